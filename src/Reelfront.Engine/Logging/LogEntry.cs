@@ -1,0 +1,22 @@
+namespace Reelfront.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
+
+/// <summary>One line of the engine's log. <see cref="Exception"/> is set for exception entries.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception = null)
+{
+    public override string ToString() => Exception is null
+        ? $"[{Level}] {Message}"
+        : $"[{Level}] {Message}{Environment.NewLine}{Exception}";
+}
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

@@ -1,0 +1,25 @@
+namespace Reelfront.Engine.Randomness;
+
+public interface IRandomSource
+{
+    /// <summary>A uniform value in [0, 1], both ends included.</summary>
+    float Value { get; }
+
+    /// <summary>A uniform integer in [minInclusive, maxExclusive); <paramref name="minInclusive"/> when the range is empty.</summary>
+    int Range(int minInclusive, int maxExclusive);
+}
+
+/// <summary>The engine's uniform random source; seed it for deterministic runs.</summary>
+public sealed class UniformRandom : IRandomSource
+{
+    // 2^24 steps keep every value exactly representable as a float, and the +1 lets 1 itself be drawn.
+    private const int Steps = 1 << 24;
+    private readonly Random _random;
+
+    public UniformRandom(int? seed = null) => _random = seed is { } s ? new Random(s) : new Random();
+
+    public float Value => _random.Next(0, Steps + 1) / (float)Steps;
+
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+}

@@ -1,0 +1,47 @@
+namespace Reelfront.Engine.Scene;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. Callbacks: <see cref="Awake"/> once, when the object
+/// is first active; <see cref="OnEnable"/> / <see cref="OnDisable"/> each time it becomes live or stops being
+/// live; <see cref="Start"/> once before its first update; <see cref="Update"/> every frame while live;
+/// <see cref="OnDestroy"/> once, when destroyed after having awoken.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool Live;
+    internal bool Destroyed;
+
+    /// <summary>Whether this component runs when its object is active.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            GameObject?.RefreshComponent(this);
+        }
+    }
+
+    /// <summary>Enabled and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    public bool IsDestroyed => Destroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+}

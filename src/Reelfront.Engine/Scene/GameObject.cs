@@ -1,0 +1,218 @@
+using Reelfront.Engine.Logging;
+
+namespace Reelfront.Engine.Scene;
+
+/// <summary>
+/// A named scene object with a transform and components. It is active in the hierarchy when it and
+/// every ancestor are active; only then do its enabled components live.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf;
+    private int _layer;
+
+    internal GameObject(SceneGraph scene, string name, bool active)
+    {
+        Scene = scene;
+        Name = name;
+        _activeSelf = active;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public SceneGraph Scene { get; }
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Kept when the scene changes (<see cref="SceneGraph.ChangeScene"/>).</summary>
+    public bool IsPersistent { get; set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Layer 0..31, used by physics queries and cameras.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < 32
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is between 0 and 31.");
+    }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy { get; private set; }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed)
+            return;
+        _activeSelf = active;
+        RefreshHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
+        if (component.GameObject is not null)
+            throw new InvalidOperationException("The component already belongs to an object.");
+        component.GameObject = this;
+        _components.Add(component);
+        RefreshComponent(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T match && !c.Destroyed)
+                return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T match && !c.Destroyed)
+                results.Add(match);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own is not null)
+                return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+            GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys the component alone: it is disabled, then told it is destroyed.</summary>
+    public void DestroyComponent(Component component)
+    {
+        if (component.GameObject != this || component.Destroyed)
+            return;
+        component.Destroyed = true;
+        SetLive(component, false);
+        if (component.Awoken)
+            Invoke(component, static c => c.OnDestroy());
+        _components.Remove(component);
+    }
+
+    public override string ToString() => Name;
+
+    internal void RefreshHierarchy()
+    {
+        var active = !IsDestroyed && _activeSelf && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
+        var changed = active != ActiveInHierarchy;
+        ActiveInHierarchy = active;
+        if (changed || active)
+        {
+            // Iterate a copy: callbacks may add or remove components.
+            foreach (var component in _components.ToArray())
+                RefreshComponent(component);
+        }
+        foreach (var child in Transform.Children.ToArray())
+            child.GameObject.RefreshHierarchy();
+    }
+
+    internal void RefreshComponent(Component component)
+    {
+        if (component.Destroyed)
+            return;
+        if (ActiveInHierarchy && !component.Awoken)
+        {
+            component.Awoken = true;
+            Invoke(component, static c => c.Awake());
+            if (component.Destroyed || IsDestroyed)
+                return;
+        }
+        SetLive(component, ActiveInHierarchy && component.Enabled);
+    }
+
+    private void SetLive(Component component, bool live)
+    {
+        if (component.Live == live)
+            return;
+        component.Live = live;
+        if (live)
+        {
+            Scene.RegisterLive(component);
+            Invoke(component, static c => c.OnEnable());
+        }
+        else
+        {
+            Scene.UnregisterLive(component);
+            Invoke(component, static c => c.OnDisable());
+        }
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed)
+            return;
+        foreach (var child in Transform.Children.ToArray())
+            child.GameObject.DestroyNow();
+
+        foreach (var component in _components.ToArray())
+        {
+            component.Destroyed = true;
+            SetLive(component, false);
+        }
+        foreach (var component in _components.ToArray())
+            if (component.Awoken)
+                Invoke(component, static c => c.OnDestroy());
+
+        IsDestroyed = true;
+        ActiveInHierarchy = false;
+        _components.Clear();
+        Transform.DetachForDestroy();
+    }
+
+    internal static void Invoke(Component component, Action<Component> callback)
+    {
+        try
+        {
+            callback(component);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{component.GetType().Name} on '{component.GameObject?.Name}' - {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,170 @@
+namespace Reelfront.Engine.Scene;
+
+/// <summary>
+/// The objects of the running scene: roots in order, the live components, templates and destruction.
+/// </summary>
+public sealed class SceneGraph
+{
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Component> _live = [];
+    private readonly HashSet<Component> _liveSet = [];
+    private Component[] _updateBuffer = new Component[64];
+    private readonly List<(GameObject Target, double DueAt)> _delayedDestroys = [];
+    private readonly EngineLoop _loop;
+
+    internal SceneGraph(EngineLoop loop) => _loop = loop;
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    public int LiveComponentCount => _live.Count;
+
+    public GameObject Create(string name, Transform? parent = null, bool active = true)
+    {
+        var obj = new GameObject(this, name, active);
+        if (parent is null)
+        {
+            _roots.Add(obj);
+            obj.RefreshHierarchy();
+        }
+        else
+        {
+            obj.Transform.SetParent(parent);
+        }
+        return obj;
+    }
+
+    /// <summary>
+    /// Makes an object from a template under <paramref name="parent"/>. With <paramref name="active"/>
+    /// false, the object is built and stays inactive, so the caller can initialise it before
+    /// <see cref="GameObject.SetActive"/> wakes it.
+    /// </summary>
+    public GameObject Instantiate(Template template, Transform? parent = null, bool active = true)
+    {
+        var obj = new GameObject(this, template.Name, active: false);
+        if (parent is null)
+            _roots.Add(obj);
+        else
+            obj.Transform.SetParent(parent);
+        template.Build(obj);
+        obj.SetActive(active);
+        return obj;
+    }
+
+    /// <summary>Destroys the object and its children now, or after <paramref name="delaySeconds"/> of game time.</summary>
+    public void Destroy(GameObject obj, float delaySeconds = 0f)
+    {
+        if (obj.IsDestroyed)
+            return;
+        if (delaySeconds > 0f)
+            _delayedDestroys.Add((obj, _loop.Time.Time + delaySeconds));
+        else
+            obj.DestroyNow();
+    }
+
+    /// <summary>True for null and for destroyed objects.</summary>
+    public static bool IsDestroyed(GameObject? obj) => obj is null || obj.IsDestroyed;
+
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys every root not marked persistent, as a scene change does.</summary>
+    public void ChangeScene() => DestroyAll(includePersistent: false);
+
+    internal void DestroyAll(bool includePersistent)
+    {
+        foreach (var root in _roots.ToArray())
+            if (includePersistent || !root.IsPersistent)
+                root.DestroyNow();
+    }
+
+    internal void Update()
+    {
+        var count = _live.Count;
+        if (_updateBuffer.Length < count)
+            _updateBuffer = new Component[Math.Max(count, _updateBuffer.Length * 2)];
+        _live.CopyTo(_updateBuffer);
+
+        for (var i = 0; i < count; i++)
+        {
+            var c = _updateBuffer[i];
+            if (!c.Live || c.Started)
+                continue;
+            c.Started = true;
+            GameObject.Invoke(c, static x => x.Start());
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var c = _updateBuffer[i];
+            if (c.Live && c.Started)
+                GameObject.Invoke(c, static x => x.Update());
+        }
+        Array.Clear(_updateBuffer, 0, count);
+    }
+
+    internal void RunDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0)
+            return;
+        var now = _loop.Time.Time;
+        for (var i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var (target, dueAt) = _delayedDestroys[i];
+            if (dueAt > now && !target.IsDestroyed)
+                continue;
+            _delayedDestroys.RemoveAt(i--);
+            target.DestroyNow();
+        }
+    }
+
+    internal void RegisterLive(Component component)
+    {
+        if (_liveSet.Add(component))
+            _live.Add(component);
+    }
+
+    internal void UnregisterLive(Component component)
+    {
+        if (_liveSet.Remove(component))
+            _live.Remove(component);
+    }
+
+    internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
+
+    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+
+    internal void AddRoot(GameObject obj, int index)
+    {
+        if (index < 0 || index >= _roots.Count)
+            _roots.Add(obj);
+        else
+            _roots.Insert(index, obj);
+    }
+
+    internal void MoveRoot(GameObject obj, int index)
+    {
+        if (!_roots.Remove(obj))
+            return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), obj);
+    }
+
+    private static GameObject? FindIn(GameObject obj, string name)
+    {
+        if (obj.Name == name)
+            return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindIn(child.GameObject, name);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+
+namespace Reelfront.Engine.Scene;
+
+/// <summary>
+/// 2D transform of a scene object: position, z rotation in degrees and scale (a negative x mirrors),
+/// relative to the parent. Children are ordered; the order is the draw order (later children on top).
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector2 _localPosition;
+    private float _localRotation;
+    private Vector2 _localScale = Vector2.One;
+    private Matrix3x2 _world = Matrix3x2.Identity;
+    private bool _dirty = true;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent { get; private set; }
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+
+    /// <summary>Bumped on every change of this transform or an ancestor; views can cache on it.</summary>
+    public int Version { get; private set; }
+
+    public Vector2 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Rotation about z, in degrees, counter-clockwise.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; MarkDirty(); }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>True when the accumulated x scale is negative (the object faces the other way).</summary>
+    public bool IsMirrored => LossyScale.X < 0;
+
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            if (_dirty)
+            {
+                var local = Matrix3x2.CreateScale(_localScale)
+                            * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+                            * Matrix3x2.CreateTranslation(_localPosition);
+                _world = Parent is null ? local : local * Parent.LocalToWorld;
+                _dirty = false;
+            }
+            return _world;
+        }
+    }
+
+    public Vector2 Position
+    {
+        get => LocalToWorld.Translation;
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix3x2.Invert(Parent.LocalToWorld, out var toParent);
+            LocalPosition = Vector2.Transform(value, toParent);
+        }
+    }
+
+    public float Rotation => Parent is null ? _localRotation : _localRotation + Parent.Rotation;
+
+    public Vector2 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(LocalToWorld, out var inverse);
+        return Vector2.Transform(world, inverse);
+    }
+
+    public Transform GetChild(int index) => _children[index];
+
+    public int SiblingIndex
+    {
+        get => Parent?._children.IndexOf(this) ?? GameObject.Scene.RootIndexOf(GameObject);
+        set => MoveTo(value);
+    }
+
+    public void SetAsLastSibling() => MoveTo(int.MaxValue);
+
+    public void SetAsFirstSibling() => MoveTo(0);
+
+    /// <summary>Moves under <paramref name="parent"/> (null: a scene root), keeping the local values, at the end or at <paramref name="index"/>.</summary>
+    public void SetParent(Transform? parent, int index = -1)
+    {
+        if (parent is not null && (parent == this || parent.IsChildOf(this)))
+            throw new ArgumentException("A transform cannot be parented to itself or to one of its children.", nameof(parent));
+        if (Parent == parent)
+        {
+            if (index >= 0)
+                MoveTo(index);
+            return;
+        }
+
+        if (Parent is null)
+            GameObject.Scene.RemoveRoot(GameObject);
+        else
+            Parent._children.Remove(this);
+
+        Parent = parent;
+        if (parent is null)
+            GameObject.Scene.AddRoot(GameObject, index);
+        else if (index < 0 || index >= parent._children.Count)
+            parent._children.Add(this);
+        else
+            parent._children.Insert(index, this);
+
+        MarkDirty();
+        GameObject.RefreshHierarchy();
+    }
+
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var p = Parent; p is not null; p = p.Parent)
+            if (p == ancestor)
+                return true;
+        return false;
+    }
+
+    public Transform? Find(string name)
+    {
+        foreach (var child in _children)
+            if (child.GameObject.Name == name)
+                return child;
+        return null;
+    }
+
+    private void MoveTo(int index)
+    {
+        if (Parent is null)
+        {
+            GameObject.Scene.MoveRoot(GameObject, index);
+            return;
+        }
+        var list = Parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    internal void DetachForDestroy()
+    {
+        if (Parent is null)
+            GameObject.Scene.RemoveRoot(GameObject);
+        else
+            Parent._children.Remove(this);
+        Parent = null;
+    }
+
+    private void MarkDirty()
+    {
+        _dirty = true;
+        Version++;
+        foreach (var child in _children)
+            child.MarkDirty();
+    }
+}
