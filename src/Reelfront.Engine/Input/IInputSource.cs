@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Reelfront.Engine.Input;
+
+public enum Key
+{
+    None,
+    Escape,
+    Space,
+    Enter,
+    F1,
+    F2,
+    F3,
+    F12,
+}
+
+/// <summary>The pointer (mouse or first touch) and a few keys, as polled at the start of a frame.</summary>
+public interface IInputSource
+{
+    /// <summary>Window pixels.</summary>
+    Vector2 PointerPosition { get; }
+    bool PointerHeld { get; }
+    bool PointerPressedThisFrame { get; }
+    bool PointerReleasedThisFrame { get; }
+    float ScrollDelta { get; }
+    bool IsKeyPressed(Key key);
+
+    /// <summary>Called once per frame before the game's update.</summary>
+    void Poll();
+}
+
+/// <summary>Input driven by code: for the headless host, tests and the balance simulator.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<Key> _pressed = [];
+    private readonly HashSet<Key> _queuedKeys = [];
+    private bool _queuedDown;
+    private bool _queuedUp;
+
+    public Vector2 PointerPosition { get; set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressedThisFrame { get; private set; }
+    public bool PointerReleasedThisFrame { get; private set; }
+    public float ScrollDelta { get; set; }
+
+    public bool IsKeyPressed(Key key) => _pressed.Contains(key);
+
+    public void PressPointer(Vector2 at)
+    {
+        PointerPosition = at;
+        _queuedDown = true;
+    }
+
+    public void ReleasePointer() => _queuedUp = true;
+
+    public void PressKey(Key key) => _queuedKeys.Add(key);
+
+    public void Poll()
+    {
+        PointerPressedThisFrame = _queuedDown;
+        PointerReleasedThisFrame = _queuedUp && !_queuedDown;
+        if (_queuedDown)
+            PointerHeld = true;
+        else if (_queuedUp)
+            PointerHeld = false;
+        _queuedDown = false;
+        if (PointerReleasedThisFrame)
+            _queuedUp = false;
+        _pressed.Clear();
+        _pressed.UnionWith(_queuedKeys);
+        _queuedKeys.Clear();
+    }
+}
