@@ -1,4 +1,7 @@
+using Reelfront.Engine.Input;
+using Reelfront.Engine.Platform;
 using Reelfront.Engine.Randomness;
+using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.Tasks;
 using Reelfront.Engine.Time;
@@ -39,8 +42,32 @@ public sealed class EngineLoop : IDisposable
     public IRandomSource Random { get; set; }
     public SceneGraph Scene { get; }
 
+    /// <summary>Backends; the headless defaults draw nothing and take scripted input.</summary>
+    public IRenderer Renderer { get; set; } = new NullRenderer();
+    public IInputSource Input { get; set; } = new ScriptedInput();
+    public IWindowBackend Window { get; set; } = new HeadlessWindow();
+
     /// <summary>Hooks run after the scene's update each frame, in registration order (UI, physics, animation).</summary>
     public List<IFrameSystem> Systems { get; } = [];
+
+    /// <summary>Passes that draw the frame, in order (later ones on top).</summary>
+    public List<IDrawSystem> DrawSystems { get; } = [];
+
+    /// <summary>Raised when the window gains (true) or loses (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    private bool _hasFocus = true;
+
+    /// <summary>Hosts call this when the window's focus changes; repeated values are ignored.</summary>
+    public void NotifyFocus(bool hasFocus)
+    {
+        if (_hasFocus == hasFocus)
+            return;
+        _hasFocus = hasFocus;
+        FocusChanged?.Invoke(hasFocus);
+    }
+
+    public bool HasFocus => _hasFocus;
 
     /// <summary>
     /// Runs one frame: advance the clocks, resume due waits (in the order they began), run posted work,
@@ -48,6 +75,7 @@ public sealed class EngineLoop : IDisposable
     /// </summary>
     public void Tick(float unscaledDeltaSeconds)
     {
+        Input.Poll();
         Time.Advance(unscaledDeltaSeconds);
         Scheduler.RunDue();
         Context.Pump();
@@ -55,6 +83,15 @@ public sealed class EngineLoop : IDisposable
         foreach (var system in Systems)
             system.Update(this);
         Scene.RunDelayedDestroys();
+    }
+
+    /// <summary>Draws the frame through every draw system.</summary>
+    public void Draw(Color clear)
+    {
+        Renderer.BeginFrame(clear);
+        foreach (var pass in DrawSystems)
+            pass.Draw(Renderer);
+        Renderer.EndFrame();
     }
 
     public void Dispose()
@@ -66,6 +103,12 @@ public sealed class EngineLoop : IDisposable
             SynchronizationContext.SetSynchronizationContext(_previousContext);
         }
     }
+}
+
+/// <summary>A pass that draws part of the frame.</summary>
+public interface IDrawSystem
+{
+    void Draw(IRenderer renderer);
 }
 
 /// <summary>Per-frame work of an engine module, run after the scene's update.</summary>
