@@ -1,7 +1,8 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Core.Ids;
-using Reelfront.Game.Data;
+using Reelfront.Game.Data.Keys;
+using Reelfront.Game.Data.Records;
 using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Results;
 
@@ -24,7 +25,7 @@ public static class SpinRewardsMappingParser
         return rewards;
     }
 
-    private static void TryProcessSpinResultReward(string name, int amount, List<SpinReward> rewards)
+    private static void TryProcessSpinResultReward(string? name, int amount, List<SpinReward> rewards)
     {
         if (amount <= 0)
             return;
@@ -32,7 +33,7 @@ public static class SpinRewardsMappingParser
             rewards.Add(new SpinReward(type, amount));
     }
 
-    public static SpinRewardType? ParseSpinRewardType(string rewardName)
+    public static SpinRewardType? ParseSpinRewardType(string? rewardName)
     {
         if (IsConfigValueEmpty(rewardName))
             return null;

@@ -1,7 +1,7 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Core.Ids;
-using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Progression;
 
 namespace Reelfront.Game.Slot;
 

@@ -1,12 +1,5 @@
 namespace Reelfront.Game.Progression.Rewards;
 
-public enum RewardType
-{
-    Spins = 1,
-    Coins = 2,
-    SpawnCurrency = 3,
-}
-
 public enum RewardDisplayType
 {
     Immediate = 0,
