@@ -76,6 +76,10 @@ public sealed class Game : Component
         // InternetConnection, HapticFeedback, FullscreenVfx, DragonBlast, SpawnCurrency, Tutorial, Statistics,
         // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. Each is added here, in its place, as
         // Keep(new XFeature()), when it exists.
+        Keep(new Slot.SlotMachineFeature());
+        Keep(new Slot.BottomBarFeature());
+        Keep(new Progression.Upgrades.UpgradesFeature());
+        Keep(new Progression.Rewards.RewardsFeature());
     }
 
     public static async Task InitializeManagers()

@@ -1,4 +1,15 @@
+using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Time;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Slot.Buckets;
+using Reelfront.Game.Slot.Config;
+using Reelfront.Game.Slot.Rewards;
+using Reelfront.Game.Slot.Scripted;
+using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Spins;
 
 namespace Reelfront.Game.Events;
 
@@ -16,6 +27,74 @@ public static class GameEventHandlersOrderer
         // Frames: the clocks advance before every other handler of the frame.
         ordering.Set<UpdateEvent>([
             typeof(TimeManager),
+        ]);
+
+        // Slot machine, spins, upgrades and rewards: the places of the types that exist, in each row's order.
+        ordering.Set<SlotMachineSpinRequestedEvent>([
+            typeof(SlotMachineController),
+        ]);
+        ordering.Set<SlotMachineSpinCompleteEvent>([
+            typeof(SlotMachineRewardController),
+            typeof(SlotMachineResultRouterController),
+        ]);
+        ordering.Set<ConfigLoadedEvent>([
+            typeof(SpinsConfigController),
+            typeof(SlotMachineResultsConfigController),
+            typeof(SlotMachineSymbolConfigController),
+            typeof(UpgradesValuesConfigControllerV2),
+            typeof(ScriptedSpinsConfigController),
+        ]);
+        ordering.Set<SpinsSymbolsConfigUpdatedEvent>([
+            typeof(SlotMachineResultsConfigController),
+        ]);
+        ordering.Set<LoadingCompleteEvent>([
+            typeof(UpgradesUnitsUnlockControllerV2),
+        ]);
+        ordering.Set<FeatureFlagsUpdatedEvent>([
+            typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<SpinsBehaviourConfigUpdatedEvent>([
+            typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<SpinResultBucketsResetEvent>([
+            typeof(SlotMachineRewardController),
+        ]);
+        ordering.Set<UpgradesConfigUpdatedEvent>([
+            typeof(UpgradesControllerV2),
+        ]);
+        ordering.Set<SlotMachineViewEnteredIdleSpinningStateEvent>([
+            typeof(SlotMachineController),
+        ]);
+        ordering.Set<SlotMachineViewReturnedToIdleStateEvent>([
+            typeof(SlotMachineController),
+        ]);
+        ordering.Set<BattleStateChangedEvent>([
+            typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<SlotMachineSpinStartedEvent>([
+            typeof(SlotMachineResultRouterController),
+        ]);
+        ordering.Set<UnitUnlockedEvent>([
+            typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<SlotMachineAutoSpinChangeRequestedEvent>([
+            typeof(SlotMachineController),
+        ]);
+        ordering.Set<NewRewardEvent>([
+            typeof(RewardsLifecycleController),
+            typeof(BattleRewardsClaimController),
+        ]);
+        ordering.Set<ClaimedRewardEvent>([
+            typeof(RewardsLifecycleController),
+        ]);
+        ordering.Set<NewGeneratedSpinResultNeededEvent>([
+            typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<NewOverridenSpinResultNeededEvent>([
+            typeof(SlotMachineOverridenResultController),
+        ]);
+        ordering.Set<NewScriptedSpinResultNeededEvent>([
+            typeof(SlotMachineScriptedResultController),
         ]);
 
         return ordering;
