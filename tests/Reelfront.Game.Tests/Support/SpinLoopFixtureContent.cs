@@ -34,8 +34,38 @@ public sealed class SpinLoopFixtureContent : IBuiltInTextResources
 
     public static IReadOnlyList<string> Keys { get; } = Texts.Keys.Select(path => path["Kinoa/".Length..]).ToArray();
 
+    private readonly Dictionary<string, string> _overrides = [];
+
+    /// <summary>Replaces the pay table with rows of (symbols, weight, stack, rewards as "name:amount" words).</summary>
+    public SpinLoopFixtureContent WithPayTable(params (string Symbols, int Weight, float Stack, string Rewards)[] rows)
+    {
+        _overrides["Kinoa/SpinBehaviourSc"] = Data(rows.Select(row => BehaviourRow(row.Symbols, row.Weight, row.Stack, row.Rewards)).ToArray());
+        return this;
+    }
+
+    /// <summary>Replaces the first script variant with rows in play order.</summary>
+    public SpinLoopFixtureContent WithScript(params string[] rows)
+    {
+        _overrides["Kinoa/ScriptedSpinsSc1Config"] = Data(rows.Select((row, i) =>
+        {
+            var symbols = row.Split(' ');
+            return $$"""{ "SpinIndex": {{i}}, "SymbolType1": "{{symbols[0]}}", "SymbolType2": "{{symbols[1]}}", "SymbolType3": "{{symbols[2]}}" }""";
+        }).ToArray());
+        return this;
+    }
+
     public Task<string> LoadTextAsync(string path) =>
-        Texts.TryGetValue(path, out var text) ? Task.FromResult(text) : throw new FileNotFoundException(path);
+        _overrides.TryGetValue(path, out var overridden) ? Task.FromResult(overridden)
+        : Texts.TryGetValue(path, out var text) ? Task.FromResult(text) : throw new FileNotFoundException(path);
+
+    private static string BehaviourRow(string symbols, int weight, float stack, string rewards)
+    {
+        var s = symbols.Split(' ');
+        var r = rewards.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(reward => reward.Split(':')).ToList();
+        while (r.Count < 3)
+            r.Add(["-", "0"]);
+        return $$"""{ "SymbolType1": "{{s[0]}}", "SymbolType2": "{{s[1]}}", "SymbolType3": "{{s[2]}}", "Weight": {{weight}}, "Stack": {{stack}}, "RewardA": "{{r[0][0]}}", "RewardAmountA": {{r[0][1]}}, "RewardB": "{{r[1][0]}}", "RewardAmountB": {{r[1][1]}}, "RewardC": "{{r[2][0]}}", "RewardAmountC": {{r[2][1]}} }""";
+    }
 
     private static string Data(params string[] records) => "{ \"data\": [" + string.Join(",", records) + "] }";
 
