@@ -3,6 +3,7 @@ using Reelfront.Game.Core.Loading;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Data.Session;
 using Reelfront.Game.Events;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Data;
 
@@ -13,19 +14,20 @@ namespace Reelfront.Game.Data;
 /// </summary>
 public sealed class DataManager : IInitializableManager
 {
-    private readonly PlayerDataFile _file;
-    private readonly string _applicationVersion;
+    private readonly Func<GameHostSettings> _settings;
     private readonly Func<EventHub> _hub;
+    private PlayerDataFile? _file;
+    private string? _applicationVersion;
 
-    public DataManager(PlayerDataFile file, string applicationVersion)
-        : this(file, applicationVersion, () => Game.EventHub)
+    /// <summary>The game's data manager: the host settings are read when it initialises.</summary>
+    public DataManager()
+        : this(() => GameHostSettings.Current, () => Game.EventHub)
     {
     }
 
-    public DataManager(PlayerDataFile file, string applicationVersion, Func<EventHub> hub)
+    public DataManager(Func<GameHostSettings> settings, Func<EventHub> hub)
     {
-        _file = file;
-        _applicationVersion = applicationVersion;
+        _settings = settings;
         _hub = hub;
     }
 
@@ -33,11 +35,15 @@ public sealed class DataManager : IInitializableManager
 
     public SessionDataModel SessionData { get; } = new();
 
-    public string FilePath => _file.Path;
+    /// <summary>The player data file; known once the manager has initialised.</summary>
+    public PlayerDataFile? File => _file;
 
     public Task Initialize()
     {
-        PersistentData = Load();
+        var settings = _settings();
+        _file = new PlayerDataFile(settings.DataFolder, settings.Clock);
+        _applicationVersion = settings.ApplicationVersion;
+        PersistentData = Load(_file);
         PersistentData.DataVersion = _applicationVersion;
         Save();
         _hub().Notify(new PersistentDataLoadedEvent());
@@ -50,6 +56,12 @@ public sealed class DataManager : IInitializableManager
         if (PersistentData is null)
         {
             Log.Error("DataManager - Attempt to store null player data failed.");
+            return false;
+        }
+
+        if (_file is null)
+        {
+            Log.Error("DataManager - Attempt to write file. Error: the data manager has not been initialised.");
             return false;
         }
 
@@ -70,7 +82,7 @@ public sealed class DataManager : IInitializableManager
     {
         try
         {
-            _file.Delete();
+            (_file ?? new PlayerDataFile(_settings().DataFolder, _settings().Clock)).Delete();
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -78,9 +90,9 @@ public sealed class DataManager : IInitializableManager
         }
     }
 
-    private PlayerDataModel Load()
+    private PlayerDataModel Load(PlayerDataFile file)
     {
-        var data = _file.Read();
+        var data = file.Read();
         if (data is null)
             return new PlayerDataModel();
         if (!string.Equals(data.DataVersion, _applicationVersion, StringComparison.Ordinal))

@@ -1,4 +1,6 @@
 using Reelfront.Game.Core.Time;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Flags;
 
 namespace Reelfront.Game.Events;
 
@@ -16,6 +18,11 @@ public static class GameEventHandlersOrderer
         // Frames: the clocks advance before every other handler of the frame.
         ordering.Set<UpdateEvent>([
             typeof(TimeManager),
+        ]);
+
+        // Configuration: the feature flags are mapped before any other configuration handler runs.
+        ordering.Set<ConfigLoadedEvent>([
+            typeof(FeatureFlagsConfigController),
         ]);
 
         return ordering;

@@ -2,7 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Core.Loading;
+using Reelfront.Game.Analytics;
+using Reelfront.Game.Data.Credentials;
 using Reelfront.Game.Data.Keys;
+using Reelfront.Game.Data.LiveOps;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Events;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Reelfront.Engine.Logging;
-using Reelfront.Engine.Storage;
 
 namespace Reelfront.Game.Services.LiveOps;
 
@@ -15,20 +14,30 @@ public sealed class LocalLiveOpsService : ILiveOpsService
     public const string EventsFileName = "LiveOpsEvents.jsonl";
     public const string PlayerUpdateEvent = "player_update";
 
-    private readonly LocalLiveOpsRegistry _registry;
-    private readonly string _eventsPath;
+    private readonly Func<string> _dataFolder;
     private readonly IWallClock _clock;
     private readonly Func<string> _newPlayerId;
     private Action<string>? _onCommand;
     private Action<IReadOnlyList<string>>? _onMessages;
 
+    private LocalLiveOpsRegistry? _registry;
+
     public LocalLiveOpsService(string dataFolder, IWallClock clock, Func<string>? newPlayerId = null)
+        : this(() => dataFolder, clock, newPlayerId)
     {
+    }
+
+    /// <summary>A service whose data folder is looked up at its first use.</summary>
+    public LocalLiveOpsService(Func<string> dataFolder, IWallClock clock, Func<string>? newPlayerId = null)
+    {
+        _dataFolder = dataFolder;
         _clock = clock;
-        _registry = new LocalLiveOpsRegistry(Path.Combine(dataFolder, PlayersFileName), clock);
-        _eventsPath = Path.Combine(dataFolder, EventsFileName);
         _newPlayerId = newPlayerId ?? (() => Guid.NewGuid().ToString("D"));
     }
+
+    public string EventsPath => Path.Combine(_dataFolder(), EventsFileName);
+
+    private LocalLiveOpsRegistry Registry => _registry ??= new LocalLiveOpsRegistry(Path.Combine(_dataFolder(), PlayersFileName), _clock);
 
     public string PlayerId { get; set; } = "";
 
@@ -52,7 +61,7 @@ public sealed class LocalLiveOpsService : ILiveOpsService
 
     public Task<IReadOnlyList<LiveOpsAccount>?> FindRelatedAccountsAsync(string playerId)
     {
-        IReadOnlyList<LiveOpsAccount> related = _registry.Players
+        IReadOnlyList<LiveOpsAccount> related = Registry.Players
             .Where(p => string.Equals(p.SearchId, playerId, StringComparison.Ordinal))
             .Select(p => new LiveOpsAccount(p.PlayerId))
             .ToList();
@@ -62,7 +71,7 @@ public sealed class LocalLiveOpsService : ILiveOpsService
     public Task<string?> CreatePlayerAsync(string playerId, bool isTester)
     {
         var player = new LocalLiveOpsPlayer { PlayerId = _newPlayerId(), SearchId = playerId, IsTester = isTester };
-        _registry.Add(player);
+        Registry.Add(player);
         return Task.FromResult<string?>(player.PlayerId);
     }
 
@@ -78,7 +87,7 @@ public sealed class LocalLiveOpsService : ILiveOpsService
         if (name == PlayerUpdateEvent && CurrentPlayer() is { } player)
         {
             player.State = payload.DeepClone().AsObject();
-            _registry.Save();
+            Registry.Save();
         }
 
         var line = new JsonObject
@@ -88,8 +97,8 @@ public sealed class LocalLiveOpsService : ILiveOpsService
             ["name"] = name,
             ["payload"] = payload.DeepClone(),
         };
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_eventsPath))!);
-        File.AppendAllText(_eventsPath, line.ToJsonString() + "\n");
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(EventsPath))!);
+        File.AppendAllText(EventsPath, line.ToJsonString() + "\n");
         return Task.CompletedTask;
     }
 
@@ -101,5 +110,5 @@ public sealed class LocalLiveOpsService : ILiveOpsService
 
     private LocalLiveOpsPlayer? CurrentPlayer() => string.IsNullOrEmpty(PlayerId)
         ? null
-        : _registry.Players.FirstOrDefault(p => string.Equals(p.PlayerId, PlayerId, StringComparison.Ordinal));
+        : Registry.Players.FirstOrDefault(p => string.Equals(p.PlayerId, PlayerId, StringComparison.Ordinal));
 }
