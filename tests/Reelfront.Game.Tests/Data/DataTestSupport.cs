@@ -1,6 +1,7 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Services;
+using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Data;
 
@@ -15,20 +16,12 @@ internal sealed class FixtureTextResources(IReadOnlyDictionary<string, string> t
         : Task.FromException<string>(new FileNotFoundException($"No fixture at {path}.", path));
 }
 
-/// <summary>Collects the log lines written while it is alive.</summary>
-internal sealed class LogCapture : IDisposable
+internal static class LogCaptureExtensions
 {
-    private readonly MemoryLogSink _sink = new();
+    public static int Count(this LogCapture log, string fragment) =>
+        log.Entries.Count(e => e.Message.Contains(fragment, StringComparison.Ordinal));
 
-    public LogCapture() => Log.AddSink(_sink);
-
-    public IReadOnlyList<LogEntry> Entries => _sink.Entries;
-
-    public int Count(string fragment) => Entries.Count(e => e.Message.Contains(fragment, StringComparison.Ordinal));
-
-    public bool Contains(LogLevel level, string fragment) => _sink.Contains(level, fragment);
-
-    public void Dispose() => Log.RemoveSink(_sink);
+    public static bool Contains(this LogCapture log, LogLevel level, string fragment) => log.Memory.Contains(level, fragment);
 }
 
 /// <summary>A fresh folder under the system's temporary folder, deleted afterwards.</summary>

@@ -1,6 +1,7 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Records;
+using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Data;
 
