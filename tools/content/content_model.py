@@ -52,12 +52,12 @@ PLAYER_BASE_HP = 1000
 ATTACK_POWER = 60
 SHIELD_POWER = 20
 
-ENEMY_BASE_HP = 2000
-FIRST_ERA_ENEMY_BASE_HP = 6000
+ENEMY_BASE_HP = 3500
+FIRST_ERA_ENEMY_BASE_HP = 4500
 WAVES, WAVE_GAP, WAVE_LINE = 5, 16.0, 2
 # Opponent strength relative to the player's basic (level 1) strength of the same era.
 ENEMY_FACTOR_FIRST_ERA = 0.6  # the tutorial era: a fight a new player cannot lose
-ENEMY_FACTOR = 1.40  # about the player at level 4 to 5 of each unit: three or four upgrades
+ENEMY_FACTOR = 1.35  # about the player at level 4 of each unit: three upgrades of each
 ENEMY_FACTOR_SECOND_ERA = 1.15  # the player still has to unlock the second and third units here
 
 COIN_VALUE = {"A": 4, "B": 6, "C": 10}
@@ -100,8 +100,8 @@ def default_units(g):
 
 # ---------------------------------------------------------------- spawn currency, spins
 SPAWN_PRICE = {"A": 10, "B": 15, "C": 30}
-SPINS_CAP_START, SPINS_CAP_STEP, SPINS_CAP_MAX = 50, 5, 90
-SPINS_REGEN_SECONDS, SPINS_REGEN_AMOUNT = 60, 1
+SPINS_CAP_START, SPINS_CAP_STEP, SPINS_CAP_MAX = 80, 5, 120
+SPINS_REGEN_SECONDS, SPINS_REGEN_AMOUNT = 40, 1
 
 
 def r2(x):
