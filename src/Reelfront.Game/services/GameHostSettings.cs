@@ -1,16 +1,19 @@
 using System.Reflection;
-using Reelfront.Engine.Storage;
+using Reelfront.Game.Data.Config;
 using Reelfront.Game.Services.LiveOps;
 
 namespace Reelfront.Game.Services;
 
 /// <summary>
 /// What the host tells the game about its surroundings: where the player's files go, the application
-/// version, the wall clock and the live-ops deployment settings. Read when the managers start, so a host
+/// version, the wall clock, the live-ops deployment settings and the built-in resources. Read when the managers start, so a host
 /// may set <see cref="Current"/> (or the data folder's environment variable) before the first frame.
 /// </summary>
 public sealed record GameHostSettings(string DataFolder, string ApplicationVersion, IWallClock Clock, LiveOpsSettings LiveOps)
 {
+    /// <summary>The built-in text resources the configuration is read from.</summary>
+    public IBuiltInTextResources Resources { get; init; } = EmbeddedGameTextResources.Game;
+
     private static GameHostSettings? _override;
 
     /// <summary>The settings given by the host, else those of the environment.</summary>

@@ -8,6 +8,7 @@ using Reelfront.Game.Data.Keys;
 using Reelfront.Game.Data.LiveOps;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Events;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Data.Config;
 
@@ -22,12 +23,17 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
     private readonly Context _context;
 
     public ConfigManager()
-        : this(EmbeddedGameTextResources.Game, () => Game.DataManager.SessionData.Config, () => Game.EventHub)
+        : this(() => GameHostSettings.Current.Resources, () => Game.DataManager.SessionData.Config, () => Game.EventHub)
     {
     }
 
     /// <summary>A manager reading other resources and writing to other stores (tests).</summary>
     public ConfigManager(IBuiltInTextResources resources, Func<ConfigModel> config, Func<EventHub> hub)
+        : this(() => resources, config, hub)
+    {
+    }
+
+    private ConfigManager(Func<IBuiltInTextResources> resources, Func<ConfigModel> config, Func<EventHub> hub)
     {
         _context = new Context(resources, config, hub);
         RegisterConfigsDetails();
@@ -117,5 +123,5 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
     }
 
     /// <summary>Where the entries read their resources and write their lists.</summary>
-    internal sealed record Context(IBuiltInTextResources Resources, Func<ConfigModel> Config, Func<EventHub> Hub);
+    internal sealed record Context(Func<IBuiltInTextResources> Resources, Func<ConfigModel> Config, Func<EventHub> Hub);
 }

@@ -22,7 +22,7 @@ public sealed class ConfigManagerEntry<T> : IConfigManagerEntry
 
     public async Task Load()
     {
-        var list = await ManualKinoaConfigLoader.TryGetBuiltInConfigManually<T>(Key, _context.Resources);
+        var list = await ManualKinoaConfigLoader.TryGetBuiltInConfigManually<T>(Key, _context.Resources());
         if (list is null)
         {
             var failure = new ConfigLoadException(Key);
