@@ -133,11 +133,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
         if (TargetGraphic is { } graphic)
             graphic.TransitionTint = _tint;
-        AnimateSelf(unscaledDeltaSeconds);
     }
-
-    /// <summary>Further per-frame work of a subclass.</summary>
-    internal virtual void AnimateSelf(float unscaledDeltaSeconds) { }
 }
 
 /// <summary>

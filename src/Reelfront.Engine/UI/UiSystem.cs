@@ -116,11 +116,11 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         LayoutNow();
 
         var input = loop.Input;
+        PointerPosition = Letterbox.ToReference(input.PointerPosition);
         if (_hadFocus && !loop.HasFocus)
-            _router.Reset();
+            _router.Cancel(PointerPosition);
         _hadFocus = loop.HasFocus;
 
-        PointerPosition = Letterbox.ToReference(input.PointerPosition);
         PointerWentDownThisFrame = input.PointerPressedThisFrame;
         var hit = RaycastTopmost(PointerPosition);
         _router.Process(hit, PointerPosition, input.PointerPressedThisFrame, input.PointerHeld, input.PointerReleasedThisFrame);

@@ -136,23 +136,4 @@ public class TextTests
 
         Assert.Equal([("ab", new Vector2(460, 204)), ("abcd", new Vector2(420, 252))], renderer.Texts);
     }
-
-    private sealed class RecordingRenderer : IRenderer
-    {
-        private readonly NullRenderer _inner = new();
-        public readonly List<(string, Vector2)> Texts = [];
-
-        public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
-        public void DestroyTexture(ITexture texture) { }
-        public IFont LoadFont(string? path, int baseSize) => _inner.LoadFont(path, baseSize);
-        public void BeginFrame(Color clear) => Texts.Clear();
-        public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint) { }
-        public void DrawRectangle(RectF rect, Color color) { }
-        public void DrawText(IFont font, string text, Vector2 position, float fontSize, Color color) => Texts.Add((text, position));
-        public Vector2 MeasureText(IFont font, string text, float fontSize) => _inner.MeasureText(font, text, fontSize);
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
-        public void EndFrame() { }
-        public PixelImage? CaptureFrame() => null;
-    }
 }
