@@ -104,4 +104,19 @@ public class ScrollAndSliderTests
         scene.Tick();
         Assert.Equal(0f, fill.WorldRect.Width);
     }
+
+    [Fact]
+    public void An_inset_fill_at_zero_is_empty_not_flipped()
+    {
+        using var scene = new UiScene();
+        var slider = scene.ImageBox("Bar", 100, 100, 400, 40).GameObject.AddComponent<Slider>();
+        var fill = scene.Box("Fill", 0, 0, 0, 0, slider.GameObject).Rect().Stretch(4, 4, 4, 4);
+        slider.FillRect = fill;
+
+        scene.Tick();
+        Assert.Equal(new Rendering.RectF(104, 104, 0, 32), fill.WorldRect);
+        slider.Value = 0.5f;
+        scene.Tick();
+        Assert.Equal(new Rendering.RectF(104, 104, 192, 32), fill.WorldRect);
+    }
 }
