@@ -110,8 +110,10 @@ public class ButtonTests
     public void Hover_and_press_tint_the_buttons_graphic()
     {
         using var scene = new UiScene();
-        var image = scene.ImageBox("Play", 100, 100, 100, 100);
-        var button = image.GameObject.AddComponent<Button>();
+        var obj = scene.Box("Play", 100, 100, 100, 100);
+        var button = obj.AddComponent<Button>();
+        scene.Tick();
+        var image = obj.AddComponent<Image>(); // added after the button: still its target
         var colors = button.Colors;
 
         scene.MoveTo(OnButton);
