@@ -152,7 +152,7 @@ public sealed class Game : Component
         CredentialsManager = new CredentialsManager(liveOps, () => DeviceIdentity.GetOrCreate(GameHostSettings.Current.DataFolder));
         KinoaManager = new KinoaManager(liveOps, GameHostSettings.Current.LiveOps);
         TimeManager = new TimeManager();
-        RestorationManager = new RestorationManager();
+        RestorationManager = new RestorationManager { InternetModel = () => DataManager.SessionData.Internet };
         TimerManager = new TimerManager();
         // Product-analytics and ad-attribution managers follow here.
     }

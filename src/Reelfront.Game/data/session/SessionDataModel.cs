@@ -20,5 +20,10 @@ public sealed class SessionDataModel
 
     public FeatureFlagsModel FeatureFlags { get; } = new();
 
+    /// <summary>The restoration run flag (the connection monitor's cancellation lives in <see cref="CancellationTokens"/>).</summary>
     public InternetSessionModel Internet { get; } = new();
+
+    public TimeConditionsSessionModel TimeConditions { get; } = new();
+
+    public CancellationTokensSessionModel CancellationTokens { get; } = new();
 }
