@@ -3,13 +3,21 @@ using Reelfront.Engine;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.Tasks;
+using Reelfront.Game.Analytics;
 using Reelfront.Game.Core;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Core.Loading;
 using Reelfront.Game.Core.Restoration;
 using Reelfront.Game.Core.Time;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Credentials;
+using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Data.LiveOps;
 using Reelfront.Game.Debug;
 using Reelfront.Game.Events;
+using Reelfront.Game.Services;
+using Reelfront.Game.Services.LiveOps;
 
 namespace Reelfront.Game;
 
@@ -28,6 +36,12 @@ public sealed class Game : Component
     // Managers, in the order static set-up creates them.
     public static LoadingDependenciesManager LoadingManager { get; private set; } = null!;
     public static EventHub EventHub { get; private set; } = null!;
+    public static ConfigManager ConfigManager { get; private set; } = null!;
+    public static DataManager DataManager { get; private set; } = null!;
+    public static VessaServicesManager VessaServicesManager { get; private set; } = null!;
+    public static GameSessionEventManager GameSessionEventManager { get; private set; } = null!;
+    public static CredentialsManager CredentialsManager { get; private set; } = null!;
+    public static KinoaManager KinoaManager { get; private set; } = null!;
     public static TimeManager TimeManager { get; private set; } = null!;
     public static RestorationManager RestorationManager { get; private set; } = null!;
     public static TimerManager TimerManager { get; private set; } = null!;
@@ -39,6 +53,9 @@ public sealed class Game : Component
 
     /// <summary>The features created at start-up, in creation order; they and their controllers live for the run.</summary>
     public static IReadOnlyList<BaseFeature> Features => _features;
+
+    /// <summary>True once <see cref="LoadingCompleteEvent"/> has been published.</summary>
+    public static bool IsLoadingComplete { get; private set; }
 
     /// <summary>Set when start-up stopped with an error; the game then never reports loading complete.</summary>
     public static Exception? StartUpFailure { get; private set; }
@@ -76,6 +93,7 @@ public sealed class Game : Component
         // InternetConnection, HapticFeedback, FullscreenVfx, DragonBlast, SpawnCurrency, Tutorial, Statistics,
         // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. Each is added here, in its place, as
         // Keep(new XFeature()), when it exists.
+        Keep(new FeatureFlagsFeature());
         Keep(new Slot.SlotMachineFeature());
         Keep(new Slot.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());
@@ -96,6 +114,7 @@ public sealed class Game : Component
         await LoadingManager.Load();
 
         Log.Info(string.Format("Game -> [DebugTime] InitializeManagers total time = {0} seconds", stopwatch.Elapsed.TotalSeconds));
+        IsLoadingComplete = true;
         EventHub.Notify(new LoadingCompleteEvent());
     }
 
@@ -103,11 +122,18 @@ public sealed class Game : Component
     public static IPreInitializableManager[] GetManagerPreInitialization() => [TimeManager];
 
     /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services, in-app purchases.</summary>
-    public static IInitializableManager[] GetManagersDependentOnInternet() => [];
+    public static IInitializableManager[] GetManagersDependentOnInternet() => [CredentialsManager, GameSessionEventManager, VessaServicesManager];
 
     /// <summary>Schedules the managers' loads (asset, windows, config, data, in-app purchases, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
     public static void RegisterManagerInitialization(ScheduledLoadersBuilder loaders)
     {
+        loaders
+            .ScheduleLoading(ConfigManager)
+            .ScheduleLoading(DataManager)
+            .ScheduleLoading(VessaServicesManager)
+            .ScheduleLoading(GameSessionEventManager)
+            .ScheduleLoading(CredentialsManager)
+            .ScheduleLoading(KinoaManager);
         if (ConfigLoads is { } configs)
         {
             foreach (var key in configs.RegisteredConfigKeys)
@@ -119,10 +145,18 @@ public sealed class Game : Component
     {
         LoadingManager = new LoadingDependenciesManager();
         EventHub = new EventHub(GameEventHandlersOrderer.GetEventsOrdering());
-        // Asset, canvas and windows managers; config and data managers; in-app purchases, analytics,
-        // engine services, game session, credentials and live-ops managers follow here, in that order.
+        // Asset, canvas and windows managers come here.
+        ConfigManager = new ConfigManager();
+        ConfigLoads = ConfigManager;
+        DataManager = new DataManager();
+        // In-app purchase and analytics managers come here.
+        VessaServicesManager = new VessaServicesManager(new LocalEngineOnlineServices());
+        var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock);
+        GameSessionEventManager = new GameSessionEventManager(liveOps);
+        CredentialsManager = new CredentialsManager(liveOps, () => DeviceIdentity.GetOrCreate(GameHostSettings.Current.DataFolder));
+        KinoaManager = new KinoaManager(liveOps, GameHostSettings.Current.LiveOps);
         TimeManager = new TimeManager();
-        RestorationManager = new RestorationManager();
+        RestorationManager = new RestorationManager { InternetModel = () => DataManager.SessionData.Internet };
         TimerManager = new TimerManager();
         // Product-analytics and ad-attribution managers follow here.
     }
@@ -152,6 +186,7 @@ public sealed class Game : Component
         _features.Clear();
         Orchestrators = null;
         StartUpFailure = null;
+        IsLoadingComplete = false;
         ConfigLoads = null;
         CreateManagers();
     }

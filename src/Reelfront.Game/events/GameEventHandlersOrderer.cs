@@ -29,6 +29,7 @@ public static class GameEventHandlersOrderer
             typeof(TimeManager),
         ]);
 
+        // Configuration: the feature flags are mapped before any other configuration handler runs.
         // Slot machine, spins, upgrades and rewards: the places of the types that exist, in each row's order.
         ordering.Set<SlotMachineSpinRequestedEvent>([
             typeof(SlotMachineController),
@@ -38,6 +39,7 @@ public static class GameEventHandlersOrderer
             typeof(SlotMachineResultRouterController),
         ]);
         ordering.Set<ConfigLoadedEvent>([
+            typeof(FeatureFlagsConfigController),
             typeof(SpinsConfigController),
             typeof(SlotMachineResultsConfigController),
             typeof(SlotMachineSymbolConfigController),

@@ -57,15 +57,14 @@ public sealed class UpgradePurchaseTests : IDisposable
     public void An_unlock_takes_its_cost_adds_the_flag_and_saves_before_announcing()
     {
         GiveCoins(300);
-        var savesAtAnnouncement = -1;
-        using var _ = _host.Hub.Subscribe<UnitUnlockedEvent>(_ => savesAtAnnouncement = _host.Data.SaveCount);
-        var savesBefore = _host.Data.SaveCount;
+        string? savedAtAnnouncement = null;
+        using var _ = _host.Hub.Subscribe<UnitUnlockedEvent>(_ => savedAtAnnouncement = _host.SavedText);
 
         _host.Hub.Notify(new UnlockUnitButtonClickedEvent(UnitType.TypeC));
 
         Assert.Equal(0UL, Player.Wallet.Coins);
         Assert.Equal(UnitTypes.Type1 | UnitTypes.Type3, Player.Upgrades.UnlockedUnits);
-        Assert.True(savesAtAnnouncement > savesBefore);
+        Assert.Contains("\"UnlockedUnits\": 5", savedAtAnnouncement);
     }
 
     [Fact]
@@ -78,7 +77,7 @@ public sealed class UpgradePurchaseTests : IDisposable
 
         Assert.Equal(99UL, Player.Wallet.Coins);
         Assert.Equal(UnitTypes.Type1, Player.Upgrades.UnlockedUnits);
-        Assert.True(log.Sink.Contains(Engine.Logging.LogLevel.Error, "Not enough coins to unlock unit: TypeB!"));
+        Assert.True(log.Memory.Contains(Engine.Logging.LogLevel.Error, "Not enough coins to unlock unit: TypeB!"));
     }
 
     [Fact]
@@ -107,7 +106,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         var error = Assert.Throws<InvalidOperationException>(() => UpgradeUtils.SetProgress(1, 7));
 
         Assert.Equal("Invalid target progress: worldId=1, evolutionId=7", error.Message);
-        Assert.True(log.Sink.Contains(Engine.Logging.LogLevel.Error, "UpgradeUtilsV2 - Invalid target progress: worldId=1, evolutionId=7"));
+        Assert.True(log.Memory.Contains(Engine.Logging.LogLevel.Error, "UpgradeUtilsV2 - Invalid target progress: worldId=1, evolutionId=7"));
         Assert.Equal(1, Player.Evolution.CurrentEvolutionID);
     }
 

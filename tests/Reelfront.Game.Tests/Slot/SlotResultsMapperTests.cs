@@ -101,7 +101,7 @@ public class SlotResultsMapperTests
 
         var mapping = Map([SpinSymbol.Coin], "Coin Attack R");
 
-        Assert.True(log.Sink.Contains(Engine.Logging.LogLevel.Error,
+        Assert.True(log.Memory.Contains(Engine.Logging.LogLevel.Error,
             "SlotResultsMapper - PayTable uses unavailable symbols. (SpinSymbolConfig doesn't contain Attack)."));
         Assert.False(mapping.ResultToSpinResultMapping.ContainsKey(Row("Coin Attack R")));
     }

@@ -130,7 +130,7 @@ public class SpinResultBucketTests
 
         Assert.Throws<KeyNotFoundException>(() =>
             new SpinResultsBucketGenerator(new ScriptedRandom().Values(0.5f), new ScriptedRandom()).Generate(mapping, UnitTypes.Type1));
-        Assert.True(log.Sink.Contains(Engine.Logging.LogLevel.Error,
+        Assert.True(log.Memory.Contains(Engine.Logging.LogLevel.Error,
             "SpinResultsBucketGenerationController - UnitsFallback generated non-existent result: [Coin, UnitType1, UnitType1]."));
     }
 }

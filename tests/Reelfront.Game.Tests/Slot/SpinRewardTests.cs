@@ -105,10 +105,10 @@ public sealed class SpinRewardTests : IDisposable
         using var _ = _host.Hub.Subscribe<SpinBalanceChangedEvent>(e => changed = e);
 
         spins.Change(new(default, -1, "r", "s"));
-        Assert.False(log.Sink.Contains(Engine.Logging.LogLevel.Info, "SpinsModel - Changed spins to cap."));
+        Assert.False(log.Memory.Contains(Engine.Logging.LogLevel.Info, "SpinsModel - Changed spins to cap."));
         spins.Change(new(default, 1, "again", "lobby"));
 
-        Assert.True(log.Sink.Contains(Engine.Logging.LogLevel.Info, "SpinsModel - Changed spins to cap. ChangeValue = 1. Source = lobby. Reason = again"));
+        Assert.True(log.Memory.Contains(Engine.Logging.LogLevel.Info, "SpinsModel - Changed spins to cap. ChangeValue = 1. Source = lobby. Reason = again"));
         Assert.Equal((ulong)spins.Amount, changed!.Value.CurrentBalance);
     }
 }

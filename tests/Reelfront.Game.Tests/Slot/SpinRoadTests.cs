@@ -54,14 +54,13 @@ public sealed class SpinRoadTests : IDisposable
     public void A_spin_is_taken_and_saved_its_scripted_result_shown_and_its_rewards_granted_in_table_order()
     {
         BootRecording();
-        var savesBefore = _host.Data.SaveCount;
         _host.Events.Clear();
 
         _host.Hub.Notify(new SlotMachineSpinRequestedEvent());
 
         var model = _host.Data.SessionData.SlotMachine;
         Assert.Equal(24, _host.Data.PersistentData!.Spins.Amount);
-        Assert.True(_host.Data.SaveCount > savesBefore);
+        Assert.Contains("\"_amount\": 24", _host.SavedText);
         Assert.True(model.IsSpinning);
         Assert.Equal(Spin("Coin Coin Coin"), model.CurrentSpinResult);
         Assert.Equal(1, _host.Data.PersistentData.Spins.ScriptedSpinIndex);

@@ -96,3 +96,21 @@ public class SpinsBehaviourParserTests
     private static SpinsBehaviourRawConfigWithParsedResult Pair(SpinsBehaviourRawConfig raw) =>
         new(PayTableResult.From(PayTableSymbol.Coin, PayTableSymbol.Coin, PayTableSymbol.Coin), raw);
 }
+
+public class LockedUnitRowsTests
+{
+    [Fact]
+    public void Rows_naming_a_locked_unit_are_expected_but_an_unconfigured_symbol_is_reported()
+    {
+        var symbols = new SpinSymbolConfig([new(SpinSymbol.Coin, true), new(SpinSymbol.UnitType2, false)]);
+        using var log = new Support.LogCapture();
+
+        SpinsMappedConfigBuilder.ToSpinsMappedConfig(
+            [new SpinsBehaviourRawConfig { SymbolType1 = "UnitType2", SymbolType2 = "UnitType2", SymbolType3 = "R", Weight = 1, Stack = 1 },
+             new SpinsBehaviourRawConfig { SymbolType1 = "Attack", SymbolType2 = "R", SymbolType3 = "R", Weight = 1, Stack = 1 }],
+            symbols, UnitTypes.Type1);
+
+        var errors = log.Messages(Engine.Logging.LogLevel.Error).ToList();
+        Assert.Equal(["SlotResultsMapper - PayTable uses unavailable symbols. (SpinSymbolConfig doesn't contain Attack)."], errors);
+    }
+}

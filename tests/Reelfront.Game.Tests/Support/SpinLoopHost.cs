@@ -9,11 +9,6 @@ using Reelfront.Game.Slot;
 
 namespace Reelfront.Game.Tests.Support;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameCollection
-{
-    public const string Name = "Game";
-}
 
 /// <summary>
 /// Boots the game's features on a fresh hub with a fixed seed and loads the configuration the way the
@@ -23,16 +18,20 @@ public sealed class SpinLoopHost : IDisposable
 {
     private readonly List<IDisposable> _recorders = [];
 
+    private readonly GameTestHost _game;
+
     public SpinLoopHost(int seed = 1234)
     {
-        Game.ResetForNextBoot();
-        Loop = new EngineLoop(seed);
+        _game = new GameTestHost(seed);
         SlotRandom.Reset();
-        GameData.DataManager = new DataManager();
-        Data = GameData.DataManager;
+        Data = Game.DataManager;
+        Data.Initialize().GetAwaiter().GetResult();
     }
 
-    public EngineLoop Loop { get; }
+    public EngineLoop Loop => _game.Loop;
+
+    /// <summary>The player data file as last saved.</summary>
+    public string SavedText => File.ReadAllText(Data.File!.Path);
 
     public DataManager Data { get; }
 
@@ -89,6 +88,6 @@ public sealed class SpinLoopHost : IDisposable
         foreach (var recorder in _recorders)
             recorder.Dispose();
         SlotRandom.Reset();
-        Loop.Dispose();
+        _game.Dispose();
     }
 }

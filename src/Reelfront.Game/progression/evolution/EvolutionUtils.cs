@@ -22,15 +22,15 @@ public static class EvolutionUtils
     public static ulong GetEvolvePrice() => EvolutionUtilsV2.GetEvolvePrice();
 
     public static bool IsSufficientFundsForEvolving() =>
-        GameData.DataManager.PersistentData!.Wallet.Coins >= GetEvolvePrice();
+        Game.DataManager.PersistentData!.Wallet.Coins >= GetEvolvePrice();
 
     public static string GetEvolutionName(int evolutionId) =>
-        GetEvolutionName(GameData.DataManager.PersistentData!.Evolution.CurrentWorldID, evolutionId);
+        GetEvolutionName(Game.DataManager.PersistentData!.Evolution.CurrentWorldID, evolutionId);
 
     /// <summary>The first name record of the world and evolution in list order, else the default title.</summary>
     public static string GetEvolutionName(int worldId, int evolutionId)
     {
-        if (GameData.DataManager.SessionData.Config.TryGet<EvolutionNameRawConfig>(EvolutionNameConfigKey, out var names))
+        if (Game.DataManager.SessionData.Config.TryGet<EvolutionNameRawConfig>(EvolutionNameConfigKey, out var names))
         {
             foreach (var name in names)
             {
@@ -52,7 +52,7 @@ public static class EvolutionUtilsV2
 
     public static WorldUpgradesConfigDataV2? GetCurrentWorldUpgradesConfig()
     {
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         if (!data.SessionData.MappedConfig.TryGet<UpgradesConfigDataV2>(out var config))
         {
             Log.Error(LogPrefix + "couldn't get upgrade configs.");
@@ -71,7 +71,7 @@ public static class EvolutionUtilsV2
     {
         if (GetCurrentWorldUpgradesConfig() is not { } world)
             return null;
-        var evolutionId = GameData.DataManager.PersistentData!.Evolution.CurrentEvolutionID;
+        var evolutionId = Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID;
         if (world.EvolutionConfigData.TryGetValue(evolutionId, out var evolution))
             return evolution;
         Log.Warning(LogPrefix + string.Format("couldn't evolution id of {0} in world {1}.", evolutionId, world.WorldID));
@@ -90,7 +90,7 @@ public static class EvolutionUtilsV2
     }
 
     public static bool ShouldTimeTravel() =>
-        !RequireWorld().EvolutionConfigData.ContainsKey(GameData.DataManager.PersistentData!.Evolution.CurrentEvolutionID + 1);
+        !RequireWorld().EvolutionConfigData.ContainsKey(Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID + 1);
 
     public static ulong GetEvolvePrice() =>
         (GetCurrentEvolutionUpgradesConfig() ?? throw MissingConfiguration()).EvolveCost;

@@ -6,4 +6,17 @@ public enum RewardDisplayType
     Lobby = 1,
 }
 
-public readonly record struct RewardData(RewardDisplayType DisplayType, RewardType RewardType, ulong Amount);
+/// <summary>One reward: how it is shown, what it credits and how much. Saved as its three fields.</summary>
+public record struct RewardData
+{
+    public RewardDisplayType DisplayType;
+    public RewardType RewardType;
+    public ulong Amount;
+
+    public RewardData(RewardDisplayType displayType, RewardType rewardType, ulong amount)
+    {
+        DisplayType = displayType;
+        RewardType = rewardType;
+        Amount = amount;
+    }
+}

@@ -8,7 +8,7 @@ namespace Reelfront.Game.Progression.Rewards;
 public static class RewardsUtils
 {
     public static bool IsImmediateBattleReward(RewardData data) =>
-        GameData.DataManager.SessionData.Battle.BattleState != BattleState.NoBattle && data.DisplayType == RewardDisplayType.Immediate;
+        Game.DataManager.SessionData.Battle.BattleState != BattleState.NoBattle && data.DisplayType == RewardDisplayType.Immediate;
 
     public static bool IsImmediateBattleSpinReward(RewardData data) => IsImmediateBattleReward(data) && data.RewardType == RewardType.Spins;
 
@@ -32,14 +32,14 @@ public sealed class RewardsLifecycleController : BaseController
         if (e.DisplayType == RewardDisplayType.Immediate)
             return;
         var id = (e.Id ?? Guid.NewGuid()).ToString("D");
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         data.PersistentData!.Rewards.PendingRewards.Dict[id] = new PendingReward(id, e.Data);
         data.Save();
     }
 
     private static void RemoveReward(string id)
     {
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         data.PersistentData!.Rewards.PendingRewards.Dict.Remove(id);
         data.Save();
     }
@@ -57,7 +57,7 @@ public sealed class BattleRewardsClaimController : BaseController
     {
         if (!RewardsUtils.IsImmediateBattleReward(reward))
             return;
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         var battle = data.SessionData.Battle;
         switch (reward.RewardType)
         {

@@ -5,26 +5,23 @@ using Reelfront.Game.Events;
 namespace Reelfront.Game.Progression.Rewards;
 
 /// <summary>A lobby reward waiting in the player data for the next claim.</summary>
-public readonly struct PendingReward
+public struct PendingReward
 {
-    [JsonConstructor]
-    public PendingReward(string ID, RewardData _data)
+    public string ID;
+
+    public RewardData _data;
+
+    public PendingReward(string id, RewardData data)
     {
-        this.ID = ID;
-        this._data = _data;
+        ID = id;
+        _data = data;
     }
 
-    [JsonInclude]
-    public readonly string ID;
+    public readonly RewardDisplayType DisplayType => _data.DisplayType;
 
-    [JsonInclude]
-    public readonly RewardData _data;
+    public readonly RewardType RewardType => _data.RewardType;
 
-    public RewardDisplayType DisplayType => _data.DisplayType;
-
-    public RewardType RewardType => _data.RewardType;
-
-    public ulong Amount => _data.Amount;
+    public readonly ulong Amount => _data.Amount;
 }
 
 public sealed class RewardsModel

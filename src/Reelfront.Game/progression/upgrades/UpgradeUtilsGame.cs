@@ -7,7 +7,7 @@ namespace Reelfront.Game.Progression.Upgrades;
 public static partial class UpgradeUtils
 {
     public static bool IsUpgradeLocked(UpgradeType upgradeType) =>
-        IsUpgradeLocked(upgradeType, GameData.DataManager.PersistentData!.Evolution.CurrentEvolutionID);
+        IsUpgradeLocked(upgradeType, Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID);
 
     public static bool IsSufficientFundsForSomeUpgrade() => UpgradesConsts.VERSION switch
     {
@@ -37,7 +37,7 @@ public static partial class UpgradeUtils
 /// <summary>Version 2 rules applied to the player's data and the mapped configuration.</summary>
 public static class GameUpgradeUtilsV2
 {
-    private static Data.Player.PlayerDataModel Player => GameData.DataManager.PersistentData!;
+    private static Data.Player.PlayerDataModel Player => Game.DataManager.PersistentData!;
 
     public static bool CanBeUpgraded(UpgradeItemV2 item) =>
         UpgradeUtilsV2.CanBeUpgraded(item, Player.Evolution.CurrentEvolutionID, Player.Wallet.Coins);
@@ -52,7 +52,7 @@ public static class GameUpgradeUtilsV2
 
     public static bool TryGetTargetEvolutionUpgradesConfig(int worldId, int evolutionId, out EvolutionUpgradesConfigDataV2? target) =>
         UpgradeUtilsV2.TryGetTargetEvolutionUpgradesConfig(
-            GameData.DataManager.SessionData.MappedConfig.TryGet<UpgradesConfigDataV2>(out var config) ? config : null,
+            Game.DataManager.SessionData.MappedConfig.TryGet<UpgradesConfigDataV2>(out var config) ? config : null,
             worldId, evolutionId, out target);
 
     /// <summary>Moves the player to a world and evolution with every upgrade back at level 1. Does not save.</summary>

@@ -23,7 +23,7 @@ public sealed class UpgradesControllerV2 : BaseController
     private static void OnUpgradesConfigUpdated()
     {
         var prepared = TryToPrepareUpgradesProgressDataForUsing();
-        GameData.DataManager.Save();
+        Game.DataManager.Save();
         if (!prepared)
             HandleInvalidSavedProgress();
         Game.EventHub.Notify(new UpgradesProgressInitializedEvent());
@@ -31,7 +31,7 @@ public sealed class UpgradesControllerV2 : BaseController
 
     public static bool TryToPrepareUpgradesProgressDataForUsing()
     {
-        var player = GameData.DataManager.PersistentData!;
+        var player = Game.DataManager.PersistentData!;
         var (world, evolution) = (player.Evolution.CurrentWorldID, player.Evolution.CurrentEvolutionID);
         if (!GameUpgradeUtilsV2.TryGetTargetEvolutionUpgradesConfig(world, evolution, out var target))
         {
@@ -46,12 +46,12 @@ public sealed class UpgradesControllerV2 : BaseController
     public static void HandleInvalidSavedProgress()
     {
         UpgradeUtils.SetProgress(1, 1);
-        GameData.DataManager.Save();
+        Game.DataManager.Save();
     }
 
     private static void OnUpgradeButtonClicked(UpgradeType type)
     {
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         var player = data.PersistentData!;
         var item = player.UpgradesV2.CurrentUpgradesProgress![type];
         // Checks the coins as well, so the spend below can never take the wallet below zero.
@@ -87,13 +87,13 @@ public sealed class UpgradesUnitsUnlockControllerV2 : BaseController
 
     private static void OnLoadingComplete()
     {
-        if (GameData.DataManager.PersistentData!.Upgrades.UnlockedUnits == 0)
+        if (Game.DataManager.PersistentData!.Upgrades.UnlockedUnits == 0)
             SetDefaultUnlockUnitsForCurrentEvolution();
     }
 
     private static void UnlockUnit(UnitType unitType)
     {
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         var player = data.PersistentData!;
         var cost = UnlockUtilsV2.GetUnlockUnitCost(unitType);
         if (player.Wallet.Coins < cost)
@@ -113,7 +113,7 @@ public sealed class UpgradesUnitsUnlockControllerV2 : BaseController
             ?? throw new InvalidOperationException("UpgradesUnitsUnlockControllerV2 - No upgrades configuration for the current evolution.");
         var defaults = config.UpgradesConfigData.Values.Where(ShouldBeUnlockedByDefault)
             .Select(item => GetUnitTypeFromUpgradeType(item.UpgradeType)).ToList();
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         var upgrades = data.PersistentData!.Upgrades;
         upgrades.UnlockedUnits = 0;
         foreach (var unitType in defaults)

@@ -1,4 +1,5 @@
 using Reelfront.Game.Battle;
+using System.Text.Json.Serialization;
 using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Core.Ids;
 
@@ -23,12 +24,14 @@ public sealed class UpgradesModel
 }
 
 /// <summary>Version 2 levels: live items (not saved) and the saved level of each upgrade.</summary>
-public sealed class ProgressModelV2
+public sealed class ProgressModelV2 : IJsonOnSerializing
 {
+    [JsonIgnore]
     public Dictionary<UpgradeType, UpgradeItemV2>? CurrentUpgradesProgress;
 
     public SerializableDictionary<UpgradeType, int> _upgradeItemLevels = CreateInitialLevels();
 
+    [JsonIgnore]
     public Dictionary<UpgradeType, int> UpgradeItemLevels
     {
         get => _upgradeItemLevels.Dict;
@@ -41,7 +44,7 @@ public sealed class ProgressModelV2
     }
 
     /// <summary>Copies the live levels into the saved map; runs just before the player file is written.</summary>
-    public void OnBeforeWrite()
+    public void OnSerializing()
     {
         if (CurrentUpgradesProgress is null)
             return;

@@ -26,14 +26,14 @@ public sealed class UpgradesValuesConfigControllerV2 : BaseController
     {
         if (!TryProcessUpgradesConfigData(out var config))
             return;
-        GameData.DataManager.SessionData.MappedConfig.Set(config);
+        Game.DataManager.SessionData.MappedConfig.Set(config);
         Game.EventHub.Notify(new UpgradesConfigUpdatedEvent());
     }
 
     private static bool TryProcessUpgradesConfigData(out UpgradesConfigDataV2 config)
     {
         config = null!;
-        var configs = GameData.DataManager.SessionData.Config;
+        var configs = Game.DataManager.SessionData.Config;
         if (!configs.TryGet<UpgradeValuesRawConfigV2>(ValuesKey, out var values) || !configs.TryGet<EvolutionCostRawConfig>(CostKey, out var costs))
             return false;
         config = ProcessUpgradesFromConfigs(GroupUpgradeRawConfigs(values, costs));

@@ -27,7 +27,7 @@ public sealed class SpinResultsBucketGenerationController : BaseController
         Subscribe<NewGeneratedSpinResultNeededEvent>(_ => SetGeneratedResult());
     }
 
-    private static SlotMachineModel Model => GameData.DataManager.SessionData.SlotMachine;
+    private static SlotMachineModel Model => Game.DataManager.SessionData.SlotMachine;
 
     private static void SetGeneratedResult()
     {
@@ -41,11 +41,11 @@ public sealed class SpinResultsBucketGenerationController : BaseController
 
     private static SpinResultBucket GenerateSpinResultsBucket() =>
         new SpinResultsBucketGenerator(SlotRandom.Uniform, SlotRandom.Picks)
-            .Generate(SlotMachineUtils.GetCurrentSpinsMapping(), GameData.DataManager.PersistentData!.Upgrades.UnlockedUnits);
+            .Generate(SlotMachineUtils.GetCurrentSpinsMapping(), Game.DataManager.PersistentData!.Upgrades.UnlockedUnits);
 
     private static void ResetSpinBucketsIfRelevant()
     {
-        var flags = GameData.DataManager.SessionData.FeatureFlags;
+        var flags = Game.DataManager.SessionData.FeatureFlags;
         if (flags.WasUpdatedBefore
             && (!flags.IsEnabled(FeatureFlagNames.RegenerateSpinBucketsOnEveryBattle) || Model.CurrentSpinResultBucket is not null))
             TryResetSpinResultsBuckets();
@@ -54,13 +54,13 @@ public sealed class SpinResultsBucketGenerationController : BaseController
     private static void TryResetSpinResultsBuckets(BattleStateChangedEvent e)
     {
         if (e.NewState == BattleState.InBattle
-            && GameData.DataManager.SessionData.FeatureFlags.IsEnabled(FeatureFlagNames.RegenerateSpinBucketsOnEveryBattle))
+            && Game.DataManager.SessionData.FeatureFlags.IsEnabled(FeatureFlagNames.RegenerateSpinBucketsOnEveryBattle))
             TryResetSpinResultsBuckets();
     }
 
     private static void TryResetSpinResultsBuckets()
     {
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         if (!data.SessionData.MappedConfig.TryGet<SpinsByUnlockedUnitsMappedConfig>(out var config)
             || !config.Mappings.ContainsKey(data.PersistentData!.Upgrades.UnlockedUnits))
             return;

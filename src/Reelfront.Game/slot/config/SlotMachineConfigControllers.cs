@@ -28,7 +28,7 @@ public sealed class SlotMachineSymbolConfigController : BaseController
 
     private static void UpdateConfigData(string key)
     {
-        var session = GameData.DataManager.SessionData;
+        var session = Game.DataManager.SessionData;
         if (!session.Config.TryGet<SpinSymbolRawConfig>(key, out var rows))
             return;
         session.MappedConfig.Set(ProcessDataFromRawConfigs(rows));
@@ -57,7 +57,7 @@ public sealed class SlotMachineResultsConfigController : BaseController
 
     private static void TryMapAndStoreConfig()
     {
-        var session = GameData.DataManager.SessionData;
+        var session = Game.DataManager.SessionData;
         if (!session.MappedConfig.TryGet<SpinSymbolConfig>(out var symbols))
             return;
         var keys = ConfigUtils.GetSpinBehaviorConfigKeys();

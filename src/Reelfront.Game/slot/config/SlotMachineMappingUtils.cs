@@ -8,7 +8,7 @@ public static partial class SlotMachineUtils
     /// <summary>The spins mapping of the player's unlocked units; fails when there is none.</summary>
     public static SpinsMappedConfig GetCurrentSpinsMapping()
     {
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         var config = data.SessionData.MappedConfig.Get<SpinsByUnlockedUnitsMappedConfig>()
             ?? throw new InvalidOperationException("SlotMachineUtils - The spins mappings are not mapped yet.");
         return config.Mappings[data.PersistentData!.Upgrades.UnlockedUnits];

@@ -105,7 +105,7 @@ public static class SpinsMappedConfigBuilder
         var available = symbols.AreSymbolsStreakOnlyWinners.Keys.Where(symbol => IsSymbolValid(symbol, unlockedUnits)).ToArray();
         return new SpinsMappedConfig(
             SpinRewardsMappingParser.Parse(pairs),
-            SlotResultsMapper.Map(payTable, available),
+            SlotResultsMapper.Map(payTable, available, symbols.AreSymbolsStreakOnlyWinners.Keys),
             SpinsGenerationConfigDataParser.Parse(pairs));
     }
 

@@ -21,9 +21,12 @@ public sealed class SlotResultsMapper
     private readonly PayTableResultWithoutRandomEqualityComparer _comparer = new();
     private readonly SpinResultNonRandomIndicesCalculator _indicesCalculator = new();
 
-    private SlotResultsMapper(IEnumerable<PayTableResult> payTableResults, IEnumerable<SpinSymbol> availableSymbols)
+    private readonly HashSet<SpinSymbol>? _configuredSymbols;
+
+    private SlotResultsMapper(IEnumerable<PayTableResult> payTableResults, IEnumerable<SpinSymbol> availableSymbols, IEnumerable<SpinSymbol>? configuredSymbols)
     {
         _payTableResults = [.. payTableResults];
+        _configuredSymbols = configuredSymbols is null ? null : [.. configuredSymbols];
         foreach (var symbol in availableSymbols)
         {
             if (!_spinSymbols.Contains(symbol))
@@ -31,8 +34,13 @@ public sealed class SlotResultsMapper
         }
     }
 
-    public static SlotResultsMapping Map(IEnumerable<PayTableResult> payTableResults, IEnumerable<SpinSymbol> availableSymbols) =>
-        new SlotResultsMapper(payTableResults, availableSymbols).MapInternal();
+    /// <param name="configuredSymbols">
+    /// Every symbol of the symbol configuration, when the available ones leave out the units the player has not
+    /// unlocked: a row naming such a unit is expected and only a symbol missing from the configuration is reported.
+    /// </param>
+    public static SlotResultsMapping Map(
+        IEnumerable<PayTableResult> payTableResults, IEnumerable<SpinSymbol> availableSymbols, IEnumerable<SpinSymbol>? configuredSymbols = null) =>
+        new SlotResultsMapper(payTableResults, availableSymbols, configuredSymbols).MapInternal();
 
     private SlotResultsMapping MapInternal()
     {
@@ -55,7 +63,8 @@ public sealed class SlotResultsMapper
         {
             foreach (var symbol in row.OrderedSymbols)
             {
-                if (SpinResultUtils.TryToNonRandomSpinSymbol(symbol) is { } reelSymbol && !_spinSymbols.Contains(reelSymbol))
+                if (SpinResultUtils.TryToNonRandomSpinSymbol(symbol) is { } reelSymbol
+                    && !(_configuredSymbols?.Contains(reelSymbol) ?? _spinSymbols.Contains(reelSymbol)))
                     Log.Error($"SlotResultsMapper - PayTable uses unavailable symbols. ({ConfigName} doesn't contain {reelSymbol}).");
             }
         }

@@ -15,6 +15,6 @@ public static partial class SlotMachineUtils
             SpinRewardType.UnitStrongCoinReward => UnitType.TypeC,
             _ => throw new ArgumentOutOfRangeException(nameof(spinRewardType), spinRewardType, null),
         };
-        return GameData.DataManager.SessionData.Battle.EnemyCharacteristics.Units[unitType].Coins;
+        return Game.DataManager.SessionData.Battle.EnemyCharacteristics.Units[unitType].Coins;
     }
 }

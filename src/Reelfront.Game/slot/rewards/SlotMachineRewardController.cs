@@ -34,13 +34,13 @@ public sealed class SlotMachineRewardController : BaseController
     private static void GrantSpinResultReward()
     {
         var mapping = SlotMachineUtils.GetCurrentSpinsMapping();
-        var row = mapping.Results.SpinToPayTableResult[GameData.DataManager.SessionData.SlotMachine.CurrentSpinResult];
+        var row = mapping.Results.SpinToPayTableResult[Game.DataManager.SessionData.SlotMachine.CurrentSpinResult];
         foreach (var reward in mapping.Rewards.Mapping[row])
             Handlers[reward.RewardType](reward);
         Game.EventHub.Notify(new SlotMachineRewardEvent(row));
     }
 
-    private static BattleState BattleState => GameData.DataManager.SessionData.Battle.BattleState;
+    private static BattleState BattleState => Game.DataManager.SessionData.Battle.BattleState;
 
     private static void RewardCoins(SpinReward reward)
     {

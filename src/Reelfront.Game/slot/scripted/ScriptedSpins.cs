@@ -29,14 +29,14 @@ public sealed class ScriptedSpinsConfigController : BaseController
 
     private static void TryMapAndStoreConfigFromRaw(string key)
     {
-        var config = GameData.DataManager.SessionData.Config;
+        var config = Game.DataManager.SessionData.Config;
         if (ConfigKeys.Contains(key) && ConfigKeys.All(config.Contains))
             MapAndStoreConfig();
     }
 
     private static void MapAndStoreConfig()
     {
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         var script = GetScriptedSpins(data.SessionData.Config);
         data.SessionData.MappedConfig.Set(new ScriptedSpinsConfig(script));
         var spins = data.PersistentData!.Spins;
@@ -67,12 +67,12 @@ public sealed class SlotMachineScriptedResultController : BaseController
     public SlotMachineScriptedResultController()
     {
         Subscribe<NewScriptedSpinResultNeededEvent>(_ => SetScriptedResult());
-        Subscribe<SpecificSpinResultNeededEvent>(e => GameData.DataManager.SessionData.SlotMachine.CurrentSpinResult = e.SpinResult);
+        Subscribe<SpecificSpinResultNeededEvent>(e => Game.DataManager.SessionData.SlotMachine.CurrentSpinResult = e.SpinResult);
     }
 
     private static void SetScriptedResult()
     {
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         var player = data.PersistentData!;
         if (player.Spins.ScriptedSpinIndex is not { } index)
         {

@@ -16,14 +16,14 @@ public sealed class SlotMachineController : BaseController
         Subscribe<SlotMachineAutoSpinChangeRequestedEvent>(e => Model.AutoSpinActive = e.AutoSpinActive);
     }
 
-    private static SlotMachineModel Model => GameData.DataManager.SessionData.SlotMachine;
+    private static SlotMachineModel Model => Game.DataManager.SessionData.SlotMachine;
 
     public static BalanceChangedContext GetSpinsBalanceChangedBySpinningSlotMachineContext() =>
         new(default, -1, "spin_slot_machine", "battle");
 
     private static void TryToStartSpinningSlotMachine()
     {
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         if (!CanBeSpinned(data.SessionData.GameVisualState))
             return;
         var spins = data.PersistentData!.Spins;
@@ -53,7 +53,7 @@ public sealed class SlotMachineResultRouterController : BaseController
 
     private static void SetNextSpinResult()
     {
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         var hub = Game.EventHub;
         if (data.SessionData.SlotMachine.IsNextSpinResultOverridden)
             hub.Notify(new NewOverridenSpinResultNeededEvent());
@@ -72,7 +72,7 @@ public sealed class SlotMachineOverridenResultController : BaseController
 
     private static void SubstituteResult()
     {
-        var model = GameData.DataManager.SessionData.SlotMachine;
+        var model = Game.DataManager.SessionData.SlotMachine;
         model.CurrentSpinResult = model.OverridenSpinResult;
     }
 }

@@ -17,7 +17,7 @@ public sealed class SpinsConfigController : BaseController
     {
         if (e.Key != Key)
             return;
-        var data = GameData.DataManager;
+        var data = Game.DataManager;
         if (!data.SessionData.Config.TryGet<SpinsRawConfig>(Key, out var rows))
             return;
 

@@ -24,14 +24,14 @@ public sealed class SpinsConfigData
     /// <summary>The entry of the player's current world and evolution; fails when the configuration lacks it.</summary>
     public EvolutionSpinsConfigData GetCurrentEvolutionSpinsConfigData()
     {
-        var evolution = GameData.DataManager.PersistentData!.Evolution;
+        var evolution = Game.DataManager.PersistentData!.Evolution;
         return SpinsWorldConfigData[evolution.CurrentWorldID].SpinsEvolutionConfigData[evolution.CurrentEvolutionID];
     }
 
     public bool TryGetCurrentEvolutionSpinsConfigData(out EvolutionSpinsConfigData data)
     {
         data = default;
-        var evolution = GameData.DataManager.PersistentData?.Evolution;
+        var evolution = Game.DataManager.PersistentData?.Evolution;
         return evolution is not null
             && SpinsWorldConfigData.TryGetValue(evolution.CurrentWorldID, out var world)
             && world.SpinsEvolutionConfigData.TryGetValue(evolution.CurrentEvolutionID, out data);

@@ -62,7 +62,7 @@ public sealed class SpinsModel
     {
         Log.Info(string.Format("SpinsModel - Changed spins amount = {0}", context.ChangeValue));
         _amount = unchecked(_amount + (int)context.ChangeValue);
-        var mapped = GameData.DataManager.SessionData.MappedConfig;
+        var mapped = Game.DataManager.SessionData.MappedConfig;
         if (mapped.TryGet<SpinsConfigData>(out var config) && config.TryGetCurrentEvolutionSpinsConfigData(out var current)
             && _amount == current.SpinsCap)
         {
