@@ -22,7 +22,7 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
         var names = GameAssembly.Instance.GetManifestResourceNames();
 
         Assert.Equal(26, ContentSet.Keys.Count);
-        Assert.All(ContentSet.Keys, k => Assert.Contains($"Kinoa/{k.Key}.json", names));
+        Assert.All(ContentSet.Keys, k => Assert.Contains($"Kinoa/{k}.json", names));
     }
 
     public static TheoryData<string, string, string> Breakages => new()
@@ -37,6 +37,7 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
         { "repeated timed-blast priority", "DragonBlastMainConfig", "Priority" },
         { "pay-table row without its jackpot symbol", "SpinBehaviourSc", "SymbolType1..3" },
         { "no fallback row for a locked unit", "SpinBehaviourSc", "can be drawn with units Type1" },
+        { "text in a number field", "Evolution_Start_Config", "could not be read" },
     };
 
     [Theory]
@@ -90,6 +91,9 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
             case "no fallback row for a locked unit":
                 var pays = copy.Data("SpinBehaviourSc");
                 pays.Remove(pays.First(r => (string?)r!["SymbolType1"] == "UnitType1" && (string?)r["SymbolType3"] == "R"));
+                break;
+            case "text in a number field":
+                copy.Data("Evolution_Start_Config")[0]!["Unit1HP"] = "lots";
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
