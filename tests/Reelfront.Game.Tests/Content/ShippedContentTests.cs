@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Reelfront.Game.Data.Config;
+using Reelfront.Game.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Reelfront.Game.Tests.Content;
@@ -9,11 +10,13 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
     [Fact]
     public async Task Shipped_content_keeps_every_rule()
     {
+        using var log = new LogCapture();
         var violations = ContentRules.Check(await ContentSet.LoadAsync(EmbeddedGameTextResources.Game));
 
         foreach (var violation in violations)
             output.WriteLine(violation);
         Assert.True(violations.Count == 0, "Content rules broken:\n" + string.Join("\n", violations));
+        Assert.Empty(log.Problems);
     }
 
     [Fact]
