@@ -11,7 +11,7 @@ internal sealed class ContentCopy : IBuiltInTextResources
     public static async Task<ContentCopy> OfShippedAsync()
     {
         var copy = new ContentCopy();
-        foreach (var (key, _) in ContentSet.Keys)
+        foreach (var key in ContentSet.Keys)
         {
             var path = ManualKinoaConfigLoader.ResourcePath(key);
             var text = await EmbeddedGameTextResources.Game.LoadTextAsync(path);

@@ -1,70 +1,57 @@
 using Reelfront.Game.Data.Config;
-using Reelfront.Game.Data.Records;
+using Reelfront.Game.Events;
 
 namespace Reelfront.Game.Tests.Content;
 
 /// <summary>
-/// Every configuration list of the game, read through the game's own built-in loader and record
-/// types. A list that could not be read stays null and is reported by the rules.
+/// Every configuration list of the game, loaded the way the game loads it: the game's configuration
+/// manager reads each registered key through the built-in loader into a configuration model. A list
+/// that could not be read is missing from the model and is reported by the rules.
 /// </summary>
 internal sealed class ContentSet
 {
-    /// <summary>The 26 keys in the game's registration order, with their record types.</summary>
-    public static readonly IReadOnlyList<(string Key, Type RecordType)> Keys =
-    [
-        ("ShopItemsContentConfigTest", typeof(StoreItemConfig)),
-        ("ShopSectionsContentConfigTest", typeof(StoreSectionConfig)),
-        ("TopBarContentConfigTest", typeof(TopBarContentElementRawConfig)),
-        ("Evolution_Start_Config", typeof(EvolutionStartConfig)),
-        ("Enemy_Evolution_Config", typeof(EnemyEvolutionConfig)),
-        ("EnemyWaveConfig", typeof(EnemyWaveConfig)),
-        ("TutorialEnemyWaveConfig", typeof(EnemyWaveConfig)),
-        ("EvolutionUpgradesConfigOptionA", typeof(UpgradeValuesRawConfigV2)),
-        ("EvolutionCostConfigOptionA", typeof(EvolutionCostRawConfig)),
-        ("OutOfSpinsConfig", typeof(OutOfSpinsRawConfig)),
-        ("InGameUnitRVConfig", typeof(InBattleRvRawConfig)),
-        ("EvolutionTitle", typeof(EvolutionNameRawConfig)),
-        ("FeatureFlags", typeof(FeatureFlagsRawConfig)),
-        ("UnitsInfoConfig", typeof(UnitsInfoRawConfig)),
-        ("UpgradeMilestoneConfig", typeof(UpgradesRewardValuesRawConfigV4)),
-        ("ScriptedSpinsScIndex", typeof(ScriptedSpinsIndexRawConfig)),
-        ("DragonBlastBasicConfig", typeof(DragonBlastBasicRawConfig)),
-        ("DragonBlastMainConfig", typeof(DragonBlastMainRawConfig)),
-        ("SpinsConfigTest", typeof(SpinsRawConfig)),
-        ("RogueLikeSkillsConfig", typeof(RogueLikeSkillsRawConfig)),
-        ("RogueLikeSkillsCollection", typeof(RogueLikeSkillsCollectionRawConfig)),
-        ("SpinSymbolsSc", typeof(SpinSymbolRawConfig)),
-        ("scpricesperevolutionconfig", typeof(SpawnCurrencyPricesRawConfig)),
-        ("SpinBehaviourSc", typeof(SpinsBehaviourRawConfig)),
-        ("ScriptedSpinsSc1Config", typeof(ScriptedSpinsRawConfig)),
-        ("ScriptedSpinsSc2Config", typeof(ScriptedSpinsRawConfig)),
-    ];
+    private readonly ConfigModel _model;
 
-    private readonly Dictionary<string, object?> _lists = new(StringComparer.Ordinal);
-
-    private ContentSet()
+    private ContentSet(ConfigModel model, IReadOnlyList<string> unreadable)
     {
+        _model = model;
+        Unreadable = unreadable;
     }
 
-    public IReadOnlyList<string> Unreadable => _lists.Where(p => p.Value is null).Select(p => p.Key).ToList();
+    /// <summary>The keys the game registers, in its registration order.</summary>
+    public static IReadOnlyList<string> Keys { get; } = NewManager(FixtureFree.Instance, new ConfigModel()).RegisteredConfigKeys.ToList();
+
+    public IReadOnlyList<string> Unreadable { get; }
 
     public static async Task<ContentSet> LoadAsync(IBuiltInTextResources resources)
     {
-        var set = new ContentSet();
-        foreach (var (key, type) in Keys)
+        var model = new ConfigModel();
+        try
         {
-            var load = typeof(ManualKinoaConfigLoader)
-                .GetMethods()
-                .Single(m => m.Name == nameof(ManualKinoaConfigLoader.TryGetBuiltInConfigManually) && m.GetParameters().Length == 2)
-                .MakeGenericMethod(type);
-            var task = (Task)load.Invoke(null, [key, resources])!;
-            await task;
-            set._lists[key] = task.GetType().GetProperty("Result")!.GetValue(task);
+            await NewManager(resources, model).Initialize();
         }
-        return set;
+        catch (InvalidOperationException)
+        {
+            // The manager has named every unreadable resource in the log; the rules name them again.
+        }
+        return new ContentSet(model, Keys.Where(k => !model.Contains(k)).ToList());
     }
 
     /// <summary>The records of a key, or an empty list when it could not be read.</summary>
     public IReadOnlyList<T> Get<T>(string key) where T : FeatureSettingsData =>
-        _lists.TryGetValue(key, out var list) && list is IReadOnlyList<T> records ? records : [];
+        _model.Contains(key) && _model.TryGet<T>(key, out var records) ? records : [];
+
+    private static ConfigManager NewManager(IBuiltInTextResources resources, ConfigModel model)
+    {
+        var hub = new EventHub(new EventsOrdering());
+        return new ConfigManager(resources, () => model, () => hub);
+    }
+
+    /// <summary>Resources that are never read: enough to ask the manager for its keys.</summary>
+    private sealed class FixtureFree : IBuiltInTextResources
+    {
+        public static readonly FixtureFree Instance = new();
+
+        public Task<string> LoadTextAsync(string path) => Task.FromException<string>(new FileNotFoundException(path));
+    }
 }

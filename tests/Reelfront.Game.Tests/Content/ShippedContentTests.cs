@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Reelfront.Game.Data.Config;
+using Reelfront.Game.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Reelfront.Game.Tests.Content;
@@ -9,11 +10,13 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
     [Fact]
     public async Task Shipped_content_keeps_every_rule()
     {
+        using var log = new LogCapture();
         var violations = ContentRules.Check(await ContentSet.LoadAsync(EmbeddedGameTextResources.Game));
 
         foreach (var violation in violations)
             output.WriteLine(violation);
         Assert.True(violations.Count == 0, "Content rules broken:\n" + string.Join("\n", violations));
+        Assert.Empty(log.Problems);
     }
 
     [Fact]
@@ -22,7 +25,7 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
         var names = GameAssembly.Instance.GetManifestResourceNames();
 
         Assert.Equal(26, ContentSet.Keys.Count);
-        Assert.All(ContentSet.Keys, k => Assert.Contains($"Kinoa/{k.Key}.json", names));
+        Assert.All(ContentSet.Keys, k => Assert.Contains($"Kinoa/{k}.json", names));
     }
 
     public static TheoryData<string, string, string> Breakages => new()
@@ -37,6 +40,7 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
         { "repeated timed-blast priority", "DragonBlastMainConfig", "Priority" },
         { "pay-table row without its jackpot symbol", "SpinBehaviourSc", "SymbolType1..3" },
         { "no fallback row for a locked unit", "SpinBehaviourSc", "can be drawn with units Type1" },
+        { "text in a number field", "Evolution_Start_Config", "could not be read" },
     };
 
     [Theory]
@@ -90,6 +94,9 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
             case "no fallback row for a locked unit":
                 var pays = copy.Data("SpinBehaviourSc");
                 pays.Remove(pays.First(r => (string?)r!["SymbolType1"] == "UnitType1" && (string?)r["SymbolType3"] == "R"));
+                break;
+            case "text in a number field":
+                copy.Data("Evolution_Start_Config")[0]!["Unit1HP"] = "lots";
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
