@@ -4,7 +4,7 @@ namespace Reelfront.Engine.Hosting;
 public static class DisplayCheck
 {
     /// <summary>
-    /// The one line to print when a windowed run cannot work, or null when it may go ahead. Only Linux is
+    /// The one line to print (without the program name) when a windowed run cannot work, or null when it may go ahead. Only Linux is
     /// checked: there a window needs an X11 or Wayland display named in the environment.
     /// </summary>
     public static string? Refusal(bool headless, Func<string, string?> environment, bool isLinux)
@@ -13,7 +13,7 @@ public static class DisplayCheck
             return null;
         if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
             return null;
-        return "reelfront: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless, or under a desktop session or xvfb-run";
+        return "no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); run with --headless, or under a desktop session or xvfb-run";
     }
 
     public static string? Refusal(bool headless) =>
