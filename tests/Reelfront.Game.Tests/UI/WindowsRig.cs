@@ -14,7 +14,7 @@ internal sealed class WindowsRig : IDisposable
     public WindowsRig(bool registerTemplates = true)
     {
         Loop = new EngineLoop(seed: 1);
-        Hub = new EventHub();
+        Hub = new EventHub(new EventsOrdering());
         Service = new BuiltInAssetService(Loop.Scene);
         Assets = new AssetManager(Service);
         Canvases = new CanvasManager();
