@@ -10,6 +10,11 @@ using Reelfront.Game.Core.Restoration;
 using Reelfront.Game.Core.Time;
 using Reelfront.Game.Debug;
 using Reelfront.Game.Events;
+using Reelfront.Game.UI.Assets;
+using Reelfront.Game.UI.Canvases;
+using Reelfront.Game.UI.Loading;
+using Reelfront.Game.UI.State;
+using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game;
 
@@ -28,6 +33,9 @@ public sealed class Game : Component
     // Managers, in the order static set-up creates them.
     public static LoadingDependenciesManager LoadingManager { get; private set; } = null!;
     public static EventHub EventHub { get; private set; } = null!;
+    public static AssetManager AssetManager { get; private set; } = null!;
+    public static CanvasManager CanvasManager { get; private set; } = null!;
+    public static WindowsManager WindowsManager { get; private set; } = null!;
     public static TimeManager TimeManager { get; private set; } = null!;
     public static RestorationManager RestorationManager { get; private set; } = null!;
     public static TimerManager TimerManager { get; private set; } = null!;
@@ -76,6 +84,9 @@ public sealed class Game : Component
         // InternetConnection, HapticFeedback, FullscreenVfx, DragonBlast, SpawnCurrency, Tutorial, Statistics,
         // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. Each is added here, in its place, as
         // Keep(new XFeature()), when it exists.
+        Keep(new GameVisualStateFeature());
+        Keep(new GameLoadFeature());
+        Keep(new FullscreenVfxFeature());
     }
 
     public static async Task InitializeManagers()
@@ -96,7 +107,7 @@ public sealed class Game : Component
     }
 
     /// <summary>The managers pre-initialised before loading, in order: windows, then time.</summary>
-    public static IPreInitializableManager[] GetManagerPreInitialization() => [TimeManager];
+    public static IPreInitializableManager[] GetManagerPreInitialization() => [WindowsManager, TimeManager];
 
     /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services, in-app purchases.</summary>
     public static IInitializableManager[] GetManagersDependentOnInternet() => [];
@@ -104,6 +115,8 @@ public sealed class Game : Component
     /// <summary>Schedules the managers' loads (asset, windows, config, data, in-app purchases, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
     public static void RegisterManagerInitialization(ScheduledLoadersBuilder loaders)
     {
+        loaders.ScheduleLoading(AssetManager);
+        loaders.ScheduleLoading(WindowsManager);
         if (ConfigLoads is { } configs)
         {
             foreach (var key in configs.RegisteredConfigKeys)
@@ -115,7 +128,10 @@ public sealed class Game : Component
     {
         LoadingManager = new LoadingDependenciesManager();
         EventHub = new EventHub(GameEventHandlersOrderer.GetEventsOrdering());
-        // Asset, canvas and windows managers; config and data managers; in-app purchases, analytics,
+        AssetManager = new AssetManager(() => GameAssets.Service);
+        CanvasManager = new CanvasManager();
+        WindowsManager = new WindowsManager(() => AssetManager, () => CanvasManager, () => EventHub);
+        // Config and data managers; in-app purchases, analytics,
         // engine services, game session, credentials and live-ops managers follow here, in that order.
         TimeManager = new TimeManager();
         RestorationManager = new RestorationManager();

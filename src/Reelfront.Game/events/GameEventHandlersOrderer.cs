@@ -1,4 +1,7 @@
 using Reelfront.Game.Core.Time;
+using Reelfront.Game.UI.Loading;
+using Reelfront.Game.UI.State;
+using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.Events;
 
@@ -16,6 +19,27 @@ public static class GameEventHandlersOrderer
         // Frames: the clocks advance before every other handler of the frame.
         ordering.Set<UpdateEvent>([
             typeof(TimeManager),
+            typeof(LoadingScreenController),
+        ]);
+
+        ordering.Set<WindowOpenEvent>([
+            typeof(GameVisualStateController),
+        ]);
+        ordering.Set<WindowCloseEvent>([
+            typeof(GameVisualStateController),
+        ]);
+        ordering.Set<LoadingCompleteEvent>([
+            typeof(LoadingScreenController),
+            typeof(FullscreenVfxLoadingController),
+        ]);
+        ordering.Set<PreInitializationCompleteEvent>([
+            typeof(LoadingScreenController),
+        ]);
+        ordering.Set<InitializationProgressEvent>([
+            typeof(LoadingWindow),
+        ]);
+        ordering.Set<GameVisualStateChangedEvent>([
+            typeof(TopBarWindow),
         ]);
 
         return ordering;

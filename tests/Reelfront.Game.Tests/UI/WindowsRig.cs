@@ -43,6 +43,7 @@ internal sealed class WindowsRig : IDisposable
     public GameObject CreateCanvas(UICanvasType type)
     {
         var canvas = Loop.Scene.Create($"{type}Canvas", active: false);
+        canvas.AddComponent<Reelfront.Engine.UI.RectTransform>();
         canvas.AddComponent(new CanvasViewProvider { CanvasType = type, Registry = Canvases });
         canvas.SetActive(true);
         return canvas;

@@ -8,7 +8,7 @@ namespace Reelfront.Game.UI.Assets;
 /// The game's one door to the asset service: loads by key into a cache kept for the run, runs the loads
 /// queued before start-up loading, makes instances and initialises fresh copies of templates.
 /// </summary>
-public sealed class AssetManager
+public sealed class AssetManager : IInitializableManager
 {
     private readonly Dictionary<object, object> _cache = [];
     private readonly List<GameObject?> _instances = [];

@@ -1,4 +1,5 @@
 using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.UI.Canvases;
@@ -14,7 +15,7 @@ public sealed class CanvasViewProvider : ViewProvider<UICanvasType, CanvasViewPr
 
     public UICanvasType CanvasType { get; set; }
 
-    /// <summary>Where the provider registers; set before the object wakes when it is not the game's.</summary>
+    /// <summary>Where the provider registers: the game's canvas manager unless set before the object wakes.</summary>
     public CanvasManager? Registry { get; set; }
 
     public IReadOnlyDictionary<UILayerType, Dictionary<UIPriorityType, GameObject>> Layers => _layers;
@@ -22,7 +23,7 @@ public sealed class CanvasViewProvider : ViewProvider<UICanvasType, CanvasViewPr
     protected override UICanvasType _type => CanvasType;
 
     protected override AbstractProvider<UICanvasType, CanvasViewProvider> _provider =>
-        Registry ?? throw new InvalidOperationException("CanvasViewProvider - No canvas manager to register with.");
+        Registry ?? Game.CanvasManager;
 
     protected override void OnAwake()
     {
@@ -42,8 +43,8 @@ public sealed class CanvasViewProvider : ViewProvider<UICanvasType, CanvasViewPr
     {
         if (_layers.ContainsKey(row.Layer))
             return;
-        var layer = GameObject.Scene.Create(row.Layer.ToString());
-        SetTransformProperties(layer, GameObject);
+        var layer = GameObject.CreateUiChild(row.Layer.ToString());
+        SetTransformProperties(layer);
         layerObjects[row.Layer] = layer;
         _layers[row.Layer] = [];
     }
@@ -53,16 +54,20 @@ public sealed class CanvasViewProvider : ViewProvider<UICanvasType, CanvasViewPr
         var priorities = _layers[row.Layer];
         if (priorities.ContainsKey(row.Priority))
             return;
-        var priority = GameObject.Scene.Create(row.Priority.ToString());
-        SetTransformProperties(priority, layerObjects[row.Layer]);
+        var priority = layerObjects[row.Layer].CreateUiChild(row.Priority.ToString());
+        SetTransformProperties(priority);
         priorities[row.Priority] = priority;
     }
 
-    private static void SetTransformProperties(GameObject child, GameObject parent)
+    /// <summary>Covers the parent exactly: no rotation, unit scale, centred pivot, stretched on all sides.</summary>
+    private static void SetTransformProperties(GameObject child)
     {
-        child.Transform.SetParent(parent.Transform);
         child.Transform.LocalRotation = 0f;
         child.Transform.LocalScale = System.Numerics.Vector2.One;
-        child.Transform.LocalPosition = System.Numerics.Vector2.Zero;
+        var rect = child.Rect();
+        rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        StretchInAllDirections(rect);
     }
+
+    private static void StretchInAllDirections(RectTransform rect) => rect.Stretch();
 }

@@ -9,6 +9,10 @@ namespace Reelfront.Game.UI.Windows;
 /// </summary>
 public abstract class BaseWindow : Component
 {
+    private readonly SubscriptionsTracker _subscriptions;
+
+    protected BaseWindow() => _subscriptions = new SubscriptionsTracker(GetType());
+
     /// <summary>The child whose active flag shows or hides the window's content; set by the window's template.</summary>
     public GameObject? Container { get; set; }
 
@@ -32,9 +36,10 @@ public abstract class BaseWindow : Component
     public void ActivateContainer(bool activate) => Container?.SetActive(activate);
 
     /// <summary>Ends every subscription the window made since it was activated.</summary>
-    public void Unsubscribe()
-    {
-    }
+    public void Unsubscribe() => _subscriptions.Dispose();
+
+    /// <summary>Subscribes for as long as the window stays open; call it from <see cref="OnActivated"/>.</summary>
+    public IDisposable Subscribe<T>(Action<T> handler) where T : struct, IEvent => _subscriptions.Subscribe(handler);
 
     protected virtual void OnActivated()
     {

@@ -11,7 +11,7 @@ namespace Reelfront.Game.UI.Windows;
 /// under its canvas's layer and priority object on first opening and kept for the run, closing only hides it.
 /// Every opening and closing is announced on the hub.
 /// </summary>
-public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>
+public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>, IPreInitializableManager, IInitializableManager
 {
     private readonly Dictionary<Type, BaseWindow> _activeWindows = [];
     private readonly Dictionary<UILayerType, int> _activeLayers = [];
