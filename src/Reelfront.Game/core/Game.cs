@@ -48,6 +48,9 @@ public sealed class Game : Component
     /// <summary>The features created at start-up, in creation order; they and their controllers live for the run.</summary>
     public static IReadOnlyList<BaseFeature> Features => _features;
 
+    /// <summary>True once <see cref="LoadingCompleteEvent"/> has been published.</summary>
+    public static bool IsLoadingComplete { get; private set; }
+
     /// <summary>Set when start-up stopped with an error; the game then never reports loading complete.</summary>
     public static Exception? StartUpFailure { get; private set; }
 
@@ -103,6 +106,7 @@ public sealed class Game : Component
         await LoadingManager.Load();
 
         Log.Info(string.Format("Game -> [DebugTime] InitializeManagers total time = {0} seconds", stopwatch.Elapsed.TotalSeconds));
+        IsLoadingComplete = true;
         EventHub.Notify(new LoadingCompleteEvent());
     }
 
@@ -164,6 +168,7 @@ public sealed class Game : Component
         _features.Clear();
         Orchestrators = null;
         StartUpFailure = null;
+        IsLoadingComplete = false;
         ConfigLoads = null;
         CreateManagers();
     }
