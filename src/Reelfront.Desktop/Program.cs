@@ -40,7 +40,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 options = options with { DataDirectory = dataDirectory };
 using var logFile = Reelfront.Desktop.LogFiles.Start(dataDirectory);
 
-var app = new BootApp();
+var app = new Reelfront.Desktop.GameApp();
 if (options.Headless)
 {
     using var host = new HeadlessHost(options);

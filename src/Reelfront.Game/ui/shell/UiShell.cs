@@ -65,14 +65,16 @@ public sealed class UiShell
         return canvas;
     }
 
+    // Painting on the CPU takes a while, so the pictures are painted once per process and uploaded per renderer.
+    private static readonly Lazy<Dictionary<string, PixelImage>> Pictures = new(() => UiArt.Book().BakeAll());
+
     private static SpriteLibrary BakeSprites(IRenderer renderer)
     {
         var library = new SpriteLibrary(renderer);
-        var book = UiArt.Book();
-        foreach (var name in book.Names)
+        foreach (var (name, picture) in Pictures.Value)
         {
             var border = UiArt.SliceBorders.TryGetValue(name, out var width) ? SpriteBorder.All(width) : SpriteBorder.None;
-            library.Register(name, book.Bake(name), border);
+            library.Register(name, picture, border);
         }
         return library;
     }
