@@ -25,11 +25,12 @@ public sealed class SpriteLibrary
         return Add(new Sprite(key, texture, border, pivot));
     }
 
-    /// <summary>Keeps an existing sprite (a region of a shared texture, say) under its name.</summary>
+    /// <summary>
+    /// Keeps an existing sprite (a region of a shared texture, say) under its name. A replaced sprite's texture is
+    /// left alone: views may still draw it.
+    /// </summary>
     public Sprite Add(Sprite sprite)
     {
-        if (_sprites.TryGetValue(sprite.Name, out var old) && !ReferenceEquals(old.Texture, sprite.Texture) && !IsTextureShared(old))
-            _renderer.DestroyTexture(old.Texture);
         _sprites[sprite.Name] = sprite;
         _reportedMissing.Remove(sprite.Name);
         return sprite;
@@ -66,14 +67,5 @@ public sealed class SpriteLibrary
         var image = new PixelImage(4, 4);
         Array.Fill(image.Pixels, new Color(255, 0, 255));
         return new Sprite("missing", _renderer.CreateTexture(image));
-    }
-
-    private bool IsTextureShared(Sprite sprite)
-    {
-        var uses = 0;
-        foreach (var other in _sprites.Values)
-            if (ReferenceEquals(other.Texture, sprite.Texture))
-                uses++;
-        return uses > 1;
     }
 }

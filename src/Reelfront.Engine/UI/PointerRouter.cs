@@ -44,16 +44,18 @@ internal sealed class PointerRouter
         _lastPosition = position;
     }
 
-    /// <summary>Drops the current press and hover without telling anyone, as when the window loses focus.</summary>
-    public void Reset()
+    /// <summary>
+    /// Ends the current press as if the pointer went up away from everything, as when the window loses focus
+    /// mid-press: the pressed handler is told it was released away, a drag ends, nothing is clicked.
+    /// </summary>
+    public void Cancel(Vector2 position)
     {
-        _pressed = false;
-        _dragging = false;
-        _upTarget = null;
-        _clickTarget = null;
-        _dragTarget = null;
-        _hovered = null;
-        _hoveredExit = null;
+        if (_pressed)
+        {
+            _clickTarget = null;
+            Release(null, position);
+        }
+        UpdateHover(null, position);
     }
 
     private void UpdateHover(Graphic? hit, Vector2 position)

@@ -43,11 +43,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         get
         {
-            if (!_targetGraphicChosen)
-            {
-                _targetGraphicChosen = true;
+            // Until one is assigned, look again while there is none: the image may be added after the button.
+            if (!_targetGraphicChosen && _targetGraphic is null && GameObject is not null)
                 _targetGraphic = GetComponent<Graphic>();
-            }
             return _targetGraphic;
         }
         set
@@ -133,11 +131,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
         if (TargetGraphic is { } graphic)
             graphic.TransitionTint = _tint;
-        AnimateSelf(unscaledDeltaSeconds);
     }
-
-    /// <summary>Further per-frame work of a subclass.</summary>
-    internal virtual void AnimateSelf(float unscaledDeltaSeconds) { }
 }
 
 /// <summary>

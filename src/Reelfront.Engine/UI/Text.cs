@@ -32,7 +32,14 @@ public sealed class Text : Graphic
 
     public Text() => Color = Color.Black;
 
-    public string Value { get; set; } = "";
+    private string _value = "";
+
+    /// <summary>The marked-up text; null is taken as empty.</summary>
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
 
     /// <summary>In reference pixels.</summary>
     public float FontSize { get; set; } = 40f;

@@ -33,13 +33,27 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         _walker = new UiTreeWalker(Painter, _hits, _animated);
     }
 
-    /// <summary>Creates the UI of <paramref name="loop"/> and registers it as a frame system and a draw pass.</summary>
+    /// <summary>
+    /// Creates the UI of <paramref name="loop"/> and registers it as a frame system and a draw pass. A loop has one UI:
+    /// when it is installed already, that one is returned and the arguments are ignored.
+    /// </summary>
     public static UiSystem Install(EngineLoop loop, UiFonts? fonts = null, Vector2? referenceSize = null)
     {
+        if (Find(loop) is { } installed)
+            return installed;
         var ui = new UiSystem(loop, fonts ?? new UiFonts(), referenceSize ?? Letterbox.DefaultReferenceSize);
         loop.Systems.Add(ui);
         loop.DrawSystems.Add(ui);
         return ui;
+    }
+
+    /// <summary>The UI installed on <paramref name="loop"/>, if any.</summary>
+    public static UiSystem? Find(EngineLoop loop)
+    {
+        foreach (var system in loop.Systems)
+            if (system is UiSystem ui)
+                return ui;
+        return null;
     }
 
     public Vector2 ReferenceSize { get; }
@@ -116,11 +130,11 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         LayoutNow();
 
         var input = loop.Input;
+        PointerPosition = Letterbox.ToReference(input.PointerPosition);
         if (_hadFocus && !loop.HasFocus)
-            _router.Reset();
+            _router.Cancel(PointerPosition);
         _hadFocus = loop.HasFocus;
 
-        PointerPosition = Letterbox.ToReference(input.PointerPosition);
         PointerWentDownThisFrame = input.PointerPressedThisFrame;
         var hit = RaycastTopmost(PointerPosition);
         _router.Process(hit, PointerPosition, input.PointerPressedThisFrame, input.PointerHeld, input.PointerReleasedThisFrame);

@@ -53,6 +53,10 @@ internal sealed class UiTreeWalker
         else
             local = new RectF(0f, 0f, parent.Size.X, parent.Size.Y);
 
+        // Offsets that cross (an inset fill at value 0) leave an empty rectangle, not a flipped one.
+        if (local.Width < 0f || local.Height < 0f)
+            local = local with { Width = Math.Max(0f, local.Width), Height = Math.Max(0f, local.Height) };
+
         var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
         var ownScale = transform.LocalScale;
         var pivotInParent = local.Position + local.Size * pivot + transform.LocalPosition;
