@@ -17,6 +17,8 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
     /// <summary>Opens the window; throws <see cref="WindowOpenException"/> when the platform refuses.</summary>
     public void Open()
     {
+        if (DisplayProbe.Problem() is { } problem)
+            throw new WindowOpenException(problem);
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
