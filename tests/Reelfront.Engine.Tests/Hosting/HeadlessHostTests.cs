@@ -116,6 +116,29 @@ public class HeadlessHostTests
         Assert.Equal(5, host.FramesRun);
     }
 
+    [Fact]
+    public void Run_ends_after_the_frame_in_which_a_stop_is_asked_and_still_stops_the_app()
+    {
+        using var host = new HeadlessHost();
+        using var stop = new CancellationTokenSource();
+        var app = new RecordingApp();
+        host.Loop.Systems.Add(new StopAt(stop, 3));
+
+        Assert.Equal(0, host.Run(app, stop.Token));
+
+        Assert.Equal(3, host.FramesRun);
+        Assert.Equal(1, app.Stops);
+    }
+
+    private sealed class StopAt(CancellationTokenSource stop, int frame) : IFrameSystem
+    {
+        public void Update(EngineLoop loop)
+        {
+            if (loop.Time.FrameCount == frame)
+                stop.Cancel();
+        }
+    }
+
     private sealed class CloseAfter(HeadlessHost host, int frames) : IEngineApp, IFrameSystem
     {
         public void Start(EngineLoop loop, HostOptions options) => loop.Systems.Add(this);
