@@ -21,8 +21,7 @@ public class MainLoopBenchmarks
     private EngineLoop _loop = null!;
     private HeadlessHost _host = null!;
 
-    [Params(100)]
-    public int Callbacks { get; set; }
+    private const int Callbacks = 100;
 
     [GlobalSetup]
     public void Setup()
@@ -43,7 +42,7 @@ public class MainLoopBenchmarks
         _host.Dispose();
     }
 
-    [Benchmark(Description = "post N callbacks, then pump")]
+    [Benchmark(Description = "post 100 callbacks, then pump")]
     public int PostAndPump()
     {
         for (var i = 0; i < Callbacks; i++)

@@ -22,7 +22,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow); // no MSAA: frames are drawn off-screen, and baked sprites carry their own smooth edges
             RL.InitWindow(StartWidth, StartHeight, Title);
         }
         catch (DllNotFoundException e)
