@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Reelfront.Desktop.Boot;
 using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Raylib;
@@ -40,15 +41,25 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 options = options with { DataDirectory = dataDirectory };
 using var logFile = Reelfront.Desktop.LogFiles.Start(dataDirectory);
 
+// Ctrl+C and SIGTERM end the run after the current frame, so the game stops (and saves) as on closing the window.
+using var stop = new CancellationTokenSource();
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopGracefully);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopGracefully);
+void StopGracefully(PosixSignalContext signal)
+{
+    signal.Cancel = true;
+    stop.Cancel();
+}
+
 var app = new Reelfront.Desktop.GameApp();
 if (options.Headless)
 {
     using var host = new HeadlessHost(options);
-    return host.Run(app);
+    return host.Run(app, stop.Token);
 }
 try
 {
-    return RaylibHost.Run(options, app);
+    return RaylibHost.Run(options, app, stop.Token);
 }
 catch (WindowOpenException e)
 {

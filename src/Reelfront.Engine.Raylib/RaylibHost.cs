@@ -14,9 +14,12 @@ public static class RaylibHost
     /// <summary>Longest frame step: a stall (a dragged window, a debugger) must not fling the game forward.</summary>
     public const float MaximumFrameStep = 1f / 3f;
 
-    /// <summary>Runs <paramref name="app"/> until the window closes or the frame count is reached; returns the exit code.</summary>
+    /// <summary>
+    /// Runs <paramref name="app"/> until the window closes, the frame count is reached or <paramref name="stop"/>
+    /// fires (Ctrl+C); returns the exit code.
+    /// </summary>
     /// <exception cref="WindowOpenException">The window could not be opened.</exception>
-    public static int Run(HostOptions options, IEngineApp app)
+    public static int Run(HostOptions options, IEngineApp app, CancellationToken stop = default)
     {
         using var window = new RaylibWindow();
         window.Open();
@@ -30,7 +33,7 @@ public static class RaylibHost
 
         while (options.Frames is not { } frames || loop.Time.FrameCount < frames)
         {
-            if (window.CloseRequested)
+            if (window.CloseRequested || stop.IsCancellationRequested)
                 break;
             if (loop.Time.TargetFrameRate != targetFps)
             {

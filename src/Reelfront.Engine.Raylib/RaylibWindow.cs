@@ -17,10 +17,12 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
     /// <summary>Opens the window; throws <see cref="WindowOpenException"/> when the platform refuses.</summary>
     public void Open()
     {
+        if (DisplayProbe.Problem() is { } problem)
+            throw new WindowOpenException(problem);
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow); // no MSAA: frames are drawn off-screen, and baked sprites carry their own smooth edges
             RL.InitWindow(StartWidth, StartHeight, Title);
         }
         catch (DllNotFoundException e)

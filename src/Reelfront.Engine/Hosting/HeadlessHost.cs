@@ -89,14 +89,14 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Starts the app and runs <see cref="HostOptions.Frames"/> frames, or until the window is asked to close
-    /// when no count is given, then stops it. Returns the process exit code.
+    /// or <paramref name="stop"/> fires (Ctrl+C), then stops it. Returns the process exit code.
     /// </summary>
-    public int Run(IEngineApp app)
+    public int Run(IEngineApp app, CancellationToken stop = default)
     {
         Start(app);
         while (Options.Frames is not { } frames || FramesRun < frames)
         {
-            if (Window.CloseRequested)
+            if (Window.CloseRequested || stop.IsCancellationRequested)
                 break;
             Step();
         }
