@@ -28,7 +28,8 @@ public sealed class GameStartUpTests
         Assert.True(host.TickUntil(() => Game.IsLoadingComplete, 10));
         host.Tick(5);
 
-        Assert.Equal(["pre", "progress 0", "progress 1", "complete"], events);
+        // Two entries load at start: the asset manager and the windows manager.
+        Assert.Equal(["pre", "progress 0", "progress 0", "progress 0.5", "progress 1", "complete"], events);
         var info = host.Capture.Messages(LogLevel.Info).ToList();
         Assert.Equal(2, info.Count);
         Assert.Matches(@"^Game -> \[DebugTime\] CreateFeatures time = [0-9.E-]+ seconds$", info[0]);
@@ -44,10 +45,12 @@ public sealed class GameStartUpTests
     {
         using var host = GameTestHost.Boot();
         var clock = Game.TimeManager.GetOrCreateTime(TimeType.Default);
+        var start = clock.Time;
 
         host.Tick(6);
 
-        Assert.Equal(6 * GameTestHost.FrameTime, clock.Time, 4);
+        // The clock may already run from start-up (the loading screen's timer uses it), so count from now.
+        Assert.Equal(6 * GameTestHost.FrameTime, clock.Time - start, 4);
     }
 
     [Fact]
@@ -64,7 +67,7 @@ public sealed class GameStartUpTests
         Assert.False(Game.IsLoadingComplete);
         Assert.True(host.TickUntil(() => Game.IsLoadingComplete, 5));
 
-        Assert.Equal(["FeatureLoadingId { SlowLoader }", "complete"], steps);
+        Assert.Equal(["ManagerLoadingId { AssetManager }", "ManagerLoadingId { WindowsManager }", "FeatureLoadingId { SlowLoader }", "complete"], steps);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
+using Reelfront.Game.Core.Scene;
 using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.UI.Canvases;
