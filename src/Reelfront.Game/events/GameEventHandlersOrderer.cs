@@ -2,6 +2,9 @@ using Reelfront.Game.Core.Time;
 using Reelfront.Game.UI.Loading;
 using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Data.Player;
 
 namespace Reelfront.Game.Events;
 
@@ -38,8 +41,16 @@ public static class GameEventHandlersOrderer
         ordering.Set<InitializationProgressEvent>([
             typeof(LoadingWindow),
         ]);
+        ordering.Set<CoinsBalanceChangedEvent>([
+            typeof(StoreWindow),
+        ]);
         ordering.Set<GameVisualStateChangedEvent>([
             typeof(TopBarWindow),
+        ]);
+
+        // Configuration: the feature flags are mapped before any other configuration handler runs.
+        ordering.Set<ConfigLoadedEvent>([
+            typeof(FeatureFlagsConfigController),
         ]);
 
         return ordering;

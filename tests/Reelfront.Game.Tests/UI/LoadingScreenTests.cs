@@ -35,7 +35,7 @@ public class LoadingScreenTests
         Assert.False(battleCached);
         Assert.True(loadingOpen);
         Assert.Empty(stateChanges);
-        Assert.Equal(GameVisualState.Loading, UiSession.GameVisualState);
+        Assert.Equal(GameVisualState.Loading, Game.DataManager.SessionData.GameVisualState);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class GameVisualStateTests
     public void The_state_follows_window_openings_and_closings(string[] steps, GameVisualState expected)
     {
         using var host = GameTestHost.Boot();
-        Assert.True(host.TickUntil(() => UiSession.GameVisualState == GameVisualState.Lobby));
+        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == GameVisualState.Lobby));
         foreach (var step in steps)
         {
             var (verb, name) = (step.Split(' ')[0], step.Split(' ')[1]);
@@ -110,14 +110,14 @@ public class GameVisualStateTests
             else
                 Game.WindowsManager.Close(type);
         }
-        Assert.Equal(expected, UiSession.GameVisualState);
+        Assert.Equal(expected, Game.DataManager.SessionData.GameVisualState);
     }
 
     [Fact]
     public void Opening_a_window_of_the_current_state_again_announces_nothing()
     {
         using var host = GameTestHost.Boot();
-        Assert.True(host.TickUntil(() => UiSession.GameVisualState == GameVisualState.Lobby));
+        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == GameVisualState.Lobby));
         var changes = new List<GameVisualStateChangedEvent>();
         host.Hub.Subscribe<GameVisualStateChangedEvent>(changes.Add);
 

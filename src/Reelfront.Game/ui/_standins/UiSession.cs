@@ -2,17 +2,10 @@ using Reelfront.Game.Core.Session;
 
 namespace Reelfront.Game.UI;
 
-// Stand-in for the session data until the data manager lands: the visual state and the time conditions
-// that the shell's controllers read and write. Reset at every boot.
+// Stand-in until the session data holds its time conditions: the loading screen's flag. Reset at every boot.
 internal static class UiSession
 {
-    public static GameVisualState GameVisualState { get; set; }
-
     public static TimeConditionsSessionModel TimeConditions { get; private set; } = new();
 
-    public static void Reset()
-    {
-        GameVisualState = GameVisualState.Loading;
-        TimeConditions = new TimeConditionsSessionModel();
-    }
+    public static void Reset() => TimeConditions = new TimeConditionsSessionModel();
 }

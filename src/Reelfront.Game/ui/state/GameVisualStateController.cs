@@ -38,10 +38,11 @@ public sealed class GameVisualStateController : BaseController
 
     private static void UpdateState(GameVisualState newState)
     {
-        var oldState = UiSession.GameVisualState;
+        var session = Game.DataManager.SessionData;
+        var oldState = session.GameVisualState;
         if (oldState == newState)
             return;
-        UiSession.GameVisualState = newState;
+        session.GameVisualState = newState;
         Game.EventHub.Notify(new GameVisualStateChangedEvent(oldState, newState));
     }
 }
