@@ -6,7 +6,7 @@ namespace Reelfront.Game.Data.Config;
 public sealed class ConfigManagerEntry<T> : IConfigManagerEntry
     where T : FeatureSettingsData
 {
-    private readonly TaskCompletionSource<IReadOnlyList<T>> _awaiters = new();
+    private readonly AggregateCompletionSource<IReadOnlyList<T>> _awaiters = new();
     private readonly ConfigRequestParams _requestParams;
     private readonly ConfigManager.Context _context;
 
@@ -33,9 +33,9 @@ public sealed class ConfigManagerEntry<T> : IConfigManagerEntry
         WriteToCache(list);
     }
 
-    public Task<IReadOnlyList<T>> Await() => _awaiters.Task;
+    public Task<IReadOnlyList<T>> Await() => _awaiters.Await();
 
-    Task IConfigManagerEntry.Await() => _awaiters.Task;
+    Task IConfigManagerEntry.Await() => _awaiters.Await();
 
     internal void WriteToCache(IReadOnlyList<T> list)
     {

@@ -7,7 +7,8 @@ namespace Reelfront.Game.Data.Player;
 /// <summary>
 /// The binding rule of the player data file: a model is written as its persisted fields, in declaration
 /// order (base class first), under the field's own name. Persisted fields are the public fields and the
-/// non-public fields marked with <see cref="JsonIncludeAttribute"/>; properties are never written.
+/// non-public fields marked with <see cref="JsonIncludeAttribute"/>; properties and plain maps are never
+/// written.
 /// A null in the file for a nested model keeps the model's creation value, like an absent member.
 /// </summary>
 public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
@@ -25,7 +26,7 @@ public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
         var fields = new List<(JsonPropertyInfo Property, FieldInfo Field)>();
         foreach (var property in typeInfo.Properties)
         {
-            if (property.AttributeProvider is FieldInfo field)
+            if (property.AttributeProvider is FieldInfo field && !IsPlainMap(field.FieldType))
                 fields.Add((property, field));
         }
 
@@ -41,6 +42,12 @@ public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
             typeInfo.Properties.Add(property);
         }
     }
+
+    // Maps reach the file only through the serialisable dictionary; a plain map is rebuilt by its owner.
+    private static bool IsPlainMap(Type type) =>
+        typeof(System.Collections.IDictionary).IsAssignableFrom(type)
+        || type.GetInterfaces().Append(type).Any(i => i.IsGenericType
+            && (i.GetGenericTypeDefinition() == typeof(IDictionary<,>) || i.GetGenericTypeDefinition() == typeof(IReadOnlyDictionary<,>)));
 
     private static int InheritanceDepth(Type? type)
     {
