@@ -21,13 +21,14 @@ public enum AnimatorUpdateMode : byte
 /// </summary>
 public sealed class Animator : Component
 {
-    private const float EntryCursor = -1e-6f;
+    private const double EntryCursor = -1e-6;
 
     private AnimatorController? _controller;
     private int[] _values = [];
     private AnimatorState? _state;
-    private float _normalized;
-    private float _eventCursor;
+    // Doubles, so a loop that runs for hours keeps its precision.
+    private double _normalized;
+    private double _eventCursor;
     private bool _enterPending;
     private int _stateChanges;
     private StateMachineBehaviour[][] _behaviours = [];
@@ -73,7 +74,7 @@ public sealed class Animator : Component
     public bool HasController => _controller is not null;
 
     public AnimatorStateInfo CurrentStateInfo =>
-        _state is null ? default : new AnimatorStateInfo(_state.Name, _state.NameHash, _normalized, _state.Length, _state.Loop);
+        _state is null ? default : new AnimatorStateInfo(_state.Name, _state.NameHash, (float)_normalized, _state.Length, _state.Loop);
 
     public AnimatorStateInfo GetCurrentStateInfo() => CurrentStateInfo;
 
@@ -158,7 +159,7 @@ public sealed class Animator : Component
         }
 
         var previous = _eventCursor;
-        _normalized = state.Length > 0f ? _normalized + delta / state.Length : (_normalized < 1f ? 1f : _normalized + 1f);
+        _normalized = state.Length > 0f ? _normalized + (double)delta / state.Length : (_normalized < 1.0 ? 1.0 : _normalized + 1.0);
         _eventCursor = _normalized;
 
         FireEvents(state, previous, _normalized);
@@ -228,7 +229,7 @@ public sealed class Animator : Component
             RunEnter(state);
     }
 
-    private AnimatorTransition? FindTransition(AnimatorState state, float previous, float current)
+    private AnimatorTransition? FindTransition(AnimatorState state, double previous, double current)
     {
         foreach (var t in _controller!.AnyStateTransitionArray)
             if ((t.CanTransitionToSelf || t.Destination != state) && IsReady(t, state, previous, current))
@@ -239,7 +240,7 @@ public sealed class Animator : Component
         return null;
     }
 
-    private bool IsReady(AnimatorTransition transition, AnimatorState state, float previous, float current)
+    private bool IsReady(AnimatorTransition transition, AnimatorState state, double previous, double current)
     {
         if (transition.HasExitTime)
         {
@@ -264,14 +265,14 @@ public sealed class Animator : Component
     }
 
     /// <summary>Whether time moving from <paramref name="previous"/> to <paramref name="current"/> passed <paramref name="mark"/> (in any loop for looping states).</summary>
-    private static bool Passed(float previous, float current, float mark, bool loop)
+    private static bool Passed(double previous, double current, double mark, bool loop)
     {
         if (!loop)
             return previous < mark && mark <= current;
-        return current >= mark && MathF.Floor(current - mark) > MathF.Floor(previous - mark);
+        return current >= mark && Math.Floor(current - mark) > Math.Floor(previous - mark);
     }
 
-    private void FireEvents(AnimatorState state, float previous, float current)
+    private void FireEvents(AnimatorState state, double previous, double current)
     {
         var events = state.EventArray;
         if (events.Length == 0)
@@ -374,7 +375,7 @@ public sealed class Animator : Component
         var curves = state.CurveArray;
         if (curves.Length == 0)
             return;
-        var t = state.Loop ? _normalized - MathF.Floor(_normalized) : Math.Clamp(_normalized, 0f, 1f);
+        var t = (float)(state.Loop ? _normalized - Math.Floor(_normalized) : Math.Clamp(_normalized, 0.0, 1.0));
         var transform = Transform;
         foreach (var (property, curve) in curves)
         {

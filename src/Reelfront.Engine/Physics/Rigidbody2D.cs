@@ -36,9 +36,5 @@ public sealed class Rigidbody2D : Component
         _world.Register(this);
     }
 
-    protected internal override void OnDisable()
-    {
-        _world?.Unregister(this);
-        Velocity = Vector2.Zero;
-    }
+    protected internal override void OnDisable() => _world?.Unregister(this);
 }
