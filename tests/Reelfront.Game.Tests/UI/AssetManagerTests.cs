@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reelfront.Engine;
+using Reelfront.Engine.Assets;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.UI.Assets;
@@ -16,7 +17,7 @@ public sealed class AssetManagerTests : IDisposable
     public AssetManagerTests()
     {
         Log.AddSink(_log);
-        _service = new CountingService(new BuiltInAssetService(_loop.Scene));
+        _service = new CountingService(new AssetService(_loop.Scene));
         _assets = new AssetManager(_service);
     }
 
@@ -32,7 +33,7 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Null(_assets.LoadAssetOrGetCachedSync<Template>("MissingPanel"));
         Assert.True(_log.Contains(LogLevel.Error, "AssetManager - Loading asset MissingPanel failed. Status: Failed"));
 
-        _service.Inner.Register("MissingPanel", new Template("MissingPanel", _ => { }));
+        _service.Inner.RegisterTemplate("MissingPanel", new Template("MissingPanel", _ => { }));
         Assert.NotNull(_assets.LoadAssetOrGetCachedSync<Template>("MissingPanel"));
         Assert.Equal(2, _service.Loads);
     }
@@ -40,7 +41,7 @@ public sealed class AssetManagerTests : IDisposable
     [Fact]
     public void A_cached_asset_is_answered_at_once_without_a_load()
     {
-        _service.Inner.Register("Panel", new Template("Panel", _ => { }));
+        _service.Inner.RegisterTemplate("Panel", new Template("Panel", _ => { }));
         var first = _assets.LoadAssetOrGetCachedSync<Template>("Panel");
         var again = _assets.LoadAssetOrGetCached<Template>("Panel");
 
@@ -52,7 +53,7 @@ public sealed class AssetManagerTests : IDisposable
     [Fact]
     public void Cache_reads_log_a_missing_key_or_a_wrong_kind()
     {
-        _service.Inner.Register("Data", "a text asset");
+        _service.Inner.Register("Data", () => "a text asset");
         _assets.LoadAssetOrGetCachedSync<string>("Data");
 
         Assert.False(_assets.TryGetCachedAsset<Template>("Absent", out _));
@@ -69,7 +70,7 @@ public sealed class AssetManagerTests : IDisposable
     {
         foreach (var key in new[] { "SoundSystem", "Battlefield_Prefab", "GameContentAssetsSO" })
         {
-            _service.Inner.Register(key, new Template(key, _ => { }));
+            _service.Inner.RegisterTemplate(key, new Template(key, _ => { }));
             _assets.EnqueueAssetLoading<Template>(key);
         }
         Assert.Equal(0, _service.Loads);
@@ -134,21 +135,23 @@ public sealed class AssetManagerTests : IDisposable
         protected override void Awake() => Calls.Add("awake");
     }
 
-    private sealed class CountingService(BuiltInAssetService inner) : IAssetLoadingService
+    private sealed class CountingService(AssetService inner) : IAssetLoadingService
     {
-        public BuiltInAssetService Inner { get; } = inner;
+        private readonly EngineAssetLoadingService _loading = new(inner);
+
+        public AssetService Inner { get; } = inner;
         public int Loads => Keys.Count;
         public List<object> Keys { get; } = [];
 
         public IAssetOperation<T> LoadAssetAsync<T>(object key) where T : class
         {
             Keys.Add(key);
-            return Inner.LoadAssetAsync<T>(key);
+            return _loading.LoadAssetAsync<T>(key);
         }
 
         public IAssetOperation<GameObject> InstantiateAsync(object keyOrReference, Transform? parent, bool inWorldSpace) =>
-            Inner.InstantiateAsync(keyOrReference, parent, inWorldSpace);
+            _loading.InstantiateAsync(keyOrReference, parent, inWorldSpace);
 
-        public void ReleaseInstance(GameObject instance) => Inner.ReleaseInstance(instance);
+        public void ReleaseInstance(GameObject instance) => _loading.ReleaseInstance(instance);
     }
 }

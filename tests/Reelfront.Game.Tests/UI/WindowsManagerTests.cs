@@ -88,7 +88,7 @@ public class WindowsManagerTests
     {
         using var rig = new WindowsRig(registerTemplates: false);
         var seen = new List<string>();
-        rig.Service.Register(nameof(StoreWindow), new Template(nameof(StoreWindow), root =>
+        rig.Service.RegisterTemplate(nameof(StoreWindow), new Template(nameof(StoreWindow), root =>
         {
             var window = new StoreWindow { Container = root.Scene.Create("Container", root.Transform, active: false) };
             window.Container.AddComponent(new EnableProbe(() => seen.Add($"shown {rig.Windows.IsActive<StoreWindow>()}")));
@@ -114,7 +114,7 @@ public class WindowsManagerTests
     public void A_template_without_its_window_component_opens_nothing()
     {
         using var rig = new WindowsRig(registerTemplates: false);
-        rig.Service.Register(nameof(RogueLikePopup), new Template(nameof(RogueLikePopup), _ => { }));
+        rig.Service.RegisterTemplate(nameof(RogueLikePopup), new Template(nameof(RogueLikePopup), _ => { }));
         rig.Assets.LoadAssetOrGetCachedSync<Template>(nameof(RogueLikePopup));
 
         rig.Windows.Open<RogueLikePopup>();
@@ -157,7 +157,7 @@ public class WindowsManagerTests
     public void A_window_without_container_is_logged_but_still_counted()
     {
         using var rig = new WindowsRig(registerTemplates: false);
-        rig.Service.Register(nameof(EndOfContentPopup), new Template(nameof(EndOfContentPopup), root => root.AddComponent(new EndOfContentPopup())));
+        rig.Service.RegisterTemplate(nameof(EndOfContentPopup), new Template(nameof(EndOfContentPopup), root => root.AddComponent(new EndOfContentPopup())));
         rig.Assets.LoadAssetOrGetCachedSync<Template>(nameof(EndOfContentPopup));
 
         rig.Windows.Open<EndOfContentPopup>();

@@ -1,4 +1,5 @@
 using Reelfront.Engine;
+using Reelfront.Engine.Assets;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Events;
@@ -15,8 +16,8 @@ internal sealed class WindowsRig : IDisposable
     {
         Loop = new EngineLoop(seed: 1);
         Hub = new EventHub(new EventsOrdering());
-        Service = new BuiltInAssetService(Loop.Scene);
-        Assets = new AssetManager(Service);
+        Service = new AssetService(Loop.Scene);
+        Assets = new AssetManager(new EngineAssetLoadingService(Service));
         Canvases = new CanvasManager();
         Windows = new WindowsManager(Assets, Canvases, Hub);
         Log.AddSink(LogLines);
@@ -24,14 +25,14 @@ internal sealed class WindowsRig : IDisposable
         OverlayCanvas = CreateCanvas(UICanvasType.Overlay);
         if (registerTemplates)
             foreach (var row in WindowsManager.AllGameWindows)
-                Service.Register(row.AssetKey, PlainTemplate(row.Type));
+                Service.RegisterTemplate(row.AssetKey, PlainTemplate(row.Type));
         Hub.Subscribe<WindowOpenEvent>(e => Events.Add($"open {e.WindowType.Name}"));
         Hub.Subscribe<WindowCloseEvent>(e => Events.Add($"close {e.WindowType.Name}"));
     }
 
     public EngineLoop Loop { get; }
     public EventHub Hub { get; }
-    public BuiltInAssetService Service { get; }
+    public AssetService Service { get; }
     public AssetManager Assets { get; }
     public CanvasManager Canvases { get; }
     public WindowsManager Windows { get; }

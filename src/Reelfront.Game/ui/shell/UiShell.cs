@@ -1,4 +1,5 @@
 using Reelfront.Engine;
+using Reelfront.Engine.Assets;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
@@ -29,7 +30,8 @@ public sealed class UiShell
         Sprites = BakeSprites(loop.Renderer);
         // Templates and backdrops reach the shell through the kit while it is being built.
         _current = this;
-        Assets = new BuiltInAssetService(loop.Scene);
+        Assets = new AssetService(loop.Scene);
+        AssetLoading = new EngineAssetLoadingService(Assets);
         WindowTemplates.RegisterAll(Assets);
         UiCanvas = CreateCanvas(UICanvasType.UI, UiCanvasOrder, LobbyBackdrop.Build);
         OverlayCanvas = CreateCanvas(UICanvasType.Overlay, OverlayCanvasOrder, null);
@@ -40,7 +42,11 @@ public sealed class UiShell
     public EngineLoop Loop { get; }
     public UiSystem Ui { get; }
     public SpriteLibrary Sprites { get; }
-    public BuiltInAssetService Assets { get; }
+    /// <summary>The engine's asset service of this loop, holding every window template by its class name.</summary>
+    public AssetService Assets { get; }
+
+    /// <summary>What the game's asset manager loads through.</summary>
+    public IAssetLoadingService AssetLoading { get; }
     public Canvas UiCanvas { get; }
     public Canvas OverlayCanvas { get; }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Reelfront.Engine.Assets;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
-using Reelfront.Game.UI.Assets;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
 
@@ -50,7 +50,7 @@ public static class WindowTemplates
     public static string TitleOf(Type windowType) => Titles.GetValueOrDefault(windowType, windowType.Name);
 
     /// <summary>Registers the template of every table row with the asset service under the row's key.</summary>
-    public static void RegisterAll(BuiltInAssetService assets)
+    public static void RegisterAll(AssetService assets)
     {
         foreach (var row in WindowsManager.AllGameWindows)
             assets.Register(row.AssetKey, () => For(row));
