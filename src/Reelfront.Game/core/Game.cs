@@ -16,6 +16,11 @@ using Reelfront.Game.Data.Flags;
 using Reelfront.Game.Data.LiveOps;
 using Reelfront.Game.Debug;
 using Reelfront.Game.Events;
+using Reelfront.Game.UI.Assets;
+using Reelfront.Game.UI.Canvases;
+using Reelfront.Game.UI.Loading;
+using Reelfront.Game.UI.State;
+using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.LiveOps;
 
@@ -36,6 +41,9 @@ public sealed class Game : Component
     // Managers, in the order static set-up creates them.
     public static LoadingDependenciesManager LoadingManager { get; private set; } = null!;
     public static EventHub EventHub { get; private set; } = null!;
+    public static AssetManager AssetManager { get; private set; } = null!;
+    public static CanvasManager CanvasManager { get; private set; } = null!;
+    public static WindowsManager WindowsManager { get; private set; } = null!;
     public static ConfigManager ConfigManager { get; private set; } = null!;
     public static DataManager DataManager { get; private set; } = null!;
     public static VessaServicesManager VessaServicesManager { get; private set; } = null!;
@@ -94,10 +102,13 @@ public sealed class Game : Component
         // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. Each is added here, in its place, as
         // Keep(new XFeature()), when it exists.
         Keep(new FeatureFlagsFeature());
+        Keep(new GameVisualStateFeature());
+        Keep(new GameLoadFeature());
         Keep(new Slot.SlotMachineFeature());
         Keep(new Slot.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());
         Keep(new Progression.Rewards.RewardsFeature());
+        Keep(new FullscreenVfxFeature());
     }
 
     public static async Task InitializeManagers()
@@ -119,7 +130,7 @@ public sealed class Game : Component
     }
 
     /// <summary>The managers pre-initialised before loading, in order: windows, then time.</summary>
-    public static IPreInitializableManager[] GetManagerPreInitialization() => [TimeManager];
+    public static IPreInitializableManager[] GetManagerPreInitialization() => [WindowsManager, TimeManager];
 
     /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services, in-app purchases.</summary>
     public static IInitializableManager[] GetManagersDependentOnInternet() => [CredentialsManager, GameSessionEventManager, VessaServicesManager];
@@ -127,6 +138,8 @@ public sealed class Game : Component
     /// <summary>Schedules the managers' loads (asset, windows, config, data, in-app purchases, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
     public static void RegisterManagerInitialization(ScheduledLoadersBuilder loaders)
     {
+        loaders.ScheduleLoading(AssetManager);
+        loaders.ScheduleLoading(WindowsManager);
         loaders
             .ScheduleLoading(ConfigManager)
             .ScheduleLoading(DataManager)
@@ -145,7 +158,9 @@ public sealed class Game : Component
     {
         LoadingManager = new LoadingDependenciesManager();
         EventHub = new EventHub(GameEventHandlersOrderer.GetEventsOrdering());
-        // Asset, canvas and windows managers come here.
+        AssetManager = new AssetManager(() => GameAssets.Service);
+        CanvasManager = new CanvasManager();
+        WindowsManager = new WindowsManager(() => AssetManager, () => CanvasManager, () => EventHub);
         ConfigManager = new ConfigManager();
         ConfigLoads = ConfigManager;
         DataManager = new DataManager();

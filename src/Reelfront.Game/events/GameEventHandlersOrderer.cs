@@ -1,5 +1,8 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Time;
+using Reelfront.Game.UI.Loading;
+using Reelfront.Game.UI.State;
+using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Flags;
 using Reelfront.Game.Progression.Rewards;
@@ -10,6 +13,7 @@ using Reelfront.Game.Slot.Rewards;
 using Reelfront.Game.Slot.Scripted;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Slot.Spins;
+using Reelfront.Game.Data.Player;
 
 namespace Reelfront.Game.Events;
 
@@ -27,6 +31,31 @@ public static class GameEventHandlersOrderer
         // Frames: the clocks advance before every other handler of the frame.
         ordering.Set<UpdateEvent>([
             typeof(TimeManager),
+            typeof(LoadingScreenController),
+        ]);
+
+        ordering.Set<WindowOpenEvent>([
+            typeof(GameVisualStateController),
+        ]);
+        ordering.Set<WindowCloseEvent>([
+            typeof(GameVisualStateController),
+        ]);
+        ordering.Set<LoadingCompleteEvent>([
+            typeof(UpgradesUnitsUnlockControllerV2),
+            typeof(LoadingScreenController),
+            typeof(FullscreenVfxLoadingController),
+        ]);
+        ordering.Set<PreInitializationCompleteEvent>([
+            typeof(LoadingScreenController),
+        ]);
+        ordering.Set<InitializationProgressEvent>([
+            typeof(LoadingWindow),
+        ]);
+        ordering.Set<CoinsBalanceChangedEvent>([
+            typeof(StoreWindow),
+        ]);
+        ordering.Set<GameVisualStateChangedEvent>([
+            typeof(TopBarWindow),
         ]);
 
         // Configuration: the feature flags are mapped before any other configuration handler runs.
@@ -49,9 +78,6 @@ public static class GameEventHandlersOrderer
         ordering.Set<SpinsSymbolsConfigUpdatedEvent>([
             typeof(SlotMachineResultsConfigController),
         ]);
-        ordering.Set<LoadingCompleteEvent>([
-            typeof(UpgradesUnitsUnlockControllerV2),
-        ]);
         ordering.Set<FeatureFlagsUpdatedEvent>([
             typeof(SpinResultsBucketGenerationController),
         ]);
@@ -63,6 +89,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<UpgradesConfigUpdatedEvent>([
             typeof(UpgradesControllerV2),
+            typeof(UpgradesWindowV2),
         ]);
         ordering.Set<SlotMachineViewEnteredIdleSpinningStateEvent>([
             typeof(SlotMachineController),

@@ -49,10 +49,12 @@ public sealed class GameStartUpTests
     {
         using var host = GameTestHost.Boot();
         var clock = Game.TimeManager.GetOrCreateTime(TimeType.Default);
+        var start = clock.Time;
 
         host.Tick(6);
 
-        Assert.Equal(6 * GameTestHost.FrameTime, clock.Time, 4);
+        // The clock may already run from start-up (the loading screen's timer uses it), so count from now.
+        Assert.Equal(6 * GameTestHost.FrameTime, clock.Time - start, 4);
     }
 
     [Fact]
