@@ -1,7 +1,68 @@
-// Placeholder entry point until the desktop host lands.
-using Reelfront.Engine;
+using System.Runtime.InteropServices;
+using Reelfront.Desktop.Boot;
+using Reelfront.Engine.Hosting;
+using Reelfront.Engine.Raylib;
+using Reelfront.Engine.Storage;
 
-using var loop = new EngineLoop();
-for (var i = 0; i < 3; i++)
-    loop.Tick(1f / 60f);
-Console.WriteLine($"Reelfront: {loop.Time.FrameCount} frames run headless.");
+// Parse the flags, pick a host, run.
+var parsed = CommandLine.Parse(args);
+switch (parsed.Action)
+{
+    case CommandLineAction.Refuse:
+        Console.Error.WriteLine($"reelfront: {parsed.Error}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return 2;
+    case CommandLineAction.ShowHelp:
+        Console.WriteLine(CommandLine.Usage);
+        return 0;
+    case CommandLineAction.CheckScreenshot:
+        var (ok, message) = Screenshots.Check(parsed.CheckScreenshotPath!);
+        (ok ? Console.Out : Console.Error).WriteLine(message);
+        return ok ? 0 : 1;
+}
+
+var options = parsed.Options;
+if (DisplayCheck.Refusal(options.Headless) is { } noDisplay)
+{
+    Console.Error.WriteLine($"reelfront: {noDisplay}");
+    return 2;
+}
+
+var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+try
+{
+    Directory.CreateDirectory(dataDirectory);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"reelfront: cannot use the data folder '{dataDirectory}': {e.Message}");
+    return 2;
+}
+options = options with { DataDirectory = dataDirectory };
+using var logFile = Reelfront.Desktop.LogFiles.Start(dataDirectory);
+
+// Ctrl+C and SIGTERM end the run after the current frame, so the game stops (and saves) as on closing the window.
+using var stop = new CancellationTokenSource();
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopGracefully);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopGracefully);
+void StopGracefully(PosixSignalContext signal)
+{
+    signal.Cancel = true;
+    stop.Cancel();
+}
+
+var app = new Reelfront.Desktop.GameApp();
+if (options.Headless)
+{
+    using var host = new HeadlessHost(options);
+    return host.Run(app, stop.Token);
+}
+try
+{
+    return RaylibHost.Run(options, app, stop.Token);
+}
+catch (WindowOpenException e)
+{
+    Console.Error.WriteLine($"reelfront: cannot open the window: {e.Message}");
+    return 2;
+}

@@ -3,13 +3,26 @@ using Reelfront.Engine;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.Tasks;
+using Reelfront.Game.Analytics;
 using Reelfront.Game.Core;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Core.Loading;
 using Reelfront.Game.Core.Restoration;
 using Reelfront.Game.Core.Time;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Credentials;
+using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Data.LiveOps;
 using Reelfront.Game.Debug;
 using Reelfront.Game.Events;
+using Reelfront.Game.UI.Assets;
+using Reelfront.Game.UI.Canvases;
+using Reelfront.Game.UI.Loading;
+using Reelfront.Game.UI.State;
+using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Services;
+using Reelfront.Game.Services.LiveOps;
 
 namespace Reelfront.Game;
 
@@ -28,6 +41,15 @@ public sealed class Game : Component
     // Managers, in the order static set-up creates them.
     public static LoadingDependenciesManager LoadingManager { get; private set; } = null!;
     public static EventHub EventHub { get; private set; } = null!;
+    public static AssetManager AssetManager { get; private set; } = null!;
+    public static CanvasManager CanvasManager { get; private set; } = null!;
+    public static WindowsManager WindowsManager { get; private set; } = null!;
+    public static ConfigManager ConfigManager { get; private set; } = null!;
+    public static DataManager DataManager { get; private set; } = null!;
+    public static VessaServicesManager VessaServicesManager { get; private set; } = null!;
+    public static GameSessionEventManager GameSessionEventManager { get; private set; } = null!;
+    public static CredentialsManager CredentialsManager { get; private set; } = null!;
+    public static KinoaManager KinoaManager { get; private set; } = null!;
     public static TimeManager TimeManager { get; private set; } = null!;
     public static RestorationManager RestorationManager { get; private set; } = null!;
     public static TimerManager TimerManager { get; private set; } = null!;
@@ -79,6 +101,10 @@ public sealed class Game : Component
         // InternetConnection, HapticFeedback, FullscreenVfx, DragonBlast, SpawnCurrency, Tutorial, Statistics,
         // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. Each is added here, in its place, as
         // Keep(new XFeature()), when it exists.
+        Keep(new FeatureFlagsFeature());
+        Keep(new GameVisualStateFeature());
+        Keep(new GameLoadFeature());
+        Keep(new FullscreenVfxFeature());
     }
 
     public static async Task InitializeManagers()
@@ -100,14 +126,23 @@ public sealed class Game : Component
     }
 
     /// <summary>The managers pre-initialised before loading, in order: windows, then time.</summary>
-    public static IPreInitializableManager[] GetManagerPreInitialization() => [TimeManager];
+    public static IPreInitializableManager[] GetManagerPreInitialization() => [WindowsManager, TimeManager];
 
     /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services, in-app purchases.</summary>
-    public static IInitializableManager[] GetManagersDependentOnInternet() => [];
+    public static IInitializableManager[] GetManagersDependentOnInternet() => [CredentialsManager, GameSessionEventManager, VessaServicesManager];
 
     /// <summary>Schedules the managers' loads (asset, windows, config, data, in-app purchases, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
     public static void RegisterManagerInitialization(ScheduledLoadersBuilder loaders)
     {
+        loaders.ScheduleLoading(AssetManager);
+        loaders.ScheduleLoading(WindowsManager);
+        loaders
+            .ScheduleLoading(ConfigManager)
+            .ScheduleLoading(DataManager)
+            .ScheduleLoading(VessaServicesManager)
+            .ScheduleLoading(GameSessionEventManager)
+            .ScheduleLoading(CredentialsManager)
+            .ScheduleLoading(KinoaManager);
         if (ConfigLoads is { } configs)
         {
             foreach (var key in configs.RegisteredConfigKeys)
@@ -119,10 +154,20 @@ public sealed class Game : Component
     {
         LoadingManager = new LoadingDependenciesManager();
         EventHub = new EventHub(GameEventHandlersOrderer.GetEventsOrdering());
-        // Asset, canvas and windows managers; config and data managers; in-app purchases, analytics,
-        // engine services, game session, credentials and live-ops managers follow here, in that order.
+        AssetManager = new AssetManager(() => GameAssets.Service);
+        CanvasManager = new CanvasManager();
+        WindowsManager = new WindowsManager(() => AssetManager, () => CanvasManager, () => EventHub);
+        ConfigManager = new ConfigManager();
+        ConfigLoads = ConfigManager;
+        DataManager = new DataManager();
+        // In-app purchase and analytics managers come here.
+        VessaServicesManager = new VessaServicesManager(new LocalEngineOnlineServices());
+        var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock);
+        GameSessionEventManager = new GameSessionEventManager(liveOps);
+        CredentialsManager = new CredentialsManager(liveOps, () => DeviceIdentity.GetOrCreate(GameHostSettings.Current.DataFolder));
+        KinoaManager = new KinoaManager(liveOps, GameHostSettings.Current.LiveOps);
         TimeManager = new TimeManager();
-        RestorationManager = new RestorationManager();
+        RestorationManager = new RestorationManager { InternetModel = () => DataManager.SessionData.Internet };
         TimerManager = new TimerManager();
         // Product-analytics and ad-attribution managers follow here.
     }

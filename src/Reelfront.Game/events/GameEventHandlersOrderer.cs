@@ -1,4 +1,10 @@
 using Reelfront.Game.Core.Time;
+using Reelfront.Game.UI.Loading;
+using Reelfront.Game.UI.State;
+using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Data.Player;
 
 namespace Reelfront.Game.Events;
 
@@ -16,6 +22,35 @@ public static class GameEventHandlersOrderer
         // Frames: the clocks advance before every other handler of the frame.
         ordering.Set<UpdateEvent>([
             typeof(TimeManager),
+            typeof(LoadingScreenController),
+        ]);
+
+        ordering.Set<WindowOpenEvent>([
+            typeof(GameVisualStateController),
+        ]);
+        ordering.Set<WindowCloseEvent>([
+            typeof(GameVisualStateController),
+        ]);
+        ordering.Set<LoadingCompleteEvent>([
+            typeof(LoadingScreenController),
+            typeof(FullscreenVfxLoadingController),
+        ]);
+        ordering.Set<PreInitializationCompleteEvent>([
+            typeof(LoadingScreenController),
+        ]);
+        ordering.Set<InitializationProgressEvent>([
+            typeof(LoadingWindow),
+        ]);
+        ordering.Set<CoinsBalanceChangedEvent>([
+            typeof(StoreWindow),
+        ]);
+        ordering.Set<GameVisualStateChangedEvent>([
+            typeof(TopBarWindow),
+        ]);
+
+        // Configuration: the feature flags are mapped before any other configuration handler runs.
+        ordering.Set<ConfigLoadedEvent>([
+            typeof(FeatureFlagsConfigController),
         ]);
 
         return ordering;

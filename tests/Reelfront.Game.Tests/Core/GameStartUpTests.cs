@@ -28,12 +28,17 @@ public sealed class GameStartUpTests
         Assert.True(host.TickUntil(() => Game.IsLoadingComplete, 10));
         host.Tick(5);
 
-        Assert.Equal(["pre", "progress 0", "progress 1", "complete"], events);
-        var info = host.Capture.Messages(LogLevel.Info).ToList();
+        // Every scheduled entry reports its progress between the first 0 and the final 1.
+        Assert.Equal(["pre", "progress 0"], events.Take(2));
+        Assert.Equal(["progress 1", "complete"], events.TakeLast(2));
+        var progress = events.Skip(1).SkipLast(1).Select(e => float.Parse(e["progress ".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(progress.Order(), progress);
+        var info = host.Capture.Messages(LogLevel.Info).Where(m => m.StartsWith("Game -> ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, info.Count);
         Assert.Matches(@"^Game -> \[DebugTime\] CreateFeatures time = [0-9.E-]+ seconds$", info[0]);
         Assert.Matches(@"^Game -> \[DebugTime\] InitializeManagers total time = [0-9.E-]+ seconds$", info[1]);
-        Assert.Empty(host.Capture.Problems);
+        // A first start warns that no live-ops account could be restored before it creates one; nothing else.
+        Assert.Equal(["CredentialsManager - Failed to restore PlayerId. The new one will be created."], host.Capture.Problems.Select(p => p.Message));
         Assert.False(Reelfront.Game.Debug.DebugConsoleSettings.TriggerEnabled);
         Assert.Equal(60, host.Loop.Time.TargetFrameRate);
         Assert.Same(host.GameObject!.GetComponent<OrchestratorsHolder>(), Game.Orchestrators);
@@ -44,10 +49,12 @@ public sealed class GameStartUpTests
     {
         using var host = GameTestHost.Boot();
         var clock = Game.TimeManager.GetOrCreateTime(TimeType.Default);
+        var start = clock.Time;
 
         host.Tick(6);
 
-        Assert.Equal(6 * GameTestHost.FrameTime, clock.Time, 4);
+        // The clock may already run from start-up (the loading screen's timer uses it), so count from now.
+        Assert.Equal(6 * GameTestHost.FrameTime, clock.Time - start, 4);
     }
 
     [Fact]
@@ -64,7 +71,8 @@ public sealed class GameStartUpTests
         Assert.False(Game.IsLoadingComplete);
         Assert.True(host.TickUntil(() => Game.IsLoadingComplete, 5));
 
-        Assert.Equal(["FeatureLoadingId { SlowLoader }", "complete"], steps);
+        Assert.Contains("FeatureLoadingId { SlowLoader }", steps);
+        Assert.Equal("complete", steps[^1]);
     }
 
     [Fact]

@@ -1,0 +1,29 @@
+using Reelfront.Engine.Logging;
+
+namespace Reelfront.Desktop;
+
+/// <summary>The log of a run goes to the console and to "reelfront.log" in the data folder; the previous run's log is kept beside it.</summary>
+internal static class LogFiles
+{
+    public const string FileName = "reelfront.log";
+    public const string PreviousFileName = "reelfront.previous.log";
+
+    public static FileLogSink? Start(string dataDirectory)
+    {
+        Log.AddSink(new ConsoleLogSink());
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            if (File.Exists(path))
+                File.Move(path, Path.Combine(dataDirectory, PreviousFileName), overwrite: true);
+            var sink = new FileLogSink(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"LogFiles - cannot write the log file {path}: {e.Message}; logging to the console only");
+            return null;
+        }
+    }
+}

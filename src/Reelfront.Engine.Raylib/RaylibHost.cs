@@ -1,0 +1,55 @@
+using Reelfront.Engine.Hosting;
+using Reelfront.Engine.Logging;
+using RL = Raylib_cs.Raylib;
+
+namespace Reelfront.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in a desktop window: each frame polls input, ticks the loop by the measured frame time
+/// (or the fixed step), draws, and paces itself to the loop's target frame rate. The last frame can be
+/// written as a screenshot.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Longest frame step: a stall (a dragged window, a debugger) must not fling the game forward.</summary>
+    public const float MaximumFrameStep = 1f / 3f;
+
+    /// <summary>
+    /// Runs <paramref name="app"/> until the window closes, the frame count is reached or <paramref name="stop"/>
+    /// fires (Ctrl+C); returns the exit code.
+    /// </summary>
+    /// <exception cref="WindowOpenException">The window could not be opened.</exception>
+    public static int Run(HostOptions options, IEngineApp app, CancellationToken stop = default)
+    {
+        using var window = new RaylibWindow();
+        window.Open();
+        using var renderer = new RaylibRenderer();
+        var input = new RaylibInput();
+        using var loop = new EngineLoop(options.Seed) { Renderer = renderer, Input = input, Window = window };
+
+        var targetFps = loop.Time.TargetFrameRate;
+        RL.SetTargetFPS(targetFps);
+        app.Start(loop, options);
+
+        while (options.Frames is not { } frames || loop.Time.FrameCount < frames)
+        {
+            if (window.CloseRequested || stop.IsCancellationRequested)
+                break;
+            if (loop.Time.TargetFrameRate != targetFps)
+            {
+                targetFps = loop.Time.TargetFrameRate;
+                RL.SetTargetFPS(targetFps);
+            }
+            window.ForwardFocus(loop);
+            var step = options.FixedFrameStep ?? Math.Min(RL.GetFrameTime(), MaximumFrameStep);
+            loop.Tick(step);
+            loop.Draw(app.ClearColor);
+        }
+
+        app.Stop();
+        Log.Info($"RaylibHost - ran {loop.Time.FrameCount} frames");
+        if (options.ScreenshotPath is { } path && !Screenshots.TrySave(renderer, path))
+            return 1;
+        return 0;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Raylib_cs;
+using Reelfront.Engine.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Reelfront.Engine.Raylib;
+
+/// <summary>Mouse or first touch as the pointer, the wheel, and the keys of <see cref="Key"/>, read once per frame.</summary>
+public sealed class RaylibInput : IInputSource
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private readonly HashSet<Key> _pressed = [];
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressedThisFrame { get; private set; }
+    public bool PointerReleasedThisFrame { get; private set; }
+    public float ScrollDelta { get; private set; }
+
+    public bool IsKeyPressed(Key key) => _pressed.Contains(key);
+
+    public void Poll()
+    {
+        // Raylib reports the first touch through the mouse functions as well, so these cover both.
+        PointerPosition = RL.GetTouchPointCount() > 0 ? RL.GetTouchPosition(0) : RL.GetMousePosition();
+        PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
+        PointerPressedThisFrame = RL.IsMouseButtonPressed(MouseButton.Left);
+        PointerReleasedThisFrame = RL.IsMouseButtonReleased(MouseButton.Left);
+        ScrollDelta = RL.GetMouseWheelMove();
+
+        _pressed.Clear();
+        foreach (var key in AllKeys)
+            if (ToRaylib(key) is var k && k != KeyboardKey.Null && RL.IsKeyPressed(k))
+                _pressed.Add(key);
+    }
+
+    private static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        Key.Escape => KeyboardKey.Escape,
+        Key.Space => KeyboardKey.Space,
+        Key.Enter => KeyboardKey.Enter,
+        Key.F1 => KeyboardKey.F1,
+        Key.F2 => KeyboardKey.F2,
+        Key.F3 => KeyboardKey.F3,
+        Key.F12 => KeyboardKey.F12,
+        _ => KeyboardKey.Null,
+    };
+}

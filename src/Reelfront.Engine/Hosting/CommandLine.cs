@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Reelfront.Engine.Hosting;
+
+/// <summary>What the executable was asked to do.</summary>
+public enum CommandLineAction
+{
+    Run,
+    ShowHelp,
+    CheckScreenshot,
+    /// <summary>A wrong flag or value: <see cref="CommandLineResult.Error"/> says which.</summary>
+    Refuse,
+}
+
+public sealed record CommandLineResult(CommandLineAction Action, HostOptions Options, string? Error = null, string? CheckScreenshotPath = null);
+
+/// <summary>Parses the executable's flags into <see cref="HostOptions"/>; a later repeat of a flag wins.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: reelfront [--headless] [--frames N] [--seed N] [--data-dir DIR] [--screenshot FILE]
+          --headless               run without a window (nothing is drawn; input is scripted)
+          --frames N               quit after N frames (N >= 1); without it, run until the window closes
+          --seed N                 seed the random source (a whole number) for a repeatable run
+          --data-dir DIR           keep the player's files in DIR (else $REELFRONT_DATA_DIR, else the user's data folder)
+          --screenshot FILE        write the last frame as a PNG to FILE (needs a window)
+          --check-screenshot FILE  check that FILE is a PNG of more than one colour, then exit
+          --help                   show this help
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        string? checkPath = null;
+        var help = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            switch (flag)
+            {
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var frames, out var error))
+                        return Refuse(options, error);
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+                        return Refuse(options, $"--frames needs a whole number of at least 1, not '{frames}'");
+                    options = options with { Frames = count };
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, out var seedText, out error))
+                        return Refuse(options, error);
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        return Refuse(options, $"--seed needs a whole number, not '{seedText}'");
+                    options = options with { Seed = seed };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var dir, out error))
+                        return Refuse(options, error);
+                    options = options with { DataDirectory = dir };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var shot, out error))
+                        return Refuse(options, error);
+                    options = options with { ScreenshotPath = shot };
+                    break;
+                case "--check-screenshot":
+                    if (!TryValue(args, ref i, out checkPath, out error))
+                        return Refuse(options, error);
+                    break;
+                default:
+                    return Refuse(options, $"unknown flag '{flag}'");
+            }
+        }
+
+        if (help)
+            return new CommandLineResult(CommandLineAction.ShowHelp, options);
+        if (checkPath is not null)
+            return new CommandLineResult(CommandLineAction.CheckScreenshot, options, CheckScreenshotPath: checkPath);
+        if (options.Headless && options.ScreenshotPath is not null)
+            return Refuse(options, "--screenshot needs a window; a --headless run draws nothing");
+        return new CommandLineResult(CommandLineAction.Run, options);
+    }
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
+    {
+        var flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
+        {
+            value = "";
+            error = $"{flag} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = "";
+        return true;
+    }
+
+    private static CommandLineResult Refuse(HostOptions options, string error) =>
+        new(CommandLineAction.Refuse, options, Error: error);
+}

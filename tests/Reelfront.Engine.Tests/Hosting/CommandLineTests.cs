@@ -1,0 +1,66 @@
+using Reelfront.Engine.Hosting;
+
+namespace Reelfront.Engine.Tests.Hosting;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("", false, null, null, null, null)]
+    [InlineData("--headless", true, null, null, null, null)]
+    [InlineData("--frames 240 --seed 1", false, 240, 1, null, null)]
+    [InlineData("--seed -3 --headless --frames 1", true, 1, -3, null, null)]
+    [InlineData("--data-dir /tmp/rf --screenshot out/shot.png", false, null, null, "/tmp/rf", "out/shot.png")]
+    [InlineData("--seed 1 --seed 2", false, null, 2, null, null)]
+    public void Flags_fill_the_options(string line, bool headless, int? frames, int? seed, string? dataDir, string? screenshot)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Equal(CommandLineAction.Run, result.Action);
+        Assert.Null(result.Error);
+        Assert.Equal(new HostOptions { Headless = headless, Frames = frames, Seed = seed, DataDirectory = dataDir, ScreenshotPath = screenshot }, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--fast", "unknown flag '--fast'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames ten", "--frames needs a whole number of at least 1, not 'ten'")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData("--frames -5", "--frames needs a whole number of at least 1, not '-5'")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number of at least 1, not '99999999999'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--screenshot", "--screenshot needs a value")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window; a --headless run draws nothing")]
+    [InlineData("play", "unknown flag 'play'")]
+    public void A_wrong_flag_or_value_is_refused_with_a_line_naming_it(string line, string error)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Equal(CommandLineAction.Refuse, result.Action);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--frames 3 -h")]
+    public void Help_wins_over_a_run(string line) =>
+        Assert.Equal(CommandLineAction.ShowHelp, CommandLine.Parse(Split(line)).Action);
+
+    [Fact]
+    public void Check_screenshot_names_its_file()
+    {
+        var result = CommandLine.Parse(["--check-screenshot", "artifacts/shot.png"]);
+        Assert.Equal(CommandLineAction.CheckScreenshot, result.Action);
+        Assert.Equal("artifacts/shot.png", result.CheckScreenshotPath);
+    }
+
+    [Fact]
+    public void The_usage_lists_every_flag()
+    {
+        foreach (var flag in new[] { "--headless", "--frames N", "--seed N", "--data-dir DIR", "--screenshot FILE", "--check-screenshot FILE", "--help" })
+            Assert.Contains(flag, CommandLine.Usage);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
