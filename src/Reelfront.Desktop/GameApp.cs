@@ -2,6 +2,7 @@ using Reelfront.Engine;
 using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Rendering;
 using Reelfront.Game;
+using Reelfront.Game.Services;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Theme;
 
@@ -14,6 +15,8 @@ internal sealed class GameApp : IEngineApp
 
     public void Start(EngineLoop loop, HostOptions options)
     {
+        // The player's files go to the folder the host resolved (--data-dir, REELFRONT_DATA_DIR, ...).
+        GameHostSettings.Current = GameHostSettings.FromEnvironment(options.DataDirectory);
         UiShell.For(loop);
         GameBootstrap.CreateGameObject(loop);
     }
