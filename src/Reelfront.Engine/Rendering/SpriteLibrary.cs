@@ -1,0 +1,71 @@
+using System.Numerics;
+using Reelfront.Engine.Logging;
+
+namespace Reelfront.Engine.Rendering;
+
+/// <summary>
+/// The sprites of the run, keyed by name. Images baked in code at start are uploaded through the renderer
+/// and registered here; views look them up by key.
+/// </summary>
+public sealed class SpriteLibrary
+{
+    private readonly IRenderer _renderer;
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private Sprite? _fallback;
+
+    public SpriteLibrary(IRenderer renderer) => _renderer = renderer;
+
+    public int Count => _sprites.Count;
+
+    /// <summary>Uploads <paramref name="image"/> and keeps it under <paramref name="key"/>, replacing an older sprite of that key.</summary>
+    public Sprite Register(string key, PixelImage image, SpriteBorder border = default, Vector2? pivot = null)
+    {
+        var texture = _renderer.CreateTexture(image);
+        return Add(new Sprite(key, texture, border, pivot));
+    }
+
+    /// <summary>
+    /// Keeps an existing sprite (a region of a shared texture, say) under its name. A replaced sprite's texture is
+    /// left alone: views may still draw it.
+    /// </summary>
+    public Sprite Add(Sprite sprite)
+    {
+        _sprites[sprite.Name] = sprite;
+        _reportedMissing.Remove(sprite.Name);
+        return sprite;
+    }
+
+    public bool Contains(string key) => _sprites.ContainsKey(key);
+
+    public bool TryGet(string key, out Sprite sprite) => _sprites.TryGetValue(key, out sprite!);
+
+    /// <summary>The sprite of <paramref name="key"/>; a missing key is a programming error and throws.</summary>
+    public Sprite Get(string key) =>
+        _sprites.TryGetValue(key, out var sprite)
+            ? sprite
+            : throw new KeyNotFoundException($"SpriteLibrary - No sprite is registered under '{key}'.");
+
+    /// <summary>
+    /// The sprite of <paramref name="key"/>, or a magenta placeholder that stands out on screen; the first miss
+    /// of each key is logged.
+    /// </summary>
+    public Sprite GetOrFallback(string key)
+    {
+        if (_sprites.TryGetValue(key, out var sprite))
+            return sprite;
+        if (_reportedMissing.Add(key))
+            Log.Warning($"SpriteLibrary - No sprite is registered under '{key}'; drawing the placeholder instead.");
+        return Fallback;
+    }
+
+    /// <summary>A small magenta square, drawn where a sprite is missing.</summary>
+    public Sprite Fallback => _fallback ??= CreateFallback();
+
+    private Sprite CreateFallback()
+    {
+        var image = new PixelImage(4, 4);
+        Array.Fill(image.Pixels, new Color(255, 0, 255));
+        return new Sprite("missing", _renderer.CreateTexture(image));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Reelfront.Engine.Rendering;
+
+namespace Reelfront.Engine.UI;
+
+/// <summary>Which part of an image <see cref="Image.FillAmount"/> keeps, and from which side it grows.</summary>
+public enum ImageFill
+{
+    None,
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
+
+/// <summary>
+/// A sprite (or a plain rectangle without one) stretched over its object's rectangle, tinted by
+/// <see cref="Graphic.Color"/>. A sprite with a border is drawn 9-sliced; a fill keeps only
+/// <see cref="FillAmount"/> of it, as progress bars do. Simple, unfilled images turn with their object.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    public Image() => RaycastTarget = true;
+
+    public Sprite? Sprite { get; set; }
+
+    public ImageFill Fill { get; set; } = ImageFill.None;
+
+    /// <summary>0..1, the share of the image shown when <see cref="Fill"/> is set.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    protected internal override void Draw(UiPainter painter, in UiNode node)
+    {
+        var color = Effective(Color, TransitionTint, node.Alpha);
+        if (color.A == 0)
+            return;
+        var rect = node.Rect;
+        var sprite = Sprite;
+        if (sprite is not null && PreserveAspect)
+            rect = FitAspect(rect, sprite.Aspect);
+
+        if (Fill != ImageFill.None && _fillAmount < 1f)
+        {
+            DrawFilled(painter, sprite, rect, color, node.IsMirrored);
+            return;
+        }
+        if (sprite is null)
+        {
+            painter.FillRect(rect, color);
+            return;
+        }
+        if (node.Rotation != 0f && !sprite.IsSliced)
+        {
+            painter.DrawSpriteRotated(sprite, node.WorldPivot, rect.Size, node.Pivot, node.Rotation, color, node.IsMirrored);
+            return;
+        }
+        painter.DrawSprite(sprite, rect, color, node.IsMirrored);
+    }
+
+    private void DrawFilled(UiPainter painter, Sprite? sprite, RectF rect, Color color, bool mirrored)
+    {
+        if (_fillAmount <= 0f)
+            return;
+        var shown = FillRect(rect, Fill, _fillAmount);
+        if (sprite is null)
+        {
+            painter.FillRect(shown, color);
+            return;
+        }
+        if (sprite.IsSliced)
+        {
+            // A sliced sprite keeps its corners at full size, so it is drawn whole and clipped.
+            painter.PushClip(shown);
+            painter.DrawSprite(sprite, rect, color, mirrored);
+            painter.PopClip();
+            return;
+        }
+        var source = FillRect(sprite.Source, mirrored ? Mirror(Fill) : Fill, _fillAmount);
+        painter.DrawSpriteRegion(sprite, source, shown, color, mirrored);
+    }
+
+    /// <summary>The share of <paramref name="rect"/> a fill keeps.</summary>
+    public static RectF FillRect(RectF rect, ImageFill fill, float amount) => fill switch
+    {
+        ImageFill.LeftToRight => rect with { Width = rect.Width * amount },
+        ImageFill.RightToLeft => new RectF(rect.Right - rect.Width * amount, rect.Y, rect.Width * amount, rect.Height),
+        ImageFill.TopToBottom => rect with { Height = rect.Height * amount },
+        ImageFill.BottomToTop => new RectF(rect.X, rect.Bottom - rect.Height * amount, rect.Width, rect.Height * amount),
+        _ => rect,
+    };
+
+    private static ImageFill Mirror(ImageFill fill) => fill switch
+    {
+        ImageFill.LeftToRight => ImageFill.RightToLeft,
+        ImageFill.RightToLeft => ImageFill.LeftToRight,
+        _ => fill,
+    };
+
+    private static RectF FitAspect(RectF rect, float aspect)
+    {
+        if (rect.Height <= 0f || aspect <= 0f)
+            return rect;
+        if (rect.Width / rect.Height > aspect)
+        {
+            var width = rect.Height * aspect;
+            return new RectF(rect.X + (rect.Width - width) / 2f, rect.Y, width, rect.Height);
+        }
+        var height = rect.Width / aspect;
+        return new RectF(rect.X, rect.Y + (rect.Height - height) / 2f, rect.Width, height);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Rendering;
+
+namespace Reelfront.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+/// <summary>
+/// Text in its object's rectangle: lines wrap at its width (unless <see cref="WordWrap"/> is off), aligned inside it,
+/// with inline glyphs "&lt;sprite index=N&gt;" from <see cref="Sprites"/> and sizes "&lt;size=N%&gt;".
+/// Sizes are reference pixels. The layout is rebuilt only when the text, size, font, width or sprite list changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly TextLayout _layout = new();
+    private readonly TextLayout _unwrapped = new();
+    private LayoutKey _layoutKey;
+    private LayoutKey _unwrappedKey;
+
+    public Text() => Color = Color.Black;
+
+    private string _value = "";
+
+    /// <summary>The marked-up text; null is taken as empty.</summary>
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
+
+    /// <summary>In reference pixels.</summary>
+    public float FontSize { get; set; } = 40f;
+
+    public bool Bold { get; set; }
+
+    public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Left;
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
+
+    public bool WordWrap { get; set; } = true;
+
+    /// <summary>Line height as a multiple of the font's own.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The glyphs "&lt;sprite index=N&gt;" draws; read when drawing, so changing an entry shows at once.</summary>
+    public IReadOnlyList<Sprite>? Sprites { get; set; }
+
+    /// <summary>The width of the text on one line per written line (no wrapping), in reference pixels.</summary>
+    public float PreferredWidth => Unwrapped(RequirePainter()).Width;
+
+    /// <summary>The height of the text wrapped at its last laid-out width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var painter = RequirePainter();
+            var width = RectTransform?.Size.X ?? float.PositiveInfinity;
+            return Wrapped(painter, WordWrap ? width : float.PositiveInfinity).Height;
+        }
+    }
+
+    /// <summary>The layout of the last frame, for tests and tools.</summary>
+    public TextLayout CurrentLayout => _layout;
+
+    protected internal override void Layout(UiPainter painter, in UiNode node) =>
+        Wrapped(painter, WordWrap ? node.Size.X : float.PositiveInfinity);
+
+    protected internal override void Draw(UiPainter painter, in UiNode node)
+    {
+        var layout = Wrapped(painter, WordWrap ? node.Size.X : float.PositiveInfinity);
+        if (layout.Pieces.Count == 0)
+            return;
+        var color = Effective(Color, TransitionTint, node.Alpha);
+        if (color.A == 0)
+            return;
+        var font = painter.Font(Bold);
+        var scale = Math.Abs(node.Scale.Y);
+        var rect = node.Rect;
+        var top = VerticalAlignment switch
+        {
+            VerticalAlignment.Middle => (node.Size.Y - layout.Height) / 2f,
+            VerticalAlignment.Bottom => node.Size.Y - layout.Height,
+            _ => 0f,
+        };
+        var sprites = Sprites;
+        var lines = layout.Lines;
+        for (var i = 0; i < layout.Pieces.Count; i++)
+        {
+            var piece = layout.Pieces[i];
+            var line = lines[piece.Line];
+            var left = Alignment switch
+            {
+                HorizontalAlignment.Center => (node.Size.X - line.Width) / 2f,
+                HorizontalAlignment.Right => node.Size.X - line.Width,
+                _ => 0f,
+            };
+            var local = new Vector2(left + piece.X, top + piece.Y);
+            var at = new Vector2(rect.X, rect.Y) + local * new Vector2(Math.Abs(node.Scale.X), scale);
+            if (piece.Text is not null)
+            {
+                painter.DrawText(font, piece.Text, at, piece.FontSize * scale, color);
+            }
+            else if (sprites is not null && piece.SpriteIndex < sprites.Count)
+            {
+                var glyphRect = new RectF(at.X, at.Y, piece.Width * Math.Abs(node.Scale.X), piece.Height * scale);
+                painter.DrawSprite(sprites[piece.SpriteIndex], glyphRect, Effective(Color.White, TransitionTint, node.Alpha) with { A = color.A });
+            }
+        }
+    }
+
+    private TextLayout Wrapped(UiPainter painter, float maxWidth)
+    {
+        var font = painter.Font(Bold);
+        var key = new LayoutKey(Value, FontSize, maxWidth, LineSpacing, font, Sprites, Sprites?.Count ?? 0);
+        if (key != _layoutKey)
+        {
+            _layoutKey = key;
+            _layout.Build(painter, font, Value, FontSize, maxWidth, LineSpacing, Sprites);
+            if (_layout.MissingSpriteCount > 0)
+                Log.Warning($"Text - '{GameObject.Name}' shows {_layout.MissingSpriteCount} sprite glyph(s) its sprite list does not have ({Sprites?.Count ?? 0} sprites).");
+        }
+        return _layout;
+    }
+
+    private TextLayout Unwrapped(UiPainter painter)
+    {
+        var font = painter.Font(Bold);
+        var key = new LayoutKey(Value, FontSize, float.PositiveInfinity, LineSpacing, font, Sprites, Sprites?.Count ?? 0);
+        if (key != _unwrappedKey)
+        {
+            _unwrappedKey = key;
+            _unwrapped.Build(painter, font, Value, FontSize, float.PositiveInfinity, LineSpacing, Sprites);
+        }
+        return _unwrapped;
+    }
+
+    private UiPainter RequirePainter()
+    {
+        var canvas = RectTransform?.Canvas ?? GameObject.GetComponentInParent<Canvas>();
+        return canvas?.System.Painter
+               ?? throw new InvalidOperationException($"Text - '{GameObject.Name}' is not under a canvas, so it cannot be measured.");
+    }
+
+    /// <summary>Everything a layout depends on; the text is compared by reference first, then by value.</summary>
+    private readonly record struct LayoutKey(string? Value, float FontSize, float MaxWidth, float LineSpacing, IFont? Font, IReadOnlyList<Sprite>? Sprites, int SpriteCount);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Reelfront.Engine.Rendering;
+using Reelfront.Engine.UI;
+
+namespace Reelfront.Engine.Tests.UI;
+
+public class FrameAllocationTests
+{
+    [Fact]
+    public void A_steady_ui_frame_allocates_nothing()
+    {
+        using var scene = new UiScene(540, 1200);
+        var icon = new Sprite("icon", scene.Loop.Renderer.CreateTexture(new PixelImage(32, 32)), SpriteBorder.All(8));
+        for (var i = 0; i < 50; i++)
+        {
+            var image = scene.ImageBox($"Image{i}", i * 10, i * 10, 100, 100);
+            image.Sprite = icon;
+            image.Fill = i % 2 == 0 ? ImageFill.LeftToRight : ImageFill.None;
+            image.FillAmount = 0.5f;
+            var text = scene.Box($"Text{i}", 0, 0, 200, 80, image.GameObject).AddComponent<Text>();
+            text.Sprites = [icon];
+            text.Value = $"<sprite index=0> {i} and words that wrap";
+            image.GameObject.AddComponent<Button>();
+        }
+        scene.MoveTo(new Vector2(150, 150));
+        scene.Tick(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Tick(20);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Losing_focus_mid_press_releases_the_button_away_without_a_click()
+    {
+        using var scene = new UiScene();
+        var button = scene.ImageBox("Play", 100, 100, 100, 100).GameObject.AddComponent<Button>();
+        var calls = new List<string>();
+        button.PointerUp += over => calls.Add(over ? "up over" : "up away");
+        button.Clicked += () => calls.Add("click");
+
+        scene.Tick();
+        scene.PressAt(new Vector2(150, 150));
+        scene.Loop.NotifyFocus(false);
+        scene.Tick();
+        scene.Loop.NotifyFocus(true);
+        scene.Release();
+
+        Assert.Equal(["up away"], calls);
+        Assert.False(button.IsHeld);
+    }
+}

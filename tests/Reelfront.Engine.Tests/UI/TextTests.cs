@@ -1,0 +1,139 @@
+using System.Numerics;
+using Reelfront.Engine.Rendering;
+using Reelfront.Engine.UI;
+
+namespace Reelfront.Engine.Tests.UI;
+
+public class TextTests
+{
+    /// <summary>Runs written as "text:…", "sprite:N", "size:N%" and "break", joined by " | ".</summary>
+    private static string Describe(string source)
+    {
+        var runs = new List<TextRun>();
+        TextMarkup.Parse(source, runs);
+        return string.Join(" | ", runs.Select(r => r.Kind switch
+        {
+            TextRunKind.Text => "text:" + source.Substring(r.Start, r.Length),
+            TextRunKind.Sprite => $"sprite:{r.SpriteIndex}",
+            TextRunKind.Size => $"size:{r.SizeScale * 100f:0.##}%",
+            _ => "break",
+        }));
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("Spin", "text:Spin")]
+    [InlineData("<sprite index=1> 120", "sprite:1 | text: 120")]
+    [InlineData("<size=135%><sprite index=7><size=95%> 12K", "size:135% | sprite:7 | size:95% | text: 12K")]
+    [InlineData("a<sprite index=12>b", "text:a | sprite:12 | text:b")]
+    [InlineData("<size=87.5%>x", "size:87.5% | text:x")]
+    [InlineData("one\ntwo", "text:one | break | text:two")]
+    [InlineData("<b>bold</b>", "text:<b>bold</b>")]
+    [InlineData("<sprite index=>", "text:<sprite index=>")]
+    [InlineData("<sprite index=x1>", "text:<sprite index=x1>")]
+    [InlineData("<sprite index=-1>", "text:<sprite index=-1>")]
+    [InlineData("<sprite index=1", "text:<sprite index=1")]
+    [InlineData("<sprite=1>", "text:<sprite=1>")]
+    [InlineData("<size=135>", "text:<size=135>")]
+    [InlineData("<size=%>", "text:<size=%>")]
+    [InlineData("<size=1.2.3%>", "text:<size=1.2.3%>")]
+    [InlineData("<size=50%", "text:<size=50%")]
+    [InlineData("3 < 4 <size=50%>ok", "text:3 < 4  | size:50% | text:ok")]
+    [InlineData("<<sprite index=2>>", "text:< | sprite:2 | text:>")]
+    [InlineData("<sprite index=99999999999>", "text:<sprite index=99999999999>")]
+    public void Markup_splits_into_text_glyphs_and_sizes_and_shows_anything_else_literally(string source, string expected) =>
+        Assert.Equal(expected, Describe(source));
+
+    // The headless renderer measures half the font size per character and 1.2 font sizes per line.
+
+    private static (UiScene Scene, Text Text) TextScene(string value, float width = 300f, float fontSize = 40f)
+    {
+        var scene = new UiScene(540, 1200);
+        var text = scene.Box("Label", 0, 0, width, 200).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        scene.Tick();
+        return (scene, text);
+    }
+
+    [Fact]
+    public void Text_wraps_at_spaces_inside_its_rectangle()
+    {
+        var (scene, text) = TextScene("aaa bbb ccc ddddddddddddddddd e", width: 150f);
+        using var _ = scene;
+
+        var pieces = text.CurrentLayout.Pieces;
+        Assert.Equal(["aaa bbb", "ccc", "ddddddddddddddddd", "e"], pieces.Select(p => p.Text));
+        Assert.Equal([0, 1, 2, 3], pieces.Select(p => p.Line));
+        Assert.Equal([0f, 48f, 96f, 144f], pieces.Select(p => p.Y));
+        Assert.Equal(4 * 48f, text.PreferredHeight);
+        Assert.Equal(31 * 20f, text.PreferredWidth);
+    }
+
+    [Fact]
+    public void Line_breaks_stay_and_preferred_width_is_the_longest_written_line()
+    {
+        var (scene, text) = TextScene("ab\n\nabcd\n", width: 1000f);
+        using var _ = scene;
+
+        Assert.Equal(4, text.CurrentLayout.Lines.Count);
+        Assert.Equal(80f, text.PreferredWidth);
+        Assert.Equal(4 * 48f, text.PreferredHeight);
+    }
+
+    [Fact]
+    public void Glyphs_take_the_sprites_aspect_at_the_current_size_and_sizes_scale_what_follows()
+    {
+        using var scene = new UiScene();
+        var wide = new Sprite("coin", scene.Loop.Renderer.CreateTexture(new PixelImage(20, 10)));
+        var text = scene.Box("Balance", 0, 0, 1000, 100).AddComponent<Text>();
+        text.Sprites = [wide, wide];
+        text.Value = "<size=50%><sprite index=1><size=100%> 12K";
+        text.FontSize = 40f;
+        scene.Tick();
+
+        var pieces = text.CurrentLayout.Pieces;
+        Assert.Equal(2, pieces.Count);
+        Assert.True(pieces[0].IsSprite);
+        Assert.Equal((1, 0f, 40f, 20f), (pieces[0].SpriteIndex, pieces[0].X, pieces[0].Width, pieces[0].Height));
+        Assert.Equal(("12K", 60f, 40f), (pieces[1].Text, pieces[1].X, pieces[1].FontSize));
+        Assert.Equal(40f + 20f + 60f, text.PreferredWidth);
+    }
+
+    [Fact]
+    public void A_glyph_missing_from_the_sprite_list_keeps_its_room_and_is_logged()
+    {
+        using var scene = new UiScene();
+        var sink = new Logging.MemoryLogSink();
+        Logging.Log.AddSink(sink);
+        try
+        {
+            var text = scene.Box("PriceLabel", 0, 0, 1000, 100).AddComponent<Text>();
+            text.Value = "<sprite index=3> 5";
+            scene.Tick();
+            Assert.Equal(40f + 20f + 20f, text.PreferredWidth);
+        }
+        finally
+        {
+            Logging.Log.RemoveSink(sink);
+        }
+
+        Assert.True(sink.Contains(Logging.LogLevel.Warning, "'PriceLabel' shows 1 sprite glyph(s)"));
+    }
+
+    [Fact]
+    public void Alignment_places_lines_inside_the_rectangle_when_drawn()
+    {
+        var renderer = new RecordingRenderer();
+        using var scene = new UiScene();
+        scene.Loop.Renderer = renderer;
+        var text = scene.Box("Title", 100, 100, 400, 200).AddComponent<Text>();
+        text.Value = "ab\nabcd";
+        text.Alignment = HorizontalAlignment.Right;
+        text.VerticalAlignment = VerticalAlignment.Bottom;
+
+        scene.Tick();
+
+        Assert.Equal([("ab", new Vector2(460, 204)), ("abcd", new Vector2(420, 252))], renderer.Texts);
+    }
+}
