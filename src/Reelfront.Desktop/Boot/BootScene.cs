@@ -1,105 +1,134 @@
 using System.Numerics;
 using Reelfront.Engine;
 using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
 
 namespace Reelfront.Desktop.Boot;
 
 /// <summary>
-/// What the executable shows until the game's own start-up lands: a title, a button that answers hover and
-/// press, a painted badge, and a line with an inline coin glyph. Drawn straight through the renderer in the
-/// 1080×1920 reference area, letterboxed into the window.
+/// What the executable shows until the game's own start-up lands, built from the UI layer: a title, a button
+/// that answers hover and press, a painted badge, and a line with an inline coin glyph, all in the 1080×1920
+/// reference area, letterboxed into the window.
 /// </summary>
-internal sealed class BootScene(EngineLoop loop, IFont font, IFont boldFont, IReadOnlyDictionary<string, ITexture> sprites)
-    : IFrameSystem, IDrawSystem
+internal sealed class BootScene
 {
-    private const string GlyphLine = "Spin to win 250 <sprite index=0> coins";
-    private static readonly RectF ButtonRect = new(240, 1336, 600, 168);
     private static readonly Color Pale = Color.FromHex("#DCE3FF");
+    private static readonly Color Shade = new(0, 0, 0, 120);
 
-    private bool _hovered;
-    private bool _pressing;
-    private string _status = "Press the button";
+    private readonly Text _status;
 
+    private BootScene(Canvas canvas, Button button, Text status)
+    {
+        Canvas = canvas;
+        Button = button;
+        _status = status;
+        button.Clicked += OnClicked;
+    }
+
+    public Canvas Canvas { get; }
+    public Button Button { get; }
     public int Clicks { get; private set; }
 
-    public void Update(EngineLoop engine)
+    public static BootScene Build(UiSystem ui, SpriteLibrary sprites)
     {
-        var input = engine.Input;
-        var layout = Letterbox.For(engine.Window.Width, engine.Window.Height);
-        var pointer = layout.ToReference(input.PointerPosition);
-        _hovered = ButtonRect.Contains(pointer);
-        if (input.PointerPressedThisFrame && _hovered)
-            _pressing = true;
-        if (input.PointerReleasedThisFrame)
-        {
-            if (_pressing && _hovered)
-            {
-                Clicks++;
-                _status = Clicks == 1 ? "Pressed once" : $"Pressed {Clicks} times";
-            }
-            _pressing = false;
-        }
+        var canvas = ui.CreateCanvas("Boot");
+
+        var background = canvas.CreateUiChild("Background");
+        background.Rect().Stretch();
+        background.AddComponent(new Image { Sprite = sprites.Get(BootArt.Background) });
+
+        AddLabel(canvas.GameObject, "Title", "Reelfront", 250, 190, 150, Color.White, bold: true, shadow: true);
+        AddLabel(canvas.GameObject, "Tagline", "three reels, one lane battle", 440, 70, 50, Pale, bold: false, shadow: false);
+
+        var badge = canvas.CreateUiChild("Badge");
+        badge.Rect().Place(Anchors.Top, new Vector2(0, 560), new Vector2(420, 420));
+        badge.AddComponent(new Image { Sprite = sprites.Get(BootArt.Badge) });
+
+        var reward = AddLabel(canvas.GameObject, "Reward", "Spin to win 250 <sprite index=0> coins", 1110, 90, 64, Color.White, bold: false, shadow: false);
+        reward.Sprites = [sprites.Get(BootArt.Coin)];
+
+        var button = AddPlayButton(canvas.GameObject, sprites);
+        var status = AddLabel(canvas.GameObject, "Status", "Press the button", 1580, 70, 52, Pale, bold: false, shadow: false);
+
+        var footer = AddLabel(canvas.GameObject, "Frame", "", 1830, 44, 32, new Color(150, 160, 210), bold: false, shadow: false);
+        footer.GameObject.AddComponent<FrameCounter>();
+
+        return new BootScene(canvas, button, status);
     }
 
-    public void Draw(IRenderer renderer)
+    private void OnClicked()
     {
-        var layout = Letterbox.For(loop.Window.Width, loop.Window.Height);
-        DrawSprite(renderer, layout, BootArt.Background, new RectF(0, 0, 1080, 1920), Color.White);
+        Clicks++;
+        _status.Value = Clicks == 1 ? "Pressed once" : $"Pressed {Clicks} times";
+    }
 
-        DrawCentred(renderer, layout, boldFont, "Reelfront", 250, 150, Color.White, shadow: true);
-        DrawCentred(renderer, layout, font, "three reels, one lane battle", 440, 50, Pale, shadow: false);
+    private static Button AddPlayButton(GameObject parent, SpriteLibrary sprites)
+    {
+        var obj = parent.CreateUiChild("PlayButton");
+        obj.Rect().Place(Anchors.Top, new Vector2(0, 1336), new Vector2(600, 168));
+        // The hit area is the panel; the art (with room for its shadow) is a child that dips while pressed.
+        obj.AddComponent(new Image { Color = Color.Transparent });
 
-        DrawSprite(renderer, layout, BootArt.Badge, new RectF(330, 560, 420, 420), Color.White);
-        DrawGlyphLine(renderer, layout, 1110, 64);
-
-        var held = _pressing && _hovered;
-        var tint = held ? new Color(190, 200, 190) : _hovered ? Color.White : new Color(228, 232, 228);
-        var drop = held ? 8f : 0f;
+        var art = obj.CreateUiChild("Art");
         var pad = BootArt.ButtonPadding;
-        DrawSprite(renderer, layout, BootArt.Button,
-            new RectF(ButtonRect.X - pad, ButtonRect.Y - pad + drop, ButtonRect.Width + pad * 2, ButtonRect.Height + pad * 2), tint);
-        DrawCentred(renderer, layout, boldFont, "PLAY", ButtonRect.Y + 44 + drop, 80, Color.White, shadow: true);
-        DrawSprite(renderer, layout, BootArt.Chevron, new RectF(ButtonRect.Right - 96, ButtonRect.Y + 48 + drop, 48, 72), tint);
+        art.Rect().Stretch(-pad, -pad, -pad, -pad);
+        var artImage = art.AddComponent(new Image { Sprite = sprites.Get(BootArt.Button), RaycastTarget = false });
 
-        DrawCentred(renderer, layout, font, _status, 1580, 52, Pale, shadow: false);
-        DrawCentred(renderer, layout, font, $"frame {loop.Time.FrameCount}", 1830, 32, new Color(150, 160, 210), shadow: false);
+        var label = AddLabel(art, "Label", "PLAY", pad + 40, 100, 80, Color.White, bold: true, shadow: true);
+        label.RaycastTarget = false;
+        var chevron = art.CreateUiChild("Chevron");
+        chevron.Rect().Place(Anchors.Right, new Vector2(-(pad + 48), 0), new Vector2(48, 72));
+        chevron.AddComponent(new Image { Sprite = sprites.Get(BootArt.Chevron), RaycastTarget = false });
+
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = artImage;
+        button.Colors = new SelectableColors(new Color(228, 232, 228), Color.White, new Color(190, 200, 190), new Color(200, 200, 200, 128), 0.08f);
+        obj.AddComponent(new PressDip(button, art.Transform));
+        return button;
     }
 
-    private void DrawSprite(IRenderer renderer, Letterbox layout, string name, RectF reference, Color tint)
+    private static Text AddLabel(GameObject parent, string name, string value, float top, float height, float size, Color color, bool bold, bool shadow)
     {
-        var texture = sprites[name];
-        var target = layout.ToWindow(reference);
-        renderer.DrawTexture(texture, new RectF(0, 0, texture.Width, texture.Height), target.Position, target.Size, Vector2.Zero, 0f, tint);
-    }
-
-    private static void DrawCentred(IRenderer renderer, Letterbox layout, IFont face, string text, float top, float size, Color color, bool shadow)
-    {
-        var scaled = size * layout.Scale;
-        var width = renderer.MeasureText(face, text, scaled).X;
-        var at = layout.ToWindow(new Vector2(540, top)) - new Vector2(width / 2f, 0);
         if (shadow)
-            renderer.DrawText(face, text, at + new Vector2(0, 5 * layout.Scale), scaled, new Color(0, 0, 0, 120));
-        renderer.DrawText(face, text, at, scaled, color);
+        {
+            var under = AddLabel(parent, name + "Shadow", value, top + 5, height, size, Shade, bold, shadow: false);
+            under.RaycastTarget = false;
+        }
+        var obj = parent.CreateUiChild(name);
+        obj.Rect().Place(Anchors.Top, new Vector2(0, top), new Vector2(1000, height));
+        return obj.AddComponent(new Text
+        {
+            Value = value,
+            FontSize = size,
+            Bold = bold,
+            Color = color,
+            Alignment = HorizontalAlignment.Center,
+            WordWrap = false,
+        });
     }
 
-    /// <summary>A line with a coin where its sprite tag stands, the coin as tall as the letters.</summary>
-    private void DrawGlyphLine(IRenderer renderer, Letterbox layout, float top, float size)
+    /// <summary>Moves the button's art down a little while it is held with the pointer over it.</summary>
+    private sealed class PressDip(Button button, Transform art) : Component
     {
-        const string tag = "<sprite index=0>";
-        var cut = GlyphLine.IndexOf(tag, StringComparison.Ordinal);
-        var before = GlyphLine[..cut];
-        var after = GlyphLine[(cut + tag.Length)..];
-        var scaled = size * layout.Scale;
-        var glyph = scaled * 1.1f;
-        var widthBefore = renderer.MeasureText(font, before, scaled).X;
-        var widthAfter = renderer.MeasureText(font, after, scaled).X;
-        var left = layout.ToWindow(new Vector2(540, top)).X - (widthBefore + glyph + widthAfter) / 2f;
-        var y = layout.ToWindow(new Vector2(0, top)).Y;
+        protected override void Update() =>
+            art.LocalPosition = new Vector2(0, button.IsHeld && button.IsHovered ? 8f : 0f);
+    }
 
-        renderer.DrawText(font, before, new Vector2(left, y), scaled, Color.White);
-        var coin = sprites[BootArt.Coin];
-        renderer.DrawTexture(coin, new RectF(0, 0, coin.Width, coin.Height), new Vector2(left + widthBefore, y - glyph * 0.05f),
-            new Vector2(glyph, glyph), Vector2.Zero, 0f, Color.White);
-        renderer.DrawText(font, after, new Vector2(left + widthBefore + glyph, y), scaled, Color.White);
+    /// <summary>Shows the frame number, so a screenshot tells how far a run got.</summary>
+    private sealed class FrameCounter : Component
+    {
+        private Text? _text;
+        private long _shown = -1;
+
+        protected override void Update()
+        {
+            _text ??= GetComponent<Text>();
+            var frame = EngineLoop.Current.Time.FrameCount;
+            if (_text is null || frame == _shown)
+                return;
+            _shown = frame;
+            _text.Value = $"frame {frame}";
+        }
     }
 }
