@@ -51,7 +51,7 @@ void StopGracefully(PosixSignalContext signal)
     stop.Cancel();
 }
 
-var app = new BootApp();
+var app = new Reelfront.Desktop.GameApp();
 if (options.Headless)
 {
     using var host = new HeadlessHost(options);

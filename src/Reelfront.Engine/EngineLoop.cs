@@ -1,3 +1,4 @@
+using Reelfront.Engine.Audio;
 using Reelfront.Engine.Input;
 using Reelfront.Engine.Platform;
 using Reelfront.Engine.Randomness;
@@ -25,6 +26,7 @@ public sealed class EngineLoop : IDisposable
         Context = new MainLoopSynchronizationContext();
         Random = new UniformRandom(seed);
         Scene = new SceneGraph(this);
+        Audio = new NullAudioDevice(Time);
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         _current = this;
@@ -46,6 +48,12 @@ public sealed class EngineLoop : IDisposable
     public IRenderer Renderer { get; set; } = new NullRenderer();
     public IInputSource Input { get; set; } = new ScriptedInput();
     public IWindowBackend Window { get; set; } = new HeadlessWindow();
+
+    /// <summary>Sound output; the null device (silent, still timing voices) until a backend sets its own.</summary>
+    public IAudioDevice Audio { get; set; }
+
+    /// <summary>The system clipboard; a clipboard of this process until a backend sets the real one.</summary>
+    public IClipboard Clipboard { get; set; } = new InMemoryClipboard();
 
     /// <summary>Hooks run after the scene's update each frame, in registration order (UI, physics, animation).</summary>
     public List<IFrameSystem> Systems { get; } = [];

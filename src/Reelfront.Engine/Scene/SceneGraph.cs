@@ -14,6 +14,9 @@ public sealed class SceneGraph
 
     internal SceneGraph(EngineLoop loop) => _loop = loop;
 
+    /// <summary>The loop this scene runs in (clocks, random source, backends).</summary>
+    internal EngineLoop Loop => _loop;
+
     public IReadOnlyList<GameObject> Roots => _roots;
 
     public int LiveComponentCount => _live.Count;

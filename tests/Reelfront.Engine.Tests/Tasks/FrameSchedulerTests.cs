@@ -105,7 +105,8 @@ public class FrameSchedulerTests
             Assert.True(task.IsCanceled);
             Assert.False(resumed);
             Assert.Equal(0, loop.Scheduler.WaitingCount);
-            Assert.DoesNotContain(sink.Entries, e => e.Level == Reelfront.Engine.Logging.LogLevel.Exception);
+            // The log is process-wide and other tests run in parallel: look only for a report of this cancellation.
+            Assert.DoesNotContain(sink.Entries, e => e.Level == Reelfront.Engine.Logging.LogLevel.Exception && e.Exception is OperationCanceledException);
         }
         finally
         {

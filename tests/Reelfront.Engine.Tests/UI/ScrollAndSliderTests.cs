@@ -99,7 +99,7 @@ public class ScrollAndSliderTests
         scene.Release();
 
         Assert.Equal([0.25f, 0.75f, 1f], values);
-        Assert.Equal(new Rendering.RectF(100, 100, 400, 40), fill.WorldRect);
+        Assert.Equal(new Reelfront.Engine.Rendering.RectF(100, 100, 400, 40), fill.WorldRect);
         slider.Value = -2f;
         scene.Tick();
         Assert.Equal(0f, fill.WorldRect.Width);
@@ -114,9 +114,9 @@ public class ScrollAndSliderTests
         slider.FillRect = fill;
 
         scene.Tick();
-        Assert.Equal(new Rendering.RectF(104, 104, 0, 32), fill.WorldRect);
+        Assert.Equal(new Reelfront.Engine.Rendering.RectF(104, 104, 0, 32), fill.WorldRect);
         slider.Value = 0.5f;
         scene.Tick();
-        Assert.Equal(new Rendering.RectF(104, 104, 192, 32), fill.WorldRect);
+        Assert.Equal(new Reelfront.Engine.Rendering.RectF(104, 104, 192, 32), fill.WorldRect);
     }
 }

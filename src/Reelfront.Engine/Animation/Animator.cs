@@ -1,0 +1,426 @@
+using System.Numerics;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Engine.Animation;
+
+public enum AnimatorUpdateMode : byte
+{
+    /// <summary>Advances on the loop's scaled frame time.</summary>
+    Normal,
+    /// <summary>Advances on real frame time, whatever the time scale.</summary>
+    UnscaledTime,
+}
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> for its object. Each update: time advances by frame time × <see cref="Speed"/>,
+/// events whose time was passed fire, state behaviours and callbacks get the new normalized time, curves apply,
+/// then at most one transition is taken (any-state transitions first). With a speed of 0 nothing happens at all:
+/// time, callbacks and transitions wait (a trigger set meanwhile stays set). The animator only updates while its
+/// object is active and it is enabled, and carries on from where it was when it becomes live again.
+/// </summary>
+public sealed class Animator : Component
+{
+    private const double EntryCursor = -1e-6;
+
+    private AnimatorController? _controller;
+    private int[] _values = [];
+    private AnimatorState? _state;
+    // Doubles, so a loop that runs for hours keeps its precision.
+    private double _normalized;
+    private double _eventCursor;
+    private bool _enterPending;
+    private int _stateChanges;
+    private StateMachineBehaviour[][] _behaviours = [];
+    private Action[]?[][] _eventCalls = [];
+    private int _boundComponentCount = -1;
+    private float _speed = 1f;
+
+    /// <summary>The engine's name-to-id function for parameters and states (32-bit FNV-1a of the name).</summary>
+    public static int StringToHash(string name)
+    {
+        unchecked
+        {
+            var hash = 2166136261u;
+            foreach (var c in name)
+            {
+                hash = (hash ^ c) * 16777619u;
+            }
+            return (int)hash;
+        }
+    }
+
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            if (ReferenceEquals(_controller, value))
+                return;
+            _controller = value;
+            Bind();
+        }
+    }
+
+    /// <summary>Playback speed; 0 freezes the animator. Negative values are taken as 0.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value > 0f && float.IsFinite(value) ? value : 0f;
+    }
+
+    public AnimatorUpdateMode UpdateMode { get; set; }
+
+    public bool HasController => _controller is not null;
+
+    public AnimatorStateInfo CurrentStateInfo =>
+        _state is null ? default : new AnimatorStateInfo(_state.Name, _state.NameHash, (float)_normalized, _state.Length, _state.Loop);
+
+    public AnimatorStateInfo GetCurrentStateInfo() => CurrentStateInfo;
+
+    // ---- parameters ----
+
+    public void SetBool(string name, bool value) => Set(IndexOf(name, AnimatorParameterType.Bool), value ? 1 : 0);
+    public void SetBool(int id, bool value) => Set(IndexOf(id, AnimatorParameterType.Bool), value ? 1 : 0);
+    public bool GetBool(string name) => Get(IndexOf(name, AnimatorParameterType.Bool)) != 0;
+    public bool GetBool(int id) => Get(IndexOf(id, AnimatorParameterType.Bool)) != 0;
+
+    public void SetInteger(string name, int value) => Set(IndexOf(name, AnimatorParameterType.Int), value);
+    public void SetInteger(int id, int value) => Set(IndexOf(id, AnimatorParameterType.Int), value);
+    public int GetInteger(string name) => Get(IndexOf(name, AnimatorParameterType.Int));
+    public int GetInteger(int id) => Get(IndexOf(id, AnimatorParameterType.Int));
+
+    /// <summary>Sets a trigger; it stays set until a transition that tests it is taken, or <see cref="ResetTrigger(string)"/>.</summary>
+    public void SetTrigger(string name) => Set(IndexOf(name, AnimatorParameterType.Trigger), 1);
+    public void SetTrigger(int id) => Set(IndexOf(id, AnimatorParameterType.Trigger), 1);
+    public void ResetTrigger(string name) => Set(IndexOf(name, AnimatorParameterType.Trigger), 0);
+    public void ResetTrigger(int id) => Set(IndexOf(id, AnimatorParameterType.Trigger), 0);
+    public bool GetTrigger(string name) => Get(IndexOf(name, AnimatorParameterType.Trigger)) != 0;
+    public bool GetTrigger(int id) => Get(IndexOf(id, AnimatorParameterType.Trigger)) != 0;
+
+    public bool HasParameter(string name) => _controller?.IndexOfParameter(name) >= 0;
+
+    // ---- playback control ----
+
+    /// <summary>Switches to the state at once; its enter callbacks run on the next update. An unknown name is logged and ignored.</summary>
+    public void Play(string stateName, float normalizedTime = 0f)
+    {
+        var state = _controller?.FindState(StringToHash(stateName));
+        if (state is null || state.Name != stateName)
+        {
+            Log.Warning($"Animator - State '{stateName}' not found on '{GameObject?.Name}'.");
+            return;
+        }
+        SwitchTo(state, normalizedTime, enterNow: false);
+    }
+
+    /// <summary>Back to the default state at time 0 with every parameter at its default value (triggers cleared).</summary>
+    public void Rebind()
+    {
+        if (_controller is null)
+            return;
+        ResetParameters();
+        SwitchTo(_controller.DefaultState, 0f, enterNow: false);
+    }
+
+    /// <summary>The first behaviour of type <typeparamref name="T"/> made for this animator, in state order.</summary>
+    public T? GetBehaviour<T>() where T : StateMachineBehaviour
+    {
+        foreach (var perState in _behaviours)
+            foreach (var behaviour in perState)
+                if (behaviour is T match)
+                    return match;
+        return null;
+    }
+
+    protected internal override void Update()
+    {
+        var time = GameObject.Scene.Loop.Time;
+        Step(UpdateMode == AnimatorUpdateMode.UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime);
+    }
+
+    /// <summary>Advances the animator by <paramref name="deltaSeconds"/> (before speed); the component calls this every frame.</summary>
+    public void Step(float deltaSeconds)
+    {
+        var state = _state;
+        if (state is null)
+            return;
+        var delta = deltaSeconds * _speed * state.Speed;
+        if (!(delta > 0f) || !float.IsFinite(delta))
+            return;
+
+        var changes = _stateChanges;
+        if (_enterPending)
+        {
+            _enterPending = false;
+            RunEnter(state);
+            if (changes != _stateChanges)
+                return;
+        }
+
+        var previous = _eventCursor;
+        _normalized = state.Length > 0f ? _normalized + (double)delta / state.Length : (_normalized < 1.0 ? 1.0 : _normalized + 1.0);
+        _eventCursor = _normalized;
+
+        FireEvents(state, previous, _normalized);
+        if (changes != _stateChanges)
+            return;
+        RunUpdate(state);
+        if (changes != _stateChanges)
+            return;
+        ApplyCurves(state);
+
+        var transition = FindTransition(state, previous, _normalized);
+        if (transition is not null)
+            Take(transition);
+    }
+
+    // ---- internals ----
+
+    private void Bind()
+    {
+        _state = null;
+        _enterPending = false;
+        _boundComponentCount = -1;
+        var controller = _controller;
+        if (controller is null)
+        {
+            _values = [];
+            _behaviours = [];
+            _eventCalls = [];
+            return;
+        }
+        _values = new int[controller.Parameters.Count];
+        ResetParameters();
+        var states = controller.States;
+        _behaviours = new StateMachineBehaviour[states.Count][];
+        _eventCalls = new Action[]?[states.Count][];
+        for (var i = 0; i < states.Count; i++)
+        {
+            var factories = states[i].BehaviourFactories;
+            var made = new StateMachineBehaviour[factories.Length];
+            for (var b = 0; b < factories.Length; b++)
+                made[b] = factories[b]();
+            _behaviours[i] = made;
+            _eventCalls[i] = new Action[]?[states[i].EventArray.Length];
+        }
+        if (states.Count > 0)
+            SwitchTo(controller.DefaultState, 0f, enterNow: false);
+    }
+
+    private void ResetParameters()
+    {
+        var parameters = _controller!.Parameters;
+        for (var i = 0; i < _values.Length && i < parameters.Count; i++)
+            _values[i] = parameters[i].DefaultValue;
+    }
+
+    private void SwitchTo(AnimatorState state, float normalizedTime, bool enterNow)
+    {
+        var left = _state;
+        if (left is not null && !_enterPending)
+            RunExit(left);
+        _stateChanges++;
+        _state = state;
+        _normalized = Math.Max(0f, normalizedTime);
+        _eventCursor = _normalized + EntryCursor;
+        _enterPending = !enterNow;
+        if (enterNow)
+            RunEnter(state);
+    }
+
+    private AnimatorTransition? FindTransition(AnimatorState state, double previous, double current)
+    {
+        foreach (var t in _controller!.AnyStateTransitionArray)
+            if ((t.CanTransitionToSelf || t.Destination != state) && IsReady(t, state, previous, current))
+                return t;
+        foreach (var t in state.TransitionArray)
+            if (IsReady(t, state, previous, current))
+                return t;
+        return null;
+    }
+
+    private bool IsReady(AnimatorTransition transition, AnimatorState state, double previous, double current)
+    {
+        if (transition.HasExitTime)
+        {
+            var exit = transition.ExitTime;
+            var reached = state.Loop && exit < 1f ? Passed(previous, current, exit, loop: true) : current >= exit;
+            if (!reached)
+                return false;
+        }
+        foreach (var condition in transition.Conditions)
+            if (!condition.Holds(_values[condition.ParameterIndex]))
+                return false;
+        return true;
+    }
+
+    private void Take(AnimatorTransition transition)
+    {
+        var parameters = _controller!.Parameters;
+        foreach (var condition in transition.Conditions)
+            if (parameters[condition.ParameterIndex].Type == AnimatorParameterType.Trigger)
+                _values[condition.ParameterIndex] = 0;
+        SwitchTo(transition.Destination, 0f, enterNow: true);
+    }
+
+    /// <summary>Whether time moving from <paramref name="previous"/> to <paramref name="current"/> passed <paramref name="mark"/> (in any loop for looping states).</summary>
+    private static bool Passed(double previous, double current, double mark, bool loop)
+    {
+        if (!loop)
+            return previous < mark && mark <= current;
+        return current >= mark && Math.Floor(current - mark) > Math.Floor(previous - mark);
+    }
+
+    private void FireEvents(AnimatorState state, double previous, double current)
+    {
+        var events = state.EventArray;
+        if (events.Length == 0)
+            return;
+        var changes = _stateChanges;
+        for (var i = 0; i < events.Length; i++)
+        {
+            if (!Passed(previous, current, events[i].NormalizedTime, state.Loop))
+                continue;
+            foreach (var call in ResolveEvent(state, i))
+            {
+                try
+                {
+                    call();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"Animator - The animation event '{events[i].FunctionName}' on '{GameObject.Name}' failed: {e.Message}");
+                }
+            }
+            if (changes != _stateChanges)
+                return;
+        }
+    }
+
+    private Action[] ResolveEvent(AnimatorState state, int eventIndex)
+    {
+        var components = GameObject.Components.Count;
+        if (components != _boundComponentCount)
+        {
+            // A component came or went: bind events again on their next firing.
+            foreach (var perState in _eventCalls)
+                Array.Clear(perState);
+            _boundComponentCount = components;
+        }
+        var calls = _eventCalls[state.Index][eventIndex];
+        if (calls is null)
+        {
+            var animationEvent = state.EventArray[eventIndex];
+            calls = AnimationEventBinder.Bind(GameObject, animationEvent);
+            if (calls.Length == 0)
+                Log.Warning($"Animator - The animation event '{animationEvent.FunctionName}' of state '{state.Name}' on '{GameObject.Name}' has no receiver.");
+            _eventCalls[state.Index][eventIndex] = calls;
+        }
+        return calls;
+    }
+
+    private void RunEnter(AnimatorState state)
+    {
+        var info = CurrentStateInfo;
+        foreach (var behaviour in _behaviours[state.Index])
+            Guard(behaviour, info, static (b, a, i) => b.OnStateEnter(a, i));
+        Guard(state.Entered, info);
+    }
+
+    private void RunUpdate(AnimatorState state)
+    {
+        var info = CurrentStateInfo;
+        foreach (var behaviour in _behaviours[state.Index])
+            Guard(behaviour, info, static (b, a, i) => b.OnStateUpdate(a, i));
+        Guard(state.Updated, info);
+    }
+
+    private void RunExit(AnimatorState state)
+    {
+        var info = CurrentStateInfo;
+        foreach (var behaviour in _behaviours[state.Index])
+            Guard(behaviour, info, static (b, a, i) => b.OnStateExit(a, i));
+        Guard(state.Exited, info);
+    }
+
+    private void Guard(StateMachineBehaviour behaviour, AnimatorStateInfo info, Action<StateMachineBehaviour, Animator, AnimatorStateInfo> call)
+    {
+        try
+        {
+            call(behaviour, this, info);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Animator - {behaviour.GetType().Name} in state '{info.Name}' on '{GameObject?.Name}' failed: {e.Message}");
+        }
+    }
+
+    private void Guard(Action<Animator, AnimatorStateInfo>? callback, AnimatorStateInfo info)
+    {
+        if (callback is null)
+            return;
+        try
+        {
+            callback(this, info);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Animator - A callback of state '{info.Name}' on '{GameObject?.Name}' failed: {e.Message}");
+        }
+    }
+
+    private void ApplyCurves(AnimatorState state)
+    {
+        var curves = state.CurveArray;
+        if (curves.Length == 0)
+            return;
+        var t = (float)(state.Loop ? _normalized - Math.Floor(_normalized) : Math.Clamp(_normalized, 0.0, 1.0));
+        var transform = Transform;
+        foreach (var (property, curve) in curves)
+        {
+            var v = curve.Evaluate(t);
+            switch (property)
+            {
+                case AnimatedProperty.Scale: transform.LocalScale = new Vector2(v, v); break;
+                case AnimatedProperty.ScaleX: transform.LocalScale = transform.LocalScale with { X = v }; break;
+                case AnimatedProperty.ScaleY: transform.LocalScale = transform.LocalScale with { Y = v }; break;
+                case AnimatedProperty.PositionX: transform.LocalPosition = transform.LocalPosition with { X = v }; break;
+                case AnimatedProperty.PositionY: transform.LocalPosition = transform.LocalPosition with { Y = v }; break;
+                case AnimatedProperty.Rotation: transform.LocalRotation = v; break;
+                case AnimatedProperty.Alpha:
+                    var components = GameObject.Components;
+                    for (var i = 0; i < components.Count; i++)
+                        if (components[i] is IAnimatedAlpha alpha)
+                            alpha.Alpha = v;
+                    break;
+            }
+        }
+    }
+
+    private int IndexOf(string name, AnimatorParameterType type) => Check(_controller?.IndexOfParameter(name) ?? -1, type, name, 0);
+
+    private int IndexOf(int id, AnimatorParameterType type) => Check(_controller?.IndexOfParameter(id) ?? -1, type, null, id);
+
+    private int Check(int index, AnimatorParameterType type, string? name, int id)
+    {
+        if (index >= 0 && _controller!.Parameters[index].Type == type)
+            return index;
+        var label = name is null ? $"with id {id}" : $"'{name}'";
+        if (_controller is null)
+            Log.Warning($"Animator - Parameter {label} set on '{GameObject?.Name}', which has no controller.");
+        else if (index < 0)
+            Log.Warning($"Animator - Parameter {label} does not exist in '{_controller.Name}' on '{GameObject?.Name}'.");
+        else
+            Log.Warning($"Animator - Parameter {label} of '{_controller.Name}' is a {_controller.Parameters[index].Type}, not a {type}.");
+        return -1;
+    }
+
+    private void Set(int index, int value)
+    {
+        if (index >= 0)
+            _values[index] = value;
+    }
+
+    private int Get(int index) => index >= 0 ? _values[index] : 0;
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Engine.Physics;
+
+/// <summary>
+/// A 2D collider. It takes part in queries and in pushing while it is enabled and its object active; its
+/// collision layer is its object's <see cref="GameObject.Layer"/>. It belongs to the nearest
+/// <see cref="Rigidbody2D"/> on its object or an ancestor, if any; without one it is static.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    private PhysicsWorld? _world;
+
+    /// <summary>Offset of the shape's centre from the object's position, in the object's local space.</summary>
+    public Vector2 Offset { get; set; }
+
+    public int Layer => GameObject.Layer;
+
+    public Rigidbody2D? AttachedRigidbody { get; internal set; }
+
+    /// <summary>The centre of the shape in world space.</summary>
+    public Vector2 WorldCenter => Transform.TransformPoint(Offset);
+
+    /// <summary>Distance from the shape's edge to <paramref name="point"/>, negative inside.</summary>
+    internal abstract float DistanceFromEdge(Vector2 point);
+
+    internal abstract float WorldRadius { get; }
+
+    protected internal override void OnEnable()
+    {
+        _world = PhysicsWorld.Of(GameObject.Scene.Loop);
+        AttachedRigidbody = GameObject.GetComponentInParent<Rigidbody2D>() is { IsActiveAndEnabled: true } body ? body : null;
+        _world.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _world?.Unregister(this);
+        AttachedRigidbody = null;
+    }
+}
+
+/// <summary>A circle collider: <see cref="Radius"/> in local units, scaled by the larger of the object's absolute scales.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = value > 0f && float.IsFinite(value) ? value : 0f;
+    }
+
+    internal override float WorldRadius
+    {
+        get
+        {
+            var scale = Transform.LossyScale;
+            return _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        }
+    }
+
+    internal override float DistanceFromEdge(Vector2 point) => Vector2.Distance(WorldCenter, point) - WorldRadius;
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Engine.Physics;
+
+/// <summary>
+/// A 2D body: the physics world moves its object by <see cref="Velocity"/> every frame (scaled game time).
+/// A dynamic body is pushed out of the colliders it overlaps; a kinematic one still moves by its velocity but
+/// nothing pushes it.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    private PhysicsWorld? _world;
+    private float _mass = 1f;
+
+    public Vector2 Velocity { get; set; }
+
+    public bool IsKinematic { get; set; }
+
+    /// <summary>Shares of a push between two dynamic bodies go inversely to their masses.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set => _mass = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    public Vector2 Position
+    {
+        get => Transform.Position;
+        set => Transform.Position = value;
+    }
+
+    protected internal override void OnEnable()
+    {
+        _world = PhysicsWorld.Of(GameObject.Scene.Loop);
+        _world.Register(this);
+    }
+
+    protected internal override void OnDisable() => _world?.Unregister(this);
+}

@@ -1,0 +1,225 @@
+using System.Text;
+using System.Text.Json;
+using Reelfront.Engine.Logging;
+
+namespace Reelfront.Engine.Storage;
+
+/// <summary>
+/// Key-value preferences (texts and integers) in one JSON object file in the data folder, apart from the player
+/// data. Saving writes atomically (temporary file, then rename; the previous file is kept as ".bak"). A damaged
+/// file is moved aside under a time-stamped name and logged before anything new is written; the backup is then
+/// used if it is whole. A file that cannot be read at all is never written over.
+/// </summary>
+public sealed class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    // Values are string, int, or a JsonElement kept as found (a kind this class does not edit, written back unchanged).
+    private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Func<DateTimeOffset> _clock;
+    private bool _dirty;
+    private bool _writeBlocked;
+
+    private Preferences(string? path, Func<DateTimeOffset> clock)
+    {
+        FilePath = path;
+        _clock = clock;
+    }
+
+    /// <summary>The file, or null for preferences kept in memory only.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Preferences that are never written (tests, tools).</summary>
+    public static Preferences InMemory() => new(null, SystemClock);
+
+    /// <summary>
+    /// Reads the preferences of <paramref name="dataFolder"/>. <paramref name="clock"/> stamps the name a damaged file
+    /// is moved aside to.
+    /// </summary>
+    public static Preferences Load(string dataFolder, Func<DateTimeOffset>? clock = null)
+    {
+        var preferences = new Preferences(Path.Combine(Path.GetFullPath(dataFolder), FileName), clock ?? SystemClock);
+        preferences.ReadFromDisk();
+        return preferences;
+    }
+
+    public int Count => _values.Count;
+
+    public IEnumerable<string> Keys => _values.Keys;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var value) && value is string s ? s : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var value) && value is int i ? i : defaultValue;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, value);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Put(key, value);
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+            _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0)
+            return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>Writes the preferences when they changed since the last save. Returns false when writing failed or was refused.</summary>
+    public bool Save()
+    {
+        if (FilePath is null || !_dirty)
+            return true;
+        if (_writeBlocked)
+        {
+            Log.Error($"Preferences - Not saving over {FilePath}, which could not be read at start; the changes stay in memory.");
+            return false;
+        }
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, Serialize());
+            _dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences - Saving {FilePath} failed: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Put(string key, object value)
+    {
+        if (_values.TryGetValue(key, out var old) && old.Equals(value))
+            return;
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private void ReadFromDisk()
+    {
+        var path = FilePath!;
+        var backup = path + AtomicFile.BackupSuffix;
+        if (File.Exists(path))
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preferences - Could not read {path}: {e.Message}. Using defaults; the file will not be written over.");
+                _writeBlocked = true;
+                return;
+            }
+            if (TryParse(text, out var problem))
+                return;
+
+            Log.Error($"Preferences - The file {path} is damaged ({problem}).");
+            try
+            {
+                var aside = AtomicFile.MoveAside(path, _clock());
+                Log.Warning($"Preferences - Moved the damaged file {path} aside to {aside}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preferences - Could not move the damaged file {path} aside: {e.Message}. It will not be written over.");
+                _writeBlocked = true;
+                return;
+            }
+        }
+        if (!File.Exists(backup))
+            return;
+        try
+        {
+            if (TryParse(File.ReadAllText(backup), out var backupProblem))
+            {
+                Log.Warning($"Preferences - Restored the preferences from the backup {backup}.");
+                _dirty = true;
+            }
+            else
+            {
+                Log.Error($"Preferences - The backup {backup} is damaged too ({backupProblem}); starting with empty preferences.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences - Could not read the backup {backup}: {e.Message}; starting with empty preferences.");
+        }
+    }
+
+    private bool TryParse(string text, out string problem)
+    {
+        _values.Clear();
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"the top level is {document.RootElement.ValueKind}, not an object";
+                return false;
+            }
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                _values[member.Name] = member.Value.ValueKind switch
+                {
+                    JsonValueKind.String => member.Value.GetString()!,
+                    JsonValueKind.Number when member.Value.TryGetInt32(out var i) => i,
+                    _ => member.Value.Clone(),
+                };
+            }
+            problem = string.Empty;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            _values.Clear();
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private string Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in _values)
+            {
+                switch (value)
+                {
+                    case string s: writer.WriteString(key, s); break;
+                    case int i: writer.WriteNumber(key, i); break;
+                    case JsonElement element:
+                        writer.WritePropertyName(key);
+                        element.WriteTo(writer);
+                        break;
+                }
+            }
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    // The one wall-clock read here: it only names the file a damaged one is moved to.
+    private static DateTimeOffset SystemClock() => DateTimeOffset.UtcNow;
+}

@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using Reelfront.Engine;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.Tasks;
+using Reelfront.Game.Analytics;
+using Reelfront.Game.Core;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Core.Loading;
+using Reelfront.Game.Core.Restoration;
+using Reelfront.Game.Core.Time;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Credentials;
+using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Data.LiveOps;
+using Reelfront.Game.Debug;
+using Reelfront.Game.Events;
+using Reelfront.Game.UI.Assets;
+using Reelfront.Game.UI.Canvases;
+using Reelfront.Game.UI.Loading;
+using Reelfront.Game.UI.State;
+using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Services;
+using Reelfront.Game.Services.LiveOps;
+
+namespace Reelfront.Game;
+
+/// <summary>
+/// The game's entry object and the registry of its single managers. Static set-up creates the managers;
+/// when the engine creates the object it wakes analytics and switches the debug console's trigger off;
+/// before the first frame it creates the features and starts loading, which ends in
+/// <see cref="LoadingCompleteEvent"/>.
+/// </summary>
+public sealed class Game : Component
+{
+    private static readonly List<BaseFeature> _features = [];
+
+    static Game() => CreateManagers();
+
+    // Managers, in the order static set-up creates them.
+    public static LoadingDependenciesManager LoadingManager { get; private set; } = null!;
+    public static EventHub EventHub { get; private set; } = null!;
+    public static AssetManager AssetManager { get; private set; } = null!;
+    public static CanvasManager CanvasManager { get; private set; } = null!;
+    public static WindowsManager WindowsManager { get; private set; } = null!;
+    public static ConfigManager ConfigManager { get; private set; } = null!;
+    public static DataManager DataManager { get; private set; } = null!;
+    public static VessaServicesManager VessaServicesManager { get; private set; } = null!;
+    public static GameSessionEventManager GameSessionEventManager { get; private set; } = null!;
+    public static CredentialsManager CredentialsManager { get; private set; } = null!;
+    public static KinoaManager KinoaManager { get; private set; } = null!;
+    public static TimeManager TimeManager { get; private set; } = null!;
+    public static RestorationManager RestorationManager { get; private set; } = null!;
+    public static TimerManager TimerManager { get; private set; } = null!;
+
+    /// <summary>What loading needs of the configuration manager; absent until one exists.</summary>
+    public static IConfigLoadSource? ConfigLoads { get; private set; }
+
+    public static OrchestratorsHolder? Orchestrators { get; set; }
+
+    /// <summary>The features created at start-up, in creation order; they and their controllers live for the run.</summary>
+    public static IReadOnlyList<BaseFeature> Features => _features;
+
+    /// <summary>True once <see cref="LoadingCompleteEvent"/> has been published.</summary>
+    public static bool IsLoadingComplete { get; private set; }
+
+    /// <summary>Set when start-up stopped with an error; the game then never reports loading complete.</summary>
+    public static Exception? StartUpFailure { get; private set; }
+
+    /// <summary>The scene's orchestrators holder, given by the scene (the bootstrap sets it).</summary>
+    public OrchestratorsHolder? OrchestratorsHolder { get; set; }
+
+    protected override void Awake()
+    {
+        // Analytics manager initialisation comes first here once it exists.
+        DisableDebugTools();
+    }
+
+    protected override void Start()
+    {
+        EngineLoop.Current.Time.TargetFrameRate = 60;
+        // The desktop host keeps the display awake; there is no screen sleep time-out to switch off.
+        // Ad-attribution and product-analytics initialisation come here once they exist.
+        Orchestrators = OrchestratorsHolder;
+
+        var stopwatch = Stopwatch.StartNew();
+        CreateFeatures();
+        Log.Info(string.Format("Game -> [DebugTime] CreateFeatures time = {0} seconds", stopwatch.Elapsed.TotalSeconds));
+
+        RunInitializeManagers().Forget(nameof(Game));
+    }
+
+    public static void DisableDebugTools() => DebugConsoleSettings.TriggerEnabled = false;
+
+    /// <summary>Creates every feature in the game's fixed order; features add their controllers, which subscribe.</summary>
+    public static void CreateFeatures()
+    {
+        // In this order: FeatureFlags, GameVisualState, Analytics, GameLoad, Evolution, Battle, SlotMachine,
+        // Settings, Store, Lobby, TopBar, BottomBar, Upgrades, NotificationIcon, Rewards, Ads, Sound, Kinoa,
+        // InternetConnection, HapticFeedback, FullscreenVfx, DragonBlast, SpawnCurrency, Tutorial, Statistics,
+        // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. Each is added here, in its place, as
+        // Keep(new XFeature()), when it exists.
+        Keep(new FeatureFlagsFeature());
+        Keep(new GameVisualStateFeature());
+        Keep(new GameLoadFeature());
+        Keep(new FullscreenVfxFeature());
+    }
+
+    public static async Task InitializeManagers()
+    {
+        var stopwatch = Stopwatch.StartNew();
+        foreach (var manager in GetManagerPreInitialization())
+            manager.PreInitialize();
+        RestorationManager.SetManagers(GetManagersDependentOnInternet());
+
+        EventHub.Notify(new PreInitializationCompleteEvent());
+        EventHub.Notify(new InitializationProgressEvent(0f));
+        RegisterManagerInitialization(LoadingManager.ScheduledBuilder);
+
+        await LoadingManager.Load();
+
+        Log.Info(string.Format("Game -> [DebugTime] InitializeManagers total time = {0} seconds", stopwatch.Elapsed.TotalSeconds));
+        IsLoadingComplete = true;
+        EventHub.Notify(new LoadingCompleteEvent());
+    }
+
+    /// <summary>The managers pre-initialised before loading, in order: windows, then time.</summary>
+    public static IPreInitializableManager[] GetManagerPreInitialization() => [WindowsManager, TimeManager];
+
+    /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services, in-app purchases.</summary>
+    public static IInitializableManager[] GetManagersDependentOnInternet() => [CredentialsManager, GameSessionEventManager, VessaServicesManager];
+
+    /// <summary>Schedules the managers' loads (asset, windows, config, data, in-app purchases, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
+    public static void RegisterManagerInitialization(ScheduledLoadersBuilder loaders)
+    {
+        loaders.ScheduleLoading(AssetManager);
+        loaders.ScheduleLoading(WindowsManager);
+        loaders
+            .ScheduleLoading(ConfigManager)
+            .ScheduleLoading(DataManager)
+            .ScheduleLoading(VessaServicesManager)
+            .ScheduleLoading(GameSessionEventManager)
+            .ScheduleLoading(CredentialsManager)
+            .ScheduleLoading(KinoaManager);
+        if (ConfigLoads is { } configs)
+        {
+            foreach (var key in configs.RegisteredConfigKeys)
+                loaders.ScheduleLoading(key);
+        }
+    }
+
+    private static void CreateManagers()
+    {
+        LoadingManager = new LoadingDependenciesManager();
+        EventHub = new EventHub(GameEventHandlersOrderer.GetEventsOrdering());
+        AssetManager = new AssetManager(() => GameAssets.Service);
+        CanvasManager = new CanvasManager();
+        WindowsManager = new WindowsManager(() => AssetManager, () => CanvasManager, () => EventHub);
+        ConfigManager = new ConfigManager();
+        ConfigLoads = ConfigManager;
+        DataManager = new DataManager();
+        // In-app purchase and analytics managers come here.
+        VessaServicesManager = new VessaServicesManager(new LocalEngineOnlineServices());
+        var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock);
+        GameSessionEventManager = new GameSessionEventManager(liveOps);
+        CredentialsManager = new CredentialsManager(liveOps, () => DeviceIdentity.GetOrCreate(GameHostSettings.Current.DataFolder));
+        KinoaManager = new KinoaManager(liveOps, GameHostSettings.Current.LiveOps);
+        TimeManager = new TimeManager();
+        RestorationManager = new RestorationManager { InternetModel = () => DataManager.SessionData.Internet };
+        TimerManager = new TimerManager();
+        // Product-analytics and ad-attribution managers follow here.
+    }
+
+    private static T Keep<T>(T feature) where T : BaseFeature
+    {
+        _features.Add(feature);
+        return feature;
+    }
+
+    private static async Task RunInitializeManagers()
+    {
+        try
+        {
+            await InitializeManagers();
+        }
+        catch (Exception e)
+        {
+            StartUpFailure = e;
+            Log.Exception(e, $"Game - Start-up stopped, the game did not finish loading. {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Creates the managers afresh and forgets the features, so that the game can boot again in one process (tests).</summary>
+    internal static void ResetForNextBoot()
+    {
+        _features.Clear();
+        Orchestrators = null;
+        StartUpFailure = null;
+        IsLoadingComplete = false;
+        ConfigLoads = null;
+        CreateManagers();
+    }
+}

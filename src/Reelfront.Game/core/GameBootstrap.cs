@@ -1,0 +1,28 @@
+using Reelfront.Engine;
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Core;
+using Reelfront.Game.Events;
+
+namespace Reelfront.Game;
+
+/// <summary>What a host calls to put the game into a running engine loop.</summary>
+public static class GameBootstrap
+{
+    public const string GameObjectName = "Game";
+
+    /// <summary>
+    /// Creates the persistent scene object that carries the game: the orchestrators holder, the frame and
+    /// focus notifier and the <see cref="Game"/> entry object. Start-up runs on the loop's next frames.
+    /// </summary>
+    public static GameObject CreateGameObject(EngineLoop loop)
+    {
+        var root = loop.Scene.Create(GameObjectName, active: false);
+        root.IsPersistent = true;
+        var orchestrators = root.AddComponent<OrchestratorsHolder>();
+        root.AddComponent<CorvaneEventNotifier>();
+        var game = root.AddComponent<Game>();
+        game.OrchestratorsHolder = orchestrators;
+        root.SetActive(true);
+        return root;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Text.Json.Serialization;
+
+namespace Reelfront.Game.Core.Collections;
+
+/// <summary>
+/// A date-time the player-data file can hold: whole seconds since the Unix epoch in <c>_unixStoredTime</c>.
+/// Times read back are local wall-clock times with whole seconds.
+/// </summary>
+public struct SerializableDateTime : IJsonOnSerializing, IJsonOnDeserialized
+{
+    [JsonInclude, JsonPropertyName("_unixStoredTime")]
+    private long _unixStoredTime;
+
+    public SerializableDateTime(DateTime time)
+    {
+        Time = time;
+        _unixStoredTime = ToUnixSeconds(time);
+    }
+
+    [JsonIgnore]
+    public DateTime Time { readonly get; private set; }
+
+    public void OnSerializing() => _unixStoredTime = ToUnixSeconds(Time);
+
+    public void OnDeserialized() => Time = FromUnixSeconds(_unixStoredTime);
+
+    public static implicit operator SerializableDateTime(DateTime time) => new(time);
+
+    public static implicit operator DateTime(SerializableDateTime time) => time.Time;
+
+    /// <summary>A UTC time is taken as it is, any other as the device's local time; the sub-second part is floored away.</summary>
+    public static long ToUnixSeconds(DateTime time)
+    {
+        var utc = time.Kind == DateTimeKind.Utc ? time : time.ToUniversalTime();
+        var ticks = utc.Ticks - DateTime.UnixEpoch.Ticks;
+        return Math.DivRem(ticks, TimeSpan.TicksPerSecond, out var remainder) - (remainder < 0 ? 1 : 0);
+    }
+
+    /// <summary>The instant as a local wall-clock time; a count outside the years 1 to 9999 fails.</summary>
+    public static DateTime FromUnixSeconds(long seconds) => DateTimeOffset.FromUnixTimeSeconds(seconds).LocalDateTime;
+
+    public override readonly string ToString() => Time.ToString("O");
+}

@@ -1,0 +1,40 @@
+using System.Text.Json.Serialization;
+
+namespace Reelfront.Game.Core.Collections;
+
+/// <summary>
+/// A dictionary the player-data file can hold: stored as two parallel lists (<c>_keys</c>, <c>_values</c>),
+/// used through <see cref="Dict"/>. The lists are refreshed before writing and turned back into the
+/// dictionary after reading.
+/// </summary>
+public sealed class SerializableDictionary<TKey, TValue> : IJsonOnSerializing, IJsonOnDeserialized where TKey : notnull
+{
+    [JsonInclude, JsonPropertyName("_keys")]
+    private List<TKey> _keys = [];
+
+    [JsonInclude, JsonPropertyName("_values")]
+    private List<TValue> _values = [];
+
+    [JsonIgnore]
+    public Dictionary<TKey, TValue> Dict { get; private set; } = [];
+
+    public void OnSerializing()
+    {
+        _keys = [.. Dict.Keys];
+        _values = [.. Dict.Values];
+    }
+
+    /// <summary>Pairs the stored lists up to the shorter one; a repeated key fails and leaves <see cref="Dict"/> as it was.</summary>
+    public void OnDeserialized()
+    {
+        var keys = _keys ?? [];
+        var values = _values ?? [];
+        var count = Math.Min(keys.Count, values.Count);
+        var dict = new Dictionary<TKey, TValue>(count);
+        for (var i = 0; i < count; i++)
+            dict.Add(keys[i], values[i]);
+        Dict = dict;
+    }
+
+    public override string ToString() => string.Join("\n", Dict.Select(pair => $"{pair.Key}: {pair.Value}"));
+}

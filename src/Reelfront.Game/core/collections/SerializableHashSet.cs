@@ -1,0 +1,18 @@
+using System.Text.Json.Serialization;
+
+namespace Reelfront.Game.Core.Collections;
+
+/// <summary>A set the player-data file can hold: stored as the array <c>_hashSet</c>, used through <see cref="HashSet"/>.</summary>
+public sealed class SerializableHashSet<TValue> : IJsonOnSerializing, IJsonOnDeserialized
+{
+    [JsonInclude, JsonPropertyName("_hashSet")]
+    private TValue[]? _hashSet;
+
+    [JsonIgnore]
+    public HashSet<TValue> HashSet { get; private set; } = [];
+
+    public void OnSerializing() => _hashSet = [.. HashSet];
+
+    /// <summary>Repeated stored elements collapse into one.</summary>
+    public void OnDeserialized() => HashSet = [.. _hashSet ?? []];
+}

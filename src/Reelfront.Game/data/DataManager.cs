@@ -1,0 +1,102 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Core.Loading;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Data.Session;
+using Reelfront.Game.Events;
+using Reelfront.Game.Services;
+
+namespace Reelfront.Game.Data;
+
+/// <summary>
+/// Holds the session data and the player data: loads the player data file at start-up (a new player
+/// when there is none), stamps it with the application version, saves it, and writes it again on
+/// every <see cref="Save"/>.
+/// </summary>
+public sealed class DataManager : IInitializableManager
+{
+    private readonly Func<GameHostSettings> _settings;
+    private readonly Func<EventHub> _hub;
+    private PlayerDataFile? _file;
+    private string? _applicationVersion;
+
+    /// <summary>The game's data manager: the host settings are read when it initialises.</summary>
+    public DataManager()
+        : this(() => GameHostSettings.Current, () => Game.EventHub)
+    {
+    }
+
+    public DataManager(Func<GameHostSettings> settings, Func<EventHub> hub)
+    {
+        _settings = settings;
+        _hub = hub;
+    }
+
+    public PlayerDataModel? PersistentData { get; set; }
+
+    public SessionDataModel SessionData { get; } = new();
+
+    /// <summary>The player data file; known once the manager has initialised.</summary>
+    public PlayerDataFile? File => _file;
+
+    public Task Initialize()
+    {
+        var settings = _settings();
+        _file = new PlayerDataFile(settings.DataFolder, settings.Clock);
+        _applicationVersion = settings.ApplicationVersion;
+        PersistentData = Load(_file);
+        PersistentData.DataVersion = _applicationVersion;
+        Save();
+        _hub().Notify(new PersistentDataLoadedEvent());
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Writes the whole tree; false when there is nothing to write or the write failed.</summary>
+    public bool Save()
+    {
+        if (PersistentData is null)
+        {
+            Log.Error("DataManager - Attempt to store null player data failed.");
+            return false;
+        }
+
+        if (_file is null)
+        {
+            Log.Error("DataManager - Attempt to write file. Error: the data manager has not been initialised.");
+            return false;
+        }
+
+        try
+        {
+            _file.Write(PersistentData);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error(string.Format("DataManager - Attempt to write file. Error: {0}", failure.Message));
+            return false;
+        }
+    }
+
+    /// <summary>Deletes the file; the data in memory is kept.</summary>
+    public void ClearPlayerData()
+    {
+        try
+        {
+            (_file ?? new PlayerDataFile(_settings().DataFolder, _settings().Clock)).Delete();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(string.Format("DataManager - Attempt to clear data failed. Error: {0}", failure.Message));
+        }
+    }
+
+    private PlayerDataModel Load(PlayerDataFile file)
+    {
+        var data = file.Read();
+        if (data is null)
+            return new PlayerDataModel();
+        if (!string.Equals(data.DataVersion, _applicationVersion, StringComparison.Ordinal))
+            Log.Warning("DataManager - Load => versions are NOT equal. Repairing PlayerDataModel");
+        return data;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Core.Loading;
+using Reelfront.Game.Analytics;
+using Reelfront.Game.Data.Credentials;
+using Reelfront.Game.Data.Keys;
+using Reelfront.Game.Data.LiveOps;
+using Reelfront.Game.Data.Records;
+using Reelfront.Game.Events;
+using Reelfront.Game.Services;
+
+namespace Reelfront.Game.Data.Config;
+
+/// <summary>
+/// The registry of the configuration keys: loads every key's built-in record list at start-up, caches
+/// it in the session's <see cref="ConfigModel"/> and announces it with <see cref="ConfigLoadedEvent"/>.
+/// </summary>
+public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
+{
+    private readonly Dictionary<string, IConfigManagerEntry> _entries = new(StringComparer.Ordinal);
+    private readonly List<string> _keys = [];
+    private readonly Context _context;
+
+    public ConfigManager()
+        : this(() => GameHostSettings.Current.Resources, () => Game.DataManager.SessionData.Config, () => Game.EventHub)
+    {
+    }
+
+    /// <summary>A manager reading other resources and writing to other stores (tests).</summary>
+    public ConfigManager(IBuiltInTextResources resources, Func<ConfigModel> config, Func<EventHub> hub)
+        : this(() => resources, config, hub)
+    {
+    }
+
+    private ConfigManager(Func<IBuiltInTextResources> resources, Func<ConfigModel> config, Func<EventHub> hub)
+    {
+        _context = new Context(resources, config, hub);
+        RegisterConfigsDetails();
+    }
+
+    /// <summary>The registered keys, in registration order.</summary>
+    public IReadOnlyCollection<string> RegisteredConfigKeys => _keys;
+
+    public void GetDependencies(DependenciesBuilder dependencies) => dependencies
+        .AddManager<DataManager>()
+        .AddManager<KinoaManager>()
+        .AddManager<CredentialsManager>()
+        .AddManager<GameSessionEventManager>();
+
+    /// <summary>Loads every key at once. Fails, naming the resources, when any of them cannot be read.</summary>
+    public async Task Initialize()
+    {
+        var stopwatch = Stopwatch.StartNew();
+        var loads = _entries.Values.Select(entry => (entry.Key, Task: entry.Load())).ToList();
+        try
+        {
+            await Task.WhenAll(loads.Select(l => l.Task));
+        }
+        catch (ConfigLoadException)
+        {
+            // Every failed key is reported together below.
+        }
+
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "ConfigManager -> [DebugTime] Initialize time = {0} seconds.", stopwatch.Elapsed.TotalSeconds));
+
+        var failed = loads.Where(l => l.Task.IsFaulted).Select(l => ManualKinoaConfigLoader.ResourcePath(l.Key)).ToList();
+        if (failed.Count > 0)
+        {
+            var message = "ConfigManager - Start-up cannot go on: these built-in configuration resources are missing or cannot be read: " + string.Join(", ", failed);
+            Log.Error(message);
+            throw new InvalidOperationException(message);
+        }
+    }
+
+    /// <summary>Completes when the key's list is cached; an unregistered key is logged and completes at once.</summary>
+    public Task AwaitConfigLoad(string key)
+    {
+        if (_entries.TryGetValue(key, out var entry))
+            return entry.Await();
+        Log.Error("ConfigManager - There is no config with key = " + key + " registered.");
+        return Task.CompletedTask;
+    }
+
+    internal bool TryGetEntry(string key, out IConfigManagerEntry entry) => _entries.TryGetValue(key, out entry!);
+
+    internal void RegisterEntry<T>(ushort version, string key)
+        where T : FeatureSettingsData
+    {
+        _entries.Add(key, new ConfigManagerEntry<T>(new ConfigRequestParams(key, version), _context));
+        _keys.Add(key);
+    }
+
+    private void RegisterConfigsDetails()
+    {
+        RegisterEntry<StoreItemConfig>(2, Consts.Config.STORE_ITEMS_CONTENT_CONFIG_KEY);
+        RegisterEntry<StoreSectionConfig>(1, Consts.Config.STORE_SECTIONS_CONTENT_CONFIG_KEY);
+        RegisterEntry<TopBarContentElementRawConfig>(1, Consts.Config.TOP_BAR_CONTENT_CONFIG_KEY);
+        RegisterEntry<EvolutionStartConfig>(3, Consts.Config.EVOLUTION_START_CONFIG_KEY);
+        RegisterEntry<EnemyEvolutionConfig>(3, Consts.Config.ENEMY_EVOLUTION_CONFIG_KEY);
+        RegisterEntry<EnemyWaveConfig>(1, Consts.Config.BATTLE_ENEMY_WAVE_CONFIG_KEY);
+        RegisterEntry<EnemyWaveConfig>(1, Consts.Config.TUTORIAL_BATTLE_ENEMY_WAVE_CONFIG_KEY);
+        RegisterEntry<UpgradeValuesRawConfigV2>(1, Consts.Config.UPGRADES_VALUES_CONFIG_KEY);
+        RegisterEntry<EvolutionCostRawConfig>(1, Consts.Config.EVOLUTION_COST_CONFIG_KEY);
+        RegisterEntry<OutOfSpinsRawConfig>(1, Consts.Config.OUT_OF_SPINS_CONFIG_KEY);
+        RegisterEntry<InBattleRvRawConfig>(2, Consts.Config.IN_BATTLE_RV_BUTTON_CONFIG);
+        RegisterEntry<EvolutionNameRawConfig>(1, Consts.Config.EVOLUTION_NAME_CONFIG_KEY);
+        RegisterEntry<FeatureFlagsRawConfig>(1, Consts.Config.FEATURE_FLAGS_KEY);
+        RegisterEntry<UnitsInfoRawConfig>(1, Consts.Config.UNITS_INFO_CONFIG_KEY);
+        RegisterEntry<UpgradesRewardValuesRawConfigV4>(1, Consts.Config.UPGRADES_MILESTONE_CONFIG_KEY);
+        RegisterEntry<ScriptedSpinsIndexRawConfig>(1, ConfigUtils.GetScriptedSpinsIndexConfigKey());
+        RegisterEntry<DragonBlastBasicRawConfig>(1, Consts.Config.DRAGON_BLAST_BASIC_CONFIG_KEY);
+        RegisterEntry<DragonBlastMainRawConfig>(1, Consts.Config.DRAGON_BLAST_MAIN_CONFIG_KEY);
+        RegisterEntry<SpinsRawConfig>(2, Consts.Config.SPINS_CONFIG_KEY);
+        RegisterEntry<RogueLikeSkillsRawConfig>(1, Consts.Config.ROGUELIKE_SKILLS_CONFIG_KEY);
+        RegisterEntry<RogueLikeSkillsCollectionRawConfig>(1, Consts.Config.ROGUELIKE_SKILLS_COLLECTION_CONFIG_KEY);
+        RegisterEntry<SpinSymbolRawConfig>(1, Consts.Config.SPIN_SYMBOL_SC_CONFIG_KEY);
+        RegisterEntry<SpawnCurrencyPricesRawConfig>(1, Consts.Config.SC_PRICE_PER_EVOLUTION_KEY);
+        foreach (var key in ConfigUtils.GetSpinBehaviorConfigKeys().Values.Distinct(StringComparer.Ordinal))
+            RegisterEntry<SpinsBehaviourRawConfig>(2, key);
+        foreach (var key in ConfigUtils.GetScriptedSpinsConfigKeys().Values)
+            RegisterEntry<ScriptedSpinsRawConfig>(1, key);
+    }
+
+    /// <summary>Where the entries read their resources and write their lists.</summary>
+    internal sealed record Context(Func<IBuiltInTextResources> Resources, Func<ConfigModel> Config, Func<EventHub> Hub);
+}

@@ -1,0 +1,46 @@
+using Reelfront.Game.Events;
+
+namespace Reelfront.Game.Data.Config;
+
+/// <summary>A registered configuration key with its record type; any number of callers may wait for its list.</summary>
+public sealed class ConfigManagerEntry<T> : IConfigManagerEntry
+    where T : FeatureSettingsData
+{
+    private readonly AggregateCompletionSource<IReadOnlyList<T>> _awaiters = new();
+    private readonly ConfigRequestParams _requestParams;
+    private readonly ConfigManager.Context _context;
+
+    internal ConfigManagerEntry(ConfigRequestParams requestParams, ConfigManager.Context context)
+    {
+        _requestParams = requestParams;
+        _context = context;
+    }
+
+    public string Key => _requestParams.Key;
+
+    public ushort Version => _requestParams.Version;
+
+    public async Task Load()
+    {
+        var list = await ManualKinoaConfigLoader.TryGetBuiltInConfigManually<T>(Key, _context.Resources());
+        if (list is null)
+        {
+            var failure = new ConfigLoadException(Key);
+            _awaiters.TrySetException(failure);
+            throw failure;
+        }
+
+        WriteToCache(list);
+    }
+
+    public Task<IReadOnlyList<T>> Await() => _awaiters.Await();
+
+    Task IConfigManagerEntry.Await() => _awaiters.Await();
+
+    internal void WriteToCache(IReadOnlyList<T> list)
+    {
+        _context.Config().Set(Key, list);
+        _context.Hub().Notify(new ConfigLoadedEvent(Key));
+        _awaiters.TrySetResult(list);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Text.Json.Serialization;
+
+namespace Reelfront.Game.Data.Player;
+
+/// <summary>
+/// Everything the player keeps between runs, saved as one JSON file. The file lists the fields below in
+/// declaration order; each feature adds its persistent model in its place in that order.
+/// </summary>
+public sealed class PlayerDataModel
+{
+    /// <summary>The application version the data was last stamped with.</summary>
+    public string? DataVersion;
+
+    public PlayerInfoModel PlayerInfo = new();
+
+    public WalletModel Wallet = new();
+
+    public SettingsModel Settings = new();
+
+    public PendingUserState PendingUserState = new();
+
+    [JsonInclude]
+    private int _currentSegmentId = 1;
+
+    /// <summary>The player's segment. Setting it (even to the same value) re-sends the live-ops state.</summary>
+    public int CurrentSegmentId
+    {
+        get => _currentSegmentId;
+        set
+        {
+            _currentSegmentId = value;
+            Game.EventHub.Notify(new KinoaPlayerStateChangedEvent());
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Flags;
+using Reelfront.Game.UI;
+
+namespace Reelfront.Game.Data.Session;
+
+/// <summary>
+/// The run-time state of the game, never saved. Created once with the data manager; each feature adds
+/// its session model in its place in the member order.
+/// </summary>
+public sealed class SessionDataModel
+{
+    public GameVisualState GameVisualState { get; set; } = GameVisualState.Loading;
+
+    public ConfigModel Config { get; } = new();
+
+    public MappedConfigModel MappedConfig { get; } = new();
+
+    public KinoaModel Kinoa { get; } = new();
+
+    public FeatureFlagsModel FeatureFlags { get; } = new();
+
+    /// <summary>The restoration run flag (the connection monitor's cancellation lives in <see cref="CancellationTokens"/>).</summary>
+    public InternetSessionModel Internet { get; } = new();
+
+    public TimeConditionsSessionModel TimeConditions { get; } = new();
+
+    public CancellationTokensSessionModel CancellationTokens { get; } = new();
+}

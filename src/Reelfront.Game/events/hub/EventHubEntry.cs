@@ -1,0 +1,144 @@
+using System.Runtime.InteropServices;
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Core.Collections;
+using Reelfront.Game.Core.Disposables;
+
+namespace Reelfront.Game.Events;
+
+/// <summary>
+/// The subscribers of one event type and their delivery: first the handlers of the ordered handler types,
+/// layer by layer, then every other handler in subscription order. A failing handler is logged and the
+/// rest still run; a publication of the same type during its own delivery is logged and dropped; changes
+/// to the subscriptions made during a delivery are queued and applied right after it.
+/// </summary>
+public sealed class EventHubEntry<T> where T : struct, IEvent
+{
+    private readonly List<Action<T>> _handlers = [];
+    private readonly Queue<DeferredSubscriptionChange<T>> _deferredChanges = new();
+    private readonly IReadOnlyDictionary<Type, int> _orderedHandlersIndices;
+    private readonly List<Action<T>>[] _orderedHandlerLayers;
+    private bool _isNotifying;
+
+    private EventHubEntry(IReadOnlyDictionary<Type, int> handlerIndexByType)
+    {
+        _orderedHandlersIndices = handlerIndexByType;
+        _orderedHandlerLayers = CollectionUtils.ArrayOfNew<List<Action<T>>>(handlerIndexByType.Count);
+    }
+
+    /// <summary>A new entry whose layers follow <paramref name="orderedHandlers"/>; a repeated type is logged and refused.</summary>
+    public static EventHubEntry<T> From(IReadOnlyList<Type> orderedHandlers)
+    {
+        var indices = new Dictionary<Type, int>(orderedHandlers.Count);
+        for (var i = 0; i < orderedHandlers.Count; i++)
+        {
+            if (indices.TryAdd(orderedHandlers[i], i))
+                continue;
+            var message = $"EventHubEntry - There are duplicates in ordered types for event {typeof(T).Name}."
+                          + $" {orderedHandlers[i].Name} is repeated."
+                          + " orderedHandlers should not contain duplicates.";
+            Log.Error(message);
+            throw new ArgumentOutOfRangeException(nameof(orderedHandlers), orderedHandlers, message);
+        }
+        return new EventHubEntry<T>(indices);
+    }
+
+    public IDisposable Subscribe(Action<T> handler, Type? handlerType)
+    {
+        if (_isNotifying)
+            DeferSubscriptionChange(DeferredSubscriptionChangeType.Insertion, handler, handlerType);
+        else
+            AddHandler(handler, handlerType);
+        return new ActionDisposable(() => Unsubscribe(handler, handlerType));
+    }
+
+    public void Notify(T message)
+    {
+        if (_isNotifying)
+        {
+            Log.Error($"EventHubEntry - Notify cycle is detected. The Event {typeof(T).Name} is fired while the previous handler iteration haven't ended yet.");
+            return;
+        }
+
+        _isNotifying = true;
+        // Walked in place: no list changes while a delivery runs.
+        foreach (var layer in _orderedHandlerLayers)
+            InvokeAll(CollectionsMarshal.AsSpan(layer), message);
+        InvokeAll(CollectionsMarshal.AsSpan(_handlers), message);
+        _isNotifying = false;
+
+        if (_deferredChanges.Count > 0)
+            ExecuteAllDeferredChanges();
+    }
+
+    /// <summary>Handlers currently stored, in delivery order (for diagnostics and tests).</summary>
+    internal IEnumerable<Action<T>> HandlersInDeliveryOrder => _orderedHandlerLayers.SelectMany(l => l).Concat(_handlers);
+
+    internal static string GetDebugName(Delegate handler) => $"{GetReadableDeclaringType(handler)?.Name}.{handler.Method.Name}";
+
+    internal static Type? GetReadableDeclaringType(Delegate? handler)
+    {
+        var type = handler?.Method.DeclaringType;
+        // Lambdas live in compiler-generated nested classes: report the class whose code holds them.
+        while (type is { IsNested: true } && type.Name.Contains('<', StringComparison.Ordinal))
+            type = type.DeclaringType;
+        return type;
+    }
+
+    private static void InvokeAll(ReadOnlySpan<Action<T>> handlers, T message)
+    {
+        for (var i = 0; i < handlers.Length; i++)
+            SafelyInvokeWithLog(handlers[i], message);
+    }
+
+    private static void SafelyInvokeWithLog(Action<T> handler, T param)
+    {
+        try
+        {
+            handler(param);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    private void Unsubscribe(Action<T> handler, Type? handlerType)
+    {
+        if (_isNotifying)
+            DeferSubscriptionChange(DeferredSubscriptionChangeType.Removal, handler, handlerType);
+        else
+            RemoveHandler(handler, handlerType);
+    }
+
+    private List<Action<T>> SelectList(Type? handlerType) =>
+        handlerType is not null && _orderedHandlersIndices.TryGetValue(handlerType, out var index)
+            ? _orderedHandlerLayers[index]
+            : _handlers;
+
+    private void AddHandler(Action<T> handler, Type? handlerType) => SelectList(handlerType).Add(handler);
+
+    private void RemoveHandler(Action<T> handler, Type? handlerType) => SelectList(handlerType).Remove(handler);
+
+    private void DeferSubscriptionChange(DeferredSubscriptionChangeType changeType, Action<T> handler, Type? handlerType) =>
+        _deferredChanges.Enqueue(new DeferredSubscriptionChange<T>(new EventHubSubscription<T>(handler, handlerType), changeType));
+
+    private void ExecuteAllDeferredChanges()
+    {
+        while (_deferredChanges.TryPeek(out var change))
+        {
+            var (handler, handlerType) = change.Subscription;
+            switch (change.Type)
+            {
+                case DeferredSubscriptionChangeType.Insertion:
+                    AddHandler(handler, handlerType);
+                    break;
+                case DeferredSubscriptionChangeType.Removal:
+                    RemoveHandler(handler, handlerType);
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(change.Type), change.Type, null);
+            }
+            _deferredChanges.Dequeue();
+        }
+    }
+}

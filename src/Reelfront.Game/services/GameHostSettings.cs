@@ -1,0 +1,42 @@
+using System.Reflection;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Services.LiveOps;
+
+namespace Reelfront.Game.Services;
+
+/// <summary>
+/// What the host tells the game about its surroundings: where the player's files go, the application
+/// version, the wall clock, the live-ops deployment settings and the built-in resources. Read when the managers start, so a host
+/// may set <see cref="Current"/> (or the data folder's environment variable) before the first frame.
+/// </summary>
+public sealed record GameHostSettings(string DataFolder, string ApplicationVersion, IWallClock Clock, LiveOpsSettings LiveOps)
+{
+    /// <summary>The built-in text resources the configuration is read from.</summary>
+    public IBuiltInTextResources Resources { get; init; } = EmbeddedGameTextResources.Game;
+
+    private static GameHostSettings? _override;
+
+    /// <summary>The settings given by the host, else those of the environment.</summary>
+    public static GameHostSettings Current
+    {
+        get => _override ?? FromEnvironment();
+        set => _override = value;
+    }
+
+    public static void ResetToEnvironment() => _override = null;
+
+    public static GameHostSettings FromEnvironment(string? dataFolderOverride = null) => new(
+        Engine.Storage.DataFolder.Resolve(dataFolderOverride),
+        GameVersion(),
+        SystemWallClock.Instance,
+        LiveOpsSettings.FromEnvironment());
+
+    public static string GameVersion()
+    {
+        var assembly = GameAssembly.Instance;
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrWhiteSpace(informational))
+            return informational.Split('+')[0];
+        return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+}

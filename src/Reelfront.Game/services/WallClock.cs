@@ -1,0 +1,17 @@
+namespace Reelfront.Game.Services;
+
+/// <summary>The wall clock of the game (time stamps of files and events). Tests pass a fixed one.</summary>
+public interface IWallClock
+{
+    DateTimeOffset Now { get; }
+}
+
+public sealed class SystemWallClock : IWallClock
+{
+    public static SystemWallClock Instance { get; } = new();
+
+    // The one place the game reads the system clock.
+#pragma warning disable RS0030
+    public DateTimeOffset Now => DateTimeOffset.Now;
+#pragma warning restore RS0030
+}

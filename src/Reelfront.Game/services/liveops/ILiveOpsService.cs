@@ -1,0 +1,35 @@
+using System.Text.Json.Nodes;
+
+namespace Reelfront.Game.Services.LiveOps;
+
+/// <summary>
+/// The live-ops service client: player registry, player state, game events and messages. Calls that
+/// reach the service answer with null when it could not answer (offline, error).
+/// </summary>
+public interface ILiveOpsService
+{
+    /// <summary>The current player id; empty while the game is not logged in.</summary>
+    string PlayerId { get; set; }
+
+    LiveOpsLogLevel LogLevel { get; set; }
+
+    Task InitializeAsync(LiveOpsInitOptions options);
+
+    Task InitializeMessagingAsync(bool inAppMessagesProtected);
+
+    void RegisterCommandHandler(Action<string> onCommand);
+
+    void RegisterInAppMessageHandler(Action<IReadOnlyList<string>> onMessages);
+
+    /// <summary>Accounts related to the search id; null when the query failed.</summary>
+    Task<IReadOnlyList<LiveOpsAccount>?> FindRelatedAccountsAsync(string playerId);
+
+    /// <summary>Creates a player under the identifier; the new player's id, or null when creation failed.</summary>
+    Task<string?> CreatePlayerAsync(string playerId, bool isTester);
+
+    /// <summary>The current player's stored state as JSON; null when none is stored or the call failed.</summary>
+    Task<JsonObject?> GetPlayerStateAsync();
+
+    /// <summary>Sends a game event with its JSON payload for the current player.</summary>
+    Task SendGameEventAsync(string name, JsonObject payload);
+}

@@ -1,0 +1,114 @@
+using System.Text.Json.Nodes;
+using Reelfront.Engine.Logging;
+
+namespace Reelfront.Game.Services.LiveOps;
+
+/// <summary>
+/// Our local stand-in for the live-ops service. Players are created and restored by id and kept in
+/// "LiveOpsPlayers.json" of the data folder together with their last reported state; game events are
+/// appended as JSON lines to "LiveOpsEvents.jsonl". It needs no network and answers at once.
+/// </summary>
+public sealed class LocalLiveOpsService : ILiveOpsService
+{
+    public const string PlayersFileName = "LiveOpsPlayers.json";
+    public const string EventsFileName = "LiveOpsEvents.jsonl";
+    public const string PlayerUpdateEvent = "player_update";
+
+    private readonly Func<string> _dataFolder;
+    private readonly IWallClock _clock;
+    private readonly Func<string> _newPlayerId;
+    private Action<string>? _onCommand;
+    private Action<IReadOnlyList<string>>? _onMessages;
+
+    private LocalLiveOpsRegistry? _registry;
+
+    public LocalLiveOpsService(string dataFolder, IWallClock clock, Func<string>? newPlayerId = null)
+        : this(() => dataFolder, clock, newPlayerId)
+    {
+    }
+
+    /// <summary>A service whose data folder is looked up at its first use.</summary>
+    public LocalLiveOpsService(Func<string> dataFolder, IWallClock clock, Func<string>? newPlayerId = null)
+    {
+        _dataFolder = dataFolder;
+        _clock = clock;
+        _newPlayerId = newPlayerId ?? (() => Guid.NewGuid().ToString("D"));
+    }
+
+    public string EventsPath => Path.Combine(_dataFolder(), EventsFileName);
+
+    private LocalLiveOpsRegistry Registry => _registry ??= new LocalLiveOpsRegistry(Path.Combine(_dataFolder(), PlayersFileName), _clock);
+
+    public string PlayerId { get; set; } = "";
+
+    public LiveOpsLogLevel LogLevel { get; set; } = LiveOpsLogLevel.Errors;
+
+    public bool IsInitialized { get; private set; }
+
+    public Task InitializeAsync(LiveOpsInitOptions options)
+    {
+        IsInitialized = true;
+        if (LogLevel == LiveOpsLogLevel.All)
+            Log.Info($"LocalLiveOpsService - Initialised for game {options.Settings.GameId}.");
+        return Task.CompletedTask;
+    }
+
+    public Task InitializeMessagingAsync(bool inAppMessagesProtected) => Task.CompletedTask;
+
+    public void RegisterCommandHandler(Action<string> onCommand) => _onCommand = onCommand;
+
+    public void RegisterInAppMessageHandler(Action<IReadOnlyList<string>> onMessages) => _onMessages = onMessages;
+
+    public Task<IReadOnlyList<LiveOpsAccount>?> FindRelatedAccountsAsync(string playerId)
+    {
+        IReadOnlyList<LiveOpsAccount> related = Registry.Players
+            .Where(p => string.Equals(p.SearchId, playerId, StringComparison.Ordinal))
+            .Select(p => new LiveOpsAccount(p.PlayerId))
+            .ToList();
+        return Task.FromResult<IReadOnlyList<LiveOpsAccount>?>(related);
+    }
+
+    public Task<string?> CreatePlayerAsync(string playerId, bool isTester)
+    {
+        var player = new LocalLiveOpsPlayer { PlayerId = _newPlayerId(), SearchId = playerId, IsTester = isTester };
+        Registry.Add(player);
+        return Task.FromResult<string?>(player.PlayerId);
+    }
+
+    public Task<JsonObject?> GetPlayerStateAsync()
+    {
+        var state = CurrentPlayer()?.State?.DeepClone().AsObject();
+        return Task.FromResult(state);
+    }
+
+    /// <summary>Appends the event to the events file; "player_update" also keeps its payload as the player's state.</summary>
+    public Task SendGameEventAsync(string name, JsonObject payload)
+    {
+        if (name == PlayerUpdateEvent && CurrentPlayer() is { } player)
+        {
+            player.State = payload.DeepClone().AsObject();
+            Registry.Save();
+        }
+
+        var line = new JsonObject
+        {
+            ["time"] = _clock.Now.ToString("O"),
+            ["player_id"] = PlayerId,
+            ["name"] = name,
+            ["payload"] = payload.DeepClone(),
+        };
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(EventsPath))!);
+        File.AppendAllText(EventsPath, line.ToJsonString() + "\n");
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Delivers a command message as the service would (debug and tests).</summary>
+    public void DeliverCommand(string message) => _onCommand?.Invoke(message);
+
+    /// <summary>Delivers in-app messages as the service would (debug and tests).</summary>
+    public void DeliverInAppMessages(IReadOnlyList<string> messages) => _onMessages?.Invoke(messages);
+
+    private LocalLiveOpsPlayer? CurrentPlayer() => string.IsNullOrEmpty(PlayerId)
+        ? null
+        : Registry.Players.FirstOrDefault(p => string.Equals(p.PlayerId, PlayerId, StringComparison.Ordinal));
+}

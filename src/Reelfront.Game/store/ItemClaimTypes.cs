@@ -1,0 +1,9 @@
+namespace Reelfront.Game.Store;
+
+/// <summary>How a store item or offer is claimed.</summary>
+public enum ItemClaimTypes
+{
+    Purchase = 0,
+    Free = 1,
+    Reward = 2,
+}

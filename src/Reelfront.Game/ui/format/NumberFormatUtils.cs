@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Reelfront.Game.UI.Formatting;
+
+/// <summary>
+/// The one formatter of every number shown to the player: grouped digits below 10,000, a short mantissa
+/// with a magnitude suffix above, and the scientific form past the last suffix. Separators are "," and "."
+/// whatever the device's language.
+/// </summary>
+public static class NumberFormatUtils
+{
+    /// <summary>Suffixes start at this power of ten (10,000).</summary>
+    public const int MAX_TENTH_POWER_UNTIL_SUFFIX_APPLIED = 4;
+
+    public const int TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES = 3;
+
+    private static readonly RoundingParams DefaultRounding = (1, RoundType.Default);
+
+    private static readonly NumberFormatInfo _generalNumberFormatter = new()
+    {
+        NumberGroupSeparator = ",",
+        NumberDecimalSeparator = ".",
+        NegativeSign = "-",
+        NumberGroupSizes = [3],
+    };
+
+    private static readonly string[] _suffixes =
+    [
+        "", "K", "M", "B", "T", "Qa", "Qi", "Sx", "Sp", "Oc",
+        "No", "Dc", "Ud", "Dd", "Td", "Qad", "Qid", "Sxd", "Spd", "Ocd",
+        "Nod", "Vg", "Uvg", "Dvg", "Tvg", "Qavg", "Qivg", "Sxvg", "Spvg", "Ocvg",
+    ];
+
+    public static IReadOnlyList<string> Suffixes => _suffixes;
+
+    public static string FormatWithSuffix(double value) => FormatWithSuffix(value, DefaultRounding, isShortVersion: false);
+
+    /// <param name="isShortVersion">Three-digit mantissas lose their decimals (123.5K reads 123K).</param>
+    public static string FormatWithSuffix(double value, RoundingParams rounding, bool isShortVersion)
+    {
+        var tenthPower = GetTenthPower(value);
+        if (tenthPower < MAX_TENTH_POWER_UNTIL_SUFFIX_APPLIED)
+            return FormatWithoutSuffix(value, rounding);
+
+        if (isShortVersion && (tenthPower + 1) % TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES == 0)
+            rounding = rounding with { DecimalDigits = 0 };
+
+        var (suffixPower, mantissa) = GetTenthPowerToUseForNamedSuffix(value, rounding);
+        if (IsScientificSuffixNeeded(suffixPower))
+        {
+            var (scientificMantissa, suffix) = ApplyScientificSuffix(value, rounding);
+            return string.Format(_generalNumberFormatter, "{0}{1}", scientificMantissa, suffix);
+        }
+        return string.Format(_generalNumberFormatter, "{0}{1}",
+            mantissa, _suffixes[suffixPower / TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES]);
+    }
+
+    public static string FormatWithoutSuffix(double value, RoundingParams rounding) =>
+        string.Format(_generalNumberFormatter, "{0:#,0.#}", rounding.Round(value));
+
+    /// <summary>The percentage an upgrade multiplier adds (1.25 gives 25), in single precision.</summary>
+    public static float MultiplierToPercentageGained(float multiplier) => (multiplier - 1f) * 100f;
+
+    /// <summary>⌊log10 |value|⌋; 0 and infinities give <see cref="int.MinValue"/>, NaN gives 0.</summary>
+    public static int GetTenthPower(double value)
+    {
+        var log = Math.Floor(Math.Log10(Math.Abs(value)));
+        if (double.IsNaN(log))
+            return 0;
+        if (double.IsInfinity(log))
+            return int.MinValue;
+        return (int)log;
+    }
+
+    /// <summary>The power of ten of the suffix (a multiple of 3) and the rounded mantissa under it.</summary>
+    public static (int TenthPower, double Mantissa) GetTenthPowerToUseForNamedSuffix(double value, RoundingParams rounding)
+    {
+        var tenthPower = GetTenthPower(value) / TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES * TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES;
+        var mantissa = rounding.Round(value / Math.Pow(10, tenthPower));
+        if (mantissa >= 1000)
+        {
+            // The rounding carried into a fourth digit: 999,950 reads 1M, not 1000K.
+            tenthPower += TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES;
+            mantissa = rounding.Round(value / Math.Pow(10, tenthPower));
+        }
+        return (tenthPower, mantissa);
+    }
+
+    public static bool IsScientificSuffixNeeded(int tenthPower) =>
+        Math.Max(0, tenthPower) / TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES >= _suffixes.Length;
+
+    public static (double Mantissa, string Suffix) ApplyScientificSuffix(double value) =>
+        ApplyScientificSuffix(value, DefaultRounding);
+
+    /// <summary>One digit before the point and "E+" with the power: 1.2E+95.</summary>
+    public static (double Mantissa, string Suffix) ApplyScientificSuffix(double value, RoundingParams rounding)
+    {
+        var exponent = Math.Max(0, GetTenthPower(value));
+        var mantissa = rounding.Round(value / Math.Pow(10, exponent));
+        if (mantissa >= 10)
+        {
+            exponent++;
+            mantissa = rounding.Round(value / Math.Pow(10, exponent));
+        }
+        return (mantissa, string.Format(CultureInfo.InvariantCulture, "E+{0}", exponent));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Reelfront.Game.UI.Formatting;
+
+public enum RoundType
+{
+    Default = 0,
+    Floor = 1,
+    Ceil = 2,
+}

@@ -1,0 +1,87 @@
+using Reelfront.Engine;
+using Reelfront.Engine.Assets;
+using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.UI.Assets;
+using Reelfront.Game.UI.Canvases;
+using Reelfront.Game.UI.Theme;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.UI;
+
+/// <summary>
+/// What the shell puts into an engine loop before the game starts: the UI system, the shell's sprites,
+/// the asset service with every window template, and the UI and overlay canvases with their providers.
+/// Made once per loop, on first use (the windows manager's pre-initialisation at the latest).
+/// </summary>
+public sealed class UiShell
+{
+    public const int UiCanvasOrder = 0;
+    public const int OverlayCanvasOrder = 10;
+
+    private static UiShell? _current;
+
+    private UiShell(EngineLoop loop)
+    {
+        Loop = loop;
+        UiSession.Reset();
+        Ui = loop.Systems.OfType<UiSystem>().FirstOrDefault() ?? UiSystem.Install(loop);
+        Sprites = BakeSprites(loop.Renderer);
+        // Templates and backdrops reach the shell through the kit while it is being built.
+        _current = this;
+        Assets = new AssetService(loop.Scene);
+        AssetLoading = new EngineAssetLoadingService(Assets);
+        WindowTemplates.RegisterAll(Assets);
+        UiCanvas = CreateCanvas(UICanvasType.UI, UiCanvasOrder, LobbyBackdrop.Build);
+        OverlayCanvas = CreateCanvas(UICanvasType.Overlay, OverlayCanvasOrder, null);
+    }
+
+    public static UiShell Current => For(EngineLoop.Current);
+
+    public EngineLoop Loop { get; }
+    public UiSystem Ui { get; }
+    public SpriteLibrary Sprites { get; }
+    /// <summary>The engine's asset service of this loop, holding every window template by its class name.</summary>
+    public AssetService Assets { get; }
+
+    /// <summary>What the game's asset manager loads through.</summary>
+    public IAssetLoadingService AssetLoading { get; }
+    public Canvas UiCanvas { get; }
+    public Canvas OverlayCanvas { get; }
+
+    public static UiShell For(EngineLoop loop)
+    {
+        if (_current is { } shell && ReferenceEquals(shell.Loop, loop) && !shell.IsTornDown)
+            return shell;
+        return new UiShell(loop);
+    }
+
+    private bool IsTornDown => UiCanvas is not null && SceneGraph.IsDestroyed(UiCanvas.GameObject);
+
+    private Canvas CreateCanvas(UICanvasType type, int sortOrder, Action<GameObject>? backdrop)
+    {
+        var canvas = Ui.CreateCanvas($"{type}Canvas", sortOrder);
+        canvas.GameObject.IsPersistent = true;
+        // Children the canvas already has stand below every window layer.
+        backdrop?.Invoke(canvas.GameObject);
+        canvas.GameObject.SetActive(false);
+        canvas.GameObject.AddComponent(new CanvasViewProvider { CanvasType = type });
+        canvas.GameObject.SetActive(true);
+        return canvas;
+    }
+
+    // Painting on the CPU takes a while, so the pictures are painted once per process and uploaded per renderer.
+    private static readonly Lazy<Dictionary<string, PixelImage>> Pictures = new(() => UiArt.Book().BakeAll());
+
+    private static SpriteLibrary BakeSprites(IRenderer renderer)
+    {
+        var library = new SpriteLibrary(renderer);
+        foreach (var (name, picture) in Pictures.Value)
+        {
+            var border = UiArt.SliceBorders.TryGetValue(name, out var width) ? SpriteBorder.All(width) : SpriteBorder.None;
+            library.Register(name, picture, border);
+        }
+        return library;
+    }
+}

@@ -1,0 +1,48 @@
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.UI.State;
+
+/// <summary>
+/// Derives which screen the game shows from window openings and closings alone: the loading, battle, store
+/// and upgrades windows set their state when they open, and closing any of them returns to the lobby.
+/// </summary>
+public sealed class GameVisualStateController : BaseController
+{
+    public GameVisualStateController()
+    {
+        Subscribe<WindowOpenEvent>(UpdateStateAfterOpen);
+        Subscribe<WindowCloseEvent>(UpdateStateAfterClose);
+    }
+
+    public static GameVisualState? TryGetNewStateOnOpen(Type windowType) => windowType.Name switch
+    {
+        nameof(LoadingWindow) => GameVisualState.Loading,
+        nameof(BattleWindow) => GameVisualState.Battle,
+        nameof(StoreWindow) => GameVisualState.Store,
+        nameof(UpgradesWindowV4) or nameof(UpgradesWindowV2) => GameVisualState.Upgrade,
+        _ => null,
+    };
+
+    private void UpdateStateAfterOpen(WindowOpenEvent e)
+    {
+        if (TryGetNewStateOnOpen(e.WindowType) is { } state)
+            UpdateState(state);
+    }
+
+    private void UpdateStateAfterClose(WindowCloseEvent e)
+    {
+        // Closing one of these always leads to the lobby, whatever else is still open.
+        if (TryGetNewStateOnOpen(e.WindowType) is not null)
+            UpdateState(GameVisualState.Lobby);
+    }
+
+    private static void UpdateState(GameVisualState newState)
+    {
+        var session = Game.DataManager.SessionData;
+        var oldState = session.GameVisualState;
+        if (oldState == newState)
+            return;
+        session.GameVisualState = newState;
+        Game.EventHub.Notify(new GameVisualStateChangedEvent(oldState, newState));
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Reelfront.Engine.Art;
+using Reelfront.Engine.Rendering;
+
+namespace Reelfront.Game.UI.Theme;
+
+/// <summary>
+/// The shell's sprites, painted in code at start: the sky, rounded panels, buttons, progress bars and the
+/// loading-screen emblem. Panels and buttons are white so an image tint gives them their colour; the
+/// sliced ones keep their corners when stretched.
+/// </summary>
+public static class UiArt
+{
+    public const string Sky = "ui/sky";
+    public const string Panel = "ui/panel";
+    public const string Button = "ui/button";
+    public const string BarTrack = "ui/bar_track";
+    public const string BarFill = "ui/bar_fill";
+    public const string Ribbon = "ui/ribbon";
+    public const string Emblem = "ui/emblem";
+    public const string Dot = "ui/dot";
+
+    /// <summary>Room left around a panel's shape for its shadow, in texture pixels.</summary>
+    public const int ShadowRoom = 16;
+
+    private const int PanelSize = 192;
+    private const int ButtonWidth = 240;
+    private const int ButtonHeight = 160;
+    private const int BarWidth = 160;
+    private const int BarHeight = 56;
+
+    /// <summary>The 9-slice border width of each sliced sprite, in texture pixels, the same on all four edges.</summary>
+    public static readonly IReadOnlyDictionary<string, int> SliceBorders = new Dictionary<string, int>
+    {
+        [Panel] = Shape.PanelRadius + ShadowRoom + 4,
+        [Button] = Shape.ButtonRadius + ShadowRoom + 4,
+        [BarTrack] = BarHeight / 2,
+        [BarFill] = BarHeight / 2,
+        [Ribbon] = 40,
+    };
+
+    public static SpriteBook Book() => new SpriteBook()
+        .Add(Sky, 8, 512, PaintSky)
+        .Add(Panel, PanelSize, PanelSize, PaintPanel)
+        .Add(Button, ButtonWidth, ButtonHeight, PaintButton)
+        .Add(BarTrack, BarWidth, BarHeight, PaintBarTrack)
+        .Add(BarFill, BarWidth, BarHeight, PaintBarFill)
+        .Add(Ribbon, 160, 120, PaintRibbon)
+        .Add(Emblem, 480, 480, PaintEmblem)
+        .Add(Dot, 64, 64, p => p.Fill(new Circle(new Vector2(32, 32), 30), Color.White));
+
+    private static void PaintSky(Painter p)
+    {
+        var all = new RectF(0, 0, 8, 512);
+        p.Fill(new RoundedRect(all, 0), VerticalGradient.Across(all, Palette.SkyTop, Palette.SkyBottom));
+    }
+
+    private static void PaintPanel(Painter p)
+    {
+        var shape = new RoundedRect(new RectF(ShadowRoom, ShadowRoom - 4, PanelSize - ShadowRoom * 2, PanelSize - ShadowRoom * 2), Shape.PanelRadius);
+        p.Shadow(shape, new Vector2(0, Shape.ShadowOffset * 0.6f), 14, Palette.Shadow);
+        p.Fill(shape, Color.White);
+        p.Stroke(shape, Shape.OutlineWidth, Palette.Outline);
+    }
+
+    private static void PaintButton(Painter p)
+    {
+        var body = new RectF(ShadowRoom, ShadowRoom - 6, ButtonWidth - ShadowRoom * 2, ButtonHeight - ShadowRoom * 2);
+        var shape = new RoundedRect(body, Shape.ButtonRadius);
+        p.Shadow(shape, new Vector2(0, 10), 10, Palette.Shadow);
+        // A darker lip along the bottom reads as depth once the sprite is tinted.
+        p.Fill(new RoundedRect(body with { Y = body.Y + 8 }, Shape.ButtonRadius), new Color(170, 170, 170));
+        p.Fill(shape, VerticalGradient.Across(body, Color.White, new Color(226, 226, 226)));
+        p.Stroke(shape, Shape.OutlineWidth, new Color(60, 60, 60, 200));
+        var gloss = new RoundedRect(new RectF(body.X + 14, body.Y + 10, body.Width - 28, body.Height * 0.38f), Shape.ButtonRadius - 12);
+        p.Fill(gloss, VerticalGradient.Across(gloss.Rect, new Color(255, 255, 255, 150), new Color(255, 255, 255, 0)));
+    }
+
+    private static void PaintBarTrack(Painter p)
+    {
+        var shape = new RoundedRect(new RectF(0, 0, BarWidth, BarHeight), BarHeight / 2f);
+        p.Fill(shape, Palette.Track);
+        p.Stroke(shape, 4, Palette.Outline.WithAlpha(0.6f));
+    }
+
+    private static void PaintBarFill(Painter p)
+    {
+        var rect = new RectF(0, 0, BarWidth, BarHeight);
+        var shape = new RoundedRect(rect, BarHeight / 2f);
+        p.Fill(shape, VerticalGradient.Across(rect, Color.FromHex("#7BEA8E"), Palette.SuccessDark));
+        var gloss = new RoundedRect(new RectF(10, 6, BarWidth - 20, BarHeight * 0.34f), BarHeight * 0.17f);
+        p.Fill(gloss, new Color(255, 255, 255, 110));
+    }
+
+    private static void PaintRibbon(Painter p)
+    {
+        var rect = new RectF(8, 8, 144, 100);
+        var shape = new RoundedRect(rect, 40);
+        p.Shadow(shape, new Vector2(0, 6), 8, Palette.Shadow);
+        p.Fill(shape, Color.White);
+    }
+
+    /// <summary>Three reels in a golden frame: the game's mark on the loading screen.</summary>
+    private static void PaintEmblem(Painter p)
+    {
+        var frame = new RoundedRect(new RectF(30, 80, 420, 320), 70);
+        p.Shadow(frame, new Vector2(0, 14), 22, Palette.Shadow);
+        p.Fill(frame, VerticalGradient.Across(frame.Rect, Color.FromHex("#FFE27A"), Palette.PrimaryDark));
+        p.Stroke(frame, 10, Color.FromHex("#FFF4CC"));
+        for (var i = 0; i < 3; i++)
+        {
+            var reel = new RoundedRect(new RectF(70 + i * 120, 130, 100, 220), 28);
+            p.Fill(reel, VerticalGradient.Across(reel.Rect, Color.FromHex("#FFFFFF"), Color.FromHex("#DCE8FF")));
+            p.Stroke(reel, 5, Palette.Outline);
+        }
+        var centres = new[] { new Vector2(120, 240), new Vector2(240, 240), new Vector2(360, 240) };
+        p.Fill(Polygon.Star(centres[0], 38, 17), Palette.Primary);
+        p.Fill(new Circle(centres[1], 34), Palette.Accent);
+        p.Fill(Polygon.Star(centres[1], 20, 9), Color.White);
+        p.Fill(Polygon.Star(centres[2], 38, 17), Palette.Secondary);
+        var marker = new RoundedRect(new RectF(40, 232, 400, 16), 8);
+        p.Fill(marker, Palette.Accent.WithAlpha(0.45f));
+    }
+}

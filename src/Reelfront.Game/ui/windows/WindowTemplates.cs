@@ -1,0 +1,144 @@
+using System.Numerics;
+using Reelfront.Engine.Assets;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Theme;
+
+namespace Reelfront.Game.UI.Windows;
+
+/// <summary>
+/// The template of every window in the table, keyed by its class name. Each root carries the window's
+/// component and a hidden <c>Container</c> with the visible content; how the frame looks follows the layer.
+/// Windows whose content comes with their own features show their frame and title.
+/// </summary>
+public static class WindowTemplates
+{
+    private static readonly Dictionary<Type, string> Titles = new()
+    {
+        [typeof(SettingsWindow)] = "Settings",
+        [typeof(SettingsNoAutoSpawnWindow)] = "Settings",
+        [typeof(BattleWindow)] = "Battle",
+        [typeof(BattleEndPopup)] = "Battle over",
+        [typeof(BattleEndAutoEvolvePopup)] = "Evolution!",
+        [typeof(LeaveBattleConfirmationPopup)] = "Leave the battle?",
+        [typeof(EndOfContentPopup)] = "More arenas soon",
+        [typeof(RogueLikePopup)] = "Pick a skill",
+        [typeof(OutOfSpinsPopup)] = "Out of spins",
+        [typeof(StoreWindow)] = "Store",
+        [typeof(StorePendingPopupWindow)] = "Purchasing",
+        [typeof(StorePurchaseResultPopupWindow)] = "Purchase",
+        [typeof(TopBarWindow)] = "",
+        [typeof(BottomBarWindow)] = "",
+        [typeof(UpgradesWindowV4)] = "Upgrades",
+        [typeof(UpgradesWindowV2)] = "Upgrades",
+        [typeof(EvolutionWindow)] = "Evolution",
+        [typeof(UnitStatsPopup)] = "Unit stats",
+        [typeof(TutorialWindow)] = "Tutorial",
+        [typeof(TutorialSpinRewardsPopup)] = "Spin rewards",
+        [typeof(TutorialOpenUpgradesScreenWindow)] = "Open the upgrades",
+        [typeof(TutorialUpgradesScreenUpgradeUnitWindow)] = "Upgrade your unit",
+        [typeof(TutorialGoToSecondBattleWindow)] = "Back to battle",
+        [typeof(TutorialUpgradesScreenUnlockUnit2Window)] = "Unlock a new unit",
+        [typeof(TutorialUpgradesScreenUnlockUnit3Window)] = "Unlock a new unit",
+        [typeof(TutorialUnlockShieldUpgradeWindow)] = "Shield unlocked",
+        [typeof(TutorialApplyShieldPopupWindow)] = "Shield",
+        [typeof(TutorialUnlockAttackUpgradeWindow)] = "Attack unlocked",
+        [typeof(TutorialApplyAttackPopupWindow)] = "Attack",
+    };
+
+    public static string TitleOf(Type windowType) => Titles.GetValueOrDefault(windowType, windowType.Name);
+
+    /// <summary>Registers the template of every table row with the asset service under the row's key.</summary>
+    public static void RegisterAll(AssetService assets)
+    {
+        foreach (var row in WindowsManager.AllGameWindows)
+            assets.Register(row.AssetKey, () => For(row));
+    }
+
+    public static Template For(WindowProperties row) => row.Type == typeof(LoadingWindow)
+        ? LoadingWindowTemplate.Create()
+        : new Template(row.AssetKey, root => BuildFrame(root, row));
+
+    /// <summary>The root and its hidden container; the caller fills the container.</summary>
+    public static GameObject BuildRoot(GameObject root, BaseWindow window)
+    {
+        root.AddComponent<RectTransform>().Stretch();
+        var container = UiKit.Stretched(root, "Container", active: false);
+        window.Container = container;
+        root.AddComponent(window);
+        return container;
+    }
+
+    private static void BuildFrame(GameObject root, WindowProperties row)
+    {
+        var container = BuildRoot(root, (BaseWindow)Activator.CreateInstance(row.Type)!);
+        var title = TitleOf(row.Type);
+        switch (row.Layer)
+        {
+            case UILayerType.Popup:
+                Popup(container, title);
+                break;
+            case UILayerType.FullScreen:
+                FullScreen(container, title);
+                break;
+            case UILayerType.BottomBar:
+                Bar(container, atTop: row.Type == typeof(TopBarWindow));
+                break;
+            case UILayerType.Hints:
+            case UILayerType.BattleOverlay:
+                Hint(container, title);
+                break;
+            default:
+                // Effect overlays draw nothing of their own yet.
+                break;
+        }
+    }
+
+    private static void Popup(GameObject container, string title)
+    {
+        var dim = UiKit.Image(container, "Dim", UiArt.Dot, Palette.Dim, blocksPointer: true);
+        dim.Sprite = null;
+        dim.GameObject.Rect().Stretch();
+        var panel = UiKit.Panel(container, "Panel");
+        panel.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(920, 1040));
+        Title(panel.GameObject, title);
+    }
+
+    private static void FullScreen(GameObject container, string title)
+    {
+        var sky = UiKit.Image(container, "Background", UiArt.Sky, Palette.Panel, blocksPointer: true);
+        sky.GameObject.Rect().Stretch();
+        var panel = UiKit.Panel(container, "Panel", Palette.PanelTint);
+        panel.GameObject.Rect().Stretch(Spacing.L, Spacing.BarHeight + Spacing.L, Spacing.L, Spacing.BarHeight + Spacing.L);
+        Title(panel.GameObject, title);
+    }
+
+    private static void Bar(GameObject container, bool atTop)
+    {
+        var bar = UiKit.Panel(container, atTop ? "TopBar" : "BottomBar", Palette.Secondary);
+        var rect = bar.GameObject.Rect();
+        rect.AnchorMin = new Vector2(0, atTop ? 0 : 1);
+        rect.AnchorMax = new Vector2(1, atTop ? 0 : 1);
+        rect.Pivot = new Vector2(0.5f, atTop ? 0 : 1);
+        rect.SetOffsets(new Vector2(Spacing.S, atTop ? Spacing.S : -Spacing.S - Spacing.BarHeight),
+                        new Vector2(-Spacing.S, atTop ? Spacing.S + Spacing.BarHeight : -Spacing.S));
+    }
+
+    private static void Hint(GameObject container, string title)
+    {
+        var bubble = UiKit.Panel(container, "Hint");
+        bubble.RaycastTarget = false;
+        bubble.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -420), new Vector2(860, 220), new Vector2(0.5f, 1f));
+        var label = UiKit.Label(bubble.GameObject, "Title", title, TypeSize.Heading, Palette.Text, bold: true);
+        label.GameObject.Rect().Stretch(Spacing.PanelPadding, Spacing.M, Spacing.PanelPadding, Spacing.M);
+    }
+
+    private static void Title(GameObject panel, string title)
+    {
+        var ribbon = UiKit.Image(panel, "TitleRibbon", UiArt.Ribbon, Palette.Primary);
+        ribbon.GameObject.Rect().Place(Anchors.Top, new Vector2(0, -Spacing.M), new Vector2(680, 140), new Vector2(0.5f, 0f));
+        var label = UiKit.Label(ribbon.GameObject, "Title", title, TypeSize.Title, Palette.TextOnDark, bold: true);
+        label.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, Spacing.XS);
+    }
+}

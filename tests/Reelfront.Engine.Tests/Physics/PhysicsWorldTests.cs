@@ -1,0 +1,158 @@
+using System.Numerics;
+using Reelfront.Engine.Physics;
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Engine.Tests.Physics;
+
+public class PhysicsWorldTests : IDisposable
+{
+    private const float Frame = 0.1f;
+    private readonly EngineLoop _loop = new(seed: 1);
+
+    public void Dispose() => _loop.Dispose();
+
+    private PhysicsWorld World => PhysicsWorld.Of(_loop);
+
+    private CircleCollider2D Circle(string name, float x, float y, float radius = 0.5f, int layer = 0, bool body = false, bool kinematic = false)
+    {
+        var obj = _loop.Scene.Create(name);
+        obj.Layer = layer;
+        obj.Transform.LocalPosition = new Vector2(x, y);
+        if (body)
+            obj.AddComponent<Rigidbody2D>().IsKinematic = kinematic;
+        var collider = obj.AddComponent<CircleCollider2D>();
+        collider.Radius = radius;
+        return collider;
+    }
+
+    private static string[] Names(Collider2D[] buffer, int count) =>
+        buffer.Take(count).Select(c => c.GameObject.Name).ToArray();
+
+    // A capsule from (0,0) to (0,10) with radius 1 against circles of radius 0.5 at (x, y) on the given layer.
+    [Theory]
+    [InlineData(0f, 5f, 3, -1, true)]      // on the axis, mask everything
+    [InlineData(1.4f, 5f, 3, -1, true)]    // touches the side
+    [InlineData(1.6f, 5f, 3, -1, false)]   // just clear of the side
+    [InlineData(0f, 11.4f, 3, -1, true)]   // within the round end
+    [InlineData(1.2f, 11.2f, 3, -1, false)] // beyond the round end's corner
+    [InlineData(0f, 5f, 3, 1 << 3, true)]  // its layer is in the mask
+    [InlineData(0f, 5f, 3, 1 << 4, false)] // its layer is not in the mask
+    [InlineData(0f, 5f, 31, int.MinValue, true)] // layer 31
+    public void Capsule_overlap_finds_colliders_by_shape_and_layer(float x, float y, int layer, int mask, bool found)
+    {
+        Circle("target", x, y, layer: layer);
+        var buffer = new Collider2D[4];
+
+        var count = World.OverlapCapsule(new Vector2(0, 0), new Vector2(0, 10), 1f, new LayerMask(mask), buffer);
+
+        Assert.Equal(found ? 1 : 0, count);
+    }
+
+    [Fact]
+    public void Capsule_overlap_filters_a_crowd_by_layer_in_registration_order()
+    {
+        Circle("player1", 0, 1, layer: 8);
+        Circle("enemy1", 0, 2, layer: 9);
+        Circle("player2", 0, 3, layer: 8);
+        Circle("far", 50, 0, layer: 8);
+        Circle("enemy2", 0, 4, layer: 9);
+        var buffer = new Collider2D[8];
+
+        var enemies = World.OverlapCapsule(Vector2.Zero, new Vector2(2, 32.8f), CapsuleDirection2D.Vertical, LayerMask.FromLayer(9), buffer);
+        Assert.Equal(["enemy1", "enemy2"], Names(buffer, enemies));
+
+        var both = World.OverlapCapsule(Vector2.Zero, new Vector2(2, 32.8f), CapsuleDirection2D.Vertical, LayerMask.FromLayer(8) | LayerMask.FromLayer(9), buffer);
+        Assert.Equal(["player1", "enemy1", "player2", "enemy2"], Names(buffer, both));
+    }
+
+    [Fact]
+    public void Hits_beyond_the_buffer_are_dropped()
+    {
+        for (var i = 0; i < 5; i++)
+            Circle($"c{i}", i * 0.1f, 0);
+        var buffer = new Collider2D[3];
+
+        var count = World.OverlapCircle(Vector2.Zero, 2f, LayerMask.Everything, buffer);
+
+        Assert.Equal(3, count);
+        Assert.Equal(["c0", "c1", "c2"], Names(buffer, count));
+    }
+
+    [Fact]
+    public void Disabled_colliders_and_inactive_objects_are_not_found()
+    {
+        var disabled = Circle("disabled", 0, 0);
+        var hidden = Circle("hidden", 0, 0);
+        Circle("live", 0, 0);
+        disabled.Enabled = false;
+        hidden.GameObject.SetActive(false);
+        var buffer = new Collider2D[4];
+
+        Assert.Equal(["live"], Names(buffer, World.OverlapCircle(Vector2.Zero, 1f, buffer)));
+
+        disabled.Enabled = true;
+        Assert.Equal(2, World.OverlapCircle(Vector2.Zero, 1f, buffer));
+    }
+
+    [Fact]
+    public void The_collider_offset_and_scale_place_the_circle()
+    {
+        var collider = Circle("offset", 0, 0, radius: 1f);
+        collider.Offset = new Vector2(5, 0);
+        collider.Transform.LocalScale = new Vector2(-2, 2); // mirrored and doubled
+        var buffer = new Collider2D[1];
+
+        Assert.Equal(1, World.OverlapCircle(new Vector2(-11.9f, 0), 0f, buffer));
+        Assert.Equal(0, World.OverlapCircle(new Vector2(5, 0), 0f, buffer));
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f)]
+    [InlineData(0f, 0f)]
+    public void Bodies_move_by_their_velocity_on_game_time(float timeScale, float expectedX)
+    {
+        _loop.Time.TimeScale = timeScale;
+        var body = Circle("runner", 0, 0, body: true).GetComponent<Rigidbody2D>()!;
+        body.Velocity = new Vector2(1, 0);
+        for (var i = 0; i < 5; i++)
+            _loop.Tick(Frame);
+        Assert.Equal(expectedX, body.Position.X, 4);
+    }
+
+    [Theory]
+    [InlineData(false, false, -0.25f, 0.75f)] // two dynamic bodies share the push
+    [InlineData(true, false, 0f, 1f)]         // a kinematic body is not pushed
+    [InlineData(true, true, 0f, 0.5f)]        // two kinematic bodies stay where they are
+    public void Overlapping_bodies_push_each_other_apart(bool firstKinematic, bool secondKinematic, float firstX, float secondX)
+    {
+        var first = Circle("a", 0, 0, body: true, kinematic: firstKinematic);
+        var second = Circle("b", 0.5f, 0, body: true, kinematic: secondKinematic);
+
+        _loop.Tick(Frame);
+
+        Assert.Equal(firstX, first.Transform.Position.X, 4);
+        Assert.Equal(secondX, second.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void Layers_that_do_not_collide_pass_through_each_other()
+    {
+        World.Layers.Set(8, 9, false);
+        var first = Circle("a", 0, 0, layer: 8, body: true);
+        var second = Circle("b", 0.5f, 0, layer: 9, body: true);
+        _loop.Tick(Frame);
+        Assert.Equal(0f, first.Transform.Position.X);
+        Assert.Equal(0.5f, second.Transform.Position.X);
+        Assert.False(World.Layers.Collides(9, 8));
+        Assert.True(World.Layers.Collides(8, 8));
+    }
+
+    [Fact]
+    public void A_static_collider_pushes_a_dynamic_body_out()
+    {
+        Circle("wall", 0, 0, radius: 1f);
+        var body = Circle("ball", 1f, 0, body: true);
+        _loop.Tick(Frame);
+        Assert.Equal(1.5f, body.Transform.Position.X, 4);
+    }
+}

@@ -1,0 +1,111 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Storage;
+
+namespace Reelfront.Engine.Tests.Storage;
+
+public class PreferencesTests : IDisposable
+{
+    private static readonly DateTimeOffset Stamp = new(2025, 3, 4, 5, 6, 7, TimeSpan.Zero);
+    private readonly TempFolder _folder = new();
+    private readonly MemoryLogSink _log = new();
+
+    public PreferencesTests() => Log.AddSink(_log);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_log);
+        _folder.Dispose();
+    }
+
+    private string MainFile => _folder.File(Preferences.FileName);
+
+    private Preferences Load() => Preferences.Load(_folder.Path, () => Stamp);
+
+    [Fact]
+    public void Values_survive_a_save_and_a_fresh_load()
+    {
+        var prefs = Load();
+        prefs.SetString("MixPanelUserID", "abc");
+        prefs.SetInt("MixPanelSessionCount", 3);
+        prefs.SetString("gone", "x");
+        prefs.DeleteKey("gone");
+        Assert.True(prefs.Save());
+
+        var again = Load();
+
+        Assert.Equal("abc", again.GetString("MixPanelUserID"));
+        Assert.Equal(3, again.GetInt("MixPanelSessionCount"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal(0, again.GetInt("MixPanelUserID")); // a text is not an integer
+        Assert.Equal("fallback", again.GetString("missing", "fallback"));
+    }
+
+    [Fact]
+    public void A_crash_mid_write_leaves_the_previous_file_in_force()
+    {
+        var prefs = Load();
+        prefs.SetInt("launches", 1);
+        prefs.Save();
+        // The crash: a half-written temporary file next to the intact main file.
+        File.WriteAllText(MainFile + AtomicFile.TempSuffix, "{ \"launches\": 2, \"trunc");
+
+        var again = Load();
+
+        Assert.Equal(1, again.GetInt("launches"));
+        Assert.DoesNotContain(_log.Entries, e => e.Message.StartsWith("Preferences - ", StringComparison.Ordinal) && e.Message.Contains(_folder.Path, StringComparison.Ordinal));
+
+        again.SetInt("launches", 2);
+        Assert.True(again.Save());
+        Assert.Equal(2, Load().GetInt("launches"));
+        Assert.False(File.Exists(MainFile + AtomicFile.TempSuffix));
+    }
+
+    [Theory]
+    [InlineData("{ \"launches\": 4, ", false)]
+    [InlineData("[1, 2]", false)]
+    [InlineData("\u0000\u0001garbage", true)]
+    public void A_damaged_file_is_logged_with_its_path_and_moved_aside_untouched(string damaged, bool withBackup)
+    {
+        if (withBackup)
+            File.WriteAllText(MainFile + AtomicFile.BackupSuffix, "{ \"launches\": 9 }");
+        File.WriteAllText(MainFile, damaged);
+
+        var prefs = Load();
+
+        var aside = MainFile + ".damaged-20250304-050607";
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.False(File.Exists(MainFile));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(MainFile, StringComparison.Ordinal));
+        Assert.Contains(_log.Entries, e => e.Message.Contains(aside, StringComparison.Ordinal));
+        Assert.Equal(withBackup ? 9 : 0, prefs.GetInt("launches"));
+
+        prefs.SetInt("launches", 10);
+        Assert.True(prefs.Save());
+        Assert.Equal(10, Load().GetInt("launches"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void Values_of_other_kinds_are_kept_as_found()
+    {
+        File.WriteAllText(MainFile, "{ \"volume\": 0.5, \"nested\": { \"a\": [true] }, \"n\": 1 }");
+        var prefs = Load();
+        prefs.SetInt("n", 2);
+        prefs.Save();
+
+        var text = File.ReadAllText(MainFile);
+        Assert.Contains("0.5", text, StringComparison.Ordinal);
+        Assert.Contains("\"a\": [", text, StringComparison.Ordinal);
+        Assert.Equal(2, Load().GetInt("n"));
+    }
+
+    [Fact]
+    public void In_memory_preferences_never_touch_the_disk()
+    {
+        var prefs = Preferences.InMemory();
+        prefs.SetString("k", "v");
+        Assert.True(prefs.Save());
+        Assert.Null(prefs.FilePath);
+        Assert.Equal("v", prefs.GetString("k"));
+    }
+}

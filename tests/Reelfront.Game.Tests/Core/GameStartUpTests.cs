@@ -1,0 +1,110 @@
+using Reelfront.Engine.Logging;
+
+namespace Reelfront.Game.Tests.Core;
+
+[Collection(GameCollection.Name)]
+public sealed class GameStartUpTests
+{
+    private sealed class FailingLoader : IFeatureLoader
+    {
+        public Task Load() => Task.FromException(new InvalidOperationException("assets missing"));
+    }
+
+    private sealed class SlowLoader : IFeatureLoader
+    {
+        public Task Load() => Reelfront.Engine.Tasks.EngineTasks.NextFrame();
+    }
+
+    [Fact]
+    public void The_game_boots_headless_to_loading_complete_with_its_start_up_lines_in_order()
+    {
+        using var host = new GameTestHost();
+        var events = new List<string>();
+        host.Start();
+        host.Hub.Subscribe<PreInitializationCompleteEvent>(_ => events.Add("pre"));
+        host.Hub.Subscribe<InitializationProgressEvent>(e => events.Add($"progress {e.Progress}"));
+        host.Hub.Subscribe<LoadingCompleteEvent>(_ => events.Add("complete"));
+
+        Assert.True(host.TickUntil(() => Game.IsLoadingComplete, 10));
+        host.Tick(5);
+
+        // Every scheduled entry reports its progress between the first 0 and the final 1.
+        Assert.Equal(["pre", "progress 0"], events.Take(2));
+        Assert.Equal(["progress 1", "complete"], events.TakeLast(2));
+        var progress = events.Skip(1).SkipLast(1).Select(e => float.Parse(e["progress ".Length..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(progress.Order(), progress);
+        var info = host.Capture.Messages(LogLevel.Info).Where(m => m.StartsWith("Game -> ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, info.Count);
+        Assert.Matches(@"^Game -> \[DebugTime\] CreateFeatures time = [0-9.E-]+ seconds$", info[0]);
+        Assert.Matches(@"^Game -> \[DebugTime\] InitializeManagers total time = [0-9.E-]+ seconds$", info[1]);
+        // A first start warns that no live-ops account could be restored before it creates one; nothing else.
+        Assert.Equal(["CredentialsManager - Failed to restore PlayerId. The new one will be created."], host.Capture.Problems.Select(p => p.Message));
+        Assert.False(Reelfront.Game.Debug.DebugConsoleSettings.TriggerEnabled);
+        Assert.Equal(60, host.Loop.Time.TargetFrameRate);
+        Assert.Same(host.GameObject!.GetComponent<OrchestratorsHolder>(), Game.Orchestrators);
+    }
+
+    [Fact]
+    public void The_clocks_advance_every_frame_after_start_up()
+    {
+        using var host = GameTestHost.Boot();
+        var clock = Game.TimeManager.GetOrCreateTime(TimeType.Default);
+        var start = clock.Time;
+
+        host.Tick(6);
+
+        // The clock may already run from start-up (the loading screen's timer uses it), so count from now.
+        Assert.Equal(6 * GameTestHost.FrameTime, clock.Time - start, 4);
+    }
+
+    [Fact]
+    public void Loading_that_waits_a_frame_completes_on_a_later_frame_after_its_entries()
+    {
+        using var host = new GameTestHost();
+        Game.LoadingManager.ScheduledBuilder.ScheduleLoading(new SlowLoader());
+        var steps = new List<string>();
+        host.Hub.Subscribe<InitializationEntryStepFinishEvent>(e => steps.Add(e.StepName));
+        host.Hub.Subscribe<LoadingCompleteEvent>(_ => steps.Add("complete"));
+        host.Start();
+
+        host.Tick();
+        Assert.False(Game.IsLoadingComplete);
+        Assert.True(host.TickUntil(() => Game.IsLoadingComplete, 5));
+
+        Assert.Contains("FeatureLoadingId { SlowLoader }", steps);
+        Assert.Equal("complete", steps[^1]);
+    }
+
+    [Fact]
+    public void A_failing_entry_stops_start_up_with_a_clear_error_and_loading_never_completes()
+    {
+        using var host = new GameTestHost();
+        Game.LoadingManager.ScheduledBuilder.ScheduleLoading(new FailingLoader());
+        var completed = 0;
+        host.Hub.Subscribe<LoadingCompleteEvent>(_ => completed++);
+        host.Start();
+
+        Assert.True(host.TickUntil(() => Game.StartUpFailure is not null, 10));
+        host.Tick(5);
+
+        Assert.Equal(0, completed);
+        Assert.False(Game.IsLoadingComplete);
+        Assert.Contains(host.Capture.Entries, e => e.Level == LogLevel.Exception
+            && e.Message.StartsWith("Game - Start-up stopped, the game did not finish loading.", StringComparison.Ordinal)
+            && e.Message.Contains("FeatureLoadingId { FailingLoader } did not load", StringComparison.Ordinal));
+        Assert.DoesNotContain(host.Capture.Messages(LogLevel.Info), m => m.Contains("InitializeManagers total time", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_game_can_boot_again_in_the_same_process()
+    {
+        using (var first = GameTestHost.Boot())
+            Assert.True(Game.IsLoadingComplete);
+        var hubOfFirstBoot = Game.EventHub;
+
+        using var second = GameTestHost.Boot();
+
+        Assert.True(Game.IsLoadingComplete);
+        Assert.NotSame(hubOfFirstBoot, Game.EventHub);
+    }
+}

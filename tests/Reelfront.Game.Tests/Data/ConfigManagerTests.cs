@@ -1,0 +1,90 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Records;
+using Reelfront.Game.Events;
+using Reelfront.Game.Tests.Support;
+
+namespace Reelfront.Game.Tests.Data;
+
+public class ConfigManagerTests
+{
+    private readonly ConfigModel _config = new();
+    private readonly EventHub _hub = new(new EventsOrdering());
+    private readonly List<string> _loaded = [];
+
+    private ConfigManager Manager(Func<string, string?> jsonOfKey)
+    {
+        var keys = new ConfigManager(FixtureTextResources.Of(), () => _config, () => _hub).RegisteredConfigKeys;
+        var texts = keys.Select(k => (k, jsonOfKey(k))).Where(p => p.Item2 is not null).Select(p => (p.k, p.Item2!)).ToArray();
+        _hub.Subscribe<ConfigLoadedEvent>(e => _loaded.Add(e.Key));
+        return new ConfigManager(FixtureTextResources.Of(texts), () => _config, () => _hub);
+    }
+
+    [Fact]
+    public async Task Every_key_is_cached_and_announced_once_and_its_waiters_complete()
+    {
+        var manager = Manager(key => key == "FeatureFlags"
+            ? """{ "data": [ { "FeatureName": "DragonBlast", "IsActive": true } ] }"""
+            : """{ "data": [] }""");
+
+        await manager.Initialize();
+
+        Assert.Equal(manager.RegisteredConfigKeys, _loaded);
+        Assert.All(manager.RegisteredConfigKeys, key => Assert.True(_config.Contains(key), key));
+        Assert.True(_config.TryGet<FeatureFlagsRawConfig>("FeatureFlags", out var flags));
+        Assert.Equal("DragonBlast", Assert.Single(flags).FeatureName);
+        Assert.True(_config.TryGet<EnemyWaveConfig>("TutorialEnemyWaveConfig", out var empty));
+        Assert.Empty(empty);
+        Assert.True(manager.AwaitConfigLoad("SpinBehaviourSc").IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public async Task A_handler_reads_the_list_while_the_event_is_delivered_and_a_late_wait_publishes_nothing()
+    {
+        var manager = Manager(_ => """{ "data": [] }""");
+        var seenInHandler = false;
+        _hub.Subscribe<ConfigLoadedEvent>(e => seenInHandler |= e.Key == "SpinsConfigTest" && _config.Contains("SpinsConfigTest"));
+
+        await manager.Initialize();
+        var countAfterLoad = _loaded.Count;
+        await manager.AwaitConfigLoad("SpinsConfigTest");
+
+        Assert.True(seenInHandler);
+        Assert.Equal(countAfterLoad, _loaded.Count);
+    }
+
+    [Fact]
+    public async Task Waiting_for_an_unregistered_key_logs_it_and_ends_at_once()
+    {
+        using var log = new LogCapture();
+        var manager = Manager(_ => """{ "data": [] }""");
+
+        await manager.AwaitConfigLoad("NoSuchConfig");
+
+        Assert.Contains("ConfigManager - There is no config with key = NoSuchConfig registered.", log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public async Task A_missing_or_broken_resource_stops_loading_with_an_error_naming_it_instead_of_waiting_forever()
+    {
+        using var log = new LogCapture();
+        var manager = Manager(key => key switch
+        {
+            "EvolutionTitle" => null,
+            "UnitsInfoConfig" => """{ "data": [ { "WorldId": "one" } ] }""",
+            _ => """{ "data": [] }""",
+        });
+        var waiter = manager.AwaitConfigLoad("EvolutionTitle");
+
+        var failure = await Assert.ThrowsAsync<InvalidOperationException>(manager.Initialize);
+
+        Assert.Contains("Kinoa/EvolutionTitle", failure.Message, StringComparison.Ordinal);
+        Assert.Contains("Kinoa/UnitsInfoConfig", failure.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("EvolutionTitle", _loaded);
+        var waitFailure = await Assert.ThrowsAsync<ConfigLoadException>(() => waiter);
+        Assert.Equal("EvolutionTitle", waitFailure.Key);
+        Assert.Contains("SpinsConfigTest", _loaded);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("ConfigManager - Start-up cannot go on", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(LogLevel.Info), m => m.StartsWith("ConfigManager -> [DebugTime] Initialize time = ", StringComparison.Ordinal));
+    }
+}

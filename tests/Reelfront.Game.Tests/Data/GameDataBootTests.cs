@@ -1,0 +1,98 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Analytics;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Credentials;
+using Reelfront.Game.Data.LiveOps;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Services;
+using Reelfront.Game.Services.LiveOps;
+using Reelfront.Game.Tests.Support;
+
+namespace Reelfront.Game.Tests.Data;
+
+[Collection(GameCollection.Name)]
+public sealed class GameDataBootTests : IDisposable
+{
+    private readonly List<string> _events = [];
+
+    public void Dispose() => GameHostSettings.ResetToEnvironment();
+
+    private GameTestHost StartRecording(GameTestHost host)
+    {
+        host.Hub.Subscribe<ConfigLoadedEvent>(e => _events.Add("config " + e.Key + (Game.DataManager.SessionData.FeatureFlags.WasUpdatedBefore ? " after flags" : "")));
+        host.Hub.Subscribe<ManagerLoadedEvent>(e => _events.Add("manager " + e.Type.Name));
+        host.Hub.Subscribe<PersistentDataLoadedEvent>(_ => _events.Add("player data"));
+        host.Hub.Subscribe<LoadingCompleteEvent>(_ => _events.Add("loading complete"));
+        host.Start();
+        host.TickUntil(() => Game.IsLoadingComplete || Game.StartUpFailure is not null);
+        return host;
+    }
+
+    [Fact]
+    public void The_game_boots_through_the_data_managers_with_the_shipped_configuration()
+    {
+        using var host = StartRecording(new GameTestHost());
+
+        Assert.Null(Game.StartUpFailure);
+        Assert.True(Game.IsLoadingComplete);
+        Assert.DoesNotContain(host.Capture.Problems, p => p.Level >= LogLevel.Error);
+        Assert.Equal("loading complete", _events[^1]);
+
+        var managers = _events.Where(e => e.StartsWith("manager ", StringComparison.Ordinal)).ToList();
+        Assert.True(managers.IndexOf("manager DataManager") < managers.IndexOf("manager KinoaManager"));
+        Assert.True(managers.IndexOf("manager KinoaManager") < managers.IndexOf("manager CredentialsManager"));
+        Assert.True(managers.IndexOf("manager CredentialsManager") < managers.IndexOf("manager GameSessionEventManager"));
+        Assert.True(managers.IndexOf("manager GameSessionEventManager") < managers.IndexOf("manager ConfigManager"));
+
+        var configs = _events.Where(e => e.StartsWith("config ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Game.ConfigManager.RegisteredConfigKeys.Order(StringComparer.Ordinal),
+            configs.Select(c => c.Split(' ')[1]).Order(StringComparer.Ordinal));
+        // The flags controller runs first on its own key, ahead of handlers that subscribed before it.
+        Assert.Contains("config FeatureFlags after flags", configs);
+        Assert.True(_events.IndexOf("player data") < _events.IndexOf(configs[0]));
+
+        var data = Game.DataManager.PersistentData!;
+        Assert.True(File.Exists(Path.Combine(host.DataFolder, PlayerDataFile.FileName)));
+        Assert.Equal(DeviceIdentity.GetOrCreate(host.DataFolder), data.PlayerInfo.Id);
+        Assert.True(KinoaUtils.IsLoggedIn());
+        Assert.NotNull(Game.GameSessionEventManager.KinoaPlayerState);
+        Assert.Contains(host.Capture.Messages(LogLevel.Info), m => m.StartsWith("CredentialsManager => PlayerId is successfully restored: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_start_restores_the_same_live_ops_player_without_creating_one()
+    {
+        using var folder = new TempFolder();
+        GameHostSettings.Current = GameHostSettings.FromEnvironment(folder.Path);
+        string firstPlayer;
+        using (StartRecording(new GameTestHost()))
+            firstPlayer = Game.KinoaManager.Service.PlayerId;
+
+        using var second = StartRecording(new GameTestHost());
+
+        Assert.True(Game.IsLoadingComplete);
+        Assert.Equal(firstPlayer, Game.KinoaManager.Service.PlayerId);
+        Assert.Single(File.ReadAllLines(folder.File(LocalLiveOpsService.PlayersFileName)), l => l.Contains("\"player_id\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_configuration_resource_stops_start_up_with_an_error_naming_it()
+    {
+        using var host = new GameTestHost();
+        GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Resources = new WithoutKey("UnitsInfoConfig", EmbeddedGameTextResources.Game) };
+        StartRecording(host);
+
+        Assert.NotNull(Game.StartUpFailure);
+        Assert.False(Game.IsLoadingComplete);
+        Assert.DoesNotContain("loading complete", _events);
+        Assert.Contains(host.Capture.Messages(LogLevel.Error), m => m.Contains("Kinoa/UnitsInfoConfig", StringComparison.Ordinal));
+    }
+
+    private sealed class WithoutKey(string key, IBuiltInTextResources inner) : IBuiltInTextResources
+    {
+        public Task<string> LoadTextAsync(string path) => path == ManualKinoaConfigLoader.ResourcePath(key)
+            ? Task.FromException<string>(new FileNotFoundException("Hidden by the test.", path))
+            : inner.LoadTextAsync(path);
+    }
+}

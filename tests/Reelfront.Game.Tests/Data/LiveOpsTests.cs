@@ -1,0 +1,131 @@
+using System.Text.Json.Nodes;
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Data.Credentials;
+using Reelfront.Game.Data.LiveOps;
+using Reelfront.Game.Services.LiveOps;
+using Reelfront.Game.Tests.Support;
+
+namespace Reelfront.Game.Tests.Data;
+
+public sealed class LiveOpsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void The_secret_key_is_never_shown()
+    {
+        var settings = LiveOpsSettings.FromEnvironment(name => name switch
+        {
+            LiveOpsSettings.GameIdVariable => "0b5e3c1a-1111-2222-3333-444455556666",
+            LiveOpsSettings.GameTokenVariable => "Abcdefghijklmnopqrstuv12",
+            _ => null,
+        });
+
+        Assert.Equal("Abcdefghijklmnopqrstuv12", settings.GameToken);
+        Assert.DoesNotContain("Abcdefghij", settings.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Abcdefghij", new LiveOpsInitOptions(settings, true, new(2, LiveOpsRetryOn.ConnectionErrors, LiveOpsRetryStrategy.Linear, 1), 60000, true, true).ToString(), StringComparison.Ordinal);
+        Assert.Contains("0b5e3c1a-1111-2222-3333-444455556666", settings.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Game_events_are_appended_as_json_lines_and_a_player_update_is_kept_as_the_player_state()
+    {
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025, () => "p-1");
+        service.PlayerId = (await service.CreatePlayerAsync("device", isTester: false))!;
+        var state = new KinoaPlayerState { SegmentNumber = 2 };
+        state.Wallet.Coins = 77;
+        state.UserProgress.Upgrades.UpgradeProgressItems["BaseHp"] = 3;
+        state.UserProgress.Upgrades.UpgradeProgressItems["UnitA"] = 5;
+
+        await service.SendGameEventAsync("battle_end", new JsonObject { ["won"] = true });
+        await service.SendGameEventAsync(LocalLiveOpsService.PlayerUpdateEvent, KinoaPlayerStateJson.ToJson(state));
+        var restored = KinoaPlayerStateJson.FromJson((await new LocalLiveOpsService(_folder.Path, FixedClock.At2025) { PlayerId = "p-1" }.GetPlayerStateAsync())!);
+
+        var lines = File.ReadAllLines(service.EventsPath).Select(l => JsonNode.Parse(l)!).ToList();
+        Assert.Equal(["battle_end", "player_update"], lines.Select(l => (string)l["name"]!));
+        Assert.Equal("p-1", (string?)lines[0]["player_id"]);
+        Assert.Equal("2025-03-14T09:26:53.0000000+00:00", (string?)lines[0]["time"]);
+        var payload = lines[1]["payload"]!;
+        Assert.Equal(77UL, (ulong)payload["wallet"]!["coins"]!);
+        Assert.Equal("""{"BaseHp":3,"UnitA":5}""", payload["user_progress"]!["upgrades"]!["upgrade_items"]!.ToJsonString());
+        Assert.Equal((2, 77UL, 3), (restored.SegmentNumber, restored.Wallet.Coins, restored.UserProgress.Upgrades.UpgradeProgressItems["BaseHp"]));
+    }
+
+    [Fact]
+    public void The_player_state_carries_its_live_ops_names()
+    {
+        var json = KinoaPlayerStateJson.ToJson(new KinoaPlayerState());
+
+        Assert.Equal(["is_tester", "segment_number", "spins", "user_progress", "wallet"], json.Select(p => p.Key).Order(StringComparer.Ordinal));
+        Assert.Equal(["world_id", "evolution_id", "max_opponent_evolution_id", "defeated_enemy_evolutions", "upgrades"], json["user_progress"]!.AsObject().Select(p => p.Key));
+        Assert.Equal("""{"spins_amount":0}""", json["spins"]!.ToJsonString());
+        Assert.Equal("""{"evolution_ids":[]}""", json["user_progress"]!["defeated_enemy_evolutions"]!.ToJsonString());
+    }
+
+    [Fact]
+    public async Task A_damaged_player_registry_is_moved_aside_and_the_service_starts_empty()
+    {
+        var path = _folder.File(LocalLiveOpsService.PlayersFileName);
+        File.WriteAllText(path, "{ \"players\": [ { \"player_id\": ");
+
+        var related = await new LocalLiveOpsService(_folder.Path, FixedClock.At2025).FindRelatedAccountsAsync("device");
+
+        Assert.Empty(related!);
+        Assert.Single(Directory.GetFiles(_folder.Path, LocalLiveOpsService.PlayersFileName + ".damaged-*"));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("LocalLiveOpsService - Player registry", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Live_ops_messages_and_commands_are_only_logged()
+    {
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025);
+        var manager = new KinoaManager(service, new LiveOpsSettings("id", "secret"));
+        service.RegisterCommandHandler(manager.OnCommandFromKinoa);
+        service.RegisterInAppMessageHandler(manager.OnInAppMessage);
+
+        service.DeliverCommand("grant_coins");
+        service.DeliverInAppMessages(["sale"]);
+
+        Assert.False(manager.ShouldNewAccountBeTester());
+        Assert.Equal(["CommandMessage from Kinoa is ignored.", "InAppMessages from Kinoa are ignored."], _log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public async Task Engine_services_that_fail_are_logged_and_tried_again_until_they_start()
+    {
+        var services = new FlakyOnlineServices { FailuresLeft = 1 };
+        var manager = new VessaServicesManager(services);
+
+        await manager.Initialize();
+        Assert.False(manager.IsInitialized);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("Error occur while vessa services Init => exception = ", StringComparison.Ordinal));
+
+        await manager.Initialize();
+        await manager.Initialize();
+        Assert.True(manager.IsInitialized);
+        Assert.Equal(["production", "production"], services.Environments);
+    }
+
+    private sealed class FlakyOnlineServices : IEngineOnlineServices
+    {
+        public int FailuresLeft { get; set; }
+        public List<string> Environments { get; } = [];
+        public bool IsInitialized { get; private set; }
+
+        public Task InitializeAsync(string environment)
+        {
+            Environments.Add(environment);
+            if (FailuresLeft-- > 0)
+                return Task.FromException(new IOException("offline"));
+            IsInitialized = true;
+            return Task.CompletedTask;
+        }
+    }
+}

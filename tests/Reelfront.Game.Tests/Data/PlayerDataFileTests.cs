@@ -1,0 +1,166 @@
+using System.Text.Json.Nodes;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Storage;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Events;
+using Reelfront.Game.Services;
+using Reelfront.Game.Services.LiveOps;
+using Reelfront.Game.Tests.Support;
+
+namespace Reelfront.Game.Tests.Data;
+
+public sealed class PlayerDataFileTests : IDisposable
+{
+    private const string Version = "2.0.0";
+
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
+    private readonly EventHub _hub = new(new EventsOrdering());
+    private int _loadedEvents;
+
+    public PlayerDataFileTests() => _hub.Subscribe<PersistentDataLoadedEvent>(_ => _loadedEvents++);
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    private string FilePath => _folder.File("PlayerDataModel.json");
+
+    private DataManager Start()
+    {
+        var manager = new DataManager(() => new GameHostSettings(_folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")), () => _hub);
+        Assert.True(manager.Initialize().IsCompletedSuccessfully);
+        return manager;
+    }
+
+    private IEnumerable<string> DamagedCopies() => Directory.GetFiles(_folder.Path, "PlayerDataModel.json.damaged-*");
+
+    [Fact]
+    public void A_first_start_creates_stamps_and_writes_a_new_player_and_announces_it()
+    {
+        var data = Start().PersistentData!;
+
+        Assert.Equal(Version, data.DataVersion);
+        Assert.Equal((true, true, true, false), (data.Settings.IsSFXOn, data.Settings.IsBGMusicOn, data.Settings.IsVibrationOn, data.Settings.IsAutoSpawnOn.HasValue));
+        Assert.Equal((1, 0UL, 0), (data.CurrentSegmentId, data.Wallet.Coins, data.PlayerInfo.Sessions));
+        Assert.Equal(1, _loadedEvents);
+        Assert.True(File.Exists(FilePath));
+        Assert.Empty(_log.Problems);
+    }
+
+    [Fact]
+    public void The_file_is_pretty_printed_persisted_fields_in_declaration_order_under_their_own_names()
+    {
+        Start();
+        var text = File.ReadAllText(FilePath);
+        var root = JsonNode.Parse(text)!.AsObject();
+
+        Assert.Contains("\n  \"Wallet\": {\n    \"_coins\": 0\n  }", text.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Equal(["DataVersion", "PlayerInfo", "Wallet", "Settings", "PendingUserState", "_currentSegmentId"], root.Select(p => p.Key));
+        Assert.Equal(["Id", "Sessions"], root["PlayerInfo"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(["IsSFXOn", "IsBGMusicOn", "IsVibrationOn", "IsAutoSpawnOn"], root["Settings"]!.AsObject().Select(p => p.Key));
+        Assert.Equal(1, (int)root["_currentSegmentId"]!);
+        Assert.DoesNotContain("\"Coins\"", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("CurrentSegmentId", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_of_an_older_version_loads_unchanged_is_stamped_and_the_version_line_is_logged_once()
+    {
+        File.WriteAllText(FilePath, """
+            { "DataVersion": "1.0.0", "PlayerInfo": { "Id": "device-1", "Sessions": 7 }, "Wallet": { "_coins": 1234 },
+              "Settings": { "IsSFXOn": false, "IsAutoSpawnOn": { "_hasValue": true, "_value": true } }, "_currentSegmentId": 3 }
+            """);
+
+        var data = Start().PersistentData!;
+
+        Assert.Equal(("device-1", 7, 1234UL, 3), (data.PlayerInfo.Id, data.PlayerInfo.Sessions, data.Wallet.Coins, data.CurrentSegmentId));
+        Assert.Equal((false, true, true), (data.Settings.IsSFXOn, data.Settings.IsBGMusicOn, data.Settings.IsAutoSpawnOn.Value));
+        Assert.Equal(1, _log.Count("DataManager - Load => versions are NOT equal. Repairing PlayerDataModel"));
+        Assert.Equal(Version, (string?)JsonNode.Parse(File.ReadAllText(FilePath))!["DataVersion"]);
+    }
+
+    [Fact]
+    public void A_file_without_a_wallet_and_with_unknown_or_null_members_loads_at_creation_values()
+    {
+        File.WriteAllText(FilePath, $$"""
+            { "DataVersion": "{{Version}}", "PlayerInfo": null, "Settings": { "IsBGMusicOn": false, "Volume": 3 },
+              "FutureFeature": { "Level": 9 }, "_currentSegmentId": 2 }
+            """);
+
+        var data = Start().PersistentData!;
+
+        Assert.Equal((0UL, 2, false, true), (data.Wallet.Coins, data.CurrentSegmentId, data.Settings.IsBGMusicOn, data.Settings.IsSFXOn));
+        Assert.NotNull(data.PlayerInfo);
+        Assert.Equal(0, _log.Count("versions are NOT equal"));
+    }
+
+    [Theory]
+    [InlineData("{ \"DataVersion\": \"2.0.0\", \"Wallet\": { \"_coins\": 12")]
+    [InlineData("")]
+    [InlineData("{ \"Wallet\": { \"_coins\": -5 } }")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("null")]
+    public void A_damaged_file_is_moved_aside_kept_on_disk_logged_and_a_new_player_starts(string damaged)
+    {
+        File.WriteAllText(FilePath, damaged);
+
+        var data = Start().PersistentData!;
+
+        Assert.Equal(0UL, data.Wallet.Coins);
+        var copy = Assert.Single(DamagedCopies());
+        Assert.Equal(damaged, File.ReadAllText(copy));
+        Assert.EndsWith(".damaged-20250314-092653", copy, StringComparison.Ordinal);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("DataManager - Attempt to load player data failed. Error: ", StringComparison.Ordinal));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains(copy, StringComparison.Ordinal));
+        Assert.Equal(Version, PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(FilePath)).DataVersion);
+    }
+
+    [Fact]
+    public void A_damaged_file_with_a_good_backup_falls_back_to_the_backup_and_keeps_the_damaged_copy()
+    {
+        File.WriteAllText(FilePath + ".bak", $$"""{ "DataVersion": "{{Version}}", "Wallet": { "_coins": 500 } }""");
+        File.WriteAllText(FilePath, "{ \"Wallet\": ");
+
+        var data = Start().PersistentData!;
+
+        Assert.Equal(500UL, data.Wallet.Coins);
+        Assert.Single(DamagedCopies());
+        Assert.Contains(_log.Messages(LogLevel.Warning), m => m.StartsWith("DataManager - Player data restored from the backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_save_interrupted_before_the_rename_leaves_the_previous_file_whole()
+    {
+        var manager = Start();
+        manager.PersistentData!.PlayerInfo.Sessions = 4;
+        Assert.True(manager.Save());
+        var previous = File.ReadAllText(FilePath);
+
+        // A crash after the temporary file was (partly) written and before it was renamed.
+        File.WriteAllText(FilePath + AtomicFile.TempSuffix, "{ \"PlayerInfo\": { \"Sess");
+        Assert.Equal(previous, File.ReadAllText(FilePath));
+        var restarted = Start();
+
+        Assert.Equal(previous, File.ReadAllText(FilePath + AtomicFile.BackupSuffix));
+        Assert.Equal(4, restarted.PersistentData!.PlayerInfo.Sessions);
+        Assert.Empty(DamagedCopies());
+    }
+
+    [Fact]
+    public void Saving_without_data_fails_with_its_line_and_clearing_removes_the_file_but_not_the_data()
+    {
+        var manager = new DataManager(() => new GameHostSettings(_folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")), () => _hub);
+
+        Assert.False(manager.Save());
+        Assert.Contains("DataManager - Attempt to store null player data failed.", _log.Messages(LogLevel.Error));
+
+        manager.Initialize();
+        manager.ClearPlayerData();
+        Assert.False(File.Exists(FilePath));
+        Assert.NotNull(manager.PersistentData);
+    }
+}

@@ -1,0 +1,11 @@
+global using Reelfront.Game.Core;
+global using Reelfront.Game.Core.Collections;
+global using Reelfront.Game.Core.Disposables;
+global using Reelfront.Game.Core.Features;
+global using Reelfront.Game.Core.Ids;
+global using Reelfront.Game.Core.Loading;
+global using Reelfront.Game.Core.Session;
+global using Reelfront.Game.Core.Time;
+global using Reelfront.Game.Events;
+global using Reelfront.Game.Core.Async;
+global using Reelfront.Game.Tests.Support;
