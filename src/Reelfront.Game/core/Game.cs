@@ -104,6 +104,10 @@ public sealed class Game : Component
         Keep(new FeatureFlagsFeature());
         Keep(new GameVisualStateFeature());
         Keep(new GameLoadFeature());
+        Keep(new Slot.SlotMachineFeature());
+        Keep(new Slot.BottomBarFeature());
+        Keep(new Progression.Upgrades.UpgradesFeature());
+        Keep(new Progression.Rewards.RewardsFeature());
         Keep(new FullscreenVfxFeature());
     }
 

@@ -1,9 +1,18 @@
+using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Time;
 using Reelfront.Game.UI.Loading;
 using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Slot.Buckets;
+using Reelfront.Game.Slot.Config;
+using Reelfront.Game.Slot.Rewards;
+using Reelfront.Game.Slot.Scripted;
+using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Data.Player;
 
 namespace Reelfront.Game.Events;
@@ -32,6 +41,7 @@ public static class GameEventHandlersOrderer
             typeof(GameVisualStateController),
         ]);
         ordering.Set<LoadingCompleteEvent>([
+            typeof(UpgradesUnitsUnlockControllerV2),
             typeof(LoadingScreenController),
             typeof(FullscreenVfxLoadingController),
         ]);
@@ -49,8 +59,71 @@ public static class GameEventHandlersOrderer
         ]);
 
         // Configuration: the feature flags are mapped before any other configuration handler runs.
+        // Slot machine, spins, upgrades and rewards: the places of the types that exist, in each row's order.
+        ordering.Set<SlotMachineSpinRequestedEvent>([
+            typeof(SlotMachineController),
+        ]);
+        ordering.Set<SlotMachineSpinCompleteEvent>([
+            typeof(SlotMachineRewardController),
+            typeof(SlotMachineResultRouterController),
+        ]);
         ordering.Set<ConfigLoadedEvent>([
             typeof(FeatureFlagsConfigController),
+            typeof(SpinsConfigController),
+            typeof(SlotMachineResultsConfigController),
+            typeof(SlotMachineSymbolConfigController),
+            typeof(UpgradesValuesConfigControllerV2),
+            typeof(ScriptedSpinsConfigController),
+        ]);
+        ordering.Set<SpinsSymbolsConfigUpdatedEvent>([
+            typeof(SlotMachineResultsConfigController),
+        ]);
+        ordering.Set<FeatureFlagsUpdatedEvent>([
+            typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<SpinsBehaviourConfigUpdatedEvent>([
+            typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<SpinResultBucketsResetEvent>([
+            typeof(SlotMachineRewardController),
+        ]);
+        ordering.Set<UpgradesConfigUpdatedEvent>([
+            typeof(UpgradesControllerV2),
+            typeof(UpgradesWindowV2),
+        ]);
+        ordering.Set<SlotMachineViewEnteredIdleSpinningStateEvent>([
+            typeof(SlotMachineController),
+        ]);
+        ordering.Set<SlotMachineViewReturnedToIdleStateEvent>([
+            typeof(SlotMachineController),
+        ]);
+        ordering.Set<BattleStateChangedEvent>([
+            typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<SlotMachineSpinStartedEvent>([
+            typeof(SlotMachineResultRouterController),
+        ]);
+        ordering.Set<UnitUnlockedEvent>([
+            typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<SlotMachineAutoSpinChangeRequestedEvent>([
+            typeof(SlotMachineController),
+        ]);
+        ordering.Set<NewRewardEvent>([
+            typeof(RewardsLifecycleController),
+            typeof(BattleRewardsClaimController),
+        ]);
+        ordering.Set<ClaimedRewardEvent>([
+            typeof(RewardsLifecycleController),
+        ]);
+        ordering.Set<NewGeneratedSpinResultNeededEvent>([
+            typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<NewOverridenSpinResultNeededEvent>([
+            typeof(SlotMachineOverridenResultController),
+        ]);
+        ordering.Set<NewScriptedSpinResultNeededEvent>([
+            typeof(SlotMachineScriptedResultController),
         ]);
 
         return ordering;

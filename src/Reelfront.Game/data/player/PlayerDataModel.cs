@@ -1,4 +1,8 @@
 using System.Text.Json.Serialization;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Slot.Spins;
 
 namespace Reelfront.Game.Data.Player;
 
@@ -16,6 +20,16 @@ public sealed class PlayerDataModel
     public WalletModel Wallet = new();
 
     public SettingsModel Settings = new();
+
+    public SpinsModel Spins = new();
+
+    public EvolutionPersistentModel Evolution = new();
+
+    public UpgradesModel Upgrades = new();
+
+    public ProgressModelV2 UpgradesV2 = new();
+
+    public RewardsModel Rewards = new();
 
     public PendingUserState PendingUserState = new();
 

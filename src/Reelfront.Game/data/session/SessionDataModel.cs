@@ -1,4 +1,7 @@
+using Reelfront.Game.Battle;
 using Reelfront.Game.Data.Config;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Data.Flags;
 using Reelfront.Game.UI;
 
@@ -16,6 +19,10 @@ public sealed class SessionDataModel
 
     public MappedConfigModel MappedConfig { get; } = new();
 
+    public BattleModel Battle { get; } = new();
+
+    public SlotMachineModel SlotMachine { get; } = new();
+
     public KinoaModel Kinoa { get; } = new();
 
     public FeatureFlagsModel FeatureFlags { get; } = new();
@@ -26,4 +33,6 @@ public sealed class SessionDataModel
     public TimeConditionsSessionModel TimeConditions { get; } = new();
 
     public CancellationTokensSessionModel CancellationTokens { get; } = new();
+
+    public EvolutionSessionModel Evolution { get; } = new();
 }

@@ -1,0 +1,74 @@
+using Reelfront.Game.Core.Ids;
+
+namespace Reelfront.Game.Battle.Model;
+
+public sealed class UnitCharacteristicsModel
+{
+    public int MaxHealth;
+    public int Damage;
+    public float Speed;
+    public float AttackRange;
+    public float DetectRange;
+    public float ProjectileSpeed;
+}
+
+public sealed class TeamCharacteristicsModel
+{
+    public IReadOnlyDictionary<UnitType, UnitCharacteristicsModel> Units { get; } =
+        Enum.GetValues<UnitType>().ToDictionary(type => type, _ => new UnitCharacteristicsModel());
+
+    public int MaxBaseHealth;
+}
+
+public sealed class TeamsCharacteristicsModel
+{
+    public IReadOnlyDictionary<Team, TeamCharacteristicsModel> Teams { get; } =
+        Enum.GetValues<Team>().ToDictionary(team => team, _ => new TeamCharacteristicsModel());
+}
+
+public sealed class EnemyUnitBattleCharacteristicsModel
+{
+    public int Coins;
+}
+
+public sealed class EnemyBattleCharacteristicsModel
+{
+    public IReadOnlyDictionary<UnitType, EnemyUnitBattleCharacteristicsModel> Units { get; } =
+        Enum.GetValues<UnitType>().ToDictionary(type => type, _ => new EnemyUnitBattleCharacteristicsModel());
+
+    public int BaseCoinValue;
+    public int WinCoinBonus;
+}
+
+public sealed class BattleBoostersCharacteristicsModel
+{
+    public int AttackPower;
+    public int ShieldPower;
+}
+
+public sealed class PerBattleCharacteristics
+{
+    public float AttackBoosterPowerMultiplier;
+    public int AttackBoosterPower;
+    public float ShieldBoosterPowerMultiplier;
+    public int ShieldBoosterPower;
+}
+
+public sealed class BattlePauseModel
+{
+    public HashSet<HashId> ActiveReasonHashes { get; } = [];
+
+    public bool IsPaused => ActiveReasonHashes.Count > 0;
+}
+
+public sealed class BattleEndModel
+{
+    public HashSet<HashId> OpenWindowBlockHashes { get; } = [];
+    public bool IsWaitingToOpenWindow;
+}
+
+/// <summary>The battle's spawn-currency balance; its prices and events come with the spawn-currency feature.</summary>
+public sealed class SpawnCurrencyBalanceModel
+{
+    public int Amount { get; set; }
+}

@@ -1,0 +1,79 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Player;
+
+namespace Reelfront.Game.Progression.Rewards;
+
+public static class RewardsUtils
+{
+    public static bool IsImmediateBattleReward(RewardData data) =>
+        Game.DataManager.SessionData.Battle.BattleState != BattleState.NoBattle && data.DisplayType == RewardDisplayType.Immediate;
+
+    public static bool IsImmediateBattleSpinReward(RewardData data) => IsImmediateBattleReward(data) && data.RewardType == RewardType.Spins;
+
+    public static bool IsImmediateBattleCoinsReward(RewardData data) => IsImmediateBattleReward(data) && data.RewardType == RewardType.Coins;
+
+    public static bool IsImmediateSpawnCurrencyReward(RewardData data) =>
+        IsImmediateBattleReward(data) && data.RewardType == RewardType.SpawnCurrency;
+}
+
+/// <summary>Keeps lobby rewards pending in the player data until they are claimed.</summary>
+public sealed class RewardsLifecycleController : BaseController
+{
+    public RewardsLifecycleController()
+    {
+        Subscribe<NewRewardEvent>(AddReward);
+        Subscribe<ClaimedRewardEvent>(e => RemoveReward(e.ID));
+    }
+
+    private static void AddReward(NewRewardEvent e)
+    {
+        if (e.DisplayType == RewardDisplayType.Immediate)
+            return;
+        var id = (e.Id ?? Guid.NewGuid()).ToString("D");
+        var data = Game.DataManager;
+        data.PersistentData!.Rewards.PendingRewards.Dict[id] = new PendingReward(id, e.Data);
+        data.Save();
+    }
+
+    private static void RemoveReward(string id)
+    {
+        var data = Game.DataManager;
+        data.PersistentData!.Rewards.PendingRewards.Dict.Remove(id);
+        data.Save();
+    }
+}
+
+/// <summary>Credits immediate rewards while a battle runs or has just ended.</summary>
+public sealed class BattleRewardsClaimController : BaseController
+{
+    public BattleRewardsClaimController() => Subscribe<NewRewardEvent>(e => ClaimImmediateBattleSpinReward(e.Data));
+
+    public static BalanceChangedContext GetBattleSpinsContext(ulong amount) =>
+        new(default, checked((long)amount), "slot_machine_reward", "battle");
+
+    private static void ClaimImmediateBattleSpinReward(RewardData reward)
+    {
+        if (!RewardsUtils.IsImmediateBattleReward(reward))
+            return;
+        var data = Game.DataManager;
+        var battle = data.SessionData.Battle;
+        switch (reward.RewardType)
+        {
+            case RewardType.SpawnCurrency:
+                battle.SpawnCurrency.Amount = checked(battle.SpawnCurrency.Amount + (int)reward.Amount);
+                break;
+            case RewardType.Coins:
+                battle.BattleCoins = checked(battle.BattleCoins + reward.Amount);
+                Game.EventHub.Notify(new BattleCoinsChangedEvent(new VisualBalanceChangeOptions(0.8f, 0f), reward.Amount));
+                break;
+            case RewardType.Spins:
+                data.PersistentData!.Spins.Change(GetBattleSpinsContext(reward.Amount));
+                data.Save();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(reward), reward.RewardType, null);
+        }
+    }
+}

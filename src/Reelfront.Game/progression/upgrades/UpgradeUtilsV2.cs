@@ -1,0 +1,75 @@
+namespace Reelfront.Game.Progression.Upgrades;
+
+/// <summary>Version 2 upgrade rules over explicit models; the game-facing facade supplies the player's state.</summary>
+public static class UpgradeUtilsV2
+{
+    public static void RecalculateCurrentUpgradeValues(UpgradeItemV2 item, UpgradesModel upgrades)
+    {
+        var config = item.ConfigData;
+        upgrades.UpgradedMultipliers[config.UpgradeType] = UpgradeFormulas.Multiplier(item.Level, config.ValueMultiplier);
+        item.Cost = UpgradeFormulas.Cost(item.Level, config.BaseCost, config.CostMultiplier);
+    }
+
+    public static float CalculateCurrentMultiplier(UpgradeItemV2 item, float valueMultiplier) =>
+        UpgradeFormulas.Multiplier(item.Level, valueMultiplier);
+
+    /// <summary>One level up unless at the maximum. Neither checks nor spends coins.</summary>
+    public static void Upgrade(UpgradeItemV2 item, UpgradesModel upgrades)
+    {
+        if (item.IsMaxLevel)
+            return;
+        item.Level++;
+        RecalculateCurrentUpgradeValues(item, upgrades);
+    }
+
+    public static bool CanBeUpgraded(UpgradeItemV2 item, int currentEvolutionId, ulong coins)
+    {
+        var locked = UpgradeUtils.IsUpgradeLocked(item.ConfigData.UpgradeType, currentEvolutionId);
+        var maxed = item.IsMaxLevel;
+        var affordable = coins >= item.Cost;
+        return !locked & !maxed & affordable;
+    }
+
+    public static bool IsSufficientFundsForSomeUpgrade(IEnumerable<UpgradeItemV2> items, int currentEvolutionId, ulong coins) =>
+        items.Any(item => CanBeUpgraded(item, currentEvolutionId, coins));
+
+    /// <summary>
+    /// The evolution configuration for a world and evolution. A world above the largest configured one falls
+    /// back to the smallest; the evolution id is never replaced.
+    /// </summary>
+    public static bool TryGetTargetEvolutionUpgradesConfig(
+        UpgradesConfigDataV2? config, int worldId, int evolutionId, out EvolutionUpgradesConfigDataV2? target)
+    {
+        target = null;
+        if (config is null || config.WorldUpgradesConfigData.Count == 0)
+            return false;
+        var worlds = config.WorldUpgradesConfigData.Keys;
+        var lookupWorld = worldId > worlds.Max() ? worlds.Min() : worldId;
+        return config.WorldUpgradesConfigData.TryGetValue(lookupWorld, out var world)
+            && world.EvolutionConfigData.TryGetValue(evolutionId, out target);
+    }
+
+    public static Dictionary<UpgradeType, UpgradeItemV2> CreateUpgradesProgress(
+        IReadOnlyDictionary<UpgradeType, int> levels, EvolutionUpgradesConfigDataV2 config, UpgradesModel upgrades)
+    {
+        var progress = new Dictionary<UpgradeType, UpgradeItemV2>();
+        foreach (var (type, level) in levels)
+            progress[type] = new UpgradeItemV2(level, config.UpgradesConfigData[type], upgrades);
+        return progress;
+    }
+}
+
+/// <summary>Upgrade rules shared by every version.</summary>
+public static partial class UpgradeUtils
+{
+    public static bool IsUpgradeLocked(UpgradeType upgradeType, int currentEvolutionId) => upgradeType switch
+    {
+        UpgradeType.BaseHp or UpgradeType.UnitA or UpgradeType.UnitB or UpgradeType.UnitC => false,
+        UpgradeType.Attack => currentEvolutionId < UpgradesConsts.MIN_TRANSFORMATION_TO_UNLOCK_ATTACK,
+        UpgradeType.Shield => currentEvolutionId < UpgradesConsts.MIN_TRANSFORMATION_TO_UNLOCK_SHIELD,
+        _ => throw new ArgumentOutOfRangeException(nameof(upgradeType), upgradeType, null),
+    };
+
+    public static ArgumentOutOfRangeException CreateInvalidVersionException() =>
+        new(nameof(UpgradesConsts.VERSION), UpgradesConsts.VERSION, null);
+}

@@ -1,0 +1,129 @@
+using System.Text;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Randomness;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Collections;
+using Reelfront.Game.Core.Ids;
+using Reelfront.Game.Slot.Config;
+
+namespace Reelfront.Game.Slot.Buckets;
+
+/// <summary>
+/// Draws a whole bucket: weighted rows, then overrules, then the locked-unit fallback, then concrete spins.
+/// Weighted draws come from <paramref name="uniform"/> (the engine's uniform source); every other random
+/// choice (free overrule positions, the spin shown for a row) comes from <paramref name="picks"/>.
+/// </summary>
+public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSource picks)
+{
+    private const string LogPrefix = "SpinResultsBucketGenerationController - ";
+
+    private readonly List<PayTableResult> _rows = [];
+    private readonly List<BaseSpinResultGenerationOverrule> _overrules = [];
+    private readonly StringBuilder _logText = new();
+
+    public SpinResultBucket Generate(SpinsMappedConfig mapping, UnitTypes unlockedUnits)
+    {
+        var generation = mapping.Generation;
+        GenerateRandomSequenceOfSpinCombinations(generation, _rows);
+        ApplyGenerationOverrules(generation, _rows);
+        FallbackLockedUnits(mapping, unlockedUnits);
+        var spins = CreateRandomSpinResultsFromCombinations(mapping);
+        LogBucket(spins);
+        return new SpinResultBucket(spins);
+    }
+
+    private void GenerateRandomSequenceOfSpinCombinations(SpinsGenerationConfigData generation, List<PayTableResult> rows)
+    {
+        rows.Clear();
+        if (generation.Rules.TotalWeight <= 0 && generation.Rules.BucketSize > 0)
+            throw new InvalidOperationException("Weighted random is not in range of any SpinResultGenerationInfo. WeightedRandom: <0>");
+        for (var i = 0; i < generation.Rules.BucketSize; i++)
+        {
+            var weightedRandom = uniform.Value * generation.Rules.TotalWeight;
+            rows.Add(GetRandomSpinResultGenerationInfoUsingWeight(weightedRandom, generation.Infos).TargetPayTableResult);
+        }
+    }
+
+    /// <summary>
+    /// Walks the infos subtracting weights until the rest reaches 0. A draw of exactly 0 is the lowest end
+    /// of the range, so it picks the first info with a positive weight instead of failing.
+    /// </summary>
+    public static SpinResultGenerationConfigData GetRandomSpinResultGenerationInfoUsingWeight(
+        float weightedRandom, IReadOnlyList<SpinResultGenerationConfigData> infos)
+    {
+        var hasPositiveWeight = false;
+        foreach (var info in infos)
+            hasPositiveWeight |= info.Weight > 0;
+        if (!hasPositiveWeight || float.IsNaN(weightedRandom) || weightedRandom < 0)
+            throw new InvalidOperationException(
+                $"Weighted random is not in range of any SpinResultGenerationInfo. WeightedRandom: <{weightedRandom}>");
+        if (weightedRandom == 0)
+            weightedRandom = float.Epsilon;
+
+        for (var index = 0; ; index = (index + 1) % infos.Count)
+        {
+            weightedRandom -= infos[index].Weight;
+            if (weightedRandom <= 0)
+                return infos[index];
+        }
+    }
+
+    private void ApplyGenerationOverrules(SpinsGenerationConfigData generation, List<PayTableResult> bucket)
+    {
+        PrepareOverrulesForUsing(generation, _overrules);
+        var history = new ApplyingOverrulesToBucketSpinResultsHistory();
+        foreach (var overrule in _overrules)
+        {
+            if (overrule.DoesBucketContentCompliesWithOverrule(bucket))
+                continue;
+            var result = overrule.TryApplyOverrule(history, bucket, picks);
+            if (result.IsSuccess)
+                history.AppliedOverruleResults.Add(result);
+        }
+    }
+
+    /// <summary>All overrules in info order; the prioritised default ones re-sorted by priority among their own places.</summary>
+    public static void PrepareOverrulesForUsing(SpinsGenerationConfigData generation, List<BaseSpinResultGenerationOverrule> overrules)
+    {
+        overrules.Clear();
+        foreach (var info in generation.Infos)
+            overrules.AddRange(info.Overrules);
+        SlotMachineUtils.SortSpecificImplementations(
+            overrules, overrule => overrule is DefaultStackOverrule { Priority: not null }, overrule => ((DefaultStackOverrule)overrule).Priority!.Value);
+    }
+
+    private void FallbackLockedUnits(SpinsMappedConfig mapping, UnitTypes unlockedUnits)
+    {
+        var known = mapping.Results.ResultToSpinResultMapping;
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            var replacement = SpinResultUtils.FallbackLockedUnits(_rows[i], unlockedUnits);
+            if (!known.ContainsKey(replacement))
+                Log.Error(LogPrefix + $"UnitsFallback generated non-existent result: {replacement}.");
+            _rows[i] = replacement;
+        }
+    }
+
+    private SpinResult[] CreateRandomSpinResultsFromCombinations(SpinsMappedConfig mapping)
+    {
+        var spins = new SpinResult[_rows.Count];
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            var candidates = mapping.Results.ResultToSpinResultMapping[_rows[i]];
+            spins[i] = candidates[picks.Range(0, candidates.Count)];
+        }
+        return spins;
+    }
+
+    private void LogBucket(SpinResult[] spins)
+    {
+        _logText.Clear().Append(LogPrefix).Append("Spin results bucket:\n");
+        for (var i = 0; i < spins.Length; i++)
+        {
+            if (i > 0)
+                _logText.Append('\n');
+            _logText.Append(spins[i].ToString());
+        }
+        Log.Info(_logText.ToString());
+    }
+}

@@ -1,0 +1,76 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Keys;
+using Reelfront.Game.Data.Records;
+using Reelfront.Game.Events;
+
+namespace Reelfront.Game.Slot.Config;
+
+public readonly record struct SpinsSymbolsConfigUpdatedEvent : IEvent;
+
+public readonly record struct SpinsBehaviourConfigUpdatedEvent : IEvent;
+
+/// <summary>Maps the spin symbol list into <see cref="SpinSymbolConfig"/>.</summary>
+public sealed class SlotMachineSymbolConfigController : BaseController
+{
+    public const string SymbolConfigKey = "SpinSymbolConfig";
+    public const string SymbolScConfigKey = "SpinSymbolsSc";
+
+    public SlotMachineSymbolConfigController() => Subscribe<ConfigLoadedEvent>(OnConfigLoaded);
+
+    private static void OnConfigLoaded(ConfigLoadedEvent e)
+    {
+        if (e.Key is SymbolConfigKey or SymbolScConfigKey)
+            UpdateConfigData(e.Key);
+    }
+
+    private static void UpdateConfigData(string key)
+    {
+        var session = Game.DataManager.SessionData;
+        if (!session.Config.TryGet<SpinSymbolRawConfig>(key, out var rows))
+            return;
+        session.MappedConfig.Set(ProcessDataFromRawConfigs(rows));
+        Game.EventHub.Notify(new SpinsSymbolsConfigUpdatedEvent());
+    }
+
+    /// <summary>A repeated symbol fails with a duplicate-key error.</summary>
+    public static SpinSymbolConfig ProcessDataFromRawConfigs(IEnumerable<SpinSymbolRawConfig> rows) =>
+        new(rows.Select(row => new KeyValuePair<SpinSymbol, bool>(ConfigParseUtils.ParseSpinSymbol(row.SymbolName), row.StreakOnlyWinner)));
+}
+
+/// <summary>Builds one spins mapping per set of unlocked units once both the symbols and the behaviour table are there.</summary>
+public sealed class SlotMachineResultsConfigController : BaseController
+{
+    public SlotMachineResultsConfigController()
+    {
+        Subscribe<ConfigLoadedEvent>(e => TryMapAndStoreConfigFromRaw(e.Key));
+        Subscribe<SpinsSymbolsConfigUpdatedEvent>(_ => TryMapAndStoreConfig());
+    }
+
+    private static void TryMapAndStoreConfigFromRaw(string key)
+    {
+        if (ConfigUtils.GetSpinBehaviorConfigKeys().Values.Contains(key))
+            TryMapAndStoreConfig();
+    }
+
+    private static void TryMapAndStoreConfig()
+    {
+        var session = Game.DataManager.SessionData;
+        if (!session.MappedConfig.TryGet<SpinSymbolConfig>(out var symbols))
+            return;
+        var keys = ConfigUtils.GetSpinBehaviorConfigKeys();
+        if (keys.Values.Any(key => !session.Config.Contains(key)))
+            return;
+
+        var mappings = new Dictionary<UnitTypes, SpinsMappedConfig>();
+        foreach (var (units, key) in keys)
+        {
+            var rows = session.Config.Get<SpinsBehaviourRawConfig>(key) ?? [];
+            mappings.Add(units, SpinsMappedConfigBuilder.ToSpinsMappedConfig(rows, symbols, units));
+        }
+        session.MappedConfig.Set(new SpinsByUnlockedUnitsMappedConfig(mappings));
+        Game.EventHub.Notify(new SpinsBehaviourConfigUpdatedEvent());
+    }
+}

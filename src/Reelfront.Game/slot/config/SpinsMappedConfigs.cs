@@ -1,0 +1,71 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Collections;
+using Reelfront.Game.Core.Ids;
+using Reelfront.Game.Slot.Buckets;
+using Reelfront.Game.Slot.Results;
+
+namespace Reelfront.Game.Slot.Config;
+
+/// <summary>Every configured reel symbol in row order with its streak-only-winner flag.</summary>
+public sealed class SpinSymbolConfig
+{
+    public SpinSymbolConfig(IEnumerable<KeyValuePair<SpinSymbol, bool>> symbols)
+    {
+        var flags = new Dictionary<SpinSymbol, bool>();
+        foreach (var (symbol, streakOnly) in symbols)
+            flags.Add(symbol, streakOnly);
+        AreSymbolsStreakOnlyWinners = flags;
+        StreakOnlyWinners = flags.Where(pair => pair.Value).Select(pair => pair.Key).ToArray();
+    }
+
+    public IReadOnlyDictionary<SpinSymbol, bool> AreSymbolsStreakOnlyWinners { get; }
+
+    public IReadOnlyList<SpinSymbol> StreakOnlyWinners { get; }
+}
+
+/// <summary>One spins mapping per set of unlocked unit types.</summary>
+public sealed class SpinsByUnlockedUnitsMappedConfig(IReadOnlyDictionary<UnitTypes, SpinsMappedConfig> mappings)
+{
+    public IReadOnlyDictionary<UnitTypes, SpinsMappedConfig> Mappings { get; } = mappings;
+}
+
+/// <summary>Everything a spin needs for one set of unlocked unit types.</summary>
+public sealed class SpinsMappedConfig(SpinRewardsMapping rewards, SlotResultsMapping results, SpinsGenerationConfigData generation)
+{
+    public SpinRewardsMapping Rewards { get; } = rewards;
+    public SlotResultsMapping Results { get; } = results;
+    public SpinsGenerationConfigData Generation { get; } = generation;
+}
+
+public sealed class SpinRewardsMapping
+{
+    private SpinRewardsMapping(IReadOnlyDictionary<PayTableResult, IReadOnlyList<SpinReward>> mapping) => Mapping = mapping;
+
+    public IReadOnlyDictionary<PayTableResult, IReadOnlyList<SpinReward>> Mapping { get; }
+
+    /// <summary>A second row with the same pay-table result fails with a duplicate-key error.</summary>
+    public static SpinRewardsMapping Create(IEnumerable<(PayTableResult Row, IReadOnlyList<SpinReward> Rewards)> pairs)
+    {
+        var mapping = new Dictionary<PayTableResult, IReadOnlyList<SpinReward>>();
+        foreach (var (row, rewards) in pairs)
+            mapping.Add(row, rewards);
+        return new SpinRewardsMapping(mapping);
+    }
+}
+
+public readonly record struct SpinResultBucketGenerationRules(int BucketSize, int TotalWeight);
+
+/// <summary>One pay-table row as the bucket generator sees it.</summary>
+public sealed class SpinResultGenerationConfigData(
+    PayTableResult targetPayTableResult, float weight, BaseSpinResultGenerationOverrule[] overrules)
+{
+    public PayTableResult TargetPayTableResult { get; } = targetPayTableResult;
+    public float Weight { get; } = weight;
+    public IReadOnlyList<BaseSpinResultGenerationOverrule> Overrules { get; } = overrules;
+}
+
+public sealed class SpinsGenerationConfigData(SpinResultBucketGenerationRules rules, IReadOnlyList<SpinResultGenerationConfigData> infos)
+{
+    public SpinResultBucketGenerationRules Rules { get; } = rules;
+    public IReadOnlyList<SpinResultGenerationConfigData> Infos { get; } = infos;
+}

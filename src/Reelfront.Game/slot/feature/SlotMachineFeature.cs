@@ -1,0 +1,37 @@
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Slot.Buckets;
+using Reelfront.Game.Slot.Config;
+using Reelfront.Game.Slot.Rewards;
+using Reelfront.Game.Slot.Scripted;
+using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Spins;
+
+namespace Reelfront.Game.Slot;
+
+/// <summary>The slot machine's controllers, in their fixed order.</summary>
+public sealed class SlotMachineFeature : BaseFeature
+{
+    public SlotMachineFeature()
+    {
+        AddController<SlotMachineSymbolConfigController>();
+        AddController<SlotMachineResultsConfigController>();
+        AddController<ScriptedSpinsConfigController>();
+        AddController<SpinResultsBucketGenerationController>();
+        AddController<SlotMachineRewardController>();
+        AddController<SlotMachineOverridenResultController>();
+        AddController<SlotMachineScriptedResultController>();
+        AddController<SlotMachineResultRouterController>();
+        // The out-of-spins controllers come here once the offers exist.
+        AddController<SlotMachineController>();
+        // The reel symbol and spin log controllers follow once the reels exist.
+    }
+}
+
+/// <summary>The bottom bar's controllers that exist so far; navigation, refill and ads join in their places.</summary>
+public sealed class BottomBarFeature : BaseFeature
+{
+    public BottomBarFeature()
+    {
+        AddController<SpinsConfigController>();
+    }
+}

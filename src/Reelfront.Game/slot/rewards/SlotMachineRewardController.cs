@@ -1,0 +1,67 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Core.Ids;
+using Reelfront.Game.Data;
+using Reelfront.Game.Events;
+using Reelfront.Game.Progression;
+using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Slot.Sequence;
+
+namespace Reelfront.Game.Slot.Rewards;
+
+/// <summary>The row a completed spin paid; for the spin log and analytics.</summary>
+public readonly record struct SlotMachineRewardEvent(PayTableResult PayTableResult) : IEvent;
+
+/// <summary>Grants the rewards of the pay-table row that a completed spin pays, in the row's order.</summary>
+public sealed class SlotMachineRewardController : BaseController
+{
+    private static readonly IReadOnlyDictionary<SpinRewardType, Action<SpinReward>> Handlers = new Dictionary<SpinRewardType, Action<SpinReward>>
+    {
+        [SpinRewardType.UnitStrongCoinReward] = RewardCoins,
+        [SpinRewardType.UnitMediumCoinReward] = RewardCoins,
+        [SpinRewardType.UnitWeakCoinReward] = RewardCoins,
+        [SpinRewardType.Spins] = RewardSpins,
+        [SpinRewardType.AttackBooster] = _ => Game.EventHub.Notify(new AttackWithBoosterEvent()),
+        [SpinRewardType.ShieldBooster] = _ => Game.EventHub.Notify(new ShieldBoosterEvent()),
+        [SpinRewardType.UnitStrong] = RewardUnits,
+        [SpinRewardType.UnitMedium] = RewardUnits,
+        [SpinRewardType.UnitWeak] = RewardUnits,
+        [SpinRewardType.SpawnCurrency] = RewardSpawnCurrency,
+    };
+
+    public SlotMachineRewardController() => Subscribe<SlotMachineSpinCompleteEvent>(_ => GrantSpinResultReward());
+
+    private static void GrantSpinResultReward()
+    {
+        var mapping = SlotMachineUtils.GetCurrentSpinsMapping();
+        var row = mapping.Results.SpinToPayTableResult[Game.DataManager.SessionData.SlotMachine.CurrentSpinResult];
+        foreach (var reward in mapping.Rewards.Mapping[row])
+            Handlers[reward.RewardType](reward);
+        Game.EventHub.Notify(new SlotMachineRewardEvent(row));
+    }
+
+    private static BattleState BattleState => Game.DataManager.SessionData.Battle.BattleState;
+
+    private static void RewardCoins(SpinReward reward)
+    {
+        var product = checked(reward.Amount * SlotMachineUtils.GetCoinsBasicRewardFromUnitSpinRewardType(reward.RewardType));
+        var coins = (ulong)Math.Max(0f, MathF.Round(product, MidpointRounding.ToEven));
+        Game.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.Coins, coins)));
+    }
+
+    private static void RewardSpins(SpinReward reward) =>
+        Game.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.Spins, (ulong)reward.Amount)));
+
+    private static void RewardSpawnCurrency(SpinReward reward)
+    {
+        if (BattleState == BattleState.InBattle)
+            Game.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.SpawnCurrency, (ulong)reward.Amount)));
+    }
+
+    private static void RewardUnits(SpinReward reward)
+    {
+        if (BattleState != BattleState.InBattle || UnitTypeUtils.TryToUnitType(reward.RewardType) is not { } unitType)
+            return;
+        Game.EventHub.Notify(new UnitsRewardedEvent(unitType, (int)MathF.Round(reward.Amount, MidpointRounding.ToEven)));
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text.Json.Serialization;
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Core.Collections;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Events;
+
+namespace Reelfront.Game.Slot.Spins;
+
+public enum SpinRefillState
+{
+    Active = 0,
+    Paused = 1,
+    Stopped = 2,
+}
+
+/// <summary>Every change of the spins balance, with the balance after it.</summary>
+public readonly record struct SpinBalanceChangedEvent(BalanceChangedContext Context, ulong CurrentBalance) : IEvent;
+
+/// <summary>A new spins configuration was stored.</summary>
+public readonly record struct SpinsConfigUpdatedEvent : IEvent;
+
+/// <summary>The player's spins balance, refill times and position in the scripted spins.</summary>
+public sealed class SpinsModel
+{
+    public SpinRefillState SpinRefillState = SpinRefillState.Active;
+
+    [JsonInclude]
+    private int _amount;
+
+    [JsonInclude]
+    private SerializableDateTime _startRefillTime = WallClockNow();
+
+    [JsonInclude]
+    private SerializableDateTime _pauseRefillTime = WallClockNow();
+
+    [JsonInclude]
+    private SerializableNullable<int> _scriptedSpinIndex = 0;
+
+    public int Amount => _amount;
+
+    public DateTime StartRefillTime
+    {
+        get => _startRefillTime;
+        set => _startRefillTime = value;
+    }
+
+    public DateTime PauseRefillTime
+    {
+        get => _pauseRefillTime;
+        set => _pauseRefillTime = value;
+    }
+
+    public int? ScriptedSpinIndex
+    {
+        get => _scriptedSpinIndex;
+        set => _scriptedSpinIndex = value;
+    }
+
+    /// <summary>The only way the balance changes. Neither clamps nor saves: the caller saves afterwards.</summary>
+    public void Change(BalanceChangedContext context)
+    {
+        Log.Info(string.Format("SpinsModel - Changed spins amount = {0}", context.ChangeValue));
+        _amount = unchecked(_amount + (int)context.ChangeValue);
+        var mapped = Game.DataManager.SessionData.MappedConfig;
+        if (mapped.TryGet<SpinsConfigData>(out var config) && config.TryGetCurrentEvolutionSpinsConfigData(out var current)
+            && _amount == current.SpinsCap)
+        {
+            Log.Info("SpinsModel - Changed spins to cap." + string.Format(" ChangeValue = {0}.", context.ChangeValue)
+                + " Source = " + context.Source + "." + " Reason = " + context.Reason);
+        }
+        Game.EventHub.Notify(new SpinBalanceChangedEvent(context, unchecked((ulong)(long)_amount)));
+    }
+
+    // The creation time of a new player's refill anchors; the refill controller replaces them with its own clock.
+#pragma warning disable RS0030 // one read of the wall clock when a new player's data is created
+    private static DateTime WallClockNow() => DateTime.Now;
+#pragma warning restore RS0030
+}

@@ -1,0 +1,93 @@
+using Reelfront.Engine;
+using Reelfront.Game.Core;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Data.Records;
+using Reelfront.Game.Events;
+using Reelfront.Game.Slot;
+
+namespace Reelfront.Game.Tests.Support;
+
+
+/// <summary>
+/// Boots the game's features on a fresh hub with a fixed seed and loads the configuration the way the
+/// configuration manager does: cache each key's list, then announce it.
+/// </summary>
+public sealed class SpinLoopHost : IDisposable
+{
+    private readonly List<IDisposable> _recorders = [];
+
+    private readonly GameTestHost _game;
+
+    public SpinLoopHost(int seed = 1234)
+    {
+        _game = new GameTestHost(seed);
+        SlotRandom.Reset();
+        Data = Game.DataManager;
+        Data.Initialize().GetAwaiter().GetResult();
+    }
+
+    public EngineLoop Loop => _game.Loop;
+
+    /// <summary>The player data file as last saved.</summary>
+    public string SavedText => File.ReadAllText(Data.File!.Path);
+
+    public DataManager Data { get; }
+
+    public EventHub Hub => Game.EventHub;
+
+    public List<string> Events { get; } = [];
+
+    /// <summary>Records deliveries of <typeparamref name="T"/> after every ordered handler of it has run.</summary>
+    public SpinLoopHost Record<T>() where T : struct, IEvent
+    {
+        _recorders.Add(Hub.Subscribe<T>(_ => Events.Add(typeof(T).Name)));
+        return this;
+    }
+
+    public SpinLoopHost Boot(IBuiltInTextResources content, IEnumerable<string> keys)
+    {
+        Game.CreateFeatures();
+        Data.SessionData.FeatureFlags.UpdateFlags([]);
+        Hub.Notify(new FeatureFlagsUpdatedEvent());
+        foreach (var key in keys)
+            Load(content, key);
+        Hub.Notify(new LoadingCompleteEvent());
+        return this;
+    }
+
+    private void Load(IBuiltInTextResources content, string key)
+    {
+        var task = key switch
+        {
+            "SpinSymbolsSc" => Cache<SpinSymbolRawConfig>(content, key),
+            "SpinBehaviourSc" => Cache<SpinsBehaviourRawConfig>(content, key),
+            "ScriptedSpinsScIndex" => Cache<ScriptedSpinsIndexRawConfig>(content, key),
+            "ScriptedSpinsSc1Config" or "ScriptedSpinsSc2Config" => Cache<ScriptedSpinsRawConfig>(content, key),
+            "SpinsConfigTest" => Cache<SpinsRawConfig>(content, key),
+            "EvolutionCostConfigOptionA" => Cache<EvolutionCostRawConfig>(content, key),
+            "EvolutionUpgradesConfigOptionA" => Cache<UpgradeValuesRawConfigV2>(content, key),
+            _ => throw new ArgumentOutOfRangeException(nameof(key), key, null),
+        };
+        while (!task.IsCompleted)
+            Loop.Tick(1 / 60f);
+        task.GetAwaiter().GetResult();
+        Hub.Notify(new ConfigLoadedEvent(key));
+    }
+
+    private async Task Cache<T>(IBuiltInTextResources content, string key) where T : FeatureSettingsData
+    {
+        var list = await ManualKinoaConfigLoader.TryGetBuiltInConfigManually<T>(key, content)
+            ?? throw new InvalidOperationException($"The configuration {key} did not load.");
+        Data.SessionData.Config.Set(key, list);
+    }
+
+    public void Dispose()
+    {
+        foreach (var recorder in _recorders)
+            recorder.Dispose();
+        SlotRandom.Reset();
+        _game.Dispose();
+    }
+}
