@@ -89,6 +89,23 @@ public sealed class GameDataBootTests : IDisposable
         Assert.Contains(host.Capture.Messages(LogLevel.Error), m => m.Contains("Kinoa/UnitsInfoConfig", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_manager_the_configuration_waits_for_that_fails_stops_start_up_instead_of_leaving_it_loading()
+    {
+        using var host = new GameTestHost();
+        // A player state the session manager cannot read makes it fail, so the configuration manager never runs.
+        var device = DeviceIdentity.GetOrCreate(host.DataFolder);
+        File.WriteAllText(Path.Combine(host.DataFolder, LocalLiveOpsService.PlayersFileName), $$"""
+            { "players": [ { "player_id": "p-1", "search_id": "{{device}}", "state": { "segment_number": "one" } } ] }
+            """);
+
+        StartRecording(host);
+
+        Assert.False(Game.IsLoadingComplete);
+        Assert.NotNull(Game.StartUpFailure);
+        Assert.Contains("ConfigLoadingId { FeatureFlags }", Game.StartUpFailure.Message, StringComparison.Ordinal);
+    }
+
     private sealed class WithoutKey(string key, IBuiltInTextResources inner) : IBuiltInTextResources
     {
         public Task<string> LoadTextAsync(string path) => path == ManualKinoaConfigLoader.ResourcePath(key)
