@@ -106,6 +106,23 @@ public sealed class GameDataBootTests : IDisposable
         Assert.Contains("ConfigLoadingId { FeatureFlags }", Game.StartUpFailure.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_still_lets_the_game_load_and_says_why_nothing_is_kept()
+    {
+        using var host = new GameTestHost();
+        var notAFolder = Path.Combine(host.DataFolder, "not-a-folder");
+        File.WriteAllText(notAFolder, "");
+        GameHostSettings.Current = GameHostSettings.FromEnvironment(notAFolder);
+
+        StartRecording(host);
+
+        Assert.Null(Game.StartUpFailure);
+        Assert.True(Game.IsLoadingComplete);
+        Assert.Contains(host.Capture.Messages(LogLevel.Error), m => m.StartsWith("DataManager - Attempt to write file. Error: ", StringComparison.Ordinal));
+        Assert.Contains(host.Capture.Messages(LogLevel.Warning), m => m.StartsWith("DeviceIdentity - ", StringComparison.Ordinal) && m.Contains(notAFolder, StringComparison.Ordinal));
+        Assert.Equal("", File.ReadAllText(notAFolder));
+    }
+
     private sealed class WithoutKey(string key, IBuiltInTextResources inner) : IBuiltInTextResources
     {
         public Task<string> LoadTextAsync(string path) => path == ManualKinoaConfigLoader.ResourcePath(key)
