@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
+using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Events;
@@ -117,6 +118,24 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("DataManager - Attempt to load player data failed. Error: ", StringComparison.Ordinal));
         Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains(copy, StringComparison.Ordinal));
         Assert.Equal(Version, PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(FilePath)).DataVersion);
+    }
+
+    private sealed class ModelWithHooks
+    {
+        public SerializableDictionary<string, int> Levels = new();
+        public SerializableDateTime LastRefill = default;
+    }
+
+    [Theory]
+    [InlineData("""{ "Levels": { "_keys": ["BaseHp", "BaseHp"], "_values": [1, 2] } }""")]
+    [InlineData("""{ "LastRefill": { "_unixStoredTime": 9223372036854775807 } }""")]
+    public void A_file_whose_models_refuse_what_they_read_counts_as_damaged(string saved)
+    {
+        File.WriteAllText(FilePath, saved);
+
+        Assert.False(PlayerDataFile.TryParse<ModelWithHooks>(FilePath, out var data, out var failure));
+        Assert.Null(data);
+        Assert.NotNull(failure);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 using Reelfront.Game.Services;
@@ -29,7 +28,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock)
     {
         if (!File.Exists(Path))
             return null;
-        if (TryParse(Path, out var data, out var failure))
+        if (TryParse<PlayerDataModel>(Path, out var data, out var failure))
             return data;
 
         Log.Error(string.Format("DataManager - Attempt to load player data failed. Error: {0}", failure!.Message));
@@ -51,7 +50,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock)
     {
         if (!File.Exists(BackupPath))
             return null;
-        if (TryParse(BackupPath, out var data, out var failure))
+        if (TryParse<PlayerDataModel>(BackupPath, out var data, out var failure))
         {
             Log.Warning($"DataManager - Player data restored from the backup {BackupPath}.");
             return data;
@@ -75,15 +74,20 @@ public sealed class PlayerDataFile(string folder, IWallClock clock)
         }
     }
 
-    private static bool TryParse(string path, out PlayerDataModel? data, out Exception? failure)
+    /// <summary>
+    /// Reads a saved tree. Any failure counts as a damaged file: besides broken text, the after-read steps
+    /// of the models may refuse what they find (a repeated map key, a time out of range).
+    /// </summary>
+    internal static bool TryParse<T>(string path, out T? data, out Exception? failure)
+        where T : class
     {
         try
         {
-            data = PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(path));
+            data = PlayerDataJson.Deserialize<T>(File.ReadAllText(path));
             failure = null;
             return true;
         }
-        catch (Exception error) when (error is IOException or JsonException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        catch (Exception error)
         {
             data = null;
             failure = error;
