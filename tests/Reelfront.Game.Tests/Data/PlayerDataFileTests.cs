@@ -170,6 +170,21 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_fails_while_writing_aside_leaves_the_previous_file_untouched_and_reports_false()
+    {
+        var manager = Start();
+        var previous = File.ReadAllText(FilePath);
+        // The save's own temporary file cannot be created, as when the disk fails half-way.
+        Directory.CreateDirectory(FilePath + AtomicFile.TempSuffix);
+        manager.PersistentData!.PlayerInfo.Sessions = 9;
+
+        Assert.False(manager.Save());
+
+        Assert.Equal(previous, File.ReadAllText(FilePath));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("DataManager - Attempt to write file. Error: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Saving_without_data_fails_with_its_line_and_clearing_removes_the_file_but_not_the_data()
     {
         var manager = new DataManager(() => new GameHostSettings(_folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")), () => _hub);
