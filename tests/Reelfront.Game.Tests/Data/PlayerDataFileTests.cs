@@ -81,6 +81,9 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.Equal(("device-1", 7, 1234UL, 3), (data.PlayerInfo.Id, data.PlayerInfo.Sessions, data.Wallet.Coins, data.CurrentSegmentId));
         Assert.Equal((false, true, true), (data.Settings.IsSFXOn, data.Settings.IsBGMusicOn, data.Settings.IsAutoSpawnOn.Value));
         Assert.Equal(1, _log.Count("DataManager - Load => versions are NOT equal. Repairing PlayerDataModel"));
+        // An update of the game is routine: the line is information, not a problem.
+        Assert.Contains("DataManager - Load => versions are NOT equal. Repairing PlayerDataModel", _log.Messages(LogLevel.Info));
+        Assert.Empty(_log.Problems);
         Assert.Equal(Version, (string?)JsonNode.Parse(File.ReadAllText(FilePath))!["DataVersion"]);
     }
 
