@@ -62,16 +62,14 @@ public sealed class PlayerDataFile(string folder, IWallClock clock)
 
     private void MoveDamagedAside()
     {
-        try
+        if (DamagedFiles.TryMoveAside(Path, clock, out var result))
         {
-            var aside = AtomicFile.MoveAside(Path, clock.Now);
-            Log.Error($"DataManager - The damaged player data file was moved to {aside}; a new save will take its place.");
+            Log.Error($"DataManager - The damaged player data file was moved to {result}; a new save will take its place.");
+            return;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            CanWrite = false;
-            Log.Error($"DataManager - The damaged player data file {Path} cannot be moved aside ({failure.Message}); progress will not be saved this session.");
-        }
+
+        CanWrite = false;
+        Log.Error($"DataManager - The damaged player data file {Path} cannot be moved aside ({result}); progress will not be saved this session.");
     }
 
     /// <summary>

@@ -67,16 +67,14 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
 
     private void MoveAside(Exception readFailure)
     {
-        try
+        if (DamagedFiles.TryMoveAside(path, clock, out var result))
         {
-            var aside = AtomicFile.MoveAside(path, clock.Now);
-            Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}); it was moved to {aside}.");
+            Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}); it was moved to {result}.");
+            return;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            _canWrite = false;
-            Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}) nor moved aside ({failure.Message}); it is left as it is.");
-        }
+
+        _canWrite = false;
+        Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}) nor moved aside ({result}); it is left as it is.");
     }
 
     private sealed class RegistryFile
