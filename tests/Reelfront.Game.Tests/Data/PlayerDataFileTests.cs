@@ -155,6 +155,20 @@ public sealed class PlayerDataFileTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_backup_is_kept_aside_too_rather_than_replaced_by_the_next_saves()
+    {
+        File.WriteAllText(FilePath + ".bak", "{ \"Wallet\": { \"_coins\": 7");
+        File.WriteAllText(FilePath, "{ \"Wallet\": ");
+
+        var manager = Start();
+        Assert.True(manager.Save());
+
+        Assert.Equal(0UL, manager.PersistentData!.Wallet.Coins);
+        Assert.Contains(Directory.GetFiles(_folder.Path, "PlayerDataModel.json.bak.damaged-*"), copy => File.ReadAllText(copy) == "{ \"Wallet\": { \"_coins\": 7");
+        Assert.Single(DamagedCopies(), copy => File.ReadAllText(copy) == "{ \"Wallet\": ");
+    }
+
+    [Fact]
     public void A_save_interrupted_before_the_rename_leaves_the_previous_file_whole()
     {
         var manager = Start();

@@ -56,7 +56,11 @@ public sealed class PlayerDataFile(string folder, IWallClock clock)
             return data;
         }
 
-        Log.Error($"DataManager - The backup {BackupPath} cannot be read either: {failure!.Message}");
+        // Moved aside as well: the next save's backup would otherwise replace it.
+        var kept = DamagedFiles.TryMoveAside(BackupPath, clock, out var result)
+            ? $"it was moved to {result}"
+            : $"it cannot be moved aside ({result})";
+        Log.Error($"DataManager - The backup {BackupPath} cannot be read either: {failure!.Message}; {kept}.");
         return null;
     }
 
