@@ -1,4 +1,5 @@
 using Reelfront.Engine.Logging;
+using Reelfront.Engine.Resources;
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Tests.Support;
@@ -106,12 +107,26 @@ public class ManualKinoaConfigLoaderTests
     }
 
     [Fact]
+    public async Task The_shipped_configuration_is_read_through_the_engines_built_in_resources()
+    {
+        using var log = new LogCapture();
+
+        var flags = await ManualKinoaConfigLoader.TryGetBuiltInConfigManually<FeatureFlagsRawConfig>("FeatureFlags");
+        var missing = await ManualKinoaConfigLoader.TryGetBuiltInConfigManually<FeatureFlagsRawConfig>("LoaderNotShipped");
+
+        Assert.NotNull(flags);
+        Assert.True(BuiltInResources.Exists("Kinoa/FeatureFlags"));
+        Assert.Null(missing);
+        Assert.True(log.Contains(LogLevel.Exception, "\"Kinoa/LoaderNotShipped\""));
+    }
+
+    [Fact]
     public async Task The_embedded_game_resources_are_found_by_the_kinoa_path()
     {
         var resources = new EmbeddedGameTextResources(typeof(ManualKinoaConfigLoaderTests).Assembly);
 
         var text = await resources.LoadTextAsync("Kinoa/TestFixture");
-        await Assert.ThrowsAsync<FileNotFoundException>(() => resources.LoadTextAsync("Kinoa/NoSuchKey"));
+        await Assert.ThrowsAnyAsync<FileNotFoundException>(() => resources.LoadTextAsync("Kinoa/NoSuchKey"));
 
         Assert.Contains("\"data\"", text, StringComparison.Ordinal);
     }

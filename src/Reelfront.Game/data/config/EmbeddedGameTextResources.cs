@@ -1,23 +1,35 @@
 using System.Reflection;
+using Reelfront.Engine.Resources;
 
 namespace Reelfront.Game.Data.Config;
 
 /// <summary>
-/// Reads the JSON resources embedded in the game assembly: path "Kinoa/&lt;key&gt;" is the manifest
-/// resource "Kinoa/&lt;key&gt;.json". Stands in until the engine's built-in resources loader serves the game.
+/// The built-in text resources the configuration is read from, served by the engine's resource catalog: path
+/// "Kinoa/&lt;key&gt;" is the embedded resource "Kinoa/&lt;key&gt;.json". A missing path fails with a
+/// <see cref="FileNotFoundException"/> naming it.
 /// </summary>
-public sealed class EmbeddedGameTextResources(Assembly assembly) : IBuiltInTextResources
+public sealed class EmbeddedGameTextResources(ResourceCatalog catalog) : IBuiltInTextResources
 {
-    public const string Extension = ".json";
+    /// <summary>The game assembly's resources, through the process-wide catalog.</summary>
+    public static EmbeddedGameTextResources Game { get; } = new(RegisterGameAssembly());
 
-    public static EmbeddedGameTextResources Game { get; } = new(GameAssembly.Instance);
-
-    public async Task<string> LoadTextAsync(string path)
+    /// <summary>The resources of one assembly alone.</summary>
+    public EmbeddedGameTextResources(Assembly assembly) : this(CatalogOf(assembly))
     {
-        var name = path.Replace('\\', '/') + Extension;
-        await using var stream = assembly.GetManifestResourceStream(name)
-            ?? throw new FileNotFoundException($"There is no built-in resource \"{name}\" in {assembly.GetName().Name}.", name);
-        using var reader = new StreamReader(stream);
-        return await reader.ReadToEndAsync();
+    }
+
+    public Task<string> LoadTextAsync(string path) => catalog.LoadTextAsync(path);
+
+    private static ResourceCatalog RegisterGameAssembly()
+    {
+        BuiltInResources.AddAssembly(GameAssembly.Instance);
+        return BuiltInResources.Default;
+    }
+
+    private static ResourceCatalog CatalogOf(Assembly assembly)
+    {
+        var catalog = new ResourceCatalog();
+        catalog.AddAssembly(assembly);
+        return catalog;
     }
 }
