@@ -1,4 +1,4 @@
-using System.Reflection;
+using Reelfront.Engine.Platform;
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Services.LiveOps;
 
@@ -31,12 +31,6 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
         SystemWallClock.Instance,
         LiveOpsSettings.FromEnvironment());
 
-    public static string GameVersion()
-    {
-        var assembly = GameAssembly.Instance;
-        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (!string.IsNullOrWhiteSpace(informational))
-            return informational.Split('+')[0];
-        return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
-    }
+    /// <summary>The game's version, from its assembly, without build metadata.</summary>
+    public static string GameVersion() => ApplicationInfo.FromAssembly(GameAssembly.Instance).Version;
 }

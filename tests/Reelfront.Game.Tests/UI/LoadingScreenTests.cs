@@ -69,7 +69,7 @@ public class LoadingScreenTests
         Assert.Equal([new GameVisualStateChangedEvent(GameVisualState.Loading, GameVisualState.Lobby)], stateChanges);
         Assert.Equal("100%", progressAtCompletion);
         Assert.Equal(1f, window!.ProgressLoader!.Value);
-        Assert.StartsWith("v", window.AppVersion!.Value);
+        Assert.Equal("v" + Reelfront.Game.Services.GameHostSettings.Current.ApplicationVersion, window.AppVersion!.Value);
         Assert.False(window.Container!.ActiveSelf);
         Assert.True(Game.WindowsManager.IsActive<FullscreenVfxWindow>());
         Assert.True(Game.WindowsManager.IsActive<BattleScreenVfxWindow>());

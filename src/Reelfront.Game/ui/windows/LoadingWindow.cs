@@ -18,7 +18,7 @@ public sealed class LoadingWindow : BaseWindow
         base.OnActivated();
         ProgressLoader?.SetValueWithoutNotify(0f);
         if (AppVersion is not null)
-            AppVersion.Value = "v" + ApplicationInfo.Version;
+            AppVersion.Value = "v" + Services.GameHostSettings.Current.ApplicationVersion;
         Subscribe<InitializationProgressEvent>(OnInitProgressUpdated);
     }
 
