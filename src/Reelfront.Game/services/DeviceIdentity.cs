@@ -1,42 +1,45 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
+using EngineDeviceIdentity = Reelfront.Engine.Platform.DeviceIdentity;
 
 namespace Reelfront.Game.Services;
 
-/// <summary>The device's unique identifier: generated once and kept in the data folder.</summary>
+/// <summary>
+/// The device's unique identifier, kept in the preferences of the data folder. Earlier builds kept it in
+/// "DeviceId.txt"; the credentials use it as the first player id, so that value is taken into the preferences
+/// once and the file is left where it is.
+/// </summary>
 public static class DeviceIdentity
 {
-    public const string FileName = "DeviceId.txt";
+    public const string LegacyFileName = "DeviceId.txt";
 
-    /// <summary>The stored identifier, else a new one; a device always has one, even when it cannot be kept.</summary>
     public static string GetOrCreate(string dataFolder)
     {
-        var path = Path.Combine(dataFolder, FileName);
+        var preferences = Preferences.Load(dataFolder);
+        if (string.IsNullOrWhiteSpace(preferences.GetString(EngineDeviceIdentity.PreferenceKey))
+            && ReadLegacyFile(Path.Combine(dataFolder, LegacyFileName)) is { } kept)
+        {
+            EngineDeviceIdentity.Keep(preferences, kept);
+            Log.Info($"DeviceIdentity - The device identifier of {LegacyFileName} is now kept in the preferences.");
+        }
+        return EngineDeviceIdentity.GetOrCreate(preferences);
+    }
+
+    private static string? ReadLegacyFile(string path)
+    {
         try
         {
-            if (File.Exists(path))
-            {
-                var stored = File.ReadAllText(path).Trim();
-                if (stored.Length > 0)
-                    return stored;
-                Log.Warning($"DeviceIdentity - {path} is empty; a new device identifier is made.");
-            }
+            if (!File.Exists(path))
+                return null;
+            var stored = File.ReadAllText(path).Trim();
+            if (stored.Length > 0)
+                return stored;
+            Log.Warning($"DeviceIdentity - {path} is empty; a new device identifier is made.");
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"DeviceIdentity - {path} cannot be read ({failure.Message}); a new device identifier is made.");
         }
-
-        var id = Guid.NewGuid().ToString("N");
-        try
-        {
-            AtomicFile.WriteAllText(path, id);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"DeviceIdentity - {path} cannot be written ({failure.Message}); the new device identifier holds for this run only.");
-        }
-
-        return id;
+        return null;
     }
 }
