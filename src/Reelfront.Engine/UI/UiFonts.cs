@@ -1,27 +1,28 @@
 using Reelfront.Engine.Logging;
+using Reelfront.Engine.Platform;
 using Reelfront.Engine.Rendering;
 
 namespace Reelfront.Engine.UI;
 
 /// <summary>
-/// The UI's regular and bold fonts, loaded from the system's TrueType files on first use, or the backend's
-/// built-in font where a file is missing.
+/// The UI's regular and bold fonts, loaded on first use from the given TrueType files or, by default, from
+/// DejaVu Sans wherever the system keeps it (<see cref="SystemFonts"/>); the backend's built-in font stands in
+/// where there is no file.
 /// </summary>
 public sealed class UiFonts
 {
-    public const string DefaultRegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string DefaultBoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-
     /// <summary>The pixel size the font atlas is baked at; text scales from it.</summary>
     public const int AtlasSize = 64;
 
-    private readonly string _regularPath;
-    private readonly string _boldPath;
+    private readonly string? _regularPath;
+    private readonly string? _boldPath;
     private IRenderer? _loadedFrom;
     private IFont? _regular;
     private IFont? _bold;
 
-    public UiFonts(string regularPath = DefaultRegularPath, string boldPath = DefaultBoldPath)
+    /// <param name="regularPath">The regular font's file; null finds DejaVu Sans on the system.</param>
+    /// <param name="boldPath">The bold font's file; null finds DejaVu Sans Bold (else the regular DejaVu Sans).</param>
+    public UiFonts(string? regularPath = null, string? boldPath = null)
     {
         _regularPath = regularPath;
         _boldPath = boldPath;
@@ -36,15 +37,17 @@ public sealed class UiFonts
             _bold = null;
         }
         return bold
-            ? _bold ??= Load(renderer, _boldPath)
-            : _regular ??= Load(renderer, _regularPath);
+            ? _bold ??= Load(renderer, _boldPath ?? SystemFonts.FindSans(bold: true), "bold")
+            : _regular ??= Load(renderer, _regularPath ?? SystemFonts.FindSans(), "regular");
     }
 
-    private static IFont Load(IRenderer renderer, string path)
+    private static IFont Load(IRenderer renderer, string? path, string kind)
     {
-        if (File.Exists(path))
+        if (path is not null && File.Exists(path))
             return renderer.LoadFont(path, AtlasSize);
-        Log.Info($"UiFonts - '{path}' was not found; texts use the backend's built-in font.");
+        Log.Info(path is null
+            ? $"UiFonts - DejaVu Sans ({kind}) is not installed; texts use the backend's built-in font."
+            : $"UiFonts - '{path}' was not found; texts use the backend's built-in font.");
         return renderer.LoadFont(null, AtlasSize);
     }
 }
