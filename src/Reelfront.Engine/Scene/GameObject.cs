@@ -10,6 +10,7 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = [];
     private bool _activeSelf;
+    private bool _destroying;
     private int _layer;
 
     internal GameObject(SceneGraph scene, string name, bool active)
@@ -45,7 +46,7 @@ public sealed class GameObject
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active || IsDestroyed)
+        if (_activeSelf == active || IsDestroyed || _destroying)
             return;
         _activeSelf = active;
         RefreshHierarchy();
@@ -55,7 +56,7 @@ public sealed class GameObject
 
     public T AddComponent<T>(T component) where T : Component
     {
-        if (IsDestroyed)
+        if (IsDestroyed || _destroying)
             throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
         if (component.GameObject is not null)
             throw new InvalidOperationException("The component already belongs to an object.");
@@ -68,7 +69,7 @@ public sealed class GameObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
-            if (c is T match && !c.Destroyed)
+            if (c is T match && (!c.Destroyed || _destroying))
                 return match;
         return null;
     }
@@ -82,7 +83,7 @@ public sealed class GameObject
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in _components)
-            if (c is T match && !c.Destroyed)
+            if (c is T match && (!c.Destroyed || _destroying))
                 results.Add(match);
     }
 
@@ -153,7 +154,7 @@ public sealed class GameObject
 
     internal void RefreshComponent(Component component)
     {
-        if (component.Destroyed)
+        if (component.Destroyed || _destroying)
             return;
         if (ActiveInHierarchy && !component.Awoken)
         {
@@ -184,19 +185,24 @@ public sealed class GameObject
 
     internal void DestroyNow()
     {
-        if (IsDestroyed)
+        if (IsDestroyed || _destroying)
             return;
+        _destroying = true;
         foreach (var child in Transform.Children.ToArray())
             child.GameObject.DestroyNow();
 
+        // Every component is disabled, then each is told it is destroyed. Until the object is gone its
+        // components are still found by their siblings' callbacks, so these can unsubscribe through them.
+        foreach (var component in _components.ToArray())
+            SetLive(component, false);
         foreach (var component in _components.ToArray())
         {
+            if (component.Destroyed)
+                continue;
             component.Destroyed = true;
-            SetLive(component, false);
-        }
-        foreach (var component in _components.ToArray())
             if (component.Awoken)
                 Invoke(component, static c => c.OnDestroy());
+        }
 
         IsDestroyed = true;
         ActiveInHierarchy = false;

@@ -1,0 +1,152 @@
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Engine.Tests.Scene;
+
+public class LifecycleTests : IDisposable
+{
+    private readonly EngineLoop _loop = new(seed: 1);
+    private readonly List<string> _calls = [];
+
+    public void Dispose() => _loop.Dispose();
+
+    private sealed class Probe : Component
+    {
+        public List<string> Calls = null!;
+        public string Id = "";
+        public Action<Probe>? OnAwake, OnUpdated, OnDisabled, OnDestroyed;
+
+        private void Note(string what) => Calls.Add($"{Id}.{what}");
+        protected internal override void Awake() { Note("Awake"); OnAwake?.Invoke(this); }
+        protected internal override void OnEnable() => Note("OnEnable");
+        protected internal override void Start() => Note("Start");
+        protected internal override void Update() { Note("Update"); OnUpdated?.Invoke(this); }
+        protected internal override void OnDisable() { Note("OnDisable"); OnDisabled?.Invoke(this); }
+        protected internal override void OnDestroy() { Note("OnDestroy"); OnDestroyed?.Invoke(this); }
+    }
+
+    private sealed class Marker : Component;
+
+    private Probe Add(GameObject obj, string id) => obj.AddComponent(new Probe { Calls = _calls, Id = id });
+
+    [Fact]
+    public void Callbacks_come_in_order_across_activation_deactivation_and_destruction()
+    {
+        var obj = _loop.Scene.Create("a");
+        Add(obj, "a");
+        _loop.Tick(0.016f);
+        _loop.Tick(0.016f);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        _loop.Scene.Destroy(obj);
+        _loop.Tick(0.016f);
+
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.Update", "a.OnDisable", "a.OnEnable", "a.OnDisable", "a.OnDestroy"], _calls);
+        Assert.True(obj.IsDestroyed);
+        Assert.Empty(_loop.Scene.Roots);
+    }
+
+    [Fact]
+    public void Moving_under_an_inactive_parent_disables_and_moving_back_enables()
+    {
+        var hidden = _loop.Scene.Create("hidden", active: false);
+        var obj = _loop.Scene.Create("child");
+        Add(obj, "c");
+        _calls.Clear();
+
+        obj.Transform.SetParent(hidden.Transform);
+        Assert.False(obj.ActiveInHierarchy);
+        obj.Transform.SetParent(null);
+
+        Assert.True(obj.ActiveInHierarchy);
+        Assert.Equal(["c.OnDisable", "c.OnEnable"], _calls);
+    }
+
+    [Fact]
+    public void An_object_destroyed_during_another_update_is_not_updated_and_one_added_starts_next_frame()
+    {
+        var armed = false;
+        var killer = _loop.Scene.Create("killer");
+        var victim = _loop.Scene.Create("victim");
+        Add(killer, "k").OnUpdated = _ =>
+        {
+            if (!armed)
+                return;
+            armed = false;
+            _loop.Scene.Destroy(victim);
+            Add(_loop.Scene.Create("added"), "n");
+        };
+        Add(victim, "v");
+        _loop.Tick(0.016f);
+        _calls.Clear();
+        armed = true;
+
+        _loop.Tick(0.016f);
+        _loop.Tick(0.016f);
+
+        Assert.Equal(["k.Update", "v.OnDisable", "v.OnDestroy", "n.Awake", "n.OnEnable", "n.Start", "k.Update", "n.Update"], _calls);
+    }
+
+    [Fact]
+    public void Destroying_an_object_from_its_own_disable_callback_destroys_it_once()
+    {
+        var obj = _loop.Scene.Create("self");
+        Add(obj, "s").OnDisabled = p => _loop.Scene.Destroy(p.GameObject);
+
+        _loop.Scene.Destroy(obj);
+
+        Assert.Single(_calls, "s.OnDestroy");
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void Siblings_are_still_found_while_an_object_is_being_destroyed()
+    {
+        var obj = _loop.Scene.Create("pair");
+        var marker = obj.AddComponent<Marker>();
+        var seen = new List<Marker?>();
+        var probe = Add(obj, "a");
+        probe.OnDisabled = p => seen.Add(p.GetComponent<Marker>());
+        probe.OnDestroyed = p => seen.Add(p.GetComponent<Marker>());
+
+        _loop.Scene.Destroy(obj);
+
+        Assert.Equal([marker, marker], seen);
+    }
+
+    [Fact]
+    public void A_failing_callback_is_logged_and_the_others_still_run()
+    {
+        var obj = _loop.Scene.Create("bad");
+        Add(obj, "x").OnAwake = _ => throw new InvalidOperationException("boom");
+        Add(obj, "y");
+        _loop.Tick(0.016f);
+
+        Assert.Equal(["x.Awake", "x.OnEnable", "y.Awake", "y.OnEnable", "x.Start", "y.Start", "x.Update", "y.Update"], _calls);
+    }
+
+    [Fact]
+    public void Children_of_a_destroyed_object_are_destroyed_with_it()
+    {
+        var parent = _loop.Scene.Create("parent");
+        var child = _loop.Scene.Create("child", parent.Transform);
+        Add(parent, "p");
+        Add(child, "c");
+        _calls.Clear();
+
+        _loop.Scene.Destroy(parent);
+
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(2, _calls.Count(c => c.EndsWith(".OnDestroy", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_delayed_destroy_waits_for_game_time()
+    {
+        var obj = _loop.Scene.Create("later");
+        _loop.Scene.Destroy(obj, 0.1f);
+        _loop.Tick(0.05f);
+        Assert.False(obj.IsDestroyed);
+        _loop.Tick(0.06f);
+        Assert.True(obj.IsDestroyed);
+    }
+}
