@@ -1,5 +1,6 @@
 using Reelfront.Engine.Audio;
 using Reelfront.Engine.Input;
+using Reelfront.Engine.Logging;
 using Reelfront.Engine.Platform;
 using Reelfront.Engine.Randomness;
 using Reelfront.Engine.Rendering;
@@ -88,8 +89,18 @@ public sealed class EngineLoop : IDisposable
         Scheduler.RunDue();
         Context.Pump();
         Scene.Update();
+        // A system that fails is reported and the frame goes on, as a failing component callback is.
         foreach (var system in Systems)
-            system.Update(this);
+        {
+            try
+            {
+                system.Update(this);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"EngineLoop - {system.GetType().Name} failed this frame: {e.GetType().Name}: {e.Message}");
+            }
+        }
         Scene.RunDelayedDestroys();
     }
 
@@ -98,7 +109,16 @@ public sealed class EngineLoop : IDisposable
     {
         Renderer.BeginFrame(clear);
         foreach (var pass in DrawSystems)
-            pass.Draw(Renderer);
+        {
+            try
+            {
+                pass.Draw(Renderer);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"EngineLoop - {pass.GetType().Name} failed to draw: {e.GetType().Name}: {e.Message}");
+            }
+        }
         Renderer.EndFrame();
     }
 
