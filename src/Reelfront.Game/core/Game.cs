@@ -103,6 +103,7 @@ public sealed class Game : Component
         // Keep(new XFeature()), when it exists.
         Keep(new FeatureFlagsFeature());
         Keep(new GameVisualStateFeature());
+        Keep(new Analytics.AnalyticsFeature());
         Keep(new GameLoadFeature());
         Keep(new Slot.SlotMachineFeature());
         Keep(new Slot.BottomBarFeature());

@@ -41,6 +41,7 @@ public static class GameEventHandlersOrderer
             typeof(GameVisualStateController),
         ]);
         ordering.Set<LoadingCompleteEvent>([
+            typeof(Analytics.AnalyticsDataController),
             typeof(UpgradesUnitsUnlockControllerV2),
             typeof(LoadingScreenController),
             typeof(FullscreenVfxLoadingController),
@@ -98,7 +99,14 @@ public static class GameEventHandlersOrderer
             typeof(SlotMachineController),
         ]);
         ordering.Set<BattleStateChangedEvent>([
+            typeof(Analytics.AnalyticsDataController),
             typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<Slot.Rewards.SlotMachineRewardEvent>([
+            typeof(Analytics.AnalyticsDataController),
+        ]);
+        ordering.Set<Battle.UnitsRewardedEvent>([
+            typeof(Analytics.AnalyticsDataController),
         ]);
         ordering.Set<SlotMachineSpinStartedEvent>([
             typeof(SlotMachineResultRouterController),
