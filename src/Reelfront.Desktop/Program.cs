@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Reelfront.Desktop.Boot;
 using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Raylib;
 using Reelfront.Engine.Storage;

@@ -25,7 +25,10 @@ public static class RaylibHost
         window.Open();
         using var renderer = new RaylibRenderer();
         var input = new RaylibInput();
-        using var loop = new EngineLoop(options.Seed) { Renderer = renderer, Input = input, Window = window };
+        using var audio = RaylibAudioDevice.TryOpen();
+        using var loop = new EngineLoop(options.Seed) { Renderer = renderer, Input = input, Window = window, Clipboard = new RaylibClipboard() };
+        if (audio is not null)
+            loop.Audio = audio;
 
         var targetFps = loop.Time.TargetFrameRate;
         RL.SetTargetFPS(targetFps);

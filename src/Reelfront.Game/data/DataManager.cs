@@ -96,7 +96,7 @@ public sealed class DataManager : IInitializableManager
         if (data is null)
             return new PlayerDataModel();
         if (!string.Equals(data.DataVersion, _applicationVersion, StringComparison.Ordinal))
-            Log.Warning("DataManager - Load => versions are NOT equal. Repairing PlayerDataModel");
+            Log.Info("DataManager - Load => versions are NOT equal. Repairing PlayerDataModel");
         return data;
     }
 }

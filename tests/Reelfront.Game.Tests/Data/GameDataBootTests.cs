@@ -89,6 +89,40 @@ public sealed class GameDataBootTests : IDisposable
         Assert.Contains(host.Capture.Messages(LogLevel.Error), m => m.Contains("Kinoa/UnitsInfoConfig", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_manager_the_configuration_waits_for_that_fails_stops_start_up_instead_of_leaving_it_loading()
+    {
+        using var host = new GameTestHost();
+        // A player state the session manager cannot read makes it fail, so the configuration manager never runs.
+        var device = DeviceIdentity.GetOrCreate(host.DataFolder);
+        File.WriteAllText(Path.Combine(host.DataFolder, LocalLiveOpsService.PlayersFileName), $$"""
+            { "players": [ { "player_id": "p-1", "search_id": "{{device}}", "state": { "segment_number": "one" } } ] }
+            """);
+
+        StartRecording(host);
+
+        Assert.False(Game.IsLoadingComplete);
+        Assert.NotNull(Game.StartUpFailure);
+        Assert.Contains("ConfigLoadingId { FeatureFlags }", Game.StartUpFailure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_still_lets_the_game_load_and_says_why_nothing_is_kept()
+    {
+        using var host = new GameTestHost();
+        var notAFolder = Path.Combine(host.DataFolder, "not-a-folder");
+        File.WriteAllText(notAFolder, "");
+        GameHostSettings.Current = GameHostSettings.FromEnvironment(notAFolder);
+
+        StartRecording(host);
+
+        Assert.Null(Game.StartUpFailure);
+        Assert.True(Game.IsLoadingComplete);
+        Assert.Contains(host.Capture.Messages(LogLevel.Error), m => m.StartsWith("DataManager - Attempt to write file. Error: ", StringComparison.Ordinal));
+        Assert.Contains(host.Capture.Messages(LogLevel.Warning), m => m.StartsWith("DeviceIdentity - ", StringComparison.Ordinal) && m.Contains(notAFolder, StringComparison.Ordinal));
+        Assert.Equal("", File.ReadAllText(notAFolder));
+    }
+
     private sealed class WithoutKey(string key, IBuiltInTextResources inner) : IBuiltInTextResources
     {
         public Task<string> LoadTextAsync(string path) => path == ManualKinoaConfigLoader.ResourcePath(key)

@@ -90,6 +90,22 @@ public class ManualKinoaConfigLoaderTests
     }
 
     [Fact]
+    public async Task A_resource_that_cannot_be_opened_for_any_reason_yields_nothing_instead_of_failing_the_caller()
+    {
+        using var log = new LogCapture();
+
+        var list = await ManualKinoaConfigLoader.TryGetBuiltInConfigManually<EvolutionNameRawConfig>("LoaderDenied", new DeniedResources());
+
+        Assert.Null(list);
+        Assert.True(log.Contains(LogLevel.Exception, "\"Kinoa/LoaderDenied\""));
+    }
+
+    private sealed class DeniedResources : IBuiltInTextResources
+    {
+        public Task<string> LoadTextAsync(string path) => Task.FromException<string>(new UnauthorizedAccessException($"Access to {path} is denied."));
+    }
+
+    [Fact]
     public async Task The_embedded_game_resources_are_found_by_the_kinoa_path()
     {
         var resources = new EmbeddedGameTextResources(typeof(ManualKinoaConfigLoaderTests).Assembly);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
+using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Events;
@@ -80,6 +81,9 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.Equal(("device-1", 7, 1234UL, 3), (data.PlayerInfo.Id, data.PlayerInfo.Sessions, data.Wallet.Coins, data.CurrentSegmentId));
         Assert.Equal((false, true, true), (data.Settings.IsSFXOn, data.Settings.IsBGMusicOn, data.Settings.IsAutoSpawnOn.Value));
         Assert.Equal(1, _log.Count("DataManager - Load => versions are NOT equal. Repairing PlayerDataModel"));
+        // An update of the game is routine: the line is information, not a problem.
+        Assert.Contains("DataManager - Load => versions are NOT equal. Repairing PlayerDataModel", _log.Messages(LogLevel.Info));
+        Assert.Empty(_log.Problems);
         Assert.Equal(Version, (string?)JsonNode.Parse(File.ReadAllText(FilePath))!["DataVersion"]);
     }
 
@@ -119,6 +123,24 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.Equal(Version, PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(FilePath)).DataVersion);
     }
 
+    private sealed class ModelWithHooks
+    {
+        public SerializableDictionary<string, int> Levels = new();
+        public SerializableDateTime LastRefill = default;
+    }
+
+    [Theory]
+    [InlineData("""{ "Levels": { "_keys": ["BaseHp", "BaseHp"], "_values": [1, 2] } }""")]
+    [InlineData("""{ "LastRefill": { "_unixStoredTime": 9223372036854775807 } }""")]
+    public void A_file_whose_models_refuse_what_they_read_counts_as_damaged(string saved)
+    {
+        File.WriteAllText(FilePath, saved);
+
+        Assert.False(PlayerDataFile.TryParse<ModelWithHooks>(FilePath, out var data, out var failure));
+        Assert.Null(data);
+        Assert.NotNull(failure);
+    }
+
     [Fact]
     public void A_damaged_file_with_a_good_backup_falls_back_to_the_backup_and_keeps_the_damaged_copy()
     {
@@ -130,6 +152,20 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.Equal(500UL, data.Wallet.Coins);
         Assert.Single(DamagedCopies());
         Assert.Contains(_log.Messages(LogLevel.Warning), m => m.StartsWith("DataManager - Player data restored from the backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_backup_is_kept_aside_too_rather_than_replaced_by_the_next_saves()
+    {
+        File.WriteAllText(FilePath + ".bak", "{ \"Wallet\": { \"_coins\": 7");
+        File.WriteAllText(FilePath, "{ \"Wallet\": ");
+
+        var manager = Start();
+        Assert.True(manager.Save());
+
+        Assert.Equal(0UL, manager.PersistentData!.Wallet.Coins);
+        Assert.Contains(Directory.GetFiles(_folder.Path, "PlayerDataModel.json.bak.damaged-*"), copy => File.ReadAllText(copy) == "{ \"Wallet\": { \"_coins\": 7");
+        Assert.Single(DamagedCopies(), copy => File.ReadAllText(copy) == "{ \"Wallet\": ");
     }
 
     [Fact]
@@ -148,6 +184,21 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.Equal(previous, File.ReadAllText(FilePath + AtomicFile.BackupSuffix));
         Assert.Equal(4, restarted.PersistentData!.PlayerInfo.Sessions);
         Assert.Empty(DamagedCopies());
+    }
+
+    [Fact]
+    public void A_save_that_fails_while_writing_aside_leaves_the_previous_file_untouched_and_reports_false()
+    {
+        var manager = Start();
+        var previous = File.ReadAllText(FilePath);
+        // The save's own temporary file cannot be created, as when the disk fails half-way.
+        Directory.CreateDirectory(FilePath + AtomicFile.TempSuffix);
+        manager.PersistentData!.PlayerInfo.Sessions = 9;
+
+        Assert.False(manager.Save());
+
+        Assert.Equal(previous, File.ReadAllText(FilePath));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("DataManager - Attempt to write file. Error: ", StringComparison.Ordinal));
     }
 
     [Fact]

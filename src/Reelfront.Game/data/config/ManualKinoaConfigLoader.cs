@@ -34,8 +34,9 @@ public static class ManualKinoaConfigLoader
             var text = await resources.LoadTextAsync(path);
             return Parse<T>(path, text);
         }
-        catch (Exception failure) when (failure is IOException or JsonException or InvalidDataException or NotSupportedException or InvalidOperationException)
+        catch (Exception failure)
         {
+            // The reader never fails its caller: whatever went wrong, the key is reported and gets no list.
             Log.Exception(failure, $"ManualKinoaConfigLoader - Built-in config \"{path}\" could not be read: {failure.Message}");
             return null;
         }

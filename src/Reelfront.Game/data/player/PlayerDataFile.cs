@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 using Reelfront.Game.Services;
@@ -29,7 +28,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock)
     {
         if (!File.Exists(Path))
             return null;
-        if (TryParse(Path, out var data, out var failure))
+        if (TryParse<PlayerDataModel>(Path, out var data, out var failure))
             return data;
 
         Log.Error(string.Format("DataManager - Attempt to load player data failed. Error: {0}", failure!.Message));
@@ -51,39 +50,46 @@ public sealed class PlayerDataFile(string folder, IWallClock clock)
     {
         if (!File.Exists(BackupPath))
             return null;
-        if (TryParse(BackupPath, out var data, out var failure))
+        if (TryParse<PlayerDataModel>(BackupPath, out var data, out var failure))
         {
             Log.Warning($"DataManager - Player data restored from the backup {BackupPath}.");
             return data;
         }
 
-        Log.Error($"DataManager - The backup {BackupPath} cannot be read either: {failure!.Message}");
+        // Moved aside as well: the next save's backup would otherwise replace it.
+        var kept = DamagedFiles.TryMoveAside(BackupPath, clock, out var result)
+            ? $"it was moved to {result}"
+            : $"it cannot be moved aside ({result})";
+        Log.Error($"DataManager - The backup {BackupPath} cannot be read either: {failure!.Message}; {kept}.");
         return null;
     }
 
     private void MoveDamagedAside()
     {
-        try
+        if (DamagedFiles.TryMoveAside(Path, clock, out var result))
         {
-            var aside = AtomicFile.MoveAside(Path, clock.Now);
-            Log.Error($"DataManager - The damaged player data file was moved to {aside}; a new save will take its place.");
+            Log.Error($"DataManager - The damaged player data file was moved to {result}; a new save will take its place.");
+            return;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            CanWrite = false;
-            Log.Error($"DataManager - The damaged player data file {Path} cannot be moved aside ({failure.Message}); progress will not be saved this session.");
-        }
+
+        CanWrite = false;
+        Log.Error($"DataManager - The damaged player data file {Path} cannot be moved aside ({result}); progress will not be saved this session.");
     }
 
-    private static bool TryParse(string path, out PlayerDataModel? data, out Exception? failure)
+    /// <summary>
+    /// Reads a saved tree. Any failure counts as a damaged file: besides broken text, the after-read steps
+    /// of the models may refuse what they find (a repeated map key, a time out of range).
+    /// </summary>
+    internal static bool TryParse<T>(string path, out T? data, out Exception? failure)
+        where T : class
     {
         try
         {
-            data = PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(path));
+            data = PlayerDataJson.Deserialize<T>(File.ReadAllText(path));
             failure = null;
             return true;
         }
-        catch (Exception error) when (error is IOException or JsonException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        catch (Exception error)
         {
             data = null;
             failure = error;

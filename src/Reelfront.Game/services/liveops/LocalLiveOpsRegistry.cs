@@ -15,13 +15,39 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
 
     public IReadOnlyList<LocalLiveOpsPlayer> Players => _players ??= Load();
 
-    public void Add(LocalLiveOpsPlayer player)
+    private bool _canWrite = true;
+
+    /// <summary>Adds the player when the registry can be kept; false (logged) when it cannot be written.</summary>
+    public bool TryAdd(LocalLiveOpsPlayer player)
     {
-        _players = [.. Players, player];
-        Save();
+        var before = Players;
+        _players = [.. before, player];
+        if (Save())
+            return true;
+        _players = [.. before];
+        return false;
     }
 
-    public void Save() => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(new RegistryFile { Players = [.. Players] }, Json));
+    /// <summary>Writes the registry; false (logged) when it cannot be written.</summary>
+    public bool Save()
+    {
+        if (!_canWrite)
+        {
+            Log.Error($"LocalLiveOpsService - Player registry {path} is not written: the unreadable one could not be moved aside.");
+            return false;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(new RegistryFile { Players = [.. Players] }, Json));
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"LocalLiveOpsService - Player registry {path} cannot be written: {failure.Message}");
+            return false;
+        }
+    }
 
     private List<LocalLiveOpsPlayer> Load()
     {
@@ -34,10 +60,21 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
         }
         catch (Exception failure) when (failure is IOException or JsonException or UnauthorizedAccessException)
         {
-            var aside = AtomicFile.MoveAside(path, clock.Now);
-            Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({failure.Message}); it was moved to {aside}.");
+            MoveAside(failure);
             return [];
         }
+    }
+
+    private void MoveAside(Exception readFailure)
+    {
+        if (DamagedFiles.TryMoveAside(path, clock, out var result))
+        {
+            Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}); it was moved to {result}.");
+            return;
+        }
+
+        _canWrite = false;
+        Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}) nor moved aside ({result}); it is left as it is.");
     }
 
     private sealed class RegistryFile

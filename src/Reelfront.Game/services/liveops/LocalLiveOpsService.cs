@@ -71,8 +71,8 @@ public sealed class LocalLiveOpsService : ILiveOpsService
     public Task<string?> CreatePlayerAsync(string playerId, bool isTester)
     {
         var player = new LocalLiveOpsPlayer { PlayerId = _newPlayerId(), SearchId = playerId, IsTester = isTester };
-        Registry.Add(player);
-        return Task.FromResult<string?>(player.PlayerId);
+        // A player the registry cannot keep is not created, as a service that failed to store it would answer.
+        return Task.FromResult(Registry.TryAdd(player) ? player.PlayerId : null);
     }
 
     public Task<JsonObject?> GetPlayerStateAsync()
@@ -97,8 +97,16 @@ public sealed class LocalLiveOpsService : ILiveOpsService
             ["name"] = name,
             ["payload"] = payload.DeepClone(),
         };
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(EventsPath))!);
-        File.AppendAllText(EventsPath, line.ToJsonString() + "\n");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(EventsPath))!);
+            File.AppendAllText(EventsPath, line.ToJsonString() + "\n");
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"LocalLiveOpsService - Game event \"{name}\" cannot be written to {EventsPath}: {failure.Message}");
+        }
+
         return Task.CompletedTask;
     }
 

@@ -1,7 +1,7 @@
 using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Rendering;
 
-namespace Reelfront.Engine.Tests.Rendering;
+namespace Reelfront.Engine.Tests.Hosting;
 
 public sealed class ScreenshotTests : IDisposable
 {

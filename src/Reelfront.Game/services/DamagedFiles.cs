@@ -1,0 +1,25 @@
+using Reelfront.Engine.Storage;
+
+namespace Reelfront.Game.Services;
+
+/// <summary>Keeps a file that could not be read: it is moved aside, next to itself, with a time stamp.</summary>
+public static class DamagedFiles
+{
+    /// <summary>
+    /// True with the new path when the file was moved aside; false with the reason when it could not be
+    /// moved, in which case it must not be overwritten.
+    /// </summary>
+    public static bool TryMoveAside(string path, IWallClock clock, out string movedToOrReason)
+    {
+        try
+        {
+            movedToOrReason = AtomicFile.MoveAside(path, clock.Now);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            movedToOrReason = failure.Message;
+            return false;
+        }
+    }
+}
