@@ -204,7 +204,7 @@ public sealed class DependencyLoadingTests : IDisposable
     [Fact]
     public void A_failing_entry_ends_the_load_at_the_next_pass_without_waiting_for_entries_still_loading()
     {
-        // "Slow" never finishes, as a configuration load whose manager is blocked by the failure: the load
+        // "Slow" never finishes, as an entry that waits, undeclared, for one the failure blocked: the load
         // must not wait for it.
         using var logs = new LogCapture();
         var failing = new FakeEntry("Failing", completesAtOnce: false);

@@ -69,8 +69,8 @@ public sealed class DependenciesLoader
             while (_independentIds.TryDequeue(out var id))
                 LoadEntry(_entries[id]).Forget(nameof(DependenciesLoader));
             // A failed entry never counts as finished, so the load can no longer complete. Waiting for
-            // the entries still in flight could wait for ever: some (the configuration loads) wait,
-            // undeclared, for an entry that is now blocked.
+            // the entries still in flight could wait for ever: an entry may wait, undeclared, for one
+            // that the failure has blocked.
             if (_failedIds.Count > 0)
                 throw Failure(BuildFailedRunMessage());
             await EngineTasks.NextFrame();
