@@ -46,9 +46,11 @@ public class LoadingScreenTests
         double? closedAt = null;
         LoadingWindow? window = null;
         var progressAtCompletion = "";
+        var waitingAfterCompletion = false;
         host.Hub.Subscribe<LoadingCompleteEvent>(_ =>
         {
             completedAt = DefaultClock();
+            waitingAfterCompletion = TimeConditions.IsLoadingScreenTimerRunning;
             Assert.True(Game.WindowsManager.TryGet(typeof(LoadingWindow), out var open));
             window = (LoadingWindow)open;
             progressAtCompletion = window.ProgressText!.Value;
@@ -74,10 +76,14 @@ public class LoadingScreenTests
         Assert.True(Game.WindowsManager.IsActive<FullscreenVfxWindow>());
         Assert.True(Game.WindowsManager.IsActive<BattleScreenVfxWindow>());
         Assert.True(Game.WindowsManager.IsScreenClear);
-        Assert.False(UiSession.TimeConditions.IsLoadingScreenTimerRunning);
+        Assert.True(waitingAfterCompletion);
+        Assert.False(TimeConditions.IsLoadingScreenTimerRunning);
     }
 
     private const double LoadingScreenControllerDelay = Reelfront.Game.UI.Loading.LoadingScreenController.CloseDelaySeconds;
+
+    private static Reelfront.Game.Core.Session.TimeConditionsSessionModel TimeConditions =>
+        Game.DataManager.SessionData.TimeConditions;
 
     private static double DefaultClock() => Game.TimeManager.GetOrCreateTime(TimeType.Default).Time;
 }
