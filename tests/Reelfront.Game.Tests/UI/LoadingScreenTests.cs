@@ -71,7 +71,7 @@ public class LoadingScreenTests
         Assert.Equal([new GameVisualStateChangedEvent(GameVisualState.Loading, GameVisualState.Lobby)], stateChanges);
         Assert.Equal("100%", progressAtCompletion);
         Assert.Equal(1f, window!.ProgressLoader!.Value);
-        Assert.StartsWith("v", window.AppVersion!.Value);
+        Assert.Equal("v" + Reelfront.Engine.Platform.ApplicationInfo.Current.Version, window.AppVersion!.Value);
         Assert.False(window.Container!.ActiveSelf);
         Assert.True(Game.WindowsManager.IsActive<FullscreenVfxWindow>());
         Assert.True(Game.WindowsManager.IsActive<BattleScreenVfxWindow>());
