@@ -131,4 +131,19 @@ public class GameVisualStateTests
         Game.WindowsManager.Open<UpgradesWindowV4>();
         Assert.Equal([new GameVisualStateChangedEvent(GameVisualState.Lobby, GameVisualState.Upgrade)], changes);
     }
+
+    [Fact]
+    public void Only_the_game_s_own_window_classes_change_the_state()
+    {
+        using var host = GameTestHost.Boot();
+        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == GameVisualState.Lobby));
+
+        host.Hub.Notify(new WindowOpenEvent(typeof(LookAlike.StoreWindow)));
+        Assert.Equal(GameVisualState.Lobby, Game.DataManager.SessionData.GameVisualState);
+    }
+
+    private static class LookAlike
+    {
+        public sealed class StoreWindow : BaseWindow;
+    }
 }
