@@ -51,6 +51,21 @@ public sealed class SpinRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_new_player_grant_comes_once_with_its_reason_and_a_later_refresh_grants_nothing()
+    {
+        var changes = new List<string>();
+        using var _ = _host.Hub.Subscribe<SpinBalanceChangedEvent>(e =>
+            changes.Add($"{e.Context.ChangeValue} {e.Context.Reason} {e.Context.Source} {e.CurrentBalance}"));
+        BootRecording();
+        Assert.Contains("\"_amount\": 25", _host.SavedText);
+
+        _host.Data.PersistentData!.PlayerInfo.Sessions = 1;
+        _host.Hub.Notify(new Reelfront.Game.Data.Config.ConfigLoadedEvent(SpinsConfigController.Key));
+
+        Assert.Equal(["25 new_player lobby 25"], changes);
+    }
+
+    [Fact]
     public void A_spin_is_taken_and_saved_its_scripted_result_shown_and_its_rewards_granted_in_table_order()
     {
         BootRecording();
