@@ -120,6 +120,32 @@ public sealed class SpinRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_spin_that_empties_the_bucket_draws_the_next_one_at_once()
+    {
+        _host.Boot(new SpinLoopFixtureContent().WithPayTable(("Coin Coin R", 1, 1, ""), ("R R R", 1, 2, "")), SpinLoopFixtureContent.Keys);
+        _host.Data.SessionData.GameVisualState = GameVisualState.Lobby;
+        _host.Data.PersistentData!.Spins.ScriptedSpinIndex = null;
+        var model = _host.Data.SessionData.SlotMachine;
+        var first = model.CurrentSpinResultBucket!;
+        var drawn = first.SpinResults.ToArray();
+        using var log = new LogCapture();
+        var shown = new List<SpinResult>();
+        var bucketLines = new List<int>();
+
+        for (var spin = 0; spin < 3; spin++)
+        {
+            SpinOnce();
+            shown.Add(model.CurrentSpinResult);
+            bucketLines.Add(log.Messages(Engine.Logging.LogLevel.Info).Count(line => line.Contains("Spin results bucket:")));
+        }
+
+        Assert.Equal(drawn, shown);
+        Assert.Equal([0, 0, 1], bucketLines);
+        Assert.NotSame(first, model.CurrentSpinResultBucket);
+        Assert.Equal(3, model.CurrentSpinResultBucket!.SpinResults.Count);
+    }
+
+    [Fact]
     public void A_forced_result_wins_over_the_script_and_leaves_its_index()
     {
         BootRecording();
