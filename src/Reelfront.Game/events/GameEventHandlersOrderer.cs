@@ -38,6 +38,7 @@ public static class GameEventHandlersOrderer
             typeof(GameVisualStateController),
         ]);
         ordering.Set<WindowCloseEvent>([
+            typeof(LobbyRewardsClaimController),
             typeof(GameVisualStateController),
         ]);
         ordering.Set<LoadingCompleteEvent>([
@@ -120,6 +121,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<NewRewardEvent>([
             typeof(RewardsLifecycleController),
             typeof(BattleRewardsClaimController),
+        ]);
+        ordering.Set<CloseBattleEndPopupClickedEvent>([
+            typeof(LobbyRewardsClaimController),
         ]);
         ordering.Set<ClaimedRewardEvent>([
             typeof(RewardsLifecycleController),
