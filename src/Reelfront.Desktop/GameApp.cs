@@ -2,6 +2,7 @@ using Reelfront.Engine;
 using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Rendering;
 using Reelfront.Game;
+using GameRegistry = Reelfront.Game.Game;
 using Reelfront.Game.Services;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Theme;
@@ -13,11 +14,20 @@ internal sealed class GameApp : IEngineApp
 {
     public Color ClearColor => Palette.SkyTop;
 
+    /// <summary>A run whose start-up failed ends with exit code 3, so scripts and CI notice.</summary>
+    public int ExitCode => GameRegistry.StartUpFailure is null ? 0 : 3;
+
     public void Start(EngineLoop loop, HostOptions options)
     {
         // The player's files go to the folder the host resolved (--data-dir, REELFRONT_DATA_DIR, ...).
         GameHostSettings.Current = GameHostSettings.FromEnvironment(options.DataDirectory);
         UiShell.For(loop);
         GameBootstrap.CreateGameObject(loop);
+    }
+
+    public void Stop()
+    {
+        if (GameRegistry.StartUpFailure is { } failure)
+            Console.Error.WriteLine($"reelfront: the game could not start: {failure.Message} (the log in the data folder has the details)");
     }
 }

@@ -53,6 +53,6 @@ public static class RaylibHost
         Log.Info($"RaylibHost - ran {loop.Time.FrameCount} frames");
         if (options.ScreenshotPath is { } path && !Screenshots.TrySave(renderer, path))
             return 1;
-        return 0;
+        return app.ExitCode;
     }
 }

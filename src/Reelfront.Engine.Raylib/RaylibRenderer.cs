@@ -45,6 +45,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             };
             var texture = RL.LoadTextureFromImage(raw);
             RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            // Sprites are drawn whole or sliced, never tiled: clamping keeps filtering from blending in the opposite edge.
+            RL.SetTextureWrap(texture, TextureWrap.Clamp);
             return new RaylibTexture(texture);
         }
     }

@@ -102,7 +102,7 @@ public sealed class HeadlessHost : IDisposable
         }
         StopApp();
         Log.Info($"HeadlessHost - ran {FramesRun} frames");
-        return 0;
+        return app.ExitCode;
     }
 
     private void StopApp()

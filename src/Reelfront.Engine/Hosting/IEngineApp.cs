@@ -13,6 +13,9 @@ public interface IEngineApp
 
     void Stop() { }
 
+    /// <summary>The process exit code the app asks for once it has stopped (0: all went well).</summary>
+    int ExitCode => 0;
+
     /// <summary>The colour every frame is cleared to.</summary>
     Color ClearColor => new(18, 20, 38);
 }

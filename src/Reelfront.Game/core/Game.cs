@@ -103,6 +103,7 @@ public sealed class Game : Component
         // Keep(new XFeature()), when it exists.
         Keep(new FeatureFlagsFeature());
         Keep(new GameVisualStateFeature());
+        Keep(new Analytics.AnalyticsFeature());
         Keep(new GameLoadFeature());
         Keep(new Slot.SlotMachineFeature());
         Keep(new Slot.BottomBarFeature());
@@ -149,12 +150,8 @@ public sealed class Game : Component
             .ScheduleLoading(KinoaManager);
         if (ConfigLoads is { } configs)
         {
-            // A key's wait can only end once the configuration manager has run; saying so in the schedule
-            // lets a failure of one of the managers it waits for end start-up with an error instead of
-            // leaving every key waiting forever.
-            var configManager = new ManagerLoadingId(configs.GetType());
             foreach (var key in configs.RegisteredConfigKeys)
-                loaders.ScheduleLoading(key).AddSyntheticDependency(new ConfigLoadingId(key), configManager);
+                loaders.ScheduleLoading(key);
         }
     }
 

@@ -38,9 +38,11 @@ public static class GameEventHandlersOrderer
             typeof(GameVisualStateController),
         ]);
         ordering.Set<WindowCloseEvent>([
+            typeof(LobbyRewardsClaimController),
             typeof(GameVisualStateController),
         ]);
         ordering.Set<LoadingCompleteEvent>([
+            typeof(Analytics.AnalyticsDataController),
             typeof(UpgradesUnitsUnlockControllerV2),
             typeof(LoadingScreenController),
             typeof(FullscreenVfxLoadingController),
@@ -98,7 +100,14 @@ public static class GameEventHandlersOrderer
             typeof(SlotMachineController),
         ]);
         ordering.Set<BattleStateChangedEvent>([
+            typeof(Analytics.AnalyticsDataController),
             typeof(SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<Slot.Rewards.SlotMachineRewardEvent>([
+            typeof(Analytics.AnalyticsDataController),
+        ]);
+        ordering.Set<Battle.UnitsRewardedEvent>([
+            typeof(Analytics.AnalyticsDataController),
         ]);
         ordering.Set<SlotMachineSpinStartedEvent>([
             typeof(SlotMachineResultRouterController),
@@ -112,6 +121,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<NewRewardEvent>([
             typeof(RewardsLifecycleController),
             typeof(BattleRewardsClaimController),
+        ]);
+        ordering.Set<CloseBattleEndPopupClickedEvent>([
+            typeof(LobbyRewardsClaimController),
         ]);
         ordering.Set<ClaimedRewardEvent>([
             typeof(RewardsLifecycleController),

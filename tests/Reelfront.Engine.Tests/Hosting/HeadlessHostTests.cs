@@ -150,6 +150,19 @@ public class HeadlessHostTests
         }
     }
 
+    private sealed class FailingApp : IEngineApp
+    {
+        public void Start(EngineLoop loop, HostOptions options) { }
+        public int ExitCode => 3;
+    }
+
+    [Fact]
+    public void The_run_ends_with_the_exit_code_the_app_asks_for()
+    {
+        using var host = new HeadlessHost(new HostOptions { Frames = 2 });
+        Assert.Equal(3, host.Run(new FailingApp()));
+    }
+
     [Fact]
     public void An_app_starts_once()
     {

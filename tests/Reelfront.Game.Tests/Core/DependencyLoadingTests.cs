@@ -202,8 +202,10 @@ public sealed class DependencyLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_entry_ends_the_load_with_an_error_once_nothing_else_can_run()
+    public void A_failing_entry_ends_the_load_at_the_next_pass_without_waiting_for_entries_still_loading()
     {
+        // "Slow" never finishes, as an entry that waits, undeclared, for one the failure blocked: the load
+        // must not wait for it.
         using var logs = new LogCapture();
         var failing = new FakeEntry("Failing", completesAtOnce: false);
         var slow = new FakeEntry("Slow", completesAtOnce: false);
@@ -211,16 +213,15 @@ public sealed class DependencyLoadingTests : IDisposable
         Schedule(builder, failing, slow, new FakeEntry("Dependant", true, "Failing"));
 
         var load = Run(builder);
-        failing.Fail(new InvalidOperationException("no disk"));
         _host.Tick(3);
         Assert.False(load.IsCompleted);
 
-        slow.Finish();
-        _host.Tick(2);
+        failing.Fail(new InvalidOperationException("no disk"));
+        _host.Tick();
 
         Assert.True(load.IsFaulted);
         Assert.Equal(
-            "DependenciesLoader - Loading failed: FakeId { Failing } did not load, so FakeId { Dependant } could not start. 1 of 3 entries loaded.",
+            "DependenciesLoader - Loading failed: FakeId { Failing } did not load, so FakeId { Dependant } could not start; FakeId { Slow } was still loading. 0 of 3 entries loaded.",
             load.Exception!.InnerException!.Message);
         Assert.Contains("DependenciesLoader - Because FakeId { Failing } failed, these can no longer finish: FakeId { Dependant }.",
             logs.Messages(LogLevel.Error));

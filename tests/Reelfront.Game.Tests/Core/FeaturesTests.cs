@@ -71,7 +71,7 @@ public sealed class FeaturesTests : IDisposable
     public void A_failing_constructor_is_logged_and_releases_what_it_had_subscribed()
     {
         new ProbeFeature();
-        ListeningController.Calls.Remove("failing released");
+        Assert.True(ListeningController.Calls.Remove("failing released"), "the failed controller's disposable was not released");
 
         Game.EventHub.Notify(new FeatureProbeEvent(1));
 

@@ -96,6 +96,21 @@ public sealed class GameStartUpTests
     }
 
     [Fact]
+    public void A_failure_that_blocks_the_configuration_manager_stops_start_up_with_the_configuration_loads_named()
+    {
+        using var host = new GameTestHost();
+        var builder = Game.LoadingManager.ScheduledBuilder;
+        builder.ScheduleLoading(new FailingLoader());
+        builder.AddSyntheticDependency(ManagerLoadingId.From<Reelfront.Game.Data.Config.ConfigManager>(), FeatureLoadingId.From<FailingLoader>());
+        host.Start();
+
+        Assert.True(host.TickUntil(() => Game.StartUpFailure is not null, 10));
+
+        Assert.False(Game.IsLoadingComplete);
+        Assert.Contains("ConfigLoadingId", Game.StartUpFailure!.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_game_can_boot_again_in_the_same_process()
     {
         using (var first = GameTestHost.Boot())

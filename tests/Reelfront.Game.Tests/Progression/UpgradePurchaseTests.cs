@@ -99,6 +99,20 @@ public sealed class UpgradePurchaseTests : IDisposable
     }
 
     [Fact]
+    public void The_default_units_of_a_new_evolution_are_saved_before_each_is_announced()
+    {
+        GiveCoins(1000);
+        _host.Hub.Notify(new UnlockUnitButtonClickedEvent(UnitType.TypeB));
+        var savedAtAnnouncement = new List<string>();
+        using var _ = _host.Hub.Subscribe<UnitUnlockedEvent>(_ => savedAtAnnouncement.Add(_host.SavedText));
+
+        UpgradeUtils.SetProgress(1, 2);
+
+        Assert.Contains("\"UnlockedUnits\": 1", Assert.Single(savedAtAnnouncement));
+        Assert.Contains("\"UnlockedUnits\": 1", _host.SavedText);
+    }
+
+    [Fact]
     public void An_unknown_target_logs_raises_and_changes_nothing()
     {
         using var log = new LogCapture();

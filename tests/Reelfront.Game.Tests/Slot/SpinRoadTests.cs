@@ -51,6 +51,21 @@ public sealed class SpinRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_new_player_grant_comes_once_with_its_reason_and_a_later_refresh_grants_nothing()
+    {
+        var changes = new List<string>();
+        using var _ = _host.Hub.Subscribe<SpinBalanceChangedEvent>(e =>
+            changes.Add($"{e.Context.ChangeValue} {e.Context.Reason} {e.Context.Source} {e.CurrentBalance}"));
+        BootRecording();
+        Assert.Contains("\"_amount\": 25", _host.SavedText);
+
+        _host.Data.PersistentData!.PlayerInfo.Sessions = 1;
+        _host.Hub.Notify(new Reelfront.Game.Data.Config.ConfigLoadedEvent(SpinsConfigController.Key));
+
+        Assert.Equal(["25 new_player lobby 25"], changes);
+    }
+
+    [Fact]
     public void A_spin_is_taken_and_saved_its_scripted_result_shown_and_its_rewards_granted_in_table_order()
     {
         BootRecording();
@@ -102,6 +117,32 @@ public sealed class SpinRoadTests : IDisposable
         Assert.Equal(next, _host.Data.SessionData.SlotMachine.CurrentSpinResult);
         var mapping = SlotMachineUtils.GetCurrentSpinsMapping();
         Assert.True(mapping.Results.SpinToPayTableResult.ContainsKey(next));
+    }
+
+    [Fact]
+    public void The_spin_that_empties_the_bucket_draws_the_next_one_at_once()
+    {
+        _host.Boot(new SpinLoopFixtureContent().WithPayTable(("Coin Coin R", 1, 1, ""), ("R R R", 1, 2, "")), SpinLoopFixtureContent.Keys);
+        _host.Data.SessionData.GameVisualState = GameVisualState.Lobby;
+        _host.Data.PersistentData!.Spins.ScriptedSpinIndex = null;
+        var model = _host.Data.SessionData.SlotMachine;
+        var first = model.CurrentSpinResultBucket!;
+        var drawn = first.SpinResults.ToArray();
+        using var log = new LogCapture();
+        var shown = new List<SpinResult>();
+        var bucketLines = new List<int>();
+
+        for (var spin = 0; spin < 3; spin++)
+        {
+            SpinOnce();
+            shown.Add(model.CurrentSpinResult);
+            bucketLines.Add(log.Messages(Engine.Logging.LogLevel.Info).Count(line => line.Contains("Spin results bucket:")));
+        }
+
+        Assert.Equal(drawn, shown);
+        Assert.Equal([0, 0, 1], bucketLines);
+        Assert.NotSame(first, model.CurrentSpinResultBucket);
+        Assert.Equal(3, model.CurrentSpinResultBucket!.SpinResults.Count);
     }
 
     [Fact]

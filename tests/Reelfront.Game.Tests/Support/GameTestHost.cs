@@ -14,14 +14,19 @@ public sealed class GameTestHost : IDisposable
 
     private readonly LogCapture _logs;
     private readonly string? _previousDataDir;
+    private readonly bool _ownsDataFolder;
 
-    /// <summary>A fresh registry and loop; the game object is not created yet (see <see cref="Start"/>).</summary>
-    public GameTestHost(int seed = 1234)
+    /// <summary>
+    /// A fresh registry and loop; the game object is not created yet (see <see cref="Start"/>). Pass a
+    /// <paramref name="dataFolder"/> to boot again on an earlier run's files (the caller removes it).
+    /// </summary>
+    public GameTestHost(int seed = 1234, string? dataFolder = null)
     {
         _logs = new LogCapture();
         Game.ResetForNextBoot();
         Loop = new EngineLoop(seed);
-        DataFolder = Directory.CreateTempSubdirectory("reelfront-test-").FullName;
+        _ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("reelfront-test-").FullName;
         _previousDataDir = Environment.GetEnvironmentVariable("REELFRONT_DATA_DIR");
         Environment.SetEnvironmentVariable("REELFRONT_DATA_DIR", DataFolder);
     }
@@ -39,9 +44,9 @@ public sealed class GameTestHost : IDisposable
     public LogCapture Capture => _logs;
 
     /// <summary>Boots a game and ticks until loading is complete or the frame budget runs out.</summary>
-    public static GameTestHost Boot(int seed = 1234, int frameBudget = 600)
+    public static GameTestHost Boot(int seed = 1234, int frameBudget = 600, string? dataFolder = null)
     {
-        var host = new GameTestHost(seed);
+        var host = new GameTestHost(seed, dataFolder);
         host.Start();
         host.TickUntil(() => Game.IsLoadingComplete || Game.StartUpFailure is not null, frameBudget);
         return host;
@@ -73,6 +78,8 @@ public sealed class GameTestHost : IDisposable
         Loop.Dispose();
         Environment.SetEnvironmentVariable("REELFRONT_DATA_DIR", _previousDataDir);
         _logs.Dispose();
+        if (!_ownsDataFolder)
+            return;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

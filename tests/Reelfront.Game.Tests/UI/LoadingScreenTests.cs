@@ -46,9 +46,11 @@ public class LoadingScreenTests
         double? closedAt = null;
         LoadingWindow? window = null;
         var progressAtCompletion = "";
+        var waitingAfterCompletion = false;
         host.Hub.Subscribe<LoadingCompleteEvent>(_ =>
         {
             completedAt = DefaultClock();
+            waitingAfterCompletion = TimeConditions.IsLoadingScreenTimerRunning;
             Assert.True(Game.WindowsManager.TryGet(typeof(LoadingWindow), out var open));
             window = (LoadingWindow)open;
             progressAtCompletion = window.ProgressText!.Value;
@@ -69,15 +71,19 @@ public class LoadingScreenTests
         Assert.Equal([new GameVisualStateChangedEvent(GameVisualState.Loading, GameVisualState.Lobby)], stateChanges);
         Assert.Equal("100%", progressAtCompletion);
         Assert.Equal(1f, window!.ProgressLoader!.Value);
-        Assert.Equal("v" + Reelfront.Game.Services.GameHostSettings.Current.ApplicationVersion, window.AppVersion!.Value);
+        Assert.Equal("v" + Reelfront.Engine.Platform.ApplicationInfo.Current.Version, window.AppVersion!.Value);
         Assert.False(window.Container!.ActiveSelf);
         Assert.True(Game.WindowsManager.IsActive<FullscreenVfxWindow>());
         Assert.True(Game.WindowsManager.IsActive<BattleScreenVfxWindow>());
         Assert.True(Game.WindowsManager.IsScreenClear);
-        Assert.False(UiSession.TimeConditions.IsLoadingScreenTimerRunning);
+        Assert.True(waitingAfterCompletion);
+        Assert.False(TimeConditions.IsLoadingScreenTimerRunning);
     }
 
     private const double LoadingScreenControllerDelay = Reelfront.Game.UI.Loading.LoadingScreenController.CloseDelaySeconds;
+
+    private static Reelfront.Game.Core.Session.TimeConditionsSessionModel TimeConditions =>
+        Game.DataManager.SessionData.TimeConditions;
 
     private static double DefaultClock() => Game.TimeManager.GetOrCreateTime(TimeType.Default).Time;
 }
@@ -124,5 +130,20 @@ public class GameVisualStateTests
         Game.WindowsManager.Open<UpgradesWindowV2>();
         Game.WindowsManager.Open<UpgradesWindowV4>();
         Assert.Equal([new GameVisualStateChangedEvent(GameVisualState.Lobby, GameVisualState.Upgrade)], changes);
+    }
+
+    [Fact]
+    public void Only_the_game_s_own_window_classes_change_the_state()
+    {
+        using var host = GameTestHost.Boot();
+        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == GameVisualState.Lobby));
+
+        host.Hub.Notify(new WindowOpenEvent(typeof(LookAlike.StoreWindow)));
+        Assert.Equal(GameVisualState.Lobby, Game.DataManager.SessionData.GameVisualState);
+    }
+
+    private static class LookAlike
+    {
+        public sealed class StoreWindow : BaseWindow;
     }
 }

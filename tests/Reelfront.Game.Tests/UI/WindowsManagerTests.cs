@@ -118,7 +118,7 @@ public class WindowsManagerTests
         rig.Assets.LoadAssetOrGetCachedSync<Template>(nameof(RogueLikePopup));
 
         rig.Windows.Open<RogueLikePopup>();
-        Assert.True(rig.LogLines.Contains(LogLevel.Error, "WindowsManager - Was not able to fetch window RogueLikePopup or canvas UI"));
+        Assert.Equal(["WindowsManager - Was not able to fetch window RogueLikePopup or canvas UI"], rig.ErrorsAbout("RogueLikePopup"));
         Assert.False(rig.Windows.IsActive<RogueLikePopup>());
         Assert.Empty(rig.Events);
     }
@@ -131,7 +131,7 @@ public class WindowsManagerTests
 
         rig.Windows.Open<BattleWindow>();
         Assert.False(rig.Windows.IsActive<BattleWindow>());
-        Assert.True(rig.LogLines.Contains(LogLevel.Error, "There is no asset (key: BattleWindow) cached."));
+        Assert.Equal(["There is no asset (key: BattleWindow) cached."], rig.ErrorsAbout("BattleWindow"));
         Assert.Empty(rig.Events);
 
         Assert.True(rig.Windows.Initialize().IsCompletedSuccessfully);
@@ -148,7 +148,7 @@ public class WindowsManagerTests
         var bare = new WindowsManager(rig.Assets, new CanvasManager(), rig.Hub);
 
         bare.Open<TutorialSpinRewardsPopup>();
-        Assert.True(rig.LogLines.Contains(LogLevel.Error, "WindowsManager - Canvas type Overlay could not be found"));
+        Assert.Equal(["WindowsManager - Canvas type Overlay could not be found"], rig.ErrorsAbout("WindowsManager"));
         Assert.False(bare.IsActive<TutorialSpinRewardsPopup>());
         Assert.Empty(rig.Events);
     }

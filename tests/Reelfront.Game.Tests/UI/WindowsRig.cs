@@ -41,6 +41,12 @@ internal sealed class WindowsRig : IDisposable
     public List<string> Events { get; } = [];
     public MemoryLogSink LogLines { get; } = new();
 
+    /// <summary>The error lines that mention <paramref name="fragment"/>; the log is shared by every test in the process.</summary>
+    public string[] ErrorsAbout(string fragment) => LogLines.Entries
+        .Where(e => e.Level == LogLevel.Error && e.Message.Contains(fragment, StringComparison.Ordinal))
+        .Select(e => e.Message)
+        .ToArray();
+
     public GameObject CreateCanvas(UICanvasType type)
     {
         var canvas = Loop.Scene.Create($"{type}Canvas", active: false);

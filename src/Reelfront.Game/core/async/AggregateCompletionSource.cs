@@ -23,30 +23,20 @@ public sealed class AggregateCompletionSource<T>
         return await source.Task;
     }
 
-    public bool TrySetResult(T value)
-    {
-        if (!_commonSource.TrySetResult(value))
-            return false;
-        foreach (var source in _sources)
-            source.TrySetResult(value);
-        return true;
-    }
+    public bool TrySetResult(T value) => TryComplete(value, static (source, v) => source.TrySetResult(v));
 
-    public bool TrySetCancelled(CancellationToken cancellationToken)
-    {
-        if (!_commonSource.TrySetCanceled(cancellationToken))
-            return false;
-        foreach (var source in _sources)
-            source.TrySetCanceled(cancellationToken);
-        return true;
-    }
+    public bool TrySetCancelled(CancellationToken cancellationToken) =>
+        TryComplete(cancellationToken, static (source, token) => source.TrySetCanceled(token));
 
-    public bool TrySetException(Exception exception)
+    public bool TrySetException(Exception exception) => TryComplete(exception, static (source, e) => source.TrySetException(e));
+
+    // The shared source first: the first completion wins. Then every waiting caller, in the order they began waiting.
+    private bool TryComplete<TOutcome>(TOutcome outcome, Func<TaskCompletionSource<T>, TOutcome, bool> complete)
     {
-        if (!_commonSource.TrySetException(exception))
+        if (!complete(_commonSource, outcome))
             return false;
         foreach (var source in _sources)
-            source.TrySetException(exception);
+            complete(source, outcome);
         return true;
     }
 }

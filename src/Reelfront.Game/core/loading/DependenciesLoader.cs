@@ -8,7 +8,7 @@ namespace Reelfront.Game.Core.Loading;
 /// Runs one load in dependency order: every entry starts as soon as all it waits for have finished, ready
 /// entries start one after another without waiting for each other, and progress follows every finished
 /// entry. The schedule is checked first: a missing dependency or a cycle stops the load before anything
-/// starts, and an entry that fails ends the load with an error once nothing else can run.
+/// starts, and an entry that fails ends the load with an error at the next pass.
 /// </summary>
 public sealed class DependenciesLoader
 {
@@ -18,7 +18,7 @@ public sealed class DependenciesLoader
     private readonly Queue<ILoadingId> _independentIds;
     private readonly HashSet<ILoadingId> _failedIds = [];
     private int _finishedCount;
-    private int _inFlightCount;
+    private readonly HashSet<ILoadingId> _loadingIds = [];
     private bool _didStart;
 
     private DependenciesLoader(
@@ -68,7 +68,10 @@ public sealed class DependenciesLoader
                 return;
             while (_independentIds.TryDequeue(out var id))
                 LoadEntry(_entries[id]).Forget(nameof(DependenciesLoader));
-            if (_inFlightCount == 0 && _failedIds.Count > 0)
+            // A failed entry never counts as finished, so the load can no longer complete. Waiting for
+            // the entries still in flight could wait for ever: an entry may wait, undeclared, for one
+            // that the failure has blocked.
+            if (_failedIds.Count > 0)
                 throw Failure(BuildFailedRunMessage());
             await EngineTasks.NextFrame();
         }
@@ -77,7 +80,7 @@ public sealed class DependenciesLoader
     private async Task LoadEntry(ILoadingEntry entry)
     {
         var stepName = entry.Id.ToString()!;
-        _inFlightCount++;
+        _loadingIds.Add(entry.Id);
         try
         {
             Game.EventHub.Notify(new InitializationEntryStepStartEvent(stepName));
@@ -85,12 +88,12 @@ public sealed class DependenciesLoader
         }
         catch (Exception e)
         {
-            _inFlightCount--;
+            _loadingIds.Remove(entry.Id);
             Log.Exception(e, $"DependenciesLoader - {stepName} failed to load. {e.GetType().Name}: {e.Message}");
             OnEntryFailed(entry.Id);
             return;
         }
-        _inFlightCount--;
+        _loadingIds.Remove(entry.Id);
         _finishedCount++;
         NotifyProgress();
         Game.EventHub.Notify(new InitializationEntryStepFinishEvent(stepName));
@@ -132,9 +135,11 @@ public sealed class DependenciesLoader
 
     private string BuildFailedRunMessage()
     {
-        var unfinished = _entries.Keys.Where(id => _pendingDependenciesCount.ContainsKey(id)).ToList();
+        var unfinished = _entries.Keys.Where(_pendingDependenciesCount.ContainsKey).ToList();
+        var loading = _entries.Keys.Where(_loadingIds.Contains).ToList();
         return $"DependenciesLoader - Loading failed: {string.Join(", ", _failedIds)} did not load"
                + (unfinished.Count > 0 ? $", so {string.Join(", ", unfinished)} could not start" : "")
+               + (loading.Count > 0 ? $"; {string.Join(", ", loading)} {(loading.Count == 1 ? "was" : "were")} still loading" : "")
                + $". {_finishedCount} of {_entries.Count} entries loaded.";
     }
 

@@ -8,11 +8,12 @@ namespace Reelfront.Game.Events;
 /// </summary>
 public sealed class EventHub
 {
-    private readonly Dictionary<Type, object> _entries = [];
     private readonly EventsOrdering _ordering;
 
-    // The same entries, indexed by EventTypeIndex<T>, for a lookup without hashing on the hot path.
-    private object?[] _entriesByIndex = new object?[256];
+    // One entry per event type, at the type's EventTypeIndex<T>: the lookup on the per-frame path is one
+    // array read. Entries are added, never removed or replaced.
+    private object?[] _entries = new object?[256];
+    private int _entryCount;
 
     public EventHub(EventsOrdering ordering)
     {
@@ -21,9 +22,9 @@ public sealed class EventHub
         _ordering = ordering;
     }
 
-    public int EntryCount => _entries.Count;
+    public int EntryCount => _entryCount;
 
-    public bool HasEntry<T>() where T : struct, IEvent => _entries.ContainsKey(typeof(T));
+    public bool HasEntry<T>() where T : struct, IEvent => TryGetEntry<T>() is not null;
 
     public IDisposable Subscribe<T>(Action<T> handler, Type? handlerType = null) where T : struct, IEvent
     {
@@ -41,7 +42,7 @@ public sealed class EventHub
     internal EventHubEntry<T>? TryGetEntry<T>() where T : struct, IEvent
     {
         var index = EventTypeIndex<T>.Value;
-        var entries = _entriesByIndex;
+        var entries = _entries;
         // Only an EventHubEntry<T> is ever stored at T's index.
         return (uint)index < (uint)entries.Length && entries[index] is { } entry
             ? Unsafe.As<EventHubEntry<T>>(entry)
@@ -52,10 +53,10 @@ public sealed class EventHub
 
     private void Register<T>(EventHubEntry<T> entry) where T : struct, IEvent
     {
-        _entries.Add(typeof(T), entry);
         var index = EventTypeIndex<T>.Value;
-        if (index >= _entriesByIndex.Length)
-            Array.Resize(ref _entriesByIndex, Math.Max(index + 1, _entriesByIndex.Length * 2));
-        _entriesByIndex[index] = entry;
+        if (index >= _entries.Length)
+            Array.Resize(ref _entries, Math.Max(index + 1, _entries.Length * 2));
+        _entries[index] = entry;
+        _entryCount++;
     }
 }

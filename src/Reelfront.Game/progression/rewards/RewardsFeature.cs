@@ -7,7 +7,7 @@ public sealed class RewardsFeature : BaseFeature
     public RewardsFeature()
     {
         AddController<RewardsLifecycleController>();
-        // The lobby claim controller comes here once the windows and the battle end popup exist.
+        AddController<LobbyRewardsClaimController>();
         AddController<BattleRewardsClaimController>();
     }
 }

@@ -119,6 +119,8 @@ public sealed class UpgradesUnitsUnlockControllerV2 : BaseController
         foreach (var unitType in defaults)
         {
             upgrades.UnlockedUnits |= UnitTypeUtils.ToUnitTypes(unitType);
+            // An unlock reaches the player's file before anybody hears of it.
+            data.Save();
             Game.EventHub.Notify(new UnitUnlockedEvent(unitType));
         }
         data.Save();

@@ -4,6 +4,7 @@ using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Events;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Slot.Spins;
 
@@ -72,8 +73,6 @@ public sealed class SpinsModel
         Game.EventHub.Notify(new SpinBalanceChangedEvent(context, unchecked((ulong)(long)_amount)));
     }
 
-    // The creation time of a new player's refill anchors; the refill controller replaces them with its own clock.
-#pragma warning disable RS0030 // one read of the wall clock when a new player's data is created
-    private static DateTime WallClockNow() => DateTime.Now;
-#pragma warning restore RS0030
+    // A new player's refill anchors; the game's wall clock, so a host or test can fix the moment.
+    private static DateTime WallClockNow() => GameHostSettings.Current.Clock.Now.LocalDateTime;
 }

@@ -1,13 +1,20 @@
 using System.Numerics;
+using Reelfront.Engine;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Theme;
 
 namespace Reelfront.Game.UI.Kit;
 
-/// <summary>Eases a button's scale towards its hover or pressed size, so every button answers the pointer.</summary>
+/// <summary>
+/// Moves a button's scale towards its hover or pressed size, so every button answers the pointer. It looks
+/// pressed only while held under the pointer, as its tint does: a release away from it would not click.
+/// </summary>
 public sealed class ButtonPressFeel : Component
 {
+    // Covers the whole span between the pressed and the hover size in ButtonFeel.ScaleSeconds.
+    private const float ScalePerSecond = (ButtonFeel.HoverScale - ButtonFeel.PressedScale) / ButtonFeel.ScaleSeconds;
+
     private Selectable? _selectable;
 
     protected override void Awake() => _selectable = GetComponent<Selectable>();
@@ -18,12 +25,16 @@ public sealed class ButtonPressFeel : Component
     {
         if (_selectable is null)
             return;
-        var target = !_selectable.IsInteractable ? 1f
-            : _selectable.IsHeld ? ButtonFeel.PressedScale
-            : _selectable.IsHovered ? ButtonFeel.HoverScale
-            : 1f;
-        var step = Math.Clamp(Reelfront.Engine.EngineLoop.Current.Time.UnscaledDeltaTime / ButtonFeel.ScaleSeconds, 0f, 1f);
-        var scale = Transform.LocalScale.X + (target - Transform.LocalScale.X) * step;
+        var current = Transform.LocalScale.X;
+        var step = ScalePerSecond * EngineLoop.Current.Time.UnscaledDeltaTime;
+        var scale = current + Math.Clamp(TargetScale(_selectable) - current, -step, step);
         Transform.LocalScale = new Vector2(scale, scale);
+    }
+
+    private static float TargetScale(Selectable selectable)
+    {
+        if (!selectable.IsInteractable || !selectable.IsHovered)
+            return 1f;
+        return selectable.IsHeld ? ButtonFeel.PressedScale : ButtonFeel.HoverScale;
     }
 }

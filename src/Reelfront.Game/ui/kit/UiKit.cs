@@ -26,6 +26,13 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A plain rectangle of one colour, such as the dim behind a popup.</summary>
+    public static Image Fill(GameObject parent, string name, Color color, bool blocksPointer = false)
+    {
+        var obj = parent.CreateUiChild(name);
+        return obj.AddComponent(new Image { Color = color, RaycastTarget = blocksPointer });
+    }
+
     /// <summary>A rounded white panel with an outline and a soft shadow.</summary>
     public static Image Panel(GameObject parent, string name, Color? tint = null) =>
         Image(parent, name, UiArt.Panel, tint ?? Palette.Panel, blocksPointer: true);
@@ -44,6 +51,20 @@ public static class UiKit
             VerticalAlignment = VerticalAlignment.Middle,
             WordWrap = false,
         });
+    }
+
+    /// <summary>
+    /// A bold label with a drop shadow, for titles that stand on the sky. Answers the object that holds both
+    /// texts, to be placed by the caller.
+    /// </summary>
+    public static GameObject ShadowedLabel(GameObject parent, string name, string value, float size, Color color)
+    {
+        var holder = parent.CreateUiChild(name);
+        var shadow = Label(holder, "Shadow", value, size, Palette.TextShadow, bold: true);
+        shadow.GameObject.Rect().Stretch(0, Shape.TextShadowOffset, 0, -Shape.TextShadowOffset);
+        var text = Label(holder, "Text", value, size, color, bold: true);
+        text.GameObject.Rect().Stretch();
+        return holder;
     }
 
     /// <summary>A tinted button with a label that grows under the pointer and sinks when pressed.</summary>

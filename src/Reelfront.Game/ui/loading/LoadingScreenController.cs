@@ -1,3 +1,4 @@
+using Reelfront.Game.Core.Session;
 using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.UI.Loading;
@@ -17,17 +18,19 @@ public sealed class LoadingScreenController : BaseController
         Subscribe<UpdateEvent>(CloseLoadingWindowUpdate);
     }
 
+    private static TimeConditionsSessionModel TimeConditions => Game.DataManager.SessionData.TimeConditions;
+
     private void OpenLoadingWindow(PreInitializationCompleteEvent _) => Game.WindowsManager.Open<LoadingWindow>();
 
     private void CloseLoadingWindow(LoadingCompleteEvent _)
     {
         Game.TimerManager.SetTimer(Consts.TimerHashIds.LOADING_WINDOW_WAITER, CloseDelaySeconds, TimeType.Default);
-        UiSession.TimeConditions.IsLoadingScreenTimerRunning = true;
+        TimeConditions.IsLoadingScreenTimerRunning = true;
     }
 
     private void CloseLoadingWindowUpdate(UpdateEvent _)
     {
-        var conditions = UiSession.TimeConditions;
+        var conditions = TimeConditions;
         if (!conditions.IsLoadingScreenTimerRunning
             || Game.TimerManager.IsTimerRunning(Consts.TimerHashIds.LOADING_WINDOW_WAITER))
             return;

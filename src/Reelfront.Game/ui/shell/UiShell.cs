@@ -25,7 +25,6 @@ public sealed class UiShell
     private UiShell(EngineLoop loop)
     {
         Loop = loop;
-        UiSession.Reset();
         Ui = loop.Systems.OfType<UiSystem>().FirstOrDefault() ?? UiSystem.Install(loop);
         Sprites = BakeSprites(loop.Renderer);
         // Templates and backdrops reach the shell through the kit while it is being built.

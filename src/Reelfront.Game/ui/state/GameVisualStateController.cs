@@ -14,14 +14,17 @@ public sealed class GameVisualStateController : BaseController
         Subscribe<WindowCloseEvent>(UpdateStateAfterClose);
     }
 
-    public static GameVisualState? TryGetNewStateOnOpen(Type windowType) => windowType.Name switch
+    private static readonly Dictionary<Type, GameVisualState> StateOnOpen = new()
     {
-        nameof(LoadingWindow) => GameVisualState.Loading,
-        nameof(BattleWindow) => GameVisualState.Battle,
-        nameof(StoreWindow) => GameVisualState.Store,
-        nameof(UpgradesWindowV4) or nameof(UpgradesWindowV2) => GameVisualState.Upgrade,
-        _ => null,
+        [typeof(LoadingWindow)] = GameVisualState.Loading,
+        [typeof(BattleWindow)] = GameVisualState.Battle,
+        [typeof(StoreWindow)] = GameVisualState.Store,
+        [typeof(UpgradesWindowV4)] = GameVisualState.Upgrade,
+        [typeof(UpgradesWindowV2)] = GameVisualState.Upgrade,
     };
+
+    public static GameVisualState? TryGetNewStateOnOpen(Type windowType) =>
+        StateOnOpen.TryGetValue(windowType, out var state) ? state : null;
 
     private void UpdateStateAfterOpen(WindowOpenEvent e)
     {

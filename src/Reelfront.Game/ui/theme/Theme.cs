@@ -17,10 +17,13 @@ public static class Palette
     public static readonly Color Dim = new(12, 20, 44, 150);
 
     public static readonly Color Primary = Color.FromHex("#FFB81C");
+    public static readonly Color PrimaryLight = Color.FromHex("#FFE27A");
+    public static readonly Color PrimaryRim = Color.FromHex("#FFF4CC");
     public static readonly Color PrimaryDark = Color.FromHex("#E0901A");
     public static readonly Color Secondary = Color.FromHex("#3E8EF7");
     public static readonly Color SecondaryDark = Color.FromHex("#2A66C4");
     public static readonly Color Accent = Color.FromHex("#FF5A5F");
+    public static readonly Color SuccessLight = Color.FromHex("#7BEA8E");
     public static readonly Color Success = Color.FromHex("#43C463");
     public static readonly Color SuccessDark = Color.FromHex("#2E9A4B");
 
@@ -29,6 +32,15 @@ public static class Palette
     public static readonly Color TextMuted = Color.FromHex("#6B7A99");
 
     public static readonly Color Track = new(30, 42, 74, 70);
+
+    /// <summary>The cool shade at the foot of a reel window.</summary>
+    public static readonly Color ReelShade = Color.FromHex("#DCE8FF");
+
+    /// <summary>The soft white of marks drawn into the sky behind the lobby.</summary>
+    public static readonly Color Watermark = new(255, 255, 255, 120);
+
+    /// <summary>The drop shadow under titles that stand on the sky.</summary>
+    public static readonly Color TextShadow = new(36, 52, 94, 150);
 }
 
 public static class TypeSize
@@ -63,6 +75,9 @@ public static class Shape
     public const int BarRadius = 28;
     public const int OutlineWidth = 6;
     public const int ShadowOffset = 12;
+
+    /// <summary>How far a title's drop shadow falls below it.</summary>
+    public const float TextShadowOffset = 6f;
 
     public const float ButtonHeight = 140f;
     public const float ProgressBarHeight = 56f;

@@ -18,7 +18,7 @@ public static class UiArt
     public const string BarFill = "ui/bar_fill";
     public const string Ribbon = "ui/ribbon";
     public const string Emblem = "ui/emblem";
-    public const string Dot = "ui/dot";
+    public const string EmblemMark = "ui/emblem_mark";
 
     /// <summary>Room left around a panel's shape for its shadow, in texture pixels.</summary>
     public const int ShadowRoom = 16;
@@ -47,7 +47,7 @@ public static class UiArt
         .Add(BarFill, BarWidth, BarHeight, PaintBarFill)
         .Add(Ribbon, 160, 120, PaintRibbon)
         .Add(Emblem, 480, 480, PaintEmblem)
-        .Add(Dot, 64, 64, p => p.Fill(new Circle(new Vector2(32, 32), 30), Color.White));
+        .Add(EmblemMark, 480, 480, PaintEmblemMark);
 
     private static void PaintSky(Painter p)
     {
@@ -87,7 +87,7 @@ public static class UiArt
     {
         var rect = new RectF(0, 0, BarWidth, BarHeight);
         var shape = new RoundedRect(rect, BarHeight / 2f);
-        p.Fill(shape, VerticalGradient.Across(rect, Color.FromHex("#7BEA8E"), Palette.SuccessDark));
+        p.Fill(shape, VerticalGradient.Across(rect, Palette.SuccessLight, Palette.SuccessDark));
         var gloss = new RoundedRect(new RectF(10, 6, BarWidth - 20, BarHeight * 0.34f), BarHeight * 0.17f);
         p.Fill(gloss, new Color(255, 255, 255, 110));
     }
@@ -105,12 +105,12 @@ public static class UiArt
     {
         var frame = new RoundedRect(new RectF(30, 80, 420, 320), 70);
         p.Shadow(frame, new Vector2(0, 14), 22, Palette.Shadow);
-        p.Fill(frame, VerticalGradient.Across(frame.Rect, Color.FromHex("#FFE27A"), Palette.PrimaryDark));
-        p.Stroke(frame, 10, Color.FromHex("#FFF4CC"));
+        p.Fill(frame, VerticalGradient.Across(frame.Rect, Palette.PrimaryLight, Palette.PrimaryDark));
+        p.Stroke(frame, 10, Palette.PrimaryRim);
         for (var i = 0; i < 3; i++)
         {
             var reel = new RoundedRect(new RectF(70 + i * 120, 130, 100, 220), 28);
-            p.Fill(reel, VerticalGradient.Across(reel.Rect, Color.FromHex("#FFFFFF"), Color.FromHex("#DCE8FF")));
+            p.Fill(reel, VerticalGradient.Across(reel.Rect, Palette.Panel, Palette.ReelShade));
             p.Stroke(reel, 5, Palette.Outline);
         }
         var centres = new[] { new Vector2(120, 240), new Vector2(240, 240), new Vector2(360, 240) };
@@ -120,5 +120,20 @@ public static class UiArt
         p.Fill(Polygon.Star(centres[2], 38, 17), Palette.Secondary);
         var marker = new RoundedRect(new RectF(40, 232, 400, 16), 8);
         p.Fill(marker, Palette.Accent.WithAlpha(0.45f));
+    }
+
+    /// <summary>
+    /// The emblem as a white line drawing, for the sky behind the lobby: a tint fades it without mixing the
+    /// gold into the blue.
+    /// </summary>
+    private static void PaintEmblemMark(Painter p)
+    {
+        var frame = new RoundedRect(new RectF(30, 80, 420, 320), 70);
+        p.Stroke(frame, 14, Color.White);
+        for (var i = 0; i < 3; i++)
+            p.Stroke(new RoundedRect(new RectF(70 + i * 120, 130, 100, 220), 28), 8, Color.White);
+        p.Fill(Polygon.Star(new Vector2(120, 240), 38, 17), Color.White);
+        p.Fill(new Circle(new Vector2(240, 240), 34), Color.White);
+        p.Fill(Polygon.Star(new Vector2(360, 240), 38, 17), Color.White);
     }
 }

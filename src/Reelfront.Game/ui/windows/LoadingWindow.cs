@@ -1,4 +1,5 @@
 using System.Globalization;
+using Reelfront.Engine.Platform;
 using Reelfront.Engine.UI;
 
 namespace Reelfront.Game.UI.Windows;
@@ -18,7 +19,7 @@ public sealed class LoadingWindow : BaseWindow
         base.OnActivated();
         ProgressLoader?.SetValueWithoutNotify(0f);
         if (AppVersion is not null)
-            AppVersion.Value = "v" + Services.GameHostSettings.Current.ApplicationVersion;
+            AppVersion.Value = "v" + ApplicationInfo.Current.Version;
         Subscribe<InitializationProgressEvent>(OnInitProgressUpdated);
     }
 

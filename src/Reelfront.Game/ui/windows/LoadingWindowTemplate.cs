@@ -16,29 +16,24 @@ internal static class LoadingWindowTemplate
         var window = new LoadingWindow();
         var container = WindowTemplates.BuildRoot(root, window);
 
-        var sky = UiKit.Image(container, "Background", UiArt.Sky, Palette.Panel, blocksPointer: true);
-        sky.GameObject.Rect().Stretch();
+        BrandMark.Sky(container, "Background", blocksPointer: true);
+        BrandMark.Build(container, UiArt.Emblem, Palette.Panel, new Vector2(0, -360), 620, new Vector2(0, 60));
 
-        var emblem = UiKit.Image(container, "Emblem", UiArt.Emblem, Palette.Panel);
-        emblem.GameObject.Rect().Place(Anchors.Center, new Vector2(0, -360), new Vector2(620, 620));
-
-        var title = UiKit.Label(container, "Title", "REELFRONT", TypeSize.Display, Palette.TextOnDark, bold: true);
-        title.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 60), new Vector2(1000, 140));
-        var subtitle = UiKit.Label(container, "Subtitle", "Spin the reels. Hold the front.", TypeSize.Body, Palette.Outline);
+        var subtitle = UiKit.Label(container, "Subtitle", "Spin the reels. Hold the front.", TypeSize.Body, Palette.Text);
         subtitle.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 170), new Vector2(1000, 70));
 
         var bar = UiKit.ProgressBar(container, "ProgressBar", new Vector2(760, Shape.ProgressBarHeight));
         bar.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -360), new Vector2(760, Shape.ProgressBarHeight));
         window.ProgressLoader = bar;
 
-        var percent = UiKit.Label(container, "ProgressText", "0%", TypeSize.Heading, Palette.TextOnDark, bold: true);
+        var percent = UiKit.Label(container, "ProgressText", "0%", TypeSize.Heading, Palette.Text, bold: true);
         percent.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -440), new Vector2(400, 80));
         window.ProgressText = percent;
 
-        var loading = UiKit.Label(container, "LoadingLabel", "Loading…", TypeSize.Caption, Palette.Outline);
+        var loading = UiKit.Label(container, "LoadingLabel", "Loading…", TypeSize.Caption, Palette.Text);
         loading.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -280), new Vector2(600, 60));
 
-        var version = UiKit.Label(container, "AppVersion", "", TypeSize.Small, Palette.Outline.WithAlpha(0.7f), alignment: HorizontalAlignment.Right);
+        var version = UiKit.Label(container, "AppVersion", "", TypeSize.Small, Palette.TextMuted, alignment: HorizontalAlignment.Right);
         version.GameObject.Rect().Place(Anchors.BottomRight, new Vector2(-Spacing.L, -Spacing.L), new Vector2(400, 50));
         window.AppVersion = version;
     }

@@ -97,9 +97,7 @@ public static class WindowTemplates
 
     private static void Popup(GameObject container, string title)
     {
-        var dim = UiKit.Image(container, "Dim", UiArt.Dot, Palette.Dim, blocksPointer: true);
-        dim.Sprite = null;
-        dim.GameObject.Rect().Stretch();
+        UiKit.Fill(container, "Dim", Palette.Dim, blocksPointer: true).GameObject.Rect().Stretch();
         var panel = UiKit.Panel(container, "Panel");
         panel.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(920, 1040));
         Title(panel.GameObject, title);
@@ -107,8 +105,7 @@ public static class WindowTemplates
 
     private static void FullScreen(GameObject container, string title)
     {
-        var sky = UiKit.Image(container, "Background", UiArt.Sky, Palette.Panel, blocksPointer: true);
-        sky.GameObject.Rect().Stretch();
+        BrandMark.Sky(container, "Background", blocksPointer: true);
         var panel = UiKit.Panel(container, "Panel", Palette.PanelTint);
         panel.GameObject.Rect().Stretch(Spacing.L, Spacing.BarHeight + Spacing.L, Spacing.L, Spacing.BarHeight + Spacing.L);
         Title(panel.GameObject, title);

@@ -92,8 +92,9 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
 
     private BaseWindow? GetWindow(WindowProperties row)
     {
+        // A creation that failed has already said why (template not cached, canvas missing).
         if (!TryGet(row.Type, out var window) && !TryCreateWindow(row, out window))
-            window = null;
+            return null;
         if (window is null || SceneGraph.IsDestroyed(window.GameObject))
         {
             Log.Error($"WindowsManager - Was not able to fetch window {row.Type.Name} or canvas {row.Canvas}");
@@ -102,6 +103,11 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
         return window;
     }
 
+    /// <summary>
+    /// False when the template is not cached or the canvas is missing (both logged). Otherwise true, with
+    /// <paramref name="window"/> null when the template holds no such window or the canvas is gone, which the
+    /// fetch reports.
+    /// </summary>
     private bool TryCreateWindow(WindowProperties row, out BaseWindow? window)
     {
         window = null;
@@ -116,18 +122,18 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
         if (SceneGraph.IsDestroyed(provider.GameObject)
             || !provider.Layers.TryGetValue(row.Layer, out var priorities)
             || !priorities.TryGetValue(row.Priority, out var parent))
-            return false;
+            return true;
 
         var instance = provider.GameObject.Scene.Instantiate(template, parent.Transform);
-        window = instance.GetComponent<BaseWindow>();
-        if (window is null || window.GetType() != row.Type)
+        var made = instance.GetComponent<BaseWindow>();
+        if (made is null || made.GetType() != row.Type)
         {
             // A template without the window's own component is no window: leave nothing behind.
             provider.GameObject.Scene.Destroy(instance);
-            window = null;
-            return false;
+            return true;
         }
-        Register(row.Type, window);
+        Register(row.Type, made);
+        window = made;
         return true;
     }
 

@@ -1,0 +1,121 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression;
+using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Slot.Spins;
+using Reelfront.Game.Tests.Support;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.Tests.Progression;
+
+/// <summary>Lobby rewards on the booted game: grouped claims once the screen is clear.</summary>
+[Collection(GameCollection.Name)]
+public sealed class LobbyRewardsClaimTests : IDisposable
+{
+    private readonly GameTestHost _host = GameTestHost.Boot();
+    private readonly List<string> _events = [];
+    private readonly List<IDisposable> _recorders = [];
+    private readonly Dictionary<string, ulong> _granted = [];
+
+    public LobbyRewardsClaimTests()
+    {
+        Assert.True(Game.IsLoadingComplete);
+        Assert.True(_host.TickUntil(() => Game.WindowsManager.IsScreenClear)); // the loading screen closes a moment later
+        Record<ClaimedRewardEvent>(e => $"Claimed {_granted[e.ID]}");
+        Record<CoinsBalanceChangedEvent>(e => $"Coins {e.Context.ChangeValue} {e.Context.Reason} {e.Context.Source} {e.Context.VisualBalanceChangeOptions}");
+        Record<SpinBalanceChangedEvent>(e => $"Spins {e.Context.ChangeValue} {e.Context.Reason} {e.Context.Source}");
+        Record<ReceivedLobbyRewardEvent>(e => $"Received {e.Type} {e.Amount}");
+        Record<LobbyRewardAnimationFinishedEvent>(_ => "Finished");
+    }
+
+    public void Dispose()
+    {
+        foreach (var recorder in _recorders)
+            recorder.Dispose();
+        _host.Dispose();
+    }
+
+    private static PlayerDataModel Player => Game.DataManager.PersistentData!;
+
+    private static Dictionary<string, PendingReward> Pending => Player.Rewards.PendingRewards.Dict;
+
+    private void Record<T>(Func<T, string> describe) where T : struct, Reelfront.Game.Events.IEvent =>
+        _recorders.Add(_host.Hub.Subscribe<T>(e => _events.Add(describe(e))));
+
+    private void Grant(RewardType type, ulong amount)
+    {
+        var id = Guid.NewGuid();
+        _granted[id.ToString("D")] = amount;
+        _host.Hub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Lobby, type, amount), id));
+    }
+
+    private void OpenAndClose<T>() where T : BaseWindow
+    {
+        Game.WindowsManager.Open<T>();
+        Game.WindowsManager.Close<T>();
+    }
+
+    [Fact]
+    public void Coins_and_spins_are_credited_as_one_change_per_type_and_the_animation_ends_after_the_coins_roll()
+    {
+        var coins = Player.Wallet.Coins;
+        var spins = Player.Spins.Amount;
+        Grant(RewardType.Coins, 100);
+        Grant(RewardType.SpawnCurrency, 5);
+        Grant(RewardType.Spins, 3);
+        Grant(RewardType.Coins, 50);
+
+        OpenAndClose<SettingsWindow>();
+
+        Assert.Equal(
+        [
+            "Claimed 100", "Claimed 3", "Claimed 50",
+            "Coins 150 lobby_reward lobby VisualBalanceChangeOptions { RollUpDuration = 0.8, DelayBeforeChanging = 1 }", "Received Coins 150",
+            "Spins 3 lobby_reward lobby", "Received Spins 3",
+        ], _events);
+        Assert.Equal(coins + 150, Player.Wallet.Coins);
+        Assert.Equal(spins + 3, Player.Spins.Amount);
+        Assert.Equal(RewardType.SpawnCurrency, Assert.Single(Pending.Values).RewardType);
+        Assert.Contains($"\"_coins\": {coins + 150}", File.ReadAllText(Game.DataManager.File!.Path));
+        Assert.True(_host.Logs.Contains(LogLevel.Info, "LobbyRewardsClaimController - claiming Coins 150"));
+
+        _host.Tick(100); // 1.67 s
+        Assert.DoesNotContain("Finished", _events);
+        _host.Tick(15);
+        Assert.Equal("Finished", _events[^1]);
+    }
+
+    [Fact]
+    public void A_claim_without_coins_finishes_at_once()
+    {
+        Grant(RewardType.Spins, 2);
+
+        OpenAndClose<SettingsWindow>();
+        OpenAndClose<SettingsWindow>();
+
+        Assert.Equal(["Claimed 2", "Spins 2 lobby_reward lobby", "Received Spins 2", "Finished", "Finished"], _events);
+    }
+
+    [Fact]
+    public void Nothing_is_claimed_while_a_popup_stays_open_or_a_battle_runs()
+    {
+        Grant(RewardType.Coins, 40);
+        var windows = Game.WindowsManager;
+        windows.Open<SettingsWindow>();
+        windows.Open<SettingsNoAutoSpawnWindow>();
+
+        windows.Close<SettingsWindow>();
+        Assert.Empty(_events);
+
+        Game.DataManager.SessionData.Battle.BattleState = BattleState.AfterBattle;
+        windows.Close<SettingsNoAutoSpawnWindow>();
+        _host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
+        Assert.Empty(_events);
+
+        Game.DataManager.SessionData.Battle.BattleState = BattleState.NoBattle;
+        _host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
+        Assert.Equal("Received Coins 40", _events[^1]);
+        Assert.Empty(Pending);
+    }
+}
