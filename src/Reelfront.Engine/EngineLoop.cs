@@ -84,6 +84,7 @@ public sealed class EngineLoop : IDisposable
     /// </summary>
     public void Tick(float unscaledDeltaSeconds)
     {
+        Stats.BeginUpdate();
         Input.Poll();
         Time.Advance(unscaledDeltaSeconds);
         Scheduler.RunDue();
@@ -102,11 +103,13 @@ public sealed class EngineLoop : IDisposable
             }
         }
         Scene.RunDelayedDestroys();
+        Stats.EndUpdate();
     }
 
     /// <summary>Draws the frame through every draw system.</summary>
     public void Draw(Color clear)
     {
+        Stats.BeginDraw();
         Renderer.BeginFrame(clear);
         foreach (var pass in DrawSystems)
         {
@@ -120,7 +123,11 @@ public sealed class EngineLoop : IDisposable
             }
         }
         Renderer.EndFrame();
+        Stats.EndDraw();
     }
+
+    /// <summary>Timings of the last frame, for the statistics overlay.</summary>
+    public Diagnostics.FrameStatistics Stats { get; } = new();
 
     public void Dispose()
     {
