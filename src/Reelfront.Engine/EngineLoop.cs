@@ -122,8 +122,9 @@ public sealed class EngineLoop : IDisposable
                 Log.Exception(e, $"EngineLoop - {pass.GetType().Name} failed to draw: {e.GetType().Name}: {e.Message}");
             }
         }
-        Renderer.EndFrame();
+        // Measured before the renderer ends the frame: ending it also waits for the target frame rate.
         Stats.EndDraw();
+        Renderer.EndFrame();
     }
 
     /// <summary>Timings of the last frame, for the statistics overlay.</summary>
