@@ -12,7 +12,7 @@ namespace Reelfront.Game.Tests.Content;
 /// links between the lists. Each violation names the key, the record (index or world and evolution)
 /// and the field.
 /// </summary>
-internal sealed class ContentRules
+internal sealed partial class ContentRules
 {
     private static readonly string[] FlagNames =
         ["RegenerateSpinBucketsOnEveryBattle", "AutoSpawn", "DragonBlast", "WaveProgressTracker", "RogueLikeSkills"];
@@ -20,24 +20,11 @@ internal sealed class ContentRules
     private static readonly string[] Scenes = ["Loading", "Lobby", "Battle", "Store", "Upgrade"];
     private static readonly string[] Elements = ["CoinsBalance", "SettingsButton", "BackButton", "CollectedCoinsInBattleBalance", "EvolutionSwitcher"];
 
-    private static readonly Dictionary<string, SpinReward> SpinRewardNames = new(StringComparer.Ordinal)
-    {
-        ["Spins"] = SpinReward.Spins, ["UnitType1"] = SpinReward.Units, ["UnitType2"] = SpinReward.Units,
-        ["UnitType3"] = SpinReward.Units, ["enemy_1_coin_value"] = SpinReward.Coins, ["enemy_2_coin_value"] = SpinReward.Coins,
-        ["enemy_3_coin_value"] = SpinReward.Coins, ["Attack"] = SpinReward.Attack, ["Shield"] = SpinReward.Shield,
-        ["SpawnCurrency"] = SpinReward.SpawnCurrency,
-    };
-
-    private static readonly UnitTypes[] UnlockSets =
-        [UnitTypes.Type1, UnitTypes.Type1 | UnitTypes.Type2, UnitTypes.Type1 | UnitTypes.Type3, UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3];
-
     private readonly ContentSet _content;
     private readonly List<string> _violations = [];
     private List<(int World, int Evolution)> _pairs = [];
 
     private ContentRules(ContentSet content) => _content = content;
-
-    private enum SpinReward { Spins, Units, Coins, Attack, Shield, SpawnCurrency }
 
     public static IReadOnlyList<string> Check(ContentSet content)
     {
@@ -61,12 +48,17 @@ internal sealed class ContentRules
         CheckStore();
         CheckOffers();
         CheckRogueLikeAndBlast();
-        var mappings = CheckSlotMachine();
-        CheckScripts(mappings);
+        var slotMachine = CheckSlotMachine();
+        CheckScripts(slotMachine);
     }
 
-    private void Add(string key, string record, string field, string message) =>
-        _violations.Add($"{key}{(record.Length > 0 ? " " + record : "")} {field}: {message}");
+    /// <summary>A violation found again (say, once per unlocked-units set) is listed once.</summary>
+    private void Add(string key, string record, string field, string message)
+    {
+        var violation = $"{key}{(record.Length > 0 ? " " + record : "")} {field}: {message}";
+        if (!_violations.Contains(violation))
+            _violations.Add(violation);
+    }
 
     private static string At(int index) => $"[{index}]";
 
@@ -454,223 +446,5 @@ internal sealed class ContentRules
                 Add(mainKey, At(i), "Priority", $"cycle {cycles[i].Priority} is listed twice");
         }
         Ladder(mainKey, "", cycles.Select(c => c.Priority).Distinct().ToList(), "Priority");
-    }
-
-    // ------------------------------------------------------------ slot machine
-    private sealed record SlotMapping(
-        Dictionary<string, List<PayTableSymbol[]>> PayingSpins,
-        HashSet<string> PayingTriples,
-        IReadOnlyList<PayTableSymbol> StreakOnlyWinners);
-
-    private Dictionary<UnitTypes, SlotMapping> CheckSlotMachine()
-    {
-        const string symbolsKey = "SpinSymbolsSc", key = "SpinBehaviourSc";
-        var symbols = new List<(PayTableSymbol Symbol, bool StreakOnly)>();
-        var symbolRows = _content.Get<SpinSymbolRawConfig>(symbolsKey);
-        for (var i = 0; i < symbolRows.Count; i++)
-        {
-            var r = symbolRows[i];
-            try
-            {
-                var symbol = (PayTableSymbol)ConfigParseUtils.ParseSpinSymbol(r.SymbolName);
-                if (symbols.Any(s => s.Symbol == symbol))
-                    Add(symbolsKey, At(i), "SymbolName", $"\"{r.SymbolName}\" is listed twice");
-                else
-                    symbols.Add((symbol, r.StreakOnlyWinner));
-            }
-            catch (ArgumentOutOfRangeException)
-            {
-                Add(symbolsKey, At(i), "SymbolName", $"\"{r.SymbolName}\" is not a reel symbol");
-            }
-        }
-        if (!symbols.Any(s => s.Symbol is < PayTableSymbol.UnitType1 or > PayTableSymbol.UnitType3))
-            Add(symbolsKey, "", "SymbolName", "at least one symbol must not be a unit: the reels are filled with those");
-        if (symbols.All(s => s.Symbol != PayTableSymbol.UnitType1))
-            Add(symbolsKey, "", "SymbolName", "UnitType1 is missing: the first unit has no symbol");
-        if (!symbols.Any(s => s.StreakOnly))
-            Add(symbolsKey, "", "StreakOnlyWinner", "at least one streak-only winner is needed to fill a scripted wildcard");
-
-        var rows = _content.Get<SpinsBehaviourRawConfig>(key);
-        var parsed = new List<(int Index, PayTableSymbol[] Row, SpinsBehaviourRawConfig Raw)>();
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var r = rows[i];
-            var row = new List<PayTableSymbol>();
-            foreach (var (field, text) in new[] { ("SymbolType1", r.SymbolType1), ("SymbolType2", r.SymbolType2), ("SymbolType3", r.SymbolType3) })
-            {
-                try
-                {
-                    var symbol = ConfigParseUtils.ParsePayTableSymbol(text);
-                    if (symbol != PayTableSymbol.NonStreakRandom && symbols.All(s => s.Symbol != symbol))
-                        Add(key, At(i), field, $"\"{text}\" is not among the reel symbols of {symbolsKey}");
-                    row.Add(symbol);
-                }
-                catch (ArgumentOutOfRangeException)
-                {
-                    Add(key, At(i), field, $"\"{text}\" is not a pay-table symbol");
-                }
-            }
-            foreach (var (field, name, amount) in new[] { ("RewardA", r.RewardA, r.RewardAmountA), ("RewardB", r.RewardB, r.RewardAmountB), ("RewardC", r.RewardC, r.RewardAmountC) })
-                if (amount > 0 && !string.IsNullOrWhiteSpace(name) && name != "-" && !SpinRewardNames.ContainsKey(name))
-                    Add(key, At(i), field, $"\"{name}\" is not a spin reward");
-            if (r.Weight < 0)
-                Add(key, At(i), "Weight", "must not be negative");
-            if (row.Count != 3)
-                continue;
-            var sorted = PayTableMatcher.Sorted(row);
-            if (parsed.Any(p => p.Row.SequenceEqual(sorted)))
-                Add(key, At(i), "SymbolType1..3", $"the row {PayTableMatcher.Text(sorted)} is listed twice");
-            else
-                parsed.Add((i, sorted, r));
-        }
-
-        if (rows.Sum(r => (long)r.Weight) <= 0)
-            Add(key, "", "Weight", "the total weight must be above 0, or no result can be drawn");
-        var stackSum = 0f;
-        foreach (var r in rows)
-            stackSum += r.Stack;
-        var bucketSize = (int)MathF.Round(stackSum, MidpointRounding.ToEven);
-        if (bucketSize <= 0)
-            Add(key, "", "Stack", $"the stacks add up to a bucket of {bucketSize} results; it must hold at least one");
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var r = rows[i];
-            if (r.OverruleMustAppearInStack <= 0)
-                continue;
-            if (r.OverruleMinPlacementInStack <= 0 || r.OverruleMinPlacementInStack >= r.OverruleMaxPlacementInStack)
-                Add(key, At(i), "OverruleMinPlacementInStack", "an overrule needs a range from 1 up with its first place below its last");
-            if (r.OverruleMaxPlacementInStack > bucketSize)
-                Add(key, At(i), "OverruleMaxPlacementInStack", $"{r.OverruleMaxPlacementInStack} lies beyond the bucket of {bucketSize}");
-            if (r.OverruleMustAppearInStack > r.OverruleMaxPlacementInStack - r.OverruleMinPlacementInStack + 1)
-                Add(key, At(i), "OverruleMustAppearInStack", "more copies than places in the overrule's range");
-        }
-
-        var mappings = new Dictionary<UnitTypes, SlotMapping>();
-        var table = parsed.Select(p => p.Row).ToList();
-        foreach (var unlocked in UnlockSets)
-        {
-            var reel = symbols.Select(s => s.Symbol)
-                .Where(s => s is < PayTableSymbol.UnitType1 or > PayTableSymbol.UnitType3 || unlocked.HasFlag(PayTableMatcher.UnitFlag(s)))
-                .ToList();
-            var paying = PayTableMatcher.PayingSpins(table, reel);
-            var triples = paying.Values.SelectMany(spins => spins).Select(s => string.Join(",", s)).ToHashSet(StringComparer.Ordinal);
-            mappings[unlocked] = new SlotMapping(paying, triples, symbols.Where(s => s.StreakOnly).Select(s => s.Symbol).ToList());
-            foreach (var (index, row, raw) in parsed.Where(p => p.Raw.Weight > 0))
-            {
-                var drawn = PayTableMatcher.FallbackLockedUnits(row, unlocked);
-                if (!paying.TryGetValue(PayTableMatcher.Text(drawn), out var spins) || spins.Count == 0)
-                    Add(key, At(index), "SymbolType1..3", $"{PayTableMatcher.Text(drawn)} can be drawn with units {unlocked} but no spin result pays it");
-            }
-        }
-
-        // Results the tutorial asks for by row: a plain miss, a shield and an attack jackpot.
-        RequireRow(parsed, mappings, [PayTableSymbol.NonStreakRandom, PayTableSymbol.NonStreakRandom, PayTableSymbol.NonStreakRandom], null);
-        RequireRow(parsed, mappings, [PayTableSymbol.Shield, PayTableSymbol.Shield, PayTableSymbol.Shield], "Shield");
-        RequireRow(parsed, mappings, [PayTableSymbol.Attack, PayTableSymbol.Attack, PayTableSymbol.Attack], "Attack");
-        return mappings;
-    }
-
-    private void RequireRow(List<(int Index, PayTableSymbol[] Row, SpinsBehaviourRawConfig Raw)> parsed,
-        Dictionary<UnitTypes, SlotMapping> mappings, PayTableSymbol[] row, string? reward)
-    {
-        const string key = "SpinBehaviourSc";
-        var text = PayTableMatcher.Text(row);
-        var found = parsed.FirstOrDefault(p => p.Row.SequenceEqual(row));
-        if (found.Raw is null)
-        {
-            Add(key, "", "SymbolType1..3", $"the tutorial needs the row {text}");
-            return;
-        }
-        if (mappings.Values.Any(m => !m.PayingSpins.TryGetValue(text, out var spins) || spins.Count == 0))
-            Add(key, At(found.Index), "SymbolType1..3", $"the tutorial draws {text} but no spin result pays it");
-        var raw = found.Raw;
-        if (reward is not null && !new[] { (raw.RewardA, raw.RewardAmountA), (raw.RewardB, raw.RewardAmountB), (raw.RewardC, raw.RewardAmountC) }.Any(p => p.Item1 == reward && p.Item2 > 0))
-            Add(key, At(found.Index), "RewardA", $"the row {text} must pay the {reward} booster");
-    }
-
-    private void CheckScripts(Dictionary<UnitTypes, SlotMapping> mappings)
-    {
-        const string indexKey = "ScriptedSpinsScIndex";
-        var index = _content.Get<ScriptedSpinsIndexRawConfig>(indexKey);
-        if (index.Count != 1)
-            Add(indexKey, "", "SpinsConfigIndex", $"exactly one record is needed, found {index.Count}: otherwise the script is empty");
-        else if (!ConfigUtils.GetScriptedSpinsConfigKeys().ContainsKey(index[0].SpinsConfigIndex))
-            Add(indexKey, At(0), "SpinsConfigIndex", $"{index[0].SpinsConfigIndex} names no script");
-
-        foreach (var (number, key) in ConfigUtils.GetScriptedSpinsConfigKeys())
-        {
-            var rows = _content.Get<ScriptedSpinsRawConfig>(key);
-            var played = index.Count == 1 && index[0].SpinsConfigIndex == number;
-            if (played && rows.Count == 0)
-                Add(key, "", "SpinIndex", "the script that is played is empty");
-            for (var i = 0; i < rows.Count; i++)
-            {
-                var r = rows[i];
-                if (rows.Take(i).Any(p => p.SpinIndex == r.SpinIndex))
-                    Add(key, At(i), "SpinIndex", $"{r.SpinIndex} is used twice, so the play order is unclear");
-                var row = new List<PayTableSymbol>();
-                foreach (var (field, text) in new[] { ("SymbolType1", r.SymbolType1), ("SymbolType2", r.SymbolType2), ("SymbolType3", r.SymbolType3) })
-                {
-                    try
-                    {
-                        row.Add(ConfigParseUtils.ParsePayTableSymbol(text));
-                    }
-                    catch (ArgumentOutOfRangeException)
-                    {
-                        Add(key, At(i), field, $"\"{text}\" is not a pay-table symbol");
-                    }
-                }
-                if (row.Count == 3)
-                    foreach (var (unlocked, mapping) in mappings)
-                        if (!Plays(row, unlocked, mapping))
-                            Add(key, At(i), "SymbolType1..3", $"{PayTableMatcher.Text(row)} cannot be shown with units {unlocked}");
-            }
-        }
-        CheckFirstBattleOpening(index);
-    }
-
-    /// <summary>Whether a scripted row turns into a shown result, the way the scripted source does it.</summary>
-    private static bool Plays(List<PayTableSymbol> row, UnitTypes unlocked, SlotMapping mapping)
-    {
-        var reels = row.Select(s => PayTableMatcher.Fallback(s, unlocked)).ToArray();
-        if (mapping.PayingSpins.TryGetValue(PayTableMatcher.Text(PayTableMatcher.Sorted(reels)), out var spins))
-            return spins.Count > 0;
-        if (reels.All(s => s != PayTableSymbol.NonStreakRandom))
-            return mapping.PayingTriples.Contains(string.Join(",", reels));
-        return mapping.StreakOnlyWinners.Count > 0;
-    }
-
-    /// <summary>
-    /// The first battle: the tutorial points at the first unit's card once the player can pay for it,
-    /// so the script's first two spins must bring at least that unit's spawn-currency price.
-    /// </summary>
-    private void CheckFirstBattleOpening(IReadOnlyList<ScriptedSpinsIndexRawConfig> index)
-    {
-        if (index.Count != 1 || !ConfigUtils.GetScriptedSpinsConfigKeys().TryGetValue(index[0].SpinsConfigIndex, out var key))
-            return;
-        var price = _content.Get<SpawnCurrencyPricesRawConfig>("scpricesperevolutionconfig")
-            .FirstOrDefault(p => p.WorldID == 1 && p.EvolutionID == 1)?.UnitType1Cost;
-        if (price is null)
-            return;
-        var behaviour = _content.Get<SpinsBehaviourRawConfig>("SpinBehaviourSc");
-        var opening = _content.Get<ScriptedSpinsRawConfig>(key).OrderBy(r => r.SpinIndex).Take(2);
-        var currency = 0;
-        foreach (var spin in opening)
-        {
-            var row = behaviour.FirstOrDefault(b => SameRow(b, spin));
-            if (row is null)
-                continue;
-            currency += new[] { (row.RewardA, row.RewardAmountA), (row.RewardB, row.RewardAmountB), (row.RewardC, row.RewardAmountC) }
-                .Where(p => p.Item1 == "SpawnCurrency").Sum(p => p.Item2);
-        }
-        if (currency < price)
-            Add(key, At(0), "SymbolType1..3", $"the first two spins bring {currency} spawn currency; the first unit costs {price}");
-    }
-
-    private static bool SameRow(SpinsBehaviourRawConfig row, ScriptedSpinsRawConfig spin)
-    {
-        string?[] a = [row.SymbolType1, row.SymbolType2, row.SymbolType3];
-        string?[] b = [spin.SymbolType1, spin.SymbolType2, spin.SymbolType3];
-        return a.Order(StringComparer.Ordinal).SequenceEqual(b.Order(StringComparer.Ordinal));
     }
 }

@@ -23,6 +23,9 @@ internal sealed class ContentSet
 
     public IReadOnlyList<string> Unreadable { get; }
 
+    /// <summary>The loaded lists, for the game's own mapping code.</summary>
+    public ConfigModel Model => _model;
+
     public static async Task<ContentSet> LoadAsync(IBuiltInTextResources resources)
     {
         var model = new ConfigModel();

@@ -40,6 +40,7 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
         { "repeated timed-blast priority", "DragonBlastMainConfig", "Priority" },
         { "pay-table row without its jackpot symbol", "SpinBehaviourSc", "SymbolType1..3" },
         { "no fallback row for a locked unit", "SpinBehaviourSc", "can be drawn with units Type1" },
+        { "pay-table row listed twice", "SpinBehaviourSc", "the game cannot map the table" },
         { "text in a number field", "Evolution_Start_Config", "could not be read" },
     };
 
@@ -94,6 +95,9 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
             case "no fallback row for a locked unit":
                 var pays = copy.Data("SpinBehaviourSc");
                 pays.Remove(pays.First(r => (string?)r!["SymbolType1"] == "UnitType1" && (string?)r["SymbolType3"] == "R"));
+                break;
+            case "pay-table row listed twice":
+                copy.Data("SpinBehaviourSc").First(r => (string?)r!["SymbolType1"] == "Coin" && (string?)r["SymbolType3"] == "Coin")!["SymbolType3"] = "R";
                 break;
             case "text in a number field":
                 copy.Data("Evolution_Start_Config")[0]!["Unit1HP"] = "lots";

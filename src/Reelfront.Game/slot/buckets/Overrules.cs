@@ -78,6 +78,16 @@ public sealed class DefaultStackOverrule(PayTableResult payTableResult, int min,
 
     public int? Priority { get; } = priority;
 
+    public PayTableResult PayTableResult => _payTableResult;
+
+    /// <summary>First bucket position of the range, counted from 1.</summary>
+    public int Min => _min;
+
+    /// <summary>Last bucket position of the range, counted from 1.</summary>
+    public int Max => _max;
+
+    public int Amount => _amount;
+
     public override bool DoesBucketContentCompliesWithOverrule(IReadOnlyList<PayTableResult> bucket) =>
         GetMatchingIndexes(bucket, _payTableResult, _min - 1, _max - 1).Count == _amount;
 
