@@ -5,23 +5,37 @@ namespace Reelfront.Game.Slot.Results;
 /// <summary>
 /// Matches every triple of available reel symbols against every pay-table row. A spin that matches several rows
 /// pays the single most explicit one; a spin whose explicit symbols do not stand on the leftmost reels pays nothing.
-/// One instance per run: the comparer and the positions calculator reuse their buffers within it.
+/// One instance per run. Each spin is settled as soon as its rows are matched: candidates, winner, positions and
+/// the leftmost rule go through scratch buffers reused from spin to spin, and only the outcome is kept, so the
+/// finished collections can be allocated once at their exact sizes.
 /// </summary>
 public sealed class SlotResultsMapper
 {
     private const string ConfigName = "SpinSymbolConfig";
+    private const int NoEntry = -1;
 
     private readonly List<PayTableResult> _payTableResults;
     private readonly List<SpinSymbol> _spinSymbols = [];
-    private readonly Dictionary<PayTableResult, List<SpinResult>> _resultToSpinResultMapping = [];
-    private readonly Dictionary<SpinResult, List<PayTableResult>> _spinResultToResultMultiMapping = [];
-    private readonly Dictionary<SpinResult, PayTableResult> _spinResultToResultMapping = [];
-    private readonly Dictionary<SpinResult, HashSet<int>> _nonRandomIndices = [];
-    private readonly List<SpinResult> _unusedSpinResults = [];
+    private readonly HashSet<SpinSymbol>? _configuredSymbols;
     private readonly PayTableResultWithoutRandomEqualityComparer _comparer = new();
     private readonly SpinResultNonRandomIndicesCalculator _indicesCalculator = new();
 
-    private readonly HashSet<SpinSymbol>? _configuredSymbols;
+    // Rows by value: a row given twice is one key, as in the finished mapping.
+    private readonly PayTableResult[] _keys;
+    private readonly int[] _keyOfRow;
+
+    // Per-spin scratch, cleared for every spin.
+    private readonly List<PayTableResult> _candidates;
+    private readonly List<int> _candidateKeys;
+
+    // Per-run state, sized once.
+    private readonly int[] _keySpinCount;
+    private readonly List<int> _keysInFirstMatchOrder;
+    private readonly List<KeyValuePair<SpinResult, PayTableResult[]>> _duplicates = [];
+    private SpinOutcome[] _outcomes = [];
+    private int _paidCount;
+    private int _unmatchedCount;
+    private int _leftmostFailedCount;
 
     private SlotResultsMapper(IEnumerable<PayTableResult> payTableResults, IEnumerable<SpinSymbol> availableSymbols, IEnumerable<SpinSymbol>? configuredSymbols)
     {
@@ -32,6 +46,27 @@ public sealed class SlotResultsMapper
             if (!_spinSymbols.Contains(symbol))
                 _spinSymbols.Add(symbol);
         }
+
+        var rowCount = _payTableResults.Count;
+        _keyOfRow = new int[rowCount];
+        var keyIndex = new Dictionary<PayTableResult, int>(rowCount);
+        for (var row = 0; row < rowCount; row++)
+        {
+            if (!keyIndex.TryGetValue(_payTableResults[row], out var key))
+            {
+                key = keyIndex.Count;
+                keyIndex.Add(_payTableResults[row], key);
+            }
+            _keyOfRow[row] = key;
+        }
+        _keys = new PayTableResult[keyIndex.Count];
+        foreach (var (row, key) in keyIndex)
+            _keys[key] = row;
+
+        _candidates = new List<PayTableResult>(rowCount);
+        _candidateKeys = new List<int>(rowCount);
+        _keySpinCount = new int[_keys.Length];
+        _keysInFirstMatchOrder = new List<int>(_keys.Length);
     }
 
     /// <param name="configuredSymbols">
@@ -45,16 +80,8 @@ public sealed class SlotResultsMapper
     private SlotResultsMapping MapInternal()
     {
         CheckSymbols();
-        MapRaw();
-        ResolveCandidates();
-        CalculateNonRandomIndices();
-        ApplyLeftmostRule();
-        return SlotResultsMapping.Create(new SlotResultsMappingDescriptor(
-            _payTableResults,
-            _resultToSpinResultMapping,
-            _spinResultToResultMapping,
-            _nonRandomIndices,
-            SlotResultsDebugInfo.From(_spinResultToResultMultiMapping, _unusedSpinResults)));
+        SettleEverySpin();
+        return BuildMapping();
     }
 
     private void CheckSymbols()
@@ -70,71 +97,91 @@ public sealed class SlotResultsMapper
         }
     }
 
-    private void MapRaw()
+    /// <summary>Reel 0 in the outer loop, reel 2 changing fastest: this order fixes the order of every list.</summary>
+    private void SettleEverySpin()
     {
-        foreach (var reel0 in _spinSymbols)
+        Array.Fill(_keySpinCount, NoEntry);
+        var symbolCount = _spinSymbols.Count;
+        if (_payTableResults.Count == 0)
+            return;
+        _outcomes = new SpinOutcome[symbolCount * symbolCount * symbolCount];
+        var next = 0;
+        for (var reel0 = 0; reel0 < symbolCount; reel0++)
         {
-            foreach (var reel1 in _spinSymbols)
+            for (var reel1 = 0; reel1 < symbolCount; reel1++)
             {
-                foreach (var reel2 in _spinSymbols)
-                {
-                    var spin = new SpinResult(reel0, reel1, reel2);
-                    var key = SpinResultUtils.ToNonRandomPayTableResult(spin);
-                    foreach (var row in _payTableResults)
-                    {
-                        if (!_spinResultToResultMultiMapping.TryGetValue(spin, out var candidates))
-                        {
-                            candidates = [];
-                            _spinResultToResultMultiMapping.Add(spin, candidates);
-                        }
-                        if (!_comparer.Equals(key, row))
-                            continue;
-                        if (!_resultToSpinResultMapping.TryGetValue(row, out var spins))
-                        {
-                            spins = [];
-                            _resultToSpinResultMapping.Add(row, spins);
-                        }
-                        spins.Add(spin);
-                        candidates.Add(row);
-                    }
-                }
+                for (var reel2 = 0; reel2 < symbolCount; reel2++)
+                    _outcomes[next++] = Settle(new SpinResult(_spinSymbols[reel0], _spinSymbols[reel1], _spinSymbols[reel2]));
             }
         }
     }
 
-    private void ResolveCandidates()
+    private SpinOutcome Settle(SpinResult spin)
     {
-        foreach (var (spin, candidates) in _spinResultToResultMultiMapping.ToArray())
+        CollectCandidates(spin);
+        switch (_candidates.Count)
         {
-            switch (candidates.Count)
-            {
-                case 0:
-                    _spinResultToResultMultiMapping.Remove(spin);
-                    _unusedSpinResults.Add(spin);
-                    break;
-                case 1:
-                    _spinResultToResultMultiMapping.Remove(spin);
-                    _spinResultToResultMapping[spin] = candidates[0];
-                    break;
-                default:
-                    if (TryGetSingleMostExplicitResult(candidates) is { } winner)
-                    {
-                        _spinResultToResultMultiMapping.Remove(spin);
-                        _spinResultToResultMapping[spin] = winner;
-                        foreach (var candidate in candidates)
-                        {
-                            if (candidate != winner)
-                                _resultToSpinResultMapping[candidate].Remove(spin);
-                        }
-                    }
-                    else
-                    {
-                        foreach (var candidate in candidates)
-                            _resultToSpinResultMapping[candidate].Remove(spin);
-                    }
-                    break;
-            }
+            case 0:
+                _unmatchedCount++;
+                return new SpinOutcome(spin, SpinOutcomeKind.Unmatched, NoEntry, 0, 0);
+            case 1:
+                return Pay(spin, _candidates[0], _candidateKeys[0], copies: 1);
+            default:
+                if (TryGetSingleMostExplicitResult(_candidates) is not { } winner)
+                {
+                    // Every candidate loses the spin; it stays reported with all of them.
+                    _duplicates.Add(new(spin, [.. _candidates]));
+                    return new SpinOutcome(spin, SpinOutcomeKind.Duplicate, NoEntry, 0, 0);
+                }
+                // The losers give the spin up; the winner keeps every copy it received (the full-random row may
+                // stand in the table more than once).
+                var winnerKey = NoEntry;
+                var copies = 0;
+                for (var i = 0; i < _candidates.Count; i++)
+                {
+                    if (_candidates[i] != winner)
+                        continue;
+                    winnerKey = _candidateKeys[i];
+                    copies++;
+                }
+                return Pay(spin, winner, winnerKey, copies);
         }
+    }
+
+    private void CollectCandidates(SpinResult spin)
+    {
+        _candidates.Clear();
+        _candidateKeys.Clear();
+        var key = SpinResultUtils.ToNonRandomPayTableResult(spin);
+        for (var row = 0; row < _payTableResults.Count; row++)
+        {
+            if (!_comparer.Equals(key, _payTableResults[row]))
+                continue;
+            var rowKey = _keyOfRow[row];
+            if (_keySpinCount[rowKey] == NoEntry)
+            {
+                _keySpinCount[rowKey] = 0;
+                _keysInFirstMatchOrder.Add(rowKey);
+            }
+            _candidates.Add(_payTableResults[row]);
+            _candidateKeys.Add(rowKey);
+        }
+    }
+
+    private SpinOutcome Pay(SpinResult spin, PayTableResult winner, int winnerKey, int copies)
+    {
+        Span<int> positions = stackalloc int[3];
+        positions = positions[.._indicesCalculator.GetNonRandomIndices(spin, winner, positions)];
+        if (!IsLeftmost(positions))
+        {
+            // The winner gives up one copy as well, and no less explicit row takes its place.
+            _leftmostFailedCount++;
+            _keySpinCount[winnerKey] += copies - 1;
+            return new SpinOutcome(spin, SpinOutcomeKind.LeftmostFailed, winnerKey, copies - 1, 0);
+        }
+        _paidCount++;
+        _keySpinCount[winnerKey] += copies;
+        return new SpinOutcome(spin, SpinOutcomeKind.Paid, winnerKey, copies, SharedReelPositions.Code(positions));
     }
 
     /// <summary>
@@ -165,37 +212,73 @@ public sealed class SlotResultsMapper
         return hasFullRandom ? PayTableResult.FullRandom : null;
     }
 
-    private void CalculateNonRandomIndices()
+    /// <summary>The positions are distinct reels; they pass when they are exactly reels 0 to k-1.</summary>
+    private static bool IsLeftmost(ReadOnlySpan<int> positions)
     {
-        _nonRandomIndices.Clear();
-        foreach (var (spin, row) in _spinResultToResultMapping)
-            _nonRandomIndices[spin] = _indicesCalculator.GetNonRandomIndices(spin, row);
-    }
-
-    private void ApplyLeftmostRule()
-    {
-        var failing = new List<SpinResult>();
-        foreach (var (spin, indices) in _nonRandomIndices)
+        foreach (var position in positions)
         {
-            if (!IsLeftmost(indices))
-                failing.Add(spin);
-        }
-        foreach (var spin in failing)
-        {
-            _nonRandomIndices.Remove(spin);
-            _spinResultToResultMapping.Remove(spin, out var row);
-            _resultToSpinResultMapping[row].Remove(spin);
-            _unusedSpinResults.Add(spin);
-        }
-    }
-
-    private static bool IsLeftmost(HashSet<int> indices)
-    {
-        for (var i = 0; i < indices.Count; i++)
-        {
-            if (!indices.Contains(i))
+            if (position >= positions.Length)
                 return false;
         }
         return true;
     }
+
+    private SlotResultsMapping BuildMapping()
+    {
+        var resultToSpins = new Dictionary<PayTableResult, IReadOnlyList<SpinResult>>(_keysInFirstMatchOrder.Count);
+        var spinLists = new SpinResult[_keys.Length][];
+        var filled = new int[_keys.Length];
+        foreach (var key in _keysInFirstMatchOrder)
+        {
+            spinLists[key] = _keySpinCount[key] == 0 ? [] : new SpinResult[_keySpinCount[key]];
+            resultToSpins.Add(_keys[key], spinLists[key]);
+        }
+
+        var spinToResult = new Dictionary<SpinResult, PayTableResult>(_paidCount);
+        var nonRandomIndices = new Dictionary<SpinResult, IReadOnlySet<int>>(_paidCount);
+        var unused = _unmatchedCount + _leftmostFailedCount == 0 ? [] : new SpinResult[_unmatchedCount + _leftmostFailedCount];
+        var nextUnmatched = 0;
+        var nextLeftmostFailed = _unmatchedCount;
+        foreach (var outcome in _outcomes)
+        {
+            if (outcome.Copies > 0)
+            {
+                var list = spinLists[outcome.Key];
+                for (var copy = 0; copy < outcome.Copies; copy++)
+                    list[filled[outcome.Key]++] = outcome.Spin;
+            }
+            switch (outcome.Kind)
+            {
+                case SpinOutcomeKind.Paid:
+                    spinToResult.Add(outcome.Spin, _keys[outcome.Key]);
+                    nonRandomIndices.Add(outcome.Spin, SharedReelPositions.Get(outcome.PositionsCode));
+                    break;
+                case SpinOutcomeKind.Unmatched:
+                    unused[nextUnmatched++] = outcome.Spin;
+                    break;
+                case SpinOutcomeKind.LeftmostFailed:
+                    // Reported after every spin that matched nothing, as the leftmost rule runs last.
+                    unused[nextLeftmostFailed++] = outcome.Spin;
+                    break;
+            }
+        }
+
+        var duplicates = new Dictionary<SpinResult, IReadOnlyList<PayTableResult>>(_duplicates.Count);
+        foreach (var (spin, candidates) in _duplicates)
+            duplicates.Add(spin, candidates);
+
+        return new SlotResultsMapping(
+            _payTableResults.ToArray(), resultToSpins, spinToResult, nonRandomIndices, new SlotResultsDebugInfo(duplicates, unused));
+    }
+
+    private enum SpinOutcomeKind : byte
+    {
+        Paid,
+        Unmatched,
+        LeftmostFailed,
+        Duplicate,
+    }
+
+    /// <summary>How one spin settled; <see cref="Copies"/> is how often it stands in the list of row <see cref="Key"/>.</summary>
+    private readonly record struct SpinOutcome(SpinResult Spin, SpinOutcomeKind Kind, int Key, int Copies, byte PositionsCode);
 }
