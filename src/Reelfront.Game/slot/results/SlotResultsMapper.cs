@@ -29,9 +29,10 @@ public sealed class SlotResultsMapper
     private readonly List<int> _candidateKeys;
 
     // Per-run state, sized once.
+    private readonly int _fullRandomRowCount;
     private readonly int[] _keySpinCount;
     private readonly List<int> _keysInFirstMatchOrder;
-    private readonly List<KeyValuePair<SpinResult, PayTableResult[]>> _duplicates = [];
+    private readonly Dictionary<SpinResult, IReadOnlyList<PayTableResult>> _duplicates = [];
     private SpinOutcome[] _outcomes = [];
     private int _paidCount;
     private int _unmatchedCount;
@@ -58,6 +59,8 @@ public sealed class SlotResultsMapper
                 keyIndex.Add(_payTableResults[row], key);
             }
             _keyOfRow[row] = key;
+            if (_payTableResults[row] == PayTableResult.FullRandom)
+                _fullRandomRowCount++;
         }
         _keys = new PayTableResult[keyIndex.Count];
         foreach (var (row, key) in keyIndex)
@@ -97,23 +100,25 @@ public sealed class SlotResultsMapper
         }
     }
 
-    /// <summary>Reel 0 in the outer loop, reel 2 changing fastest: this order fixes the order of every list.</summary>
     private void SettleEverySpin()
     {
         Array.Fill(_keySpinCount, NoEntry);
-        var symbolCount = _spinSymbols.Count;
         if (_payTableResults.Count == 0)
             return;
+        var symbolCount = _spinSymbols.Count;
         _outcomes = new SpinOutcome[symbolCount * symbolCount * symbolCount];
-        var next = 0;
-        for (var reel0 = 0; reel0 < symbolCount; reel0++)
-        {
-            for (var reel1 = 0; reel1 < symbolCount; reel1++)
-            {
-                for (var reel2 = 0; reel2 < symbolCount; reel2++)
-                    _outcomes[next++] = Settle(new SpinResult(_spinSymbols[reel0], _spinSymbols[reel1], _spinSymbols[reel2]));
-            }
-        }
+        for (var index = 0; index < _outcomes.Length; index++)
+            _outcomes[index] = Settle(SpinAt(index));
+    }
+
+    /// <summary>The spins in enumeration order: reel 0 changing slowest, reel 2 fastest. This order fixes every list.</summary>
+    private SpinResult SpinAt(int index)
+    {
+        var symbolCount = _spinSymbols.Count;
+        return new SpinResult(
+            _spinSymbols[index / (symbolCount * symbolCount)],
+            _spinSymbols[index / symbolCount % symbolCount],
+            _spinSymbols[index % symbolCount]);
     }
 
     private SpinOutcome Settle(SpinResult spin)
@@ -123,28 +128,18 @@ public sealed class SlotResultsMapper
         {
             case 0:
                 _unmatchedCount++;
-                return new SpinOutcome(spin, SpinOutcomeKind.Unmatched, NoEntry, 0, 0);
+                return new SpinOutcome(SpinOutcomeKind.Unmatched, 0, NoEntry);
             case 1:
-                return Pay(spin, _candidates[0], _candidateKeys[0], copies: 1);
+                return Pay(spin, _candidates[0], _candidateKeys[0]);
             default:
                 if (TryGetSingleMostExplicitResult(_candidates) is not { } winner)
                 {
                     // Every candidate loses the spin; it stays reported with all of them.
-                    _duplicates.Add(new(spin, [.. _candidates]));
-                    return new SpinOutcome(spin, SpinOutcomeKind.Duplicate, NoEntry, 0, 0);
+                    _duplicates.Add(spin, _candidates.ToArray());
+                    return new SpinOutcome(SpinOutcomeKind.Duplicate, 0, NoEntry);
                 }
-                // The losers give the spin up; the winner keeps every copy it received (the full-random row may
-                // stand in the table more than once).
-                var winnerKey = NoEntry;
-                var copies = 0;
-                for (var i = 0; i < _candidates.Count; i++)
-                {
-                    if (_candidates[i] != winner)
-                        continue;
-                    winnerKey = _candidateKeys[i];
-                    copies++;
-                }
-                return Pay(spin, winner, winnerKey, copies);
+                // The losers give the spin up; the winner keeps it.
+                return Pay(spin, winner, _candidateKeys[_candidates.IndexOf(winner)]);
         }
     }
 
@@ -168,21 +163,28 @@ public sealed class SlotResultsMapper
         }
     }
 
-    private SpinOutcome Pay(SpinResult spin, PayTableResult winner, int winnerKey, int copies)
+    private SpinOutcome Pay(SpinResult spin, PayTableResult winner, int winnerKey)
     {
         Span<int> positions = stackalloc int[3];
         positions = positions[.._indicesCalculator.GetNonRandomIndices(spin, winner, positions)];
         if (!IsLeftmost(positions))
         {
-            // The winner gives up one copy as well, and no less explicit row takes its place.
+            // The winner gives the spin up as well, and no less explicit row takes its place.
             _leftmostFailedCount++;
-            _keySpinCount[winnerKey] += copies - 1;
-            return new SpinOutcome(spin, SpinOutcomeKind.LeftmostFailed, winnerKey, copies - 1, 0);
+            return new SpinOutcome(SpinOutcomeKind.LeftmostFailed, 0, NoEntry);
         }
         _paidCount++;
-        _keySpinCount[winnerKey] += copies;
-        return new SpinOutcome(spin, SpinOutcomeKind.Paid, winnerKey, copies, SharedReelPositions.Code(positions));
+        _keySpinCount[winnerKey] += CopiesInWinnerList(winner);
+        return new SpinOutcome(SpinOutcomeKind.Paid, SharedReelPositions.Code(positions), winnerKey);
     }
+
+    /// <summary>
+    /// How often a spin stands in the list of the row it pays. Once, except for the full-random row: it matches
+    /// every spin, so each full-random row of the table appended the spin, and none of them lost it. (Any other
+    /// winner is the only candidate with its number of wildcards, and a full-random winner never fails the
+    /// leftmost rule, having no positions.)
+    /// </summary>
+    private int CopiesInWinnerList(PayTableResult winner) => winner == PayTableResult.FullRandom ? _fullRandomRowCount : 1;
 
     /// <summary>
     /// The only candidate in the most explicit slot (0, 1 or 2 wildcards) that holds exactly one; a crowded slot
@@ -239,36 +241,32 @@ public sealed class SlotResultsMapper
         var unused = _unmatchedCount + _leftmostFailedCount == 0 ? [] : new SpinResult[_unmatchedCount + _leftmostFailedCount];
         var nextUnmatched = 0;
         var nextLeftmostFailed = _unmatchedCount;
-        foreach (var outcome in _outcomes)
+        for (var index = 0; index < _outcomes.Length; index++)
         {
-            if (outcome.Copies > 0)
-            {
-                var list = spinLists[outcome.Key];
-                for (var copy = 0; copy < outcome.Copies; copy++)
-                    list[filled[outcome.Key]++] = outcome.Spin;
-            }
+            var outcome = _outcomes[index];
+            var spin = SpinAt(index);
             switch (outcome.Kind)
             {
                 case SpinOutcomeKind.Paid:
-                    spinToResult.Add(outcome.Spin, _keys[outcome.Key]);
-                    nonRandomIndices.Add(outcome.Spin, SharedReelPositions.Get(outcome.PositionsCode));
+                    var winner = _keys[outcome.Key];
+                    var list = spinLists[outcome.Key];
+                    for (var copy = CopiesInWinnerList(winner); copy > 0; copy--)
+                        list[filled[outcome.Key]++] = spin;
+                    spinToResult.Add(spin, winner);
+                    nonRandomIndices.Add(spin, SharedReelPositions.Get(outcome.PositionsCode));
                     break;
                 case SpinOutcomeKind.Unmatched:
-                    unused[nextUnmatched++] = outcome.Spin;
+                    unused[nextUnmatched++] = spin;
                     break;
                 case SpinOutcomeKind.LeftmostFailed:
                     // Reported after every spin that matched nothing, as the leftmost rule runs last.
-                    unused[nextLeftmostFailed++] = outcome.Spin;
+                    unused[nextLeftmostFailed++] = spin;
                     break;
             }
         }
 
-        var duplicates = new Dictionary<SpinResult, IReadOnlyList<PayTableResult>>(_duplicates.Count);
-        foreach (var (spin, candidates) in _duplicates)
-            duplicates.Add(spin, candidates);
-
         return new SlotResultsMapping(
-            _payTableResults.ToArray(), resultToSpins, spinToResult, nonRandomIndices, new SlotResultsDebugInfo(duplicates, unused));
+            _payTableResults.ToArray(), resultToSpins, spinToResult, nonRandomIndices, new SlotResultsDebugInfo(_duplicates, unused));
     }
 
     private enum SpinOutcomeKind : byte
@@ -279,6 +277,6 @@ public sealed class SlotResultsMapper
         Duplicate,
     }
 
-    /// <summary>How one spin settled; <see cref="Copies"/> is how often it stands in the list of row <see cref="Key"/>.</summary>
-    private readonly record struct SpinOutcome(SpinResult Spin, SpinOutcomeKind Kind, int Key, int Copies, byte PositionsCode);
+    /// <summary>How the spin at one enumeration index settled: for a paid spin, its positions and its row's key.</summary>
+    private readonly record struct SpinOutcome(SpinOutcomeKind Kind, byte PositionsCode, int Key);
 }
