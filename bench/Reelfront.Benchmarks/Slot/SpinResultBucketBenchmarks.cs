@@ -11,7 +11,8 @@ namespace Reelfront.Benchmarks.Slot;
 
 /// <summary>
 /// Mapping a full pay table over all nine reel symbols (729 spins) and drawing a full bucket from it.
-/// The comparer and the positions calculator reuse their buffers, so the mapping allocates only its results.
+/// The mapping settles each spin through scratch reused from spin to spin and allocates its results once at
+/// their final sizes; a draw reuses the generator's buffers and allocates only the bucket and its log lines.
 /// </summary>
 [MemoryDiagnoser]
 public class SpinResultBucketBenchmarks

@@ -37,6 +37,9 @@ public sealed class ApplyingOverrulesToBucketSpinResultsHistory
 /// <summary>A rule that corrects a drawn bucket; the bucket is changed in place.</summary>
 public abstract class BaseSpinResultGenerationOverrule
 {
+    /// <summary>Positions an overrule holds while it places its copies stay on the stack up to this many.</summary>
+    private protected const int StackPositions = 64;
+
     public abstract bool DoesBucketContentCompliesWithOverrule(IReadOnlyList<PayTableResult> bucket);
 
     public abstract ApplyOverruleResult TryApplyOverrule(
@@ -44,16 +47,36 @@ public abstract class BaseSpinResultGenerationOverrule
 
     /// <summary>A uniformly chosen position in [start, end] that the history has not taken; the range is not clipped.</summary>
     public static int? GetRandomAvailableBucketCombinationIndex(
-        int startIndex, int endIndex, ApplyingOverrulesToBucketSpinResultsHistory history, IRandomSource random)
+        int startIndex, int endIndex, ApplyingOverrulesToBucketSpinResultsHistory history, IRandomSource random) =>
+        GetRandomAvailableBucketCombinationIndex(startIndex, endIndex, history, [], random);
+
+    /// <summary>
+    /// As the public form, with <paramref name="alsoTaken"/> counted as taken too: the positions an overrule has
+    /// claimed so far in its own attempt, which it would otherwise record on a copy of the history.
+    /// </summary>
+    private protected static int? GetRandomAvailableBucketCombinationIndex(
+        int startIndex, int endIndex, ApplyingOverrulesToBucketSpinResultsHistory history, ReadOnlySpan<int> alsoTaken, IRandomSource random)
     {
-        var candidates = new List<int>();
+        var free = 0;
         for (var index = startIndex; index <= endIndex; index++)
         {
-            if (!history.IsTaken(index))
-                candidates.Add(index);
+            if (IsFree(index, history, alsoTaken))
+                free++;
         }
-        return candidates.Count == 0 ? null : candidates[random.Range(0, candidates.Count)];
+        if (free == 0)
+            return null;
+
+        // The same pick as drawing from the ascending list of free positions.
+        var chosen = random.Range(0, free);
+        for (var index = startIndex; ; index++)
+        {
+            if (IsFree(index, history, alsoTaken) && chosen-- == 0)
+                return index;
+        }
     }
+
+    private static bool IsFree(int index, ApplyingOverrulesToBucketSpinResultsHistory history, ReadOnlySpan<int> alsoTaken) =>
+        !alsoTaken.Contains(index) && !history.IsTaken(index);
 
     protected static List<int> GetMatchingIndexes(IReadOnlyList<PayTableResult> bucket, PayTableResult target, int minIndex, int maxIndex)
     {
@@ -65,6 +88,33 @@ public abstract class BaseSpinResultGenerationOverrule
         }
         return matches;
     }
+
+    /// <summary>How many of the positions that <see cref="GetMatchingIndexes"/> lists, without listing them.</summary>
+    private protected static int CountMatchingIndexes(IReadOnlyList<PayTableResult> bucket, PayTableResult target, int minIndex, int maxIndex)
+    {
+        var count = 0;
+        for (var i = Math.Max(minIndex, 0); i <= maxIndex && i < bucket.Count; i++)
+        {
+            if (bucket[i] == target)
+                count++;
+        }
+        return count;
+    }
+
+    /// <summary>Writes the positions that <see cref="GetMatchingIndexes"/> lists into <paramref name="matches"/>.</summary>
+    private protected static void FillMatchingIndexes(IReadOnlyList<PayTableResult> bucket, PayTableResult target, int minIndex, int maxIndex, Span<int> matches)
+    {
+        var next = 0;
+        for (var i = Math.Max(minIndex, 0); i <= maxIndex && i < bucket.Count; i++)
+        {
+            if (bucket[i] == target)
+                matches[next++] = i;
+        }
+    }
+
+    /// <summary>Room for an overrule's own positions: on the stack when few, else on the heap.</summary>
+    private protected static Span<int> PositionsBuffer(int count, Span<int> stackBuffer) =>
+        count <= stackBuffer.Length ? stackBuffer[..count] : new int[count];
 }
 
 /// <summary>The configured overrule: exactly <c>amount</c> copies of a row within positions min..max (from 1).</summary>
@@ -89,32 +139,33 @@ public sealed class DefaultStackOverrule(PayTableResult payTableResult, int min,
     public int Amount => _amount;
 
     public override bool DoesBucketContentCompliesWithOverrule(IReadOnlyList<PayTableResult> bucket) =>
-        GetMatchingIndexes(bucket, _payTableResult, _min - 1, _max - 1).Count == _amount;
+        CountMatchingIndexes(bucket, _payTableResult, _min - 1, _max - 1) == _amount;
 
+    /// <summary>
+    /// The positions that already match are claimed first, then each written copy; together they are the
+    /// success's positions and, while the copies are placed, taken on top of the history.
+    /// </summary>
     public override ApplyOverruleResult TryApplyOverrule(
         ApplyingOverrulesToBucketSpinResultsHistory history, List<PayTableResult> bucket, IRandomSource random)
     {
-        var matching = GetMatchingIndexes(bucket, _payTableResult, _min - 1, _max - 1);
-        var changed = new List<int>(matching);
-        var working = history.Copy();
-        if (matching.Count > 0)
-            working.AppliedOverruleResults.Add(ApplyOverruleResult.Success([.. matching]));
+        var matching = CountMatchingIndexes(bucket, _payTableResult, _min - 1, _max - 1);
+        var missing = Math.Max(_amount - matching, 0);
+        var changed = PositionsBuffer(matching + missing, stackalloc int[StackPositions]);
+        FillMatchingIndexes(bucket, _payTableResult, _min - 1, _max - 1, changed);
 
-        for (var missing = _amount - matching.Count; missing > 0; missing--)
+        for (var written = matching; written < changed.Length; written++)
         {
-            if (GetRandomAvailableBucketCombinationIndex(_min - 1, _max - 1, working, random) is not { } index)
+            if (GetRandomAvailableBucketCombinationIndex(_min - 1, _max - 1, history, changed[..written], random) is not { } index)
                 return ApplyOverruleResult.Failure();
             bucket[index] = _payTableResult;
-            changed.Add(index);
-            working.AppliedOverruleResults.Add(ApplyOverruleResult.Success([.. changed]));
+            changed[written] = index;
         }
 
-        if (changed.Count == 0)
+        if (changed.IsEmpty)
             return ApplyOverruleResult.Failure();
-        Log.Info("DefaultStackOverrule applied successfully. "
-            + $"Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. "
-            + "Changed result indices: " + string.Join(", ", changed));
-        return ApplyOverruleResult.Success([.. changed]);
+        var indices = changed.ToArray();
+        Log.Info($"DefaultStackOverrule applied successfully. Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. Changed result indices: {new JoinedIndices(indices)}");
+        return ApplyOverruleResult.Success(indices);
     }
 }
 
@@ -125,26 +176,23 @@ public sealed class MustAppearInStackOverrule(PayTableResult payTableResult, int
     private readonly int _amount = amount;
 
     public override bool DoesBucketContentCompliesWithOverrule(IReadOnlyList<PayTableResult> bucket) =>
-        bucket.Count(entry => entry == _payTableResult) >= _amount;
+        CountMatchingIndexes(bucket, _payTableResult, 0, bucket.Count - 1) >= _amount;
 
     public override ApplyOverruleResult TryApplyOverrule(
         ApplyingOverrulesToBucketSpinResultsHistory history, List<PayTableResult> bucket, IRandomSource random)
     {
-        var working = history.Copy();
-        var written = new List<int>();
-        for (var missing = _amount - bucket.Count(entry => entry == _payTableResult); missing > 0; missing--)
+        var missing = Math.Max(_amount - CountMatchingIndexes(bucket, _payTableResult, 0, bucket.Count - 1), 0);
+        var written = PositionsBuffer(missing, stackalloc int[StackPositions]);
+        for (var count = 0; count < written.Length; count++)
         {
-            if (GetRandomAvailableBucketCombinationIndex(0, bucket.Count - 1, working, random) is not { } index)
+            if (GetRandomAvailableBucketCombinationIndex(0, bucket.Count - 1, history, written[..count], random) is not { } index)
                 return ApplyOverruleResult.Failure();
             bucket[index] = _payTableResult;
-            written.Add(index);
-            working.AppliedOverruleResults.Add(ApplyOverruleResult.Success([.. written]));
+            written[count] = index;
         }
-        Log.Info("MustAppearInStackOverrule - Overrule applied successfully. "
-            + $"Overrule parameters: Required amount of appearance - {_amount}."
-            + $" Target result: {_payTableResult}. "
-            + "Changed result indices: " + string.Join(", ", written));
-        return ApplyOverruleResult.Success([.. written]);
+        var indices = written.ToArray();
+        Log.Info($"MustAppearInStackOverrule - Overrule applied successfully. Overrule parameters: Required amount of appearance - {_amount}. Target result: {_payTableResult}. Changed result indices: {new JoinedIndices(indices)}");
+        return ApplyOverruleResult.Success(indices);
     }
 }
 
@@ -159,7 +207,7 @@ public sealed class RangePlacementInStackOverrule(PayTableResult payTableResult,
     public int? Priority { get; } = priority;
 
     public override bool DoesBucketContentCompliesWithOverrule(IReadOnlyList<PayTableResult> bucket) =>
-        GetMatchingIndexes(bucket, _payTableResult, _min - 1, _max - 1).Count > 0;
+        CountMatchingIndexes(bucket, _payTableResult, _min - 1, _max - 1) > 0;
 
     public override ApplyOverruleResult TryApplyOverrule(
         ApplyingOverrulesToBucketSpinResultsHistory history, List<PayTableResult> bucket, IRandomSource random)
@@ -170,9 +218,33 @@ public sealed class RangePlacementInStackOverrule(PayTableResult payTableResult,
         if (first >= 0)
             bucket[first] = bucket[index];
         bucket[index] = _payTableResult;
-        Log.Info("RangePlacementInStackOverrule applied successfully. "
-            + $"Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. "
-            + "Changed result indices: " + index);
+        Log.Info($"RangePlacementInStackOverrule applied successfully. Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. Changed result indices: {index}");
         return ApplyOverruleResult.Success([index]);
+    }
+}
+
+/// <summary>Bucket positions as a log text, "0, 2", formatted straight into the line that shows them.</summary>
+internal readonly struct JoinedIndices(int[] indices) : ISpanFormattable
+{
+    public string ToString(string? format, IFormatProvider? formatProvider) => string.Join(", ", indices);
+
+    public override string ToString() => string.Join(", ", indices);
+
+    public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider)
+    {
+        charsWritten = 0;
+        for (var i = 0; i < indices.Length; i++)
+        {
+            if (i > 0)
+            {
+                if (!", ".TryCopyTo(destination[charsWritten..]))
+                    return false;
+                charsWritten += 2;
+            }
+            if (!indices[i].TryFormat(destination[charsWritten..], out var written, default, provider))
+                return false;
+            charsWritten += written;
+        }
+        return true;
     }
 }

@@ -27,9 +27,12 @@ public sealed class SpinResultsBucketGenerationController : BaseController
         Subscribe<NewGeneratedSpinResultNeededEvent>(_ => SetGeneratedResult());
     }
 
+    // Kept between draws so that its buffers are reused; replaced when the random sources change (tests swap them).
+    private SpinResultsBucketGenerator? _generator;
+
     private static SlotMachineModel Model => Game.DataManager.SessionData.SlotMachine;
 
-    private static void SetGeneratedResult()
+    private void SetGeneratedResult()
     {
         var model = Model;
         if (model.CurrentSpinResultBucket is not { SpinResults.Count: > 0 })
@@ -39,11 +42,16 @@ public sealed class SpinResultsBucketGenerationController : BaseController
             model.CurrentSpinResultBucket = GenerateSpinResultsBucket();
     }
 
-    private static SpinResultBucket GenerateSpinResultsBucket() =>
-        new SpinResultsBucketGenerator(SlotRandom.Uniform, SlotRandom.Picks)
-            .Generate(SlotMachineUtils.GetCurrentSpinsMapping(), Game.DataManager.PersistentData!.Upgrades.UnlockedUnits);
+    private SpinResultBucket GenerateSpinResultsBucket()
+    {
+        var uniform = SlotRandom.Uniform;
+        var picks = SlotRandom.Picks;
+        if (_generator is null || !_generator.DrawsFrom(uniform, picks))
+            _generator = new SpinResultsBucketGenerator(uniform, picks);
+        return _generator.Generate(SlotMachineUtils.GetCurrentSpinsMapping(), Game.DataManager.PersistentData!.Upgrades.UnlockedUnits);
+    }
 
-    private static void ResetSpinBucketsIfRelevant()
+    private void ResetSpinBucketsIfRelevant()
     {
         var flags = Game.DataManager.SessionData.FeatureFlags;
         if (flags.WasUpdatedBefore
@@ -51,14 +59,14 @@ public sealed class SpinResultsBucketGenerationController : BaseController
             TryResetSpinResultsBuckets();
     }
 
-    private static void TryResetSpinResultsBuckets(BattleStateChangedEvent e)
+    private void TryResetSpinResultsBuckets(BattleStateChangedEvent e)
     {
         if (e.NewState == BattleState.InBattle
             && Game.DataManager.SessionData.FeatureFlags.IsEnabled(FeatureFlagNames.RegenerateSpinBucketsOnEveryBattle))
             TryResetSpinResultsBuckets();
     }
 
-    private static void TryResetSpinResultsBuckets()
+    private void TryResetSpinResultsBuckets()
     {
         var data = Game.DataManager;
         if (!data.SessionData.MappedConfig.TryGet<SpinsByUnlockedUnitsMappedConfig>(out var config)

@@ -17,9 +17,16 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
 {
     private const string LogPrefix = "SpinResultsBucketGenerationController - ";
 
+    // Scratch of one draw, kept for the next: only the bucket itself is new each time.
     private readonly List<PayTableResult> _rows = [];
     private readonly List<BaseSpinResultGenerationOverrule> _overrules = [];
+    private readonly ApplyingOverrulesToBucketSpinResultsHistory _history = new();
+    private readonly List<SpinResult> _spins = [];
     private readonly StringBuilder _logText = new();
+
+    /// <summary>Whether this generator draws from exactly these sources, so that it may serve another draw.</summary>
+    internal bool DrawsFrom(IRandomSource uniformSource, IRandomSource picksSource) =>
+        ReferenceEquals(uniform, uniformSource) && ReferenceEquals(picks, picksSource);
 
     public SpinResultBucket Generate(SpinsMappedConfig mapping, UnitTypes unlockedUnits)
     {
@@ -27,9 +34,9 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
         GenerateRandomSequenceOfSpinCombinations(generation, _rows);
         ApplyGenerationOverrules(generation, _rows);
         FallbackLockedUnits(mapping, unlockedUnits);
-        var spins = CreateRandomSpinResultsFromCombinations(mapping);
-        LogBucket(spins);
-        return new SpinResultBucket(spins);
+        CreateRandomSpinResultsFromCombinations(mapping, _spins);
+        LogBucket(_spins);
+        return new SpinResultBucket(_spins);
     }
 
     private void GenerateRandomSequenceOfSpinCombinations(SpinsGenerationConfigData generation, List<PayTableResult> rows)
@@ -52,8 +59,8 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
         float weightedRandom, IReadOnlyList<SpinResultGenerationConfigData> infos)
     {
         var hasPositiveWeight = false;
-        foreach (var info in infos)
-            hasPositiveWeight |= info.Weight > 0;
+        for (var i = 0; i < infos.Count; i++)
+            hasPositiveWeight |= infos[i].Weight > 0;
         if (!hasPositiveWeight || float.IsNaN(weightedRandom) || weightedRandom < 0)
             throw new InvalidOperationException(
                 $"Weighted random is not in range of any SpinResultGenerationInfo. WeightedRandom: <{weightedRandom}>");
@@ -71,7 +78,8 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
     private void ApplyGenerationOverrules(SpinsGenerationConfigData generation, List<PayTableResult> bucket)
     {
         PrepareOverrulesForUsing(generation, _overrules);
-        var history = new ApplyingOverrulesToBucketSpinResultsHistory();
+        var history = _history;
+        history.AppliedOverruleResults.Clear();
         foreach (var overrule in _overrules)
         {
             if (overrule.DoesBucketContentCompliesWithOverrule(bucket))
@@ -80,14 +88,20 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
             if (result.IsSuccess)
                 history.AppliedOverruleResults.Add(result);
         }
+        history.AppliedOverruleResults.Clear();
     }
 
     /// <summary>All overrules in info order; the prioritised default ones re-sorted by priority among their own places.</summary>
     public static void PrepareOverrulesForUsing(SpinsGenerationConfigData generation, List<BaseSpinResultGenerationOverrule> overrules)
     {
         overrules.Clear();
-        foreach (var info in generation.Infos)
-            overrules.AddRange(info.Overrules);
+        var infos = generation.Infos;
+        for (var i = 0; i < infos.Count; i++)
+        {
+            var infoOverrules = infos[i].Overrules;
+            for (var j = 0; j < infoOverrules.Count; j++)
+                overrules.Add(infoOverrules[j]);
+        }
         SlotMachineUtils.SortSpecificImplementations(
             overrules, overrule => overrule is DefaultStackOverrule { Priority: not null }, overrule => ((DefaultStackOverrule)overrule).Priority!.Value);
     }
@@ -104,25 +118,26 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
         }
     }
 
-    private SpinResult[] CreateRandomSpinResultsFromCombinations(SpinsMappedConfig mapping)
+    private void CreateRandomSpinResultsFromCombinations(SpinsMappedConfig mapping, List<SpinResult> spins)
     {
-        var spins = new SpinResult[_rows.Count];
+        spins.Clear();
         for (var i = 0; i < _rows.Count; i++)
         {
             var candidates = mapping.Results.ResultToSpinResultMapping[_rows[i]];
-            spins[i] = candidates[picks.Range(0, candidates.Count)];
+            spins.Add(candidates[picks.Range(0, candidates.Count)]);
         }
-        return spins;
     }
 
-    private void LogBucket(SpinResult[] spins)
+    private void LogBucket(List<SpinResult> spins)
     {
         _logText.Clear().Append(LogPrefix).Append("Spin results bucket:\n");
-        for (var i = 0; i < spins.Length; i++)
+        for (var i = 0; i < spins.Count; i++)
         {
             if (i > 0)
                 _logText.Append('\n');
-            _logText.Append(spins[i].ToString());
+            // The text of SpinResult.ToString, written straight into the line instead of one string per spin.
+            var symbols = spins[i].Symbols;
+            _logText.Append($"[{symbols.Value1}, {symbols.Value2}, {symbols.Value3}]");
         }
         Log.Info(_logText.ToString());
     }

@@ -3,7 +3,8 @@ namespace Reelfront.Game.Slot.Results;
 /// <summary>What the mapper could not pay: ambiguous spins with their candidate rows, and spins that pay nothing.</summary>
 public sealed class SlotResultsDebugInfo
 {
-    private SlotResultsDebugInfo(IReadOnlyDictionary<SpinResult, IReadOnlyList<PayTableResult>> duplicates, IReadOnlyList<SpinResult> unused)
+    /// <summary>Takes the collections as they are: only for collections that nobody else holds or changes.</summary>
+    internal SlotResultsDebugInfo(IReadOnlyDictionary<SpinResult, IReadOnlyList<PayTableResult>> duplicates, IReadOnlyList<SpinResult> unused)
     {
         Duplicates = duplicates;
         UnusedSpinResults = unused;

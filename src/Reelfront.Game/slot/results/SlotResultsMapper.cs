@@ -5,23 +5,38 @@ namespace Reelfront.Game.Slot.Results;
 /// <summary>
 /// Matches every triple of available reel symbols against every pay-table row. A spin that matches several rows
 /// pays the single most explicit one; a spin whose explicit symbols do not stand on the leftmost reels pays nothing.
-/// One instance per run: the comparer and the positions calculator reuse their buffers within it.
+/// One instance per run. Each spin is settled as soon as its rows are matched: candidates, winner, positions and
+/// the leftmost rule go through scratch buffers reused from spin to spin, and only the outcome is kept, so the
+/// finished collections can be allocated once at their exact sizes.
 /// </summary>
 public sealed class SlotResultsMapper
 {
     private const string ConfigName = "SpinSymbolConfig";
+    private const int NoEntry = -1;
 
     private readonly List<PayTableResult> _payTableResults;
     private readonly List<SpinSymbol> _spinSymbols = [];
-    private readonly Dictionary<PayTableResult, List<SpinResult>> _resultToSpinResultMapping = [];
-    private readonly Dictionary<SpinResult, List<PayTableResult>> _spinResultToResultMultiMapping = [];
-    private readonly Dictionary<SpinResult, PayTableResult> _spinResultToResultMapping = [];
-    private readonly Dictionary<SpinResult, HashSet<int>> _nonRandomIndices = [];
-    private readonly List<SpinResult> _unusedSpinResults = [];
+    private readonly HashSet<SpinSymbol>? _configuredSymbols;
     private readonly PayTableResultWithoutRandomEqualityComparer _comparer = new();
     private readonly SpinResultNonRandomIndicesCalculator _indicesCalculator = new();
 
-    private readonly HashSet<SpinSymbol>? _configuredSymbols;
+    // Rows by value: a row given twice is one key, as in the finished mapping.
+    private readonly PayTableResult[] _keys;
+    private readonly int[] _keyOfRow;
+
+    // Per-spin scratch, cleared for every spin.
+    private readonly List<PayTableResult> _candidates;
+    private readonly List<int> _candidateKeys;
+
+    // Per-run state, sized once.
+    private readonly int _fullRandomRowCount;
+    private readonly int[] _keySpinCount;
+    private readonly List<int> _keysInFirstMatchOrder;
+    private readonly Dictionary<SpinResult, IReadOnlyList<PayTableResult>> _duplicates = [];
+    private SpinOutcome[] _outcomes = [];
+    private int _paidCount;
+    private int _unmatchedCount;
+    private int _leftmostFailedCount;
 
     private SlotResultsMapper(IEnumerable<PayTableResult> payTableResults, IEnumerable<SpinSymbol> availableSymbols, IEnumerable<SpinSymbol>? configuredSymbols)
     {
@@ -32,6 +47,29 @@ public sealed class SlotResultsMapper
             if (!_spinSymbols.Contains(symbol))
                 _spinSymbols.Add(symbol);
         }
+
+        var rowCount = _payTableResults.Count;
+        _keyOfRow = new int[rowCount];
+        var keyIndex = new Dictionary<PayTableResult, int>(rowCount);
+        for (var row = 0; row < rowCount; row++)
+        {
+            if (!keyIndex.TryGetValue(_payTableResults[row], out var key))
+            {
+                key = keyIndex.Count;
+                keyIndex.Add(_payTableResults[row], key);
+            }
+            _keyOfRow[row] = key;
+            if (_payTableResults[row] == PayTableResult.FullRandom)
+                _fullRandomRowCount++;
+        }
+        _keys = new PayTableResult[keyIndex.Count];
+        foreach (var (row, key) in keyIndex)
+            _keys[key] = row;
+
+        _candidates = new List<PayTableResult>(rowCount);
+        _candidateKeys = new List<int>(rowCount);
+        _keySpinCount = new int[_keys.Length];
+        _keysInFirstMatchOrder = new List<int>(_keys.Length);
     }
 
     /// <param name="configuredSymbols">
@@ -45,16 +83,8 @@ public sealed class SlotResultsMapper
     private SlotResultsMapping MapInternal()
     {
         CheckSymbols();
-        MapRaw();
-        ResolveCandidates();
-        CalculateNonRandomIndices();
-        ApplyLeftmostRule();
-        return SlotResultsMapping.Create(new SlotResultsMappingDescriptor(
-            _payTableResults,
-            _resultToSpinResultMapping,
-            _spinResultToResultMapping,
-            _nonRandomIndices,
-            SlotResultsDebugInfo.From(_spinResultToResultMultiMapping, _unusedSpinResults)));
+        SettleEverySpin();
+        return BuildMapping();
     }
 
     private void CheckSymbols()
@@ -70,72 +100,91 @@ public sealed class SlotResultsMapper
         }
     }
 
-    private void MapRaw()
+    private void SettleEverySpin()
     {
-        foreach (var reel0 in _spinSymbols)
+        Array.Fill(_keySpinCount, NoEntry);
+        if (_payTableResults.Count == 0)
+            return;
+        var symbolCount = _spinSymbols.Count;
+        _outcomes = new SpinOutcome[symbolCount * symbolCount * symbolCount];
+        for (var index = 0; index < _outcomes.Length; index++)
+            _outcomes[index] = Settle(SpinAt(index));
+    }
+
+    /// <summary>The spins in enumeration order: reel 0 changing slowest, reel 2 fastest. This order fixes every list.</summary>
+    private SpinResult SpinAt(int index)
+    {
+        var symbolCount = _spinSymbols.Count;
+        return new SpinResult(
+            _spinSymbols[index / (symbolCount * symbolCount)],
+            _spinSymbols[index / symbolCount % symbolCount],
+            _spinSymbols[index % symbolCount]);
+    }
+
+    private SpinOutcome Settle(SpinResult spin)
+    {
+        CollectCandidates(spin);
+        switch (_candidates.Count)
         {
-            foreach (var reel1 in _spinSymbols)
-            {
-                foreach (var reel2 in _spinSymbols)
+            case 0:
+                _unmatchedCount++;
+                return new SpinOutcome(SpinOutcomeKind.Unmatched, 0, NoEntry);
+            case 1:
+                return Pay(spin, _candidates[0], _candidateKeys[0]);
+            default:
+                if (TryGetSingleMostExplicitResult(_candidates) is not { } winner)
                 {
-                    var spin = new SpinResult(reel0, reel1, reel2);
-                    var key = SpinResultUtils.ToNonRandomPayTableResult(spin);
-                    foreach (var row in _payTableResults)
-                    {
-                        if (!_spinResultToResultMultiMapping.TryGetValue(spin, out var candidates))
-                        {
-                            candidates = [];
-                            _spinResultToResultMultiMapping.Add(spin, candidates);
-                        }
-                        if (!_comparer.Equals(key, row))
-                            continue;
-                        if (!_resultToSpinResultMapping.TryGetValue(row, out var spins))
-                        {
-                            spins = [];
-                            _resultToSpinResultMapping.Add(row, spins);
-                        }
-                        spins.Add(spin);
-                        candidates.Add(row);
-                    }
+                    // Every candidate loses the spin; it stays reported with all of them.
+                    _duplicates.Add(spin, _candidates.ToArray());
+                    return new SpinOutcome(SpinOutcomeKind.Duplicate, 0, NoEntry);
                 }
-            }
+                // The losers give the spin up; the winner keeps it.
+                return Pay(spin, winner, _candidateKeys[_candidates.IndexOf(winner)]);
         }
     }
 
-    private void ResolveCandidates()
+    private void CollectCandidates(SpinResult spin)
     {
-        foreach (var (spin, candidates) in _spinResultToResultMultiMapping.ToArray())
+        _candidates.Clear();
+        _candidateKeys.Clear();
+        var key = SpinResultUtils.ToNonRandomPayTableResult(spin);
+        for (var row = 0; row < _payTableResults.Count; row++)
         {
-            switch (candidates.Count)
+            if (!_comparer.Equals(key, _payTableResults[row]))
+                continue;
+            var rowKey = _keyOfRow[row];
+            if (_keySpinCount[rowKey] == NoEntry)
             {
-                case 0:
-                    _spinResultToResultMultiMapping.Remove(spin);
-                    _unusedSpinResults.Add(spin);
-                    break;
-                case 1:
-                    _spinResultToResultMultiMapping.Remove(spin);
-                    _spinResultToResultMapping[spin] = candidates[0];
-                    break;
-                default:
-                    if (TryGetSingleMostExplicitResult(candidates) is { } winner)
-                    {
-                        _spinResultToResultMultiMapping.Remove(spin);
-                        _spinResultToResultMapping[spin] = winner;
-                        foreach (var candidate in candidates)
-                        {
-                            if (candidate != winner)
-                                _resultToSpinResultMapping[candidate].Remove(spin);
-                        }
-                    }
-                    else
-                    {
-                        foreach (var candidate in candidates)
-                            _resultToSpinResultMapping[candidate].Remove(spin);
-                    }
-                    break;
+                _keySpinCount[rowKey] = 0;
+                _keysInFirstMatchOrder.Add(rowKey);
             }
+            _candidates.Add(_payTableResults[row]);
+            _candidateKeys.Add(rowKey);
         }
     }
+
+    private SpinOutcome Pay(SpinResult spin, PayTableResult winner, int winnerKey)
+    {
+        Span<int> positions = stackalloc int[3];
+        positions = positions[.._indicesCalculator.GetNonRandomIndices(spin, winner, positions)];
+        if (!IsLeftmost(positions))
+        {
+            // The winner gives the spin up as well, and no less explicit row takes its place.
+            _leftmostFailedCount++;
+            return new SpinOutcome(SpinOutcomeKind.LeftmostFailed, 0, NoEntry);
+        }
+        _paidCount++;
+        _keySpinCount[winnerKey] += CopiesInWinnerList(winner);
+        return new SpinOutcome(SpinOutcomeKind.Paid, SharedReelPositions.Code(positions), winnerKey);
+    }
+
+    /// <summary>
+    /// How often a spin stands in the list of the row it pays. Once, except for the full-random row: it matches
+    /// every spin, so each full-random row of the table appended the spin, and none of them lost it. (Any other
+    /// winner is the only candidate with its number of wildcards, and a full-random winner never fails the
+    /// leftmost rule, having no positions.)
+    /// </summary>
+    private int CopiesInWinnerList(PayTableResult winner) => winner == PayTableResult.FullRandom ? _fullRandomRowCount : 1;
 
     /// <summary>
     /// The only candidate in the most explicit slot (0, 1 or 2 wildcards) that holds exactly one; a crowded slot
@@ -165,37 +214,69 @@ public sealed class SlotResultsMapper
         return hasFullRandom ? PayTableResult.FullRandom : null;
     }
 
-    private void CalculateNonRandomIndices()
+    /// <summary>The positions are distinct reels; they pass when they are exactly reels 0 to k-1.</summary>
+    private static bool IsLeftmost(ReadOnlySpan<int> positions)
     {
-        _nonRandomIndices.Clear();
-        foreach (var (spin, row) in _spinResultToResultMapping)
-            _nonRandomIndices[spin] = _indicesCalculator.GetNonRandomIndices(spin, row);
-    }
-
-    private void ApplyLeftmostRule()
-    {
-        var failing = new List<SpinResult>();
-        foreach (var (spin, indices) in _nonRandomIndices)
+        foreach (var position in positions)
         {
-            if (!IsLeftmost(indices))
-                failing.Add(spin);
-        }
-        foreach (var spin in failing)
-        {
-            _nonRandomIndices.Remove(spin);
-            _spinResultToResultMapping.Remove(spin, out var row);
-            _resultToSpinResultMapping[row].Remove(spin);
-            _unusedSpinResults.Add(spin);
-        }
-    }
-
-    private static bool IsLeftmost(HashSet<int> indices)
-    {
-        for (var i = 0; i < indices.Count; i++)
-        {
-            if (!indices.Contains(i))
+            if (position >= positions.Length)
                 return false;
         }
         return true;
     }
+
+    private SlotResultsMapping BuildMapping()
+    {
+        var resultToSpins = new Dictionary<PayTableResult, IReadOnlyList<SpinResult>>(_keysInFirstMatchOrder.Count);
+        var spinLists = new SpinResult[_keys.Length][];
+        var filled = new int[_keys.Length];
+        foreach (var key in _keysInFirstMatchOrder)
+        {
+            spinLists[key] = _keySpinCount[key] == 0 ? [] : new SpinResult[_keySpinCount[key]];
+            resultToSpins.Add(_keys[key], spinLists[key]);
+        }
+
+        var spinToResult = new Dictionary<SpinResult, PayTableResult>(_paidCount);
+        var nonRandomIndices = new Dictionary<SpinResult, IReadOnlySet<int>>(_paidCount);
+        var unused = _unmatchedCount + _leftmostFailedCount == 0 ? [] : new SpinResult[_unmatchedCount + _leftmostFailedCount];
+        var nextUnmatched = 0;
+        var nextLeftmostFailed = _unmatchedCount;
+        for (var index = 0; index < _outcomes.Length; index++)
+        {
+            var outcome = _outcomes[index];
+            var spin = SpinAt(index);
+            switch (outcome.Kind)
+            {
+                case SpinOutcomeKind.Paid:
+                    var winner = _keys[outcome.Key];
+                    var list = spinLists[outcome.Key];
+                    for (var copy = CopiesInWinnerList(winner); copy > 0; copy--)
+                        list[filled[outcome.Key]++] = spin;
+                    spinToResult.Add(spin, winner);
+                    nonRandomIndices.Add(spin, SharedReelPositions.Get(outcome.PositionsCode));
+                    break;
+                case SpinOutcomeKind.Unmatched:
+                    unused[nextUnmatched++] = spin;
+                    break;
+                case SpinOutcomeKind.LeftmostFailed:
+                    // Reported after every spin that matched nothing, as the leftmost rule runs last.
+                    unused[nextLeftmostFailed++] = spin;
+                    break;
+            }
+        }
+
+        return new SlotResultsMapping(
+            _payTableResults.ToArray(), resultToSpins, spinToResult, nonRandomIndices, new SlotResultsDebugInfo(_duplicates, unused));
+    }
+
+    private enum SpinOutcomeKind : byte
+    {
+        Paid,
+        Unmatched,
+        LeftmostFailed,
+        Duplicate,
+    }
+
+    /// <summary>How the spin at one enumeration index settled: for a paid spin, its positions and its row's key.</summary>
+    private readonly record struct SpinOutcome(SpinOutcomeKind Kind, byte PositionsCode, int Key);
 }

@@ -14,7 +14,8 @@ public sealed record SlotResultsMappingDescriptor(
 /// </summary>
 public sealed class SlotResultsMapping
 {
-    private SlotResultsMapping(
+    /// <summary>Takes the collections as they are: only for collections that nobody else holds or changes.</summary>
+    internal SlotResultsMapping(
         IReadOnlyList<PayTableResult> available,
         IReadOnlyDictionary<PayTableResult, IReadOnlyList<SpinResult>> resultToSpins,
         IReadOnlyDictionary<SpinResult, PayTableResult> spinToResult,

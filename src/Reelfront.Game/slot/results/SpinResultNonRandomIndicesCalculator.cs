@@ -8,20 +8,35 @@ public sealed class SpinResultNonRandomIndicesCalculator
 
     public HashSet<int> GetNonRandomIndices(SpinResult spinResult, PayTableResult payTableResult)
     {
+        Span<int> positions = stackalloc int[3];
+        var count = GetNonRandomIndices(spinResult, payTableResult, positions);
+        var indices = new HashSet<int>();
+        foreach (var position in positions[..count])
+            indices.Add(position);
+        return indices;
+    }
+
+    /// <summary>
+    /// Writes the claimed reels into <paramref name="positions"/> (room for three) in the order the row's explicit
+    /// symbols claim them, and returns how many there are. The reels are distinct.
+    /// </summary>
+    public int GetNonRandomIndices(SpinResult spinResult, PayTableResult payTableResult, Span<int> positions)
+    {
         lock (_locker)
         {
             _symbolsWithIndicesBuffer.Clear();
             for (var reel = 0; reel < 3; reel++)
                 _symbolsWithIndicesBuffer.Add((spinResult.Symbols[reel], reel));
 
-            var indices = new HashSet<int>();
-            foreach (var symbol in payTableResult.OrderedSymbols)
+            var count = 0;
+            var symbols = payTableResult.OrderedSymbols;
+            for (var i = 0; i < 3; i++)
             {
-                if (symbol == PayTableSymbol.NonStreakRandom)
+                if (symbols[i] == PayTableSymbol.NonStreakRandom)
                     continue;
-                indices.Add(TakeMatchingIndex(spinResult, symbol));
+                positions[count++] = TakeMatchingIndex(spinResult, symbols[i]);
             }
-            return indices;
+            return count;
         }
     }
 
