@@ -43,6 +43,23 @@ public sealed class Preferences
         return preferences;
     }
 
+    private static readonly Dictionary<string, Preferences> SharedByFolder = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The one instance for <paramref name="dataFolder"/> in this process. Use it from game code: two instances of
+    /// the same file would each save their own keys over the other's.
+    /// </summary>
+    public static Preferences Shared(string dataFolder)
+    {
+        var folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
+        lock (SharedByFolder)
+        {
+            if (!SharedByFolder.TryGetValue(folder, out var preferences))
+                SharedByFolder[folder] = preferences = Load(folder);
+            return preferences;
+        }
+    }
+
     public int Count => _values.Count;
 
     public IEnumerable<string> Keys => _values.Keys;

@@ -15,7 +15,7 @@ public static class DeviceIdentity
 
     public static string GetOrCreate(string dataFolder)
     {
-        var preferences = Preferences.Load(dataFolder);
+        var preferences = Preferences.Shared(dataFolder);
         if (string.IsNullOrWhiteSpace(preferences.GetString(EngineDeviceIdentity.PreferenceKey))
             && ReadLegacyFile(Path.Combine(dataFolder, LegacyFileName)) is { } kept)
         {

@@ -22,6 +22,23 @@ public class PreferencesTests : IDisposable
     private Preferences Load() => Preferences.Load(_folder.Path, () => Stamp);
 
     [Fact]
+    public void Every_user_of_one_folder_shares_one_instance_so_no_save_drops_anothers_keys()
+    {
+        var deviceId = Preferences.Shared(_folder.Path);
+        var analytics = Preferences.Shared(_folder.Path + Path.DirectorySeparatorChar);
+        Assert.Same(deviceId, analytics);
+
+        deviceId.SetString("DeviceUniqueIdentifier", "abc");
+        deviceId.Save();
+        analytics.SetInt("MixPanelSessionCount", 2);
+        analytics.Save();
+
+        var onDisk = Load();
+        Assert.Equal("abc", onDisk.GetString("DeviceUniqueIdentifier"));
+        Assert.Equal(2, onDisk.GetInt("MixPanelSessionCount"));
+    }
+
+    [Fact]
     public void Values_survive_a_save_and_a_fresh_load()
     {
         var prefs = Load();
