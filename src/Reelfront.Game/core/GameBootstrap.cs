@@ -16,6 +16,8 @@ public static class GameBootstrap
     /// </summary>
     public static GameObject CreateGameObject(EngineLoop loop)
     {
+        // The game's shared pick generator follows the engine's seed, so a seeded run plays the same spins.
+        Core.Collections.CollectionUtils.SharedRandom = new Engine.Randomness.UniformRandom(loop.Random.Range(int.MinValue, int.MaxValue));
         var root = loop.Scene.Create(GameObjectName, active: false);
         root.IsPersistent = true;
         var orchestrators = root.AddComponent<OrchestratorsHolder>();

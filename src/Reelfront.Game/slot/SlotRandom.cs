@@ -5,12 +5,12 @@ namespace Reelfront.Game.Slot;
 
 /// <summary>
 /// The random sources of the slot machine. Weighted bucket draws use the engine's uniform source; every other
-/// choice (the spin shown for a row, free overrule positions, wildcard substitutes) uses one shared generator.
-/// Tests replace either to make draws exact.
+/// choice (the spin shown for a row, free overrule positions, wildcard substitutes) uses the game's shared
+/// generator (<see cref="Core.Collections.CollectionUtils.SharedRandom"/>). Tests replace either to make draws exact.
 /// </summary>
 public static class SlotRandom
 {
-    private static readonly IRandomSource SharedPicks = new UniformRandom();
+    private static IRandomSource SharedPicks => Core.Collections.CollectionUtils.SharedRandom;
     private static IRandomSource? _uniform;
     private static IRandomSource? _picks;
 

@@ -122,4 +122,18 @@ public sealed class GameStartUpTests
         Assert.True(Game.IsLoadingComplete);
         Assert.NotSame(hubOfFirstBoot, Game.EventHub);
     }
+
+    [Fact]
+    public void A_boot_with_the_same_seed_makes_the_same_random_picks()
+    {
+        static int[] PicksOfABoot(int seed)
+        {
+            using var host = GameTestHost.Boot(seed);
+            var choices = Enumerable.Range(0, 1000).ToArray();
+            return Enumerable.Range(0, 8).Select(_ => Reelfront.Game.Core.Collections.CollectionUtils.GetRandom(choices)).ToArray();
+        }
+
+        Assert.Equal(PicksOfABoot(7), PicksOfABoot(7));
+        Assert.NotEqual(PicksOfABoot(7), PicksOfABoot(8));
+    }
 }

@@ -1,12 +1,22 @@
 using Reelfront.Engine;
+using Reelfront.Engine.Randomness;
 
 namespace Reelfront.Game.Core.Collections;
 
 /// <summary>Small recurring jobs on collections: get-or-insert, random picks, single matches, projections, arrays, duplicates.</summary>
 public static class CollectionUtils
 {
-    // Its own generator, seeded differently every run; independent of the engine's random source.
-    private static readonly Random _random = new();
+    private static IRandomSource _shared = new UniformRandom();
+
+    /// <summary>
+    /// The one generator behind every random pick that is not a weighted draw. Independent of the engine's
+    /// uniform source; the bootstrap seeds it from the engine's seed so that a seeded run repeats.
+    /// </summary>
+    public static IRandomSource SharedRandom
+    {
+        get => _shared;
+        set => _shared = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public static TValue GetOrInsert<TKey, TValue>(this IDictionary<TKey, TValue> dict, TKey key, Func<TKey, TValue> factory)
     {
@@ -20,7 +30,7 @@ public static class CollectionUtils
     public static TValue GetOrInsertNew<TKey, TValue>(this IDictionary<TKey, TValue> dict, TKey key) where TValue : new() =>
         GetOrInsert(dict, key, NewValueFactory<TKey, TValue>.Instance);
 
-    public static T GetRandom<T>(IReadOnlyList<T> list) => list[_random.Next(0, list.Count)];
+    public static T GetRandom<T>(IReadOnlyList<T> list) => list[_shared.Range(0, list.Count)];
 
     public static T? GetRandomOrDefault<T>(IReadOnlyList<T> list) => list.Count == 0 ? default : GetRandom(list);
 
