@@ -15,19 +15,20 @@ public sealed class FrameStatisticsOverlay : IFrameSystem, IDrawSystem
     private const float RefreshSeconds = 0.25f;
     private const float FontSize = 18f;
 
-    private readonly EngineLoop _loop;
     private IFont? _font;
     private string _text = "";
     private float _sinceRefresh = RefreshSeconds;
     private int _framesSinceRefresh;
 
-    private FrameStatisticsOverlay(EngineLoop loop) => _loop = loop;
+    private FrameStatisticsOverlay()
+    {
+    }
 
     public bool Visible { get; set; }
 
     public static FrameStatisticsOverlay Install(EngineLoop loop)
     {
-        var overlay = new FrameStatisticsOverlay(loop);
+        var overlay = new FrameStatisticsOverlay();
         loop.Systems.Add(overlay);
         loop.DrawSystems.Add(overlay);
         return overlay;

@@ -27,7 +27,6 @@ public sealed class TextLayout
     private string _source = "";
     private IFont _font = null!;
     private UiPainter _painter = null!;
-    private float _baseSize;
     private float _maxWidth;
     private float _lineHeightPerSize;
     private float _lineSpacing;
@@ -50,7 +49,6 @@ public sealed class TextLayout
         _painter = painter;
         _font = font;
         _source = source;
-        _baseSize = fontSize;
         _maxWidth = maxWidth;
         _lineSpacing = lineSpacing;
         _sprites = sprites;

@@ -70,9 +70,6 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
             ExecuteAllDeferredChanges();
     }
 
-    /// <summary>Handlers currently stored, in delivery order (for diagnostics and tests).</summary>
-    internal IEnumerable<Action<T>> HandlersInDeliveryOrder => _orderedHandlerLayers.SelectMany(l => l).Concat(_handlers);
-
     internal static string GetDebugName(Delegate handler) => $"{GetReadableDeclaringType(handler)?.Name}.{handler.Method.Name}";
 
     internal static Type? GetReadableDeclaringType(Delegate? handler)
