@@ -87,46 +87,17 @@ public struct StackArray3<T> : IEquatable<StackArray3<T>>, IComparable<StackArra
     public void Sort()
     {
         var comparer = Comparer<T>.Default;
-        T lo, hi;
-        if (comparer.Compare(Value1, Value2) < 0)
-        {
-            lo = Value1;
-            hi = Value2;
-        }
-        else
-        {
-            lo = Value2;
-            hi = Value1;
-        }
-
-        T first, rest;
-        if (comparer.Compare(lo, Value3) < 0)
-        {
-            first = lo;
-            rest = Value3;
-        }
-        else
-        {
-            first = Value3;
-            rest = lo;
-        }
-
-        T second, third;
-        if (comparer.Compare(rest, hi) < 0)
-        {
-            second = rest;
-            third = hi;
-        }
-        else
-        {
-            second = hi;
-            third = rest;
-        }
-
+        var (lo, hi) = Ordered(comparer, Value1, Value2);
+        var (first, rest) = Ordered(comparer, lo, Value3);
+        var (second, third) = Ordered(comparer, rest, hi);
         Value1 = first;
         Value2 = second;
         Value3 = third;
     }
+
+    // a goes first only when strictly smaller.
+    private static (T Low, T High) Ordered(Comparer<T> comparer, T a, T b) =>
+        comparer.Compare(a, b) < 0 ? (a, b) : (b, a);
 
     public readonly StackArray3<TOther> Map<TOther>(Func<T, TOther> mapper)
     {
