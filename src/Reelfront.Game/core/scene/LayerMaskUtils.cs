@@ -12,17 +12,3 @@ public static class LayerMaskUtils
     /// <summary>The mask of the single layer <paramref name="layer"/> modulo 32.</summary>
     public static LayerMask FromLayer(int layer) => LayerMask.FromLayer(layer);
 }
-
-public static class TransformUtils
-{
-    /// <summary>The direct children, in child order.</summary>
-    public static List<Transform> GetChildren(Transform transform) => [.. transform.Children];
-}
-
-public static class BuildVersionCodeUtils
-{
-    /// <summary>The application's build number; -1 off the phone, where there is no installed package to ask.</summary>
-    public static int GetBuildNumber() => GetBuildNumberEditor();
-
-    public static int GetBuildNumberEditor() => -1;
-}
