@@ -126,29 +126,3 @@ public sealed class UpgradesUnitsUnlockControllerV2 : BaseController
         data.Save();
     }
 }
-
-public static class UnlockUtilsV2
-{
-    public static ulong GetUnlockUnitCost(UnitType unitType)
-    {
-        var upgradeType = UnitTypeUtils.ToUpgradeType(unitType);
-        if (EvolutionUtilsV2.GetCurrentEvolutionUpgradesConfig() is { } config && config.UpgradesConfigData.TryGetValue(upgradeType, out var item))
-            return item.UnlockCost;
-        Log.Error(string.Format("UnlockUtilsV2 - There is no data in upgrade config data for unitType = {0}", unitType));
-        return 0;
-    }
-}
-
-/// <summary>The upgrades feature of the version this build runs.</summary>
-public sealed class UpgradesFeature : BaseFeature
-{
-    public UpgradesFeature() => new UpgradesVersionAction(InitControllersV2, null).Invoke();
-
-    private void InitControllersV2()
-    {
-        // The upgrades window's navigation controller comes first here once the window exists.
-        AddController<UpgradesUnitsUnlockControllerV2>();
-        AddController<UpgradesValuesConfigControllerV2>();
-        AddController<UpgradesControllerV2>();
-    }
-}

@@ -1,0 +1,43 @@
+using Reelfront.Engine.Logging;
+
+namespace Reelfront.Game.Progression.Upgrades;
+
+/// <summary>Version 2 rules applied to the player's data and the mapped configuration.</summary>
+public static class GameUpgradeUtilsV2
+{
+    private static Data.Player.PlayerDataModel Player => Game.DataManager.PersistentData!;
+
+    public static bool CanBeUpgraded(UpgradeItemV2 item) =>
+        UpgradeUtilsV2.CanBeUpgraded(item, Player.Evolution.CurrentEvolutionID, Player.Wallet.Coins);
+
+    public static bool CanBeUpgraded(UpgradeType type) => CanBeUpgraded(Player.UpgradesV2.CurrentUpgradesProgress![type]);
+
+    public static bool IsSufficientFundsForSomeUpgrade() =>
+        UpgradeUtilsV2.IsSufficientFundsForSomeUpgrade(Player.UpgradesV2.CurrentUpgradesProgress!.Values,
+            Player.Evolution.CurrentEvolutionID, Player.Wallet.Coins);
+
+    public static int GetCurrentUpgradeLevel(UpgradeType type) => Player.UpgradesV2.CurrentUpgradesProgress![type].Level;
+
+    public static bool TryGetTargetEvolutionUpgradesConfig(int worldId, int evolutionId, out EvolutionUpgradesConfigDataV2? target) =>
+        UpgradeUtilsV2.TryGetTargetEvolutionUpgradesConfig(
+            Game.DataManager.SessionData.MappedConfig.TryGet<UpgradesConfigDataV2>(out var config) ? config : null,
+            worldId, evolutionId, out target);
+
+    /// <summary>Moves the player to a world and evolution with every upgrade back at level 1. Does not save.</summary>
+    public static void SetProgress(int worldId, int evolutionId)
+    {
+        if (!TryGetTargetEvolutionUpgradesConfig(worldId, evolutionId, out var target))
+        {
+            var message = string.Format("Invalid target progress: worldId={0}, evolutionId={1}", worldId, evolutionId);
+            Log.Error("UpgradeUtilsV2 - " + message);
+            throw new InvalidOperationException(message);
+        }
+        var player = Player;
+        player.Evolution.CurrentWorldID = worldId;
+        player.Evolution.CurrentEvolutionID = evolutionId;
+        player.UpgradesV2.UpgradeItemLevels = ProgressModelV2.CreateInitialLevels().Dict;
+        player.UpgradesV2.CurrentUpgradesProgress =
+            UpgradeUtilsV2.CreateUpgradesProgress(player.UpgradesV2.UpgradeItemLevels, target!, player.Upgrades);
+        Game.EventHub.Notify(new ProgressChangedEvent());
+    }
+}

@@ -1,0 +1,17 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Progression.Evolution;
+
+namespace Reelfront.Game.Progression.Upgrades;
+
+public static class UnlockUtilsV2
+{
+    public static ulong GetUnlockUnitCost(UnitType unitType)
+    {
+        var upgradeType = UnitTypeUtils.ToUpgradeType(unitType);
+        if (EvolutionUtilsV2.GetCurrentEvolutionUpgradesConfig() is { } config && config.UpgradesConfigData.TryGetValue(upgradeType, out var item))
+            return item.UnlockCost;
+        Log.Error(string.Format("UnlockUtilsV2 - There is no data in upgrade config data for unitType = {0}", unitType));
+        return 0;
+    }
+}
