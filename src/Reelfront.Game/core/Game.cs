@@ -54,7 +54,7 @@ public sealed class Game : Component
     public static RestorationManager RestorationManager { get; private set; } = null!;
     public static TimerManager TimerManager { get; private set; } = null!;
 
-    /// <summary>What loading needs of the configuration manager; absent until one exists.</summary>
+    /// <summary>The configuration manager, seen through the part of it that loading needs.</summary>
     public static IConfigLoadSource? ConfigLoads { get; private set; }
 
     public static OrchestratorsHolder? Orchestrators { get; set; }
@@ -133,10 +133,10 @@ public sealed class Game : Component
     /// <summary>The managers pre-initialised before loading, in order: windows, then time.</summary>
     public static IPreInitializableManager[] GetManagerPreInitialization() => [WindowsManager, TimeManager];
 
-    /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services, in-app purchases.</summary>
+    /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services.</summary>
     public static IInitializableManager[] GetManagersDependentOnInternet() => [CredentialsManager, GameSessionEventManager, VessaServicesManager];
 
-    /// <summary>Schedules the managers' loads (asset, windows, config, data, in-app purchases, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
+    /// <summary>Schedules the managers' loads (asset, windows, config, data, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
     public static void RegisterManagerInitialization(ScheduledLoadersBuilder loaders)
     {
         loaders.ScheduleLoading(AssetManager);
