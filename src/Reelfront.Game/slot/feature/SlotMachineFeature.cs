@@ -4,7 +4,6 @@ using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Rewards;
 using Reelfront.Game.Slot.Scripted;
 using Reelfront.Game.Slot.Sequence;
-using Reelfront.Game.Slot.Spins;
 
 namespace Reelfront.Game.Slot;
 
@@ -24,14 +23,5 @@ public sealed class SlotMachineFeature : BaseFeature
         // The out-of-spins controllers come here once the offers exist.
         AddController<SlotMachineController>();
         // The reel symbol and spin log controllers follow once the reels exist.
-    }
-}
-
-/// <summary>The bottom bar's controllers that exist so far; navigation, refill and ads join in their places.</summary>
-public sealed class BottomBarFeature : BaseFeature
-{
-    public BottomBarFeature()
-    {
-        AddController<SpinsConfigController>();
     }
 }
