@@ -7,6 +7,14 @@ public sealed class DependenciesBuilder
 
     public IReadOnlyList<ILoadingId> Identifiers => _identifiers;
 
+    /// <summary>The ids that <paramref name="declare"/> adds to a fresh builder.</summary>
+    internal static ILoadingId[] Collect(Action<DependenciesBuilder> declare)
+    {
+        var builder = new DependenciesBuilder();
+        declare(builder);
+        return [.. builder.Identifiers];
+    }
+
     public DependenciesBuilder AddManager(IInitializableManager manager) => AddManager(manager.GetType());
 
     public DependenciesBuilder AddManager(Type managerType) => Add(new ManagerLoadingId(managerType));

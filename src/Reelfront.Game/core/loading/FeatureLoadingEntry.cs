@@ -18,12 +18,7 @@ public sealed class FeatureLoadingEntry : ILoadingEntry
 
     public static FeatureLoadingEntry From(IFeatureLoader loader) => new(loader, GetDependencies(loader));
 
-    public static ILoadingId[] GetDependencies(IFeatureLoader loader)
-    {
-        var builder = new DependenciesBuilder();
-        loader.GetDependencies(builder);
-        return [.. builder.Identifiers];
-    }
+    public static ILoadingId[] GetDependencies(IFeatureLoader loader) => DependenciesBuilder.Collect(loader.GetDependencies);
 
     public Task Load() => _loader.Load();
 

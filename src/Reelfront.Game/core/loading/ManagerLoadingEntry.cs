@@ -22,14 +22,8 @@ public sealed class ManagerLoadingEntry : ILoadingEntry
         return new ManagerLoadingEntry(manager, GetDependencies(manager));
     }
 
-    public static ILoadingId[] GetDependencies(IInitializableManager? manager)
-    {
-        if (manager is null)
-            return [];
-        var builder = new DependenciesBuilder();
-        manager.GetDependencies(builder);
-        return [.. builder.Identifiers];
-    }
+    public static ILoadingId[] GetDependencies(IInitializableManager? manager) =>
+        manager is null ? [] : DependenciesBuilder.Collect(manager.GetDependencies);
 
     public async Task Load()
     {
