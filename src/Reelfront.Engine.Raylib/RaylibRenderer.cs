@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Rendering;
@@ -22,7 +23,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private sealed record RaylibFont(string Name, Font Handle, bool IsBuiltIn) : IFont;
 
+    // Rectangles sample Raylib's own white texture.
+    private static readonly object ShapesTexture = new();
+
     private readonly Stack<RectF> _clips = new();
+    private readonly DrawBatchCounter _batches = new();
+    private byte[] _utf8 = new byte[256];
     private readonly List<RaylibFont> _fonts = [];
     private RenderTexture2D _frame;
     private bool _hasFrame;
@@ -79,8 +85,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new RaylibFont("built-in", RL.GetFontDefault(), IsBuiltIn: true);
     }
 
+    public int BatchFlushes => _batches.FlushesLastFrame;
+
     public void BeginFrame(Color clear)
     {
+        _batches.BeginFrame();
         EnsureFrameTexture(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.BeginDrawing();
         RL.BeginTextureMode(_frame);
@@ -95,27 +104,47 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // A negative size mirrors: Raylib flips when the source rectangle has a negative extent.
         var src = new Rectangle(source.X, source.Y, size.X < 0 ? -source.Width : source.Width, size.Y < 0 ? -source.Height : source.Height);
         var dest = new Rectangle(position.X, position.Y, MathF.Abs(size.X), MathF.Abs(size.Y));
+        _batches.AddQuads(texture);
         RL.DrawTexturePro(t.Handle, src, dest, origin, rotationDegrees, tint.ToRaylib());
     }
 
-    public void DrawRectangle(RectF rect, Color color) => RL.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
-
-    public void DrawText(IFont font, string text, Vector2 position, float fontSize, Color color)
+    public void DrawRectangle(RectF rect, Color color)
     {
-        var f = (RaylibFont)font;
-        RL.SetTextLineSpacing(LineSpacing(fontSize));
-        RL.DrawTextEx(f.Handle, text, position, fontSize, Spacing(f, fontSize), color.ToRaylib());
+        _batches.AddQuads(ShapesTexture);
+        RL.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
     }
 
-    public Vector2 MeasureText(IFont font, string text, float fontSize)
+    public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
+    {
+        var f = (RaylibFont)font;
+        _batches.AddQuads(f, Math.Max(1, text.Length));
+        RL.SetTextLineSpacing(LineSpacing(fontSize));
+        fixed (byte* utf8 = Utf8(text))
+            RL.DrawTextEx(f.Handle, (sbyte*)utf8, position, fontSize, Spacing(f, fontSize), color.ToRaylib());
+    }
+
+    public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize)
     {
         var f = (RaylibFont)font;
         RL.SetTextLineSpacing(LineSpacing(fontSize));
-        return RL.MeasureTextEx(f.Handle, text, fontSize, Spacing(f, fontSize));
+        fixed (byte* utf8 = Utf8(text))
+            return RL.MeasureTextEx(f.Handle, (sbyte*)utf8, fontSize, Spacing(f, fontSize));
+    }
+
+    /// <summary>The text as a NUL-terminated UTF-8 string in a buffer reused from call to call.</summary>
+    private byte[] Utf8(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
     }
 
     public void PushClip(RectF rect)
     {
+        _batches.StateChange();
         var clip = _clips.Count > 0 ? rect.Intersect(_clips.Peek()) : rect;
         _clips.Push(clip);
         ApplyClip(clip);
@@ -125,6 +154,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (_clips.Count == 0)
             return;
+        _batches.StateChange();
         _clips.Pop();
         if (_clips.Count > 0)
             ApplyClip(_clips.Peek());
@@ -143,6 +173,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.EndScissorMode();
         }
         RL.EndTextureMode();
+        _batches.EndFrame();
 
         // Copy the frame to the window as it is: with blending on, its own alpha would let the window show through.
         Rlgl.DrawRenderBatchActive();

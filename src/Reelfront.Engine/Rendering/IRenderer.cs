@@ -38,9 +38,9 @@ public interface IRenderer
 
     void DrawRectangle(RectF rect, Color color);
 
-    void DrawText(IFont font, string text, Vector2 position, float fontSize, Color color);
+    void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color);
 
-    Vector2 MeasureText(IFont font, string text, float fontSize);
+    Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize);
 
     /// <summary>Clips later draws to the rectangle (intersected with the current clip) until <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);
@@ -50,4 +50,7 @@ public interface IRenderer
 
     /// <summary>The last finished frame, for screenshots; null where nothing is drawn.</summary>
     PixelImage? CaptureFrame();
+
+    /// <summary>How many batches the last finished frame was sent to the GPU in (see <see cref="DrawBatchCounter"/>).</summary>
+    int BatchFlushes => 0;
 }
