@@ -23,8 +23,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private sealed record RaylibFont(string Name, Font Handle, bool IsBuiltIn) : IFont;
 
-    // Rectangles sample Raylib's own white texture.
-    private static readonly object ShapesTexture = new();
+    // Rectangles sample Raylib's own white texture until they are given one.
+    private static readonly object BuiltInShapesTexture = new();
+    private object _shapesTexture = BuiltInShapesTexture;
 
     private readonly Stack<RectF> _clips = new();
     private readonly DrawBatchCounter _batches = new();
@@ -61,6 +62,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (texture is RaylibTexture t)
             RL.UnloadTexture(t.Handle);
+    }
+
+    public void UpdateTexture(ITexture texture, int x, int y, PixelImage image)
+    {
+        if (texture is not RaylibTexture t)
+            return;
+        fixed (Color* pixels = image.Pixels)
+            RL.UpdateTextureRec(t.Handle, new Rectangle(x, y, image.Width, image.Height), pixels);
+    }
+
+    public void SetShapesTexture(ITexture? texture, RectF whiteRegion)
+    {
+        if (texture is RaylibTexture t)
+        {
+            RL.SetShapesTexture(t.Handle, whiteRegion.ToRaylib());
+            _shapesTexture = texture;
+        }
+        else
+        {
+            RL.SetShapesTexture(default, default);
+            _shapesTexture = BuiltInShapesTexture;
+        }
     }
 
     public IFont LoadFont(string? path, int baseSize)
@@ -110,7 +133,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawRectangle(RectF rect, Color color)
     {
-        _batches.AddQuads(ShapesTexture);
+        _batches.AddQuads(_shapesTexture);
         RL.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
     }
 

@@ -24,6 +24,15 @@ public interface IRenderer
     ITexture CreateTexture(PixelImage image);
     void DestroyTexture(ITexture texture);
 
+    /// <summary>Copies <paramref name="image"/> into the texture with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    void UpdateTexture(ITexture texture, int x, int y, PixelImage image);
+
+    /// <summary>
+    /// Rectangles are drawn with <paramref name="whiteRegion"/> of <paramref name="texture"/> (all white), so they join
+    /// the batch of the sprites on that texture; null goes back to the backend's own white texture.
+    /// </summary>
+    void SetShapesTexture(ITexture? texture, RectF whiteRegion);
+
     /// <summary>Loads a TrueType font, or the backend's built-in font when the file is missing.</summary>
     IFont LoadFont(string? path, int baseSize);
 

@@ -14,8 +14,9 @@ public sealed class NullRenderer : IRenderer
     public const float CharacterWidthFactor = 0.5f;
     public const float LineHeightFactor = 1.2f;
 
-    // Rectangles sample the backend's own white texture.
-    private static readonly object ShapesTexture = new();
+    // Rectangles sample the backend's own white texture until they are given one.
+    private static readonly object BuiltInShapesTexture = new();
+    private object _shapesTexture = BuiltInShapesTexture;
 
     private readonly DrawBatchCounter _batches = new();
     private int _drawCalls;
@@ -26,6 +27,8 @@ public sealed class NullRenderer : IRenderer
 
     public ITexture CreateTexture(PixelImage image) => new Texture(image.Width, image.Height);
     public void DestroyTexture(ITexture texture) { }
+    public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) { }
+    public void SetShapesTexture(ITexture? texture, RectF whiteRegion) => _shapesTexture = texture ?? BuiltInShapesTexture;
     public IFont LoadFont(string? path, int baseSize) => new Font(path is null ? "headless" : Path.GetFileNameWithoutExtension(path));
     public void BeginFrame(Color clear)
     {
@@ -42,7 +45,7 @@ public sealed class NullRenderer : IRenderer
     public void DrawRectangle(RectF rect, Color color)
     {
         _drawCalls++;
-        _batches.AddQuads(ShapesTexture);
+        _batches.AddQuads(_shapesTexture);
     }
 
     public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)

@@ -118,6 +118,8 @@ public class ParticleSystemTests
         public List<(RectF Rect, Color Color)> Rectangles { get; } = [];
         public ITexture CreateTexture(PixelImage image) => throw new NotSupportedException();
         public void DestroyTexture(ITexture texture) { }
+        public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) { }
+        public void SetShapesTexture(ITexture? texture, RectF whiteRegion) { }
         public IFont LoadFont(string? path, int baseSize) => throw new NotSupportedException();
         public void BeginFrame(Color clear) { }
         public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint) { }

@@ -14,6 +14,8 @@ internal sealed class RecordingRenderer : IRenderer
 
     public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
     public void DestroyTexture(ITexture texture) { }
+    public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) { }
+    public void SetShapesTexture(ITexture? texture, RectF whiteRegion) { }
     public IFont LoadFont(string? path, int baseSize) => _inner.LoadFont(path, baseSize);
 
     public void BeginFrame(Color clear)

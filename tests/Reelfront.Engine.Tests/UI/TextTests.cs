@@ -63,7 +63,7 @@ public class TextTests
         using var _ = scene;
 
         var pieces = text.CurrentLayout.Pieces;
-        Assert.Equal(["aaa bbb", "ccc", "ddddddddddddddddd", "e"], pieces.Select(p => p.Text));
+        Assert.Equal(["aaa bbb", "ccc", "ddddddddddddddddd", "e"], pieces.Select(p => text.CurrentLayout.TextOf(p).ToString()));
         Assert.Equal([0, 1, 2, 3], pieces.Select(p => p.Line));
         Assert.Equal([0f, 48f, 96f, 144f], pieces.Select(p => p.Y));
         Assert.Equal(4 * 48f, text.PreferredHeight);
@@ -96,7 +96,7 @@ public class TextTests
         Assert.Equal(2, pieces.Count);
         Assert.True(pieces[0].IsSprite);
         Assert.Equal((1, 0f, 40f, 20f), (pieces[0].SpriteIndex, pieces[0].X, pieces[0].Width, pieces[0].Height));
-        Assert.Equal(("12K", 60f, 40f), (pieces[1].Text, pieces[1].X, pieces[1].FontSize));
+        Assert.Equal(("12K", 60f, 40f), (text.CurrentLayout.TextOf(pieces[1]).ToString(), pieces[1].X, pieces[1].FontSize));
         Assert.Equal(40f + 20f + 60f, text.PreferredWidth);
     }
 

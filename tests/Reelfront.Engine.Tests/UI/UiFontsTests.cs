@@ -19,6 +19,8 @@ public class UiFontsTests
 
         public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
         public void DestroyTexture(ITexture texture) { }
+        public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) { }
+        public void SetShapesTexture(ITexture? texture, RectF whiteRegion) { }
         public void BeginFrame(Color clear) { }
         public void DrawTexture(ITexture texture, RectF source, System.Numerics.Vector2 position, System.Numerics.Vector2 size, System.Numerics.Vector2 origin, float rotationDegrees, Color tint) { }
         public void DrawRectangle(RectF rect, Color color) { }
