@@ -36,8 +36,11 @@ public sealed class DrawBatchCounter
             _texture = texture;
         }
         _quads += count;
-        if (_quads >= QuadsPerBatch)
-            Flush();
+        while (_quads >= QuadsPerBatch)
+        {
+            _flushes++;
+            _quads -= QuadsPerBatch;
+        }
     }
 
     /// <summary>A change of render state (a clip): the open batch is sent.</summary>

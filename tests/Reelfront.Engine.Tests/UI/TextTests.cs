@@ -136,4 +136,46 @@ public class TextTests
 
         Assert.Equal([("ab", new Vector2(460, 204)), ("abcd", new Vector2(420, 252))], renderer.Texts);
     }
+
+    [Fact]
+    public void Numbers_and_character_spans_re_lay_out_without_allocating_and_an_unchanged_value_is_not_laid_out_again()
+    {
+        var (scene, text) = TextScene("0", width: 1000f);
+        using var _ = scene;
+        var words = scene.Box("Words", 0, 300, 100, 400).AddComponent<Text>();
+        words.Value = "aaa bbb ccc";
+        Span<char> buffer = stackalloc char[32];
+        for (var i = 0; i < 20; i++)
+        {
+            text.SetNumber(i * 1234);
+            (i % 2 == 0 ? "ddd eee fff" : "ggg hhh").CopyTo(buffer);
+            words.SetText(buffer[..(i % 2 == 0 ? 11 : 7)]);
+            scene.Tick();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            text.SetNumber(-98765 - i);
+            (i % 2 == 0 ? "ddd eee fff" : "ggg hhh").CopyTo(buffer);
+            words.SetText(buffer[..(i % 2 == 0 ? 11 : 7)]);
+            scene.Tick();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("-98784", text.CurrentLayout.TextOf(text.CurrentLayout.Pieces.Single()).ToString());
+        Assert.Equal("-98784", text.Value);
+        Assert.Equal(["ggg", "hhh"], words.CurrentLayout.Pieces.Select(p => words.CurrentLayout.TextOf(p).ToString()));
+
+        // An equal value, as a fresh string or as characters, keeps the layout it has.
+        var layoutBefore = text.CurrentLayout.Pieces[0];
+        text.Value = new string("-98784".AsSpan());
+        text.SetText("-98784");
+        scene.Tick();
+        Assert.Equal(layoutBefore, text.CurrentLayout.Pieces[0]);
+        text.Value = "12";
+        scene.Tick();
+        Assert.Equal(40f, text.CurrentLayout.Width);
+    }
 }
