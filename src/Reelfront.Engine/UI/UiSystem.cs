@@ -162,6 +162,7 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         for (var i = 0; i < _canvases.Count; i++)
             _walker.Walk(_canvases[i], ReferenceSize, draw: true);
         Painter.PopClip();
+        Painter.DrawLetterboxTints(_loop.Window.Width, _loop.Window.Height);
     }
 
     internal void Register(Canvas canvas)

@@ -1,4 +1,5 @@
 using Reelfront.Engine.Rendering;
+using Reelfront.Engine.UI;
 
 namespace Reelfront.Engine.Tests.UI;
 
@@ -52,5 +53,26 @@ public class LetterboxBackdropTests
         scene.Tick();
 
         Assert.Empty(renderer.Quads);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dim_over_the_whole_scene_darkens_the_bars_too_when_it_extends_into_them(bool extends)
+    {
+        var (scene, renderer) = Scene(2160, 1920);
+        using var _ = scene;
+        var dim = new Color(12, 20, 44, 150);
+        var image = scene.ImageBox("Dim", 0, 0, 0, 0);
+        image.GameObject.Rect().Stretch();
+        image.Color = dim;
+        image.ExtendsIntoLetterbox = extends;
+
+        scene.Tick();
+
+        (RectF, Color)[] scenePart = [(new RectF(540, 0, 1080, 1920), dim)];
+        (RectF, Color)[] bars = [(new RectF(0, 0, 540, 1920), dim), (new RectF(1620, 0, 540, 1920), dim)];
+        Assert.Equal(extends ? [.. scenePart, .. bars] : scenePart, renderer.Rectangles);
+        Assert.Equal(2, renderer.Quads.Count); // the backdrop's bars, drawn before the dim
     }
 }
