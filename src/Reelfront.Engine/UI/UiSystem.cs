@@ -67,6 +67,12 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     /// <summary>How the reference area sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; }
 
+    /// <summary>
+    /// The sprite behind the scene, carried on into the bars beside it (see <see cref="UI.LetterboxBackdrop"/>);
+    /// null leaves the bars in the frame's clear colour.
+    /// </summary>
+    public Sprite? LetterboxBackdrop { get; set; }
+
     /// <summary>Live canvases, back to front.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -167,6 +173,8 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         var stale = LayoutIsStale();
         Letterbox = CurrentLetterbox();
         Painter.Begin(renderer, Letterbox);
+        if (LetterboxBackdrop is { } backdrop)
+            UI.LetterboxBackdrop.Draw(renderer, backdrop, Letterbox, _loop.Window.Width, _loop.Window.Height);
         Painter.PushClip(Letterbox.ReferenceArea);
         if (stale)
         {
@@ -180,6 +188,7 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
             DrawLaidOut();
         }
         Painter.PopClip();
+        Painter.DrawLetterboxTints(_loop.Window.Width, _loop.Window.Height);
     }
 
     private void DrawLaidOut()
