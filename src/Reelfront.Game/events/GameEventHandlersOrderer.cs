@@ -1,4 +1,5 @@
 using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Core.Time;
 using Reelfront.Game.UI.Loading;
 using Reelfront.Game.UI.State;
@@ -101,6 +102,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<BattleStateChangedEvent>([
             typeof(Analytics.AnalyticsDataController),
+            typeof(BattleUnitsController),
             typeof(SpinResultsBucketGenerationController),
         ]);
         ordering.Set<Slot.Rewards.SlotMachineRewardEvent>([
@@ -136,6 +138,27 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<NewScriptedSpinResultNeededEvent>([
             typeof(SlotMachineScriptedResultController),
+        ]);
+
+        // Combat: hits become damage in one place; a projectile's flight hears of its entity's end before its removal does.
+        ordering.Set<AttackedEvent>([
+            typeof(BattleUnitsController),
+        ]);
+        ordering.Set<ProjectileHitEvent>([
+            typeof(BattleUnitsController),
+        ]);
+        ordering.Set<ProjectileEntityDestroyedEvent>([
+            typeof(ProjectileView),
+            typeof(DestroyProjectileOnRelatedEntityDelete),
+        ]);
+        ordering.Set<AttackWithBoosterEvent>([
+            typeof(AttackBoosterSpawner),
+        ]);
+        ordering.Set<AttackBoosterHitEvent>([
+            typeof(BattleUnitsController),
+        ]);
+        ordering.Set<ShieldBoosterEvent>([
+            typeof(BattleUnitsController),
         ]);
 
         return ordering;
