@@ -78,6 +78,9 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
             DeliverHeldNotifications();
     }
 
+    /// <summary>True while this event type's handlers run.</summary>
+    public bool IsNotifying => _isNotifying;
+
     /// <summary>
     /// Delivers <paramref name="message"/> now, or, when a value of this type is being delivered, right after
     /// that delivery (and after the values held before it), so a chain that leads back to its own event type
