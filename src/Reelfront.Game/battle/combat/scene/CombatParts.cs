@@ -28,6 +28,14 @@ public static class CombatParts
         return unit.AddComponent(new BattleUnitAttacker(combat, id, locator, visualsAccess, body, collider, settings.Attacker));
     }
 
+    /// <summary>Makes a base object attackable: an id (tied to the base's entity at each battle start) and its hit circle.</summary>
+    public static Attackable AddBaseParts(GameObject baseObject, float hitRadius)
+    {
+        if (baseObject.GetComponent<EntityIdComponent>() is null)
+            baseObject.AddComponent(new EntityIdComponent());
+        return baseObject.GetComponent<Attackable>() ?? baseObject.AddComponent(new Attackable { HitRadius = hitRadius });
+    }
+
     /// <summary>A projectile template: it flies at its target, and is removed <paramref name="removeDelay"/> seconds after its entity.</summary>
     public static Template Projectile(string name, BattleCombatContext combat, float removeDelay, Action<GameObject>? dress = null) =>
         new(name, projectile =>
