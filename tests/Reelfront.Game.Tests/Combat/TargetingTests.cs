@@ -102,6 +102,20 @@ public sealed class TargetingTests : IDisposable
     }
 
     [Fact]
+    public void A_defeat_closes_the_hit_circle_of_that_unit_alone_and_the_search_moves_on()
+    {
+        var seeker = Seeker(Vector2.Zero);
+        var first = _fixture.Unit(new Vector2(3, 0), Enemy());
+        var second = _fixture.Unit(new Vector2(6, 0), Enemy());
+
+        _fixture.Hub.Notify(new UnitEntityDefeatedEvent(first.Entity.Id));
+
+        Assert.False(first.Attackable.CanBeAttacked);
+        Assert.True(second.Attackable.CanBeAttacked);
+        Assert.Same(second.Attackable, Target(seeker));
+    }
+
+    [Fact]
     public void Without_enemies_or_an_enemy_base_nothing_is_found()
     {
         var seeker = Seeker(Vector2.Zero);
