@@ -54,8 +54,8 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
 
     protected override void Update()
     {
-        var targetAlive = _target is not null && !_target.GameObject.IsDestroyed;
-        var aim = targetAlive ? _target!.Position : _lastTargetPosition;
+        var target = _target is { GameObject.IsDestroyed: false } alive ? alive : null;
+        var aim = target?.Position ?? _lastTargetPosition;
         var position = Transform.Position;
         var step = _speed * combat.BattleClock.DeltaTime;
         var toAim = aim - position;
@@ -72,8 +72,8 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
 
         if (toAim.LengthSquared() >= MinTurnLengthSquared)
             Transform.LocalRotation = SignedAngleFromRight(toAim);
-        if (targetAlive)
-            _lastTargetPosition = _target!.Position;
+        if (target is not null)
+            _lastTargetPosition = target.Position;
     }
 
     /// <summary>
