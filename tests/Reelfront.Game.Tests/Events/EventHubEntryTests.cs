@@ -98,6 +98,50 @@ public class EventHubEntryTests
     }
 
     [Fact]
+    public void A_value_held_for_after_the_delivery_reaches_every_handler_once_the_running_delivery_ends()
+    {
+        using var logs = new LogCapture();
+        var entry = Entry();
+        var received = new List<string>();
+        // 1 causes 2 and 3 from inside its delivery; 2 causes 4: each waits for the one before to finish.
+        entry.Subscribe(e =>
+        {
+            received.Add($"a{e.Value}");
+            if (e.Value == 1)
+            {
+                entry.NotifyAfterDelivery(new PingEvent(2));
+                entry.NotifyAfterDelivery(new PingEvent(3));
+            }
+            if (e.Value == 2)
+                entry.NotifyAfterDelivery(new PingEvent(4));
+        }, null);
+        entry.Subscribe(e => received.Add($"b{e.Value}"), null);
+
+        entry.Notify(new PingEvent(1));
+
+        Assert.Equal(["a1", "b1", "a2", "b2", "a3", "b3", "a4", "b4"], received);
+        Assert.Empty(logs.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_handler_that_always_republishes_its_own_event_is_stopped_with_a_log()
+    {
+        using var logs = new LogCapture();
+        var entry = Entry();
+        var deliveries = 0;
+        entry.Subscribe(e =>
+        {
+            deliveries++;
+            entry.NotifyAfterDelivery(new PingEvent(e.Value + 1));
+        }, null);
+
+        entry.NotifyAfterDelivery(new PingEvent(0));
+
+        Assert.Equal(EventHubEntry<PingEvent>.MaxHeldNotificationsPerDelivery + 1, deliveries);
+        Assert.Single(logs.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_handler_subscribed_during_a_delivery_gets_only_the_next_message()
     {
         var entry = Entry();
