@@ -105,6 +105,7 @@ public sealed class Game : Component
         Keep(new GameVisualStateFeature());
         Keep(new Analytics.AnalyticsFeature());
         Keep(new GameLoadFeature());
+        Keep(new Progression.Evolution.EvolutionFeature());
         Keep(new Slot.SlotMachineFeature());
         Keep(new Slot.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());

@@ -5,6 +5,7 @@ using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Slot.Buckets;
@@ -42,6 +43,7 @@ public static class GameEventHandlersOrderer
             typeof(GameVisualStateController),
         ]);
         ordering.Set<LoadingCompleteEvent>([
+            typeof(EvolutionPendingStateController),
             typeof(Analytics.AnalyticsDataController),
             typeof(UpgradesUnitsUnlockControllerV2),
             typeof(LoadingScreenController),
@@ -101,6 +103,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<BattleStateChangedEvent>([
             typeof(Analytics.AnalyticsDataController),
+            typeof(EvolutionController),
             typeof(SpinResultsBucketGenerationController),
         ]);
         ordering.Set<Slot.Rewards.SlotMachineRewardEvent>([
@@ -123,7 +126,11 @@ public static class GameEventHandlersOrderer
             typeof(BattleRewardsClaimController),
         ]);
         ordering.Set<CloseBattleEndPopupClickedEvent>([
+            typeof(EvolutionPendingStateController),
             typeof(LobbyRewardsClaimController),
+        ]);
+        ordering.Set<ChangeOpponentEvolutionButtonClickedEvent>([
+            typeof(EvolutionController),
         ]);
         ordering.Set<ClaimedRewardEvent>([
             typeof(RewardsLifecycleController),
