@@ -111,6 +111,7 @@ public sealed class Game : Component
         Keep(new Progression.Upgrades.UpgradesFeature());
         Keep(new Progression.Rewards.RewardsFeature());
         Keep(new FullscreenVfxFeature());
+        Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
     }
 
     public static async Task InitializeManagers()

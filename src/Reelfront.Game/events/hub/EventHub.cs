@@ -26,6 +26,9 @@ public sealed class EventHub
 
     public bool HasEntry<T>() where T : struct, IEvent => TryGetEntry<T>() is not null;
 
+    /// <summary>Whether a value of <typeparamref name="T"/> is being delivered right now (its handlers are running).</summary>
+    public bool IsDelivering<T>() where T : struct, IEvent => TryGetEntry<T>()?.IsNotifying ?? false;
+
     public IDisposable Subscribe<T>(Action<T> handler, Type? handlerType = null) where T : struct, IEvent
     {
         var entry = TryGetEntry<T>();

@@ -42,6 +42,9 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
         return new EventHubEntry<T>(indices);
     }
 
+    /// <summary>True while a value is being delivered to the handlers.</summary>
+    public bool IsNotifying => _isNotifying;
+
     public IDisposable Subscribe(Action<T> handler, Type? handlerType)
     {
         if (_isNotifying)

@@ -8,7 +8,7 @@ using Reelfront.Game.Progression.Upgrades;
 namespace Reelfront.Game.Progression.Evolution;
 
 /// <summary>The evolution queries of the game, over the player's position and the upgrades configuration.</summary>
-public static class EvolutionUtils
+public static partial class EvolutionUtils
 {
     public const string EvolutionNameConfigKey = "EvolutionTitle";
     public const string DefaultEvolutionName = "Some Arena Title!";

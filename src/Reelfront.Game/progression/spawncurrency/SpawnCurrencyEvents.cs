@@ -1,0 +1,13 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Events;
+
+namespace Reelfront.Game.Progression.SpawnCurrency;
+
+/// <summary>The battle's spawn-currency balance changed; handlers read it from the battle model.</summary>
+public readonly record struct SpawnCurrencyChangedEvent : IEvent;
+
+/// <summary>A new spawn-currency price configuration was mapped.</summary>
+public readonly record struct SpawnCurrencyPricesConfigUpdatedEvent : IEvent;
+
+/// <summary>A spawn request was paid for: <see cref="Amount"/> units of the type are to be placed.</summary>
+public readonly record struct PlayerUnitSpawnApprovedEvent(UnitType UnitType, int Amount) : IEvent;
