@@ -50,7 +50,8 @@ public sealed class GameContentAssetsSo(IReadOnlyList<WorldAssetData> worlds)
 public sealed class WorldAssetData(int worldId, bool isReady, WorldAssetSo data)
 {
     public int WorldId { get; } = worldId;
-    public bool IsReady { get; } = isReady;
+    /// <summary>Withholds (false) or releases (true) the whole world.</summary>
+    public bool IsReady { get; set; } = isReady;
     public WorldAssetSo Data { get; } = data;
 }
 
@@ -90,6 +91,7 @@ public sealed class WorldAssetSo(IReadOnlyList<EvolutionAssetData> evolutions, E
 public sealed class EvolutionAssetData(int evolutionId, bool isReady, EvolutionAssetSO evolutionAsset)
 {
     public int EvolutionId { get; } = evolutionId;
-    public bool IsReady { get; } = isReady;
+    /// <summary>Withholds (false) or releases (true) the evolution.</summary>
+    public bool IsReady { get; set; } = isReady;
     public EvolutionAssetSO EvolutionAsset { get; } = evolutionAsset;
 }
