@@ -106,6 +106,7 @@ public sealed class Game : Component
         Keep(new Analytics.AnalyticsFeature());
         Keep(new GameLoadFeature());
         Keep(new Progression.Evolution.EvolutionFeature());
+        Keep(new Battle.BattleFeature());
         Keep(new Slot.SlotMachineFeature());
         Keep(new Slot.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());

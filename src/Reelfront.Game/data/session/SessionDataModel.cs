@@ -35,4 +35,6 @@ public sealed class SessionDataModel
     public CancellationTokensSessionModel CancellationTokens { get; } = new();
 
     public EvolutionSessionModel Evolution { get; } = new();
+
+    public Tutorial.TutorialSessionModel Tutorial { get; } = new();
 }

@@ -26,9 +26,6 @@ public sealed class EventHub
 
     public bool HasEntry<T>() where T : struct, IEvent => TryGetEntry<T>() is not null;
 
-    /// <summary>Whether a value of <typeparamref name="T"/> is being delivered right now (its handlers are running).</summary>
-    public bool IsDelivering<T>() where T : struct, IEvent => TryGetEntry<T>()?.IsNotifying ?? false;
-
     public IDisposable Subscribe<T>(Action<T> handler, Type? handlerType = null) where T : struct, IEvent
     {
         var entry = TryGetEntry<T>();
@@ -41,6 +38,16 @@ public sealed class EventHub
     }
 
     public void Notify<T>(T message) where T : struct, IEvent => TryGetEntry<T>()?.Notify(message);
+
+    /// <summary>
+    /// Publishes like <see cref="Notify{T}"/>, but a publication made while <typeparamref name="T"/> is still being
+    /// delivered waits for that delivery to end instead of being dropped as a cycle. For chains whose next step is
+    /// legitimately an event of the same type (a death that causes a death).
+    /// </summary>
+    public void NotifyAfterDelivery<T>(T message) where T : struct, IEvent => TryGetEntry<T>()?.NotifyAfterDelivery(message);
+
+    /// <summary>True while handlers of <typeparamref name="T"/> run.</summary>
+    public bool IsNotifying<T>() where T : struct, IEvent => TryGetEntry<T>()?.IsNotifying ?? false;
 
     internal EventHubEntry<T>? TryGetEntry<T>() where T : struct, IEvent
     {

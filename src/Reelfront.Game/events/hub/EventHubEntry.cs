@@ -15,6 +15,7 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
 {
     private readonly List<Action<T>> _handlers = [];
     private readonly Queue<DeferredSubscriptionChange<T>> _deferredChanges = new();
+    private readonly Queue<T> _pendingAfterDelivery = new();
     private readonly IReadOnlyDictionary<Type, int> _orderedHandlersIndices;
     private readonly List<Action<T>>[] _orderedHandlerLayers;
     private bool _isNotifying;
@@ -42,9 +43,6 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
         return new EventHubEntry<T>(indices);
     }
 
-    /// <summary>True while a value is being delivered to the handlers.</summary>
-    public bool IsNotifying => _isNotifying;
-
     public IDisposable Subscribe(Action<T> handler, Type? handlerType)
     {
         if (_isNotifying)
@@ -71,6 +69,24 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
 
         if (_deferredChanges.Count > 0)
             ExecuteAllDeferredChanges();
+        // Publications that came in during the delivery go out now, one complete delivery each, in order.
+        if (_pendingAfterDelivery.Count > 0)
+            Notify(_pendingAfterDelivery.Dequeue());
+    }
+
+    /// <summary>True while this event type's handlers run.</summary>
+    public bool IsNotifying => _isNotifying;
+
+    /// <summary>
+    /// Delivers <paramref name="message"/> at once, or, when it comes from inside a delivery of the same type,
+    /// right after that delivery ends instead of refusing it as a cycle.
+    /// </summary>
+    public void NotifyAfterDelivery(T message)
+    {
+        if (_isNotifying)
+            _pendingAfterDelivery.Enqueue(message);
+        else
+            Notify(message);
     }
 
     internal static string GetDebugName(Delegate handler) => $"{GetReadableDeclaringType(handler)?.Name}.{handler.Method.Name}";

@@ -2,9 +2,6 @@ using Reelfront.Game.Events;
 
 namespace Reelfront.Game.Progression.Evolution;
 
-/// <summary>The player's world, evolution, highest or current opponent changed, or the opponent buttons were used.</summary>
-public readonly record struct EvolutionDataChangedEvent : IEvent;
-
 /// <summary>An evolve step has run (free or paid).</summary>
 public readonly record struct EvolutionPurchasedEvent : IEvent;
 

@@ -1,4 +1,3 @@
-using Reelfront.Game.Battle;
 using Reelfront.Game.Events;
 
 namespace Reelfront.Game.Progression.SpawnCurrency;
@@ -8,6 +7,3 @@ public readonly record struct SpawnCurrencyChangedEvent : IEvent;
 
 /// <summary>A new spawn-currency price configuration was mapped.</summary>
 public readonly record struct SpawnCurrencyPricesConfigUpdatedEvent : IEvent;
-
-/// <summary>A spawn request was paid for: <see cref="Amount"/> units of the type are to be placed.</summary>
-public readonly record struct PlayerUnitSpawnApprovedEvent(UnitType UnitType, int Amount) : IEvent;
