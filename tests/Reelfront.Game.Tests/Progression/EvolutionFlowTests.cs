@@ -147,4 +147,23 @@ public sealed class EvolutionFlowTests
 
         Assert.Equal(2, rig.Session.CurrentOpponentEvolutionId);
     }
+
+    [Fact]
+    public void The_furthest_wave_per_opponent_is_kept_until_an_evolve()
+    {
+        using var rig = new EvolutionRig("1:3");
+        rig.Place(1, 2, 2, 2);
+        var progress = rig.Player.Statistics.Evolution.EvolutionWaveProgress.Dict;
+
+        foreach (var wave in new[] { 1, 2, 3, 1, 2 })
+        {
+            rig.Battle.EnemySpawnWave = wave;
+            rig.Host.Hub.Notify(new Battle.Waves.EnemySpawnWaveExecutedEvent(default));
+        }
+
+        Assert.Equal(3, progress[2]);
+        Assert.Contains("\"EvolutionWaveProgress\"", rig.Host.SavedText);
+        rig.EndBattle(won: true);
+        Assert.Empty(progress);
+    }
 }

@@ -9,5 +9,6 @@ public sealed class EvolutionFeature : BaseFeature
     {
         AddController<EvolutionController>();
         AddController<EvolutionPendingStateController>();
+        AddController<EvolutionWaveProgressController>();
     }
 }
