@@ -16,12 +16,13 @@ internal sealed class EvolutionRig : IDisposable
 {
     private readonly List<IDisposable> _subscriptions = [];
 
-    public EvolutionRig(string worlds, SpinLoopFixtureContent? content = null, bool boot = true, string? readyContent = null)
+    public EvolutionRig(string worlds, bool boot = true, string? readyContent = null, (int A, int B, int C)? spawnPrices = null)
     {
         Host = new SpinLoopHost();
         Catalogue = Game.AssetManager.LoadAssetOrGetCachedSync<GameContentAssetsSo>(GameContentAssetsSo.AssetKey)!;
         Release(readyContent ?? worlds);
-        Content = (content ?? new SpinLoopFixtureContent()).WithEvolutions(worlds).WithSpawnPrices(worlds, 10, 15, 30);
+        var (a, b, c) = spawnPrices ?? (10, 15, 30);
+        Content = new SpinLoopFixtureContent().WithEvolutions(worlds).WithSpawnPrices(worlds, a, b, c);
         if (boot)
             Boot();
     }
