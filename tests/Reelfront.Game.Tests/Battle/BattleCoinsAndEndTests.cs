@@ -79,13 +79,16 @@ public sealed class BattleCoinsAndEndTests : IDisposable
         var bonus = (ulong)Battle.EnemyCharacteristics.WinCoinBonus;
         Assert.Equal(beforeWin + bonus, Battle.BattleCoins);
         Assert.True(Battle.IsFirstEvolutionWin);
-        Assert.Contains(1, Game.DataManager.PersistentData!.Evolution.DefeatedEnemiesProgression.EvolutionIds);
-        Assert.Contains("\"_evolutionIds\"", File.ReadAllText(Game.DataManager.File!.Path));
+        Assert.True(Game.DataManager.PersistentData!.Evolution.IsOpponentDefeated(1));
+        Assert.Contains("\"_defeatedEvolutions\"", File.ReadAllText(Game.DataManager.File!.Path));
         var reward = Assert.Single(Pending.Values);
         Assert.Equal(Battle.BattleCoins, reward.Amount);
 
-        // A second win against the same evolution pays no bonus.
+        // A second win against the same evolution pays no bonus (the first win evolved the player: go back to it).
         _host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
+        Assert.Equal(2, Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID);
+        Reelfront.Game.Progression.Upgrades.UpgradeUtils.SetProgress(1, 1);
+        Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId = 1;
         _host.StartBattle();
         Battle.CoinsInsideEnemyBaseLeft = 0;
         _host.Hit(_host.Base(Team.Opponent), 1_000_000);
