@@ -72,8 +72,9 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
 
         if (toAim.LengthSquared() >= MinTurnLengthSquared)
             Transform.LocalRotation = SignedAngleFromRight(toAim);
-        if (targetAlive)
-            _lastTargetPosition = _target!.Position;
+        // A hit in this step has let go of the target.
+        if (targetAlive && _target is { } target)
+            _lastTargetPosition = target.Position;
     }
 
     /// <summary>
