@@ -105,12 +105,14 @@ public sealed class Game : Component
         Keep(new GameVisualStateFeature());
         Keep(new Analytics.AnalyticsFeature());
         Keep(new GameLoadFeature());
+        Keep(new Progression.Evolution.EvolutionFeature());
         Keep(new Battle.BattleFeature());
         Keep(new Slot.SlotMachineFeature());
         Keep(new Slot.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());
         Keep(new Progression.Rewards.RewardsFeature());
         Keep(new FullscreenVfxFeature());
+        Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
     }
 
     public static async Task InitializeManagers()

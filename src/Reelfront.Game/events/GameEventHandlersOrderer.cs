@@ -26,6 +26,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
         ]);
+        ordering.Set<global::Reelfront.Game.Progression.Evolution.ChangeOpponentEvolutionButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Evolution.EvolutionController),
+        ]);
         ordering.Set<global::Reelfront.Game.Data.Config.ConfigLoadedEvent>([
             typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
@@ -50,6 +53,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
         ]);
         ordering.Set<global::Reelfront.Game.Core.LoadingCompleteEvent>([
+            typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Scene.BattleAssetsController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV2),
@@ -158,12 +162,14 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.CloseBattleEndPopupClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsResetController),
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleStateChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Progression.Evolution.EvolutionController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),

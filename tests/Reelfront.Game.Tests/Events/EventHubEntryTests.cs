@@ -261,3 +261,44 @@ public class EventHubEntryTests
         Assert.Null(EventHubEntry<PingEvent>.GetReadableDeclaringType(null));
     }
 }
+
+public class EventHubDeferredDeliveryTests
+{
+    [Fact]
+    public void A_publication_of_the_same_type_from_inside_its_delivery_waits_for_it_and_every_handler_sees_both()
+    {
+        using var logs = new LogCapture();
+        var entry = EventHubEntry<PingEvent>.From([]);
+        var calls = new List<string>();
+        entry.Subscribe(e =>
+        {
+            calls.Add($"a{e.Value}");
+            if (e.Value < 3)
+                entry.NotifyAfterDelivery(new PingEvent(e.Value + 1));
+        }, null);
+        entry.Subscribe(e => calls.Add($"b{e.Value}"), null);
+
+        entry.NotifyAfterDelivery(new PingEvent(1));
+
+        Assert.Equal(["a1", "b1", "a2", "b2", "a3", "b3"], calls);
+        Assert.Empty(logs.Entries);
+    }
+
+    [Fact]
+    public void A_plain_publication_inside_its_own_delivery_is_still_refused_as_a_cycle()
+    {
+        using var logs = new LogCapture();
+        var entry = EventHubEntry<PingEvent>.From([]);
+        var calls = 0;
+        entry.Subscribe(e =>
+        {
+            calls++;
+            entry.Notify(new PingEvent(e.Value + 1));
+        }, null);
+
+        entry.Notify(new PingEvent(1));
+
+        Assert.Equal(1, calls);
+        Assert.Contains(logs.Entries, e => e.Message.Contains("Notify cycle is detected", StringComparison.Ordinal));
+    }
+}

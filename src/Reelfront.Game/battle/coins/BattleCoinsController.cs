@@ -87,11 +87,11 @@ public sealed class BattleCoinsController : BaseController
         var evolution = data.PersistentData!.Evolution;
         var opponentEvolutionId = data.SessionData.Evolution.CurrentOpponentEvolutionId;
         if (!battle.WasBattleSuccessful || opponentEvolutionId != evolution.CurrentEvolutionID
-            || evolution.DefeatedEnemiesProgression.IsEvolutionDefeated(opponentEvolutionId))
+            || evolution.IsOpponentDefeated(opponentEvolutionId))
             return;
         IncreaseBattleCoins((ulong)Math.Max(0, battle.EnemyCharacteristics.WinCoinBonus));
         battle.IsFirstEvolutionWin = true;
-        evolution.DefeatedEnemiesProgression.AddDefeatedEvolution(opponentEvolutionId);
+        evolution.AddDefeatedOpponent(opponentEvolutionId);
         data.Save();
     }
 

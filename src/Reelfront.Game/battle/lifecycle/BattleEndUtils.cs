@@ -1,3 +1,5 @@
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Evolution.Content;
 using Reelfront.Game.Tutorial;
 
 namespace Reelfront.Game.Battle.Lifecycle;
@@ -9,22 +11,12 @@ public static class BattleEndUtils
     public const float EndDelaySeconds = 1f;
 
     /// <summary>The battle was won against the player's own current evolution.</summary>
-    public static bool DidWinBattleAgainstSameEvolution()
-    {
-        var data = Game.DataManager;
-        return data.SessionData.Battle.WasBattleSuccessful
-               && data.PersistentData!.Evolution.CurrentEvolutionID == data.SessionData.Evolution.CurrentOpponentEvolutionId;
-    }
+    public static bool DidWinBattleAgainstSameEvolution() => EvolutionUtils.DidWinBattleAgainstSameEvolution();
 
     /// <summary>The evolution's victory call-out is due: a win against the own evolution with content ahead or a first win.</summary>
-    public static bool ShouldShowEvolutionVictoryCallout() =>
-        DidWinBattleAgainstSameEvolution()
-        && (IsNextEvolutionContentReady() || Game.DataManager.SessionData.Battle.IsFirstEvolutionWin);
+    public static bool ShouldShowEvolutionVictoryCallout() => EvolutionUtils.ShouldShowEvolutionVictoryCallout();
 
-    public static bool IsNextEvolutionContentReady() => NextEvolutionContentReady();
-
-    /// <summary>The content catalogue's answer; none until the catalogue is part of the game.</summary>
-    public static Func<bool> NextEvolutionContentReady { get; set; } = static () => false;
+    public static bool IsNextEvolutionContentReady() => GameContentUtils.IsNextEvolutionContentReady();
 
     public static bool IsTutorialBattleFinished() =>
         Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Contains(TutorialPhaseType.Battle);

@@ -17,6 +17,7 @@ public sealed class BattleAssetsLoader : IFeatureLoader
     public Task Load()
     {
         Game.AssetManager.EnqueueAssetLoading<Template>(BattlefieldPrefab.AssetKey);
+        Game.AssetManager.EnqueueAssetLoading<Progression.Evolution.Content.GameContentAssetsSo>(GameContentAssetsKey);
         return Task.CompletedTask;
     }
 }
