@@ -14,11 +14,15 @@ namespace Reelfront.Benchmarks.Combat;
 /// The fight's per-frame work in steady state: 60 units of both teams locked in melee (hits land and are turned
 /// into damage, nobody dies), 40 projectiles in flight and both bases. <see cref="CombatFrame"/> is a whole engine
 /// frame of it (attackers, target searches, projectile flight, physics); the other two measure one target search of
-/// every unit and one capsule query alone. All of them must allocate 0 bytes.
+/// every unit and one capsule query alone. All of them must allocate 0 bytes. With <see cref="RangedShare"/> above 0,
+/// every third unit shoots instead, and the frames carry the cost of the projectiles fired in them.
 /// </summary>
 [MemoryDiagnoser]
 public class CombatBenchmarks
 {
+    [Params(0, 3)]
+    public int RangedShare { get; set; }
+
     private const int UnitsPerTeam = 30;
     private const int Projectiles = 40;
     private const float Frame = 1f / 60f;
@@ -29,6 +33,10 @@ public class CombatBenchmarks
     private PhysicsWorld _physics = null!;
     private BattleUnitsController _controller = null!;
     private int _found;
+    private IDisposable? _spawned;
+    private EntityId _shooter;
+    private EntityId _shotTarget;
+    private EntityId _lastFired;
 
     [GlobalSetup]
     public void Setup()
@@ -49,16 +57,27 @@ public class CombatBenchmarks
         {
             var lane = (i % 6 - 2.5f) * 2.2f;
             var rank = i / 6 * 2.4f;
-            _locators.Add(Unit(combat, roster, Team.Player, new Vector2(28 - rank, lane)));
-            _locators.Add(Unit(combat, roster, Team.Opponent, new Vector2(31 + rank, lane)));
+            var unitType = RangedShare > 0 && i % RangedShare == 0 ? UnitType.TypeB : UnitType.TypeA;
+            _locators.Add(Unit(combat, roster, Team.Player, unitType, new Vector2(28 - rank, lane)));
+            _locators.Add(Unit(combat, roster, Team.Opponent, unitType, new Vector2(31 + rank, lane)));
         }
         var shooter = battle.Entities.All.First(e => e.TryGet<UnitTypeEntityComponent>(out _));
         var farTarget = _loop.Scene.Create("far target");
         farTarget.Transform.Position = new Vector2(1e6f, 0);
         var target = battle.Entities.Create();
         target.Add(new SceneObjectEntityComponent { SceneObject = farTarget });
-        var projectileTemplate = CombatParts.Projectile("Stone", combat, removeDelay: 0.2f);
+        var projectileTemplate = CombatParts.Projectile("Stone", combat, removeDelay: 0f);
         battle.TeamsCharacteristics.Teams[Team.Player].Units[UnitType.TypeA].ProjectileSpeed = 1f;
+        foreach (var team in Enum.GetValues<Team>())
+            battle.TeamsCharacteristics.Teams[team].Units[UnitType.TypeB].ProjectileSpeed = 60f;
+        var spawner = _loop.Scene.Create("projectiles").AddComponent(new BattleProjectileSpawner(combat, new OneProjectile(projectileTemplate)));
+        _spawned = Reelfront.Game.Game.EventHub.Subscribe<BattleEntitySpawnedEvent>(e =>
+        {
+            if (!battle.Entities.TryGet(e.Entity, out var entity) || !entity.TryGet<ProjectileEntityComponent>(out var fired))
+                return;
+            _lastFired = e.Entity;
+            spawner.SpawnProjectile(e.Entity, fired);
+        });
         var factory = new ProjectileEntityFactory(battle);
         for (var i = 0; i < Projectiles; i++)
         {
@@ -70,6 +89,10 @@ public class CombatBenchmarks
             projectile.Add(new SceneObjectEntityComponent { SceneObject = obj });
         }
 
+        _shooter = Unit(combat, roster, Team.Player, UnitType.TypeB, new Vector2(-200, 40)).GetComponent<EntityIdComponent>()!.Id;
+        battle.Entities.Get(_shooter)!.Get<UnitSpeedEntityComponent>()!.Speed = 0f;
+        _shotTarget = target.Id;
+
         // Walk into contact and settle, so that the measured frames are the fight itself.
         for (var i = 0; i < 600; i++)
             _loop.Tick(Frame);
@@ -78,12 +101,22 @@ public class CombatBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        _spawned?.Dispose();
         _controller.Dispose();
         _loop.Dispose();
     }
 
     [Benchmark]
     public void CombatFrame() => _loop.Tick(Frame);
+
+    /// <summary>What one shot costs: its entity and its object, made on the attack and gone after its hit.</summary>
+    [Benchmark]
+    public void FireAndLandOneProjectile()
+    {
+        var hub = Reelfront.Game.Game.EventHub;
+        hub.Notify(new AttackedEvent(_shooter, _shotTarget));
+        hub.Notify(new ProjectileHitEvent(_lastFired, _shotTarget));
+    }
 
     [Benchmark]
     public int TargetSearchOfEveryUnit()
@@ -97,11 +130,11 @@ public class CombatBenchmarks
     public int CapsuleOverlapQuery() =>
         _physics.OverlapCapsule(new Vector2(30, 0), new Vector2(30, UnitTargetLocator.DetectCapsuleHeight), CapsuleDirection2D.Vertical, _hits);
 
-    private static UnitTargetLocator Unit(BattleCombatContext combat, Roster roster, Team team, Vector2 position)
+    private static UnitTargetLocator Unit(BattleCombatContext combat, Roster roster, Team team, UnitType unitType, Vector2 position)
     {
         var entity = combat.Battle.Entities.Create();
         entity.Add(new TeamEntityComponent { Team = team });
-        entity.Add(new UnitTypeEntityComponent { UnitType = UnitType.TypeA });
+        entity.Add(new UnitTypeEntityComponent { UnitType = unitType });
         entity.Add(new HealthEntityComponent { Health = int.MaxValue, MaxHealth = int.MaxValue });
         entity.Add(new ShieldEntityComponent());
         entity.Add(new HitStrengthEntityComponent { Damage = 1 });
@@ -109,10 +142,10 @@ public class CombatBenchmarks
         entity.Add(new PositionEntityComponent { Position = position });
         entity.Add(new UnitAttackRangeEntityComponent { AttackRange = 2f });
         entity.Add(new UnitDetectRangeEntityComponent { DetectRange = 30f });
-        entity.Add(new UnitAttackTypeEntityComponent { AttackType = UnitAttackType.Melee });
+        entity.Add(new UnitAttackTypeEntityComponent { AttackType = unitType == UnitType.TypeB ? UnitAttackType.Ranged : UnitAttackType.Melee });
         var obj = EngineLoop.Current.Scene.Create(team + "Unit", active: false);
         obj.Transform.Position = position;
-        CombatParts.AddUnitParts(obj, combat, UnitCombatSettings.Line);
+        CombatParts.AddUnitParts(obj, combat, UnitCombatSettings.For(unitType));
         obj.GetComponent<EntityIdComponent>()!.Id = entity.Id;
         obj.Layer = team == Team.Player ? 8 : 10;
         obj.SetActive(true);
@@ -134,6 +167,11 @@ public class CombatBenchmarks
         CombatParts.AddBaseParts(obj, 4f);
         obj.GetComponent<EntityIdComponent>()!.Id = entity.Id;
         battle.BaseObjects[team] = obj;
+    }
+
+    private sealed class OneProjectile(Template template) : IProjectileTemplates
+    {
+        public Template? GetProjectileTemplate(Team team, UnitType unitType) => template;
     }
 
     private sealed class ClockDriver(TimeFlowTicker clock) : Component
