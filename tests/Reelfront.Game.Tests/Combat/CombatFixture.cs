@@ -143,7 +143,7 @@ public sealed class CombatFixture : IDisposable
         var problems = Logs.Problems.Select(entry => entry.Message).ToList();
         _host.Dispose();
         if (!ExpectsProblems)
-            Assert.Empty(problems);
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     private sealed class ClockDriver(TimeFlowTicker clock) : Component

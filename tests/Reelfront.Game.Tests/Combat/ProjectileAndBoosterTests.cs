@@ -14,7 +14,16 @@ public sealed class ProjectileTests : IDisposable
     private readonly CombatFixture _fixture = new();
     private readonly List<ProjectileHitEvent> _hits;
     private readonly BattleProjectileSpawner _spawner;
-    private readonly AnimatorController _projectileAnimations = new AnimatorController("Projectile").AddTrigger(DestroyProjectileOnRelatedEntityDelete.HitTrigger);
+    private readonly AnimatorController _projectileAnimations = ProjectileAnimations();
+
+    private static AnimatorController ProjectileAnimations()
+    {
+        var controller = new AnimatorController("Projectile").AddTrigger(DestroyProjectileOnRelatedEntityDelete.HitTrigger);
+        controller.AddState("Fly", 1f, loop: true);
+        controller.AddState("Hit", 0.2f);
+        controller.AddAnyStateTransition("Hit").WhenTrigger(DestroyProjectileOnRelatedEntityDelete.HitTrigger);
+        return controller;
+    }
 
     public ProjectileTests()
     {
@@ -96,10 +105,11 @@ public sealed class ProjectileTests : IDisposable
         _fixture.Hub.Notify(new ProjectileEntityDestroyedEvent(projectile.Id));
         Assert.True(obj.GetComponent<Animator>()!.GetTrigger(DestroyProjectileOnRelatedEntityDelete.HitTrigger));
         _fixture.Tick(1f / 60f, 10);
-        Assert.False(obj.IsDestroyed);
+        Assert.True(obj.ActiveInHierarchy);
         _fixture.Tick(1f / 60f, 10);
 
-        Assert.True(obj.IsDestroyed);
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.Equal(1, _spawner.Pool.ParkedCount);
         Assert.Empty(_hits);
     }
 
@@ -118,7 +128,31 @@ public sealed class ProjectileTests : IDisposable
         Assert.Equal([new ProjectileHitEvent(projectile.Id, target.Entity.Id)], _hits);
         Assert.False(_fixture.Battle.Entities.TryGet(projectile.Id, out _));
         _fixture.Tick(1f / 60f, 20);
-        Assert.True(obj.IsDestroyed);
+        Assert.False(obj.ActiveInHierarchy);
+        controller.Dispose();
+    }
+
+    [Fact]
+    public void The_next_shot_takes_a_landed_projectile_back_from_the_pool_armed_for_its_own_entity()
+    {
+        var controller = new BattleUnitsController(_fixture.Battle);
+        var (first, obj, target) = Fire(speed: 100f, distance: 5f);
+        _fixture.TickUntil(() => _hits.Count == 1, 1f / 60f, 1f);
+        _fixture.Tick(1f / 60f, 20);
+        Assert.False(obj.ActiveInHierarchy);
+
+        var shooter = _fixture.Battle.Entities.Get(first.Get<ProjectileEntityComponent>()!.Owner)!;
+        var second = new ProjectileEntityFactory(_fixture.Battle).Create(shooter, target.Entity.Id, 7);
+        var reused = _spawner.SpawnProjectile(second.Id, second.Get<ProjectileEntityComponent>()!);
+
+        Assert.Same(obj, reused);
+        Assert.True(obj.ActiveInHierarchy);
+        Assert.Equal(second.Id, obj.GetComponent<EntityIdComponent>()!.Id);
+        Assert.Equal(Vector2.Zero, obj.Transform.Position);
+        Assert.False(obj.GetComponent<Animator>()!.GetTrigger(DestroyProjectileOnRelatedEntityDelete.HitTrigger));
+        _fixture.TickUntil(() => _hits.Count == 2, 1f / 60f, 1f);
+        Assert.Equal(new ProjectileHitEvent(second.Id, target.Entity.Id), _hits[1]);
+        Assert.Equal(100 - 5 - 7, target.Entity.Get<HealthEntityComponent>()!.Health);
         controller.Dispose();
     }
 

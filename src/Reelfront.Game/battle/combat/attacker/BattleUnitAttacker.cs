@@ -144,7 +144,9 @@ public sealed class BattleUnitAttacker : Component
             var lastAction = context.LastAttackActionTime;
             _state.ExecuteState(context);
             var progressed = swinging != context.IsSwinging || lastAction != context.LastAttackActionTime;
-            if (!progressed || !IsAttacking || !AttackSwing.TryGetTargetEntity(context, out _))
+            // A hit may have ended the fight: the target or this unit itself may be gone.
+            if (!progressed || !IsAttacking || !AttackSwing.TryGetTargetEntity(context, out _)
+                || !_combat.Battle.Entities.TryGet(_id.Id, out _))
                 return;
         }
     }
