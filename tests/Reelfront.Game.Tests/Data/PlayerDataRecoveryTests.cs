@@ -3,11 +3,8 @@ using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
-using Reelfront.Game.Events;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
-using Reelfront.Game.Services;
-using Reelfront.Game.Services.LiveOps;
 using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Data;
@@ -18,31 +15,25 @@ namespace Reelfront.Game.Tests.Data;
 /// </summary>
 public sealed class PlayerDataRecoveryTests : IDisposable
 {
-    private const string Version = "2.0.0";
+    private const string Version = PlayerFileFolder.Version;
 
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
-    private readonly EventHub _hub = new(new EventsOrdering());
+    private readonly PlayerFileFolder _files = new();
+    private readonly TempFolder _folder;
+    private readonly LogCapture _log;
 
-    public void Dispose()
+    public PlayerDataRecoveryTests()
     {
-        _log.Dispose();
-        _folder.Dispose();
+        _folder = _files.Folder;
+        _log = _files.Log;
     }
 
-    private string FilePath => _folder.File(PlayerDataFile.FileName);
+    public void Dispose() => _files.Dispose();
 
-    private string BackupPath => FilePath + AtomicFile.BackupSuffix;
+    private string FilePath => _files.FilePath;
 
-    private DataManager Manager(FileStepHook? steps = null) =>
-        new(() => new GameHostSettings(_folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")) { FileSteps = steps }, () => _hub);
+    private string BackupPath => _files.BackupPath;
 
-    private DataManager Start(FileStepHook? steps = null)
-    {
-        var manager = Manager(steps);
-        Assert.True(manager.Initialize().IsCompletedSuccessfully);
-        return manager;
-    }
+    private DataManager Start(FileStepHook? steps = null) => _files.Start(steps);
 
     /// <summary>Starts under the kill switch; a kill during loading ends the start as it ends the process.</summary>
     private void StartAndSave(KillSwitch kill, ulong coinsToAdd)
@@ -60,7 +51,7 @@ public sealed class PlayerDataRecoveryTests : IDisposable
 
     private static ulong CoinsIn(string path) => PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(path)).Wallet.Coins;
 
-    private string[] Aside(string label) => Directory.GetFiles(_folder.Path, $"{PlayerDataFile.FileName}.{label}-*");
+    private string[] Aside(string label) => _files.Aside(label);
 
     private void ResetFolder()
     {

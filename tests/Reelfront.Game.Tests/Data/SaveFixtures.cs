@@ -1,4 +1,10 @@
 using Reelfront.Engine.Storage;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Events;
+using Reelfront.Game.Services;
+using Reelfront.Game.Services.LiveOps;
+using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Data;
 
@@ -42,5 +48,43 @@ internal sealed class KillSwitch(int? killAt = null)
         Log.Add($"{step} {Path.GetFileName(path)}");
         if (KillAt is { } at && index >= at)
             throw new SimulatedKill();
+    }
+}
+
+/// <summary>
+/// A data folder for one test of the player file, with the test's log and an event hub of its own; the data
+/// manager it starts is the game's, told of the folder, version "2.0.0" and a fixed clock.
+/// </summary>
+internal sealed class PlayerFileFolder : IDisposable
+{
+    public const string Version = "2.0.0";
+
+    public TempFolder Folder { get; } = new();
+
+    public LogCapture Log { get; } = new();
+
+    public EventHub Hub { get; } = new(new EventsOrdering());
+
+    public string FilePath => Folder.File(PlayerDataFile.FileName);
+
+    public string BackupPath => FilePath + AtomicFile.BackupSuffix;
+
+    public DataManager Manager(FileStepHook? steps = null) =>
+        new(() => new GameHostSettings(Folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")) { FileSteps = steps }, () => Hub);
+
+    public DataManager Start(FileStepHook? steps = null)
+    {
+        var manager = Manager(steps);
+        Assert.True(manager.Initialize().IsCompletedSuccessfully);
+        return manager;
+    }
+
+    /// <summary>The copies kept aside under a label ("damaged", "malformed").</summary>
+    public string[] Aside(string label) => Directory.GetFiles(Folder.Path, $"{PlayerDataFile.FileName}.{label}-*");
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        Folder.Dispose();
     }
 }
