@@ -47,7 +47,7 @@ public sealed class DataManager : IInitializableManager
         PersistentData = Load(_file);
         PersistentData.DataVersion = _applicationVersion;
         if (!Save())
-            Log.Error($"DataManager - This session's progress will not be kept: the player data cannot be saved in {settings.DataFolder} ({_lastWriteFailure}).");
+            Log.Error($"DataManager - This session's progress will not be kept: the player data cannot be saved in {settings.DataFolder} ({_lastWriteFailure?.TrimEnd('.')}).");
         _hub().Notify(new PersistentDataLoadedEvent());
         return Task.CompletedTask;
     }

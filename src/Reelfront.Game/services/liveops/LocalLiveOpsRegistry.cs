@@ -43,7 +43,9 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
 
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(new RegistryFile { Players = [.. Players] }, Json));
+            var outcome = AtomicFile.WriteAllText(path, JsonSerializer.Serialize(new RegistryFile { Players = [.. Players] }, Json));
+            if (outcome.BackupFailure is { } backupFailure)
+                Log.Warning($"LocalLiveOpsService - The backup of the player registry {path} cannot be written ({backupFailure}); the registry was saved without it.");
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
