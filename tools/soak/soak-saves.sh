@@ -44,14 +44,23 @@ main="$data/PlayerDataModel.json"
 backup="$main.bak"
 marker=987654321
 
-# Prints the coins of a player file, or "damaged" when it does not read as JSON with a wallet.
+# Prints the coins of a player file, or "damaged" when the game would not read it: not UTF-8 JSON with a
+# wallet, or a map whose key and value lists differ in length.
 coins_in() {
   python3 - "$1" <<'PY'
 import json, sys
+def whole(node):
+    if isinstance(node, dict):
+        if '_keys' in node and '_values' in node and len(node['_keys'] or []) != len(node['_values'] or []):
+            return False
+        return all(whole(v) for v in node.values())
+    if isinstance(node, list):
+        return all(whole(v) for v in node)
+    return True
 try:
     with open(sys.argv[1], 'rb') as f:
         data = json.loads(f.read().decode('utf-8', errors='strict'))
-    print(int(data['Wallet']['_coins']))
+    print(int(data['Wallet']['_coins']) if whole(data) else 'damaged')
 except Exception:
     print('damaged')
 PY
