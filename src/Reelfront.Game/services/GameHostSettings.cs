@@ -14,6 +14,15 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     /// <summary>The built-in text resources the configuration is read from.</summary>
     public IBuiltInTextResources Resources { get; init; } = EmbeddedGameTextResources.Game;
 
+    /// <summary>The links of the settings and the host the connection check pings.</summary>
+    public BuildSettings Build { get; init; } = BuildSettings.Default;
+
+    /// <summary>How the connection check reaches its host.</summary>
+    public IPingProbe Ping { get; init; } = new ManagedPingProbe();
+
+    /// <summary>What plays the vibration patterns; the desktop has no motor, so the stand-in logs them.</summary>
+    public IHaptics Haptics { get; init; } = new LoggedHaptics();
+
     private static GameHostSettings? _override;
 
     /// <summary>The settings given by the host, else those of the environment.</summary>

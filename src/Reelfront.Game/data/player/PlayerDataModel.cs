@@ -31,6 +31,8 @@ public sealed class PlayerDataModel
 
     public RewardsModel Rewards = new();
 
+    public Tutorial.TutorialPersistentModel Tutorial = new();
+
     public PendingUserState PendingUserState = new();
 
     [JsonInclude]
