@@ -34,6 +34,9 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
 
     public static void ResetToEnvironment() => _override = null;
 
+    /// <summary>True while a host's settings stand in for the environment's.</summary>
+    public static bool IsOverridden => _override is not null;
+
     public static GameHostSettings FromEnvironment(string? dataFolderOverride = null) => new(
         Engine.Storage.DataFolder.Resolve(dataFolderOverride),
         GameVersion(),
