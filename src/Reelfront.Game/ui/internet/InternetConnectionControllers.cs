@@ -6,50 +6,61 @@ using Reelfront.Game.UI.State;
 
 namespace Reelfront.Game.UI.Internet;
 
-/// <summary>Runs one internet check on request: a ping to the build's host, waited on for at most two seconds.</summary>
+/// <summary>
+/// Runs one internet check on request: a ping to the build's host, looked at once per frame and given up
+/// after two seconds. A request while a check runs is dropped.
+/// </summary>
 public sealed class InternetConnectionController : BaseController
 {
     public const int PingTimeoutSeconds = 2;
 
-    public InternetConnectionController() => Subscribe<CheckInternetStatusEvent>(OnCheckConnectionStatus);
+    private IPingRequest? _ping;
+    private double _startTime;
+
+    public InternetConnectionController()
+    {
+        Subscribe<CheckInternetStatusEvent>(OnCheckConnectionStatus);
+        Subscribe<UpdateEvent>(_ => MonitorInternetConnection());
+    }
 
     private static Core.Session.InternetSessionModel Internet => Game.DataManager.SessionData.Internet;
 
     public static bool IsInternetCheckingActive() => Internet.InternetConnectionTokenSource is not null;
 
-    private static void OnCheckConnectionStatus(CheckInternetStatusEvent _)
+    private void OnCheckConnectionStatus(CheckInternetStatusEvent _)
     {
         if (IsInternetCheckingActive())
             return;
-        var source = new CancellationTokenSource();
-        Internet.InternetConnectionTokenSource = source;
-        MonitorInternetConnection(source.Token).Forget(nameof(InternetConnectionController));
+        Internet.InternetConnectionTokenSource = new CancellationTokenSource();
+        var settings = GameHostSettings.Current;
+        _ping = settings.Ping.Start(settings.Build.PingHost, TimeSpan.FromSeconds(PingTimeoutSeconds));
+        _startTime = EngineLoop.Current.Time.Time;
+        MonitorInternetConnection();
     }
 
-    private static async Task MonitorInternetConnection(CancellationToken token)
+    /// <summary>Once per frame while a check runs: publishes its result once it is known and ends the check.</summary>
+    private void MonitorInternetConnection()
     {
-        while (!token.IsCancellationRequested)
-        {
-            var isAvailable = await IsInternetAvailable(token);
-            StopMonitoring();
-            Game.EventHub.Notify(new InternetConnectionStatusChangedEvent(isAvailable));
-        }
+        if (_ping is null || Internet.InternetConnectionTokenSource is not { } source)
+            return;
+        if (IsInternetAvailable(_ping, source.Token.IsCancellationRequested, EngineLoop.Current.Time.Time - _startTime) is not { } isAvailable)
+            return;
+        _ping = null;
+        StopMonitoring();
+        Game.EventHub.Notify(new InternetConnectionStatusChangedEvent(isAvailable));
     }
 
-    /// <summary>True once the host has replied, whatever the reply's time; false after the time-out.</summary>
-    public static async Task<bool> IsInternetAvailable(CancellationToken token)
+    /// <summary>
+    /// The check's result once known: true once the host has replied, whatever the reply's time (0 ms is a
+    /// reply); false after the time-out or when cancelled without a reply; null while still waiting.
+    /// </summary>
+    public static bool? IsInternetAvailable(IPingRequest ping, bool isCancelled, double secondsSinceStart)
     {
-        var ping = GameHostSettings.Current.Ping.Start(GameHostSettings.Current.Build.PingHost, TimeSpan.FromSeconds(PingTimeoutSeconds));
-        var time = EngineLoop.Current.Time;
-        var startTime = time.Time;
-        while (true)
-        {
-            if (token.IsCancellationRequested || ping.IsDone)
-                return ping.IsDone && ping.HasReply;
-            if (time.Time - startTime > PingTimeoutSeconds)
-                return false;
-            await EngineTasks.NextFrame();
-        }
+        if (isCancelled || ping.IsDone)
+            return ping.IsDone && ping.HasReply;
+        if (secondsSinceStart > PingTimeoutSeconds)
+            return false;
+        return null;
     }
 
     public static void StopMonitoring()
