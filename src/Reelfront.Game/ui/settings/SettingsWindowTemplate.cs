@@ -42,7 +42,7 @@ internal static class SettingsWindowTemplate
         var label = UiKit.Label(row, "Label", title, TypeSize.Heading, Palette.Text, bold: true, alignment: HorizontalAlignment.Left);
         label.GameObject.Rect().Stretch(0, 0, SwitchSize.X, 0);
 
-        var track = UiKit.Image(row, title + "Toggle", UiArt.BarTrack, Palette.Success, blocksPointer: true);
+        var track = UiKit.Image(row, title + "Toggle", UiArt.Button, Palette.Success, blocksPointer: true);
         track.GameObject.Rect().Place(Anchors.Right, Vector2.Zero, SwitchSize);
         var button = track.GameObject.AddComponent(new Button { TargetGraphic = track });
         var state = UiKit.Label(track.GameObject, "State", OnOffSwitchView.OnLabel, TypeSize.Caption, Palette.TextOnDark, bold: true);
