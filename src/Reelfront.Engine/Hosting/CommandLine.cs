@@ -29,6 +29,9 @@ public static class CommandLine
           --check-screenshot FILE  check that FILE is a PNG of more than one colour, then exit
           --check-bars FILE        check that the top and bottom bands of FILE show more than a plain background, then exit
           --help                   show this help
+        in the window:
+          F11 or Alt+Enter         full screen and back
+          F3                       frame rate, update and draw times, garbage collections
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

@@ -115,7 +115,9 @@ public static class WindowTemplates
     /// <summary>The dim over the screen and a titled panel of <paramref name="size"/> (920×1040 when not given); answers the panel.</summary>
     public static GameObject Popup(GameObject container, string title, Vector2? size = null)
     {
-        UiKit.Fill(container, "Dim", Palette.Dim, blocksPointer: true).GameObject.Rect().Stretch();
+        var dim = UiKit.Fill(container, "Dim", Palette.Dim, blocksPointer: true);
+        dim.GameObject.Rect().Stretch();
+        dim.ExtendsIntoLetterbox = true;
         var panel = UiKit.Panel(container, "Panel");
         panel.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, size ?? new Vector2(920, 1040));
         Title(panel.GameObject, title);
