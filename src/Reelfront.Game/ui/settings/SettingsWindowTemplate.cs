@@ -3,6 +3,7 @@ using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Sound;
 using Reelfront.Game.UI.Theme;
 using Reelfront.Game.UI.Windows;
 
@@ -45,6 +46,7 @@ internal static class SettingsWindowTemplate
         var track = UiKit.Image(row, title + "Toggle", UiArt.Button, Palette.Success, blocksPointer: true);
         track.GameObject.Rect().Place(Anchors.Right, Vector2.Zero, SwitchSize);
         var button = track.GameObject.AddComponent(new Button { TargetGraphic = track });
+        track.GameObject.AddComponent(new ButtonClickSound { SoundId = SoundIds.Toggle });
         var state = UiKit.Label(track.GameObject, "State", OnOffSwitchView.OnLabel, TypeSize.Caption, Palette.TextOnDark, bold: true);
         state.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, 0);
         var knob = UiKit.Image(track.GameObject, "Knob", UiArt.Knob, Palette.Panel);

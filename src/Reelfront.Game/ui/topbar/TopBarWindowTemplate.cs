@@ -31,6 +31,7 @@ internal static class TopBarWindowTemplate
         var pill = UiKit.Image(root, "Pill", UiArt.BarTrack, Palette.SecondaryDark, blocksPointer: true);
         pill.GameObject.Rect().Stretch(CoinsSize.Y / 2f, Spacing.XS, 0, Spacing.XS);
         var button = pill.GameObject.AddComponent(new Button { TargetGraphic = pill });
+        pill.GameObject.AddComponent<ButtonClickSound>();
         var coin = UiKit.Image(root, "Coin", UiArt.Coin, Palette.Panel);
         coin.GameObject.Rect().Place(Anchors.Left, Vector2.Zero, new Vector2(CoinsSize.Y, CoinsSize.Y));
         var pulse = coin.GameObject.AddComponent<PulseOnChange>();
@@ -72,7 +73,9 @@ internal static class TopBarWindowTemplate
     {
         var image = UiKit.Image(root, name, sprite, Palette.PrimaryLight, blocksPointer: true);
         image.GameObject.Rect().Place(side, Vector2.Zero, ArrowSize);
-        return image.GameObject.AddComponent(new Button { TargetGraphic = image });
+        var button = image.GameObject.AddComponent(new Button { TargetGraphic = image });
+        image.GameObject.AddComponent<ButtonClickSound>();
+        return button;
     }
 
     private static void RewardEffect(GameObject bar, TopBarCoinsBalanceElement coins)

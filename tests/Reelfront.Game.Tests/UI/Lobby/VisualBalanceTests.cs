@@ -1,3 +1,4 @@
+using Reelfront.Engine.Tasks;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Tests.Support;
@@ -99,5 +100,28 @@ public class VisualBalanceTests
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => VisualBalanceUtils.NotifyChangeVisualBalanceEvent((VisualBalanceType)7));
         Assert.Contains("There is no event type for the 7. Please, make sure that you've added it", error.Message);
+    }
+
+    [Theory]
+    [InlineData(false, "5,000")]
+    [InlineData(true, "5,000")]
+    public void A_text_roll_up_counts_up_and_ends_on_its_target_even_when_cancelled(bool cancelHalfway, string final)
+    {
+        using var host = LobbyDriver.BootToLobby();
+        var text = host.Find<TopBarCoinsBalanceElement>().CoinsBalanceText!;
+        using var cancel = new CancellationTokenSource();
+        var shown = new List<string>();
+
+        RollUpAnimationUtils.RollUpValueAsync(0, 5000, 0.5f, text, cancel.Token).Forget();
+        shown.Add(text.Value);
+        host.Tick(10);
+        shown.Add(text.Value);
+        if (cancelHalfway)
+            cancel.Cancel();
+        host.Tick(cancelHalfway ? 1 : 30);
+
+        Assert.Equal("166", shown[0]);
+        Assert.NotEqual(final, shown[1]);
+        Assert.Equal(final, text.Value);
     }
 }
