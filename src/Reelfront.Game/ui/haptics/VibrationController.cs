@@ -1,6 +1,7 @@
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Services;
+using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Lobby;
@@ -45,8 +46,19 @@ public sealed class VibrationController : BaseController
         () => Subscribe<UnlockUnitButtonClickedEvent>(_ => TryVibrate(VibrationType.QuivelPop)),
         null).Invoke();
 
-    private void SubscribeToBattleEvents() =>
+    private void SubscribeToBattleEvents()
+    {
         Subscribe<SlotMachineAutoSpinChangeRequestedEvent>(_ => TryVibrate(VibrationType.QuivelPop));
+        Subscribe<SlotMachineSpinCompleteEvent>(_ => SpinJackpot());
+    }
+
+    /// <summary>A heavy beat when all three reels belong to the spin's pay-table combination.</summary>
+    private static void SpinJackpot()
+    {
+        var spin = Game.DataManager.SessionData.SlotMachine.CurrentSpinResult;
+        if (SlotMachineUtils.GetCurrentSpinsMapping().Results.NonRandomIndices.TryGetValue(spin, out var reels) && reels.Count == 3)
+            TryVibrate(VibrationType.CandyCodedHeavy);
+    }
 
     private void SubscribeToLobbyEvents()
     {

@@ -1,3 +1,5 @@
+using Reelfront.Game.Slot;
+using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Haptics;
@@ -68,5 +70,23 @@ public class HapticsTests
         Assert.Contains("Vibration type 6 doesn't supported yet", error.Message);
         foreach (var type in Enum.GetValues<VibrationType>())
             Assert.False(string.IsNullOrEmpty(VibrationPatterns.Describe(type)));
+    }
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(2, 0)]
+    [InlineData(1, 0)]
+    public void A_spin_vibrates_only_when_all_three_reels_make_its_combination(int reelsInCombination, int played)
+    {
+        using var host = LobbyDriver.BootToLobby();
+        FinishTutorialBattle();
+        var mapping = SlotMachineUtils.GetCurrentSpinsMapping().Results.NonRandomIndices;
+        var spin = mapping.FirstOrDefault(pair => pair.Value.Count == reelsInCombination);
+        Assert.True(spin.Value is not null, $"the shipped mapping has no spin with {reelsInCombination} reels in its combination");
+        Game.DataManager.SessionData.SlotMachine.CurrentSpinResult = spin.Key;
+
+        host.Hub.Notify(new SlotMachineSpinCompleteEvent());
+
+        Assert.Equal(played, host.Haptics.Played.Count(t => t == VibrationType.CandyCodedHeavy));
     }
 }
