@@ -1,7 +1,8 @@
 namespace Reelfront.Game.Services;
 
 /// <summary>
-/// Settings of the build: where the settings' links lead and which host the connection check pings.
+/// Settings of the build: where the settings' links lead and which host ("host" or "host:port") the connection
+/// check reaches.
 /// </summary>
 public sealed record BuildSettings(string SupportEmail, string TermsOfUseUrl, string PrivacyPolicyUrl, string PingHost)
 {

@@ -18,7 +18,7 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     public BuildSettings Build { get; init; } = BuildSettings.Default;
 
     /// <summary>How the connection check reaches its host.</summary>
-    public IPingProbe Ping { get; init; } = new ManagedPingProbe();
+    public IPingProbe Ping { get; init; } = new TcpConnectProbe();
 
     /// <summary>What plays the vibration patterns; the desktop has no motor, so the stand-in logs them.</summary>
     public IHaptics Haptics { get; init; } = new LoggedHaptics();
