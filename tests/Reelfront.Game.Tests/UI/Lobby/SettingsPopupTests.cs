@@ -85,20 +85,31 @@ public class SettingsPopupTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void The_first_auto_spawn_toggle_takes_the_flag_then_flips_it(bool flag, bool stored)
+    public void The_first_auto_spawn_toggle_takes_the_flag_then_flips_it_and_the_value_survives_a_restart(bool flag, bool stored)
     {
-        using var host = LobbyDriver.BootToLobby();
-        Game.DataManager.SessionData.FeatureFlags.UpdateFlags([(FeatureFlagNames.AutoSpawn, flag)]);
-        var changes = 0;
-        host.Hub.Subscribe<AutoSpawnChangedEvent>(_ => changes++);
+        var folder = Directory.CreateTempSubdirectory("reelfront-autospawn-").FullName;
+        try
+        {
+            using (var host = LobbyDriver.BootToLobby(folder))
+            {
+                Game.DataManager.SessionData.FeatureFlags.UpdateFlags([(FeatureFlagNames.AutoSpawn, flag)]);
+                var changes = 0;
+                host.Hub.Subscribe<AutoSpawnChangedEvent>(_ => changes++);
 
-        host.Hub.Notify(new SettingsAutoSpawnToggleEvent());
-        Assert.Equal(stored, Game.DataManager.PersistentData!.Settings.IsAutoSpawnOn.Value);
-        host.Hub.Notify(new SettingsAutoSpawnToggleEvent());
+                host.Hub.Notify(new SettingsAutoSpawnToggleEvent());
+                Assert.Equal(stored, Game.DataManager.PersistentData!.Settings.IsAutoSpawnOn.Value);
+                host.Hub.Notify(new SettingsAutoSpawnToggleEvent());
 
-        Assert.Equal(!stored, Game.DataManager.PersistentData!.Settings.IsAutoSpawnOn.Value);
-        Assert.Equal(2, changes);
-        Assert.Contains("IsAutoSpawnOn", File.ReadAllText(Game.DataManager.File!.Path));
+                Assert.Equal(!stored, Game.DataManager.PersistentData!.Settings.IsAutoSpawnOn.Value);
+                Assert.Equal(2, changes);
+            }
+            using (LobbyDriver.BootToLobby(folder))
+                Assert.Equal(!stored, Game.DataManager.PersistentData!.Settings.IsAutoSpawnOn.Value);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

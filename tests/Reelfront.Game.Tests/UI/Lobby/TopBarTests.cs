@@ -1,6 +1,9 @@
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Records;
+using Reelfront.Game.Progression;
+using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.UI.Sound;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
@@ -127,6 +130,24 @@ public class TopBarTests
         if (previous)
             host.Tap(switcher.SetPreviousEvolutionButton);
         Assert.Equal(new[] { true, false }.Where((_, i) => i == 0 ? next : previous), asked);
+    }
+
+    [Theory]
+    [InlineData(RewardType.Coins, true)]
+    [InlineData(RewardType.Spins, false)]
+    public void A_coin_reward_bursts_coins_and_plays_the_coin_sound_once_and_other_rewards_do_not(RewardType type, bool effect)
+    {
+        using var host = LobbyDriver.BootToLobby();
+        var sounds = new List<string>();
+        host.Hub.Subscribe<PlaySoundEvent>(e => sounds.Add(e.SoundId));
+
+        host.Hub.Notify(new ReceivedLobbyRewardEvent(250, type));
+        host.Tick();
+
+        Assert.Equal(effect, host.Find<CoinBurstView>().IsPlaying);
+        Assert.Equal(effect ? [SoundIds.CoinClaim] : [], sounds);
+        host.Tick(60);
+        Assert.False(host.FindOrNull<CoinBurstView>()?.IsPlaying ?? false);
     }
 
     private static void Publish(GameTestHost host, params TopBarContentElementRawConfig[] rows)
