@@ -1,4 +1,5 @@
 using Reelfront.Game.Battle;
+using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Core.Time;
 using Reelfront.Game.UI.Loading;
 using Reelfront.Game.UI.State;
@@ -211,6 +212,9 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<OnUpdateTopBarRequestEvent>([
             typeof(TopBarWindow),
+        ]);
+        ordering.Set<EvolutionDataChangedEvent>([
+            typeof(TopBarEvolutionElement),
         ]);
         ordering.Set<ReceivedLobbyRewardEvent>([
             typeof(TopBarRewardCollectionView),

@@ -31,9 +31,9 @@ public sealed class PlayerDataModel
 
     public RewardsModel Rewards = new();
 
-    public Tutorial.TutorialPersistentModel Tutorial = new();
-
     public PendingUserState PendingUserState = new();
+
+    public Tutorial.TutorialPersistentModel Tutorial = new();
 
     [JsonInclude]
     private int _currentSegmentId = 1;

@@ -1,4 +1,5 @@
 using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Services;
 using Reelfront.Game.Slot;
@@ -29,7 +30,7 @@ public sealed class VibrationController : BaseController
     }
 
     public static bool CanVibrate(PlayerDataModel data) =>
-        data.Settings.IsVibrationOn && data.Tutorial.FinishedPhases.HashSet.Contains(TutorialPhaseType.Battle);
+        data.Settings.IsVibrationOn && data.Tutorial.FinishedPhases.Contains(TutorialPhaseType.Battle);
 
     private void SetupSubscriptions()
     {

@@ -1,5 +1,6 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
+using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.State;
 
@@ -25,6 +26,7 @@ public sealed class BottomBarStoreButton : Component
         _subscriptions = new SubscriptionsTracker(typeof(BottomBarStoreButton));
         if (OpenStoreWindowButton is not null)
             _subscriptions.Add(OpenStoreWindowButton.OnClickSubscribe(OpenStore));
+        _subscriptions.Subscribe<EvolutionDataChangedEvent>(_ => UpdateButtonInteractable());
         _subscriptions.Subscribe<GameVisualStateChangedEvent>(TryUpdateVisual);
         UpdateButtonInteractable();
     }

@@ -1,4 +1,5 @@
 using Reelfront.Engine;
+using Reelfront.Game.Battle;
 using Reelfront.Game.Data.Flags;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;

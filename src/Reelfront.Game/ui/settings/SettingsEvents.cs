@@ -19,11 +19,5 @@ public readonly record struct SettingsVibrationToggleEvent : IEvent;
 
 public readonly record struct SettingsCopyIdClickedEvent : IEvent;
 
-/// <summary>The auto-spawn setting has a new value.</summary>
-public readonly record struct AutoSpawnChangedEvent : IEvent;
-
-/// <summary>The battle's forfeit button; it also closes the settings.</summary>
-public readonly record struct ForfeitBattleClickedEvent : IEvent;
-
 /// <summary>The battle's auto-spawn switch.</summary>
 public readonly record struct SettingsAutoSpawnToggleEvent : IEvent;

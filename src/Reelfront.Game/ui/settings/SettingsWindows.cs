@@ -10,9 +10,3 @@ public sealed class SettingsNoAutoSpawnWindow : BaseWindow, IWindowContent
 {
     public void BuildContent(GameObject container, WindowProperties row) => Settings.SettingsWindowTemplate.Build(container);
 }
-
-public static class WindowUtils
-{
-    /// <summary>The settings window the game opens and closes.</summary>
-    public static Type GetSettingsWindowType() => typeof(SettingsNoAutoSpawnWindow);
-}

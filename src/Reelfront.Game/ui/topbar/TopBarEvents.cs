@@ -11,6 +11,3 @@ public readonly record struct OnUpdateTopBarRequestEvent : IEvent;
 
 /// <summary>A tap on a clickable top bar element, with that element's action and data.</summary>
 public readonly record struct TopBarContentElementClickEvent(TopBarContentElementAction? ClickAction, TopBarContentElementData? Data) : IEvent;
-
-/// <summary>The arena switcher's arrows: true for the next arena, false for the previous one.</summary>
-public readonly record struct ChangeOpponentEvolutionButtonClickedEvent(bool IsIncrease) : IEvent;

@@ -52,6 +52,7 @@ public sealed class TopBarEvolutionElement : BaseTopBarElement
             _subscriptions.Add(SetNextEvolutionButton.OnClickSubscribe(OnSetNextEvolutionButtonClicked));
         if (SetPreviousEvolutionButton is not null)
             _subscriptions.Add(SetPreviousEvolutionButton.OnClickSubscribe(OnSetPreviousEvolutionButtonClicked));
+        _subscriptions.Subscribe<EvolutionDataChangedEvent>(_ => UpdateVisuals());
         UpdateVisuals();
     }
 

@@ -1,5 +1,6 @@
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Haptics;
@@ -14,7 +15,7 @@ namespace Reelfront.Game.Tests.UI.Lobby;
 public class HapticsTests
 {
     private static void FinishTutorialBattle() =>
-        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.HashSet.Add(TutorialPhaseType.Battle);
+        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
 
     [Theory]
     [InlineData(true, true, 1)]

@@ -1,3 +1,4 @@
+using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Lobby;
@@ -56,8 +57,8 @@ public class LobbyNavigationTests
         Game.WindowsManager.Close<UpgradesWindowV2>();
 
         Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID = 2;
-        Game.WindowsManager.Open<UpgradesWindowV2>();
-        Game.WindowsManager.Close<UpgradesWindowV2>();
+        Assert.True(host.Find<BottomBarStoreButton>().IsLocked);
+        host.Hub.Notify(new EvolutionDataChangedEvent());
         Assert.False(host.Find<BottomBarStoreButton>().IsLocked);
     }
 }

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Reelfront.Engine.Platform;
+using Reelfront.Game.Battle;
 using Reelfront.Game.Data.Flags;
 using Reelfront.Game.Services;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.UI;
 using Reelfront.Game.UI.Settings;
 using Reelfront.Game.UI.TopBar;
 using Reelfront.Game.UI.Windows;

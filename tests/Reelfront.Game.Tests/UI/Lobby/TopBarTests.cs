@@ -2,6 +2,7 @@ using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Sound;
 using Reelfront.Game.UI;
@@ -114,8 +115,7 @@ public class TopBarTests
         Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId = current;
         Game.DataManager.PersistentData!.Evolution.MaxOpponentEvolutionID = max;
         var switcher = host.Find<TopBarEvolutionElement>();
-        switcher.GameObject.SetActive(false);
-        switcher.GameObject.SetActive(true);
+        host.Hub.Notify(new EvolutionDataChangedEvent());
 
         Assert.Equal((previous, next), (switcher.SetPreviousEvolutionButton!.GameObject.ActiveSelf, switcher.SetNextEvolutionButton!.GameObject.ActiveSelf));
         Assert.Equal(title, switcher.CurrentEvolutionText!.Value);
