@@ -17,6 +17,8 @@ public sealed class CoinBurstView : Component
     private readonly Image[] _pieces = new Image[PieceCount];
     private readonly Vector2[] _velocity = new Vector2[PieceCount];
     private readonly Vector2[] _position = new Vector2[PieceCount];
+    // Its own generator: a cosmetic burst must not move the game's seeded random sequence.
+    private readonly Random _random = new(7);
     private float _age = LifeSeconds;
 
     public bool IsPlaying => _age < LifeSeconds;
@@ -36,12 +38,11 @@ public sealed class CoinBurstView : Component
     /// <summary>Starts the burst from its start.</summary>
     public void Play()
     {
-        var random = EngineLoop.Current.Random;
         _age = 0f;
         for (var i = 0; i < PieceCount; i++)
         {
-            var angle = MathF.PI * (1.05f + 0.9f * random.Value);
-            var speed = 700f + 600f * random.Value;
+            var angle = MathF.PI * (1.05f + 0.9f * _random.NextSingle());
+            var speed = 700f + 600f * _random.NextSingle();
             _velocity[i] = new Vector2(MathF.Cos(angle) * speed * 0.6f + 240f, MathF.Sin(angle) * speed * -1f);
             _position[i] = Vector2.Zero;
             _pieces[i].GameObject.SetActive(true);
