@@ -56,8 +56,8 @@ internal static class TopBarWindowTemplate
         root.Rect().Place(Anchors.Center, new Vector2(68, 0), SwitcherSize);
         var title = UiKit.ShadowedLabel(root, "ArenaTitle", "", TypeSize.Caption + 2f, Palette.TextOnDark);
         title.Rect().Place(Anchors.Top, new Vector2(0, Spacing.S), new Vector2(SwitcherSize.X - ArrowSize.X * 2, 72));
-        var wave = UiKit.ShadowedLabel(root, "ReachedWave", "", TypeSize.Small, Palette.PrimaryLight);
-        wave.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.M), new Vector2(SwitcherSize.X - ArrowSize.X * 2, 48));
+        var wave = UiKit.ShadowedLabel(root, "ReachedWave", "", TypeSize.Caption, Palette.PrimaryLight);
+        wave.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.M + 4), new Vector2(SwitcherSize.X - ArrowSize.X * 2, 56));
         return root.AddComponent(new TopBarEvolutionElement
         {
             CurrentEvolutionText = TextOf(title, "Text"),
