@@ -1,4 +1,5 @@
 using Reelfront.Game.Battle;
+using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Core.Time;
 using Reelfront.Game.UI.Loading;
 using Reelfront.Game.UI.State;
@@ -14,6 +15,14 @@ using Reelfront.Game.Slot.Scripted;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Data.Player;
+using Reelfront.Game.Store;
+using Reelfront.Game.UI.Balance;
+using Reelfront.Game.UI.Haptics;
+using Reelfront.Game.UI.Lobby;
+using Reelfront.Game.UI.Music;
+using Reelfront.Game.UI.Settings;
+using Reelfront.Game.UI.Sound;
+using Reelfront.Game.UI.TopBar;
 
 namespace Reelfront.Game.Events;
 
@@ -43,9 +52,14 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<LoadingCompleteEvent>([
             typeof(Analytics.AnalyticsDataController),
+            typeof(VibrationController),
+            typeof(LobbyNavigationController),
+            typeof(SoundController),
             typeof(UpgradesUnitsUnlockControllerV2),
             typeof(LoadingScreenController),
             typeof(FullscreenVfxLoadingController),
+            typeof(MusicPlayerView),
+            typeof(SoundPlayerView),
         ]);
         ordering.Set<PreInitializationCompleteEvent>([
             typeof(LoadingScreenController),
@@ -54,6 +68,7 @@ public static class GameEventHandlersOrderer
             typeof(LoadingWindow),
         ]);
         ordering.Set<CoinsBalanceChangedEvent>([
+            typeof(TopBarCoinsBalanceElement),
             typeof(StoreWindow),
         ]);
         ordering.Set<GameVisualStateChangedEvent>([
@@ -68,12 +83,14 @@ public static class GameEventHandlersOrderer
         ordering.Set<SlotMachineSpinCompleteEvent>([
             typeof(SlotMachineRewardController),
             typeof(SlotMachineResultRouterController),
+            typeof(VibrationController),
         ]);
         ordering.Set<ConfigLoadedEvent>([
             typeof(FeatureFlagsConfigController),
             typeof(SpinsConfigController),
             typeof(SlotMachineResultsConfigController),
             typeof(SlotMachineSymbolConfigController),
+            typeof(TopBarConfigController),
             typeof(UpgradesValuesConfigControllerV2),
             typeof(ScriptedSpinsConfigController),
         ]);
@@ -117,10 +134,12 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<SlotMachineAutoSpinChangeRequestedEvent>([
             typeof(SlotMachineController),
+            typeof(VibrationController),
         ]);
         ordering.Set<NewRewardEvent>([
             typeof(RewardsLifecycleController),
             typeof(BattleRewardsClaimController),
+            typeof(TopBarRewardCollectionView),
         ]);
         ordering.Set<CloseBattleEndPopupClickedEvent>([
             typeof(LobbyRewardsClaimController),
@@ -136,6 +155,90 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<NewScriptedSpinResultNeededEvent>([
             typeof(SlotMachineScriptedResultController),
+        ]);
+
+        // Settings: the controller flips and saves a setting before the players and the haptics read it.
+        ordering.Set<SettingsSfxToggleEvent>([
+            typeof(SettingsController),
+            typeof(SoundPlayerView),
+        ]);
+        ordering.Set<SettingsBgMusicToggleEvent>([
+            typeof(SettingsController),
+            typeof(MusicPlayerView),
+        ]);
+        ordering.Set<SettingsVibrationToggleEvent>([
+            typeof(SettingsController),
+            typeof(VibrationController),
+        ]);
+        ordering.Set<SettingsButtonClickedEvent>([
+            typeof(SettingsController),
+        ]);
+        ordering.Set<SettingsAutoSpawnToggleEvent>([
+            typeof(SettingsController),
+        ]);
+        ordering.Set<CloseSettingsWindowClickedEvent>([
+            typeof(SettingsController),
+        ]);
+
+        // Lobby: navigation opens its screen before the haptics look at the screen.
+        ordering.Set<OpenUpgradesWindowButtonClickedEvent>([
+            typeof(UpgradesWindowNavigationControllerV2),
+            typeof(VibrationController),
+        ]);
+        ordering.Set<UpgradesWindowCloseButtonClickedEvent>([
+            typeof(UpgradesWindowNavigationControllerV2),
+        ]);
+        ordering.Set<StoreButtonClickedEvent>([
+            typeof(StoreNavigationController),
+            typeof(VibrationController),
+        ]);
+        ordering.Set<CloseStoreWindowClickedEvent>([
+            typeof(StoreNavigationController),
+        ]);
+        ordering.Set<OnShowBottomBarRequestEvent>([
+            typeof(BottomBarNavigationController),
+        ]);
+
+        // Top bar.
+        ordering.Set<TopBarContentElementClickEvent>([
+            typeof(TopBarElementActionController),
+            typeof(VibrationController),
+        ]);
+        ordering.Set<ChangeOpponentEvolutionButtonClickedEvent>([
+            typeof(VibrationController),
+        ]);
+        ordering.Set<OnShowTopBarRequestEvent>([
+            typeof(TopBarNavigationController),
+        ]);
+        ordering.Set<OnUpdateTopBarRequestEvent>([
+            typeof(TopBarWindow),
+        ]);
+        ordering.Set<EvolutionDataChangedEvent>([
+            typeof(TopBarEvolutionElement),
+        ]);
+        ordering.Set<ReceivedLobbyRewardEvent>([
+            typeof(TopBarRewardCollectionView),
+        ]);
+        ordering.Set<CoinsRollUpIntervalEvent>([
+            typeof(VibrationController),
+        ]);
+
+        // Sound and music.
+        ordering.Set<ChangeVolumeEvent>([
+            typeof(SoundPlayerView),
+            typeof(MusicPlayerView),
+        ]);
+        ordering.Set<PlaySoundEvent>([
+            typeof(SoundPlayerView),
+        ]);
+        ordering.Set<PlayMusicEvent>([
+            typeof(MusicPlayerView),
+        ]);
+        ordering.Set<StopMusicEvent>([
+            typeof(MusicPlayerView),
+        ]);
+        ordering.Set<LobbyRewardAnimationFinishedEvent>([
+            typeof(LobbySoundComponent),
         ]);
 
         return ordering;

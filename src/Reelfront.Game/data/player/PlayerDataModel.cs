@@ -33,6 +33,8 @@ public sealed class PlayerDataModel
 
     public PendingUserState PendingUserState = new();
 
+    public Tutorial.TutorialPersistentModel Tutorial = new();
+
     [JsonInclude]
     private int _currentSegmentId = 1;
 

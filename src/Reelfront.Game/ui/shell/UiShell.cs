@@ -34,6 +34,7 @@ public sealed class UiShell
         Assets = new AssetService(loop.Scene);
         AssetLoading = new EngineAssetLoadingService(Assets);
         WindowTemplates.RegisterAll(Assets);
+        Sound.SoundSystemTemplate.Register(Assets, () => loop.Audio);
         UiCanvas = CreateCanvas(UICanvasType.UI, UiCanvasOrder, LobbyBackdrop.Build);
         OverlayCanvas = CreateCanvas(UICanvasType.Overlay, OverlayCanvasOrder, null);
     }
