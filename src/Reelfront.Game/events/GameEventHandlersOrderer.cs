@@ -147,6 +147,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.UnitEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Battle.Combat.DisableAttackableOnDeath),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackWithBoosterEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.AttackBoosterSpawner),
