@@ -123,18 +123,39 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePausedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattleResumedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.AttackedEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.ProjectileHitEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.DamageAppliedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.ProjectileEntityDestroyedEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.ProjectileView),
+            typeof(global::Reelfront.Game.Battle.Combat.DestroyProjectileOnRelatedEntityDelete),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.HealthBecameZeroEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.DestroyOnZeroHealthController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.UnitEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.AttackWithBoosterEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.AttackBoosterSpawner),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.AttackBoosterHitEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.ShieldBoosterEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BaseEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
@@ -151,6 +172,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.DestroyEntitiesOnBattleEndController),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.SetupBasesEntitiesOnBattleStartController),

@@ -104,5 +104,8 @@ public sealed class EnemyWaveTimelineTests : IDisposable
         Assert.Equal(0, battle.EnemySpawnWave);
         Assert.True(_host.Game.TickUntil(() => subWaves == 1, 120));
         Assert.Single(_host.Units(Team.Opponent));
+        // The last battle's end, still winding down when this one began, does not end this one.
+        _host.Game.Tick(180);
+        Assert.Equal(BattleState.InBattle, battle.BattleState);
     }
 }

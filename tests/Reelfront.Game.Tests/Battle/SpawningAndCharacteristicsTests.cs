@@ -38,7 +38,7 @@ public sealed class SpawningAndCharacteristicsTests : IDisposable
         Assert.Equal(values.MaxHealth, heavy.Get<HealthEntityComponent>()!.MaxHealth);
         Assert.Equal(BattlefieldPrefab.SpawnPosition(Team.Opponent, UnitType.TypeC), heavy.Get<PositionEntityComponent>()!.Position);
         Assert.Equal(UnitAttackType.Melee, heavy.Get<UnitAttackTypeEntityComponent>()!.AttackType);
-        Assert.Equal(10, heavy.Count);
+        Assert.Equal(11, heavy.Count); // the ten of its creation and the scene object the battlefield gave it
     }
 
     [Fact]

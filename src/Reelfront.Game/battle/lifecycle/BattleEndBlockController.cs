@@ -22,8 +22,16 @@ public sealed class BattleEndBlockController : BaseController
         Subscribe<AttackBoosterFinishedEvent>(_ => UpdateBlock(AttackBooster, false));
         Subscribe<BattleStateChangedEvent>(e =>
         {
-            if (e.NewState == BattleState.AfterBattle)
-                UpdateBlock(UnitsDisappear, true);
+            switch (e.NewState)
+            {
+                case BattleState.AfterBattle:
+                    UpdateBlock(UnitsDisappear, true);
+                    break;
+                // A new battle's units are on the field: a disappearance still pending from the last battle holds nothing back.
+                case BattleState.InBattle:
+                    UpdateBlock(UnitsDisappear, false);
+                    break;
+            }
         });
         Subscribe<UnitsDisappearStartRequestEvent>(_ => UpdateBlock(UnitsDisappear, true));
         Subscribe<UnitsDisappearEndRequestEvent>(_ => UpdateBlock(UnitsDisappear, false));

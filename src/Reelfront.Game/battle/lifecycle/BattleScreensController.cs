@@ -11,6 +11,10 @@ namespace Reelfront.Game.Battle.Lifecycle;
 /// </summary>
 public sealed class BattleScreensController : BaseController
 {
+    // Counts the battles' ends, so a delayed end that wakes after its battle is over (the player already
+    // left the end screens and started another) does nothing.
+    private static int _endNumber;
+
     public BattleScreensController()
     {
         Subscribe<BattleStateChangedEvent>(OnBattleStateChanged);
@@ -40,18 +44,21 @@ public sealed class BattleScreensController : BaseController
         switch (e.NewState)
         {
             case BattleState.InBattle:
+                Battle.End.IsWaitingToOpenWindow = false;
                 Windows.Open<BattleWindow>();
                 break;
             case BattleState.AfterBattle:
-                DelayedBattleEnd().Forget(nameof(BattleScreensController));
+                DelayedBattleEnd(++_endNumber).Forget(nameof(BattleScreensController));
                 break;
         }
     }
 
-    private static async Task DelayedBattleEnd()
+    private static async Task DelayedBattleEnd(int endNumber)
     {
         var delay = BattleEndUtils.ShouldShowEvolutionVictoryCallout() ? BattleEndUtils.VictoryCalloutDelaySeconds : BattleEndUtils.EndDelaySeconds;
         await EngineTasks.Delay(delay);
+        if (endNumber != _endNumber || Battle.BattleState != BattleState.AfterBattle)
+            return;
         Battle.End.IsWaitingToOpenWindow = true;
         TryOpenBattleEnd();
     }

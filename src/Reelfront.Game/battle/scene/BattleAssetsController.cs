@@ -21,7 +21,17 @@ public sealed class BattleAssetsController : BaseController
         // A battlefield that did not load has been reported by the asset manager; a missing cache entry is logged here.
         if (Game.AssetManager.GetCachedAsset<Template>(BattlefieldPrefab.AssetKey) is not { } template)
             return;
-        var battlefield = EngineLoop.Current.Scene.Instantiate(template);
+        GameObject battlefield;
+        try
+        {
+            battlefield = EngineLoop.Current.Scene.Instantiate(template);
+        }
+        catch (Exception e)
+        {
+            Log.Error(string.Format("BattleAssetsController - The battlefield {0} could not be built ({1}: {2}); battles get no spawn points or bases.",
+                BattlefieldPrefab.AssetKey, e.GetType().Name, e.Message));
+            return;
+        }
         battlefield.IsPersistent = true;
         battle.BattlefieldObject = battlefield;
     }

@@ -39,11 +39,7 @@ public sealed class EventHub
 
     public void Notify<T>(T message) where T : struct, IEvent => TryGetEntry<T>()?.Notify(message);
 
-    /// <summary>
-    /// Publishes like <see cref="Notify{T}"/>, but a publication made while <typeparamref name="T"/> is still being
-    /// delivered waits for that delivery to end instead of being dropped as a cycle. For chains whose next step is
-    /// legitimately an event of the same type (a death that causes a death).
-    /// </summary>
+    /// <summary>As <see cref="Notify{T}"/>, but a value published while its type is being delivered waits for that delivery to end instead of being dropped.</summary>
     public void NotifyAfterDelivery<T>(T message) where T : struct, IEvent => TryGetEntry<T>()?.NotifyAfterDelivery(message);
 
     /// <summary>True while handlers of <typeparamref name="T"/> run.</summary>
