@@ -47,6 +47,25 @@ public sealed partial class EvolutionBattleRoadTests
         Assert.NotEmpty(announced);
         Assert.All(announced, a => Assert.Equal((a.InMemory, false), (a.Saved, a.Pending)));
         Assert.False(host.Data.PersistentData.PendingUserState.WasAutoEvolve);
+        Assert.DoesNotContain(host.Game.Logs.Entries, e => e.Message.Contains("Notify cycle", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void In_the_second_world_the_first_win_pays_its_bonus_though_world_one_beat_the_same_number()
+    {
+        using var host = new BattleHost();
+        var position = host.Data.PersistentData!.Evolution;
+        position.DefeatedEnemiesProgression.AddDefeatedEvolution(1, 1);
+        Reelfront.Game.Progression.Upgrades.UpgradeUtils.SetProgress(2, 1);
+        host.Data.SessionData.Evolution.CurrentOpponentEvolutionId = 1;
+        host.Hub.Notify(new EvolutionDataChangedEvent());
+
+        WinAgainstTheOwnEvolution(host);
+
+        Assert.True(host.Battle.IsFirstEvolutionWin);
+        Assert.True(host.Battle.BattleCoins >= (ulong)host.Battle.EnemyCharacteristics.WinCoinBonus);
+        Assert.True(position.DefeatedEnemiesProgression.IsEvolutionDefeated(2, 1));
+        Assert.True(EvolutionUtils.IsPlayingEndOfContent(position));
     }
 
     [Fact]
