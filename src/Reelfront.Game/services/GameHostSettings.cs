@@ -14,6 +14,9 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     /// <summary>The built-in text resources the configuration is read from.</summary>
     public IBuiltInTextResources Resources { get; init; } = EmbeddedGameTextResources.Game;
 
+    /// <summary>Called before each change the player data file makes on disk; none in a real run (tests stop saves there).</summary>
+    public Engine.Storage.FileStepHook? FileSteps { get; init; }
+
     private static GameHostSettings? _override;
 
     /// <summary>The settings given by the host, else those of the environment.</summary>
