@@ -120,11 +120,19 @@ public sealed class Game : Component
         Keep(new Progression.Evolution.EvolutionFeature());
         Keep(new Battle.BattleFeature());
         Keep(new Slot.SlotMachineFeature());
+        Keep(new UI.Settings.SettingsFeature());
+        Keep(new Store.StoreFeature());
+        Keep(new UI.Lobby.LobbyFeature());
+        Keep(new UI.TopBar.TopBarFeature());
         Keep(new Slot.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());
         Keep(new Progression.Rewards.RewardsFeature());
+        Keep(new UI.Sound.SoundFeature());
+        Keep(new UI.Internet.InternetConnectionFeature());
+        Keep(new UI.Haptics.HapticFeedbackFeature());
         Keep(new FullscreenVfxFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
+        Keep(new UI.Balance.VisualBalanceFeature());
         foreach (var create in FeaturesAddedByTests)
             Keep(create());
     }
