@@ -53,7 +53,7 @@ ATTACK_POWER = 60
 SHIELD_POWER = 20
 
 ENEMY_BASE_HP = 3500
-FIRST_ERA_ENEMY_BASE_HP = 2500
+FIRST_ERA_ENEMY_BASE_HP = 4500
 WAVES, WAVE_GAP, WAVE_LINE = 5, 16.0, 2
 # Opponent strength relative to the player's basic (level 1) strength of the same era.
 ENEMY_FACTOR_FIRST_ERA = 0.6  # the tutorial era: a fight a new player cannot lose
