@@ -43,7 +43,7 @@ public sealed class SpinRewardTests : IDisposable
     public static TheoryData<BattleState, string, string, string[]> RewardCases => new()
     {
         { BattleState.InBattle, "Coin Coin R", "enemy_2_coin_value:3 Spins:2", ["Reward Immediate Coins 21", "Reward Immediate Spins 2", "Row [Coin, Coin, NonStreakRandom]"] },
-        { BattleState.NoBattle, "Coin Coin R", "UnitType1:2", ["Row [Coin, Coin, NonStreakRandom]"] },
+        { BattleState.AfterBattle, "Coin Coin R", "UnitType1:2", ["Row [Coin, Coin, NonStreakRandom]"] },
         { BattleState.InBattle, "Coin Coin R", "UnitType1:2", ["Units TypeA 2", "Row [Coin, Coin, NonStreakRandom]"] },
         { BattleState.AfterBattle, "Coin Coin R", "SpawnCurrency:5", ["Row [Coin, Coin, NonStreakRandom]"] },
         { BattleState.InBattle, "Coin Coin R", "SpawnCurrency:5", ["Reward Immediate SpawnCurrency 5", "Row [Coin, Coin, NonStreakRandom]"] },
@@ -61,6 +61,17 @@ public sealed class SpinRewardTests : IDisposable
         SpinShowing("Coin Coin Spin");
 
         Assert.Equal(expected, _published);
+    }
+
+    [Fact]
+    public void A_coin_reward_past_32_bits_is_paid_in_full_and_the_row_goes_on()
+    {
+        Boot(BattleState.InBattle, ("Coin Coin R", 1, 3, "enemy_2_coin_value:3000000 Spins:2"), ("R R R", 1, 1, ""));
+        _host.Data.SessionData.Battle.EnemyCharacteristics.Units[UnitType.TypeB].Coins = 1000;
+
+        SpinShowing("Coin Coin Spin");
+
+        Assert.Equal(["Reward Immediate Coins 3000000000", "Reward Immediate Spins 2", "Row [Coin, Coin, NonStreakRandom]"], _published);
     }
 
     [Fact]

@@ -31,7 +31,11 @@ public sealed class PlayerDataModel
 
     public RewardsModel Rewards = new();
 
+    public Analytics.Statistics.StatisticsPersistentModel Statistics = new();
+
     public PendingUserState PendingUserState = new();
+
+    public Tutorial.TutorialPersistentModel Tutorial = new();
 
     [JsonInclude]
     private int _currentSegmentId = 1;

@@ -35,4 +35,10 @@ public sealed class SessionDataModel
     public CancellationTokensSessionModel CancellationTokens { get; } = new();
 
     public EvolutionSessionModel Evolution { get; } = new();
+
+    public Tutorial.TutorialSessionModel Tutorial { get; } = new();
+
+    public UI.Balance.VisualBalanceSessionModel VisualCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.Coins);
+
+    public UI.Balance.VisualBalanceSessionModel VisualBattleCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.BattleCoins);
 }

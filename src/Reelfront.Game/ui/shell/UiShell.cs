@@ -12,7 +12,7 @@ namespace Reelfront.Game.UI;
 
 /// <summary>
 /// What the shell puts into an engine loop before the game starts: the UI system, the shell's sprites,
-/// the asset service with every window template, and the UI and overlay canvases with their providers.
+/// the asset service with every window template and the content catalogue, and the UI and overlay canvases with their providers.
 /// Made once per loop, on first use (the windows manager's pre-initialisation at the latest).
 /// </summary>
 public sealed class UiShell
@@ -34,6 +34,9 @@ public sealed class UiShell
         Assets = new AssetService(loop.Scene);
         AssetLoading = new EngineAssetLoadingService(Assets);
         WindowTemplates.RegisterAll(Assets);
+        Battle.Scene.BattlefieldPrefab.Register(Assets);
+        Progression.Evolution.Content.ShippedContentCatalogue.Register(Assets);
+        Sound.SoundSystemTemplate.Register(Assets, () => loop.Audio);
         UiCanvas = CreateCanvas(UICanvasType.UI, UiCanvasOrder, LobbyBackdrop.Build);
         OverlayCanvas = CreateCanvas(UICanvasType.Overlay, OverlayCanvasOrder, null);
     }
