@@ -136,6 +136,17 @@ public sealed class SpawnCurrencyPurchaseTests
         Assert.Equal((0, announcements), (rig.Battle.SpawnCurrency.Amount, changes.Value));
     }
 
+    [Fact]
+    public void A_collect_click_whose_ad_never_answers_still_empties_the_balance_as_its_battle_sequence_completes()
+    {
+        using var rig = new EvolutionRig("1:2");
+        rig.Battle.SpawnCurrency.Amount = 25;
+
+        rig.Host.Hub.Notify(new RewardCollectBattleEndPopupClickedEvent());
+
+        Assert.Equal(0, rig.Battle.SpawnCurrency.Amount);
+    }
+
     [Theory]
     [InlineData(BattleState.InBattle, 1500, 1)]
     [InlineData(BattleState.AfterBattle, 1500, 1)]
