@@ -162,6 +162,20 @@ public sealed class SpawnCurrencyPurchaseTests
         Assert.Equal((balance, announcements), (rig.Battle.SpawnCurrency.Amount, changes.Value));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100UL)]
+    [InlineData(5, ulong.MaxValue)]
+    public void A_spawn_currency_reward_beyond_the_balances_range_fills_it_instead_of_being_lost(int balance, ulong reward)
+    {
+        using var rig = new EvolutionRig("1:2");
+        rig.Battle.BattleState = BattleState.InBattle;
+        rig.Battle.SpawnCurrency.Amount = balance;
+
+        rig.Host.Hub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.SpawnCurrency, reward)));
+
+        Assert.Equal(int.MaxValue, rig.Battle.SpawnCurrency.Amount);
+    }
+
     [Fact]
     public void A_new_price_list_replaces_the_mapped_one_and_a_broken_one_keeps_it()
     {
