@@ -20,7 +20,8 @@ internal sealed class GameApp : IEngineApp
     public void Start(EngineLoop loop, HostOptions options)
     {
         // The player's files go to the folder the host resolved (--data-dir, REELFRONT_DATA_DIR, ...).
-        GameHostSettings.Current = GameHostSettings.FromEnvironment(options.DataDirectory);
+        var settings = GameHostSettings.FromEnvironment(options.DataDirectory);
+        GameHostSettings.Current = settings with { DeveloperTools = settings.DeveloperTools || options.DeveloperTools };
         UiShell.For(loop);
         GameBootstrap.CreateGameObject(loop);
         // F3 shows frame times and GC counts; drawn after the game, on top.

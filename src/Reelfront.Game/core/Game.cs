@@ -78,6 +78,8 @@ public sealed class Game : Component
     {
         // Analytics manager initialisation comes first here once it exists.
         DisableDebugTools();
+        if (GameHostSettings.Current.DeveloperTools)
+            EnableDeveloperTools();
     }
 
     protected override void Start()
@@ -104,6 +106,13 @@ public sealed class Game : Component
     }
 
     public static void DisableDebugTools() => DebugConsoleSettings.TriggerEnabled = false;
+
+    // Only with the developer switch: a player's run has no options, no console trigger, no cheats.
+    private static void EnableDeveloperTools()
+    {
+        DebugOptions.Current = new DebugOptions(DataManager);
+        DebugConsoleSettings.TriggerEnabled = true;
+    }
 
     /// <summary>Creates every feature in the game's fixed order; features add their controllers, which subscribe.</summary>
     public static void CreateFeatures()
@@ -133,6 +142,11 @@ public sealed class Game : Component
         Keep(new FullscreenVfxFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
         Keep(new UI.Balance.VisualBalanceFeature());
+        if (GameHostSettings.Current.DeveloperTools)
+        {
+            Keep(new Debug.Cheats.CheatsFeature());
+            Keep(new Debug.Simulator.SimulatorFeature());
+        }
         foreach (var create in FeaturesAddedByTests)
             Keep(create());
     }
@@ -235,6 +249,8 @@ public sealed class Game : Component
         StartUpFailure = null;
         IsLoadingComplete = false;
         ConfigLoads = null;
+        DebugOptions.Current = null;
+        DebugConsoleSettings.HidePanel();
         CreateManagers();
     }
 }

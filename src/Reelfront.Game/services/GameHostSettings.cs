@@ -26,6 +26,14 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     /// <summary>What plays the vibration patterns; the desktop has no motor, so the stand-in logs them.</summary>
     public IHaptics Haptics { get; init; } = new LoggedHaptics();
 
+    /// <summary>
+    /// The developer switch: the cheats, the balance simulator and the debug console exist only when it is on
+    /// (the desktop's --dev flag, or <see cref="DeveloperToolsVariable"/>=1).
+    /// </summary>
+    public bool DeveloperTools { get; init; }
+
+    public const string DeveloperToolsVariable = "REELFRONT_DEV";
+
     private static GameHostSettings? _override;
 
     /// <summary>The settings given by the host, else those of the environment.</summary>
@@ -44,7 +52,10 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
         Engine.Storage.DataFolder.Resolve(dataFolderOverride),
         GameVersion(),
         SystemWallClock.Instance,
-        LiveOpsSettings.FromEnvironment());
+        LiveOpsSettings.FromEnvironment())
+    {
+        DeveloperTools = Environment.GetEnvironmentVariable(DeveloperToolsVariable) == "1",
+    };
 
     /// <summary>The game's version, from its assembly, without build metadata.</summary>
     public static string GameVersion() => ApplicationInfo.FromAssembly(GameAssembly.Instance).Version;
