@@ -186,17 +186,20 @@ public sealed class DebugOptions : INotifyPropertyChanged
     internal void SetSlotMachineResultByIndex(int indexStep)
     {
         var list = SlotMachineUtils.GetCurrentSpinsMapping().Results.AvailablePayTableResults;
-        var count = list.Count;
-        if (count == 0)
+        if (StepIndex(_slotMachineResultIndex, indexStep, list.Count) is not { } index)
         {
             Log.Warning(LogPrefix + "The current spins mapping has no pay-table results to step through.");
             return;
         }
-        _slotMachineResultIndex = ((indexStep % count) + count + _slotMachineResultIndex) % count;
+        _slotMachineResultIndex = index;
         var result = list[_slotMachineResultIndex];
         SetNextResultSrParameter(result);
         SetNextResult(result);
     }
+
+    /// <summary>The index one step on from <paramref name="index"/>, wrapping at both ends; none in an empty list.</summary>
+    internal static int? StepIndex(int index, int step, int count) =>
+        count == 0 ? null : ((step % count) + count + index % count) % count;
 
     private void SetNextResultSrParameter(PayTableResult result)
     {

@@ -254,9 +254,15 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
         ]);
+        ordering.Set<global::Reelfront.Game.Debug.Cheats.ChangeEvolutionCheatEvent>([
+            typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
+        ]);
+        ordering.Set<global::Reelfront.Game.Debug.Cheats.SetCoinsCheatEvent>([
+            typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsButtonClickedEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
