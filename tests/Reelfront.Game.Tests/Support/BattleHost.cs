@@ -12,9 +12,9 @@ public sealed class BattleHost : IDisposable
 {
     private readonly List<IDisposable> _recorders = [];
 
-    public BattleHost(int seed = 1234, string? dataFolder = null)
+    public BattleHost(int seed = 1234, string? dataFolder = null, bool developerTools = false)
     {
-        Game = GameTestHost.Boot(seed, dataFolder: dataFolder);
+        Game = GameTestHost.Boot(seed, dataFolder: dataFolder, developerTools: developerTools);
         Assert.True(Reelfront.Game.Game.IsLoadingComplete, "the game did not finish loading");
         Assert.True(Game.TickUntil(() => Reelfront.Game.Game.WindowsManager.IsScreenClear));
         Data.SessionData.GameVisualState = GameVisualState.Lobby;
