@@ -29,7 +29,7 @@ public static class CommandLine
           --check-screenshot FILE  check that FILE is a PNG of more than one colour, then exit
           --check-bars FILE        check that the top and bottom bands of FILE show more than a plain background, then exit
           --dev                    developer tools: the debug console (F1), cheats and the balance simulator
-                                   (also REELFRONT_DEV=1)
+                                   (also REELFRONT_DEV=1; REELFRONT_DEV=console opens the console at start)
           --help                   show this help
         in the window:
           F11 or Alt+Enter         full screen and back

@@ -112,6 +112,8 @@ public sealed class Game : Component
     {
         DebugOptions.Current = new DebugOptions(DataManager);
         DebugConsoleSettings.TriggerEnabled = true;
+        if (GameHostSettings.Current.OpenDebugConsoleAtStart)
+            DebugConsoleSettings.TogglePanel();
     }
 
     /// <summary>Creates every feature in the game's fixed order; features add their controllers, which subscribe.</summary>

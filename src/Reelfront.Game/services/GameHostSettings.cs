@@ -34,6 +34,9 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
 
     public const string DeveloperToolsVariable = "REELFRONT_DEV";
 
+    /// <summary>The debug console shows from the first frame (<see cref="DeveloperToolsVariable"/>=console), for screenshots.</summary>
+    public bool OpenDebugConsoleAtStart { get; init; }
+
     private static GameHostSettings? _override;
 
     /// <summary>The settings given by the host, else those of the environment.</summary>
@@ -54,7 +57,8 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
         SystemWallClock.Instance,
         LiveOpsSettings.FromEnvironment())
     {
-        DeveloperTools = Environment.GetEnvironmentVariable(DeveloperToolsVariable) == "1",
+        DeveloperTools = Environment.GetEnvironmentVariable(DeveloperToolsVariable) is "1" or "console",
+        OpenDebugConsoleAtStart = Environment.GetEnvironmentVariable(DeveloperToolsVariable) == "console",
     };
 
     /// <summary>The game's version, from its assembly, without build metadata.</summary>
