@@ -117,6 +117,8 @@ public sealed class Game : Component
         Keep(new GameVisualStateFeature());
         Keep(new Analytics.AnalyticsFeature());
         Keep(new GameLoadFeature());
+        Keep(new Progression.Evolution.EvolutionFeature());
+        Keep(new Battle.BattleFeature());
         Keep(new Slot.SlotMachineFeature());
         Keep(new UI.Settings.SettingsFeature());
         Keep(new Store.StoreFeature());
@@ -130,6 +132,7 @@ public sealed class Game : Component
         Keep(new UI.Haptics.HapticFeedbackFeature());
         Keep(new FullscreenVfxFeature());
         Keep(new UI.Balance.VisualBalanceFeature());
+        Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
         foreach (var create in FeaturesAddedByTests)
             Keep(create());
     }

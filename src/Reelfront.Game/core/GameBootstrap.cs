@@ -21,6 +21,8 @@ public static class GameBootstrap
         var root = loop.Scene.Create(GameObjectName, active: false);
         root.IsPersistent = true;
         var orchestrators = root.AddComponent<OrchestratorsHolder>();
+        root.AddComponent<Battle.Scene.UnitsOrchestrator>();
+        root.AddComponent<Battle.Scene.SpawnPointsOrchestrator>();
         root.AddComponent<CorvaneEventNotifier>();
         var game = root.AddComponent<Game>();
         game.OrchestratorsHolder = orchestrators;

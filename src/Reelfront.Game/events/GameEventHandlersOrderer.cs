@@ -1,29 +1,5 @@
-using Reelfront.Game.Battle;
-using Reelfront.Game.Progression.Evolution;
-using Reelfront.Game.Core.Time;
-using Reelfront.Game.UI.Loading;
-using Reelfront.Game.UI.State;
-using Reelfront.Game.UI.Windows;
-using Reelfront.Game.Data.Config;
-using Reelfront.Game.Data.Flags;
-using Reelfront.Game.Progression.Rewards;
-using Reelfront.Game.Progression.Upgrades;
-using Reelfront.Game.Slot.Buckets;
-using Reelfront.Game.Slot.Config;
-using Reelfront.Game.Slot.Rewards;
-using Reelfront.Game.Slot.Scripted;
-using Reelfront.Game.Slot.Sequence;
-using Reelfront.Game.Slot.Spins;
-using Reelfront.Game.Data.Player;
-using Reelfront.Game.Store;
-using Reelfront.Game.UI.Balance;
-using Reelfront.Game.UI.Haptics;
-using Reelfront.Game.UI.Lobby;
-using Reelfront.Game.UI.Music;
-using Reelfront.Game.UI.Settings;
-using Reelfront.Game.UI.Sound;
-using Reelfront.Game.UI.TopBar;
-
+// Written by tools/ordering/generate_orderer.py from the full table in
+// tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run it again rather than editing by hand.
 namespace Reelfront.Game.Events;
 
 /// <summary>
@@ -37,208 +13,306 @@ public static class GameEventHandlersOrderer
     {
         var ordering = new EventsOrdering();
 
-        // Frames: the clocks advance before every other handler of the frame.
-        ordering.Set<UpdateEvent>([
-            typeof(TimeManager),
-            typeof(LoadingScreenController),
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinRequestedEvent>([
+            typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
-
-        ordering.Set<WindowOpenEvent>([
-            typeof(GameVisualStateController),
+        ordering.Set<global::Reelfront.Game.Battle.UnitsRewardedEvent>([
+            typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
+            typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsAutoSpawnController),
+            typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
         ]);
-        ordering.Set<WindowCloseEvent>([
-            typeof(LobbyRewardsClaimController),
-            typeof(GameVisualStateController),
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinCompleteEvent>([
+            typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
+            typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-        ordering.Set<LoadingCompleteEvent>([
-            typeof(Analytics.AnalyticsDataController),
-            typeof(VibrationController),
-            typeof(LobbyNavigationController),
-            typeof(SoundController),
-            typeof(UpgradesUnitsUnlockControllerV2),
-            typeof(LoadingScreenController),
-            typeof(FullscreenVfxLoadingController),
-            typeof(MusicPlayerView),
-            typeof(SoundPlayerView),
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsSfxToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
         ]);
-        ordering.Set<PreInitializationCompleteEvent>([
-            typeof(LoadingScreenController),
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsBgMusicToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
-        ordering.Set<InitializationProgressEvent>([
-            typeof(LoadingWindow),
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsVibrationToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-        ordering.Set<CoinsBalanceChangedEvent>([
-            typeof(TopBarCoinsBalanceElement),
-            typeof(StoreWindow),
+        ordering.Set<global::Reelfront.Game.UI.Lobby.OpenUpgradesWindowButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-        ordering.Set<GameVisualStateChangedEvent>([
-            typeof(TopBarWindow),
+        ordering.Set<global::Reelfront.Game.UI.Lobby.StoreButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-
-        // Configuration: the feature flags are mapped before any other configuration handler runs.
-        // Slot machine, spins, upgrades and rewards: the places of the types that exist, in each row's order.
-        ordering.Set<SlotMachineSpinRequestedEvent>([
-            typeof(SlotMachineController),
+        ordering.Set<global::Reelfront.Game.UI.TopBar.TopBarContentElementClickEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarElementActionController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-        ordering.Set<SlotMachineSpinCompleteEvent>([
-            typeof(SlotMachineRewardController),
-            typeof(SlotMachineResultRouterController),
-            typeof(VibrationController),
+        ordering.Set<global::Reelfront.Game.Progression.Evolution.ChangeOpponentEvolutionButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Evolution.EvolutionController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-        ordering.Set<ConfigLoadedEvent>([
-            typeof(FeatureFlagsConfigController),
-            typeof(SpinsConfigController),
-            typeof(SlotMachineResultsConfigController),
-            typeof(SlotMachineSymbolConfigController),
-            typeof(TopBarConfigController),
-            typeof(UpgradesValuesConfigControllerV2),
-            typeof(ScriptedSpinsConfigController),
+        ordering.Set<global::Reelfront.Game.Data.Config.ConfigLoadedEvent>([
+            typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
+            typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
+            typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
+            typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
+            typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
         ]);
-        ordering.Set<SpinsSymbolsConfigUpdatedEvent>([
-            typeof(SlotMachineResultsConfigController),
+        ordering.Set<global::Reelfront.Game.UI.Windows.WindowOpenEvent>([
+            typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
+            typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
         ]);
-        ordering.Set<FeatureFlagsUpdatedEvent>([
-            typeof(SpinResultsBucketGenerationController),
+        ordering.Set<global::Reelfront.Game.UI.Windows.WindowCloseEvent>([
+            typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
+            typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
+            typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
         ]);
-        ordering.Set<SpinsBehaviourConfigUpdatedEvent>([
-            typeof(SpinResultsBucketGenerationController),
+        ordering.Set<global::Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent>([
+            typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
         ]);
-        ordering.Set<SpinResultBucketsResetEvent>([
-            typeof(SlotMachineRewardController),
+        ordering.Set<global::Reelfront.Game.Core.LoadingCompleteEvent>([
+            typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
+            typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Battle.Scene.BattleAssetsController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
+            typeof(global::Reelfront.Game.UI.Sound.SoundController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV2),
+            typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
+            typeof(global::Reelfront.Game.UI.Loading.FullscreenVfxLoadingController),
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
         ]);
-        ordering.Set<UpgradesConfigUpdatedEvent>([
-            typeof(UpgradesControllerV2),
-            typeof(UpgradesWindowV2),
+        ordering.Set<global::Reelfront.Game.UI.Lobby.OnShowBottomBarRequestEvent>([
+            typeof(global::Reelfront.Game.UI.Lobby.BottomBarNavigationController),
         ]);
-        ordering.Set<SlotMachineViewEnteredIdleSpinningStateEvent>([
-            typeof(SlotMachineController),
+        ordering.Set<global::Reelfront.Game.UI.Sound.ChangeVolumeEvent>([
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
-        ordering.Set<SlotMachineViewReturnedToIdleStateEvent>([
-            typeof(SlotMachineController),
+        ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
         ]);
-        ordering.Set<BattleStateChangedEvent>([
-            typeof(Analytics.AnalyticsDataController),
-            typeof(SpinResultsBucketGenerationController),
+        ordering.Set<global::Reelfront.Game.Core.PreInitializationCompleteEvent>([
+            typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
         ]);
-        ordering.Set<Slot.Rewards.SlotMachineRewardEvent>([
-            typeof(Analytics.AnalyticsDataController),
+        ordering.Set<global::Reelfront.Game.Core.Loading.InitializationProgressEvent>([
+            typeof(global::Reelfront.Game.UI.Windows.LoadingWindow),
         ]);
-        ordering.Set<Battle.UnitsRewardedEvent>([
-            typeof(Analytics.AnalyticsDataController),
+        ordering.Set<global::Reelfront.Game.Events.UpdateEvent>([
+            typeof(global::Reelfront.Game.Core.Time.TimeManager),
+            typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
         ]);
-        ordering.Set<SlotMachineSpinStartedEvent>([
-            typeof(SlotMachineResultRouterController),
+        ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
+            typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
         ]);
-        ordering.Set<UnitUnlockedEvent>([
-            typeof(SpinResultsBucketGenerationController),
+        ordering.Set<global::Reelfront.Game.Data.Flags.FeatureFlagsUpdatedEvent>([
+            typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
         ]);
-        ordering.Set<SlotMachineAutoSpinChangeRequestedEvent>([
-            typeof(SlotMachineController),
-            typeof(VibrationController),
+        ordering.Set<global::Reelfront.Game.Slot.Config.SpinsBehaviourConfigUpdatedEvent>([
+            typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
         ]);
-        ordering.Set<NewRewardEvent>([
-            typeof(RewardsLifecycleController),
-            typeof(BattleRewardsClaimController),
-            typeof(TopBarRewardCollectionView),
+        ordering.Set<global::Reelfront.Game.Slot.Buckets.SpinResultBucketsResetEvent>([
+            typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
         ]);
-        ordering.Set<CloseBattleEndPopupClickedEvent>([
-            typeof(LobbyRewardsClaimController),
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesConfigUpdatedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV2),
+            typeof(global::Reelfront.Game.UI.Windows.UpgradesWindowV2),
         ]);
-        ordering.Set<ClaimedRewardEvent>([
-            typeof(RewardsLifecycleController),
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
+            typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
         ]);
-        ordering.Set<NewGeneratedSpinResultNeededEvent>([
-            typeof(SpinResultsBucketGenerationController),
+        ordering.Set<global::Reelfront.Game.UI.TopBar.OnShowTopBarRequestEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarNavigationController),
         ]);
-        ordering.Set<NewOverridenSpinResultNeededEvent>([
-            typeof(SlotMachineOverridenResultController),
+        ordering.Set<global::Reelfront.Game.UI.TopBar.OnUpdateTopBarRequestEvent>([
+            typeof(global::Reelfront.Game.UI.Windows.TopBarWindow),
         ]);
-        ordering.Set<NewScriptedSpinResultNeededEvent>([
-            typeof(SlotMachineScriptedResultController),
+        ordering.Set<global::Reelfront.Game.UI.State.GameVisualStateChangedEvent>([
+            typeof(global::Reelfront.Game.UI.Windows.TopBarWindow),
         ]);
-
-        // Settings: the controller flips and saves a setting before the players and the haptics read it.
-        ordering.Set<SettingsSfxToggleEvent>([
-            typeof(SettingsController),
-            typeof(SoundPlayerView),
+        ordering.Set<global::Reelfront.Game.Progression.Rewards.LobbyRewardAnimationFinishedEvent>([
+            typeof(global::Reelfront.Game.UI.Music.LobbySoundComponent),
         ]);
-        ordering.Set<SettingsBgMusicToggleEvent>([
-            typeof(SettingsController),
-            typeof(MusicPlayerView),
+        ordering.Set<global::Reelfront.Game.UI.Sound.PlayMusicEvent>([
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
-        ordering.Set<SettingsVibrationToggleEvent>([
-            typeof(SettingsController),
-            typeof(VibrationController),
+        ordering.Set<global::Reelfront.Game.UI.Sound.PlaySoundEvent>([
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
         ]);
-        ordering.Set<SettingsButtonClickedEvent>([
-            typeof(SettingsController),
+        ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
+            typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
-        ordering.Set<SettingsAutoSpawnToggleEvent>([
-            typeof(SettingsController),
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
+            typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
         ]);
-        ordering.Set<CloseSettingsWindowClickedEvent>([
-            typeof(SettingsController),
+        ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
-
-        // Lobby: navigation opens its screen before the haptics look at the screen.
-        ordering.Set<OpenUpgradesWindowButtonClickedEvent>([
-            typeof(UpgradesWindowNavigationControllerV2),
-            typeof(VibrationController),
+        ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
+            typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
         ]);
-        ordering.Set<UpgradesWindowCloseButtonClickedEvent>([
-            typeof(UpgradesWindowNavigationControllerV2),
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent>([
+            typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
-        ordering.Set<StoreButtonClickedEvent>([
-            typeof(StoreNavigationController),
-            typeof(VibrationController),
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewReturnedToIdleStateEvent>([
+            typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
-        ordering.Set<CloseStoreWindowClickedEvent>([
-            typeof(StoreNavigationController),
+        ordering.Set<global::Reelfront.Game.Slot.Rewards.SlotMachineRewardEvent>([
+            typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
         ]);
-        ordering.Set<OnShowBottomBarRequestEvent>([
-            typeof(BottomBarNavigationController),
+        ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>([
+            typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
         ]);
-
-        // Top bar.
-        ordering.Set<TopBarContentElementClickEvent>([
-            typeof(TopBarElementActionController),
-            typeof(VibrationController),
+        ordering.Set<global::Reelfront.Game.Battle.SpawnUnitRequestedEvent>([
+            typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
         ]);
-        ordering.Set<ChangeOpponentEvolutionButtonClickedEvent>([
-            typeof(VibrationController),
+        ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePauseChangeRequestEvent>([
+            typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
         ]);
-        ordering.Set<OnShowTopBarRequestEvent>([
-            typeof(TopBarNavigationController),
+        ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePausedEvent>([
+            typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
         ]);
-        ordering.Set<OnUpdateTopBarRequestEvent>([
-            typeof(TopBarWindow),
+        ordering.Set<global::Reelfront.Game.Battle.Pause.BattleResumedEvent>([
+            typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
         ]);
-        ordering.Set<EvolutionDataChangedEvent>([
-            typeof(TopBarEvolutionElement),
+        ordering.Set<global::Reelfront.Game.Battle.AttackedEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
         ]);
-        ordering.Set<ReceivedLobbyRewardEvent>([
-            typeof(TopBarRewardCollectionView),
+        ordering.Set<global::Reelfront.Game.Battle.ProjectileHitEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
         ]);
-        ordering.Set<CoinsRollUpIntervalEvent>([
-            typeof(VibrationController),
+        ordering.Set<global::Reelfront.Game.Battle.DamageAppliedEvent>([
+            typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-
-        // Sound and music.
-        ordering.Set<ChangeVolumeEvent>([
-            typeof(SoundPlayerView),
-            typeof(MusicPlayerView),
+        ordering.Set<global::Reelfront.Game.Battle.ProjectileEntityDestroyedEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.ProjectileView),
+            typeof(global::Reelfront.Game.Battle.Combat.DestroyProjectileOnRelatedEntityDelete),
         ]);
-        ordering.Set<PlaySoundEvent>([
-            typeof(SoundPlayerView),
+        ordering.Set<global::Reelfront.Game.Battle.HealthBecameZeroEvent>([
+            typeof(global::Reelfront.Game.Battle.Lifecycle.DestroyOnZeroHealthController),
         ]);
-        ordering.Set<PlayMusicEvent>([
-            typeof(MusicPlayerView),
+        ordering.Set<global::Reelfront.Game.Battle.UnitEntityDefeatedEvent>([
+            typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Battle.Combat.DisableAttackableOnDeath),
         ]);
-        ordering.Set<StopMusicEvent>([
-            typeof(MusicPlayerView),
+        ordering.Set<global::Reelfront.Game.Battle.AttackWithBoosterEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.AttackBoosterSpawner),
         ]);
-        ordering.Set<LobbyRewardAnimationFinishedEvent>([
-            typeof(LobbySoundComponent),
+        ordering.Set<global::Reelfront.Game.Battle.AttackBoosterHitEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.ShieldBoosterEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.BaseEntityDefeatedEvent>([
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.StopMusicEvent>([
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.CloseBattleEndPopupClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsResetController),
+            typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.BattleStateChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Progression.Evolution.EvolutionController),
+            typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
+            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
+            typeof(global::Reelfront.Game.Battle.Lifecycle.DestroyEntitiesOnBattleEndController),
+            typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Battle.Lifecycle.SetupBasesEntitiesOnBattleStartController),
+            typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
+            typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
+            typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsButtonClickedEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsAutoSpawnToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.AutoSpawnChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsAutoSpawnController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.CloseSettingsWindowClickedEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineAutoSpinChangeRequestedEvent>([
+            typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.AttackBoosterSpawnedEvent>([
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.AttackBoosterFinishedEvent>([
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.PlayerUnitSpawnApprovedEvent>([
+            typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Rewards.NewRewardEvent>([
+            typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
+            typeof(global::Reelfront.Game.Progression.Rewards.BattleRewardsClaimController),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.BattleSequenceCompletedEvent>([
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
+            typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Rewards.ClaimedRewardEvent>([
+            typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Rewards.ReceivedLobbyRewardEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Balance.CoinsRollUpIntervalEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.NewGeneratedSpinResultNeededEvent>([
+            typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.NewOverridenSpinResultNeededEvent>([
+            typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineOverridenResultController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.NewScriptedSpinResultNeededEvent>([
+            typeof(global::Reelfront.Game.Slot.Scripted.SlotMachineScriptedResultController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.RewardCollectBattleEndPopupClickedEvent>([
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
         ]);
 
         return ordering;

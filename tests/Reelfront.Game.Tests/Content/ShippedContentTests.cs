@@ -42,6 +42,8 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
         { "no fallback row for a locked unit", "SpinBehaviourSc", "can be drawn with units Type1" },
         { "pay-table row listed twice", "SpinBehaviourSc", "the game cannot map the table" },
         { "text in a number field", "Evolution_Start_Config", "could not be read" },
+        { "a unit speed of 0 seconds", "Enemy_Evolution_Config", "Unit2SPD" },
+        { "a player unit speed of 0 seconds", "Evolution_Start_Config", "Unit3SPD" },
     };
 
     [Theory]
@@ -69,6 +71,12 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
             case "missing evolution row":
                 var rows = copy.Data("Evolution_Start_Config");
                 rows.Remove(rows.Single(r => (int)r!["WorldId"]! == 2 && (int)r["EvolutionId"]! == 3));
+                break;
+            case "a unit speed of 0 seconds":
+                copy.Data("Enemy_Evolution_Config")[3]!["Unit2SPD"] = 0;
+                break;
+            case "a player unit speed of 0 seconds":
+                copy.Data("Evolution_Start_Config")[0]!["Unit3SPD"] = 0.0;
                 break;
             case "second row starts the wave":
                 copy.Data("EnemyWaveConfig")[1]!["TimeOfStartWave"] = 7.5;

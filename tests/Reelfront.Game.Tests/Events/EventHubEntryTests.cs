@@ -98,6 +98,50 @@ public class EventHubEntryTests
     }
 
     [Fact]
+    public void A_value_held_for_after_the_delivery_reaches_every_handler_once_the_running_delivery_ends()
+    {
+        using var logs = new LogCapture();
+        var entry = Entry();
+        var received = new List<string>();
+        // 1 causes 2 and 3 from inside its delivery; 2 causes 4: each waits for the one before to finish.
+        entry.Subscribe(e =>
+        {
+            received.Add($"a{e.Value}");
+            if (e.Value == 1)
+            {
+                entry.NotifyAfterDelivery(new PingEvent(2));
+                entry.NotifyAfterDelivery(new PingEvent(3));
+            }
+            if (e.Value == 2)
+                entry.NotifyAfterDelivery(new PingEvent(4));
+        }, null);
+        entry.Subscribe(e => received.Add($"b{e.Value}"), null);
+
+        entry.Notify(new PingEvent(1));
+
+        Assert.Equal(["a1", "b1", "a2", "b2", "a3", "b3", "a4", "b4"], received);
+        Assert.Empty(logs.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_handler_that_always_republishes_its_own_event_is_stopped_with_a_log()
+    {
+        using var logs = new LogCapture();
+        var entry = Entry();
+        var deliveries = 0;
+        entry.Subscribe(e =>
+        {
+            deliveries++;
+            entry.NotifyAfterDelivery(new PingEvent(e.Value + 1));
+        }, null);
+
+        entry.NotifyAfterDelivery(new PingEvent(0));
+
+        Assert.Equal(EventHubEntry<PingEvent>.MaxHeldNotificationsPerDelivery + 1, deliveries);
+        Assert.Single(logs.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_handler_subscribed_during_a_delivery_gets_only_the_next_message()
     {
         var entry = Entry();
@@ -215,5 +259,46 @@ public class EventHubEntryTests
 
         Assert.Equal(typeof(EventHubEntryTests), EventHubEntry<PingEvent>.GetReadableDeclaringType(handler));
         Assert.Null(EventHubEntry<PingEvent>.GetReadableDeclaringType(null));
+    }
+}
+
+public class EventHubDeferredDeliveryTests
+{
+    [Fact]
+    public void A_publication_of_the_same_type_from_inside_its_delivery_waits_for_it_and_every_handler_sees_both()
+    {
+        using var logs = new LogCapture();
+        var entry = EventHubEntry<PingEvent>.From([]);
+        var calls = new List<string>();
+        entry.Subscribe(e =>
+        {
+            calls.Add($"a{e.Value}");
+            if (e.Value < 3)
+                entry.NotifyAfterDelivery(new PingEvent(e.Value + 1));
+        }, null);
+        entry.Subscribe(e => calls.Add($"b{e.Value}"), null);
+
+        entry.NotifyAfterDelivery(new PingEvent(1));
+
+        Assert.Equal(["a1", "b1", "a2", "b2", "a3", "b3"], calls);
+        Assert.Empty(logs.Entries);
+    }
+
+    [Fact]
+    public void A_plain_publication_inside_its_own_delivery_is_still_refused_as_a_cycle()
+    {
+        using var logs = new LogCapture();
+        var entry = EventHubEntry<PingEvent>.From([]);
+        var calls = 0;
+        entry.Subscribe(e =>
+        {
+            calls++;
+            entry.Notify(new PingEvent(e.Value + 1));
+        }, null);
+
+        entry.Notify(new PingEvent(1));
+
+        Assert.Equal(1, calls);
+        Assert.Contains(logs.Entries, e => e.Message.Contains("Notify cycle is detected", StringComparison.Ordinal));
     }
 }

@@ -16,15 +16,16 @@ public class EvolutionModelTests
     }
 
     [Fact]
-    public void A_defeated_evolution_is_kept_once()
+    public void A_defeated_evolution_is_kept_once_and_counts_only_in_its_own_world()
     {
         var defeated = new DefeatedEnemiesProgressionModel();
 
-        defeated.AddDefeatedEvolution(3);
-        defeated.AddDefeatedEvolution(3);
+        defeated.AddDefeatedEvolution(1, 3);
+        defeated.AddDefeatedEvolution(1, 3);
 
-        Assert.Equal([3], defeated.EvolutionIds);
-        Assert.True(defeated.IsEvolutionDefeated(3));
+        Assert.Equal([(1, 3)], defeated.DefeatedEvolutions.Select(d => (d.WorldId, d.EvolutionId)));
+        Assert.True(defeated.IsEvolutionDefeated(1, 3));
+        Assert.False(defeated.IsEvolutionDefeated(2, 3));
     }
 
     [Theory]

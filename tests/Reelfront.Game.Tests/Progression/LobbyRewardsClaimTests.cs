@@ -132,11 +132,11 @@ public sealed class LobbyRewardsClaimTests : IDisposable
 
         Game.DataManager.SessionData.Battle.BattleState = BattleState.AfterBattle;
         windows.Close<SettingsNoAutoSpawnWindow>();
-        _host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
         Assert.Empty(_events);
 
-        Game.DataManager.SessionData.Battle.BattleState = BattleState.NoBattle;
+        // Dismissing the end popup ends the battle before the lobby claims.
         _host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
+        Assert.Equal(BattleState.NoBattle, Game.DataManager.SessionData.Battle.BattleState);
         Assert.Equal("Received Coins 40", _events[^1]);
         Assert.Empty(Pending);
     }

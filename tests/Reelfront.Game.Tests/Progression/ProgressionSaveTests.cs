@@ -16,7 +16,7 @@ public sealed class ProgressionSaveTests
         host.Boot(new SpinLoopFixtureContent(), SpinLoopFixtureContent.Keys);
         var player = host.Data.PersistentData!;
         player.Spins.ScriptedSpinIndex = null;
-        player.Evolution.DefeatedEnemiesProgression.AddDefeatedEvolution(3);
+        player.Evolution.DefeatedEnemiesProgression.AddDefeatedEvolution(2, 3);
         player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA].Level = 4;
         player.Rewards.PendingRewards.Dict["a"] = new PendingReward("a", new RewardData(RewardDisplayType.Lobby, RewardType.Coins, 150));
 
@@ -25,7 +25,7 @@ public sealed class ProgressionSaveTests
 
         Assert.Equal(player.Spins.Amount, loaded.Spins.Amount);
         Assert.Null(loaded.Spins.ScriptedSpinIndex);
-        Assert.Equal([3], loaded.Evolution.DefeatedEnemiesProgression.EvolutionIds);
+        Assert.Equal([(2, 3)], loaded.Evolution.DefeatedEnemiesProgression.DefeatedEvolutions.Select(d => (d.WorldId, d.EvolutionId)));
         Assert.Equal(4, loaded.UpgradesV2.UpgradeItemLevels[UpgradeType.UnitA]);
         Assert.Equal(player.Upgrades.UnlockedUnits, loaded.Upgrades.UnlockedUnits);
         Assert.Equal(150UL, loaded.Rewards.PendingRewards.Dict["a"].Amount);

@@ -43,7 +43,7 @@ public sealed class SpinRewardTests : IDisposable
     public static TheoryData<BattleState, string, string, string[]> RewardCases => new()
     {
         { BattleState.InBattle, "Coin Coin R", "enemy_2_coin_value:3 Spins:2", ["Reward Immediate Coins 21", "Reward Immediate Spins 2", "Row [Coin, Coin, NonStreakRandom]"] },
-        { BattleState.NoBattle, "Coin Coin R", "UnitType1:2", ["Row [Coin, Coin, NonStreakRandom]"] },
+        { BattleState.AfterBattle, "Coin Coin R", "UnitType1:2", ["Row [Coin, Coin, NonStreakRandom]"] },
         { BattleState.InBattle, "Coin Coin R", "UnitType1:2", ["Units TypeA 2", "Row [Coin, Coin, NonStreakRandom]"] },
         { BattleState.AfterBattle, "Coin Coin R", "SpawnCurrency:5", ["Row [Coin, Coin, NonStreakRandom]"] },
         { BattleState.InBattle, "Coin Coin R", "SpawnCurrency:5", ["Reward Immediate SpawnCurrency 5", "Row [Coin, Coin, NonStreakRandom]"] },

@@ -43,6 +43,34 @@ public sealed class SpinLoopFixtureContent : IBuiltInTextResources
         return this;
     }
 
+    /// <summary>Replaces the upgrades configuration with the evolutions 1..n of each world, as "world:n" words ("1:3 2:4").</summary>
+    public SpinLoopFixtureContent WithEvolutions(string worlds)
+    {
+        var pairs = WorldsAndEvolutions(worlds);
+        _overrides["Kinoa/EvolutionCostConfigOptionA"] = Data(pairs.Select(p => Cost(p.World, p.Evolution)).ToArray());
+        _overrides["Kinoa/EvolutionUpgradesConfigOptionA"] = Data(pairs.Select(p => Values(p.World, p.Evolution)).ToArray());
+        return this;
+    }
+
+    /// <summary>Spawn-currency prices of unit types A, B and C for every evolution of "world:n" words.</summary>
+    public SpinLoopFixtureContent WithSpawnPrices(string worlds, int priceA, int priceB, int priceC)
+    {
+        _overrides["Kinoa/" + SpawnPricesKey] = Data(WorldsAndEvolutions(worlds).Select(p =>
+            $$"""{ "segment_id": 1, "world_id": {{p.World}}, "evolution_id": {{p.Evolution}}, "unit_a_cost": {{priceA}}, "unit_b_cost": {{priceB}}, "unit_c_cost": {{priceC}} }""").ToArray());
+        return this;
+    }
+
+    public const string SpawnPricesKey = "scpricesperevolutionconfig";
+
+    /// <summary>The fixture's keys and the spawn-currency prices (set those with <see cref="WithSpawnPrices"/>).</summary>
+    public static IReadOnlyList<string> KeysWithSpawnPrices { get; } = [.. Keys, SpawnPricesKey];
+
+    public static List<(int World, int Evolution)> WorldsAndEvolutions(string worlds) =>
+        worlds.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(word => word.Split(':').Select(int.Parse).ToArray())
+            .SelectMany(world => Enumerable.Range(1, world[1]).Select(evolution => (world[0], evolution)))
+            .ToList();
+
     /// <summary>Replaces the first script variant with rows in play order.</summary>
     public SpinLoopFixtureContent WithScript(params string[] rows)
     {

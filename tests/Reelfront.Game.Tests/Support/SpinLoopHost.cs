@@ -68,6 +68,7 @@ public sealed class SpinLoopHost : IDisposable
             "SpinsConfigTest" => Cache<SpinsRawConfig>(content, key),
             "EvolutionCostConfigOptionA" => Cache<EvolutionCostRawConfig>(content, key),
             "EvolutionUpgradesConfigOptionA" => Cache<UpgradeValuesRawConfigV2>(content, key),
+            "scpricesperevolutionconfig" => Cache<SpawnCurrencyPricesRawConfig>(content, key),
             _ => throw new ArgumentOutOfRangeException(nameof(key), key, null),
         };
         while (!task.IsCompleted)

@@ -66,7 +66,8 @@ public sealed class EntitiesHolder
     private readonly Dictionary<EntityId, Entity> _entities = [];
     private ulong _counter = 1;
 
-    public IReadOnlyCollection<Entity> All => _entities.Values;
+    /// <summary>The live entities in no defined order; a foreach over it allocates nothing.</summary>
+    public Dictionary<EntityId, Entity>.ValueCollection All => _entities.Values;
 
     public Entity Create()
     {

@@ -19,6 +19,7 @@ public sealed class BattleModel
     public EntitiesHolder Entities { get; } = new();
     public BattlePauseModel PauseState { get; } = new();
     public BattleEndModel End { get; } = new();
+    public Waves.BattleEnemySpawnWavesModel EnemySpawnWaves { get; } = new();
     public SpawnCurrencyBalanceModel SpawnCurrency { get; } = new();
     public BattleState BattleState { get; set; } = BattleState.NoBattle;
     public Dictionary<Team, GameObject?> BaseObjects { get; } = new() { [Team.Player] = null, [Team.Opponent] = null };
@@ -34,6 +35,12 @@ public sealed class BattleModel
     public bool IsFirstEvolutionWin { get; set; }
     public Dictionary<UnitType, int> UnitsSpawnCountPerRequest { get; } = Enum.GetValues<UnitType>().ToDictionary(type => type, _ => 1);
     public Dictionary<UnitType, int> UnitsInventory { get; } = Enum.GetValues<UnitType>().ToDictionary(type => type, _ => 0);
+
+    /// <summary>
+    /// Whether the stock paid for the spawn request being delivered now. The stock answers a request first; the spawn
+    /// currency reads this so that one request is never paid twice.
+    /// </summary>
+    public bool IsSpawnRequestPaidByStock { get; set; }
 
     public bool IsPaused => PauseState.IsPaused;
 

@@ -66,9 +66,3 @@ public sealed class BattleEndModel
     public HashSet<HashId> OpenWindowBlockHashes { get; } = [];
     public bool IsWaitingToOpenWindow;
 }
-
-/// <summary>The battle's spawn-currency balance; its prices and events come with the spawn-currency feature.</summary>
-public sealed class SpawnCurrencyBalanceModel
-{
-    public int Amount { get; set; }
-}

@@ -31,6 +31,8 @@ public sealed class PlayerDataModel
 
     public RewardsModel Rewards = new();
 
+    public Analytics.Statistics.StatisticsPersistentModel Statistics = new();
+
     public PendingUserState PendingUserState = new();
 
     public Tutorial.TutorialPersistentModel Tutorial = new();

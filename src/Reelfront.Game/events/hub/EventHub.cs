@@ -39,6 +39,12 @@ public sealed class EventHub
 
     public void Notify<T>(T message) where T : struct, IEvent => TryGetEntry<T>()?.Notify(message);
 
+    /// <summary>As <see cref="Notify{T}"/>, but a value published while its type is being delivered waits for that delivery to end instead of being dropped.</summary>
+    public void NotifyAfterDelivery<T>(T message) where T : struct, IEvent => TryGetEntry<T>()?.NotifyAfterDelivery(message);
+
+    /// <summary>True while handlers of <typeparamref name="T"/> run.</summary>
+    public bool IsNotifying<T>() where T : struct, IEvent => TryGetEntry<T>()?.IsNotifying ?? false;
+
     internal EventHubEntry<T>? TryGetEntry<T>() where T : struct, IEvent
     {
         var index = EventTypeIndex<T>.Value;

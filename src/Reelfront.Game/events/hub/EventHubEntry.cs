@@ -8,7 +8,8 @@ namespace Reelfront.Game.Events;
 /// <summary>
 /// The subscribers of one event type and their delivery: first the handlers of the ordered handler types,
 /// layer by layer, then every other handler in subscription order. A failing handler is logged and the
-/// rest still run; a publication of the same type during its own delivery is logged and dropped; changes
+/// rest still run; a publication of the same type during its own delivery is logged and dropped, unless it
+/// goes through <see cref="NotifyAfterDelivery"/>, which holds it until the running delivery is over; changes
 /// to the subscriptions made during a delivery are queued and applied right after it.
 /// </summary>
 public sealed class EventHubEntry<T> where T : struct, IEvent
@@ -17,7 +18,12 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
     private readonly Queue<DeferredSubscriptionChange<T>> _deferredChanges = new();
     private readonly IReadOnlyDictionary<Type, int> _orderedHandlersIndices;
     private readonly List<Action<T>>[] _orderedHandlerLayers;
+    private Queue<T>? _heldNotifications;
     private bool _isNotifying;
+    private bool _isDeliveringHeld;
+
+    /// <summary>More held values than this in one chain means handlers keep re-publishing: the rest are dropped.</summary>
+    public const int MaxHeldNotificationsPerDelivery = 4096;
 
     private EventHubEntry(IReadOnlyDictionary<Type, int> handlerIndexByType)
     {
@@ -68,6 +74,41 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
 
         if (_deferredChanges.Count > 0)
             ExecuteAllDeferredChanges();
+        if (_heldNotifications is { Count: > 0 } && !_isDeliveringHeld)
+            DeliverHeldNotifications();
+    }
+
+    /// <summary>True while this event type's handlers run.</summary>
+    public bool IsNotifying => _isNotifying;
+
+    /// <summary>
+    /// Delivers <paramref name="message"/> now, or, when a value of this type is being delivered, right after
+    /// that delivery (and after the values held before it), so a chain that leads back to its own event type
+    /// loses nothing: a death that causes a death, a hit inside a hit.
+    /// </summary>
+    public void NotifyAfterDelivery(T message)
+    {
+        if (_isNotifying)
+            (_heldNotifications ??= new Queue<T>()).Enqueue(message);
+        else
+            Notify(message);
+    }
+
+    private void DeliverHeldNotifications()
+    {
+        _isDeliveringHeld = true;
+        var delivered = 0;
+        while (_heldNotifications!.TryDequeue(out var held))
+        {
+            if (++delivered > MaxHeldNotificationsPerDelivery)
+            {
+                Log.Error($"EventHubEntry - The Event {typeof(T).Name} keeps being published from its own handlers. {_heldNotifications.Count + 1} held values are dropped.");
+                _heldNotifications.Clear();
+                break;
+            }
+            Notify(held);
+        }
+        _isDeliveringHeld = false;
     }
 
     internal static string GetDebugName(Delegate handler) => $"{GetReadableDeclaringType(handler)?.Name}.{handler.Method.Name}";

@@ -20,21 +20,44 @@ public readonly struct GlobalEvolutionId(int worldId, int evolutionId) : IEquata
     public static bool operator !=(GlobalEvolutionId left, GlobalEvolutionId right) => !left.Equals(right);
 }
 
-/// <summary>Opponent evolutions beaten in a first win; never cleared, so an id counts in every later world.</summary>
-public sealed class DefeatedEnemiesProgressionModel
+/// <summary>
+/// Opponent evolutions beaten in a first win, each with its world, in the order they were added. Files written
+/// before worlds were recorded hold bare evolution ids in <c>_evolutionIds</c>; they are read as world 1.
+/// </summary>
+public sealed class DefeatedEnemiesProgressionModel : IJsonOnDeserialized
 {
+    public const int LegacyWorldId = 1;
+
     [JsonInclude]
     private List<int> _evolutionIds = [];
 
-    public IReadOnlyList<int> EvolutionIds => _evolutionIds;
+    [JsonInclude]
+    private List<DefeatedEvolution> _defeatedEvolutions = [];
 
-    public bool IsEvolutionDefeated(int evolutionId) => _evolutionIds.Contains(evolutionId);
+    public IReadOnlyList<DefeatedEvolution> DefeatedEvolutions => _defeatedEvolutions;
 
-    public void AddDefeatedEvolution(int evolutionId)
+    public bool IsEvolutionDefeated(int worldId, int evolutionId) =>
+        _defeatedEvolutions.Exists(defeated => defeated.WorldId == worldId && defeated.EvolutionId == evolutionId);
+
+    public void AddDefeatedEvolution(int worldId, int evolutionId)
     {
-        if (!_evolutionIds.Contains(evolutionId))
-            _evolutionIds.Add(evolutionId);
+        if (!IsEvolutionDefeated(worldId, evolutionId))
+            _defeatedEvolutions.Add(new DefeatedEvolution { WorldId = worldId, EvolutionId = evolutionId });
     }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        foreach (var evolutionId in _evolutionIds)
+            AddDefeatedEvolution(LegacyWorldId, evolutionId);
+        _evolutionIds.Clear();
+    }
+}
+
+/// <summary>One opponent evolution of one world beaten in a first win.</summary>
+public sealed class DefeatedEvolution
+{
+    public int WorldId;
+    public int EvolutionId;
 }
 
 /// <summary>The player's world and evolution. Each setter re-sends the live-ops player state; callers save.</summary>
@@ -83,6 +106,14 @@ public sealed class EvolutionPersistentModel
     }
 
     public DefeatedEnemiesProgressionModel DefeatedEnemiesProgression => _defeatedEnemiesProgression;
+
+    /// <summary>Whether the opponent evolution of the player's current world has been beaten in a first win.</summary>
+    public bool IsOpponentDefeated(int opponentEvolutionId) =>
+        _defeatedEnemiesProgression.IsEvolutionDefeated(_worldId, opponentEvolutionId);
+
+    /// <summary>Records a first win against an opponent evolution of the player's current world; callers save.</summary>
+    public void AddDefeatedOpponent(int opponentEvolutionId) =>
+        _defeatedEnemiesProgression.AddDefeatedEvolution(_worldId, opponentEvolutionId);
 }
 
 /// <summary>The opponent evolution of the next battle; 0 until the player data is loaded.</summary>

@@ -1,12 +1,14 @@
 using Reelfront.Engine.Logging;
+using Reelfront.Game.Battle;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Records;
+using Reelfront.Game.Progression.Evolution.Content;
 using Reelfront.Game.Progression.Upgrades;
 
 namespace Reelfront.Game.Progression.Evolution;
 
 /// <summary>The evolution queries of the game, over the player's position and the upgrades configuration.</summary>
-public static class EvolutionUtils
+public static partial class EvolutionUtils
 {
     public const string EvolutionNameConfigKey = "EvolutionTitle";
     public const string DefaultEvolutionName = "Some Arena Title!";
@@ -40,6 +42,35 @@ public static class EvolutionUtils
         }
         return DefaultEvolutionName;
     }
+
+    /// <summary>The assets of the player's evolution, or the lookup's fallback when it is withheld; none without a catalogue.</summary>
+    public static EvolutionAssets? GetCurrentEvolutionAssets()
+    {
+        var position = Game.DataManager.PersistentData!.Evolution;
+        GameContentUtils.TryGetEvolutionAsset(position.CurrentWorldID, position.CurrentEvolutionID, out var assets);
+        return assets;
+    }
+
+    public static bool DidWinBattleAgainstSameEvolution()
+    {
+        var data = Game.DataManager;
+        return DidWinBattleAgainstSameEvolution(data.PersistentData!.Evolution, data.SessionData.Evolution, data.SessionData.Battle);
+    }
+
+    /// <summary>The battle was won against the player's own evolution.</summary>
+    public static bool DidWinBattleAgainstSameEvolution(EvolutionPersistentModel position, EvolutionSessionModel session, BattleModel battle) =>
+        position.CurrentEvolutionID == session.CurrentOpponentEvolutionId && battle.WasBattleSuccessful;
+
+    /// <summary>A win against the player's own evolution that leads on: next content ready, or this evolution's first win.</summary>
+    public static bool ShouldShowEvolutionVictoryCallout() =>
+        DidWinBattleAgainstSameEvolution()
+        && (GameContentUtils.IsNextEvolutionContentReady() || Game.DataManager.SessionData.Battle.IsFirstEvolutionWin);
+
+    public static bool IsPlayingEndOfContent() => IsPlayingEndOfContent(Game.DataManager.PersistentData!.Evolution);
+
+    /// <summary>The highest opponent of the player's current world has already been beaten in a first win.</summary>
+    public static bool IsPlayingEndOfContent(EvolutionPersistentModel position) =>
+        position.IsOpponentDefeated(position.MaxOpponentEvolutionID);
 
     public static ArgumentOutOfRangeException CreateInvalidVersionException() =>
         new(nameof(UpgradesConsts.VERSION), UpgradesConsts.VERSION, null);

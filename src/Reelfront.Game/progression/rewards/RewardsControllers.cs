@@ -1,4 +1,5 @@
 using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Model;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
@@ -40,6 +41,10 @@ public sealed class BattleRewardsClaimController : BaseController
     public static BalanceChangedContext GetBattleSpinsContext(ulong amount) =>
         new(default, checked((long)amount), "slot_machine_reward", "battle");
 
+    /// <summary>Adds to the balance through its setter, which announces the change.</summary>
+    public static void ClaimSpawnCurrencyReward(SpawnCurrencyBalanceModel balance, ulong amount) =>
+        balance.Amount = checked(balance.Amount + (int)amount);
+
     private static void ClaimImmediateBattleSpinReward(RewardData reward)
     {
         if (!RewardsUtils.IsImmediateBattleReward(reward))
@@ -49,7 +54,7 @@ public sealed class BattleRewardsClaimController : BaseController
         switch (reward.RewardType)
         {
             case RewardType.SpawnCurrency:
-                battle.SpawnCurrency.Amount = checked(battle.SpawnCurrency.Amount + (int)reward.Amount);
+                ClaimSpawnCurrencyReward(battle.SpawnCurrency, reward.Amount);
                 break;
             case RewardType.Coins:
                 battle.BattleCoins = checked(battle.BattleCoins + reward.Amount);

@@ -7,6 +7,7 @@ public sealed class ComponentInitializationParams
 {
     public const string Parent = "Parent";
     public const string Position = "Position";
+    public const string EntityId = "EntityId";
 
     private readonly Dictionary<string, object?> _values = [];
 
@@ -15,6 +16,24 @@ public sealed class ComponentInitializationParams
         if (!_values.TryAdd(key, value))
             Log.Error("There init parameter with same identifiers is already in there (key = " + key + ")");
         return this;
+    }
+
+    public ComponentInitializationParams With(string key, object? value) => Add(key, value);
+
+    /// <summary>Reads a parameter that must exist; writing adds or replaces.</summary>
+    public object? this[string key]
+    {
+        get => _values[key];
+        set => _values[key] = value;
+    }
+
+    /// <summary>The parameter, or the default value (logged) when it is missing or of another type.</summary>
+    public T Get<T>(string key)
+    {
+        if (TryGet<T>(key, out var value))
+            return value;
+        Log.Error(string.Format("There is no such init parameter (type = {0}, key = {1})", typeof(T).Name, key));
+        return default!;
     }
 
     public bool TryGet<T>(string key, out T value)

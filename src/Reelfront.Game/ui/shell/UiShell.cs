@@ -12,7 +12,7 @@ namespace Reelfront.Game.UI;
 
 /// <summary>
 /// What the shell puts into an engine loop before the game starts: the UI system, the shell's sprites,
-/// the asset service with every window template, and the UI and overlay canvases with their providers.
+/// the asset service with every window template and the content catalogue, and the UI and overlay canvases with their providers.
 /// Made once per loop, on first use (the windows manager's pre-initialisation at the latest).
 /// </summary>
 public sealed class UiShell
@@ -35,6 +35,8 @@ public sealed class UiShell
         AssetLoading = new EngineAssetLoadingService(Assets);
         WindowTemplates.RegisterAll(Assets);
         Sound.SoundSystemTemplate.Register(Assets, () => loop.Audio);
+        Battle.Scene.BattlefieldPrefab.Register(Assets);
+        Progression.Evolution.Content.ShippedContentCatalogue.Register(Assets);
         UiCanvas = CreateCanvas(UICanvasType.UI, UiCanvasOrder, LobbyBackdrop.Build);
         OverlayCanvas = CreateCanvas(UICanvasType.Overlay, OverlayCanvasOrder, null);
     }

@@ -1,0 +1,32 @@
+using Reelfront.Engine.Physics;
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Game.Battle.Combat;
+
+/// <summary>The per-unit data the shared attacker states work on.</summary>
+public sealed class BattleUnitAttackerStateContext
+{
+    public required Transform Transform { get; init; }
+    public required Rigidbody2D Rigidbody { get; init; }
+    public required EntityIdComponent Id { get; init; }
+    public required UnitVisualsAccessComponent? VisualsAccess { get; init; }
+    public required BattleCombatContext Combat { get; init; }
+    public required float AttackCooldown { get; init; }
+
+    public Attackable? Target { get; set; }
+
+    /// <summary>Battle-clock second at which the last swing began or the last hit landed.</summary>
+    public float LastAttackActionTime { get; set; }
+
+    public bool IsSwinging { get; set; }
+
+    /// <summary>The unit left its attack states while this swing was under way, so the swing may have lapsed.</summary>
+    public bool IsSwingInterrupted { get; set; }
+
+    /// <summary>Own attack range plus the target's hit radius.</summary>
+    public float NeededDistanceToTarget { get; set; }
+
+    public float AttackDelay => VisualsAccess?.Visuals?.AttackDelay ?? 0f;
+
+    public float BattleTime => Combat.BattleClock.Time;
+}

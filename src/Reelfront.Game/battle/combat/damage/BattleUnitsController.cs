@@ -1,0 +1,131 @@
+using Reelfront.Engine.Tasks;
+using Reelfront.Game.Battle.Entities;
+
+namespace Reelfront.Game.Battle.Combat;
+
+/// <summary>
+/// Turns the battle's hits into changes of its entities: damage through shields to health, projectiles for
+/// ranged attacks, the attack booster's strike on the enemy base, the shield booster's refill of the player's
+/// shields; and after a battle asks the units to disappear.
+/// </summary>
+public sealed class BattleUnitsController : BaseController
+{
+    public const float UnitsDisappearStartDelay = 1f;
+    public const float UnitsDisappearDuration = 1.1f;
+
+    private readonly BattleModel _battle;
+    private readonly ProjectileEntityFactory _projectiles;
+
+    // Targets already reported at zero health in this battle: a hit held back inside another death's
+    // delivery must not defeat the same entity twice.
+    private readonly HashSet<EntityId> _reportedAtZero = [];
+
+    public BattleUnitsController() : this(Game.DataManager.SessionData.Battle)
+    {
+    }
+
+    public BattleUnitsController(BattleModel battle)
+    {
+        _battle = battle;
+        _projectiles = new ProjectileEntityFactory(battle);
+        Subscribe<AttackedEvent>(OnAttacked);
+        Subscribe<ProjectileHitEvent>(OnProjectileHit);
+        Subscribe<AttackBoosterHitEvent>(_ => OnAttackBoosterHit());
+        Subscribe<ShieldBoosterEvent>(_ => ApplyShieldBooster());
+        Subscribe<BattleStateChangedEvent>(OnBattleStateChanged);
+    }
+
+    private void OnAttacked(AttackedEvent attack)
+    {
+        if (!_battle.Entities.TryGet(attack.Attacker, out var attacker))
+            return;
+        var damage = attacker.Get<HitStrengthEntityComponent>()?.Damage ?? 0;
+        var attackType = attacker.Get<UnitAttackTypeEntityComponent>()?.AttackType ?? UnitAttackType.Melee;
+        switch (attackType)
+        {
+            case UnitAttackType.Ranged:
+                SpawnProjectile(attacker, attack.Target, damage);
+                break;
+            case UnitAttackType.Melee:
+                ApplyDamage(attack.Target, damage, DamageSourceType.Unit);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(attackType), attackType, null);
+        }
+    }
+
+    private void SpawnProjectile(Entity attacker, EntityId target, int damage)
+    {
+        var projectile = _projectiles.Create(attacker, target, damage);
+        Game.EventHub.NotifyAfterDelivery(new BattleEntitySpawnedEvent(projectile.Id));
+    }
+
+    private void OnProjectileHit(ProjectileHitEvent hit)
+    {
+        if (!_battle.Entities.TryGet(hit.Projectile, out var projectile))
+            return;
+        ApplyDamage(hit.Target, projectile.Get<HitStrengthEntityComponent>()?.Damage ?? 0, DamageSourceType.Unit);
+        // The hit may have ended the battle, whose clean-up already removed and announced this projectile.
+        if (!_battle.Entities.TryGet(hit.Projectile, out _))
+            return;
+        Game.EventHub.NotifyAfterDelivery(new ProjectileEntityDestroyedEvent(hit.Projectile));
+        _battle.Entities.Delete(hit.Projectile);
+    }
+
+    private void OnAttackBoosterHit()
+    {
+        if (EnemyBase.TryFind(_battle, out var enemyBase))
+            ApplyDamage(enemyBase, _battle.PerBattleCharacteristics.AttackBoosterPower, DamageSourceType.Booster);
+    }
+
+    private void ApplyShieldBooster()
+    {
+        foreach (var entity in _battle.Entities.All)
+        {
+            if (entity.TryGet<TeamEntityComponent>(out var team) && team.Team == Team.Player
+                && entity.TryGet<ShieldEntityComponent>(out var shield))
+                shield.Shield = shield.MaxShield;
+        }
+        Game.EventHub.Notify(new ShieldAppliedEvent());
+    }
+
+    /// <summary>Damage first empties the target's shield, then lowers its health, never below 0.</summary>
+    public void ApplyDamage(EntityId targetId, int damage, DamageSourceType sourceType)
+    {
+        if (_battle.BattleState == BattleState.NoBattle)
+            return;
+        if (!_battle.Entities.TryGet(targetId, out var target) || !target.TryGet<HealthEntityComponent>(out var health))
+            return;
+
+        var rest = Math.Max(0, damage);
+        if (target.TryGet<ShieldEntityComponent>(out var shield))
+        {
+            var absorbed = Math.Clamp(rest, 0, Math.Max(0, shield.Shield));
+            shield.Shield -= absorbed;
+            rest -= absorbed;
+        }
+        health.Health = Math.Max(0, health.Health - rest);
+
+        Game.EventHub.NotifyAfterDelivery(new DamageAppliedEvent(targetId, rest, sourceType));
+        if (_battle.BattleState == BattleState.InBattle && health.Health <= 0 && _reportedAtZero.Add(targetId))
+            Game.EventHub.NotifyAfterDelivery(new HealthBecameZeroEvent(targetId));
+    }
+
+    private void OnBattleStateChanged(BattleStateChangedEvent change)
+    {
+        if (change.NewState != BattleState.AfterBattle)
+        {
+            _reportedAtZero.Clear();
+            return;
+        }
+        HideUnitsAfterDelay().Forget(nameof(BattleUnitsController));
+    }
+
+    private static async Task HideUnitsAfterDelay()
+    {
+        await EngineTasks.Delay(UnitsDisappearStartDelay);
+        Game.EventHub.Notify(new UnitsDisappearStartRequestEvent());
+        await EngineTasks.Delay(UnitsDisappearDuration);
+        Game.EventHub.Notify(new UnitsDisappearEndRequestEvent());
+    }
+}

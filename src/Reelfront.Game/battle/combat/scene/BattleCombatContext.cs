@@ -1,0 +1,28 @@
+using Reelfront.Engine;
+using Reelfront.Engine.Physics;
+using Reelfront.Game.Battle.Scene;
+
+namespace Reelfront.Game.Battle.Combat;
+
+/// <summary>
+/// What the battle's scene components read while they fight: the battle's state and entities, the battle
+/// clock (paused at scale 0), the physics world the units live in and the rosters of the units on the field.
+/// Made once with the battlefield and handed to every unit, projectile and booster it makes.
+/// </summary>
+public sealed class BattleCombatContext(BattleModel battle, TimeFlowAccess battleClock, PhysicsWorld physics, IBattleUnitsRoster roster)
+{
+    public BattleModel Battle { get; } = battle;
+
+    public TimeFlowAccess BattleClock { get; } = battleClock;
+
+    public PhysicsWorld Physics { get; } = physics;
+
+    public IBattleUnitsRoster Roster { get; } = roster;
+
+    /// <summary>The context of the game's own battlefield: the session's battle, the battle clock, this loop's physics.</summary>
+    public static BattleCombatContext ForBattlefield(UnitsOrchestrator units) => new(
+        Game.DataManager.SessionData.Battle,
+        Game.TimeManager.GetOrCreateTime(TimeType.Battle),
+        PhysicsWorld.Of(EngineLoop.Current),
+        new UnitsOrchestratorRoster(units));
+}

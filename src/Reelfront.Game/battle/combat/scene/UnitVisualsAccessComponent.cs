@@ -1,0 +1,9 @@
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Game.Battle.Combat;
+
+/// <summary>Reaches the visuals made for this unit, which are dressed onto it after it is created.</summary>
+public sealed class UnitVisualsAccessComponent : Component
+{
+    public UnitVisualsHolderComponent? Visuals { get; set; }
+}

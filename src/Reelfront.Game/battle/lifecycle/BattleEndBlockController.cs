@@ -1,0 +1,52 @@
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Core.Ids;
+using Reelfront.Game.Slot.Sequence;
+
+namespace Reelfront.Game.Battle.Lifecycle;
+
+/// <summary>
+/// Keeps the reasons that hold back the battle's end window: a spin still animating, an attack booster in flight,
+/// the units still disappearing.
+/// </summary>
+public sealed class BattleEndBlockController : BaseController
+{
+    public static readonly HashId SpinAnimation = HashId.GetOrCreate("SpinAnimation");
+    public static readonly HashId AttackBooster = HashId.GetOrCreate("AttackBooster");
+    public static readonly HashId UnitsDisappear = HashId.GetOrCreate("UnitsDisappear");
+
+    public BattleEndBlockController()
+    {
+        Subscribe<SlotMachineSpinStartedEvent>(_ => UpdateBlock(SpinAnimation, true));
+        Subscribe<SlotMachineSpinCompleteEvent>(_ => UpdateBlock(SpinAnimation, false));
+        Subscribe<AttackBoosterSpawnedEvent>(_ => UpdateBlock(AttackBooster, true));
+        Subscribe<AttackBoosterFinishedEvent>(_ => UpdateBlock(AttackBooster, false));
+        Subscribe<BattleStateChangedEvent>(e =>
+        {
+            switch (e.NewState)
+            {
+                case BattleState.AfterBattle:
+                    UpdateBlock(UnitsDisappear, true);
+                    break;
+                // A new battle's units are on the field: a disappearance still pending from the last battle holds nothing back.
+                case BattleState.InBattle:
+                    UpdateBlock(UnitsDisappear, false);
+                    break;
+            }
+        });
+        Subscribe<UnitsDisappearStartRequestEvent>(_ => UpdateBlock(UnitsDisappear, true));
+        Subscribe<UnitsDisappearEndRequestEvent>(_ => UpdateBlock(UnitsDisappear, false));
+    }
+
+    public static void UpdateBlock(HashId hash, bool isBlocked)
+    {
+        var blocks = Game.DataManager.SessionData.Battle.End.OpenWindowBlockHashes;
+        var wasBlocked = blocks.Count > 0;
+        if (isBlocked)
+            blocks.Add(hash);
+        else
+            blocks.Remove(hash);
+        var blocked = blocks.Count > 0;
+        if (blocked != wasBlocked)
+            Game.EventHub.Notify(new BattleEndBlockStateChangedEvent(blocked));
+    }
+}

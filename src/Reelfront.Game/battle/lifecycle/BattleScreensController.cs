@@ -1,0 +1,100 @@
+using Reelfront.Engine.Tasks;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.Battle.Lifecycle;
+
+/// <summary>
+/// Opens and closes the battle's screens: the battle window at the start, the leave confirmation, and after the end
+/// (once nothing holds it back) the end popup, the end-of-content popup or the victory call-out, then completes the
+/// battle's sequence when they are dismissed.
+/// </summary>
+public sealed class BattleScreensController : BaseController
+{
+    // Counts the battles' ends, so a delayed end that wakes after its battle is over (the player already
+    // left the end screens and started another) does nothing.
+    private static int _endNumber;
+
+    public BattleScreensController()
+    {
+        Subscribe<BattleStateChangedEvent>(OnBattleStateChanged);
+        Subscribe<ForfeitBattleClickedEvent>(_ => Windows.Open<LeaveBattleConfirmationPopup>());
+        Subscribe<ConfirmLeaveBattleButtonClickedEvent>(_ =>
+        {
+            Windows.Close<LeaveBattleConfirmationPopup>();
+            Windows.Close(WindowUtils.GetSettingsWindowType());
+        });
+        Subscribe<StayInBattleButtonClickedEvent>(_ =>
+        {
+            Windows.Close<LeaveBattleConfirmationPopup>();
+            Windows.Open(WindowUtils.GetSettingsWindowType());
+        });
+        Subscribe<BattleEndBlockStateChangedEvent>(_ => TryOpenBattleEnd());
+        Subscribe<VictoryCalloutFinishedEvent>(_ => Windows.Open<BattleEndAutoEvolvePopup>());
+        Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ => CompleteAndCloseBattleEndSequence());
+        Subscribe<CloseBattleEndPopupClickedEvent>(_ => CompleteAndCloseBattleEndSequence());
+    }
+
+    private static WindowsManager Windows => Game.WindowsManager;
+
+    private static BattleModel Battle => Game.DataManager.SessionData.Battle;
+
+    private static void OnBattleStateChanged(BattleStateChangedEvent e)
+    {
+        switch (e.NewState)
+        {
+            case BattleState.InBattle:
+                Battle.End.IsWaitingToOpenWindow = false;
+                Windows.Open<BattleWindow>();
+                break;
+            case BattleState.AfterBattle:
+                DelayedBattleEnd(++_endNumber).Forget(nameof(BattleScreensController));
+                break;
+        }
+    }
+
+    private static async Task DelayedBattleEnd(int endNumber)
+    {
+        var delay = BattleEndUtils.ShouldShowEvolutionVictoryCallout() ? BattleEndUtils.VictoryCalloutDelaySeconds : BattleEndUtils.EndDelaySeconds;
+        await EngineTasks.Delay(delay);
+        if (endNumber != _endNumber || Battle.BattleState != BattleState.AfterBattle)
+            return;
+        Battle.End.IsWaitingToOpenWindow = true;
+        TryOpenBattleEnd();
+    }
+
+    private static void TryOpenBattleEnd()
+    {
+        var battle = Battle;
+        if (!battle.End.IsWaitingToOpenWindow || battle.End.OpenWindowBlockHashes.Count > 0)
+            return;
+        battle.End.IsWaitingToOpenWindow = false;
+
+        if (!BattleEndUtils.IsTutorialBattleFinished() || (battle.WasBattleForceQuit && battle.BattleCoins == 0))
+        {
+            Game.EventHub.Notify(new CloseBattleEndPopupClickedEvent());
+            return;
+        }
+        if (BattleEndUtils.DidWinBattleAgainstSameEvolution())
+        {
+            if (BattleEndUtils.IsNextEvolutionContentReady())
+                Game.EventHub.Notify(new VictoryCalloutRequestedEvent());
+            else if (battle.IsFirstEvolutionWin)
+                Windows.Open<EndOfContentPopup>();
+            else
+                Windows.Open<BattleEndPopup>();
+            return;
+        }
+        Windows.Open<BattleEndPopup>();
+    }
+
+    private static void CompleteAndCloseBattleEndSequence()
+    {
+        Windows.Close<BattleWindow>();
+        Windows.Close<BattleEndPopup>();
+        Windows.Close<BattleEndAutoEvolvePopup>();
+        Windows.Close<EndOfContentPopup>();
+        Game.EventHub.Notify(new RogueLikeCloseWindowEvent());
+        Game.EventHub.Notify(new BattleSequenceCompletedEvent());
+    }
+}

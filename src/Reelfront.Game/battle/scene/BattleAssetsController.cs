@@ -1,0 +1,38 @@
+using Reelfront.Engine;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Core.Features;
+
+namespace Reelfront.Game.Battle.Scene;
+
+/// <summary>Creates the battlefield once, when loading completes; every battle of the run reuses it.</summary>
+public sealed class BattleAssetsController : BaseController
+{
+    public BattleAssetsController() => Subscribe<LoadingCompleteEvent>(_ => CreateBattlefield());
+
+    private static void CreateBattlefield()
+    {
+        var battle = Game.DataManager.SessionData.Battle;
+        if (!SceneGraph.IsDestroyed(battle.BattlefieldObject))
+        {
+            Log.Error("BattleArenaController - BattlefieldObject still exists. No need for another one.");
+            return;
+        }
+        // A battlefield that did not load has been reported by the asset manager; a missing cache entry is logged here.
+        if (Game.AssetManager.GetCachedAsset<Template>(BattlefieldPrefab.AssetKey) is not { } template)
+            return;
+        GameObject battlefield;
+        try
+        {
+            battlefield = EngineLoop.Current.Scene.Instantiate(template);
+        }
+        catch (Exception e)
+        {
+            Log.Error(string.Format("BattleAssetsController - The battlefield {0} could not be built ({1}: {2}); battles get no spawn points or bases.",
+                BattlefieldPrefab.AssetKey, e.GetType().Name, e.Message));
+            return;
+        }
+        battlefield.IsPersistent = true;
+        battle.BattlefieldObject = battlefield;
+    }
+}

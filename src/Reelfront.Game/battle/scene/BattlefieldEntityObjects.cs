@@ -1,0 +1,148 @@
+using Reelfront.Engine;
+using Reelfront.Engine.Physics;
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Battle.Entities;
+
+namespace Reelfront.Game.Battle.Scene;
+
+/// <summary>
+/// The battlefield's scene side of the entities: a unit object for every unit spawned (on its team's layer, at
+/// its spawn point, in its team's roster), a flying object for every projectile, the base objects tied to the
+/// base entities at each start, and the attack booster. Unit objects leave at their unit's defeat and, after a
+/// battle, when the units have disappeared.
+/// </summary>
+public sealed class BattlefieldEntityObjects : Component
+{
+    private readonly List<GameObject> _scratch = [];
+    private SubscriptionsTracker? _subscriptions;
+    private BattleCombatContext _combat = null!;
+    private BattleProjectileSpawner _projectiles = null!;
+    private UnitsOrchestrator _units = null!;
+
+    public BattleCombatContext Combat => _combat;
+
+    protected override void Awake()
+    {
+        _units = Game.Orchestrators!.Units!;
+        _combat = new BattleCombatContext(Game.DataManager.SessionData.Battle, Game.TimeManager.GetOrCreateTime(Core.Time.TimeType.Battle),
+            PhysicsWorld.Of(EngineLoop.Current), new UnitsOrchestratorRoster(_units));
+        var projectileTemplate = CombatParts.Projectile("Projectile", _combat, removeDelay: 0f);
+        _projectiles = GameObject.AddComponent(new BattleProjectileSpawner(_combat, new SameProjectileEverywhere(projectileTemplate)));
+        GameObject.AddComponent(new AttackBoosterSpawner(_combat, CombatParts.AttackBooster("AttackBooster", _combat, CombatParts.DefaultAttackBoosterLifetime)));
+    }
+
+    protected override void OnEnable()
+    {
+        _subscriptions = new SubscriptionsTracker(GetType())
+            .Subscribed<BattleEntitySpawnedEvent>(e => OnEntitySpawned(e.Entity))
+            .Subscribed<BasesEntitiesCreatedEvent>(e =>
+            {
+                TieBase(Team.Player, e.AllyBase);
+                TieBase(Team.Opponent, e.EnemyBase);
+            })
+            .Subscribed<UnitEntityDefeatedEvent>(e => RemoveUnitOf(e.Entity))
+            .Subscribed<BattleStateChangedEvent>(OnBattleStateChanged)
+            .Subscribed<UnitsDisappearEndRequestEvent>(_ => RemoveAllUnits());
+    }
+
+    protected override void OnDisable()
+    {
+        _subscriptions?.Dispose();
+        _subscriptions = null;
+    }
+
+    private static BattleModel Battle => Game.DataManager.SessionData.Battle;
+
+    private void OnEntitySpawned(EntityId id)
+    {
+        if (!Battle.Entities.TryGet(id, out var entity))
+            return;
+        if (entity.TryGet<ProjectileEntityComponent>(out var projectile))
+            _projectiles.SpawnProjectile(id, projectile);
+        else if (entity.TryGet<UnitTypeEntityComponent>(out var unitType) && entity.TryGet<TeamEntityComponent>(out var team))
+            SpawnUnit(entity, team.Team, unitType.UnitType);
+    }
+
+    private void SpawnUnit(Entity entity, Team team, UnitType unitType)
+    {
+        var parent = GameObject.Transform.Find(team + "Units") ?? GameObject.Transform;
+        var unit = GameObject.Scene.Create($"{team}{unitType}-{entity.Id.Raw}", parent, active: false);
+        unit.Layer = _units.GetLayer(team, unitType);
+        unit.Transform.Position = (entity.Get<PositionEntityComponent>()?.Position ?? default) + SpreadAcrossTheLane();
+        CombatParts.AddUnitParts(unit, _combat, UnitCombatSettings.For(unitType));
+        unit.GetComponent<EntityIdComponent>()!.Id = entity.Id;
+        entity.Set(new SceneObjectEntityComponent { SceneObject = unit });
+        _units.UnitsByTeam[team].Add(unit);
+        unit.SetActive(true);
+    }
+
+    /// <summary>
+    /// Units of one kind enter at one spawn point; a small random step across the lane keeps a wave from walking
+    /// in single file, where only its first ranks could ever reach the front.
+    /// </summary>
+    private static System.Numerics.Vector2 SpreadAcrossTheLane() =>
+        new(0f, (Core.Collections.CollectionUtils.SharedRandom.Value * 2f - 1f) * BattlefieldPrefab.SpawnSpread);
+
+    private void TieBase(Team team, EntityId id)
+    {
+        if (Battle.BaseObjects[team] is not { } baseObject || !Battle.Entities.TryGet(id, out var entity))
+            return;
+        CombatParts.AddBaseParts(baseObject, BattlefieldPrefab.BaseRadius);
+        baseObject.GetComponent<EntityIdComponent>()!.Id = id;
+        entity.Set(new SceneObjectEntityComponent { SceneObject = baseObject });
+    }
+
+    private void RemoveUnitOf(EntityId id)
+    {
+        if (!Battle.Entities.TryGet(id, out var entity) || !entity.TryGet<SceneObjectEntityComponent>(out var sceneObject)
+            || sceneObject.SceneObject is not { } unit)
+            return;
+        if (unit.GetComponent<Attackable>() is { } attackable)
+            attackable.CanBeAttacked = false;
+        RemoveUnit(unit);
+    }
+
+    private void RemoveUnit(GameObject unit)
+    {
+        foreach (var roster in _units.UnitsByTeam.Values)
+            roster.Remove(unit);
+        if (!unit.IsDestroyed)
+            GameObject.Scene.Destroy(unit);
+    }
+
+    private void OnBattleStateChanged(BattleStateChangedEvent e)
+    {
+        switch (e.NewState)
+        {
+            // The fight is over: the units stand still until they disappear.
+            case BattleState.AfterBattle:
+                foreach (var roster in _units.UnitsByTeam.Values)
+                    foreach (var unit in roster)
+                        if (unit.GetComponent<Rigidbody2D>() is { } body)
+                        {
+                            body.Velocity = default;
+                            body.IsKinematic = true;
+                        }
+                break;
+            case BattleState.NoBattle:
+                RemoveAllUnits();
+                break;
+        }
+    }
+
+    private void RemoveAllUnits()
+    {
+        _scratch.Clear();
+        foreach (var roster in _units.UnitsByTeam.Values)
+            _scratch.AddRange(roster);
+        foreach (var unit in _scratch)
+            RemoveUnit(unit);
+        _scratch.Clear();
+    }
+
+    private sealed class SameProjectileEverywhere(Template template) : IProjectileTemplates
+    {
+        public Template? GetProjectileTemplate(Team team, UnitType unitType) => template;
+    }
+}

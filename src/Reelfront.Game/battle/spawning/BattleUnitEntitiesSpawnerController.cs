@@ -1,0 +1,57 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Waves;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Core.Ids;
+
+namespace Reelfront.Game.Battle.Spawning;
+
+/// <summary>Creates unit entities: the opponent's from the sub-waves, the player's from approved requests and rewards.</summary>
+public sealed class BattleUnitEntitiesSpawnerController : BaseController
+{
+    public BattleUnitEntitiesSpawnerController()
+    {
+        Subscribe<EnemySpawnSubWaveExecutedEvent>(e => SpawnSubWave(e.Event.SubWaveUnitsCount));
+        Subscribe<PlayerUnitSpawnApprovedEvent>(e =>
+        {
+            for (var i = 0; i < e.Amount; i++)
+                TrySpawnEntity(Team.Player, e.UnitType);
+        });
+        Subscribe<PlayerUnitSpawnByRewardApprovedEvent>(e => TrySpawnEntity(Team.Player, e.UnitType));
+    }
+
+    private static void SpawnSubWave(UnitTypeCollection<int> counts)
+    {
+        foreach (var unitType in UnitTypeUtils.UnitTypeValues)
+            for (var i = 0; i < counts[unitType]; i++)
+                TrySpawnEntity(Team.Opponent, unitType);
+    }
+
+    public static bool TrySpawnEntity(Team team, UnitType unitType)
+    {
+        var battle = Game.DataManager.SessionData.Battle;
+        if (battle.BattleState != BattleState.InBattle)
+            return false;
+        if (Game.Orchestrators?.SpawnPoints is not { } orchestrator || !orchestrator.SpawnPoints.TryGetValue((team, unitType), out var point))
+        {
+            Log.Error(string.Format("BattleUnitEntitiesSpawnerController - There is no spawn point for team {0} and unit type {1}; the unit is not spawned.", team, unitType));
+            return false;
+        }
+
+        var characteristics = battle.TeamsCharacteristics.Teams[team].Units[unitType];
+        var shieldPower = battle.PerBattleCharacteristics.ShieldBoosterPower;
+        var entity = battle.Entities.Create();
+        entity.Add(new TeamEntityComponent { Team = team });
+        entity.Add(new UnitTypeEntityComponent { UnitType = unitType });
+        entity.Add(new HealthEntityComponent { Health = characteristics.MaxHealth, MaxHealth = characteristics.MaxHealth });
+        entity.Add(new ShieldEntityComponent { Shield = 0, MaxShield = shieldPower });
+        entity.Add(new HitStrengthEntityComponent { Damage = characteristics.Damage });
+        entity.Add(new UnitSpeedEntityComponent { Speed = characteristics.Speed });
+        entity.Add(new PositionEntityComponent { Position = point.Position });
+        entity.Add(new UnitAttackRangeEntityComponent { AttackRange = characteristics.AttackRange });
+        entity.Add(new UnitDetectRangeEntityComponent { DetectRange = characteristics.DetectRange });
+        entity.Add(new UnitAttackTypeEntityComponent { AttackType = unitType == UnitType.TypeB ? UnitAttackType.Ranged : UnitAttackType.Melee });
+        Game.EventHub.Notify(new BattleEntitySpawnedEvent(entity.Id));
+        return true;
+    }
+}
