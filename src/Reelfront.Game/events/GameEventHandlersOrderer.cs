@@ -58,9 +58,11 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Data.Config.ConfigLoadedEvent>([
             typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardConfigAdsController),
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
+            typeof(global::Reelfront.Game.Store.StoreConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
             typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
@@ -76,8 +78,15 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
         ]);
+        ordering.Set<global::Reelfront.Game.Data.Player.PersistentDataLoadedEvent>([
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConfigDataUpdatedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
+            typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Core.LoadingCompleteEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
@@ -102,6 +111,10 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
+            typeof(global::Reelfront.Game.Store.VideoAdsController),
+            typeof(global::Reelfront.Game.UI.Windows.OutOfSpinsPopup),
+        ]);
         ordering.Set<global::Reelfront.Game.Core.PreInitializationCompleteEvent>([
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
         ]);
@@ -112,6 +125,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
@@ -157,12 +171,41 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConstructionStartedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConstructedFinishedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.PurchaseResultEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.ClaimItemEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.CloseSuccessfulPurchasePopupClickedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreClaimAnimationFinishedEvent>([
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.SampleShowRewardedAdEvent>([
+            typeof(global::Reelfront.Game.Store.VideoAdsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreItemPurchaseFailEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
@@ -178,6 +221,9 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.SpawnUnitRequestedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleWatchAdClickedEvent>([
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePauseChangeRequestEvent>([
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
@@ -244,6 +290,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.SetupBasesEntitiesOnBattleStartController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
@@ -256,6 +303,11 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StartPurchaseEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsButtonClickedEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.UI;
+using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Theme;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.Services;
+
+/// <summary>
+/// Where the stand-ins of platform screens (the purchase dialog, the video) draw: a child of the overlay
+/// canvas, above every window, that blocks the pointer to everything beneath while it lives.
+/// </summary>
+internal static class StandInOverlay
+{
+    public static GameObject Create(string name)
+    {
+        var canvas = UiShell.Current.OverlayCanvas.GameObject;
+        var root = canvas.CreateUiChild(name);
+        root.Rect().Stretch();
+        return root;
+    }
+
+    public static Text Line(GameObject parent, string name, string value, float size, float y, float height, bool bold = false, Engine.Rendering.Color? color = null)
+    {
+        var text = UiKit.Label(parent, name, value, size, color ?? Palette.Text, bold);
+        text.WordWrap = true;
+        text.GameObject.Rect().Place(Anchors.Top, new Vector2(0, y), new Vector2(800, height), new Vector2(0.5f, 0f));
+        return text;
+    }
+
+    public static Button Button(GameObject parent, string name, string label, Engine.Rendering.Color color, Vector2 offset, Vector2 anchor)
+    {
+        var size = new Vector2(360, Shape.ButtonHeight);
+        var button = UiKit.Button(parent, name, label, color, size);
+        button.GameObject.Rect().Place(anchor, offset, size);
+        return button;
+    }
+
+    public static void Close(GameObject root)
+    {
+        if (!SceneGraph.IsDestroyed(root))
+            root.Scene.Destroy(root);
+    }
+
+    public static GameObject Popup(GameObject root, string title, Vector2 size) => WindowTemplates.Popup(root, title, size);
+}
