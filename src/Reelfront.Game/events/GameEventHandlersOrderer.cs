@@ -113,6 +113,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
             typeof(global::Reelfront.Game.Store.VideoAdsController),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.UI.Windows.OutOfSpinsPopup),
         ]);
         ordering.Set<global::Reelfront.Game.Core.PreInitializationCompleteEvent>([
@@ -124,6 +125,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Events.UpdateEvent>([
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.Store.StoreItemStateController),
         ]);
@@ -185,9 +189,14 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.Store.StorePurchaseController),
             typeof(global::Reelfront.Game.Store.StoreItemStateController),
+            typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.StoreItemView),
         ]);
         ordering.Set<global::Reelfront.Game.Store.CloseSuccessfulPurchasePopupClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StoreItemView),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
