@@ -45,7 +45,7 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
     public void BuildContent(GameObject container, WindowProperties row)
     {
         var panel = WindowTemplates.Popup(container, "", new Vector2(860, 820));
-        _titleText = panel.GetComponentInChildren<Text>()!;
+        _titleText = panel.GetComponentInChildren<Text>(includeInactive: true)!;
         _badge = UiKit.Image(panel, "Badge", UiArt.Coin, Color.White);
         _badge.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 170), new Vector2(180, 180), new Vector2(0.5f, 0f));
         _descriptionText = UiKit.Label(panel, "Description", "", TypeSize.Body, Palette.Text, bold: true);
@@ -53,7 +53,7 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
         _descriptionText.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 380), new Vector2(720, 150), new Vector2(0.5f, 0f));
         _closePopupButton = UiKit.Button(panel, "Close", "", Palette.Success, new Vector2(420, Shape.ButtonHeight));
         _closePopupButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.PanelPadding), new Vector2(420, Shape.ButtonHeight), new Vector2(0.5f, 1f));
-        _closeButtonText = _closePopupButton.GameObject.GetComponentInChildren<Text>()!;
+        _closeButtonText = _closePopupButton.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
     }
 
     protected override void OnActivated()
