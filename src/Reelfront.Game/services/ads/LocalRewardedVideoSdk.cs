@@ -87,7 +87,7 @@ internal sealed class LocalRewardedAd(StandInSettings settings) : IRewardedAd
 }
 
 /// <summary>The stand-in video on screen: a countdown over a moving backdrop, a bar, and a close button.</summary>
-internal sealed class RewardedVideoView : Component
+public sealed class RewardedVideoView : Component
 {
     private Text? _countdown;
     private Text? _caption;
