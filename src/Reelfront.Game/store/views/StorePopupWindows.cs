@@ -58,6 +58,8 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
 
     protected override void OnActivated()
     {
+        if (_closePopupButton is null)
+            return;
         _subscriptions = new SubscriptionsTracker(typeof(StorePurchaseResultPopupWindow));
         _subscriptions.Add(_closePopupButton.OnClickSubscribe(OnClosePopupButton));
         SetupPopupContent();

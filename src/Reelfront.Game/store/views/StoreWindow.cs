@@ -52,6 +52,9 @@ public sealed class StoreWindow : BaseWindow, IWindowContent
 
     protected override void OnActivated()
     {
+        // A frame without the store's content (a test's plain template) has nothing to fill.
+        if (_sectionRoot is null)
+            return;
         SetupSubscriptions();
         ReconstructStore();
         UpdateCoinsBalance();
