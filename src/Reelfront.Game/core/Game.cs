@@ -127,6 +127,7 @@ public sealed class Game : Component
         Keep(new UI.TopBar.TopBarFeature());
         Keep(new Slot.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());
+        Keep(new UI.Lobby.NotificationIconFeature());
         Keep(new Progression.Rewards.RewardsFeature());
         Keep(new Store.AdsFeature());
         Keep(new UI.Sound.SoundFeature());

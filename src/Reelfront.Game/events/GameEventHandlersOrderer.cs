@@ -76,6 +76,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Player.PersistentDataLoadedEvent>([
@@ -86,6 +87,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Store.StoreConfigDataUpdatedEvent>([
             typeof(global::Reelfront.Game.Store.StoreItemStateController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconController),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Core.LoadingCompleteEvent>([
@@ -103,6 +105,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.OnShowBottomBarRequestEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.BottomBarNavigationController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Sound.ChangeVolumeEvent>([
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
@@ -113,6 +116,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
             typeof(global::Reelfront.Game.Store.VideoAdsController),
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
             typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.UI.Windows.OutOfSpinsPopup),
         ]);
@@ -245,6 +249,12 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleRvPriorityChanged>([
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleRvWatchAmountChanged>([
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackedEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
         ]);
@@ -309,9 +319,13 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
         ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
+        ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
         ]);
         ordering.Set<global::Reelfront.Game.Store.StartPurchaseEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
