@@ -59,19 +59,4 @@ public class LobbyFrameBenchmarks
         _loop.Tick(1f / 60f);
         _loop.Draw(Color.Black);
     }
-
-    /// <summary>A host that never answers: each check ends after its time-out.</summary>
-    private sealed class OfflinePing : IPingProbe
-    {
-        private static readonly Request Silent = new();
-
-        public IPingRequest Start(string host, TimeSpan timeout) => Silent;
-
-        private sealed class Request : IPingRequest
-        {
-            public bool IsDone => false;
-            public bool HasReply => false;
-            public long ReplyMilliseconds => 0;
-        }
-    }
 }

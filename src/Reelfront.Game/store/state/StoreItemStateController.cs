@@ -69,7 +69,7 @@ public sealed class StoreItemStateController : BaseController
     }
 
     // Runs every frame: touches only the waiting items, and makes a list only when a timer has ended.
-    private void UpdateStoreItems()
+    internal void UpdateStoreItems()
     {
         var ended = new NonNullList<string>();
         foreach (var (productId, timerId) in _timers)
