@@ -25,6 +25,9 @@ public class BattleFrameBenchmarks
         _game = new HeadlessGame();
         var hub = GameRegistry.EventHub;
         var battle = GameRegistry.DataManager.SessionData.Battle;
+        // The shell's connection check every 30 seconds (a task and a ping, some 300 bytes each time) is not part of
+        // the battle: it is stopped, so the figure is the battle's own.
+        GameRegistry.DataManager.SessionData.CancellationTokens.InternetConnectionTokenSource?.Cancel();
         // Only the benchmark's own units: no enemy waves.
         battle.EnemySpawnWaves.DefaultEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
         hub.Notify(new BattleStartRequestedEvent());

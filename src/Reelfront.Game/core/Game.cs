@@ -134,8 +134,8 @@ public sealed class Game : Component
         Keep(new UI.Internet.InternetConnectionFeature());
         Keep(new UI.Haptics.HapticFeedbackFeature());
         Keep(new FullscreenVfxFeature());
-        Keep(new UI.Balance.VisualBalanceFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
+        Keep(new UI.Balance.VisualBalanceFeature());
         foreach (var create in FeaturesAddedByTests)
             Keep(create());
     }

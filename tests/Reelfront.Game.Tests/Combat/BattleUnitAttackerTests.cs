@@ -168,6 +168,27 @@ public sealed class BattleUnitAttackerTests : IDisposable
         Assert.False(unit.Attacker.StateContext.IsSwinging);
     }
 
+    [Fact]
+    public void A_ranged_unit_that_comes_into_range_far_from_its_target_comes_to_rest_there_and_shoots()
+    {
+        EnemyBase();
+        var archer = _fixture.Unit(new Vector2(BaseX - 60f, 0), new CombatFixture.UnitSpec(UnitType: UnitType.TypeB, Speed: 10f, AttackRange: 20f));
+
+        _fixture.TickUntil(() => _hits.Count >= 3, Frame, 20f);
+
+        var needed = 20f + 1f;
+        Assert.Equal(3, _hits.Count);
+        Assert.InRange(BaseX - archer.Position.X, needed - 2.5f, needed);
+        Assert.Equal(Vector2.Zero, archer.Object.GetComponent<Rigidbody2D>()!.Velocity, new Vector2Tolerance(0.01f));
+    }
+
+    private sealed class Vector2Tolerance(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 value) => 0;
+    }
+
     public static TheoryData<float, float> LongFrames => new()
     {
         { 1f / 3f, 1f },

@@ -34,9 +34,9 @@ public sealed class UiShell
         Assets = new AssetService(loop.Scene);
         AssetLoading = new EngineAssetLoadingService(Assets);
         WindowTemplates.RegisterAll(Assets);
-        Sound.SoundSystemTemplate.Register(Assets, () => loop.Audio);
         Battle.Scene.BattlefieldPrefab.Register(Assets);
         Progression.Evolution.Content.ShippedContentCatalogue.Register(Assets);
+        Sound.SoundSystemTemplate.Register(Assets, () => loop.Audio);
         UiCanvas = CreateCanvas(UICanvasType.UI, UiCanvasOrder, LobbyBackdrop.Build);
         OverlayCanvas = CreateCanvas(UICanvasType.Overlay, OverlayCanvasOrder, null);
     }

@@ -20,9 +20,6 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
     private float _speed;
     private bool _hitReported;
 
-    /// <summary>True until the projectile has reported its hit or its entity is gone.</summary>
-    public bool IsArmed => !_hitReported;
-
     // Subscribed for the object's whole life, so a projectile taken back from the pool is not subscribed anew.
     protected override void Awake() =>
         _subscription = Game.EventHub.Subscribe<ProjectileEntityDestroyedEvent>(OnEntityDestroyed, GetType());

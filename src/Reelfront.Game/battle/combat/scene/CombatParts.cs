@@ -20,6 +20,7 @@ public static class CombatParts
 
         var body = unit.GetComponent<Rigidbody2D>() ?? unit.AddComponent(new Rigidbody2D());
         body.Mass = settings.BodyMass;
+        body.Drag = settings.BodyDrag;
         var collider = unit.GetComponent<CircleCollider2D>() ?? unit.AddComponent(new CircleCollider2D());
         collider.Radius = settings.Attacker.ColliderByDistanceMapping.MaxSize;
 
