@@ -1,11 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Reelfront.Benchmarks.Lobby;
-using Reelfront.Engine;
-using Reelfront.Game;
 using Reelfront.Game.Events;
-using Reelfront.Game.Services;
 using Reelfront.Game.Store;
-using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;
 using GameRegistry = Reelfront.Game.Game;
 
@@ -18,20 +14,13 @@ namespace Reelfront.Benchmarks.Store;
 [MemoryDiagnoser]
 public class StoreTimerBenchmarks
 {
-    private EngineLoop _loop = null!;
-    private string _dataFolder = null!;
+    private BootedLobby _lobby = null!;
     private StoreItemStateController _states = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = Directory.CreateTempSubdirectory("reelfront-bench-").FullName;
-        GameHostSettings.Current = GameHostSettings.FromEnvironment(_dataFolder) with { Ping = new OfflinePing() };
-        _loop = new EngineLoop(seed: 1);
-        UiShell.For(_loop);
-        GameBootstrap.CreateGameObject(_loop);
-        for (var i = 0; i < 600 && GameRegistry.DataManager.SessionData.GameVisualState != GameVisualState.Lobby; i++)
-            _loop.Tick(1f / 60f);
+        _lobby = new BootedLobby();
         GameRegistry.WindowsManager.Open<StoreWindow>();
         // Two waits: the daily gift until tomorrow and a video's cooldown.
         GameRegistry.EventHub.Notify(new StartPurchaseEvent("free_spins_daily", ItemClaimTypes.Free));
@@ -39,19 +28,14 @@ public class StoreTimerBenchmarks
         GameRegistry.EventHub.Notify(new StartPurchaseEvent("ad_coins", ItemClaimTypes.Reward));
         GameRegistry.EventHub.Notify(new RewardedAdShownEvent(AdStatus.Shown, "ad_coins", "store", ""));
         for (var i = 0; i < 120; i++)
-            _loop.Tick(1f / 60f);
+            _lobby.Frame();
         _states = (StoreItemStateController)GameRegistry.Features.OfType<StoreFeature>().Single().Controllers[typeof(StoreItemStateController)];
         if (_states.TimersCount != 2)
             throw new InvalidOperationException($"Expected two waiting items, found {_states.TimersCount}.");
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _loop.Dispose();
-        GameHostSettings.ResetToEnvironment();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Cleanup() => _lobby.Dispose();
 
     [Benchmark]
     public void ItemTimersUpdate() => _states.UpdateStoreItems();
