@@ -198,4 +198,32 @@ public sealed class StoreScreenTests
         host.Tap(host.Find<StoreWindow>().CloseButton);
         Assert.False(Game.WindowsManager.IsActive<StoreWindow>());
     }
+
+    [Fact]
+    public void The_out_of_spins_offer_is_answered_by_the_same_stand_ins()
+    {
+        using var host = StoreTestSupport.Boot(_clock);
+        var results = new List<PurchaseResult>();
+        var outcomes = new List<RewardedAdShownEvent>();
+        using var a = host.Hub.Subscribe<PurchaseResultEvent>(e => results.Add(e.PurchaseResult));
+        using var b = host.Hub.Subscribe<RewardedAdShownEvent>(outcomes.Add);
+
+        Game.IAPManager.InitiatePurchase("com.reelfront.spins.pack_small");
+        host.Tick();
+        host.Tap(Overlay("PurchaseConfirmDialog", "Confirm"));
+        Assert.True(host.TickUntil(() => results.Count == 1, 10));
+        Assert.True(results[0].IsSuccess);
+        Assert.Equal(1, StoreTestSupport.HistoryCount("com.reelfront.spins.pack_small"));
+        Assert.Equal("Purchase Complete!", host.Find<StorePurchaseResultPopupWindow>().TitleText.Value);
+        host.Tap(host.Find<StorePurchaseResultPopupWindow>().ClosePopupButton);
+
+        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable, 60));
+        host.Hub.Notify(new SampleShowRewardedAdEvent(Consts.Ads.OUT_OF_SPINS_VIDEO_REWARD_ID, "out_of_spins_popup", "out_of_spins"));
+        var video = host.Find<RewardedVideoView>();
+        Assert.True(host.TickUntil(() => video.IsRewarded, 120));
+        host.Tap(video.CloseButton!);
+        host.Tick(2);
+        Assert.Equal([AdStatus.Shown, AdStatus.Closed], outcomes.Select(o => o.Status));
+        Assert.All(outcomes, o => Assert.Equal(Consts.Ads.OUT_OF_SPINS_VIDEO_REWARD_ID, o.RewardId));
+    }
 }
