@@ -140,4 +140,38 @@ public sealed class InBattleRewardAdsTests
         host.Hub.Notify(new global::Reelfront.Game.Data.Player.PersistentDataLoadedEvent());
         Assert.Equal(0, Player.InBattleRv.CurrentRewardPriority);
     }
+
+    [Fact]
+    public void The_offer_button_shows_only_while_an_offer_can_be_taken_and_its_press_asks_for_the_video()
+    {
+        using var host = BootWithLadder();
+        var button = host.Find<BottomBarInBattleRewardButton>();
+        var container = button.ButtonContainer!;
+        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable, 60), "no video loaded");
+        Battle.BattleState = BattleState.InBattle;
+        Game.DataManager.SessionData.GameVisualState = global::Reelfront.Game.UI.GameVisualState.Battle;
+        host.Hub.Notify(new InBattleRvConfigUpdatedEvent());
+        Assert.False(container.ActiveSelf);   // first evolution
+
+        Player.Evolution.CurrentEvolutionID = 2;
+        host.Hub.Notify(new global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent());
+        Assert.True(container.ActiveSelf);
+        Assert.Equal("X3", button.RewardAmountText!.Value);
+
+        var requests = new List<SampleShowRewardedAdEvent>();
+        using var _ = host.Hub.Subscribe<SampleShowRewardedAdEvent>(requests.Add);
+        host.Tap(button.RewardButton!);
+        Assert.Equal(Consts.Ads.IN_BATTLE_VIDEO_REWARD_ID, Assert.Single(requests).RewardId);
+        Assert.False(container.ActiveSelf);   // the video is playing: none ready
+
+        var video = host.Find<global::Reelfront.Game.Services.Ads.RewardedVideoView>();
+        Assert.True(host.TickUntil(() => video.IsRewarded, 120), "the video never ended");
+        host.Tap(video.CloseButton!);
+        Assert.Equal(1, Battle.InBattleRvWatchedAmount);
+        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable, 60));
+        Assert.False(container.ActiveSelf);   // one offer per battle
+        Player.InBattleRv.CurrentRewardPriority = 5;
+        host.Hub.Notify(new BattleStateChangedEvent(BattleState.InBattle, BattleState.NoBattle));
+        Assert.False(container.ActiveSelf);   // past the top rung
+    }
 }

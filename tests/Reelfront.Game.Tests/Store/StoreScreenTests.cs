@@ -147,6 +147,8 @@ public sealed class StoreScreenTests
         host.Tick(2);
 
         Assert.Equal(AdStatus.Error, Assert.Single(outcomes).Status);
+        Assert.Equal(mode == AdStandInMode.NoFill ? "No video to show right now" : "The video could not open",
+            host.Find<StandInToast>().Message!.Value);
         Assert.False(Game.WindowsManager.IsActive<StorePendingPopupWindow>());
         Assert.Equal("", CurrentPurchaseId);
         Assert.True(host.TickUntil(() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable, 60), "no new load after the error");

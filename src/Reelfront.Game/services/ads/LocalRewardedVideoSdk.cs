@@ -58,12 +58,19 @@ internal sealed class LocalRewardedAd(StandInSettings settings) : IRewardedAd
 
     public event Action? OnAdFullScreenContentClosed;
 
-    public bool CanShowAd() => settings.AdMode != AdStandInMode.NoFill && _overlay is null;
+    public bool CanShowAd()
+    {
+        if (settings.AdMode != AdStandInMode.NoFill)
+            return _overlay is null;
+        StandInToast.Show("No video to show right now");
+        return false;
+    }
 
     public void Show(Action onRewardEarned)
     {
         if (settings.AdMode == AdStandInMode.ShowFailure)
         {
+            StandInToast.Show("The video could not open");
             OnAdFullScreenContentFailed?.Invoke("the local video service is set to fail opening");
             return;
         }
