@@ -61,12 +61,14 @@ public sealed class StoreClaimRoadTests
     {
         using var host = StoreTestSupport.Boot(_clock);
         var spins = Game.DataManager.PersistentData!.Spins.Amount;
+        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(global::Reelfront.Game.Tutorial.TutorialPhaseType.Battle);
         var pendingOpened = false;
         using var _ = host.Hub.Subscribe<WindowOpenEvent>(e => pendingOpened |= e.WindowType == typeof(StorePendingPopupWindow));
 
         host.Hub.Notify(new StartPurchaseEvent("free_spins_daily", ItemClaimTypes.Free));
 
         Assert.False(pendingOpened);
+        Assert.Equal([global::Reelfront.Game.UI.Haptics.VibrationType.QuivelPop], host.Haptics.Played);
         Assert.Equal(spins + 10, Game.DataManager.PersistentData!.Spins.Amount);
         Assert.Equal("free_spins_daily", Session.StorePurchase.CurrentPurchaseId);
         var saved = new global::Reelfront.Game.Data.Player.PlayerDataFile(Game.DataManager.File!.Path[..^(global::Reelfront.Game.Data.Player.PlayerDataFile.FileName.Length + 1)], _clock).Read();
