@@ -107,23 +107,13 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
     private void Publish(PurchaseResult result, bool recordPurchase = false)
     {
         LastPurchaseResult = result;
-        // A store item's paid claim is recorded by the store's claim step; only other products are recorded here,
-        // so each purchase counts once toward an item's limits.
-        if (recordPurchase && !IsStoreItem(result.ProductID))
+        // The store's claim step records the item the store is waiting for; every other completed purchase is
+        // recorded here, so each purchase counts once toward an item's limits.
+        if (recordPurchase && Game.DataManager.SessionData.IapPurchase.StoreProductId != result.ProductID)
         {
             Game.DataManager.PersistentData!.PurchaseHistory.RecordPurchase(result.ProductID);
             Game.DataManager.Save();
         }
         Game.EventHub.Notify(new PurchaseResultEvent(result));
-    }
-
-    private static bool IsStoreItem(string productId)
-    {
-        if (!Game.DataManager.SessionData.MappedConfig.TryGet<StoreConfigData>(out var config))
-            return false;
-        foreach (var item in config.AllItems())
-            if (item.ProductID == productId)
-                return true;
-        return false;
     }
 }
