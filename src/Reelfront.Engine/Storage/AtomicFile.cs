@@ -11,13 +11,13 @@ public enum FileStep
     /// <summary>The text is written into the temporary file and flushed.</summary>
     WriteTemporary,
 
-    /// <summary>The temporary copy of the backup is created, still empty.</summary>
+    /// <summary>The temporary file of a copy (the backup, a copy kept aside, a file restored from the backup) is created, still empty.</summary>
     CreateBackupTemporary,
 
-    /// <summary>The previous file's bytes are copied into the backup's temporary file.</summary>
+    /// <summary>The source's bytes are written into the copy's temporary file.</summary>
     WriteBackupTemporary,
 
-    /// <summary>The backup's temporary file is renamed over the backup.</summary>
+    /// <summary>The copy's temporary file is renamed over its target.</summary>
     RenameBackup,
 
     /// <summary>The temporary file is renamed over the target.</summary>

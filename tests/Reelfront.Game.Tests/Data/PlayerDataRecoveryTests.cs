@@ -234,7 +234,8 @@ public sealed class PlayerDataRecoveryTests : IDisposable
     [Theory]
     [InlineData("levels-uneven.json")]
     [InlineData("id-invalid-utf8.json")]
-    public void Uneven_map_lists_and_text_that_is_not_utf8_are_damage_the_good_backup_stands_in(string fixture)
+    [InlineData("multiplier-beyond-float.json")]
+    public void Uneven_map_lists_text_that_is_not_utf8_and_numbers_beyond_their_type_are_damage_the_good_backup_stands_in(string fixture)
     {
         SaveFixtures.Put(fixture, FilePath);
         var found = File.ReadAllBytes(FilePath);

@@ -156,12 +156,36 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
             return false;
 
         PlayerDataRepairs.Apply(data!);
+        if (!TrySerialize(data!, out var written, out failure))
+        {
+            data = null;
+            return false;
+        }
+
         using var asRead = JsonDocument.Parse(text!);
-        using var asWritten = JsonDocument.Parse(PlayerDataJson.Serialize(data!));
+        using var asWritten = JsonDocument.Parse(written!);
         var differences = PlayerDataDifferences.Between(asRead.RootElement, asWritten.RootElement);
         if (!differences.IsEmpty)
             KeepAsFound(path, differences);
         return true;
+    }
+
+    // A value that reads but cannot be written back (a float beyond its range reads as infinity) is damage: every
+    // later save would fail on it.
+    private static bool TrySerialize(PlayerDataModel data, out string? text, out Exception? failure)
+    {
+        try
+        {
+            text = PlayerDataJson.Serialize(data);
+            failure = null;
+            return true;
+        }
+        catch (Exception error)
+        {
+            text = null;
+            failure = new JsonException($"The file holds a value the game cannot write back: {error.Message}", error);
+            return false;
+        }
     }
 
     private void KeepAsFound(string path, PlayerDataDifferences differences)
