@@ -1,6 +1,4 @@
-using Reelfront.Engine;
 using Reelfront.Engine.Physics;
-using Reelfront.Game.Battle.Scene;
 
 namespace Reelfront.Game.Battle.Combat;
 
@@ -18,11 +16,4 @@ public sealed class BattleCombatContext(BattleModel battle, TimeFlowAccess battl
     public PhysicsWorld Physics { get; } = physics;
 
     public IBattleUnitsRoster Roster { get; } = roster;
-
-    /// <summary>The context of the game's own battlefield: the session's battle, the battle clock, this loop's physics.</summary>
-    public static BattleCombatContext ForBattlefield(UnitsOrchestrator units) => new(
-        Game.DataManager.SessionData.Battle,
-        Game.TimeManager.GetOrCreateTime(TimeType.Battle),
-        PhysicsWorld.Of(EngineLoop.Current),
-        new UnitsOrchestratorRoster(units));
 }
