@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Services.Analytics;
-using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Lobby;
 
@@ -13,13 +12,6 @@ namespace Reelfront.Game.Tests.Analytics;
 public sealed class AnalyticsGoldenTests
 {
     private static readonly string GoldenPath = Path.Combine(AppContext.BaseDirectory, "Analytics", "Golden", "session.golden.txt");
-
-    private static void SpinOnce(BattleHost host)
-    {
-        host.Hub.Notify(new SlotMachineSpinRequestedEvent());
-        host.Hub.Notify(new SlotMachineViewEnteredIdleSpinningStateEvent());
-        host.Hub.Notify(new SlotMachineViewReturnedToIdleStateEvent());
-    }
 
     /// <summary>One event per line: its name, then each parameter as name:kind=value; ids made at random become placeholders.</summary>
     public static string Describe(JsonObject line)
@@ -58,7 +50,7 @@ public sealed class AnalyticsGoldenTests
         var host = session.Host;
         for (var i = 0; i < 3; i++)
         {
-            SpinOnce(host);
+            host.SpinOnce();
             session.Clock.Advance(TimeSpan.FromSeconds(25));
         }
         host.Hit(host.Base(Team.Opponent), 1_000_000);

@@ -5,7 +5,6 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Analytics;
-using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Store;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Settings;
@@ -15,19 +14,12 @@ namespace Reelfront.Game.Tests.Analytics;
 [Collection(GameCollection.Name)]
 public sealed class AnalyticsServicesTests
 {
-    private static void SpinOnce(BattleHost host)
-    {
-        host.Hub.Notify(new SlotMachineSpinRequestedEvent());
-        host.Hub.Notify(new SlotMachineViewEnteredIdleSpinningStateEvent());
-        host.Hub.Notify(new SlotMachineViewReturnedToIdleStateEvent());
-    }
-
     [Fact]
     public void With_every_service_unavailable_the_game_plays_on_and_each_service_says_so_once()
     {
         using var session = new AnalyticsSession(analytics: new AnalyticsServicesSettings(Unavailable: true));
         var host = session.Host;
-        SpinOnce(host);
+        host.SpinOnce();
         host.Hit(host.Base(Team.Opponent), 1_000_000);
         Assert.Equal(BattleState.AfterBattle, host.Battle.BattleState);
 
@@ -48,8 +40,8 @@ public sealed class AnalyticsServicesTests
             string userId;
             using (var first = new AnalyticsSession(folder))
             {
-                SpinOnce(first.Host);
-                SpinOnce(first.Host);
+                first.Host.SpinOnce();
+                first.Host.SpinOnce();
                 first.Host.Hit(first.Host.Base(Team.Opponent), 1_000_000);
                 userId = Preferences.Load(folder).GetString(MixPanelManager.MIX_PANEL_USER_ID_KEY);
                 Assert.Equal(["session_start", "first_open", "session_begin"],
