@@ -132,6 +132,7 @@ public sealed class Game : Component
         Keep(new Progression.Upgrades.UpgradesFeature());
         Keep(new Progression.Rewards.RewardsFeature());
         Keep(new UI.Sound.SoundFeature());
+        Keep(new Analytics.KinoaFeature());
         Keep(new UI.Internet.InternetConnectionFeature());
         Keep(new UI.Haptics.HapticFeedbackFeature());
         Keep(new FullscreenVfxFeature());

@@ -169,15 +169,18 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Spins.SpinBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.SampleShowRewardedAdEvent>([
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
             typeof(global::Reelfront.Game.Analytics.AdsAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
@@ -273,6 +276,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.SetupBasesEntitiesOnBattleStartController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
@@ -282,6 +286,12 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Data.Player.KinoaPlayerStateChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.ProgressChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
