@@ -37,6 +37,10 @@ public sealed class LiveOpsEventsTests
         var battleEnd = events.IndexOf("BattleEnd {\"didWin\":true}");
         Assert.True(battleEnd > 0, string.Join("\n", events));
         Assert.Equal($"Spin {{\"Balance\":{spins}}}", events[battleEnd + 1]);
+        var state = session.Lines(LocalLiveOpsService.EventsFileName).Last(l => l["name"]!.GetValue<string>() == "player_update")["payload"]!;
+        Assert.Equal(spins, state["spins"]!["spins_amount"]!.GetValue<int>());
+        Assert.Equal(2, state["user_progress"]!["evolution_id"]!.GetValue<int>());
+        Assert.Equal(6, state["user_progress"]!["upgrades"]!["upgrade_items"]!.AsObject().Count);
         // The evolve of the won battle's close comes before the battle's own end report.
         Assert.Equal("Evolution {\"new_evolution\":2,\"worldId\":1}", events[events.IndexOf("level_up {}") + 1]);
     }
