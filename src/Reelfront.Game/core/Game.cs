@@ -40,6 +40,9 @@ public sealed class Game : Component
 
     // Managers, in the order static set-up creates them.
     public static LoadingDependenciesManager LoadingManager { get; private set; } = null!;
+    public static AnalyticsManager AnalyticsManager { get; private set; } = null!;
+    public static MixPanelManager MixPanelManager { get; private set; } = null!;
+    public static TikTokBusinessEventManager TikTokBusinessEventManager { get; private set; } = null!;
     public static EventHub EventHub { get; private set; } = null!;
     public static AssetManager AssetManager { get; private set; } = null!;
     public static CanvasManager CanvasManager { get; private set; } = null!;
@@ -77,7 +80,7 @@ public sealed class Game : Component
 
     protected override void Awake()
     {
-        // Analytics manager initialisation comes first here once it exists.
+        AnalyticsManager.Initialize();
         DisableDebugTools();
     }
 
@@ -85,7 +88,8 @@ public sealed class Game : Component
     {
         EngineLoop.Current.Time.TargetFrameRate = 60;
         // The desktop host keeps the display awake; there is no screen sleep time-out to switch off.
-        // Ad-attribution and product-analytics initialisation come here once they exist.
+        TikTokBusinessEventManager.Initialize();
+        MixPanelManager.Init();
         Orchestrators = OrchestratorsHolder;
 
         var stopwatch = Stopwatch.StartNew();
@@ -131,11 +135,14 @@ public sealed class Game : Component
         Keep(new Progression.Rewards.RewardsFeature());
         Keep(new Store.AdsFeature());
         Keep(new UI.Sound.SoundFeature());
+        Keep(new Analytics.KinoaFeature());
         Keep(new UI.Internet.InternetConnectionFeature());
         Keep(new UI.Haptics.HapticFeedbackFeature());
         Keep(new FullscreenVfxFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
+        Keep(new Analytics.Statistics.StatisticsFeature());
         Keep(new UI.Balance.VisualBalanceFeature());
+        Keep(new Analytics.TikTokBusinessEventFeature());
         foreach (var create in FeaturesAddedByTests)
             Keep(create());
     }
@@ -199,6 +206,17 @@ public sealed class Game : Component
                 () => GameHostSettings.Current.StandIns,
                 () => new Services.Purchasing.PurchaseReceipts(GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock)),
             () => VessaServicesManager.IsInitialized);
+        var host = GameHostSettings.Current;
+        AnalyticsManager = new AnalyticsManager(
+            new Services.Analytics.LocalMobileAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
+            () => DataManager.PersistentData);
+        MixPanelManager = new MixPanelManager(
+            new Services.Analytics.LocalProductAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
+            () => Engine.Storage.Preferences.Shared(GameHostSettings.Current.DataFolder),
+            host.ApplicationVersion);
+        TikTokBusinessEventManager = new TikTokBusinessEventManager(
+            new Services.Analytics.LocalAdAttributionService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
+            host.Analytics.IsAndroid, () => DataManager.PersistentData, "com.reelfront.game", host.Analytics.AdAttributionAppId);
         VessaServicesManager = new VessaServicesManager(new LocalEngineOnlineServices());
         var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock);
         GameSessionEventManager = new GameSessionEventManager(liveOps);
