@@ -23,7 +23,8 @@ internal sealed class GameApp : IEngineApp
         var settings = GameHostSettings.FromEnvironment(options.DataDirectory);
         GameHostSettings.Current = settings with { DeveloperTools = settings.DeveloperTools || options.DeveloperTools };
         UiShell.For(loop);
-        GameBootstrap.CreateGameObject(loop);
+        var game = GameBootstrap.CreateGameObject(loop);
+        Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game);
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
     }

@@ -23,6 +23,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinCompleteEvent>([
+            typeof(global::Reelfront.Game.Analytics.Statistics.SlotMachineStatisticsController),
             typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
@@ -31,22 +32,27 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsSfxToggleEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsBgMusicToggleEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsVibrationToggleEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.OpenUpgradesWindowButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.StoreButtonClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.TopBar.TopBarContentElementClickEvent>([
             typeof(global::Reelfront.Game.UI.TopBar.TopBarElementActionController),
@@ -59,9 +65,11 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Data.Config.ConfigLoadedEvent>([
             typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardConfigAdsController),
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
+            typeof(global::Reelfront.Game.Store.StoreConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
             typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
@@ -70,19 +78,30 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
+            typeof(global::Reelfront.Game.Analytics.ImpressionAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Windows.WindowCloseEvent>([
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Data.Player.PersistentDataLoadedEvent>([
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConfigDataUpdatedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconController),
+            typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
+        ]);
         ordering.Set<global::Reelfront.Game.Core.LoadingCompleteEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Battle.Scene.BattleAssetsController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
             typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
@@ -95,6 +114,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.OnShowBottomBarRequestEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.BottomBarNavigationController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Sound.ChangeVolumeEvent>([
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
@@ -102,6 +122,13 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
+            typeof(global::Reelfront.Game.Store.VideoAdsController),
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.UI.Windows.OutOfSpinsPopup),
         ]);
         ordering.Set<global::Reelfront.Game.Core.PreInitializationCompleteEvent>([
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
@@ -112,7 +139,11 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Events.UpdateEvent>([
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
@@ -133,6 +164,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
         ]);
+        ordering.Set<global::Reelfront.Game.Analytics.AnalyticsEvent>([
+            typeof(global::Reelfront.Game.Analytics.AnalyticsManager),
+        ]);
         ordering.Set<global::Reelfront.Game.UI.TopBar.OnShowTopBarRequestEvent>([
             typeof(global::Reelfront.Game.UI.TopBar.TopBarNavigationController),
         ]);
@@ -152,18 +186,67 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConstructionStartedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConstructedFinishedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.PurchaseResultEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.ClaimItemEvent>([
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.StoreItemView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Spins.SpinBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.CloseSuccessfulPurchasePopupClickedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StoreItemView),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreClaimAnimationFinishedEvent>([
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.SampleShowRewardedAdEvent>([
+            typeof(global::Reelfront.Game.Store.VideoAdsController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Analytics.AdsAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
+            typeof(global::Reelfront.Game.Analytics.AdsAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreItemPurchaseFailEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
@@ -177,8 +260,15 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
         ]);
+        ordering.Set<global::Reelfront.Game.Battle.SpawnInventoryClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Battle.SpawnUnitRequestedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleWatchAdClickedEvent>([
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePauseChangeRequestEvent>([
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
@@ -190,6 +280,12 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattleResumedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleRvPriorityChanged>([
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleRvWatchAmountChanged>([
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackedEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
@@ -229,13 +325,18 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.CloseBattleEndPopupClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.BattleEndAnalyticsController),
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsResetController),
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleStateChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.Statistics.BattleStatisticsController),
+            typeof(global::Reelfront.Game.Analytics.GeneralTikTokBusinessEventController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Analytics.BattleEndAnalyticsController),
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
@@ -245,6 +346,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.SetupBasesEntitiesOnBattleStartController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
@@ -252,19 +355,37 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
         ]);
         ordering.Set<global::Reelfront.Game.Debug.Cheats.ChangeEvolutionCheatEvent>([
             typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
         ]);
+        ordering.Set<global::Reelfront.Game.Data.Player.KinoaPlayerStateChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.ProgressChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+        ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
         ]);
         ordering.Set<global::Reelfront.Game.Debug.Cheats.SetCoinsCheatEvent>([
             typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.StartPurchaseEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsAutoSpawnToggleEvent>([
@@ -273,8 +394,21 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.AutoSpawnChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsAutoSpawnController),
         ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsCopyIdClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.TermsOfUseClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.ContactUsClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.PrivacyPolicyClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.CloseSettingsWindowClickedEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineAutoSpinChangeRequestedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
@@ -287,6 +421,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.PlayerUnitSpawnApprovedEvent>([
+            typeof(global::Reelfront.Game.Analytics.Statistics.BattleStatisticsController),
+            typeof(global::Reelfront.Game.Analytics.CoreGameAnalyticsController),
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
@@ -294,6 +430,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
             typeof(global::Reelfront.Game.Progression.Rewards.BattleRewardsClaimController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
+            typeof(global::Reelfront.Game.Analytics.AnalyticsSpawnCurrencyController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleSequenceCompletedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
@@ -320,6 +457,7 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.RewardCollectBattleEndPopupClickedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
 
         return ordering;

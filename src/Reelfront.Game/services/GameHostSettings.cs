@@ -36,6 +36,11 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
 
     /// <summary>The debug console shows from the first frame (<see cref="DeveloperToolsVariable"/>=console), for screenshots.</summary>
     public bool OpenDebugConsoleAtStart { get; init; }
+    /// <summary>The failure modes and timings of the purchase and video stand-ins.</summary>
+    public StandInSettings StandIns { get; init; } = StandInSettings.FromEnvironment();
+
+    /// <summary>How the local analytics stand-ins behave (unavailable, rotation size).</summary>
+    public Analytics.AnalyticsServicesSettings Analytics { get; init; } = Services.Analytics.AnalyticsServicesSettings.FromEnvironment();
 
     private static GameHostSettings? _override;
 

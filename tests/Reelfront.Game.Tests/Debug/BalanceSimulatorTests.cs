@@ -13,6 +13,8 @@ namespace Reelfront.Game.Tests.Debug;
 public sealed class BalanceSimulatorTests(ITestOutputHelper output)
 {
     private const int Battles = 20;
+
+    private static Reelfront.Game.Services.GameHostSettings WithDeveloperTools(Reelfront.Game.Services.GameHostSettings s) => s with { DeveloperTools = true };
     private const int FrameBudget = 60 * 60 * 30;
 
     [Theory]
@@ -20,7 +22,7 @@ public sealed class BalanceSimulatorTests(ITestOutputHelper output)
     [InlineData(true)]
     public void The_simulator_plays_twenty_battles_in_a_row_across_an_evolve(bool watchAds)
     {
-        using var host = new BattleHost(developerTools: true);
+        using var host = new BattleHost(configure: WithDeveloperTools);
         using var player = new HeadlessBattlePlayer(tapCards: true) { KeepSpinning = false, ClosesEndPopups = false };
         var ended = 0;
         var won = 0;
@@ -68,7 +70,7 @@ public sealed class BalanceSimulatorTests(ITestOutputHelper output)
     [Fact]
     public void A_second_start_of_either_variant_changes_nothing_and_a_faster_time_scale_stays()
     {
-        using var host = new BattleHost(developerTools: true);
+        using var host = new BattleHost(configure: WithDeveloperTools);
         host.Game.Loop.Time.TimeScale = 20f;
         var spinRequests = 0;
         using var spins = host.Hub.Subscribe<SetSpinsCheatEvent>(_ => spinRequests++);

@@ -14,6 +14,8 @@ namespace Reelfront.Game.Tests.Debug;
 [Collection(GameCollection.Name)]
 public sealed class DeveloperToolsTests
 {
+    private static Reelfront.Game.Services.GameHostSettings WithDeveloperTools(Reelfront.Game.Services.GameHostSettings s) => s with { DeveloperTools = true };
+
     private static PlayerDataModel Player => Game.DataManager.PersistentData!;
 
     private static string SavedFile(GameTestHost host) => File.ReadAllText(Path.Combine(host.DataFolder, PlayerDataFile.FileName));
@@ -59,7 +61,7 @@ public sealed class DeveloperToolsTests
     [InlineData(2, 2, null)]
     public void An_evolution_request_is_clamped_to_the_world_and_saved(int requested, int expected, string? warning)
     {
-        using var host = LobbyDriver.BootToLobby(developerTools: true);
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
         var last = EvolutionUtils.GetLastEvolutionIdInCurrentWorld();
         var announced = 0;
         using var _ = host.Hub.Subscribe<EvolutionDataChangedEvent>(_ => announced++);
@@ -81,7 +83,7 @@ public sealed class DeveloperToolsTests
     [InlineData(1, 1, null)]
     public void The_highest_opponent_evolution_never_passes_the_players_own(int requested, int expected, string? warning)
     {
-        using var host = LobbyDriver.BootToLobby(developerTools: true);
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
         Assert.Equal(1, Player.Evolution.CurrentEvolutionID);
         DebugOptions.Current!.MaxOpponentEvolution = requested;
 
@@ -99,7 +101,7 @@ public sealed class DeveloperToolsTests
     [InlineData(null)]
     public void Setting_the_coins_applies_the_difference_as_a_cheat_and_saves(ulong? target)
     {
-        using var host = LobbyDriver.BootToLobby(developerTools: true);
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
         var present = Player.Wallet.Coins;
         var wanted = target ?? present;
         var changes = new List<BalanceChangedContext>();
@@ -115,7 +117,7 @@ public sealed class DeveloperToolsTests
     [Fact]
     public void Changing_the_world_resets_evolution_and_opponents_and_battle_coins_wrap_only_in_their_change()
     {
-        using var host = LobbyDriver.BootToLobby(developerTools: true);
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
         var options = DebugOptions.Current!;
         options.World = 1;
         Assert.Equal((1, 1, 1), (Player.Evolution.CurrentEvolutionID, Player.Evolution.MaxOpponentEvolutionID,
@@ -141,7 +143,7 @@ public sealed class DeveloperToolsTests
     [InlineData(float.PositiveInfinity, 1f)]
     public void The_time_scale_takes_numbers_of_at_least_zero_and_refuses_the_rest_with_a_log(float requested, float expected)
     {
-        using var host = LobbyDriver.BootToLobby(developerTools: true);
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
         host.Loop.Time.TimeScale = 1f;
         DebugOptions.Current!.ChangeSpeed = requested;
         Assert.Equal(expected, host.Loop.Time.TimeScale);
@@ -165,7 +167,7 @@ public sealed class DeveloperToolsTests
     [Fact]
     public void The_first_next_picks_the_second_result_and_the_first_previous_the_last()
     {
-        using var host = LobbyDriver.BootToLobby(developerTools: true);
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
         var list = Reelfront.Game.Slot.SlotMachineUtils.GetCurrentSpinsMapping().Results.AvailablePayTableResults;
         string Text(Reelfront.Game.Slot.PayTableResult r) => $"[{r.OrderedSymbols[0]}, {r.OrderedSymbols[1]}, {r.OrderedSymbols[2]}]";
 
@@ -183,7 +185,7 @@ public sealed class DeveloperToolsTests
     [Fact]
     public void With_the_switch_F1_opens_the_console_and_its_buttons_work_through_the_pointer()
     {
-        using var host = LobbyDriver.BootToLobby(developerTools: true);
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
         var panel = host.Find<DebugConsolePanel>();
         Assert.False(DebugConsoleSettings.IsPanelOpen);
         ((ScriptedInput)host.Loop.Input).PressKey(DebugConsolePanel.ToggleKey);

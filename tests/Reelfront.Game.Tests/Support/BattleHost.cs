@@ -12,9 +12,10 @@ public sealed class BattleHost : IDisposable
 {
     private readonly List<IDisposable> _recorders = [];
 
-    public BattleHost(int seed = 1234, string? dataFolder = null, bool developerTools = false)
+    public BattleHost(int seed = 1234, string? dataFolder = null,
+        Func<Reelfront.Game.Services.GameHostSettings, Reelfront.Game.Services.GameHostSettings>? configure = null)
     {
-        Game = GameTestHost.Boot(seed, dataFolder: dataFolder, developerTools: developerTools);
+        Game = GameTestHost.Boot(seed, dataFolder: dataFolder, configure: configure);
         Assert.True(Reelfront.Game.Game.IsLoadingComplete, "the game did not finish loading");
         Assert.True(Game.TickUntil(() => Reelfront.Game.Game.WindowsManager.IsScreenClear));
         Data.SessionData.GameVisualState = GameVisualState.Lobby;
@@ -40,6 +41,14 @@ public sealed class BattleHost : IDisposable
     {
         Hub.Notify(new BattleStartRequestedEvent());
         Assert.Equal(BattleState.InBattle, Battle.BattleState);
+    }
+
+    /// <summary>One spin as the reels play it: requested, spinning, back to idle.</summary>
+    public void SpinOnce()
+    {
+        Hub.Notify(new Reelfront.Game.Slot.Sequence.SlotMachineSpinRequestedEvent());
+        Hub.Notify(new Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent());
+        Hub.Notify(new Reelfront.Game.Slot.Sequence.SlotMachineViewReturnedToIdleStateEvent());
     }
 
     public Entity Base(Team team) => Battle.Entities.All.Single(e =>
