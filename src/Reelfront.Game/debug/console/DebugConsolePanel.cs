@@ -78,7 +78,7 @@ public sealed class DebugConsolePanel : Component
     {
         var categories = entries.Select(e => e.Category).Distinct().Count();
         var height = (entries.Count + categories + 2) * RowHeight + Spacing.M;
-        var panel = UiKit.Fill(canvas, "DebugConsole", new Color(20, 24, 36, 235), blocksPointer: true);
+        var panel = UiKit.Fill(canvas, "DebugConsole", new Color(20, 24, 36, 255), blocksPointer: true);
         _panel = panel.GameObject;
         _panel.Rect().Place(Anchors.Top, new Vector2(0, Spacing.M), new Vector2(PanelWidth, height));
 
