@@ -46,6 +46,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.OpenUpgradesWindowButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV4),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
@@ -72,6 +73,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.StoreConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.EvolutionCostConfigControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesConfigControllerV4),
             typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Windows.WindowOpenEvent>([
@@ -107,6 +110,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
             typeof(global::Reelfront.Game.UI.Sound.SoundController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.UI.Loading.FullscreenVfxLoadingController),
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
@@ -122,6 +126,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV4),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
@@ -159,6 +164,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV4),
             typeof(global::Reelfront.Game.UI.Windows.UpgradesWindowV2),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
@@ -185,14 +191,27 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Sound.PlaySoundEvent>([
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
         ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchaseButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesRewardsControllerV4),
+        ]);
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchasedEvent>([
+            typeof(global::Reelfront.Game.Analytics.UpgradeScreenAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradeFromMilestoneRewardEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV4),
+        ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnlockUnitFromMilestoneRewardEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.StoreConstructionStartedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
@@ -368,6 +387,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.ProgressChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesRewardsControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([

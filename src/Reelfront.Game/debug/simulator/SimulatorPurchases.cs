@@ -12,6 +12,22 @@ public static class SimulatorPurchases
     public static bool CanEvolve() =>
         EvolutionUtils.IsSufficientFundsForEvolving() && GameContentUtils.IsNextEvolutionContentReady(Game.DataManager.PersistentData!.Evolution);
 
+    /// <summary>Presses the buy button of what the coins buy now: the current milestone, or the cheapest upgrade.</summary>
+    public static bool TryBuyUpgrade()
+    {
+        if (UpgradesConsts.IsVersion4)
+        {
+            if (!GameUpgradeUtilsV4.IsEnoughCoinsToBuyCurrentMilestone())
+                return false;
+            Game.EventHub.Notify(new UpgradesMilestoneRewardPurchaseButtonClickedEvent());
+            return true;
+        }
+        if (CheapestAffordableUpgrade() is not { } upgrade)
+            return false;
+        Game.EventHub.Notify(new UpgradeButtonClickedEvent(upgrade));
+        return true;
+    }
+
     /// <summary>The cheapest upgrade the coins buy now, if any.</summary>
     public static UpgradeType? CheapestAffordableUpgrade()
     {

@@ -110,13 +110,7 @@ public sealed class V4SimulatorController : BaseController
         return true;
     }
 
-    private static bool TryUpgrade()
-    {
-        if (SimulatorPurchases.CheapestAffordableUpgrade() is not { } upgrade)
-            return false;
-        Game.EventHub.Notify(new UpgradeButtonClickedEvent(upgrade));
-        return true;
-    }
+    private static bool TryUpgrade() => SimulatorPurchases.TryBuyUpgrade();
 
     // A free evolve arrives inside the delivery of the battle's end: the battle starts on the next frame, once that
     // delivery has ended, never inside it.
