@@ -6,8 +6,6 @@ namespace Reelfront.Game.UI.Windows;
 
 // Upgrades and evolution screens; their content comes with progression.
 
-public sealed class UpgradesWindowV4 : BaseWindow;
-
 /// <summary>The upgrades screen: its frame and a close button back to the lobby.</summary>
 public sealed class UpgradesWindowV2 : BaseWindow, IWindowContent
 {
