@@ -127,7 +127,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV2),
-            typeof(global::Reelfront.Game.UI.Windows.UpgradesWindowV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesWindowV2),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
@@ -152,10 +152,16 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
             typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesNotificationIconView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.CoinsBalanceUpgradesView),
+            typeof(global::Reelfront.Game.Progression.Evolution.Views.EvolveTabNotificationIconView),
+            typeof(global::Reelfront.Game.Progression.Evolution.Views.EvolveView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
@@ -252,6 +258,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnlockableUnitPreviewIconAnimatorView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),

@@ -41,4 +41,7 @@ public sealed class SessionDataModel
     public UI.Balance.VisualBalanceSessionModel VisualCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.Coins);
 
     public UI.Balance.VisualBalanceSessionModel VisualBattleCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.BattleCoins);
+
+    /// <summary>The coin purchase being paid, if any: only one runs at a time.</summary>
+    public Progression.PurchaseGate Purchase { get; } = new();
 }

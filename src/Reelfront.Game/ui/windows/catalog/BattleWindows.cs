@@ -10,6 +10,4 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow;
 
 public sealed class LeaveBattleConfirmationPopup : BaseWindow;
 
-public sealed class EndOfContentPopup : BaseWindow;
-
 public sealed class RogueLikePopup : BaseWindow;

@@ -1,0 +1,140 @@
+using Reelfront.Engine.Animation;
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Tutorial;
+
+namespace Reelfront.Game.Progression.Upgrades.Views;
+
+/// <summary>A unit's preview: "isLocked" while the unit is locked, and the "Claimed" trigger when it is unlocked.</summary>
+public sealed class UnlockableUnitPreviewIconAnimatorView : UpgradesRefreshView
+{
+    public Animator? PreviewIconAnimator { get; set; }
+
+    public UnitType UnitType { get; set; }
+
+    protected override void Subscribe(SubscriptionsTracker s)
+    {
+        s.Subscribe<UnitUnlockedEvent>(OnUnitUnlocked);
+        s.Subscribe<ProgressChangedEvent>(_ => Refresh());
+    }
+
+    public override void Refresh() => PreviewIconAnimator?.SetBool("isLocked", !IsUnitUnlocked(UnitType));
+
+    private void OnUnitUnlocked(UnitUnlockedEvent e)
+    {
+        if (e.UnitType != UnitType)
+            return;
+        PreviewIconAnimator?.SetTrigger("Claimed");
+        Refresh();
+    }
+}
+
+/// <summary>An upgrade's preview: "isUpgradable" while it can be bought, and the "Upgrade" trigger on each purchase of it.</summary>
+public sealed class UpgradablePreviewIconAnimatorView : UpgradesRefreshView
+{
+    public Animator? PreviewIconAnimator { get; set; }
+
+    public UpgradeType UpgradeType { get; set; }
+
+    protected override void Subscribe(SubscriptionsTracker s)
+    {
+        s.Subscribe<UpgradePurchasedEvent>(OnUpgradePurchased);
+        s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+        s.Subscribe<ProgressChangedEvent>(_ => Refresh());
+    }
+
+    public override void Refresh() => PreviewIconAnimator?.SetBool("isUpgradable", UpgradeUtils.CanBeUpgraded(UpgradeType));
+
+    private void OnUpgradePurchased(UpgradePurchasedEvent e)
+    {
+        if (e.UpgradeType != UpgradeType)
+            return;
+        PreviewIconAnimator?.SetTrigger("Upgrade");
+        Refresh();
+    }
+}
+
+/// <summary>The attack row: locked until its evolution; its buy button shows only when open.</summary>
+public sealed class AttackUpgradeActivityView : UpgradesRefreshView
+{
+    public Animator? Animator { get; set; }
+
+    public GameObject? Button { get; set; }
+
+    protected override void Subscribe(SubscriptionsTracker s)
+    {
+        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        s.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+        s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+    }
+
+    public override void Refresh() => UpgradeLockState.Apply(UpgradeType.Attack, Animator, Button);
+}
+
+/// <summary>The shield row: locked until its evolution; its buy button shows only when open.</summary>
+public sealed class ShieldUpgradeComponentView : UpgradesRefreshView
+{
+    public Animator? PreviewIconAnimator { get; set; }
+
+    public GameObject? ShieldUpgradeButton { get; set; }
+
+    protected override void Subscribe(SubscriptionsTracker s)
+    {
+        s.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
+        s.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
+        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+    }
+
+    public override void Refresh() => UpgradeLockState.Apply(UpgradeType.Shield, PreviewIconAnimator, ShieldUpgradeButton);
+}
+
+internal static class UpgradeLockState
+{
+    public static void Apply(UpgradeType type, Animator? animator, GameObject? button)
+    {
+        var locked = UpgradeUtils.IsUpgradeLocked(type);
+        animator?.SetBool("isLocked", locked);
+        button?.SetActive(!locked);
+    }
+}
+
+/// <summary>The base row: locked until the tutorial has sent the player to a second battle.</summary>
+public sealed class BaseUpgradeActivityView : UpgradesRefreshView
+{
+    public Animator? Animator { get; set; }
+
+    public List<GameObject> LockedObjects { get; } = [];
+
+    public List<GameObject> UnlockedObjects { get; } = [];
+
+    protected override void Subscribe(SubscriptionsTracker s)
+    {
+        s.Subscribe<LoadingCompleteEvent>(_ => Refresh());
+        s.Subscribe<BattleStateChangedEvent>(_ => Refresh());
+    }
+
+    public override void Refresh()
+    {
+        var locked = !Player.Tutorial.FinishedPhases.Contains(TutorialPhaseType.GoToSecondBattle);
+        Animator?.SetBool("isLocked", locked);
+        foreach (var obj in LockedObjects)
+            obj.SetActive(locked);
+        foreach (var obj in UnlockedObjects)
+            obj.SetActive(!locked);
+    }
+}
+
+/// <summary>The badge that tells the player an upgrade or an evolve is affordable.</summary>
+public sealed class UpgradesNotificationIconView : UpgradesRefreshView
+{
+    public GameObject? Badge { get; set; }
+
+    public static bool ShouldBeVisible() => UpgradeUtils.IsSufficientFundsForSomeUpgrade() || EvolutionUtils.IsSufficientFundsForEvolving();
+
+    protected override void Subscribe(SubscriptionsTracker s) => s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+
+    public override void Refresh() => Badge?.SetActive(ShouldBeVisible());
+}
