@@ -23,6 +23,7 @@ internal sealed class GameApp : IEngineApp
         GameHostSettings.Current = GameHostSettings.FromEnvironment(options.DataDirectory);
         UiShell.For(loop);
         GameBootstrap.CreateGameObject(loop);
+        Reelfront.Game.Debug.ScreenShowcase.InstallFromEnvironment(loop);
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
     }

@@ -113,7 +113,7 @@ public sealed class EndOfContentPopup : BaseWindow, IWindowContent
 
         CollectRewardButton = UiKit.Button(panel, "CollectReward", CollectFormat, Palette.Success, new Vector2(400, Shape.ButtonHeight));
         CollectRewardButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(210, -Spacing.PanelPadding), new Vector2(400, Shape.ButtonHeight), new Vector2(0.5f, 1f));
-        CollectButtonRewardText = CollectRewardButton.GameObject.GetComponentInChildren<Text>();
+        CollectButtonRewardText = CollectRewardButton.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         CloseButton = UiKit.Button(panel, "Close", "Continue", Palette.Secondary, new Vector2(400, Shape.ButtonHeight));
         CloseButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.PanelPadding), new Vector2(400, Shape.ButtonHeight), new Vector2(0.5f, 1f));
     }

@@ -29,7 +29,10 @@ public static partial class EraLook
         return Tints[index < 0 ? index + Tints.Length : index];
     }
 
-    public static Color Current => TintOf(Game.DataManager.PersistentData!.Evolution.CurrentWorldID, Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID);
+    /// <summary>The player's era colour; the first era's before the player's file is read.</summary>
+    public static Color Current => Game.DataManager.PersistentData?.Evolution is { } position
+        ? TintOf(position.CurrentWorldID, position.CurrentEvolutionID)
+        : Tints[0];
 
     /// <summary>The era figure: a tinted emblem with the era's number, or a question mark past the last one.</summary>
     public static void Dress(GameObject figure)
@@ -38,8 +41,12 @@ public static partial class EraLook
         var match = EraName().Match(figure.Name);
         var tint = match.Success ? TintOf(int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value)) : EndOfContentTint;
         var mark = match.Success ? match.Groups[2].Value : "?";
-        var emblem = UiKit.Image(figure, "Emblem", UiArt.Emblem, tint);
-        emblem.GameObject.Rect().Stretch();
+        var halo = UiKit.Image(figure, "Halo", UiArt.Sparkle, Palette.PrimaryLight);
+        halo.GameObject.Rect().Stretch(-40, -40, -40, -40);
+        var rim = UiKit.Image(figure, "Rim", UiArt.Knob, Palette.Outline);
+        rim.GameObject.Rect().Stretch(-6, -6, -6, -6);
+        var disc = UiKit.Image(figure, "Disc", UiArt.Knob, tint);
+        disc.GameObject.Rect().Stretch();
         var label = UiKit.Label(figure, "Era", mark, TypeSize.Display, Palette.TextOnDark, bold: true);
         label.GameObject.Rect().Stretch(0, 0, 0, Spacing.S);
     }

@@ -23,8 +23,12 @@ internal static class UpgradesWindowTemplate
     private const float PagesTop = 340f;
     private const float RowHeight = 166f;
     private const float RowGap = 10f;
-    private static readonly Vector2 BuyButtonSize = new(330, 140);
+    private static readonly Vector2 BuyButtonSize = new(300, 140);
+    private const float LevelColumn = 110f;
     private static readonly Vector2 IconSize = new(130, 130);
+
+    // A little under the body size, so the longest unit names fit beside the level and the button.
+    private const float NameSize = 42f;
 
     public static void Build(GameObject container, WindowProperties row)
     {
@@ -96,7 +100,7 @@ internal static class UpgradesWindowTemplate
 
         var stats = UiKit.Button(panel, "UnitStats", "Unit stats", Palette.SecondaryDark, new Vector2(300, 84));
         stats.GameObject.Rect().Place(Anchors.Top, new Vector2(250, CoinsTop - 4), new Vector2(300, 84), new Vector2(0.5f, 0f));
-        stats.GameObject.GetComponentInChildren<Text>()!.FontSize = TypeSize.Caption;
+        stats.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = TypeSize.Caption;
         stats.GameObject.AddComponent(new UnitStatsOpenButton { Button = stats });
     }
 
@@ -109,28 +113,30 @@ internal static class UpgradesWindowTemplate
         row.Rect().AnchorMax = new Vector2(1, 0);
         row.Rect().SetOffsets(new Vector2(0, index * (RowHeight + RowGap)), new Vector2(0, index * (RowHeight + RowGap) + RowHeight));
 
-        var icon = UiKit.Image(row, "Icon", UiArt.Emblem, EraLook.Current);
+        var icon = UiKit.Image(row, "Icon", UiArt.Knob, EraLook.Current);
         icon.GameObject.Rect().Place(Anchors.Left, new Vector2(Spacing.S, 0), IconSize, new Vector2(0f, 0.5f));
         var mark = UiKit.Label(icon.GameObject, "Glyph", glyph, TypeSize.Body, Palette.TextOnDark, bold: true);
         mark.GameObject.Rect().Stretch(0, 0, 0, Spacing.XS);
         var padlock = UiKit.Image(icon.GameObject, "Padlock", UiArt.Padlock, Color.White);
         padlock.GameObject.Rect().Place(Anchors.BottomRight, new Vector2(8, 8), new Vector2(64, 64), new Vector2(1f, 1f));
+        padlock.GameObject.SetActive(false);
         var burst = UiKit.Image(icon.GameObject, "Burst", UiArt.Sparkle, Palette.PrimaryLight);
         burst.GameObject.Rect().Stretch(-36, -36, -36, -36);
         burst.GameObject.SetActive(false);
         icon.GameObject.AddComponent(new PreviewIconLook { Icon = icon, Padlock = padlock.GameObject, Burst = burst.GameObject, Tint = () => EraLook.Current });
 
         var textLeft = Spacing.S + IconSize.X + Spacing.S;
-        var title = UiKit.Label(row, "Name", "", TypeSize.Body, Palette.Text, bold: true, alignment: HorizontalAlignment.Left);
-        title.GameObject.Rect().Stretch(textLeft, 18, BuyButtonSize.X + 140, RowHeight / 2);
+        var textRight = Spacing.S + BuyButtonSize.X + LevelColumn + Spacing.XS;
+        var title = UiKit.Label(row, "Name", "", NameSize, Palette.Text, bold: true, alignment: HorizontalAlignment.Left);
+        title.GameObject.Rect().Stretch(textLeft, 18, textRight, RowHeight / 2);
         var value = UiKit.Label(row, "Value", "", TypeSize.Caption, Palette.TextMuted, alignment: HorizontalAlignment.Left);
-        value.GameObject.Rect().Stretch(textLeft, RowHeight / 2, BuyButtonSize.X + 140, 18);
+        value.GameObject.Rect().Stretch(textLeft, RowHeight / 2, textRight, 18);
         value.GameObject.AddComponent<PulseOnChange>();
         var level = UiKit.Label(row, "Level", "", TypeSize.Heading, Palette.SecondaryDark, bold: true);
-        level.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.M), 0), new Vector2(110, 90), new Vector2(1f, 0.5f));
+        level.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.M), 10), new Vector2(LevelColumn, 90), new Vector2(1f, 0.5f));
         level.GameObject.AddComponent<PulseOnChange>();
         var levelTag = UiKit.Label(row, "LevelTag", "Lv", TypeSize.Small, Palette.TextMuted, bold: true);
-        levelTag.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.M), -52), new Vector2(110, 40), new Vector2(1f, 0.5f));
+        levelTag.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.M), -44), new Vector2(LevelColumn + 20, 40), new Vector2(1f, 0.5f));
 
         var buy = UiKit.Button(row, "Buy", "", Palette.Success, BuyButtonSize);
         buy.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.S, 0), BuyButtonSize, new Vector2(1f, 0.5f));
@@ -178,7 +184,7 @@ internal static class UpgradesWindowTemplate
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(icon, UpgradeAnimators.UnlockablePreviewIcon), UnitType = unit,
         });
-        var glyph = icon.GetComponentInChildren<Text>()!.GameObject;
+        var glyph = icon.GetComponentInChildren<Text>(includeInactive: true)!.GameObject;
         glyph.AddComponent(new UpgradablePreviewIconAnimatorView
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(glyph, UpgradeAnimators.UpgradablePreviewIcon), UpgradeType = upgrade,
@@ -190,11 +196,17 @@ internal static class UpgradesWindowTemplate
     {
         var parts = SimpleRow(page, "BaseHp", index, "HP", UpgradeType.BaseHp, "Base health");
         parts.Row.AddComponent(new BaseHealthUpgradeView { Text = parts.Value, Pulse = parts.Value.GameObject.GetComponent<PulseOnChange>() });
+        var note = LockedNote(parts, "After your second battle");
+        var activity = new BaseUpgradeActivityView();
+        activity.LockedObjects.AddRange([parts.Icon.Transform.Find("Padlock")!.GameObject, note]);
+        activity.UnlockedObjects.Add(parts.Buy.GameObject);
+        parts.Row.AddComponent(activity);
     }
 
     private static void AttackRow(GameObject page, int index)
     {
         var parts = SimpleRow(page, "Attack", index, "ATK", UpgradeType.Attack, "Attack power");
+        LockedNote(parts, EraNote(UpgradesConsts.MIN_TRANSFORMATION_TO_UNLOCK_ATTACK));
         parts.Row.AddComponent(new AttackUpgradeDamageView { Text = parts.Value, Pulse = parts.Value.GameObject.GetComponent<PulseOnChange>() });
         parts.Row.AddComponent(new AttackUpgradeActivityView
         {
@@ -205,11 +217,24 @@ internal static class UpgradesWindowTemplate
     private static void ShieldRow(GameObject page, int index)
     {
         var parts = SimpleRow(page, "Shield", index, "DEF", UpgradeType.Shield, "Shield power");
+        LockedNote(parts, EraNote(UpgradesConsts.MIN_TRANSFORMATION_TO_UNLOCK_SHIELD));
         parts.Row.AddComponent(new ShieldUpgradeDamageView { Text = parts.Value, Pulse = parts.Value.GameObject.GetComponent<PulseOnChange>() });
         parts.Row.AddComponent(new ShieldUpgradeComponentView
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(parts.Icon, UpgradeAnimators.LockSwitch), ShieldUpgradeButton = parts.Buy.GameObject,
         });
+    }
+
+    private static string EraNote(int evolutionId) => "Opens in era " + evolutionId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Words where the buy button stands, seen while the row is locked and its button hidden.</summary>
+    private static GameObject LockedNote(RowParts parts, string words)
+    {
+        var note = UiKit.Label(parts.Row, "LockedNote", words, TypeSize.Small, Palette.TextMuted, bold: true);
+        note.WordWrap = true;
+        note.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.S, 0), BuyButtonSize, new Vector2(1f, 0.5f));
+        note.GameObject.Transform.SetParent(parts.Row.Transform, 0);
+        return note.GameObject;
     }
 
     private static RowParts SimpleRow(GameObject page, string name, int index, string glyph, UpgradeType upgrade, string title)
@@ -225,7 +250,7 @@ internal static class UpgradesWindowTemplate
             UpgradeButton = parts.Buy, UpgradeButtonAnimator = buy.GetComponent<Engine.Animation.Animator>(), UpgradeType = upgrade,
         });
         buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, Text = parts.Caption });
-        var glyphObject = parts.Icon.GetComponentInChildren<Text>()!.GameObject;
+        var glyphObject = parts.Icon.GetComponentInChildren<Text>(includeInactive: true)!.GameObject;
         glyphObject.AddComponent(new UpgradablePreviewIconAnimatorView
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(glyphObject, UpgradeAnimators.UpgradablePreviewIcon), UpgradeType = upgrade,
@@ -255,7 +280,7 @@ internal static class UpgradesWindowTemplate
         var word = UiKit.Label(evolve.GameObject, "Word", "Evolve", TypeSize.Heading, Palette.TextOnDark, bold: true);
         word.GameObject.Rect().Stretch(Spacing.S, 10, Spacing.S, 80);
         var price = evolve.GameObject.CreateUiChild("Price");
-        price.Rect().Stretch(Spacing.XL, 85, Spacing.XL, 16);
+        price.Rect().Place(Anchors.Bottom, new Vector2(0, -16), new Vector2(260, 70), new Vector2(0.5f, 1f));
         var coin = UiKit.Image(price, "Coin", UiArt.Coin, Color.White);
         coin.GameObject.Rect().Place(Anchors.Left, new Vector2(20, 0), new Vector2(56, 56), new Vector2(0f, 0.5f));
         var cost = UiKit.Label(price, "EvolveCost", "", TypeSize.Body, Palette.TextOnDark, bold: true);
@@ -272,8 +297,7 @@ internal static class UpgradesWindowTemplate
 
     private static Text EraName(GameObject page, string name, float x)
     {
-        var text = UiKit.Label(page, name, "", TypeSize.Caption, Palette.Text, bold: true);
-        text.WordWrap = false;
+        var text = UiKit.Label(page, name, "", TypeSize.Body, Palette.Text, bold: true);
         text.GameObject.Rect().Place(Anchors.Top, new Vector2(x, 380), new Vector2(420, 150), new Vector2(0.5f, 0f));
         return text;
     }
