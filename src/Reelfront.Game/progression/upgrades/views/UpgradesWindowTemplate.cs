@@ -28,7 +28,7 @@ internal static class UpgradesWindowTemplate
     private static readonly Vector2 IconSize = new(130, 130);
 
     // A little under the body size, so the longest unit names fit beside the level and the button.
-    private const float NameSize = 42f;
+    private const float NameSize = 40f;
 
     public static void Build(GameObject container, WindowProperties row)
     {
@@ -126,7 +126,7 @@ internal static class UpgradesWindowTemplate
         icon.GameObject.AddComponent(new PreviewIconLook { Icon = icon, Padlock = padlock.GameObject, Burst = burst.GameObject, Tint = () => EraLook.Current });
 
         var textLeft = Spacing.S + IconSize.X + Spacing.S;
-        var textRight = Spacing.S + BuyButtonSize.X + LevelColumn + Spacing.XS;
+        var textRight = Spacing.S + BuyButtonSize.X + LevelColumn + Spacing.S;
         var title = UiKit.Label(row, "Name", "", NameSize, Palette.Text, bold: true, alignment: HorizontalAlignment.Left);
         title.GameObject.Rect().Stretch(textLeft, 18, textRight, RowHeight / 2);
         var value = UiKit.Label(row, "Value", "", TypeSize.Caption, Palette.TextMuted, alignment: HorizontalAlignment.Left);
