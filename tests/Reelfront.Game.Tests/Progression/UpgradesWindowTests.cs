@@ -52,7 +52,10 @@ public sealed class UpgradesWindowTests
         using var host = OpenUpgrades();
         var item = Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
         var price = item.Cost;
+        var badge = host.Find<UpgradesNotificationIconView>().Badge!;
+        Assert.False(badge.ActiveSelf);
         SetCoins(price + 7);
+        Assert.True(badge.ActiveSelf);
         var row = Page(host, "UpgradesPage").Find("Unit1")!.GameObject;
         var buy = Part(host, "Unit1", "Buy");
         Assert.Equal("1", TextOf(row, "Level"));
@@ -74,6 +77,7 @@ public sealed class UpgradesWindowTests
         Assert.Equal(BuyButtonCaptionView.NeedCoinsText, TextOf(buy, "Caption"));
         host.Tap(buy);
         Assert.Equal((7ul, 2), (Player.Wallet.Coins, item.Level));
+        Assert.False(badge.ActiveSelf);
     }
 
     [Fact]

@@ -136,5 +136,7 @@ public sealed class UpgradesNotificationIconView : UpgradesRefreshView
 
     protected override void Subscribe(SubscriptionsTracker s) => s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
 
-    public override void Refresh() => Badge?.SetActive(ShouldBeVisible());
+    // Before the upgrades are read from the configuration there is nothing to afford.
+    public override void Refresh() =>
+        Badge?.SetActive(Game.DataManager.PersistentData?.UpgradesV2.CurrentUpgradesProgress is not null && ShouldBeVisible());
 }
