@@ -21,6 +21,7 @@ public sealed class EvolutionWindow : BaseWindow, IWindowContent
 
     private GameObject? _current;
     private GameObject? _next;
+    private IDisposable? _continueSubscription;
 
     public Button? ContinueButton { get; set; }
 
@@ -53,21 +54,12 @@ public sealed class EvolutionWindow : BaseWindow, IWindowContent
         if (NextUnitHolder is not null)
             _next = EraLook.Instantiate(next?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, NextUnitHolder, "UnitNextEvo");
         Animator?.Rebind();
-        if (ContinueButton is not null)
-            Subscribe(ContinueButton);
-    }
-
-    private void Subscribe(Button button)
-    {
-        var click = button.OnClickSubscribe(() =>
+        _continueSubscription = ContinueButton?.OnClickSubscribe(() =>
         {
             EvolutionCutscene?.FinishEvolutionSoundSequence();
             Game.WindowsManager.Close<EvolutionWindow>();
         });
-        _continueSubscription = click;
     }
-
-    private IDisposable? _continueSubscription;
 
     protected override void OnDeactivated()
     {

@@ -58,7 +58,8 @@ public sealed class AttackUpgradeDamageView : UpgradesTextView
         Amount(MultiplierOf(UpgradeType.Attack) * Battle.BoostersBasicCharacteristics.AttackPower);
 }
 
-public sealed class ShieldUpgradeDamageView : UpgradesTextView
+/// <summary>A value that changes with the configuration, the evolution and purchases.</summary>
+public abstract class ProgressValueTextView : UpgradesTextView
 {
     protected override void Subscribe(SubscriptionsTracker s)
     {
@@ -66,20 +67,16 @@ public sealed class ShieldUpgradeDamageView : UpgradesTextView
         s.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
         s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
     }
+}
 
+public sealed class ShieldUpgradeDamageView : ProgressValueTextView
+{
     protected override string Compose() =>
         Amount(MultiplierOf(UpgradeType.Shield) * Battle.BoostersBasicCharacteristics.ShieldPower);
 }
 
-public sealed class BaseHealthUpgradeView : UpgradesTextView
+public sealed class BaseHealthUpgradeView : ProgressValueTextView
 {
-    protected override void Subscribe(SubscriptionsTracker s)
-    {
-        s.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
-        s.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
-        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
-    }
-
     protected override string Compose() =>
         Amount(MultiplierOf(UpgradeType.BaseHp) * Battle.PlayerBasicCharacteristics.MaxBaseHealth);
 }
