@@ -34,12 +34,19 @@ public static partial class EraLook
         ? TintOf(position.CurrentWorldID, position.CurrentEvolutionID)
         : Tints[0];
 
+    /// <summary>The era colour of a catalogue key that starts with its world and evolution ("W1E2_…"); none for other keys.</summary>
+    public static Color? TintOfKey(string? key)
+    {
+        var match = key is null ? Match.Empty : EraName().Match(key);
+        return match.Success ? TintOf(int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value)) : null;
+    }
+
     /// <summary>The era figure: a tinted emblem with the era's number, or a question mark past the last one.</summary>
     public static void Dress(GameObject figure)
     {
         figure.Rect().Stretch();
         var match = EraName().Match(figure.Name);
-        var tint = match.Success ? TintOf(int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value)) : EndOfContentTint;
+        var tint = TintOfKey(figure.Name) ?? EndOfContentTint;
         var mark = match.Success ? match.Groups[2].Value : "?";
         var halo = UiKit.Image(figure, "Halo", UiArt.Sparkle, Palette.PrimaryLight);
         halo.GameObject.Rect().Stretch(-40, -40, -40, -40);

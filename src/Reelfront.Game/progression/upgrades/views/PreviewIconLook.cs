@@ -19,7 +19,7 @@ public sealed class PreviewIconLook : Component, IAnimatedLook, IAnimationEventR
 
     public GameObject? Burst { get; set; }
 
-    public Func<Color> Tint { get; set; } = static () => Color.White;
+    public Color Tint { get; private set; } = Color.White;
 
     /// <summary>How many claim or upgrade animations have played to their end.</summary>
     public int RewardsPlayed { get; private set; }
@@ -31,9 +31,17 @@ public sealed class PreviewIconLook : Component, IAnimatedLook, IAnimationEventR
         State = state;
         var locked = state == UpgradeAnimators.Locked;
         if (Icon is not null)
-            Icon.Color = locked ? LockedTint : Tint();
+            Icon.Color = locked ? LockedTint : Tint;
         Padlock?.SetActive(locked);
         Burst?.SetActive(state is UpgradeAnimators.Claimed or UpgradeAnimators.Upgrade);
+    }
+
+    /// <summary>The era's colour, shown at once unless the icon is locked.</summary>
+    public void SetTint(Color tint)
+    {
+        Tint = tint;
+        if (Icon is not null && State != UpgradeAnimators.Locked)
+            Icon.Color = tint;
     }
 
     public void OnAnimationEvent(AnimationEvent animationEvent)

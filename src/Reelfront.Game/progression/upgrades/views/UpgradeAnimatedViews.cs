@@ -140,3 +140,47 @@ public sealed class UpgradesNotificationIconView : UpgradesRefreshView
     public override void Refresh() =>
         Badge?.SetActive(Game.DataManager.PersistentData?.UpgradesV2.CurrentUpgradesProgress is not null && ShouldBeVisible());
 }
+
+/// <summary>
+/// A unit's icons in the current era: each icon takes the era of the unit's icon in the evolution's assets (our
+/// icons are painted, so the catalogue's key gives the era's colour); without assets for the evolution nothing changes.
+/// </summary>
+public sealed class UnitUpgradeIconView : UpgradesRefreshView
+{
+    public UnitType UnitType { get; set; }
+
+    public List<PreviewIconLook> Images { get; } = [];
+
+    protected override void Subscribe(SubscriptionsTracker s)
+    {
+        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        s.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+        s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+        s.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
+    }
+
+    public override void Refresh()
+    {
+        if (EvolutionUtils.GetCurrentEvolutionAssets() is not { } assets)
+            return;
+        var tint = Views.EraTint.Of(assets.UpgradesScreenEvolutionAssets.GetUnitIconByType(UnitType));
+        foreach (var image in Images)
+            image.SetTint(tint);
+    }
+}
+
+/// <summary>The era colour of the base, attack and shield icons, which follow the player's evolution.</summary>
+public sealed class EraIconTintView : UpgradesRefreshView
+{
+    public PreviewIconLook? Look { get; set; }
+
+    protected override void Subscribe(SubscriptionsTracker s) => s.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
+
+    public override void Refresh() => Look?.SetTint(Evolution.Views.EraLook.Current);
+}
+
+internal static class EraTint
+{
+    /// <summary>The colour of an era's sprite key; the player's era when the key carries none.</summary>
+    public static Engine.Rendering.Color Of(string? key) => Evolution.Views.EraLook.TintOfKey(key) ?? Evolution.Views.EraLook.Current;
+}

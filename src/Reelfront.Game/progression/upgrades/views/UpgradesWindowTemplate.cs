@@ -123,7 +123,8 @@ internal static class UpgradesWindowTemplate
         var burst = UiKit.Image(icon.GameObject, "Burst", UiArt.Sparkle, Palette.PrimaryLight);
         burst.GameObject.Rect().Stretch(-36, -36, -36, -36);
         burst.GameObject.SetActive(false);
-        icon.GameObject.AddComponent(new PreviewIconLook { Icon = icon, Padlock = padlock.GameObject, Burst = burst.GameObject, Tint = () => EraLook.Current });
+        var look = icon.GameObject.AddComponent(new PreviewIconLook { Icon = icon, Padlock = padlock.GameObject, Burst = burst.GameObject });
+        look.SetTint(EraLook.Current);
 
         var textLeft = Spacing.S + IconSize.X + Spacing.S;
         var textRight = Spacing.S + BuyButtonSize.X + LevelColumn + Spacing.S;
@@ -180,6 +181,9 @@ internal static class UpgradesWindowTemplate
             UpgradeButton = parts.Buy, UpgradeButtonAnimator = buy.GetComponent<Engine.Animation.Animator>(), UpgradeType = upgrade, UnitType = unit,
         });
         var icon = parts.Icon;
+        var iconView = new UnitUpgradeIconView { UnitType = unit };
+        iconView.Images.Add(icon.GetComponent<PreviewIconLook>()!);
+        icon.AddComponent(iconView);
         icon.AddComponent(new UnlockableUnitPreviewIconAnimatorView
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(icon, UpgradeAnimators.UnlockablePreviewIcon), UnitType = unit,
@@ -241,6 +245,7 @@ internal static class UpgradesWindowTemplate
     {
         var parts = Row(page, name, index, glyph);
         parts.Name.Value = title;
+        parts.Icon.AddComponent(new EraIconTintView { Look = parts.Icon.GetComponent<PreviewIconLook>() });
         parts.Row.AddComponent(new UpgradeLevelView { UpgradeType = upgrade, Text = parts.Level, Pulse = parts.Level.GameObject.GetComponent<PulseOnChange>() });
         parts.Row.AddComponent(new UpgradeItemCostComponentViewV2 { UpgradeType = upgrade, Text = parts.Cost, Pulse = parts.Cost.GameObject.GetComponent<PulseOnChange>() });
         var buy = parts.Buy.GameObject;
