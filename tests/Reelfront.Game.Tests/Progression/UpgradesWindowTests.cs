@@ -122,7 +122,13 @@ public sealed class UpgradesWindowTests
         host.Hub.Notify(new EvolutionDataChangedEvent());
         host.Tap(host.Find<BottomBarUpgradesButton>());
         host.Tap(Page(host, "Tabs").Find("EvolveTab")!.GameObject);
-        Assert.True(host.TickUntil(() => Page(host, "EvolutionPage").GameObject.ActiveInHierarchy, 10));
+        Assert.True(host.TickUntil(() => host.Find<UpgradesTabPages>().ShowsEvolution, 10));
+
+        // A level bought in the fourth era: the evolve sets it back, and the row shows the fifth era's price.
+        var unitA = Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
+        SetCoins(unitA.Cost);
+        host.Hub.Notify(new UpgradeButtonClickedEvent(UpgradeType.UnitA));
+        Assert.Equal(2, Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA].Level);
 
         var price = EvolutionUtils.GetEvolvePrice();
         SetCoins(price + 3);
@@ -140,11 +146,18 @@ public sealed class UpgradesWindowTests
         Assert.Equal(["switch", "finished"], cutscene);
 
         // No era follows the fifth of the last world: the page says so and offers no evolve.
+        var fifthEraUnitA = Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
+        Assert.Equal("1", TextOf(Page(host, "UpgradesPage").Find("Unit1")!.GameObject, "Level"));
+        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(fifthEraUnitA.Cost), TextOf(Part(host, "Unit1", "Buy"), "Cost"));
+        var basics = Game.DataManager.SessionData.Battle.PlayerBasicCharacteristics.Units[UnitType.TypeA];
+        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(
+            Player.Upgrades.UpgradedMultipliers[UpgradeType.UnitA] * basics.MaxHealth), TextOf(Page(host, "UpgradesPage").Find("Unit1")!.GameObject, "Health"));
+
         // The screen went back to the upgrades tab after the evolve; the evolve tab now has nothing to sell.
         var evolution = Page(host, "EvolutionPage");
-        Assert.True(host.TickUntil(() => Page(host, "UpgradesPage").GameObject.ActiveSelf, 120));
+        Assert.True(host.TickUntil(() => !host.Find<UpgradesTabPages>().ShowsEvolution, 120));
         host.Tap(Page(host, "Tabs").Find("EvolveTab")!.GameObject);
-        Assert.True(host.TickUntil(() => evolution.GameObject.ActiveSelf, 10));
+        Assert.True(host.TickUntil(() => host.Find<UpgradesTabPages>().ShowsEvolution, 10));
         Assert.True(evolution.Find("Texts")!.Find("EndOfContent")!.GameObject.ActiveSelf);
         Assert.False(evolution.Find("Evolve")!.GameObject.ActiveSelf);
         host.Tap(host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("Close")!.GameObject);

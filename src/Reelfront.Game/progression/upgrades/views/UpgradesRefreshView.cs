@@ -25,6 +25,10 @@ public abstract class UpgradesRefreshView : Component
     {
         _subscriptions = new SubscriptionsTracker(GetType());
         Subscribe(_subscriptions);
+        // An evolve happens while the screen is open: it sets every level back to 1 with the new era's prices and
+        // values, and may lock units again, so every view redraws after it as well as on its own events.
+        _subscriptions.Subscribe<ProgressChangedEvent>(_ => Refresh());
+        _subscriptions.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
         if (RefreshOnEnable)
             Refresh();
     }

@@ -122,12 +122,16 @@ public sealed class UpgradesTabsSwitchView : Component
     }
 }
 
-/// <summary>The two pages and the two tab buttons' looks, switched by the window animator's states.</summary>
+/// <summary>
+/// The two pages and the two tab buttons' looks, switched by the window animator's states. A page out of sight is
+/// faded out and lets the pointer through, but stays enabled: its views keep following the game (an evolve runs
+/// while the evolve page shows), so the upgrades page is up to date when it comes back.
+/// </summary>
 public sealed class UpgradesTabPages : Component
 {
-    public GameObject? UpgradesPage { get; set; }
+    public CanvasGroup? UpgradesPage { get; set; }
 
-    public GameObject? EvolutionPage { get; set; }
+    public CanvasGroup? EvolutionPage { get; set; }
 
     public Image? UpgradesTab { get; set; }
 
@@ -142,11 +146,20 @@ public sealed class UpgradesTabPages : Component
     public void Show(bool evolution)
     {
         ShowsEvolution = evolution;
-        UpgradesPage?.SetActive(!evolution);
-        EvolutionPage?.SetActive(evolution);
+        Reveal(UpgradesPage, !evolution);
+        Reveal(EvolutionPage, evolution);
         if (UpgradesTab is not null)
             UpgradesTab.Color = evolution ? IdleTint : SelectedTint;
         if (EvolutionTab is not null)
             EvolutionTab.Color = evolution ? SelectedTint : IdleTint;
+    }
+
+    private static void Reveal(CanvasGroup? page, bool shown)
+    {
+        if (page is null)
+            return;
+        page.Alpha = shown ? 1f : 0f;
+        page.Interactable = shown;
+        page.BlocksRaycasts = shown;
     }
 }

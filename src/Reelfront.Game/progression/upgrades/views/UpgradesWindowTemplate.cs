@@ -38,7 +38,6 @@ internal static class UpgradesWindowTemplate
 
         var upgradesPage = Page(panel, "UpgradesPage");
         var evolutionPage = Page(panel, "EvolutionPage");
-        evolutionPage.SetActive(false);
         Tabs(panel, upgradesPage, evolutionPage);
         Coins(panel);
 
@@ -68,15 +67,16 @@ internal static class UpgradesWindowTemplate
         badge.GameObject.Rect().Place(Anchors.TopRight, new Vector2(-6, 6), new Vector2(44, 44));
         evolve.GameObject.AddComponent(new EvolveTabNotificationIconView { Badge = badge.GameObject });
 
-        panel.AddComponent(new UpgradesTabPages
+        var pages = panel.AddComponent(new UpgradesTabPages
         {
-            UpgradesPage = upgradesPage,
-            EvolutionPage = evolutionPage,
+            UpgradesPage = upgradesPage.AddComponent<CanvasGroup>(),
+            EvolutionPage = evolutionPage.AddComponent<CanvasGroup>(),
             UpgradesTab = (Image)upgrades.TargetGraphic!,
             EvolutionTab = (Image)evolve.TargetGraphic!,
             SelectedTint = Palette.Primary,
             IdleTint = Palette.Secondary,
         });
+        pages.Show(evolution: false);
         var animator = UpgradeAnimators.AddAnimator(panel, UpgradesTabsSwitchView.WindowController);
         panel.AddComponent(new UpgradesTabsSwitchView { UpgradesTabButton = upgrades, EvolutionTabButton = evolve, WindowAnimator = animator });
     }
@@ -170,7 +170,7 @@ internal static class UpgradesWindowTemplate
         strength.GameObject.Rect().Stretch(170, 0, 0, 0);
         row.AddComponent(new UnitHealthUpgradeView { UnitType = unit, Text = health });
         row.AddComponent(new UnitStrengthUpgradeView { UnitType = unit, Text = strength });
-        row.AddComponent(new UnitRowValuesFirstDrawing());
+        row.AddComponent(new UnitRowValuesEraDrawing());
         row.AddComponent(new UpgradeLevelView { UpgradeType = upgrade, Text = parts.Level, Pulse = parts.Level.GameObject.GetComponent<PulseOnChange>() });
         row.AddComponent(new UpgradeOrUnlockItemCostComponentViewV2 { UnitType = unit, Text = parts.Cost, Pulse = parts.Cost.GameObject.GetComponent<PulseOnChange>() });
         row.AddComponent(new UnitLevelUpOrUnlockView { UnitType = unit, Text = parts.LevelTag });
@@ -316,18 +316,21 @@ internal static class UpgradesWindowTemplate
 }
 
 /// <summary>
-/// The unit rows' health and strength keep their text until their first event; this draws them once when the
-/// screen is built, so a fresh screen never shows an empty line.
+/// The unit rows' health and strength keep their text when enabled again until their next event; this draws them
+/// when the screen opens in an era other than the one they were drawn for (the first opening, or after an evolve
+/// won in battle), so the screen never shows an empty line or another era's values.
 /// </summary>
-internal sealed class UnitRowValuesFirstDrawing : Component
+internal sealed class UnitRowValuesEraDrawing : Component
 {
-    private bool _drawn;
+    private (int World, int Evolution)? _drawnFor;
 
     protected override void OnEnable()
     {
-        if (_drawn)
+        var position = Game.DataManager.PersistentData!.Evolution;
+        var era = (position.CurrentWorldID, position.CurrentEvolutionID);
+        if (_drawnFor == era)
             return;
-        _drawn = true;
+        _drawnFor = era;
         GetComponent<UnitHealthUpgradeView>()?.Refresh();
         GetComponent<UnitStrengthUpgradeView>()?.Refresh();
     }
