@@ -11,7 +11,7 @@ internal sealed class RecordingRenderer : IRenderer
     public readonly List<(string Text, Vector2 Position)> Texts = [];
     public readonly List<(RectF Source, RectF Dest)> Quads = [];
     public readonly List<RectF> Clips = [];
-    public readonly List<RectF> Rectangles = [];
+    public readonly List<(RectF Rect, Color Color)> Rectangles = [];
 
     public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
     public void DestroyTexture(ITexture texture) { }
@@ -30,7 +30,7 @@ internal sealed class RecordingRenderer : IRenderer
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint) =>
         Quads.Add((source, new RectF(position.X - origin.X, position.Y - origin.Y, size.X, size.Y)));
 
-    public void DrawRectangle(RectF rect, Color color) => Rectangles.Add(rect);
+    public void DrawRectangle(RectF rect, Color color) => Rectangles.Add((rect, color));
     public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) => Texts.Add((text.ToString(), position));
     public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => _inner.MeasureText(font, text, fontSize);
     public void PushClip(RectF rect) => Clips.Add(rect);

@@ -134,6 +134,6 @@ public class WorldSystemTests
         var world = renderer.Quads.Where(q => q.Source == spark.Source).ToList();
         Assert.Equal(3, world.Count);
         Assert.All(world, q => Assert.Equal(new RectF(95, 195, 10, 10), q.Dest));
-        Assert.Equal(2, renderer.Rectangles.Count(r => r == new RectF(498, 498, 4, 4)));
+        Assert.Equal(2, renderer.Rectangles.Count(r => r.Rect == new RectF(498, 498, 4, 4)));
     }
 }
