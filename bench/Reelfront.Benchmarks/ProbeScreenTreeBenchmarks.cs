@@ -30,8 +30,10 @@ public class ProbeScreenTreeBenchmarks : IBatchFlushProbe
     private readonly List<Text> _counters = [];
     private int _frame;
 
-    /// <summary>Counter values made once, so the benchmark measures the engine and not the test's own formatting.</summary>
-    internal static readonly string[] CounterValues = Enumerable.Range(0, 1024).Select(i => (i * 37 + 1000).ToString()).ToArray();
+    /// <summary>HUD counters ("Gold 1037"), made once so the benchmark measures the engine and not its own formatting.</summary>
+    internal static readonly string[] CounterValues = Enumerable.Range(0, 1024).Select(i => CounterLabel + (i * 37 + 1000)).ToArray();
+
+    internal const string CounterLabel = "Gold ";
 
     [GlobalSetup]
     public void Setup()

@@ -80,7 +80,7 @@ public class ProbeScreenWorldBenchmarks : IBatchFlushProbe
             text.FontSize = 28;
             if (i < ProbeScreenTreeBenchmarks.ChangingTexts)
             {
-                text.SetNumber(1000 + i);
+                ShowCounter(text, i);
                 _counters.Add(text);
             }
             else
@@ -107,9 +107,19 @@ public class ProbeScreenWorldBenchmarks : IBatchFlushProbe
         for (var i = 0; i < _projectiles.Count; i++)
             _projectiles[i].LocalPosition = ProbeScreenTreeBenchmarks.ProjectilePosition(i, _frame);
         for (var i = 0; i < _counters.Count; i++)
-            _counters[i].SetNumber(1000 + (i * 37 + _frame) % 100000);
+            ShowCounter(_counters[i], (i + _frame) % ProbeScreenTreeBenchmarks.CounterValues.Length);
         _loop.Tick(1f / 60f);
         _loop.Draw(Color.Black);
+    }
+
+    /// <summary>The same counter as the tree probe shows, written into characters instead of a string.</summary>
+    private static void ShowCounter(Text text, int index)
+    {
+        Span<char> chars = stackalloc char[32];
+        ProbeScreenTreeBenchmarks.CounterLabel.CopyTo(chars);
+        var label = ProbeScreenTreeBenchmarks.CounterLabel.Length;
+        (index * 37 + 1000).TryFormat(chars[label..], out var digits);
+        text.SetText(chars[..(label + digits)]);
     }
 
     public int MeasureBatchFlushes()

@@ -95,7 +95,8 @@ public sealed class WorldSystem : IDrawSystem
             _keys = new DrawKey[Math.Max(count, _keys.Length * 2)];
         for (var i = 0; i < count; i++)
             _keys[i] = KeyOf(_drawables[i], i);
-        _keys.AsSpan(0, count).Sort(default(DrawKeyOrder));
+        // Keys compare themselves: sorting through a comparer object makes a delegate on every call.
+        _keys.AsSpan(0, count).Sort();
         return count;
     }
 
@@ -123,21 +124,19 @@ public sealed class WorldSystem : IDrawSystem
     /// A drawable's place: layer, depth, then its group (0 for drawables in none, a group's own negative number
     /// otherwise, so groups at one depth stay apart), its order and its enabling. Every key is distinct.
     /// </summary>
-    private readonly record struct DrawKey(int Layer, float Depth, long Group, int Order, long Sequence, int Index);
-
-    private readonly struct DrawKeyOrder : IComparer<DrawKey>
+    private readonly record struct DrawKey(int Layer, float Depth, long Group, int Order, long Sequence, int Index) : IComparable<DrawKey>
     {
-        public int Compare(DrawKey a, DrawKey b)
+        public int CompareTo(DrawKey other)
         {
-            if (a.Layer != b.Layer)
-                return a.Layer.CompareTo(b.Layer);
-            if (a.Depth != b.Depth)
-                return a.Depth.CompareTo(b.Depth);
-            if (a.Group != b.Group)
-                return a.Group.CompareTo(b.Group);
-            if (a.Order != b.Order)
-                return a.Order.CompareTo(b.Order);
-            return a.Sequence.CompareTo(b.Sequence);
+            if (Layer != other.Layer)
+                return Layer.CompareTo(other.Layer);
+            if (Depth != other.Depth)
+                return Depth.CompareTo(other.Depth);
+            if (Group != other.Group)
+                return Group.CompareTo(other.Group);
+            if (Order != other.Order)
+                return Order.CompareTo(other.Order);
+            return Sequence.CompareTo(other.Sequence);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reelfront.Engine.Particles;
 using Reelfront.Engine.Platform;
 using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Scene;
 using Reelfront.Engine.Tests.UI;
 using Reelfront.Engine.UI;
 using Reelfront.Engine.World;
@@ -135,5 +136,55 @@ public class WorldSystemTests
         Assert.Equal(3, world.Count);
         Assert.All(world, q => Assert.Equal(new RectF(95, 195, 10, 10), q.Dest));
         Assert.Equal(2, renderer.Rectangles.Count(r => r.Rect == new RectF(498, 498, 4, 4)));
+    }
+
+    [Fact]
+    public void A_moving_battle_frame_sorts_and_draws_without_allocating_in_one_batch()
+    {
+        var loop = new EngineLoop(seed: 1) { Window = new HeadlessWindow(540, 960) };
+        using var _loop = loop;
+        var world = WorldSystem.Of(loop);
+        var sprites = new SpriteLibrary(loop.Renderer);
+        world.Sprites = sprites;
+        var body = sprites.Register("body", new PixelImage(32, 32));
+        var fill = sprites.Register("fill", new PixelImage(12, 6), SpriteBorder.All(2));
+        sprites.Register("spark", new PixelImage(4, 4));
+        var units = new List<(Transform Transform, WorldBar Bar)>();
+        for (var i = 0; i < 50; i++)
+        {
+            var unit = loop.Scene.Create($"Unit{i}");
+            unit.AddComponent<WorldSortGroup>();
+            unit.AddComponent<SpriteRenderer>().Sprite = body;
+            var bar = unit.AddComponent<WorldBar>();
+            bar.FillSprite = fill;
+            units.Add((unit.Transform, bar));
+        }
+        var sparks = loop.Scene.Create("Sparks");
+        var particles = sparks.AddComponent<ParticleSystem>();
+        particles.TextureKey = "spark";
+        particles.Lifetime = 1000f;
+        particles.Emit(100);
+        sparks.AddComponent<WorldParticles>();
+
+        void Frame(int frame)
+        {
+            for (var i = 0; i < units.Count; i++)
+            {
+                units[i].Transform.LocalPosition = new Vector2(i * 20, (i * 37 + frame * 5) % 900);
+                units[i].Bar.Value = (i + frame) % 10 / 10f;
+            }
+            loop.Tick(1f / 60f);
+            loop.Draw(Color.Black);
+        }
+
+        for (var f = 0; f < 10; f++)
+            Frame(f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 10; f < 30; f++)
+            Frame(f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, loop.Renderer.BatchFlushes);
     }
 }
