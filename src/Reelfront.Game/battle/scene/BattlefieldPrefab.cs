@@ -59,6 +59,7 @@ public static class BattlefieldPrefab
 
             scene.Create(team + "Units", root.Transform);
         }
+        root.AddComponent<Views.BattlefieldViews>();
         root.AddComponent<BattlefieldEntityObjects>();
     }
 }
