@@ -69,6 +69,7 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Events.UpdateEvent>([
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.VictoryCalloutView),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
@@ -103,8 +104,14 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
         ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.BattleBaseViewsTiedToEntitiesEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnWaveExecutedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Hud.WaveAnnouncementView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewReturnedToIdleStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
@@ -124,10 +131,12 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePausedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattlePauseAnimatorStopper),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattleResumedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattlePauseAnimatorStopper),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackedEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
@@ -137,6 +146,10 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.DamageAppliedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.HitUnitAnimation),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.ProjectileEntityDestroyedEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.ProjectileView),
@@ -147,9 +160,14 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.UnitEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Battle.Views.Units.KillUnitOnRelatedEntityDelete),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.BattleCoinsChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Hud.BattleCoinsBalanceNumberView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackWithBoosterEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.AttackBoosterSpawner),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterHitEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
@@ -157,14 +175,25 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.ShieldBoosterEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
         ]);
+        ordering.Set<global::Reelfront.Game.Battle.ShieldAppliedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.ShieldCalloutView),
+        ]);
         ordering.Set<global::Reelfront.Game.Battle.BaseEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.UnitsDisappearStartRequestEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.KillUnitOnRelatedEntityDelete),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.CloseBattleEndPopupClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsResetController),
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleStateChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
@@ -177,6 +206,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.SetupBasesEntitiesOnBattleStartController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
@@ -185,18 +216,28 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.ProgressChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardIconComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnButtonComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyCostComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyIconComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.UI.AutoSpawnChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsAutoSpawnController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineAutoSpinChangeRequestedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterSpawnedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.AttackCalloutView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterFinishedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
@@ -226,6 +267,20 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.RewardCollectBattleEndPopupClickedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.SpawnCurrency.SpawnCurrencyChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderIconChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardAssetsProvider),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.UnitsBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.UnitStockChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
         ]);
 
         return ordering;
