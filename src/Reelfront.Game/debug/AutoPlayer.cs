@@ -10,14 +10,16 @@ namespace Reelfront.Game.Debug;
 /// <summary>
 /// A developer's hands-off player, switched on with the environment variable "REELFRONT_AUTOPLAY": it presses spin
 /// whenever the slot machine is idle and stands in for the reels (each spin shows its result after a moment), so a
-/// run without input plays battles on the normal road. With the value "end" it asks the run to stop once a battle's
-/// end popup has been on screen for a moment (for a screenshot of it); it never closes the popup itself.
+/// run without input plays battles on the normal road. With the value "end" it plays four times as fast, counts the
+/// tutorial's battle as done (its end shows no popup) and asks the run to stop once a battle's end popup has been on
+/// screen for a moment (for a screenshot of it); it never closes the popup itself.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
     public const string Variable = "REELFRONT_AUTOPLAY";
     public const float ReelSeconds = 1.2f;
     public const float PopupSeconds = 1.5f;
+    public const float FastForward = 4f;
 
     private TimeFlowAccess _slotClock = null!;
     private SubscriptionsTracker? _subscriptions;
@@ -38,7 +40,10 @@ public sealed class AutoPlayer : Component
         holder.IsPersistent = true;
         var player = holder.AddComponent<AutoPlayer>();
         if (mode == "end")
+        {
             player.StopAtEndPopup = stop;
+            loop.Time.TimeScale = FastForward;
+        }
         Engine.Logging.Log.Info($"AutoPlayer - playing by itself ({mode})");
         return player;
     }
@@ -49,6 +54,8 @@ public sealed class AutoPlayer : Component
             return;
         if (_subscriptions is null)
         {
+            if (StopAtEndPopup is not null)
+                Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(Tutorial.TutorialPhaseType.Battle);
             _slotClock = Game.TimeManager.GetOrCreateTime(TimeType.SlotMachine);
             _subscriptions = new SubscriptionsTracker(GetType())
                 .Subscribed<SlotMachineSpinStartedEvent>(_ =>
@@ -68,7 +75,7 @@ public sealed class AutoPlayer : Component
         else if (session.Battle.BattleState != BattleState.AfterBattle && Game.DataManager.PersistentData!.Spins.Amount > 0)
             Game.EventHub.Notify(new SlotMachineSpinRequestedEvent());
 
-        if (_popupOpenedAt is { } opened && StopAtEndPopup is { } stop && EngineLoop.Current.Time.Time - opened >= PopupSeconds)
+        if (_popupOpenedAt is { } opened && StopAtEndPopup is { } stop && EngineLoop.Current.Time.Time - opened >= PopupSeconds * FastForward)
         {
             _popupOpenedAt = null;
             stop();

@@ -73,7 +73,10 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
     {
         CloseButton.Clicked += OnClose;
         CollectRewardButton.Clicked += OnCollectReward;
-        CollectRewardButton.GameObject.SetActive(IsRewardAvailable());
+        var offerAd = IsRewardAvailable();
+        CollectRewardButton.GameObject.SetActive(offerAd);
+        var close = CloseButton.GameObject.Rect();
+        close.AnchoredPosition = close.AnchoredPosition with { X = offerAd ? -220f : 0f };
         CollectButtonRewardText.Value = BattleEndCollectRewardTextView.CollectText();
         CollectRewardText.Value = NumberFormatUtils.FormatWithSuffix(Game.DataManager.SessionData.Battle.BattleCoins);
         ShowFigures();
