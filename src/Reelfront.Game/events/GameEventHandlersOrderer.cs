@@ -25,9 +25,35 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsSfxToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsBgMusicToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsVibrationToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.OpenUpgradesWindowButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.StoreButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.TopBar.TopBarContentElementClickEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarElementActionController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.ChangeOpponentEvolutionButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Config.ConfigLoadedEvent>([
             typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
@@ -35,6 +61,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
             typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
         ]);
@@ -56,9 +83,24 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Scene.BattleAssetsController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
+            typeof(global::Reelfront.Game.UI.Sound.SoundController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV2),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.UI.Loading.FullscreenVfxLoadingController),
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.OnShowBottomBarRequestEvent>([
+            typeof(global::Reelfront.Game.UI.Lobby.BottomBarNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Sound.ChangeVolumeEvent>([
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
         ]);
         ordering.Set<global::Reelfront.Game.Core.PreInitializationCompleteEvent>([
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
@@ -91,14 +133,33 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
         ]);
+        ordering.Set<global::Reelfront.Game.UI.TopBar.OnShowTopBarRequestEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.TopBar.OnUpdateTopBarRequestEvent>([
+            typeof(global::Reelfront.Game.UI.Windows.TopBarWindow),
+        ]);
         ordering.Set<global::Reelfront.Game.UI.State.GameVisualStateChangedEvent>([
             typeof(global::Reelfront.Game.UI.Windows.TopBarWindow),
         ]);
+        ordering.Set<global::Reelfront.Game.Progression.Rewards.LobbyRewardAnimationFinishedEvent>([
+            typeof(global::Reelfront.Game.UI.Music.LobbySoundComponent),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Sound.PlayMusicEvent>([
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Sound.PlaySoundEvent>([
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+        ]);
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
@@ -150,6 +211,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
             typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
             typeof(global::Reelfront.Game.Battle.Views.Units.HitUnitAnimation),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.ProjectileEntityDestroyedEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.ProjectileView),
@@ -161,6 +223,7 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.UnitEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Battle.Views.Units.KillUnitOnRelatedEntityDelete),
+            typeof(global::Reelfront.Game.Battle.Combat.DisableAttackableOnDeath),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleCoinsChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Hud.BattleCoinsBalanceNumberView),
@@ -183,10 +246,14 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.BaseEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.UnitsDisappearStartRequestEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
             typeof(global::Reelfront.Game.Battle.Views.Units.KillUnitOnRelatedEntityDelete),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.StopMusicEvent>([
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.CloseBattleEndPopupClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
@@ -227,13 +294,24 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnButtonComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyCostComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyIconComponentView),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsButtonClickedEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsAutoSpawnToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.AutoSpawnChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsAutoSpawnController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderView),
         ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.CloseSettingsWindowClickedEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineAutoSpinChangeRequestedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterSpawnedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
@@ -244,16 +322,31 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.PlayerUnitSpawnApprovedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Rewards.NewRewardEvent>([
             typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
             typeof(global::Reelfront.Game.Progression.Rewards.BattleRewardsClaimController),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.VictoryParticlesSpawnedEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleSequenceCompletedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
+            typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Rewards.ClaimedRewardEvent>([
             typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Rewards.ReceivedLobbyRewardEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Balance.CoinsRollUpIntervalEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.DefeatArrowHitEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.NewGeneratedSpinResultNeededEvent>([
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),

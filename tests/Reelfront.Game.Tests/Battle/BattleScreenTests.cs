@@ -96,7 +96,7 @@ public sealed class BattleScreenTests : IDisposable
     {
         StartBattleOnScreen();
         var toggles = 0;
-        using var _ = _host.Hub.Subscribe<SettingsAutoSpawnToggleEvent>(_ => toggles++);
+        using var _ = _host.Hub.Subscribe<Reelfront.Game.UI.Settings.SettingsAutoSpawnToggleEvent>(_ => toggles++);
         var button = Element<BattleWindow>("AutoSpawn");
 
         Click(button);

@@ -89,6 +89,21 @@ public sealed class SpawnCurrencyPurchaseTests
         Assert.All(approved, a => Assert.Equal(new PlayerUnitSpawnApprovedEvent(UnitType.TypeA, 3), a));
     }
 
+    [Theory]
+    [InlineData(1, "UnitStockChangedEvent PlayerUnitSpawnApprovedEvent")]
+    [InlineData(0, "SpawnCurrencyChangedEvent PlayerUnitSpawnApprovedEvent")]
+    public void A_request_runs_the_stock_first_and_the_currency_announces_its_balance_before_approving(int stock, string road)
+    {
+        using var rig = new EvolutionRig("1:2");
+        rig.Battle.UnitsInventory[UnitType.TypeA] = stock;
+        rig.Battle.SpawnCurrency.Amount = 100;
+        rig.Host.Record<UnitStockChangedEvent>().Record<SpawnCurrencyChangedEvent>().Record<PlayerUnitSpawnApprovedEvent>();
+
+        rig.Host.Hub.Notify(new SpawnUnitRequestedEvent(UnitType.TypeA));
+
+        Assert.Equal(road.Split(' '), rig.Host.Events);
+    }
+
     [Fact]
     public void Without_prices_for_the_players_evolution_nothing_is_spent_or_spawned()
     {

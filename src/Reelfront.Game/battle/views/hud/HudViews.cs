@@ -78,7 +78,7 @@ public sealed class AutoSpawnToggleButton : AutoSubscribedButton
 
     protected override void OnClick()
     {
-        Game.EventHub.Notify(new SettingsAutoSpawnToggleEvent());
+        Game.EventHub.Notify(new UI.Settings.SettingsAutoSpawnToggleEvent());
         Refresh();
     }
 
