@@ -35,6 +35,7 @@ public static class BaseAnimators
             .AddCurve(AnimatedProperty.Scale, new AnimationCurve((0f, 1f), (0.3f, 1.08f), (1f, 1f)))
             .AddTransition(Idle).WithExitTime();
         controller.AddState(Death, 0.8f)
+            .AddEvent(0.05f, BattleBaseSoundView.FadeOutBattleMusicAnimationEvent)
             .AddEvent(0.95f, BattleBaseSoundView.StopBattleMusicAnimationEvent)
             .AddCurve(AnimatedProperty.ScaleY, new AnimationCurve((0f, 1f), (0.2f, 1.06f), (1f, 0.45f)))
             .AddCurve(AnimatedProperty.Rotation, new AnimationCurve((0f, 0f), (0.5f, -4f), (1f, -8f)));
@@ -165,14 +166,17 @@ public sealed class BattleBaseAnimatorView(Team team, BattleArt art, BattleEffec
     }
 }
 
-/// <summary>The music cues a base's animations call: the battle music stops as the base falls.</summary>
+/// <summary>The music cues a base's animations call: the battle music fades as the base falls, and stops.</summary>
 public sealed class BattleBaseSoundView : Component, IAnimationEventReceiver
 {
+    public const string FadeOutBattleMusicAnimationEvent = "FadeOutBattleMusicAnimationEvent";
     public const string StopBattleMusicAnimationEvent = "StopBattleMusicAnimationEvent";
 
     public void OnAnimationEvent(AnimationEvent animationEvent)
     {
-        if (animationEvent.FunctionName == StopBattleMusicAnimationEvent)
+        if (animationEvent.FunctionName == FadeOutBattleMusicAnimationEvent)
+            Game.EventHub.Notify(new UI.Sound.ChangeVolumeEvent(UI.Sound.AudioType.Music, 0.3f, 0f));
+        else if (animationEvent.FunctionName == StopBattleMusicAnimationEvent)
             Game.EventHub.Notify(new StopMusicEvent());
     }
 }
