@@ -145,7 +145,7 @@ internal static class BattleWindowTemplate
     private static void Announcement(GameObject container)
     {
         var root = container.CreateUiChild("WaveAnnouncement");
-        root.Rect().Place(Anchors.TopLeft, new Vector2(540, 420), new Vector2(620, 150));
+        root.Rect().Place(Anchors.TopLeft, new Vector2(540, 420), new Vector2(620, 150), Anchors.Center);
         root.AddComponent<CanvasGroupAlpha>();
         var animator = root.AddComponent(new Animator { Controller = HudAnimators.Announcement });
         var ribbon = UiKit.Image(root, "Ribbon", UiArt.Ribbon, Palette.Primary);
@@ -165,7 +165,7 @@ internal static class BattleWindowTemplate
     private static Animator Callout(GameObject container, string name, string words, Color colour, string trigger, float y)
     {
         var root = container.CreateUiChild(name);
-        root.Rect().Place(Anchors.TopLeft, new Vector2(540, y), new Vector2(560, 110));
+        root.Rect().Place(Anchors.TopLeft, new Vector2(540, y), new Vector2(560, 110), Anchors.Center);
         root.AddComponent<CanvasGroupAlpha>().Alpha = 0f;
         var animator = root.AddComponent(new Animator { Controller = HudAnimators.Callout(trigger) });
         var pill = UiKit.Image(root, "Pill", UiArt.Ribbon, colour);
@@ -177,7 +177,7 @@ internal static class BattleWindowTemplate
     private static void Victory(GameObject container)
     {
         var root = container.CreateUiChild("VictoryCallout");
-        root.Rect().Place(Anchors.TopLeft, new Vector2(540, 440), new Vector2(800, 200));
+        root.Rect().Place(Anchors.TopLeft, new Vector2(540, 440), new Vector2(800, 200), Anchors.Center);
         root.AddComponent<CanvasGroupAlpha>();
         var animator = root.AddComponent(new Animator { Controller = HudAnimators.Victory });
         UiKit.ShadowedLabel(root, "Text", "VICTORY!", TypeSize.Display, Palette.PrimaryLight).Rect().Stretch();
