@@ -133,6 +133,7 @@ public sealed class Game : Component
         Keep(new FullscreenVfxFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
         Keep(new UI.Balance.VisualBalanceFeature());
+        Keep(new Progression.UnitStats.UnitStatsFeature());
         foreach (var create in FeaturesAddedByTests)
             Keep(create());
     }

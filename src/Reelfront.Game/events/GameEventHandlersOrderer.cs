@@ -59,6 +59,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
+            typeof(global::Reelfront.Game.Progression.Evolution.UnitsInfoConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),

@@ -50,6 +50,12 @@ public sealed class BattleArt(SpriteLibrary sprites)
     /// <summary>The spawn currency's icon, kept under the key its evolution names.</summary>
     public Sprite CurrencyIcon(string key) => Get(key, 48, 48, EffectPainter.PaintCurrency, new Vector2(0.5f, 0.5f));
 
+    /// <summary>The glyph before a health figure.</summary>
+    public Sprite Heart() => Get("battle/glyph_heart", 48, 48, EffectPainter.PaintHeart, new Vector2(0.5f, 0.5f));
+
+    /// <summary>The glyph before a damage figure.</summary>
+    public Sprite Sword() => Get("battle/glyph_sword", 48, 48, EffectPainter.PaintSword, new Vector2(0.5f, 0.5f));
+
     /// <summary>Registers the pictures every era shares; particles look theirs up by key, so they must exist before the first draw.</summary>
     public BattleArt WithSharedPictures()
     {

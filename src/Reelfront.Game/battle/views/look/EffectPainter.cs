@@ -33,6 +33,21 @@ internal static class EffectPainter
         s.Poly(Color.FromHex("#7BEA8E"), false, 50, 12, 78, 36, 50, 40, 22, 36);
     }
 
+    public static void PaintHeart(Painter painter)
+    {
+        var s = new Sketch(painter);
+        s.Round(34, 38, 20, Color.FromHex("#FF5A5F"), outline: false);
+        s.Round(66, 38, 20, Color.FromHex("#FF5A5F"), outline: false);
+        s.Poly(Color.FromHex("#FF5A5F"), false, 15, 46, 50, 88, 85, 46);
+    }
+
+    public static void PaintSword(Painter painter)
+    {
+        var s = new Sketch(painter);
+        s.Stick(22, 78, 78, 22, 12, Sketch.Steel);
+        s.Stick(18, 62, 38, 82, 8, Sketch.Wood);
+    }
+
     public static void PaintGrave(Painter painter)
     {
         var s = new Sketch(painter);
