@@ -15,6 +15,12 @@ public static class BattleSortingLayers
     public const int Effects = 10;
 }
 
+/// <summary>How full a bar of health or shield is: 0 without a maximum, never outside 0..1.</summary>
+public static class BarFill
+{
+    public static float Of(int value, int max) => max > 0 ? Math.Clamp((float)value / max, 0f, 1f) : 0f;
+}
+
 /// <summary>Lets an animator's alpha curve fade every world drawable of its object.</summary>
 public sealed class WorldAlpha : Component, IAnimatedAlpha
 {

@@ -105,11 +105,11 @@ public sealed class BattleBaseHealthVisual : Component
         ShieldBar.GameObject.SetActive(state.Item2);
         if (health is null)
             return;
-        HealthBar.Value = health.MaxHealth > 0 ? (float)health.Health / health.MaxHealth : 0f;
+        HealthBar.Value = BarFill.Of(health.Health, health.MaxHealth);
         HealthText.Value = NumberFormatUtils.FormatWithSuffix(health.Health, OneDecimal, isShortVersion: true);
         var fits = HealthText.PreferredWidth <= HealthText.GameObject.Rect().Size.X;
         HealthText.Alignment = fits ? HorizontalAlignment.Center : ShouldAlignToLeftOnOverflow ? HorizontalAlignment.Left : HorizontalAlignment.Right;
         if (shield is not null)
-            ShieldBar.Value = shield.MaxShield > 0 ? Math.Clamp((float)shield.Shield / shield.MaxShield, 0f, 1f) : 0f;
+            ShieldBar.Value = BarFill.Of(shield.Shield, shield.MaxShield);
     }
 }

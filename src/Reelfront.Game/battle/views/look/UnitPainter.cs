@@ -16,9 +16,9 @@ internal static class UnitPainter
     /// <summary>World units a unit of each kind is drawn at (its picture's side).</summary>
     public static float WorldSize(UnitType unitType) => unitType switch
     {
-        UnitType.TypeA => 8.4f,
-        UnitType.TypeB => 7.8f,
-        _ => 11.5f,
+        UnitType.TypeA => 10.5f,
+        UnitType.TypeB => 9.8f,
+        _ => 14f,
     };
 
     public static void Paint(Painter painter, EraLook era, Team team, UnitType unitType)

@@ -60,12 +60,12 @@ public sealed class BattleUnitHealthVisual(EntityIdComponent id, UnitVisualsAcce
         if (visuals is null || health is null)
             return;
         if (visuals.HealthBar is { } bar)
-            bar.Value = health.MaxHealth > 0 ? (float)health.Health / health.MaxHealth : 0f;
+            bar.Value = BarFill.Of(health.Health, health.MaxHealth);
         if (visuals.ShieldBar is { } shieldBar)
         {
             shieldBar.Enabled = shield is { Shield: > 0 };
             if (shield is not null)
-                shieldBar.Value = shield.MaxShield > 0 ? Math.Clamp((float)shield.Shield / shield.MaxShield, 0f, 1f) : 0f;
+                shieldBar.Value = BarFill.Of(shield.Shield, shield.MaxShield);
         }
     }
 }
