@@ -1,8 +1,5 @@
 using System.Numerics;
-using BenchmarkDotNet.Attributes;
-using Reelfront.Engine;
 using Reelfront.Engine.Particles;
-using Reelfront.Engine.Platform;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
@@ -11,28 +8,21 @@ using Reelfront.Engine.World;
 namespace Reelfront.Benchmarks;
 
 /// <summary>
-/// The battle probe as the battle draws it: 60 units with health bars and 40 projectiles in the world pass, sorted
-/// by depth, a spray of particles drawn with them, and 100 texts on a canvas of which 30 take a new number every
-/// frame. Steady-state frames must not allocate; the Flushes column is the batches a frame is sent in.
+/// The battle probe as the battle draws it: units with health bars and projectiles in the world pass, sorted by
+/// depth, the particles drawn with them, and counters written as characters. Steady-state frames must not allocate;
+/// the Flushes column is the batches a frame is sent in.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(BatchFlushesConfig))]
-public class ProbeScreenWorldBenchmarks : IBatchFlushProbe
+public class ProbeScreenWorldBenchmarks : BattleProbeBenchmark
 {
-    private EngineLoop _loop = null!;
     private readonly List<Transform> _units = [];
     private readonly List<WorldBar> _bars = [];
     private readonly List<Transform> _projectiles = [];
-    private readonly List<Text> _counters = [];
-    private int _frame;
+    private List<Text> _counters = [];
 
-    [GlobalSetup]
-    public void Setup()
+    protected override void Build(UiSystem ui)
     {
-        _loop = new EngineLoop(seed: 3) { Window = new HeadlessWindow(540, 960) };
-        var ui = UiSystem.Install(_loop);
-        var world = WorldSystem.Of(_loop);
-        var sprites = new SpriteLibrary(_loop.Renderer);
+        var world = WorldSystem.Of(Loop);
+        var sprites = new SpriteLibrary(Loop.Renderer);
         world.Sprites = sprites;
         var unit = sprites.Register("unit", new PixelImage(64, 64));
         var barBack = sprites.Register("bar-back", new PixelImage(24, 12), SpriteBorder.All(5));
@@ -40,12 +30,12 @@ public class ProbeScreenWorldBenchmarks : IBatchFlushProbe
         var bolt = sprites.Register("bolt", new PixelImage(16, 16));
         var spark = sprites.Register("spark", new PixelImage(8, 8));
 
-        var scene = _loop.Scene;
+        var scene = Loop.Scene;
         var lane = scene.Create("Lane");
-        for (var i = 0; i < ProbeScreenTreeBenchmarks.Units; i++)
+        for (var i = 0; i < Units; i++)
         {
             var body = scene.Create($"Unit{i}", lane.Transform);
-            body.Transform.LocalPosition = ProbeScreenTreeBenchmarks.UnitPosition(i, 0);
+            body.Transform.LocalPosition = UnitPosition(i, 0);
             body.AddComponent<WorldSortGroup>();
             body.AddComponent<SpriteRenderer>().Sprite = unit;
             var bar = body.AddComponent<WorldBar>();
@@ -56,83 +46,43 @@ public class ProbeScreenWorldBenchmarks : IBatchFlushProbe
             _units.Add(body.Transform);
             _bars.Add(bar);
         }
-        for (var i = 0; i < ProbeScreenTreeBenchmarks.Projectiles; i++)
+        for (var i = 0; i < Projectiles; i++)
         {
             var shot = scene.Create($"Bolt{i}", lane.Transform);
-            shot.Transform.LocalPosition = ProbeScreenTreeBenchmarks.ProjectilePosition(i, 0);
+            shot.Transform.LocalPosition = ProjectilePosition(i, 0);
             shot.AddComponent<SpriteRenderer>().Sprite = bolt;
             _projectiles.Add(shot.Transform);
         }
         var sparks = scene.Create("Sparks", lane.Transform);
         var particles = sparks.AddComponent<ParticleSystem>();
-        particles.MaxParticles = ProbeScreenTreeBenchmarks.Particles;
+        particles.MaxParticles = Particles;
         particles.Lifetime = 1000f;
         particles.Sprite = spark;
-        particles.Emit(ProbeScreenTreeBenchmarks.Particles);
+        particles.Emit(Particles);
         sparks.AddComponent<WorldParticles>().SortingLayer = 1;
 
-        var hud = ui.CreateCanvas("Hud", sortOrder: 1);
-        for (var i = 0; i < ProbeScreenTreeBenchmarks.Texts; i++)
-        {
-            var label = hud.CreateUiChild($"Text{i}");
-            label.Rect().Place(Anchors.TopLeft, new Vector2(20 + i % 4 * 260, 20 + i / 4 * 70), new Vector2(250, 60));
-            var text = label.AddComponent<Text>();
-            text.FontSize = 28;
-            if (i < ProbeScreenTreeBenchmarks.ChangingTexts)
-            {
-                ShowCounter(text, i);
-                _counters.Add(text);
-            }
-            else
-            {
-                text.Value = $"Wave {i} of the lane";
-            }
-        }
-        for (var i = 0; i < 10; i++)
-            Frame();
+        _counters = BuildHud(ui, ShowCounter);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => _loop.Dispose();
-
-    [Benchmark]
-    public void Frame()
+    protected override void Step(int frame)
     {
-        _frame++;
         for (var i = 0; i < _units.Count; i++)
         {
-            _units[i].LocalPosition = ProbeScreenTreeBenchmarks.UnitPosition(i, _frame);
-            _bars[i].Value = (i + _frame) % 100 / 100f;
+            _units[i].LocalPosition = UnitPosition(i, frame);
+            _bars[i].Value = (i + frame) % 100 / 100f;
         }
         for (var i = 0; i < _projectiles.Count; i++)
-            _projectiles[i].LocalPosition = ProbeScreenTreeBenchmarks.ProjectilePosition(i, _frame);
+            _projectiles[i].LocalPosition = ProjectilePosition(i, frame);
         for (var i = 0; i < _counters.Count; i++)
-            ShowCounter(_counters[i], (i + _frame) % ProbeScreenTreeBenchmarks.CounterValues.Length);
-        _loop.Tick(1f / 60f);
-        _loop.Draw(Color.Black);
+            ShowCounter(_counters[i], (i + frame) % CounterValues.Length);
     }
 
-    /// <summary>The same counter as the tree probe shows, written into characters instead of a string.</summary>
+    /// <summary>The counter the tree probe shows, written into characters instead of a string.</summary>
     private static void ShowCounter(Text text, int index)
     {
         Span<char> chars = stackalloc char[32];
-        ProbeScreenTreeBenchmarks.CounterLabel.CopyTo(chars);
-        var label = ProbeScreenTreeBenchmarks.CounterLabel.Length;
-        (index * 37 + 1000).TryFormat(chars[label..], out var digits);
-        text.SetText(chars[..(label + digits)]);
-    }
-
-    public int MeasureBatchFlushes()
-    {
-        Setup();
-        try
-        {
-            Frame();
-            return _loop.Renderer.BatchFlushes;
-        }
-        finally
-        {
-            Cleanup();
-        }
+        CounterLabel.CopyTo(chars);
+        CounterNumber(index).TryFormat(chars[CounterLabel.Length..], out var digits);
+        text.SetText(chars[..(CounterLabel.Length + digits)]);
     }
 }
