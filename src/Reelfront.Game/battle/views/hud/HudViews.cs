@@ -10,7 +10,7 @@ using Reelfront.Game.UI.Formatting;
 
 namespace Reelfront.Game.Battle.Views.Hud;
 
-/// <summary>The battle's coins on the HUD, written again whenever they change.</summary>
+/// <summary>The battle's coins on the HUD as they roll up, written whenever the displayed value moves.</summary>
 public sealed class BattleCoinsBalanceNumberView : Component
 {
     private SubscriptionsTracker? _subscriptions;
@@ -19,7 +19,7 @@ public sealed class BattleCoinsBalanceNumberView : Component
 
     protected override void OnEnable()
     {
-        _subscriptions = new SubscriptionsTracker(GetType()).Subscribed<BattleCoinsChangedEvent>(_ => Refresh());
+        _subscriptions = new SubscriptionsTracker(GetType()).Subscribed<UI.Balance.BattleCoinsVisualBalanceChangedEvent>(_ => Refresh());
         Refresh();
     }
 
@@ -29,7 +29,15 @@ public sealed class BattleCoinsBalanceNumberView : Component
         _subscriptions = null;
     }
 
-    private void Refresh() => Text.Value = NumberFormatUtils.FormatWithSuffix(Game.DataManager.SessionData.Battle.BattleCoins);
+    private void Refresh()
+    {
+        var shown = Game.DataManager.SessionData.VisualBattleCoinsBalance.CurrentDisplayedBalance;
+        // Below a thousand the number is written as it is, without making a string each step of the roll-up.
+        if (shown < 1000)
+            Text.SetNumber((long)shown);
+        else
+            Text.Value = NumberFormatUtils.FormatWithSuffix(shown);
+    }
 }
 
 /// <summary>Fires one trigger of an animator whenever an event of <typeparamref name="TEvent"/> arrives while enabled.</summary>
