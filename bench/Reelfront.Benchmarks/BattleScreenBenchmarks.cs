@@ -52,6 +52,8 @@ public class BattleScreenBenchmarks : IBatchFlushProbe
             _loop.Tick(1f / 60f);
 
         var data = GameRegistry.DataManager;
+        // The shell's connection check every 30 seconds (a task and a ping) is not part of the battle's frame.
+        data.SessionData.CancellationTokens.InternetConnectionTokenSource?.Cancel();
         data.PersistentData!.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
         data.PersistentData.Upgrades.UnlockedUnits = UnitTypeUtils.ToUnitTypes(UnitType.TypeA) | UnitTypeUtils.ToUnitTypes(UnitType.TypeB) | UnitTypeUtils.ToUnitTypes(UnitType.TypeC);
         data.SessionData.Evolution.CurrentOpponentEvolutionId = data.PersistentData.Evolution.CurrentEvolutionID;
