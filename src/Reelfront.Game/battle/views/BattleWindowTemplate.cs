@@ -252,12 +252,6 @@ internal static class BattleWindowTemplate
         _ => "HEAVY",
     };
 
-    private static void DressIcon(GameObject icon, BattleArt art, UnitType unitType)
-    {
-        var image = icon.AddComponent(new Image { Sprite = art.Unit(BattleEras.LookOf(Team.Player), Team.Player, unitType), RaycastTarget = false, PreserveAspect = true });
-        if (icon.GetComponent<RectTransform>() is null)
-            icon.AddComponent<RectTransform>();
-        icon.Rect().Stretch();
-        _ = image;
-    }
+    private static void DressIcon(GameObject icon, BattleArt art, UnitType unitType) =>
+        UnitPortrait.Dress(icon, art.Unit(BattleEras.LookOf(Team.Player), Team.Player, unitType));
 }

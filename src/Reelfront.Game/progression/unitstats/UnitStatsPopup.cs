@@ -87,10 +87,7 @@ internal static class UnitStatsPopupTemplate
 
     private static Animator DressFigure(GameObject figure, BattleArt art, Team team, UnitType unitType, int world, int evolution)
     {
-        if (figure.GetComponent<RectTransform>() is null)
-            figure.AddComponent<RectTransform>();
-        figure.Rect().Stretch();
-        figure.AddComponent(new Image { Sprite = art.Unit(EraLooks.For(world, evolution), team, unitType), PreserveAspect = true, RaycastTarget = false });
+        Battle.Views.UnitPortrait.Dress(figure, art.Unit(EraLooks.For(world, evolution), team, unitType));
         figure.AddComponent<Battle.Views.Hud.CanvasGroupAlpha>();
         return figure.AddComponent(new Animator { Controller = LockAnimator.Controller });
     }

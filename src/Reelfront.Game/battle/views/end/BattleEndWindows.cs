@@ -212,18 +212,8 @@ internal static class BattleEndWindowTemplates
     }
 
     /// <summary>A figure of an era's army for the popups: its heavy unit, as the player fields it.</summary>
-    public static void DressFigure(GameObject figure, EraLook era)
-    {
-        if (figure.GetComponent<RectTransform>() is null)
-            figure.AddComponent<RectTransform>();
-        figure.Rect().Stretch();
-        figure.AddComponent(new Image
-        {
-            Sprite = new BattleArt(UiShell.Current.Sprites).Unit(era, Team.Player, UnitType.TypeC),
-            PreserveAspect = true,
-            RaycastTarget = false,
-        });
-    }
+    public static void DressFigure(GameObject figure, EraLook era) =>
+        UnitPortrait.Dress(figure, new BattleArt(UiShell.Current.Sprites).Unit(era, Team.Player, UnitType.TypeC));
 }
 
 /// <summary>Sets "close" beside the ad's button while that is shown, and in the middle otherwise.</summary>
