@@ -53,6 +53,7 @@ public sealed class Game : Component
     public static TimeManager TimeManager { get; private set; } = null!;
     public static RestorationManager RestorationManager { get; private set; } = null!;
     public static TimerManager TimerManager { get; private set; } = null!;
+    public static Store.IAPManager IAPManager { get; private set; } = null!;
 
     /// <summary>The configuration manager, seen through the part of it that loading needs.</summary>
     public static IConfigLoadSource? ConfigLoads { get; private set; }
@@ -126,7 +127,9 @@ public sealed class Game : Component
         Keep(new UI.TopBar.TopBarFeature());
         Keep(new Slot.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());
+        Keep(new UI.Lobby.NotificationIconFeature());
         Keep(new Progression.Rewards.RewardsFeature());
+        Keep(new Store.AdsFeature());
         Keep(new UI.Sound.SoundFeature());
         Keep(new UI.Internet.InternetConnectionFeature());
         Keep(new UI.Haptics.HapticFeedbackFeature());
@@ -160,7 +163,7 @@ public sealed class Game : Component
     public static IPreInitializableManager[] GetManagerPreInitialization() => [WindowsManager, TimeManager];
 
     /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services.</summary>
-    public static IInitializableManager[] GetManagersDependentOnInternet() => [CredentialsManager, GameSessionEventManager, VessaServicesManager];
+    public static IInitializableManager[] GetManagersDependentOnInternet() => [CredentialsManager, GameSessionEventManager, VessaServicesManager, IAPManager];
 
     /// <summary>Schedules the managers' loads (asset, windows, config, data, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
     public static void RegisterManagerInitialization(ScheduledLoadersBuilder loaders)
@@ -173,7 +176,8 @@ public sealed class Game : Component
             .ScheduleLoading(VessaServicesManager)
             .ScheduleLoading(GameSessionEventManager)
             .ScheduleLoading(CredentialsManager)
-            .ScheduleLoading(KinoaManager);
+            .ScheduleLoading(KinoaManager)
+            .ScheduleLoading(IAPManager);
         if (ConfigLoads is { } configs)
         {
             foreach (var key in configs.RegisteredConfigKeys)
@@ -191,7 +195,11 @@ public sealed class Game : Component
         ConfigManager = new ConfigManager();
         ConfigLoads = ConfigManager;
         DataManager = new DataManager();
-        // In-app purchase and analytics managers come here.
+        IAPManager = new Store.IAPManager(
+            new Services.Purchasing.LocalPurchasingService(
+                () => GameHostSettings.Current.StandIns,
+                () => new Services.Purchasing.PurchaseReceipts(GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock)),
+            () => VessaServicesManager.IsInitialized);
         VessaServicesManager = new VessaServicesManager(new LocalEngineOnlineServices());
         var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock);
         GameSessionEventManager = new GameSessionEventManager(liveOps);

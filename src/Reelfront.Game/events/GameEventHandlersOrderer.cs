@@ -1,5 +1,6 @@
-// Written by tools/ordering/generate_orderer.py from the full table in
-// tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run it again rather than editing by hand.
+// Written by HandlerOrderingTableTests from the full table in
+// tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run the tests with REELFRONT_WRITE_ORDERER=1
+// rather than editing by hand.
 namespace Reelfront.Game.Events;
 
 /// <summary>
@@ -58,10 +59,12 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Data.Config.ConfigLoadedEvent>([
             typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardConfigAdsController),
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
             typeof(global::Reelfront.Game.Progression.Evolution.UnitsInfoConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
+            typeof(global::Reelfront.Game.Store.StoreConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
             typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
@@ -75,10 +78,19 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Data.Player.PersistentDataLoadedEvent>([
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConfigDataUpdatedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconController),
+            typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Core.LoadingCompleteEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
@@ -95,6 +107,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.OnShowBottomBarRequestEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.BottomBarNavigationController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Sound.ChangeVolumeEvent>([
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
@@ -102,6 +115,12 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
+            typeof(global::Reelfront.Game.Store.VideoAdsController),
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.UI.Windows.OutOfSpinsPopup),
         ]);
         ordering.Set<global::Reelfront.Game.Core.PreInitializationCompleteEvent>([
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
@@ -112,8 +131,12 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Events.UpdateEvent>([
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Battle.Views.Hud.VictoryCalloutView),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
@@ -159,12 +182,46 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConstructionStartedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConstructedFinishedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.PurchaseResultEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.ClaimItemEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
+            typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.StoreItemView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.CloseSuccessfulPurchasePopupClickedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StoreItemView),
+        ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreClaimAnimationFinishedEvent>([
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.SampleShowRewardedAdEvent>([
+            typeof(global::Reelfront.Game.Store.VideoAdsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreItemPurchaseFailEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Views.BattleBaseViewsTiedToEntitiesEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
@@ -187,6 +244,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.SpawnUnitRequestedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleWatchAdClickedEvent>([
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePauseChangeRequestEvent>([
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
         ]);
@@ -199,6 +259,12 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
             typeof(global::Reelfront.Game.Battle.Views.Units.BattlePauseAnimatorStopper),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleRvPriorityChanged>([
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleRvWatchAmountChanged>([
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackedEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
@@ -274,6 +340,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.SetupBasesEntitiesOnBattleStartController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
         ]);
@@ -286,6 +353,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
         ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
+        ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.ProgressChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
         ]);
@@ -296,6 +366,12 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyCostComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyIconComponentView),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StartPurchaseEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsButtonClickedEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),

@@ -26,6 +26,9 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     /// <summary>What plays the vibration patterns; the desktop has no motor, so the stand-in logs them.</summary>
     public IHaptics Haptics { get; init; } = new LoggedHaptics();
 
+    /// <summary>The failure modes and timings of the purchase and video stand-ins.</summary>
+    public StandInSettings StandIns { get; init; } = StandInSettings.FromEnvironment();
+
     private static GameHostSettings? _override;
 
     /// <summary>The settings given by the host, else those of the environment.</summary>

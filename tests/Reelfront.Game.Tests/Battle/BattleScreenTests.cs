@@ -119,7 +119,7 @@ public sealed class BattleScreenTests : IDisposable
         var close = Element<BattleEndPopup>("Close");
         Assert.Equal(coins > 0, collect.ActiveSelf);
         Assert.Equal(coins == 0, close.ActiveSelf);
-        Assert.False(Element<BattleEndPopup>("CollectReward").ActiveSelf); // no ads on the desktop
+        Assert.False(Element<BattleEndPopup>("CollectReward").ActiveSelf); // the first era offers no ad
 
         Click(coins > 0 ? collect : close);
 

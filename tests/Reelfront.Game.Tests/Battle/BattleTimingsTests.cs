@@ -57,16 +57,17 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
         throw new Xunit.Sdk.XunitException($"no end within {FrameBudget / 60} s");
     }
 
+    /// <summary>The lengths are those docs/balance.md quotes, within the tolerance the frame-length test allows.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_new_players_first_battle_is_won_with_or_without_taps(bool tapCards)
+    [InlineData(false, 72f)]
+    [InlineData(true, 43f)]
+    public void A_new_players_first_battle_is_won_with_or_without_taps(bool tapCards, float notedSeconds)
     {
         using var host = new BattleHost();
         var (seconds, won, taps) = Play(host, tapCards);
         output.WriteLine($"first battle: {(won ? "won" : "lost")} after {seconds:0.0} s, {taps} card taps; {Diagnostics()}");
         Assert.True(won);
-        Assert.InRange(seconds, 30f, 120f);
+        Assert.InRange(seconds, notedSeconds * 0.8f, notedSeconds * 1.25f);
     }
 
     /// <summary>
@@ -104,9 +105,9 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(false, 4, 3)]
-    [InlineData(true, 6, 5)]
-    public void A_mid_game_battle_ends_within_the_time_the_balance_notes_give(bool heavyUnlocked, int unitLevel, int otherLevel)
+    [InlineData(false, 4, 3, 91f)]
+    [InlineData(true, 6, 5, 96f)]
+    public void A_mid_game_battle_ends_within_the_time_the_balance_notes_give(bool heavyUnlocked, int unitLevel, int otherLevel, float notedSeconds)
     {
         const int seed = 1234;
         var folder = Directory.CreateTempSubdirectory("reelfront-midgame-").FullName;
@@ -119,7 +120,8 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
             Assert.Equal(3, host.Data.SessionData.Evolution.CurrentOpponentEvolutionId);
             var (seconds, won, taps) = Play(host, tapCards: true);
             output.WriteLine($"mid-game battle (1.3, units {(heavyUnlocked ? "ABC" : "AB")} at {unitLevel}, others at {otherLevel}): {(won ? "won" : "lost")} after {seconds:0.0} s, {taps} card taps; {Diagnostics()}");
-            Assert.InRange(seconds, 30f, 240f);
+            Assert.True(won);
+            Assert.InRange(seconds, notedSeconds * 0.8f, notedSeconds * 1.25f);
             Assert.Equal(BattleState.NoBattle, host.Battle.BattleState);
         }
         finally

@@ -69,6 +69,32 @@ public sealed partial class EvolutionBattleRoadTests
     }
 
     [Fact]
+    public void A_game_closed_while_the_collect_clicks_ad_shows_keeps_the_one_evolve_it_already_made()
+    {
+        var folder = Directory.CreateTempSubdirectory("reelfront-evolution-").FullName;
+        try
+        {
+            using (var first = new BattleHost(dataFolder: folder))
+            {
+                WinAgainstTheOwnEvolution(first);
+                first.Hub.Notify(new RewardCollectBattleEndPopupClickedEvent());
+                Assert.Equal(BattleState.NoBattle, first.Battle.BattleState);
+                Assert.Equal(2, first.Data.PersistentData!.Evolution.CurrentEvolutionID);
+            }
+
+            using var second = new BattleHost(dataFolder: folder);
+            var position = second.Data.PersistentData!.Evolution;
+
+            Assert.Equal((2, 2), (position.CurrentEvolutionID, position.MaxOpponentEvolutionID));
+            Assert.False(second.Data.PersistentData.PendingUserState.WasAutoEvolve);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_game_closed_after_a_qualifying_win_evolves_once_at_the_next_start()
     {
         var folder = Directory.CreateTempSubdirectory("reelfront-evolution-").FullName;

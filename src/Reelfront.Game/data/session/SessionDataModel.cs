@@ -41,4 +41,10 @@ public sealed class SessionDataModel
     public UI.Balance.VisualBalanceSessionModel VisualCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.Coins);
 
     public UI.Balance.VisualBalanceSessionModel VisualBattleCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.BattleCoins);
+
+    public Store.IapPurchaseModel IapPurchase { get; } = new();
+
+    public Store.StorePurchaseModel StorePurchase { get; } = new();
+
+    public Store.RewardAdModel RewardAd { get; } = new();
 }

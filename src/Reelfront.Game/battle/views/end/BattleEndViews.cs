@@ -135,8 +135,7 @@ public sealed class BattleEndButtonsActivityView : Component
     public GameObject CollectRewardButton { get; set; } = null!;
     public GameObject CloseButton { get; set; } = null!;
 
-    /// <summary>Whether a rewarded ad can be shown now; the desktop build has no ads.</summary>
-    public Func<bool> IsRewardAvailable { get; set; } = static () => false;
+    private static bool IsRewardAvailable() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable;
 
     protected override void OnEnable()
     {

@@ -61,8 +61,7 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
     public Transform UnitHolder { get; set; } = null!;
     public Transform NextUnitHolder { get; set; } = null!;
 
-    /// <summary>Whether a rewarded ad can be shown now; the desktop build has no ads.</summary>
-    public Func<bool> IsRewardAvailable { get; set; } = static () => false;
+    private static bool IsRewardAvailable() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable;
 
     public GameObject? CurrentUnit { get; private set; }
     public GameObject? NextUnit { get; private set; }
