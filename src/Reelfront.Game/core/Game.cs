@@ -142,6 +142,7 @@ public sealed class Game : Component
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
         Keep(new Analytics.Statistics.StatisticsFeature());
         Keep(new UI.Balance.VisualBalanceFeature());
+        Keep(new Progression.UnitStats.UnitStatsFeature());
         Keep(new Analytics.TikTokBusinessEventFeature());
         foreach (var create in FeaturesAddedByTests)
             Keep(create());
