@@ -47,12 +47,12 @@ public sealed class EvolutionWindow : BaseWindow, IWindowContent
             NextEvolutionTxt.Value = EvolutionUtils.GetEvolutionName(e + 1);
         GameContentUtils.TryGetEvolutionAsset(w, e, out var current);
         GameContentUtils.TryGetEvolutionAsset(w, e + 1, out var next);
-        EraLook.Destroy(ref _current);
-        EraLook.Destroy(ref _next);
+        EraFigures.Destroy(ref _current);
+        EraFigures.Destroy(ref _next);
         if (UnitHolder is not null)
-            _current = EraLook.Instantiate(current?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, UnitHolder, "UnitCurrentEvo");
+            _current = EraFigures.Instantiate(current?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, UnitHolder, "UnitCurrentEvo");
         if (NextUnitHolder is not null)
-            _next = EraLook.Instantiate(next?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, NextUnitHolder, "UnitNextEvo");
+            _next = EraFigures.Instantiate(next?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, NextUnitHolder, "UnitNextEvo");
         Animator?.Rebind();
         _continueSubscription = ContinueButton?.OnClickSubscribe(() =>
         {

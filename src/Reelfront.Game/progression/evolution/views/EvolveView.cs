@@ -81,21 +81,21 @@ public sealed class EvolveView : Component
         GameContentUtils.TryGetEvolutionAsset(w, e, out var current);
         GameContentUtils.TryGetEvolutionAsset(w, e + 1, out var next);
         GameContentUtils.TryGetWorldAsset(w, out var world);
-        EraLook.Destroy(ref _nextAsset);
-        EraLook.Destroy(ref _currentAsset);
+        EraFigures.Destroy(ref _nextAsset);
+        EraFigures.Destroy(ref _currentAsset);
         if (CurrentEvolutionAssetParent is not null)
         {
             var template = current?.UpgradesScreenEvolutionAssets.CurrentEvolvePrefab;
             if (template is null)
                 Log.Error("EvolveView - CreateCurrentEvolutionAsset(). You want to instantiate null prefab");
-            _currentAsset = EraLook.Instantiate(template, CurrentEvolutionAssetParent);
+            _currentAsset = EraFigures.Instantiate(template, CurrentEvolutionAssetParent);
         }
         if (NextEvolutionAssetParent is not null)
         {
             var template = IsNextReady ? next?.UpgradesScreenEvolutionAssets.NextEvolvePrefab : world?.Data.EndOfContentEvolveAsset;
             if (template is null)
                 Log.Error("EvolveView - CreateNextEvolutionAsset(). You want to instantiate null prefab");
-            _nextAsset = EraLook.Instantiate(template, NextEvolutionAssetParent);
+            _nextAsset = EraFigures.Instantiate(template, NextEvolutionAssetParent);
         }
         if (CurrentEraTxt is not null)
             CurrentEraTxt.Value = OnLines(EvolutionUtils.GetEvolutionName(e));

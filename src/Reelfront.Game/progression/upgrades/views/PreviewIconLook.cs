@@ -15,6 +15,9 @@ public sealed class PreviewIconLook : Component, IAnimatedLook, IAnimationEventR
 
     public Image? Icon { get; set; }
 
+    /// <summary>The painted unit shown on a unit's icon; none on the other rows.</summary>
+    public Image? Portrait { get; set; }
+
     public GameObject? Padlock { get; set; }
 
     public GameObject? Burst { get; set; }
@@ -33,6 +36,8 @@ public sealed class PreviewIconLook : Component, IAnimatedLook, IAnimationEventR
         if (Icon is not null)
             Icon.Color = locked ? LockedTint : Tint;
         Padlock?.SetActive(locked);
+        if (Portrait is not null)
+            Portrait.Color = locked ? LockedTint : Color.White;
         Burst?.SetActive(state is UpgradeAnimators.Claimed or UpgradeAnimators.Upgrade);
     }
 
@@ -42,6 +47,12 @@ public sealed class PreviewIconLook : Component, IAnimatedLook, IAnimationEventR
         Tint = tint;
         if (Icon is not null && State != UpgradeAnimators.Locked)
             Icon.Color = tint;
+    }
+
+    public void SetPortrait(Sprite sprite)
+    {
+        if (Portrait is not null)
+            Portrait.Sprite = sprite;
     }
 
     public void OnAnimationEvent(AnimationEvent animationEvent)

@@ -4,6 +4,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Tutorial;
 
 namespace Reelfront.Game.Progression.Upgrades.Views;
@@ -142,8 +143,9 @@ public sealed class UpgradesNotificationIconView : UpgradesRefreshView
 }
 
 /// <summary>
-/// A unit's icons in the current era: each icon takes the era of the unit's icon in the evolution's assets (our
-/// icons are painted, so the catalogue's key gives the era's colour); without assets for the evolution nothing changes.
+/// A unit's icons in the current era: each takes the era of the unit's icon in the evolution's assets (our icons are
+/// painted, so the catalogue's key names the era whose colour and painted unit they show); without assets for the
+/// evolution nothing changes.
 /// </summary>
 public sealed class UnitUpgradeIconView : UpgradesRefreshView
 {
@@ -156,16 +158,22 @@ public sealed class UnitUpgradeIconView : UpgradesRefreshView
         s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
         s.Subscribe<UnitUnlockedEvent>(_ => Refresh());
         s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
-        s.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
     }
 
     public override void Refresh()
     {
         if (EvolutionUtils.GetCurrentEvolutionAssets() is not { } assets)
             return;
-        var tint = Views.EraTint.Of(assets.UpgradesScreenEvolutionAssets.GetUnitIconByType(UnitType));
+        var key = assets.UpgradesScreenEvolutionAssets.GetUnitIconByType(UnitType);
+        if (EraFigures.EraOfKey(key) is not { } era)
+            return;
+        var tint = EraFigures.TintOf(era.World, era.Evolution);
+        var portrait = EraFigures.UnitOf(era.World, era.Evolution, UnitType);
         foreach (var image in Images)
+        {
             image.SetTint(tint);
+            image.SetPortrait(portrait);
+        }
     }
 }
 
@@ -174,13 +182,9 @@ public sealed class EraIconTintView : UpgradesRefreshView
 {
     public PreviewIconLook? Look { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s) => s.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
+    protected override void Subscribe(SubscriptionsTracker s)
+    {
+    }
 
-    public override void Refresh() => Look?.SetTint(Evolution.Views.EraLook.Current);
-}
-
-internal static class EraTint
-{
-    /// <summary>The colour of an era's sprite key; the player's era when the key carries none.</summary>
-    public static Engine.Rendering.Color Of(string? key) => Evolution.Views.EraLook.TintOfKey(key) ?? Evolution.Views.EraLook.Current;
+    public override void Refresh() => Look?.SetTint(EraFigures.Current);
 }

@@ -113,7 +113,7 @@ internal static class UpgradesWindowTemplate
         row.Rect().AnchorMax = new Vector2(1, 0);
         row.Rect().SetOffsets(new Vector2(0, index * (RowHeight + RowGap)), new Vector2(0, index * (RowHeight + RowGap) + RowHeight));
 
-        var icon = UiKit.Image(row, "Icon", UiArt.Knob, EraLook.Current);
+        var icon = UiKit.Image(row, "Icon", UiArt.Knob, EraFigures.Current);
         icon.GameObject.Rect().Place(Anchors.Left, new Vector2(Spacing.S, 0), IconSize, new Vector2(0f, 0.5f));
         var mark = UiKit.Label(icon.GameObject, "Glyph", glyph, TypeSize.Body, Palette.TextOnDark, bold: true);
         mark.GameObject.Rect().Stretch(0, 0, 0, Spacing.XS);
@@ -124,7 +124,7 @@ internal static class UpgradesWindowTemplate
         burst.GameObject.Rect().Stretch(-36, -36, -36, -36);
         burst.GameObject.SetActive(false);
         var look = icon.GameObject.AddComponent(new PreviewIconLook { Icon = icon, Padlock = padlock.GameObject, Burst = burst.GameObject });
-        look.SetTint(EraLook.Current);
+        look.SetTint(EraFigures.Current);
 
         var textLeft = Spacing.S + IconSize.X + Spacing.S;
         var textRight = Spacing.S + BuyButtonSize.X + LevelColumn + Spacing.S;
@@ -158,7 +158,12 @@ internal static class UpgradesWindowTemplate
     private static void UnitRow(GameObject page, UnitType unit, int index)
     {
         var upgrade = Core.Ids.UnitTypeUtils.ToUpgradeType(unit);
-        var parts = Row(page, "Unit" + ((int)unit + 1), index, ((int)unit + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var parts = Row(page, "Unit" + ((int)unit + 1), index, "");
+        var glyphObject = parts.Icon.Transform.Find("Glyph")!.GameObject;
+        var portrait = glyphObject.CreateUiChild("Portrait");
+        portrait.Rect().Stretch(6, 2, 6, 6);
+        var look = parts.Icon.GetComponent<PreviewIconLook>()!;
+        look.Portrait = Battle.Views.UnitPortrait.Dress(portrait, EraFigures.CurrentUnit(unit));
         var row = parts.Row;
         row.AddComponent(new UnitUpgradeNameView { UnitType = unit, Text = parts.Name });
         var valueHolder = parts.Value.GameObject;
@@ -266,9 +271,9 @@ internal static class UpgradesWindowTemplate
     private static void EvolvePage(GameObject page)
     {
         var current = page.CreateUiChild("CurrentEvolution");
-        current.Rect().Place(Anchors.Top, new Vector2(-230, 60), EraLook.FigureSize, new Vector2(0.5f, 0f));
+        current.Rect().Place(Anchors.Top, new Vector2(-230, 60), EraFigures.FigureSize, new Vector2(0.5f, 0f));
         var next = page.CreateUiChild("NextEvolution");
-        next.Rect().Place(Anchors.Top, new Vector2(230, 60), EraLook.FigureSize, new Vector2(0.5f, 0f));
+        next.Rect().Place(Anchors.Top, new Vector2(230, 60), EraFigures.FigureSize, new Vector2(0.5f, 0f));
         var arrow = UiKit.Image(page, "Arrow", UiArt.ChevronRight, Palette.Primary);
         arrow.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 150), new Vector2(110, 120), new Vector2(0.5f, 0f));
         var currentName = EraName(page, "CurrentEraTxt", -230);

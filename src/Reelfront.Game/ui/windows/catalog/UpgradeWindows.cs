@@ -1,7 +1,5 @@
 namespace Reelfront.Game.UI.Windows;
 
-// The version-4 upgrades screen and the unit statistics popup; their content comes with their own features.
+// The version-4 upgrades screen; its content comes with that version of the upgrades.
 
 public sealed class UpgradesWindowV4 : BaseWindow;
-
-public sealed class UnitStatsPopup : BaseWindow;
