@@ -24,7 +24,7 @@ public static partial class EraFigures
     /// <summary>The size of an era figure on the evolve page.</summary>
     public static readonly Vector2 FigureSize = new(300, 300);
 
-    public static Color TintOf(int worldId, int evolutionId) => EraLooks.For(worldId, evolutionId).Player.Main;
+    public static Color TintOf(int worldId, int evolutionId) => EraLooks.For(worldId, evolutionId).Lane.Ground;
 
     /// <summary>The player's era colour; the first era's before the player's file is read.</summary>
     public static Color Current => Game.DataManager.PersistentData?.Evolution is { } position
