@@ -38,6 +38,11 @@ public sealed class UpgradeRoadViewsTests
         });
         host.Tap(host.Find<BottomBarUpgradesButton>());
         host.Tick(2);
+        using var analytics = host.Hub.Subscribe<Reelfront.Game.Analytics.AnalyticsEvent>(e =>
+        {
+            if (e.EventName is "click" or "upgrade")
+                road.Add("analytics " + e.EventName);
+        });
         using var coins = host.Hub.Subscribe<CoinsBalanceChangedEvent>(e => road.Add($"coins {e.CurrentBalance} level {item.Level}"));
         using var clicks = host.Hub.Subscribe<UpgradeButtonClickedEvent>(e => road.Add($"click {e.UpgradeType}"));
         using var afterViews = host.Hub.Subscribe<UpgradePurchasedEvent>(_ =>
@@ -47,7 +52,9 @@ public sealed class UpgradeRoadViewsTests
 
         Assert.Equal(
         [
+            "analytics click",
             $"coins 100 level 1",
+            "analytics upgrade",
             $"purchased UnitA cost {price} level 2 health recomputed",
             "preview pop True, level text 1",
             "after the views: level text 2, saved level 2",
