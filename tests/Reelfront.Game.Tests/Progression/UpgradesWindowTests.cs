@@ -78,6 +78,10 @@ public sealed class UpgradesWindowTests
         host.Tap(buy);
         Assert.Equal((7ul, 2), (Player.Wallet.Coins, item.Level));
         Assert.False(badge.ActiveSelf);
+
+        // The unit statistics popup, shared with the battle screen, opens over the screen.
+        host.Tap(host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("UnitStats")!.GameObject);
+        Assert.True(Game.WindowsManager.IsActive<UnitStatsPopup>());
     }
 
     [Fact]
