@@ -207,6 +207,27 @@ public sealed class AnalyticsServicesTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_line_cut_short_by_a_crash_is_ended_before_the_next_event_is_written()
+    {
+        var folder = Directory.CreateTempSubdirectory("reelfront-torn-").FullName;
+        try
+        {
+            var sink = new JsonLinesSink(() => folder, "Torn.jsonl", 4096);
+            File.WriteAllText(sink.FilePath, "{\"time\":\"2026-01-02T03:04:05+00:00\",\"n\":1}\n{\"time\":\"2026-01-0");
+            sink.Write(FixedClockFor.Tests.Now, 2, static (writer, n) => writer.WriteNumber("n", n));
+
+            var lines = File.ReadAllLines(sink.FilePath);
+            Assert.Equal(3, lines.Length);
+            Assert.Equal(2, System.Text.Json.JsonDocument.Parse(lines[^1]).RootElement.GetProperty("n").GetInt32());
+            Assert.EndsWith("\n", File.ReadAllText(sink.FilePath));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
 
 internal static class FixedClockFor

@@ -7,7 +7,9 @@ namespace Reelfront.Game.Services.Analytics;
 /// <summary>
 /// One service's events as JSON lines in the data folder: appended one line per event, and moved aside to
 /// "name.1.jsonl" (replacing the previous one) when the next line would take the file past the rotation size.
-/// A file that cannot be written is reported once and the event is dropped: analytics never stops the game.
+/// A line goes out in one write with its end; a line cut short by a crash is ended before the next one, so it
+/// never runs into it. A file that cannot be written is reported once and the event is dropped: analytics
+/// never stops the game.
 /// </summary>
 public sealed class JsonLinesSink
 {
@@ -44,6 +46,7 @@ public sealed class JsonLinesSink
         writeBody(_writer, state);
         _writer.WriteEndObject();
         _writer.Flush();
+        _buffer.Write("\n"u8);
         Append(_buffer.WrittenSpan);
     }
 
@@ -53,11 +56,13 @@ public sealed class JsonLinesSink
         try
         {
             var existing = new FileInfo(path);
-            if (existing.Exists && existing.Length + line.Length + 1 > _rotateAtBytes)
+            if (existing.Exists && existing.Length + line.Length > _rotateAtBytes)
                 File.Move(path, RotatedFilePath, overwrite: true);
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, 1, FileOptions.None);
+            using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1, FileOptions.None);
+            stream.Seek(0, SeekOrigin.End);
+            if (EndsInsideALine(stream))
+                stream.WriteByte((byte)'\n');
             stream.Write(line);
-            stream.WriteByte((byte)'\n');
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -66,5 +71,16 @@ public sealed class JsonLinesSink
             _failureReported = true;
             Log.Warning($"JsonLinesSink - {path} cannot be written ({failure.Message}); its events are dropped.");
         }
+    }
+
+    /// <summary>Whether the file, positioned at its end, stops part-way through a line.</summary>
+    private static bool EndsInsideALine(FileStream stream)
+    {
+        if (stream.Length == 0)
+            return false;
+        stream.Seek(-1, SeekOrigin.End);
+        var last = stream.ReadByte();
+        stream.Seek(0, SeekOrigin.End);
+        return last != '\n';
     }
 }
