@@ -34,7 +34,7 @@ public sealed class JsonLinesSink
 
     public string FilePath => Path.Combine(_dataFolder(), FileName);
 
-    public string RotatedFilePath => Path.ChangeExtension(FilePath, ".1.jsonl");
+    public string RotatedFilePath => RotatedPathOf(FilePath);
 
     /// <summary>Writes one line: the object that <paramref name="writeBody"/> fills, after a "time" member.</summary>
     public void Write<TState>(DateTimeOffset time, TState state, Action<Utf8JsonWriter, TState> writeBody)
@@ -55,14 +55,7 @@ public sealed class JsonLinesSink
         var path = FilePath;
         try
         {
-            var existing = new FileInfo(path);
-            if (existing.Exists && existing.Length + line.Length > _rotateAtBytes)
-                File.Move(path, RotatedFilePath, overwrite: true);
-            using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1, FileOptions.None);
-            stream.Seek(0, SeekOrigin.End);
-            if (EndsInsideALine(stream))
-                stream.WriteByte((byte)'\n');
-            stream.Write(line);
+            AppendLine(path, line, _rotateAtBytes);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -71,6 +64,25 @@ public sealed class JsonLinesSink
             _failureReported = true;
             Log.Warning($"JsonLinesSink - {path} cannot be written ({failure.Message}); its events are dropped.");
         }
+    }
+
+    /// <summary>Where a full file of <paramref name="path"/> is moved aside.</summary>
+    public static string RotatedPathOf(string path) => Path.ChangeExtension(path, ".1.jsonl");
+
+    /// <summary>
+    /// Appends <paramref name="line"/> (ended by its '\n') to the file in one write, first moving a file that it would
+    /// take past <paramref name="rotateAtBytes"/> aside. Throws what the file system throws.
+    /// </summary>
+    public static void AppendLine(string path, ReadOnlySpan<byte> line, long rotateAtBytes)
+    {
+        var existing = new FileInfo(path);
+        if (existing.Exists && existing.Length + line.Length > rotateAtBytes)
+            File.Move(path, RotatedPathOf(path), overwrite: true);
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1, FileOptions.None);
+        stream.Seek(0, SeekOrigin.End);
+        if (EndsInsideALine(stream))
+            stream.WriteByte((byte)'\n');
+        stream.Write(line);
     }
 
     /// <summary>Whether the file, positioned at its end, stops part-way through a line.</summary>
