@@ -1,6 +1,7 @@
 using Reelfront.Engine;
 using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Storage;
 using Reelfront.Game;
 using GameRegistry = Reelfront.Game.Game;
 using Reelfront.Game.Services;
@@ -10,7 +11,7 @@ using Reelfront.Game.UI.Theme;
 namespace Reelfront.Desktop;
 
 /// <summary>Runs the game: the shell's canvases and art first, then the game object, whose start-up follows on the next frames.</summary>
-internal sealed class GameApp : IEngineApp
+internal sealed class GameApp(Action requestStop) : IEngineApp
 {
     public Color ClearColor => Palette.SkyTop;
 
@@ -25,8 +26,16 @@ internal sealed class GameApp : IEngineApp
         UiShell.For(loop);
         var game = GameBootstrap.CreateGameObject(loop);
         Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game);
+        Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, IsPlayersOwnFolder(options.DataDirectory));
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
+    }
+
+    /// <summary>True when the run uses the folder the player's game would use, not one named by --data-dir or REELFRONT_DATA_DIR.</summary>
+    private static bool IsPlayersOwnFolder(string? dataDirectory)
+    {
+        var playersOwn = DataFolder.Resolve(environment: name => name == DataFolder.EnvironmentVariable ? null : Environment.GetEnvironmentVariable(name));
+        return dataDirectory is null || Path.GetFullPath(dataDirectory) == Path.GetFullPath(playersOwn);
     }
 
     public void Stop()

@@ -153,6 +153,7 @@ public sealed class Game : Component
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
         Keep(new Analytics.Statistics.StatisticsFeature());
         Keep(new UI.Balance.VisualBalanceFeature());
+        Keep(new Progression.UnitStats.UnitStatsFeature());
         Keep(new Analytics.TikTokBusinessEventFeature());
         if (GameHostSettings.Current.DeveloperTools)
         {

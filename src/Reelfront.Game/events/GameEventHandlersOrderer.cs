@@ -68,6 +68,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
             typeof(global::Reelfront.Game.Store.InBattleRewardConfigAdsController),
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
+            typeof(global::Reelfront.Game.Progression.Evolution.UnitsInfoConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
             typeof(global::Reelfront.Game.Store.StoreConfigController),
@@ -147,6 +148,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.VictoryCalloutView),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.Store.StoreItemStateController),
         ]);
@@ -165,7 +167,7 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV2),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV4),
-            typeof(global::Reelfront.Game.UI.Windows.UpgradesWindowV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesWindowV2),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
@@ -197,6 +199,12 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesNotificationIconView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.CoinsBalanceUpgradesView),
+            typeof(global::Reelfront.Game.Progression.Evolution.Views.EvolveTabNotificationIconView),
+            typeof(global::Reelfront.Game.Progression.Evolution.Views.EvolveView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchasedEvent>([
@@ -208,6 +216,13 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesCurrentMilestoneIdChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesNotificationIconView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnlockUnitFromMilestoneRewardEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
@@ -267,8 +282,17 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Store.StoreItemPurchaseFailEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.Views.EvolveTabClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.BattleBaseViewsTiedToEntitiesEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnWaveExecutedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Hud.WaveAnnouncementView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewReturnedToIdleStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
@@ -295,10 +319,12 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePausedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattlePauseAnimatorStopper),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattleResumedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattlePauseAnimatorStopper),
         ]);
         ordering.Set<global::Reelfront.Game.Store.InBattleRvPriorityChanged>([
             typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
@@ -314,6 +340,10 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.DamageAppliedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.HitUnitAnimation),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.ProjectileEntityDestroyedEvent>([
@@ -325,10 +355,15 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.UnitEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Battle.Views.Units.KillUnitOnRelatedEntityDelete),
             typeof(global::Reelfront.Game.Battle.Combat.DisableAttackableOnDeath),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.BattleCoinsChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Hud.BattleCoinsBalanceNumberView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackWithBoosterEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.AttackBoosterSpawner),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterHitEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
@@ -336,9 +371,19 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.ShieldBoosterEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
         ]);
+        ordering.Set<global::Reelfront.Game.Battle.ShieldAppliedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.ShieldCalloutView),
+        ]);
         ordering.Set<global::Reelfront.Game.Battle.BaseEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.UnitsDisappearStartRequestEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.KillUnitOnRelatedEntityDelete),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.StopMusicEvent>([
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
@@ -349,6 +394,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsResetController),
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleStateChangedEvent>([
@@ -367,6 +413,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
             typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
@@ -376,6 +424,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnlockableUnitPreviewIconAnimatorView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
@@ -390,9 +441,14 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesRewardsControllerV4),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardIconComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnButtonComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyCostComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyIconComponentView),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
             typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
         ]);
@@ -414,6 +470,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.AutoSpawnChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsAutoSpawnController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderView),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsCopyIdClickedEvent>([
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
@@ -437,6 +494,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterSpawnedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.AttackCalloutView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterFinishedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
@@ -453,6 +511,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
             typeof(global::Reelfront.Game.Analytics.AnalyticsSpawnCurrencyController),
         ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.VictoryParticlesSpawnedEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleSequenceCompletedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
             typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
@@ -464,6 +525,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Balance.CoinsRollUpIntervalEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.DefeatArrowHitEvent>([
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.NewGeneratedSpinResultNeededEvent>([
@@ -479,6 +543,20 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.SpawnCurrency.SpawnCurrencyChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderIconChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardAssetsProvider),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.UnitsBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.UnitStockChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
         ]);
 
         return ordering;

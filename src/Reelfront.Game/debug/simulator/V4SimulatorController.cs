@@ -6,6 +6,7 @@ using Reelfront.Game.Battle.Lifecycle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Debug.Cheats;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI;

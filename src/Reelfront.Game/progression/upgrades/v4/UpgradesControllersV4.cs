@@ -3,6 +3,7 @@ using Reelfront.Game.Data;
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
 
