@@ -19,8 +19,8 @@ namespace Reelfront.Game.Progression.Upgrades;
 public sealed class ProgressionBarView : Component
 {
     public const int ItemCount = 5;
-    public const float ItemStep = 200f;
-    public static readonly Vector2 ItemSize = new(184, 300);
+    public const float ItemStep = 170f;
+    public static readonly Vector2 ItemSize = new(156, 280);
     private static readonly Color Claimed = Palette.SuccessLight;
     private static readonly Color Current = Palette.PrimaryLight;
     private static readonly Color Future = Palette.Panel;

@@ -24,10 +24,10 @@ public sealed class UpgradesWindowV4 : BaseWindow, IWindowContent
         for (var i = 0; i < ProgressionBarView.ItemCount; i++)
         {
             var item = UiKit.Panel(bar, "Item" + i);
-            item.GameObject.Rect().Place(Anchors.Left, new Vector2(ProgressionBarView.ItemStep * (i + 0.5f), 0), ProgressionBarView.ItemSize);
+            item.GameObject.Rect().Place(Anchors.Left, new Vector2(ProgressionBarView.ItemStep * i + (ProgressionBarView.ItemStep - ProgressionBarView.ItemSize.X) / 2, 0), ProgressionBarView.ItemSize);
             var title = UiKit.Label(item.GameObject, "Id", "", TypeSize.Caption, Palette.TextMuted, bold: true);
             title.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 50), new Vector2(ProgressionBarView.ItemSize.X, 60));
-            var reward = UiKit.Label(item.GameObject, "Reward", "", TypeSize.Body, Palette.Text, bold: true);
+            var reward = UiKit.Label(item.GameObject, "Reward", "", TypeSize.Caption, Palette.Text, bold: true);
             reward.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(ProgressionBarView.ItemSize.X, 70));
             var price = UiKit.Label(item.GameObject, "Price", "", TypeSize.Small, Palette.TextMuted);
             price.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -50), new Vector2(ProgressionBarView.ItemSize.X, 50));
