@@ -133,12 +133,8 @@ public sealed class DebugOptions : INotifyPropertyChanged
         get => EngineLoop.Current.Time.TimeScale;
         set
         {
-            if (!CheatsController.IsValidTimeScale(value))
-            {
-                Log.Warning(string.Format(LogPrefix + "A time scale of {0} is refused: it must be a number of at least 0.", value));
-                return;
-            }
-            SignalThenPublish(nameof(ChangeSpeed), new ChangeTimeScaleCheatEvent(value));
+            if (CheatsController.IsValidTimeScale(value, LogPrefix))
+                SignalThenPublish(nameof(ChangeSpeed), new ChangeTimeScaleCheatEvent(value));
         }
     }
 

@@ -41,8 +41,17 @@ public sealed class CheatsController : BaseController
     public static BalanceChangedContext GetCheatBalanceChangeContext(long changeValue) =>
         new(new VisualBalanceChangeOptions(0f, 0f), changeValue, "cheat", "cheat_menu");
 
-    /// <summary>Whether a value may become the global time scale: a number, and not below zero.</summary>
-    public static bool IsValidTimeScale(float value) => float.IsFinite(value) && value >= 0f;
+    /// <summary>
+    /// Whether a value may become the global time scale: a number, and not below zero. A refused one is logged
+    /// under <paramref name="logPrefix"/>.
+    /// </summary>
+    public static bool IsValidTimeScale(float value, string logPrefix)
+    {
+        if (float.IsFinite(value) && value >= 0f)
+            return true;
+        Log.Warning(string.Format(logPrefix + "A time scale of {0} is refused: it must be a number of at least 0.", value));
+        return false;
+    }
 
     private void OnSetCoins(ulong amount)
     {
@@ -125,11 +134,8 @@ public sealed class CheatsController : BaseController
 
     private static void ChangeTimeScale(float value)
     {
-        if (!IsValidTimeScale(value))
-        {
-            Log.Warning(string.Format(LogPrefix + "A time scale of {0} is refused: it must be a number of at least 0.", value));
+        if (!IsValidTimeScale(value, LogPrefix))
             return;
-        }
         EngineLoop.Current.Time.TimeScale = value;
     }
 
