@@ -3,7 +3,6 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Services.Analytics;
 using Reelfront.Game.Tests.Support;
-using Reelfront.Game.UI.Lobby;
 
 namespace Reelfront.Game.Tests.Analytics;
 
@@ -71,10 +70,8 @@ public sealed class AnalyticsGoldenTests
     /// <summary>Through the pointer: the store from the bottom bar, its free daily spins, and out again.</summary>
     private static void ClaimTheDailyFreeSpins(GameTestHost host)
     {
-        host.Tap(host.Find<BottomBarStoreButton>().OpenStoreWindowButton!);
-        var buttons = new List<Reelfront.Game.Store.BaseStoreItemPurchaseButton>();
-        host.Find<Reelfront.Game.UI.Windows.StoreWindow>().SectionRoot.GetComponentsInChildren(buttons);
-        host.Tap(buttons.Single(b => b.ProductID == "free_spins_daily").PurchaseButton!);
+        StoreScreen.OpenFromBottomBar(host);
+        host.Tap(StoreScreen.ButtonOf(host, "free_spins_daily").PurchaseButton!);
         Assert.True(host.TickUntil(() => Game.DataManager.SessionData.StorePurchase.CurrentPurchaseId == "", 120), "the claim never ended");
         host.Tap(host.Find<Reelfront.Game.UI.Windows.StoreWindow>().CloseButton);
     }
