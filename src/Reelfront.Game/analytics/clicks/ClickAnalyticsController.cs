@@ -58,7 +58,7 @@ public sealed class ClickAnalyticsController : BaseController
 
     public ClickAnalyticsController()
     {
-        // The click events of the game's screens, in the order of the click table; the others join it as their buttons come.
+        // The click events whose buttons the game has, in the order of the click table.
         Subscribe<CloseBattleEndPopupClickedEvent>(ButtonClicked);
         Subscribe<CloseFailedPurchasePopupClickedEvent>(ButtonClicked);
         Subscribe<CloseSettingsWindowClickedEvent>(ButtonClicked);
