@@ -6,6 +6,7 @@ using Reelfront.Game.Events;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
@@ -67,6 +68,7 @@ public sealed class ClickAnalyticsController : BaseController
         Subscribe<ConfirmLeaveBattleButtonClickedEvent>(ButtonClicked);
         Subscribe<ContactUsClickedEvent>(ButtonClicked);
         Subscribe<EvolveButtonClickedEvent>(ButtonClicked);
+        Subscribe<EvolveTabClickedEvent>(ButtonClicked);
         Subscribe<ForfeitBattleClickedEvent>(ButtonClicked);
         Subscribe<InBattleWatchAdClickedEvent>(ButtonClicked);
         Subscribe<OpenUpgradesWindowButtonClickedEvent>(ButtonClicked);
@@ -83,6 +85,7 @@ public sealed class ClickAnalyticsController : BaseController
         Subscribe<StoreButtonClickedEvent>(ButtonClicked);
         Subscribe<TermsOfUseClickedEvent>(ButtonClicked);
         Subscribe<UpgradeButtonClickedEvent>(ButtonClicked);
+        Subscribe<UpgradesTabClickedEvent>(ButtonClicked);
         Subscribe<UpgradesWindowCloseButtonClickedEvent>(ButtonClicked);
     }
 
