@@ -4,6 +4,7 @@ using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Battle.Views;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Services;
 using Reelfront.Game.Slot;
@@ -38,12 +39,20 @@ public sealed class VibrationController : BaseController
 
     private void SetupSubscriptions()
     {
+        SubscribeToEvolutionCutsceneEvents();
         SubscribeToEndingPopupEvents();
         SubscribeToSettingsEvents();
         SubscribeToUpgradeEvents();
         SubscribeToBattleEvents();
         SubscribeToStoreEvents();
         SubscribeToLobbyEvents();
+    }
+
+    private void SubscribeToEvolutionCutsceneEvents()
+    {
+        Subscribe<EvolutionCutsceneWarmUpEvent>(_ => TryVibrate(VibrationType.CandyCodedHeavy));
+        Subscribe<EvolutionCutsceneCharacterSwitchEvent>(_ => TryVibrate(VibrationType.Default));
+        Subscribe<EvolutionCutsceneCoolDownEvent>(_ => TryVibrate(VibrationType.CandyCodedHeavy));
     }
 
     private void SubscribeToEndingPopupEvents()
