@@ -20,7 +20,7 @@ public sealed record CommandLineResult(CommandLineAction Action, HostOptions Opt
 public static class CommandLine
 {
     public const string Usage = """
-        usage: reelfront [--headless] [--frames N] [--seed N] [--data-dir DIR] [--screenshot FILE]
+        usage: reelfront [--dev] [--headless] [--frames N] [--seed N] [--data-dir DIR] [--screenshot FILE]
           --headless               run without a window (nothing is drawn; input is scripted)
           --frames N               quit after N frames (N >= 1); without it, run until the window closes
           --seed N                 seed the random source (a whole number) for a repeatable run
@@ -28,6 +28,8 @@ public static class CommandLine
           --screenshot FILE        write the last frame as a PNG to FILE (needs a window)
           --check-screenshot FILE  check that FILE is a PNG of more than one colour, then exit
           --check-bars FILE        check that the top and bottom bands of FILE show more than a plain background, then exit
+          --dev                    developer tools: the debug console (F1), cheats and the balance simulator
+                                   (also REELFRONT_DEV=1; REELFRONT_DEV=console opens the console at start)
           --help                   show this help
         in the window:
           F11 or Alt+Enter         full screen and back
@@ -48,6 +50,9 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--dev":
+                    options = options with { DeveloperTools = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

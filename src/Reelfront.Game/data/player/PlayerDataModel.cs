@@ -31,6 +31,8 @@ public sealed class PlayerDataModel
 
     public ProgressModelV2 UpgradesV2 = new();
 
+    public ProgressModelV4 UpgradesV4 = new();
+
     public RewardsModel Rewards = new();
 
     public Analytics.Statistics.StatisticsPersistentModel Statistics = new();
