@@ -25,8 +25,9 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         GameHostSettings.Current = settings with { DeveloperTools = settings.DeveloperTools || options.DeveloperTools };
         UiShell.For(loop);
         var game = GameBootstrap.CreateGameObject(loop);
-        Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game);
-        Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, IsPlayersOwnFolder(options.DataDirectory));
+        var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
+        Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game, onPlayersOwnFolder);
+        Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, onPlayersOwnFolder);
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
     }

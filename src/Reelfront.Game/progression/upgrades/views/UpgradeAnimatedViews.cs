@@ -16,11 +16,7 @@ public sealed class UnlockableUnitPreviewIconAnimatorView : UpgradesRefreshView
 
     public UnitType UnitType { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s)
-    {
-        s.Subscribe<UnitUnlockedEvent>(OnUnitUnlocked);
-        s.Subscribe<ProgressChangedEvent>(_ => Refresh());
-    }
+    protected override void Subscribe(SubscriptionsTracker s) => s.Subscribe<UnitUnlockedEvent>(OnUnitUnlocked);
 
     public override void Refresh() => PreviewIconAnimator?.SetBool("isLocked", !IsUnitUnlocked(UnitType));
 
@@ -44,7 +40,6 @@ public sealed class UpgradablePreviewIconAnimatorView : UpgradesRefreshView
     {
         s.Subscribe<UpgradePurchasedEvent>(OnUpgradePurchased);
         s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
-        s.Subscribe<ProgressChangedEvent>(_ => Refresh());
     }
 
     public override void Refresh() => PreviewIconAnimator?.SetBool("isUpgradable", UpgradeUtils.CanBeUpgraded(UpgradeType));
@@ -85,7 +80,6 @@ public sealed class ShieldUpgradeComponentView : UpgradesRefreshView
     protected override void Subscribe(SubscriptionsTracker s)
     {
         s.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
-        s.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
         s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
     }
 
