@@ -1,4 +1,28 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
-// Run with: dotnet run -c Release --project bench/Reelfront.Benchmarks -- --filter '*'
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+// Measure:                    dotnet run -c Release --project bench/Reelfront.Benchmarks -- --filter '*'
+// Check each one still runs:  dotnet run --project bench/Reelfront.Benchmarks -- --smoke --filter '*'
+// The exit code is 1 when a benchmark threw or could not be run, so scripts and CI notice.
+const string SmokeFlag = "--smoke";
+
+var smoke = args.Contains(SmokeFlag);
+var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly)
+    .Run(args.Where(a => a != SmokeFlag).ToArray(), smoke ? SmokeConfig() : DefaultConfig.Instance);
+
+var failures = summaries
+    .SelectMany(s => s.HasCriticalValidationErrors
+        ? s.ValidationErrors.Where(e => e.IsCritical).Select(e => $"{s.Title}: {e.Message}")
+        : s.Reports.Where(r => !r.Success).Select(r => $"{r.BenchmarkCase.DisplayInfo} failed"))
+    .ToList();
+foreach (var failure in failures)
+    Console.Error.WriteLine($"benchmarks: {failure}");
+return failures.Count == 0 ? 0 : 1;
+
+// One iteration of each benchmark in this process: no numbers worth reading, only proof that every benchmark
+// still sets up and runs. A Debug build is fine for that, so the optimisation check is off.
+static IConfig SmokeConfig() => DefaultConfig.Instance
+    .AddJob(Job.Dry.WithToolchain(InProcessEmitToolchain.Instance))
+    .WithOptions(ConfigOptions.DisableOptimizationsValidator);

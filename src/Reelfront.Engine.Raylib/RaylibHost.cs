@@ -1,5 +1,6 @@
 using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Logging;
+using Reelfront.Engine.Storage;
 using RL = Raylib_cs.Raylib;
 
 namespace Reelfront.Engine.Raylib;
@@ -22,7 +23,7 @@ public static class RaylibHost
     public static int Run(HostOptions options, IEngineApp app, CancellationToken stop = default)
     {
         using var window = new RaylibWindow();
-        window.Open();
+        window.Open(options.DataDirectory is { } folder ? Preferences.Shared(folder) : null);
         using var renderer = new RaylibRenderer();
         var input = new RaylibInput();
         using var audio = RaylibAudioDevice.TryOpen();
@@ -44,6 +45,7 @@ public static class RaylibHost
                 RL.SetTargetFPS(targetFps);
             }
             window.ForwardFocus(loop);
+            window.Update();
             var step = options.FixedFrameStep ?? Math.Min(RL.GetFrameTime(), MaximumFrameStep);
             loop.Tick(step);
             loop.Draw(app.ClearColor);

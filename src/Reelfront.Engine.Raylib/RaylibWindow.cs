@@ -1,29 +1,38 @@
 using Raylib_cs;
+using Reelfront.Engine.Logging;
 using Reelfront.Engine.Platform;
+using Reelfront.Engine.Storage;
 using RL = Raylib_cs.Raylib;
 
 namespace Reelfront.Engine.Raylib;
 
-/// <summary>The game's desktop window: portrait, resizable, titled "Reelfront".</summary>
+/// <summary>
+/// The game's desktop window: portrait, resizable, titled "Reelfront", sized to fit the monitor it opens on.
+/// F11 or Alt+Enter switches between the window and full screen.
+/// </summary>
 public sealed class RaylibWindow : IWindowBackend, IDisposable
 {
-    public const int StartWidth = 540;
-    public const int StartHeight = 960;
     public const string Title = "Reelfront";
 
     private bool? _lastFocus;
     private bool _open;
+    private WindowSizeMemory? _sizeMemory;
 
-    /// <summary>Opens the window; throws <see cref="WindowOpenException"/> when the platform refuses.</summary>
-    public void Open()
+    /// <summary>
+    /// Opens the window; throws <see cref="WindowOpenException"/> when the platform refuses. With
+    /// <paramref name="preferences"/>, the size the player last chose is reused when it fits, and a new one is kept.
+    /// </summary>
+    public void Open(Preferences? preferences = null)
     {
         if (DisplayProbe.Problem() is { } problem)
             throw new WindowOpenException(problem);
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow); // no MSAA: frames are drawn off-screen, and baked sprites carry their own smooth edges
-            RL.InitWindow(StartWidth, StartHeight, Title);
+            // No MSAA: frames are drawn off-screen, and baked sprites carry their own smooth edges. Hidden until it
+            // has its size and place, so it never shows overflowing a small screen.
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            RL.InitWindow(WindowSizing.DefaultSize.Width, WindowSizing.DefaultSize.Height, Title);
         }
         catch (DllNotFoundException e)
         {
@@ -32,8 +41,31 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         if (!RL.IsWindowReady())
             throw new WindowOpenException("Raylib could not create the window (no usable display or OpenGL 3.3 driver)");
         _open = true;
-        RL.SetWindowMinSize(StartWidth / 3, StartHeight / 3);
+        RL.SetWindowMinSize(WindowSizing.MinimumSize.Width, WindowSizing.MinimumSize.Height);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back / close dialog), not to quitting
+        var opened = Place(preferences is null ? null : WindowSizeMemory.Saved(preferences));
+        if (preferences is not null)
+            _sizeMemory = new WindowSizeMemory(preferences, opened);
+        RL.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private static PixelSize Place(PixelSize? chosen)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var position = RL.GetMonitorPosition(monitor);
+        var screen = new PixelRect((int)position.X, (int)position.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if (screen.Width <= 0 || screen.Height <= 0)
+        {
+            Log.Warning($"RaylibWindow - the monitor reports no size; opening at {WindowSizing.DefaultSize}");
+            return WindowSizing.DefaultSize;
+        }
+        // GLFW knows the work area, but raylib neither exposes it nor exports GLFW's symbols: estimate it.
+        var window = WindowSizing.Place(WindowSizing.EstimateWorkArea(screen), chosen);
+        RL.SetWindowSize(window.Width, window.Height);
+        RL.SetWindowPosition(window.X, window.Y);
+        var kept = chosen == window.Size ? "the size kept from the last run" : chosen is { } c ? $"the size that fits (the kept {c} does not)" : "the size that fits";
+        Log.Info($"RaylibWindow - opened at {window} on a {screen.Size} monitor: {kept}");
+        return window.Size;
     }
 
     public int Width => RL.GetScreenWidth();
@@ -53,11 +85,40 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         _lastFocus = focused;
     }
 
+    /// <summary>Once a frame: F11 and Alt+Enter switch full screen; a size the player drags the window to is kept.</summary>
+    public void Update()
+    {
+        if (FullScreenKeyPressed())
+            ToggleFullScreen();
+        _sizeMemory?.Observe(new PixelSize(Width, Height), playerSized: !IsFullScreen && !RL.IsWindowMaximized(), RL.GetTime());
+    }
+
+    public bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Full screen is a borderless window over the whole monitor at its own resolution (the scene letterboxed in it),
+    /// not an exclusive mode: that would switch the monitor to the window's portrait size.
+    /// </summary>
+    public void ToggleFullScreen()
+    {
+        RL.ToggleBorderlessWindowed();
+        Log.Info($"RaylibWindow - full screen {(IsFullScreen ? "on" : "off")}");
+    }
+
+    private static bool FullScreenKeyPressed()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+            return true;
+        var enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
+        return enter && (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt));
+    }
+
     public void Dispose()
     {
         if (!_open)
             return;
         _open = false;
+        _sizeMemory?.Flush();
         RL.CloseWindow();
     }
 }

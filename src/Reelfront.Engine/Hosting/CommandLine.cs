@@ -26,6 +26,9 @@ public static class CommandLine
           --screenshot FILE        write the last frame as a PNG to FILE (needs a window)
           --check-screenshot FILE  check that FILE is a PNG of more than one colour, then exit
           --help                   show this help
+        in the window:
+          F11 or Alt+Enter         full screen and back
+          F3                       frame rate, update and draw times, garbage collections
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

@@ -38,6 +38,12 @@ public sealed class Image : Graphic
     /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// For a plain colour over the whole scene (a popup's dim): its colour is laid over the letterbox bars as well,
+    /// so the whole window darkens and no edge shows where the scene ends.
+    /// </summary>
+    public bool ExtendsIntoLetterbox { get; set; }
+
     protected internal override void Draw(UiPainter painter, in UiNode node)
     {
         var color = Effective(Color, TransitionTint, node.Alpha);
@@ -56,6 +62,8 @@ public sealed class Image : Graphic
         if (sprite is null)
         {
             painter.FillRect(rect, color);
+            if (ExtendsIntoLetterbox)
+                painter.TintLetterbox(color);
             return;
         }
         if (node.Rotation != 0f && !sprite.IsSliced)

@@ -10,6 +10,7 @@ namespace Reelfront.Engine.UI;
 public sealed class UiPainter
 {
     private readonly UiFonts _fonts;
+    private readonly List<Color> _letterboxTints = [];
 
     internal UiPainter(UiFonts fonts) => _fonts = fonts;
 
@@ -20,6 +21,22 @@ public sealed class UiPainter
     {
         Renderer = renderer;
         Letterbox = letterbox;
+        _letterboxTints.Clear();
+    }
+
+    /// <summary>Lays <paramref name="color"/> over the letterbox bars too, once the scene is drawn.</summary>
+    public void TintLetterbox(Color color)
+    {
+        if (color.A > 0)
+            _letterboxTints.Add(color);
+    }
+
+    /// <summary>The tints asked for this frame, in the order asked; the bars lie outside the scene's clip, so they come last.</summary>
+    internal void DrawLetterboxTints(float windowWidth, float windowHeight)
+    {
+        foreach (var tint in _letterboxTints)
+            LetterboxBackdrop.Tint(Renderer, Letterbox, windowWidth, windowHeight, tint);
+        _letterboxTints.Clear();
     }
 
     public IFont Font(bool bold) => _fonts.Get(Renderer, bold);

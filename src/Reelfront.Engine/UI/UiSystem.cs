@@ -63,6 +63,12 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     /// <summary>How the reference area sits in the window this frame.</summary>
     public Letterbox Letterbox { get; private set; }
 
+    /// <summary>
+    /// The sprite behind the scene, carried on into the bars beside it (see <see cref="UI.LetterboxBackdrop"/>);
+    /// null leaves the bars in the frame's clear colour.
+    /// </summary>
+    public Sprite? LetterboxBackdrop { get; set; }
+
     /// <summary>Live canvases, back to front.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
@@ -149,11 +155,14 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     {
         Letterbox = CurrentLetterbox();
         Painter.Begin(renderer, Letterbox);
+        if (LetterboxBackdrop is { } backdrop)
+            UI.LetterboxBackdrop.Draw(renderer, backdrop, Letterbox, _loop.Window.Width, _loop.Window.Height);
         SortCanvases();
         Painter.PushClip(Letterbox.ReferenceArea);
         for (var i = 0; i < _canvases.Count; i++)
             _walker.Walk(_canvases[i], ReferenceSize, draw: true);
         Painter.PopClip();
+        Painter.DrawLetterboxTints(_loop.Window.Width, _loop.Window.Height);
     }
 
     internal void Register(Canvas canvas)

@@ -11,6 +11,13 @@ public class FrameAllocationTests
     {
         using var scene = new UiScene(540, 1200);
         var icon = new Sprite("icon", scene.Loop.Renderer.CreateTexture(new PixelImage(32, 32)), SpriteBorder.All(8));
+        // The window is taller than the scene: the bars above and below carry the backdrop and a dim.
+        scene.Ui.LetterboxBackdrop = new Sprite("sky", scene.Loop.Renderer.CreateTexture(new PixelImage(8, 512)));
+        var dim = scene.ImageBox("Dim", 0, 0, 0, 0);
+        dim.GameObject.Rect().Stretch();
+        dim.Color = new Color(0, 0, 0, 100);
+        dim.ExtendsIntoLetterbox = true;
+        dim.RaycastTarget = false;
         for (var i = 0; i < 50; i++)
         {
             var image = scene.ImageBox($"Image{i}", i * 10, i * 10, 100, 100);

@@ -11,6 +11,7 @@ internal sealed class RecordingRenderer : IRenderer
     public readonly List<(string Text, Vector2 Position)> Texts = [];
     public readonly List<(RectF Source, RectF Dest)> Quads = [];
     public readonly List<RectF> Clips = [];
+    public readonly List<(RectF Rect, Color Color)> Rectangles = [];
 
     public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
     public void DestroyTexture(ITexture texture) { }
@@ -21,12 +22,13 @@ internal sealed class RecordingRenderer : IRenderer
         Texts.Clear();
         Quads.Clear();
         Clips.Clear();
+        Rectangles.Clear();
     }
 
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint) =>
         Quads.Add((source, new RectF(position.X - origin.X, position.Y - origin.Y, size.X, size.Y)));
 
-    public void DrawRectangle(RectF rect, Color color) { }
+    public void DrawRectangle(RectF rect, Color color) => Rectangles.Add((rect, color));
     public void DrawText(IFont font, string text, Vector2 position, float fontSize, Color color) => Texts.Add((text, position));
     public Vector2 MeasureText(IFont font, string text, float fontSize) => _inner.MeasureText(font, text, fontSize);
     public void PushClip(RectF rect) => Clips.Add(rect);

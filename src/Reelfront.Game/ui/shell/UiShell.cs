@@ -27,6 +27,8 @@ public sealed class UiShell
         Loop = loop;
         Ui = loop.Systems.OfType<UiSystem>().FirstOrDefault() ?? UiSystem.Install(loop);
         Sprites = BakeSprites(loop.Renderer);
+        // Every screen stands on the sky, so the bars beside a letterboxed scene carry it on.
+        Ui.LetterboxBackdrop = Sprites.Get(UiArt.Sky);
         // Templates and backdrops reach the shell through the kit while it is being built.
         _current = this;
         Assets = new AssetService(loop.Scene);

@@ -97,7 +97,9 @@ public static class WindowTemplates
 
     private static void Popup(GameObject container, string title)
     {
-        UiKit.Fill(container, "Dim", Palette.Dim, blocksPointer: true).GameObject.Rect().Stretch();
+        var dim = UiKit.Fill(container, "Dim", Palette.Dim, blocksPointer: true);
+        dim.GameObject.Rect().Stretch();
+        dim.ExtendsIntoLetterbox = true;
         var panel = UiKit.Panel(container, "Panel");
         panel.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(920, 1040));
         Title(panel.GameObject, title);
