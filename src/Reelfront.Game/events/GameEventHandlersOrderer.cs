@@ -24,6 +24,7 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinCompleteEvent>([
             typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
+            typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.ChangeOpponentEvolutionButtonClickedEvent>([
@@ -50,12 +51,14 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent>([
+            typeof(global::Reelfront.Game.Slot.Reels.SlotMachineSymbolController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
         ]);
         ordering.Set<global::Reelfront.Game.Core.LoadingCompleteEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Scene.BattleAssetsController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV2),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.UI.Loading.FullscreenVfxLoadingController),
@@ -69,7 +72,10 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Events.UpdateEvent>([
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineIdleAnimatorBehavior),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
@@ -93,11 +99,22 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.State.GameVisualStateChangedEvent>([
             typeof(global::Reelfront.Game.UI.Windows.TopBarWindow),
         ]);
+        ordering.Set<global::Reelfront.Game.Events.ApplicationFocusChangedEvent>([
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
+        ]);
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Reels.SlotSymbolsUpdatedEvent>([
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Spins.SpinBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
@@ -106,8 +123,14 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewResultEvent>([
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
+            typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewReturnedToIdleStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
+            typeof(global::Reelfront.Game.Slot.Views.BattleJackpotSpinVfxView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Rewards.SlotMachineRewardEvent>([
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
@@ -177,17 +200,24 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.SetupBasesEntitiesOnBattleStartController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
+            typeof(global::Reelfront.Game.Slot.Reels.SlotMachineSymbolController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineBackgroundView),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
         ]);
         ordering.Set<global::Reelfront.Game.UI.AutoSpawnChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsAutoSpawnController),
@@ -207,6 +237,7 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Rewards.NewRewardEvent>([
             typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
             typeof(global::Reelfront.Game.Progression.Rewards.BattleRewardsClaimController),
+            typeof(global::Reelfront.Game.Slot.Views.SpinsRewardCollectionView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleSequenceCompletedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),

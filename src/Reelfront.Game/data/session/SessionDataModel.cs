@@ -23,6 +23,8 @@ public sealed class SessionDataModel
 
     public SlotMachineModel SlotMachine { get; } = new();
 
+    public Slot.Refill.SpinsTimeRewardSessionModel SpinsTimeReward { get; } = new();
+
     public KinoaModel Kinoa { get; } = new();
 
     public FeatureFlagsModel FeatureFlags { get; } = new();

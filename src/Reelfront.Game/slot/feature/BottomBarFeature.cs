@@ -9,5 +9,6 @@ public sealed class BottomBarFeature : BaseFeature
     public BottomBarFeature()
     {
         AddController<SpinsConfigController>();
+        AddController<Refill.SpinsTimeRewardController>();
     }
 }

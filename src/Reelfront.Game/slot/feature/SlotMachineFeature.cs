@@ -3,7 +3,9 @@ using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Rewards;
 using Reelfront.Game.Slot.Scripted;
+using Reelfront.Game.Slot.Reels;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Views;
 
 namespace Reelfront.Game.Slot;
 
@@ -22,6 +24,7 @@ public sealed class SlotMachineFeature : BaseFeature
         AddController<SlotMachineResultRouterController>();
         // The out-of-spins controllers come here once the offers exist.
         AddController<SlotMachineController>();
-        // The reel symbol and spin log controllers follow once the reels exist.
+        AddController<SlotMachineSymbolController>();
+        AddController<SlotMachineWindowController>();
     }
 }

@@ -72,48 +72,69 @@ public static class WindowTemplates
 
     private static void BuildFrame(GameObject root, WindowProperties row)
     {
-        var container = BuildRoot(root, (BaseWindow)Activator.CreateInstance(row.Type)!);
+        var window = (BaseWindow)Activator.CreateInstance(row.Type)!;
+        var container = BuildRoot(root, window);
+        if (window is IWindowContent content)
+        {
+            content.BuildContent(container, row);
+            return;
+        }
+        DefaultFrame(container, row);
+    }
+
+    /// <summary>The plain frame of the row's layer: a titled popup or screen, a bar or a hint bubble; answers its panel, if any.</summary>
+    public static GameObject? DefaultFrame(GameObject container, WindowProperties row)
+    {
         var title = TitleOf(row.Type);
         switch (row.Layer)
         {
             case UILayerType.Popup:
-                Popup(container, title);
-                break;
+                return Popup(container, title);
             case UILayerType.FullScreen:
-                FullScreen(container, title);
-                break;
+                return FullScreen(container, title);
             case UILayerType.BottomBar:
-                Bar(container, atTop: row.Type == typeof(TopBarWindow));
-                break;
+                return Bar(container, atTop: false);
             case UILayerType.Hints:
             case UILayerType.BattleOverlay:
                 Hint(container, title);
-                break;
+                return null;
             default:
                 // Effect overlays draw nothing of their own yet.
-                break;
+                return null;
         }
     }
 
-    private static void Popup(GameObject container, string title)
+    /// <summary>A round close button in the panel's top right corner.</summary>
+    public static Button CloseButton(GameObject panel)
+    {
+        var close = UiKit.Button(panel, "Close", "X", Palette.Accent, new Vector2(120, 120));
+        close.GameObject.Rect().Place(Anchors.TopRight, new Vector2(-Spacing.S, Spacing.S), new Vector2(120, 120));
+        return close;
+    }
+
+    /// <summary>The dim over the screen and a titled panel of <paramref name="size"/> (920×1040 when not given); answers the panel.</summary>
+    public static GameObject Popup(GameObject container, string title, Vector2? size = null)
     {
         var dim = UiKit.Fill(container, "Dim", Palette.Dim, blocksPointer: true);
         dim.GameObject.Rect().Stretch();
         dim.ExtendsIntoLetterbox = true;
         var panel = UiKit.Panel(container, "Panel");
-        panel.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(920, 1040));
+        panel.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, size ?? new Vector2(920, 1040));
         Title(panel.GameObject, title);
+        return panel.GameObject;
     }
 
-    private static void FullScreen(GameObject container, string title)
+    private static GameObject FullScreen(GameObject container, string title)
     {
         BrandMark.Sky(container, "Background", blocksPointer: true);
         var panel = UiKit.Panel(container, "Panel", Palette.PanelTint);
         panel.GameObject.Rect().Stretch(Spacing.L, Spacing.BarHeight + Spacing.L, Spacing.L, Spacing.BarHeight + Spacing.L);
         Title(panel.GameObject, title);
+        return panel.GameObject;
     }
 
-    private static void Bar(GameObject container, bool atTop)
+    /// <summary>The bar's panel along the top or the bottom edge; answers the panel.</summary>
+    public static GameObject Bar(GameObject container, bool atTop)
     {
         var bar = UiKit.Panel(container, atTop ? "TopBar" : "BottomBar", Palette.Secondary);
         var rect = bar.GameObject.Rect();
@@ -122,6 +143,7 @@ public static class WindowTemplates
         rect.Pivot = new Vector2(0.5f, atTop ? 0 : 1);
         rect.SetOffsets(new Vector2(Spacing.S, atTop ? Spacing.S : -Spacing.S - Spacing.BarHeight),
                         new Vector2(-Spacing.S, atTop ? Spacing.S + Spacing.BarHeight : -Spacing.S));
+        return bar.GameObject;
     }
 
     private static void Hint(GameObject container, string title)

@@ -1,3 +1,5 @@
+using Reelfront.Game.Slot;
+using Reelfront.Game.Slot.Views;
 using Reelfront.Engine.Assets;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
@@ -66,10 +68,12 @@ public static class ShippedContentCatalogue
             },
             SlotMachineAssets = new SlotMachineAssets
             {
-                SlotMachineBg = prefix + "SlotMachineBg",
-                SlotMachineCounter = prefix + "SlotMachineCounter",
-                SlotMachineReel = prefix + "SlotMachineReel",
-                SlotMachineProgressBar = prefix + "SlotMachineProgressBar",
+                SlotMachineBg = SlotArt.MachineFrame,
+                SlotMachineCounter = SlotArt.Counter,
+                SlotMachineReel = SlotArt.ReelWindow,
+                SlotMachineProgressBar = UI.Theme.UiArt.BarFill,
+                SpinSymbolAssets = [.. Enum.GetValues<SpinSymbol>().Select(symbol =>
+                    new SpinSymbolAssetData(symbol, SlotArt.SymbolSprite(symbol), SlotArt.BlurredSymbolSprite(symbol)))],
             },
             UnitStatsAssets = new UnitStatsAssets
             {
