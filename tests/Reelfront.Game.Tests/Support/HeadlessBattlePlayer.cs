@@ -49,6 +49,9 @@ public sealed class HeadlessBattlePlayer : IDisposable
 
     public bool TapCards { get; set; }
 
+    /// <summary>When false the game's own reel view answers the spins and the player only asks for them.</summary>
+    public bool StandInForReels { get; set; } = true;
+
     /// <summary>Spins while this holds; a spin with no battle running starts one.</summary>
     public bool KeepSpinning { get; set; } = true;
 
@@ -64,7 +67,10 @@ public sealed class HeadlessBattlePlayer : IDisposable
         var slot = session.SlotMachine;
         var battle = session.Battle;
         if (slot.IsSpinning)
-            StepReels();
+        {
+            if (StandInForReels)
+                StepReels();
+        }
         else if (KeepSpinning && battle.BattleState != BattleState.AfterBattle && Game.DataManager.PersistentData!.Spins.Amount > 0)
         {
             SpinsRequested++;
