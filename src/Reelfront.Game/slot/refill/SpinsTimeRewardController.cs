@@ -35,13 +35,7 @@ public sealed class SpinsTimeRewardController : BaseController
 
     private void OnLoadingComplete()
     {
-        if (Spins.SpinRefillState == SpinRefillState.Paused)
-        {
-            // A pause never outlives the run; the time since it counts as refill time.
-            Spins.SpinRefillState = SpinRefillState.Active;
-            Data.Save();
-        }
-        UpdateSpinRewardState();
+        RestoreAfterStart();
         Subscribe<SpinsConfigUpdatedEvent>(_ => UpdateSpinRewardState());
         Subscribe<EvolutionDataChangedEvent>(_ => UpdateSpinRewardState());
         Subscribe<SpinBalanceChangedEvent>(_ => UpdateSpinRewardState());
@@ -52,6 +46,20 @@ public sealed class SpinsTimeRewardController : BaseController
                 UpdateSpinRewardState();
         });
         Subscribe<UpdateEvent>(_ => CheckEndTime());
+    }
+
+    /// <summary>
+    /// At start: a pause never outlives the run, so the time since it counts as refill time; then everything owed
+    /// since the saved anchor (the time the game was closed included) is granted.
+    /// </summary>
+    public static void RestoreAfterStart()
+    {
+        if (Spins.SpinRefillState == SpinRefillState.Paused)
+        {
+            Spins.SpinRefillState = SpinRefillState.Active;
+            Data.Save();
+        }
+        UpdateSpinRewardState();
     }
 
     private static void CheckEndTime()
