@@ -112,6 +112,7 @@ public sealed class Game : Component
         Keep(new Progression.Upgrades.UpgradesFeature());
         Keep(new Progression.Rewards.RewardsFeature());
         Keep(new FullscreenVfxFeature());
+        Keep(new Progression.Blast.DragonBlastFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
     }
 

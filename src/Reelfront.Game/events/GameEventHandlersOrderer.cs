@@ -14,6 +14,7 @@ public static class GameEventHandlersOrderer
         var ordering = new EventsOrdering();
 
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinRequestedEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.UnitsRewardedEvent>([
@@ -34,6 +35,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
@@ -50,6 +52,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
         ]);
+        ordering.Set<global::Reelfront.Game.Data.Player.PersistentDataLoadedEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Reels.SlotMachineSymbolController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
@@ -62,6 +67,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV2),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.UI.Loading.FullscreenVfxLoadingController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
+            typeof(global::Reelfront.Game.UI.Windows.OutOfSpinsPopup),
         ]);
         ordering.Set<global::Reelfront.Game.Core.PreInitializationCompleteEvent>([
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
@@ -112,11 +120,18 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Slot.Reels.SlotSymbolsUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.PurchaseResultEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Spins.SpinBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.CloseSuccessfulPurchasePopupClickedEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
         ]);

@@ -23,6 +23,8 @@ public sealed class PlayerDataModel
 
     public SpinsModel Spins = new();
 
+    public Slot.Offers.OutOfSpinsModel OutOfSpins = new();
+
     public EvolutionPersistentModel Evolution = new();
 
     public UpgradesModel Upgrades = new();
@@ -30,6 +32,8 @@ public sealed class PlayerDataModel
     public ProgressModelV2 UpgradesV2 = new();
 
     public RewardsModel Rewards = new();
+
+    public Progression.Blast.DragonBlastPersistentModel DragonBlast = new();
 
     public Analytics.Statistics.StatisticsPersistentModel Statistics = new();
 

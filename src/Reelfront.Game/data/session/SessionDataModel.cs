@@ -25,6 +25,14 @@ public sealed class SessionDataModel
 
     public Slot.Refill.SpinsTimeRewardSessionModel SpinsTimeReward { get; } = new();
 
+    public Store.RewardAdModel RewardAd { get; } = new();
+
+    public Progression.Blast.DragonBlastSessionModel DragonBlast { get; } = new();
+
+    public Store.IapPurchaseModel IapPurchase { get; } = new();
+
+    public Slot.Offers.OutOfSpinsAnalyticsCounters OutOfSpinsCounters { get; } = new();
+
     public KinoaModel Kinoa { get; } = new();
 
     public FeatureFlagsModel FeatureFlags { get; } = new();

@@ -3,6 +3,7 @@ using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Rewards;
 using Reelfront.Game.Slot.Scripted;
+using Reelfront.Game.Slot.Offers;
 using Reelfront.Game.Slot.Reels;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Slot.Views;
@@ -22,7 +23,8 @@ public sealed class SlotMachineFeature : BaseFeature
         AddController<SlotMachineOverridenResultController>();
         AddController<SlotMachineScriptedResultController>();
         AddController<SlotMachineResultRouterController>();
-        // The out-of-spins controllers come here once the offers exist.
+        AddController<OutOfSpinsConfigController>();
+        AddController<OutOfSpinsController>();
         AddController<SlotMachineController>();
         AddController<SlotMachineSymbolController>();
         AddController<SlotMachineWindowController>();
