@@ -114,6 +114,7 @@ public sealed class Game : Component
         Keep(new FullscreenVfxFeature());
         Keep(new Progression.Blast.DragonBlastFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
+        Keep(new Progression.RogueLike.RogueLikeFeature());
     }
 
     public static async Task InitializeManagers()

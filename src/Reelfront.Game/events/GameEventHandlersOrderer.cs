@@ -27,6 +27,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeScreenController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.ChangeOpponentEvolutionButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionController),
@@ -272,6 +273,10 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.RewardCollectBattleEndPopupClickedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.RogueLike.RogueLikeOpenWindowEvent>([
+            typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeGenerationController),
+            typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeScreenController),
         ]);
 
         return ordering;

@@ -11,7 +11,7 @@ namespace Reelfront.Game.Tests.Support;
 /// <summary>
 /// Plays battles on a booted headless game the way a player with auto-spin on does, standing in for the views that
 /// are not part of the game yet: the reels (a spin shows its result and stops after <see cref="ReelSeconds"/> of the
-/// slot machine's clock), the victory call-out, and a player who closes every end popup after a second. With
+/// slot machine's clock), the victory call-out, the pick of a skill offer (the first skill), and a player who closes every end popup after a second. With
 /// <see cref="TapCards"/> the player also taps every unit card the spawn currency pays for. Call
 /// <see cref="AfterFrame"/> after every frame.
 /// </summary>
@@ -49,6 +49,9 @@ public sealed class HeadlessBattlePlayer : IDisposable
 
     public bool TapCards { get; set; }
 
+    /// <summary>When false a skill offer stays open for the test to answer.</summary>
+    public bool PicksSkills { get; set; } = true;
+
     /// <summary>When false the game's own reel view answers the spins and the player only asks for them.</summary>
     public bool StandInForReels { get; set; } = true;
 
@@ -75,6 +78,13 @@ public sealed class HeadlessBattlePlayer : IDisposable
         {
             SpinsRequested++;
             Game.EventHub.Notify(new SlotMachineSpinRequestedEvent());
+        }
+
+        // A skill offer: the player takes the first skill on it.
+        if (PicksSkills && Game.WindowsManager.IsActive<RogueLikePopup>() && battle.RogueLike.SuggestedVariants.Count > 0)
+        {
+            Game.EventHub.Notify(new Battle.Characteristics.RogueLikeSkillSelectedEvent(battle.RogueLike.SuggestedVariants[0]));
+            Game.EventHub.Notify(new RogueLikeCloseWindowEvent());
         }
 
         if (TapCards && battle.BattleState == BattleState.InBattle && !battle.IsPaused)

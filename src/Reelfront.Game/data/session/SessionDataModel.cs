@@ -29,6 +29,8 @@ public sealed class SessionDataModel
 
     public Progression.Blast.DragonBlastSessionModel DragonBlast { get; } = new();
 
+    public Progression.RogueLike.RogueLikeSessionData RogueLike { get; } = new();
+
     public Store.IapPurchaseModel IapPurchase { get; } = new();
 
     public Slot.Offers.OutOfSpinsAnalyticsCounters OutOfSpinsCounters { get; } = new();

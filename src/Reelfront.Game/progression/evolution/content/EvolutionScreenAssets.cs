@@ -62,6 +62,9 @@ public sealed record RogueLikeAssetData(RogueLikeRewardType RewardType, string? 
 public sealed class RogueLikeAssets
 {
     public List<RogueLikeAssetData> Assets { get; set; } = [];
+
+    /// <summary>The first entry of that type; none makes the call fail.</summary>
+    public RogueLikeAssetData GetRogueLikeAssetData(RogueLikeRewardType type) => Assets.First(asset => asset.RewardType == type);
 }
 
 /// <summary>A unit as the statistics screen shows it.</summary>

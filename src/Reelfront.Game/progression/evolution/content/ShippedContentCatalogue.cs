@@ -75,6 +75,7 @@ public static class ShippedContentCatalogue
                 SpinSymbolAssets = [.. Enum.GetValues<SpinSymbol>().Select(symbol =>
                     new SpinSymbolAssetData(symbol, SlotArt.SymbolSprite(symbol), SlotArt.BlurredSymbolSprite(symbol)))],
             },
+            RogueLikeAssets = new RogueLikeAssets { Assets = [.. RogueLike.RogueLikeSkillLooks.All] },
             UnitStatsAssets = new UnitStatsAssets
             {
                 Assets = [.. Enum.GetValues<UnitType>().Select(type => new UnitStatDataAsset(type, Bare(prefix + "Stats" + type)))],

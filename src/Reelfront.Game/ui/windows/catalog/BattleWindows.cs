@@ -18,4 +18,3 @@ public sealed class LeaveBattleConfirmationPopup : BaseWindow;
 
 public sealed class EndOfContentPopup : BaseWindow;
 
-public sealed class RogueLikePopup : BaseWindow;
