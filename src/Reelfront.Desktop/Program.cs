@@ -14,8 +14,10 @@ switch (parsed.Action)
     case CommandLineAction.ShowHelp:
         Console.WriteLine(CommandLine.Usage);
         return 0;
-    case CommandLineAction.CheckScreenshot:
-        var (ok, message) = Screenshots.Check(parsed.CheckScreenshotPath!);
+    case CommandLineAction.CheckScreenshot or CommandLineAction.CheckBars:
+        var (ok, message) = parsed.Action == CommandLineAction.CheckBars
+            ? Screenshots.CheckBars(parsed.CheckScreenshotPath!)
+            : Screenshots.Check(parsed.CheckScreenshotPath!);
         (ok ? Console.Out : Console.Error).WriteLine(message);
         return ok ? 0 : 1;
 }

@@ -56,6 +56,9 @@ public sealed class EngineLoop : IDisposable
     /// <summary>The system clipboard; a clipboard of this process until a backend sets the real one.</summary>
     public IClipboard Clipboard { get; set; } = new InMemoryClipboard();
 
+    /// <summary>Opens web and mail links with the system's opener; tests give it a launcher that only records.</summary>
+    public UrlOpener Links { get; set; } = new();
+
     /// <summary>Hooks run after the scene's update each frame, in registration order (UI, physics, animation).</summary>
     public List<IFrameSystem> Systems { get; } = [];
 

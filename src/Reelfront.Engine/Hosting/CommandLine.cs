@@ -8,6 +8,8 @@ public enum CommandLineAction
     Run,
     ShowHelp,
     CheckScreenshot,
+    /// <summary>Check that a screenshot's top and bottom bands show drawn content, not only the background.</summary>
+    CheckBars,
     /// <summary>A wrong flag or value: <see cref="CommandLineResult.Error"/> says which.</summary>
     Refuse,
 }
@@ -25,6 +27,7 @@ public static class CommandLine
           --data-dir DIR           keep the player's files in DIR (else $REELFRONT_DATA_DIR, else the user's data folder)
           --screenshot FILE        write the last frame as a PNG to FILE (needs a window)
           --check-screenshot FILE  check that FILE is a PNG of more than one colour, then exit
+          --check-bars FILE        check that the top and bottom bands of FILE show more than a plain background, then exit
           --help                   show this help
         in the window:
           F11 or Alt+Enter         full screen and back
@@ -35,6 +38,7 @@ public static class CommandLine
     {
         var options = new HostOptions();
         string? checkPath = null;
+        var checkAction = CommandLineAction.CheckScreenshot;
         var help = false;
 
         for (var i = 0; i < args.Count; i++)
@@ -75,6 +79,12 @@ public static class CommandLine
                 case "--check-screenshot":
                     if (!TryValue(args, ref i, out checkPath, out error))
                         return Refuse(options, error);
+                    checkAction = CommandLineAction.CheckScreenshot;
+                    break;
+                case "--check-bars":
+                    if (!TryValue(args, ref i, out checkPath, out error))
+                        return Refuse(options, error);
+                    checkAction = CommandLineAction.CheckBars;
                     break;
                 default:
                     return Refuse(options, $"unknown flag '{flag}'");
@@ -84,7 +94,7 @@ public static class CommandLine
         if (help)
             return new CommandLineResult(CommandLineAction.ShowHelp, options);
         if (checkPath is not null)
-            return new CommandLineResult(CommandLineAction.CheckScreenshot, options, CheckScreenshotPath: checkPath);
+            return new CommandLineResult(checkAction, options, CheckScreenshotPath: checkPath);
         if (options.Headless && options.ScreenshotPath is not null)
             return Refuse(options, "--screenshot needs a window; a --headless run draws nothing");
         return new CommandLineResult(CommandLineAction.Run, options);

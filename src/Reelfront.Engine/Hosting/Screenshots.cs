@@ -44,25 +44,8 @@ public static class Screenshots
     /// </summary>
     public static (bool Ok, string Message) Check(string path)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return (false, $"screenshot check: cannot read {path}: {e.Message}");
-        }
-
-        PixelImage image;
-        try
-        {
-            image = PngCodec.Decode(bytes);
-        }
-        catch (InvalidDataException e)
-        {
-            return (false, $"screenshot check: {path} is not a readable PNG: {e.Message}");
-        }
+        if (!TryRead(path, out var image, out var problem))
+            return (false, problem);
 
         var colours = new HashSet<Color>();
         foreach (var pixel in image.Pixels)
@@ -75,5 +58,61 @@ public static class Screenshots
         return colours.Count > 1
             ? (true, $"screenshot check: {path} is {image.Width}x{image.Height} with {counted} colours")
             : (false, $"screenshot check: {path} is {image.Width}x{image.Height} of a single colour {image.Pixels[0]}");
+    }
+
+    /// <summary>Share of the picture's height, at the top and at the bottom, where the bars are looked for.</summary>
+    public const float BandShare = 0.1f;
+
+    /// <summary>
+    /// Reads a PNG and says whether its top and bottom bands show drawn content: a plain background (a vertical
+    /// gradient, one colour per row) fails; at least a quarter of each band's rows must hold 8 colours or more.
+    /// </summary>
+    public static (bool Ok, string Message) CheckBars(string path)
+    {
+        if (!TryRead(path, out var image, out var problem))
+            return (false, problem);
+        var band = Math.Max(1, (int)(image.Height * BandShare));
+        var top = DrawnRows(image, 0, band);
+        var bottom = DrawnRows(image, image.Height - band, band);
+        var needed = Math.Max(1, band / 4);
+        var found = $"{top} of {band} rows at the top and {bottom} at the bottom hold drawn content";
+        return top >= needed && bottom >= needed
+            ? (true, $"bars check: {path}: {found}")
+            : (false, $"bars check: {path} shows only the background in its bars' bands: {found}, {needed} needed in each");
+    }
+
+    private static int DrawnRows(PixelImage image, int firstRow, int rows)
+    {
+        var drawn = 0;
+        var colours = new HashSet<Color>();
+        for (var y = firstRow; y < firstRow + rows; y++)
+        {
+            colours.Clear();
+            for (var x = 0; x < image.Width && colours.Count < 8; x++)
+                colours.Add(image[x, y]);
+            if (colours.Count >= 8)
+                drawn++;
+        }
+        return drawn;
+    }
+
+    private static bool TryRead(string path, out PixelImage image, out string problem)
+    {
+        image = null!;
+        try
+        {
+            image = PngCodec.Decode(File.ReadAllBytes(path));
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"screenshot check: cannot read {path}: {e.Message}";
+        }
+        catch (InvalidDataException e)
+        {
+            problem = $"screenshot check: {path} is not a readable PNG: {e.Message}";
+        }
+        return false;
     }
 }

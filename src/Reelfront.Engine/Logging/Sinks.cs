@@ -41,26 +41,73 @@ public sealed class MemoryLogSink : ILogSink
         Entries.Any(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
 }
 
-/// <summary>Appends every entry to a text file, flushing each line so a crash keeps the tail.</summary>
+/// <summary>
+/// Appends every entry to a text file, flushing each line so a crash keeps the tail. A file that stops
+/// taking lines (a full disk, a removed drive) is given up: the sink says so once on the console and drops
+/// the lines after it, and closing it never throws, so a failing log never ends the game.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private readonly string _name;
+    private bool _broken;
 
     public FileLogSink(string path)
+        : this(OpenForAppend(path), path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
+    /// <summary>A sink over an open stream; <paramref name="name"/> names it in the console line when it fails.</summary>
+    public FileLogSink(Stream stream, string name)
+    {
+        _name = name;
+        _writer = new StreamWriter(stream) { AutoFlush = true };
     }
 
     public void Write(in LogEntry entry)
     {
         lock (_writer)
-            _writer.WriteLine(entry.ToString());
+        {
+            if (_broken)
+                return;
+            try
+            {
+                _writer.WriteLine(entry.ToString());
+            }
+            catch (Exception failure) when (failure is IOException or ObjectDisposedException or NotSupportedException)
+            {
+                GiveUp(failure);
+            }
+        }
     }
 
     public void Dispose()
     {
         lock (_writer)
-            _writer.Dispose();
+        {
+            try
+            {
+                _writer.Dispose();
+            }
+            catch (Exception failure) when (failure is IOException or NotSupportedException)
+            {
+                // The writer closes its stream even when the last flush fails; only the unflushed tail is lost.
+                GiveUp(failure);
+            }
+        }
+    }
+
+    private void GiveUp(Exception failure)
+    {
+        if (_broken)
+            return;
+        _broken = true;
+        System.Console.Error.WriteLine($"FileLogSink - the log file {_name} cannot be written ({failure.Message}); its later lines go to the console only.");
+    }
+
+    private static FileStream OpenForAppend(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
     }
 }

@@ -111,7 +111,8 @@ public sealed class Preferences
         }
         try
         {
-            AtomicFile.WriteAllText(FilePath, Serialize());
+            if (AtomicFile.WriteAllText(FilePath, Serialize()).BackupFailure is { } backupFailure)
+                Log.Warning($"Preferences - The backup of {FilePath} cannot be written ({backupFailure}); the preferences were saved without it.");
             _dirty = false;
             return true;
         }

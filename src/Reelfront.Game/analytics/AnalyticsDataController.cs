@@ -2,7 +2,10 @@ using Reelfront.Game.Core.Features;
 
 namespace Reelfront.Game.Analytics;
 
-/// <summary>Counts the player's game starts: one more each time start-up loading completes.</summary>
+/// <summary>
+/// Counts the player's game starts: one more each time start-up loading completes (unless the new player's
+/// spins grant has counted this start already).
+/// </summary>
 public sealed class AnalyticsDataController : BaseController
 {
     public AnalyticsDataController()
@@ -13,7 +16,7 @@ public sealed class AnalyticsDataController : BaseController
     private static void CountGameStart()
     {
         var data = Game.DataManager;
-        data.PersistentData!.PlayerInfo.Sessions++;
+        data.PersistentData!.PlayerInfo.CountThisStart();
         data.Save();
     }
 }

@@ -68,6 +68,9 @@ public sealed class Game : Component
     /// <summary>Set when start-up stopped with an error; the game then never reports loading complete.</summary>
     public static Exception? StartUpFailure { get; private set; }
 
+    /// <summary>Features a test boots after the game's own (a failing one, say); emptied at every boot.</summary>
+    internal static List<Func<BaseFeature>> FeaturesAddedByTests { get; } = [];
+
     /// <summary>The scene's orchestrators holder, given by the scene (the bootstrap sets it).</summary>
     public OrchestratorsHolder? OrchestratorsHolder { get; set; }
 
@@ -85,7 +88,16 @@ public sealed class Game : Component
         Orchestrators = OrchestratorsHolder;
 
         var stopwatch = Stopwatch.StartNew();
-        CreateFeatures();
+        try
+        {
+            CreateFeatures();
+        }
+        catch (Exception e)
+        {
+            // The later features are not created and loading never starts: the run has failed to start.
+            RecordStartUpFailure(e);
+            return;
+        }
         Log.Info(string.Format("Game -> [DebugTime] CreateFeatures time = {0} seconds", stopwatch.Elapsed.TotalSeconds));
 
         RunInitializeManagers().Forget(nameof(Game));
@@ -108,13 +120,23 @@ public sealed class Game : Component
         Keep(new Progression.Evolution.EvolutionFeature());
         Keep(new Battle.BattleFeature());
         Keep(new Slot.SlotMachineFeature());
+        Keep(new UI.Settings.SettingsFeature());
+        Keep(new Store.StoreFeature());
+        Keep(new UI.Lobby.LobbyFeature());
+        Keep(new UI.TopBar.TopBarFeature());
         Keep(new Slot.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());
         Keep(new Progression.Rewards.RewardsFeature());
+        Keep(new UI.Sound.SoundFeature());
+        Keep(new UI.Internet.InternetConnectionFeature());
+        Keep(new UI.Haptics.HapticFeedbackFeature());
         Keep(new FullscreenVfxFeature());
         Keep(new Progression.Blast.DragonBlastFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
+        Keep(new UI.Balance.VisualBalanceFeature());
         Keep(new Progression.RogueLike.RogueLikeFeature());
+        foreach (var create in FeaturesAddedByTests)
+            Keep(create());
     }
 
     public static async Task InitializeManagers()
@@ -196,15 +218,21 @@ public sealed class Game : Component
         }
         catch (Exception e)
         {
-            StartUpFailure = e;
-            Log.Exception(e, $"Game - Start-up stopped, the game did not finish loading. {e.GetType().Name}: {e.Message}");
+            RecordStartUpFailure(e);
         }
+    }
+
+    private static void RecordStartUpFailure(Exception e)
+    {
+        StartUpFailure = e;
+        Log.Exception(e, $"Game - Start-up stopped, the game did not finish loading. {e.GetType().Name}: {e.Message}");
     }
 
     /// <summary>Creates the managers afresh and forgets the features, so that the game can boot again in one process (tests).</summary>
     internal static void ResetForNextBoot()
     {
         _features.Clear();
+        FeaturesAddedByTests.Clear();
         Orchestrators = null;
         StartUpFailure = null;
         IsLoadingComplete = false;

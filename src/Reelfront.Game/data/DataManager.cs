@@ -18,6 +18,7 @@ public sealed class DataManager : IInitializableManager
     private readonly Func<EventHub> _hub;
     private PlayerDataFile? _file;
     private string? _applicationVersion;
+    private string? _lastWriteFailure;
 
     /// <summary>The game's data manager: the host settings are read when it initialises.</summary>
     public DataManager()
@@ -41,16 +42,20 @@ public sealed class DataManager : IInitializableManager
     public Task Initialize()
     {
         var settings = _settings();
-        _file = new PlayerDataFile(settings.DataFolder, settings.Clock);
+        _file = new PlayerDataFile(settings.DataFolder, settings.Clock, settings.FileSteps);
         _applicationVersion = settings.ApplicationVersion;
         PersistentData = Load(_file);
         PersistentData.DataVersion = _applicationVersion;
-        Save();
+        if (!Save())
+            Log.Error($"DataManager - This session's progress will not be kept: the player data cannot be saved in {settings.DataFolder} ({_lastWriteFailure?.TrimEnd('.')}).");
         _hub().Notify(new PersistentDataLoadedEvent());
         return Task.CompletedTask;
     }
 
-    /// <summary>Writes the whole tree; false when there is nothing to write or the write failed.</summary>
+    /// <summary>
+    /// Writes the whole tree; false when there is nothing to write or the write failed, whatever the failure: a
+    /// save never throws into its caller. A failure just like the previous one is not logged again.
+    /// </summary>
     public bool Save()
     {
         if (PersistentData is null)
@@ -68,21 +73,24 @@ public sealed class DataManager : IInitializableManager
         try
         {
             _file.Write(PersistentData);
+            _lastWriteFailure = null;
             return true;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        catch (Exception failure)
         {
-            Log.Error(string.Format("DataManager - Attempt to write file. Error: {0}", failure.Message));
+            if (!string.Equals(failure.Message, _lastWriteFailure, StringComparison.Ordinal))
+                Log.Error(string.Format("DataManager - Attempt to write file. Error: {0}", failure.Message));
+            _lastWriteFailure = failure.Message;
             return false;
         }
     }
 
-    /// <summary>Deletes the file; the data in memory is kept.</summary>
+    /// <summary>Deletes the file and its backup; the data in memory is kept.</summary>
     public void ClearPlayerData()
     {
         try
         {
-            (_file ?? new PlayerDataFile(_settings().DataFolder, _settings().Clock)).Delete();
+            (_file ?? new PlayerDataFile(_settings().DataFolder, _settings().Clock, _settings().FileSteps)).Delete();
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

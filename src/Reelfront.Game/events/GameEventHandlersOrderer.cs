@@ -28,9 +28,35 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeScreenController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsSfxToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsBgMusicToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsVibrationToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.OpenUpgradesWindowButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.StoreButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.TopBar.TopBarContentElementClickEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarElementActionController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.ChangeOpponentEvolutionButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Config.ConfigLoadedEvent>([
             typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
@@ -39,6 +65,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
             typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
         ]);
@@ -65,9 +92,24 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Scene.BattleAssetsController),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
+            typeof(global::Reelfront.Game.UI.Sound.SoundController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV2),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.UI.Loading.FullscreenVfxLoadingController),
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.OnShowBottomBarRequestEvent>([
+            typeof(global::Reelfront.Game.UI.Lobby.BottomBarNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Sound.ChangeVolumeEvent>([
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
             typeof(global::Reelfront.Game.UI.Windows.OutOfSpinsPopup),
@@ -105,14 +147,30 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
         ]);
+        ordering.Set<global::Reelfront.Game.UI.TopBar.OnShowTopBarRequestEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.TopBar.OnUpdateTopBarRequestEvent>([
+            typeof(global::Reelfront.Game.UI.Windows.TopBarWindow),
+        ]);
         ordering.Set<global::Reelfront.Game.UI.State.GameVisualStateChangedEvent>([
             typeof(global::Reelfront.Game.UI.Windows.TopBarWindow),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Rewards.LobbyRewardAnimationFinishedEvent>([
+            typeof(global::Reelfront.Game.UI.Music.LobbySoundComponent),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Sound.PlayMusicEvent>([
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
         ordering.Set<global::Reelfront.Game.Events.ApplicationFocusChangedEvent>([
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
         ]);
+        ordering.Set<global::Reelfront.Game.UI.Sound.PlaySoundEvent>([
+            typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+        ]);
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
@@ -123,6 +181,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Store.PurchaseResultEvent>([
             typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Spins.SpinBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
@@ -130,6 +189,10 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Store.CloseSuccessfulPurchasePopupClickedEvent>([
             typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
             typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
@@ -176,6 +239,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.DamageAppliedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.ProjectileEntityDestroyedEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.ProjectileView),
@@ -198,6 +262,10 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BaseEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.StopMusicEvent>([
+            typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.CloseBattleEndPopupClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
@@ -234,12 +302,26 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Slot.Views.SlotMachineBackgroundView),
             typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsButtonClickedEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsAutoSpawnToggleEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.AutoSpawnChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsAutoSpawnController),
         ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.CloseSettingsWindowClickedEvent>([
+            typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Views.BattleStartSpinClickedEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineAutoSpinChangeRequestedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterSpawnedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
@@ -249,17 +331,26 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.PlayerUnitSpawnApprovedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Rewards.NewRewardEvent>([
             typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
             typeof(global::Reelfront.Game.Progression.Rewards.BattleRewardsClaimController),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
             typeof(global::Reelfront.Game.Slot.Views.SpinsRewardCollectionView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleSequenceCompletedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
+            typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Rewards.ClaimedRewardEvent>([
             typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Rewards.ReceivedLobbyRewardEvent>([
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Balance.CoinsRollUpIntervalEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.NewGeneratedSpinResultNeededEvent>([
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),

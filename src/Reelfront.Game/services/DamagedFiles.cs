@@ -9,11 +9,11 @@ public static class DamagedFiles
     /// True with the new path when the file was moved aside; false with the reason when it could not be
     /// moved, in which case it must not be overwritten.
     /// </summary>
-    public static bool TryMoveAside(string path, IWallClock clock, out string movedToOrReason)
+    public static bool TryMoveAside(string path, IWallClock clock, out string movedToOrReason, FileStepHook? steps = null)
     {
         try
         {
-            movedToOrReason = AtomicFile.MoveAside(path, clock.Now);
+            movedToOrReason = AtomicFile.MoveAside(path, clock.Now, steps);
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

@@ -14,6 +14,18 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     /// <summary>The built-in text resources the configuration is read from.</summary>
     public IBuiltInTextResources Resources { get; init; } = EmbeddedGameTextResources.Game;
 
+    /// <summary>Called before each change the player data file makes on disk; none in a real run (tests stop saves there).</summary>
+    public Engine.Storage.FileStepHook? FileSteps { get; init; }
+
+    /// <summary>The links of the settings and the host the connection check pings.</summary>
+    public BuildSettings Build { get; init; } = BuildSettings.Default;
+
+    /// <summary>How the connection check reaches its host.</summary>
+    public IPingProbe Ping { get; init; } = new TcpConnectProbe();
+
+    /// <summary>What plays the vibration patterns; the desktop has no motor, so the stand-in logs them.</summary>
+    public IHaptics Haptics { get; init; } = new LoggedHaptics();
+
     private static GameHostSettings? _override;
 
     /// <summary>The settings given by the host, else those of the environment.</summary>
@@ -24,6 +36,9 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     }
 
     public static void ResetToEnvironment() => _override = null;
+
+    /// <summary>True while a host's settings stand in for the environment's.</summary>
+    public static bool IsOverridden => _override is not null;
 
     public static GameHostSettings FromEnvironment(string? dataFolderOverride = null) => new(
         Engine.Storage.DataFolder.Resolve(dataFolderOverride),

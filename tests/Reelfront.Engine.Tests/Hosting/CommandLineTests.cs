@@ -47,18 +47,20 @@ public class CommandLineTests
     public void Help_wins_over_a_run(string line) =>
         Assert.Equal(CommandLineAction.ShowHelp, CommandLine.Parse(Split(line)).Action);
 
-    [Fact]
-    public void Check_screenshot_names_its_file()
+    [Theory]
+    [InlineData("--check-screenshot", CommandLineAction.CheckScreenshot)]
+    [InlineData("--check-bars", CommandLineAction.CheckBars)]
+    public void Checks_name_their_file(string flag, CommandLineAction action)
     {
-        var result = CommandLine.Parse(["--check-screenshot", "artifacts/shot.png"]);
-        Assert.Equal(CommandLineAction.CheckScreenshot, result.Action);
+        var result = CommandLine.Parse([flag, "artifacts/shot.png"]);
+        Assert.Equal(action, result.Action);
         Assert.Equal("artifacts/shot.png", result.CheckScreenshotPath);
     }
 
     [Fact]
     public void The_usage_lists_every_flag()
     {
-        foreach (var flag in new[] { "--headless", "--frames N", "--seed N", "--data-dir DIR", "--screenshot FILE", "--check-screenshot FILE", "--help" })
+        foreach (var flag in new[] { "--headless", "--frames N", "--seed N", "--data-dir DIR", "--screenshot FILE", "--check-screenshot FILE", "--check-bars FILE", "--help" })
             Assert.Contains(flag, CommandLine.Usage);
     }
 

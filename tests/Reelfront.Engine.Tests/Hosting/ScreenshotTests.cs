@@ -73,4 +73,33 @@ public sealed class ScreenshotTests : IDisposable
         Assert.False(Screenshots.TrySave(new NullRenderer(), Path.Combine(_folder, "none.png")));
         Assert.False(File.Exists(Path.Combine(_folder, "none.png")));
     }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void The_bars_check_asks_for_drawn_rows_at_the_top_and_the_bottom_over_a_gradient(bool topBar, bool bottomBar, bool expected)
+    {
+        var image = new PixelImage(40, 100);
+        for (var y = 0; y < 100; y++)
+            for (var x = 0; x < 40; x++)
+                image[x, y] = new Color(20, (byte)(100 + y), 240);
+        void Bar(int from)
+        {
+            for (var y = from; y < from + 6; y++)
+                for (var x = 0; x < 40; x++)
+                    image[x, y] = new Color((byte)(x * 6), 90, 200);
+        }
+        if (topBar)
+            Bar(2);
+        if (bottomBar)
+            Bar(92);
+        var path = Path.Combine(_folder, "bars.png");
+        Screenshots.Save(image, path);
+
+        var (ok, message) = Screenshots.CheckBars(path);
+
+        Assert.True(ok == expected, message);
+        Assert.Contains(path, message);
+    }
 }

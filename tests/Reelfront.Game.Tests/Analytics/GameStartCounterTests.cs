@@ -1,3 +1,8 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression;
+using Reelfront.Game.Services;
+using Reelfront.Game.Tests.Data;
 using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Analytics;
@@ -32,5 +37,78 @@ public sealed class GameStartCounterTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>Boots once on the folder; with a kill switch, file operations stop where it says, as a kill would.</summary>
+    private static readonly FixedClock AtFixtureAnchor = new(DateTimeOffset.FromUnixTimeSeconds(1798623408));
+
+    private static (int Spins, int Sessions) BootOnce(string folder, KillSwitch? kill = null)
+    {
+        using var host = new GameTestHost(dataFolder: folder);
+        // The clock stands at the fixtures' refill anchor, so no spins come in for the time since they were saved.
+        GameHostSettings.Current = GameHostSettings.FromEnvironment() with { FileSteps = kill is null ? null : kill.Hook, Clock = AtFixtureAnchor };
+        try
+        {
+            host.Start();
+            host.TickUntil(() => Game.IsLoadingComplete || Game.StartUpFailure is not null);
+            var player = Game.DataManager.PersistentData!;
+            return (player.Spins.Amount, player.PlayerInfo.Sessions);
+        }
+        finally
+        {
+            GameHostSettings.ResetToEnvironment();
+        }
+    }
+
+    [Fact]
+    public void A_kill_at_any_step_of_the_first_start_never_grants_the_new_player_spins_twice()
+    {
+        var counting = new KillSwitch();
+        int grant;
+        using (var folder = new TempFolder())
+            grant = BootOnce(folder.Path, counting).Spins;
+        Assert.True(grant > 0);
+
+        for (var step = 0; step < counting.Steps; step++)
+        {
+            using var folder = new TempFolder();
+            BootOnce(folder.Path, new KillSwitch(step));
+
+            var (spins, sessions) = BootOnce(folder.Path);
+
+            Assert.True(spins == grant, $"kill at step {step} ({counting.Log[step]}): {spins} spins after the restart, not {grant}");
+            Assert.InRange(sessions, 1, 2);
+        }
+    }
+
+    [Fact]
+    public void The_start_count_stops_at_its_largest_value_rather_than_start_a_new_player()
+    {
+        using var folder = new TempFolder();
+        SaveFixtures.Put("sessions-at-most.json", Path.Combine(folder.Path, PlayerDataFile.FileName));
+
+        BootOnce(folder.Path);
+        var (spins, sessions) = BootOnce(folder.Path);
+
+        Assert.Equal((37, int.MaxValue), (spins, sessions));
+    }
+
+    [Fact]
+    public void Upgrade_levels_out_of_range_in_the_file_are_read_at_their_maximum_and_every_save_works()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, PlayerDataFile.FileName);
+        SaveFixtures.Put("levels-out-of-range.json", path);
+
+        using var host = GameTestHost.Boot(dataFolder: folder.Path);
+
+        Assert.True(Game.IsLoadingComplete);
+        Assert.DoesNotContain(host.Capture.Entries, e => e.Level == LogLevel.Exception);
+        Assert.DoesNotContain(host.Capture.Messages(LogLevel.Error), m => m.Contains("Attempt to write file", StringComparison.Ordinal));
+        Assert.Contains(host.Capture.Messages(LogLevel.Warning), m => m.StartsWith("UpgradeUtilsV2 - The saved level 999999 of the upgrade UnitA is above its maximum", StringComparison.Ordinal));
+        Assert.True(Game.DataManager.Save());
+        var saved = PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(path));
+        Assert.InRange(saved.UpgradesV2.UpgradeItemLevels[UpgradeType.UnitA], 2, 100);
+        Assert.DoesNotContain((UpgradeType)77, saved.UpgradesV2.UpgradeItemLevels.Keys);
     }
 }

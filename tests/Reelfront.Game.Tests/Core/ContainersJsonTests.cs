@@ -33,10 +33,11 @@ public class ContainersJsonTests
     }
 
     [Fact]
-    public void Surplus_keys_are_dropped_and_a_repeated_key_fails_the_read()
+    public void Lists_of_different_lengths_and_a_repeated_key_fail_the_read()
     {
-        var shorter = Read<SerializableDictionary<int, int>>("""{"_keys":[1,2,3],"_values":[10,20]}""");
-        Assert.Equal(new Dictionary<int, int> { [1] = 10, [2] = 20 }, shorter.Dict);
+        // Which key lost its value is unknown: the map is damaged, not shortened.
+        var uneven = Assert.Throws<JsonException>(() => Read<SerializableDictionary<int, int>>("""{"_keys":[1,2,3],"_values":[10,20]}"""));
+        Assert.Equal("A map holds 3 keys but 2 values.", uneven.Message);
 
         var failure = Assert.Throws<ArgumentException>(() => Read<SerializableDictionary<int, int>>("""{"_keys":[1,1],"_values":[5,6]}"""));
         Assert.Equal("An item with the same key has already been added. Key: 1", failure.Message);

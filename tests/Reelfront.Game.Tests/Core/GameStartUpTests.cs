@@ -96,6 +96,22 @@ public sealed class GameStartUpTests
     }
 
     [Fact]
+    public void A_feature_whose_constructor_fails_is_a_start_up_failure_and_loading_never_begins()
+    {
+        using var host = new GameTestHost();
+        Game.FeaturesAddedByTests.Add(() => throw new InvalidOperationException("the feature is broken"));
+        host.Start();
+
+        Assert.True(host.TickUntil(() => Game.StartUpFailure is not null, 10));
+        host.Tick(5);
+
+        Assert.Equal("the feature is broken", Game.StartUpFailure!.Message);
+        Assert.False(Game.IsLoadingComplete);
+        Assert.Contains("Game - Start-up stopped, the game did not finish loading. InvalidOperationException: the feature is broken", host.Capture.Messages(LogLevel.Exception));
+        Assert.DoesNotContain(host.Capture.Messages(LogLevel.Info), m => m.Contains("CreateFeatures time", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_failure_that_blocks_the_configuration_manager_stops_start_up_with_the_configuration_loads_named()
     {
         using var host = new GameTestHost();

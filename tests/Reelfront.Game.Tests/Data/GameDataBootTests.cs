@@ -64,7 +64,7 @@ public sealed class GameDataBootTests : IDisposable
     public void A_second_start_restores_the_same_live_ops_player_without_creating_one()
     {
         using var folder = new TempFolder();
-        GameHostSettings.Current = GameHostSettings.FromEnvironment(folder.Path);
+        GameHostSettings.Current = GameHostSettings.FromEnvironment(folder.Path) with { Ping = new FakePing() };
         string firstPlayer;
         using (StartRecording(new GameTestHost()))
             firstPlayer = Game.KinoaManager.Service.PlayerId;
@@ -80,7 +80,7 @@ public sealed class GameDataBootTests : IDisposable
     public void A_missing_configuration_resource_stops_start_up_with_an_error_naming_it()
     {
         using var host = new GameTestHost();
-        GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Resources = new WithoutKey("UnitsInfoConfig", EmbeddedGameTextResources.Game) };
+        GameHostSettings.Current = GameHostSettings.Current with { Resources = new WithoutKey("UnitsInfoConfig", EmbeddedGameTextResources.Game) };
         StartRecording(host);
 
         Assert.NotNull(Game.StartUpFailure);
@@ -112,7 +112,7 @@ public sealed class GameDataBootTests : IDisposable
         using var host = new GameTestHost();
         var notAFolder = Path.Combine(host.DataFolder, "not-a-folder");
         File.WriteAllText(notAFolder, "");
-        GameHostSettings.Current = GameHostSettings.FromEnvironment(notAFolder);
+        GameHostSettings.Current = GameHostSettings.Current with { DataFolder = notAFolder };
 
         StartRecording(host);
 

@@ -69,17 +69,26 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Equal("""{"evolution_ids":[]}""", json["user_progress"]!["defeated_enemy_evolutions"]!.ToJsonString());
     }
 
-    [Fact]
-    public async Task A_damaged_player_registry_is_moved_aside_and_the_service_starts_empty()
+    [Theory]
+    [InlineData("{ \"players\": [ { \"player_id\": ")]
+    [InlineData("null")]
+    [InlineData("{ \"plyers\": [ { \"player_id\": \"p-1\", \"search_id\": \"device\" } ] }")]
+    [InlineData("{ \"players\": [ { \"player_idd\": \"p-1\", \"search_id\": \"device\" } ] }")]
+    [InlineData("{ \"players\": [ null ] }")]
+    [InlineData("{ \"players\": null }")]
+    public async Task A_damaged_player_registry_is_moved_aside_and_the_service_starts_empty(string damaged)
     {
         var path = _folder.File(LocalLiveOpsService.PlayersFileName);
-        File.WriteAllText(path, "{ \"players\": [ { \"player_id\": ");
+        File.WriteAllText(path, damaged);
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025, () => "p-2");
 
-        var related = await new LocalLiveOpsService(_folder.Path, FixedClock.At2025).FindRelatedAccountsAsync("device");
+        var related = await service.FindRelatedAccountsAsync("device");
+        await service.CreatePlayerAsync("device", isTester: false);
 
         Assert.Empty(related!);
-        Assert.Single(Directory.GetFiles(_folder.Path, LocalLiveOpsService.PlayersFileName + ".damaged-*"));
-        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("LocalLiveOpsService - Player registry", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, LocalLiveOpsService.PlayersFileName + ".damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("LocalLiveOpsService - Player registry", StringComparison.Ordinal) && m.Contains(aside, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -5,39 +5,31 @@ using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Events;
-using Reelfront.Game.Services;
-using Reelfront.Game.Services.LiveOps;
 using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Data;
 
 public sealed class PlayerDataFileTests : IDisposable
 {
-    private const string Version = "2.0.0";
+    private const string Version = PlayerFileFolder.Version;
 
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
-    private readonly EventHub _hub = new(new EventsOrdering());
+    private readonly PlayerFileFolder _files = new();
+    private readonly LogCapture _log;
     private int _loadedEvents;
 
-    public PlayerDataFileTests() => _hub.Subscribe<PersistentDataLoadedEvent>(_ => _loadedEvents++);
-
-    public void Dispose()
+    public PlayerDataFileTests()
     {
-        _log.Dispose();
-        _folder.Dispose();
+        _log = _files.Log;
+        _files.Hub.Subscribe<PersistentDataLoadedEvent>(_ => _loadedEvents++);
     }
 
-    private string FilePath => _folder.File("PlayerDataModel.json");
+    public void Dispose() => _files.Dispose();
 
-    private DataManager Start()
-    {
-        var manager = new DataManager(() => new GameHostSettings(_folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")), () => _hub);
-        Assert.True(manager.Initialize().IsCompletedSuccessfully);
-        return manager;
-    }
+    private string FilePath => _files.FilePath;
 
-    private IEnumerable<string> DamagedCopies() => Directory.GetFiles(_folder.Path, "PlayerDataModel.json.damaged-*");
+    private DataManager Start() => _files.Start();
+
+    private IEnumerable<string> DamagedCopies() => _files.Aside("damaged");
 
     [Fact]
     public void A_first_start_creates_stamps_and_writes_a_new_player_and_announces_it()
@@ -164,7 +156,7 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.True(manager.Save());
 
         Assert.Equal(0UL, manager.PersistentData!.Wallet.Coins);
-        Assert.Contains(Directory.GetFiles(_folder.Path, "PlayerDataModel.json.bak.damaged-*"), copy => File.ReadAllText(copy) == "{ \"Wallet\": { \"_coins\": 7");
+        Assert.Contains(Directory.GetFiles(_files.Folder.Path, "PlayerDataModel.json.bak.damaged-*"), copy => File.ReadAllText(copy) == "{ \"Wallet\": { \"_coins\": 7");
         Assert.Single(DamagedCopies(), copy => File.ReadAllText(copy) == "{ \"Wallet\": ");
     }
 
@@ -204,7 +196,7 @@ public sealed class PlayerDataFileTests : IDisposable
     [Fact]
     public void Saving_without_data_fails_with_its_line_and_clearing_removes_the_file_but_not_the_data()
     {
-        var manager = new DataManager(() => new GameHostSettings(_folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")), () => _hub);
+        var manager = _files.Manager();
 
         Assert.False(manager.Save());
         Assert.Contains("DataManager - Attempt to store null player data failed.", _log.Messages(LogLevel.Error));

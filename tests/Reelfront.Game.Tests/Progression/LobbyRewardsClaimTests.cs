@@ -68,11 +68,12 @@ public sealed class LobbyRewardsClaimTests : IDisposable
 
         OpenAndClose<SettingsWindow>();
 
+        // Each type is paid first, then its rewards leave the pending list.
         Assert.Equal(
         [
-            "Claimed 100", "Claimed 3", "Claimed 50",
-            "Coins 150 lobby_reward lobby VisualBalanceChangeOptions { RollUpDuration = 0.8, DelayBeforeChanging = 1 }", "Received Coins 150",
-            "Spins 3 lobby_reward lobby", "Received Spins 3",
+            "Coins 150 lobby_reward lobby VisualBalanceChangeOptions { RollUpDuration = 0.8, DelayBeforeChanging = 1 }",
+            "Claimed 100", "Claimed 50", "Received Coins 150",
+            "Spins 3 lobby_reward lobby", "Claimed 3", "Received Spins 3",
         ], _events);
         Assert.Equal(coins + 150, Player.Wallet.Coins);
         Assert.Equal(spins + 3, Player.Spins.Amount);
@@ -94,7 +95,28 @@ public sealed class LobbyRewardsClaimTests : IDisposable
         OpenAndClose<SettingsWindow>();
         OpenAndClose<SettingsWindow>();
 
-        Assert.Equal(["Claimed 2", "Spins 2 lobby_reward lobby", "Received Spins 2", "Finished", "Finished"], _events);
+        Assert.Equal(["Spins 2 lobby_reward lobby", "Claimed 2", "Received Spins 2", "Finished", "Finished"], _events);
+    }
+
+    [Fact]
+    public void Coins_the_wallet_refuses_stay_pending_and_saved_while_the_spins_are_paid()
+    {
+        // A balance near the largest one: the wallet refuses a credit that would pass it.
+        Player.Wallet.Change(new BalanceChangedContext(default, long.MaxValue, "test", "test"));
+        Player.Wallet.Change(new BalanceChangedContext(default, long.MaxValue, "test", "test"));
+        var coins = Player.Wallet.Coins;
+        Grant(RewardType.Coins, 100);
+        Grant(RewardType.Spins, 4);
+        _events.Clear();
+
+        OpenAndClose<SettingsWindow>();
+
+        Assert.Equal(coins, Player.Wallet.Coins);
+        Assert.Equal(RewardType.Coins, Assert.Single(Pending.Values).RewardType);
+        Assert.Equal(["Spins 4 lobby_reward lobby", "Claimed 4", "Received Spins 4", "Finished"], _events);
+        Assert.True(_host.Logs.Contains(LogLevel.Warning, "LobbyRewardsClaimController - the Coins credit of 100 was refused; its 1 rewards stay pending."));
+        var saved = PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(Game.DataManager.File!.Path));
+        Assert.Equal(100UL, Assert.Single(saved.Rewards.PendingRewards.Dict.Values).Amount);
     }
 
     [Fact]

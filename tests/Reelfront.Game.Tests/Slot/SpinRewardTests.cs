@@ -64,6 +64,17 @@ public sealed class SpinRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_coin_reward_past_32_bits_is_paid_in_full_and_the_row_goes_on()
+    {
+        Boot(BattleState.InBattle, ("Coin Coin R", 1, 3, "enemy_2_coin_value:3000000 Spins:2"), ("R R R", 1, 1, ""));
+        _host.Data.SessionData.Battle.EnemyCharacteristics.Units[UnitType.TypeB].Coins = 1000;
+
+        SpinShowing("Coin Coin Spin");
+
+        Assert.Equal(["Reward Immediate Coins 3000000000", "Reward Immediate Spins 2", "Row [Coin, Coin, NonStreakRandom]"], _published);
+    }
+
+    [Fact]
     public void Immediate_rewards_are_credited_in_battle()
     {
         Boot(BattleState.InBattle, ("Coin Coin R", 1, 3, "enemy_1_coin_value:2 Spins:2 SpawnCurrency:5"), ("R R R", 1, 1, ""));

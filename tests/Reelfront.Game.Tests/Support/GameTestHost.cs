@@ -1,6 +1,7 @@
 using Reelfront.Engine;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Tests.Support;
 
@@ -15,6 +16,7 @@ public sealed class GameTestHost : IDisposable
     private readonly LogCapture _logs;
     private readonly string? _previousDataDir;
     private readonly bool _ownsDataFolder;
+    private readonly bool _ownsSettings;
 
     /// <summary>
     /// A fresh registry and loop; the game object is not created yet (see <see cref="Start"/>). Pass a
@@ -29,7 +31,18 @@ public sealed class GameTestHost : IDisposable
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("reelfront-test-").FullName;
         _previousDataDir = Environment.GetEnvironmentVariable("REELFRONT_DATA_DIR");
         Environment.SetEnvironmentVariable("REELFRONT_DATA_DIR", DataFolder);
+        // No test reaches the network or a vibration motor; a test that set its own settings keeps them.
+        if (!GameHostSettings.IsOverridden)
+        {
+            GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Ping = Ping, Haptics = Haptics };
+            _ownsSettings = true;
+        }
     }
+
+    /// <summary>The connection check's pings; they wait until the test answers them.</summary>
+    public FakePing Ping { get; } = new();
+
+    public RecordingHaptics Haptics { get; } = new();
 
     public EngineLoop Loop { get; }
 
@@ -76,6 +89,8 @@ public sealed class GameTestHost : IDisposable
     public void Dispose()
     {
         Loop.Dispose();
+        if (_ownsSettings)
+            GameHostSettings.ResetToEnvironment();
         Environment.SetEnvironmentVariable("REELFRONT_DATA_DIR", _previousDataDir);
         _logs.Dispose();
         if (!_ownsDataFolder)

@@ -36,6 +36,18 @@ public class NumberFormatUtilsTests
         Assert.Equal(shortVersion, NumberFormatUtils.FormatWithSuffix(value, (1, RoundType.Default), isShortVersion: true));
     }
 
+    [Theory]
+    [MemberData(nameof(Examples))]
+    public void Writing_into_a_buffer_gives_the_same_texts_and_refuses_a_buffer_too_small(double value, string full, string shortVersion)
+    {
+        Span<char> buffer = stackalloc char[64];
+        Assert.True(NumberFormatUtils.TryFormatWithSuffix(value, buffer, out var written));
+        Assert.Equal(full, buffer[..written].ToString());
+        Assert.True(NumberFormatUtils.TryFormatWithSuffix(value, (1, RoundType.Default), true, buffer, out written));
+        Assert.Equal(shortVersion, buffer[..written].ToString());
+        Assert.False(NumberFormatUtils.TryFormatWithSuffix(value, buffer[..(full.Length - 1)], out _));
+    }
+
     [Fact]
     public void Every_power_of_a_thousand_has_its_suffix()
     {

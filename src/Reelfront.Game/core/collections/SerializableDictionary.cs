@@ -24,12 +24,17 @@ public sealed class SerializableDictionary<TKey, TValue> : IJsonOnSerializing, I
         _values = [.. Dict.Values];
     }
 
-    /// <summary>Pairs the stored lists up to the shorter one; a repeated key fails and leaves <see cref="Dict"/> as it was.</summary>
+    /// <summary>
+    /// Pairs the stored lists; lists of different lengths or a repeated key fail (the file is damaged) and leave
+    /// <see cref="Dict"/> as it was.
+    /// </summary>
     public void OnDeserialized()
     {
         var keys = _keys ?? [];
         var values = _values ?? [];
-        var count = Math.Min(keys.Count, values.Count);
+        if (keys.Count != values.Count)
+            throw new System.Text.Json.JsonException($"A map holds {keys.Count} keys but {values.Count} values.");
+        var count = keys.Count;
         var dict = new Dictionary<TKey, TValue>(count);
         for (var i = 0; i < count; i++)
             dict.Add(keys[i], values[i]);

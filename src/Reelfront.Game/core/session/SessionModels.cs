@@ -14,8 +14,11 @@ public sealed class CancellationTokensSessionModel
     public CancellationTokenSource? InternetConnectionTokenSource { get; set; }
 }
 
-/// <summary>Internet-related session state; only the restoration manager reads and writes it.</summary>
+/// <summary>Internet-related session state: the restoration's run flag and the running check.</summary>
 public sealed class InternetSessionModel
 {
     public bool IsInitializeManagersActive { get; set; }
+
+    /// <summary>Cancels the internet check that runs; null when none runs.</summary>
+    public CancellationTokenSource? InternetConnectionTokenSource { get; set; }
 }

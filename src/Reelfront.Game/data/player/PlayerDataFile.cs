@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 using Reelfront.Game.Services;
@@ -6,86 +8,235 @@ namespace Reelfront.Game.Data.Player;
 
 /// <summary>
 /// The player data file on disk. Writes go to a temporary file that is renamed over the old one (the
-/// previous save stays as ".bak"). A file that exists but cannot be read is never overwritten: the
-/// backup is tried, and the damaged file is moved aside with a time stamp in its name.
+/// previous save stays as ".bak", itself written through a temporary file). Nothing a file holds is lost:
+/// <list type="bullet">
+/// <item>a main file that is missing or damaged next to a good backup is restored from the backup, and the
+/// restored data is on disk before the damaged file leaves (a copy of it is kept aside first);</item>
+/// <item>a damaged file without a good backup is moved aside with a time stamp, and a new player starts;</item>
+/// <item>a file that reads but not as written (null or unknown members, repaired values) is copied aside
+/// with a time stamp before it is first written over, and the log names the members.</item>
+/// </list>
 /// </summary>
-public sealed class PlayerDataFile(string folder, IWallClock clock)
+public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook? steps = null)
 {
     public const string FileName = nameof(PlayerDataModel) + ".json";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private bool _backupProblemLogged;
 
     public string Path { get; } = System.IO.Path.Combine(folder, FileName);
 
     public string BackupPath => Path + AtomicFile.BackupSuffix;
 
-    /// <summary>False once a damaged file could not be moved aside: saving would destroy it.</summary>
+    /// <summary>False once a file that could not be kept aside is still in place: saving would destroy it.</summary>
     public bool CanWrite { get; private set; } = true;
 
+    /// <summary>Why <see cref="CanWrite"/> is false.</summary>
+    public string? WriteBlockedReason { get; private set; }
+
     /// <summary>
-    /// The saved player data, or null for a new player: when there is no file, or when the file and its
-    /// backup are both unusable. A damaged file is logged and moved aside; a good backup stands in for it.
+    /// The saved player data, or null for a new player: when there is no file nor backup, or when both are
+    /// unusable (they are then moved aside).
     /// </summary>
     public PlayerDataModel? Read()
     {
         if (!File.Exists(Path))
-            return null;
-        if (TryParse<PlayerDataModel>(Path, out var data, out var failure))
+            return RestoreMissingFromBackup();
+        if (TryLoad(Path, out var data, out var failure))
             return data;
 
         Log.Error(string.Format("DataManager - Attempt to load player data failed. Error: {0}", failure!.Message));
-        var fromBackup = TryReadBackup();
-        MoveDamagedAside();
-        return fromBackup;
+        return RestoreDamagedFromBackup();
     }
 
     public void Write(PlayerDataModel data)
     {
         if (!CanWrite)
-            throw new IOException($"The damaged player data file {Path} is still in place; it is not overwritten.");
-        AtomicFile.WriteAllText(Path, PlayerDataJson.Serialize(data));
+            throw new IOException($"The player data file {Path} is not written over: {WriteBlockedReason}");
+        var outcome = AtomicFile.WriteAllText(Path, PlayerDataJson.Serialize(data), steps: steps);
+        if (outcome.BackupFailure is { } reason && !_backupProblemLogged)
+        {
+            _backupProblemLogged = true;
+            Log.Error($"DataManager - The backup {BackupPath} cannot be written ({reason}); saves go on without a backup.");
+        }
     }
 
-    public void Delete() => File.Delete(Path);
+    /// <summary>Removes the file and its backup (the backup first, so a stop half-way never brings back an older save).</summary>
+    public void Delete()
+    {
+        AtomicFile.Delete(BackupPath, steps);
+        AtomicFile.Delete(Path, steps);
+    }
 
-    private PlayerDataModel? TryReadBackup()
+    private PlayerDataModel? RestoreMissingFromBackup()
     {
         if (!File.Exists(BackupPath))
             return null;
-        if (TryParse<PlayerDataModel>(BackupPath, out var data, out var failure))
+        if (!TryReadBackup(out var data))
+            return null;
+
+        if (TryWriteRestored(out var problem))
+            Log.Warning($"DataManager - The player data file {Path} was missing; the player was restored from the backup {BackupPath}.");
+        else
+            Log.Error($"DataManager - The player data file {Path} was missing; the player was restored from the backup {BackupPath}, which cannot be copied back ({problem}).");
+        return data;
+    }
+
+    private PlayerDataModel? RestoreDamagedFromBackup()
+    {
+        if (!File.Exists(BackupPath) || !TryReadBackup(out var data))
         {
-            Log.Warning($"DataManager - Player data restored from the backup {BackupPath}.");
+            MoveDamagedAside();
+            return null;
+        }
+
+        if (!TryCopyAside(Path, "damaged", out var copy))
+        {
+            Log.Warning($"DataManager - Player data restored from the backup {BackupPath}; it is kept in memory only.");
             return data;
         }
 
+        if (TryWriteRestored(out var problem))
+        {
+            Log.Warning($"DataManager - Player data restored from the backup {BackupPath}; the damaged file was kept as {copy}.");
+            return data;
+        }
+
+        // The damaged file is still in place: a save would make it the backup, over the good one.
+        BlockWrites($"the backup could not be copied over the damaged file ({problem})");
+        Log.Error($"DataManager - Player data restored from the backup {BackupPath}, which cannot be copied over the damaged file ({problem}); progress will not be saved this session.");
+        return data;
+    }
+
+    private bool TryWriteRestored(out string? problem)
+    {
+        try
+        {
+            AtomicFile.CopyAtomically(BackupPath, Path, steps);
+            problem = null;
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            problem = failure.Message;
+            return false;
+        }
+    }
+
+    private bool TryReadBackup(out PlayerDataModel? data)
+    {
+        if (TryLoad(BackupPath, out data, out var failure))
+            return true;
+
         // Moved aside as well: the next save's backup would otherwise replace it.
-        var kept = DamagedFiles.TryMoveAside(BackupPath, clock, out var result)
+        var kept = DamagedFiles.TryMoveAside(BackupPath, clock, out var result, steps)
             ? $"it was moved to {result}"
             : $"it cannot be moved aside ({result})";
         Log.Error($"DataManager - The backup {BackupPath} cannot be read either: {failure!.Message}; {kept}.");
-        return null;
+        return false;
     }
 
     private void MoveDamagedAside()
     {
-        if (DamagedFiles.TryMoveAside(Path, clock, out var result))
+        if (DamagedFiles.TryMoveAside(Path, clock, out var result, steps))
         {
             Log.Error($"DataManager - The damaged player data file was moved to {result}; a new save will take its place.");
             return;
         }
 
-        CanWrite = false;
+        BlockWrites($"the damaged file cannot be moved aside ({result})");
         Log.Error($"DataManager - The damaged player data file {Path} cannot be moved aside ({result}); progress will not be saved this session.");
     }
 
-    /// <summary>
-    /// Reads a saved tree. Any failure counts as a damaged file: besides broken text, the after-read steps
-    /// of the models may refuse what they find (a repeated map key, a time out of range).
-    /// </summary>
-    internal static bool TryParse<T>(string path, out T? data, out Exception? failure)
-        where T : class
+    /// <summary>Reads, repairs and checks one file; a file that reads but not as written is copied aside.</summary>
+    private bool TryLoad(string path, out PlayerDataModel? data, out Exception? failure)
+    {
+        if (!TryParse(path, out data, out failure, out var text))
+            return false;
+
+        PlayerDataRepairs.Apply(data!);
+        if (!TrySerialize(data!, out var written, out failure))
+        {
+            data = null;
+            return false;
+        }
+
+        using var asRead = JsonDocument.Parse(text!);
+        using var asWritten = JsonDocument.Parse(written!);
+        var differences = PlayerDataDifferences.Between(asRead.RootElement, asWritten.RootElement);
+        if (!differences.IsEmpty)
+            KeepAsFound(path, differences);
+        return true;
+    }
+
+    // A value that reads but cannot be written back (a float beyond its range reads as infinity) is damage: every
+    // later save would fail on it.
+    private static bool TrySerialize(PlayerDataModel data, out string? text, out Exception? failure)
     {
         try
         {
-            data = PlayerDataJson.Deserialize<T>(File.ReadAllText(path));
+            text = PlayerDataJson.Serialize(data);
+            failure = null;
+            return true;
+        }
+        catch (Exception error)
+        {
+            text = null;
+            failure = new JsonException($"The file holds a value the game cannot write back: {error.Message}", error);
+            return false;
+        }
+    }
+
+    private void KeepAsFound(string path, PlayerDataDifferences differences)
+    {
+        var kept = TryCopyAside(path, "malformed", out var copy)
+            ? $"the file as found was kept as {copy}"
+            : "the file as found could not be kept aside, so it is not written over";
+        var line = $"DataManager - The player data file {path} was not read as written: {differences.Describe()}; {kept}.";
+        if (differences.Replaced.Count > 0)
+            Log.Warning(line);
+        else
+            Log.Info(line);
+    }
+
+    private bool TryCopyAside(string path, string label, out string copyOrReason)
+    {
+        try
+        {
+            copyOrReason = AtomicFile.CopyAside(path, label, clock.Now, steps);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            copyOrReason = failure.Message;
+            BlockWrites($"{path} could not be kept aside ({failure.Message})");
+            return false;
+        }
+    }
+
+    private void BlockWrites(string reason)
+    {
+        CanWrite = false;
+        WriteBlockedReason = reason;
+    }
+
+    /// <summary>
+    /// Reads a saved tree. Any failure counts as a damaged file: besides broken text and bytes that are not
+    /// UTF-8, the after-read steps of the models may refuse what they find (a repeated map key, map lists of
+    /// different lengths, a time out of range).
+    /// </summary>
+    internal static bool TryParse<T>(string path, out T? data, out Exception? failure)
+        where T : class => TryParse(path, out data, out failure, out _);
+
+    private static bool TryParse<T>(string path, out T? data, out Exception? failure, out string? text)
+        where T : class
+    {
+        text = null;
+        try
+        {
+            text = ReadStrictText(path);
+            data = PlayerDataJson.Deserialize<T>(text);
             failure = null;
             return true;
         }
@@ -94,6 +245,20 @@ public sealed class PlayerDataFile(string folder, IWallClock clock)
             data = null;
             failure = error;
             return false;
+        }
+    }
+
+    private static string ReadStrictText(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        try
+        {
+            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException invalid)
+        {
+            throw new JsonException($"The file is not valid UTF-8 text: {invalid.Message}", invalid);
         }
     }
 }

@@ -14,18 +14,19 @@ public sealed class WalletModel
     /// <summary>
     /// Adds the change to the coins and publishes <see cref="CoinsBalanceChangedEvent"/>. Callers that
     /// spend check first that the coins cover the cost, and save afterwards. A change that would take
-    /// the balance below zero (or past the largest balance) is logged and ignored.
+    /// the balance below zero (or past the largest balance) is logged and ignored: the result is then false.
     /// </summary>
-    public void Change(BalanceChangedContext context)
+    public bool Change(BalanceChangedContext context)
     {
         if (!TryApply(context.ChangeValue, out var coins))
         {
             Log.Error($"WalletModel - A change of {context.ChangeValue} coins ({context.Reason}, {context.Source}) does not fit the balance of {_coins}; it is ignored.");
-            return;
+            return false;
         }
 
         _coins = coins;
         Game.EventHub.Notify(new CoinsBalanceChangedEvent(context, _coins));
+        return true;
     }
 
     private bool TryApply(long change, out ulong coins)

@@ -49,4 +49,8 @@ public sealed class SessionDataModel
     public EvolutionSessionModel Evolution { get; } = new();
 
     public Tutorial.TutorialSessionModel Tutorial { get; } = new();
+
+    public UI.Balance.VisualBalanceSessionModel VisualCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.Coins);
+
+    public UI.Balance.VisualBalanceSessionModel VisualBattleCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.BattleCoins);
 }

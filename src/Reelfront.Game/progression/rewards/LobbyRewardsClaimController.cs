@@ -45,45 +45,77 @@ public sealed class LobbyRewardsClaimController : BaseController
             Game.EventHub.Notify(new LobbyRewardAnimationFinishedEvent());
             return;
         }
-        var grouped = GroupAndClaimRewards(pending);
-        ClaimGroupedRewards(grouped);
-        ClaimRewardsFinished(grouped).Forget(nameof(LobbyRewardsClaimController));
+        var credited = ClaimGroupedRewards(GroupRewards(pending));
+        ClaimRewardsFinished(credited).Forget(nameof(LobbyRewardsClaimController));
     }
 
     /// <summary>Totals per reward type in the order types first occur; only coins and spins are claimed, the rest stays pending.</summary>
-    private static Dictionary<RewardType, ulong> GroupAndClaimRewards(List<PendingReward> pending)
+    private static Dictionary<RewardType, RewardGroup> GroupRewards(List<PendingReward> pending)
     {
-        var grouped = new Dictionary<RewardType, ulong>();
+        var grouped = new Dictionary<RewardType, RewardGroup>();
         foreach (var reward in pending)
         {
             Log.Info(LogPrefix + "grouping reward " + string.Format("{0}: {1} - {2}", reward.ID, reward.RewardType, reward.Amount));
             if (reward.RewardType is not (RewardType.Coins or RewardType.Spins))
                 continue;
-            grouped[reward.RewardType] = checked(grouped.GetValueOrDefault(reward.RewardType) + reward.Amount);
-            Game.EventHub.Notify(new ClaimedRewardEvent(reward.ID));
+            if (!grouped.TryGetValue(reward.RewardType, out var group))
+                grouped[reward.RewardType] = group = new RewardGroup();
+            group.Total = checked(group.Total + reward.Amount);
+            group.Ids.Add(reward.ID);
         }
         return grouped;
     }
 
-    private static void ClaimGroupedRewards(Dictionary<RewardType, ulong> grouped)
+    /// <summary>
+    /// Credits each group, then takes its rewards off the pending list in the same save: a reward leaves the
+    /// list only once it is paid, and a credit the balance refuses leaves its rewards pending. Returns the
+    /// types that were credited.
+    /// </summary>
+    private static List<RewardType> ClaimGroupedRewards(Dictionary<RewardType, RewardGroup> grouped)
     {
         var data = Game.DataManager;
-        foreach (var (type, total) in grouped)
+        var player = data.PersistentData!;
+        var credited = new List<RewardType>();
+        foreach (var (type, group) in grouped)
         {
-            Log.Info(LogPrefix + string.Format("claiming {0} ", type) + string.Format("{0}", total));
-            var context = GetBalanceChangedByLobbyRewardContext(total);
-            if (type == RewardType.Spins)
-                data.PersistentData!.Spins.Change(context);
-            else
-                data.PersistentData!.Wallet.Change(context);
+            Log.Info(LogPrefix + string.Format("claiming {0} ", type) + string.Format("{0}", group.Total));
+            if (!TryCredit(player, type, group.Total))
+            {
+                Log.Warning(LogPrefix + $"the {type} credit of {group.Total} was refused; its {group.Ids.Count} rewards stay pending.");
+                continue;
+            }
+
+            foreach (var id in group.Ids)
+                player.Rewards.PendingRewards.Dict.Remove(id);
             data.Save();
-            Game.EventHub.Notify(new ReceivedLobbyRewardEvent(total, type));
+            foreach (var id in group.Ids)
+                Game.EventHub.Notify(new ClaimedRewardEvent(id));
+            Game.EventHub.Notify(new ReceivedLobbyRewardEvent(group.Total, type));
+            credited.Add(type);
         }
+        return credited;
     }
 
-    private static async Task ClaimRewardsFinished(Dictionary<RewardType, ulong> grouped)
+    private static bool TryCredit(PlayerDataModel player, RewardType type, ulong total)
     {
-        if (grouped.ContainsKey(RewardType.Coins))
+        if (total > long.MaxValue)
+            return false;
+        var context = GetBalanceChangedByLobbyRewardContext(total);
+        if (type == RewardType.Coins)
+            return player.Wallet.Change(context);
+        player.Spins.Change(context);
+        return true;
+    }
+
+    private sealed class RewardGroup
+    {
+        public ulong Total;
+        public readonly List<string> Ids = [];
+    }
+
+    private static async Task ClaimRewardsFinished(List<RewardType> credited)
+    {
+        if (credited.Contains(RewardType.Coins))
             await EngineTasks.Delay(CoinsClaimAnimationSeconds);
         Game.EventHub.Notify(new LobbyRewardAnimationFinishedEvent());
     }

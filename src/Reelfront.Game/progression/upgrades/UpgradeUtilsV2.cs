@@ -1,3 +1,5 @@
+using Reelfront.Engine.Logging;
+
 namespace Reelfront.Game.Progression.Upgrades;
 
 /// <summary>Version 2 upgrade rules over explicit models; the game-facing facade supplies the player's state.</summary>
@@ -54,8 +56,25 @@ public static class UpgradeUtilsV2
     {
         var progress = new Dictionary<UpgradeType, UpgradeItemV2>();
         foreach (var (type, level) in levels)
-            progress[type] = new UpgradeItemV2(level, config.UpgradesConfigData[type], upgrades);
+        {
+            if (!config.UpgradesConfigData.TryGetValue(type, out var itemConfig))
+            {
+                Log.Warning($"UpgradeUtilsV2 - The saved upgrade {type} has no configuration; it is left out.");
+                continue;
+            }
+            progress[type] = new UpgradeItemV2(AtMostMaximum(type, level, itemConfig.Cap), itemConfig, upgrades);
+        }
         return progress;
+    }
+
+    // A saved level above the maximum stays at the maximum; read as it is, its price would not fit a coin amount.
+    private static int AtMostMaximum(UpgradeType type, int level, int cap)
+    {
+        var maximum = cap < int.MaxValue ? cap + 1 : cap;
+        if (level <= maximum)
+            return level;
+        Log.Warning($"UpgradeUtilsV2 - The saved level {level} of the upgrade {type} is above its maximum {maximum}; it is read as {maximum}.");
+        return maximum;
     }
 }
 

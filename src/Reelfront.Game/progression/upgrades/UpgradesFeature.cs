@@ -7,7 +7,7 @@ public sealed class UpgradesFeature : BaseFeature
 
     private void InitControllersV2()
     {
-        // The upgrades window's navigation controller comes first here once the window exists.
+        AddController<UpgradesWindowNavigationControllerV2>();
         AddController<UpgradesUnitsUnlockControllerV2>();
         AddController<UpgradesValuesConfigControllerV2>();
         AddController<UpgradesControllerV2>();

@@ -9,7 +9,11 @@ namespace Reelfront.Game.Services.LiveOps;
 /// <summary>The players the local live-ops stand-in knows, kept in one JSON file of the data folder.</summary>
 internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
 {
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
 
     private List<LocalLiveOpsPlayer>? _players;
 
@@ -39,7 +43,9 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
 
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(new RegistryFile { Players = [.. Players] }, Json));
+            var outcome = AtomicFile.WriteAllText(path, JsonSerializer.Serialize(new RegistryFile { Players = [.. Players] }, Json));
+            if (outcome.BackupFailure is { } backupFailure)
+                Log.Warning($"LocalLiveOpsService - The backup of the player registry {path} cannot be written ({backupFailure}); the registry was saved without it.");
             return true;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -55,14 +61,23 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
             return [];
         try
         {
-            var file = JsonSerializer.Deserialize<RegistryFile>(File.ReadAllText(path), Json);
-            return file?.Players?.Where(p => !string.IsNullOrEmpty(p.PlayerId)).ToList() ?? [];
+            return Parse(File.ReadAllText(path));
         }
         catch (Exception failure) when (failure is IOException or JsonException or UnauthorizedAccessException)
         {
             MoveAside(failure);
             return [];
         }
+    }
+
+    // Anything but a list of players with their ids is damage: read loosely, the next save would drop the players.
+    private static List<LocalLiveOpsPlayer> Parse(string text)
+    {
+        var file = JsonSerializer.Deserialize<RegistryFile>(text, Json) ?? throw new JsonException("The file holds null instead of an object.");
+        var players = file.Players ?? throw new JsonException("The file has no \"players\" list.");
+        if (players.Any(p => p is null || string.IsNullOrEmpty(p.PlayerId)))
+            throw new JsonException("A player of the list has no \"player_id\".");
+        return players;
     }
 
     private void MoveAside(Exception readFailure)

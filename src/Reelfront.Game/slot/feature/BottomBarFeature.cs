@@ -3,11 +3,12 @@ using Reelfront.Game.Slot.Spins;
 
 namespace Reelfront.Game.Slot;
 
-/// <summary>The bottom bar's controllers that exist so far; navigation, refill and ads join in their places.</summary>
+/// <summary>The bottom bar's controllers: its navigation first, then the spins' configuration; refill and ads join in their places.</summary>
 public sealed class BottomBarFeature : BaseFeature
 {
     public BottomBarFeature()
     {
+        AddController<UI.Lobby.BottomBarNavigationController>();
         AddController<SpinsConfigController>();
         AddController<Refill.SpinsTimeRewardController>();
     }

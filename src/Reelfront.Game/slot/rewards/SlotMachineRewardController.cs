@@ -44,7 +44,8 @@ public sealed class SlotMachineRewardController : BaseController
 
     private static void RewardCoins(SpinReward reward)
     {
-        var product = checked(reward.Amount * SlotMachineUtils.GetCoinsBasicRewardFromUnitSpinRewardType(reward.RewardType));
+        // In 64 bits: two 32-bit factors always fit, where a 32-bit product would overflow.
+        var product = (long)reward.Amount * SlotMachineUtils.GetCoinsBasicRewardFromUnitSpinRewardType(reward.RewardType);
         var coins = (ulong)Math.Max(0f, MathF.Round(product, MidpointRounding.ToEven));
         Game.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.Coins, coins)));
     }

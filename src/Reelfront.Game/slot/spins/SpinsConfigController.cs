@@ -38,6 +38,8 @@ public sealed class SpinsConfigController : BaseController
         if (player.PlayerInfo.Sessions <= 0)
         {
             player.Spins.Change(new BalanceChangedContext(default, config.GetCurrentEvolutionSpinsConfigData().SpinsCap, "new_player", "lobby"));
+            // Saved together with the grant: a stop before loading completes must not grant the spins again.
+            player.PlayerInfo.CountThisStart();
             data.Save();
         }
 

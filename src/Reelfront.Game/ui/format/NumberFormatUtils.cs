@@ -55,6 +55,40 @@ public static class NumberFormatUtils
             mantissa, _suffixes[suffixPower / TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES]);
     }
 
+    /// <summary>
+    /// Writes the text <see cref="FormatWithSuffix(double)"/> answers into <paramref name="destination"/> without
+    /// allocating; false when it does not fit.
+    /// </summary>
+    public static bool TryFormatWithSuffix(double value, Span<char> destination, out int written) =>
+        TryFormatWithSuffix(value, DefaultRounding, isShortVersion: false, destination, out written);
+
+    public static bool TryFormatWithSuffix(double value, RoundingParams rounding, bool isShortVersion, Span<char> destination, out int written)
+    {
+        var tenthPower = GetTenthPower(value);
+        if (tenthPower < MAX_TENTH_POWER_UNTIL_SUFFIX_APPLIED)
+            return rounding.Round(value).TryFormat(destination, out written, "#,0.#", _generalNumberFormatter);
+
+        if (isShortVersion && (tenthPower + 1) % TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES == 0)
+            rounding = rounding with { DecimalDigits = 0 };
+
+        var (suffixPower, mantissa) = GetTenthPowerToUseForNamedSuffix(value, rounding);
+        if (IsScientificSuffixNeeded(suffixPower))
+        {
+            var (scientific, exponent) = ScientificParts(value, rounding);
+            if (!scientific.TryFormat(destination, out written, default, _generalNumberFormatter)
+                || !"E+".AsSpan().TryCopyTo(destination[written..])
+                || !exponent.TryFormat(destination[(written + 2)..], out var exponentLength, default, CultureInfo.InvariantCulture))
+                return false;
+            written += 2 + exponentLength;
+            return true;
+        }
+        var suffix = _suffixes[suffixPower / TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES];
+        if (!mantissa.TryFormat(destination, out written, default, _generalNumberFormatter) || !suffix.AsSpan().TryCopyTo(destination[written..]))
+            return false;
+        written += suffix.Length;
+        return true;
+    }
+
     public static string FormatWithoutSuffix(double value, RoundingParams rounding) =>
         string.Format(_generalNumberFormatter, "{0:#,0.#}", rounding.Round(value));
 
@@ -95,6 +129,12 @@ public static class NumberFormatUtils
     /// <summary>One digit before the point and "E+" with the power: 1.2E+95.</summary>
     public static (double Mantissa, string Suffix) ApplyScientificSuffix(double value, RoundingParams rounding)
     {
+        var (mantissa, exponent) = ScientificParts(value, rounding);
+        return (mantissa, string.Format(CultureInfo.InvariantCulture, "E+{0}", exponent));
+    }
+
+    private static (double Mantissa, int Exponent) ScientificParts(double value, RoundingParams rounding)
+    {
         var exponent = Math.Max(0, GetTenthPower(value));
         var mantissa = rounding.Round(value / Math.Pow(10, exponent));
         if (mantissa >= 10)
@@ -102,6 +142,6 @@ public static class NumberFormatUtils
             exponent++;
             mantissa = rounding.Round(value / Math.Pow(10, exponent));
         }
-        return (mantissa, string.Format(CultureInfo.InvariantCulture, "E+{0}", exponent));
+        return (mantissa, exponent);
     }
 }

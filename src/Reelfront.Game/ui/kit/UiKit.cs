@@ -67,7 +67,7 @@ public static class UiKit
         return holder;
     }
 
-    /// <summary>A tinted button with a label that grows under the pointer and sinks when pressed.</summary>
+    /// <summary>A tinted button with a label that grows under the pointer, sinks when pressed and clicks when tapped.</summary>
     public static Button Button(GameObject parent, string name, string label, Color color, Vector2 size)
     {
         var image = Image(parent, name, UiArt.Button, color, blocksPointer: true);
@@ -78,6 +78,7 @@ public static class UiKit
             Colors = new SelectableColors(ButtonFeel.IdleTint, ButtonFeel.HoverTint, ButtonFeel.PressedTint, ButtonFeel.DisabledTint, ButtonFeel.ScaleSeconds),
         });
         image.GameObject.AddComponent<ButtonPressFeel>();
+        image.GameObject.AddComponent<ButtonClickSound>();
         var text = Label(image.GameObject, "Label", label, TypeSize.Heading, Palette.TextOnDark, bold: true);
         text.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, Spacing.S);
         return button;

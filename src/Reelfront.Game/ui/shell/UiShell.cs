@@ -36,6 +36,7 @@ public sealed class UiShell
         WindowTemplates.RegisterAll(Assets);
         Battle.Scene.BattlefieldPrefab.Register(Assets);
         Progression.Evolution.Content.ShippedContentCatalogue.Register(Assets);
+        Sound.SoundSystemTemplate.Register(Assets, () => loop.Audio);
         UiCanvas = CreateCanvas(UICanvasType.UI, UiCanvasOrder, LobbyBackdrop.Build);
         OverlayCanvas = CreateCanvas(UICanvasType.Overlay, OverlayCanvasOrder, null);
     }

@@ -19,6 +19,15 @@ public static class UiArt
     public const string Ribbon = "ui/ribbon";
     public const string Emblem = "ui/emblem";
     public const string EmblemMark = "ui/emblem_mark";
+    public const string Coin = "ui/coin";
+    public const string Gear = "ui/gear";
+    public const string Knob = "ui/knob";
+    public const string ChevronLeft = "ui/chevron_left";
+    public const string ChevronRight = "ui/chevron_right";
+    public const string StoreIcon = "ui/store";
+    public const string UpgradesIcon = "ui/upgrades";
+    public const string Sparkle = "ui/sparkle";
+    public const string Padlock = "ui/padlock";
 
     /// <summary>Room left around a panel's shape for its shadow, in texture pixels.</summary>
     public const int ShadowRoom = 16;
@@ -47,7 +56,16 @@ public static class UiArt
         .Add(BarFill, BarWidth, BarHeight, PaintBarFill)
         .Add(Ribbon, 160, 120, PaintRibbon)
         .Add(Emblem, 480, 480, PaintEmblem)
-        .Add(EmblemMark, 480, 480, PaintEmblemMark);
+        .Add(EmblemMark, 480, 480, PaintEmblemMark)
+        .Add(Coin, 128, 128, PaintCoin)
+        .Add(Gear, 128, 128, PaintGear)
+        .Add(Knob, 96, 96, PaintKnob)
+        .Add(ChevronLeft, 96, 96, p => PaintChevron(p, Direction.Left))
+        .Add(ChevronRight, 96, 96, p => PaintChevron(p, Direction.Right))
+        .Add(StoreIcon, 128, 128, PaintStoreIcon)
+        .Add(UpgradesIcon, 128, 128, PaintUpgradesIcon)
+        .Add(Sparkle, 64, 64, PaintSparkle)
+        .Add(Padlock, 96, 96, PaintPadlock);
 
     private static void PaintSky(Painter p)
     {
@@ -135,5 +153,69 @@ public static class UiArt
         p.Fill(Polygon.Star(new Vector2(120, 240), 38, 17), Color.White);
         p.Fill(new Circle(new Vector2(240, 240), 34), Color.White);
         p.Fill(Polygon.Star(new Vector2(360, 240), 38, 17), Color.White);
+    }
+
+    /// <summary>A gold coin with a rim and a star stamped in it.</summary>
+    private static void PaintCoin(Painter p)
+    {
+        var centre = new Vector2(64, 62);
+        p.Shadow(new Circle(centre, 52), new Vector2(0, 5), 6, Palette.Shadow);
+        p.Fill(new Circle(centre, 54), Palette.PrimaryDark);
+        p.Fill(new Circle(centre, 48), VerticalGradient.Across(new RectF(16, 14, 96, 96), Palette.PrimaryLight, Palette.Primary));
+        p.Stroke(new Circle(centre, 38), 4, Palette.PrimaryDark.WithAlpha(0.7f));
+        p.Fill(Polygon.Star(centre, 26, 11), Palette.PrimaryRim);
+        p.Stroke(new Circle(centre, 54), 5, Palette.Outline);
+    }
+
+    /// <summary>A white cog on transparency, tinted by the image.</summary>
+    private static void PaintGear(Painter p)
+    {
+        var centre = new Vector2(64, 64);
+        p.Fill(Polygon.Star(centre, 58, 44, points: 8), Color.White);
+        p.Fill(new Circle(centre, 46), Color.White);
+        p.Fill(new Circle(centre, 18), Palette.Outline);
+    }
+
+    private static void PaintKnob(Painter p)
+    {
+        var centre = new Vector2(48, 46);
+        p.Shadow(new Circle(centre, 38), new Vector2(0, 4), 6, Palette.Shadow);
+        p.Fill(new Circle(centre, 40), VerticalGradient.Across(new RectF(8, 6, 80, 80), Color.White, new Color(222, 228, 240)));
+        p.Stroke(new Circle(centre, 40), 4, Palette.Outline);
+    }
+
+    private static void PaintChevron(Painter p, Direction direction)
+    {
+        var shape = Polygon.Chevron(new RectF(26, 14, 44, 68), 22, direction);
+        p.Shadow(shape, new Vector2(0, 4), 4, Palette.Shadow);
+        p.Fill(shape, Color.White);
+    }
+
+    /// <summary>A shopping bag with a handle and a star, in white for tinting.</summary>
+    private static void PaintStoreIcon(Painter p)
+    {
+        var bag = new RoundedRect(new RectF(18, 40, 92, 76), 14);
+        p.Stroke(new RoundedRect(new RectF(40, 14, 48, 52), 22), 9, Color.White);
+        p.Fill(bag, Color.White);
+        p.Fill(Polygon.Star(new Vector2(64, 80), 22, 10), Palette.Outline.WithAlpha(0.85f));
+    }
+
+    /// <summary>An arrow pointing up over a bar, in white for tinting.</summary>
+    private static void PaintUpgradesIcon(Painter p)
+    {
+        p.Fill(Polygon.Arrow(new RectF(22, 8, 84, 90), Direction.Up, 0.42f, 0.5f), Color.White);
+        p.Fill(new RoundedRect(new RectF(22, 104, 84, 16), 8), Color.White);
+    }
+
+    /// <summary>A four-pointed glint for coin bursts.</summary>
+    private static void PaintSparkle(Painter p) => p.Fill(Polygon.Star(new Vector2(32, 32), 30, 7, points: 4), Color.White);
+
+    /// <summary>A padlock on a dark disc: the locked look of a button.</summary>
+    private static void PaintPadlock(Painter p)
+    {
+        p.Fill(new Circle(new Vector2(48, 48), 46), Palette.Outline);
+        p.Stroke(new RoundedRect(new RectF(32, 18, 32, 40), 16), 7, Palette.PrimaryLight);
+        p.Fill(new RoundedRect(new RectF(24, 42, 48, 36), 8), Palette.PrimaryLight);
+        p.Fill(new Circle(new Vector2(48, 58), 6), Palette.Outline);
     }
 }

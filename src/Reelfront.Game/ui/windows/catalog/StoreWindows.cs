@@ -1,8 +1,20 @@
+using Reelfront.Engine.Scene;
+using Reelfront.Game.UI.Blocks;
+using Reelfront.Game.UI.Lobby;
+
 namespace Reelfront.Game.UI.Windows;
 
 // Store windows; their content comes with the store.
 
-public sealed class StoreWindow : BaseWindow;
+/// <summary>The store: its frame and a close button back to the lobby.</summary>
+public sealed class StoreWindow : BaseWindow, IWindowContent
+{
+    public void BuildContent(GameObject container, WindowProperties row)
+    {
+        var close = WindowTemplates.CloseButton(WindowTemplates.DefaultFrame(container, row)!);
+        close.GameObject.AddComponent(new PublishOnClick<CloseStoreWindowClickedEvent> { Button = close });
+    }
+}
 
 public sealed class StorePendingPopupWindow : BaseWindow;
 

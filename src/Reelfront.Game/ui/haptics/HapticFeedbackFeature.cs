@@ -1,0 +1,6 @@
+namespace Reelfront.Game.UI.Haptics;
+
+public sealed class HapticFeedbackFeature : BaseFeature
+{
+    public HapticFeedbackFeature() => AddController<VibrationController>();
+}

@@ -1,0 +1,24 @@
+using Reelfront.Engine.UI;
+using Reelfront.Game.UI.Formatting;
+
+namespace Reelfront.Game.UI.Kit;
+
+/// <summary>Writes formatted numbers into a text, building a new string only when the shown characters change.</summary>
+public static class NumberText
+{
+    /// <summary>Shows <paramref name="value"/> as the one number formatter writes it; true when the text changed.</summary>
+    public static bool Show(Text text, double value)
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (!NumberFormatUtils.TryFormatWithSuffix(value, buffer, out var written))
+        {
+            text.Value = NumberFormatUtils.FormatWithSuffix(value);
+            return true;
+        }
+        var shown = buffer[..written];
+        if (shown.SequenceEqual(text.Value))
+            return false;
+        text.Value = new string(shown);
+        return true;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Lobby;
+using Reelfront.Game.UI.Music;
+using Reelfront.Game.UI.Sound;
+using Reelfront.Game.UI.Theme;
+
+namespace Reelfront.Game.UI.Windows;
+
+/// <summary>
+/// The bar along the bottom of the lobby: the store button on the left and the upgrades button on the right,
+/// with room between them for the slot machine's own controls. It also starts the lobby's music.
+/// </summary>
+public sealed class BottomBarWindow : BaseWindow, IWindowContent
+{
+    private static readonly Vector2 ButtonSize = new(250, 168);
+
+    public void BuildContent(GameObject container, WindowProperties row)
+    {
+        var bar = WindowTemplates.Bar(container, atTop: false);
+        var store = LobbyButton(bar, "StoreButton", "Store", UiArt.StoreIcon, Palette.Accent, Anchors.Left, Spacing.M);
+        var padlock = UiKit.Image(store.GameObject, "Locked", UiArt.Padlock, Palette.Panel);
+        padlock.GameObject.Rect().Place(Anchors.TopRight, new Vector2(Spacing.S, -Spacing.S), new Vector2(72, 72));
+        store.GameObject.AddComponent(new BottomBarStoreButton { OpenStoreWindowButton = store, LockedLook = padlock.GameObject });
+
+        var upgrades = LobbyButton(bar, "UpgradesButton", "Upgrades", UiArt.UpgradesIcon, Palette.Success, Anchors.Right, -Spacing.M);
+        upgrades.GameObject.AddComponent(new BottomBarUpgradesButton { Button = upgrades });
+
+        var music = container.AddComponent(new MusicComponent { MusicId = SoundIds.LobbyMusic, CrossFadeDuration = 1f });
+        container.AddComponent(new LobbySoundComponent { LobbyMusicComponent = music });
+    }
+
+    private static Button LobbyButton(GameObject bar, string name, string caption, string icon, Color color, Vector2 side, float inset)
+    {
+        var button = UiKit.Button(bar, name, "", color, ButtonSize);
+        button.GameObject.Rect().Place(side, new Vector2(inset, 0), ButtonSize);
+        var image = UiKit.Image(button.GameObject, "Icon", icon, Palette.TextOnDark);
+        image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, Spacing.M - 4), new Vector2(84, 84));
+        var label = UiKit.Label(button.GameObject, "Caption", caption, TypeSize.Caption, Palette.TextOnDark, bold: true);
+        label.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.M + 2), new Vector2(ButtonSize.X - Spacing.M, 48));
+        return button;
+    }
+}

@@ -1,0 +1,71 @@
+using Reelfront.Engine;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Services;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.UI.Settings;
+
+/// <summary>
+/// Opens and closes the settings popup, flips and saves the player's settings and opens the support,
+/// terms and privacy links.
+/// </summary>
+public sealed class SettingsController : BaseController
+{
+    public SettingsController()
+    {
+        Subscribe<SettingsButtonClickedEvent>(_ => OpenSettingsWindow());
+        Subscribe<CloseSettingsWindowClickedEvent>(_ => CloseSettingsWindow());
+        Subscribe<ForfeitBattleClickedEvent>(_ => CloseSettingsWindow());
+        Subscribe<SettingsVibrationToggleEvent>(_ => UpdateVibrationSetting());
+        Subscribe<SettingsBgMusicToggleEvent>(_ => UpdateBGMusicSetting());
+        Subscribe<SettingsSfxToggleEvent>(_ => UpdateSFXSetting());
+        Subscribe<SettingsAutoSpawnToggleEvent>(_ => UpdateAutoSpawnSetting());
+        Subscribe<PrivacyPolicyClickedEvent>(_ => OpenPrivacyPolicyURL());
+        Subscribe<TermsOfUseClickedEvent>(_ => OpenTermsOfUseURL());
+        Subscribe<ContactUsClickedEvent>(_ => OpenContactUsURL());
+    }
+
+    private static SettingsModel Settings => Game.DataManager.PersistentData!.Settings;
+
+    private static BuildSettings Build => GameHostSettings.Current.Build;
+
+    private static void OpenSettingsWindow() => Game.WindowsManager.Open(WindowUtils.GetSettingsWindowType());
+
+    private static void CloseSettingsWindow() => Game.WindowsManager.Close(WindowUtils.GetSettingsWindowType());
+
+    private static void UpdateVibrationSetting()
+    {
+        Settings.IsVibrationOn = !Settings.IsVibrationOn;
+        Game.DataManager.Save();
+    }
+
+    private static void UpdateBGMusicSetting()
+    {
+        Settings.IsBGMusicOn = !Settings.IsBGMusicOn;
+        Game.DataManager.Save();
+    }
+
+    private static void UpdateSFXSetting()
+    {
+        Settings.IsSFXOn = !Settings.IsSFXOn;
+        Game.DataManager.Save();
+    }
+
+    private static void UpdateAutoSpawnSetting()
+    {
+        var settings = Settings;
+        var current = settings.IsAutoSpawnOn.Value
+                      ?? Game.DataManager.SessionData.FeatureFlags.IsEnabled(FeatureFlagNames.AutoSpawn);
+        settings.IsAutoSpawnOn = !current;
+        Game.DataManager.Save();
+        Game.EventHub.Notify(new AutoSpawnChangedEvent());
+    }
+
+    private static void OpenPrivacyPolicyURL() => EngineLoop.Current.Links.Open(Build.PrivacyPolicyUrl);
+
+    private static void OpenTermsOfUseURL() => EngineLoop.Current.Links.Open(Build.TermsOfUseUrl);
+
+    private static void OpenContactUsURL() => EngineLoop.Current.Links.Open(Build.SupportMailLink);
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.UI.Blocks;
+using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Sound;
+using Reelfront.Game.UI.Theme;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.UI.Settings;
+
+/// <summary>The settings popup: three switches, the three links, the player's id with its copy button and a close button.</summary>
+internal static class SettingsWindowTemplate
+{
+    private static readonly Vector2 PanelSize = new(900, 1320);
+    private static readonly Vector2 SwitchSize = new(230, 100);
+    private static readonly Vector2 LinkSize = new(700, 120);
+    private const float RowStart = 190f;
+    private const float RowStep = 150f;
+
+    public static void Build(GameObject container)
+    {
+        var panel = WindowTemplates.Popup(container, "Settings", PanelSize);
+
+        SwitchRow<SfxToggleButton>(panel, "Sound", 0);
+        SwitchRow<MusicToggleButton>(panel, "Music", 1);
+        SwitchRow<VibrationToggleButton>(panel, "Vibration", 2);
+
+        var linksTop = RowStart + RowStep * 3 + Spacing.M;
+        Link<ContactUsButton>(panel, "ContactUs", "Contact us", linksTop);
+        Link<TermsOfUseButton>(panel, "TermsOfUse", "Terms of use", linksTop + LinkSize.Y + Spacing.S);
+        Link<PrivacyPolicyButton>(panel, "PrivacyPolicy", "Privacy policy", linksTop + (LinkSize.Y + Spacing.S) * 2);
+
+        PlayerId(panel);
+        CloseButton(panel);
+    }
+
+    private static void SwitchRow<T>(GameObject panel, string title, int index) where T : SettingsToggleButton, new()
+    {
+        var top = RowStart + RowStep * index;
+        var row = panel.CreateUiChild(title + "Row");
+        row.Rect().Place(Anchors.Top, new Vector2(0, top), new Vector2(PanelSize.X - Spacing.PanelPadding * 2, 120));
+        var label = UiKit.Label(row, "Label", title, TypeSize.Heading, Palette.Text, bold: true, alignment: HorizontalAlignment.Left);
+        label.GameObject.Rect().Stretch(0, 0, SwitchSize.X, 0);
+
+        var track = UiKit.Image(row, title + "Toggle", UiArt.Button, Palette.Success, blocksPointer: true);
+        track.GameObject.Rect().Place(Anchors.Right, Vector2.Zero, SwitchSize);
+        var button = track.GameObject.AddComponent(new Button { TargetGraphic = track });
+        track.GameObject.AddComponent(new ButtonClickSound { SoundId = SoundIds.Toggle });
+        var state = UiKit.Label(track.GameObject, "State", OnOffSwitchView.OnLabel, TypeSize.Caption, Palette.TextOnDark, bold: true);
+        state.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, 0);
+        var knob = UiKit.Image(track.GameObject, "Knob", UiArt.Knob, Palette.Panel);
+        knob.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(SwitchSize.Y - 8, SwitchSize.Y - 8));
+        var look = track.GameObject.AddComponent(new OnOffSwitchView
+        {
+            Track = track,
+            Knob = knob.GameObject.Rect(),
+            Label = state,
+            KnobTravel = (SwitchSize.X - SwitchSize.Y) / 2f,
+        });
+        track.GameObject.AddComponent(new T { Button = button, Switch = look });
+    }
+
+    private static void Link<T>(GameObject panel, string name, string label, float top) where T : AutoSubscribedButton, new()
+    {
+        var button = UiKit.Button(panel, name, label, Palette.Secondary, LinkSize);
+        button.GameObject.Rect().Place(Anchors.Top, new Vector2(0, top), LinkSize);
+        button.GameObject.AddComponent(new T { Button = button });
+    }
+
+    private static void PlayerId(GameObject panel)
+    {
+        var row = panel.CreateUiChild("PlayerId");
+        row.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.PanelPadding - 20), new Vector2(PanelSize.X - Spacing.PanelPadding * 2, 110));
+        var text = UiKit.Label(row, "IdText", SettingsPlayerIdView.IdPrefix, TypeSize.Small, Palette.TextMuted, alignment: HorizontalAlignment.Left);
+        text.GameObject.Rect().Stretch(0, 0, 250, 0);
+        var copy = UiKit.Button(row, "CopyId", "Copy", Palette.Primary, new Vector2(230, 100));
+        copy.GameObject.Rect().Place(Anchors.Right, Vector2.Zero, new Vector2(230, 100));
+        row.AddComponent(new SettingsPlayerIdView { IdText = text, CopyButton = copy });
+    }
+
+    private static void CloseButton(GameObject panel)
+    {
+        var close = WindowTemplates.CloseButton(panel);
+        close.GameObject.AddComponent(new CloseSettingsButton { Button = close });
+    }
+}

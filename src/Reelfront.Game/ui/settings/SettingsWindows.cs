@@ -1,0 +1,12 @@
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Game.UI.Windows;
+
+/// <summary>The settings variant with an auto-spawn switch; the game never opens it.</summary>
+public sealed class SettingsWindow : BaseWindow;
+
+/// <summary>The settings popup in use: sound, music and vibration switches, links, the player id and a close button.</summary>
+public sealed class SettingsNoAutoSpawnWindow : BaseWindow, IWindowContent
+{
+    public void BuildContent(GameObject container, WindowProperties row) => Settings.SettingsWindowTemplate.Build(container);
+}

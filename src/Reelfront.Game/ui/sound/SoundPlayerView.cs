@@ -1,0 +1,170 @@
+using Reelfront.Engine;
+using Reelfront.Engine.Audio;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.Tasks;
+using Reelfront.Game.UI.Settings;
+
+namespace Reelfront.Game.UI.Sound;
+
+/// <summary>
+/// Plays the sound effects that the hub asks for: one variant from the database on a pooled source, at most
+/// once per clip and frame, never over itself when the request forbids overlap, silent while the player
+/// has sound effects off.
+/// </summary>
+public sealed class SoundPlayerView : Component
+{
+    private readonly HashSet<string> _soundsStartedCurrentFrame = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _notOverlappingPlayingSoundNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Queue<AudioSource>> _loopingSounds = new(StringComparer.Ordinal);
+    private SubscriptionsTracker? _subscriptions;
+    private CancellationTokenSource? _ctsLoadAndPlaySound;
+    private CancellationTokenSource? _ctsPlaySingleSound;
+    private long _lastCheckedFrame = -1;
+
+    /// <summary>The object that receives the pool's sources; set by the template.</summary>
+    public GameObject? SfxHolder { get; set; }
+
+    public SoundDatabase? SoundDatabase { get; set; }
+
+    public AudioSourcePool? AudioSourcePool { get; private set; }
+
+    public static bool IsSoundOn => Game.DataManager.PersistentData?.Settings.IsSFXOn ?? true;
+
+    private HashSet<string> SoundsStartedCurrentFrame
+    {
+        get
+        {
+            var frame = EngineLoop.Current.Time.FrameCount;
+            if (frame != _lastCheckedFrame)
+            {
+                _soundsStartedCurrentFrame.Clear();
+                _lastCheckedFrame = frame;
+            }
+            return _soundsStartedCurrentFrame;
+        }
+    }
+
+    protected override void Awake()
+    {
+        GameObject.IsPersistent = true;
+        AudioSourcePool = new AudioSourcePool(SfxHolder ?? GameObject);
+    }
+
+    protected override void OnEnable()
+    {
+        _subscriptions = new SubscriptionsTracker(typeof(SoundPlayerView));
+        _subscriptions.Subscribe<LoadingCompleteEvent>(_ => UpdateMuteState());
+        _subscriptions.Subscribe<PlaySoundEvent>(e => LoadAndPlaySound(e.SoundId, e.Delay, e.Overlap, e.Loop).Forget(nameof(SoundPlayerView)));
+        _subscriptions.Subscribe<StopLoopingSoundEvent>(e => StopLoopingSound(e.SoundId));
+        _subscriptions.Subscribe<SettingsSfxToggleEvent>(_ => UpdateMuteState());
+        _subscriptions.Subscribe<ChangeVolumeEvent>(ChangeVolume);
+        _ctsLoadAndPlaySound = new CancellationTokenSource();
+        _ctsPlaySingleSound = new CancellationTokenSource();
+        UpdateMuteState();
+    }
+
+    protected override void OnDisable()
+    {
+        _subscriptions?.Dispose();
+        _subscriptions = null;
+        _ctsLoadAndPlaySound?.Cancel();
+        _ctsPlaySingleSound?.Cancel();
+    }
+
+    private async Task LoadAndPlaySound(string soundId, float delay, bool overlap, bool loop)
+    {
+        if (delay > 0f)
+        {
+            try
+            {
+                await EngineTasks.Delay(delay, _ctsLoadAndPlaySound!.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+        PlaySound(soundId, overlap, loop);
+    }
+
+    private void PlaySound(string soundId, bool overlap, bool loop)
+    {
+        if (!IsSoundOn)
+            return;
+        if (string.IsNullOrEmpty(soundId))
+        {
+            Log.Error("SoundPlayerView - Sound name is missing!");
+            return;
+        }
+        var clip = SoundDatabase?.GetSfxByID(soundId);
+        if (clip is null)
+        {
+            Log.Error("SoundPlayerView - a clip with ID: " + soundId + " is missing!");
+            return;
+        }
+        if (!overlap && _notOverlappingPlayingSoundNames.Contains(clip.Name))
+            return;
+        if (!ShouldPlaySound(overlap, clip.Name))
+            return;
+        if (!overlap)
+            _notOverlappingPlayingSoundNames.Add(clip.Name);
+        SoundsStartedCurrentFrame.Add(clip.Name);
+
+        var source = AudioSourcePool!.GetFreeAudioSource();
+        source.Loop = loop;
+        if (loop)
+            PlayLoopedSound(soundId, source, clip);
+        else
+            PlaySingleSound(source, clip).Forget(nameof(SoundPlayerView));
+    }
+
+    private bool ShouldPlaySound(bool overlap, string clipName) =>
+        (overlap || !_notOverlappingPlayingSoundNames.Contains(clipName)) && !SoundsStartedCurrentFrame.Contains(clipName);
+
+    private void PlayLoopedSound(string soundId, AudioSource source, AudioClip clip)
+    {
+        if (!_loopingSounds.TryGetValue(soundId, out var queue))
+            _loopingSounds[soundId] = queue = new Queue<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+        queue.Enqueue(source);
+    }
+
+    private async Task PlaySingleSound(AudioSource source, AudioClip clip)
+    {
+        source.PlayOneShot(clip);
+        try
+        {
+            await EngineTasks.Delay(clip.Length, _ctsPlaySingleSound!.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        _notOverlappingPlayingSoundNames.Remove(clip.Name);
+        AudioSourcePool!.Reset(source);
+    }
+
+    private void StopLoopingSound(string soundId)
+    {
+        if (!_loopingSounds.TryGetValue(soundId, out var queue) || queue.Count == 0)
+        {
+            Log.Warning("SoundPlayerView - A sound with ID: " + soundId + " is not looped");
+            return;
+        }
+        var source = queue.Dequeue();
+        source.Loop = false;
+        if (source.Clip is { } clip)
+            _notOverlappingPlayingSoundNames.Remove(clip.Name);
+        AudioSourcePool!.Reset(source);
+    }
+
+    private void UpdateMuteState() => AudioSourcePool?.ToggleMute(!IsSoundOn);
+
+    private void ChangeVolume(ChangeVolumeEvent e)
+    {
+        if (e.AudioType == AudioType.Sound)
+            AudioSourcePool?.ChangeVolume(e.Volume);
+    }
+}

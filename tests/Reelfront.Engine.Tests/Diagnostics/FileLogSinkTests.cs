@@ -1,0 +1,38 @@
+using Reelfront.Engine.Logging;
+
+namespace Reelfront.Engine.Tests.Diagnostics;
+
+public sealed class FileLogSinkTests
+{
+    /// <summary>A disk that is full: every write fails as the operating system reports it.</summary>
+    private sealed class FullDiskStream : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_neither_fails_a_line_nor_its_closing()
+    {
+        var sink = new FileLogSink(new FullDiskStream(), "reelfront.log");
+
+        sink.Write(new LogEntry(LogLevel.Info, "Game - first line"));
+        sink.Write(new LogEntry(LogLevel.Error, "Game - second line"));
+        sink.Dispose();
+        sink.Write(new LogEntry(LogLevel.Info, "Game - a line after closing"));
+    }
+
+    [Fact]
+    public void Each_line_reaches_the_file_at_once()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("reelfront.log");
+        using var sink = new FileLogSink(path);
+
+        sink.Write(new LogEntry(LogLevel.Info, "Game - first line"));
+
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        Assert.Contains("Game - first line", reader.ReadToEnd(), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,268 @@
+using System.Text.Json.Nodes;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Storage;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression;
+using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Tests.Support;
+
+namespace Reelfront.Game.Tests.Data;
+
+/// <summary>
+/// The player file under kills, damage and failing disks: a player once saved is never lost. Kills are
+/// simulated by stopping the file operations at each of their steps.
+/// </summary>
+public sealed class PlayerDataRecoveryTests : IDisposable
+{
+    private const string Version = PlayerFileFolder.Version;
+
+    private readonly PlayerFileFolder _files = new();
+    private readonly TempFolder _folder;
+    private readonly LogCapture _log;
+
+    public PlayerDataRecoveryTests()
+    {
+        _folder = _files.Folder;
+        _log = _files.Log;
+    }
+
+    public void Dispose() => _files.Dispose();
+
+    private string FilePath => _files.FilePath;
+
+    private string BackupPath => _files.BackupPath;
+
+    private DataManager Start(FileStepHook? steps = null) => _files.Start(steps);
+
+    /// <summary>Starts under the kill switch; a kill during loading ends the start as it ends the process.</summary>
+    private void StartAndSave(KillSwitch kill, ulong coinsToAdd)
+    {
+        try
+        {
+            var manager = Start(kill.Hook);
+            manager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, (long)coinsToAdd, "test", "test"));
+            manager.Save();
+        }
+        catch (SimulatedKill)
+        {
+        }
+    }
+
+    private static ulong CoinsIn(string path) => PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(path)).Wallet.Coins;
+
+    private string[] Aside(string label) => _files.Aside(label);
+
+    private void ResetFolder()
+    {
+        foreach (var file in Directory.GetFiles(_folder.Path))
+            File.Delete(file);
+    }
+
+    /// <summary>Every kill point of a start and a save, on a player with a file and its backup, or a damaged file and a good backup.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kill_at_any_step_of_a_start_or_a_save_never_loses_the_player(bool mainDamaged)
+    {
+        void Prepare()
+        {
+            ResetFolder();
+            SaveFixtures.Put("player.json", BackupPath);
+            if (mainDamaged)
+                File.WriteAllText(FilePath, "{ \"Wallet\": { \"_co");
+            else
+                SaveFixtures.Put("player.json", FilePath);
+        }
+
+        Prepare();
+        var counting = new KillSwitch();
+        StartAndSave(counting, 100);
+        Assert.True(counting.Steps > 6, string.Join(", ", counting.Log));
+
+        for (var step = 0; step < counting.Steps; step++)
+        {
+            Prepare();
+            StartAndSave(new KillSwitch(step), 100);
+
+            // Whatever the kill left, the backup is whole (never a half copy), the main file is whole or still
+            // the damaged one, and the player comes back.
+            var what = $"kill at step {step} ({counting.Log[step]})";
+            Assert.True(PlayerDataFile.TryParse<PlayerDataModel>(BackupPath, out _, out var failure), $"{what}: the backup is damaged: {failure?.Message}");
+            if (File.Exists(FilePath) && !(mainDamaged && File.ReadAllText(FilePath) == "{ \"Wallet\": { \"_co"))
+                Assert.True(PlayerDataFile.TryParse<PlayerDataModel>(FilePath, out _, out failure), $"{what}: the main file is damaged: {failure?.Message}");
+            var restarted = Start();
+            Assert.True(restarted.PersistentData!.Wallet.Coins is SaveFixtures.Coins or SaveFixtures.Coins + 100, what);
+            // Two more saves would have replaced a good backup with a new player.
+            Assert.True(restarted.Save() && restarted.Save());
+            Assert.Equal(restarted.PersistentData.Wallet.Coins, Start().PersistentData!.Wallet.Coins);
+        }
+    }
+
+    [Fact]
+    public void A_missing_main_file_next_to_a_good_backup_is_restored_from_it_and_said_so()
+    {
+        SaveFixtures.Put("player.json", BackupPath);
+
+        var manager = Start();
+        Assert.True(manager.Save());
+
+        Assert.Equal(SaveFixtures.Coins, manager.PersistentData!.Wallet.Coins);
+        Assert.Equal(SaveFixtures.Coins, CoinsIn(BackupPath));
+        Assert.Equal(SaveFixtures.Coins, CoinsIn(FilePath));
+        Assert.Contains(_log.Messages(LogLevel.Warning), m => m.StartsWith($"DataManager - The player data file {FilePath} was missing; the player was restored from the backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_main_file_is_kept_aside_only_once_the_backup_stands_in_its_place()
+    {
+        SaveFixtures.Put("player.json", BackupPath);
+        File.WriteAllText(FilePath, "{ \"Wallet\": ");
+        var kill = new KillSwitch();
+
+        var manager = Start(kill.Hook);
+
+        Assert.Equal(SaveFixtures.Coins, manager.PersistentData!.Wallet.Coins);
+        Assert.Equal("{ \"Wallet\": ", File.ReadAllText(Assert.Single(Aside("damaged"))));
+        // The copy aside is made first; the damaged file leaves only when the restored one is renamed over it.
+        Assert.Equal(
+            ["CreateBackupTemporary PlayerDataModel.json.damaged-20250314-092653.tmp", "WriteBackupTemporary PlayerDataModel.json.damaged-20250314-092653.tmp",
+             "RenameBackup PlayerDataModel.json.damaged-20250314-092653", "CreateBackupTemporary PlayerDataModel.json.tmp",
+             "WriteBackupTemporary PlayerDataModel.json.tmp", "RenameBackup PlayerDataModel.json"],
+            kill.Log.Take(6));
+    }
+
+    [Fact]
+    public void A_directory_in_place_of_the_backup_is_logged_once_and_the_saves_still_happen()
+    {
+        var manager = Start();
+        Directory.CreateDirectory(BackupPath);
+
+        manager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, 40, "test", "test"));
+        Assert.True(manager.Save());
+        manager.PersistentData.Wallet.Change(new BalanceChangedContext(default, 2, "test", "test"));
+        Assert.True(manager.Save());
+
+        Assert.Equal(42UL, CoinsIn(FilePath));
+        Assert.Equal(1, _log.Count($"DataManager - The backup {BackupPath} cannot be written ("));
+        Assert.DoesNotContain(_log.Messages(LogLevel.Error), m => m.Contains("Attempt to write file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_is_said_once_plainly_and_the_game_goes_on_in_memory()
+    {
+        void Refuse(FileStep step, string path) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+
+        var manager = Start(Refuse);
+        manager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, 5, "test", "test"));
+
+        Assert.False(manager.Save());
+        Assert.False(manager.Save());
+        Assert.Equal(5UL, manager.PersistentData.Wallet.Coins);
+        Assert.Equal(1, _log.Count($"DataManager - This session's progress will not be kept: the player data cannot be saved in {_folder.Path} (Access to the path"));
+        Assert.Equal(1, _log.Count("DataManager - Attempt to write file. Error: "));
+    }
+
+    [Fact]
+    public void A_save_that_fails_in_any_way_returns_false_and_never_throws()
+    {
+        var manager = Start();
+        // Not a number JSON can hold: the writer refuses it with an argument error.
+        manager.PersistentData!.Upgrades.UpgradedMultipliers[UpgradeType.BaseHp] = float.PositiveInfinity;
+
+        Assert.False(manager.Save());
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("DataManager - Attempt to write file. Error: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Clearing_removes_the_file_and_its_backup_so_the_cleared_player_never_comes_back()
+    {
+        var manager = Start();
+        manager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, 70, "test", "test"));
+        Assert.True(manager.Save());
+        Assert.True(manager.Save());
+
+        manager.ClearPlayerData();
+        Assert.False(File.Exists(FilePath));
+        Assert.False(File.Exists(BackupPath));
+
+        Assert.Equal(0UL, Start().PersistentData!.Wallet.Coins);
+    }
+
+    public static TheoryData<string, string> MalformedFiles => new()
+    {
+        { "wallet-null.json", "Wallet (null, took its creation value)" },
+        { "wallet-empty.json", "Wallet._coins (absent, took its creation value)" },
+        { "wallet-misspelt.json", "Walet (unknown, ignored), Wallet (absent, took its creation value)" },
+        { "wallet-twice.json", "Wallet._coins (repaired), Wallet (repeated, one of them was read)" },
+        { "levels-out-of-range.json", "UpgradesV2._upgradeItemLevels._keys (repaired), UpgradesV2._upgradeItemLevels._values (repaired)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedFiles))]
+    public void A_file_that_changes_on_reading_is_kept_as_found_before_it_is_first_written_over(string fixture, string named)
+    {
+        SaveFixtures.Put(fixture, FilePath);
+        var found = File.ReadAllBytes(FilePath);
+
+        var manager = Start();
+        Assert.True(manager.Save());
+
+        var copy = Assert.Single(Aside("malformed"));
+        Assert.EndsWith(".malformed-20250314-092653", copy, StringComparison.Ordinal);
+        Assert.Equal(found, File.ReadAllBytes(copy));
+        Assert.Contains($"was not read as written: {named}; the file as found was kept as {copy}.", string.Join("\n", _log.Entries.Select(e => e.Message)), StringComparison.Ordinal);
+        Assert.Empty(Aside("damaged"));
+        // The rest of the player is read as saved.
+        Assert.Equal(("player-1", 37), (manager.PersistentData!.PlayerInfo.Id, manager.PersistentData.Spins.Amount));
+    }
+
+    [Fact]
+    public void The_games_own_file_reads_back_as_written_with_nothing_kept_aside()
+    {
+        SaveFixtures.Put("player.json", FilePath);
+
+        var manager = Start();
+        manager.PersistentData!.Rewards.PendingRewards.Dict["r-1"] = new PendingReward("r-1", new RewardData(RewardDisplayType.Lobby, RewardType.Coins, 5));
+        Assert.True(manager.Save());
+        Start();
+
+        Assert.Empty(Aside("malformed"));
+        Assert.Empty(_log.Problems);
+    }
+
+    [Theory]
+    [InlineData("levels-uneven.json")]
+    [InlineData("id-invalid-utf8.json")]
+    [InlineData("multiplier-beyond-float.json")]
+    public void Uneven_map_lists_text_that_is_not_utf8_and_numbers_beyond_their_type_are_damage_the_good_backup_stands_in(string fixture)
+    {
+        SaveFixtures.Put(fixture, FilePath);
+        var found = File.ReadAllBytes(FilePath);
+        File.WriteAllText(BackupPath, $$"""{ "DataVersion": "{{Version}}", "PlayerInfo": { "Id": "player-1" }, "Wallet": { "_coins": 500 } }""");
+
+        var manager = Start();
+
+        Assert.Equal(500UL, manager.PersistentData!.Wallet.Coins);
+        Assert.Equal(found, File.ReadAllBytes(Assert.Single(Aside("damaged"))));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("DataManager - Attempt to load player data failed. Error: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Unknown_upgrade_types_are_dropped_and_levels_below_one_read_as_one()
+    {
+        File.WriteAllText(FilePath, $$"""
+            { "DataVersion": "{{Version}}", "UpgradesV2": { "_upgradeItemLevels": { "_keys": [0, 1, 77], "_values": [4, -3, 2] } },
+              "Upgrades": { "_upgradedMultipliers": { "_keys": [0, 99], "_values": [1.5, 2] } } }
+            """);
+
+        var data = Start().PersistentData!;
+
+        Assert.Equal(new Dictionary<UpgradeType, int> { [UpgradeType.BaseHp] = 4, [UpgradeType.UnitA] = 1 }, data.UpgradesV2.UpgradeItemLevels);
+        Assert.Equal([UpgradeType.BaseHp], data.Upgrades.UpgradedMultipliers.Keys);
+        Assert.Contains("DataManager - UpgradesV2._upgradeItemLevels holds the unknown upgrade type 77; it is dropped.", _log.Messages(LogLevel.Warning));
+        Assert.Contains("DataManager - The saved level -3 of the upgrade UnitA is below 1; it is read as 1.", _log.Messages(LogLevel.Warning));
+        var saved = JsonNode.Parse(File.ReadAllText(FilePath))!;
+        Assert.Equal("[0,1]", saved["UpgradesV2"]!["_upgradeItemLevels"]!["_keys"]!.ToJsonString());
+    }
+}

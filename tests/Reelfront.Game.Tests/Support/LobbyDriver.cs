@@ -1,0 +1,50 @@
+using System.Numerics;
+using Reelfront.Engine.Input;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.UI;
+
+namespace Reelfront.Game.Tests.Support;
+
+/// <summary>Finds views in the booted game's scene and taps them through the engine's pointer input.</summary>
+public static class LobbyDriver
+{
+    /// <summary>The first live component of the type anywhere in the scene.</summary>
+    public static T Find<T>(this GameTestHost host) where T : class =>
+        host.FindOrNull<T>() ?? throw new InvalidOperationException($"No live {typeof(T).Name} in the scene.");
+
+    public static T? FindOrNull<T>(this GameTestHost host) where T : class
+    {
+        foreach (var root in host.Loop.Scene.Roots)
+            if (root.GetComponentInChildren<T>() is { } found)
+                return found;
+        return null;
+    }
+
+    /// <summary>Presses and releases the pointer at the centre of the object's on-screen rectangle.</summary>
+    public static void Tap(this GameTestHost host, GameObject target)
+    {
+        host.Tick();
+        var rect = target.Rect().WorldRect;
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        var input = (ScriptedInput)host.Loop.Input;
+        input.PressPointer(centre);
+        host.Tick();
+        input.ReleasePointer();
+        host.Tick();
+        input.PointerPosition = new Vector2(-100, -100);
+        host.Tick();
+    }
+
+    public static void Tap(this GameTestHost host, Component target) => host.Tap(target.GameObject);
+
+    /// <summary>Boots the game and ticks until the loading window has closed and the lobby shows.</summary>
+    public static GameTestHost BootToLobby(string? dataFolder = null)
+    {
+        var host = GameTestHost.Boot(dataFolder: dataFolder);
+        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == GameVisualState.Lobby, 120),
+            "the lobby did not show after loading");
+        host.Tick(2);
+        return host;
+    }
+}
