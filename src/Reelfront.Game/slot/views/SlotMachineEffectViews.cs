@@ -127,10 +127,26 @@ public sealed class SpinsRewardCollectionView : EnabledSubscriptionsView
 /// <summary>Lights the spawn-currency icon over each reel that shows the spawn currency when it pays.</summary>
 public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsView
 {
+    public const float ShownSeconds = 1.2f;
+    private float _shownLeft;
+
     public List<GameObject> ReelIcons { get; } = [];
-    public PopAnimation? Claim { get; set; }
 
     protected override void OnEnable() => Subscriptions.Subscribe<NewRewardEvent>(OnReward);
+
+    protected override void Update()
+    {
+        if (_shownLeft <= 0f)
+            return;
+        _shownLeft -= Engine.EngineLoop.Current.Time.DeltaTime;
+        var t = 1f - Math.Max(0f, _shownLeft) / ShownSeconds;
+        // The icons rise off their reels and go: the claim flies to the battle.
+        foreach (var icon in ReelIcons)
+            icon.Transform.LocalPosition = new Vector2(0f, -60f * t);
+        if (_shownLeft <= 0f)
+            foreach (var icon in ReelIcons)
+                icon.SetActive(false);
+    }
 
     private void OnReward(NewRewardEvent e)
     {
@@ -139,7 +155,7 @@ public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsVie
         var result = Game.DataManager.SessionData.SlotMachine.CurrentSpinResult;
         for (var i = 0; i < ReelIcons.Count && i < 3; i++)
             ReelIcons[i].SetActive(result.Symbols[i] == SpinSymbol.SpawnCurrency);
-        Claim?.Fire();
+        _shownLeft = ShownSeconds;
     }
 }
 

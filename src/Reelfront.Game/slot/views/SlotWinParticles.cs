@@ -35,7 +35,7 @@ public sealed class SlotWinParticles : Graphic
     public int ParticleCount => _count;
 
     /// <summary>Throws a handful of sparks out of the centre of <paramref name="target"/>.</summary>
-    public void BurstAt(GameObject target, int count = 18)
+    public void BurstAt(GameObject target, int count = 24)
     {
         var own = GameObject.Rect().WorldRect;
         var rect = target.Rect().WorldRect;
@@ -96,7 +96,7 @@ public sealed class SlotWinParticles : Graphic
             _velocity[_count] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
             _age[_count] = 0f;
             _life[_count] = 0.7f + 0.5f * random.Value;
-            _size[_count] = 26f + 30f * random.Value;
+            _size[_count] = 34f + 36f * random.Value;
             _colour[_count] = Colours[random.Range(0, Colours.Length)];
             _count++;
         }
