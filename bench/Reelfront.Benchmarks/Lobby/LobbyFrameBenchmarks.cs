@@ -61,7 +61,7 @@ public class LobbyFrameBenchmarks
     }
 
     /// <summary>A host that never answers: each check ends after its time-out.</summary>
-    private sealed class OfflinePing : IPingProbe
+    internal sealed class OfflinePing : IPingProbe
     {
         private static readonly Request Silent = new();
 
