@@ -212,6 +212,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Views.BattleJackpotSpinVfxView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Rewards.SlotMachineRewardEvent>([
+            typeof(global::Reelfront.Game.Slot.SpinLog.SlotMachineRewardsLogController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>([

@@ -27,6 +27,7 @@ public sealed class SlotMachineFeature : BaseFeature
         AddController<OutOfSpinsController>();
         AddController<SlotMachineController>();
         AddController<SlotMachineSymbolController>();
+        AddController<SpinLog.SlotMachineRewardsLogController>();
         AddController<SlotMachineWindowController>();
     }
 }
