@@ -124,6 +124,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Slot.Views.SlotMachineIdleAnimatorBehavior),
+            typeof(global::Reelfront.Game.Slot.Views.SpinAutoButtonView),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),

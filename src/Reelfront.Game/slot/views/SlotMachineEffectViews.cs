@@ -185,3 +185,18 @@ public sealed class BattleJackpotSpinVfxView : Component
         Particles?.Celebrate(80);
     }
 }
+
+/// <summary>The reels' sound of each stop animation, by its number.</summary>
+public sealed class SlotMachineSoundsComponent : Component
+{
+    public List<string> SoundArray { get; } = [];
+    public float Delay { get; set; }
+    public bool Overlap { get; set; } = true;
+    public bool Loop { get; set; }
+
+    public void PlayReelSound(int number)
+    {
+        if (number >= 0 && number < SoundArray.Count)
+            Game.EventHub.Notify(new UI.Sound.PlaySoundEvent(SoundArray[number], Delay, Overlap, Loop));
+    }
+}

@@ -50,6 +50,7 @@ public sealed class SlotMachineView : Component
     public int AnticipationHitEnding { get; set; } = 5;
     public int ZeroBasedWinningSymbolIndex { get; set; } = 1;
     public SlotWinParticles? WinParticles { get; set; }
+    public SlotMachineSoundsComponent? Sounds { get; set; }
 
     public int EndingAnimation => _endingAnimation;
 
@@ -90,6 +91,7 @@ public sealed class SlotMachineView : Component
         animator.SetInteger(StopInteger, 0);
         animator.SetTrigger(StartTrigger);
         _endingAnimation = ChooseEnding(Game.DataManager.SessionData.SlotMachine.CurrentSpinResult, EndingsAmount, AnticipationMissEnding, AnticipationHitEnding);
+        Sounds?.PlayReelSound(_endingAnimation);
         Log.Info(string.Format("SlotMachineView - Playing sound for ending #{0}", _endingAnimation));
         for (var i = 0; i < SlotReels.Count; i++)
         {

@@ -6,6 +6,7 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.Core;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Sound;
 using Reelfront.Game.UI.Theme;
 using Reelfront.Game.UI.Windows;
 
@@ -40,7 +41,10 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
         frame.GameObject.AddComponent(new SlotMachinePauseAnimatorStopper { Animator = animator });
 
         var particles = UiKit.Stretched(frame.GameObject, "WinParticles").AddComponent(new SlotWinParticles());
-        var machine = new SlotMachineView { SlotMachineAnimator = animator, WinParticles = particles };
+        var sounds = frame.GameObject.AddComponent(new SlotMachineSoundsComponent());
+        // One sound per stop number: the regular stops and the near miss race, the jackpot rings.
+        sounds.SoundArray.AddRange([SoundIds.ReelSpin, SoundIds.ReelSpin, SoundIds.ReelSpin, SoundIds.ReelSpin, SoundIds.ReelSpin, SoundIds.SpinWin]);
+        var machine = new SlotMachineView { SlotMachineAnimator = animator, WinParticles = particles, Sounds = sounds };
         var reelsLeft = -(ReelWidth * 3 + ReelGap * 2) / 2f;
         var spawnIcons = new SlotMachineSpawnCurrencyRewardView();
         for (var i = 0; i < 3; i++)
