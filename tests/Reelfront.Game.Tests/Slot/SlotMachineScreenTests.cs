@@ -164,4 +164,78 @@ public sealed class SlotMachineScreenTests : IDisposable
             Assert.Equal(Slot.SpinSymbol.ReelSymbols, reel.OrderedSlotSymbols.Select(s => s.SymbolType));
         }
     }
+
+    [Fact]
+    public void The_toggle_button_starts_auto_spin_with_a_first_spin_and_a_second_click_stops_it()
+    {
+        var window = Window;
+        // The toggle in the spin button's place, as a scene that uses it would have it.
+        var image = Reelfront.Game.UI.Kit.UiKit.Image(window.SpinButton!.GameObject.Transform.Parent!.GameObject, "AutoButton", Reelfront.Game.UI.Theme.UiArt.Button, Reelfront.Game.UI.Theme.Palette.Accent, blocksPointer: true);
+        image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 1500), new Vector2(400, 120), new Vector2(0.5f, 0f));
+        var button = image.GameObject.AddComponent(new Button { TargetGraphic = image });
+        var toggle = image.GameObject.AddComponent(new SpinAutoButtonView { Button = button });
+        var completed = 0;
+        using var _ = _host.Hub.Subscribe<SlotMachineSpinCompleteEvent>(_ => completed++);
+
+        // Laid out in the next frame.
+        _host.Game.Tick();
+
+        Click(button);
+        Assert.True(Slot.IsSpinning);
+        Assert.True(Slot.AutoSpinActive);
+        Assert.True(_host.Game.TickUntil(() => completed >= 3, 1500), "the toggle's auto-spin did not keep spinning in battle");
+
+        Click(button);
+        Assert.False(Slot.AutoSpinActive);
+        Assert.False(toggle.IsAutoSpinning);
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600));
+        var stoppedAt = completed;
+        _host.Game.Tick(300);
+        Assert.Equal(stoppedAt, completed);
+    }
+
+    [Fact]
+    public void Holding_in_battle_starts_auto_spinning_while_the_finger_is_still_down()
+    {
+        var window = Window;
+        Click(window.SpinButton!);
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600));
+        Assert.Equal(BattleState.InBattle, _host.Battle.BattleState);
+        var started = 0;
+        using var _ = _host.Hub.Subscribe<SlotMachineSpinStartedEvent>(_ => started++);
+
+        Input.PressPointer(Centre(window.SpinButton!));
+        Assert.True(_host.Game.TickUntil(() => started > 0, 200), "holding in battle did not spin");
+
+        Assert.True(Slot.AutoSpinActive);
+        Assert.True(window.SpinButton!.IsPressed);
+        Assert.True(window.SpinButton.IsAutoSpinning);
+    }
+
+    [Fact]
+    public void A_press_in_the_pause_after_a_paying_spin_stops_auto_spin_and_the_waiting_spin_never_comes()
+    {
+        var window = Window;
+        Click(window.SpinButton!);
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600));
+        var paid = false;
+        var started = 0;
+        using var a = _host.Hub.Subscribe<SlotMachineSpinCompleteEvent>(_ => paid = SpinButtonRules.ShouldBeRewarded(Slot.CurrentSpinResult));
+        using var b = _host.Hub.Subscribe<SlotMachineSpinStartedEvent>(_ => started++);
+        Input.PressPointer(Centre(window.SpinButton!));
+        Assert.True(_host.Game.TickUntil(() => Slot.AutoSpinActive, 200));
+        Input.ReleasePointer();
+        Assert.True(_host.Game.TickUntil(() => paid && !Slot.IsSpinning, 3000), "no paying spin came");
+
+        // Inside the 0.25 s pause: a press stops auto-spin and the release away from the button spins nothing.
+        var before = started;
+        Input.PressPointer(Centre(window.SpinButton!));
+        _host.Game.Tick();
+        Assert.False(Slot.AutoSpinActive);
+        Input.PointerPosition = new Vector2(540, 300);
+        Input.ReleasePointer();
+        _host.Game.Tick(60);
+
+        Assert.Equal(before, started);
+    }
 }
