@@ -1,10 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Reelfront.Engine;
-using Reelfront.Engine.Rendering;
-using Reelfront.Game;
 using Reelfront.Game.Data.Player;
-using Reelfront.Game.Services;
-using Reelfront.Game.UI;
 using Reelfront.Game.UI.Balance;
 using GameRegistry = Reelfront.Game.Game;
 
@@ -18,22 +13,12 @@ namespace Reelfront.Benchmarks.Lobby;
 [MemoryDiagnoser]
 public class LobbyFrameBenchmarks
 {
-    private EngineLoop _loop = null!;
-    private string _dataFolder = null!;
+    private BootedLobby _lobby = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = Directory.CreateTempSubdirectory("reelfront-bench-").FullName;
-        GameHostSettings.Current = GameHostSettings.FromEnvironment(_dataFolder) with { Ping = new OfflinePing() };
-        _loop = new EngineLoop(seed: 1);
-        UiShell.For(_loop);
-        GameBootstrap.CreateGameObject(_loop);
-        for (var i = 0; i < 600 && GameRegistry.DataManager.SessionData.GameVisualState != GameVisualState.Lobby; i++)
-            Frame();
-        // Let the lobby music's cross-fade and the first connection check end.
-        for (var i = 0; i < 240; i++)
-            Frame();
+        _lobby = new BootedLobby();
 
         var wallet = GameRegistry.DataManager.PersistentData!.Wallet;
         wallet.Change(new BalanceChangedContext(default, 1_000_000, "bench", "bench"));
@@ -46,32 +31,8 @@ public class LobbyFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _loop.Dispose();
-        GameHostSettings.ResetToEnvironment();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Cleanup() => _lobby.Dispose();
 
     [Benchmark]
-    public void Frame()
-    {
-        _loop.Tick(1f / 60f);
-        _loop.Draw(Color.Black);
-    }
-
-    /// <summary>A host that never answers: each check ends after its time-out.</summary>
-    internal sealed class OfflinePing : IPingProbe
-    {
-        private static readonly Request Silent = new();
-
-        public IPingRequest Start(string host, TimeSpan timeout) => Silent;
-
-        private sealed class Request : IPingRequest
-        {
-            public bool IsDone => false;
-            public bool HasReply => false;
-            public long ReplyMilliseconds => 0;
-        }
-    }
+    public void Frame() => _lobby.Frame();
 }

@@ -1,11 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Reelfront.Engine;
-using Reelfront.Engine.Rendering;
-using Reelfront.Game;
 using Reelfront.Game.Core.Time;
-using Reelfront.Game.Services;
 using Reelfront.Game.Slot.Views;
-using Reelfront.Game.UI;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks.Slot;
@@ -18,22 +13,12 @@ namespace Reelfront.Benchmarks.Slot;
 [MemoryDiagnoser]
 public class SpinningReelsFrameBenchmarks
 {
-    private EngineLoop _loop = null!;
-    private string _dataFolder = null!;
+    private Lobby.BootedLobby _lobby = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = Directory.CreateTempSubdirectory("reelfront-bench-").FullName;
-        GameHostSettings.Current = GameHostSettings.FromEnvironment(_dataFolder) with { Ping = new Lobby.LobbyFrameBenchmarks.OfflinePing() };
-        _loop = new EngineLoop(seed: 1);
-        UiShell.For(_loop);
-        GameBootstrap.CreateGameObject(_loop);
-        for (var i = 0; i < 600 && GameRegistry.DataManager.SessionData.GameVisualState != GameVisualState.Lobby; i++)
-            Frame();
-        for (var i = 0; i < 240; i++)
-            Frame();
-
+        _lobby = new Lobby.BootedLobby();
         if (!GameRegistry.WindowsManager.TryGet(typeof(SlotMachineWindow), out var window))
             throw new InvalidOperationException("The slot machine is not on screen.");
         var machine = ((SlotMachineWindow)window).Machine!;
@@ -49,17 +34,8 @@ public class SpinningReelsFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _loop.Dispose();
-        GameHostSettings.ResetToEnvironment();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Cleanup() => _lobby.Dispose();
 
     [Benchmark]
-    public void Frame()
-    {
-        _loop.Tick(1f / 60f);
-        _loop.Draw(Color.Black);
-    }
+    public void Frame() => _lobby.Frame();
 }
