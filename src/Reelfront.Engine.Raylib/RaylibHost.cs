@@ -59,6 +59,7 @@ public static class RaylibHost
 
         app.Stop();
         Log.Info($"RaylibHost - ran {loop.Time.FrameCount} frames");
+        Log.Info($"RaylibHost - {renderer.FramesReused} frames looked like the one before and were only copied to the window");
         if (options.ScreenshotPath is { } path && !Screenshots.TrySave(renderer, path))
             return 1;
         return app.ExitCode;

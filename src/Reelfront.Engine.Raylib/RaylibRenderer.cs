@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Rendering;
@@ -22,11 +23,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private sealed record RaylibFont(string Name, Font Handle, bool IsBuiltIn) : IFont;
 
+    // Rectangles sample Raylib's own white texture until they are given one.
+    private static readonly object BuiltInShapesTexture = new();
+    private object _shapesTexture = BuiltInShapesTexture;
+
     private readonly Stack<RectF> _clips = new();
+    private readonly DrawBatchCounter _batches = new();
+    private byte[] _utf8 = new byte[256];
     private readonly List<RaylibFont> _fonts = [];
     private RenderTexture2D _frame;
     private bool _hasFrame;
     private bool _inFrame;
+    private FrameRecording _recording = new();
+    private FrameRecording _shown = new();
+
+    // A texture or font changed under the recorded calls: the next frame is drawn even if its calls are the same.
+    private bool _resourcesChanged = true;
 
     /// <summary>Characters every TrueType font is baked with: printable ASCII, Latin-1 and the punctuation of the game's texts.</summary>
     private static readonly int[] Codepoints = BuildCodepoints();
@@ -47,6 +59,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.SetTextureFilter(texture, TextureFilter.Bilinear);
             // Sprites are drawn whole or sliced, never tiled: clamping keeps filtering from blending in the opposite edge.
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
+            _resourcesChanged = true;
             return new RaylibTexture(texture);
         }
     }
@@ -55,10 +68,36 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (texture is RaylibTexture t)
             RL.UnloadTexture(t.Handle);
+        _resourcesChanged = true;
+    }
+
+    public void UpdateTexture(ITexture texture, int x, int y, PixelImage image)
+    {
+        if (texture is not RaylibTexture t)
+            return;
+        fixed (Color* pixels = image.Pixels)
+            RL.UpdateTextureRec(t.Handle, new Rectangle(x, y, image.Width, image.Height), pixels);
+        _resourcesChanged = true;
+    }
+
+    public void SetShapesTexture(ITexture? texture, RectF whiteRegion)
+    {
+        _resourcesChanged = true;
+        if (texture is RaylibTexture t)
+        {
+            RL.SetShapesTexture(t.Handle, whiteRegion.ToRaylib());
+            _shapesTexture = texture;
+        }
+        else
+        {
+            RL.SetShapesTexture(default, default);
+            _shapesTexture = BuiltInShapesTexture;
+        }
     }
 
     public IFont LoadFont(string? path, int baseSize)
     {
+        _resourcesChanged = true;
         if (path is not null && File.Exists(path))
         {
             var font = RL.LoadFontEx(path, Math.Max(8, baseSize), Codepoints, Codepoints.Length);
@@ -79,70 +118,102 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return new RaylibFont("built-in", RL.GetFontDefault(), IsBuiltIn: true);
     }
 
+    public int BatchFlushes => _batches.FlushesLastFrame;
+
+    /// <summary>Frames that looked exactly like the one before and were not drawn again, since the start.</summary>
+    public long FramesReused { get; private set; }
+
     public void BeginFrame(Color clear)
     {
-        EnsureFrameTexture(RL.GetScreenWidth(), RL.GetScreenHeight());
-        RL.BeginDrawing();
-        RL.BeginTextureMode(_frame);
-        RL.ClearBackground(clear.ToRaylib());
+        _batches.BeginFrame();
+        (_recording, _shown) = (_shown, _recording);
+        _recording.Begin(clear);
+        _clips.Clear();
         _inFrame = true;
     }
 
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint)
     {
-        if (texture is not RaylibTexture t)
+        if (texture is not RaylibTexture)
             return;
-        // A negative size mirrors: Raylib flips when the source rectangle has a negative extent.
-        var src = new Rectangle(source.X, source.Y, size.X < 0 ? -source.Width : source.Width, size.Y < 0 ? -source.Height : source.Height);
-        var dest = new Rectangle(position.X, position.Y, MathF.Abs(size.X), MathF.Abs(size.Y));
-        RL.DrawTexturePro(t.Handle, src, dest, origin, rotationDegrees, tint.ToRaylib());
+        _batches.AddQuads(texture);
+        _recording.Add(new DrawCommand(DrawCommandKind.Texture, texture, source, position, size, origin, rotationDegrees, tint, 0, 0));
     }
 
-    public void DrawRectangle(RectF rect, Color color) => RL.DrawRectangleRec(rect.ToRaylib(), color.ToRaylib());
+    public void DrawRectangle(RectF rect, Color color)
+    {
+        _batches.AddQuads(_shapesTexture);
+        _recording.Add(new DrawCommand(DrawCommandKind.Rectangle, null, rect, default, default, default, 0f, color, 0, 0));
+    }
 
-    public void DrawText(IFont font, string text, Vector2 position, float fontSize, Color color)
+    public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
+    {
+        _batches.AddQuads(font, Math.Max(1, text.Length));
+        _recording.AddText((RaylibFont)font, text, position, fontSize, color);
+    }
+
+    public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize)
     {
         var f = (RaylibFont)font;
         RL.SetTextLineSpacing(LineSpacing(fontSize));
-        RL.DrawTextEx(f.Handle, text, position, fontSize, Spacing(f, fontSize), color.ToRaylib());
+        fixed (byte* utf8 = Utf8(text))
+            return RL.MeasureTextEx(f.Handle, (sbyte*)utf8, fontSize, Spacing(f, fontSize));
     }
 
-    public Vector2 MeasureText(IFont font, string text, float fontSize)
+    /// <summary>The text as a NUL-terminated UTF-8 string in a buffer reused from call to call.</summary>
+    private byte[] Utf8(ReadOnlySpan<char> text)
     {
-        var f = (RaylibFont)font;
-        RL.SetTextLineSpacing(LineSpacing(fontSize));
-        return RL.MeasureTextEx(f.Handle, text, fontSize, Spacing(f, fontSize));
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
     }
 
     public void PushClip(RectF rect)
     {
+        _batches.StateChange();
         var clip = _clips.Count > 0 ? rect.Intersect(_clips.Peek()) : rect;
         _clips.Push(clip);
-        ApplyClip(clip);
+        _recording.Add(new DrawCommand(DrawCommandKind.Clip, null, clip, default, default, default, 0f, default, 0, 0));
     }
 
     public void PopClip()
     {
         if (_clips.Count == 0)
             return;
+        _batches.StateChange();
         _clips.Pop();
-        if (_clips.Count > 0)
-            ApplyClip(_clips.Peek());
-        else
-            RL.EndScissorMode();
+        _recording.Add(_clips.Count > 0
+            ? new DrawCommand(DrawCommandKind.Clip, null, _clips.Peek(), default, default, default, 0f, default, 0, 0)
+            : new DrawCommand(DrawCommandKind.EndClip, null, default, default, default, default, 0f, default, 0, 0));
     }
 
+    /// <summary>
+    /// Draws the recorded frame into the frame texture, unless it is exactly the frame already there (an idle
+    /// screen costs only the copy to the window then), and shows it.
+    /// </summary>
     public void EndFrame()
     {
         if (!_inFrame)
             return;
         _inFrame = false;
-        if (_clips.Count > 0)
+        _batches.EndFrame();
+        var resized = EnsureFrameTexture(RL.GetScreenWidth(), RL.GetScreenHeight());
+        RL.BeginDrawing();
+        if (resized || _resourcesChanged || !_recording.SameAs(_shown))
         {
-            _clips.Clear();
-            RL.EndScissorMode();
+            _resourcesChanged = false;
+            RL.BeginTextureMode(_frame);
+            RL.ClearBackground(_recording.Clear.ToRaylib());
+            Replay(_recording);
+            RL.EndTextureMode();
         }
-        RL.EndTextureMode();
+        else
+        {
+            FramesReused++;
+        }
 
         // Copy the frame to the window as it is: with blending on, its own alpha would let the window show through.
         Rlgl.DrawRenderBatchActive();
@@ -153,6 +224,48 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableColorBlend();
         RL.EndDrawing();
         _hasFrame = true;
+    }
+
+    private void Replay(FrameRecording recording)
+    {
+        var clipped = false;
+        foreach (ref readonly var c in recording.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.Texture:
+                {
+                    var t = (RaylibTexture)c.Resource!;
+                    // A negative size mirrors: Raylib flips when the source rectangle has a negative extent.
+                    var src = new Rectangle(c.Source.X, c.Source.Y, c.Size.X < 0 ? -c.Source.Width : c.Source.Width, c.Size.Y < 0 ? -c.Source.Height : c.Source.Height);
+                    var dest = new Rectangle(c.Position.X, c.Position.Y, MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+                    RL.DrawTexturePro(t.Handle, src, dest, c.Origin, c.Rotation, c.Color.ToRaylib());
+                    break;
+                }
+                case DrawCommandKind.Rectangle:
+                    RL.DrawRectangleRec(c.Source.ToRaylib(), c.Color.ToRaylib());
+                    break;
+                case DrawCommandKind.Text:
+                {
+                    var f = (RaylibFont)c.Resource!;
+                    var fontSize = c.Size.X;
+                    RL.SetTextLineSpacing(LineSpacing(fontSize));
+                    fixed (byte* utf8 = Utf8(recording.TextOf(c)))
+                        RL.DrawTextEx(f.Handle, (sbyte*)utf8, c.Position, fontSize, Spacing(f, fontSize), c.Color.ToRaylib());
+                    break;
+                }
+                case DrawCommandKind.Clip:
+                    ApplyClip(c.Source);
+                    clipped = true;
+                    break;
+                case DrawCommandKind.EndClip:
+                    RL.EndScissorMode();
+                    clipped = false;
+                    break;
+            }
+        }
+        if (clipped)
+            RL.EndScissorMode();
     }
 
     public PixelImage? CaptureFrame()
@@ -195,17 +308,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _frame = default;
     }
 
-    private void EnsureFrameTexture(int width, int height)
+    /// <summary>True when the frame texture was made anew (so it holds nothing yet).</summary>
+    private bool EnsureFrameTexture(int width, int height)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         if (_frame.Id != 0 && _frame.Texture.Width == width && _frame.Texture.Height == height)
-            return;
+            return false;
         if (_frame.Id != 0)
             RL.UnloadRenderTexture(_frame);
         _frame = RL.LoadRenderTexture(width, height);
         RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
         _hasFrame = false;
+        return true;
     }
 
     private static void ApplyClip(RectF clip) =>

@@ -6,7 +6,8 @@ using Reelfront.Engine.Rendering;
 namespace Reelfront.Engine.Diagnostics;
 
 /// <summary>
-/// A corner panel with the frame rate, update and draw times and GC counts, switched with F3. The text is
+/// A corner panel with the frame rate, update and draw times, GC counts and the batches the last frame was
+/// sent to the GPU in, switched with F3. The text is
 /// rebuilt only while it is shown, a few times a second.
 /// </summary>
 public sealed class FrameStatisticsOverlay : IFrameSystem, IDrawSystem
@@ -47,7 +48,8 @@ public sealed class FrameStatisticsOverlay : IFrameSystem, IDrawSystem
         var fps = _sinceRefresh > 0 ? _framesSinceRefresh / _sinceRefresh : 0;
         var stats = loop.Stats;
         _text = $"{fps:0} fps\nupdate {stats.UpdateMilliseconds:0.00} ms\ndraw {stats.DrawMilliseconds:0.00} ms\n" +
-                $"GC {FrameStatistics.Collections(0)}/{FrameStatistics.Collections(1)}/{FrameStatistics.Collections(2)}";
+                $"GC {FrameStatistics.Collections(0)}/{FrameStatistics.Collections(1)}/{FrameStatistics.Collections(2)}\n" +
+                $"batches {loop.Renderer.BatchFlushes}";
         _sinceRefresh = 0;
         _framesSinceRefresh = 0;
     }

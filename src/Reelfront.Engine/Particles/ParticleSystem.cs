@@ -28,7 +28,8 @@ public readonly record struct FloatRange(float Min, float Max)
 /// Emits and moves particles: bursts (<see cref="Emit"/>), single particles, or a steady rate while
 /// <see cref="IsEmitting"/>. Each particle has a lifetime, speed and direction drawn from the loop's random source
 /// (so a seeded loop repeats a run exactly), falls with <see cref="Gravity"/>, and fades from the start to the end
-/// colour and size. Nothing is allocated per frame. A canvas draws it with <see cref="Draw"/>.
+/// colour and size. Nothing is allocated per frame. The world pass draws it through a <c>WorldParticles</c> on its
+/// object, a canvas through a <c>UiParticles</c>.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -79,7 +80,7 @@ public sealed class ParticleSystem : Component
 
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>Sprite drawn for each particle; with neither this nor <see cref="TextureKey"/> a square of colour is drawn.</summary>
+    /// <summary>A whole texture drawn for each particle; with none of this, <see cref="Sprite"/> and <see cref="TextureKey"/> a square of colour is drawn.</summary>
     public ITexture? Texture
     {
         get => _texture;
@@ -90,8 +91,15 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    /// <summary>Key of the sprite, resolved by the canvas that draws the system (once per key).</summary>
+    /// <summary>Key of the sprite, resolved by the pass that draws the system (once per key).</summary>
     public string? TextureKey { get; set; }
+
+    /// <summary>Sprite drawn for each particle (a region of an atlas); it goes before <see cref="Texture"/> and <see cref="TextureKey"/>.</summary>
+    public Sprite? Sprite { get; set; }
+
+    private Sprite? _resolvedSprite;
+    private string? _resolvedSpriteKey;
+    private SpriteLibrary? _resolvedFrom;
 
     public int ParticleCount => _count;
 
@@ -189,14 +197,51 @@ public sealed class ParticleSystem : Component
     {
         if (_count == 0 || !IsActiveAndEnabled)
             return;
+        if (Sprite is { } own)
+        {
+            DrawAll(renderer, worldToScreen, own.Texture, own.Source);
+            return;
+        }
         if (TextureKey is { } key && _resolvedKey != key && textures is not null)
         {
             _texture = textures(key);
             _resolvedKey = key;
         }
-        var scale = new Vector2(worldToScreen.M11, worldToScreen.M12).Length();
         var texture = _texture;
-        var source = texture is null ? default : new RectF(0, 0, texture.Width, texture.Height);
+        DrawAll(renderer, worldToScreen, texture, texture is null ? default : new RectF(0, 0, texture.Width, texture.Height));
+    }
+
+    /// <summary>
+    /// As <see cref="Draw(IRenderer, in Matrix3x2, Func{string, ITexture?}?)"/>, with <see cref="TextureKey"/> naming a
+    /// sprite of <paramref name="sprites"/> (a region of an atlas page), looked up once per key.
+    /// </summary>
+    public void Draw(IRenderer renderer, in Matrix3x2 worldToScreen, SpriteLibrary? sprites)
+    {
+        if (_count == 0 || !IsActiveAndEnabled)
+            return;
+        var sprite = Sprite;
+        if (sprite is null && TextureKey is { } key && sprites is not null)
+        {
+            if (!ReferenceEquals(_resolvedSpriteKey, key) || !ReferenceEquals(_resolvedFrom, sprites))
+            {
+                _resolvedSprite = sprites.TryGet(key, out var found) ? found : null;
+                _resolvedSpriteKey = key;
+                _resolvedFrom = sprites;
+            }
+            sprite = _resolvedSprite;
+        }
+        if (sprite is not null)
+        {
+            DrawAll(renderer, worldToScreen, sprite.Texture, sprite.Source);
+            return;
+        }
+        var texture = _texture;
+        DrawAll(renderer, worldToScreen, texture, texture is null ? default : new RectF(0, 0, texture.Width, texture.Height));
+    }
+
+    private void DrawAll(IRenderer renderer, in Matrix3x2 worldToScreen, ITexture? texture, RectF source)
+    {
+        var scale = new Vector2(worldToScreen.M11, worldToScreen.M12).Length();
         for (var i = 0; i < _count; i++)
         {
             ref readonly var p = ref _particles[i];

@@ -42,10 +42,18 @@ public sealed class PhysicsWorld : IFrameSystem
             foreach (var body in _bodies)
                 if (body.Velocity != Vector2.Zero)
                     body.Position += body.Velocity * deltaSeconds;
+            ApplyDrag(deltaSeconds);
         }
         for (var pass = 0; pass < SolverIterations; pass++)
             if (!Separate())
                 break;
+    }
+
+    private void ApplyDrag(float deltaSeconds)
+    {
+        foreach (var body in _bodies)
+            if (body.Drag > 0f && body.Velocity != Vector2.Zero)
+                body.Velocity /= 1f + body.Drag * deltaSeconds;
     }
 
     public int OverlapCircle(Vector2 center, float radius, Collider2D[] results) =>

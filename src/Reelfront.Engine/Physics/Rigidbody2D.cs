@@ -12,6 +12,7 @@ public sealed class Rigidbody2D : Component
 {
     private PhysicsWorld? _world;
     private float _mass = 1f;
+    private float _drag;
 
     public Vector2 Velocity { get; set; }
 
@@ -22,6 +23,17 @@ public sealed class Rigidbody2D : Component
     {
         get => _mass;
         set => _mass = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    /// <summary>
+    /// Linear drag: after each step's move the velocity is multiplied by 1 / (1 + Drag × step), so a body left to
+    /// itself slows down and stops; a velocity set again every frame still moves the body by all of itself. 0 (the
+    /// default) keeps the velocity; negative values are taken as 0.
+    /// </summary>
+    public float Drag
+    {
+        get => _drag;
+        set => _drag = value > 0f && float.IsFinite(value) ? value : 0f;
     }
 
     public Vector2 Position

@@ -24,6 +24,15 @@ public interface IRenderer
     ITexture CreateTexture(PixelImage image);
     void DestroyTexture(ITexture texture);
 
+    /// <summary>Copies <paramref name="image"/> into the texture with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    void UpdateTexture(ITexture texture, int x, int y, PixelImage image);
+
+    /// <summary>
+    /// Rectangles are drawn with <paramref name="whiteRegion"/> of <paramref name="texture"/> (all white), so they join
+    /// the batch of the sprites on that texture; null goes back to the backend's own white texture.
+    /// </summary>
+    void SetShapesTexture(ITexture? texture, RectF whiteRegion);
+
     /// <summary>Loads a TrueType font, or the backend's built-in font when the file is missing.</summary>
     IFont LoadFont(string? path, int baseSize);
 
@@ -38,9 +47,9 @@ public interface IRenderer
 
     void DrawRectangle(RectF rect, Color color);
 
-    void DrawText(IFont font, string text, Vector2 position, float fontSize, Color color);
+    void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color);
 
-    Vector2 MeasureText(IFont font, string text, float fontSize);
+    Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize);
 
     /// <summary>Clips later draws to the rectangle (intersected with the current clip) until <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);
@@ -50,4 +59,7 @@ public interface IRenderer
 
     /// <summary>The last finished frame, for screenshots; null where nothing is drawn.</summary>
     PixelImage? CaptureFrame();
+
+    /// <summary>How many batches the last finished frame was sent to the GPU in (see <see cref="DrawBatchCounter"/>).</summary>
+    int BatchFlushes => 0;
 }

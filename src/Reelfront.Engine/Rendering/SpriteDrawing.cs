@@ -9,16 +9,23 @@ public static class SpriteDrawing
     /// Draws <paramref name="sprite"/> to fill <paramref name="dest"/>. A sliced sprite keeps its corners at
     /// <paramref name="borderScale"/> window pixels per texture pixel (shrunk when the rectangle is too small).
     /// </summary>
-    public static void Draw(IRenderer renderer, Sprite sprite, RectF dest, Color tint, float borderScale, bool mirrored = false)
+    public static void Draw(IRenderer renderer, Sprite sprite, RectF dest, Color tint, float borderScale, bool mirrored = false) =>
+        Draw(renderer, sprite, dest, tint, borderScale, mirrored, clip: null);
+
+    /// <summary>
+    /// As <see cref="Draw(IRenderer, Sprite, RectF, Color, float, bool)"/>, keeping only the part inside
+    /// <paramref name="clip"/>: the quads themselves are cut (a filled bar), so no clip state changes.
+    /// </summary>
+    public static void Draw(IRenderer renderer, Sprite sprite, RectF dest, Color tint, float borderScale, bool mirrored, RectF? clip)
     {
         if (dest.Width <= 0f || dest.Height <= 0f || tint.A == 0)
             return;
         if (!sprite.IsSliced)
         {
-            DrawRegion(renderer, sprite.Texture, sprite.Source, dest, tint, mirrored);
+            DrawRegionClipped(renderer, sprite.Texture, sprite.Source, dest, tint, mirrored, clip);
             return;
         }
-        DrawSliced(renderer, sprite, dest, tint, borderScale, mirrored);
+        DrawSliced(renderer, sprite, dest, tint, borderScale, mirrored, clip);
     }
 
     /// <summary>Draws the sprite into a rectangle of <paramref name="size"/> whose pivot sits at <paramref name="pivotPosition"/>, turned by degrees.</summary>
@@ -30,7 +37,7 @@ public static class SpriteDrawing
         renderer.DrawTexture(sprite.Texture, sprite.Source, pivotPosition, drawnSize, size * pivot, rotationDegrees, tint);
     }
 
-    private static void DrawSliced(IRenderer renderer, Sprite sprite, RectF dest, Color tint, float borderScale, bool mirrored)
+    private static void DrawSliced(IRenderer renderer, Sprite sprite, RectF dest, Color tint, float borderScale, bool mirrored, RectF? clip)
     {
         var b = sprite.Border;
         var src = sprite.Source;
@@ -72,9 +79,38 @@ public static class SpriteDrawing
                 var s = new RectF(sLeft, sy[row], Math.Abs(sx[col + 1] - sx[col]), sy[row + 1] - sy[row]);
                 if (s.Width <= 0f || s.Height <= 0f)
                     continue;
-                DrawRegion(renderer, sprite.Texture, s, d, tint, mirrored);
+                DrawRegionClipped(renderer, sprite.Texture, s, d, tint, mirrored, clip);
             }
         }
+    }
+
+    private static void DrawRegionClipped(IRenderer renderer, ITexture texture, RectF source, RectF dest, Color tint, bool mirrored, RectF? clip)
+    {
+        if (clip is { } area && !Cut(ref source, ref dest, area, mirrored))
+            return;
+        DrawRegion(renderer, texture, source, dest, tint, mirrored);
+    }
+
+    /// <summary>
+    /// Cuts <paramref name="dest"/> down to <paramref name="clip"/> and <paramref name="source"/> by the same shares
+    /// (from the other side when mirrored); false when nothing is left.
+    /// </summary>
+    internal static bool Cut(ref RectF source, ref RectF dest, RectF clip, bool mirrored)
+    {
+        var kept = dest.Intersect(clip);
+        if (kept.Width <= 0f || kept.Height <= 0f)
+            return false;
+        var perX = source.Width / dest.Width;
+        var perY = source.Height / dest.Height;
+        var left = (kept.X - dest.X) * perX;
+        var right = (dest.Right - kept.Right) * perX;
+        if (mirrored)
+            (left, right) = (right, left);
+        var top = (kept.Y - dest.Y) * perY;
+        var bottom = (dest.Bottom - kept.Bottom) * perY;
+        source = new RectF(source.X + left, source.Y + top, source.Width - left - right, source.Height - top - bottom);
+        dest = kept;
+        return true;
     }
 
     /// <summary>Draws <paramref name="source"/> of the texture stretched over <paramref name="dest"/>.</summary>

@@ -4,25 +4,29 @@ using Reelfront.Engine.Logging;
 namespace Reelfront.Engine.Rendering;
 
 /// <summary>
-/// The sprites of the run, keyed by name. Images baked in code at start are uploaded through the renderer
-/// and registered here; views look them up by key.
+/// The sprites of the run, keyed by name. Images baked in code at start are packed into the library's atlas
+/// (so sprites drawn together share a texture) and registered here; views look them up by key.
 /// </summary>
 public sealed class SpriteLibrary
 {
-    private readonly IRenderer _renderer;
+    private readonly SpriteAtlas _atlas;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private Sprite? _fallback;
 
-    public SpriteLibrary(IRenderer renderer) => _renderer = renderer;
+    public SpriteLibrary(IRenderer renderer, int atlasPageSize = SpriteAtlas.DefaultPageSize) =>
+        _atlas = new SpriteAtlas(renderer, atlasPageSize);
 
     public int Count => _sprites.Count;
 
-    /// <summary>Uploads <paramref name="image"/> and keeps it under <paramref name="key"/>, replacing an older sprite of that key.</summary>
+    /// <summary>The textures the sprites are packed into.</summary>
+    public SpriteAtlas Atlas => _atlas;
+
+    /// <summary>Packs <paramref name="image"/> into the atlas and keeps it under <paramref name="key"/>, replacing an older sprite of that key.</summary>
     public Sprite Register(string key, PixelImage image, SpriteBorder border = default, Vector2? pivot = null)
     {
-        var texture = _renderer.CreateTexture(image);
-        return Add(new Sprite(key, texture, border, pivot));
+        var (texture, source) = _atlas.Add(image);
+        return Add(new Sprite(key, texture, source, border, pivot));
     }
 
     /// <summary>
@@ -66,6 +70,7 @@ public sealed class SpriteLibrary
     {
         var image = new PixelImage(4, 4);
         Array.Fill(image.Pixels, new Color(255, 0, 255));
-        return new Sprite("missing", _renderer.CreateTexture(image));
+        var (texture, source) = _atlas.Add(image);
+        return new Sprite("missing", texture, source);
     }
 }

@@ -44,11 +44,25 @@ public sealed class GameObject
 
     public bool ActiveInHierarchy { get; private set; }
 
+    /// <summary>Set once the UI has laid the object out: its changes from then on tell the UI to lay out again.</summary>
+    internal bool InUiTree;
+
+    /// <summary>
+    /// Tells the UI to lay out again when this object is in a UI tree, or is a child the UI skipped so far
+    /// (inactive when it was last laid out) of one that is.
+    /// </summary>
+    internal void NoteUiChange()
+    {
+        if (InUiTree || Transform.Parent is { GameObject.InUiTree: true })
+            Scene.NoteUiChange();
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed || _destroying)
             return;
         _activeSelf = active;
+        NoteUiChange();
         RefreshHierarchy();
     }
 
@@ -171,6 +185,7 @@ public sealed class GameObject
         if (component.Live == live)
             return;
         component.Live = live;
+        NoteUiChange();
         if (live)
         {
             Scene.RegisterLive(component);

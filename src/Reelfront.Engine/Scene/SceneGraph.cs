@@ -21,6 +21,14 @@ public sealed class SceneGraph
 
     public int LiveComponentCount => _live.Count;
 
+    /// <summary>
+    /// Bumped whenever an object of a UI tree changes in a way its layout sees (placement, activation, components,
+    /// children), so the UI lays out again only then.
+    /// </summary>
+    public int UiVersion { get; private set; }
+
+    internal void NoteUiChange() => UiVersion++;
+
     public GameObject Create(string name, Transform? parent = null, bool active = true)
     {
         var obj = new GameObject(this, name, active);

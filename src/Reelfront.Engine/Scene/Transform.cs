@@ -28,20 +28,20 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkDirty(); GameObject.NoteUiChange(); }
     }
 
     /// <summary>Rotation about z, in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set { _localRotation = value; MarkDirty(); GameObject.NoteUiChange(); }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; MarkDirty(); GameObject.NoteUiChange(); }
     }
 
     /// <summary>True when the accumulated x scale is negative (the object faces the other way).</summary>
@@ -114,6 +114,8 @@ public sealed class Transform
             return;
         }
 
+        GameObject.NoteUiChange();
+        parent?.GameObject.NoteUiChange();
         if (Parent is null)
             GameObject.Scene.RemoveRoot(GameObject);
         else
@@ -154,6 +156,7 @@ public sealed class Transform
             GameObject.Scene.MoveRoot(GameObject, index);
             return;
         }
+        GameObject.NoteUiChange();
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -161,6 +164,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
+        GameObject.NoteUiChange();
         if (Parent is null)
             GameObject.Scene.RemoveRoot(GameObject);
         else

@@ -41,19 +41,29 @@ public sealed class Canvas : Component
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
 
     /// <summary>Multiplies the alpha of everything below, 0..1.</summary>
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set => UiChange.Set(this, ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>When false, buttons, toggles and sliders below ignore the pointer (and look disabled).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set => UiChange.Set(this, ref _interactable, value);
+    }
 
     /// <summary>When false, nothing below is hit by the pointer; what lies underneath gets it instead.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => UiChange.Set(this, ref _blocksRaycasts, value);
+    }
 }
 
 /// <summary>Clips drawing and pointer hits of the children to this object's rectangle (a scroll view's viewport).</summary>

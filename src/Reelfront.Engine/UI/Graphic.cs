@@ -10,8 +10,14 @@ public abstract class Graphic : Component
 
     public Color Color { get; set; } = Color.White;
 
+    private bool _raycastTarget;
+
     /// <summary>Whether the pointer can hit this graphic (and so the handlers on it and its parents).</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => UiChange.Set(this, ref _raycastTarget, value);
+    }
 
     /// <summary>Set by a button or toggle for its hover, press and disabled looks; multiplies <see cref="Color"/>.</summary>
     public Color TransitionTint { get; internal set; } = Color.White;

@@ -86,10 +86,8 @@ public sealed class Image : Graphic
         }
         if (sprite.IsSliced)
         {
-            // A sliced sprite keeps its corners at full size, so it is drawn whole and clipped.
-            painter.PushClip(shown);
-            painter.DrawSprite(sprite, rect, color, mirrored);
-            painter.PopClip();
+            // A sliced sprite keeps its corners at full size, so it is laid out whole and its pieces cut to the fill.
+            painter.DrawSpriteCut(sprite, rect, shown, color, mirrored);
             return;
         }
         var source = FillRect(sprite.Source, mirrored ? Mirror(Fill) : Fill, _fillAmount);

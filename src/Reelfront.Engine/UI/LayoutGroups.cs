@@ -17,9 +17,13 @@ public readonly record struct Padding(float Left, float Top, float Right, float 
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
-    public bool FitWidth { get; set; }
-    public bool FitHeight { get; set; }
+    private Padding _padding;
+    private bool _fitWidth;
+    private bool _fitHeight;
+
+    public Padding Padding { get => _padding; set => UiChange.Set(this, ref _padding, value); }
+    public bool FitWidth { get => _fitWidth; set => UiChange.Set(this, ref _fitWidth, value); }
+    public bool FitHeight { get => _fitHeight; set => UiChange.Set(this, ref _fitHeight, value); }
 
     /// <summary>Called before the children of a container of <paramref name="containerSize"/> are placed.</summary>
     internal abstract void BeginLayout(Vector2 containerSize);
@@ -46,13 +50,16 @@ public sealed class GridLayoutGroup : LayoutGroup
     private int _columns = 1;
     private int _index;
 
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
-    public Vector2 Spacing { get; set; }
+    private Vector2 _cellSize = new(100f, 100f);
+    private Vector2 _spacing;
+
+    public Vector2 CellSize { get => _cellSize; set => UiChange.Set(this, ref _cellSize, value); }
+    public Vector2 Spacing { get => _spacing; set => UiChange.Set(this, ref _spacing, value); }
 
     public int ColumnsPerRow
     {
         get => _columns;
-        set => _columns = Math.Max(1, value);
+        set => UiChange.Set(this, ref _columns, Math.Max(1, value));
     }
 
     internal override void BeginLayout(Vector2 containerSize) => _index = 0;
@@ -92,8 +99,11 @@ public abstract class LinearLayoutGroup : LayoutGroup
     private Vector2 _container;
     private float _cursor;
 
-    public float Spacing { get; set; }
-    public bool StretchAcross { get; set; } = true;
+    private float _spacing;
+    private bool _stretchAcross = true;
+
+    public float Spacing { get => _spacing; set => UiChange.Set(this, ref _spacing, value); }
+    public bool StretchAcross { get => _stretchAcross; set => UiChange.Set(this, ref _stretchAcross, value); }
 
     private protected abstract bool IsHorizontal { get; }
 

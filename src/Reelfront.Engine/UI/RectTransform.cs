@@ -21,14 +21,22 @@ public sealed class RectTransform : Component
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
 
     /// <summary>The point the rectangle scales about and is placed by: (0, 0) its top-left, (1, 1) its bottom-right.</summary>
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
 
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        GameObject?.NoteUiChange();
+    }
 
     /// <summary>Top-left corner relative to the top-left anchor point.</summary>
     public Vector2 OffsetMin
@@ -56,6 +64,7 @@ public sealed class RectTransform : Component
     {
         _sizeDelta = offsetMax - offsetMin;
         _anchoredPosition = offsetMin + _sizeDelta * _pivot;
+        GameObject?.NoteUiChange();
     }
 
     /// <summary>Anchors both corners at one point of the parent and gives the rectangle a fixed size there.</summary>
@@ -65,6 +74,7 @@ public sealed class RectTransform : Component
         _pivot = pivot ?? anchor;
         _anchoredPosition = anchoredPosition;
         _sizeDelta = size;
+        GameObject?.NoteUiChange();
         return this;
     }
 

@@ -21,7 +21,9 @@ public enum VerticalAlignment
 /// <summary>
 /// Text in its object's rectangle: lines wrap at its width (unless <see cref="WordWrap"/> is off), aligned inside it,
 /// with inline glyphs "&lt;sprite index=N&gt;" from <see cref="Sprites"/> and sizes "&lt;size=N%&gt;".
-/// Sizes are reference pixels. The layout is rebuilt only when the text, size, font, width or sprite list changes.
+/// Sizes are reference pixels. The layout is rebuilt only when the text, size, font, width or sprite list changes,
+/// and rebuilding allocates nothing: a value set through <see cref="SetText"/> or <see cref="SetNumber"/> (or a
+/// string equal to the shown one) costs no string at all.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -32,13 +34,55 @@ public sealed class Text : Graphic
 
     public Text() => Color = Color.Black;
 
-    private string _value = "";
+    private char[] _chars = new char[16];
+    private int _length;
+    private string? _value = "";
+    private int _valueVersion = 1;
 
-    /// <summary>The marked-up text; null is taken as empty.</summary>
+    /// <summary>The marked-up text; null is taken as empty. Reading a value set as characters makes its string once.</summary>
     public string Value
     {
-        get => _value;
-        set => _value = value ?? "";
+        get => _value ??= new string(_chars, 0, _length);
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _value))
+                return;
+            var changed = !Chars.SequenceEqual(value);
+            Store(value);
+            _value = value;
+            if (changed)
+                _valueVersion++;
+        }
+    }
+
+    /// <summary>The text as characters, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
+
+    /// <summary>Shows <paramref name="text"/> (marked up as <see cref="Value"/>); an unchanged text is not laid out again.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Chars.SequenceEqual(text))
+            return;
+        Store(text);
+        _value = null;
+        _valueVersion++;
+    }
+
+    /// <summary>Shows the whole number as plain digits ("-1234"), without making a string.</summary>
+    public void SetNumber(long number)
+    {
+        Span<char> digits = stackalloc char[20];
+        number.TryFormat(digits, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..written]);
+    }
+
+    private void Store(ReadOnlySpan<char> text)
+    {
+        if (_chars.Length < text.Length)
+            _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        text.CopyTo(_chars);
+        _length = text.Length;
     }
 
     /// <summary>In reference pixels.</summary>
@@ -108,9 +152,9 @@ public sealed class Text : Graphic
             };
             var local = new Vector2(left + piece.X, top + piece.Y);
             var at = new Vector2(rect.X, rect.Y) + local * new Vector2(Math.Abs(node.Scale.X), scale);
-            if (piece.Text is not null)
+            if (!piece.IsSprite)
             {
-                painter.DrawText(font, piece.Text, at, piece.FontSize * scale, color);
+                painter.DrawText(font, layout.TextOf(piece), at, piece.FontSize * scale, color);
             }
             else if (sprites is not null && piece.SpriteIndex < sprites.Count)
             {
@@ -123,11 +167,11 @@ public sealed class Text : Graphic
     private TextLayout Wrapped(UiPainter painter, float maxWidth)
     {
         var font = painter.Font(Bold);
-        var key = new LayoutKey(Value, FontSize, maxWidth, LineSpacing, font, Sprites, Sprites?.Count ?? 0);
+        var key = new LayoutKey(_valueVersion, FontSize, maxWidth, LineSpacing, font, Sprites, Sprites?.Count ?? 0);
         if (key != _layoutKey)
         {
             _layoutKey = key;
-            _layout.Build(painter, font, Value, FontSize, maxWidth, LineSpacing, Sprites);
+            _layout.Build(painter, font, Chars, FontSize, maxWidth, LineSpacing, Sprites);
             if (_layout.MissingSpriteCount > 0)
                 Log.Warning($"Text - '{GameObject.Name}' shows {_layout.MissingSpriteCount} sprite glyph(s) its sprite list does not have ({Sprites?.Count ?? 0} sprites).");
         }
@@ -137,11 +181,11 @@ public sealed class Text : Graphic
     private TextLayout Unwrapped(UiPainter painter)
     {
         var font = painter.Font(Bold);
-        var key = new LayoutKey(Value, FontSize, float.PositiveInfinity, LineSpacing, font, Sprites, Sprites?.Count ?? 0);
+        var key = new LayoutKey(_valueVersion, FontSize, float.PositiveInfinity, LineSpacing, font, Sprites, Sprites?.Count ?? 0);
         if (key != _unwrappedKey)
         {
             _unwrappedKey = key;
-            _unwrapped.Build(painter, font, Value, FontSize, float.PositiveInfinity, LineSpacing, Sprites);
+            _unwrapped.Build(painter, font, Chars, FontSize, float.PositiveInfinity, LineSpacing, Sprites);
         }
         return _unwrapped;
     }
@@ -153,6 +197,6 @@ public sealed class Text : Graphic
                ?? throw new InvalidOperationException($"Text - '{GameObject.Name}' is not under a canvas, so it cannot be measured.");
     }
 
-    /// <summary>Everything a layout depends on; the text is compared by reference first, then by value.</summary>
-    private readonly record struct LayoutKey(string? Value, float FontSize, float MaxWidth, float LineSpacing, IFont? Font, IReadOnlyList<Sprite>? Sprites, int SpriteCount);
+    /// <summary>Everything a layout depends on; the text by the count of its changes.</summary>
+    private readonly record struct LayoutKey(int ValueVersion, float FontSize, float MaxWidth, float LineSpacing, IFont? Font, IReadOnlyList<Sprite>? Sprites, int SpriteCount);
 }

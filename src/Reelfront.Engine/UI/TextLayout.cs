@@ -3,10 +3,14 @@ using Reelfront.Engine.Rendering;
 
 namespace Reelfront.Engine.UI;
 
-/// <summary>A piece of laid-out text: a string drawn at one size, or a sprite glyph. X and Y are relative to its line's left and the text's top.</summary>
-public readonly record struct TextPiece(string? Text, int SpriteIndex, float X, float Y, float Width, float Height, float FontSize, int Line)
+/// <summary>
+/// A piece of laid-out text: characters <see cref="Start"/>.. of the source drawn at one size (read them with
+/// <see cref="TextLayout.TextOf"/>), or a sprite glyph (<see cref="Start"/> &lt; 0). X and Y are relative to its
+/// line's left and the text's top.
+/// </summary>
+public readonly record struct TextPiece(int Start, int Length, int SpriteIndex, float X, float Y, float Width, float Height, float FontSize, int Line)
 {
-    public bool IsSprite => Text is null;
+    public bool IsSprite => Start < 0;
 }
 
 /// <summary>A laid-out line: its width (for alignment), top and height.</summary>
@@ -15,6 +19,7 @@ public readonly record struct TextLine(float Width, float Top, float Height);
 /// <summary>
 /// Breaks marked-up text into lines no wider than a maximum (at spaces; a word longer than the line overflows it)
 /// and places every piece, in reference units. Built again only when its inputs change; drawing reuses it.
+/// Building keeps its own copy of the source and allocates nothing once its lists have grown to the text's size.
 /// </summary>
 public sealed class TextLayout
 {
@@ -24,7 +29,8 @@ public sealed class TextLayout
     private readonly List<TextPiece> _pieces = [];
     private readonly List<TextLine> _lines = [];
 
-    private string _source = "";
+    private char[] _source = new char[32];
+    private int _sourceLength;
     private IFont _font = null!;
     private UiPainter _painter = null!;
     private float _maxWidth;
@@ -43,12 +49,19 @@ public sealed class TextLayout
     /// <summary>Sprite indices the text asked for that its sprite list does not have.</summary>
     public int MissingSpriteCount { get; private set; }
 
+    /// <summary>The characters a text piece draws.</summary>
+    public ReadOnlySpan<char> TextOf(in TextPiece piece) =>
+        piece.IsSprite ? ReadOnlySpan<char>.Empty : _source.AsSpan(piece.Start, piece.Length);
+
     /// <summary>Lays <paramref name="source"/> out; <paramref name="maxWidth"/> of infinity never wraps.</summary>
-    public void Build(UiPainter painter, IFont font, string source, float fontSize, float maxWidth, float lineSpacing, IReadOnlyList<Sprite>? sprites)
+    public void Build(UiPainter painter, IFont font, ReadOnlySpan<char> source, float fontSize, float maxWidth, float lineSpacing, IReadOnlyList<Sprite>? sprites)
     {
         _painter = painter;
         _font = font;
-        _source = source;
+        if (_source.Length < source.Length)
+            _source = new char[Math.Max(source.Length, _source.Length * 2)];
+        source.CopyTo(_source);
+        _sourceLength = source.Length;
         _maxWidth = maxWidth;
         _lineSpacing = lineSpacing;
         _sprites = sprites;
@@ -61,15 +74,16 @@ public sealed class TextLayout
         Height = 0f;
         MissingSpriteCount = 0;
 
-        _lineHeightPerSize = fontSize > 0f ? painter.MeasureText(font, "A", fontSize).Y / fontSize : 0f;
+        _lineHeightPerSize = fontSize > 0f ? LineHeightPerSize(painter, font, fontSize) : 0f;
         TextMarkup.Parse(source, _runs);
 
         var size = fontSize;
         var lineX = 0f;
         var pendingSpace = 0f;
         var lineSize = 0f;
-        foreach (var run in _runs)
+        for (var r = 0; r < _runs.Count; r++)
         {
+            var run = _runs[r];
             switch (run.Kind)
             {
                 case TextRunKind.Size:
@@ -126,19 +140,45 @@ public sealed class TextLayout
 
     private Fragment MeasureText(int start, int length, float size)
     {
-        var width = _painter.MeasureText(_font, _source.Substring(start, length), size).X;
+        var width = _painter.MeasureText(_font, _source.AsSpan(start, length), size).X;
         return new Fragment(start, length, 0, 0f, width, size);
     }
 
-    private float MeasureSpace(float size) => _painter.MeasureText(_font, " ", size).X;
+    // A space and a line's height scale with the size, so each is measured once per font, at the atlas size.
+    private IFont? _measuredFont;
+    private UiPainter? _measuredWith;
+    private float _spacePerSize;
+    private float _linePerSize;
+
+    private float MeasureSpace(float size)
+    {
+        Measure(_painter, _font);
+        return _spacePerSize * size;
+    }
+
+    private float LineHeightPerSize(UiPainter painter, IFont font, float fontSize)
+    {
+        Measure(painter, font);
+        return _linePerSize;
+    }
+
+    private void Measure(UiPainter painter, IFont font)
+    {
+        if (ReferenceEquals(font, _measuredFont) && ReferenceEquals(painter, _measuredWith))
+            return;
+        _measuredFont = font;
+        _measuredWith = painter;
+        _spacePerSize = painter.MeasureText(font, " ", UiFonts.AtlasSize).X / UiFonts.AtlasSize;
+        _linePerSize = painter.MeasureText(font, "A", UiFonts.AtlasSize).Y / UiFonts.AtlasSize;
+    }
 
     private void PlaceWord(ref float lineX, ref float pendingSpace, ref float lineSize)
     {
         if (_word.Count == 0)
             return;
         var wordWidth = 0f;
-        foreach (var f in _word)
-            wordWidth += f.Width;
+        for (var i = 0; i < _word.Count; i++)
+            wordWidth += _word[i].Width;
         if (_line.Count > 0 && lineX + pendingSpace + wordWidth > _maxWidth + 0.01f)
         {
             EndLine(lineSize, lineX);
@@ -150,8 +190,9 @@ public sealed class TextLayout
             pendingSpace = 0f;
         lineX += pendingSpace;
         pendingSpace = 0f;
-        foreach (var f in _word)
+        for (var i = 0; i < _word.Count; i++)
         {
+            var f = _word[i];
             _line.Add(f with { X = lineX });
             lineX += f.Width;
             lineSize = Math.Max(lineSize, f.Size);
@@ -172,7 +213,7 @@ public sealed class TextLayout
             if (f.Start < 0)
             {
                 var glyphTop = top + height - pieceHeight + (pieceHeight - f.Size) / 2f;
-                _pieces.Add(new TextPiece(null, f.SpriteIndex, f.X, glyphTop, f.Width, f.Size, f.Size, lineIndex));
+                _pieces.Add(new TextPiece(-1, 0, f.SpriteIndex, f.X, glyphTop, f.Width, f.Size, f.Size, lineIndex));
                 i++;
                 continue;
             }
@@ -186,8 +227,7 @@ public sealed class TextLayout
                 width = _line[last].X + _line[last].Width - f.X;
             }
             var end = _line[last].Start + _line[last].Length;
-            var text = _source.Substring(f.Start, end - f.Start);
-            _pieces.Add(new TextPiece(text, 0, f.X, top + height - pieceHeight, width, pieceHeight, f.Size, lineIndex));
+            _pieces.Add(new TextPiece(f.Start, end - f.Start, 0, f.X, top + height - pieceHeight, width, pieceHeight, f.Size, lineIndex));
             i = last + 1;
         }
         _lines.Add(new TextLine(lineWidth, top, height));

@@ -31,7 +31,7 @@ public static class TextMarkup
     private const string SizeTag = "<size=";
 
     /// <summary>Appends the runs of <paramref name="source"/> to <paramref name="runs"/>.</summary>
-    public static void Parse(string source, List<TextRun> runs)
+    public static void Parse(ReadOnlySpan<char> source, List<TextRun> runs)
     {
         var literalStart = 0;
         var i = 0;
@@ -64,10 +64,10 @@ public static class TextMarkup
             runs.Add(new TextRun(TextRunKind.Text, start, end - start));
     }
 
-    private static bool TryParseTag(string source, int at, out TextRun tag)
+    private static bool TryParseTag(ReadOnlySpan<char> source, int at, out TextRun tag)
     {
         tag = default;
-        var rest = source.AsSpan(at);
+        var rest = source[at..];
         if (rest.StartsWith(SpriteTag, StringComparison.Ordinal))
         {
             var digitsStart = SpriteTag.Length;

@@ -41,7 +41,7 @@ public sealed class UiPainter
 
     public IFont Font(bool bold) => _fonts.Get(Renderer, bold);
 
-    public Vector2 MeasureText(IFont font, string text, float fontSize) => Renderer.MeasureText(font, text, fontSize);
+    public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => Renderer.MeasureText(font, text, fontSize);
 
     public void FillRect(RectF rect, Color color)
     {
@@ -51,6 +51,10 @@ public sealed class UiPainter
 
     public void DrawSprite(Sprite sprite, RectF rect, Color tint, bool mirrored = false) =>
         SpriteDrawing.Draw(Renderer, sprite, Letterbox.ToWindow(rect), tint, Letterbox.Scale, mirrored);
+
+    /// <summary>Draws the sprite over <paramref name="rect"/> (sliced as usual) keeping only what lies in <paramref name="shown"/>.</summary>
+    public void DrawSpriteCut(Sprite sprite, RectF rect, RectF shown, Color tint, bool mirrored = false) =>
+        SpriteDrawing.Draw(Renderer, sprite, Letterbox.ToWindow(rect), tint, Letterbox.Scale, mirrored, Letterbox.ToWindow(shown));
 
     /// <summary>Draws part of a sprite's texture, stretched, with no slicing.</summary>
     public void DrawSpriteRegion(Sprite sprite, RectF source, RectF rect, Color tint, bool mirrored = false)
@@ -62,7 +66,7 @@ public sealed class UiPainter
     public void DrawSpriteRotated(Sprite sprite, Vector2 pivotPosition, Vector2 size, Vector2 pivot, float rotationDegrees, Color tint, bool mirrored = false) =>
         SpriteDrawing.DrawRotated(Renderer, sprite, Letterbox.ToWindow(pivotPosition), size * Letterbox.Scale, pivot, rotationDegrees, tint, mirrored);
 
-    public void DrawText(IFont font, string text, Vector2 position, float fontSize, Color color)
+    public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
     {
         if (color.A > 0 && text.Length > 0)
             Renderer.DrawText(font, text, Letterbox.ToWindow(position), fontSize * Letterbox.Scale, color);

@@ -6,9 +6,10 @@ namespace Reelfront.Engine.UI;
 
 /// <summary>
 /// The UI of an engine loop: its canvases, their layout in the reference resolution letterboxed into the window,
-/// the pointer, and drawing. Each frame, after the scene's update, it lays every canvas out, routes the pointer to
-/// the topmost hit, and runs button fades and scroll inertia; its draw pass lays out again (so changes made by
-/// later systems show) and draws canvases back to front.
+/// the pointer, and drawing. Each frame, after the scene's update, it lays the canvases out if anything they show
+/// moved, appeared or went away since the last layout (<see cref="SceneGraph.UiVersion"/>), routes the pointer to
+/// the topmost hit, and runs button fades and scroll inertia. Its draw pass draws canvases back to front: from that
+/// layout when nothing changed since, else laying out as it draws (so changes made by later systems show).
 /// </summary>
 public sealed class UiSystem : IFrameSystem, IDrawSystem
 {
@@ -16,11 +17,14 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<UiHit> _hits = [];
     private readonly List<IUiAnimated> _animated = [];
+    private readonly List<UiDrawStep> _steps = [];
     private readonly UiTreeWalker _walker;
     private readonly PointerRouter _router = new();
     private bool _orderDirty;
     private long _enableSequence;
     private bool _hadFocus = true;
+    private int _laidOutVersion = -1;
+    private Letterbox _laidOutLetterbox;
 
     private UiSystem(EngineLoop loop, UiFonts fonts, Vector2 referenceSize)
     {
@@ -30,7 +34,7 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         Painter = new UiPainter(fonts);
         Letterbox = CurrentLetterbox();
         Painter.Begin(loop.Renderer, Letterbox);
-        _walker = new UiTreeWalker(Painter, _hits, _animated);
+        _walker = new UiTreeWalker(Painter, _hits, _animated, _steps);
     }
 
     /// <summary>
@@ -79,6 +83,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         }
     }
 
+    /// <summary>Layout passes over the canvases so far (the draw pass's own, when it has to lay out, included).</summary>
+    public int LayoutPasses { get; private set; }
+
     /// <summary>The pointer in reference coordinates.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -126,14 +133,24 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         Painter.Begin(_loop.Renderer, Letterbox);
         _hits.Clear();
         _animated.Clear();
+        _steps.Clear();
         SortCanvases();
         for (var i = 0; i < _canvases.Count; i++)
             _walker.Walk(_canvases[i], ReferenceSize, draw: false);
+        LayoutPasses++;
+        // Taken after the walk: sizes a fitting group sets on its own object are the layout's doing, not a change.
+        _laidOutVersion = _loop.Scene.UiVersion;
+        _laidOutLetterbox = Letterbox;
     }
+
+    /// <summary>Whether anything the last layout depended on has changed since.</summary>
+    private bool LayoutIsStale() =>
+        _orderDirty || _laidOutVersion != _loop.Scene.UiVersion || CurrentLetterbox() != _laidOutLetterbox;
 
     void IFrameSystem.Update(EngineLoop loop)
     {
-        LayoutNow();
+        if (LayoutIsStale())
+            LayoutNow();
 
         var input = loop.Input;
         PointerPosition = Letterbox.ToReference(input.PointerPosition);
@@ -146,23 +163,53 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         _router.Process(hit, PointerPosition, input.PointerPressedThisFrame, input.PointerHeld, input.PointerReleasedThisFrame);
 
         var delta = loop.Time.UnscaledDeltaTime;
+        // Kept for the next frame too: they change only with the layout.
         for (var i = 0; i < _animated.Count; i++)
             _animated[i].Animate(delta);
-        _animated.Clear();
     }
 
     void IDrawSystem.Draw(IRenderer renderer)
     {
+        var stale = LayoutIsStale();
         Letterbox = CurrentLetterbox();
         Painter.Begin(renderer, Letterbox);
         if (LetterboxBackdrop is { } backdrop)
             UI.LetterboxBackdrop.Draw(renderer, backdrop, Letterbox, _loop.Window.Width, _loop.Window.Height);
-        SortCanvases();
         Painter.PushClip(Letterbox.ReferenceArea);
-        for (var i = 0; i < _canvases.Count; i++)
-            _walker.Walk(_canvases[i], ReferenceSize, draw: true);
+        if (stale)
+        {
+            SortCanvases();
+            for (var i = 0; i < _canvases.Count; i++)
+                _walker.Walk(_canvases[i], ReferenceSize, draw: true);
+            LayoutPasses++;
+        }
+        else
+        {
+            DrawLaidOut();
+        }
         Painter.PopClip();
         Painter.DrawLetterboxTints(_loop.Window.Width, _loop.Window.Height);
+    }
+
+    private void DrawLaidOut()
+    {
+        for (var i = 0; i < _steps.Count; i++)
+        {
+            var step = _steps[i];
+            switch (step.Kind)
+            {
+                case UiDrawStepKind.Draw:
+                    if (step.Graphic!.IsActiveAndEnabled)
+                        step.Graphic.Draw(Painter, step.Node);
+                    break;
+                case UiDrawStepKind.PushClip:
+                    Painter.PushClip(step.Clip);
+                    break;
+                case UiDrawStepKind.PopClip:
+                    Painter.PopClip();
+                    break;
+            }
+        }
     }
 
     internal void Register(Canvas canvas)
@@ -174,7 +221,11 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         _orderDirty = true;
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _orderDirty = true;
+    }
 
     internal void MarkCanvasOrderDirty() => _orderDirty = true;
 

@@ -7,23 +7,36 @@ namespace Reelfront.Engine.UI;
 /// <summary>A raycast target as drawn: its graphic and the part of its rectangle not clipped away.</summary>
 internal readonly record struct UiHit(Graphic Graphic, RectF Area);
 
+/// <summary>One step of drawing a laid-out tree: a graphic in its node, or the start or end of a mask's clip.</summary>
+internal readonly record struct UiDrawStep(Graphic? Graphic, UiNode Node, RectF Clip, UiDrawStepKind Kind);
+
+internal enum UiDrawStepKind : byte
+{
+    Draw,
+    PushClip,
+    PopClip,
+}
+
 /// <summary>
 /// Walks a canvas's tree in draw order (parents before children, children in order), laying every live object out.
-/// The layout walk also collects raycast targets and animated components; the draw walk draws.
+/// The layout walk also collects raycast targets, animated components and the steps that draw the tree as laid
+/// out (replayed while nothing changes); the draw walk lays out and draws in one go.
 /// </summary>
 internal sealed class UiTreeWalker
 {
     private readonly UiPainter _painter;
     private readonly List<UiHit> _hits;
     private readonly List<IUiAnimated> _animated;
+    private readonly List<UiDrawStep> _steps;
     private bool _drawing;
     private Canvas _canvas = null!;
 
-    public UiTreeWalker(UiPainter painter, List<UiHit> hits, List<IUiAnimated> animated)
+    public UiTreeWalker(UiPainter painter, List<UiHit> hits, List<IUiAnimated> animated, List<UiDrawStep> steps)
     {
         _painter = painter;
         _hits = hits;
         _animated = animated;
+        _steps = steps;
     }
 
     public void Walk(Canvas canvas, Vector2 referenceSize, bool draw)
@@ -33,6 +46,7 @@ internal sealed class UiTreeWalker
         var area = new RectF(0f, 0f, referenceSize.X, referenceSize.Y);
         var root = new UiNode(Vector2.Zero, referenceSize, Vector2.One, 0f, new Vector2(0.5f, 0.5f), 1f, area, true, true);
         var transform = canvas.Transform;
+        transform.GameObject.InUiTree = true;
         transform.GameObject.GetComponent<RectTransform>()?.SetLayout(referenceSize, area, Vector2.One, 0f, area.Center);
         VisitContents(transform, root);
     }
@@ -40,6 +54,7 @@ internal sealed class UiTreeWalker
     private void Visit(Transform transform, in UiNode parent, LayoutGroup? parentGroup)
     {
         var obj = transform.GameObject;
+        obj.InUiTree = true;
         var rect = obj.GetComponent<RectTransform>();
         var ownGroup = LiveComponent<LayoutGroup>(obj);
         if (rect is not null && ownGroup is not null && (ownGroup.FitWidth || ownGroup.FitHeight))
@@ -104,6 +119,8 @@ internal sealed class UiTreeWalker
                 }
                 else
                 {
+                    if (visible && node.Alpha > 0f)
+                        _steps.Add(new UiDrawStep(graphic, node, default, UiDrawStepKind.Draw));
                     graphic.Layout(_painter, node);
                     if (graphic.RaycastTarget && node.BlocksRaycasts && visible)
                         _hits.Add(new UiHit(graphic, node.Rect.Intersect(node.Clip)));
@@ -127,6 +144,8 @@ internal sealed class UiTreeWalker
             childNode = new UiNode(node.Origin, node.Size, node.Scale, node.Rotation, node.Pivot, node.Alpha, clip, node.Interactable, node.BlocksRaycasts);
             if (_drawing)
                 _painter.PushClip(clip);
+            else
+                _steps.Add(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
         }
 
         var layoutGroup = LiveComponent<LayoutGroup>(obj);
@@ -142,6 +161,8 @@ internal sealed class UiTreeWalker
 
         if (masks && _drawing)
             _painter.PopClip();
+        else if (masks)
+            _steps.Add(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
     }
 
     private static void FitToChildren(RectTransform rect, LayoutGroup group, Transform transform, Vector2 parentSize)

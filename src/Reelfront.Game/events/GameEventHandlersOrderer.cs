@@ -1,5 +1,6 @@
-// Written by tools/ordering/generate_orderer.py from the full table in
-// tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run it again rather than editing by hand.
+// Written by HandlerOrderingTableTests from the full table in
+// tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run the tests with REELFRONT_WRITE_ORDERER=1
+// rather than editing by hand.
 namespace Reelfront.Game.Events;
 
 /// <summary>
@@ -252,6 +253,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.UnitEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Battle.Combat.DisableAttackableOnDeath),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackWithBoosterEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.AttackBoosterSpawner),

@@ -118,12 +118,14 @@ public class ParticleSystemTests
         public List<(RectF Rect, Color Color)> Rectangles { get; } = [];
         public ITexture CreateTexture(PixelImage image) => throw new NotSupportedException();
         public void DestroyTexture(ITexture texture) { }
+        public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) { }
+        public void SetShapesTexture(ITexture? texture, RectF whiteRegion) { }
         public IFont LoadFont(string? path, int baseSize) => throw new NotSupportedException();
         public void BeginFrame(Color clear) { }
         public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint) { }
         public void DrawRectangle(RectF rect, Color color) => Rectangles.Add((rect, color));
-        public void DrawText(IFont font, string text, Vector2 position, float fontSize, Color color) { }
-        public Vector2 MeasureText(IFont font, string text, float fontSize) => Vector2.Zero;
+        public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) { }
+        public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => Vector2.Zero;
         public void PushClip(RectF rect) { }
         public void PopClip() { }
         public void EndFrame() { }

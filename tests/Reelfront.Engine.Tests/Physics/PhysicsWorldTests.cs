@@ -120,6 +120,38 @@ public class PhysicsWorldTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 1f)]          // no drag: the body keeps its speed
+    [InlineData(4f, 0.034571f)]   // drag 4 divides the speed by 1 + 4 × 0.1 after each of 10 frames
+    public void Drag_slows_a_body_left_to_itself_after_each_move(float drag, float speedAfterOneSecond)
+    {
+        var body = Circle("drifter", 0, 0, body: true).GetComponent<Rigidbody2D>()!;
+        body.Drag = drag;
+        body.Velocity = new Vector2(1, 0);
+
+        _loop.Tick(Frame);
+        // The first step moves by the whole velocity set for it.
+        Assert.Equal(Frame, body.Position.X, 5);
+        for (var i = 1; i < 10; i++)
+            _loop.Tick(Frame);
+
+        Assert.Equal(speedAfterOneSecond, body.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void A_velocity_set_again_every_frame_moves_a_body_with_drag_at_full_speed()
+    {
+        var body = Circle("walker", 0, 0, body: true).GetComponent<Rigidbody2D>()!;
+        body.Drag = 10f;
+        for (var i = 0; i < 10; i++)
+        {
+            body.Velocity = new Vector2(2, 0);
+            _loop.Tick(Frame);
+        }
+
+        Assert.Equal(2f, body.Position.X, 4);
+    }
+
+    [Theory]
     [InlineData(false, false, -0.25f, 0.75f)] // two dynamic bodies share the push
     [InlineData(true, false, 0f, 1f)]         // a kinematic body is not pushed
     [InlineData(true, true, 0f, 0.5f)]        // two kinematic bodies stay where they are

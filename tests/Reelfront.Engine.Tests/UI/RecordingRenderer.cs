@@ -15,6 +15,8 @@ internal sealed class RecordingRenderer : IRenderer
 
     public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
     public void DestroyTexture(ITexture texture) { }
+    public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) { }
+    public void SetShapesTexture(ITexture? texture, RectF whiteRegion) { }
     public IFont LoadFont(string? path, int baseSize) => _inner.LoadFont(path, baseSize);
 
     public void BeginFrame(Color clear)
@@ -29,8 +31,8 @@ internal sealed class RecordingRenderer : IRenderer
         Quads.Add((source, new RectF(position.X - origin.X, position.Y - origin.Y, size.X, size.Y)));
 
     public void DrawRectangle(RectF rect, Color color) => Rectangles.Add((rect, color));
-    public void DrawText(IFont font, string text, Vector2 position, float fontSize, Color color) => Texts.Add((text, position));
-    public Vector2 MeasureText(IFont font, string text, float fontSize) => _inner.MeasureText(font, text, fontSize);
+    public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) => Texts.Add((text.ToString(), position));
+    public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => _inner.MeasureText(font, text, fontSize);
     public void PushClip(RectF rect) => Clips.Add(rect);
     public void PopClip() { }
     public void EndFrame() { }

@@ -63,7 +63,7 @@ public class TextTests
         using var _ = scene;
 
         var pieces = text.CurrentLayout.Pieces;
-        Assert.Equal(["aaa bbb", "ccc", "ddddddddddddddddd", "e"], pieces.Select(p => p.Text));
+        Assert.Equal(["aaa bbb", "ccc", "ddddddddddddddddd", "e"], pieces.Select(p => text.CurrentLayout.TextOf(p).ToString()));
         Assert.Equal([0, 1, 2, 3], pieces.Select(p => p.Line));
         Assert.Equal([0f, 48f, 96f, 144f], pieces.Select(p => p.Y));
         Assert.Equal(4 * 48f, text.PreferredHeight);
@@ -96,7 +96,7 @@ public class TextTests
         Assert.Equal(2, pieces.Count);
         Assert.True(pieces[0].IsSprite);
         Assert.Equal((1, 0f, 40f, 20f), (pieces[0].SpriteIndex, pieces[0].X, pieces[0].Width, pieces[0].Height));
-        Assert.Equal(("12K", 60f, 40f), (pieces[1].Text, pieces[1].X, pieces[1].FontSize));
+        Assert.Equal(("12K", 60f, 40f), (text.CurrentLayout.TextOf(pieces[1]).ToString(), pieces[1].X, pieces[1].FontSize));
         Assert.Equal(40f + 20f + 60f, text.PreferredWidth);
     }
 
@@ -135,5 +135,47 @@ public class TextTests
         scene.Tick();
 
         Assert.Equal([("ab", new Vector2(460, 204)), ("abcd", new Vector2(420, 252))], renderer.Texts);
+    }
+
+    [Fact]
+    public void Numbers_and_character_spans_re_lay_out_without_allocating_and_an_unchanged_value_is_not_laid_out_again()
+    {
+        var (scene, text) = TextScene("0", width: 1000f);
+        using var _ = scene;
+        var words = scene.Box("Words", 0, 300, 100, 400).AddComponent<Text>();
+        words.Value = "aaa bbb ccc";
+        Span<char> buffer = stackalloc char[32];
+        for (var i = 0; i < 20; i++)
+        {
+            text.SetNumber(i * 1234);
+            (i % 2 == 0 ? "ddd eee fff" : "ggg hhh").CopyTo(buffer);
+            words.SetText(buffer[..(i % 2 == 0 ? 11 : 7)]);
+            scene.Tick();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            text.SetNumber(-98765 - i);
+            (i % 2 == 0 ? "ddd eee fff" : "ggg hhh").CopyTo(buffer);
+            words.SetText(buffer[..(i % 2 == 0 ? 11 : 7)]);
+            scene.Tick();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("-98784", text.CurrentLayout.TextOf(text.CurrentLayout.Pieces.Single()).ToString());
+        Assert.Equal("-98784", text.Value);
+        Assert.Equal(["ggg", "hhh"], words.CurrentLayout.Pieces.Select(p => words.CurrentLayout.TextOf(p).ToString()));
+
+        // An equal value, as a fresh string or as characters, keeps the layout it has.
+        var layoutBefore = text.CurrentLayout.Pieces[0];
+        text.Value = new string("-98784".AsSpan());
+        text.SetText("-98784");
+        scene.Tick();
+        Assert.Equal(layoutBefore, text.CurrentLayout.Pieces[0]);
+        text.Value = "12";
+        scene.Tick();
+        Assert.Equal(40f, text.CurrentLayout.Width);
     }
 }

@@ -19,11 +19,13 @@ public class UiFontsTests
 
         public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
         public void DestroyTexture(ITexture texture) { }
+        public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) { }
+        public void SetShapesTexture(ITexture? texture, RectF whiteRegion) { }
         public void BeginFrame(Color clear) { }
         public void DrawTexture(ITexture texture, RectF source, System.Numerics.Vector2 position, System.Numerics.Vector2 size, System.Numerics.Vector2 origin, float rotationDegrees, Color tint) { }
         public void DrawRectangle(RectF rect, Color color) { }
-        public void DrawText(IFont font, string text, System.Numerics.Vector2 position, float fontSize, Color color) { }
-        public System.Numerics.Vector2 MeasureText(IFont font, string text, float fontSize) => _inner.MeasureText(font, text, fontSize);
+        public void DrawText(IFont font, ReadOnlySpan<char> text, System.Numerics.Vector2 position, float fontSize, Color color) { }
+        public System.Numerics.Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => _inner.MeasureText(font, text, fontSize);
         public void PushClip(RectF rect) { }
         public void PopClip() { }
         public void EndFrame() { }

@@ -210,6 +210,57 @@ public sealed class BattleCoinsAndEndTests : IDisposable
     }
 
     [Fact]
+    public void An_end_popup_ad_that_pays_after_the_lobby_claimed_the_coins_adds_only_its_own_coins()
+    {
+        FinishTutorialBattle();
+        Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID = 2;
+        _host.StartBattle();
+        Battle.CoinsInsideEnemyBaseLeft = 0;
+        Battle.BattleCoins = 100;
+        _host.Hit(_host.Base(Team.Opponent), 1_000_000);
+        _host.Game.Tick(70);
+        UnitsDisappear();
+        _host.Hub.Notify(new RewardCollectBattleEndPopupClickedEvent());
+        // A window of the ad opens and closes while it shows: the lobby claims what is pending.
+        Game.WindowsManager.Open<SettingsWindow>();
+        Game.WindowsManager.Close<SettingsWindow>();
+        Assert.Equal(100UL, Game.DataManager.PersistentData.Wallet.Coins);
+
+        _host.Hub.Notify(new RewardedAdShownEvent(AdStatus.Shown, Lifecycle.BattleEndGamePopupRewardCollectController.RewardId, "battle_end", ""));
+
+        var multiplier = Game.DataManager.SessionData.MappedConfig.Get<SpinsConfigData>()!.GetCurrentEvolutionSpinsConfigData().AdCoinsMultiplierWin;
+        Assert.Equal((ulong)(multiplier * 100f), Game.DataManager.PersistentData.Wallet.Coins);
+        Assert.Empty(Pending);
+        Assert.Equal(0UL, Battle.BattleCoins);
+    }
+
+    [Fact]
+    public void An_end_popup_ad_that_never_answers_carries_none_of_its_battles_coins_into_the_next_battle()
+    {
+        FinishTutorialBattle();
+        Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID = 2;
+        _host.StartBattle();
+        Battle.CoinsInsideEnemyBaseLeft = 0;
+        Battle.BattleCoins = 100;
+        _host.Hit(_host.Base(Team.Opponent), 1_000_000);
+        _host.Game.Tick(70);
+        UnitsDisappear();
+        _host.Hub.Notify(new RewardCollectBattleEndPopupClickedEvent());
+        Game.WindowsManager.Open<SettingsWindow>();
+        Game.WindowsManager.Close<SettingsWindow>();
+        Assert.Equal(100UL, Game.DataManager.PersistentData.Wallet.Coins);
+
+        _host.StartBattle();
+        Assert.Equal(0UL, Battle.BattleCoins);
+        Reelfront.Game.Battle.Coins.BattleCoinsController.IncreaseBattleCoins(20);
+        _host.Hub.Notify(new ConfirmLeaveBattleButtonClickedEvent());
+        Assert.Equal(20UL, Assert.Single(Pending.Values).Amount);
+        _host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
+
+        Assert.Equal(120UL, Game.DataManager.PersistentData.Wallet.Coins);
+    }
+
+    [Fact]
     public void An_ad_watched_during_a_battle_leaves_one_pending_reward_for_the_battle_and_a_battle_without_coins_none()
     {
         _host.StartBattle();

@@ -119,6 +119,13 @@ public sealed class ShippedBattleTests : IDisposable
         var coinsBefore = Player.Wallet.Coins;
         var claims = 0;
         _host.Hub.Subscribe<ClaimedRewardEvent>(_ => claims++);
+        // The battle's coins as handed to the wallet, by pending reward: each update replaces its reward's amount.
+        var handedOver = new Dictionary<Guid, ulong>();
+        _host.Hub.Subscribe<NewRewardEvent>(e =>
+        {
+            if (e.Id is { } id && e.Data is { DisplayType: RewardDisplayType.Lobby, RewardType: Reelfront.Game.Progression.RewardType.Coins })
+                handedOver[id] = e.Data.Amount;
+        });
 
         var (seconds, won) = PlayOneBattle(tapCards: true);
 
@@ -126,10 +133,14 @@ public sealed class ShippedBattleTests : IDisposable
         var end = events.IndexOf("state AfterBattle");
         var over = events.IndexOf("state NoBattle");
         Assert.True(events.IndexOf("state InBattle") < end && end < over, string.Join(", ", events));
-        var shown = won && Player.Evolution.CurrentEvolutionID == 3 ? "open BattleEndAutoEvolvePopup" : "open BattleEndPopup";
-        Assert.True(events.Skip(end).Take(over - end).Contains(shown), $"{(won ? "won" : "lost")} after {seconds} s: {string.Join(", ", events.Skip(end))}");
+        // Won against the own second era, whose successor is ready: the victory callout, the auto-evolve popup, the evolve.
+        Assert.True(won, $"lost after {seconds} s: {string.Join(", ", events.Skip(end))}");
+        Assert.Contains("open BattleEndAutoEvolvePopup", events.Skip(end).Take(over - end));
+        Assert.Equal((1, 3), (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID));
         Assert.Equal(1, claims);
-        Assert.True(Player.Wallet.Coins > coinsBefore);
+        var battleCoins = Assert.Single(handedOver).Value;
+        Assert.True(battleCoins > 0);
+        Assert.Equal(coinsBefore + battleCoins, Player.Wallet.Coins);
         Assert.Empty(Player.Rewards.PendingRewards.Dict);
         AssertNoEventLostOrFailed();
     }

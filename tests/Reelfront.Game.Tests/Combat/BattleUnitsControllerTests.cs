@@ -182,6 +182,29 @@ public sealed class BattleUnitsControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_hit_dealt_while_a_hit_is_announced_is_announced_after_it_and_each_target_hears_its_damage_before_its_defeat()
+    {
+        var first = Target(5, 0);
+        var second = Target(5, 0);
+        var road = new List<string>();
+        // As thorns would: the first damage announced strikes back at the second unit.
+        var struck = false;
+        _fixture.Hub.Subscribe<DamageAppliedEvent>(e =>
+        {
+            road.Add($"damage {e.Target.Raw}");
+            if (struck)
+                return;
+            struck = true;
+            _controller.ApplyDamage(second.Id, 10, DamageSourceType.Unit);
+        });
+        _fixture.Hub.Subscribe<HealthBecameZeroEvent>(e => road.Add($"zero {e.Target.Raw}"));
+
+        _controller.ApplyDamage(first.Id, 10, DamageSourceType.Unit);
+
+        Assert.Equal([$"damage {first.Id.Raw}", $"zero {first.Id.Raw}", $"damage {second.Id.Raw}", $"zero {second.Id.Raw}"], road);
+    }
+
+    [Fact]
     public void After_the_battle_the_units_are_asked_to_disappear_after_one_second_and_for_one_point_one_seconds()
     {
         var start = _fixture.Record<UnitsDisappearStartRequestEvent>();

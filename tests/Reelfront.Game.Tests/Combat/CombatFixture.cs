@@ -9,7 +9,8 @@ using Reelfront.Game.Battle.Entities;
 namespace Reelfront.Game.Tests.Combat;
 
 /// <summary>
-/// A battle without the game around it: a fresh registry and loop, a battle model in <see cref="BattleState.InBattle"/>,
+/// A battle without the game around it: a fresh registry and loop, the session's battle model in <see cref="BattleState.InBattle"/>
+/// (so the battle's own controllers can join in),
 /// a battle clock that ticks before everything else each frame, the loop's physics world and a roster. Units and
 /// bases are made from the same combat parts the battlefield uses.
 /// </summary>
@@ -29,7 +30,7 @@ public sealed class CombatFixture : IDisposable
 
     public EngineLoop Loop => _host.Loop;
     public LogCapture Logs => _host.Capture;
-    public BattleModel Battle { get; } = new();
+    public BattleModel Battle => Game.DataManager.SessionData.Battle;
     public PhysicsWorld Physics { get; }
     public BattleCombatContext Combat { get; }
     public TimeFlowAccess Clock => _clock.Access;
@@ -134,7 +135,16 @@ public sealed class CombatFixture : IDisposable
         return received;
     }
 
-    public void Dispose() => _host.Dispose();
+    /// <summary>Set by a test that expects warnings or errors; otherwise any logged problem fails the test.</summary>
+    public bool ExpectsProblems { get; set; }
+
+    public void Dispose()
+    {
+        var problems = Logs.Problems.Select(entry => entry.Message).ToList();
+        _host.Dispose();
+        if (!ExpectsProblems)
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 
     private sealed class ClockDriver(TimeFlowTicker clock) : Component
     {

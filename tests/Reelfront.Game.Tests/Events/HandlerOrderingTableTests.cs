@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Text;
 using Reelfront.Game.Tests.Support;
 using Xunit.Abstractions;
 
@@ -6,7 +8,8 @@ namespace Reelfront.Game.Tests.Events;
 /// <summary>
 /// Checks the game's handler-ordering table against the full table in HandlerOrderingTable.txt: each row
 /// whose event type exists is registered with exactly the handler types that exist, in the file's order,
-/// and nothing else is registered. The types still to be written are printed.
+/// and nothing else is registered. The types still to be written are printed. The orderer's source is written
+/// from the same rows: with REELFRONT_WRITE_ORDERER=1 the source test rewrites it instead of failing.
 /// </summary>
 public class HandlerOrderingTableTests(ITestOutputHelper output)
 {
@@ -79,6 +82,62 @@ public class HandlerOrderingTableTests(ITestOutputHelper output)
             Assert.True(handlers.SequenceEqual(rows[eventType]),
                 $"{eventType.Name}: expected [{string.Join(", ", handlers.Select(h => h.Name))}] but registered [{string.Join(", ", rows[eventType].Select(h => h.Name))}]");
     }
+
+    [Fact]
+    public void The_orderers_source_is_the_one_the_table_gives()
+    {
+        var path = OrdererSourcePath();
+        var expected = RenderOrderer(ExistingRows());
+        if (Environment.GetEnvironmentVariable("REELFRONT_WRITE_ORDERER") == "1")
+            File.WriteAllText(path, expected);
+
+        Assert.True(File.ReadAllText(path) == expected,
+            $"{path} is not the source the table gives; run the tests with REELFRONT_WRITE_ORDERER=1 to write it.");
+    }
+
+    /// <summary>The table's rows whose event type exists, each with its existing handler types, in the table's order.</summary>
+    private static List<(Type Event, Type[] Handlers)> ExistingRows() =>
+        Table.Select(row => (Event: Find(row.Event), Handlers: row.Handlers.Select(Find).OfType<Type>().ToArray()))
+            .Where(row => row.Event is not null && row.Handlers.Length > 0)
+            .Select(row => (row.Event!, row.Handlers))
+            .ToList();
+
+    private static string OrdererSourcePath([CallerFilePath] string thisFile = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(thisFile)!, "..", "..", "..", "src", "Reelfront.Game", "events", "GameEventHandlersOrderer.cs"));
+
+    private static string RenderOrderer(List<(Type Event, Type[] Handlers)> rows)
+    {
+        var source = new StringBuilder("""
+            // Written by HandlerOrderingTableTests from the full table in
+            // tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run the tests with REELFRONT_WRITE_ORDERER=1
+            // rather than editing by hand.
+            namespace Reelfront.Game.Events;
+
+            /// <summary>
+            /// The game's handler order: for each event type, the handler types served first, in delivery order.
+            /// Each row lists the handler types that exist in the game, in their places; handlers of other types run
+            /// after them in subscription order.
+            /// </summary>
+            public static class GameEventHandlersOrderer
+            {
+                public static EventsOrdering GetEventsOrdering()
+                {
+                    var ordering = new EventsOrdering();
+
+
+            """.ReplaceLineEndings("\n"));
+        foreach (var (eventType, handlers) in rows)
+        {
+            source.Append($"        ordering.Set<{FullName(eventType)}>([\n");
+            foreach (var handler in handlers)
+                source.Append($"            typeof({FullName(handler)}),\n");
+            source.Append("        ]);\n");
+        }
+        source.Append("\n        return ordering;\n    }\n}\n");
+        return source.ToString();
+    }
+
+    private static string FullName(Type type) => $"global::{type.Namespace}.{type.Name}";
 
     [Fact]
     public void Each_call_builds_a_new_unlocked_registry()

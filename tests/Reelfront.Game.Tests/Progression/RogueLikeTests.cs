@@ -73,7 +73,7 @@ public sealed class RogueLikeOfferTests : IDisposable
     [Fact]
     public void The_offer_opens_after_the_third_and_sixth_spin_of_a_battle_and_a_pick_through_its_button_applies_and_closes_it()
     {
-        using var player = new HeadlessBattlePlayer(tapCards: false) { StandInForReels = false, PicksSkills = false };
+        using var player = new HeadlessBattlePlayer(tapCards: false, realReels: true) { PicksSkills = false };
 
         Assert.Equal(3, SpinUntilTheOfferOpens(player, 10));
         Assert.Equal(3, Offer.SuggestedVariants.Count);
@@ -105,7 +105,7 @@ public sealed class RogueLikeOfferTests : IDisposable
     public void Before_the_tutorials_battle_is_over_no_offer_opens()
     {
         _host.Data.PersistentData!.Tutorial.FinishedPhases.Clear();
-        using var player = new HeadlessBattlePlayer(tapCards: false) { StandInForReels = false, PicksSkills = false };
+        using var player = new HeadlessBattlePlayer(tapCards: false, realReels: true) { PicksSkills = false };
 
         Assert.Equal(7, SpinUntilTheOfferOpens(player, 7));
         Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
@@ -114,7 +114,7 @@ public sealed class RogueLikeOfferTests : IDisposable
     [Fact]
     public void With_no_skill_to_offer_the_popup_does_not_open()
     {
-        using var player = new HeadlessBattlePlayer(tapCards: false) { StandInForReels = false, PicksSkills = false };
+        using var player = new HeadlessBattlePlayer(tapCards: false, realReels: true) { PicksSkills = false };
         var opened = 0;
         using var _ = _host.Hub.Subscribe<RogueLikeOpenWindowEvent>(_ => opened++);
         // Every skill weighs nothing: the battle's lookup comes out empty.

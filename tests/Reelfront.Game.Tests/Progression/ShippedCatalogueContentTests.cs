@@ -20,5 +20,8 @@ public sealed class ShippedCatalogueContentTests
 
         Assert.Equal(catalogue, costs!.Select(row => (row.WorldId, row.EvolutionId)).ToHashSet());
         Assert.Equal(catalogue, prices!.Select(row => (row.WorldID, row.EvolutionID)).ToHashSet());
+        // A negative price would raise the balance on every purchase.
+        Assert.All(prices!, row => Assert.True(row is { UnitType1Cost: >= 0, UnitType2Cost: >= 0, UnitType3Cost: >= 0 },
+            $"{Consts.Config.SC_PRICE_PER_EVOLUTION_KEY} (world {row.WorldID}, evolution {row.EvolutionID}) has a negative price"));
     }
 }

@@ -89,6 +89,21 @@ public sealed class SpawnCurrencyPurchaseTests
         Assert.All(approved, a => Assert.Equal(new PlayerUnitSpawnApprovedEvent(UnitType.TypeA, 3), a));
     }
 
+    [Theory]
+    [InlineData(1, "UnitStockChangedEvent PlayerUnitSpawnApprovedEvent")]
+    [InlineData(0, "SpawnCurrencyChangedEvent PlayerUnitSpawnApprovedEvent")]
+    public void A_request_runs_the_stock_first_and_the_currency_announces_its_balance_before_approving(int stock, string road)
+    {
+        using var rig = new EvolutionRig("1:2");
+        rig.Battle.UnitsInventory[UnitType.TypeA] = stock;
+        rig.Battle.SpawnCurrency.Amount = 100;
+        rig.Host.Record<UnitStockChangedEvent>().Record<SpawnCurrencyChangedEvent>().Record<PlayerUnitSpawnApprovedEvent>();
+
+        rig.Host.Hub.Notify(new SpawnUnitRequestedEvent(UnitType.TypeA));
+
+        Assert.Equal(road.Split(' '), rig.Host.Events);
+    }
+
     [Fact]
     public void Without_prices_for_the_players_evolution_nothing_is_spent_or_spawned()
     {
@@ -121,6 +136,17 @@ public sealed class SpawnCurrencyPurchaseTests
         Assert.Equal((0, announcements), (rig.Battle.SpawnCurrency.Amount, changes.Value));
     }
 
+    [Fact]
+    public void A_collect_click_whose_ad_never_answers_still_empties_the_balance_as_its_battle_sequence_completes()
+    {
+        using var rig = new EvolutionRig("1:2");
+        rig.Battle.SpawnCurrency.Amount = 25;
+
+        rig.Host.Hub.Notify(new RewardCollectBattleEndPopupClickedEvent());
+
+        Assert.Equal(0, rig.Battle.SpawnCurrency.Amount);
+    }
+
     [Theory]
     [InlineData(BattleState.InBattle, 1500, 1)]
     [InlineData(BattleState.AfterBattle, 1500, 1)]
@@ -134,6 +160,20 @@ public sealed class SpawnCurrencyPurchaseTests
         rig.Host.Hub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.SpawnCurrency, 1500)));
 
         Assert.Equal((balance, announcements), (rig.Battle.SpawnCurrency.Amount, changes.Value));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100UL)]
+    [InlineData(5, ulong.MaxValue)]
+    public void A_spawn_currency_reward_beyond_the_balances_range_fills_it_instead_of_being_lost(int balance, ulong reward)
+    {
+        using var rig = new EvolutionRig("1:2");
+        rig.Battle.BattleState = BattleState.InBattle;
+        rig.Battle.SpawnCurrency.Amount = balance;
+
+        rig.Host.Hub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.SpawnCurrency, reward)));
+
+        Assert.Equal(int.MaxValue, rig.Battle.SpawnCurrency.Amount);
     }
 
     [Fact]

@@ -134,7 +134,7 @@ public sealed class SlotMachineScreenTests : IDisposable
         var completed = 0;
         using var a = _host.Hub.Subscribe<SlotMachineSpinStartedEvent>(_ => started++);
         using var b = _host.Hub.Subscribe<SlotMachineSpinCompleteEvent>(_ => completed++);
-        using var player = new HeadlessBattlePlayer(tapCards: true) { StandInForReels = false };
+        using var player = new HeadlessBattlePlayer(tapCards: true, realReels: true);
 
         for (var frame = 0; frame < 200_000 && completed < 200; frame++)
         {

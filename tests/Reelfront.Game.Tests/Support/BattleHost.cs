@@ -1,13 +1,12 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Entities;
-using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.UI;
 
 namespace Reelfront.Game.Tests.Support;
 
 /// <summary>
-/// The game booted headless with the shipped content, ready for a battle: the opponent is the player's own
-/// evolution and the battle's configuration is mapped for it. Records events by name in delivery order.
+/// The game booted headless with the shipped content, in the lobby and ready for a battle. Records events by name
+/// in delivery order.
 /// </summary>
 public sealed class BattleHost : IDisposable
 {
@@ -18,13 +17,7 @@ public sealed class BattleHost : IDisposable
         Game = GameTestHost.Boot(seed, dataFolder: dataFolder);
         Assert.True(Reelfront.Game.Game.IsLoadingComplete, "the game did not finish loading");
         Assert.True(Game.TickUntil(() => Reelfront.Game.Game.WindowsManager.IsScreenClear));
-        var session = Data.SessionData;
-        session.GameVisualState = GameVisualState.Lobby;
-        if (session.Evolution.CurrentOpponentEvolutionId == 0)
-        {
-            session.Evolution.CurrentOpponentEvolutionId = Data.PersistentData!.Evolution.CurrentEvolutionID;
-            Hub.Notify(new EvolutionDataChangedEvent());
-        }
+        Data.SessionData.GameVisualState = GameVisualState.Lobby;
     }
 
     public GameTestHost Game { get; }

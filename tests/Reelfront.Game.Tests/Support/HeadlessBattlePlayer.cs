@@ -9,9 +9,11 @@ using Reelfront.Game.UI.Windows;
 namespace Reelfront.Game.Tests.Support;
 
 /// <summary>
-/// Plays battles on a booted headless game the way a player with auto-spin on does, standing in for the views that
-/// are not part of the game yet: the reels (a spin shows its result and stops after <see cref="ReelSeconds"/> of the
-/// slot machine's clock), the victory call-out, the pick of a skill offer (the first skill), and a player who closes every end popup after a second. With
+/// Plays battles on a booted headless game the way a player with auto-spin on does, standing in for the victory
+/// call-out (not part of the game yet), the pick of a skill offer (the first skill) and a player who closes every end
+/// popup after a second. Unless told to use the game's own reels it also stands in for them, at the pace the balance
+/// notes count (a spin shows its result and stops after <see cref="ReelSeconds"/> of the slot machine's clock): the
+/// slot machine window is closed for as long as the player plays, so only the stand-in answers. With
 /// <see cref="TapCards"/> the player also taps every unit card the spawn currency pays for. Call
 /// <see cref="AfterFrame"/> after every frame.
 /// </summary>
@@ -31,9 +33,12 @@ public sealed class HeadlessBattlePlayer : IDisposable
     private float? _calloutEndsAt;
     private float? _popupOpenedAt;
 
-    public HeadlessBattlePlayer(bool tapCards)
+    public HeadlessBattlePlayer(bool tapCards, bool realReels = false)
     {
         TapCards = tapCards;
+        StandInForReels = !realReels;
+        if (StandInForReels)
+            Game.WindowsManager.Close<Reelfront.Game.Slot.Views.SlotMachineWindow>();
         _subscriptions.Add(Game.EventHub.Subscribe<SlotMachineSpinStartedEvent>(_ =>
         {
             _spinStartedAt = _slotClock.Time;
@@ -52,8 +57,8 @@ public sealed class HeadlessBattlePlayer : IDisposable
     /// <summary>When false a skill offer stays open for the test to answer.</summary>
     public bool PicksSkills { get; set; } = true;
 
-    /// <summary>When false the game's own reel view answers the spins and the player only asks for them.</summary>
-    public bool StandInForReels { get; set; } = true;
+    /// <summary>False when the game's own reel view answers the spins and the player only asks for them.</summary>
+    public bool StandInForReels { get; }
 
     /// <summary>Spins while this holds; a spin with no battle running starts one.</summary>
     public bool KeepSpinning { get; set; } = true;

@@ -26,7 +26,7 @@ public sealed class BattleCoinsController : BaseController
             if (e.WindowType == typeof(BattleEndPopup))
                 UpdateExistingOrCreateNewCoinTransferReward();
         });
-        Subscribe<RewardAdGrantedEvent>(_ => UpdateExistingOrCreateNewCoinTransferReward());
+        Subscribe<RewardAdGrantedEvent>(OnRewardAdGranted);
     }
 
     private static BattleModel Battle => Game.DataManager.SessionData.Battle;
@@ -93,6 +93,24 @@ public sealed class BattleCoinsController : BaseController
         battle.IsFirstEvolutionWin = true;
         evolution.AddDefeatedOpponent(opponentEvolutionId);
         data.Save();
+    }
+
+    /// <summary>
+    /// An ad paid out: the battle's pending coin reward takes the new total. When the end popup's ad pays after the
+    /// lobby already claimed that reward (a window closed while the ad showed), the coins before the ad are in the
+    /// wallet: only what the ad added is still owed.
+    /// </summary>
+    private static void OnRewardAdGranted(RewardAdGrantedEvent e)
+    {
+        var battle = Battle;
+        if (battle.BattleState == BattleState.NoBattle && battle.CoinsPendingRewardId is { } id
+            && !Game.DataManager.PersistentData!.Rewards.PendingRewards.Dict.ContainsKey(id.ToString("D")))
+        {
+            if (e.Source == Lifecycle.BattleEndGamePopupRewardCollectController.Source && e.RewardAmount > 0)
+                Game.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Lobby, RewardType.Coins, e.RewardAmount), Guid.NewGuid()));
+            return;
+        }
+        UpdateExistingOrCreateNewCoinTransferReward();
     }
 
     /// <summary>Announces the battle's coins as the pending coin reward of this battle, replacing its earlier amount.</summary>

@@ -27,9 +27,6 @@ public readonly record struct VictoryCalloutRequestedEvent : IEvent;
 /// <summary>The victory call-out finished playing.</summary>
 public readonly record struct VictoryCalloutFinishedEvent : IEvent;
 
-/// <summary>The battle screen's forfeit button was clicked.</summary>
-public readonly record struct ForfeitBattleClickedEvent : IEvent;
-
 /// <summary>The leave confirmation's leave button was clicked.</summary>
 public readonly record struct ConfirmLeaveBattleButtonClickedEvent : IEvent;
 

@@ -69,13 +69,20 @@ public sealed class BattlefieldEntityObjects : Component
         var parent = GameObject.Transform.Find(team + "Units") ?? GameObject.Transform;
         var unit = GameObject.Scene.Create($"{team}{unitType}-{entity.Id.Raw}", parent, active: false);
         unit.Layer = _units.GetLayer(team, unitType);
-        unit.Transform.Position = entity.Get<PositionEntityComponent>()?.Position ?? default;
+        unit.Transform.Position = (entity.Get<PositionEntityComponent>()?.Position ?? default) + SpreadAcrossTheLane();
         CombatParts.AddUnitParts(unit, _combat, UnitCombatSettings.For(unitType));
         unit.GetComponent<EntityIdComponent>()!.Id = entity.Id;
         entity.Set(new SceneObjectEntityComponent { SceneObject = unit });
         _units.UnitsByTeam[team].Add(unit);
         unit.SetActive(true);
     }
+
+    /// <summary>
+    /// Units of one kind enter at one spawn point; a small random step across the lane keeps a wave from walking
+    /// in single file, where only its first ranks could ever reach the front.
+    /// </summary>
+    private static System.Numerics.Vector2 SpreadAcrossTheLane() =>
+        new(0f, (Core.Collections.CollectionUtils.SharedRandom.Value * 2f - 1f) * BattlefieldPrefab.SpawnSpread);
 
     private void TieBase(Team team, EntityId id)
     {

@@ -20,6 +20,9 @@ public static class BattlefieldPrefab
     public const float BaseDistanceBehindSpawn = 6f;
     public const float BaseRadius = 4f;
 
+    /// <summary>How far across the lane (either way) a unit may enter from its spawn point.</summary>
+    public const float SpawnSpread = 2.5f;
+
     public static void Register(AssetService assets) => assets.RegisterTemplate(AssetKey, new Template(AssetKey, Build));
 
     public static Vector2 SpawnPosition(Team team, UnitType unitType)

@@ -120,6 +120,9 @@ public sealed class EvolutionController : BaseController
             return;
         if (EvolutionUtils.DidWinBattleAgainstSameEvolution())
         {
+            // The free evolve the pending flag stands for runs now, so its saves carry the flag cleared: after a collect
+            // click the end sequence's close waits on the ad, and a restart before it must not evolve a second time.
+            _data.PersistentData!.PendingUserState.WasAutoEvolve = false;
             Evolve();
             return;
         }

@@ -41,9 +41,9 @@ public sealed class BattleRewardsClaimController : BaseController
     public static BalanceChangedContext GetBattleSpinsContext(ulong amount) =>
         new(default, checked((long)amount), "slot_machine_reward", "battle");
 
-    /// <summary>Adds to the balance through its setter, which announces the change.</summary>
+    /// <summary>Adds to the balance through its setter, which announces the change; the balance stops at its largest value.</summary>
     public static void ClaimSpawnCurrencyReward(SpawnCurrencyBalanceModel balance, ulong amount) =>
-        balance.Amount = checked(balance.Amount + (int)amount);
+        balance.Amount = (int)Math.Min(int.MaxValue, balance.Amount + (long)Math.Min(amount, int.MaxValue));
 
     private static void ClaimImmediateBattleSpinReward(RewardData reward)
     {

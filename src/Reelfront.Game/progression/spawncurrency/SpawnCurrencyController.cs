@@ -4,12 +4,19 @@ using Reelfront.Game.Data;
 
 namespace Reelfront.Game.Progression.SpawnCurrency;
 
-/// <summary>Empties the battle's spawn-currency balance when the battle's end sequence is closed.</summary>
+/// <summary>
+/// Empties the battle's spawn-currency balance when the battle's end sequence is closed, and when it completes
+/// by a collect click whose ad never answers (so no close follows and the balance would pass to the next battle).
+/// </summary>
 public sealed class SpawnCurrencyController : BaseController
 {
     private readonly DataManager _data = Game.DataManager;
 
-    public SpawnCurrencyController() => Subscribe<CloseBattleEndPopupClickedEvent>(_ => ResetSpawnCurrency());
+    public SpawnCurrencyController()
+    {
+        Subscribe<CloseBattleEndPopupClickedEvent>(_ => ResetSpawnCurrency());
+        Subscribe<BattleSequenceCompletedEvent>(_ => ResetSpawnCurrency());
+    }
 
     public void ResetSpawnCurrency() => _data.SessionData.Battle.SpawnCurrency.Amount = 0;
 }

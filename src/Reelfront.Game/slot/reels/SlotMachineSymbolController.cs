@@ -1,6 +1,5 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
-using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Events;
@@ -21,19 +20,23 @@ public sealed class SlotMachineSymbolController : BaseController
 {
     public const int StripLength = 12;
 
+    // Each rebuild shuffles with a generator of its own: the strip is decoration and leaves the game's seeded
+    // picks alone, while a seeded run still shows the same strips.
+    private int _rebuilds;
+
     public SlotMachineSymbolController()
     {
         Subscribe<SpinsSymbolsConfigUpdatedEvent>(_ => Rebuild());
         Subscribe<UnitUnlockedEvent>(_ => Rebuild());
     }
 
-    private static void Rebuild()
+    private void Rebuild()
     {
         var data = Game.DataManager;
         var strip = data.SessionData.SlotMachine.SpinSymbol.ReelSymbols;
         var symbols = data.SessionData.MappedConfig.Get<SpinSymbolConfig>()!;
         var built = BuildStrip(symbols.AreSymbolsStreakOnlyWinners.Keys, data.PersistentData!.Upgrades.UnlockedUnits,
-            new Random(CollectionUtils.SharedRandom.Range(0, int.MaxValue)));
+            new Random(++_rebuilds));
         strip.Clear();
         strip.AddRange(built);
         Game.EventHub.Notify(new SlotSymbolsUpdatedEvent());

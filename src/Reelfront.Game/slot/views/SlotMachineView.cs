@@ -1,7 +1,7 @@
 using Reelfront.Engine.Animation;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
-using Reelfront.Game.Core.Collections;
+using Reelfront.Engine.Randomness;
 using Reelfront.Game.Events;
 using Reelfront.Game.Slot.Reels;
 using Reelfront.Game.Slot.Sequence;
@@ -20,25 +20,30 @@ public sealed class SlotMachineView : Component
     public const string IdleState = "Idle";
     public const string IdleSpinningState = "IdleSpinning";
 
-    /// <summary>Seconds of one loop of the idle spinning.</summary>
-    public const float IdleSpinningLoopSeconds = 0.3f;
+    /// <summary>Seconds of one loop of the idle spinning; with one loop and a stop a spin takes 1.6 s, as the balance counts.</summary>
+    public const float IdleSpinningLoopSeconds = 0.2f;
+
+    /// <summary>Seconds of every stop animation: the reels land inside it, an anticipation's third reel last.</summary>
+    public const float StopSeconds = 1.4f;
 
     // Per stop animation: when each reel starts easing onto its row (seconds into the stop) and how long it eases.
     private static readonly float[][] ReelLandings =
     [
         [],
         [0.00f, 0.22f, 0.44f],
-        [0.00f, 0.28f, 0.50f],
-        [0.05f, 0.25f, 0.60f],
+        [0.00f, 0.26f, 0.52f],
+        [0.04f, 0.26f, 0.56f],
         // The anticipations keep the third reel racing longer.
-        [0.00f, 0.22f, 1.20f],
-        [0.00f, 0.22f, 1.40f],
+        [0.00f, 0.20f, 0.86f],
+        [0.00f, 0.20f, 0.94f],
     ];
 
     private const float LandingSeconds = 0.42f;
-    private const float SettleSeconds = 0.12f;
 
     private static AnimatorController? _controller;
+
+    // The look of a stop draws from its own generator, so the game's seeded picks do not depend on the view.
+    private static readonly UniformRandom EndingRandom = new(1);
     private SubscriptionsTracker? _subscriptions;
     private int _endingAnimation;
     private SpinResult _spinResult;
@@ -81,7 +86,7 @@ public sealed class SlotMachineView : Component
     public static int ChooseEnding(SpinResult result, int endingsAmount, int missEnding, int hitEnding)
     {
         if (!SlotMachineUtils.IsAnticipating(result))
-            return CollectionUtils.SharedRandom.Range(1, endingsAmount + 1);
+            return EndingRandom.Range(1, endingsAmount + 1);
         return SlotMachineUtils.IsJackpot(result) ? hitEnding : missEnding;
     }
 
@@ -151,7 +156,7 @@ public sealed class SlotMachineView : Component
         {
             var name = StopStateName(ending);
             var landings = ReelLandings[ending];
-            var stop = controller.AddState(name, landings[^1] + LandingSeconds + SettleSeconds);
+            var stop = controller.AddState(name, StopSeconds);
             stop.AddBehaviour<SlotMachineStopAnimatorBehavior>();
             var number = ending;
             stop.Entered = (animator, _) => animator.GetComponent<SlotMachineView>()?.OnStopEntered(number);

@@ -71,9 +71,9 @@ public sealed class BattleUnitAttacker : Component
             return;
         UpdateTarget(self);
         var toTargetSquared = DistanceSquaredToTarget();
-        UpdateBody(toTargetSquared);
         UpdateCollider(toTargetSquared);
         RunStates(toTargetSquared);
+        UpdateBody(toTargetSquared);
     }
 
     private void UpdateTarget(Entity self)
@@ -93,6 +93,11 @@ public sealed class BattleUnitAttacker : Component
     private float DistanceSquaredToTarget() =>
         _stateContext.Target is { } target ? Vector2.DistanceSquared(Transform.Position, target.GetHitCenter()) : float.PositiveInfinity;
 
+    /// <summary>
+    /// Settled after the state is chosen, so a unit that starts attacking close to its target stops in that very
+    /// frame: near its target's hit circle an attacking unit stands still and nothing pushes it. Farther out it
+    /// keeps the velocity of its last step, but never so much that one frame carries it past that ring.
+    /// </summary>
     private void UpdateBody(float toTargetSquared)
     {
         var stationary = false;
@@ -100,6 +105,8 @@ public sealed class BattleUnitAttacker : Component
         {
             var reach = _settings.DisableRigidbodyDistance + target.HitRadius;
             stationary = toTargetSquared < reach * reach;
+            if (!stationary)
+                _rigidBody.Velocity = MoveBattleUnitAttackerState.LimitToReach(_rigidBody.Velocity, MathF.Sqrt(toTargetSquared) - reach, target);
         }
         _rigidBody.IsKinematic = stationary;
         if (stationary)
@@ -137,7 +144,9 @@ public sealed class BattleUnitAttacker : Component
             var lastAction = context.LastAttackActionTime;
             _state.ExecuteState(context);
             var progressed = swinging != context.IsSwinging || lastAction != context.LastAttackActionTime;
-            if (!progressed || !IsAttacking || !AttackSwing.TryGetTargetEntity(context, out _))
+            // A hit may have ended the fight: the target or this unit itself may be gone.
+            if (!progressed || !IsAttacking || !AttackSwing.TryGetTargetEntity(context, out _)
+                || !_combat.Battle.Entities.TryGet(_id.Id, out _))
                 return;
         }
     }

@@ -7,8 +7,8 @@ namespace Reelfront.Game.Battle.Combat;
 
 /// <summary>
 /// Walks toward the target's hit centre at the unit's speed on the battle clock. A step never carries the unit
-/// past the point where it is in attack range, however long the frame, and when the target walks toward it
-/// too each of them covers at most half the gap, so two units never pass through each other.
+/// past the point where it is in attack range, however long the frame; against a unit, which may step toward it
+/// in the same frame, it covers at most half the gap, so two units never pass through each other.
 /// </summary>
 public sealed class MoveBattleUnitAttackerState : IBattleUnitAttackerState
 {
@@ -45,19 +45,25 @@ public sealed class MoveBattleUnitAttackerState : IBattleUnitAttackerState
         var distance = toTarget.Length();
         if (!(distance > MinDirectionLength) || !(speed > 0f))
             return Vector2.Zero;
-        var direction = toTarget / distance;
-
-        var frameTime = EngineLoop.HasCurrent ? EngineLoop.Current.Time.DeltaTime : 0f;
-        if (frameTime > 0f)
-        {
-            var gap = MathF.Max(0f, distance - neededDistance + ArrivalDepth);
-            if (IsClosingIn(target, direction))
-                gap *= 0.5f;
-            speed = MathF.Min(speed, gap / frameTime);
-        }
-        return direction * speed;
+        return LimitToReach(toTarget / distance * speed, distance - neededDistance, target);
     }
 
-    private static bool IsClosingIn(Attackable target, Vector2 direction) =>
-        target.GetComponent<Rigidbody2D>() is { } body && Vector2.Dot(body.Velocity, direction) < 0f;
+    /// <summary>
+    /// The velocity cut so that this frame's step covers at most <paramref name="gap"/> (plus the arrival depth),
+    /// or half of it when the target is a unit that may step toward this one in the same frame.
+    /// </summary>
+    internal static Vector2 LimitToReach(Vector2 velocity, float gap, Attackable target)
+    {
+        var frameTime = EngineLoop.HasCurrent ? EngineLoop.Current.Time.DeltaTime : 0f;
+        var speed = velocity.Length();
+        if (!(frameTime > 0f) || !(speed > 0f))
+            return velocity;
+        var allowed = MathF.Max(0f, gap + ArrivalDepth);
+        if (CanMove(target))
+            allowed *= 0.5f;
+        var allowedSpeed = allowed / frameTime;
+        return speed > allowedSpeed ? velocity * (allowedSpeed / speed) : velocity;
+    }
+
+    private static bool CanMove(Attackable target) => target.GetComponent<Rigidbody2D>() is { IsKinematic: false };
 }

@@ -20,6 +20,11 @@ public sealed class BattleUnitsController : BaseController
     // delivery must not defeat the same entity twice.
     private readonly HashSet<EntityId> _reportedAtZero = [];
 
+    // Hits applied while an earlier hit is still being announced: announced right after it, each with its own
+    // zero-health report, so every handler sees a target's damage before its defeat.
+    private readonly Queue<(EntityId Target, float Damage, DamageSourceType Source)> _hitsToAnnounce = new();
+    private bool _isAnnouncingHits;
+
     public BattleUnitsController() : this(Game.DataManager.SessionData.Battle)
     {
     }
@@ -105,10 +110,34 @@ public sealed class BattleUnitsController : BaseController
             rest -= absorbed;
         }
         health.Health = Math.Max(0, health.Health - rest);
+        AnnounceHit(targetId, rest, sourceType);
+    }
 
-        Game.EventHub.NotifyAfterDelivery(new DamageAppliedEvent(targetId, rest, sourceType));
-        if (_battle.BattleState == BattleState.InBattle && health.Health <= 0 && _reportedAtZero.Add(targetId))
-            Game.EventHub.NotifyAfterDelivery(new HealthBecameZeroEvent(targetId));
+    private void AnnounceHit(EntityId target, float damage, DamageSourceType sourceType)
+    {
+        _hitsToAnnounce.Enqueue((target, damage, sourceType));
+        if (_isAnnouncingHits)
+            return;
+        _isAnnouncingHits = true;
+        try
+        {
+            while (_hitsToAnnounce.TryDequeue(out var hit))
+            {
+                Game.EventHub.Notify(new DamageAppliedEvent(hit.Target, hit.Damage, hit.Source));
+                ReportIfAtZero(hit.Target);
+            }
+        }
+        finally
+        {
+            _isAnnouncingHits = false;
+        }
+    }
+
+    private void ReportIfAtZero(EntityId target)
+    {
+        if (_battle.BattleState == BattleState.InBattle && _battle.Entities.TryGet(target, out var entity)
+            && entity.TryGet<HealthEntityComponent>(out var health) && health.Health <= 0 && _reportedAtZero.Add(target))
+            Game.EventHub.NotifyAfterDelivery(new HealthBecameZeroEvent(target));
     }
 
     private void OnBattleStateChanged(BattleStateChangedEvent change)

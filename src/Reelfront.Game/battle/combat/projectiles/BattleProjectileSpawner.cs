@@ -6,9 +6,14 @@ using Reelfront.Game.UI.Assets;
 
 namespace Reelfront.Game.Battle.Combat;
 
-/// <summary>Gives a freshly fired projectile entity its flying object, at its owner's position.</summary>
+/// <summary>
+/// Gives a freshly fired projectile entity its flying object, at its owner's position: a parked object of the
+/// same template when there is one, otherwise a new one.
+/// </summary>
 public sealed class BattleProjectileSpawner(BattleCombatContext combat, IProjectileTemplates templates) : Component
 {
+    public ProjectilePool Pool { get; } = new();
+
     public GameObject? SpawnProjectile(EntityId id, ProjectileEntityComponent projectile)
     {
         var entities = combat.Battle.Entities;
@@ -21,10 +26,23 @@ public sealed class BattleProjectileSpawner(BattleCombatContext combat, IProject
             return null;
         }
 
-        var parameters = new ComponentInitializationParams()
-            .Add(EntityIdComponent.EntityIdParameter, id)
-            .Add(ComponentInitializationParams.Position, OwnerPosition(owner));
-        var instance = AssetManager.InstantiateWithSelfInit(GameObject.Scene, template, parameters);
+        var position = OwnerPosition(owner);
+        GameObject instance;
+        if (Pool.TryTake(template, out var parked) && parked.GetComponent<EntityIdComponent>() is { } parkedId)
+        {
+            instance = parked;
+            parkedId.Id = id;
+            instance.Transform.Position = position;
+            instance.SetActive(true);
+        }
+        else
+        {
+            var parameters = new ComponentInitializationParams()
+                .Add(EntityIdComponent.EntityIdParameter, id)
+                .Add(ComponentInitializationParams.Position, position);
+            instance = AssetManager.InstantiateWithSelfInit(GameObject.Scene, template, parameters);
+            instance.AddComponent(new PooledProjectile(Pool, template));
+        }
         projectileEntity.Set(new SceneObjectEntityComponent { SceneObject = instance });
         return instance;
     }

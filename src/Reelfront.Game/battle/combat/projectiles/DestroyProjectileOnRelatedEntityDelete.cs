@@ -1,31 +1,63 @@
+using Reelfront.Engine;
 using Reelfront.Engine.Animation;
 using Reelfront.Engine.Scene;
 
 namespace Reelfront.Game.Battle.Combat;
 
-/// <summary>When the projectile's entity is gone: play its "Hit" and remove the object a moment later.</summary>
+/// <summary>
+/// When the projectile's entity is gone: play its "Hit" and take the object away a moment later (engine time),
+/// back to its pool when it came from one.
+/// </summary>
 public sealed class DestroyProjectileOnRelatedEntityDelete(EntityIdComponent id, Animator? animator, float delay) : Component
 {
     public const string HitTrigger = "Hit";
 
     private IDisposable? _subscription;
     private bool _removing;
+    private bool _wasEnabled;
+    private float _timeToRemoval;
 
-    protected override void OnEnable() =>
+    // Subscribed for the object's whole life, so a projectile taken back from the pool is not subscribed anew.
+    protected override void Awake() =>
         _subscription = Game.EventHub.Subscribe<ProjectileEntityDestroyedEvent>(OnEntityDestroyed, GetType());
 
-    protected override void OnDisable()
+    protected override void OnDestroy() => _subscription?.Dispose();
+
+    protected override void OnEnable()
     {
-        _subscription?.Dispose();
-        _subscription = null;
+        _removing = false;
+        // Taken back from the pool: the last flight's "Hit" must not play again.
+        if (_wasEnabled)
+            animator?.Rebind();
+        _wasEnabled = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_removing)
+            return;
+        _timeToRemoval -= EngineLoop.Current.Time.DeltaTime;
+        if (_timeToRemoval <= 0f)
+            Remove();
     }
 
     private void OnEntityDestroyed(ProjectileEntityDestroyedEvent destroyed)
     {
-        if (destroyed.Entity != id.Id || _removing)
+        if (destroyed.Entity != id.Id || _removing || !IsActiveAndEnabled)
             return;
         _removing = true;
+        _timeToRemoval = delay;
         animator?.SetTrigger(HitTrigger);
-        GameObject.Scene.Destroy(GameObject, delay);
+        if (delay <= 0f)
+            Remove();
+    }
+
+    private void Remove()
+    {
+        _removing = false;
+        if (GetComponent<PooledProjectile>() is { } pooled)
+            pooled.Park();
+        else
+            GameObject.Scene.Destroy(GameObject);
     }
 }

@@ -13,18 +13,27 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
     private const float MinDirectionLength = 0.00001f;
     private const float MinTurnLengthSquared = 1e-10f;
 
-    private SubscriptionsTracker? _subscriptions;
+    private IDisposable? _subscription;
     private Transform? _target;
     private EntityId _targetEntity;
     private Vector2 _lastTargetPosition;
     private float _speed;
     private bool _hitReported;
 
-    /// <summary>True until the projectile has reported its hit or its entity is gone.</summary>
-    public bool IsArmed => !_hitReported;
+    // Subscribed for the object's whole life, so a projectile taken back from the pool is not subscribed anew.
+    protected override void Awake() =>
+        _subscription = Game.EventHub.Subscribe<ProjectileEntityDestroyedEvent>(OnEntityDestroyed, GetType());
 
-    protected override void Awake()
+    protected override void OnDestroy() => _subscription?.Dispose();
+
+    /// <summary>Arms the projectile for its entity, at each activation (a parked projectile is reused by the next shot).</summary>
+    protected override void OnEnable()
     {
+        _hitReported = false;
+        _target = null;
+        _targetEntity = default;
+        _speed = 0f;
+        _lastTargetPosition = Transform.Position;
         if (!combat.Battle.Entities.TryGet(id.Id, out var self))
             return;
         _speed = self.Get<ProjectileSpeedEntityComponent>()?.Speed ?? 0f;
@@ -37,25 +46,12 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
             _target = sceneObject.SceneObject!.Transform;
             _lastTargetPosition = _target.Position;
         }
-        else
-        {
-            _lastTargetPosition = Transform.Position;
-        }
-    }
-
-    protected override void OnEnable() =>
-        _subscriptions = new SubscriptionsTracker(GetType()).Subscribed<ProjectileEntityDestroyedEvent>(OnEntityDestroyed);
-
-    protected override void OnDisable()
-    {
-        _subscriptions?.Dispose();
-        _subscriptions = null;
     }
 
     protected override void Update()
     {
-        var targetAlive = _target is not null && !_target.GameObject.IsDestroyed;
-        var aim = targetAlive ? _target!.Position : _lastTargetPosition;
+        var target = _target is { GameObject.IsDestroyed: false } alive ? alive : null;
+        var aim = target?.Position ?? _lastTargetPosition;
         var position = Transform.Position;
         var step = _speed * combat.BattleClock.DeltaTime;
         var toAim = aim - position;
@@ -72,8 +68,7 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
 
         if (toAim.LengthSquared() >= MinTurnLengthSquared)
             Transform.LocalRotation = SignedAngleFromRight(toAim);
-        // A hit in this step has let go of the target.
-        if (targetAlive && _target is { } target)
+        if (target is not null)
             _lastTargetPosition = target.Position;
     }
 
@@ -96,7 +91,7 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
 
     private void OnEntityDestroyed(ProjectileEntityDestroyedEvent destroyed)
     {
-        if (destroyed.Entity != id.Id)
+        if (destroyed.Entity != id.Id || !IsActiveAndEnabled)
             return;
         _target = null;
         _hitReported = true;

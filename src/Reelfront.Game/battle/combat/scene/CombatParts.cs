@@ -8,7 +8,7 @@ namespace Reelfront.Game.Battle.Combat;
 public static class CombatParts
 {
     /// <summary>
-    /// Gives a unit object its id, body, collider, hit circle, target search and attacker. An id component or
+    /// Gives a unit object its id, body, collider, hit circle (closed at its defeat), target search and attacker. An id component or
     /// visuals access already on the object are used as they are; otherwise they are added (a bare visuals
     /// holder carries the kind's attack delay until real visuals are dressed on).
     /// </summary>
@@ -20,10 +20,12 @@ public static class CombatParts
 
         var body = unit.GetComponent<Rigidbody2D>() ?? unit.AddComponent(new Rigidbody2D());
         body.Mass = settings.BodyMass;
+        body.Drag = settings.BodyDrag;
         var collider = unit.GetComponent<CircleCollider2D>() ?? unit.AddComponent(new CircleCollider2D());
         collider.Radius = settings.Attacker.ColliderByDistanceMapping.MaxSize;
 
-        unit.AddComponent(new Attackable { HitRadius = settings.HitRadius, HitCenterOffset = settings.HitCenterOffset });
+        var attackable = unit.AddComponent(new Attackable { HitRadius = settings.HitRadius, HitCenterOffset = settings.HitCenterOffset });
+        unit.AddComponent(new DisableAttackableOnDeath(id, attackable));
         var locator = unit.AddComponent(new UnitTargetLocator(combat, id));
         return unit.AddComponent(new BattleUnitAttacker(combat, id, locator, visualsAccess, body, collider, settings.Attacker));
     }

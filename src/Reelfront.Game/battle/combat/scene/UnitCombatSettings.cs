@@ -17,6 +17,12 @@ public sealed record UnitCombatSettings
     public float BodyMass { get; init; } = 1f;
 
     /// <summary>
+    /// Slows the step a unit keeps after it stops walking: at the lane's speeds it comes to rest within about two
+    /// world units of where it came into range, so a ranged unit stays back to shoot.
+    /// </summary>
+    public float BodyDrag { get; init; } = 6f;
+
+    /// <summary>
     /// The three kinds of the lane (about 60 world units between the spawn points): the line unit and the heavy
     /// unit hit once a second, the ranged unit once every 1.3 seconds; the heavy unit is the broadest.
     /// </summary>

@@ -52,12 +52,14 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         var bestDistance = float.PositiveInfinity;
         for (var i = 0; i < count; i++)
         {
-            var candidate = AttackableEnemy(CollidersBuffer[i].GameObject, team.Team);
+            var hit = CollidersBuffer[i].GameObject;
             CollidersBuffer[i] = null!;
-            if (candidate is null)
+            // The distance is the cheap test, so only a candidate nearer than the best so far has its entity looked up.
+            var owner = ParentObjectPart.GetParentOrSelf(hit);
+            if (owner.GetComponent<Attackable>() is not { CanBeAttacked: true } candidate)
                 continue;
             var distance = candidate.DistanceFrom(position);
-            if (distance < bestDistance)
+            if (distance < bestDistance && IsLiveEnemy(owner, team.Team))
             {
                 best = candidate;
                 bestDistance = distance;
@@ -102,14 +104,9 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         return true;
     }
 
-    /// <summary>The hit object's owner when it stands for a live enemy entity that may be attacked, else null.</summary>
-    private Attackable? AttackableEnemy(GameObject hit, Team ownTeam)
-    {
-        var owner = ParentObjectPart.GetParentOrSelf(hit);
-        if (owner.GetComponent<EntityIdComponent>() is not { } otherId
-            || !combat.Battle.Entities.TryGet(otherId.Id, out var other)
-            || !other.TryGet<TeamEntityComponent>(out var otherTeam) || otherTeam.Team == ownTeam)
-            return null;
-        return owner.GetComponent<Attackable>() is { CanBeAttacked: true } attackable ? attackable : null;
-    }
+    /// <summary>Whether the object stands for a live entity of the other team.</summary>
+    private bool IsLiveEnemy(GameObject owner, Team ownTeam) =>
+        owner.GetComponent<EntityIdComponent>() is { } otherId
+        && combat.Battle.Entities.TryGet(otherId.Id, out var other)
+        && other.TryGet<TeamEntityComponent>(out var otherTeam) && otherTeam.Team != ownTeam;
 }

@@ -35,27 +35,14 @@ public static class ShippedContentCatalogue
         var prefix = $"W{worldId}E{evolutionId}_";
         return new EvolutionAssets
         {
-            PlayerEvolution = new PlayerEvolutionAssets
+            PlayerEvolution = Side(new PlayerEvolutionAssets
             {
-                UnitA = Bare(prefix + "PlayerUnitA"),
-                UnitB = Bare(prefix + "PlayerUnitB"),
-                UnitC = Bare(prefix + "PlayerUnitC"),
-                Base = Bare(prefix + "PlayerBase"),
-                ProjectileData = [new ProjectileAsset(UnitType.TypeB, Bare(prefix + "PlayerProjectileB"))],
                 SpawnCurrencyIcon = prefix + "SpawnCurrencyIcon",
                 UnitACard = Bare(prefix + "UnitACard"),
                 UnitBCard = Bare(prefix + "UnitBCard"),
                 UnitCCard = Bare(prefix + "UnitCCard"),
-            },
-            OpponentEvolution = new OpponentEvolutionAssets
-            {
-                UnitA = Bare(prefix + "OpponentUnitA"),
-                UnitB = Bare(prefix + "OpponentUnitB"),
-                UnitC = Bare(prefix + "OpponentUnitC"),
-                Base = Bare(prefix + "OpponentBase"),
-                ProjectileData = [new ProjectileAsset(UnitType.TypeB, Bare(prefix + "OpponentProjectileB"))],
-                Background = Bare(prefix + "Background"),
-            },
+            }, prefix + "Player"),
+            OpponentEvolution = Side(new OpponentEvolutionAssets { Background = Bare(prefix + "Background") }, prefix + "Opponent"),
             UpgradesScreenEvolutionAssets = new UpgradesScreenEvolutionAssets
             {
                 UnitIcons = [.. Enum.GetValues<UnitType>().Select(type => new UnitIconV2(type, prefix + "Icon" + type))],
@@ -81,6 +68,17 @@ public static class ShippedContentCatalogue
                 Assets = [.. Enum.GetValues<UnitType>().Select(type => new UnitStatDataAsset(type, Bare(prefix + "Stats" + type)))],
             },
         };
+    }
+
+    /// <summary>A side's three units, its base and the ranged unit's projectile, named after the side.</summary>
+    private static T Side<T>(T team, string side) where T : TeamEvolutionAssets
+    {
+        team.UnitA = Bare(side + "UnitA");
+        team.UnitB = Bare(side + "UnitB");
+        team.UnitC = Bare(side + "UnitC");
+        team.Base = Bare(side + "Base");
+        team.ProjectileData = [new ProjectileAsset(UnitType.TypeB, Bare(side + "ProjectileB"))];
+        return team;
     }
 
     private static Template Bare(string name) => new(name, _ => { });

@@ -1,0 +1,140 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Reelfront.Engine.Physics;
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Tests.Support;
+using GameRegistry = Reelfront.Game.Game;
+
+namespace Reelfront.Benchmarks.Battle;
+
+/// <summary>
+/// One battle frame on the booted game: 30 units a side locked in melee (too tough to fall, so the frame stays the
+/// same), 40 projectiles in flight toward the enemy base and both bases. Every frame runs the target searches, the
+/// swings and their hits through the shields, the walking, the physics and the projectiles. Must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleFrameBenchmarks
+{
+    private HeadlessGame _game = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = new HeadlessGame();
+        var hub = GameRegistry.EventHub;
+        var battle = GameRegistry.DataManager.SessionData.Battle;
+        // The shell's connection check every 30 seconds (a task and a ping, some 300 bytes each time) is not part of
+        // the battle: it is stopped, so the figure is the battle's own.
+        GameRegistry.DataManager.SessionData.CancellationTokens.InternetConnectionTokenSource?.Cancel();
+        // Only the benchmark's own units: no enemy waves.
+        battle.EnemySpawnWaves.DefaultEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
+        hub.Notify(new BattleStartRequestedEvent());
+        foreach (var team in Enum.GetValues<Team>())
+        {
+            var units = battle.TeamsCharacteristics.Teams[team].Units[UnitType.TypeA];
+            units.MaxHealth = 1_000_000_000;
+            for (var i = 0; i < 30; i++)
+                Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController.TrySpawnEntity(team, UnitType.TypeA);
+        }
+        // Both armies meet in the middle of the lane and settle into their fight.
+        for (var i = 0; i < 600; i++)
+            _game.Loop.Tick(HeadlessGame.FrameTime);
+        var owner = battle.Entities.All.First(e => e.TryGet<UnitTypeEntityComponent>(out _));
+        var target = battle.Entities.All.First(e => e.TryGet<BaseEntityComponent>(out _) && e.Get<TeamEntityComponent>()!.Team == Team.Opponent);
+        for (var i = 0; i < 40; i++)
+        {
+            var projectile = battle.Entities.Create();
+            projectile.Add(new ProjectileEntityComponent { Owner = owner.Id, Target = target.Id });
+            projectile.Add(new TeamEntityComponent { Team = Team.Player });
+            projectile.Add(new HitStrengthEntityComponent { Damage = 1 });
+            projectile.Add(new ProjectileSpeedEntityComponent { Speed = 0.0001f });
+            hub.Notify(new BattleEntitySpawnedEvent(projectile.Id));
+        }
+        for (var i = 0; i < 120; i++)
+            Frame();
+        Counts = (battle.Entities.All.Count(e => e.TryGet<UnitTypeEntityComponent>(out _)),
+            battle.Entities.All.Count(e => e.TryGet<ProjectileEntityComponent>(out _)));
+        if (Counts != (60, 40) || battle.BattleState != BattleState.InBattle)
+            throw new InvalidOperationException($"The benchmark's battle is not the one described: {Counts}, {battle.BattleState}.");
+    }
+
+    public (int Units, int Projectiles) Counts { get; private set; }
+
+    [GlobalCleanup]
+    public void Cleanup() => _game.Dispose();
+
+    [Benchmark]
+    public void Frame() => _game.Loop.Tick(HeadlessGame.FrameTime);
+}
+
+/// <summary>The units' target search: a capsule overlap among 100 colliders into one preallocated buffer.</summary>
+[MemoryDiagnoser]
+public class OverlapQueryBenchmarks
+{
+    private readonly Collider2D[] _buffer = new Collider2D[128];
+    private Reelfront.Engine.EngineLoop _loop = null!;
+    private PhysicsWorld _physics = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _loop = new Reelfront.Engine.EngineLoop(seed: 1);
+        _physics = PhysicsWorld.Of(_loop);
+        for (var i = 0; i < 100; i++)
+        {
+            var unit = _loop.Scene.Create($"unit{i}");
+            unit.Layer = 8 + i % 4;
+            unit.Transform.Position = new Vector2(i * 0.6f, (i % 5) - 2f);
+            unit.AddComponent(new CircleCollider2D { Radius = 1f });
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _loop.Dispose();
+
+    [Benchmark]
+    public int DetectionCapsule() =>
+        _physics.OverlapCapsule(new Vector2(30f, 0f), new Vector2(30f, 32.8f), CapsuleDirection2D.Vertical, LayerMask.Everything, _buffer);
+}
+
+/// <summary>
+/// A new player's whole first battle on the shipped content, played headless by the player the battle tests use
+/// (auto-spin, no card taps), from the first spin to the battle's end. Divide the battle's game time (printed by
+/// the setup) by the measured time for the multiple of real time.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+public class WholeBattleBenchmarks
+{
+    private HeadlessGame? _game;
+
+    public static float LastBattleSeconds { get; private set; }
+
+    [IterationSetup]
+    public void Boot() => _game = new HeadlessGame();
+
+    [IterationCleanup]
+    public void Shutdown() => _game?.Dispose();
+
+    [Benchmark]
+    public float FirstBattle()
+    {
+        using var player = new HeadlessBattlePlayer(tapCards: false);
+        var battle = GameRegistry.DataManager.SessionData.Battle;
+        double? start = null;
+        for (var frame = 0; frame < 60 * 60 * 10; frame++)
+        {
+            _game!.Loop.Tick(HeadlessGame.FrameTime);
+            player.AfterFrame();
+            if (battle.BattleState == BattleState.InBattle)
+                start ??= _game.Loop.Time.Time;
+            else if (start is not null)
+                break;
+        }
+        LastBattleSeconds = (float)(_game!.Loop.Time.Time - start!.Value);
+        Console.WriteLine($"// the battle lasted {LastBattleSeconds:0.0} s of game time");
+        return LastBattleSeconds;
+    }
+}

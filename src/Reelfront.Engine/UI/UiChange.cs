@@ -1,0 +1,15 @@
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Engine.UI;
+
+/// <summary>Setters of what layout reads: a new value tells the UI to lay out again.</summary>
+internal static class UiChange
+{
+    public static void Set<T>(Component owner, ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        owner.GameObject?.NoteUiChange();
+    }
+}

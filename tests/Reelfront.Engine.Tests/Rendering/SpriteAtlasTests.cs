@@ -1,0 +1,71 @@
+using Reelfront.Engine.Rendering;
+
+namespace Reelfront.Engine.Tests.Rendering;
+
+public class SpriteAtlasTests
+{
+    private sealed class UploadRecorder : IRenderer
+    {
+        private readonly NullRenderer _inner = new();
+        public readonly List<(ITexture Texture, int X, int Y, PixelImage Image)> Uploads = [];
+        public (ITexture? Texture, RectF Region) Shapes;
+        public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
+        public void DestroyTexture(ITexture texture) { }
+        public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) => Uploads.Add((texture, x, y, image));
+        public void SetShapesTexture(ITexture? texture, RectF whiteRegion) => Shapes = (texture, whiteRegion);
+        public IFont LoadFont(string? path, int baseSize) => _inner.LoadFont(path, baseSize);
+        public void BeginFrame(Color clear) { }
+        public void DrawTexture(ITexture texture, RectF source, System.Numerics.Vector2 position, System.Numerics.Vector2 size, System.Numerics.Vector2 origin, float rotationDegrees, Color tint) { }
+        public void DrawRectangle(RectF rect, Color color) { }
+        public void DrawText(IFont font, ReadOnlySpan<char> text, System.Numerics.Vector2 position, float fontSize, Color color) { }
+        public System.Numerics.Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => default;
+        public void PushClip(RectF rect) { }
+        public void PopClip() { }
+        public void EndFrame() { }
+        public PixelImage? CaptureFrame() => null;
+    }
+
+    [Fact]
+    public void Packed_images_keep_their_pixels_inside_a_frame_of_their_own_edges_and_never_overlap()
+    {
+        var renderer = new UploadRecorder();
+        var atlas = new SpriteAtlas(renderer, pageSize: 128);
+        var image = new PixelImage(3, 2);
+        image[0, 0] = new Color(1, 0, 0);
+        image[2, 1] = new Color(0, 0, 9);
+        var placed = new List<RectF>();
+        for (var i = 0; i < 20; i++)
+            placed.Add(atlas.Add(i == 0 ? image : new PixelImage(20 + i, 30)).Source);
+
+        var (texture, x, y, padded) = renderer.Uploads[0];
+        Assert.Equal(new RectF(x + SpriteAtlas.Padding, y + SpriteAtlas.Padding, 3, 2), placed[0]);
+        Assert.Equal((3 + 2 * SpriteAtlas.Padding, 2 + 2 * SpriteAtlas.Padding), (padded.Width, padded.Height));
+        Assert.Equal(new Color(1, 0, 0), padded[0, 0]);
+        Assert.Equal(new Color(0, 0, 9), padded[padded.Width - 1, padded.Height - 1]);
+        Assert.Same(texture, renderer.Shapes.Texture);
+
+        var bounds = renderer.Uploads.Select(u => (u.Texture, Rect: new RectF(u.X, u.Y, u.Image.Width, u.Image.Height))).ToList();
+        foreach (var a in bounds)
+        {
+            Assert.True(a.Rect.Right <= 128 && a.Rect.Bottom <= 128);
+            Assert.Single(bounds, b => ReferenceEquals(a.Texture, b.Texture) && a.Rect.Intersect(b.Rect) is { Width: > 0, Height: > 0 });
+            // The white block for rectangles is never painted over.
+            if (ReferenceEquals(a.Texture, renderer.Shapes.Texture))
+                Assert.Equal(0f, a.Rect.Intersect(renderer.Shapes.Region).Width * a.Rect.Intersect(renderer.Shapes.Region).Height);
+        }
+        Assert.True(atlas.PageCount > 1, "twenty images of about 30x34 do not fit one 128-pixel page");
+    }
+
+    [Fact]
+    public void An_image_larger_than_a_page_gets_a_texture_of_its_own()
+    {
+        var renderer = new UploadRecorder();
+        var atlas = new SpriteAtlas(renderer, pageSize: 64);
+
+        var (texture, source) = atlas.Add(new PixelImage(100, 10));
+
+        Assert.Equal((100, 10), (texture.Width, texture.Height));
+        Assert.Equal(new RectF(0, 0, 100, 10), source);
+        Assert.Empty(renderer.Uploads);
+    }
+}

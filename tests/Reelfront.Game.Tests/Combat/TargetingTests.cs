@@ -1,0 +1,126 @@
+using System.Numerics;
+using Reelfront.Engine.Physics;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Core.Scene;
+
+namespace Reelfront.Game.Tests.Combat;
+
+[Collection(GameCollection.Name)]
+public sealed class TargetingTests : IDisposable
+{
+    private readonly CombatFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    private static CombatFixture.UnitSpec Enemy(float hitRadius = 1f) => new(Team: Team.Opponent, HitRadius: hitRadius);
+
+    private UnitTargetLocator Seeker(Vector2 position, float detectRange = 20f) =>
+        _fixture.Unit(position, new CombatFixture.UnitSpec(DetectRange: detectRange)).Object.GetComponent<UnitTargetLocator>()!;
+
+    private Attackable? Target(UnitTargetLocator locator) => locator.TryFindTarget(out var target) ? target : null;
+
+    [Fact]
+    public void The_nearest_enemy_in_the_detection_capsule_wins_and_ties_keep_the_first_found()
+    {
+        var seeker = Seeker(Vector2.Zero);
+        var far = _fixture.Unit(new Vector2(8, 0), Enemy());
+        var tiedFirst = _fixture.Unit(new Vector2(5, 0), Enemy());
+        var tiedSecond = _fixture.Unit(new Vector2(-5, 0), Enemy());
+
+        var closest = seeker.TryFindClosestUnitEnemyInRange();
+
+        Assert.Same(tiedFirst.Attackable, closest!.Value.Target);
+        Assert.Equal(4f, closest.Value.Distance, 4);
+        Assert.NotSame(far.Attackable, Target(seeker));
+        Assert.NotSame(tiedSecond.Attackable, Target(seeker));
+    }
+
+    [Fact]
+    public void A_unit_inside_an_enemys_hit_circle_prefers_it_over_any_enemy_outside()
+    {
+        var seeker = Seeker(Vector2.Zero);
+        _fixture.Unit(new Vector2(1.5f, 0), Enemy(hitRadius: 1f));
+        var around = _fixture.Unit(new Vector2(2.5f, 0), Enemy(hitRadius: 3f));
+
+        var closest = seeker.TryFindClosestUnitEnemyInRange();
+
+        Assert.Same(around.Attackable, closest!.Value.Target);
+        Assert.True(closest.Value.Distance < 0f);
+    }
+
+    [Fact]
+    public void Friends_the_defeated_and_objects_without_entities_are_skipped_down_to_the_roster_and_then_the_base()
+    {
+        var seeker = Seeker(Vector2.Zero, detectRange: 20f);
+        _fixture.Unit(new Vector2(2, 0), new CombatFixture.UnitSpec(Team: Team.Player));
+        var defeated = _fixture.Unit(new Vector2(3, 0), Enemy());
+        defeated.Attackable.CanBeAttacked = false;
+        var stray = _fixture.Loop.Scene.Create("stray");
+        stray.AddComponent(new CircleCollider2D { Radius = 1f });
+        stray.AddComponent(new Attackable { HitRadius = 1f });
+        var farAway = _fixture.Unit(new Vector2(45, 0), Enemy());
+        _fixture.Base(Team.Opponent, new Vector2(12, 0));
+
+        // The base is in the capsule, so it counts there as an enemy.
+        Assert.Same(_fixture.Battle.BaseObjects[Team.Opponent]!.GetComponent<Attackable>(), Target(seeker));
+
+        _fixture.Loop.Scene.Destroy(_fixture.Battle.BaseObjects[Team.Opponent]!);
+        _fixture.Base(Team.Opponent, new Vector2(66, 0));
+        Assert.Same(farAway.Attackable, Target(seeker));
+
+        _fixture.Remove(farAway);
+        Assert.Same(_fixture.Battle.BaseObjects[Team.Opponent]!.GetComponent<Attackable>(), Target(seeker));
+        var baseTarget = seeker.TryFindEnemyBase();
+        Assert.Equal(62f, baseTarget!.Value.Distance, 3);
+    }
+
+    [Fact]
+    public void A_collider_on_a_part_of_an_enemy_stands_for_the_enemy()
+    {
+        var seeker = Seeker(Vector2.Zero);
+        var enemy = _fixture.Unit(new Vector2(30, 0), Enemy());
+        var part = _fixture.Loop.Scene.Create("shield arm");
+        part.Transform.Position = new Vector2(6, 0);
+        part.AddComponent(new CircleCollider2D { Radius = 0.5f });
+        part.AddComponent(new ParentObjectPart { ParentObject = enemy.Object });
+
+        Assert.Same(enemy.Attackable, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
+    }
+
+    [Fact]
+    public void Only_the_first_128_colliders_in_the_capsule_are_considered()
+    {
+        var seeker = Seeker(new Vector2(0, 0), detectRange: 30f);
+        // 127 friends and the seeker fill the buffer before the one enemy registers.
+        for (var i = 0; i < UnitTargetLocator.ColliderBufferSize - 1; i++)
+            _fixture.Unit(new Vector2(1 + i * 0.05f, 3), new CombatFixture.UnitSpec(Team: Team.Player));
+        var enemy = _fixture.Unit(new Vector2(2, 0), Enemy());
+
+        Assert.Null(seeker.TryFindClosestUnitEnemyInRange());
+        Assert.Same(enemy.Attackable, Target(seeker));
+    }
+
+    [Fact]
+    public void A_defeat_closes_the_hit_circle_of_that_unit_alone_and_the_search_moves_on()
+    {
+        var seeker = Seeker(Vector2.Zero);
+        var first = _fixture.Unit(new Vector2(3, 0), Enemy());
+        var second = _fixture.Unit(new Vector2(6, 0), Enemy());
+
+        _fixture.Hub.Notify(new UnitEntityDefeatedEvent(first.Entity.Id));
+
+        Assert.False(first.Attackable.CanBeAttacked);
+        Assert.True(second.Attackable.CanBeAttacked);
+        Assert.Same(second.Attackable, Target(seeker));
+    }
+
+    [Fact]
+    public void Without_enemies_or_an_enemy_base_nothing_is_found()
+    {
+        var seeker = Seeker(Vector2.Zero);
+
+        Assert.False(seeker.TryFindTarget(out var target));
+        Assert.Null(target);
+    }
+}
