@@ -55,12 +55,12 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
             card.GameObject.Rect().Stretch();
             var icon = UiKit.Image(root, "Icon", UiArt.Panel, Color.White);
             icon.GameObject.Rect().Place(Anchors.Left, new Vector2(Spacing.M, 0), new Vector2(150, 150));
-            var name = UiKit.Label(root, "Name", "", TypeSize.Heading, Palette.Text, bold: true, HorizontalAlignment.Left);
-            name.GameObject.Rect().Stretch(210, Spacing.M, 250, 110);
-            var description = UiKit.Label(root, "Description", "", TypeSize.Caption, Palette.TextMuted, alignment: HorizontalAlignment.Left);
-            description.GameObject.Rect().Stretch(210, 110, 250, Spacing.M);
-            var select = UiKit.Button(root, "Select", "Pick", Palette.Success, new Vector2(200, 120));
-            select.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.M, 0), new Vector2(200, 120));
+            var name = UiKit.Label(root, "Name", "", TypeSize.Body, Palette.Text, bold: true, HorizontalAlignment.Left);
+            name.GameObject.Rect().Stretch(200, Spacing.M, 230, 110);
+            var description = UiKit.Label(root, "Description", "", TypeSize.Small, Palette.TextMuted, alignment: HorizontalAlignment.Left);
+            description.GameObject.Rect().Stretch(200, 110, 230, Spacing.M);
+            var select = UiKit.Button(root, "Select", "Pick", Palette.Success, new Vector2(190, 120));
+            select.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.M, 0), new Vector2(190, 120));
             root.AddComponent(new RogueLikeSkillView { SkillIcon = icon, SkillName = name, SkillDescription = description, Button = select });
         });
 
