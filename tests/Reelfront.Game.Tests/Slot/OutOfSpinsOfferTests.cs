@@ -7,6 +7,8 @@ using Reelfront.Game.Slot.Offers;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Store;
+using Reelfront.Game.Services;
+using Reelfront.Game.Tests.Data;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Windows;
 
@@ -190,5 +192,29 @@ public sealed class OutOfSpinsPopupTests : IDisposable
         Assert.Equal("", _host.Data.SessionData.IapPurchase.OutOfSpinsProductId);
         _host.Hub.Notify(new PurchaseResultEvent(new PurchaseResult(offer.ProductId!, IsSuccess: true)));
         Assert.Equal(offer.SpinsAmount, Spins.Amount);
+    }
+
+    [Fact]
+    public void A_start_on_a_later_day_puts_the_player_back_at_the_bottom_of_the_ladder_and_the_same_day_keeps_the_place()
+    {
+        // Late in the evening, local time: the ladder goes by local calendar days.
+        var yesterday = new DateTimeOffset(new DateTime(2031, 7, 1, 23, 30, 0, DateTimeKind.Local));
+        try
+        {
+            GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Clock = new FixedClock(yesterday) };
+            _host.Data.PersistentData!.OutOfSpins.CurrentPriority = 3;
+
+            GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Clock = new FixedClock(yesterday.AddMinutes(20)) };
+            _host.Hub.Notify(new PersistentDataLoadedEvent());
+            Assert.Equal(3, _host.Data.PersistentData.OutOfSpins.CurrentPriority);
+
+            GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Clock = new FixedClock(yesterday.AddHours(9)) };
+            _host.Hub.Notify(new PersistentDataLoadedEvent());
+            Assert.Equal(0, _host.Data.PersistentData.OutOfSpins.CurrentPriority);
+        }
+        finally
+        {
+            GameHostSettings.ResetToEnvironment();
+        }
     }
 }
