@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Reelfront.Engine.Rendering;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.UI.Balance;
 using GameRegistry = Reelfront.Game.Game;
@@ -19,6 +20,9 @@ public class LobbyFrameBenchmarks
     public void Setup()
     {
         _lobby = new BootedLobby();
+        // Let the lobby music's cross-fade and the first connection check end.
+        for (var i = 0; i < 240; i++)
+            Frame();
 
         var wallet = GameRegistry.DataManager.PersistentData!.Wallet;
         wallet.Change(new BalanceChangedContext(default, 1_000_000, "bench", "bench"));
@@ -34,5 +38,9 @@ public class LobbyFrameBenchmarks
     public void Cleanup() => _lobby.Dispose();
 
     [Benchmark]
-    public void Frame() => _lobby.Frame();
+    public void Frame()
+    {
+        _lobby.Frame();
+        _lobby.Loop.Draw(Color.Black);
+    }
 }

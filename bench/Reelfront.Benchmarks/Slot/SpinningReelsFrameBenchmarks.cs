@@ -1,3 +1,4 @@
+using Reelfront.Engine.Rendering;
 using BenchmarkDotNet.Attributes;
 using Reelfront.Game.Core.Time;
 using Reelfront.Game.Slot.Views;
@@ -19,6 +20,9 @@ public class SpinningReelsFrameBenchmarks
     public void Setup()
     {
         _lobby = new Lobby.BootedLobby();
+        // Let the lobby music's cross-fade and the first connection check end.
+        for (var i = 0; i < 240; i++)
+            Frame();
         if (!GameRegistry.WindowsManager.TryGet(typeof(SlotMachineWindow), out var window))
             throw new InvalidOperationException("The slot machine is not on screen.");
         var machine = ((SlotMachineWindow)window).Machine!;
@@ -37,5 +41,9 @@ public class SpinningReelsFrameBenchmarks
     public void Cleanup() => _lobby.Dispose();
 
     [Benchmark]
-    public void Frame() => _lobby.Frame();
+    public void Frame()
+    {
+        _lobby.Frame();
+        _lobby.Loop.Draw(Color.Black);
+    }
 }

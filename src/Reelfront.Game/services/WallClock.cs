@@ -15,3 +15,9 @@ public sealed class SystemWallClock : IWallClock
     public DateTimeOffset Now => DateTimeOffset.Now;
 #pragma warning restore RS0030
 }
+
+/// <summary>The local date and time of the host's wall clock: store limits, cooldowns and the daily ladder read it.</summary>
+public static class LocalClock
+{
+    public static DateTime Now => GameHostSettings.Current.Clock.Now.LocalDateTime;
+}

@@ -98,7 +98,7 @@ public sealed class RogueLikeOfferTests : IDisposable
         Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
 
         Assert.Equal(3, SpinUntilTheOfferOpens(player, 10));
-        Assert.Equal(6, Offer.SpinsCompletedInBattle);
+        Assert.Equal(6, _host.Data.SessionData.Statistics.CurrentBattleSlotMachineStatistics.SpinCompletedCount);
     }
 
     [Fact]

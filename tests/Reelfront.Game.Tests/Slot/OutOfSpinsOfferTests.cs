@@ -104,6 +104,9 @@ public sealed class OutOfSpinsPopupTests : IDisposable
         _host.Game.Tick(2);
     }
 
+    private GameObject FindDeep(string name) =>
+        _host.Game.Loop.Scene.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name} on screen");
+
     private void EmptyTheBalance() => Spins.Change(new BalanceChangedContext(default, -Spins.Amount, "test", "test"));
 
     [Fact]
@@ -164,7 +167,7 @@ public sealed class OutOfSpinsPopupTests : IDisposable
         Assert.Equal("Spins", Assert.Single(granted).RewardName);
         Assert.False(Game.WindowsManager.IsActive<OutOfSpinsPopup>());
         // Outside battle a watched ad is not counted as an ad claim.
-        Assert.DoesNotContain(ItemClaimTypes.Reward, _host.Data.SessionData.OutOfSpinsCounters.OutOfSpinsClaims.Keys);
+        Assert.Equal(0, _host.Data.SessionData.Analytics.Battle.OutOfSpinsClaims.GetValueOrDefault(ItemClaimTypes.Reward));
     }
 
     [Fact]
@@ -172,25 +175,27 @@ public sealed class OutOfSpinsPopupTests : IDisposable
     {
         _host.Data.PersistentData!.OutOfSpins.CurrentPriority = 3;
         EmptyTheBalance();
-        var started = new List<string>();
-        using var _ = _host.Hub.Subscribe<PurchaseInitiatedEvent>(e => started.Add(e.ProductId));
         Click(Window<SlotMachineWindow>().SpinButton!);
         var offer = OutOfSpinsController.CurrentOffer!;
         Assert.Equal(ItemClaimTypes.Purchase, offer.PriceType);
         Assert.StartsWith("$", Window<OutOfSpinsPopup>().PriceView!.PriceText!.Value);
 
         Click(Window<OutOfSpinsPopup>().GetSpinsButton!);
-        Assert.Equal([offer.ProductId!], started);
+        Assert.Equal(offer.ProductId, _host.Data.SessionData.IapPurchase.OutOfSpinsProductId);
 
-        // Standing in for the store.
-        _host.Hub.Notify(new PurchaseResultEvent(new PurchaseResult(offer.ProductId!, IsSuccess: true)));
+        // The store's local stand-in asks to confirm the purchase.
+        _host.Game.Tick(2);
+        var confirm = _host.Game.Loop.Scene.Find("PurchaseConfirmDialog")?.Transform.Find("Confirm")?.GameObject
+                      ?? FindDeep("Confirm");
+        Click(confirm.GetComponent<Button>()!);
+        Assert.True(_host.Game.TickUntil(() => Spins.Amount > 0, 60), "the purchase never paid");
         Assert.Equal(offer.SpinsAmount, Spins.Amount);
         Assert.Equal(offer.ProductId, _host.Data.SessionData.IapPurchase.OutOfSpinsProductId);
         Assert.Equal(4, _host.Data.PersistentData.OutOfSpins.CurrentPriority);
 
         _host.Hub.Notify(new CloseSuccessfulPurchasePopupClickedEvent());
         Assert.Equal("", _host.Data.SessionData.IapPurchase.OutOfSpinsProductId);
-        _host.Hub.Notify(new PurchaseResultEvent(new PurchaseResult(offer.ProductId!, IsSuccess: true)));
+        _host.Hub.Notify(new PurchaseResultEvent(new PurchaseResult(offer.ProductId!, IsSuccess: true, null)));
         Assert.Equal(offer.SpinsAmount, Spins.Amount);
     }
 

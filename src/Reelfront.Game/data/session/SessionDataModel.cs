@@ -25,15 +25,11 @@ public sealed class SessionDataModel
 
     public Slot.Refill.SpinsTimeRewardSessionModel SpinsTimeReward { get; } = new();
 
-    public Store.RewardAdModel RewardAd { get; } = new();
-
     public Progression.Blast.DragonBlastSessionModel DragonBlast { get; } = new();
 
     public Progression.RogueLike.RogueLikeSessionData RogueLike { get; } = new();
 
-    public Store.IapPurchaseModel IapPurchase { get; } = new();
 
-    public Slot.Offers.OutOfSpinsAnalyticsCounters OutOfSpinsCounters { get; } = new();
 
     public KinoaModel Kinoa { get; } = new();
 
@@ -50,7 +46,17 @@ public sealed class SessionDataModel
 
     public Tutorial.TutorialSessionModel Tutorial { get; } = new();
 
+    public Analytics.AnalyticsModel Analytics { get; } = new();
+
+    public Analytics.Statistics.StatisticsSessionModel Statistics { get; } = new();
+
     public UI.Balance.VisualBalanceSessionModel VisualCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.Coins);
 
     public UI.Balance.VisualBalanceSessionModel VisualBattleCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.BattleCoins);
+
+    public Store.IapPurchaseModel IapPurchase { get; } = new();
+
+    public Store.StorePurchaseModel StorePurchase { get; } = new();
+
+    public Store.RewardAdModel RewardAd { get; } = new();
 }

@@ -30,11 +30,10 @@ public sealed class RogueLikeSessionData
     public ImmutableBinTreeMap<float, RogueLikeReward> Variants { get; set; } = ImmutableBinTreeMap.From<float, RogueLikeReward>([]);
 }
 
-/// <summary>The battle's current offer and the spins completed in the battle so far.</summary>
+/// <summary>The battle's current offer.</summary>
 public sealed class RogueLikeSessionModel
 {
     public List<RogueLikeReward> SuggestedVariants { get; } = [];
-    public int SpinsCompletedInBattle { get; set; }
 }
 
 public static class RogueLikeUtils
@@ -95,7 +94,6 @@ public sealed class RogueLikeSkillsFilterController : BaseController
     private static void TryUpdateVariants()
     {
         var session = Game.DataManager.SessionData;
-        session.Battle.RogueLike.SpinsCompletedInBattle = 0;
         if (!session.MappedConfig.TryGet<RogueLikeSkillsMappedConfig>(out var config))
             return;
         session.RogueLike.Variants = RogueLikeUtils.FormGeneratorInput(config.SkillCollection.Where(skill => IsRewardRelevant(skill.Type)));
@@ -132,9 +130,8 @@ public sealed class RogueLikeScreenController : BaseController
     private static void TryOpenWindow()
     {
         var session = Game.DataManager.SessionData;
-        if (session.Battle.BattleState == BattleState.NoBattle)
-            return;
-        var n = ++session.Battle.RogueLike.SpinsCompletedInBattle;
+        // The spin statistics have counted this spin already.
+        var n = session.Statistics.CurrentBattleSlotMachineStatistics.SpinCompletedCount;
         if (n != 0 && n % 3 == 0 && Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Contains(TutorialPhaseType.Battle))
             Game.EventHub.Notify(new RogueLikeOpenWindowEvent());
     }

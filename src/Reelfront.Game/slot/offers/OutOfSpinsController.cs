@@ -52,7 +52,7 @@ public sealed class OutOfSpinsController : BaseController
         if (Player.Spins.Amount > 0)
             return;
         Game.WindowsManager.Open<OutOfSpinsPopup>();
-        Session.OutOfSpinsCounters.OutOfSpinsShown++;
+        Session.Analytics.Battle.OutOfSpinsShown++;
     }
 
     private static void Claim()
@@ -71,8 +71,8 @@ public sealed class OutOfSpinsController : BaseController
                 break;
             case ItemClaimTypes.Purchase:
                 Session.IapPurchase.OutOfSpinsProductId = offer.ProductId ?? "";
-                Session.OutOfSpinsCounters.OutOfSpinsShown++;
-                IAPManager.InitiatePurchase(offer.ProductId ?? "");
+                Session.Analytics.Battle.OutOfSpinsShown++;
+                Game.IAPManager.InitiatePurchase(offer.ProductId ?? "");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(offer), offer.PriceType, null);
@@ -105,7 +105,7 @@ public sealed class OutOfSpinsController : BaseController
 
     private static void Count(ItemClaimTypes claim)
     {
-        var claims = Session.OutOfSpinsCounters.OutOfSpinsClaims;
+        var claims = Session.Analytics.Battle.OutOfSpinsClaims;
         claims[claim] = claims.GetValueOrDefault(claim) + 1;
     }
 
@@ -115,7 +115,7 @@ public sealed class OutOfSpinsController : BaseController
             return;
         Player.Spins.Change(new BalanceChangedContext(default, offer.SpinsAmount, ReasonFor(offer.PriceType), Source));
         Player.OutOfSpins.CurrentPriority++;
-        Session.OutOfSpinsCounters.SpinsFromOosClaimed += offer.SpinsAmount;
+        Session.Analytics.Battle.SpinsFromOosClaimed += offer.SpinsAmount;
         Game.DataManager.Save();
     }
 

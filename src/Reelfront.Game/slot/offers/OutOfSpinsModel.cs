@@ -2,7 +2,6 @@ using System.Text.Json.Serialization;
 using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Events;
 using Reelfront.Game.Services;
-using Reelfront.Game.Store;
 
 namespace Reelfront.Game.Slot.Offers;
 
@@ -38,10 +37,3 @@ public sealed class OutOfSpinsModel
     public DateTime LastTimeRvShown => _lastTimeRvShown;
 }
 
-/// <summary>The battle analytics' counts of the out-of-spins offer.</summary>
-public sealed class OutOfSpinsAnalyticsCounters
-{
-    public int OutOfSpinsShown { get; set; }
-    public int SpinsFromOosClaimed { get; set; }
-    public Dictionary<ItemClaimTypes, int> OutOfSpinsClaims { get; } = [];
-}

@@ -18,14 +18,16 @@ namespace Reelfront.Game.Slot.Views;
 /// </summary>
 public sealed class SlotMachineWindow : BaseWindow, IWindowContent
 {
-    public const float MachineTop = 880f;
-    public const float RowHeight = 150f;
+    /// <summary>The machine begins where the battle lane ends.</summary>
+    public const float MachineTop = Battle.Views.BattleScreenLayout.LaneBottom;
+    public const float RowHeight = 140f;
     public const int VisibleRows = 3;
     private const float ReelWidth = 270f;
     private const float ReelGap = 40f;
     private const float ReelInset = 10f;
-    private static readonly Vector2 MachineSize = new(1000, 560);
-    private static readonly Vector2 SpinButtonSize = new(560, 136);
+    private static readonly Vector2 MachineSize = new(1000, 484);
+    private static readonly Vector2 RegenBarSize = new(820, 56);
+    private static readonly Vector2 SpinButtonSize = new(560, 132);
 
     public SlotMachineView? Machine { get; private set; }
     public SpinButtonView? SpinButton { get; private set; }
@@ -86,12 +88,12 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
     {
         root.AddComponent<RectTransform>().Place(Anchors.Top, Vector2.Zero, new Vector2(ReelWidth, RowHeight), new Vector2(0.5f, 0f));
         var glow = UiKit.Image(root, "WinGlow", SlotArt.Spark, Palette.PrimaryLight.WithAlpha(0.9f));
-        glow.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(200, 200));
+        glow.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(190, 190));
         glow.Enabled = false;
         var image = UiKit.Image(root, "Symbol", SlotArt.SymbolSprite(SpinSymbol.Coin), Color.White);
-        image.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(136, 136));
+        image.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(126, 126));
         var blurred = UiKit.Image(root, "BlurredSymbol", SlotArt.BlurredSymbolSprite(SpinSymbol.Coin), Color.White);
-        blurred.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(136, 150));
+        blurred.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(126, 140));
         blurred.Enabled = false;
         var reward = UiKit.Label(root, "RewardAmount", "", TypeSize.Caption, Palette.TextOnDark, bold: true);
         reward.GameObject.Rect().Place(Anchors.BottomRight, new Vector2(-Spacing.S, -Spacing.XS), new Vector2(120, 48));
@@ -127,8 +129,8 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
 
     private static BottomBarSpinRegenBar BuildRegenBar(GameObject container)
     {
-        var slider = UiKit.ProgressBar(container, "SpinRegenBar", new Vector2(820, 64));
-        slider.GameObject.Rect().Place(Anchors.Top, new Vector2(0, MachineTop + MachineSize.Y + Spacing.S), new Vector2(820, 64), new Vector2(0.5f, 0f));
+        var slider = UiKit.ProgressBar(container, "SpinRegenBar", RegenBarSize);
+        slider.GameObject.Rect().Place(Anchors.Top, new Vector2(0, MachineTop + MachineSize.Y + Spacing.XS), RegenBarSize, new Vector2(0.5f, 0f));
         var amount = UiKit.Label(slider.GameObject, "Amount", "", TypeSize.Caption, Palette.TextOnDark, bold: true, HorizontalAlignment.Left);
         amount.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, 0);
         var time = UiKit.Label(slider.GameObject, "Time", "", TypeSize.Caption, Palette.TextOnDark, bold: true, HorizontalAlignment.Right);
@@ -141,7 +143,7 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
     private static SpinButtonView BuildSpinButton(GameObject container)
     {
         var image = UiKit.Image(container, "SpinButton", UiArt.Button, Palette.Success, blocksPointer: true);
-        image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, MachineTop + MachineSize.Y + 96), SpinButtonSize, new Vector2(0.5f, 0f));
+        image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, MachineTop + MachineSize.Y + Spacing.XS + RegenBarSize.Y + Spacing.XS), SpinButtonSize, new Vector2(0.5f, 0f));
         var label = UiKit.Label(image.GameObject, "Label", "SPIN", TypeSize.Title, Palette.TextOnDark, bold: true);
         label.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, Spacing.S);
         var hint = UiKit.Label(image.GameObject, "Hint", "hold for auto", TypeSize.Small, Palette.TextOnDark);

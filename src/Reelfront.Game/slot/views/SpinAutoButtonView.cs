@@ -37,7 +37,7 @@ public sealed class SpinAutoButtonView : Component
         _subscriptions = new SubscriptionsTracker(typeof(SpinAutoButtonView))
             .Subscribed<BattleStateChangedEvent>(e =>
             {
-                if (e.NewState == BattleState.NoBattle)
+                if (e.NewState == BattleState.NoBattle && (SpinButtonRules.IsAutoSpinActive || IsAutoSpinning))
                     StopAutoSpin();
             })
             .Subscribed<SlotMachineViewResultEvent>(e => _spinResult = e.VisualSlotResult)

@@ -187,7 +187,8 @@ public sealed class SpinButtonView : Component, IPointerDownHandler, IPointerUpH
 
     private void OnBattleStateChanged(BattleStateChangedEvent e)
     {
-        if (e.NewState == BattleState.NoBattle)
+        // Only an auto-spin that runs is stopped: a stop nobody asked for would be reported as a press.
+        if (e.NewState == BattleState.NoBattle && (SpinButtonRules.IsAutoSpinActive || IsAutoSpinning))
             StopAutoSpin();
     }
 
