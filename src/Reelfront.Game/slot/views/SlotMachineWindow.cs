@@ -71,6 +71,13 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
         frame.GameObject.AddComponent(SpinsReward(frame.GameObject));
         Machine = frame.GameObject.AddComponent(machine);
 
+        // A tray under the bar and the button keeps them clear of whatever the screen shows behind.
+        var tray = UiKit.Panel(container, "ControlsTray", Palette.PanelTint);
+        tray.RaycastTarget = false;
+        var trayTop = MachineTop + MachineSize.Y - Spacing.M;
+        tray.GameObject.Rect().Place(Anchors.Top, new Vector2(0, trayTop), new Vector2(MachineSize.X - 2 * Spacing.M,
+            Spacing.M + Spacing.XS + RegenBarSize.Y + Spacing.XS + SpinButtonSize.Y + Spacing.S), new Vector2(0.5f, 0f));
+        frame.Transform.SetAsLastSibling();
         RegenBar = BuildRegenBar(container);
         SpinButton = BuildSpinButton(container);
     }
