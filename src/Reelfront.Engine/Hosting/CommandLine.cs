@@ -20,7 +20,7 @@ public sealed record CommandLineResult(CommandLineAction Action, HostOptions Opt
 public static class CommandLine
 {
     public const string Usage = """
-        usage: reelfront [--headless] [--frames N] [--seed N] [--data-dir DIR] [--screenshot FILE] [--tap F:X,Y]...
+        usage: reelfront [--dev] [--headless] [--frames N] [--seed N] [--data-dir DIR] [--screenshot FILE] [--tap F:X,Y]...
           --headless               run without a window (nothing is drawn; input is scripted)
           --frames N               quit after N frames (N >= 1); without it, run until the window closes
           --seed N                 seed the random source (a whole number) for a repeatable run
@@ -29,6 +29,8 @@ public static class CommandLine
           --tap F:X,Y              tap at X,Y of the 1080x1920 layout on frame F (repeatable; the clocks then step 1/60 s a frame)
           --check-screenshot FILE  check that FILE is a PNG of more than one colour, then exit
           --check-bars FILE        check that the top and bottom bands of FILE show more than a plain background, then exit
+          --dev                    developer tools: the debug console (F1), cheats and the balance simulator
+                                   (also REELFRONT_DEV=1; REELFRONT_DEV=console opens the console at start)
           --help                   show this help
         in the window:
           F11 or Alt+Enter         full screen and back
@@ -49,6 +51,9 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--dev":
+                    options = options with { DeveloperTools = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

@@ -9,6 +9,9 @@ public sealed record HostOptions
     /// <summary>Run without a window: nothing is drawn, input is scripted.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The developer switch (--dev): the game's debug console, cheats and balance simulator.</summary>
+    public bool DeveloperTools { get; init; }
+
     /// <summary>Frames to run before the host stops; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

@@ -49,6 +49,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.OpenUpgradesWindowButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV4),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
@@ -77,6 +78,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.StoreConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.EvolutionCostConfigControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesConfigControllerV4),
             typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Windows.WindowOpenEvent>([
@@ -115,6 +118,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
             typeof(global::Reelfront.Game.UI.Sound.SoundController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.UI.Loading.FullscreenVfxLoadingController),
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
@@ -130,6 +134,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV4),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
@@ -172,6 +177,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV4),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesWindowV2),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
@@ -202,6 +208,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Sound.PlaySoundEvent>([
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
         ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchaseButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesRewardsControllerV4),
+        ]);
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
@@ -213,11 +222,26 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchasedEvent>([
+            typeof(global::Reelfront.Game.Analytics.UpgradeScreenAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradeFromMilestoneRewardEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV4),
+        ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesCurrentMilestoneIdChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesNotificationIconView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnlockUnitFromMilestoneRewardEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Reels.SlotSymbolsUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
@@ -444,10 +468,15 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
         ]);
+        ordering.Set<global::Reelfront.Game.Debug.Cheats.ChangeEvolutionCheatEvent>([
+            typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Data.Player.KinoaPlayerStateChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.ProgressChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesRewardsControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
         ]);
@@ -462,6 +491,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
             typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ]);
+        ordering.Set<global::Reelfront.Game.Debug.Cheats.SetCoinsCheatEvent>([
+            typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.StartPurchaseEvent>([
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),

@@ -64,6 +64,9 @@ public sealed class HeadlessBattlePlayer : IDisposable
     /// <summary>Spins while this holds; a spin with no battle running starts one.</summary>
     public bool KeepSpinning { get; set; } = true;
 
+    /// <summary>Closes the end popups after <see cref="PopupReadingSeconds"/>; off when something else closes them.</summary>
+    public bool ClosesEndPopups { get; set; } = true;
+
     public int SpinsRequested { get; private set; }
 
     public int CardTaps { get; private set; }
@@ -101,7 +104,7 @@ public sealed class HeadlessBattlePlayer : IDisposable
             _calloutEndsAt = null;
             Game.EventHub.Notify(new VictoryCalloutFinishedEvent());
         }
-        if (_popupOpenedAt is { } opened && EngineTime - opened >= PopupReadingSeconds)
+        if (ClosesEndPopups && _popupOpenedAt is { } opened && EngineTime - opened >= PopupReadingSeconds)
         {
             _popupOpenedAt = null;
             Game.EventHub.Notify(new CloseBattleEndPopupClickedEvent());

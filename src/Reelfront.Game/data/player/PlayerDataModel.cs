@@ -33,6 +33,8 @@ public sealed class PlayerDataModel
 
     public ProgressModelV2 UpgradesV2 = new();
 
+    public ProgressModelV4 UpgradesV4 = new();
+
     public RewardsModel Rewards = new();
 
     public Progression.Blast.DragonBlastPersistentModel DragonBlast = new();
