@@ -25,6 +25,7 @@ public sealed class EngineLoop : IDisposable
         Time = new EngineTime();
         Scheduler = new FrameScheduler(Time);
         Context = new MainLoopSynchronizationContext();
+        Scheduler.Context = Context;
         Random = new UniformRandom(seed);
         Scene = new SceneGraph(this);
         Audio = new NullAudioDevice(Time);
