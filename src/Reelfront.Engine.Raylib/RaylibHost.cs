@@ -27,7 +27,14 @@ public static class RaylibHost
         using var renderer = new RaylibRenderer();
         var input = new RaylibInput();
         using var audio = RaylibAudioDevice.TryOpen();
-        using var loop = new EngineLoop(options.Seed) { Renderer = renderer, Input = input, Window = window, Clipboard = new RaylibClipboard() };
+        using var loop = new EngineLoop(options.Seed)
+        {
+            Renderer = renderer,
+            Input = input,
+            Window = window,
+            Clipboard = new RaylibClipboard(),
+            FollowsWallClock = options.FixedFrameStep is null,
+        };
         if (audio is not null)
             loop.Audio = audio;
 

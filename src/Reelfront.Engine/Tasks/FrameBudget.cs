@@ -11,9 +11,11 @@ public sealed class FrameBudget(double milliseconds)
 
     /// <summary>
     /// True once the current frame of the calling thread's loop has run longer than the budget; never without a loop
-    /// (work run outside one, as in tools, goes straight through).
+    /// (work run outside one, as in tools, goes straight through) nor on a loop that does not follow the wall clock,
+    /// where the frame a piece of work lands in must not hang on the machine's speed.
     /// </summary>
-    public bool IsSpent => EngineLoop.HasCurrent && EngineLoop.Current.Stats.MillisecondsIntoFrame >= Milliseconds;
+    public bool IsSpent => EngineLoop.HasCurrent && EngineLoop.Current is { FollowsWallClock: true } loop
+        && loop.Stats.MillisecondsIntoFrame >= Milliseconds;
 
     /// <summary>Completes at once while the frame has time left, else at the next frame.</summary>
     public Task NextFrameIfSpent(CancellationToken cancellation = default) =>
