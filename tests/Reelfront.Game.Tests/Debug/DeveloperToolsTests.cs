@@ -136,6 +136,30 @@ public sealed class DeveloperToolsTests
     }
 
     [Theory]
+    [InlineData(false, 12, true)]
+    [InlineData(false, 0, true)]
+    [InlineData(false, -1, false)]
+    [InlineData(true, 4, true)]
+    [InlineData(true, -1, false)]
+    public void Spins_and_unit_stock_take_counts_of_at_least_zero_and_refuse_the_rest_with_a_log(bool stock, int requested, bool taken)
+    {
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
+        int Read() => stock ? Game.DataManager.SessionData.Battle.UnitsInventory[UnitType.TypeA] : Player.Spins.Amount;
+        var before = Read();
+        var saved = SavedFile(host);
+        if (stock)
+            DebugOptions.Current!.UnitAStock = requested;
+        else
+            DebugOptions.Current!.Spins = requested;
+
+        Assert.Equal(taken ? requested : before, Read());
+        var refusals = host.Capture.Messages(LogLevel.Warning).Count(m => m.Contains("are refused: they cannot be below 0"));
+        Assert.Equal(taken ? 0 : 1, refusals);
+        if (!taken)
+            Assert.Equal(saved, SavedFile(host));
+    }
+
+    [Theory]
     [InlineData(2f, 2f)]
     [InlineData(0f, 0f)]
     [InlineData(-1f, 1f)]
