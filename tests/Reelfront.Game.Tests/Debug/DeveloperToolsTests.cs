@@ -136,6 +136,24 @@ public sealed class DeveloperToolsTests
     }
 
     [Theory]
+    [InlineData(0)]
+#if UPGRADES_V4
+    // Version 2 deliberately reads a world past the last as the first one; version 4 knows only its own worlds.
+    [InlineData(99)]
+#endif
+    public void A_world_the_configuration_does_not_hold_is_refused_and_the_save_kept(int world)
+    {
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
+        var before = (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID);
+        var saved = SavedFile(host);
+        DebugOptions.Current!.World = world;
+
+        Assert.Equal(before, (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID));
+        Assert.Equal(saved, SavedFile(host));
+        Assert.Contains(host.Capture.Messages(LogLevel.Error), m => m.Contains($"Invalid target progress: worldId={world}"));
+    }
+
+    [Theory]
     [InlineData(false, 12, true)]
     [InlineData(false, 0, true)]
     [InlineData(false, -1, false)]
