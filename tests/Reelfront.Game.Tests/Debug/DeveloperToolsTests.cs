@@ -135,6 +135,16 @@ public sealed class DeveloperToolsTests
         Assert.Contains(host.Capture.Messages(LogLevel.Warning), m => m.StartsWith("DebugOptions - Battle coins of -1 are refused"));
     }
 
+    [Fact]
+    public void A_boot_after_a_developer_run_starts_with_the_console_trigger_off()
+    {
+        using (LobbyDriver.BootToLobby(configure: WithDeveloperTools))
+            Assert.True(DebugConsoleSettings.TriggerEnabled);
+        Game.ResetForNextBoot();
+        Assert.False(DebugConsoleSettings.TogglePanel());
+        Assert.False(DebugConsoleSettings.IsPanelOpen);
+    }
+
     [Theory]
     [InlineData(0)]
 #if UPGRADES_V4
