@@ -32,4 +32,7 @@ public sealed record HostOptions
     /// <see cref="DefaultFrameStep"/> headless.
     /// </summary>
     public float? FixedFrameStep { get; init; }
+
+    /// <summary>Taps laid over the window's input (see <see cref="Input.TappingInput"/>); a run with taps steps its clocks by <see cref="DefaultFrameStep"/> unless told otherwise, so each tap falls on the same moment of play.</summary>
+    public IReadOnlyList<Input.ScriptedTap> Taps { get; init; } = [];
 }

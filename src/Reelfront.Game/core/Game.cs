@@ -150,10 +150,12 @@ public sealed class Game : Component
         Keep(new UI.Internet.InternetConnectionFeature());
         Keep(new UI.Haptics.HapticFeedbackFeature());
         Keep(new FullscreenVfxFeature());
+        Keep(new Progression.Blast.DragonBlastFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
         Keep(new Analytics.Statistics.StatisticsFeature());
         Keep(new UI.Balance.VisualBalanceFeature());
         Keep(new Progression.UnitStats.UnitStatsFeature());
+        Keep(new Progression.RogueLike.RogueLikeFeature());
         Keep(new Analytics.TikTokBusinessEventFeature());
         if (GameHostSettings.Current.DeveloperTools)
         {

@@ -15,6 +15,7 @@ public static class GameEventHandlersOrderer
         var ordering = new EventsOrdering();
 
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinRequestedEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.UnitsRewardedEvent>([
@@ -26,7 +27,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.Statistics.SlotMachineStatisticsController),
             typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
+            typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeScreenController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsSfxToggleEvent>([
@@ -69,6 +72,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.InBattleRewardConfigAdsController),
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
             typeof(global::Reelfront.Game.Progression.Evolution.UnitsInfoConfigController),
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
             typeof(global::Reelfront.Game.Store.StoreConfigController),
@@ -93,8 +97,10 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Data.Player.PersistentDataLoadedEvent>([
             typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent>([
+            typeof(global::Reelfront.Game.Slot.Reels.SlotMachineSymbolController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.StoreConfigDataUpdatedEvent>([
@@ -107,6 +113,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Battle.Scene.BattleAssetsController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
             typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
             typeof(global::Reelfront.Game.UI.Sound.SoundController),
@@ -145,11 +152,15 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Events.UpdateEvent>([
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineIdleAnimatorBehavior),
             typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Slot.Views.SpinAutoButtonView),
             typeof(global::Reelfront.Game.Battle.Views.Hud.VictoryCalloutView),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
             typeof(global::Reelfront.Game.Store.StoreItemStateController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
@@ -190,6 +201,10 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Sound.PlayMusicEvent>([
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
+        ordering.Set<global::Reelfront.Game.Events.ApplicationFocusChangedEvent>([
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
+        ]);
         ordering.Set<global::Reelfront.Game.UI.Sound.PlaySoundEvent>([
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
         ]);
@@ -228,6 +243,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
+        ordering.Set<global::Reelfront.Game.Slot.Reels.SlotSymbolsUpdatedEvent>([
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
+        ]);
         ordering.Set<global::Reelfront.Game.Store.StoreConstructionStartedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
@@ -235,6 +253,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.PurchaseResultEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.Store.StorePurchaseController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
@@ -253,9 +272,12 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Spins.SpinBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
         ]);
         ordering.Set<global::Reelfront.Game.Store.CloseSuccessfulPurchasePopupClickedEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.Store.StoreItemView),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
@@ -273,6 +295,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.AdsAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Store.StorePurchaseController),
             typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
@@ -291,17 +314,27 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewResultEvent>([
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
+            typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
+        ]);
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnWaveExecutedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Hud.WaveAnnouncementView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewReturnedToIdleStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
+            typeof(global::Reelfront.Game.Slot.Views.BattleJackpotSpinVfxView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Rewards.SlotMachineRewardEvent>([
+            typeof(global::Reelfront.Game.Slot.SpinLog.SlotMachineRewardsLogController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Views.InBattleAutoSpinClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.SpawnInventoryClickedEvent>([
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
@@ -414,15 +447,19 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Slot.Reels.SlotMachineSymbolController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnlockableUnitPreviewIconAnimatorView),
@@ -445,10 +482,13 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardIconComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnButtonComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyCostComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyIconComponentView),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineBackgroundView),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
             typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
         ]);
@@ -488,6 +528,10 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
+        ordering.Set<global::Reelfront.Game.Slot.Views.BattleStartSpinClickedEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineAutoSpinChangeRequestedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
@@ -509,6 +553,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
             typeof(global::Reelfront.Game.Progression.Rewards.BattleRewardsClaimController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
+            typeof(global::Reelfront.Game.Slot.Views.SpinsRewardCollectionView),
             typeof(global::Reelfront.Game.Analytics.AnalyticsSpawnCurrencyController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Views.VictoryParticlesSpawnedEvent>([
@@ -557,6 +602,10 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.UnitStockChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.RogueLike.RogueLikeOpenWindowEvent>([
+            typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeGenerationController),
+            typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeScreenController),
         ]);
 
         return ordering;

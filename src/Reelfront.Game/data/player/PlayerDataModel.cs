@@ -25,6 +25,8 @@ public sealed class PlayerDataModel
 
     public SpinsModel Spins = new();
 
+    public Slot.Offers.OutOfSpinsModel OutOfSpins = new();
+
     public EvolutionPersistentModel Evolution = new();
 
     public UpgradesModel Upgrades = new();
@@ -34,6 +36,8 @@ public sealed class PlayerDataModel
     public ProgressModelV4 UpgradesV4 = new();
 
     public RewardsModel Rewards = new();
+
+    public Progression.Blast.DragonBlastPersistentModel DragonBlast = new();
 
     public Analytics.Statistics.StatisticsPersistentModel Statistics = new();
 

@@ -3,7 +3,10 @@ using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Rewards;
 using Reelfront.Game.Slot.Scripted;
+using Reelfront.Game.Slot.Offers;
+using Reelfront.Game.Slot.Reels;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Views;
 
 namespace Reelfront.Game.Slot;
 
@@ -20,8 +23,11 @@ public sealed class SlotMachineFeature : BaseFeature
         AddController<SlotMachineOverridenResultController>();
         AddController<SlotMachineScriptedResultController>();
         AddController<SlotMachineResultRouterController>();
-        // The out-of-spins controllers come here once the offers exist.
+        AddController<OutOfSpinsConfigController>();
+        AddController<OutOfSpinsController>();
         AddController<SlotMachineController>();
-        // The reel symbol and spin log controllers follow once the reels exist.
+        AddController<SlotMachineSymbolController>();
+        AddController<SpinLog.SlotMachineRewardsLogController>();
+        AddController<SlotMachineWindowController>();
     }
 }

@@ -1,5 +1,0 @@
-namespace Reelfront.Game.UI.Windows;
-
-// Battle screens and popups; their content comes with the battle screens.
-
-public sealed class RogueLikePopup : BaseWindow;
