@@ -42,7 +42,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 options = options with { DataDirectory = dataDirectory };
 using var logFile = Reelfront.Desktop.LogFiles.Start(dataDirectory);
 
-// Ctrl+C and SIGTERM end the run after the current frame, so the game stops (and saves) as on closing the window.
+// Ctrl+C and SIGTERM end the run after the current frame, as closing the window does. Nothing is saved on
+// stopping: the game writes the player's file whenever the player's data changes.
 using var stop = new CancellationTokenSource();
 using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopGracefully);
 using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopGracefully);
