@@ -3,8 +3,8 @@ using Reelfront.Game.Core.Features;
 namespace Reelfront.Game.Analytics;
 
 /// <summary>
-/// The analytics controllers. For now only the game-start counter is kept: the new-player spins grant
-/// and the first-session checks depend on it.
+/// The analytics controllers: the game-start counter, which the new-player spins grant and the
+/// first-session checks depend on.
 /// </summary>
 public sealed class AnalyticsFeature : BaseFeature
 {

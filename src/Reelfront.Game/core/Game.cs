@@ -76,7 +76,6 @@ public sealed class Game : Component
 
     protected override void Awake()
     {
-        // Analytics manager initialisation comes first here once it exists.
         DisableDebugTools();
     }
 
@@ -84,7 +83,6 @@ public sealed class Game : Component
     {
         EngineLoop.Current.Time.TargetFrameRate = 60;
         // The desktop host keeps the display awake; there is no screen sleep time-out to switch off.
-        // Ad-attribution and product-analytics initialisation come here once they exist.
         Orchestrators = OrchestratorsHolder;
 
         var stopwatch = Stopwatch.StartNew();
@@ -111,8 +109,8 @@ public sealed class Game : Component
         // In this order: FeatureFlags, GameVisualState, Analytics, GameLoad, Evolution, Battle, SlotMachine,
         // Settings, Store, Lobby, TopBar, BottomBar, Upgrades, NotificationIcon, Rewards, Ads, Sound, Kinoa,
         // InternetConnection, HapticFeedback, FullscreenVfx, DragonBlast, SpawnCurrency, Tutorial, Statistics,
-        // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. Each is added here, in its place, as
-        // Keep(new XFeature()), when it exists.
+        // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. The ones the game has are added
+        // here in that order.
         Keep(new FeatureFlagsFeature());
         Keep(new GameVisualStateFeature());
         Keep(new Analytics.AnalyticsFeature());

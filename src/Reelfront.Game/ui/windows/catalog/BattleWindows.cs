@@ -1,6 +1,6 @@
 namespace Reelfront.Game.UI.Windows;
 
-// Battle screens and popups; their content comes with the battle screens.
+// Battle screens and popups.
 
 public sealed class BattleWindow : BaseWindow;
 

@@ -1,5 +1,5 @@
 namespace Reelfront.Game.UI.Windows;
 
-// Slot machine popups; their content comes with the out-of-spins offer.
+// Slot machine popups.
 
 public sealed class OutOfSpinsPopup : BaseWindow;

@@ -4,7 +4,7 @@ using Reelfront.Game.UI.Lobby;
 
 namespace Reelfront.Game.UI.Windows;
 
-// Store windows; their content comes with the store.
+// Store windows.
 
 /// <summary>The store: its frame and a close button back to the lobby.</summary>
 public sealed class StoreWindow : BaseWindow, IWindowContent

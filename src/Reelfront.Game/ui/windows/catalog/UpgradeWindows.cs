@@ -4,7 +4,7 @@ using Reelfront.Game.UI.Lobby;
 
 namespace Reelfront.Game.UI.Windows;
 
-// Upgrades and evolution screens; their content comes with progression.
+// Upgrades and evolution screens.
 
 public sealed class UpgradesWindowV4 : BaseWindow;
 
