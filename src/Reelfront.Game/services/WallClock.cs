@@ -10,8 +10,5 @@ public sealed class SystemWallClock : IWallClock
 {
     public static SystemWallClock Instance { get; } = new();
 
-    // The one place the game reads the system clock.
-#pragma warning disable RS0030
-    public DateTimeOffset Now => DateTimeOffset.Now;
-#pragma warning restore RS0030
+    public DateTimeOffset Now => Reelfront.Engine.Platform.SystemClock.Now;
 }

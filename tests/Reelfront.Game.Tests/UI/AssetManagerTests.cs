@@ -122,7 +122,7 @@ public sealed class AssetManagerTests : IDisposable
     private static T await_<T>(Task<T> task)
     {
         Assert.True(task.IsCompleted);
-        return task.GetAwaiter().GetResult();
+        return Completed.Result(task);
     }
 
     private sealed class InitProbe : Component, IInstantiateInitializableComponent
