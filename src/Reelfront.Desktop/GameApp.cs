@@ -10,7 +10,7 @@ using Reelfront.Game.UI.Theme;
 namespace Reelfront.Desktop;
 
 /// <summary>Runs the game: the shell's canvases and art first, then the game object, whose start-up follows on the next frames.</summary>
-internal sealed class GameApp : IEngineApp
+internal sealed class GameApp(Action requestStop) : IEngineApp
 {
     public Color ClearColor => Palette.SkyTop;
 
@@ -22,7 +22,9 @@ internal sealed class GameApp : IEngineApp
         // The player's files go to the folder the host resolved (--data-dir, REELFRONT_DATA_DIR, ...).
         GameHostSettings.Current = GameHostSettings.FromEnvironment(options.DataDirectory);
         UiShell.For(loop);
-        GameBootstrap.CreateGameObject(loop);
+        var game = GameBootstrap.CreateGameObject(loop);
+        Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game);
+        Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop);
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
     }

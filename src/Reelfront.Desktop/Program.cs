@@ -53,7 +53,7 @@ void StopGracefully(PosixSignalContext signal)
     stop.Cancel();
 }
 
-var app = new Reelfront.Desktop.GameApp();
+var app = new Reelfront.Desktop.GameApp(stop.Cancel);
 if (options.Headless)
 {
     using var host = new HeadlessHost(options);

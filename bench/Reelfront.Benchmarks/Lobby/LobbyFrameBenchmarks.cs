@@ -1,10 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Reelfront.Engine;
 using Reelfront.Engine.Rendering;
-using Reelfront.Game;
 using Reelfront.Game.Data.Player;
-using Reelfront.Game.Services;
-using Reelfront.Game.UI;
 using Reelfront.Game.UI.Balance;
 using GameRegistry = Reelfront.Game.Game;
 
@@ -18,19 +14,12 @@ namespace Reelfront.Benchmarks.Lobby;
 [MemoryDiagnoser]
 public class LobbyFrameBenchmarks
 {
-    private EngineLoop _loop = null!;
-    private string _dataFolder = null!;
+    private BootedLobby _lobby = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = Directory.CreateTempSubdirectory("reelfront-bench-").FullName;
-        GameHostSettings.Current = GameHostSettings.FromEnvironment(_dataFolder) with { Ping = new OfflinePing() };
-        _loop = new EngineLoop(seed: 1);
-        UiShell.For(_loop);
-        GameBootstrap.CreateGameObject(_loop);
-        for (var i = 0; i < 600 && GameRegistry.DataManager.SessionData.GameVisualState != GameVisualState.Lobby; i++)
-            Frame();
+        _lobby = new BootedLobby();
         // Let the lobby music's cross-fade and the first connection check end.
         for (var i = 0; i < 240; i++)
             Frame();
@@ -46,32 +35,12 @@ public class LobbyFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _loop.Dispose();
-        GameHostSettings.ResetToEnvironment();
-        Directory.Delete(_dataFolder, recursive: true);
-    }
+    public void Cleanup() => _lobby.Dispose();
 
     [Benchmark]
     public void Frame()
     {
-        _loop.Tick(1f / 60f);
-        _loop.Draw(Color.Black);
-    }
-
-    /// <summary>A host that never answers: each check ends after its time-out.</summary>
-    private sealed class OfflinePing : IPingProbe
-    {
-        private static readonly Request Silent = new();
-
-        public IPingRequest Start(string host, TimeSpan timeout) => Silent;
-
-        private sealed class Request : IPingRequest
-        {
-            public bool IsDone => false;
-            public bool HasReply => false;
-            public long ReplyMilliseconds => 0;
-        }
+        _lobby.Frame();
+        _lobby.Loop.Draw(Color.Black);
     }
 }

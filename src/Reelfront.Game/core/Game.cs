@@ -40,6 +40,9 @@ public sealed class Game : Component
 
     // Managers, in the order static set-up creates them.
     public static LoadingDependenciesManager LoadingManager { get; private set; } = null!;
+    public static AnalyticsManager AnalyticsManager { get; private set; } = null!;
+    public static MixPanelManager MixPanelManager { get; private set; } = null!;
+    public static TikTokBusinessEventManager TikTokBusinessEventManager { get; private set; } = null!;
     public static EventHub EventHub { get; private set; } = null!;
     public static AssetManager AssetManager { get; private set; } = null!;
     public static CanvasManager CanvasManager { get; private set; } = null!;
@@ -53,6 +56,7 @@ public sealed class Game : Component
     public static TimeManager TimeManager { get; private set; } = null!;
     public static RestorationManager RestorationManager { get; private set; } = null!;
     public static TimerManager TimerManager { get; private set; } = null!;
+    public static Store.IAPManager IAPManager { get; private set; } = null!;
 
     /// <summary>The configuration manager, seen through the part of it that loading needs.</summary>
     public static IConfigLoadSource? ConfigLoads { get; private set; }
@@ -76,6 +80,7 @@ public sealed class Game : Component
 
     protected override void Awake()
     {
+        AnalyticsManager.Initialize();
         DisableDebugTools();
     }
 
@@ -83,6 +88,8 @@ public sealed class Game : Component
     {
         EngineLoop.Current.Time.TargetFrameRate = 60;
         // The desktop host keeps the display awake; there is no screen sleep time-out to switch off.
+        TikTokBusinessEventManager.Initialize();
+        MixPanelManager.Init();
         Orchestrators = OrchestratorsHolder;
 
         var stopwatch = Stopwatch.StartNew();
@@ -124,13 +131,19 @@ public sealed class Game : Component
         Keep(new UI.TopBar.TopBarFeature());
         Keep(new Slot.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());
+        Keep(new UI.Lobby.NotificationIconFeature());
         Keep(new Progression.Rewards.RewardsFeature());
+        Keep(new Store.AdsFeature());
         Keep(new UI.Sound.SoundFeature());
+        Keep(new Analytics.KinoaFeature());
         Keep(new UI.Internet.InternetConnectionFeature());
         Keep(new UI.Haptics.HapticFeedbackFeature());
         Keep(new FullscreenVfxFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
+        Keep(new Analytics.Statistics.StatisticsFeature());
         Keep(new UI.Balance.VisualBalanceFeature());
+        Keep(new Progression.UnitStats.UnitStatsFeature());
+        Keep(new Analytics.TikTokBusinessEventFeature());
         foreach (var create in FeaturesAddedByTests)
             Keep(create());
     }
@@ -157,7 +170,7 @@ public sealed class Game : Component
     public static IPreInitializableManager[] GetManagerPreInitialization() => [WindowsManager, TimeManager];
 
     /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services.</summary>
-    public static IInitializableManager[] GetManagersDependentOnInternet() => [CredentialsManager, GameSessionEventManager, VessaServicesManager];
+    public static IInitializableManager[] GetManagersDependentOnInternet() => [CredentialsManager, GameSessionEventManager, VessaServicesManager, IAPManager];
 
     /// <summary>Schedules the managers' loads (asset, windows, config, data, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
     public static void RegisterManagerInitialization(ScheduledLoadersBuilder loaders)
@@ -170,7 +183,8 @@ public sealed class Game : Component
             .ScheduleLoading(VessaServicesManager)
             .ScheduleLoading(GameSessionEventManager)
             .ScheduleLoading(CredentialsManager)
-            .ScheduleLoading(KinoaManager);
+            .ScheduleLoading(KinoaManager)
+            .ScheduleLoading(IAPManager);
         if (ConfigLoads is { } configs)
         {
             foreach (var key in configs.RegisteredConfigKeys)
@@ -188,7 +202,22 @@ public sealed class Game : Component
         ConfigManager = new ConfigManager();
         ConfigLoads = ConfigManager;
         DataManager = new DataManager();
-        // In-app purchase and analytics managers come here.
+        IAPManager = new Store.IAPManager(
+            new Services.Purchasing.LocalPurchasingService(
+                () => GameHostSettings.Current.StandIns,
+                () => new Services.Purchasing.PurchaseReceipts(GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock)),
+            () => VessaServicesManager.IsInitialized);
+        var host = GameHostSettings.Current;
+        AnalyticsManager = new AnalyticsManager(
+            new Services.Analytics.LocalMobileAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
+            () => DataManager.PersistentData);
+        MixPanelManager = new MixPanelManager(
+            new Services.Analytics.LocalProductAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
+            () => Engine.Storage.Preferences.Shared(GameHostSettings.Current.DataFolder),
+            host.ApplicationVersion);
+        TikTokBusinessEventManager = new TikTokBusinessEventManager(
+            new Services.Analytics.LocalAdAttributionService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
+            host.Analytics.IsAndroid, () => DataManager.PersistentData, "com.reelfront.game", host.Analytics.AdAttributionAppId);
         VessaServicesManager = new VessaServicesManager(new LocalEngineOnlineServices());
         var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock);
         GameSessionEventManager = new GameSessionEventManager(liveOps);

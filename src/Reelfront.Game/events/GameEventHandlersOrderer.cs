@@ -23,6 +23,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinCompleteEvent>([
+            typeof(global::Reelfront.Game.Analytics.Statistics.SlotMachineStatisticsController),
             typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
@@ -31,22 +32,27 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsSfxToggleEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsBgMusicToggleEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsVibrationToggleEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.OpenUpgradesWindowButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.StoreButtonClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.TopBar.TopBarContentElementClickEvent>([
             typeof(global::Reelfront.Game.UI.TopBar.TopBarElementActionController),
@@ -59,9 +65,12 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Data.Config.ConfigLoadedEvent>([
             typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardConfigAdsController),
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
+            typeof(global::Reelfront.Game.Progression.Evolution.UnitsInfoConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
+            typeof(global::Reelfront.Game.Store.StoreConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
             typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
@@ -70,19 +79,30 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
+            typeof(global::Reelfront.Game.Analytics.ImpressionAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Windows.WindowCloseEvent>([
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Data.Player.PersistentDataLoadedEvent>([
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
         ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConfigDataUpdatedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconController),
+            typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
+        ]);
         ordering.Set<global::Reelfront.Game.Core.LoadingCompleteEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Battle.Scene.BattleAssetsController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
             typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
@@ -95,6 +115,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.OnShowBottomBarRequestEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.BottomBarNavigationController),
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Sound.ChangeVolumeEvent>([
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
@@ -102,6 +123,13 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
+            typeof(global::Reelfront.Game.Store.VideoAdsController),
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.UI.Windows.OutOfSpinsPopup),
         ]);
         ordering.Set<global::Reelfront.Game.Core.PreInitializationCompleteEvent>([
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
@@ -112,7 +140,12 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Events.UpdateEvent>([
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.VictoryCalloutView),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
@@ -133,6 +166,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
         ]);
+        ordering.Set<global::Reelfront.Game.Analytics.AnalyticsEvent>([
+            typeof(global::Reelfront.Game.Analytics.AnalyticsManager),
+        ]);
         ordering.Set<global::Reelfront.Game.UI.TopBar.OnShowTopBarRequestEvent>([
             typeof(global::Reelfront.Game.UI.TopBar.TopBarNavigationController),
         ]);
@@ -152,21 +188,76 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConstructionStartedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreConstructedFinishedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.PurchaseResultEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.ClaimItemEvent>([
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.StoreItemStateController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.StoreItemView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Spins.SpinBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.CloseSuccessfulPurchasePopupClickedEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StoreItemView),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreClaimAnimationFinishedEvent>([
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.SampleShowRewardedAdEvent>([
+            typeof(global::Reelfront.Game.Store.VideoAdsController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Analytics.AdsAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
+            typeof(global::Reelfront.Game.Analytics.AdsAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StoreItemPurchaseFailEvent>([
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.BattleBaseViewsTiedToEntitiesEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnWaveExecutedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Hud.WaveAnnouncementView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewReturnedToIdleStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
@@ -177,8 +268,15 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
         ]);
+        ordering.Set<global::Reelfront.Game.Battle.SpawnInventoryClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Battle.SpawnUnitRequestedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleWatchAdClickedEvent>([
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePauseChangeRequestEvent>([
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
@@ -186,10 +284,18 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePausedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattlePauseAnimatorStopper),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattleResumedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattlePauseAnimatorStopper),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleRvPriorityChanged>([
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.InBattleRvWatchAmountChanged>([
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackedEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
@@ -199,6 +305,10 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.DamageAppliedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.HitUnitAnimation),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.ProjectileEntityDestroyedEvent>([
@@ -210,10 +320,15 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.UnitEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
+            typeof(global::Reelfront.Game.Battle.Views.Units.KillUnitOnRelatedEntityDelete),
             typeof(global::Reelfront.Game.Battle.Combat.DisableAttackableOnDeath),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.BattleCoinsChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Hud.BattleCoinsBalanceNumberView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackWithBoosterEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.AttackBoosterSpawner),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterHitEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
@@ -221,21 +336,37 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.ShieldBoosterEvent>([
             typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
         ]);
+        ordering.Set<global::Reelfront.Game.Battle.ShieldAppliedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.ShieldCalloutView),
+        ]);
         ordering.Set<global::Reelfront.Game.Battle.BaseEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.UnitsDisappearStartRequestEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Units.KillUnitOnRelatedEntityDelete),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.StopMusicEvent>([
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.CloseBattleEndPopupClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.BattleEndAnalyticsController),
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsResetController),
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleStateChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.Statistics.BattleStatisticsController),
+            typeof(global::Reelfront.Game.Analytics.GeneralTikTokBusinessEventController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Analytics.BattleEndAnalyticsController),
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
@@ -245,6 +376,10 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.SetupBasesEntitiesOnBattleStartController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
@@ -252,13 +387,37 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
+            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
+            typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Data.Player.KinoaPlayerStateChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.ProgressChangedEvent>([
+            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardIconComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnButtonComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyCostComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyIconComponentView),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
+            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ]);
+        ordering.Set<global::Reelfront.Game.Store.StartPurchaseEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Store.StoreNavigationController),
+            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsAutoSpawnToggleEvent>([
@@ -266,9 +425,23 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.AutoSpawnChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsAutoSpawnController),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderView),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.SettingsCopyIdClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.TermsOfUseClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.ContactUsClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.UI.Settings.PrivacyPolicyClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.CloseSettingsWindowClickedEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineAutoSpinChangeRequestedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
@@ -276,11 +449,14 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterSpawnedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.AttackCalloutView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.AttackBoosterFinishedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.PlayerUnitSpawnApprovedEvent>([
+            typeof(global::Reelfront.Game.Analytics.Statistics.BattleStatisticsController),
+            typeof(global::Reelfront.Game.Analytics.CoreGameAnalyticsController),
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
@@ -288,6 +464,10 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
             typeof(global::Reelfront.Game.Progression.Rewards.BattleRewardsClaimController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
+            typeof(global::Reelfront.Game.Analytics.AnalyticsSpawnCurrencyController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.VictoryParticlesSpawnedEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.BattleSequenceCompletedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
@@ -302,6 +482,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Balance.CoinsRollUpIntervalEvent>([
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.DefeatArrowHitEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.NewGeneratedSpinResultNeededEvent>([
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
         ]);
@@ -314,6 +497,21 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.RewardCollectBattleEndPopupClickedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.SpawnCurrency.SpawnCurrencyChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderIconChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardAssetsProvider),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.UnitsBalanceChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.UnitStockChangedEvent>([
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
+            typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
         ]);
 
         return ordering;

@@ -26,6 +26,12 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     /// <summary>What plays the vibration patterns; the desktop has no motor, so the stand-in logs them.</summary>
     public IHaptics Haptics { get; init; } = new LoggedHaptics();
 
+    /// <summary>The failure modes and timings of the purchase and video stand-ins.</summary>
+    public StandInSettings StandIns { get; init; } = StandInSettings.FromEnvironment();
+
+    /// <summary>How the local analytics stand-ins behave (unavailable, rotation size).</summary>
+    public Analytics.AnalyticsServicesSettings Analytics { get; init; } = Services.Analytics.AnalyticsServicesSettings.FromEnvironment();
+
     private static GameHostSettings? _override;
 
     /// <summary>The settings given by the host, else those of the environment.</summary>

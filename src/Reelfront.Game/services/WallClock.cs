@@ -12,3 +12,9 @@ public sealed class SystemWallClock : IWallClock
 
     public DateTimeOffset Now => Reelfront.Engine.Platform.SystemClock.Now;
 }
+
+/// <summary>The local date and time of the host's wall clock: store limits, cooldowns and the daily ladder read it.</summary>
+public static class LocalClock
+{
+    public static DateTime Now => GameHostSettings.Current.Clock.Now.LocalDateTime;
+}

@@ -3,17 +3,50 @@ using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.Store;
 
-/// <summary>Opens the store from the lobby and closes it on its close button.</summary>
+/// <summary>Opens and closes the store window and its pending and result popups as the store's events say.</summary>
 public sealed class StoreNavigationController : BaseController
 {
     public StoreNavigationController()
     {
+        // The store's cards and popups tween when clicked; the runner must exist before the first click, since a
+        // frame system added while the UI system handles that click would change the loop's list of systems mid-walk.
+        Engine.Tweens.TweenRunner.Of(Engine.EngineLoop.Current);
+        Subscribe<PurchaseResultEvent>(_ => OnItemPurchased());
+        Subscribe<StartPurchaseEvent>(OnStartPurchaseItem);
+        Subscribe<ClaimItemEvent>(_ => ClosePending());
         Subscribe<StoreButtonClickedEvent>(_ => LobbyScreens.OpenFromLobby<StoreWindow>());
-        Subscribe<CloseStoreWindowClickedEvent>(_ => Game.WindowsManager.Close<StoreWindow>());
+        Subscribe<StoreConstructionStartedEvent>(_ => Windows.Open<StorePendingPopupWindow>());
+        Subscribe<StoreConstructedFinishedEvent>(_ => ClosePending());
+        Subscribe<CloseStoreWindowClickedEvent>(_ => Windows.Close<StoreWindow>());
+        Subscribe<CloseSuccessfulPurchasePopupClickedEvent>(_ => Windows.Close<StorePurchaseResultPopupWindow>());
+        Subscribe<CloseFailedPurchasePopupClickedEvent>(_ => Windows.Close<StorePurchaseResultPopupWindow>());
+        Subscribe<StoreItemPurchaseFailEvent>(_ => ClosePending());
     }
+
+    private static WindowsManager Windows => Game.WindowsManager;
+
+    private static void OnItemPurchased()
+    {
+        ClosePending();
+        Windows.Open<StorePurchaseResultPopupWindow>();
+    }
+
+    private static void OnStartPurchaseItem(StartPurchaseEvent e)
+    {
+        if (e.ClaimType is ItemClaimTypes.Purchase or ItemClaimTypes.Reward)
+            Windows.Open<StorePendingPopupWindow>();
+    }
+
+    private static void ClosePending() => Windows.Close<StorePendingPopupWindow>();
 }
 
 public sealed class StoreFeature : BaseFeature
 {
-    public StoreFeature() => AddController<StoreNavigationController>();
+    public StoreFeature()
+    {
+        AddController<StoreConfigController>();
+        AddController<StoreNavigationController>();
+        AddController<StorePurchaseController>();
+        AddController<StoreItemStateController>();
+    }
 }

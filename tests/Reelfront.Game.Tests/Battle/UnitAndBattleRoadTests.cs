@@ -87,8 +87,10 @@ public sealed class UnitAndBattleRoadTests : IDisposable
 
         var coins = Battle.EnemyCharacteristics.Units[UnitType.TypeB].Coins;
         Assert.Equal([$"coins +{coins} (entity readable True)", "defeated (entity readable True)", "zero health handled (entity readable False)"], Events);
-        Assert.True(unitObject.IsDestroyed);
+        // The roster lets go at once; the object goes once its fall has played.
         Assert.Empty(Game.Orchestrators!.Units!.UnitsByTeam[Team.Opponent]);
+        Assert.False(unitObject.IsDestroyed);
+        Assert.True(_host.Game.TickUntil(() => unitObject.IsDestroyed));
     }
 
     [Fact]

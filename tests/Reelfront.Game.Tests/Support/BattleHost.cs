@@ -42,6 +42,14 @@ public sealed class BattleHost : IDisposable
         Assert.Equal(BattleState.InBattle, Battle.BattleState);
     }
 
+    /// <summary>One spin as the reels play it: requested, spinning, back to idle.</summary>
+    public void SpinOnce()
+    {
+        Hub.Notify(new Reelfront.Game.Slot.Sequence.SlotMachineSpinRequestedEvent());
+        Hub.Notify(new Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent());
+        Hub.Notify(new Reelfront.Game.Slot.Sequence.SlotMachineViewReturnedToIdleStateEvent());
+    }
+
     public Entity Base(Team team) => Battle.Entities.All.Single(e =>
         e.TryGet<BaseEntityComponent>(out _) && e.Get<TeamEntityComponent>()!.Team == team);
 

@@ -23,14 +23,15 @@ public sealed class GameTestHost : IDisposable
     /// A fresh registry and loop; the game object is not created yet (see <see cref="Start"/>). Pass a
     /// <paramref name="dataFolder"/> to boot again on an earlier run's files (the caller removes it).
     /// </summary>
-    public GameTestHost(int seed = 1234, string? dataFolder = null)
+    public GameTestHost(int seed = 1234, string? dataFolder = null, Func<GameHostSettings, GameHostSettings>? configure = null)
     {
         _logs = new LogCapture();
         _game = new HeadlessGame(seed, dataFolder);
         // No test reaches the network or a vibration motor; a test that set its own settings keeps them.
         if (!GameHostSettings.IsOverridden)
         {
-            GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Ping = Ping, Haptics = Haptics };
+            var settings = GameHostSettings.FromEnvironment() with { Ping = Ping, Haptics = Haptics };
+            GameHostSettings.Current = configure?.Invoke(settings) ?? settings;
             _ownsSettings = true;
         }
     }
@@ -53,9 +54,10 @@ public sealed class GameTestHost : IDisposable
     public LogCapture Capture => _logs;
 
     /// <summary>Boots a game and ticks until loading is complete or the frame budget runs out.</summary>
-    public static GameTestHost Boot(int seed = 1234, int frameBudget = 600, string? dataFolder = null)
+    public static GameTestHost Boot(int seed = 1234, int frameBudget = 600, string? dataFolder = null,
+        Func<GameHostSettings, GameHostSettings>? configure = null)
     {
-        var host = new GameTestHost(seed, dataFolder);
+        var host = new GameTestHost(seed, dataFolder, configure);
         host._game.StartAndLoad(frameBudget);
         return host;
     }

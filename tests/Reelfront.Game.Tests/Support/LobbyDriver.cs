@@ -39,9 +39,9 @@ public static class LobbyDriver
     public static void Tap(this GameTestHost host, Component target) => host.Tap(target.GameObject);
 
     /// <summary>Boots the game and ticks until the loading window has closed and the lobby shows.</summary>
-    public static GameTestHost BootToLobby(string? dataFolder = null)
+    public static GameTestHost BootToLobby(string? dataFolder = null, Func<global::Reelfront.Game.Services.GameHostSettings, global::Reelfront.Game.Services.GameHostSettings>? configure = null)
     {
-        var host = GameTestHost.Boot(dataFolder: dataFolder);
+        var host = GameTestHost.Boot(dataFolder: dataFolder, configure: configure);
         Assert.True(host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == GameVisualState.Lobby, 120),
             "the lobby did not show after loading");
         host.Tick(2);

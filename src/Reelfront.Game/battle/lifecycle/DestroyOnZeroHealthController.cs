@@ -18,7 +18,11 @@ public sealed class DestroyOnZeroHealthController : BaseController
         if (entity.TryGet<BaseEntityComponent>(out _))
             Game.EventHub.Notify(new BaseEntityDefeatedEvent(target));
         else
+        {
+            if (entity.TryGet<UnitTypeEntityComponent>(out var unit))
+                Game.DataManager.SessionData.Analytics.Battle.EnemyKilledUnits.Add(unit.UnitType);
             Game.EventHub.Notify(new UnitEntityDefeatedEvent(target));
+        }
         entities.Delete(target);
     }
 }

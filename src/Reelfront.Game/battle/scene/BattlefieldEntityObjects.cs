@@ -19,17 +19,22 @@ public sealed class BattlefieldEntityObjects : Component
     private BattleCombatContext _combat = null!;
     private BattleProjectileSpawner _projectiles = null!;
     private UnitsOrchestrator _units = null!;
+    private Views.BattleViewFactory? _views;
 
     public BattleCombatContext Combat => _combat;
 
     protected override void Awake()
     {
         _units = Game.Orchestrators!.Units!;
+        _views = GetComponent<Views.BattlefieldViews>()?.Factory;
         _combat = new BattleCombatContext(Game.DataManager.SessionData.Battle, Game.TimeManager.GetOrCreateTime(Core.Time.TimeType.Battle),
             PhysicsWorld.Of(EngineLoop.Current), new UnitsOrchestratorRoster(_units));
-        var projectileTemplate = CombatParts.Projectile("Projectile", _combat, removeDelay: 0f);
-        _projectiles = GameObject.AddComponent(new BattleProjectileSpawner(_combat, new SameProjectileEverywhere(projectileTemplate)));
-        GameObject.AddComponent(new AttackBoosterSpawner(_combat, CombatParts.AttackBooster("AttackBooster", _combat, CombatParts.DefaultAttackBoosterLifetime)));
+        IProjectileTemplates projectiles = _views is { } views
+            ? new ProjectilesOfEachEra(views, _combat)
+            : new SameProjectileEverywhere(CombatParts.Projectile("Projectile", _combat, removeDelay: 0f));
+        _projectiles = GameObject.AddComponent(new BattleProjectileSpawner(_combat, projectiles));
+        GameObject.AddComponent(new AttackBoosterSpawner(_combat,
+            CombatParts.AttackBooster("AttackBooster", _combat, CombatParts.DefaultAttackBoosterLifetime, _views is { } dresser ? dresser.DressAttackBooster : null)));
     }
 
     protected override void OnEnable()
@@ -40,6 +45,7 @@ public sealed class BattlefieldEntityObjects : Component
             {
                 TieBase(Team.Player, e.AllyBase);
                 TieBase(Team.Opponent, e.EnemyBase);
+                Game.EventHub.Notify(new Views.BattleBaseViewsTiedToEntitiesEvent());
             })
             .Subscribed<UnitEntityDefeatedEvent>(e => RemoveUnitOf(e.Entity))
             .Subscribed<BattleStateChangedEvent>(OnBattleStateChanged)
@@ -72,6 +78,7 @@ public sealed class BattlefieldEntityObjects : Component
         unit.Transform.Position = (entity.Get<PositionEntityComponent>()?.Position ?? default) + SpreadAcrossTheLane();
         CombatParts.AddUnitParts(unit, _combat, UnitCombatSettings.For(unitType));
         unit.GetComponent<EntityIdComponent>()!.Id = entity.Id;
+        _views?.DressUnit(unit);
         entity.Set(new SceneObjectEntityComponent { SceneObject = unit });
         _units.UnitsByTeam[team].Add(unit);
         unit.SetActive(true);
@@ -100,6 +107,13 @@ public sealed class BattlefieldEntityObjects : Component
             return;
         if (unit.GetComponent<Attackable>() is { } attackable)
             attackable.CanBeAttacked = false;
+        // A unit with views plays its fall and removes itself; the roster lets go of it at once.
+        if (unit.GetComponent<Views.Units.KillUnitOnRelatedEntityDelete>() is not null)
+        {
+            foreach (var roster in _units.UnitsByTeam.Values)
+                roster.Remove(unit);
+            return;
+        }
         RemoveUnit(unit);
     }
 
@@ -144,5 +158,10 @@ public sealed class BattlefieldEntityObjects : Component
     private sealed class SameProjectileEverywhere(Template template) : IProjectileTemplates
     {
         public Template? GetProjectileTemplate(Team team, UnitType unitType) => template;
+    }
+
+    private sealed class ProjectilesOfEachEra(Views.BattleViewFactory views, BattleCombatContext combat) : IProjectileTemplates
+    {
+        public Template? GetProjectileTemplate(Team team, UnitType unitType) => views.ProjectileTemplate(combat, team);
     }
 }

@@ -62,6 +62,7 @@ public static class BattlefieldPrefab
 
             scene.Create(team + "Units", root.Transform);
         }
+        root.AddComponent<Views.BattlefieldViews>();
         root.AddComponent<BattlefieldEntityObjects>();
     }
 }

@@ -51,6 +51,7 @@ public sealed class BattleUnitEntitiesSpawnerController : BaseController
         entity.Add(new UnitAttackRangeEntityComponent { AttackRange = characteristics.AttackRange });
         entity.Add(new UnitDetectRangeEntityComponent { DetectRange = characteristics.DetectRange });
         entity.Add(new UnitAttackTypeEntityComponent { AttackType = unitType == UnitType.TypeB ? UnitAttackType.Ranged : UnitAttackType.Melee });
+        Game.DataManager.SessionData.Analytics.Battle.SpawnedUnitTypes[team].Add(unitType);
         Game.EventHub.Notify(new BattleEntitySpawnedEvent(entity.Id));
         return true;
     }

@@ -15,14 +15,23 @@ public static class KinoaUtils
 
         state.SegmentNumber = data.CurrentSegmentId;
         state.Wallet.Coins = data.Wallet.Coins;
-        // The spins balance, the world and evolution ids, the highest opponent evolution and the defeated
-        // opponent evolutions are copied here by their owners' models once those are part of the player data.
-        SetPlayerUpdateProgress();
+        state.Spins.Spins = data.Spins.Amount;
+        var progress = state.UserProgress;
+        progress.WorldID = data.Evolution.CurrentWorldID;
+        progress.EvolutionID = data.Evolution.CurrentEvolutionID;
+        progress.MaxOpponentEvolutionID = data.Evolution.MaxOpponentEvolutionID;
+        progress.DefeatedEnemyEvolutions.EvolutionIds = data.Evolution.DefeatedEnemiesProgression.DefeatedEvolutions.Select(d => d.EvolutionId).ToList();
+        SetPlayerUpdateProgress(state, data);
     }
 
     /// <summary>Refills the upgrade levels by upgrade type name, in the progress map's order.</summary>
-    public static void SetPlayerUpdateProgress()
+    public static void SetPlayerUpdateProgress(KinoaPlayerState state, Player.PlayerDataModel data)
     {
-        // The upgrade progress map (upgrades version 2) fills "upgrade_items" once it is part of the player data.
+        if (data.UpgradesV2.CurrentUpgradesProgress is not { } upgrades)
+            return;
+        var items = state.UserProgress.Upgrades.UpgradeProgressItems;
+        items.Clear();
+        foreach (var (type, item) in upgrades)
+            items[type.ToString()] = item.Level;
     }
 }

@@ -23,6 +23,22 @@ public static partial class Consts
 
         /// <summary>Time-out of the game session start request.</summary>
         public const int GAME_SESSION_START_NETWORK_TIMEOUT = 2;
+
+        /// <summary>The names of the live-ops game events.</summary>
+        public static class Events
+        {
+            public const string PLAYER_STATE_UPDATE_EVENT = "player_update";
+            public const string LEVEL_UP_EVENT = "level_up";
+            public const string EVOLUTION_EVENT = "Evolution";
+            public const string PROGRESS_EVENT = "progress";
+            public const string TELEPORT_EVENT = "Teleport";
+            public const string WATCH_AD_EVENT = "watch_ad";
+            public const string PAYMENT_EVENT = "payment";
+            public const string IN_GAME_PURCHASE_EVENT = "in_game_purchase";
+            public const string BATTLE_END_EVENT = "BattleEnd";
+            public const string SPINS_CHANGED_EVENT = "Spin";
+            public const string UPGRADE_EVENT = "Upgrade";
+        }
     }
 
     public static class VessaServices

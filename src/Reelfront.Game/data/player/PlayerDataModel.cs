@@ -21,6 +21,8 @@ public sealed class PlayerDataModel
 
     public SettingsModel Settings = new();
 
+    public Store.PurchaseHistoryModel PurchaseHistory = new();
+
     public SpinsModel Spins = new();
 
     public EvolutionPersistentModel Evolution = new();
@@ -36,6 +38,8 @@ public sealed class PlayerDataModel
     public PendingUserState PendingUserState = new();
 
     public Tutorial.TutorialPersistentModel Tutorial = new();
+
+    public Store.InBattleRewardRvModel InBattleRv = new();
 
     [JsonInclude]
     private int _currentSegmentId = 1;

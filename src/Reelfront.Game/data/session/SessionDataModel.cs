@@ -38,7 +38,17 @@ public sealed class SessionDataModel
 
     public Tutorial.TutorialSessionModel Tutorial { get; } = new();
 
+    public Analytics.AnalyticsModel Analytics { get; } = new();
+
+    public Analytics.Statistics.StatisticsSessionModel Statistics { get; } = new();
+
     public UI.Balance.VisualBalanceSessionModel VisualCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.Coins);
 
     public UI.Balance.VisualBalanceSessionModel VisualBattleCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.BattleCoins);
+
+    public Store.IapPurchaseModel IapPurchase { get; } = new();
+
+    public Store.StorePurchaseModel StorePurchase { get; } = new();
+
+    public Store.RewardAdModel RewardAd { get; } = new();
 }

@@ -8,6 +8,7 @@ public sealed class EvolutionFeature : BaseFeature
     public EvolutionFeature()
     {
         AddController<EvolutionController>();
+        AddController<UnitsInfoConfigController>();
         AddController<EvolutionPendingStateController>();
         AddController<EvolutionWaveProgressController>();
     }

@@ -32,4 +32,22 @@ public interface ILiveOpsService
 
     /// <summary>Sends a game event with its JSON payload for the current player.</summary>
     Task SendGameEventAsync(string name, JsonObject payload);
+
+    /// <summary>Adds handlers of the service's session-started and session-start-failed answers.</summary>
+    void AddGameSessionHandlers(Action<LiveOpsSessionResponse> started, Action<LiveOpsSessionResponse> failed)
+    {
+    }
+
+    /// <summary>Opens a game session with the player state; the state the service keeps, or null when the answer had none.</summary>
+    Task<JsonObject?> StartGameSessionAsync(JsonObject playerState, int networkTimeout) => Task.FromResult<JsonObject?>(null);
 }
+
+public enum LiveOpsResponseStatus
+{
+    Success = 0,
+    Failure = 1,
+    Timeout = 2,
+}
+
+/// <summary>The service's answer to a session start; <see cref="ErrorCode"/> is null without an error.</summary>
+public sealed record LiveOpsSessionResponse(bool IsSuccess, LiveOpsResponseStatus Status, string? ErrorCode);

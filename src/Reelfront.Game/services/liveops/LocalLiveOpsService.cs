@@ -13,11 +13,14 @@ public sealed class LocalLiveOpsService : ILiveOpsService
     public const string PlayersFileName = "LiveOpsPlayers.json";
     public const string EventsFileName = "LiveOpsEvents.jsonl";
     public const string PlayerUpdateEvent = "player_update";
+    public const string SessionStartEvent = "session_start";
 
     private readonly Func<string> _dataFolder;
     private readonly IWallClock _clock;
     private readonly Func<string> _newPlayerId;
     private Action<string>? _onCommand;
+    private Action<LiveOpsSessionResponse>? _sessionStarted;
+    private Action<LiveOpsSessionResponse>? _sessionStartFailed;
     private Action<IReadOnlyList<string>>? _onMessages;
 
     private LocalLiveOpsRegistry? _registry;
@@ -108,6 +111,25 @@ public sealed class LocalLiveOpsService : ILiveOpsService
         }
 
         return Task.CompletedTask;
+    }
+
+    public void AddGameSessionHandlers(Action<LiveOpsSessionResponse> started, Action<LiveOpsSessionResponse> failed)
+    {
+        _sessionStarted += started;
+        _sessionStartFailed += failed;
+    }
+
+    /// <summary>Records the session start in the events file and answers with the state it was opened with.</summary>
+    public async Task<JsonObject?> StartGameSessionAsync(JsonObject playerState, int networkTimeout)
+    {
+        if (CurrentPlayer() is null)
+        {
+            _sessionStartFailed?.Invoke(new LiveOpsSessionResponse(false, LiveOpsResponseStatus.Failure, "unknown_player"));
+            return null;
+        }
+        await SendGameEventAsync(SessionStartEvent, playerState);
+        _sessionStarted?.Invoke(new LiveOpsSessionResponse(true, LiveOpsResponseStatus.Success, null));
+        return playerState.DeepClone().AsObject();
     }
 
     /// <summary>Delivers a command message as the service would (debug and tests).</summary>

@@ -10,5 +10,7 @@ public sealed class BottomBarFeature : BaseFeature
     {
         AddController<UI.Lobby.BottomBarNavigationController>();
         AddController<SpinsConfigController>();
+        AddController<Store.InBattleRewardAdsController>();
+        AddController<Store.InBattleRewardConfigAdsController>();
     }
 }

@@ -37,6 +37,7 @@ public sealed class VibrationController : BaseController
         SubscribeToSettingsEvents();
         SubscribeToUpgradeEvents();
         SubscribeToBattleEvents();
+        SubscribeToStoreEvents();
         SubscribeToLobbyEvents();
     }
 
@@ -60,6 +61,9 @@ public sealed class VibrationController : BaseController
         if (SlotMachineUtils.GetCurrentSpinsMapping().Results.NonRandomIndices.TryGetValue(spin, out var reels) && reels.Count == 3)
             TryVibrate(VibrationType.CandyCodedHeavy);
     }
+
+    private void SubscribeToStoreEvents() =>
+        Subscribe<Store.StartPurchaseEvent>(_ => TryVibrate(VibrationType.QuivelPop));
 
     private void SubscribeToLobbyEvents()
     {

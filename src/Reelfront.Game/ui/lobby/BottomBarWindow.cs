@@ -25,12 +25,44 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         var padlock = UiKit.Image(store.GameObject, "Locked", UiArt.Padlock, Palette.Panel);
         padlock.GameObject.Rect().Place(Anchors.TopRight, new Vector2(Spacing.S, -Spacing.S), new Vector2(72, 72));
         store.GameObject.AddComponent(new BottomBarStoreButton { OpenStoreWindowButton = store, LockedLook = padlock.GameObject });
+        StoreBadge(store.GameObject);
+        InBattleOffer(bar);
 
         var upgrades = LobbyButton(bar, "UpgradesButton", "Upgrades", UiArt.UpgradesIcon, Palette.Success, Anchors.Right, -Spacing.M);
         upgrades.GameObject.AddComponent(new BottomBarUpgradesButton { Button = upgrades });
 
         var music = container.AddComponent(new MusicComponent { MusicId = SoundIds.LobbyMusic, CrossFadeDuration = 1f });
         container.AddComponent(new LobbySoundComponent { LobbyMusicComponent = music });
+    }
+
+    private static void StoreBadge(GameObject store)
+    {
+        var badge = UiKit.Image(store, "FreebieBadge", UiArt.Knob, Palette.Accent);
+        badge.GameObject.Rect().Place(Anchors.TopLeft, new Vector2(-Spacing.XS, -Spacing.XS), new Vector2(76, 76));
+        var mark = UiKit.Label(badge.GameObject, "Mark", "!", TypeSize.Heading, Palette.TextOnDark, bold: true);
+        mark.GameObject.Rect().Stretch(0, 0, 0, 6);
+        badge.GameObject.SetActive(false);
+        var animator = store.AddComponent(new Blocks.NotificationAnimatorView { Badge = badge.GameObject });
+        store.AddComponent(new StoreNotificationIconView { AnimatorView = animator });
+    }
+
+    private static void InBattleOffer(GameObject bar)
+    {
+        var holder = bar.CreateUiChild("InBattleOffer");
+        holder.Rect().Place(Anchors.Center, Vector2.Zero, ButtonSize);
+        var container = holder.CreateUiChild("Container", active: false);
+        container.Rect().Stretch();
+        var button = UiKit.Button(container, "WatchButton", "", Palette.Secondary, ButtonSize);
+        var sign = UiKit.Image(button.GameObject, "VideoSign", UiArt.VideoSign, Palette.TextOnDark);
+        sign.GameObject.Rect().Place(Anchors.TopLeft, new Vector2(Spacing.S, -Spacing.S), new Vector2(56, 56));
+        var image = UiKit.Image(button.GameObject, "Reward", UiArt.SpinToken, Color.White);
+        image.GameObject.Rect().Place(Anchors.Top, new Vector2(24, Spacing.M - 8), new Vector2(80, 80));
+        var amount = UiKit.Label(button.GameObject, "Amount", "", TypeSize.Caption, Palette.TextOnDark, bold: true);
+        amount.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.M + 2), new Vector2(ButtonSize.X - Spacing.M, 48));
+        holder.AddComponent(new Store.BottomBarInBattleRewardButton
+        {
+            RewardButton = button, RewardAmountText = amount, RewardImage = image, ButtonContainer = container,
+        });
     }
 
     private static Button LobbyButton(GameObject bar, string name, string caption, string icon, Color color, Vector2 side, float inset)

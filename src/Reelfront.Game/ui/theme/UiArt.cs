@@ -28,6 +28,9 @@ public static class UiArt
     public const string UpgradesIcon = "ui/upgrades";
     public const string Sparkle = "ui/sparkle";
     public const string Padlock = "ui/padlock";
+    public const string SpinToken = "ui/spin_token";
+    public const string SpawnGem = "ui/spawn_gem";
+    public const string VideoSign = "ui/video_sign";
 
     /// <summary>Room left around a panel's shape for its shadow, in texture pixels.</summary>
     public const int ShadowRoom = 16;
@@ -65,7 +68,10 @@ public static class UiArt
         .Add(StoreIcon, 128, 128, PaintStoreIcon)
         .Add(UpgradesIcon, 128, 128, PaintUpgradesIcon)
         .Add(Sparkle, 64, 64, PaintSparkle)
-        .Add(Padlock, 96, 96, PaintPadlock);
+        .Add(Padlock, 96, 96, PaintPadlock)
+        .Add(SpinToken, 128, 128, PaintSpinToken)
+        .Add(SpawnGem, 128, 128, PaintSpawnGem)
+        .Add(VideoSign, 96, 96, PaintVideoSign);
 
     private static void PaintSky(Painter p)
     {
@@ -217,5 +223,36 @@ public static class UiArt
         p.Stroke(new RoundedRect(new RectF(32, 18, 32, 40), 16), 7, Palette.PrimaryLight);
         p.Fill(new RoundedRect(new RectF(24, 42, 48, 36), 8), Palette.PrimaryLight);
         p.Fill(new Circle(new Vector2(48, 58), 6), Palette.Outline);
+    }
+
+    /// <summary>A blue token with three little reels: a spin.</summary>
+    private static void PaintSpinToken(Painter p)
+    {
+        var centre = new Vector2(64, 62);
+        p.Shadow(new Circle(centre, 52), new Vector2(0, 5), 6, Palette.Shadow);
+        p.Fill(new Circle(centre, 54), Palette.SecondaryDark);
+        p.Fill(new Circle(centre, 48), VerticalGradient.Across(new RectF(16, 14, 96, 96), Palette.SkyTop, Palette.Secondary));
+        // Three little reels.
+        for (var i = -1; i <= 1; i++)
+            p.Fill(new RoundedRect(new RectF(centre.X - 11 + i * 26, centre.Y - 24, 22, 48), 7), Color.White);
+        p.Fill(new RoundedRect(new RectF(centre.X - 40, centre.Y - 4, 80, 8), 4), Palette.SecondaryDark.WithAlpha(0.8f));
+        p.Stroke(new Circle(centre, 54), 5, Palette.Outline);
+    }
+
+    /// <summary>A green gem: the battle's spawn currency.</summary>
+    private static void PaintSpawnGem(Painter p)
+    {
+        var gem = new Polygon([new Vector2(64, 112), new Vector2(14, 52), new Vector2(36, 18), new Vector2(92, 18), new Vector2(114, 52)]);
+        p.Shadow(gem, new Vector2(0, 5), 6, Palette.Shadow);
+        p.Fill(gem, VerticalGradient.Across(new RectF(14, 18, 100, 94), Palette.SuccessLight, Palette.SuccessDark));
+        p.Fill(new Polygon([new Vector2(36, 18), new Vector2(92, 18), new Vector2(80, 46), new Vector2(48, 46)]), Color.White.WithAlpha(0.45f));
+        p.Stroke(gem, 5, Palette.Outline);
+    }
+
+    /// <summary>A film screen with a play mark, in white for tinting: a rewarded video.</summary>
+    private static void PaintVideoSign(Painter p)
+    {
+        p.Fill(new RoundedRect(new RectF(6, 18, 84, 60), 14), Color.White);
+        p.Fill(new Polygon([new Vector2(38, 32), new Vector2(38, 64), new Vector2(64, 48)]), Palette.Outline);
     }
 }

@@ -20,4 +20,3 @@ public sealed class UpgradesWindowV2 : BaseWindow, IWindowContent
 
 public sealed class EvolutionWindow : BaseWindow;
 
-public sealed class UnitStatsPopup : BaseWindow;

@@ -1,0 +1,64 @@
+using BenchmarkDotNet.Attributes;
+using Reelfront.Game.Analytics;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Events;
+using Reelfront.Game.Services;
+using Reelfront.Game.Services.Analytics;
+
+namespace Reelfront.Benchmarks;
+
+/// <summary>
+/// One analytics event through every local sink (the mobile analytics line with its global parameters, the
+/// product-analytics line and the ad-attribution line), and a frame on a hub whose analytics receiver has nothing to send.
+/// </summary>
+[MemoryDiagnoser]
+public class AnalyticsBenchmarks
+{
+    private static readonly AnalyticsParameter[] Parameters =
+    [
+        AnalyticsParameter.Of("clicked_object", "battle_end_close"),
+        AnalyticsParameter.Of("source", "Lobby"),
+        AnalyticsParameter.Of("total_spins_used", 12L),
+        AnalyticsParameter.Of("battle_duration", 75L),
+        AnalyticsParameter.Of("coins_balance_end", 1234.5),
+    ];
+
+    private string _folder = null!;
+    private LocalMobileAnalyticsService _mobile = null!;
+    private LocalProductAnalyticsService _product = null!;
+    private LocalAdAttributionService _attribution = null!;
+    private readonly PlayerDataModel _player = new() { PlayerInfo = { Id = "bench-player" } };
+    private EventHub _hub = null!;
+    private int _received;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Directory.CreateTempSubdirectory("reelfront-bench-analytics-").FullName;
+        var settings = new AnalyticsServicesSettings(RotateAtBytes: 1024 * 1024);
+        _mobile = new LocalMobileAnalyticsService(() => _folder, SystemWallClock.Instance, settings);
+        _product = new LocalProductAnalyticsService(() => _folder, SystemWallClock.Instance, settings);
+        _attribution = new LocalAdAttributionService(() => _folder, SystemWallClock.Instance, settings);
+        _product.Register("client_version", "1.0.0");
+        _product.Register("session_count", 3);
+
+        _hub = new EventHub(GameEventHandlersOrderer.GetEventsOrdering());
+        _hub.Subscribe<AnalyticsEvent>(_ => _received++, typeof(AnalyticsManager));
+        _hub.Subscribe<UpdateEvent>(_ => { }, typeof(Reelfront.Game.Core.Time.TimeManager));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark]
+    public void SendOneEventToAllSinks()
+    {
+        var withGlobals = AnalyticsManager.AddPlayerIdParameterTo(_player, AnalyticsManager.AddGlobalParametersTo(_player, Parameters));
+        _mobile.LogEvent("click", withGlobals);
+        _product.Track("click");
+        _attribution.Track("click", null, null);
+    }
+
+    [Benchmark]
+    public void FrameWithNothingToSend() => _hub.Notify(new UpdateEvent());
+}

@@ -1,0 +1,46 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Data;
+using Reelfront.Game.Progression;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Rewards;
+
+namespace Reelfront.Game.Analytics;
+
+/// <summary>Counts the spawn currency a battle grants and spends, and the paid spawn requests per unit.</summary>
+public sealed class AnalyticsSpawnCurrencyController : BaseController
+{
+    private readonly DataManager _data = Game.DataManager;
+
+    public AnalyticsSpawnCurrencyController()
+    {
+        Subscribe<NewRewardEvent>(RecordGenerated);
+        Subscribe<SpawnUnitRequestedEvent>(RecordSpent);
+    }
+
+    private SpawnCurrencyAnalyticsModel Figures => _data.SessionData.Analytics.Battle.SpawnCurrency;
+
+    private void RecordGenerated(NewRewardEvent reward)
+    {
+        if (RewardsUtils.IsImmediateBattleReward(reward.Data) && reward.RewardType == RewardType.SpawnCurrency)
+            Figures.SpawnCurrencyGenerated += (int)Math.Min(reward.Amount, int.MaxValue);
+    }
+
+    // Runs before the spawn-currency controller on the same request, so the balance is the one before the spend.
+    private void RecordSpent(SpawnUnitRequestedEvent request)
+    {
+        var prices = EvolutionUtils.GetCurrentEvolutionSpawnCurrencyPrices()
+            ?? throw new InvalidOperationException("AnalyticsSpawnCurrencyController - The current evolution has no spawn currency prices.");
+        var price = prices.SpawnCurrencyPrices[request.UnitType];
+        if (_data.SessionData.Battle.SpawnCurrency.Amount < price)
+            return;
+        var figures = Figures;
+        figures.SpawnCurrencySpent += price;
+        switch (request.UnitType)
+        {
+            case UnitType.TypeA: figures.Unit1SpawnClicked++; break;
+            case UnitType.TypeB: figures.Unit2SpawnClicked++; break;
+            case UnitType.TypeC: figures.Unit3SpawnClicked++; break;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Slot;
+using Reelfront.Game.Store;
+
+namespace Reelfront.Game.Analytics;
+
+/// <summary>What the analytics remember during a session; never saved.</summary>
+public sealed class AnalyticsModel
+{
+    public RVAnalyticsModel RV { get; } = new();
+
+    public BattleAnalyticsModel Battle { get; } = new();
+
+    /// <summary>Game time at which each loading step started.</summary>
+    public Dictionary<string, float> ManagersStartTime { get; } = new(StringComparer.Ordinal);
+}
+
+public sealed class RVAnalyticsModel
+{
+    public bool HasWatchedRVAfterBattleEnd;
+    public bool HasWatchedRVDuringBattle;
+}
+
+/// <summary>The record of the current (or last) battle, reset when a battle starts.</summary>
+public sealed class BattleAnalyticsModel
+{
+    public Dictionary<Team, List<UnitType>> SpawnedUnitTypes = NewSpawnedUnitTypes();
+    public List<UnitType> EnemyKilledUnits = [];
+    public string? BattleId;
+    public DateTimeOffset BattleStart;
+    public int StartSpinBalance;
+    public ulong StartCoinBalance;
+    public int Spins;
+    public int AutoSpins;
+    public int OutOfSpinsShown;
+    public int SpinsFromOosClaimed;
+    public int SpinsWithoutResult;
+    public ulong TotalBattleCoinsEarnedInBattle;
+    public Dictionary<SpinRewardType, float> SpinResults = [];
+    public Dictionary<UnitType, int> UnitRewarded = [];
+    public Dictionary<ItemClaimTypes, int> OutOfSpinsClaims = [];
+    public SpawnCurrencyAnalyticsModel SpawnCurrency = new();
+
+    public static Dictionary<Team, List<UnitType>> NewSpawnedUnitTypes() => new() { [Team.Player] = [], [Team.Opponent] = [] };
+}
+
+public sealed class SpawnCurrencyAnalyticsModel
+{
+    public int SpawnCurrencyGenerated;
+    public int SpawnCurrencySpent;
+    public int Unit1SpawnClicked;
+    public int Unit2SpawnClicked;
+    public int Unit3SpawnClicked;
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using Reelfront.Engine;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Core.Loading;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Services;
+using Reelfront.Game.Slot.Spins;
+using P = Reelfront.Game.Analytics.AnalyticsParameter;
+
+namespace Reelfront.Game.Analytics;
+
+/// <summary>Reports game starts, balance changes, loading steps, unit unlocks and A/B test groups.</summary>
+public sealed class GeneralAnalyticsController : BaseController
+{
+    private readonly DataManager _data = Game.DataManager;
+    private readonly IWallClock _clock = GameHostSettings.Current.Clock;
+
+    public GeneralAnalyticsController()
+    {
+        Subscribe<LoadingCompleteEvent>(_ => SendGameStart());
+        Subscribe<CoinsBalanceChangedEvent>(e => SendBalanceChanged("coins", e.Context, e.CurrentBalance));
+        Subscribe<SpinBalanceChangedEvent>(e => SendBalanceChanged("spins", e.Context, e.CurrentBalance));
+        Subscribe<InitializationEntryStepStartEvent>(e => SendLoadingStepStarted(e.StepName));
+        Subscribe<InitializationEntryStepFinishEvent>(e => SendLoadingStepComplete(e.StepName));
+        Subscribe<UnitUnlockedEvent>(e => SendUnitUnlocked(e.UnitType));
+        Subscribe<TestGroupAssignedEvent>(ABTestGroupAssigned);
+    }
+
+    /// <summary>The UTC time as the game-start events write it: month/day/year and 24-hour time.</summary>
+    public static string FormatStartTime(DateTimeOffset now) =>
+        now.UtcDateTime.ToString(CultureInfo.InvariantCulture.DateTimeFormat.ShortDatePattern + " HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private void SendGameStart()
+    {
+        var time = FormatStartTime(_clock.Now);
+        if (_data.PersistentData!.PlayerInfo.Sessions == 1)
+            Send(Consts.AnalyticsEvent.FIRST_OPEN, [P.Of("first_open", time)]);
+        Send(Consts.AnalyticsEvent.SESSION_BEGIN, [P.Of("session_start", time)]);
+        Game.MixPanelManager.TrackEvent(Consts.AnalyticsEvent.SESSION_BEGIN);
+    }
+
+    private static void SendBalanceChanged(string currency, BalanceChangedContext context, ulong balance) =>
+        Send(Consts.AnalyticsEvent.BALANCE_CHANGED,
+        [
+            P.Of("currency", currency),
+            P.Of("added_amount", context.ChangeValue),
+            P.Of("new_value", (double)balance),
+            P.Of("reason", context.Reason),
+            P.Of("source", context.Source),
+        ]);
+
+    private void SendLoadingStepStarted(string stepName)
+    {
+        var time = EngineLoop.Current.Time;
+        _data.SessionData.Analytics.ManagersStartTime.Add(stepName, (float)time.Time);
+        Send(Consts.AnalyticsEvent.LOADING_STEP_STARTED,
+        [
+            P.Of("step_name", stepName),
+            P.Of("time_since_start", time.RealtimeSinceStartup),
+            P.Of("frame", time.FrameCount),
+        ]);
+    }
+
+    private void SendLoadingStepComplete(string stepName)
+    {
+        var time = EngineLoop.Current.Time;
+        var started = _data.SessionData.Analytics.ManagersStartTime[stepName];
+        Send(Consts.AnalyticsEvent.LOADING_STEP_COMPLETE,
+        [
+            P.Of("step_name", stepName),
+            P.Of("duration_seconds", time.Time - started),
+            P.Of("frame", time.FrameCount),
+            P.Of("time_since_start", time.Time),
+        ]);
+    }
+
+    private void SendUnitUnlocked(UnitType unitType)
+    {
+        var evolution = _data.PersistentData!.Evolution;
+        Send(Consts.AnalyticsEvent.UNIT_UNLOCKED,
+        [
+            P.Of("evolution_id", evolution.CurrentEvolutionID),
+            P.Of("arena_id", evolution.CurrentWorldID),
+            P.Of("unlocked_unit", unitType.ToString()),
+            P.Of("unlocked_cost", (double)UnlockUtilsV2.GetUnlockUnitCost(unitType)),
+        ]);
+    }
+
+    private static void ABTestGroupAssigned(TestGroupAssignedEvent assigned) =>
+        Send(Consts.AnalyticsEvent.AB_TEST_GROUP_ASSIGNED, [P.Of("test_name", assigned.TestName), P.Of("group", assigned.TestGroup)]);
+
+    internal static void Send(string name, P[] parameters) => Game.EventHub.Notify(new AnalyticsEvent(name, parameters));
+}

@@ -1,0 +1,113 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Data;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Store;
+using Reelfront.Game.UI.Windows;
+using P = Reelfront.Game.Analytics.AnalyticsParameter;
+
+namespace Reelfront.Game.Analytics;
+
+/// <summary>Reports unit deployments and the auto-spin button.</summary>
+public sealed class CoreGameAnalyticsController : BaseController
+{
+    private readonly DataManager _data = Game.DataManager;
+
+    public CoreGameAnalyticsController()
+    {
+        Subscribe<PlayerUnitSpawnApprovedEvent>(e => GeneralAnalyticsController.Send(Consts.AnalyticsEvent.UNIT_DEPLOYED,
+        [
+            P.Of("total_units_deployed", _data.PersistentData!.Statistics.Battle.TotalUnitsDeployed),
+            P.Of("unit_type", e.UnitType.ToString()),
+        ]));
+        Subscribe<SlotMachineAutoSpinChangeRequestedEvent>(e => GeneralAnalyticsController.Send(
+            Consts.AnalyticsEvent.SLOT_MACHINE_BUTTON_CLICKED, [P.Of("button_pressed", e.AutoSpinActive ? "start" : "stop")]));
+    }
+}
+
+/// <summary>Reports every window that opens, with the screen its opening produced.</summary>
+public sealed class ImpressionAnalyticsController : BaseController
+{
+    private readonly DataManager _data = Game.DataManager;
+
+    public ImpressionAnalyticsController() => Subscribe<WindowOpenEvent>(e => GeneralAnalyticsController.Send(Consts.AnalyticsEvent.IMPRESSION,
+    [
+        P.Of("shown_object", WindowName(e.WindowType, _data.SessionData.Battle.WasBattleSuccessful)),
+        P.Of("source", _data.SessionData.GameVisualState.ToString()),
+    ]));
+
+    public static string WindowName(Type windowType, bool wasBattleSuccessful) =>
+        windowType == typeof(BattleEndPopup)
+            ? wasBattleSuccessful ? "WinBattleEndPopup" : "LoseBattleEndPopup"
+            : windowType.Name;
+}
+
+/// <summary>Reports rewarded-video requests, failures and granted rewards.</summary>
+public sealed class AdsAnalyticsController : BaseController
+{
+    private const string RewardedVideo = "rewarded_video";
+
+    public AdsAnalyticsController()
+    {
+        Subscribe<RewardedAdShownEvent>(SendAdFailed);
+        Subscribe<SampleShowRewardedAdEvent>(e => GeneralAnalyticsController.Send(Consts.AnalyticsEvent.AD_INITIATED,
+            [P.Of("ad_type", RewardedVideo), P.Of("source", e.Source)]));
+        Subscribe<RewardAdGrantedEvent>(e => GeneralAnalyticsController.Send(Consts.AnalyticsEvent.AD_COMPLETED,
+        [
+            P.Of("ad_type", RewardedVideo),
+            P.Of("source", e.Source),
+            P.Of("shown_object", e.SourceObject),
+            P.Of("ad_reward", e.RewardName),
+            P.Of("ad_reward_amount", (double)e.RewardAmount),
+        ]));
+    }
+
+    private static void SendAdFailed(RewardedAdShownEvent shown)
+    {
+        if (shown.Status != AdStatus.Error)
+            return;
+        GeneralAnalyticsController.Send(Consts.AnalyticsEvent.AD_FAILED,
+            [P.Of("ad_type", RewardedVideo), P.Of("source", shown.Source), P.Of("fail_reason", shown.ErrorMsg)]);
+    }
+}
+
+/// <summary>Reports evolutions and upgrades, after they have been paid and applied.</summary>
+public sealed class UpgradeScreenAnalyticsController : BaseController
+{
+    private readonly DataManager _data = Game.DataManager;
+
+    public UpgradeScreenAnalyticsController()
+    {
+        Subscribe<UpgradePurchasedEvent>(SendUpgrade);
+        Subscribe<EvolutionPurchasedEvent>(_ => SendEvolve());
+    }
+
+    private void SendEvolve()
+    {
+        var evolution = _data.PersistentData!.Evolution;
+        GeneralAnalyticsController.Send(Consts.AnalyticsEvent.EVOLUTION_PURCHASED,
+        [
+            P.Of("evolution_id", evolution.CurrentEvolutionID),
+            P.Of("arena_id", evolution.CurrentWorldID),
+            P.Of("coins_cost_to_evolve", ""),
+            P.Of("wins_cost_to_evolve", ""),
+        ]);
+    }
+
+    private void SendUpgrade(UpgradePurchasedEvent purchased)
+    {
+        var player = _data.PersistentData!;
+        var item = player.UpgradesV2.CurrentUpgradesProgress![purchased.UpgradeType];
+        GeneralAnalyticsController.Send(Consts.AnalyticsEvent.UPGRADE_PURCHASED,
+        [
+            P.Of("evolution_id", player.Evolution.CurrentEvolutionID),
+            P.Of("arena_id", player.Evolution.CurrentWorldID),
+            P.Of("upgraded_element", purchased.UpgradeType.ToString()),
+            P.Of("upgrade_level", item.Level),
+            P.Of("upgrade_cost", (double)purchased.Cost),
+            P.Of("upgrade_cap", item.MaxLevel),
+        ]);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+using Reelfront.Engine.Tasks;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Credentials;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Slot.Spins;
+using Reelfront.Game.Store;
+using LiveOpsEvents = Reelfront.Game.Consts.Kinoa.Events;
+
+namespace Reelfront.Game.Analytics;
+
+/// <summary>Sends the live-ops service a game event for each change of interest, and the player state when it changes.</summary>
+public sealed class KinoaEventController : BaseController
+{
+    private readonly DataManager _data = Game.DataManager;
+
+    public KinoaEventController()
+    {
+        Subscribe<KinoaPlayerStateChangedEvent>(_ => UpdatePlayerState());
+        Subscribe<EvolutionPurchasedEvent>(_ => SendLevelUpEvent());
+        Subscribe<ProgressChangedEvent>(_ => SendWorldProgressEvent());
+        Subscribe<SampleShowRewardedAdEvent>(_ => SendWatchAdEvent());
+        Subscribe<BattleStateChangedEvent>(SendBattleEndEvent);
+        Subscribe<SpinBalanceChangedEvent>(SendSpinChangedEvent);
+        Subscribe<UpgradePurchasedEvent>(SendUpgradeEvent);
+    }
+
+    private static void UpdatePlayerState()
+    {
+        KinoaUtils.UpdatePlayerData();
+        if (Game.GameSessionEventManager.KinoaPlayerState is { } state)
+            Send(LiveOpsEvents.PLAYER_STATE_UPDATE_EVENT, KinoaPlayerStateJson.ToJson(state));
+    }
+
+    private void SendLevelUpEvent()
+    {
+        SendEvent(LiveOpsEvents.LEVEL_UP_EVENT);
+        var evolution = _data.PersistentData!.Evolution;
+        SendEvent(LiveOpsEvents.EVOLUTION_EVENT, new() { ["new_evolution"] = evolution.CurrentEvolutionID, ["worldId"] = evolution.CurrentWorldID });
+    }
+
+    private void SendWorldProgressEvent()
+    {
+        SendEvent(LiveOpsEvents.PROGRESS_EVENT);
+        SendEvent(LiveOpsEvents.TELEPORT_EVENT, new() { ["new_world"] = _data.PersistentData!.Evolution.CurrentWorldID });
+    }
+
+    private static void SendWatchAdEvent() => SendEvent(LiveOpsEvents.WATCH_AD_EVENT);
+
+    /// <summary>A platform purchase's result, with the configured price of the product (failed purchases too).</summary>
+    public void SendPaymentEvent(string productId, bool isSuccess)
+    {
+        if (!PurchaseAnalytics.TryFind(_data.SessionData.Config, productId, out var product))
+            return;
+        SendEvent(LiveOpsEvents.PAYMENT_EVENT, new() { ["product_id"] = productId, ["spent.usd"] = product.Price, ["success"] = isSuccess });
+    }
+
+    public static void SendInGamePurchaseEvent() => SendEvent(LiveOpsEvents.IN_GAME_PURCHASE_EVENT);
+
+    private void SendBattleEndEvent(BattleStateChangedEvent change)
+    {
+        if (change.NewState != BattleState.NoBattle)
+            return;
+        SendEvent(LiveOpsEvents.BATTLE_END_EVENT, new() { ["didWin"] = _data.SessionData.Battle.WasBattleSuccessful });
+        SendSpinsEvent();
+    }
+
+    private void SendSpinChangedEvent(SpinBalanceChangedEvent change)
+    {
+        if (change.Context.ChangeValue > 0)
+            SendSpinsEvent();
+    }
+
+    private void SendSpinsEvent() => SendEvent(LiveOpsEvents.SPINS_CHANGED_EVENT, new() { ["Balance"] = _data.PersistentData!.Spins.Amount });
+
+    private void SendUpgradeEvent(UpgradePurchasedEvent purchased)
+    {
+        var level = _data.PersistentData!.UpgradesV2.CurrentUpgradesProgress![purchased.UpgradeType].Level;
+        SendEvent(LiveOpsEvents.UPGRADE_EVENT, new() { ["upgraded_item"] = purchased.UpgradeType.ToString(), ["upgraded_level"] = level });
+    }
+
+    private static void SendEvent(string name, JsonObject? data = null) => Send(name, data?.DeepClone().AsObject() ?? []);
+
+    private static void Send(string name, JsonObject payload) =>
+        Game.KinoaManager.Service.SendGameEventAsync(name, payload).Forget(nameof(KinoaEventController));
+}
+
+public sealed class KinoaFeature : BaseFeature
+{
+    public KinoaFeature() => AddController<KinoaEventController>();
+}

@@ -1,0 +1,68 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Storage;
+using Reelfront.Game.Services.Analytics;
+
+namespace Reelfront.Game.Analytics;
+
+/// <summary>
+/// Connects the game to the product-analytics service: a stable anonymous user id of this installation, the count of
+/// launches, two properties on every event, and events by name.
+/// </summary>
+public sealed class MixPanelManager(IProductAnalyticsService service, Func<Preferences> preferences, string clientVersion)
+{
+    public const string MIX_PANEL_USER_ID_KEY = "MixPanelUserID";
+    public const string MIX_PANEL_SESSION_COUNT_KEY = "MixPanelSessionCount";
+
+    private string _userId = "";
+    private int _sessionCount;
+
+    public int SessionCount => _sessionCount;
+
+    public void Init()
+    {
+        service.Initialize();
+        var prefs = preferences();
+        SetUserID(prefs);
+        SetSessionCount(prefs);
+        RegisterSuperProperties();
+        prefs.Save();
+        SendInitlizationEvents();
+    }
+
+    public void TrackEvent(string eventName)
+    {
+        Log.Info("MixPanel - Track event: " + eventName);
+        service.Track(eventName);
+    }
+
+    private void SetUserID(Preferences prefs)
+    {
+        if (prefs.HasKey(MIX_PANEL_USER_ID_KEY))
+            _userId = prefs.GetString(MIX_PANEL_USER_ID_KEY);
+        else
+        {
+            _userId = Guid.NewGuid().ToString("D");
+            prefs.SetString(MIX_PANEL_USER_ID_KEY, _userId);
+        }
+        service.Identify(_userId);
+    }
+
+    private void SetSessionCount(Preferences prefs)
+    {
+        _sessionCount = prefs.GetInt(MIX_PANEL_SESSION_COUNT_KEY) + 1;
+        prefs.SetInt(MIX_PANEL_SESSION_COUNT_KEY, _sessionCount);
+    }
+
+    private void RegisterSuperProperties()
+    {
+        service.Register("client_version", clientVersion);
+        service.Register("session_count", _sessionCount);
+    }
+
+    private void SendInitlizationEvents()
+    {
+        TrackEvent("session_start");
+        if (_sessionCount == 1)
+            TrackEvent("first_open");
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Reelfront.Engine.Particles;
+using Reelfront.Engine.Physics;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.World;
+using Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Battle.Views.Look;
+using Reelfront.Game.Battle.Views.Units;
+
+namespace Reelfront.Game.Battle.Views;
+
+/// <summary>
+/// Dresses the battlefield's objects for the screen: the view components of a new unit, the flying picture of
+/// each era's projectile and the attack booster's strike. Every view object of the battle is made here, so
+/// taking them from pools instead of making them is a change of this class alone.
+/// </summary>
+public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
+{
+    private readonly Dictionary<string, Template> _projectiles = new(StringComparer.Ordinal);
+
+    public BattleArt Art { get; } = art;
+
+    public BattleEffects Effects { get; } = effects;
+
+    /// <summary>Gives a unit object (inactive, its fighting parts on) the components that show it.</summary>
+    public void DressUnit(GameObject unit)
+    {
+        unit.AddComponent<WorldSortGroup>().SortingLayer = BattleSortingLayers.Field;
+        var access = unit.GetComponent<UnitVisualsAccessComponent>() ?? unit.AddComponent(new UnitVisualsAccessComponent());
+        var id = unit.GetComponent<EntityIdComponent>()!;
+        unit.AddComponent(new BattleUnitVisualCustomizer(this, id, access));
+        unit.AddComponent(new BattleUnitHealthVisual(id, access));
+        unit.AddComponent(new HitUnitAnimation(id, access, Effects));
+        unit.AddComponent(new KillUnitOnRelatedEntityDelete(id, access, unit.GetComponent<CircleCollider2D>(), Effects));
+    }
+
+    /// <summary>The projectile of a side's ranged unit in its current era, flying at weapon height.</summary>
+    public Template? ProjectileTemplate(BattleCombatContext combat, Team team)
+    {
+        var era = BattleEras.LookOf(team);
+        var key = BattleArt.ProjectileKey(era, team);
+        if (_projectiles.TryGetValue(key, out var made))
+            return made;
+        var sprite = Art.Projectile(era, team);
+        made = CombatParts.Projectile(key, combat, removeDelay: 0f, projectile =>
+        {
+            var drawable = projectile.AddComponent(new OffsetSprite
+            {
+                Sprite = sprite,
+                Size = new Vector2(ProjectilePainter.WorldSize),
+                Offset = new Vector2(0f, -UnitPainter.WorldSize(UnitType.TypeB) * 0.5f),
+                SortingLayer = BattleSortingLayers.Field,
+                Order = 5,
+            });
+            drawable.Depth = 0.5f;
+        });
+        _projectiles[key] = made;
+        return made;
+    }
+
+    /// <summary>The attack booster's strike: a bolt that falls onto the opponent's base and bursts there.</summary>
+    public void DressAttackBooster(GameObject booster) => booster.AddComponent(new AttackBoosterStrikeView(Art, Effects));
+}

@@ -1,0 +1,207 @@
+using Reelfront.Engine;
+using Reelfront.Engine.Animation;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.Tasks;
+using Reelfront.Engine.UI;
+using Reelfront.Game.Battle.Waves;
+
+namespace Reelfront.Game.Battle.Views.Hud;
+
+/// <summary>
+/// Announces each wave: its number, or the final-wave text on the last, popped in and faded out after
+/// <see cref="HideDelay"/> seconds of engine time (a pause does not hold it). A newer wave cuts the older one short.
+/// </summary>
+public sealed class WaveAnnouncementView : Component
+{
+    private SubscriptionsTracker? _subscriptions;
+    private CancellationTokenSource? _cancellation;
+
+    public Text[] Texts { get; set; } = [];
+    public Animator Animator { get; set; } = null!;
+    public float HideDelay { get; set; } = 1.6f;
+    public GameObject RegularTextParent { get; set; } = null!;
+    public GameObject FinalWaveTextParent { get; set; } = null!;
+
+    protected override void OnEnable() =>
+        _subscriptions = new SubscriptionsTracker(GetType()).Subscribed<EnemySpawnWaveExecutedEvent>(_ => Announce().Forget(nameof(WaveAnnouncementView)));
+
+    protected override void OnDisable()
+    {
+        _subscriptions?.Dispose();
+        _subscriptions = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        _cancellation?.Cancel();
+        _cancellation?.Dispose();
+        _cancellation = null;
+    }
+
+    private async Task Announce()
+    {
+        _cancellation?.Cancel();
+        _cancellation?.Dispose();
+        var cancellation = _cancellation = new CancellationTokenSource();
+        var last = BattleUtils.IsLastWave();
+        FinalWaveTextParent.SetActive(last);
+        RegularTextParent.SetActive(!last);
+        if (!last)
+            foreach (var text in Texts)
+                text.SetNumber(Game.DataManager.SessionData.Battle.EnemySpawnWave);
+        Animator.SetTrigger(HudAnimators.Show);
+        try
+        {
+            await EngineTasks.Delay(HideDelay, cancellation.Token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        if (!IsDestroyed)
+            Animator.SetTrigger(HudAnimators.Out);
+    }
+}
+
+/// <summary>
+/// The row of wave marks: rebuilt at each battle start, one item per wave with the last wave's made first; each
+/// wave's mark lights when it begins and its bar creeps toward the next. Hidden, but kept up, without the
+/// "WaveProgressTracker" flag.
+/// </summary>
+public sealed class BattleWaveProgressView : Component
+{
+    private readonly Dictionary<int, BattleWaveProgressItemView> _items = [];
+    private SubscriptionsTracker? _subscriptions;
+    private BattleWaveProgressItemView? _lastActiveWave;
+
+    public GameObject MainContainer { get; set; } = null!;
+
+    /// <summary>Makes one item under the given parent.</summary>
+    public Func<Transform, BattleWaveProgressItemView> WaveItemPrefab { get; set; } = null!;
+
+    public Transform WaveItemParent { get; set; } = null!;
+
+    public IReadOnlyDictionary<int, BattleWaveProgressItemView> Items => _items;
+
+    protected override void OnEnable()
+    {
+        _subscriptions = new SubscriptionsTracker(GetType())
+            .Subscribed<BattleStateChangedEvent>(e =>
+            {
+                if (e.NewState == BattleState.InBattle)
+                    Rebuild();
+            })
+            .Subscribed<EnemySpawnWaveExecutedEvent>(_ => Advance());
+        UpdateView();
+        // The battle window opens as the battle starts, after that start was announced.
+        if (_items.Count == 0 && BattleUtils.IsInBattle())
+            Rebuild();
+    }
+
+    protected override void OnDisable()
+    {
+        _subscriptions?.Dispose();
+        _subscriptions = null;
+    }
+
+    public void UpdateView() => MainContainer.SetActive(BattleUtils.IsWaveTrackerFeatureEnabled());
+
+    private void Rebuild()
+    {
+        foreach (var item in _items.Values)
+            GameObject.Scene.Destroy(item.GameObject);
+        _items.Clear();
+        _lastActiveWave = null;
+        var times = new List<float>();
+        foreach (var entry in BattleUtils.GetEnemySpawnWaves().OrderedEvents)
+            if (entry.SpawnEvent is EnemySpawnWaveEvent)
+                times.Add(entry.Time);
+        var count = times.Count;
+        for (var k = count; k >= 1; k--)
+        {
+            var item = WaveItemPrefab(WaveItemParent);
+            item.GameObject.Name = string.Format("WaveTrackProgressItem_{0}", k);
+            // The last wave's item was made first; each earlier one goes before it.
+            item.Transform.SetAsFirstSibling();
+            item.ResetView();
+            item.Setup(k == count ? -1 : (int)(times[k] - times[k - 1]));
+            if (k == count)
+                item.HideNotLastObjects();
+            _items[k] = item;
+        }
+    }
+
+    private void Advance()
+    {
+        var wave = Game.DataManager.SessionData.Battle.EnemySpawnWave;
+        if (_lastActiveWave is { } previous)
+        {
+            previous.StopTimer();
+            previous.SetTimeProgressToOne();
+        }
+        if (!_items.TryGetValue(wave, out var item))
+            return;
+        item.ShowStarted();
+        if (!BattleUtils.IsLastWave())
+            item.StartTimer();
+        _lastActiveWave = item;
+    }
+}
+
+/// <summary>One wave's mark and the bar to the next wave, which fills to 90 % over the wave's whole seconds.</summary>
+public sealed class BattleWaveProgressItemView : Component
+{
+    public List<GameObject> NotLastItemObjects { get; set; } = [];
+    public GameObject WaveStartedCircle { get; set; } = null!;
+    public Slider? WaveTimeSlider { get; set; }
+
+    public bool IsTimerActive { get; private set; }
+    public int WaveTime { get; private set; } = -1;
+    public float ElapsedTime { get; private set; }
+
+    public void Setup(int waveTime) => WaveTime = waveTime;
+
+    public void ResetView()
+    {
+        WaveStartedCircle.SetActive(false);
+        foreach (var obj in NotLastItemObjects)
+            obj.SetActive(true);
+        SetSlider(0f);
+    }
+
+    public void HideNotLastObjects()
+    {
+        foreach (var obj in NotLastItemObjects)
+            obj.SetActive(false);
+    }
+
+    public void ShowStarted() => WaveStartedCircle.SetActive(true);
+
+    public void StartTimer()
+    {
+        IsTimerActive = true;
+        ElapsedTime = 0f;
+        SetSlider(0f);
+    }
+
+    public void StopTimer() => IsTimerActive = false;
+
+    public void SetTimeProgressToOne() => SetSlider(1f);
+
+    protected override void Update()
+    {
+        var battle = Game.DataManager.SessionData.Battle;
+        if (battle.BattleState != BattleState.InBattle || battle.IsPaused || WaveTime == -1 || !IsTimerActive)
+            return;
+        if (ElapsedTime >= WaveTime)
+            return;
+        ElapsedTime += EngineLoop.Current.Time.DeltaTime;
+        SetSlider(0.9f * Math.Clamp(WaveTime > 0 ? ElapsedTime / WaveTime : 1f, 0f, 1f));
+    }
+
+    private void SetSlider(float value)
+    {
+        if (WaveTimeSlider is not null)
+            WaveTimeSlider.Value = value;
+    }
+}

@@ -1,0 +1,50 @@
+using Reelfront.Engine.Rendering;
+
+namespace Reelfront.Game.Battle.Views.Look;
+
+/// <summary>What a unit of the line wears on its head.</summary>
+public enum HeadGear { Bare, Helmet, Plume, Cap, Visor }
+
+/// <summary>The line unit's weapon, held up.</summary>
+public enum LineWeapon { Club, Spear, Sword, Bayonet, Blade }
+
+/// <summary>The ranged unit's weapon, held forward; it also decides what flies.</summary>
+public enum RangedWeapon { Sling, Bow, Musket, Rifle, Blaster }
+
+/// <summary>What the heavy unit is: a broad fighter or a machine.</summary>
+public enum HeavyBody { Brute, Knight, Cannon, Tank, Walker }
+
+/// <summary>The shape of a base.</summary>
+public enum BaseShape { Hut, Castle, Fort, Factory, Spire }
+
+/// <summary>What stands on the horizon behind the lane.</summary>
+public enum Skyline { Hills, Mountains, Dunes, Towers, Domes }
+
+/// <summary>A team's colours in an era: the cloth and armour, their shade, the trim and the skin.</summary>
+public sealed record TeamLook(Color Main, Color Dark, Color Trim, Color Skin);
+
+/// <summary>The lane behind the fight: the sky, the horizon and the ground.</summary>
+public sealed record LaneLook(Color SkyTop, Color SkyBottom, Color Horizon, Skyline Skyline, Color Ground, Color GroundDark);
+
+/// <summary>
+/// The look of one era of one world: the silhouette parts its units and bases are made of, each team's colours
+/// and the lane's. The painters read nothing else, so a new era is a new row of <see cref="EraLooks"/>.
+/// </summary>
+public sealed record EraLook(
+    int WorldId,
+    int EvolutionId,
+    string Name,
+    HeadGear Head,
+    LineWeapon Line,
+    RangedWeapon Ranged,
+    HeavyBody Heavy,
+    BaseShape Base,
+    TeamLook Player,
+    TeamLook Opponent,
+    LaneLook Lane)
+{
+    public TeamLook For(Team team) => team == Team.Player ? Player : Opponent;
+
+    /// <summary>The key its pictures are kept under.</summary>
+    public string Key => $"W{WorldId}E{EvolutionId}";
+}

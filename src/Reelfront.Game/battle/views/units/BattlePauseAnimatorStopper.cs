@@ -1,0 +1,25 @@
+using Reelfront.Engine.Animation;
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Pause;
+
+namespace Reelfront.Game.Battle.Views.Units;
+
+/// <summary>Freezes one animation state machine while the battle is paused, and applies the pause it finds when enabled.</summary>
+public sealed class BattlePauseAnimatorStopper(Animator animator) : Component
+{
+    private SubscriptionsTracker? _subscriptions;
+
+    protected override void OnEnable()
+    {
+        _subscriptions = new SubscriptionsTracker(GetType())
+            .Subscribed<BattlePausedEvent>(_ => animator.Speed = 0f)
+            .Subscribed<BattleResumedEvent>(_ => animator.Speed = 1f);
+        animator.Speed = Game.DataManager.SessionData.Battle.IsPaused ? 0f : 1f;
+    }
+
+    protected override void OnDisable()
+    {
+        _subscriptions?.Dispose();
+        _subscriptions = null;
+    }
+}

@@ -1,0 +1,27 @@
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Battle.Entities;
+
+namespace Reelfront.Game.Battle.Views.Units;
+
+/// <summary>
+/// Makes the visuals of a unit when its object comes alive: the content's visuals template of its team's era,
+/// dressed with that era's figure, and mirrored for the opponent. A unit whose era has no template stays bare.
+/// </summary>
+public sealed class BattleUnitVisualCustomizer(BattleViewFactory factory, EntityIdComponent id, UnitVisualsAccessComponent visualsAccess) : Component
+{
+    private bool _made;
+
+    protected override void OnEnable()
+    {
+        if (_made || !Game.DataManager.SessionData.Battle.Entities.TryGet(id.Id, out var entity)
+            || !entity.TryGet<TeamEntityComponent>(out var team) || !entity.TryGet<UnitTypeEntityComponent>(out var unitType))
+            return;
+        _made = true;
+        if (BattleEras.UnitVisualsTemplate(team.Team, unitType.UnitType) is not { } template)
+            return;
+        var visuals = GameObject.Scene.Instantiate(template, Transform);
+        var attackDelay = visualsAccess.Visuals?.AttackDelay ?? 0f;
+        visualsAccess.Visuals = UnitVisualsDresser.Dress(visuals, factory.Art, BattleEras.LookOf(team.Team), team.Team, unitType.UnitType, attackDelay);
+    }
+}

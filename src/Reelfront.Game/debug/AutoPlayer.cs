@@ -1,0 +1,98 @@
+using Reelfront.Engine;
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Time;
+using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.Debug;
+
+/// <summary>
+/// A developer's hands-off player, switched on with the environment variable "REELFRONT_AUTOPLAY": it presses spin
+/// whenever the slot machine is idle and stands in for the reels (each spin shows its result after a moment), so a
+/// run without input plays battles on the normal road. With the value "end" it plays four times as fast, counts the
+/// tutorial's battle as done (its end shows no popup) and asks the run to stop once a battle's end popup has been on
+/// screen for a moment (for a screenshot of it); it never closes the popup itself.
+/// </summary>
+public sealed class AutoPlayer : Component
+{
+    public const string Variable = "REELFRONT_AUTOPLAY";
+    public const float ReelSeconds = 1.2f;
+    public const float PopupSeconds = 1.5f;
+    public const float FastForward = 4f;
+
+    private TimeFlowAccess _slotClock = null!;
+    private SubscriptionsTracker? _subscriptions;
+    private float _spinStartedAt;
+    private bool _resultShown;
+    private float? _popupOpenedAt;
+
+    /// <summary>Called once the end popup has been shown for <see cref="PopupSeconds"/>, when set.</summary>
+    public Action? StopAtEndPopup { get; set; }
+
+    /// <summary>Installs the player when the variable asks for it; <paramref name="stop"/> ends the run in the "end" mode.</summary>
+    public static AutoPlayer? InstallFromEnvironment(EngineLoop loop, Action stop)
+    {
+        var mode = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrEmpty(mode) || mode == "0")
+            return null;
+        var holder = loop.Scene.Create(nameof(AutoPlayer));
+        holder.IsPersistent = true;
+        var player = holder.AddComponent<AutoPlayer>();
+        if (mode == "end")
+        {
+            player.StopAtEndPopup = stop;
+            loop.Time.TimeScale = FastForward;
+        }
+        Engine.Logging.Log.Info($"AutoPlayer - playing by itself ({mode})");
+        return player;
+    }
+
+    protected override void Update()
+    {
+        if (!Game.IsLoadingComplete)
+            return;
+        if (_subscriptions is null)
+        {
+            if (StopAtEndPopup is not null)
+                Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(Tutorial.TutorialPhaseType.Battle);
+            _slotClock = Game.TimeManager.GetOrCreateTime(TimeType.SlotMachine);
+            _subscriptions = new SubscriptionsTracker(GetType())
+                .Subscribed<SlotMachineSpinStartedEvent>(_ =>
+                {
+                    _spinStartedAt = _slotClock.Time;
+                    _resultShown = false;
+                })
+                .Subscribed<WindowOpenEvent>(e =>
+                {
+                    if (e.WindowType == typeof(BattleEndPopup) || e.WindowType == typeof(BattleEndAutoEvolvePopup))
+                        _popupOpenedAt = (float)EngineLoop.Current.Time.Time;
+                });
+        }
+        var session = Game.DataManager.SessionData;
+        if (session.SlotMachine.IsSpinning)
+            StepReels();
+        else if (session.Battle.BattleState != BattleState.AfterBattle && Game.DataManager.PersistentData!.Spins.Amount > 0)
+            Game.EventHub.Notify(new SlotMachineSpinRequestedEvent());
+
+        if (_popupOpenedAt is { } opened && StopAtEndPopup is { } stop && EngineLoop.Current.Time.Time - opened >= PopupSeconds * FastForward)
+        {
+            _popupOpenedAt = null;
+            stop();
+        }
+    }
+
+    private void StepReels()
+    {
+        var elapsed = _slotClock.Time - _spinStartedAt;
+        if (!_resultShown && elapsed >= 0.2f)
+        {
+            _resultShown = true;
+            Game.EventHub.Notify(new SlotMachineViewEnteredIdleSpinningStateEvent());
+        }
+        if (_resultShown && elapsed >= ReelSeconds)
+            Game.EventHub.Notify(new SlotMachineViewReturnedToIdleStateEvent());
+    }
+
+    protected override void OnDestroy() => _subscriptions?.Dispose();
+}

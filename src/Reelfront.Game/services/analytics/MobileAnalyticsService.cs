@@ -1,0 +1,66 @@
+using Reelfront.Game.Analytics;
+
+namespace Reelfront.Game.Services.Analytics;
+
+public enum AnalyticsDependencyStatus
+{
+    Available = 0,
+    UnavailableDisabled = 1,
+    UnavailableMissing = 2,
+    UnavailableOther = 3,
+}
+
+/// <summary>The application object of the mobile analytics service once its dependencies are resolved.</summary>
+public sealed record AnalyticsApp(string Name, string ProjectId, string AppId);
+
+/// <summary>The mobile analytics service with its crash reporter.</summary>
+public interface IMobileAnalyticsService
+{
+    Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync();
+
+    AnalyticsApp DefaultApp { get; }
+
+    /// <summary>When set, uncaught exceptions are reported as fatal crashes.</summary>
+    bool ReportUncaughtExceptionsAsFatal { get; set; }
+
+    void LogEvent(string name, AnalyticsParameter[] parameters);
+}
+
+/// <summary>Keeps the mobile analytics events in "AnalyticsEvents.jsonl" of the data folder.</summary>
+public sealed class LocalMobileAnalyticsService : IMobileAnalyticsService
+{
+    public const string FileName = "AnalyticsEvents.jsonl";
+
+    private readonly JsonLinesSink _sink;
+    private readonly IWallClock _clock;
+    private readonly bool _unavailable;
+
+    public LocalMobileAnalyticsService(Func<string> dataFolder, IWallClock clock, AnalyticsServicesSettings settings)
+    {
+        _sink = new JsonLinesSink(dataFolder, FileName, settings.RotateAtBytes);
+        _clock = clock;
+        _unavailable = settings.Unavailable;
+    }
+
+    public JsonLinesSink Sink => _sink;
+
+    public AnalyticsApp DefaultApp { get; } = new("[DEFAULT]", "reelfront-local", "local");
+
+    public bool ReportUncaughtExceptionsAsFatal { get; set; }
+
+    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() =>
+        Task.FromResult(_unavailable ? AnalyticsDependencyStatus.UnavailableOther : AnalyticsDependencyStatus.Available);
+
+    public void LogEvent(string name, AnalyticsParameter[] parameters)
+    {
+        if (_unavailable)
+            return;
+        _sink.Write(_clock.Now, new EventLine(name, parameters), static (writer, line) =>
+        {
+            writer.WriteString("event", line.Name);
+            AnalyticsParameterJson.WriteParameters(writer, line.Parameters);
+        });
+    }
+
+    private readonly record struct EventLine(string Name, AnalyticsParameter[] Parameters);
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Numerics;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Tasks;
+using Reelfront.Engine.UI;
+using Reelfront.Game.UI.Blocks;
+using Reelfront.Game.UI.Theme;
+
+namespace Reelfront.Game.Services.Purchasing;
+
+/// <summary>
+/// Our stand-in for the platform store: initialises on the next frame, and for each purchase shows a modal
+/// "confirm purchase" dialog (no money moves) whose answer reaches the game on the main loop a frame later.
+/// Completed purchases leave a receipt in the data folder. Its failure mode comes from the host's settings.
+/// </summary>
+public sealed class LocalPurchasingService(Func<StandInSettings> settings, Func<PurchaseReceipts> receipts) : IPurchasingService, IStoreController
+{
+    private IStoreListener? _listener;
+    private readonly Dictionary<string, ProductDefinition> _products = [];
+    private bool _dialogOpen;
+
+    public void Initialize(IStoreListener listener, IReadOnlyList<ProductDefinition> products)
+    {
+        _listener = listener;
+        foreach (var product in products)
+            _products.TryAdd(product.Id, product);
+        AnswerNextFrame(() =>
+        {
+            if (settings().PurchaseMode == PurchaseStandInMode.InitFailure)
+                listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable, "the local store is set to fail");
+            else
+                listener.OnInitialized(this);
+        });
+    }
+
+    public void InitiatePurchase(string productId)
+    {
+        if (_dialogOpen)
+        {
+            Fail(productId, PurchaseFailureReason.ExistingPurchasePending, "another purchase is waiting for its answer");
+            return;
+        }
+        if (!_products.TryGetValue(productId, out var product))
+        {
+            Fail(productId, PurchaseFailureReason.ProductUnavailable, "the product is not registered");
+            return;
+        }
+        if (settings().PurchaseMode == PurchaseStandInMode.Declined)
+        {
+            Fail(productId, PurchaseFailureReason.PaymentDeclined, "the local store is set to decline payments");
+            return;
+        }
+        ShowDialog(product);
+    }
+
+    private void ShowDialog(ProductDefinition product)
+    {
+        _dialogOpen = true;
+        var root = StandInOverlay.Create("PurchaseConfirmDialog");
+        var panel = StandInOverlay.Popup(root, "Confirm purchase", new Vector2(920, 900));
+        StandInOverlay.Line(panel, "Product", product.Id, TypeSize.Body, 170, 80, bold: true);
+        StandInOverlay.Line(panel, "Price", "$" + product.Price.ToString(CultureInfo.InvariantCulture), TypeSize.Title, 270, 110, bold: true, Palette.SuccessDark);
+        StandInOverlay.Line(panel, "Note", "This is the game's local stand-in for the platform store. No money moves.",
+            TypeSize.Caption, 420, 150, color: Palette.TextMuted);
+        var confirm = StandInOverlay.Button(panel, "Confirm", "Confirm", Palette.Success, new Vector2(-200, -Spacing.PanelPadding), Anchors.Bottom);
+        var cancel = StandInOverlay.Button(panel, "Cancel", "Cancel", Palette.Accent, new Vector2(200, -Spacing.PanelPadding), Anchors.Bottom);
+        confirm.GameObject.Rect().Pivot = new Vector2(0.5f, 1f);
+        cancel.GameObject.Rect().Pivot = new Vector2(0.5f, 1f);
+
+        void Answer(bool confirmed)
+        {
+            StandInOverlay.Close(root);
+            _dialogOpen = false;
+            AnswerNextFrame(() =>
+            {
+                if (!confirmed)
+                {
+                    Fail(product.Id, PurchaseFailureReason.UserCancelled, "the player cancelled");
+                    return;
+                }
+                receipts().Add(product.Id, product.Price);
+                _listener?.ProcessPurchase(product.Id);
+            });
+        }
+
+        confirm.OnClickSubscribe(() => Answer(true));
+        cancel.OnClickSubscribe(() => Answer(false));
+    }
+
+    private void Fail(string productId, PurchaseFailureReason reason, string message) =>
+        AnswerNextFrame(() => _listener?.OnPurchaseFailed(productId, new PurchaseFailureDescription(productId, reason, message)));
+
+    private static void AnswerNextFrame(Action answer) => AnswerLater(answer).Forget(nameof(LocalPurchasingService));
+
+    private static async Task AnswerLater(Action answer)
+    {
+        await EngineTasks.NextFrame();
+        answer();
+    }
+}

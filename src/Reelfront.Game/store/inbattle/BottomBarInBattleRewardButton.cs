@@ -1,0 +1,103 @@
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.UI;
+using Reelfront.Game.UI.Blocks;
+using Reelfront.Game.UI.Formatting;
+using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.State;
+using Reelfront.Game.UI.Theme;
+
+namespace Reelfront.Game.Store;
+
+/// <summary>
+/// The bottom bar's in-battle video offer: the current rung's reward and amount, shown while it can be taken
+/// (one per battle, a video ready, from the second evolution, not past the top rung) and only on the battle screen.
+/// </summary>
+public sealed class BottomBarInBattleRewardButton : Component
+{
+    private SubscriptionsTracker? _subscriptions;
+
+    public Button? RewardButton { get; set; }
+
+    public Text? RewardAmountText { get; set; }
+
+    public Image? RewardImage { get; set; }
+
+    public GameObject? ButtonContainer { get; set; }
+
+    protected override void OnEnable()
+    {
+        SetupSubscriptions();
+        UpdateVisual();
+    }
+
+    protected override void OnDisable() => ClearSubscriptions();
+
+    private void SetupSubscriptions()
+    {
+        _subscriptions = new SubscriptionsTracker(typeof(BottomBarInBattleRewardButton));
+        if (RewardButton is not null)
+            _subscriptions.Add(RewardButton.OnClickSubscribe(OnInBattleRewardButtonClicked));
+        _subscriptions.Subscribe<InBattleRvConfigUpdatedEvent>(_ => UpdateVisual());
+        _subscriptions.Subscribe<InBattleRvPriorityChanged>(_ => UpdateVisual());
+        _subscriptions.Subscribe<EvolutionDataChangedEvent>(_ => UpdateVisual());
+        _subscriptions.Subscribe<RewardVideoStatusChangedEvent>(_ => UpdateVisual());
+        _subscriptions.Subscribe<InBattleRvWatchAmountChanged>(_ => UpdateVisual());
+        _subscriptions.Subscribe<GameVisualStateChangedEvent>(_ => UpdateVisual());
+    }
+
+    private void ClearSubscriptions()
+    {
+        _subscriptions?.Dispose();
+        _subscriptions = null;
+    }
+
+    public void UpdateVisual()
+    {
+        if (Game.DataManager?.PersistentData is null)
+            return;
+        var offer = GetInBattleRewardRvData();
+        UpdateRewardAmount(offer);
+        UpdateRewardImage(offer);
+        UpdateButtonAvailableStatus();
+    }
+
+    private static InBattleRewardRvData GetInBattleRewardRvData() => InBattleRewardAdsController.GetInBattleRvConfigData();
+
+    private void UpdateRewardAmount(InBattleRewardRvData offer)
+    {
+        if (RewardAmountText is not null)
+            RewardAmountText.Value = "X" + NumberFormatUtils.FormatWithSuffix(offer.RewardAmount);
+    }
+
+    private void UpdateRewardImage(InBattleRewardRvData offer)
+    {
+        if (RewardImage is null)
+            return;
+        RewardImage.Sprite = UiKit.Sprite(offer.RewardType switch
+        {
+            BattleRvRewardType.AttackBooster => UiArt.UpgradesIcon,
+            BattleRvRewardType.ShieldBooster => UiArt.Emblem,
+            BattleRvRewardType.SpawnCurrency => UiArt.SpawnGem,
+            _ => UiArt.SpinToken,
+        });
+    }
+
+    private void UpdateButtonAvailableStatus()
+    {
+        var session = Game.DataManager.SessionData;
+        var player = Game.DataManager.PersistentData!;
+        var top = session.MappedConfig.TryGet<InBattleRewardRvConfigData>(out var config)
+            ? config.GetMaxInBattleRvDataByPriority(player.CurrentSegmentId).Priority
+            : -1;
+        var show = top >= player.InBattleRv.CurrentRewardPriority
+            && session.RewardAd.IsRewardAvailable
+            && session.Battle.InBattleRvWatchedAmount < 1
+            && player.Evolution.CurrentEvolutionID > 1
+            && session.GameVisualState == GameVisualState.Battle;
+        ButtonContainer?.SetActive(show);
+    }
+
+    private static void OnInBattleRewardButtonClicked() => Game.EventHub.Notify(new InBattleWatchAdClickedEvent());
+}

@@ -1,0 +1,119 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Tasks;
+using Reelfront.Game.Core.Loading;
+using Reelfront.Game.Data.Records;
+using Reelfront.Game.Data.Keys;
+using Reelfront.Game.Data.LiveOps;
+using Reelfront.Game.Services.Purchasing;
+
+namespace Reelfront.Game.Store;
+
+/// <summary>
+/// Connects the game to the in-app purchasing service: registers the paid store items and out-of-spins
+/// offers, starts purchases and turns every answer into one <see cref="PurchaseResultEvent"/>.
+/// </summary>
+public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServicesReady) : IInitializableManager, IStoreListener
+{
+    private IStoreController? _storeController;
+    private bool _isInitialized;
+
+    /// <summary>The latest purchase answer, read by the result popup and the paid cards.</summary>
+    public PurchaseResult LastPurchaseResult { get; private set; } = new(string.Empty, false, null);
+
+    public bool IsInitialized => _isInitialized;
+
+    public void GetDependencies(DependenciesBuilder builder) => builder
+        .AddManager<Data.DataManager>()
+        .AddManager<VessaServicesManager>()
+        .AddConfig(Consts.Config.STORE_SECTIONS_CONTENT_CONFIG_KEY)
+        .AddConfig(Consts.Config.STORE_ITEMS_CONTENT_CONFIG_KEY)
+        .AddConfig(Consts.Config.OUT_OF_SPINS_CONFIG_KEY);
+
+    public Task Initialize()
+    {
+        if (onlineServicesReady() && !_isInitialized)
+        {
+            var products = new List<ProductDefinition>();
+            AddStoreItemsToBuilder(products);
+            AddOutOfSpinsItemsToBuilder(products);
+            service.Initialize(this, products);
+        }
+        return Task.CompletedTask;
+    }
+
+    private static void AddStoreItemsToBuilder(List<ProductDefinition> products)
+    {
+        var config = Game.DataManager.SessionData.MappedConfig.Get<StoreConfigData>();
+        if (config is null)
+            return;
+        foreach (var item in config.AllItems())
+            if (item.ClaimType == ItemClaimTypes.Purchase && item.ProductType is { } type)
+                products.Add(new ProductDefinition(item.ProductID, type, item.Price));
+    }
+
+    private static void AddOutOfSpinsItemsToBuilder(List<ProductDefinition> products)
+    {
+        if (!Game.DataManager.SessionData.Config.TryGet<OutOfSpinsRawConfig>(Consts.Config.OUT_OF_SPINS_CONFIG_KEY, out var rows))
+            return;
+        foreach (var row in rows)
+            if (ConfigParseUtils.ParsePriceType(row.PriceType) == ItemClaimTypes.Purchase
+                && ConfigParseUtils.ParseProductType(row.ProductType) is { } type)
+                products.Add(new ProductDefinition(row.ProductId ?? string.Empty, type, row.Price));
+    }
+
+    public void OnInitialized(IStoreController controller)
+    {
+        _storeController = controller;
+        _isInitialized = true;
+    }
+
+    public void OnInitializeFailed(InitializationFailureReason reason, string? message)
+    {
+        Log.Error(message is null
+            ? string.Format("IAPManager - Initialize failed. Error: {0}", reason)
+            : string.Format("IAPManager - Initialize failed. Error: {0}. Message: {1}", reason, message));
+        _storeController = null;
+        _isInitialized = false;
+    }
+
+    /// <summary>
+    /// Starts a platform purchase. Without a store controller it asks for a new initialisation and answers the
+    /// attempt with a failed result at once, so whoever waits for it is released.
+    /// </summary>
+    public void InitiatePurchase(string productID)
+    {
+        if (_storeController is { } controller)
+        {
+            controller.InitiatePurchase(productID);
+            return;
+        }
+        Initialize().Forget(nameof(IAPManager));
+        Log.Error("IAPManager - StoreController was not initialized. We will try to Initialize it again");
+        Publish(new PurchaseResult(productID, false, PurchaseFailureReason.PurchasingUnavailable));
+    }
+
+    public PurchaseProcessingResult ProcessPurchase(string productId)
+    {
+        Publish(new PurchaseResult(productId, true, null), recordPurchase: true);
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(string productId, PurchaseFailureDescription failure)
+    {
+        Log.Error(string.Format("The purchase Failed for product: {0}, reason: {1}, message: {2}", failure.ProductId, failure.Reason, failure.Message));
+        Publish(new PurchaseResult(productId, false, failure.Reason));
+    }
+
+    private void Publish(PurchaseResult result, bool recordPurchase = false)
+    {
+        LastPurchaseResult = result;
+        // The store's claim step records the item the store is waiting for; every other completed purchase is
+        // recorded here, so each purchase counts once toward an item's limits.
+        if (recordPurchase && Game.DataManager.SessionData.IapPurchase.StoreProductId != result.ProductID)
+        {
+            Game.DataManager.PersistentData!.PurchaseHistory.RecordPurchase(result.ProductID);
+            Game.DataManager.Save();
+        }
+        Game.EventHub.Notify(new PurchaseResultEvent(result));
+    }
+}

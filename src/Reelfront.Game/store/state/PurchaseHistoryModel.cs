@@ -1,0 +1,38 @@
+using System.Text.Json.Serialization;
+using Reelfront.Game.Core.Collections;
+using Reelfront.Game.Services;
+
+namespace Reelfront.Game.Store;
+
+/// <summary>The moments at which the player claimed one store product, oldest first.</summary>
+public sealed class PurchaseItemHistoryEntry
+{
+    public string ProductID = string.Empty;
+
+    public List<SerializableDateTime> PurchaseDateHistory = [];
+}
+
+/// <summary>Every claim of every store product, kept in the player file; the store's limits are counted from it.</summary>
+public sealed class PurchaseHistoryModel
+{
+    [JsonInclude]
+    private SerializableDictionary<string, PurchaseItemHistoryEntry> _itemsPurchaseHistory = new();
+
+    public bool TryGetPurchaseHistory(string productID, out PurchaseItemHistoryEntry entry) =>
+        _itemsPurchaseHistory.Dict.TryGetValue(productID, out entry!);
+
+    /// <summary>Adds the local now to the product's history. Does not save: the caller does.</summary>
+    public void RecordPurchase(string productID)
+    {
+        if (!_itemsPurchaseHistory.Dict.TryGetValue(productID, out var entry))
+        {
+            entry = CreateEntry(productID);
+            _itemsPurchaseHistory.Dict[productID] = entry;
+        }
+        entry.PurchaseDateHistory.Add(LocalClock.Now);
+    }
+
+    public void ClearPurchaseHistory() => _itemsPurchaseHistory.Dict.Clear();
+
+    public static PurchaseItemHistoryEntry CreateEntry(string productId) => new() { ProductID = productId };
+}

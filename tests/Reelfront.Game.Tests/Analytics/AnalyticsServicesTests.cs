@@ -1,0 +1,215 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Storage;
+using Reelfront.Game.Analytics;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Services;
+using Reelfront.Game.Services.Analytics;
+using Reelfront.Game.Store;
+using Reelfront.Game.Tests.Support;
+using Reelfront.Game.UI.Settings;
+
+namespace Reelfront.Game.Tests.Analytics;
+
+[Collection(GameCollection.Name)]
+public sealed class AnalyticsServicesTests
+{
+    [Fact]
+    public void With_every_service_unavailable_the_game_plays_on_and_each_service_says_so_once()
+    {
+        using var session = new AnalyticsSession(analytics: new AnalyticsServicesSettings(Unavailable: true));
+        var host = session.Host;
+        host.SpinOnce();
+        host.Hit(host.Base(Team.Opponent), 1_000_000);
+        Assert.Equal(BattleState.AfterBattle, host.Battle.BattleState);
+
+        var logs = host.Game.Logs.Entries.Select(e => e.Message).ToList();
+        Assert.Single(logs, m => m == "Could not resolve all Firebase dependencies: UnavailableOther");
+        Assert.Single(logs, m => m.StartsWith("LocalProductAnalyticsService - ", StringComparison.Ordinal));
+        Assert.Empty(session.Lines(LocalMobileAnalyticsService.FileName));
+        Assert.Empty(session.Lines(LocalProductAnalyticsService.FileName));
+        Assert.True(Game.AnalyticsManager.QueuedCount > 0);
+    }
+
+    [Fact]
+    public void Statistics_and_the_product_analytics_identity_survive_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("reelfront-stats-").FullName;
+        try
+        {
+            string userId;
+            using (var first = new AnalyticsSession(folder))
+            {
+                first.Host.SpinOnce();
+                first.Host.SpinOnce();
+                first.Host.Hit(first.Host.Base(Team.Opponent), 1_000_000);
+                userId = Preferences.Load(folder).GetString(MixPanelManager.MIX_PANEL_USER_ID_KEY);
+                Assert.Equal(["session_start", "first_open", "session_begin"],
+                    first.Lines(LocalProductAnalyticsService.FileName).Select(l => l["event"]!.GetValue<string>()));
+            }
+            using var second = new AnalyticsSession(folder);
+            var statistics = Game.DataManager.PersistentData!.Statistics;
+            Assert.Equal((1, 1, 2, 2), (statistics.Battle.BattlesStarted, statistics.Battle.BattlesFinished,
+                statistics.SlotMachine.SpinStartedCount, statistics.SlotMachine.SpinCompletedCount));
+            var launches = second.Lines(LocalProductAnalyticsService.FileName);
+            var last = launches[^1];
+            Assert.Equal("session_begin", last["event"]!.GetValue<string>());
+            Assert.Equal(userId, last["distinct_id"]!.GetValue<string>());
+            Assert.Equal(2, last["properties"]!["session_count"]!.GetValue<int>());
+            Assert.DoesNotContain(launches.Skip(3), l => l["event"]!.GetValue<string>() == "first_open");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.3f, "Short_Tutorial_V1", true)]
+    [InlineData(0.7f, "Long_Tutorial_V1", true)]
+    [InlineData(1f, "Short_Tutorial_V1", false)]
+    public void The_AB_draw_is_kept_in_the_preferences_and_never_drawn_again(float draw, string group, bool kept)
+    {
+        var folder = Directory.CreateTempSubdirectory("reelfront-ab-").FullName;
+        try
+        {
+            using var host = GameTestHost.Boot(dataFolder: folder);
+            var announced = new List<TestGroupAssignedEvent>();
+            using var _ = host.Hub.Subscribe<TestGroupAssignedEvent>(announced.Add);
+
+            Assert.Equal(group, ABUtils.GetGroup(ABTests.TutorialTestV1, Preferences.Load(folder), () => draw));
+            // A restart reads the preferences from disk again; a second draw would pick the other group.
+            Assert.Equal(kept ? group : "Long_Tutorial_V1", ABUtils.GetGroup(ABTests.TutorialTestV1, Preferences.Load(folder), () => 0.9f));
+            Assert.Single(announced);
+            Assert.Equal(kept ? group : "Long_Tutorial_V1", Preferences.Load(folder).GetString("TutorialTestV1"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Group_weights_are_shared_out_by_their_sum()
+    {
+        var shares = ABUtils.GetNormalisedDistribution([new("a", 1f), new("b", 3f)]);
+        Assert.Equal([0.25f, 0.75f], shares.Select(s => s.Value));
+    }
+
+    [Fact]
+    public void Clicks_carry_their_object_and_the_screen_and_every_name_is_defined()
+    {
+        using var session = new AnalyticsSession();
+        var host = session.Host;
+        var clicks = new List<string>();
+        using var _ = host.Hub.Subscribe<AnalyticsEvent>(e =>
+        {
+            if (e.EventName == "click")
+                clicks.Add(string.Join(" ", e.Parameters.Select(p => p.ToString())));
+        });
+        // The settings switch the music off before the click is reported, so the name tells the new state.
+        Assert.True(host.Data.PersistentData!.Settings.IsBGMusicOn);
+        host.Hub.Notify(new SettingsBgMusicToggleEvent());
+        host.Hub.Notify(new SpawnInventoryClickedEvent(UnitType.TypeC));
+        host.Hub.Notify(new TermsOfUseClickedEvent());
+
+        Assert.Equal(
+        [
+            "clicked_object=\"settings_music_off\" source=\"Lobby\"",
+            "clicked_object=\"battle_inventory_unit3\" source=\"Lobby\"",
+            "clicked_object=\"settings_terms_of_use\" source=\"Lobby\"",
+        ], clicks);
+
+        // Thirty-three click events: 26 of one fixed name and seven whose name depends on the press.
+        Assert.Equal(26, ClickAnalyticsController.FixedNames.Count);
+        Assert.Equal(33, ClickAnalyticsController.FixedNames.Keys.Concat(ClickAnalyticsController.ComputedNameEvents).Distinct().Count());
+        Assert.Equal("out_of_spins_rv", ClickAnalyticsController.ToOutOfSpinsClickedObject(ItemClaimTypes.Reward).Name);
+        Assert.Equal("store_purchase_money", ClickAnalyticsController.ToStartPurchaseClickedObject(ItemClaimTypes.Purchase).Name);
+        var failure = Assert.Throws<ArgumentOutOfRangeException>(() => ClickAnalyticsController.ToStartPurchaseClickedObject((ItemClaimTypes)7));
+        Assert.Equal("ClaimType", failure.ParamName);
+        Assert.False(ClickedObject.Named("  ").IsValid);
+        Assert.True(ClickedObject.Ignored.IsValid);
+    }
+
+    [Fact]
+    public void A_rewarded_video_failure_without_a_message_is_sent_with_an_empty_reason()
+    {
+        using var session = new AnalyticsSession();
+        AnalyticsEvent? failed = null;
+        using var _ = session.Host.Hub.Subscribe<AnalyticsEvent>(e => failed = e.EventName == "ad_failed" ? e : failed);
+        session.Host.Hub.Notify(new RewardedAdShownEvent(AdStatus.Error, "debug", "debug", null!));
+        Assert.Equal("fail_reason=\"\"", failed!.Value.Parameters[^1].ToString());
+    }
+
+    [Theory]
+    [InlineData(75, 75)]
+    [InlineData(59.9, 59)]
+    [InlineData(3600, 3600)]
+    public void The_battle_duration_is_its_whole_length_in_seconds(double seconds, long reported)
+    {
+        var start = new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+        Assert.Equal(reported, BattleEndAnalyticsController.BattleDurationSeconds(start, start.AddSeconds(seconds)));
+    }
+
+    [Theory]
+    [InlineData(500ul, 380ul, -120d)]
+    [InlineData(380ul, 500ul, 120d)]
+    [InlineData(0ul, ulong.MaxValue, 18446744073709551615d)]
+    public void The_coins_gained_in_a_battle_are_a_signed_difference(ulong start, ulong now, double gained) =>
+        Assert.Equal(gained, BattleEndAnalyticsController.SignedDifference(now, start));
+
+    [Fact]
+    public void Events_wait_for_the_service_and_the_player_data_and_go_out_with_the_globals_of_that_moment()
+    {
+        var folder = Directory.CreateTempSubdirectory("reelfront-queue-").FullName;
+        try
+        {
+            var service = new LocalMobileAnalyticsService(() => folder, FixedClockFor.Tests, new AnalyticsServicesSettings());
+            PlayerDataModel? player = null;
+            var manager = new AnalyticsManager(service, () => player);
+            Game.EventHub.Notify(new AnalyticsEvent("ignored before subscription"));
+            manager.Initialize();
+            Game.EventHub.Notify(new AnalyticsEvent("early"));
+            Assert.Equal(1, manager.QueuedCount);
+
+            player = new PlayerDataModel();
+            player.Statistics.Battle.BattlesStarted = 4;
+            Game.EventHub.Notify(new PersistentDataLoadedEvent());
+            player.PlayerInfo.Id = "p-1";
+            Game.EventHub.Notify(new AnalyticsEvent("later", [AnalyticsParameter.Of("x", 2.5)]));
+
+            var lines = File.ReadAllLines(Path.Combine(folder, LocalMobileAnalyticsService.FileName));
+            Assert.Equal(2, lines.Length);
+            Assert.Contains("\"event\":\"early\",\"parameters\":[{\"name\":\"total_battle_count\",\"int\":4},{\"name\":\"total_spin_count\",\"int\":0}]", lines[0]);
+            Assert.Contains("[{\"name\":\"player_id\",\"text\":\"p-1\"},{\"name\":\"total_battle_count\",\"int\":4},{\"name\":\"total_spin_count\",\"int\":0},{\"name\":\"x\",\"real\":2.5}]", lines[1]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_full_events_file_is_moved_aside_and_a_new_one_begun()
+    {
+        var folder = Directory.CreateTempSubdirectory("reelfront-rotate-").FullName;
+        try
+        {
+            var sink = new JsonLinesSink(() => folder, "Rotating.jsonl", 200);
+            for (var i = 0; i < 10; i++)
+                sink.Write(FixedClockFor.Tests.Now, i, static (writer, n) => writer.WriteNumber("n", n));
+            Assert.True(new FileInfo(sink.FilePath).Length <= 200);
+            Assert.True(File.Exists(sink.RotatedFilePath));
+            Assert.EndsWith("\"n\":9}", File.ReadAllLines(sink.FilePath)[^1]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
+
+internal static class FixedClockFor
+{
+    public static IWallClock Tests { get; } = new SteppedClock(new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero));
+}

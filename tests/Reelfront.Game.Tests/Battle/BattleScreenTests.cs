@@ -1,0 +1,132 @@
+using Reelfront.Engine.Animation;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Engine.World;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Battle.Views.Cards;
+using Reelfront.Game.Battle.Views.Hud;
+using Reelfront.Game.Battle.Views.Units;
+using Reelfront.Game.Progression.SpawnCurrency;
+using Reelfront.Game.Tutorial;
+using Reelfront.Game.UI;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.Tests.BattleRules;
+
+/// <summary>The battle screen played with the pointer: the cards, the forfeit and auto-spawn controls and the end popup.</summary>
+[Collection(GameCollection.Name)]
+public sealed class BattleScreenTests : IDisposable
+{
+    private readonly BattleHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private BattleModel Battle => _host.Battle;
+
+    private static GameObject WindowRoot<T>() where T : BaseWindow =>
+        UiShell.Current.UiCanvas.GameObject.GetComponentInChildren<T>(includeInactive: true)!.GameObject;
+
+    private GameObject Element<T>(string name) where T : BaseWindow => PointerClicks.Find(WindowRoot<T>(), name);
+
+    private void Click(GameObject element) => PointerClicks.Click(_host.Game, element);
+
+    private void StartBattleOnScreen()
+    {
+        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        _host.StartBattle();
+        Assert.True(_host.Game.TickUntil(() => Game.WindowsManager.IsActive<BattleWindow>()));
+    }
+
+    private void SetSpawnCurrency(int amount)
+    {
+        Battle.SpawnCurrency.Amount = amount;
+        _host.Hub.Notify(new SpawnCurrencyChangedEvent());
+    }
+
+    [Fact]
+    public void A_card_sends_its_unit_when_the_spawn_currency_pays_and_is_greyed_and_idle_when_nothing_pays()
+    {
+        StartBattleOnScreen();
+        var price = BattleUnitsSpawnCurrencyController.GetPriceForUnitType(UnitType.TypeA)!.Value;
+        var card = Element<BattleWindow>("CardTypeA");
+        var background = PointerClicks.Find(card, "Background");
+        var provider = card.GetComponentInChildren<UnitCardAssetsProvider>()!;
+
+        SetSpawnCurrency(price);
+        Assert.True(provider.IsAvailable);
+        var tint = background.GetComponent<Image>()!.Color;
+        Click(background);
+        Assert.Single(_host.Units(Team.Player));
+        Assert.Equal(0, Battle.SpawnCurrency.Amount);
+
+        SetSpawnCurrency(price - 1);
+        Assert.False(provider.IsAvailable);
+        Assert.NotEqual(tint, background.GetComponent<Image>()!.Color);
+        Click(background);
+        Assert.Single(_host.Units(Team.Player));
+        Assert.Equal(price - 1, Battle.SpawnCurrency.Amount);
+    }
+
+    [Fact]
+    public void The_forfeit_button_asks_first_stay_keeps_the_battle_and_leave_ends_it()
+    {
+        StartBattleOnScreen();
+        Click(Element<BattleWindow>("Forfeit"));
+        Assert.True(Game.WindowsManager.IsActive<LeaveBattleConfirmationPopup>());
+
+        Click(Element<LeaveBattleConfirmationPopup>("Stay"));
+        Assert.False(Game.WindowsManager.IsActive<LeaveBattleConfirmationPopup>());
+        Assert.Equal(BattleState.InBattle, Battle.BattleState);
+        // Staying goes back to the settings, whose popup now covers the lane.
+        var settings = WindowUtils.GetSettingsWindowType();
+        Assert.True(Game.WindowsManager.IsActive(settings));
+        Game.WindowsManager.Close(settings);
+
+        Click(Element<BattleWindow>("Forfeit"));
+        Click(Element<LeaveBattleConfirmationPopup>("Leave"));
+        Assert.True(Battle.WasBattleForceQuit);
+        Assert.NotEqual(BattleState.InBattle, Battle.BattleState);
+    }
+
+    [Fact]
+    public void The_auto_spawn_switch_asks_the_settings_to_flip_and_shows_the_setting()
+    {
+        StartBattleOnScreen();
+        var toggles = 0;
+        using var _ = _host.Hub.Subscribe<Reelfront.Game.UI.Settings.SettingsAutoSpawnToggleEvent>(_ => toggles++);
+        var button = Element<BattleWindow>("AutoSpawn");
+
+        Click(button);
+
+        Assert.Equal(1, toggles);
+        Assert.True(PointerClicks.Find(button, "Lamp").GetComponent<Animator>()!.GetBool(HudAnimators.IsOn));
+    }
+
+    [Theory]
+    [InlineData(250UL)]
+    [InlineData(0UL)]
+    public void The_end_popup_after_a_lost_battle_closes_the_battle_and_pays_its_coins_once(ulong coins)
+    {
+        StartBattleOnScreen();
+        Battle.BattleCoins = coins;
+        var walletBefore = Game.DataManager.PersistentData!.Wallet.Coins;
+        _host.Hit(_host.Base(Team.Player), 1_000_000);
+        Assert.True(_host.Game.TickUntil(() => Game.WindowsManager.IsActive<BattleEndPopup>(), 60 * 20));
+        var collect = Element<BattleEndPopup>("Collect");
+        var close = Element<BattleEndPopup>("Close");
+        Assert.Equal(coins > 0, collect.ActiveSelf);
+        Assert.Equal(coins == 0, close.ActiveSelf);
+        Assert.False(Element<BattleEndPopup>("CollectReward").ActiveSelf); // the first era offers no ad
+
+        Click(coins > 0 ? collect : close);
+
+        Assert.True(_host.Game.TickUntil(() => Battle.BattleState == BattleState.NoBattle && Game.WindowsManager.IsScreenClear, 60 * 10));
+        Assert.False(Game.WindowsManager.IsActive<BattleEndPopup>());
+        Assert.False(Game.WindowsManager.IsActive<BattleWindow>());
+        _host.Game.Tick(120);
+        Assert.Equal(walletBefore + coins, Game.DataManager.PersistentData!.Wallet.Coins);
+    }
+}

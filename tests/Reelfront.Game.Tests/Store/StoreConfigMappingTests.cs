@@ -1,0 +1,82 @@
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Records;
+using Reelfront.Game.Store;
+
+namespace Reelfront.Game.Tests.Store;
+
+public sealed class StoreConfigMappingTests
+{
+    private static StoreItemConfig Row(string id, int section = 1, string price = "Free", string reward = "Coins",
+        int total = -1, int perDay = -1, float cooldown = 0, string product = "-") => new()
+    {
+        ProductId = id, SectionId = section, PriceType = price, Reward1Type = reward, Reward1Amount = 5,
+        Availability = total, AvailabilityPerDay = perDay, Cooldown = cooldown, ProductType = product,
+    };
+
+    private static StoreSectionConfig Section(int id, string name = "S") => new() { SectionId = id, SectionName = name };
+
+    private static ConfigModel Config(StoreSectionConfig[]? sections, StoreItemConfig[]? items)
+    {
+        var config = new ConfigModel();
+        if (sections is not null)
+            config.Set<StoreSectionConfig>(Consts.Config.STORE_SECTIONS_CONTENT_CONFIG_KEY, sections);
+        if (items is not null)
+            config.Set<StoreItemConfig>(Consts.Config.STORE_ITEMS_CONTENT_CONFIG_KEY, items);
+        return config;
+    }
+
+    [Fact]
+    public void Maps_only_once_both_lists_are_there()
+    {
+        Assert.False(StoreConfigController.TryProcessStoreConfigData(Config(null, [Row("a")]), out _));
+        Assert.False(StoreConfigController.TryProcessStoreConfigData(Config([Section(1)], null), out _));
+        Assert.True(StoreConfigController.TryProcessStoreConfigData(Config([Section(1)], [Row("a")]), out var data));
+        Assert.Equal("a", data.GetItemConfigDataByID("a").ProductID);
+    }
+
+    [Fact]
+    public void Limits_cooldowns_skipped_rows_and_sections_map_as_configured()
+    {
+        StoreConfigController.TryProcessStoreConfigData(Config(
+            [Section(1, "One"), Section(2, "Empty"), Section(1, "Again")],
+            [
+                Row("limited", total: 0, perDay: -1, cooldown: -5),
+                Row("skipped", price: "nonsense", reward: "-"),
+                Row("half", cooldown: 0.5f),
+                Row("orphan", section: 9),
+                Row("paid", price: "Dollar", product: "-"),
+            ]), out var data);
+
+        var limited = data.GetItemConfigDataByID("limited");
+        Assert.Equal(0, limited.TotalAvailability);
+        Assert.Null(limited.AvailabilityPerDay);
+        Assert.Equal(0d, limited.CooldownTime);
+        Assert.Equal(0.5d, data.GetItemConfigDataByID("half").CooldownTime);
+        Assert.Null(data.GetItemConfigDataByID("paid").ProductType);
+        Assert.Equal(["limited", "half", "paid"], data.Sections[0].Items.Select(i => i.ProductID));
+        Assert.Empty(data.Sections[1].Items);
+        Assert.Equal(data.Sections[0].Items.Select(i => i.ProductID), data.Sections[2].Items.Select(i => i.ProductID));
+        var missing = Assert.Throws<ArgumentOutOfRangeException>(() => data.GetItemConfigDataByID("orphan"));
+        Assert.Contains("Invalid product ID: orphan", missing.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("dollar", "Coins", "-", "priceType")]
+    [InlineData("Free", "coins", "-", "rewardType")]
+    [InlineData("Free", "Coins", "consumable", "productType")]
+    public void A_text_out_of_its_set_fails_the_whole_mapping(string price, string reward, string product, string parameter)
+    {
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() =>
+            StoreConfigController.TryProcessStoreConfigData(Config([Section(1)], [Row("ok"), Row("bad", price: price, reward: reward, product: product)]), out _));
+        Assert.Equal(parameter, error.ParamName);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    [InlineData(4, 6)]
+    [InlineData(7, 9)]
+    public void Sections_fill_whole_rows_of_three(int items, int slots) =>
+        Assert.Equal(slots, global::Reelfront.Game.UI.Windows.StoreWindow.CalculateAmountOfItemsInSection(items));
+}

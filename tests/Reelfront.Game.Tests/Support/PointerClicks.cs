@@ -1,0 +1,43 @@
+using System.Numerics;
+using Reelfront.Engine.Input;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.UI;
+
+namespace Reelfront.Game.Tests.Support;
+
+/// <summary>Clicks through the engine's pointer input at the middle of an element's rectangle on screen, as a player would.</summary>
+public static class PointerClicks
+{
+    public static void Click(GameTestHost host, GameObject element)
+    {
+        var input = (ScriptedInput)host.Loop.Input;
+        host.Tick(2); // the layout of a freshly shown element
+        var rect = element.Rect().WorldRect;
+        var at = UiShell.Current.Ui.Letterbox.ToWindow(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        input.PointerPosition = at;
+        host.Tick();
+        input.PressPointer(at);
+        host.Tick();
+        input.ReleasePointer();
+        host.Tick(2);
+    }
+
+    /// <summary>The first object named <paramref name="name"/> under <paramref name="root"/>, depth first.</summary>
+    public static GameObject Find(GameObject root, string name)
+    {
+        var found = FindOrNull(root.Transform, name);
+        Assert.True(found is not null, $"no object named {name} under {root.Name}");
+        return found!;
+    }
+
+    private static GameObject? FindOrNull(Transform at, string name)
+    {
+        if (at.GameObject.Name == name)
+            return at.GameObject;
+        foreach (var child in at.Children)
+            if (FindOrNull(child, name) is { } found)
+                return found;
+        return null;
+    }
+}
