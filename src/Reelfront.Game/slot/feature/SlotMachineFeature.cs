@@ -20,8 +20,6 @@ public sealed class SlotMachineFeature : BaseFeature
         AddController<SlotMachineOverridenResultController>();
         AddController<SlotMachineScriptedResultController>();
         AddController<SlotMachineResultRouterController>();
-        // The out-of-spins controllers come here once the offers exist.
         AddController<SlotMachineController>();
-        // The reel symbol and spin log controllers follow once the reels exist.
     }
 }
