@@ -1,6 +1,7 @@
 using Reelfront.Engine;
 using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Storage;
 using Reelfront.Game;
 using GameRegistry = Reelfront.Game.Game;
 using Reelfront.Game.Services;
@@ -24,9 +25,16 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         UiShell.For(loop);
         var game = GameBootstrap.CreateGameObject(loop);
         Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game);
-        Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop);
+        Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, IsPlayersOwnFolder(options.DataDirectory));
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
+    }
+
+    /// <summary>True when the run uses the folder the player's game would use, not one named by --data-dir or REELFRONT_DATA_DIR.</summary>
+    private static bool IsPlayersOwnFolder(string? dataDirectory)
+    {
+        var playersOwn = DataFolder.Resolve(environment: name => name == DataFolder.EnvironmentVariable ? null : Environment.GetEnvironmentVariable(name));
+        return dataDirectory is null || Path.GetFullPath(dataDirectory) == Path.GetFullPath(playersOwn);
     }
 
     public void Stop()

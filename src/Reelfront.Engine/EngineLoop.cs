@@ -93,9 +93,12 @@ public sealed class EngineLoop : IDisposable
         Scheduler.RunDue();
         Context.Pump();
         Scene.Update();
-        // A system that fails is reported and the frame goes on, as a failing component callback is.
-        foreach (var system in Systems)
+        // A system that fails is reported and the frame goes on, as a failing component callback is. The walk goes by
+        // index up to the count it began with: a system added during the walk (a tween runner made by a click the UI
+        // handles) runs from the next frame, and no enumerator is invalidated.
+        for (int i = 0, count = Systems.Count; i < count && i < Systems.Count; i++)
         {
+            var system = Systems[i];
             try
             {
                 system.Update(this);
@@ -114,8 +117,9 @@ public sealed class EngineLoop : IDisposable
     {
         Stats.BeginDraw();
         Renderer.BeginFrame(clear);
-        foreach (var pass in DrawSystems)
+        for (int i = 0, count = DrawSystems.Count; i < count && i < DrawSystems.Count; i++)
         {
+            var pass = DrawSystems[i];
             try
             {
                 pass.Draw(Renderer);

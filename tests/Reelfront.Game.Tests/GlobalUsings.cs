@@ -9,3 +9,5 @@ global using Reelfront.Game.Core.Time;
 global using Reelfront.Game.Events;
 global using Reelfront.Game.Core.Async;
 global using Reelfront.Game.Tests.Support;
+global using Reelfront.Game.Progression.Evolution.Views;
+global using Reelfront.Game.Progression.Upgrades.Views;

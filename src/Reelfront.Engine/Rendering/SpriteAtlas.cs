@@ -105,23 +105,20 @@ public sealed class SpriteAtlas
 
         public void Reserve(int width, int height) => TryPlace(width, height, out _, out _);
 
+        /// <summary>A place on this shelf or a new one below; when the image fits neither, the page is left as it was.</summary>
         public bool TryPlace(int width, int height, out int x, out int y)
         {
-            if (_shelfX + width > size)
-            {
-                _shelfY += _shelfHeight;
-                _shelfX = 0;
-                _shelfHeight = 0;
-            }
-            if (_shelfY + height > size || width > size)
+            var newShelf = _shelfX + width > size;
+            x = newShelf ? 0 : _shelfX;
+            y = newShelf ? _shelfY + _shelfHeight : _shelfY;
+            if (y + height > size || width > size)
             {
                 x = y = 0;
                 return false;
             }
-            x = _shelfX;
-            y = _shelfY;
-            _shelfX += width;
-            _shelfHeight = Math.Max(_shelfHeight, height);
+            _shelfY = y;
+            _shelfX = x + width;
+            _shelfHeight = newShelf ? height : Math.Max(_shelfHeight, height);
             return true;
         }
     }

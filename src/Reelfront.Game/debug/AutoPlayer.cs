@@ -12,7 +12,8 @@ namespace Reelfront.Game.Debug;
 /// whenever the slot machine is idle and stands in for the reels (each spin shows its result after a moment), so a
 /// run without input plays battles on the normal road. With the value "end" it plays four times as fast, counts the
 /// tutorial's battle as done (its end shows no popup) and asks the run to stop once a battle's end popup has been on
-/// screen for a moment (for a screenshot of it); it never closes the popup itself.
+/// screen for a moment (for a screenshot of it); it never closes the popup itself. That mark is saved, so "end" runs
+/// only on a data folder of its own (--data-dir or REELFRONT_DATA_DIR), never on the player's.
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -30,12 +31,23 @@ public sealed class AutoPlayer : Component
     /// <summary>Called once the end popup has been shown for <see cref="PopupSeconds"/>, when set.</summary>
     public Action? StopAtEndPopup { get; set; }
 
-    /// <summary>Installs the player when the variable asks for it; <paramref name="stop"/> ends the run in the "end" mode.</summary>
-    public static AutoPlayer? InstallFromEnvironment(EngineLoop loop, Action stop)
+    /// <summary>
+    /// Installs the player when the variable asks for it; <paramref name="stop"/> ends the run in the "end" mode, which
+    /// is refused (logged as an error) when <paramref name="onPlayersOwnFolder"/> says the save is the player's own.
+    /// </summary>
+    public static AutoPlayer? InstallFromEnvironment(EngineLoop loop, Action stop, bool onPlayersOwnFolder) =>
+        Install(loop, Environment.GetEnvironmentVariable(Variable), stop, onPlayersOwnFolder);
+
+    public static AutoPlayer? Install(EngineLoop loop, string? mode, Action stop, bool onPlayersOwnFolder)
     {
-        var mode = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrEmpty(mode) || mode == "0")
             return null;
+        if (mode == "end" && onPlayersOwnFolder)
+        {
+            Engine.Logging.Log.Error($"AutoPlayer - {Variable}=end marks the tutorial's battle done in the save; "
+                + "give the run a data folder of its own (--data-dir or REELFRONT_DATA_DIR)");
+            return null;
+        }
         var holder = loop.Scene.Create(nameof(AutoPlayer));
         holder.IsPersistent = true;
         var player = holder.AddComponent<AutoPlayer>();

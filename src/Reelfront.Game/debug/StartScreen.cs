@@ -1,38 +1,78 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Lobby;
 
 namespace Reelfront.Game.Debug;
 
 /// <summary>
-/// Opens a lobby screen once the lobby first shows, for screenshots of that screen (CI keeps one of the store).
-/// Chosen by REELFRONT_OPEN_SCREEN; only "Store" is known.
+/// Opens a lobby screen once the lobby first shows, for screenshots of that screen (CI keeps one of each).
+/// Chosen by REELFRONT_OPEN_SCREEN: "Store"; "Upgrades", "Evolve" (its evolve tab) and "Evolution" (an evolve
+/// playing in the evolution window), which first give the player coins so the buy buttons show what they buy.
+/// It presses the same buttons a player would.
 /// </summary>
 public sealed class StartScreen : Component
 {
     public const string VARIABLE = "REELFRONT_OPEN_SCREEN";
+    public const ulong ShowcaseCoins = 5000;
 
-    private bool _done;
+    /// <summary>Frames the evolve waits after the evolve tab opened, so the tab has drawn.</summary>
+    private const int EvolveAfterFrames = 20;
+
+    private static readonly string[] Screens = ["Store", "Upgrades", "Evolve", "Evolution"];
+
+    private string _screen = "";
+    private int _step;
 
     public static void InstallFromEnvironment(GameObject host)
     {
         var screen = Environment.GetEnvironmentVariable(VARIABLE);
         if (string.IsNullOrWhiteSpace(screen))
             return;
-        if (screen != "Store")
+        if (Array.IndexOf(Screens, screen) < 0)
         {
-            Log.Error($"StartScreen - {VARIABLE} names \"{screen}\", which is not a screen it can open (only \"Store\")");
+            Log.Error($"StartScreen - {VARIABLE} names \"{screen}\", which is not a screen it can open (only {string.Join(", ", Screens.Select(s => $"\"{s}\""))})");
             return;
         }
-        host.AddComponent(new StartScreen());
+        host.AddComponent(new StartScreen { _screen = screen });
     }
 
     protected override void Update()
     {
-        if (_done || Game.DataManager?.SessionData.GameVisualState != GameVisualState.Lobby)
+        if (_step < 0 || Game.DataManager?.SessionData.GameVisualState is not (GameVisualState.Lobby or GameVisualState.Upgrade))
             return;
-        _done = true;
-        Game.EventHub.Notify(new StoreButtonClickedEvent());
+        if (_screen == "Store")
+        {
+            Game.EventHub.Notify(new StoreButtonClickedEvent());
+            _step = -1;
+            return;
+        }
+        OpenUpgradesStep(_step++);
+    }
+
+    private void OpenUpgradesStep(int step)
+    {
+        if (step == 0)
+        {
+            Game.DataManager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, (long)ShowcaseCoins, "developer", "start_screen"));
+            Game.EventHub.Notify(new OpenUpgradesWindowButtonClickedEvent());
+            if (_screen == "Upgrades")
+                _step = -1;
+        }
+        else if (step == 1)
+        {
+            GameObject.Scene.Roots.Select(root => root.GetComponentInChildren<UpgradesTabsSwitchView>()).FirstOrDefault(tabs => tabs is not null)
+                ?.SelectTabOnClick(UpgradesTabType.Evolution);
+            if (_screen == "Evolve")
+                _step = -1;
+        }
+        else if (step == EvolveAfterFrames)
+        {
+            Game.EventHub.Notify(new EvolveButtonClickedEvent());
+            _step = -1;
+        }
     }
 }

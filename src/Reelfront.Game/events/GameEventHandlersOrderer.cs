@@ -161,7 +161,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV2),
-            typeof(global::Reelfront.Game.UI.Windows.UpgradesWindowV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesWindowV2),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
@@ -190,11 +190,19 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesNotificationIconView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.CoinsBalanceUpgradesView),
+            typeof(global::Reelfront.Game.Progression.Evolution.Views.EvolveTabNotificationIconView),
+            typeof(global::Reelfront.Game.Progression.Evolution.Views.EvolveView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
         ]);
         ordering.Set<global::Reelfront.Game.Store.StoreConstructionStartedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
@@ -249,6 +257,9 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Store.StoreItemPurchaseFailEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.Views.EvolveTabClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Views.BattleBaseViewsTiedToEntitiesEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
@@ -390,6 +401,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnlockableUnitPreviewIconAnimatorView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),

@@ -8,9 +8,6 @@ public sealed class StoreNavigationController : BaseController
 {
     public StoreNavigationController()
     {
-        // The store's cards and popups tween when clicked; the runner must exist before the first click, since a
-        // frame system added while the UI system handles that click would change the loop's list of systems mid-walk.
-        Engine.Tweens.TweenRunner.Of(Engine.EngineLoop.Current);
         Subscribe<PurchaseResultEvent>(_ => OnItemPurchased());
         Subscribe<StartPurchaseEvent>(OnStartPurchaseItem);
         Subscribe<ClaimItemEvent>(_ => ClosePending());

@@ -68,4 +68,20 @@ public class SpriteAtlasTests
         Assert.Equal(new RectF(0, 0, 100, 10), source);
         Assert.Empty(renderer.Uploads);
     }
+
+    [Fact]
+    public void An_image_too_tall_for_a_page_leaves_the_page_free_for_the_smaller_ones_after_it()
+    {
+        var renderer = new UploadRecorder();
+        var atlas = new SpriteAtlas(renderer, pageSize: 64);
+        var first = atlas.Add(new PixelImage(36, 36)).Texture;
+
+        var tall = atlas.Add(new PixelImage(60, 60)).Texture;
+        var small = Enumerable.Range(0, 5).Select(_ => atlas.Add(new PixelImage(12, 12)).Texture).ToList();
+
+        Assert.NotSame(first, tall);
+        // The row beside the first image still takes one of them, and the row below four more.
+        Assert.All(small, texture => Assert.Same(first, texture));
+        Assert.Equal(2, atlas.PageCount);
+    }
 }

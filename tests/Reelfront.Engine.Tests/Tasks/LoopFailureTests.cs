@@ -48,6 +48,45 @@ public class LoopFailureTests : IDisposable
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Exception && e.Message.StartsWith("EngineLoop - Failing failed to draw", StringComparison.Ordinal));
     }
 
+    private sealed class AddingSystem(IFrameSystem added) : IFrameSystem, IDrawSystem
+    {
+        public void Update(EngineLoop loop)
+        {
+            if (!loop.Systems.Contains(added))
+                loop.Systems.Add(added);
+        }
+
+        public void Draw(IRenderer renderer)
+        {
+            var loop = EngineLoop.Current;
+            if (!loop.DrawSystems.Contains((IDrawSystem)added))
+                loop.DrawSystems.Add((IDrawSystem)added);
+        }
+    }
+
+    [Fact]
+    public void A_system_added_during_the_walk_runs_from_the_next_frame_and_the_frame_goes_on()
+    {
+        var added = new Counting();
+        var after = new Counting();
+        var adding = new AddingSystem(added);
+        _loop.Systems.AddRange([adding, after]);
+        _loop.DrawSystems.AddRange([adding, after]);
+
+        _loop.Tick(1f / 60f);
+        _loop.Draw(Color.Black);
+
+        Assert.Equal((0, 0), (added.Updates, added.Draws));
+        Assert.Equal((1, 1), (after.Updates, after.Draws));
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Exception);
+
+        _loop.Tick(1f / 60f);
+        _loop.Draw(Color.Black);
+
+        Assert.Equal((1, 1), (added.Updates, added.Draws));
+        Assert.Equal((2, 2), (after.Updates, after.Draws));
+    }
+
     [Fact]
     public void A_forgotten_task_that_fails_is_logged_with_its_context()
     {

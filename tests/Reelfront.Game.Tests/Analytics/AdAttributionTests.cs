@@ -1,6 +1,7 @@
 using Reelfront.Game.Analytics;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services.Analytics;
+using Reelfront.Game.Tests.Data;
 using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Analytics;
@@ -48,5 +49,18 @@ public sealed class AdAttributionTests
 
         Assert.Equal(["init com.reelfront.game app-id", "Battle1Finished player_id=p-7", "Own player_id=kept"], service.Calls);
         Assert.Contains(host.Logs.Entries, e => e.Message == "TikTokBusinessEventManager - TikTok send event: => eventName = Battle1Finished :: _isSdkInitialized = True");
+    }
+
+    [Fact]
+    public void The_unavailable_local_service_keeps_none_of_the_events_it_says_it_drops()
+    {
+        using var folder = new TempFolder();
+        var service = new LocalAdAttributionService(() => folder.Path, FixedClockFor.Tests, new AnalyticsServicesSettings(Unavailable: true));
+        var initialised = true;
+        service.Initialize(new AdAttributionConfig("com.reelfront.game", "app-id", "", ""), (success, _, _) => initialised = success);
+        service.Track("Battle1Finished", new Dictionary<string, object?> { ["player_id"] = "p-7" }, null);
+
+        Assert.False(initialised);
+        Assert.False(File.Exists(service.Sink.FilePath));
     }
 }

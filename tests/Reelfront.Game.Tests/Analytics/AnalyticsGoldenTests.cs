@@ -3,7 +3,6 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Services.Analytics;
 using Reelfront.Game.Tests.Support;
-using Reelfront.Game.UI.Lobby;
 
 namespace Reelfront.Game.Tests.Analytics;
 
@@ -60,14 +59,21 @@ public sealed class AnalyticsGoldenTests
 
         host.Data.PersistentData!.Wallet.Change(new Reelfront.Game.Data.Player.BalanceChangedContext(default, 100_000, "cheat", "lobby"));
         host.Hub.Notify(new Reelfront.Game.Progression.Upgrades.UpgradeButtonClickedEvent(UpgradeType.UnitA));
-        // The store's own events come with the store; its buttons on the bars report their clicks already.
-        host.Hub.Notify(new StoreButtonClickedEvent());
-        host.Hub.Notify(new CloseStoreWindowClickedEvent());
+        ClaimTheDailyFreeSpins(host.Game);
         lines = session.Lines(LocalMobileAnalyticsService.FileName);
         // The loading steps follow the configuration lists; the record keeps what the player's session did.
         var steps = lines.Where(l => l["event"]!.GetValue<string>().StartsWith("loading_step_", StringComparison.Ordinal)).ToList();
         Assert.Equal(steps.Count(l => l["event"]!.GetValue<string>() == "loading_step_started") * 2, steps.Count);
         return lines.Except(steps).Select(Describe).ToList();
+    }
+
+    /// <summary>Through the pointer: the store from the bottom bar, its free daily spins, and out again.</summary>
+    private static void ClaimTheDailyFreeSpins(GameTestHost host)
+    {
+        StoreScreen.OpenFromBottomBar(host);
+        host.Tap(StoreScreen.ButtonOf(host, "free_spins_daily").PurchaseButton!);
+        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.StorePurchase.CurrentPurchaseId == "", 120), "the claim never ended");
+        host.Tap(host.Find<Reelfront.Game.UI.Windows.StoreWindow>().CloseButton);
     }
 
     [Fact]

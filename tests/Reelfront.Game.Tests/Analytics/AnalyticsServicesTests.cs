@@ -6,6 +6,7 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Analytics;
 using Reelfront.Game.Store;
+using Reelfront.Game.Tests.Data;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Settings;
 
@@ -192,20 +193,27 @@ public sealed class AnalyticsServicesTests
     [Fact]
     public void A_full_events_file_is_moved_aside_and_a_new_one_begun()
     {
-        var folder = Directory.CreateTempSubdirectory("reelfront-rotate-").FullName;
-        try
-        {
-            var sink = new JsonLinesSink(() => folder, "Rotating.jsonl", 200);
-            for (var i = 0; i < 10; i++)
-                sink.Write(FixedClockFor.Tests.Now, i, static (writer, n) => writer.WriteNumber("n", n));
-            Assert.True(new FileInfo(sink.FilePath).Length <= 200);
-            Assert.True(File.Exists(sink.RotatedFilePath));
-            Assert.EndsWith("\"n\":9}", File.ReadAllLines(sink.FilePath)[^1]);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var folder = new TempFolder();
+        var sink = new JsonLinesSink(() => folder.Path, "Rotating.jsonl", 200);
+        for (var i = 0; i < 10; i++)
+            sink.Write(FixedClockFor.Tests.Now, i, static (writer, n) => writer.WriteNumber("n", n));
+        Assert.True(new FileInfo(sink.FilePath).Length <= 200);
+        Assert.True(File.Exists(sink.RotatedFilePath));
+        Assert.EndsWith("\"n\":9}", File.ReadAllLines(sink.FilePath)[^1]);
+    }
+
+    [Fact]
+    public void A_line_cut_short_by_a_crash_is_ended_before_the_next_event_is_written()
+    {
+        using var folder = new TempFolder();
+        var sink = new JsonLinesSink(() => folder.Path, "Torn.jsonl", 4096);
+        File.WriteAllText(sink.FilePath, "{\"time\":\"2026-01-02T03:04:05+00:00\",\"n\":1}\n{\"time\":\"2026-01-0");
+        sink.Write(FixedClockFor.Tests.Now, 2, static (writer, n) => writer.WriteNumber("n", n));
+
+        var lines = File.ReadAllLines(sink.FilePath);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal(2, System.Text.Json.JsonDocument.Parse(lines[^1]).RootElement.GetProperty("n").GetInt32());
+        Assert.EndsWith("\n", File.ReadAllText(sink.FilePath));
     }
 }
 

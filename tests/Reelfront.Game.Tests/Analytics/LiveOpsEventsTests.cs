@@ -50,10 +50,10 @@ public sealed class LiveOpsEventsTests
     {
         using var session = new AnalyticsSession();
         var controller = Game.Features.SelectMany(f => f.Controllers.Values).OfType<KinoaEventController>().Single();
-        var config = Game.DataManager.SessionData.Config;
+        var sessionData = Game.DataManager.SessionData;
 
         controller.SendPaymentEvent(OutOfSpinsProduct, isSuccess: false);
-        var purchase = PurchaseAnalytics.PurchaseRm(config, OutOfSpinsProduct, false, null, "Battle")!.Value;
+        var purchase = PurchaseAnalytics.PurchaseRm(sessionData, OutOfSpinsProduct, false, null, "Battle")!.Value;
         controller.SendPaymentEvent("no.such.product", isSuccess: true);
 
         Assert.Equal("payment {\"product_id\":\"com.reelfront.spins.pack_small\",\"spent.usd\":1.99,\"success\":false}", LiveOpsEvents(session)[^1]);
@@ -61,18 +61,18 @@ public sealed class LiveOpsEventsTests
             "product_id=\"com.reelfront.spins.pack_small\" price_amount=1.99 rewardType=\"spins\" rewardAmount=120 source=\"Battle\" is_successful=\"False\" why_failed=\"NotFail\"",
             string.Join(" ", purchase.Parameters.Take(7).Select(p => p.ToString())).Replace("1.9900000095367432", "1.99"));
         Assert.Contains(session.Host.Game.Logs.Entries, e => e.Message == "PurchaseAnalytics - Invalid product ID: no.such.product");
-        Assert.Null(PurchaseAnalytics.PurchaseIap(config, "ad_spins_paid_unknown", 5, "Store"));
+        Assert.Null(PurchaseAnalytics.PurchaseIap(sessionData, "ad_spins_paid_unknown", 5, "Store"));
     }
 
     [Fact]
     public void Free_store_claims_are_reported_with_their_quantity_and_paid_ones_are_not()
     {
         using var session = new AnalyticsSession();
-        var config = Game.DataManager.SessionData.Config;
-        var claim = PurchaseAnalytics.PurchaseIap(config, "free_spins_daily", 10, "Store")!.Value;
+        var sessionData = Game.DataManager.SessionData;
+        var claim = PurchaseAnalytics.PurchaseIap(sessionData, "free_spins_daily", 10, "Store")!.Value;
         Assert.Equal("product_id=\"free_spins_daily\" price_amount=10 currency=\"Spins\" source=\"Store\"",
             string.Join(" ", claim.Parameters.Take(4).Select(p => p.ToString())));
-        Assert.Null(PurchaseAnalytics.PurchaseIap(config, OutOfSpinsProduct, 120, "Store"));
+        Assert.Null(PurchaseAnalytics.PurchaseIap(sessionData, OutOfSpinsProduct, 120, "Store"));
     }
 
     private sealed class RefusingLiveOps(ILiveOpsService inner) : ILiveOpsService

@@ -129,4 +129,29 @@ public sealed class BattleScreenTests : IDisposable
         _host.Game.Tick(120);
         Assert.Equal(walletBefore + coins, Game.DataManager.PersistentData!.Wallet.Coins);
     }
+    [Fact]
+    public void The_end_popup_ad_button_from_the_second_era_pays_the_lost_battle_coins_times_the_multiplier_once()
+    {
+        Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID = 2;
+        StartBattleOnScreen();
+        Assert.True(_host.Game.TickUntil(() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable, 120), "no video loaded");
+        Battle.BattleCoins = 200;
+        var multiplier = Game.DataManager.SessionData.MappedConfig.TryGet<Reelfront.Game.Slot.Spins.SpinsConfigData>(out var spins)
+            && spins.TryGetCurrentEvolutionSpinsConfigData(out var config) ? config.AdCoinsMultiplierLost : 1f;
+        var walletBefore = Game.DataManager.PersistentData.Wallet.Coins;
+        _host.Hit(_host.Base(Team.Player), 1_000_000);
+        Assert.True(_host.Game.TickUntil(() => Game.WindowsManager.IsActive<BattleEndPopup>(), 60 * 20));
+        var reward = Element<BattleEndPopup>("CollectReward");
+        Assert.True(reward.ActiveSelf);
+        Assert.True(Element<BattleEndPopup>("Close").ActiveSelf);
+
+        Click(reward);
+        var video = _host.Game.Find<Reelfront.Game.Services.Ads.RewardedVideoView>();
+        Assert.True(_host.Game.TickUntil(() => video.IsRewarded, 60 * 10), "the video never ended");
+        _host.Game.Tap(video.CloseButton!);
+
+        Assert.True(_host.Game.TickUntil(() => Battle.BattleState == BattleState.NoBattle && Game.WindowsManager.IsScreenClear, 60 * 10));
+        _host.Game.Tick(120);
+        Assert.Equal(walletBefore + (ulong)(multiplier * 200f), Game.DataManager.PersistentData.Wallet.Coins);
+    }
 }

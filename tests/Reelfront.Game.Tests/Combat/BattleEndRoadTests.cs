@@ -47,7 +47,7 @@ public sealed class BattleEndRoadTests : IDisposable
         _fixture.Hub.Subscribe<BattleEndBlockStateChangedEvent>(e => road.Add(e.IsBlocked ? "blocked" : "unblocked"));
 
         var enemyBase = _fixture.Base(Team.Opponent, new Vector2(40, 0), health: 10);
-        var shooter = _fixture.Unit(Vector2.Zero, new CombatFixture.UnitSpec(UnitType: UnitType.TypeB, Speed: 0f, Damage: 10, AttackRange: 60f));
+        var shooter = _fixture.Unit(Vector2.Zero, new CombatFixture.UnitSetup(UnitType: UnitType.TypeB, Speed: 0f, Damage: 10, AttackRange: 60f));
         _fixture.Battle.TeamsCharacteristics.Teams[Team.Player].Units[UnitType.TypeB].ProjectileSpeed = 40f;
         var template = CombatParts.Projectile("Stone", _fixture.Combat, removeDelay: 0.1f);
         var spawner = _fixture.Loop.Scene.Create("projectiles").AddComponent(new BattleProjectileSpawner(_fixture.Combat, new AnyTemplate(template)));

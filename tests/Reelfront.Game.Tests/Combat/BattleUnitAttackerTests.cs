@@ -39,7 +39,7 @@ public sealed class BattleUnitAttackerTests : IDisposable
     private const float Needed = 3f;
 
     private CombatFixture.FieldUnit Walker(float x, float speed = 10f, float cooldown = 0.6f, float delay = 0.4f) =>
-        _fixture.Unit(new Vector2(x, 0), new CombatFixture.UnitSpec(Speed: speed, AttackRange: 2f, AttackCooldown: cooldown, AttackDelay: delay));
+        _fixture.Unit(new Vector2(x, 0), new CombatFixture.UnitSetup(Speed: speed, AttackRange: 2f, AttackCooldown: cooldown, AttackDelay: delay));
 
     private void EnemyBase(float x = BaseX) => _fixture.Base(Team.Opponent, new Vector2(x, 0), hitRadius: 1f);
 
@@ -172,7 +172,7 @@ public sealed class BattleUnitAttackerTests : IDisposable
     public void A_ranged_unit_that_comes_into_range_far_from_its_target_comes_to_rest_there_and_shoots()
     {
         EnemyBase();
-        var archer = _fixture.Unit(new Vector2(BaseX - 60f, 0), new CombatFixture.UnitSpec(UnitType: UnitType.TypeB, Speed: 10f, AttackRange: 20f));
+        var archer = _fixture.Unit(new Vector2(BaseX - 60f, 0), new CombatFixture.UnitSetup(UnitType: UnitType.TypeB, Speed: 10f, AttackRange: 20f));
 
         _fixture.TickUntil(() => _hits.Count >= 3, Frame, 20f);
 
@@ -222,8 +222,8 @@ public sealed class BattleUnitAttackerTests : IDisposable
     [MemberData(nameof(LongFrames))]
     public void However_long_the_frames_two_units_walking_at_each_other_never_pass_through_each_other(float frame, float engineScale)
     {
-        var player = _fixture.Unit(new Vector2(0, 0), new CombatFixture.UnitSpec(Speed: 12f, AttackRange: 1f, Health: 10000));
-        var enemy = _fixture.Unit(new Vector2(50, 0), new CombatFixture.UnitSpec(Team: Team.Opponent, Speed: 9f, AttackRange: 1f, Health: 10000));
+        var player = _fixture.Unit(new Vector2(0, 0), new CombatFixture.UnitSetup(Speed: 12f, AttackRange: 1f, Health: 10000));
+        var enemy = _fixture.Unit(new Vector2(50, 0), new CombatFixture.UnitSetup(Team: Team.Opponent, Speed: 9f, AttackRange: 1f, Health: 10000));
         _fixture.Loop.Time.TimeScale = engineScale;
 
         var crossed = false;

@@ -36,7 +36,7 @@ public sealed class CombatFixture : IDisposable
     public TimeFlowAccess Clock => _clock.Access;
     public EventHub Hub => Game.EventHub;
 
-    public sealed record UnitSpec(
+    public sealed record UnitSetup(
         Team Team = Team.Player,
         UnitType UnitType = UnitType.TypeA,
         int Health = 100,
@@ -53,34 +53,34 @@ public sealed class CombatFixture : IDisposable
         public Vector2 Position => Object.Transform.Position;
     }
 
-    public FieldUnit Unit(Vector2 position, UnitSpec? spec = null)
+    public FieldUnit Unit(Vector2 position, UnitSetup? setup = null)
     {
-        spec ??= new UnitSpec();
+        setup ??= new UnitSetup();
         var entity = Battle.Entities.Create();
-        entity.Add(new TeamEntityComponent { Team = spec.Team });
-        entity.Add(new UnitTypeEntityComponent { UnitType = spec.UnitType });
-        entity.Add(new HealthEntityComponent { Health = spec.Health, MaxHealth = spec.Health });
+        entity.Add(new TeamEntityComponent { Team = setup.Team });
+        entity.Add(new UnitTypeEntityComponent { UnitType = setup.UnitType });
+        entity.Add(new HealthEntityComponent { Health = setup.Health, MaxHealth = setup.Health });
         entity.Add(new ShieldEntityComponent());
-        entity.Add(new HitStrengthEntityComponent { Damage = spec.Damage });
-        entity.Add(new UnitSpeedEntityComponent { Speed = spec.Speed });
+        entity.Add(new HitStrengthEntityComponent { Damage = setup.Damage });
+        entity.Add(new UnitSpeedEntityComponent { Speed = setup.Speed });
         entity.Add(new PositionEntityComponent { Position = position });
-        entity.Add(new UnitAttackRangeEntityComponent { AttackRange = spec.AttackRange });
-        entity.Add(new UnitDetectRangeEntityComponent { DetectRange = spec.DetectRange });
-        entity.Add(new UnitAttackTypeEntityComponent { AttackType = spec.UnitType == UnitType.TypeB ? UnitAttackType.Ranged : UnitAttackType.Melee });
+        entity.Add(new UnitAttackRangeEntityComponent { AttackRange = setup.AttackRange });
+        entity.Add(new UnitDetectRangeEntityComponent { DetectRange = setup.DetectRange });
+        entity.Add(new UnitAttackTypeEntityComponent { AttackType = setup.UnitType == UnitType.TypeB ? UnitAttackType.Ranged : UnitAttackType.Melee });
 
-        var obj = Loop.Scene.Create($"{spec.Team}-{entity.Id}-{spec.UnitType}", active: false);
+        var obj = Loop.Scene.Create($"{setup.Team}-{entity.Id}-{setup.UnitType}", active: false);
         obj.Transform.Position = position;
-        var settings = UnitCombatSettings.For(spec.UnitType) with
+        var settings = UnitCombatSettings.For(setup.UnitType) with
         {
-            AttackDelay = spec.AttackDelay,
-            HitRadius = spec.HitRadius,
-            Attacker = UnitCombatSettings.For(spec.UnitType).Attacker with { AttackCooldown = spec.AttackCooldown },
+            AttackDelay = setup.AttackDelay,
+            HitRadius = setup.HitRadius,
+            Attacker = UnitCombatSettings.For(setup.UnitType).Attacker with { AttackCooldown = setup.AttackCooldown },
         };
         var attacker = CombatParts.AddUnitParts(obj, Combat, settings);
         obj.GetComponent<EntityIdComponent>()!.Id = entity.Id;
         obj.SetActive(true);
         entity.Add(new SceneObjectEntityComponent { SceneObject = obj });
-        _roster.Add(spec.Team, obj);
+        _roster.Add(setup.Team, obj);
         return new FieldUnit(entity, obj, attacker, obj.GetComponent<Attackable>()!);
     }
 

@@ -42,8 +42,8 @@ public sealed class ProjectileTests : IDisposable
 
     private (Entity Projectile, GameObject Object, CombatFixture.FieldUnit Target) Fire(float speed, float distance = 10f)
     {
-        var shooter = _fixture.Unit(Vector2.Zero, new CombatFixture.UnitSpec(UnitType: UnitType.TypeB, Speed: 0f, AttackCooldown: 1000f));
-        var target = _fixture.Unit(new Vector2(distance, 0), new CombatFixture.UnitSpec(Team: Team.Opponent, Speed: 0f, AttackCooldown: 1000f));
+        var shooter = _fixture.Unit(Vector2.Zero, new CombatFixture.UnitSetup(UnitType: UnitType.TypeB, Speed: 0f, AttackCooldown: 1000f));
+        var target = _fixture.Unit(new Vector2(distance, 0), new CombatFixture.UnitSetup(Team: Team.Opponent, Speed: 0f, AttackCooldown: 1000f));
         _fixture.Battle.TeamsCharacteristics.Teams[Team.Player].Units[UnitType.TypeB].ProjectileSpeed = speed;
         var projectile = new ProjectileEntityFactory(_fixture.Battle).Create(shooter.Entity, target.Entity.Id, 5);
         var obj = _spawner.SpawnProjectile(projectile.Id, projectile.Get<ProjectileEntityComponent>()!)!;

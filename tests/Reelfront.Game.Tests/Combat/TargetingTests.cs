@@ -13,10 +13,10 @@ public sealed class TargetingTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
-    private static CombatFixture.UnitSpec Enemy(float hitRadius = 1f) => new(Team: Team.Opponent, HitRadius: hitRadius);
+    private static CombatFixture.UnitSetup Enemy(float hitRadius = 1f) => new(Team: Team.Opponent, HitRadius: hitRadius);
 
     private UnitTargetLocator Seeker(Vector2 position, float detectRange = 20f) =>
-        _fixture.Unit(position, new CombatFixture.UnitSpec(DetectRange: detectRange)).Object.GetComponent<UnitTargetLocator>()!;
+        _fixture.Unit(position, new CombatFixture.UnitSetup(DetectRange: detectRange)).Object.GetComponent<UnitTargetLocator>()!;
 
     private Attackable? Target(UnitTargetLocator locator) => locator.TryFindTarget(out var target) ? target : null;
 
@@ -53,7 +53,7 @@ public sealed class TargetingTests : IDisposable
     public void Friends_the_defeated_and_objects_without_entities_are_skipped_down_to_the_roster_and_then_the_base()
     {
         var seeker = Seeker(Vector2.Zero, detectRange: 20f);
-        _fixture.Unit(new Vector2(2, 0), new CombatFixture.UnitSpec(Team: Team.Player));
+        _fixture.Unit(new Vector2(2, 0), new CombatFixture.UnitSetup(Team: Team.Player));
         var defeated = _fixture.Unit(new Vector2(3, 0), Enemy());
         defeated.Attackable.CanBeAttacked = false;
         var stray = _fixture.Loop.Scene.Create("stray");
@@ -94,7 +94,7 @@ public sealed class TargetingTests : IDisposable
         var seeker = Seeker(new Vector2(0, 0), detectRange: 30f);
         // 127 friends and the seeker fill the buffer before the one enemy registers.
         for (var i = 0; i < UnitTargetLocator.ColliderBufferSize - 1; i++)
-            _fixture.Unit(new Vector2(1 + i * 0.05f, 3), new CombatFixture.UnitSpec(Team: Team.Player));
+            _fixture.Unit(new Vector2(1 + i * 0.05f, 3), new CombatFixture.UnitSetup(Team: Team.Player));
         var enemy = _fixture.Unit(new Vector2(2, 0), Enemy());
 
         Assert.Null(seeker.TryFindClosestUnitEnemyInRange());

@@ -59,6 +59,18 @@ public sealed class LiveOpsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_full_events_file_is_moved_aside_and_a_new_one_begun()
+    {
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025) { PlayerId = "p-1", RotateAtBytes = 400 };
+        for (var i = 0; i < 10; i++)
+            await service.SendGameEventAsync("spin", new JsonObject { ["balance"] = i });
+
+        Assert.True(new FileInfo(service.EventsPath).Length <= 400);
+        Assert.True(File.Exists(Path.Combine(_folder.Path, "LiveOpsEvents.1.jsonl")));
+        Assert.Equal(9, (int)JsonNode.Parse(File.ReadAllLines(service.EventsPath)[^1])!["payload"]!["balance"]!);
+    }
+
+    [Fact]
     public void The_player_state_carries_its_live_ops_names()
     {
         var json = KinoaPlayerStateJson.ToJson(new KinoaPlayerState());

@@ -113,4 +113,18 @@ public sealed class ContentCatalogueTests
             }
         }
     }
+
+    [Fact]
+    public void A_unit_icon_is_the_first_of_its_type_and_a_missing_one_logs_and_answers_none()
+    {
+        using var log = new LogCapture();
+        var assets = new UpgradesScreenEvolutionAssets
+        {
+            UnitIcons = [new UnitIconV2(UnitType.TypeA, "first"), new UnitIconV2(UnitType.TypeA, "second")],
+        };
+
+        Assert.Equal("first", assets.GetUnitIconByType(UnitType.TypeA));
+        Assert.Null(assets.GetUnitIconByType(UnitType.TypeC));
+        Assert.Contains("UpgradesScreenEvolutionAssets - Failed to find an icon for unit: TypeC", log.Messages(LogLevel.Error));
+    }
 }

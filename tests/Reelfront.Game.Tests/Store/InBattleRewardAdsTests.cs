@@ -159,9 +159,16 @@ public sealed class InBattleRewardAdsTests
         Assert.Equal("X3", button.RewardAmountText!.Value);
 
         var requests = new List<SampleShowRewardedAdEvent>();
+        var clicks = new List<string>();
         using var _ = host.Hub.Subscribe<SampleShowRewardedAdEvent>(requests.Add);
+        using var __ = host.Hub.Subscribe<global::Reelfront.Game.Analytics.AnalyticsEvent>(e =>
+        {
+            if (e.EventName == "click")
+                clicks.Add(e.Parameters[0].ToString());
+        });
         host.Tap(button.RewardButton!);
         Assert.Equal(Consts.Ads.IN_BATTLE_VIDEO_REWARD_ID, Assert.Single(requests).RewardId);
+        Assert.Equal("clicked_object=\"battle_rv\"", Assert.Single(clicks));
         Assert.False(container.ActiveSelf);   // the video is playing: none ready
 
         var video = host.Find<global::Reelfront.Game.Services.Ads.RewardedVideoView>();

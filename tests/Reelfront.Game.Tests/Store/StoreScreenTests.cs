@@ -8,6 +8,7 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using static Reelfront.Game.Tests.Support.StoreScreen;
 
 namespace Reelfront.Game.Tests.Store;
 
@@ -24,20 +25,9 @@ public sealed class StoreScreenTests
     private GameTestHost OpenStore(PurchaseStandInMode purchase = PurchaseStandInMode.Dialog, AdStandInMode ad = AdStandInMode.Video)
     {
         var host = StoreTestSupport.Boot(_clock, purchase, ad);
-        host.Tap(host.Find<BottomBarStoreButton>().OpenStoreWindowButton!);
-        Assert.True(Game.WindowsManager.IsActive<StoreWindow>(), "the store did not open from the lobby");
+        StoreScreen.OpenFromBottomBar(host);
         return host;
     }
-
-    private static BaseStoreItemPurchaseButton ButtonOf(GameTestHost host, string productId)
-    {
-        var buttons = new List<BaseStoreItemPurchaseButton>();
-        host.Find<StoreWindow>().SectionRoot.GetComponentsInChildren(buttons);
-        return buttons.Single(b => b.ProductID == productId);
-    }
-
-    private static GameObject Overlay(string dialog, string button) =>
-        UiShell.Current.OverlayCanvas.GameObject.Transform.Find(dialog)!.Find("Panel")!.Find(button)!.GameObject;
 
     private static bool HasOverlay(string name) => UiShell.Current.OverlayCanvas.GameObject.Transform.Find(name) is not null;
 

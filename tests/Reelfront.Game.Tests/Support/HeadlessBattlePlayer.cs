@@ -1,3 +1,4 @@
+using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Core.Time;

@@ -1,4 +1,6 @@
+using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Formatting;
+using Reelfront.Game.UI.Kit;
 
 namespace Reelfront.Game.Tests.UI;
 
@@ -102,6 +104,25 @@ public class NumberFormatUtilsTests
         RoundingParams rounding = (2, RoundType.Ceil);
         var (digits, type) = rounding;
         Assert.Equal((2, RoundType.Ceil), (digits, type));
+    }
+
+    [Fact]
+    public void A_number_that_changes_every_frame_is_written_into_its_text_without_a_string()
+    {
+        var text = new Text();
+        NumberText.Show(text, 1_000);
+        var changes = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var coins = 1_001; coins <= 1_100; coins++)
+            if (NumberText.Show(text, coins))
+                changes++;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100, changes);
+        Assert.Equal(0, allocated);
+        Assert.False(NumberText.Show(text, 1_100));
+        Assert.Equal("1,100", text.Value);
     }
 }
 

@@ -202,7 +202,8 @@ public sealed class BattleEndAnalyticsController : BaseController
     }
 
     // No rewarded-video provider runs in this build, so no video is ever on offer.
-    private static bool IsRewardedVideoAvailable() => false;
+    /// <summary>Whether the rewarded-ad provider has a video ready, as it last reported.</summary>
+    private static bool IsRewardedVideoAvailable() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable;
 
     private static void Send(string name, P[] parameters) => Game.EventHub.Notify(new AnalyticsEvent(name, parameters));
 }

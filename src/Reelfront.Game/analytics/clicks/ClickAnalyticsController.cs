@@ -6,6 +6,7 @@ using Reelfront.Game.Events;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
@@ -58,14 +59,18 @@ public sealed class ClickAnalyticsController : BaseController
 
     public ClickAnalyticsController()
     {
-        // The click events of the game's screens, in the order of the click table; the others join it as their buttons come.
+        // The click events whose buttons the game has, in the order of the click table.
         Subscribe<CloseBattleEndPopupClickedEvent>(ButtonClicked);
+        Subscribe<CloseFailedPurchasePopupClickedEvent>(ButtonClicked);
         Subscribe<CloseSettingsWindowClickedEvent>(ButtonClicked);
         Subscribe<CloseStoreWindowClickedEvent>(ButtonClicked);
+        Subscribe<CloseSuccessfulPurchasePopupClickedEvent>(ButtonClicked);
         Subscribe<ConfirmLeaveBattleButtonClickedEvent>(ButtonClicked);
         Subscribe<ContactUsClickedEvent>(ButtonClicked);
         Subscribe<EvolveButtonClickedEvent>(ButtonClicked);
+        Subscribe<EvolveTabClickedEvent>(ButtonClicked);
         Subscribe<ForfeitBattleClickedEvent>(ButtonClicked);
+        Subscribe<InBattleWatchAdClickedEvent>(ButtonClicked);
         Subscribe<OpenUpgradesWindowButtonClickedEvent>(ButtonClicked);
         Subscribe<PrivacyPolicyClickedEvent>(ButtonClicked);
         Subscribe<RewardCollectBattleEndPopupClickedEvent>(ButtonClicked);
@@ -75,10 +80,12 @@ public sealed class ClickAnalyticsController : BaseController
         Subscribe<SettingsSfxToggleEvent>(ButtonClicked);
         Subscribe<SettingsVibrationToggleEvent>(ButtonClicked);
         Subscribe<SpawnInventoryClickedEvent>(ButtonClicked);
+        Subscribe<StartPurchaseEvent>(ButtonClicked);
         Subscribe<StayInBattleButtonClickedEvent>(ButtonClicked);
         Subscribe<StoreButtonClickedEvent>(ButtonClicked);
         Subscribe<TermsOfUseClickedEvent>(ButtonClicked);
         Subscribe<UpgradeButtonClickedEvent>(ButtonClicked);
+        Subscribe<UpgradesTabClickedEvent>(ButtonClicked);
         Subscribe<UpgradesWindowCloseButtonClickedEvent>(ButtonClicked);
     }
 
@@ -108,6 +115,7 @@ public sealed class ClickAnalyticsController : BaseController
             SettingsSfxToggleEvent => ClickedObject.Named(settings.IsSFXOn ? Click.SETTINGS_SFX_ON : Click.SETTINGS_SFX_OFF),
             SettingsVibrationToggleEvent => ClickedObject.Named(settings.IsVibrationOn ? Click.SETTINGS_VIBRATION_ON : Click.SETTINGS_VIBRATION_OFF),
             SpawnInventoryClickedEvent spawn => ToClickedObject(spawn.UnitType),
+            StartPurchaseEvent purchase => ToStartPurchaseClickedObject(purchase.ClaimType),
             UpgradeButtonClickedEvent upgrade => ToClickedObject(upgrade.UpgradeType),
             _ => FixedNames.TryGetValue(typeof(TEvent).Name, out var name) ? ClickedObject.Named(name) : ClickedObject.Invalid,
         };

@@ -9,6 +9,7 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Services;
 using Reelfront.Game.Slot.Spins;
+using Reelfront.Game.Store;
 using P = Reelfront.Game.Analytics.AnalyticsParameter;
 
 namespace Reelfront.Game.Analytics;
@@ -28,6 +29,22 @@ public sealed class GeneralAnalyticsController : BaseController
         Subscribe<InitializationEntryStepFinishEvent>(e => SendLoadingStepComplete(e.StepName));
         Subscribe<UnitUnlockedEvent>(e => SendUnitUnlocked(e.UnitType));
         Subscribe<TestGroupAssignedEvent>(ABTestGroupAssigned);
+        Subscribe<PurchaseResultEvent>(e => SendPurchaseRm(e.PurchaseResult));
+        Subscribe<ClaimItemEvent>(SendPurchaseIap);
+    }
+
+    private string Source => _data.SessionData.GameVisualState.ToString();
+
+    private void SendPurchaseRm(PurchaseResult result)
+    {
+        if (PurchaseAnalytics.PurchaseRm(_data.SessionData, result.ProductID, result.IsSuccess, result.FailureReason?.ToString(), Source) is { } report)
+            Game.EventHub.Notify(report);
+    }
+
+    private void SendPurchaseIap(ClaimItemEvent claim)
+    {
+        if (PurchaseAnalytics.PurchaseIap(_data.SessionData, claim.ProductID, claim.Quantity, Source) is { } report)
+            Game.EventHub.Notify(report);
     }
 
     /// <summary>The UTC time as the game-start events write it: month/day/year and 24-hour time.</summary>

@@ -34,14 +34,19 @@ public sealed class ImpressionAnalyticsController : BaseController
 
     public ImpressionAnalyticsController() => Subscribe<WindowOpenEvent>(e => GeneralAnalyticsController.Send(Consts.AnalyticsEvent.IMPRESSION,
     [
-        P.Of("shown_object", WindowName(e.WindowType, _data.SessionData.Battle.WasBattleSuccessful)),
+        P.Of("shown_object", WindowName(e.WindowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess)),
         P.Of("source", _data.SessionData.GameVisualState.ToString()),
     ]));
 
-    public static string WindowName(Type windowType, bool wasBattleSuccessful) =>
-        windowType == typeof(BattleEndPopup)
-            ? wasBattleSuccessful ? "WinBattleEndPopup" : "LoseBattleEndPopup"
-            : windowType.Name;
+    /// <summary>The window type's name; the battle's end popup and the purchase result popup are named by their outcome.</summary>
+    public static string WindowName(Type windowType, bool wasBattleSuccessful, bool wasLastPurchaseSuccessful)
+    {
+        if (windowType == typeof(BattleEndPopup))
+            return wasBattleSuccessful ? "WinBattleEndPopup" : "LoseBattleEndPopup";
+        if (windowType == typeof(StorePurchaseResultPopupWindow))
+            return wasLastPurchaseSuccessful ? "SuccessStorePurchaseResultPopupWindow" : "FailStorePurchaseResultPopupWindow";
+        return windowType.Name;
+    }
 }
 
 /// <summary>Reports rewarded-video requests, failures and granted rewards.</summary>

@@ -27,6 +27,8 @@ public sealed class KinoaEventController : BaseController
         Subscribe<BattleStateChangedEvent>(SendBattleEndEvent);
         Subscribe<SpinBalanceChangedEvent>(SendSpinChangedEvent);
         Subscribe<UpgradePurchasedEvent>(SendUpgradeEvent);
+        Subscribe<PurchaseResultEvent>(e => SendPaymentEvent(e.PurchaseResult.ProductID, e.PurchaseResult.IsSuccess));
+        Subscribe<ClaimItemEvent>(_ => SendInGamePurchaseEvent());
     }
 
     private static void UpdatePlayerState()
@@ -54,7 +56,7 @@ public sealed class KinoaEventController : BaseController
     /// <summary>A platform purchase's result, with the configured price of the product (failed purchases too).</summary>
     public void SendPaymentEvent(string productId, bool isSuccess)
     {
-        if (!PurchaseAnalytics.TryFind(_data.SessionData.Config, productId, out var product))
+        if (!PurchaseAnalytics.TryFind(_data.SessionData, productId, out var product))
             return;
         SendEvent(LiveOpsEvents.PAYMENT_EVENT, new() { ["product_id"] = productId, ["spent.usd"] = product.Price, ["success"] = isSuccess });
     }

@@ -1,6 +1,8 @@
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Records;
+using Reelfront.Game.Data.Session;
 using Reelfront.Game.Progression;
+using Reelfront.Game.Store;
 
 namespace Reelfront.Game.Analytics;
 
@@ -8,25 +10,19 @@ namespace Reelfront.Game.Analytics;
 public readonly record struct PurchasableProduct(string ProductId, float Price, RewardType RewardType, ulong Quantity);
 
 /// <summary>
-/// Finds a paid product's configuration: the store's items first, then the out-of-spins offers, which are sold through
-/// the same platform store but configured apart.
+/// Finds a paid product's configuration: the store's own lookup first, then the out-of-spins offers, which are sold
+/// through the same platform store but configured apart.
 /// </summary>
 public static class PurchasableProducts
 {
-    public static bool TryFind(ConfigModel config, string productId, out PurchasableProduct product)
+    public static bool TryFind(SessionDataModel session, string productId, out PurchasableProduct product)
     {
-        if (config.TryGet<StoreItemConfig>(Consts.Config.STORE_ITEMS_CONTENT_CONFIG_KEY, out var items))
+        if (TryFindStoreItem(session, productId, out var item))
         {
-            foreach (var item in items)
-            {
-                if (!string.Equals(item.ProductId, productId, StringComparison.Ordinal))
-                    continue;
-                var rewardType = Enum.TryParse<RewardType>(item.Reward1Type, ignoreCase: true, out var parsed) ? parsed : RewardType.Coins;
-                product = new PurchasableProduct(productId, item.Price, rewardType, item.Reward1Amount);
-                return true;
-            }
+            product = new PurchasableProduct(productId, item.Price, item.RewardType, item.Quantity);
+            return true;
         }
-        if (config.TryGet<OutOfSpinsRawConfig>(Consts.Config.OUT_OF_SPINS_CONFIG_KEY, out var offers))
+        if (session.Config.TryGet<OutOfSpinsRawConfig>(Consts.Config.OUT_OF_SPINS_CONFIG_KEY, out var offers))
         {
             foreach (var offer in offers)
             {
@@ -38,5 +34,22 @@ public static class PurchasableProducts
         }
         product = default;
         return false;
+    }
+
+    private static bool TryFindStoreItem(SessionDataModel session, string productId, out StoreItemConfigData item)
+    {
+        item = null!;
+        if (session.MappedConfig.Get<StoreConfigData>() is not { } store)
+            return false;
+        try
+        {
+            item = store.GetItemConfigDataByID(productId);
+            return true;
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // Not a store item: an out-of-spins offer, or a product no configuration knows.
+            return false;
+        }
     }
 }

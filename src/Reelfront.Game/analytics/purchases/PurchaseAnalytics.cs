@@ -1,5 +1,5 @@
 using Reelfront.Engine.Logging;
-using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Session;
 using P = Reelfront.Game.Analytics.AnalyticsParameter;
 
 namespace Reelfront.Game.Analytics;
@@ -10,9 +10,9 @@ namespace Reelfront.Game.Analytics;
 /// </summary>
 public static class PurchaseAnalytics
 {
-    public static AnalyticsEvent? PurchaseRm(ConfigModel config, string productId, bool isSuccess, string? failureReason, string source)
+    public static AnalyticsEvent? PurchaseRm(SessionDataModel session, string productId, bool isSuccess, string? failureReason, string source)
     {
-        if (!TryFind(config, productId, out var product))
+        if (!TryFind(session, productId, out var product))
             return null;
         return new AnalyticsEvent(Consts.AnalyticsEvent.PURCHASE_RM,
         [
@@ -28,9 +28,9 @@ public static class PurchaseAnalytics
     }
 
     /// <summary>A claim is reported only when the item costs nothing; its amount is the claimed quantity.</summary>
-    public static AnalyticsEvent? PurchaseIap(ConfigModel config, string productId, ulong quantity, string source)
+    public static AnalyticsEvent? PurchaseIap(SessionDataModel session, string productId, ulong quantity, string source)
     {
-        if (!TryFind(config, productId, out var product) || product.Price > 0)
+        if (!TryFind(session, productId, out var product) || product.Price > 0)
             return null;
         return new AnalyticsEvent(Consts.AnalyticsEvent.PURCHASE_IAP,
         [
@@ -42,9 +42,9 @@ public static class PurchaseAnalytics
         ]);
     }
 
-    public static bool TryFind(ConfigModel config, string productId, out PurchasableProduct product)
+    public static bool TryFind(SessionDataModel session, string productId, out PurchasableProduct product)
     {
-        if (PurchasableProducts.TryFind(config, productId, out product))
+        if (PurchasableProducts.TryFind(session, productId, out product))
             return true;
         Log.Error("PurchaseAnalytics - Invalid product ID: " + productId);
         return false;

@@ -1,3 +1,5 @@
+using Reelfront.Game.Progression.Evolution.Views;
+using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Engine.Tasks;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.UI.Windows;

@@ -12,7 +12,7 @@ namespace Reelfront.Game.Battle.Views;
 public sealed class AttackBoosterStrikeView(BattleArt art, BattleEffects effects) : Component
 {
     /// <summary>Seconds of battle time the bolt falls; the booster's damage lands at the same moment.</summary>
-    public const float FallSeconds = 0.6f;
+    public static float FallSeconds => Combat.CombatParts.DefaultAttackBoosterLifetime.ApplyDamageDelay;
 
     private const float FallHeight = 40f;
 

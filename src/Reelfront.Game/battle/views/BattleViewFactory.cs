@@ -10,9 +10,8 @@ using Reelfront.Game.Battle.Views.Units;
 namespace Reelfront.Game.Battle.Views;
 
 /// <summary>
-/// Dresses the battlefield's objects for the screen: the view components of a new unit, the flying picture of
-/// each era's projectile and the attack booster's strike. Every view object of the battle is made here, so
-/// taking them from pools instead of making them is a change of this class alone.
+/// Dresses the objects the battle places on the field for the screen: the view components of a new unit, the
+/// flying picture of each era's projectile (one template per era and side, kept) and the attack booster's strike.
 /// </summary>
 public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
 {

@@ -222,7 +222,7 @@ internal static class BattleWindowTemplate
         var icon = UiKit.Image(back.GameObject, "CurrencyIcon", CurrencySpriteKey, Color.White);
         icon.GameObject.Rect().Place(Anchors.TopLeft, new Vector2(-10, -10), new Vector2(48, 48), Vector2.Zero);
         card.AddComponent(new UnitCardSpawnCurrencyIconComponentView { SpawnCurrencyIcon = icon, Sprites = key => art.CurrencyIcon(key) });
-        var name = UiKit.Label(back.GameObject, "Kind", KindName(unitType), TypeSize.Small, Palette.TextMuted, bold: true, HorizontalAlignment.Left);
+        var name = UiKit.Label(back.GameObject, "Kind", KindName(unitType), TypeSize.Small, Palette.Text, bold: true, HorizontalAlignment.Left);
         name.GameObject.Rect().Stretch(196, 96, 8, 14);
 
         // The stock: its counter and its own button, shown only while auto-spawn is off.

@@ -51,4 +51,7 @@ public sealed class SessionDataModel
     public Store.StorePurchaseModel StorePurchase { get; } = new();
 
     public Store.RewardAdModel RewardAd { get; } = new();
+
+    /// <summary>The coin purchase being paid, if any: only one runs at a time.</summary>
+    public Progression.PurchaseGate Purchase { get; } = new();
 }

@@ -91,6 +91,12 @@ public sealed class EvolutionController : BaseController
     /// </summary>
     public async Task WaitAndEvolve()
     {
+        using var purchase = _data.SessionData.Purchase.TryEnter();
+        if (purchase is null)
+        {
+            Log.Warning(LogPrefix + "Another purchase is being paid; the evolve is not bought.");
+            return;
+        }
         await EngineTasks.Delay(PaidEvolveDelaySeconds);
         if (!GameContentUtils.IsNextEvolutionContentReady(Position))
         {

@@ -57,6 +57,12 @@ public sealed class UpgradesControllerV2 : BaseController
         // Checks the coins as well, so the spend below can never take the wallet below zero.
         if (!GameUpgradeUtilsV2.CanBeUpgraded(item))
             return;
+        using var purchase = data.SessionData.Purchase.TryEnter();
+        if (purchase is null)
+        {
+            Log.Warning(string.Format("UpgradesControllerV2 - Another purchase is being paid; the upgrade {0} is not bought.", type));
+            return;
+        }
         var cost = item.Cost;
         player.Wallet.Change(GetPurchaseUpgradesContext(-checked((long)cost)));
         UpgradeUtilsV2.Upgrade(item, player.Upgrades);
@@ -95,10 +101,21 @@ public sealed class UpgradesUnitsUnlockControllerV2 : BaseController
     {
         var data = Game.DataManager;
         var player = data.PersistentData!;
+        if (UnitTypeUtils.Contains(player.Upgrades.UnlockedUnits, unitType))
+        {
+            Log.Warning(string.Format("UpgradesUnitsUnlockControllerV2 - The unit {0} is unlocked already; nothing is paid.", unitType));
+            return;
+        }
         var cost = UnlockUtilsV2.GetUnlockUnitCost(unitType);
         if (player.Wallet.Coins < cost)
         {
             Log.Error(string.Format("Not enough coins to unlock unit: {0}!", unitType));
+            return;
+        }
+        using var purchase = data.SessionData.Purchase.TryEnter();
+        if (purchase is null)
+        {
+            Log.Warning(string.Format("UpgradesUnitsUnlockControllerV2 - Another purchase is being paid; the unit {0} is not unlocked.", unitType));
             return;
         }
         player.Wallet.Change(GetBalanceChangedByUnlockUnitContext(-checked((long)cost)));

@@ -153,8 +153,10 @@ public sealed class RewardedVideoView : Component
     private void Refresh()
     {
         var left = Math.Max(0f, Seconds - _elapsed);
-        if (_countdown is not null)
-            _countdown.Value = _rewarded ? "+" : ((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_countdown is not null && _rewarded)
+            _countdown.Value = "+";
+        else
+            _countdown?.SetNumber((int)MathF.Ceiling(left));
         if (_caption is not null)
             _caption.Value = _rewarded ? "Reward earned! Close to collect" : "Reward in a moment…";
         if (_progress is not null)

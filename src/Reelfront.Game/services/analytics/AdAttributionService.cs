@@ -44,6 +44,8 @@ public sealed class LocalAdAttributionService : IAdAttributionService
 
     public void Track(string name, IReadOnlyDictionary<string, object?>? properties, string? id)
     {
+        if (_unavailable)
+            return;
         _sink.Write(_clock.Now, (Name: name, Properties: properties, Id: id), static (writer, line) =>
         {
             writer.WriteString("event", line.Name);

@@ -7,7 +7,9 @@ namespace Reelfront.Game.Services.Analytics;
 /// <summary>
 /// One service's events as JSON lines in the data folder: appended one line per event, and moved aside to
 /// "name.1.jsonl" (replacing the previous one) when the next line would take the file past the rotation size.
-/// A file that cannot be written is reported once and the event is dropped: analytics never stops the game.
+/// A line goes out in one write with its end; a line cut short by a crash is ended before the next one, so it
+/// never runs into it. A file that cannot be written is reported once and the event is dropped: analytics
+/// never stops the game.
 /// </summary>
 public sealed class JsonLinesSink
 {
@@ -32,7 +34,7 @@ public sealed class JsonLinesSink
 
     public string FilePath => Path.Combine(_dataFolder(), FileName);
 
-    public string RotatedFilePath => Path.ChangeExtension(FilePath, ".1.jsonl");
+    public string RotatedFilePath => RotatedPathOf(FilePath);
 
     /// <summary>Writes one line: the object that <paramref name="writeBody"/> fills, after a "time" member.</summary>
     public void Write<TState>(DateTimeOffset time, TState state, Action<Utf8JsonWriter, TState> writeBody)
@@ -44,6 +46,7 @@ public sealed class JsonLinesSink
         writeBody(_writer, state);
         _writer.WriteEndObject();
         _writer.Flush();
+        _buffer.Write("\n"u8);
         Append(_buffer.WrittenSpan);
     }
 
@@ -52,12 +55,7 @@ public sealed class JsonLinesSink
         var path = FilePath;
         try
         {
-            var existing = new FileInfo(path);
-            if (existing.Exists && existing.Length + line.Length + 1 > _rotateAtBytes)
-                File.Move(path, RotatedFilePath, overwrite: true);
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, 1, FileOptions.None);
-            stream.Write(line);
-            stream.WriteByte((byte)'\n');
+            AppendLine(path, line, _rotateAtBytes);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -66,5 +64,35 @@ public sealed class JsonLinesSink
             _failureReported = true;
             Log.Warning($"JsonLinesSink - {path} cannot be written ({failure.Message}); its events are dropped.");
         }
+    }
+
+    /// <summary>Where a full file of <paramref name="path"/> is moved aside.</summary>
+    public static string RotatedPathOf(string path) => Path.ChangeExtension(path, ".1.jsonl");
+
+    /// <summary>
+    /// Appends <paramref name="line"/> (ended by its '\n') to the file in one write, first moving a file that it would
+    /// take past <paramref name="rotateAtBytes"/> aside. Throws what the file system throws.
+    /// </summary>
+    public static void AppendLine(string path, ReadOnlySpan<byte> line, long rotateAtBytes)
+    {
+        var existing = new FileInfo(path);
+        if (existing.Exists && existing.Length + line.Length > rotateAtBytes)
+            File.Move(path, RotatedPathOf(path), overwrite: true);
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1, FileOptions.None);
+        stream.Seek(0, SeekOrigin.End);
+        if (EndsInsideALine(stream))
+            stream.WriteByte((byte)'\n');
+        stream.Write(line);
+    }
+
+    /// <summary>Whether the file, positioned at its end, stops part-way through a line.</summary>
+    private static bool EndsInsideALine(FileStream stream)
+    {
+        if (stream.Length == 0)
+            return false;
+        stream.Seek(-1, SeekOrigin.End);
+        var last = stream.ReadByte();
+        stream.Seek(0, SeekOrigin.End);
+        return last != '\n';
     }
 }

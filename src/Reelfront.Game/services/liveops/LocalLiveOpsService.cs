@@ -6,7 +6,8 @@ namespace Reelfront.Game.Services.LiveOps;
 /// <summary>
 /// Our local stand-in for the live-ops service. Players are created and restored by id and kept in
 /// "LiveOpsPlayers.json" of the data folder together with their last reported state; game events are
-/// appended as JSON lines to "LiveOpsEvents.jsonl". It needs no network and answers at once.
+/// appended as JSON lines to "LiveOpsEvents.jsonl", moved aside to "LiveOpsEvents.1.jsonl" when full. It needs no
+/// network and answers at once.
 /// </summary>
 public sealed class LocalLiveOpsService : ILiveOpsService
 {
@@ -39,6 +40,9 @@ public sealed class LocalLiveOpsService : ILiveOpsService
     }
 
     public string EventsPath => Path.Combine(_dataFolder(), EventsFileName);
+
+    /// <summary>The size past which the events file is moved aside and a new one begun.</summary>
+    public long RotateAtBytes { get; init; } = Analytics.AnalyticsServicesSettings.DefaultRotateAtBytes;
 
     private LocalLiveOpsRegistry Registry => _registry ??= new LocalLiveOpsRegistry(Path.Combine(_dataFolder(), PlayersFileName), _clock);
 
@@ -103,7 +107,7 @@ public sealed class LocalLiveOpsService : ILiveOpsService
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(EventsPath))!);
-            File.AppendAllText(EventsPath, line.ToJsonString() + "\n");
+            Analytics.JsonLinesSink.AppendLine(EventsPath, System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"), RotateAtBytes);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,10 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Views;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Services;
 using Reelfront.Game.Slot;
@@ -34,11 +39,26 @@ public sealed class VibrationController : BaseController
 
     private void SetupSubscriptions()
     {
+        SubscribeToEvolutionCutsceneEvents();
+        SubscribeToEndingPopupEvents();
         SubscribeToSettingsEvents();
         SubscribeToUpgradeEvents();
         SubscribeToBattleEvents();
         SubscribeToStoreEvents();
         SubscribeToLobbyEvents();
+    }
+
+    private void SubscribeToEvolutionCutsceneEvents()
+    {
+        Subscribe<EvolutionCutsceneWarmUpEvent>(_ => TryVibrate(VibrationType.CandyCodedHeavy));
+        Subscribe<EvolutionCutsceneCharacterSwitchEvent>(_ => TryVibrate(VibrationType.Default));
+        Subscribe<EvolutionCutsceneCoolDownEvent>(_ => TryVibrate(VibrationType.CandyCodedHeavy));
+    }
+
+    private void SubscribeToEndingPopupEvents()
+    {
+        Subscribe<VictoryParticlesSpawnedEvent>(_ => TryVibrate(VibrationType.QuivelPeek));
+        Subscribe<DefeatArrowHitEvent>(_ => TryVibrate(VibrationType.QuivelNope));
     }
 
     private void SubscribeToSettingsEvents() =>
@@ -50,8 +70,28 @@ public sealed class VibrationController : BaseController
 
     private void SubscribeToBattleEvents()
     {
+        Subscribe<PlayerUnitSpawnApprovedEvent>(_ => TryVibrate(VibrationType.QuivelTinyPop));
+        Subscribe<DamageAppliedEvent>(OnDamageApplied);
+        Subscribe<BaseEntityDefeatedEvent>(OnBaseEntityDefeated);
         Subscribe<SlotMachineAutoSpinChangeRequestedEvent>(_ => TryVibrate(VibrationType.QuivelPop));
         Subscribe<SlotMachineSpinCompleteEvent>(_ => SpinJackpot());
+    }
+
+    private static BattleModel Battle => Game.DataManager.SessionData.Battle;
+
+    /// <summary>A heavy beat when a booster strikes the enemy base; unit hits and hits on the player's base are felt not.</summary>
+    private static void OnDamageApplied(DamageAppliedEvent e)
+    {
+        if (e.DamageSourceType != DamageSourceType.Booster || !Battle.Entities.TryGet(e.Target, out var target))
+            return;
+        if (target.TryGet<BaseEntityComponent>(out _) && target.TryGet<TeamEntityComponent>(out var team) && team.Team == Team.Opponent)
+            TryVibrate(VibrationType.CandyCodedHeavy);
+    }
+
+    private static void OnBaseEntityDefeated(BaseEntityDefeatedEvent e)
+    {
+        if (Battle.BaseObjects[Team.Opponent]?.GetComponent<EntityIdComponent>() is { } opponentBase && opponentBase.Id == e.Entity)
+            TryVibrate(VibrationType.Default);
     }
 
     /// <summary>A heavy beat when all three reels belong to the spin's pay-table combination.</summary>

@@ -16,9 +16,9 @@ public static class NumberText
             return true;
         }
         var shown = buffer[..written];
-        if (shown.SequenceEqual(text.Value))
+        if (shown.SequenceEqual(text.Chars))
             return false;
-        text.Value = new string(shown);
+        text.SetText(shown);
         return true;
     }
 }

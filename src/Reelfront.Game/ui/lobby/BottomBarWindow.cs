@@ -30,6 +30,9 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
 
         var upgrades = LobbyButton(bar, "UpgradesButton", "Upgrades", UiArt.UpgradesIcon, Palette.Success, Anchors.Right, -Spacing.M);
         upgrades.GameObject.AddComponent(new BottomBarUpgradesButton { Button = upgrades });
+        var badge = UiKit.Image(upgrades.GameObject, "Badge", UiArt.Knob, Palette.Accent);
+        badge.GameObject.Rect().Place(Anchors.TopRight, new Vector2(-Spacing.XS, Spacing.XS), new Vector2(48, 48));
+        upgrades.GameObject.AddComponent(new Progression.Upgrades.Views.UpgradesNotificationIconView { Badge = badge.GameObject });
 
         var music = container.AddComponent(new MusicComponent { MusicId = SoundIds.LobbyMusic, CrossFadeDuration = 1f });
         container.AddComponent(new LobbySoundComponent { LobbyMusicComponent = music });

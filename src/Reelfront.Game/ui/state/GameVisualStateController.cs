@@ -1,3 +1,5 @@
+using Reelfront.Game.Progression.Evolution.Views;
+using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.UI.State;

@@ -1,3 +1,5 @@
+using Reelfront.Game.Progression.Evolution.Views;
+using Reelfront.Game.Progression.Upgrades.Views;
 using System.Numerics;
 using Reelfront.Engine.Assets;
 using Reelfront.Engine.Scene;

@@ -1,3 +1,5 @@
+using Reelfront.Game.Progression.Evolution.Views;
+using Reelfront.Game.Progression.Upgrades.Views;
 using static Reelfront.Game.UI.Windows.UILayerType;
 using static Reelfront.Game.UI.Windows.UIPriorityType;
 using static Reelfront.Game.UI.Windows.WindowLoadingType;

@@ -1,6 +1,7 @@
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Haptics;
@@ -71,6 +72,25 @@ public class HapticsTests
         Assert.Contains("Vibration type 6 doesn't supported yet", error.Message);
         foreach (var type in Enum.GetValues<VibrationType>())
             Assert.False(string.IsNullOrEmpty(VibrationPatterns.Describe(type)));
+    }
+
+    [Theory]
+    [InlineData(0, VibrationType.CandyCodedHeavy)]
+    [InlineData(1, VibrationType.Default)]
+    [InlineData(2, VibrationType.CandyCodedHeavy)]
+    public void The_evolution_cut_scenes_beats_have_their_patterns(int beat, VibrationType expected)
+    {
+        using var host = LobbyDriver.BootToLobby();
+        FinishTutorialBattle();
+
+        switch (beat)
+        {
+            case 0: host.Hub.Notify(new EvolutionCutsceneWarmUpEvent()); break;
+            case 1: host.Hub.Notify(new EvolutionCutsceneCharacterSwitchEvent()); break;
+            default: host.Hub.Notify(new EvolutionCutsceneCoolDownEvent()); break;
+        }
+
+        Assert.Equal([expected], host.Haptics.Played);
     }
 
     [Theory]

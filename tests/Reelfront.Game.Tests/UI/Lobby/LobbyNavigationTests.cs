@@ -1,3 +1,4 @@
+using Reelfront.Game.Battle;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
@@ -25,6 +26,32 @@ public class LobbyNavigationTests
         LobbyNavigationController.ShowLobby();
         Assert.Equal(1, opened.Count(t => t == typeof(TopBarWindow)));
         Assert.Equal(1, opened.Count(t => t == typeof(BottomBarWindow)));
+    }
+
+    [Fact]
+    public void After_a_battle_the_lobby_is_shown_again_without_opening_a_bar_twice()
+    {
+        using var host = new BattleHost();
+        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(Reelfront.Game.Tutorial.TutorialPhaseType.Battle);
+        var topBar = host.Game.Find<TopBarWindow>();
+        var layoutsBefore = topBar.LayoutCount;
+        host.StartBattle();
+        host.Record<OnShowTopBarRequestEvent>().Record<OnUpdateTopBarRequestEvent>()
+            .Record<OnShowBottomBarRequestEvent>().Record<OnUpdateBottomBarRequestEvent>()
+            .Record<WindowOpenEvent>(e => $"open {e.WindowType.Name}");
+        host.Hit(host.Base(Team.Player), 1_000_000);
+        host.Hub.Notify(new UnitsDisappearStartRequestEvent());
+        host.Hub.Notify(new UnitsDisappearEndRequestEvent());
+        Assert.True(host.Game.TickUntil(() => Game.WindowsManager.IsActive<BattleEndPopup>()), "the end popup did not open");
+        host.Events.Clear();
+
+        host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
+
+        Assert.Equal(BattleState.NoBattle, host.Battle.BattleState);
+        Assert.Equal(
+            [nameof(OnShowTopBarRequestEvent), nameof(OnUpdateTopBarRequestEvent), nameof(OnShowBottomBarRequestEvent), nameof(OnUpdateBottomBarRequestEvent)],
+            host.Events);
+        Assert.True(topBar.LayoutCount > layoutsBefore);
     }
 
     [Fact]

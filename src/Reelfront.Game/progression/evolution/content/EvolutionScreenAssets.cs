@@ -23,6 +23,26 @@ public sealed class UpgradesScreenEvolutionAssets
     public Template? BaseIcon { get; set; }
     /// <summary>Sprite key.</summary>
     public string? BaseIconSprite { get; set; }
+
+    /// <summary>The icon of the first entry of the unit type; none, with an error logged, when the list has none.</summary>
+    public string? GetUnitIconByType(UnitType unitType)
+    {
+        foreach (var icon in UnitIcons)
+            if (icon.UnitType == unitType)
+                return icon.Sprite;
+        Engine.Logging.Log.Error(string.Format("UpgradesScreenEvolutionAssets - Failed to find an icon for unit: {0}", unitType));
+        return null;
+    }
+
+    /// <summary>The sprite of the first entry of the reward type; none, with an error logged, when the list has none.</summary>
+    public string? GetMilestoneSpriteByRewardType(UpgradesRewardTypeV4 rewardType)
+    {
+        foreach (var sprite in RewardSprites)
+            if (sprite.RewardType == rewardType)
+                return sprite.Sprite;
+        Engine.Logging.Log.Error(string.Format("UpgradesScreenEvolutionAssets - Failed to find an icon for milestone reward: {0}", rewardType));
+        return null;
+    }
 }
 
 /// <summary>A spin symbol's sprite and its blurred twin (sprite keys).</summary>

@@ -2,6 +2,4 @@ namespace Reelfront.Game.UI.Windows;
 
 // Battle screens and popups.
 
-public sealed class EndOfContentPopup : BaseWindow;
-
 public sealed class RogueLikePopup : BaseWindow;

@@ -1,22 +1,5 @@
-using Reelfront.Engine.Scene;
-using Reelfront.Game.UI.Blocks;
-using Reelfront.Game.UI.Lobby;
-
 namespace Reelfront.Game.UI.Windows;
 
-// Upgrades and evolution screens.
+// The version-4 upgrades screen: its frame only.
 
 public sealed class UpgradesWindowV4 : BaseWindow;
-
-/// <summary>The upgrades screen: its frame and a close button back to the lobby.</summary>
-public sealed class UpgradesWindowV2 : BaseWindow, IWindowContent
-{
-    public void BuildContent(GameObject container, WindowProperties row)
-    {
-        var close = WindowTemplates.CloseButton(WindowTemplates.DefaultFrame(container, row)!);
-        close.GameObject.AddComponent(new PublishOnClick<UpgradesWindowCloseButtonClickedEvent> { Button = close });
-    }
-}
-
-public sealed class EvolutionWindow : BaseWindow;
-

@@ -1,0 +1,178 @@
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Tutorial;
+using Reelfront.Game.UI.Lobby;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.Tests.Progression;
+
+/// <summary>The upgrades screen and the evolution windows, played through the pointer at each element's rectangle.</summary>
+[Collection(GameCollection.Name)]
+public sealed class UpgradesWindowTests
+{
+    private static PlayerDataModel Player => Game.DataManager.PersistentData!;
+
+    private static void SetCoins(ulong coins) =>
+        Player.Wallet.Change(new BalanceChangedContext(default, (long)coins - (long)Player.Wallet.Coins, "test", "test"));
+
+    private static Transform Page(GameTestHost host, string page) =>
+        host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find(page)!;
+
+    private static GameObject Part(GameTestHost host, string row, string part) => Page(host, "UpgradesPage").Find(row)!.Find(part)!.GameObject;
+
+    private static string TextOf(GameObject obj, string name) =>
+        obj.Transform.Find(name)?.GameObject.GetComponent<Text>()?.Value
+        ?? FindText(obj, name) ?? throw new InvalidOperationException($"no text {name} under {obj.Name}");
+
+    private static string? FindText(GameObject obj, string name)
+    {
+        var texts = new List<Text>();
+        obj.GetComponentsInChildren(texts, includeInactive: true);
+        return texts.FirstOrDefault(t => t.GameObject.Name == name)?.Value;
+    }
+
+    private static GameTestHost OpenUpgrades()
+    {
+        var host = LobbyDriver.BootToLobby();
+        host.Tap(host.Find<BottomBarUpgradesButton>());
+        Assert.True(Game.WindowsManager.IsActive<UpgradesWindowV2>());
+        host.Tick(2);
+        return host;
+    }
+
+    [Fact]
+    public void Buying_unit_one_takes_its_price_raises_its_level_and_shows_the_next_price_and_too_few_coins_buy_nothing()
+    {
+        using var host = OpenUpgrades();
+        var item = Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
+        var price = item.Cost;
+        var badge = host.Find<UpgradesNotificationIconView>().Badge!;
+        Assert.False(badge.ActiveSelf);
+        SetCoins(price + 7);
+        Assert.True(badge.ActiveSelf);
+        var row = Page(host, "UpgradesPage").Find("Unit1")!.GameObject;
+        var buy = Part(host, "Unit1", "Buy");
+        Assert.Equal("1", TextOf(row, "Level"));
+        Assert.True(buy.GetComponent<Button>()!.Interactable);
+
+        host.Tap(buy);
+
+        Assert.Equal(7ul, Player.Wallet.Coins);
+        Assert.Equal(2, item.Level);
+        Assert.Equal("2", TextOf(row, "Level"));
+        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(item.Cost), TextOf(buy, "Cost"));
+        Assert.Equal("7", TextOf(Page(host, "Coins").GameObject, "CoinsBalanceText"));
+        // The purchase pops the unit's preview, which plays to its end.
+        var look = row.Transform.Find("Icon")!.Find("Glyph")!.GameObject.GetComponent<Engine.Animation.Animator>()!;
+        Assert.True(host.TickUntil(() => look.CurrentStateInfo.IsName("Upgrade"), 10));
+
+        // Seven coins do not cover the next level: the button refuses and says so.
+        Assert.False(buy.GetComponent<Button>()!.Interactable);
+        Assert.Equal(BuyButtonCaptionView.NeedCoinsText, TextOf(buy, "Caption"));
+        host.Tap(buy);
+        Assert.Equal((7ul, 2), (Player.Wallet.Coins, item.Level));
+        Assert.False(badge.ActiveSelf);
+
+        // The unit statistics popup, shared with the battle screen, opens over the screen.
+        host.Tap(host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("UnitStats")!.GameObject);
+        Assert.True(Game.WindowsManager.IsActive<UnitStatsPopup>());
+    }
+
+    [Fact]
+    public void Unit_two_unlocks_when_its_price_is_met_and_its_button_turns_to_levelling_up()
+    {
+        using var host = OpenUpgrades();
+        var unlockCost = EvolutionUtilsV2.GetCurrentEvolutionUpgradesConfig()!.UpgradesConfigData[UpgradeType.UnitB].UnlockCost;
+        var row = Page(host, "UpgradesPage").Find("Unit2")!.GameObject;
+        var buy = Part(host, "Unit2", "Buy");
+        SetCoins(unlockCost - 1);
+        Assert.Equal("Unlock", TextOf(row, "LevelTag"));
+        Assert.False(buy.GetComponent<Button>()!.Interactable);
+        host.Tap(buy);
+        Assert.False(Reelfront.Game.Core.Ids.UnitTypeUtils.Contains(Player.Upgrades.UnlockedUnits, UnitType.TypeB));
+
+        SetCoins(unlockCost);
+        Assert.True(buy.GetComponent<Button>()!.Interactable);
+        var claimed = new List<UnitType>();
+        using var _ = host.Hub.Subscribe<UnitUnlockedEvent>(e => claimed.Add(e.UnitType));
+        host.Tap(buy);
+
+        Assert.Equal([UnitType.TypeB], claimed);
+        Assert.True(Reelfront.Game.Core.Ids.UnitTypeUtils.Contains(Player.Upgrades.UnlockedUnits, UnitType.TypeB));
+        Assert.Equal(0ul, Player.Wallet.Coins);
+        Assert.Equal(UnitLevelUpOrUnlockView.LevelUpText, TextOf(row, "LevelTag"));
+        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitB].Cost), TextOf(buy, "Cost"));
+        // The claim animation plays to its end and leaves the unit shown unlocked.
+        var icon = row.Transform.Find("Icon")!.GameObject.GetComponent<PreviewIconLook>()!;
+        Assert.True(host.TickUntil(() => icon.RewardsPlayed == 1 && icon.State == "Unlocked", 120));
+        Assert.False(icon.Padlock!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_evolve_tab_buys_the_next_era_the_evolution_window_plays_and_after_the_last_era_a_win_shows_the_end_of_content_popup()
+    {
+        using var battle = new BattleHost();
+        var host = battle.Game;
+        Player.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        UpgradeUtils.SetProgress(2, 4);
+        Player.Evolution.MaxOpponentEvolutionID = 4;
+        Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId = 4;
+        host.Hub.Notify(new EvolutionDataChangedEvent());
+        host.Tap(host.Find<BottomBarUpgradesButton>());
+        host.Tap(Page(host, "Tabs").Find("EvolveTab")!.GameObject);
+        Assert.True(host.TickUntil(() => host.Find<UpgradesTabPages>().ShowsEvolution, 10));
+
+        // A level bought in the fourth era: the evolve sets it back, and the row shows the fifth era's price.
+        var unitA = Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
+        SetCoins(unitA.Cost);
+        host.Hub.Notify(new UpgradeButtonClickedEvent(UpgradeType.UnitA));
+        Assert.Equal(2, Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA].Level);
+
+        var price = EvolutionUtils.GetEvolvePrice();
+        SetCoins(price + 3);
+        var cutscene = new List<string>();
+        using var a = host.Hub.Subscribe<EvolutionCutsceneCharacterSwitchEvent>(_ => cutscene.Add("switch"));
+        using var b = host.Hub.Subscribe<EvolutionCutsceneFinishedEvent>(_ => cutscene.Add("finished"));
+        host.Tap(Page(host, "EvolutionPage").Find("Evolve")!.GameObject);
+
+        Assert.True(Game.WindowsManager.IsActive<EvolutionWindow>());
+        Assert.True(host.TickUntil(() => Player.Evolution.CurrentEvolutionID == 5, 120));
+        Assert.Equal(3ul, Player.Wallet.Coins);
+        Assert.True(host.TickUntil(() => cutscene.Contains("switch"), 120));
+        host.Tap(host.Find<EvolutionWindow>().Container!.Transform.Find("Panel")!.Find("Continue")!.GameObject);
+        Assert.False(Game.WindowsManager.IsActive<EvolutionWindow>());
+        Assert.Equal(["switch", "finished"], cutscene);
+
+        // No era follows the fifth of the last world: the page says so and offers no evolve.
+        var fifthEraUnitA = Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
+        Assert.Equal("1", TextOf(Page(host, "UpgradesPage").Find("Unit1")!.GameObject, "Level"));
+        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(fifthEraUnitA.Cost), TextOf(Part(host, "Unit1", "Buy"), "Cost"));
+        var basics = Game.DataManager.SessionData.Battle.PlayerBasicCharacteristics.Units[UnitType.TypeA];
+        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(
+            Player.Upgrades.UpgradedMultipliers[UpgradeType.UnitA] * basics.MaxHealth), TextOf(Page(host, "UpgradesPage").Find("Unit1")!.GameObject, "Health"));
+
+        // The screen went back to the upgrades tab after the evolve; the evolve tab now has nothing to sell.
+        var evolution = Page(host, "EvolutionPage");
+        Assert.True(host.TickUntil(() => !host.Find<UpgradesTabPages>().ShowsEvolution, 120));
+        host.Tap(Page(host, "Tabs").Find("EvolveTab")!.GameObject);
+        Assert.True(host.TickUntil(() => host.Find<UpgradesTabPages>().ShowsEvolution, 10));
+        Assert.True(evolution.Find("Texts")!.Find("EndOfContent")!.GameObject.ActiveSelf);
+        Assert.False(evolution.Find("Evolve")!.GameObject.ActiveSelf);
+        host.Tap(host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("Close")!.GameObject);
+
+        battle.StartBattle();
+        battle.Hit(battle.Base(Team.Opponent), 1_000_000);
+        Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<EndOfContentPopup>(), 600));
+        var popup = host.Find<EndOfContentPopup>();
+        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(battle.Battle.BattleCoins), popup.CollectRewardText!.Value);
+        Assert.False(popup.CollectRewardButton!.GameObject.ActiveSelf);
+        host.Tap(popup.CloseButton!.GameObject);
+        Assert.False(Game.WindowsManager.IsActive<EndOfContentPopup>());
+    }
+}
