@@ -5,8 +5,12 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 // Measure:                    dotnet run -c Release --project bench/Reelfront.Benchmarks -- --filter '*'
 // Check each one still runs:  dotnet run --project bench/Reelfront.Benchmarks -- --smoke --filter '*'
+// The balance simulator, headless:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --simulate 100 [--ads]
 // The exit code is 1 when a benchmark threw or could not be run, so scripts and CI notice.
 const string SmokeFlag = "--smoke";
+
+if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Battle.SimulatorMode.Flag)
+    return Reelfront.Benchmarks.Battle.SimulatorMode.Run(args.Skip(1).ToArray());
 
 var smoke = args.Contains(SmokeFlag);
 var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly)

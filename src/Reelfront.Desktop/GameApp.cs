@@ -21,11 +21,13 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     public void Start(EngineLoop loop, HostOptions options)
     {
         // The player's files go to the folder the host resolved (--data-dir, REELFRONT_DATA_DIR, ...).
-        GameHostSettings.Current = GameHostSettings.FromEnvironment(options.DataDirectory);
+        var settings = GameHostSettings.FromEnvironment(options.DataDirectory);
+        GameHostSettings.Current = settings with { DeveloperTools = settings.DeveloperTools || options.DeveloperTools };
         UiShell.For(loop);
         var game = GameBootstrap.CreateGameObject(loop);
-        Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game);
-        Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, IsPlayersOwnFolder(options.DataDirectory));
+        var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
+        Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game, onPlayersOwnFolder);
+        Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, onPlayersOwnFolder);
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
     }

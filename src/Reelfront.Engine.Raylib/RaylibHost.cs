@@ -1,3 +1,4 @@
+using Reelfront.Engine.Input;
 using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
@@ -25,7 +26,12 @@ public static class RaylibHost
         using var window = new RaylibWindow();
         window.Open(options.DataDirectory is { } folder ? Preferences.Shared(folder) : null);
         using var renderer = new RaylibRenderer();
-        var input = new RaylibInput();
+        IInputSource input = new RaylibInput();
+        if (options.Taps.Count > 0)
+        {
+            input = new TappingInput(input, options.Taps, () => new System.Numerics.Vector2(window.Width, window.Height));
+            options = options with { FixedFrameStep = options.FixedFrameStep ?? HostOptions.DefaultFrameStep };
+        }
         using var audio = RaylibAudioDevice.TryOpen();
         using var loop = new EngineLoop(options.Seed) { Renderer = renderer, Input = input, Window = window, Clipboard = new RaylibClipboard() };
         if (audio is not null)

@@ -20,14 +20,17 @@ public sealed record CommandLineResult(CommandLineAction Action, HostOptions Opt
 public static class CommandLine
 {
     public const string Usage = """
-        usage: reelfront [--headless] [--frames N] [--seed N] [--data-dir DIR] [--screenshot FILE]
+        usage: reelfront [--dev] [--headless] [--frames N] [--seed N] [--data-dir DIR] [--screenshot FILE] [--tap F:X,Y]...
           --headless               run without a window (nothing is drawn; input is scripted)
           --frames N               quit after N frames (N >= 1); without it, run until the window closes
           --seed N                 seed the random source (a whole number) for a repeatable run
           --data-dir DIR           keep the player's files in DIR (else $REELFRONT_DATA_DIR, else the user's data folder)
           --screenshot FILE        write the last frame as a PNG to FILE (needs a window)
+          --tap F:X,Y              tap at X,Y of the 1080x1920 layout on frame F (repeatable; the clocks then step 1/60 s a frame)
           --check-screenshot FILE  check that FILE is a PNG of more than one colour, then exit
           --check-bars FILE        check that the top and bottom bands of FILE show more than a plain background, then exit
+          --dev                    developer tools: the debug console (F1), cheats and the balance simulator
+                                   (also REELFRONT_DEV=1; REELFRONT_DEV=console opens the console at start)
           --help                   show this help
         in the window:
           F11 or Alt+Enter         full screen and back
@@ -48,6 +51,9 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--dev":
+                    options = options with { DeveloperTools = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };
@@ -76,6 +82,13 @@ public static class CommandLine
                         return Refuse(options, error);
                     options = options with { ScreenshotPath = shot };
                     break;
+                case "--tap":
+                    if (!TryValue(args, ref i, out var tapText, out error))
+                        return Refuse(options, error);
+                    if (ParseTap(tapText) is not { } tap)
+                        return Refuse(options, $"--tap needs FRAME:X,Y with a whole frame of at least 1 and a point of the layout, not '{tapText}'");
+                    options = options with { Taps = [.. options.Taps, tap] };
+                    break;
                 case "--check-screenshot":
                     if (!TryValue(args, ref i, out checkPath, out error))
                         return Refuse(options, error);
@@ -98,6 +111,17 @@ public static class CommandLine
         if (options.Headless && options.ScreenshotPath is not null)
             return Refuse(options, "--screenshot needs a window; a --headless run draws nothing");
         return new CommandLineResult(CommandLineAction.Run, options);
+    }
+
+    private static Input.ScriptedTap? ParseTap(string text)
+    {
+        var parts = text.Split(':', ',');
+        if (parts.Length != 3
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) || !float.IsFinite(x)
+            || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) || !float.IsFinite(y))
+            return null;
+        return new Input.ScriptedTap(frame, new System.Numerics.Vector2(x, y));
     }
 
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string error)

@@ -9,6 +9,9 @@ public sealed record HostOptions
     /// <summary>Run without a window: nothing is drawn, input is scripted.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The developer switch (--dev): the game's debug console, cheats and balance simulator.</summary>
+    public bool DeveloperTools { get; init; }
+
     /// <summary>Frames to run before the host stops; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
@@ -29,4 +32,7 @@ public sealed record HostOptions
     /// <see cref="DefaultFrameStep"/> headless.
     /// </summary>
     public float? FixedFrameStep { get; init; }
+
+    /// <summary>Taps laid over the window's input (see <see cref="Input.TappingInput"/>); a run with taps steps its clocks by <see cref="DefaultFrameStep"/> unless told otherwise, so each tap falls on the same moment of play.</summary>
+    public IReadOnlyList<Input.ScriptedTap> Taps { get; init; } = [];
 }

@@ -82,6 +82,8 @@ public sealed class Game : Component
     {
         AnalyticsManager.Initialize();
         DisableDebugTools();
+        if (GameHostSettings.Current.DeveloperTools)
+            EnableDeveloperTools();
     }
 
     protected override void Start()
@@ -109,6 +111,15 @@ public sealed class Game : Component
     }
 
     public static void DisableDebugTools() => DebugConsoleSettings.TriggerEnabled = false;
+
+    // Only with the developer switch: a player's run has no options, no console trigger, no cheats.
+    private static void EnableDeveloperTools()
+    {
+        DebugOptions.Current = new DebugOptions(DataManager);
+        DebugConsoleSettings.TriggerEnabled = true;
+        if (GameHostSettings.Current.OpenDebugConsoleAtStart)
+            DebugConsoleSettings.TogglePanel();
+    }
 
     /// <summary>Creates every feature in the game's fixed order; features add their controllers, which subscribe.</summary>
     public static void CreateFeatures()
@@ -139,11 +150,18 @@ public sealed class Game : Component
         Keep(new UI.Internet.InternetConnectionFeature());
         Keep(new UI.Haptics.HapticFeedbackFeature());
         Keep(new FullscreenVfxFeature());
+        Keep(new Progression.Blast.DragonBlastFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
         Keep(new Analytics.Statistics.StatisticsFeature());
         Keep(new UI.Balance.VisualBalanceFeature());
         Keep(new Progression.UnitStats.UnitStatsFeature());
+        Keep(new Progression.RogueLike.RogueLikeFeature());
         Keep(new Analytics.TikTokBusinessEventFeature());
+        if (GameHostSettings.Current.DeveloperTools)
+        {
+            Keep(new Debug.Cheats.CheatsFeature());
+            Keep(new Debug.Simulator.SimulatorFeature());
+        }
         foreach (var create in FeaturesAddedByTests)
             Keep(create());
     }
@@ -262,6 +280,8 @@ public sealed class Game : Component
         StartUpFailure = null;
         IsLoadingComplete = false;
         ConfigLoads = null;
+        DebugOptions.Current = null;
+        DebugConsoleSettings.HidePanel();
         CreateManagers();
     }
 }

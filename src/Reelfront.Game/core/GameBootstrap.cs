@@ -27,6 +27,8 @@ public static class GameBootstrap
         var game = root.AddComponent<Game>();
         game.OrchestratorsHolder = orchestrators;
         root.SetActive(true);
+        if (Services.GameHostSettings.Current.DeveloperTools)
+            Debug.Console.DebugConsolePanel.Install(loop);
         return root;
     }
 }

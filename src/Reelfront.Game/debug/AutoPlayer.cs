@@ -1,7 +1,6 @@
 using Reelfront.Engine;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
-using Reelfront.Game.Core.Time;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.UI.Windows;
 
@@ -9,8 +8,8 @@ namespace Reelfront.Game.Debug;
 
 /// <summary>
 /// A developer's hands-off player, switched on with the environment variable "REELFRONT_AUTOPLAY": it presses spin
-/// whenever the slot machine is idle and stands in for the reels (each spin shows its result after a moment), so a
-/// run without input plays battles on the normal road. With the value "end" it plays four times as fast, counts the
+/// whenever the slot machine is idle (the reels answer as for a player) and takes the first skill of a skill offer,
+/// so a run without input plays battles on the normal road. With the value "end" it plays four times as fast, counts the
 /// tutorial's battle as done (its end shows no popup) and asks the run to stop once a battle's end popup has been on
 /// screen for a moment (for a screenshot of it); it never closes the popup itself. That mark is saved, so "end" runs
 /// only on a data folder of its own (--data-dir or REELFRONT_DATA_DIR), never on the player's.
@@ -18,14 +17,10 @@ namespace Reelfront.Game.Debug;
 public sealed class AutoPlayer : Component
 {
     public const string Variable = "REELFRONT_AUTOPLAY";
-    public const float ReelSeconds = 1.2f;
     public const float PopupSeconds = 1.5f;
     public const float FastForward = 4f;
 
-    private TimeFlowAccess _slotClock = null!;
     private SubscriptionsTracker? _subscriptions;
-    private float _spinStartedAt;
-    private bool _resultShown;
     private float? _popupOpenedAt;
 
     /// <summary>Called once the end popup has been shown for <see cref="PopupSeconds"/>, when set.</summary>
@@ -68,13 +63,7 @@ public sealed class AutoPlayer : Component
         {
             if (StopAtEndPopup is not null)
                 Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(Tutorial.TutorialPhaseType.Battle);
-            _slotClock = Game.TimeManager.GetOrCreateTime(TimeType.SlotMachine);
             _subscriptions = new SubscriptionsTracker(GetType())
-                .Subscribed<SlotMachineSpinStartedEvent>(_ =>
-                {
-                    _spinStartedAt = _slotClock.Time;
-                    _resultShown = false;
-                })
                 .Subscribed<WindowOpenEvent>(e =>
                 {
                     if (e.WindowType == typeof(BattleEndPopup) || e.WindowType == typeof(BattleEndAutoEvolvePopup))
@@ -82,9 +71,13 @@ public sealed class AutoPlayer : Component
                 });
         }
         var session = Game.DataManager.SessionData;
-        if (session.SlotMachine.IsSpinning)
-            StepReels();
-        else if (session.Battle.BattleState != BattleState.AfterBattle && Game.DataManager.PersistentData!.Spins.Amount > 0)
+        var offer = session.Battle.RogueLike.SuggestedVariants;
+        if (Game.WindowsManager.IsActive<RogueLikePopup>() && offer.Count > 0)
+        {
+            Game.EventHub.Notify(new Battle.Characteristics.RogueLikeSkillSelectedEvent(offer[0]));
+            Game.EventHub.Notify(new RogueLikeCloseWindowEvent());
+        }
+        else if (!session.SlotMachine.IsSpinning && session.Battle.BattleState != BattleState.AfterBattle && Game.DataManager.PersistentData!.Spins.Amount > 0)
             Game.EventHub.Notify(new SlotMachineSpinRequestedEvent());
 
         if (_popupOpenedAt is { } opened && StopAtEndPopup is { } stop && EngineLoop.Current.Time.Time - opened >= PopupSeconds * FastForward)
@@ -92,18 +85,6 @@ public sealed class AutoPlayer : Component
             _popupOpenedAt = null;
             stop();
         }
-    }
-
-    private void StepReels()
-    {
-        var elapsed = _slotClock.Time - _spinStartedAt;
-        if (!_resultShown && elapsed >= 0.2f)
-        {
-            _resultShown = true;
-            Game.EventHub.Notify(new SlotMachineViewEnteredIdleSpinningStateEvent());
-        }
-        if (_resultShown && elapsed >= ReelSeconds)
-            Game.EventHub.Notify(new SlotMachineViewReturnedToIdleStateEvent());
     }
 
     protected override void OnDestroy() => _subscriptions?.Dispose();

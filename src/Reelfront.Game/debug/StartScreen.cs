@@ -12,7 +12,8 @@ namespace Reelfront.Game.Debug;
 /// Opens a lobby screen once the lobby first shows, for screenshots of that screen (CI keeps one of each).
 /// Chosen by REELFRONT_OPEN_SCREEN: "Store"; "Upgrades", "Evolve" (its evolve tab) and "Evolution" (an evolve
 /// playing in the evolution window), which first give the player coins so the buy buttons show what they buy.
-/// It presses the same buttons a player would.
+/// It presses the same buttons a player would. The coins (and the evolve) are saved, so the upgrades screens open
+/// only on a data folder of its own (--data-dir or REELFRONT_DATA_DIR), never on the player's.
 /// </summary>
 public sealed class StartScreen : Component
 {
@@ -27,17 +28,29 @@ public sealed class StartScreen : Component
     private string _screen = "";
     private int _step;
 
-    public static void InstallFromEnvironment(GameObject host)
+    public static StartScreen? InstallFromEnvironment(GameObject host, bool onPlayersOwnFolder) =>
+        Install(host, Environment.GetEnvironmentVariable(VARIABLE), onPlayersOwnFolder);
+
+    /// <summary>
+    /// Installs the opener for the named screen; a screen that gives coins is refused (logged as an error) when
+    /// <paramref name="onPlayersOwnFolder"/> says the save is the player's own.
+    /// </summary>
+    public static StartScreen? Install(GameObject host, string? screen, bool onPlayersOwnFolder)
     {
-        var screen = Environment.GetEnvironmentVariable(VARIABLE);
         if (string.IsNullOrWhiteSpace(screen))
-            return;
+            return null;
         if (Array.IndexOf(Screens, screen) < 0)
         {
             Log.Error($"StartScreen - {VARIABLE} names \"{screen}\", which is not a screen it can open (only {string.Join(", ", Screens.Select(s => $"\"{s}\""))})");
-            return;
+            return null;
         }
-        host.AddComponent(new StartScreen { _screen = screen });
+        if (screen != "Store" && onPlayersOwnFolder)
+        {
+            Log.Error($"StartScreen - {VARIABLE}={screen} gives the player {ShowcaseCoins} coins in the save; "
+                + "give the run a data folder of its own (--data-dir or REELFRONT_DATA_DIR)");
+            return null;
+        }
+        return host.AddComponent(new StartScreen { _screen = screen });
     }
 
     protected override void Update()

@@ -15,6 +15,7 @@ public static class GameEventHandlersOrderer
         var ordering = new EventsOrdering();
 
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinRequestedEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.UnitsRewardedEvent>([
@@ -26,7 +27,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.Statistics.SlotMachineStatisticsController),
             typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
+            typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeScreenController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsSfxToggleEvent>([
@@ -46,6 +49,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.OpenUpgradesWindowButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV4),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
@@ -68,11 +72,14 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.InBattleRewardConfigAdsController),
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
             typeof(global::Reelfront.Game.Progression.Evolution.UnitsInfoConfigController),
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
             typeof(global::Reelfront.Game.Store.StoreConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.EvolutionCostConfigControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesConfigControllerV4),
             typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Windows.WindowOpenEvent>([
@@ -90,8 +97,10 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Data.Player.PersistentDataLoadedEvent>([
             typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent>([
+            typeof(global::Reelfront.Game.Slot.Reels.SlotMachineSymbolController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.StoreConfigDataUpdatedEvent>([
@@ -104,10 +113,12 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Battle.Scene.BattleAssetsController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
             typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
             typeof(global::Reelfront.Game.UI.Sound.SoundController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.UI.Loading.FullscreenVfxLoadingController),
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
@@ -123,6 +134,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV4),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
@@ -140,11 +152,15 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Events.UpdateEvent>([
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineIdleAnimatorBehavior),
             typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Slot.Views.SpinAutoButtonView),
             typeof(global::Reelfront.Game.Battle.Views.Hud.VictoryCalloutView),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
             typeof(global::Reelfront.Game.Store.StoreItemStateController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
@@ -161,6 +177,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV2),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV4),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesWindowV2),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
@@ -184,8 +201,15 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Sound.PlayMusicEvent>([
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
+        ordering.Set<global::Reelfront.Game.Events.ApplicationFocusChangedEvent>([
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
+        ]);
         ordering.Set<global::Reelfront.Game.UI.Sound.PlaySoundEvent>([
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchaseButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesRewardsControllerV4),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
@@ -198,11 +222,29 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchasedEvent>([
+            typeof(global::Reelfront.Game.Analytics.UpgradeScreenAnalyticsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradeFromMilestoneRewardEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV4),
+        ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesCurrentMilestoneIdChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesNotificationIconView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnlockUnitFromMilestoneRewardEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Reels.SlotSymbolsUpdatedEvent>([
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
         ]);
         ordering.Set<global::Reelfront.Game.Store.StoreConstructionStartedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
@@ -211,6 +253,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.PurchaseResultEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.Store.StorePurchaseController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
@@ -229,9 +272,12 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Spins.SpinBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
         ]);
         ordering.Set<global::Reelfront.Game.Store.CloseSuccessfulPurchasePopupClickedEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.Store.StoreItemView),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
@@ -249,6 +295,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.AdsAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
+            typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Store.StorePurchaseController),
             typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
@@ -267,17 +314,27 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewEnteredIdleSpinningStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
+        ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewResultEvent>([
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
+            typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
+        ]);
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnWaveExecutedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Hud.WaveAnnouncementView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineViewReturnedToIdleStateEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
+            typeof(global::Reelfront.Game.Slot.Views.BattleJackpotSpinVfxView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Rewards.SlotMachineRewardEvent>([
+            typeof(global::Reelfront.Game.Slot.SpinLog.SlotMachineRewardsLogController),
             typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Slot.Views.InBattleAutoSpinClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.SpawnInventoryClickedEvent>([
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
@@ -390,15 +447,19 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
             typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Slot.Reels.SlotMachineSymbolController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnlockableUnitPreviewIconAnimatorView),
@@ -407,21 +468,32 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
         ]);
+        ordering.Set<global::Reelfront.Game.Debug.Cheats.ChangeEvolutionCheatEvent>([
+            typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Data.Player.KinoaPlayerStateChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.ProgressChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesRewardsControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardIconComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnButtonComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyCostComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyIconComponentView),
+            typeof(global::Reelfront.Game.Slot.Views.SlotMachineBackgroundView),
+            typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
             typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ]);
+        ordering.Set<global::Reelfront.Game.Debug.Cheats.SetCoinsCheatEvent>([
+            typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.StartPurchaseEvent>([
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
@@ -456,6 +528,10 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
+        ordering.Set<global::Reelfront.Game.Slot.Views.BattleStartSpinClickedEvent>([
+            typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
+            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineAutoSpinChangeRequestedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
@@ -477,6 +553,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Rewards.RewardsLifecycleController),
             typeof(global::Reelfront.Game.Progression.Rewards.BattleRewardsClaimController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
+            typeof(global::Reelfront.Game.Slot.Views.SpinsRewardCollectionView),
             typeof(global::Reelfront.Game.Analytics.AnalyticsSpawnCurrencyController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Views.VictoryParticlesSpawnedEvent>([
@@ -525,6 +602,10 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.UnitStockChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.RogueLike.RogueLikeOpenWindowEvent>([
+            typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeGenerationController),
+            typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeScreenController),
         ]);
 
         return ordering;

@@ -26,6 +26,16 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     /// <summary>What plays the vibration patterns; the desktop has no motor, so the stand-in logs them.</summary>
     public IHaptics Haptics { get; init; } = new LoggedHaptics();
 
+    /// <summary>
+    /// The developer switch: the cheats, the balance simulator and the debug console exist only when it is on
+    /// (the desktop's --dev flag, or <see cref="DeveloperToolsVariable"/>=1).
+    /// </summary>
+    public bool DeveloperTools { get; init; }
+
+    public const string DeveloperToolsVariable = "REELFRONT_DEV";
+
+    /// <summary>The debug console shows from the first frame (<see cref="DeveloperToolsVariable"/>=console), for screenshots.</summary>
+    public bool OpenDebugConsoleAtStart { get; init; }
     /// <summary>The failure modes and timings of the purchase and video stand-ins.</summary>
     public StandInSettings StandIns { get; init; } = StandInSettings.FromEnvironment();
 
@@ -50,7 +60,11 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
         Engine.Storage.DataFolder.Resolve(dataFolderOverride),
         GameVersion(),
         SystemWallClock.Instance,
-        LiveOpsSettings.FromEnvironment());
+        LiveOpsSettings.FromEnvironment())
+    {
+        DeveloperTools = Environment.GetEnvironmentVariable(DeveloperToolsVariable) is "1" or "console",
+        OpenDebugConsoleAtStart = Environment.GetEnvironmentVariable(DeveloperToolsVariable) == "console",
+    };
 
     /// <summary>The game's version, from its assembly, without build metadata.</summary>
     public static string GameVersion() => ApplicationInfo.FromAssembly(GameAssembly.Instance).Version;

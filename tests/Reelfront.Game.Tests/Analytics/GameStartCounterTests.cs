@@ -40,10 +40,13 @@ public sealed class GameStartCounterTests
     }
 
     /// <summary>Boots once on the folder; with a kill switch, file operations stop where it says, as a kill would.</summary>
+    private static readonly FixedClock AtFixtureAnchor = new(DateTimeOffset.FromUnixTimeSeconds(1798623408));
+
     private static (int Spins, int Sessions) BootOnce(string folder, KillSwitch? kill = null)
     {
         using var host = new GameTestHost(dataFolder: folder);
-        GameHostSettings.Current = GameHostSettings.FromEnvironment() with { FileSteps = kill is null ? null : kill.Hook };
+        // The clock stands at the fixtures' refill anchor, so no spins come in for the time since they were saved.
+        GameHostSettings.Current = GameHostSettings.FromEnvironment() with { FileSteps = kill is null ? null : kill.Hook, Clock = AtFixtureAnchor };
         try
         {
             host.Start();

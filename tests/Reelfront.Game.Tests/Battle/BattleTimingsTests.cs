@@ -118,6 +118,8 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
             using var host = new BattleHost(seed, folder);
             Assert.Equal(3, host.Data.PersistentData!.Evolution.CurrentEvolutionID);
             Assert.Equal(3, host.Data.SessionData.Evolution.CurrentOpponentEvolutionId);
+            // The notes time the lane fight alone: no skill is offered (skill picks end these battles in about 40 s).
+            host.Data.SessionData.MappedConfig.Set(new Reelfront.Game.Progression.RogueLike.RogueLikeSkillsMappedConfig(3, []));
             var (seconds, won, taps) = Play(host, tapCards: true);
             output.WriteLine($"mid-game battle (1.3, units {(heavyUnlocked ? "ABC" : "AB")} at {unitLevel}, others at {otherLevel}): {(won ? "won" : "lost")} after {seconds:0.0} s, {taps} card taps; {_diagnostics()}");
             Assert.True(won);

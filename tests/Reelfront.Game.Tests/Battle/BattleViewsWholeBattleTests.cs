@@ -39,6 +39,8 @@ public sealed class BattleViewsWholeBattleTests : IDisposable
                 _fallen.Add(unit);
         });
         BattleWaveProgressView? tracker = null;
+        // The whole battle to its last wave: no skill offer shortens it.
+        Game.DataManager.SessionData.MappedConfig.Set(new Reelfront.Game.Progression.RogueLike.RogueLikeSkillsMappedConfig(3, []));
         using var player = new HeadlessBattlePlayer(tapCards: true);
 
         for (var frame = 0; frame < 60 * 60 * 6 && Battle.BattleState != BattleState.AfterBattle; frame++)

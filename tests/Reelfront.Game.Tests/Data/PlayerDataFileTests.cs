@@ -52,7 +52,7 @@ public sealed class PlayerDataFileTests : IDisposable
         var root = JsonNode.Parse(text)!.AsObject();
 
         Assert.Contains("\n  \"Wallet\": {\n    \"_coins\": 0\n  }", text.ReplaceLineEndings("\n"), StringComparison.Ordinal);
-        Assert.Equal(["DataVersion", "PlayerInfo", "Wallet", "Settings", "PurchaseHistory", "Spins", "Evolution", "Upgrades", "UpgradesV2", "Rewards", "Statistics", "PendingUserState", "Tutorial", "InBattleRv", "_currentSegmentId"], root.Select(p => p.Key));
+        Assert.Equal(["DataVersion", "PlayerInfo", "Wallet", "Settings", "PurchaseHistory", "Spins", "OutOfSpins", "Evolution", "Upgrades", "UpgradesV2", "UpgradesV4", "Rewards", "DragonBlast", "Statistics", "PendingUserState", "Tutorial", "InBattleRv", "_currentSegmentId"], root.Select(p => p.Key));
         Assert.Equal(["Id", "Sessions"], root["PlayerInfo"]!.AsObject().Select(p => p.Key));
         Assert.Equal(["IsSFXOn", "IsBGMusicOn", "IsVibrationOn", "IsAutoSpawnOn"], root["Settings"]!.AsObject().Select(p => p.Key));
         Assert.Equal(1, (int)root["_currentSegmentId"]!);

@@ -68,6 +68,22 @@ public sealed class UpgradePurchaseTests : IDisposable
     }
 
     [Fact]
+    public void A_second_unlock_of_an_unlocked_unit_takes_no_coins()
+    {
+        GiveCoins(250);
+        var unlocked = 0;
+        using var _ = _host.Hub.Subscribe<UnitUnlockedEvent>(_ => unlocked++);
+        _host.Hub.Notify(new UnlockUnitButtonClickedEvent(UnitType.TypeB));
+        var afterFirst = Player.Wallet.Coins;
+
+        _host.Hub.Notify(new UnlockUnitButtonClickedEvent(UnitType.TypeB));
+
+        Assert.True(afterFirst < 250UL);
+        Assert.Equal(afterFirst, Player.Wallet.Coins);
+        Assert.Equal(1, unlocked);
+    }
+
+    [Fact]
     public void An_unlock_without_the_coins_is_refused_and_never_wraps_the_wallet()
     {
         GiveCoins(99);

@@ -12,9 +12,10 @@ public sealed class BattleHost : IDisposable
 {
     private readonly List<IDisposable> _recorders = [];
 
-    public BattleHost(int seed = 1234, string? dataFolder = null)
+    public BattleHost(int seed = 1234, string? dataFolder = null,
+        Func<Reelfront.Game.Services.GameHostSettings, Reelfront.Game.Services.GameHostSettings>? configure = null)
     {
-        Game = GameTestHost.Boot(seed, dataFolder: dataFolder);
+        Game = GameTestHost.Boot(seed, dataFolder: dataFolder, configure: configure);
         Assert.True(Reelfront.Game.Game.IsLoadingComplete, "the game did not finish loading");
         Assert.True(Game.TickUntil(() => Reelfront.Game.Game.WindowsManager.IsScreenClear));
         Data.SessionData.GameVisualState = GameVisualState.Lobby;

@@ -10,9 +10,11 @@ using Reelfront.Game.UI.Windows;
 namespace Reelfront.Game.Tests.Support;
 
 /// <summary>
-/// Plays battles on a booted headless game the way a player with auto-spin on does, standing in for the views that
-/// are not part of the game yet: the reels (a spin shows its result and stops after <see cref="ReelSeconds"/> of the
-/// slot machine's clock), the victory call-out, and a player who closes every end popup after a second. With
+/// Plays battles on a booted headless game the way a player with auto-spin on does, standing in for the victory
+/// call-out (not part of the game yet), the pick of a skill offer (the first skill) and a player who closes every end
+/// popup after a second. Unless told to use the game's own reels it also stands in for them, at the pace the balance
+/// notes count (a spin shows its result and stops after <see cref="ReelSeconds"/> of the slot machine's clock): the
+/// slot machine window is closed for as long as the player plays, so only the stand-in answers. With
 /// <see cref="TapCards"/> the player also taps every unit card the spawn currency pays for. Call
 /// <see cref="AfterFrame"/> after every frame.
 /// </summary>
@@ -32,9 +34,12 @@ public sealed class HeadlessBattlePlayer : IDisposable
     private float? _calloutEndsAt;
     private float? _popupOpenedAt;
 
-    public HeadlessBattlePlayer(bool tapCards)
+    public HeadlessBattlePlayer(bool tapCards, bool realReels = false)
     {
         TapCards = tapCards;
+        StandInForReels = !realReels;
+        if (StandInForReels)
+            Game.WindowsManager.Close<Reelfront.Game.Slot.Views.SlotMachineWindow>();
         _subscriptions.Add(Game.EventHub.Subscribe<SlotMachineSpinStartedEvent>(_ =>
         {
             _spinStartedAt = _slotClock.Time;
@@ -50,8 +55,17 @@ public sealed class HeadlessBattlePlayer : IDisposable
 
     public bool TapCards { get; set; }
 
+    /// <summary>When false a skill offer stays open for the test to answer.</summary>
+    public bool PicksSkills { get; set; } = true;
+
+    /// <summary>False when the game's own reel view answers the spins and the player only asks for them.</summary>
+    public bool StandInForReels { get; }
+
     /// <summary>Spins while this holds; a spin with no battle running starts one.</summary>
     public bool KeepSpinning { get; set; } = true;
+
+    /// <summary>Closes the end popups after <see cref="PopupReadingSeconds"/>; off when something else closes them.</summary>
+    public bool ClosesEndPopups { get; set; } = true;
 
     public int SpinsRequested { get; private set; }
 
@@ -65,11 +79,21 @@ public sealed class HeadlessBattlePlayer : IDisposable
         var slot = session.SlotMachine;
         var battle = session.Battle;
         if (slot.IsSpinning)
-            StepReels();
+        {
+            if (StandInForReels)
+                StepReels();
+        }
         else if (KeepSpinning && battle.BattleState != BattleState.AfterBattle && Game.DataManager.PersistentData!.Spins.Amount > 0)
         {
             SpinsRequested++;
             Game.EventHub.Notify(new SlotMachineSpinRequestedEvent());
+        }
+
+        // A skill offer: the player takes the first skill on it.
+        if (PicksSkills && Game.WindowsManager.IsActive<RogueLikePopup>() && battle.RogueLike.SuggestedVariants.Count > 0)
+        {
+            Game.EventHub.Notify(new Battle.Characteristics.RogueLikeSkillSelectedEvent(battle.RogueLike.SuggestedVariants[0]));
+            Game.EventHub.Notify(new RogueLikeCloseWindowEvent());
         }
 
         if (TapCards && battle.BattleState == BattleState.InBattle && !battle.IsPaused)
@@ -80,7 +104,7 @@ public sealed class HeadlessBattlePlayer : IDisposable
             _calloutEndsAt = null;
             Game.EventHub.Notify(new VictoryCalloutFinishedEvent());
         }
-        if (_popupOpenedAt is { } opened && EngineTime - opened >= PopupReadingSeconds)
+        if (ClosesEndPopups && _popupOpenedAt is { } opened && EngineTime - opened >= PopupReadingSeconds)
         {
             _popupOpenedAt = null;
             Game.EventHub.Notify(new CloseBattleEndPopupClickedEvent());

@@ -30,6 +30,8 @@ public sealed class SpinLoopHost : IDisposable
 
     public EngineLoop Loop => _game.Loop;
 
+    public Reelfront.Engine.Logging.MemoryLogSink Logs => _game.Logs;
+
     /// <summary>The player data file as last saved.</summary>
     public string SavedText => File.ReadAllText(Data.File!.Path);
 

@@ -14,7 +14,7 @@ public class CanvasViewProviderTests
     public void Builds_the_layers_and_priorities_the_table_puts_on_each_canvas()
     {
         using var rig = new WindowsRig(registerTemplates: false);
-        Assert.Equal("BottomBar(High) BattleOverlay(High) FullScreen(Medium) VisualEffects(High) Popup(Medium,High) Hints(High) Loaders(Medium)",
+        Assert.Equal("BottomBar(High) SlotMachine(Medium) BattleOverlay(High) FullScreen(Medium) VisualEffects(High) Popup(Medium,High) Hints(High) Loaders(Medium)",
             Describe(rig.UiCanvas));
         Assert.Equal("FullScreen(High) VisualEffects(High)", Describe(rig.OverlayCanvas));
         Assert.Equal("", Describe(rig.CreateCanvas(UICanvasType.Battle)));

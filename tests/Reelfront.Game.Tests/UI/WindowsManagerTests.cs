@@ -11,7 +11,7 @@ public class WindowsManagerTests
     public void The_table_holds_every_window_once_with_five_preloaded()
     {
         var rows = WindowsManager.AllGameWindows;
-        Assert.Equal(32, rows.Length);
+        Assert.Equal(33, rows.Length);
         Assert.Equal(rows.Length, rows.Select(r => r.Type).Distinct().Count());
         Assert.Equal(
             ["LoadingWindow", "SettingsWindow", "SettingsNoAutoSpawnWindow", "FullscreenVfxWindow", "BattleScreenVfxWindow"],

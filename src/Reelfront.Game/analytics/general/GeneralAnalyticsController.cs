@@ -103,7 +103,8 @@ public sealed class GeneralAnalyticsController : BaseController
             P.Of("evolution_id", evolution.CurrentEvolutionID),
             P.Of("arena_id", evolution.CurrentWorldID),
             P.Of("unlocked_unit", unitType.ToString()),
-            P.Of("unlocked_cost", (double)UnlockUtilsV2.GetUnlockUnitCost(unitType)),
+            // Milestones unlock units for nothing beyond their own price.
+            P.Of("unlocked_cost", UpgradesConsts.IsVersion4 ? 0d : UnlockUtilsV2.GetUnlockUnitCost(unitType)),
         ]);
     }
 

@@ -104,7 +104,9 @@ public sealed class UpgradeScreenAnalyticsController : BaseController
     private void SendUpgrade(UpgradePurchasedEvent purchased)
     {
         var player = _data.PersistentData!;
-        var item = player.UpgradesV2.CurrentUpgradesProgress![purchased.UpgradeType];
+        // Levels belong to version 2; a milestone build's purchases are reported by milestone.
+        if (player.UpgradesV2.CurrentUpgradesProgress?[purchased.UpgradeType] is not { } item)
+            return;
         GeneralAnalyticsController.Send(Consts.AnalyticsEvent.UPGRADE_PURCHASED,
         [
             P.Of("evolution_id", player.Evolution.CurrentEvolutionID),

@@ -81,7 +81,9 @@ public sealed class KinoaEventController : BaseController
 
     private void SendUpgradeEvent(UpgradePurchasedEvent purchased)
     {
-        var level = _data.PersistentData!.UpgradesV2.CurrentUpgradesProgress![purchased.UpgradeType].Level;
+        var player = _data.PersistentData!;
+        // In a milestone build the level is the number of milestones bought.
+        var level = player.UpgradesV2.CurrentUpgradesProgress?[purchased.UpgradeType].Level ?? player.UpgradesV4.CurrentAvailableMilestoneId - 1;
         SendEvent(LiveOpsEvents.UPGRADE_EVENT, new() { ["upgraded_item"] = purchased.UpgradeType.ToString(), ["upgraded_level"] = level });
     }
 

@@ -21,6 +21,8 @@ public sealed class BattleModel
     public BattleEndModel End { get; } = new();
     public Waves.BattleEnemySpawnWavesModel EnemySpawnWaves { get; } = new();
     public SpawnCurrencyBalanceModel SpawnCurrency { get; } = new();
+    public Progression.RogueLike.RogueLikeSessionModel RogueLike { get; } = new();
+    public Slot.SpinLog.BattleSpinResultsModel BattleSpinResults { get; } = new();
     public BattleState BattleState { get; set; } = BattleState.NoBattle;
     public Dictionary<Team, GameObject?> BaseObjects { get; } = new() { [Team.Player] = null, [Team.Opponent] = null };
     public GameObject? BattlefieldObject { get; set; }

@@ -25,13 +25,19 @@ public sealed class PlayerDataModel
 
     public SpinsModel Spins = new();
 
+    public Slot.Offers.OutOfSpinsModel OutOfSpins = new();
+
     public EvolutionPersistentModel Evolution = new();
 
     public UpgradesModel Upgrades = new();
 
     public ProgressModelV2 UpgradesV2 = new();
 
+    public ProgressModelV4 UpgradesV4 = new();
+
     public RewardsModel Rewards = new();
+
+    public Progression.Blast.DragonBlastPersistentModel DragonBlast = new();
 
     public Analytics.Statistics.StatisticsPersistentModel Statistics = new();
 

@@ -23,6 +23,14 @@ public sealed class SessionDataModel
 
     public SlotMachineModel SlotMachine { get; } = new();
 
+    public Slot.Refill.SpinsTimeRewardSessionModel SpinsTimeReward { get; } = new();
+
+    public Progression.Blast.DragonBlastSessionModel DragonBlast { get; } = new();
+
+    public Progression.RogueLike.RogueLikeSessionData RogueLike { get; } = new();
+
+
+
     public KinoaModel Kinoa { get; } = new();
 
     public FeatureFlagsModel FeatureFlags { get; } = new();

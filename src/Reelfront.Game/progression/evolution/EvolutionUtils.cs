@@ -16,12 +16,15 @@ public static partial class EvolutionUtils
     public static int GetLastEvolutionIdInCurrentWorld() => UpgradesConsts.VERSION switch
     {
         UpgradesFeatureVersion.V2 => EvolutionUtilsV2.GetLastEvolutionIdInCurrentWorld(),
+        UpgradesFeatureVersion.V4 => GameUpgradeUtilsV4.GetLastEvolutionIdInCurrentWorld(),
         _ => throw CreateInvalidVersionException(),
     };
 
-    public static bool ShouldTimeTravel() => EvolutionUtilsV2.ShouldTimeTravel();
+    public static bool ShouldTimeTravel() =>
+        UpgradesConsts.IsVersion4 ? GameUpgradeUtilsV4.ShouldTimeTravel() : EvolutionUtilsV2.ShouldTimeTravel();
 
-    public static ulong GetEvolvePrice() => EvolutionUtilsV2.GetEvolvePrice();
+    public static ulong GetEvolvePrice() =>
+        UpgradesConsts.IsVersion4 ? GameUpgradeUtilsV4.GetEvolvePrice() : EvolutionUtilsV2.GetEvolvePrice();
 
     public static bool IsSufficientFundsForEvolving() =>
         Game.DataManager.PersistentData!.Wallet.Coins >= GetEvolvePrice();

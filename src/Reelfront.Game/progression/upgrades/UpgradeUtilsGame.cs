@@ -12,24 +12,18 @@ public static partial class UpgradeUtils
     public static bool IsSufficientFundsForSomeUpgrade() => UpgradesConsts.VERSION switch
     {
         UpgradesFeatureVersion.V2 => GameUpgradeUtilsV2.IsSufficientFundsForSomeUpgrade(),
+        UpgradesFeatureVersion.V4 => GameUpgradeUtilsV4.IsEnoughCoinsToBuyCurrentMilestone(),
         _ => throw CreateInvalidVersionException(),
     };
 
     public static bool CanBeUpgraded(UpgradeType upgradeType) => UpgradesConsts.VERSION switch
     {
         UpgradesFeatureVersion.V2 => GameUpgradeUtilsV2.CanBeUpgraded(upgradeType),
+        UpgradesFeatureVersion.V4 => GameUpgradeUtilsV4.CanBeUpgraded(upgradeType),
         _ => throw CreateInvalidVersionException(),
     };
 
-    public static void SetProgress(int worldId, int evolutionId)
-    {
-        switch (UpgradesConsts.VERSION)
-        {
-            case UpgradesFeatureVersion.V2:
-                GameUpgradeUtilsV2.SetProgress(worldId, evolutionId);
-                break;
-            default:
-                throw CreateInvalidVersionException();
-        }
-    }
+    public static void SetProgress(int worldId, int evolutionId) => new UpgradesVersionAction(
+        () => GameUpgradeUtilsV2.SetProgress(worldId, evolutionId),
+        () => GameUpgradeUtilsV4.SetProgress(worldId, evolutionId)).Invoke();
 }

@@ -10,6 +10,7 @@ public sealed class BottomBarFeature : BaseFeature
     {
         AddController<UI.Lobby.BottomBarNavigationController>();
         AddController<SpinsConfigController>();
+        AddController<Refill.SpinsTimeRewardController>();
         AddController<Store.InBattleRewardAdsController>();
         AddController<Store.InBattleRewardConfigAdsController>();
     }

@@ -3,7 +3,10 @@ using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Rewards;
 using Reelfront.Game.Slot.Scripted;
+using Reelfront.Game.Slot.Offers;
+using Reelfront.Game.Slot.Reels;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Views;
 
 namespace Reelfront.Game.Slot;
 
@@ -20,6 +23,11 @@ public sealed class SlotMachineFeature : BaseFeature
         AddController<SlotMachineOverridenResultController>();
         AddController<SlotMachineScriptedResultController>();
         AddController<SlotMachineResultRouterController>();
+        AddController<OutOfSpinsConfigController>();
+        AddController<OutOfSpinsController>();
         AddController<SlotMachineController>();
+        AddController<SlotMachineSymbolController>();
+        AddController<SpinLog.SlotMachineRewardsLogController>();
+        AddController<SlotMachineWindowController>();
     }
 }

@@ -70,7 +70,8 @@ public sealed class SpinsModel
             Log.Info("SpinsModel - Changed spins to cap." + string.Format(" ChangeValue = {0}.", context.ChangeValue)
                 + " Source = " + context.Source + "." + " Reason = " + context.Reason);
         }
-        Game.EventHub.Notify(new SpinBalanceChangedEvent(context, unchecked((ulong)(long)_amount)));
+        // A change made while another is being announced (a refill granted on spending) is announced after it.
+        Game.EventHub.NotifyAfterDelivery(new SpinBalanceChangedEvent(context, unchecked((ulong)(long)_amount)));
     }
 
     // A new player's refill anchors; the game's wall clock, so a host or test can fix the moment.

@@ -76,14 +76,17 @@ public sealed class UiShell
     }
 
     // Painting on the CPU takes a while, so the pictures are painted once per process and uploaded per renderer.
-    private static readonly Lazy<Dictionary<string, PixelImage>> Pictures = new(() => UiArt.Book().BakeAll());
+    private static readonly Lazy<Dictionary<string, PixelImage>> Pictures = new(() =>
+        UiArt.Book().BakeAll().Concat(Slot.Views.SlotArt.Book().BakeAll()).ToDictionary(StringComparer.Ordinal));
 
     private static SpriteLibrary BakeSprites(IRenderer renderer)
     {
         var library = new SpriteLibrary(renderer);
         foreach (var (name, picture) in Pictures.Value)
         {
-            var border = UiArt.SliceBorders.TryGetValue(name, out var width) ? SpriteBorder.All(width) : SpriteBorder.None;
+            var border = UiArt.SliceBorders.TryGetValue(name, out var width) || Slot.Views.SlotArt.SliceBorders.TryGetValue(name, out width)
+                ? SpriteBorder.All(width)
+                : SpriteBorder.None;
             library.Register(name, picture, border);
         }
         return library;

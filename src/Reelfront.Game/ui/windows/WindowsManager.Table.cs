@@ -51,6 +51,7 @@ public sealed partial class WindowsManager
     private static WindowProperties[] SlotMachineWindows() =>
     [
         CreateWindow<OutOfSpinsPopup>(Popup, Load, Medium, UICanvasType.UI),
+        CreateWindow<Slot.Views.SlotMachineWindow>(SlotMachine, Load, Medium, UICanvasType.UI),
     ];
 
     private static WindowProperties[] StoreWindows() =>

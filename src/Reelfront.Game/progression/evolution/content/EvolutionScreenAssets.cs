@@ -1,3 +1,4 @@
+using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Slot;
@@ -56,6 +57,23 @@ public sealed class SlotMachineAssets
     public string? SlotMachineReel { get; set; }
     public string? SlotMachineProgressBar { get; set; }
     public List<SpinSymbolAssetData> SpinSymbolAssets { get; set; } = [];
+
+    /// <summary>The sprite of the first entry with <paramref name="symbol"/>; none is logged.</summary>
+    public string? GetSymbolSprite(SpinSymbol symbol)
+    {
+        var entry = SpinSymbolAssets.Find(asset => asset.SpinSymbol == symbol);
+        if (entry is null)
+            Log.Error(string.Format("SpinSymbolSO - there is no sprite for symbol = {0}", symbol));
+        return entry?.SpriteSymbol;
+    }
+
+    public string? GetBlurredSymbolSprite(SpinSymbol symbol)
+    {
+        var entry = SpinSymbolAssets.Find(asset => asset.SpinSymbol == symbol);
+        if (entry is null)
+            Log.Error(string.Format("SpinSymbolSO - there is no blurred sprite for symbol = {0}", symbol));
+        return entry?.BlurredSpriteSymbol;
+    }
 }
 
 /// <summary>The icon, name and description of a rogue-like skill reward.</summary>
@@ -64,6 +82,9 @@ public sealed record RogueLikeAssetData(RogueLikeRewardType RewardType, string? 
 public sealed class RogueLikeAssets
 {
     public List<RogueLikeAssetData> Assets { get; set; } = [];
+
+    /// <summary>The first entry of that type; none makes the call fail.</summary>
+    public RogueLikeAssetData GetRogueLikeAssetData(RogueLikeRewardType type) => Assets.First(asset => asset.RewardType == type);
 }
 
 /// <summary>A unit as the statistics screen shows it.</summary>

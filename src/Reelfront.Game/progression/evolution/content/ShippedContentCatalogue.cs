@@ -1,3 +1,5 @@
+using Reelfront.Game.Slot;
+using Reelfront.Game.Slot.Views;
 using Reelfront.Engine.Assets;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
@@ -53,11 +55,14 @@ public static class ShippedContentCatalogue
             },
             SlotMachineAssets = new SlotMachineAssets
             {
-                SlotMachineBg = prefix + "SlotMachineBg",
-                SlotMachineCounter = prefix + "SlotMachineCounter",
-                SlotMachineReel = prefix + "SlotMachineReel",
-                SlotMachineProgressBar = prefix + "SlotMachineProgressBar",
+                SlotMachineBg = SlotArt.MachineFrame,
+                SlotMachineCounter = SlotArt.Counter,
+                SlotMachineReel = SlotArt.ReelWindow,
+                SlotMachineProgressBar = UI.Theme.UiArt.BarFill,
+                SpinSymbolAssets = [.. Enum.GetValues<SpinSymbol>().Select(symbol =>
+                    new SpinSymbolAssetData(symbol, SlotArt.SymbolSprite(symbol), SlotArt.BlurredSymbolSprite(symbol)))],
             },
+            RogueLikeAssets = new RogueLikeAssets { Assets = [.. RogueLike.RogueLikeSkillLooks.All] },
             UnitStatsAssets = new UnitStatsAssets
             {
                 Assets = [.. Enum.GetValues<UnitType>().Select(type => new UnitStatDataAsset(type, Bare(prefix + "Stats" + type)))],

@@ -16,11 +16,7 @@ public sealed class UnlockableUnitPreviewIconAnimatorView : UpgradesRefreshView
 
     public UnitType UnitType { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker subscriptions)
-    {
-        subscriptions.Subscribe<UnitUnlockedEvent>(OnUnitUnlocked);
-        subscriptions.Subscribe<ProgressChangedEvent>(_ => Refresh());
-    }
+    protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions.Subscribe<UnitUnlockedEvent>(OnUnitUnlocked);
 
     public override void Refresh() => PreviewIconAnimator?.SetBool("isLocked", !IsUnitUnlocked(UnitType));
 
@@ -44,7 +40,6 @@ public sealed class UpgradablePreviewIconAnimatorView : UpgradesRefreshView
     {
         subscriptions.Subscribe<UpgradePurchasedEvent>(OnUpgradePurchased);
         subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
-        subscriptions.Subscribe<ProgressChangedEvent>(_ => Refresh());
     }
 
     public override void Refresh() => PreviewIconAnimator?.SetBool("isUpgradable", UpgradeUtils.CanBeUpgraded(UpgradeType));
@@ -85,7 +80,6 @@ public sealed class ShieldUpgradeComponentView : UpgradesRefreshView
     protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
         subscriptions.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
-        subscriptions.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
         subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
     }
 

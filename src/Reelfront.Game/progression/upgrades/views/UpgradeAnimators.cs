@@ -6,7 +6,7 @@ namespace Reelfront.Game.Progression.Upgrades.Views;
 /// <summary>
 /// The animator controllers of the upgrades screen, built in code. Each state that changes the look tells the
 /// object's <see cref="IAnimatedLook"/> which state it entered; the reward states (a claim, an upgrade, an
-/// unlock) end with an animation event that the views announce, so later steps can wait for them.
+/// unlock) end with an animation event that the icon's look receives: it puts out the burst and counts the reward.
 /// </summary>
 public static class UpgradeAnimators
 {

@@ -64,7 +64,6 @@ public abstract class ProgressValueTextView : UpgradesTextView
     protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
         subscriptions.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
-        subscriptions.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
         subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
     }
 }
@@ -110,7 +109,10 @@ public sealed class UnitUpgradeNameView : UpgradesTextView
 {
     public UnitType UnitType { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
+    // The evolution's changes, which rename the unit, are heard by every view of the screen.
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
+    {
+    }
 
     protected override string Compose() => UnitNames.Of(UnitType, Player.Evolution.CurrentEvolutionID);
 }
@@ -120,11 +122,7 @@ public sealed class UpgradeLevelView : UpgradesTextView
 {
     public UpgradeType UpgradeType { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker subscriptions)
-    {
-        subscriptions.Subscribe<ProgressChangedEvent>(_ => Refresh());
-        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
-    }
+    protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
 
     protected override string Compose() =>
         Player.UpgradesV2.UpgradeItemLevels.GetValueOrDefault(UpgradeType).ToString(CultureInfo.InvariantCulture);
@@ -208,7 +206,6 @@ public sealed class BuyButtonCaptionView : UpgradesTextView
         subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
         subscriptions.Subscribe<UnitUnlockedEvent>(_ => Refresh());
         subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
-        subscriptions.Subscribe<EvolutionDataChangedEvent>(_ => Refresh());
     }
 
     protected override string Compose()

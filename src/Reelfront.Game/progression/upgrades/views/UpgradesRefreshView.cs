@@ -41,7 +41,7 @@ public abstract class UpgradesRefreshView : Component
         _subscriptions = null;
     }
 
-    /// <summary>Subscribes the view's events; most just redraw.</summary>
+    /// <summary>Subscribes the view's own events besides the evolve's two, which every view hears; most just redraw.</summary>
     protected abstract void Subscribe(SubscriptionsTracker subscriptions);
 
     public abstract void Refresh();

@@ -167,12 +167,10 @@ internal static class UpgradesWindowTemplate
         var row = parts.Row;
         row.AddComponent(new UnitUpgradeNameView { UnitType = unit, Text = parts.Name });
         var valueHolder = parts.Value.GameObject;
-        // Health and strength side by side in one line.
+        // Health and strength side by side in one line, each after a word that says what the number is.
         parts.Value.Value = "";
-        var health = UiKit.Label(valueHolder, "Health", "", TypeSize.Caption, Palette.Success, bold: true, alignment: HorizontalAlignment.Left);
-        health.GameObject.Rect().Stretch(0, 0, 0, 0);
-        var strength = UiKit.Label(valueHolder, "Strength", "", TypeSize.Caption, Palette.Accent, bold: true, alignment: HorizontalAlignment.Left);
-        strength.GameObject.Rect().Stretch(170, 0, 0, 0);
+        var health = ValueWithTag(valueHolder, "Health", "HP", Palette.Success, 0);
+        var strength = ValueWithTag(valueHolder, "Strength", "DMG", Palette.Accent, 180);
         row.AddComponent(new UnitHealthUpgradeView { UnitType = unit, Text = health });
         row.AddComponent(new UnitStrengthUpgradeView { UnitType = unit, Text = strength });
         row.AddComponent(new UnitRowValuesEraDrawing());
@@ -199,6 +197,15 @@ internal static class UpgradesWindowTemplate
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(glyph, UpgradeAnimators.UpgradablePreviewIcon), UpgradeType = upgrade,
         });
         buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, UnitType = unit, Text = parts.Caption });
+    }
+
+    private static Text ValueWithTag(GameObject holder, string name, string tag, Color color, float left)
+    {
+        var word = UiKit.Label(holder, name + "Tag", tag, TypeSize.Small, Palette.TextMuted, bold: true, alignment: HorizontalAlignment.Left);
+        word.GameObject.Rect().Stretch(left, 0, 0, 0);
+        var value = UiKit.Label(holder, name, "", TypeSize.Caption, color, bold: true, alignment: HorizontalAlignment.Left);
+        value.GameObject.Rect().Stretch(left + (tag.Length > 2 ? 74 : 50), 0, 0, 0);
+        return value;
     }
 
     private static void BaseRow(GameObject page, int index)

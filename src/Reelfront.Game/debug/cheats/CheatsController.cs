@@ -1,0 +1,150 @@
+using Reelfront.Engine;
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Tutorial;
+
+namespace Reelfront.Game.Debug.Cheats;
+
+/// <summary>
+/// Applies the debug console's cheat events to the player data, the battle and the global time scale, saves what is
+/// persistent, and lets the models publish the change events the game's own code would.
+/// </summary>
+public sealed class CheatsController : BaseController
+{
+    private const string LogPrefix = "CheatsController - ";
+
+    private readonly DataManager _data = Game.DataManager;
+
+    public CheatsController()
+    {
+        Subscribe<ChangeUnitStockCheatEvent>(e => OnChangeUnitStock(e.UnitType, e.Amount));
+        Subscribe<SetCoinsCheatEvent>(e => OnSetCoins(e.CoinsAmount));
+        Subscribe<SetBattleCoinsCheatEvent>(e => OnSetBattleCoins(e.CoinsAmount));
+        Subscribe<ToggleBattleCheatsPanelCheatEvent>(_ => { });
+        Subscribe<ChangeEvolutionCheatEvent>(e => OnChangeEvolution(e.EvolutionToSet));
+        Subscribe<ChangeWorldCheatEvent>(e => OnChangeWorld(e.WorldToSet));
+        Subscribe<SpawnUnitButtonClickedCheatEvent>(e => Game.EventHub.Notify(new PlayerUnitSpawnApprovedEvent(e.UnitType, 1)));
+        Subscribe<ChangeMaxOpponentEvolutionCheatEvent>(e => OnCheatMaxOpponentEvolution(e.EvolutionToSet));
+        Subscribe<SetSpinsCheatEvent>(e => OnSetSpins(e.SpinsToSet));
+        Subscribe<SetSegmentIdCheatEvent>(e => OnSetSegmentId(e.SegmentId));
+        Subscribe<ChangeTimeScaleCheatEvent>(e => ChangeTimeScale(e.NewValue));
+        Subscribe<SkipTutorialCheatEvent>(_ => SkipTutorial());
+    }
+
+    private PlayerDataModel Player => _data.PersistentData!;
+
+    public static BalanceChangedContext GetCheatBalanceChangeContext(long changeValue) =>
+        new(new VisualBalanceChangeOptions(0f, 0f), changeValue, "cheat", "cheat_menu");
+
+    /// <summary>
+    /// Whether a value may become the global time scale: a number, and not below zero. A refused one is logged
+    /// under <paramref name="logPrefix"/>.
+    /// </summary>
+    public static bool IsValidTimeScale(float value, string logPrefix)
+    {
+        if (float.IsFinite(value) && value >= 0f)
+            return true;
+        Log.Warning(string.Format(logPrefix + "A time scale of {0} is refused: it must be a number of at least 0.", value));
+        return false;
+    }
+
+    private void OnSetCoins(ulong amount)
+    {
+        var change = unchecked((long)amount - (long)Player.Wallet.Coins);
+        Player.Wallet.Change(GetCheatBalanceChangeContext(change));
+        _data.Save();
+    }
+
+    private void OnSetSpins(int amount)
+    {
+        Player.Spins.Change(GetCheatBalanceChangeContext((long)amount - Player.Spins.Amount));
+        _data.Save();
+    }
+
+    private void OnSetBattleCoins(ulong amount)
+    {
+        var battle = _data.SessionData.Battle;
+        var old = battle.BattleCoins;
+        battle.BattleCoins = amount;
+        Game.EventHub.Notify(new BattleCoinsChangedEvent(new VisualBalanceChangeOptions(0f, 0f), unchecked(amount - old)));
+    }
+
+    private void OnChangeUnitStock(UnitType unitType, int amount)
+    {
+        var battle = _data.SessionData.Battle;
+        if (!battle.UnitsInventory.ContainsKey(unitType))
+            throw new KeyNotFoundException($"{LogPrefix}The battle holds no stock of {unitType}.");
+        battle.SetUnitInventory(unitType, amount);
+    }
+
+    private void OnChangeEvolution(int requested)
+    {
+        var max = EvolutionUtils.GetLastEvolutionIdInCurrentWorld();
+        var clamped = Clamp(requested, max);
+        var prefix = string.Format(LogPrefix + "tried to set evolution to {0} which ", requested);
+        if (clamped < requested)
+            Log.Warning(prefix + "is higher than the legal value of the world! Setting to max value");
+        if (requested < 1)
+            Log.Warning(prefix + "is lower than the min legal value of the world! Setting to min value");
+        UpgradeUtils.SetProgress(Player.Evolution.CurrentWorldID, clamped);
+        SaveAndAnnounceEvolution();
+    }
+
+    private void OnCheatMaxOpponentEvolution(int requested)
+    {
+        var max = Math.Min(Player.Evolution.CurrentEvolutionID, EvolutionUtils.GetLastEvolutionIdInCurrentWorld());
+        var clamped = Clamp(requested, max);
+        var prefix = string.Format(LogPrefix + "tried to set MaxOpponentEvolutionID to {0} which ", requested);
+        if (requested > max)
+            Log.Warning(prefix + string.Format("is higher than the legal value of {0}, setting value to {1}", max, clamped));
+        if (requested < 1)
+            Log.Warning(prefix + string.Format("is lower than the legal value of {0}, setting value to {1}", 1, clamped));
+        Player.Evolution.MaxOpponentEvolutionID = clamped;
+        SaveAndAnnounceEvolution();
+    }
+
+    private void OnChangeWorld(int world)
+    {
+        UpgradeUtils.SetProgress(world, 1);
+        Player.Evolution.MaxOpponentEvolutionID = 1;
+        _data.SessionData.Evolution.CurrentOpponentEvolutionId = 1;
+        SaveAndAnnounceEvolution();
+    }
+
+    private void OnSetSegmentId(int segment)
+    {
+        Player.CurrentSegmentId = segment;
+        _data.Save();
+    }
+
+    private void SkipTutorial()
+    {
+        foreach (var phase in Enum.GetValues<TutorialPhaseType>())
+        {
+            if (phase != TutorialPhaseType.None)
+                Player.Tutorial.FinishedPhases.Add(phase);
+        }
+        _data.Save();
+    }
+
+    private static void ChangeTimeScale(float value)
+    {
+        if (!IsValidTimeScale(value, LogPrefix))
+            return;
+        EngineLoop.Current.Time.TimeScale = value;
+    }
+
+    private void SaveAndAnnounceEvolution()
+    {
+        _data.Save();
+        Game.EventHub.Notify(new EvolutionDataChangedEvent());
+    }
+
+    // The upper bound below the lower one is an argument failure: nothing is changed.
+    private static int Clamp(int value, int max) => Math.Clamp(value, 1, max);
+}

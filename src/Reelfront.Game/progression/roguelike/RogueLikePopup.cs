@@ -1,0 +1,99 @@
+using System.Numerics;
+using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Characteristics;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.RogueLike;
+using Reelfront.Game.UI.Blocks;
+using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Theme;
+
+namespace Reelfront.Game.UI.Windows;
+
+/// <summary>The battle's offer of skills: one card per drawn skill, each with its button to pick it.</summary>
+public sealed class RogueLikePopup : BaseWindow, IWindowContent
+{
+    private static readonly Vector2 CardSize = new(760, 220);
+
+    private readonly List<RogueLikeSkillView> _skillViews = [];
+
+    public GameObject? SkillParent { get; private set; }
+    public IReadOnlyList<RogueLikeSkillView> SkillViews => _skillViews;
+
+    public void BuildContent(GameObject container, WindowProperties row)
+    {
+        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(typeof(RogueLikePopup)), new Vector2(880, 1080));
+        SkillParent = panel.CreateUiChild("Skills");
+        SkillParent.Rect().Stretch(Spacing.PanelPadding, 200, Spacing.PanelPadding, Spacing.PanelPadding);
+        SkillParent.AddComponent(new VerticalLayoutGroup { Spacing = Spacing.M });
+    }
+
+    protected override void OnActivated() => UpdateVisual();
+
+    public void UpdateVisual()
+    {
+        foreach (var view in _skillViews)
+            view.GameObject.Scene.Destroy(view.GameObject);
+        _skillViews.Clear();
+        foreach (var reward in Game.DataManager.SessionData.Battle.RogueLike.SuggestedVariants)
+        {
+            var view = SkillPrefab.Instantiate(SkillParent!).GetComponent<RogueLikeSkillView>()!;
+            view.SkillReward = reward;
+            view.Draw();
+            _skillViews.Add(view);
+        }
+    }
+
+    private static class SkillPrefab
+    {
+        private static readonly Template Template = new("RogueLikeSkill", root =>
+        {
+            root.AddComponent<RectTransform>().SizeDelta = CardSize;
+            var card = UiKit.Panel(root, "Card", Palette.PanelTint);
+            card.GameObject.Rect().Stretch();
+            var icon = UiKit.Image(root, "Icon", UiArt.Panel, Color.White);
+            icon.GameObject.Rect().Place(Anchors.Left, new Vector2(Spacing.M, 0), new Vector2(150, 150));
+            var name = UiKit.Label(root, "Name", "", TypeSize.Body, Palette.Text, bold: true, HorizontalAlignment.Left);
+            name.GameObject.Rect().Stretch(200, Spacing.M, 230, 110);
+            var description = UiKit.Label(root, "Description", "", TypeSize.Small, Palette.TextMuted, alignment: HorizontalAlignment.Left);
+            description.GameObject.Rect().Stretch(200, 110, 230, Spacing.M);
+            var select = UiKit.Button(root, "Select", "Pick", Palette.Success, new Vector2(190, 120));
+            select.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.M, 0), new Vector2(190, 120));
+            root.AddComponent(new RogueLikeSkillView { SkillIcon = icon, SkillName = name, SkillDescription = description, Button = select });
+        });
+
+        public static GameObject Instantiate(GameObject parent) => parent.Scene.Instantiate(Template, parent.Transform);
+    }
+}
+
+/// <summary>One skill on offer; picking it applies it and closes the offer.</summary>
+public sealed class RogueLikeSkillView : AutoSubscribedButton
+{
+    public Image? SkillIcon { get; set; }
+    public Text? SkillName { get; set; }
+    public Text? SkillDescription { get; set; }
+    public RogueLikeReward SkillReward { get; set; }
+
+    public void Draw()
+    {
+        if (EvolutionUtils.GetCurrentEvolutionAssets() is not { } assets)
+            return;
+        var look = assets.RogueLikeAssets.GetRogueLikeAssetData(SkillReward.Type);
+        if (SkillIcon is not null && look.RewardSprite is not null)
+            SkillIcon.Sprite = UiKit.Sprite(look.RewardSprite);
+        if (SkillName is not null)
+            SkillName.Value = look.RewardName ?? "";
+        if (SkillDescription is not null)
+            SkillDescription.Value = string.Format(look.RewardDescription ?? "", SkillReward.Amount);
+    }
+
+    protected override void OnClick() => SelectRogueSkill();
+
+    public void SelectRogueSkill()
+    {
+        Game.EventHub.Notify(new RogueLikeSkillSelectedEvent(SkillReward));
+        Game.EventHub.Notify(new RogueLikeCloseWindowEvent());
+    }
+}

@@ -1,0 +1,166 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Events;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Services;
+using Reelfront.Game.Slot.Spins;
+
+namespace Reelfront.Game.Slot.Refill;
+
+/// <summary>The end of the running refill interval; empty at start, after a pause and after a stop.</summary>
+public sealed class SpinsTimeRewardSessionModel
+{
+    public DateTime? SpinRegenEndTime { get; set; }
+}
+
+/// <summary>
+/// Refills the spins balance outside battle: every interval of the current evolution's rate adds its amount
+/// until the cap. Time counts from the anchor in the player file, so spins also come in while the game is
+/// closed; a battle pauses the count and spending below the cap starts it again.
+/// </summary>
+public sealed class SpinsTimeRewardController : BaseController
+{
+    public const string Reason = "spin_regen";
+    public const string Source = "lobby";
+
+    public SpinsTimeRewardController() => Subscribe<LoadingCompleteEvent>(_ => OnLoadingComplete());
+
+    private static DataManager Data => Game.DataManager;
+    private static SpinsModel Spins => Data.PersistentData!.Spins;
+    private static SpinsTimeRewardSessionModel Session => Data.SessionData.SpinsTimeReward;
+    private static DateTime Now => GameHostSettings.Current.Clock.Now.LocalDateTime;
+
+    private void OnLoadingComplete()
+    {
+        RestoreAfterStart();
+        Subscribe<SpinsConfigUpdatedEvent>(_ => UpdateSpinRewardState());
+        Subscribe<EvolutionDataChangedEvent>(_ => UpdateSpinRewardState());
+        Subscribe<SpinBalanceChangedEvent>(_ => UpdateSpinRewardState());
+        Subscribe<ApplicationFocusChangedEvent>(_ => UpdateSpinRewardState());
+        Subscribe<BattleStateChangedEvent>(e =>
+        {
+            if (e.NewState is BattleState.InBattle or BattleState.AfterBattle)
+                UpdateSpinRewardState();
+        });
+        Subscribe<UpdateEvent>(_ => CheckEndTime());
+    }
+
+    /// <summary>
+    /// At start: a pause never outlives the run, so the time since it counts as refill time; then everything owed
+    /// since the saved anchor (the time the game was closed included) is granted.
+    /// </summary>
+    public static void RestoreAfterStart()
+    {
+        if (Spins.SpinRefillState == SpinRefillState.Paused)
+        {
+            Spins.SpinRefillState = SpinRefillState.Active;
+            Data.Save();
+        }
+        UpdateSpinRewardState();
+    }
+
+    private static void CheckEndTime()
+    {
+        if (Session.SpinRegenEndTime is { } end && end < Now)
+            UpdateSpinRewardState();
+    }
+
+    /// <summary>Spins owed by the running refill now, at most the room left below the cap.</summary>
+    public static int CalculateCurrentAmountOfRewards(SpinsModel spins, EvolutionSpinsConfigData config, DateTime now)
+    {
+        if (spins.SpinRefillState != SpinRefillState.Active)
+            return 0;
+        var elapsed = (now - spins.StartRefillTime).TotalSeconds;
+        var intervals = (int)MathF.Floor((float)elapsed / config.SpinsRegenTimeRate);
+        return Math.Min(intervals * config.SpinsRegenAmount, config.SpinsCap - spins.Amount);
+    }
+
+    public static bool IsCapReached(SpinsModel spins, EvolutionSpinsConfigData config) => spins.Amount >= config.SpinsCap;
+
+    public static void UpdateSpinRewardState()
+    {
+        var config = Data.SessionData.MappedConfig.Get<SpinsConfigData>()!.GetCurrentEvolutionSpinsConfigData();
+        var spins = Spins;
+        var now = Now;
+        var due = CalculateCurrentAmountOfRewards(spins, config, now);
+        var inBattle = Data.SessionData.Battle.BattleState == BattleState.InBattle;
+        switch (spins.SpinRefillState)
+        {
+            case SpinRefillState.Active when inBattle:
+                Pause(spins, now);
+                break;
+            case SpinRefillState.Active when spins.Amount + due < config.SpinsCap:
+                Continue(spins, config, now);
+                Grant(due);
+                break;
+            case SpinRefillState.Active:
+                Stop(spins);
+                Grant(due);
+                break;
+            case SpinRefillState.Paused when !inBattle && !IsCapReached(spins, config):
+                spins.StartRefillTime += now - spins.PauseRefillTime;
+                spins.SpinRefillState = SpinRefillState.Active;
+                Data.Save();
+                Arm(spins, config);
+                break;
+            case SpinRefillState.Stopped when inBattle:
+                Pause(spins, now);
+                break;
+            case SpinRefillState.Stopped when !IsCapReached(spins, config):
+                spins.StartRefillTime = now;
+                spins.SpinRefillState = SpinRefillState.Active;
+                Data.Save();
+                Arm(spins, config);
+                break;
+        }
+    }
+
+    private static void Pause(SpinsModel spins, DateTime now)
+    {
+        spins.SpinRefillState = SpinRefillState.Paused;
+        spins.PauseRefillTime = now;
+        Data.Save();
+        Session.SpinRegenEndTime = null;
+    }
+
+    private static void Continue(SpinsModel spins, EvolutionSpinsConfigData config, DateTime now)
+    {
+        var elapsed = (now - spins.StartRefillTime).TotalSeconds;
+        var ratio = (float)elapsed / config.SpinsRegenTimeRate;
+        if (!IsApproximatelyZero(ratio))
+        {
+            var anchor = now - TimeSpan.FromSeconds(elapsed % config.SpinsRegenTimeRate);
+            if (anchor != spins.StartRefillTime)
+            {
+                spins.StartRefillTime = anchor;
+                Data.Save();
+            }
+        }
+        Arm(spins, config);
+    }
+
+    private static void Stop(SpinsModel spins)
+    {
+        Session.SpinRegenEndTime = null;
+        spins.SpinRefillState = SpinRefillState.Stopped;
+        Data.Save();
+    }
+
+    private static void Arm(SpinsModel spins, EvolutionSpinsConfigData config) =>
+        Session.SpinRegenEndTime = spins.StartRefillTime + TimeSpan.FromSeconds(config.SpinsRegenTimeRate);
+
+    private static void Grant(int due)
+    {
+        if (due <= 0)
+            return;
+        // The balance changes now; its announcement waits for a balance change being delivered, if any.
+        Spins.Change(new BalanceChangedContext(default, due, Reason, Source));
+        Data.Save();
+    }
+
+    private static bool IsApproximatelyZero(float value) =>
+        MathF.Abs(value) < MathF.Max(0.000001f * MathF.Abs(value), float.Epsilon * 8f);
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text;
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Features;
+using Reelfront.Game.Slot.Config;
+using Reelfront.Game.Slot.Rewards;
+
+namespace Reelfront.Game.Slot.SpinLog;
+
+/// <summary>How often each result came up in the current battle, counted under its log key.</summary>
+public sealed class BattleSpinResultsModel
+{
+    private readonly Dictionary<SpinResult, int> _spinResults = [];
+
+    public IReadOnlyDictionary<SpinResult, int> SpinResults => _spinResults;
+
+    /// <summary>Counts <paramref name="result"/> under its key: the reels that show its first symbol that is not a streak-only winner.</summary>
+    public void AddSpinResult(SpinResult result) =>
+        AddSpinResult(result, Game.DataManager.SessionData.MappedConfig.Get<SpinSymbolConfig>()!.StreakOnlyWinners);
+
+    public void AddSpinResult(SpinResult result, IReadOnlyList<SpinSymbol> streakOnlyWinners)
+    {
+        var key = KeyOf(result, streakOnlyWinners);
+        _spinResults[key] = _spinResults.GetValueOrDefault(key) + 1;
+    }
+
+    public static SpinResult KeyOf(SpinResult result, IReadOnlyList<SpinSymbol> streakOnlyWinners)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var symbol = result.Symbols[i];
+            if (!streakOnlyWinners.Contains(symbol))
+                return CreateNewSpinWithSymbol(result, symbol);
+        }
+        return result;
+    }
+
+    /// <summary>The result with every reel that does not show <paramref name="symbol"/> emptied.</summary>
+    public static SpinResult CreateNewSpinWithSymbol(SpinResult result, SpinSymbol symbol)
+    {
+        SpinSymbol Keep(int reel) => result.Symbols[reel] == symbol ? symbol : 0;
+        return new SpinResult(Keep(0), Keep(1), Keep(2));
+    }
+
+    public void ClearSpinResults() => _spinResults.Clear();
+
+    public override string ToString()
+    {
+        var total = _spinResults.Values.Sum();
+        var text = new StringBuilder().Append(string.Format(CultureInfo.InvariantCulture, "Total Spins: {0}", total)).Append('\n');
+        foreach (var (key, count) in _spinResults.OrderByDescending(pair => pair.Value).ThenBy(pair => pair.Key))
+        {
+            var share = (float)count / total * 100f;
+            text.Append(string.Format(CultureInfo.InvariantCulture, "Spin Result: {0}, Count: {1}, Percentage: {2:0.00}%", key, count, share)).Append('\n');
+        }
+        return text.ToString();
+    }
+}
+
+/// <summary>Writes one log line per reward entry of a paying spin and counts the spin in the battle's log.</summary>
+public sealed class SlotMachineRewardsLogController : BaseController
+{
+    public SlotMachineRewardsLogController()
+    {
+        Subscribe<SlotMachineRewardEvent>(e => LogRewards(e.PayTableResult));
+        Subscribe<BattleStateChangedEvent>(e =>
+        {
+            if (e.NewState == BattleState.InBattle)
+                Game.DataManager.SessionData.Battle.BattleSpinResults.ClearSpinResults();
+        });
+    }
+
+    private static void LogRewards(PayTableResult row)
+    {
+        var rewards = SlotMachineUtils.GetCurrentSpinsMapping().Rewards.Mapping[row];
+        foreach (var entry in Entries(rewards, Game.DataManager.SessionData.Battle.BattleState))
+            Write(entry);
+    }
+
+    /// <summary>The entries a row's rewards make in a battle state: the units joined into one in battle, the others one each.</summary>
+    public static IEnumerable<string> Entries(IReadOnlyList<SpinReward> rewards, BattleState state)
+    {
+        var units = rewards.Where(r => UnitSymbolName(r.RewardType) is not null).ToList();
+        if (state == BattleState.InBattle && units.Count > 0)
+        {
+            yield return string.Join(", ", units.Select(r => string.Format(CultureInfo.InvariantCulture, "{0} x {1}", UnitSymbolName(r.RewardType), r.Amount)));
+            yield break;
+        }
+        foreach (var reward in rewards)
+        {
+            if (Entry(reward, state) is { } entry)
+                yield return entry;
+        }
+    }
+
+    private static string? Entry(SpinReward reward, BattleState state)
+    {
+        var (name, number) = reward.RewardType switch
+        {
+            SpinRewardType.Spins when state != BattleState.NoBattle => ("Spins", (long?)reward.Amount),
+            SpinRewardType.UnitWeakCoinReward or SpinRewardType.UnitMediumCoinReward or SpinRewardType.UnitStrongCoinReward when state != BattleState.NoBattle =>
+                ("Coins", (long)MathF.Round((float)reward.Amount * SlotMachineUtils.GetCoinsBasicRewardFromUnitSpinRewardType(reward.RewardType), MidpointRounding.ToEven)),
+            SpinRewardType.AttackBooster when state != BattleState.NoBattle => (nameof(SpinRewardType.AttackBooster), reward.Amount),
+            SpinRewardType.ShieldBooster when state == BattleState.InBattle => (nameof(SpinRewardType.ShieldBooster), reward.Amount),
+            SpinRewardType.SpawnCurrency => ("SpawnCurrency", reward.Amount),
+            _ => ("", null),
+        };
+        return number is { } value ? string.Format(CultureInfo.InvariantCulture, "{0} x {1}", name, value) : null;
+    }
+
+    private static string? UnitSymbolName(SpinRewardType type) => type switch
+    {
+        SpinRewardType.UnitWeak => nameof(SpinSymbol.UnitType1),
+        SpinRewardType.UnitMedium => nameof(SpinSymbol.UnitType2),
+        SpinRewardType.UnitStrong => nameof(SpinSymbol.UnitType3),
+        _ => null,
+    };
+
+    private static void Write(string entry)
+    {
+        var session = Game.DataManager.SessionData;
+        var result = session.SlotMachine.CurrentSpinResult;
+        session.Battle.BattleSpinResults.AddSpinResult(result);
+        Log.Info("SlotMachineRewardsLogController - Spin. Result: " + result + ". Reward: <" + entry + ">");
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.Tweens;
+using Reelfront.Engine.UI;
+
+namespace Reelfront.Game.Slot.Views;
+
+/// <summary>
+/// One reel: a ring of symbol views in child order, turned so that a wanted symbol sits on the winning row,
+/// drawn scrolling past while the machine spins and easing onto its row when the reel stops.
+/// </summary>
+public sealed class SlotMachineReelView : Component
+{
+    /// <summary>Rows a spinning reel moves per second.</summary>
+    public const float RowsPerSecond = 16f;
+
+    private readonly List<SlotMachineSymbolView> _orderedSlotSymbols = [];
+    private ReelMotion _motion;
+    private float _scroll;
+    private float _landFrom;
+    private float _landTo;
+    private float _landDelay;
+    private float _landDuration;
+    private float _landElapsed;
+
+    private enum ReelMotion
+    {
+        Still,
+        Spinning,
+        Landing,
+    }
+
+    /// <summary>The object the symbol objects are made under; the reel turns the children of its own object.</summary>
+    public GameObject? SymbolsContainer { get; set; }
+    public Template? SymbolTemplate { get; set; }
+    public float RowHeight { get; set; } = 200f;
+
+    public IReadOnlyList<SlotMachineSymbolView> OrderedSlotSymbols => _orderedSlotSymbols;
+    public bool IsMoving => _motion != ReelMotion.Still;
+
+    /// <summary>The symbol view at child position <paramref name="position"/>.</summary>
+    public SlotMachineSymbolView SymbolAt(int position) => Transform.GetChild(position).GameObject.GetComponent<SlotMachineSymbolView>()!;
+
+    public void UpdateReels(IReadOnlyList<SpinSymbol> symbols)
+    {
+        var container = SymbolsContainer ?? GameObject;
+        if (symbols.Count != _orderedSlotSymbols.Count)
+        {
+            for (var i = container.Transform.ChildCount - 1; i >= 0; i--)
+            {
+                GameObject.Scene.Destroy(container.Transform.GetChild(i).GameObject);
+            }
+            _orderedSlotSymbols.Clear();
+            for (var i = 0; i < symbols.Count; i++)
+            {
+                var symbol = GameObject.Scene.Instantiate(SymbolTemplate!, container.Transform);
+                _orderedSlotSymbols.Add(symbol.GetComponent<SlotMachineSymbolView>()!);
+            }
+        }
+        for (var i = 0; i < symbols.Count; i++)
+        {
+            _orderedSlotSymbols[i].SymbolType = symbols[i];
+            _orderedSlotSymbols[i].UpdateSymbolSprites();
+        }
+        PlaceSymbols();
+    }
+
+    /// <summary>Turns the ring so that the first symbol of the wanted kind stands at child position <paramref name="offset"/>.</summary>
+    public void ShiftToSymbolType(SpinSymbol symbol, int offset)
+    {
+        for (var i = 0; i < _orderedSlotSymbols.Count; i++)
+            _orderedSlotSymbols[i].Transform.SiblingIndex = i;
+        var k = _orderedSlotSymbols.FindIndex(view => view.SymbolType == symbol);
+        if (k < offset)
+        {
+            for (var i = 0; i < offset - k; i++)
+                Transform.GetChild(Transform.ChildCount - 1).SetAsFirstSibling();
+        }
+        else
+        {
+            for (var i = 0; i < k - offset; i++)
+                Transform.GetChild(0).SetAsLastSibling();
+        }
+    }
+
+    public void PlayWinAnimationOnSymbolIndex(int position)
+    {
+        var symbol = SymbolAt(position);
+        symbol.ChangeRewardTextActiveStatus(false);
+        symbol.SetHighlightState(true);
+    }
+
+    /// <summary>Starts the blurred race of the symbols.</summary>
+    public void StartSpinning()
+    {
+        _motion = ReelMotion.Spinning;
+        SetBlurred(true);
+    }
+
+    /// <summary>Keeps racing for <paramref name="delay"/> seconds, then eases onto the rows of the current child order.</summary>
+    public void Land(float delay, float duration)
+    {
+        if (_motion == ReelMotion.Still)
+            _motion = ReelMotion.Spinning;
+        _landDelay = delay;
+        _landDuration = MathF.Max(0.05f, duration);
+        _landElapsed = -1f;
+    }
+
+    /// <summary>Advances the motion by <paramref name="deltaSeconds"/> and places the symbols.</summary>
+    public void Step(float deltaSeconds)
+    {
+        switch (_motion)
+        {
+            case ReelMotion.Spinning:
+                _scroll += RowsPerSecond * deltaSeconds;
+                if (_landElapsed < 0f && _landDuration > 0f)
+                {
+                    _landDelay -= deltaSeconds;
+                    if (_landDelay <= 0f)
+                        BeginLanding();
+                }
+                break;
+            case ReelMotion.Landing:
+                _landElapsed += deltaSeconds;
+                var t = MathF.Min(1f, _landElapsed / _landDuration);
+                _scroll = _landFrom + (_landTo - _landFrom) * Easing.Evaluate(Ease.OutBack, t);
+                if (t > 0.45f)
+                    SetBlurred(false);
+                if (t >= 1f)
+                {
+                    _motion = ReelMotion.Still;
+                    _scroll = 0f;
+                    _landDuration = 0f;
+                }
+                break;
+            default:
+                return;
+        }
+        PlaceSymbols();
+    }
+
+    private void BeginLanding()
+    {
+        var count = Math.Max(1, Transform.ChildCount);
+        // Land on a whole turn of the ring, far enough ahead to leave at the racing speed.
+        var ahead = _scroll + RowsPerSecond * _landDuration / 3f;
+        _landFrom = _scroll;
+        _landTo = MathF.Ceiling(ahead / count) * count;
+        _landElapsed = 0f;
+        _motion = ReelMotion.Landing;
+    }
+
+    private void SetBlurred(bool blurred)
+    {
+        for (var i = 0; i < _orderedSlotSymbols.Count; i++)
+            _orderedSlotSymbols[i].SetBlurredState(blurred);
+    }
+
+    private void PlaceSymbols()
+    {
+        var count = Transform.ChildCount;
+        if (count == 0)
+            return;
+        var shift = _scroll % count;
+        for (var i = 0; i < count; i++)
+        {
+            var row = (i + shift) % count;
+            // The rows above the window wrap round to just above its top edge.
+            if (row > count - 1.5f)
+                row -= count;
+            var rect = Transform.GetChild(i).GameObject.Rect();
+            rect.AnchoredPosition = new Vector2(0f, row * RowHeight);
+        }
+    }
+}

@@ -1,5 +1,0 @@
-namespace Reelfront.Game.UI.Windows;
-
-// Battle screens and popups.
-
-public sealed class RogueLikePopup : BaseWindow;

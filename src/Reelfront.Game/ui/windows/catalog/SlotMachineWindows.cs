@@ -1,5 +1,0 @@
-namespace Reelfront.Game.UI.Windows;
-
-// Slot machine popups.
-
-public sealed class OutOfSpinsPopup : BaseWindow;

@@ -1,0 +1,33 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Debug;
+using Reelfront.Game.Progression.Upgrades.Views;
+using Reelfront.Game.Tests.Support;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.Tests.Debug;
+
+/// <summary>The developer's start screen: the screens that give coins keep off the player's own save.</summary>
+[Collection(GameCollection.Name)]
+public sealed class StartScreenTests
+{
+    [Theory]
+    [InlineData("Upgrades", true, false, 0ul)]
+    [InlineData("Evolve", true, false, 0ul)]
+    [InlineData("Evolution", true, false, 0ul)]
+    [InlineData("Upgrades", false, true, StartScreen.ShowcaseCoins)]
+    [InlineData("Store", true, true, 0ul)]
+    public void A_screen_that_gives_coins_opens_only_on_a_data_folder_of_its_own(
+        string screen, bool onPlayersOwnFolder, bool installed, ulong coinsGiven)
+    {
+        using var host = LobbyDriver.BootToLobby();
+        var coins = Game.DataManager.PersistentData!.Wallet.Coins;
+
+        var opener = StartScreen.Install(host.Loop.Scene.Create("start-screen"), screen, onPlayersOwnFolder);
+        host.Tick(3);
+
+        Assert.Equal(installed, opener is not null);
+        Assert.Equal(coins + coinsGiven, Game.DataManager.PersistentData!.Wallet.Coins);
+        Assert.Equal(installed && screen == "Upgrades", Game.WindowsManager.IsActive<UpgradesWindowV2>());
+        Assert.Equal(!installed, host.Logs.Contains(LogLevel.Error, "StartScreen"));
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Reelfront.Engine.Input;
+using Reelfront.Engine.UI;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Characteristics;
+using Reelfront.Game.Progression;
+using Reelfront.Game.Progression.RogueLike;
+using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Tutorial;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.Tests.Progression;
+
+public class RogueLikeDrawTests
+{
+    private static readonly ImmutableWeights Weights = new();
+
+    private sealed class ImmutableWeights
+    {
+        public readonly Reelfront.Game.Core.Collections.ImmutableBinTreeMap<float, RogueLikeReward> Map = RogueLikeUtils.FormGeneratorInput(
+        [
+            new(RogueLikeRewardType.Coins, 1, 1f),
+            new(RogueLikeRewardType.SpawnCurrency, 2, 0f),
+            new(RogueLikeRewardType.SpawnUnit1, 3, 3f),
+        ]);
+    }
+
+    [Theory]
+    [InlineData(0f, RogueLikeRewardType.Coins)]
+    [InlineData(0.2499f, RogueLikeRewardType.Coins)]
+    [InlineData(0.25f, RogueLikeRewardType.SpawnUnit1)]
+    [InlineData(1f, RogueLikeRewardType.SpawnUnit1)]
+    public void A_draw_takes_the_skill_whose_cumulative_range_holds_it_and_a_weightless_skill_never(float r, RogueLikeRewardType expected) =>
+        Assert.Equal(expected, Weights.Map.FindExactOrLowerClosest(r).Type);
+
+    [Fact]
+    public void No_weight_gives_an_empty_lookup() =>
+        Assert.False(RogueLikeUtils.FormGeneratorInput([new(RogueLikeRewardType.Coins, 1, 0f)]).TryFindExactOrLowestOfClosest(0.5f, out _));
+
+    [Theory]
+    [InlineData(1000, 15, 1150)]
+    [InlineData(10, 25, 12)]
+    [InlineData(10, 35, 14)]
+    public void The_base_grows_by_its_percentage_rounded_half_to_even(int max, int percent, int expected) =>
+        Assert.Equal(expected, RogueLikeRewardController.ScaledMaxHealth(max, percent));
+}
+
+/// <summary>Offers in a battle of the shipped game, with the tutorial's battle behind the player.</summary>
+[Collection(GameCollection.Name)]
+public sealed class RogueLikeOfferTests : IDisposable
+{
+    private readonly BattleHost _host = new();
+
+    public RogueLikeOfferTests() => _host.Data.PersistentData!.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+
+    public void Dispose() => _host.Dispose();
+
+    private RogueLikeSessionModel Offer => _host.Battle.RogueLike;
+
+    private int SpinUntilTheOfferOpens(HeadlessBattlePlayer player, int maxSpins)
+    {
+        var completed = 0;
+        using var _ = _host.Hub.Subscribe<SlotMachineSpinCompleteEvent>(_ => completed++);
+        for (var frame = 0; frame < 20_000 && !Game.WindowsManager.IsActive<RogueLikePopup>() && completed < maxSpins; frame++)
+        {
+            _host.Game.Tick();
+            player.AfterFrame();
+        }
+        return completed;
+    }
+
+    [Fact]
+    public void The_offer_opens_after_the_third_and_sixth_spin_of_a_battle_and_a_pick_through_its_button_applies_and_closes_it()
+    {
+        using var player = new HeadlessBattlePlayer(tapCards: false, realReels: true) { PicksSkills = false };
+
+        Assert.Equal(3, SpinUntilTheOfferOpens(player, 10));
+        Assert.Equal(3, Offer.SuggestedVariants.Count);
+        Assert.All(Offer.SuggestedVariants, skill => Assert.True(RogueLikeSkillsFilterController.IsRewardRelevant(skill.Type)));
+        Assert.True(_host.Battle.IsPaused);
+
+        Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var window));
+        var popup = (RogueLikePopup)window;
+        var picked = new List<RogueLikeReward>();
+        using (_host.Hub.Subscribe<RogueLikeSkillSelectedEvent>(e => picked.Add(e.Reward)))
+        {
+            _host.Game.Tick(2);
+            var select = popup.SkillViews[0].Button!;
+            var rect = select.GameObject.Rect().WorldRect;
+            var input = (ScriptedInput)_host.Game.Loop.Input;
+            input.PressPointer(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+            _host.Game.Tick(2);
+            input.ReleasePointer();
+            _host.Game.Tick(2);
+        }
+        Assert.Equal([Offer.SuggestedVariants[0]], picked);
+        Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
+
+        Assert.Equal(3, SpinUntilTheOfferOpens(player, 10));
+        Assert.Equal(6, _host.Data.SessionData.Statistics.CurrentBattleSlotMachineStatistics.SpinCompletedCount);
+    }
+
+    [Fact]
+    public void Before_the_tutorials_battle_is_over_no_offer_opens()
+    {
+        _host.Data.PersistentData!.Tutorial.FinishedPhases.Clear();
+        using var player = new HeadlessBattlePlayer(tapCards: false, realReels: true) { PicksSkills = false };
+
+        Assert.Equal(7, SpinUntilTheOfferOpens(player, 7));
+        Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
+    }
+
+    [Fact]
+    public void With_no_skill_to_offer_the_popup_does_not_open()
+    {
+        using var player = new HeadlessBattlePlayer(tapCards: false, realReels: true) { PicksSkills = false };
+        var opened = 0;
+        using var _ = _host.Hub.Subscribe<RogueLikeOpenWindowEvent>(_ => opened++);
+        // Every skill weighs nothing: the battle's lookup comes out empty.
+        _host.Data.SessionData.MappedConfig.Set(new RogueLikeSkillsMappedConfig(3, []));
+
+        Assert.Equal(4, SpinUntilTheOfferOpens(player, 4));
+        Assert.Equal(1, opened);
+        Assert.Empty(Offer.SuggestedVariants);
+        Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
+    }
+
+    [Fact]
+    public void Unit_skills_fit_only_unlocked_units_and_booster_skills_only_from_the_second_evolution()
+    {
+        Assert.True(RogueLikeSkillsFilterController.IsRewardRelevant(RogueLikeRewardType.SpawnUnit1));
+        Assert.False(RogueLikeSkillsFilterController.IsRewardRelevant(RogueLikeRewardType.SpawnUnit2));
+        Assert.False(RogueLikeSkillsFilterController.IsRewardRelevant(RogueLikeRewardType.Units2PerSpawn));
+        Assert.False(RogueLikeSkillsFilterController.IsRewardRelevant(RogueLikeRewardType.AttackBoosterPowerByPercent));
+        Assert.True(RogueLikeSkillsFilterController.IsRewardRelevant(RogueLikeRewardType.BaseMaxHpByPercent));
+        Assert.Equal("rewardType", Assert.Throws<ArgumentOutOfRangeException>(() => RogueLikeSkillsFilterController.IsRewardRelevant((RogueLikeRewardType)10)).ParamName);
+    }
+
+    [Fact]
+    public void A_more_units_per_spawn_skill_adds_exactly_one_whatever_its_amount()
+    {
+        _host.Hub.Notify(new RogueLikeSkillSelectedEvent(new RogueLikeReward(5, RogueLikeRewardType.Units1PerSpawn)));
+        Assert.Equal(2, _host.Battle.UnitsSpawnCountPerRequest[UnitType.TypeA]);
+    }
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Reelfront.Engine.Input;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Slot.Rewards;
+using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Views;
+using Reelfront.Game.Tests.Support;
+
+namespace Reelfront.Game.Tests.Slot;
+
+/// <summary>The slot machine on screen, driven through the pointer at the elements' rectangles.</summary>
+[Collection(GameCollection.Name)]
+public sealed class SlotMachineScreenTests : IDisposable
+{
+    private readonly BattleHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private ScriptedInput Input => (ScriptedInput)_host.Game.Loop.Input;
+
+    private static SlotMachineWindow Window
+    {
+        get
+        {
+            Assert.True(Game.WindowsManager.IsActive<SlotMachineWindow>(), "the slot machine is not on screen");
+            Assert.True(Game.WindowsManager.TryGet(typeof(SlotMachineWindow), out var window));
+            return (SlotMachineWindow)window;
+        }
+    }
+
+    private static Vector2 Centre(Component element)
+    {
+        var rect = element.GameObject.Rect().WorldRect;
+        return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+    }
+
+    private void Click(Component element)
+    {
+        Input.PressPointer(Centre(element));
+        _host.Game.Tick(2);
+        Input.ReleasePointer();
+        _host.Game.Tick(2);
+    }
+
+    private SlotMachineModel Slot => _host.Data.SessionData.SlotMachine;
+
+    [Fact]
+    public void A_click_on_the_spin_button_spins_the_reels_onto_the_chosen_result_and_then_grants_its_rewards()
+    {
+        _host.Record<SlotMachineViewEnteredIdleSpinningStateEvent>().Record<SlotMachineViewResultEvent>(e => $"Result {e.VisualSlotResult}")
+            .Record<SlotMachineViewReturnedToIdleStateEvent>().Record<SlotMachineSpinCompleteEvent>().Record<SlotMachineRewardEvent>();
+        var window = Window;
+        var before = _host.Data.PersistentData!.Spins.Amount;
+
+        Click(window.SpinButton!);
+
+        Assert.True(Slot.IsSpinning);
+        Assert.Equal(before - 1, _host.Data.PersistentData.Spins.Amount);
+        Assert.True(window.Machine!.SlotReels.TrueForAll(reel => reel.IsMoving));
+        Assert.True(window.Machine.SlotReels.TrueForAll(reel => reel.OrderedSlotSymbols.All(s => s.IsBlurred)));
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600), "the spin never completed");
+
+        var result = Slot.CurrentSpinResult;
+        // A recorder runs after the handlers, so an event published from inside another is listed before it:
+        // the result answers the view's readiness, and the rewards come inside the completion the return to idle makes.
+        Assert.Equal(
+            [$"Result {result}", "SlotMachineViewEnteredIdleSpinningStateEvent",
+             "SlotMachineRewardEvent", "SlotMachineSpinCompleteEvent", "SlotMachineViewReturnedToIdleStateEvent"],
+            _host.Events);
+        for (var i = 0; i < 3; i++)
+        {
+            var reel = window.Machine.SlotReels[i];
+            Assert.False(reel.IsMoving);
+            Assert.Equal(result.Symbols[i], reel.SymbolAt(window.Machine.ZeroBasedWinningSymbolIndex).SymbolType);
+            Assert.Equal(SlotWindowRowTop(1), reel.SymbolAt(1).GameObject.Rect().AnchoredPosition.Y, 2);
+            Assert.DoesNotContain(reel.OrderedSlotSymbols, s => s.IsBlurred);
+        }
+    }
+
+    private static float SlotWindowRowTop(int row) => row * SlotMachineWindow.RowHeight;
+
+    [Fact]
+    public void Holding_the_button_switches_auto_spin_on_and_a_press_stops_it_after_one_more_spin()
+    {
+        var window = Window;
+        var completed = 0;
+        using var _ = _host.Hub.Subscribe<SlotMachineSpinCompleteEvent>(_ => completed++);
+
+        Input.PressPointer(Centre(window.SpinButton!));
+        Assert.True(_host.Game.TickUntil(() => Slot.AutoSpinActive, 200), "holding did not switch auto-spin on");
+        Assert.Equal(0, completed);
+        // Outside battle the release over the button starts the battle by auto-spin.
+        Input.ReleasePointer();
+        Assert.True(_host.Game.TickUntil(() => completed >= 3, 1200), "auto-spin did not keep spinning");
+        Assert.Equal(BattleState.InBattle, _host.Battle.BattleState);
+
+        Input.PressPointer(Centre(window.SpinButton!));
+        _host.Game.Tick(2);
+        Assert.False(Slot.AutoSpinActive);
+        Input.ReleasePointer();
+        _host.Game.Tick(2);
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600));
+        var stoppedAt = completed;
+        _host.Game.Tick(300);
+        Assert.Equal(stoppedAt, completed);
+        Assert.False(Slot.IsSpinning);
+    }
+
+    [Fact]
+    public void A_tap_spins_once_and_never_turns_into_auto_spin_later()
+    {
+        var window = Window;
+        var started = 0;
+        using var _ = _host.Hub.Subscribe<SlotMachineSpinStartedEvent>(_ => started++);
+
+        Click(window.SpinButton!);
+        Assert.False(window.SpinButton!.IsHoldTimerRunning);
+        _host.Game.Tick(200);
+
+        Assert.False(Slot.AutoSpinActive);
+        Assert.Equal(1, started);
+    }
+
+    [Fact]
+    public void A_seeded_run_of_200_spins_completes_every_spin_on_the_real_reels()
+    {
+        var spins = _host.Data.PersistentData!.Spins;
+        spins.Change(new BalanceChangedContext(default, 400, "test", "test"));
+        var started = 0;
+        var completed = 0;
+        using var a = _host.Hub.Subscribe<SlotMachineSpinStartedEvent>(_ => started++);
+        using var b = _host.Hub.Subscribe<SlotMachineSpinCompleteEvent>(_ => completed++);
+        using var player = new HeadlessBattlePlayer(tapCards: true, realReels: true);
+
+        for (var frame = 0; frame < 200_000 && completed < 200; frame++)
+        {
+            _host.Game.Tick();
+            player.AfterFrame();
+            Assert.True(started - completed <= 1, "a spin started before the last one completed");
+        }
+
+        Assert.True(completed >= 200, $"only {completed} of {started} spins completed");
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600), "a spin was left waiting on the view");
+        player.KeepSpinning = false;
+        Assert.Equal(started, completed);
+    }
+
+    [Fact]
+    public void Building_the_strip_again_keeps_twelve_symbols_on_every_reel()
+    {
+        var window = Window;
+        _host.Hub.Notify(new Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent());
+        _host.Hub.Notify(new Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent());
+        _host.Game.Tick();
+
+        Assert.Equal(12, Slot.SpinSymbol.ReelSymbols.Count);
+        foreach (var reel in window.Machine!.SlotReels)
+        {
+            Assert.Equal(12, reel.Transform.ChildCount);
+            Assert.Equal(Slot.SpinSymbol.ReelSymbols, reel.OrderedSlotSymbols.Select(s => s.SymbolType));
+        }
+    }
+
+    [Fact]
+    public void The_toggle_button_starts_auto_spin_with_a_first_spin_and_a_second_click_stops_it()
+    {
+        var window = Window;
+        // The toggle in the spin button's place, as a scene that uses it would have it.
+        var image = Reelfront.Game.UI.Kit.UiKit.Image(window.SpinButton!.GameObject.Transform.Parent!.GameObject, "AutoButton", Reelfront.Game.UI.Theme.UiArt.Button, Reelfront.Game.UI.Theme.Palette.Accent, blocksPointer: true);
+        image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 1500), new Vector2(400, 120), new Vector2(0.5f, 0f));
+        var button = image.GameObject.AddComponent(new Button { TargetGraphic = image });
+        var toggle = image.GameObject.AddComponent(new SpinAutoButtonView { Button = button });
+        var completed = 0;
+        using var _ = _host.Hub.Subscribe<SlotMachineSpinCompleteEvent>(_ => completed++);
+
+        // Laid out in the next frame.
+        _host.Game.Tick();
+
+        Click(button);
+        Assert.True(Slot.IsSpinning);
+        Assert.True(Slot.AutoSpinActive);
+        Assert.True(_host.Game.TickUntil(() => completed >= 3, 1500), "the toggle's auto-spin did not keep spinning in battle");
+
+        Click(button);
+        Assert.False(Slot.AutoSpinActive);
+        Assert.False(toggle.IsAutoSpinning);
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600));
+        var stoppedAt = completed;
+        _host.Game.Tick(300);
+        Assert.Equal(stoppedAt, completed);
+    }
+
+    [Fact]
+    public void Holding_in_battle_starts_auto_spinning_while_the_finger_is_still_down()
+    {
+        var window = Window;
+        Click(window.SpinButton!);
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600));
+        Assert.Equal(BattleState.InBattle, _host.Battle.BattleState);
+        var started = 0;
+        using var _ = _host.Hub.Subscribe<SlotMachineSpinStartedEvent>(_ => started++);
+
+        Input.PressPointer(Centre(window.SpinButton!));
+        Assert.True(_host.Game.TickUntil(() => started > 0, 200), "holding in battle did not spin");
+
+        Assert.True(Slot.AutoSpinActive);
+        Assert.True(window.SpinButton!.IsPressed);
+        Assert.True(window.SpinButton.IsAutoSpinning);
+    }
+
+    [Fact]
+    public void A_press_in_the_pause_after_a_paying_spin_stops_auto_spin_and_the_waiting_spin_never_comes()
+    {
+        var window = Window;
+        Click(window.SpinButton!);
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600));
+        var paid = false;
+        var started = 0;
+        using var a = _host.Hub.Subscribe<SlotMachineSpinCompleteEvent>(_ => paid = SpinButtonRules.ShouldBeRewarded(Slot.CurrentSpinResult));
+        using var b = _host.Hub.Subscribe<SlotMachineSpinStartedEvent>(_ => started++);
+        Input.PressPointer(Centre(window.SpinButton!));
+        Assert.True(_host.Game.TickUntil(() => Slot.AutoSpinActive, 200));
+        Input.ReleasePointer();
+        Assert.True(_host.Game.TickUntil(() => paid && !Slot.IsSpinning, 3000), "no paying spin came");
+
+        // Inside the 0.25 s pause: a press stops auto-spin and the release away from the button spins nothing.
+        var before = started;
+        Input.PressPointer(Centre(window.SpinButton!));
+        _host.Game.Tick();
+        Assert.False(Slot.AutoSpinActive);
+        Input.PointerPosition = new Vector2(540, 300);
+        Input.ReleasePointer();
+        _host.Game.Tick(60);
+
+        Assert.Equal(before, started);
+    }
+}
