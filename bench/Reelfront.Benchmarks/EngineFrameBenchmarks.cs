@@ -35,8 +35,8 @@ public class EngineFrameBenchmarks
         _loop.Draw(Color.Black);
     }
 
-    /// <summary>The benchmark's screen; the allocation test builds the same one.</summary>
-    public static UiSystem BuildScreen(EngineLoop loop)
+    /// <summary>The benchmark's screen: 500 sprite images in a grid and 100 texts with glyphs.</summary>
+    private static UiSystem BuildScreen(EngineLoop loop)
     {
         var ui = UiSystem.Install(loop);
         var sprites = new SpriteLibrary(loop.Renderer);

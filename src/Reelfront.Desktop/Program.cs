@@ -42,7 +42,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 options = options with { DataDirectory = dataDirectory };
 using var logFile = Reelfront.Desktop.LogFiles.Start(dataDirectory);
 
-// Ctrl+C and SIGTERM end the run after the current frame, so the game stops (and saves) as on closing the window.
+// Ctrl+C and SIGTERM end the run after the current frame, as closing the window does. Stopping saves nothing:
+// the game writes the player's file when it changes the player's data.
 using var stop = new CancellationTokenSource();
 using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopGracefully);
 using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopGracefully);

@@ -36,7 +36,7 @@ internal sealed class StartupClock : IDrawSystem
 
     private static void Report(string what)
     {
-        var now = DateTimeOffset.UtcNow;
+        var now = Reelfront.Engine.Platform.SystemClock.UtcNow;
         var sinceStart = now - Process.GetCurrentProcess().StartTime.ToUniversalTime();
         Log.Info($"StartupClock - {what} at {now.ToUnixTimeMilliseconds()} unix ms, {sinceStart.TotalMilliseconds:0} ms after the process started");
     }

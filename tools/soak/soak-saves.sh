@@ -35,8 +35,10 @@ RANDOM=$seed
 
 if [ "$build" -eq 1 ]; then
   dotnet build src/Reelfront.Desktop -c "$configuration" -nologo -v q >/dev/null
+  dotnet build tools/Reelfront.Content -c "$configuration" -nologo -v q >/dev/null
 fi
 game=(dotnet "${game_dll:-src/Reelfront.Desktop/bin/$configuration/net10.0/reelfront.dll}" --headless)
+tool=(dotnet "tools/Reelfront.Content/bin/$configuration/net10.0/reelfront-content.dll")
 
 data=$(mktemp -d)
 [ "$keep" -eq 1 ] || trap 'rm -rf "$data"' EXIT
@@ -44,39 +46,15 @@ main="$data/PlayerDataModel.json"
 backup="$main.bak"
 marker=987654321
 
-# Prints the coins of a player file, or "damaged" when the game would not read it: not UTF-8 JSON with a
-# wallet, or a map whose key and value lists differ in length.
+# Prints the coins of a player file, or "damaged" when the game would not read it (the content tool's
+# save-coins: not UTF-8 JSON with a wallet, or a map whose key and value lists differ in length).
 coins_in() {
-  python3 - "$1" <<'PY'
-import json, sys
-def whole(node):
-    if isinstance(node, dict):
-        if '_keys' in node and '_values' in node and len(node['_keys'] or []) != len(node['_values'] or []):
-            return False
-        return all(whole(v) for v in node.values())
-    if isinstance(node, list):
-        return all(whole(v) for v in node)
-    return True
-try:
-    with open(sys.argv[1], 'rb') as f:
-        data = json.loads(f.read().decode('utf-8', errors='strict'))
-    print(int(data['Wallet']['_coins']) if whole(data) else 'damaged')
-except Exception:
-    print('damaged')
-PY
+  "${tool[@]}" save-coins "$1"
 }
 
 # Writes the marker balance into a player file (main and backup alike, once, after the first start).
 plant_marker() {
-  python3 - "$1" "$marker" <<'PY'
-import json, sys
-path, marker = sys.argv[1], int(sys.argv[2])
-with open(path) as f:
-    data = json.load(f)
-data['Wallet'] = {'_coins': marker}
-with open(path, 'w') as f:
-    json.dump(data, f, indent=2)
-PY
+  "${tool[@]}" save-mark "$1" "$marker"
 }
 
 # Damages one file in a way the game must treat as damage, never as a valid change of the player.
@@ -88,11 +66,12 @@ damage() {
     1) : > "$path"; echo "emptied" ;;
     2) rm -f "$path"; echo "deleted" ;;
     3) # A NUL byte is invalid anywhere in JSON text, inside strings too.
-       python3 -c "import sys,random; p=sys.argv[1]; b=open(p,'rb').read(); i=random.Random(int(sys.argv[2])).randrange(len(b)); open(p,'wb').write(b[:i]+b'\x00'+b[i:])" "$path" "$RANDOM"
+       local at=$(((RANDOM * 32768 + RANDOM) % (size > 0 ? size : 1)))
+       { head -c "$at" "$path"; printf '\0'; tail -c +$((at + 1)) "$path"; } > "$path.new" && mv "$path.new" "$path"
        echo "NUL inserted" ;;
-    4) python3 -c "import sys; p=sys.argv[1]; b=open(p,'rb').read(); open(p,'wb').write(b.replace(b'\"Id\": \"', b'\"Id\": \"\xff\xfe', 1))" "$path"
+    4) LC_ALL=C sed -i '0,/"Id": "/s//"Id": "\xff\xfe/' "$path"
        echo "invalid UTF-8" ;;
-    5) python3 -c "import sys; p=sys.argv[1]; t=open(p).read(); open(p,'w').write(t.replace('\"_values\": [', '\"_values\": [1, ', 1))" "$path"
+    5) sed -i '0,/"_values": \[/s//"_values": [1, /' "$path"
        echo "map lists made uneven" ;;
   esac
 }

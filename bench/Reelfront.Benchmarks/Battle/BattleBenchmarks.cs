@@ -5,6 +5,7 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Testing;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks.Battle;
@@ -22,7 +23,7 @@ public class BattleFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _game = new HeadlessGame();
+        _game = LobbyGame.Boot();
         var hub = GameRegistry.EventHub;
         var battle = GameRegistry.DataManager.SessionData.Battle;
         // The shell's connection check every 30 seconds (a task and a ping, some 300 bytes each time) is not part of
@@ -113,7 +114,7 @@ public class WholeBattleBenchmarks
     public static float LastBattleSeconds { get; private set; }
 
     [IterationSetup]
-    public void Boot() => _game = new HeadlessGame();
+    public void Boot() => _game = LobbyGame.Boot();
 
     [IterationCleanup]
     public void Shutdown() => _game?.Dispose();

@@ -3,6 +3,7 @@ using System.Globalization;
 using Reelfront.Game.Debug;
 using Reelfront.Game.Services;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Testing;
 
 namespace Reelfront.Benchmarks.Battle;
 
@@ -26,7 +27,7 @@ public static class SimulatorMode
 
         // Through the environment, so the game's settings still take the temporary data folder the headless game sets.
         Environment.SetEnvironmentVariable(GameHostSettings.DeveloperToolsVariable, "1");
-        using var game = new HeadlessGame();
+        using var game = LobbyGame.Boot();
         using var run = new SimulatorRun();
         if (watchAds)
             DebugOptions.Current!.StartX2CoinsSimulation();

@@ -37,6 +37,6 @@ public sealed class AudioClip
 /// <summary>One playing sound of a device; <see cref="None"/> when nothing was started.</summary>
 public readonly record struct AudioVoice(int Id)
 {
-    public static readonly AudioVoice None = default;
+    public static readonly AudioVoice None;
     public bool IsNone => Id == 0;
 }

@@ -7,8 +7,8 @@ namespace Reelfront.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine with no display: a renderer that draws nothing, scripted input, a stand-in window and a
-/// fixed frame step, as fast as the machine allows. Tests and the balance simulator drive it frame by frame;
-/// the executable runs it with --headless. Use it on the thread that created it.
+/// fixed frame step, as fast as the machine allows. Tests and benchmarks drive it frame by frame (through
+/// the shared headless game in tests/Reelfront.Testing); the executable runs it with --headless. Use it on the thread that created it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

@@ -16,7 +16,9 @@ public sealed class UniformRandom : IRandomSource
     private const int Steps = 1 << 24;
     private readonly Random _random;
 
+#pragma warning disable RS0030 // the engine's random source: an unseeded run takes its seed from the system here
     public UniformRandom(int? seed = null) => _random = seed is { } s ? new Random(s) : new Random();
+#pragma warning restore RS0030
 
     public float Value => _random.Next(0, Steps + 1) / (float)Steps;
 

@@ -5,7 +5,7 @@ namespace Reelfront.Engine.Rendering;
 /// <summary>Widths in texture pixels of a sprite's edges that keep their size when the sprite is stretched (9-slice).</summary>
 public readonly record struct SpriteBorder(float Left, float Top, float Right, float Bottom)
 {
-    public static readonly SpriteBorder None = default;
+    public static readonly SpriteBorder None;
 
     public static SpriteBorder All(float width) => new(width, width, width, width);
 

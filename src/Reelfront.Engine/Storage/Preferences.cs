@@ -238,6 +238,6 @@ public sealed class Preferences
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    // The one wall-clock read here: it only names the file a damaged one is moved to.
-    private static DateTimeOffset SystemClock() => DateTimeOffset.UtcNow;
+    // The wall clock only names the file a damaged one is moved to.
+    private static DateTimeOffset SystemClock() => Platform.SystemClock.UtcNow;
 }

@@ -34,7 +34,9 @@ public sealed class MainLoopSynchronizationContext : SynchronizationContext
             catch (Exception e) { failure = e; }
             finally { done.Set(); }
         }, null);
+#pragma warning disable RS0030 // Send is synchronous by contract: the caller waits until the main loop has run the callback
         done.Wait();
+#pragma warning restore RS0030
         if (failure is not null)
             throw new InvalidOperationException("A callback sent to the main loop failed.", failure);
     }

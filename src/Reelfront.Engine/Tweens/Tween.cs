@@ -23,15 +23,15 @@ public static class Tween
 
     public static Task<bool> To(GameObject? target, float from, float to, float duration, Action<float> apply,
         Ease ease = Ease.Linear, TweenClock clock = TweenClock.Scaled, CancellationToken cancellation = default) =>
-        Start(target, apply, from, to, duration, CallAction, LerpFloat, ease, clock, cancellation, awaited: true).AsTask();
+        Start(target, apply, from, to, duration, CallAction, LerpFloat, ease, clock, awaited: true, cancellation).AsTask();
 
     public static Task<bool> To(GameObject? target, Vector2 from, Vector2 to, float duration, Action<Vector2> apply,
         Ease ease = Ease.Linear, TweenClock clock = TweenClock.Scaled, CancellationToken cancellation = default) =>
-        Start(target, apply, from, to, duration, CallAction, LerpVector, ease, clock, cancellation, awaited: true).AsTask();
+        Start(target, apply, from, to, duration, CallAction, LerpVector, ease, clock, awaited: true, cancellation).AsTask();
 
     public static Task<bool> To(GameObject? target, Color from, Color to, float duration, Action<Color> apply,
         Ease ease = Ease.Linear, TweenClock clock = TweenClock.Scaled, CancellationToken cancellation = default) =>
-        Start(target, apply, from, to, duration, CallAction, LerpColor, ease, clock, cancellation, awaited: true).AsTask();
+        Start(target, apply, from, to, duration, CallAction, LerpColor, ease, clock, awaited: true, cancellation).AsTask();
 
     /// <summary>Moves the transform's local position to <paramref name="to"/>.</summary>
     public static Task<bool> MoveLocal(Transform transform, Vector2 to, float duration,
@@ -45,27 +45,30 @@ public static class Tween
 
     public static ValueTask<bool> Run<TState>(TState state, GameObject? target, float from, float to, float duration,
         Action<TState, float> apply, Ease ease = Ease.Linear, TweenClock clock = TweenClock.Scaled, CancellationToken cancellation = default) =>
-        Start(target, state, from, to, duration, apply, LerpFloat, ease, clock, cancellation, awaited: true);
+        Start(target, state, from, to, duration, apply, LerpFloat, ease, clock, awaited: true, cancellation);
 
     public static ValueTask<bool> Run<TState>(TState state, GameObject? target, Vector2 from, Vector2 to, float duration,
         Action<TState, Vector2> apply, Ease ease = Ease.Linear, TweenClock clock = TweenClock.Scaled, CancellationToken cancellation = default) =>
-        Start(target, state, from, to, duration, apply, LerpVector, ease, clock, cancellation, awaited: true);
+        Start(target, state, from, to, duration, apply, LerpVector, ease, clock, awaited: true, cancellation);
 
     public static ValueTask<bool> Run<TState>(TState state, GameObject? target, Color from, Color to, float duration,
         Action<TState, Color> apply, Ease ease = Ease.Linear, TweenClock clock = TweenClock.Scaled, CancellationToken cancellation = default) =>
-        Start(target, state, from, to, duration, apply, LerpColor, ease, clock, cancellation, awaited: true);
+        Start(target, state, from, to, duration, apply, LerpColor, ease, clock, awaited: true, cancellation);
 
+#pragma warning disable CA2012 // A tween started with awaited: false is never awaited: it goes back to its pool when it ends.
     public static void Play<TState>(TState state, GameObject? target, float from, float to, float duration,
         Action<TState, float> apply, Ease ease = Ease.Linear, TweenClock clock = TweenClock.Scaled, CancellationToken cancellation = default) =>
-        Start(target, state, from, to, duration, apply, LerpFloat, ease, clock, cancellation, awaited: false);
+        Start(target, state, from, to, duration, apply, LerpFloat, ease, clock, awaited: false, cancellation);
 
     public static void Play<TState>(TState state, GameObject? target, Vector2 from, Vector2 to, float duration,
         Action<TState, Vector2> apply, Ease ease = Ease.Linear, TweenClock clock = TweenClock.Scaled, CancellationToken cancellation = default) =>
-        Start(target, state, from, to, duration, apply, LerpVector, ease, clock, cancellation, awaited: false);
+        Start(target, state, from, to, duration, apply, LerpVector, ease, clock, awaited: false, cancellation);
 
     public static void Play<TState>(TState state, GameObject? target, Color from, Color to, float duration,
         Action<TState, Color> apply, Ease ease = Ease.Linear, TweenClock clock = TweenClock.Scaled, CancellationToken cancellation = default) =>
-        Start(target, state, from, to, duration, apply, LerpColor, ease, clock, cancellation, awaited: false);
+        Start(target, state, from, to, duration, apply, LerpColor, ease, clock, awaited: false, cancellation);
+
+#pragma warning restore CA2012
 
     /// <summary><see cref="MoveLocal"/> without allocating; await it once.</summary>
     public static ValueTask<bool> RunMoveLocal(Transform transform, Vector2 to, float duration,
@@ -86,7 +89,7 @@ public static class Tween
 
     private static ValueTask<bool> Start<TState, TValue>(GameObject? target, TState state, TValue from, TValue to, float duration,
         Action<TState, TValue> apply, Func<TValue, TValue, float, TValue> interpolate, Ease ease, TweenClock clock,
-        CancellationToken cancellation, bool awaited)
+        bool awaited, CancellationToken cancellation)
     {
         ArgumentNullException.ThrowIfNull(apply);
         if (cancellation.IsCancellationRequested || target is { IsDestroyed: true })
@@ -106,7 +109,7 @@ public static class Tween
         }
 
         var loop = target?.Scene.Loop ?? EngineLoop.Current;
-        tween.Listen(cancellation, loop);
+        tween.Listen(loop, cancellation);
         return tween.StartOn(TweenRunner.Of(loop), awaited);
     }
 }

@@ -82,7 +82,7 @@ internal abstract class TweenBase
     }
 
     /// <summary>Ends the tween (false) when <paramref name="cancellation"/> fires; on the main loop of <paramref name="loop"/>.</summary>
-    public void Listen(CancellationToken cancellation, EngineLoop loop)
+    public void Listen(EngineLoop loop, CancellationToken cancellation)
     {
         if (!cancellation.CanBeCanceled)
             return;

@@ -127,8 +127,8 @@ public sealed class Game : Component
         // In this order: FeatureFlags, GameVisualState, Analytics, GameLoad, Evolution, Battle, SlotMachine,
         // Settings, Store, Lobby, TopBar, BottomBar, Upgrades, NotificationIcon, Rewards, Ads, Sound, Kinoa,
         // InternetConnection, HapticFeedback, FullscreenVfx, DragonBlast, SpawnCurrency, Tutorial, Statistics,
-        // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. Each is added here, in its place, as
-        // Keep(new XFeature()), when it exists.
+        // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. The ones the game has are added
+        // here in that order.
         Keep(new FeatureFlagsFeature());
         Keep(new GameVisualStateFeature());
         Keep(new Analytics.AnalyticsFeature());

@@ -10,10 +10,7 @@ public sealed class SystemWallClock : IWallClock
 {
     public static SystemWallClock Instance { get; } = new();
 
-    // The one place the game reads the system clock.
-#pragma warning disable RS0030
-    public DateTimeOffset Now => DateTimeOffset.Now;
-#pragma warning restore RS0030
+    public DateTimeOffset Now => Reelfront.Engine.Platform.SystemClock.Now;
 }
 
 /// <summary>The local date and time of the host's wall clock: store limits, cooldowns and the daily ladder read it.</summary>

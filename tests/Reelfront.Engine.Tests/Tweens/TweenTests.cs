@@ -21,7 +21,7 @@ public class TweenTests : IDisposable
     private static bool Outcome(Task<bool> task)
     {
         Assert.True(task.IsCompletedSuccessfully);
-        return task.GetAwaiter().GetResult();
+        return Completed.Result(task);
     }
 
     [Theory]

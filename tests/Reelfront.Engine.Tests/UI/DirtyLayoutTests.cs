@@ -35,7 +35,7 @@ public class DirtyLayoutTests
     public void A_still_screen_is_not_laid_out_again_and_draws_the_same()
     {
         var (scene, renderer, _) = Screen();
-        using var _scene = scene;
+        using var ownedScene = scene;
         var drawn = renderer.Quads.ToList();
         var passes = scene.Ui.LayoutPasses;
 
@@ -61,7 +61,7 @@ public class DirtyLayoutTests
     public void A_change_lays_out_once_and_shows_in_the_same_frame(string change)
     {
         var (scene, renderer, panel) = Screen();
-        using var _scene = scene;
+        using var ownedScene = scene;
         var hidden = scene.ImageBox("Hidden", 0, 0, 20, 20, panel.GameObject);
         hidden.GameObject.SetActive(false);
         scene.Tick(2);
@@ -108,7 +108,7 @@ public class DirtyLayoutTests
     public void A_change_made_after_the_ui_update_still_shows_in_that_frames_draw_and_hits_follow()
     {
         var (scene, renderer, panel) = Screen();
-        using var _scene = scene;
+        using var ownedScene = scene;
         panel.RaycastTarget = true;
         var mover = new LateMover(panel.GameObject.Rect());
         scene.Loop.Systems.Add(mover);

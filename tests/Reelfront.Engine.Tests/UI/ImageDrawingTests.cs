@@ -19,7 +19,7 @@ public class ImageDrawingTests
     public void A_sliced_sprite_keeps_its_corners_in_reference_pixels_under_the_letterbox()
     {
         var (scene, renderer, _) = Scene(540, 1200);
-        using var _scene = scene;
+        using var ownedScene = scene;
 
         scene.Tick();
 
@@ -34,7 +34,7 @@ public class ImageDrawingTests
     public void Corners_shrink_when_the_rectangle_is_smaller_than_the_border()
     {
         var (scene, renderer, image) = Scene(1080, 1920);
-        using var _scene = scene;
+        using var ownedScene = scene;
         image.GameObject.Rect().SizeDelta = new(300, 20);
 
         scene.Tick();
@@ -50,7 +50,7 @@ public class ImageDrawingTests
     public void A_fill_draws_its_share_of_the_sprite(ImageFill fill, float sx, float sy, float sw, float sh, float dx, float dy, float dw, float dh)
     {
         var (scene, renderer, image) = Scene(1080, 1920, new Sprite("bar", new NullRenderer().CreateTexture(new PixelImage(32, 32))));
-        using var _scene = scene;
+        using var ownedScene = scene;
         image.Fill = fill;
         image.FillAmount = 0.5f;
 

@@ -28,7 +28,7 @@ public class ScrollAndSliderTests
     public void The_normalized_position_is_clamped_and_moves_the_content(float set, float expected, float contentLeft)
     {
         var (scene, scroll, _) = ScrollScene();
-        using var _scene = scene;
+        using var ownedScene = scene;
 
         scroll.HorizontalNormalizedPosition = set;
         scene.Tick();
@@ -41,7 +41,7 @@ public class ScrollAndSliderTests
     public void Content_narrower_than_the_viewport_stays_at_zero()
     {
         var (scene, scroll, _) = ScrollScene(contentWidth: 400f);
-        using var _scene = scene;
+        using var ownedScene = scene;
 
         scroll.HorizontalNormalizedPosition = 0.7f;
         scene.Tick();
@@ -54,7 +54,7 @@ public class ScrollAndSliderTests
     public void Dragging_over_a_button_scrolls_cancels_the_click_and_coasts_after_release()
     {
         var (scene, scroll, item) = ScrollScene();
-        using var _scene = scene;
+        using var ownedScene = scene;
         var calls = new List<string>();
         item.PointerUp += over => calls.Add(over ? "up over" : "up away");
         item.Clicked += () => calls.Add("click");

@@ -13,7 +13,7 @@ public class TextTests
         TextMarkup.Parse(source, runs);
         return string.Join(" | ", runs.Select(r => r.Kind switch
         {
-            TextRunKind.Text => "text:" + source.Substring(r.Start, r.Length),
+            TextRunKind.Text => string.Concat("text:", source.AsSpan(r.Start, r.Length)),
             TextRunKind.Sprite => $"sprite:{r.SpriteIndex}",
             TextRunKind.Size => $"size:{r.SizeScale * 100f:0.##}%",
             _ => "break",

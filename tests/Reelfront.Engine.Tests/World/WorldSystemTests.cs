@@ -36,7 +36,7 @@ public class WorldSystemTests
     public void Drawables_sort_by_layer_then_depth_then_order_then_when_they_were_enabled()
     {
         var (loop, world, _) = Lane();
-        using var _loop = loop;
+        using var ownedLoop = loop;
         Body(loop, "low", 0, 500);
         Body(loop, "high", 0, 100);
         Body(loop, "sky", 0, 900).SortingLayer = 1;
@@ -60,7 +60,7 @@ public class WorldSystemTests
     public void A_sort_group_draws_a_units_body_and_bar_together_at_the_units_depth()
     {
         var (loop, world, _) = Lane();
-        using var _loop = loop;
+        using var ownedLoop = loop;
         foreach (var (name, y) in new[] { ("front", 600f), ("back", 400f) })
         {
             var unit = loop.Scene.Create(name);
@@ -80,7 +80,7 @@ public class WorldSystemTests
     public void The_camera_fits_its_view_into_the_window_and_the_pass_draws_below_the_ui()
     {
         var (loop, world, renderer) = Lane(540, 1200);
-        using var _loop = loop;
+        using var ownedLoop = loop;
         var ui = UiSystem.Install(loop);
         var sprites = new SpriteLibrary(renderer);
         var unit = Body(loop, "unit", 540, 960);
@@ -106,7 +106,7 @@ public class WorldSystemTests
     public void Particles_are_drawn_in_the_world_with_their_sprite_and_on_a_canvas_at_the_emitter()
     {
         var (loop, _, renderer) = Lane();
-        using var _loop = loop;
+        using var ownedLoop = loop;
         var sprites = new SpriteLibrary(renderer);
         var spark = sprites.Register("spark", new PixelImage(8, 8));
         var emitter = loop.Scene.Create("sparks");
@@ -142,7 +142,7 @@ public class WorldSystemTests
     public void A_moving_battle_frame_sorts_and_draws_without_allocating_in_one_batch()
     {
         var loop = new EngineLoop(seed: 1) { Window = new HeadlessWindow(540, 960) };
-        using var _loop = loop;
+        using var ownedLoop = loop;
         var world = WorldSystem.Of(loop);
         var sprites = new SpriteLibrary(loop.Renderer);
         world.Sprites = sprites;

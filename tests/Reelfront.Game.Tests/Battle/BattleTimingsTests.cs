@@ -15,7 +15,7 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
 {
     private const int FrameBudget = 60 * 60 * 8;
 
-    private static Func<string> Diagnostics = () => "";
+    private static Func<string> _diagnostics = () => "";
 
     private static (float Seconds, bool Won, int Taps) Play(BattleHost host, bool tapCards, float frameStep = GameTestHost.FrameTime, float timeScale = 1f)
     {
@@ -35,7 +35,7 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
             else
                 byUnits += e.Damage;
         });
-        Diagnostics = () => $"enemy base: {byUnits} by units, {byBoosters} by boosters, first hit at {firstBaseHit}, spins {player.SpinsRequested}";
+        _diagnostics = () => $"enemy base: {byUnits} by units, {byBoosters} by boosters, first hit at {firstBaseHit}, spins {player.SpinsRequested}";
         var battle = host.Battle;
         double? start = null;
         double? end = null;
@@ -65,7 +65,7 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
     {
         using var host = new BattleHost();
         var (seconds, won, taps) = Play(host, tapCards);
-        output.WriteLine($"first battle: {(won ? "won" : "lost")} after {seconds:0.0} s, {taps} card taps; {Diagnostics()}");
+        output.WriteLine($"first battle: {(won ? "won" : "lost")} after {seconds:0.0} s, {taps} card taps; {_diagnostics()}");
         Assert.True(won);
         Assert.InRange(seconds, notedSeconds * 0.8f, notedSeconds * 1.25f);
     }
@@ -81,12 +81,12 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
     {
         using var reference = new BattleHost();
         var (expected, _, _) = Play(reference, tapCards: true);
-        output.WriteLine("reference: " + Diagnostics());
+        output.WriteLine("reference: " + _diagnostics());
         reference.Dispose();
 
         using var host = new BattleHost();
         var (seconds, won, _) = Play(host, tapCards: true, frameStep, timeScale);
-        output.WriteLine($"frame {frameStep:0.000} s at {timeScale}x: {(won ? "won" : "lost")} after {seconds:0.0} s (reference {expected:0.0} s); {Diagnostics()}");
+        output.WriteLine($"frame {frameStep:0.000} s at {timeScale}x: {(won ? "won" : "lost")} after {seconds:0.0} s (reference {expected:0.0} s); {_diagnostics()}");
 
         Assert.True(won);
         Assert.InRange(seconds, expected * 0.8f, expected * 1.25f);
@@ -99,7 +99,7 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
     {
         using var host = new BattleHost();
         var (seconds, won, _) = Play(host, tapCards: true, 1f / 3f, 10f);
-        output.WriteLine($"frame 0.333 s at 10x: {(won ? "won" : "lost")} after {seconds:0.0} s; {Diagnostics()}");
+        output.WriteLine($"frame 0.333 s at 10x: {(won ? "won" : "lost")} after {seconds:0.0} s; {_diagnostics()}");
         Assert.Equal(BattleState.NoBattle, host.Battle.BattleState);
         Assert.DoesNotContain(host.Game.Capture.Entries, e => e.Level >= Reelfront.Engine.Logging.LogLevel.Error);
     }
@@ -121,7 +121,7 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
             // The notes time the lane fight alone: no skill is offered (skill picks end these battles in about 40 s).
             host.Data.SessionData.MappedConfig.Set(new Reelfront.Game.Progression.RogueLike.RogueLikeSkillsMappedConfig(3, []));
             var (seconds, won, taps) = Play(host, tapCards: true);
-            output.WriteLine($"mid-game battle (1.3, units {(heavyUnlocked ? "ABC" : "AB")} at {unitLevel}, others at {otherLevel}): {(won ? "won" : "lost")} after {seconds:0.0} s, {taps} card taps; {Diagnostics()}");
+            output.WriteLine($"mid-game battle (1.3, units {(heavyUnlocked ? "ABC" : "AB")} at {unitLevel}, others at {otherLevel}): {(won ? "won" : "lost")} after {seconds:0.0} s, {taps} card taps; {_diagnostics()}");
             Assert.True(won);
             Assert.InRange(seconds, notedSeconds * 0.8f, notedSeconds * 1.25f);
             Assert.Equal(BattleState.NoBattle, host.Battle.BattleState);

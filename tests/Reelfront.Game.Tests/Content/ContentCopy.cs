@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Reelfront.Game.Data.Config;
 
+using Reelfront.Content;
+
 namespace Reelfront.Game.Tests.Content;
 
 /// <summary>An editable in-memory copy of the shipped configuration resources, served by path like the originals.</summary>

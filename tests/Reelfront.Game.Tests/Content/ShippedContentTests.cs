@@ -3,6 +3,8 @@ using Reelfront.Game.Data.Config;
 using Reelfront.Game.Tests.Support;
 using Xunit.Abstractions;
 
+using Reelfront.Content;
+
 namespace Reelfront.Game.Tests.Content;
 
 public sealed class ShippedContentTests(ITestOutputHelper output)

@@ -70,7 +70,7 @@ public sealed class FeaturesTests : IDisposable
     [Fact]
     public void A_failing_constructor_is_logged_and_releases_what_it_had_subscribed()
     {
-        new ProbeFeature();
+        _ = new ProbeFeature();
         Assert.True(ListeningController.Calls.Remove("failing released"), "the failed controller's disposable was not released");
 
         Game.EventHub.Notify(new FeatureProbeEvent(1));

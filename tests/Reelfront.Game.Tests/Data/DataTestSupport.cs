@@ -24,22 +24,6 @@ internal static class LogCaptureExtensions
     public static bool Contains(this LogCapture log, LogLevel level, string fragment) => log.Memory.Contains(level, fragment);
 }
 
-/// <summary>A fresh folder under the system's temporary folder, deleted afterwards.</summary>
-internal sealed class TempFolder : IDisposable
-{
-    public TempFolder() => Directory.CreateDirectory(Path);
-
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "reelfront-tests", Guid.NewGuid().ToString("N"));
-
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(Path))
-            Directory.Delete(Path, recursive: true);
-    }
-}
-
 internal sealed class FixedClock(DateTimeOffset now) : IWallClock
 {
     public static FixedClock At2025 { get; } = new(new DateTimeOffset(2025, 3, 14, 9, 26, 53, TimeSpan.Zero));

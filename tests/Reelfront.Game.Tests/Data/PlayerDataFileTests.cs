@@ -118,7 +118,9 @@ public sealed class PlayerDataFileTests : IDisposable
     private sealed class ModelWithHooks
     {
         public SerializableDictionary<string, int> Levels = new();
-        public SerializableDateTime LastRefill = default;
+#pragma warning disable CS0649 // only the reader sets it
+        public SerializableDateTime LastRefill;
+#pragma warning restore CS0649
     }
 
     [Theory]

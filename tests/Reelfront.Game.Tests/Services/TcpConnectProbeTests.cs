@@ -21,7 +21,7 @@ public class TcpConnectProbeTests
     }
 
     [Fact]
-    public async Task A_listening_host_replies_and_a_closed_port_or_a_bad_setting_does_not()
+    public void A_listening_host_replies_and_a_closed_port_or_a_bad_setting_does_not()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -35,8 +35,8 @@ public class TcpConnectProbeTests
         var reply = probe.Start($"127.0.0.1:{listening}", TimeSpan.FromSeconds(2));
         var refused = probe.Start($"127.0.0.1:{open}", TimeSpan.FromSeconds(2));
         var bad = probe.Start("not a host", TimeSpan.FromSeconds(2));
-        for (var i = 0; i < 300 && !(reply.IsDone && refused.IsDone && bad.IsDone); i++)
-            await Task.Delay(10);
+        // Real sockets answer on the thread pool; three seconds is far beyond the probes' two-second time-out.
+        SpinWait.SpinUntil(() => reply.IsDone && refused.IsDone && bad.IsDone, TimeSpan.FromSeconds(3));
 
         Assert.True(reply.IsDone && reply.HasReply);
         Assert.True(refused.IsDone && !refused.HasReply);

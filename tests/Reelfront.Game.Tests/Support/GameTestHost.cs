@@ -2,20 +2,21 @@ using Reelfront.Engine;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Services;
+using Reelfront.Testing;
 
 namespace Reelfront.Game.Tests.Support;
 
 /// <summary>
-/// Boots the game headless: a fresh static registry, a seeded engine loop, a temporary data folder and a
-/// log capture. Use only from tests in the <see cref="GameCollection"/>.
+/// Boots the game headless for a test: the shared <see cref="HeadlessGame"/> (a fresh registry, a seeded
+/// engine loop on the headless host, a data folder), a log capture, and settings that reach no network or
+/// vibration motor. Use only from tests in the <see cref="GameCollection"/>.
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = HeadlessGame.FrameTime;
 
     private readonly LogCapture _logs;
-    private readonly string? _previousDataDir;
-    private readonly bool _ownsDataFolder;
+    private readonly HeadlessGame _game;
     private readonly bool _ownsSettings;
 
     /// <summary>
@@ -25,12 +26,7 @@ public sealed class GameTestHost : IDisposable
     public GameTestHost(int seed = 1234, string? dataFolder = null, Func<GameHostSettings, GameHostSettings>? configure = null)
     {
         _logs = new LogCapture();
-        Game.ResetForNextBoot();
-        Loop = new EngineLoop(seed);
-        _ownsDataFolder = dataFolder is null;
-        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("reelfront-test-").FullName;
-        _previousDataDir = Environment.GetEnvironmentVariable("REELFRONT_DATA_DIR");
-        Environment.SetEnvironmentVariable("REELFRONT_DATA_DIR", DataFolder);
+        _game = new HeadlessGame(seed, dataFolder);
         // No test reaches the network or a vibration motor; a test that set its own settings keeps them.
         if (!GameHostSettings.IsOverridden)
         {
@@ -45,11 +41,11 @@ public sealed class GameTestHost : IDisposable
 
     public RecordingHaptics Haptics { get; } = new();
 
-    public EngineLoop Loop { get; }
+    public EngineLoop Loop => _game.Loop;
 
-    public string DataFolder { get; }
+    public string DataFolder => _game.DataFolder;
 
-    public GameObject? GameObject { get; private set; }
+    public GameObject? GameObject => _game.GameObject;
 
     public EventHub Hub => Game.EventHub;
 
@@ -62,48 +58,23 @@ public sealed class GameTestHost : IDisposable
         Func<GameHostSettings, GameHostSettings>? configure = null)
     {
         var host = new GameTestHost(seed, dataFolder, configure);
-        host.Start();
-        host.TickUntil(() => Game.IsLoadingComplete || Game.StartUpFailure is not null, frameBudget);
+        host._game.StartAndLoad(frameBudget);
         return host;
     }
 
     /// <summary>Creates the game object; its start-up runs in the next tick.</summary>
-    public void Start() => GameObject = GameBootstrap.CreateGameObject(Loop);
+    public void Start() => _game.Start();
 
-    public void Tick(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            Loop.Tick(FrameTime);
-    }
+    public void Tick(int frames = 1) => _game.Tick(frames);
 
     /// <summary>Ticks until <paramref name="condition"/> holds; false when the budget ran out first.</summary>
-    public bool TickUntil(Func<bool> condition, int frameBudget = 600)
-    {
-        for (var frame = 0; frame < frameBudget; frame++)
-        {
-            if (condition())
-                return true;
-            Loop.Tick(FrameTime);
-        }
-        return condition();
-    }
+    public bool TickUntil(Func<bool> condition, int frameBudget = 600) => _game.TickUntil(condition, frameBudget);
 
     public void Dispose()
     {
-        Loop.Dispose();
+        _game.Dispose();
         if (_ownsSettings)
             GameHostSettings.ResetToEnvironment();
-        Environment.SetEnvironmentVariable("REELFRONT_DATA_DIR", _previousDataDir);
         _logs.Dispose();
-        if (!_ownsDataFolder)
-            return;
-        try
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"GameTestHost - could not remove {DataFolder}: {e.Message}");
-        }
     }
 }

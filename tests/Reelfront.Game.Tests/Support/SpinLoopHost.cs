@@ -25,7 +25,7 @@ public sealed class SpinLoopHost : IDisposable
         _game = new GameTestHost(seed);
         SlotRandom.Reset();
         Data = Game.DataManager;
-        Data.Initialize().GetAwaiter().GetResult();
+        Completed.Outcome(Data.Initialize());
     }
 
     public EngineLoop Loop => _game.Loop;
@@ -75,7 +75,7 @@ public sealed class SpinLoopHost : IDisposable
         };
         while (!task.IsCompleted)
             Loop.Tick(1 / 60f);
-        task.GetAwaiter().GetResult();
+        Completed.Outcome(task);
         Hub.Notify(new ConfigLoadedEvent(key));
     }
 

@@ -46,7 +46,7 @@ public sealed class AssetManagerTests : IDisposable
         var again = _assets.LoadAssetOrGetCached<Template>("Panel");
 
         Assert.True(again.IsCompletedSuccessfully);
-        Assert.Same(first, await_(again));
+        Assert.Same(first, ResultOf(again));
         Assert.Equal(1, _service.Loads);
     }
 
@@ -86,7 +86,7 @@ public sealed class AssetManagerTests : IDisposable
     public void A_failed_instantiation_is_logged_and_still_recorded()
     {
         var made = _assets.InstantiateAssetAsync("Nowhere", null, inWorldSpace: false);
-        Assert.Null(await_(made));
+        Assert.Null(ResultOf(made));
         Assert.True(_log.Contains(LogLevel.Error, "AssetManager - Instantiating asset at path: Nowhere failed. Status: Failed"));
         Assert.Single(_assets.Instances);
         _assets.ReleaseAllInstances();
@@ -119,10 +119,10 @@ public sealed class AssetManagerTests : IDisposable
         Assert.True(_log.Contains(LogLevel.Error, "There init parameter with same identifiers is already in there (key = Speed)"));
     }
 
-    private static T await_<T>(Task<T> task)
+    private static T ResultOf<T>(Task<T> task)
     {
         Assert.True(task.IsCompleted);
-        return task.GetAwaiter().GetResult();
+        return Completed.Result(task);
     }
 
     private sealed class InitProbe : Component, IInstantiateInitializableComponent

@@ -146,7 +146,7 @@ public sealed class ClickAnalyticsController : BaseController
         ItemClaimTypes.Purchase => Click.OUT_OF_SPINS_PURCHASE,
         ItemClaimTypes.Free => Click.OUT_OF_SPINS_FREE,
         ItemClaimTypes.Reward => Click.OUT_OF_SPINS_RV,
-        _ => throw new ArgumentOutOfRangeException("priceType", priceType, null),
+        _ => throw new ArgumentOutOfRangeException(nameof(priceType), priceType, null),
     });
 
     /// <summary>A store purchase button, named by its claim type.</summary>

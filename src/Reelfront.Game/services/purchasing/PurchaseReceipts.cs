@@ -14,6 +14,7 @@ public sealed record PurchaseReceipt(string TransactionId, string ProductId, flo
 public sealed class PurchaseReceipts(string folder, IWallClock clock)
 {
     public const string FILE_NAME = "receipts.json";
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private List<PurchaseReceipt>? _receipts;
     private bool _keepOffDisk;
 
@@ -31,7 +32,7 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock)
             return;
         }
         Directory.CreateDirectory(folder);
-        AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(list, new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(list, Indented));
     }
 
     private List<PurchaseReceipt> Read()

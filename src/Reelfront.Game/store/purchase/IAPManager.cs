@@ -22,7 +22,7 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
 
     public bool IsInitialized => _isInitialized;
 
-    public void GetDependencies(DependenciesBuilder builder) => builder
+    public void GetDependencies(DependenciesBuilder dependencies) => dependencies
         .AddManager<Data.DataManager>()
         .AddManager<VessaServicesManager>()
         .AddConfig(Consts.Config.STORE_SECTIONS_CONTENT_CONFIG_KEY)

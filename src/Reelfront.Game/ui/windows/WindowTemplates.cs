@@ -12,7 +12,7 @@ namespace Reelfront.Game.UI.Windows;
 /// <summary>
 /// The template of every window in the table, keyed by its class name. Each root carries the window's
 /// component and a hidden <c>Container</c> with the visible content; how the frame looks follows the layer.
-/// Windows whose content comes with their own features show their frame and title.
+/// Windows that build no content of their own show their frame and title.
 /// </summary>
 public static class WindowTemplates
 {

@@ -16,7 +16,7 @@ public sealed class UnlockableUnitPreviewIconAnimatorView : UpgradesRefreshView
 
     public UnitType UnitType { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s) => s.Subscribe<UnitUnlockedEvent>(OnUnitUnlocked);
+    protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions.Subscribe<UnitUnlockedEvent>(OnUnitUnlocked);
 
     public override void Refresh() => PreviewIconAnimator?.SetBool("isLocked", !IsUnitUnlocked(UnitType));
 
@@ -36,10 +36,10 @@ public sealed class UpgradablePreviewIconAnimatorView : UpgradesRefreshView
 
     public UpgradeType UpgradeType { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<UpgradePurchasedEvent>(OnUpgradePurchased);
-        s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(OnUpgradePurchased);
+        subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
     }
 
     public override void Refresh() => PreviewIconAnimator?.SetBool("isUpgradable", UpgradeUtils.CanBeUpgraded(UpgradeType));
@@ -60,11 +60,11 @@ public sealed class AttackUpgradeActivityView : UpgradesRefreshView
 
     public GameObject? Button { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
-        s.Subscribe<UnitUnlockedEvent>(_ => Refresh());
-        s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+        subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
     }
 
     public override void Refresh() => UpgradeLockState.Apply(UpgradeType.Attack, Animator, Button);
@@ -77,10 +77,10 @@ public sealed class ShieldUpgradeComponentView : UpgradesRefreshView
 
     public GameObject? ShieldUpgradeButton { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
-        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
     }
 
     public override void Refresh() => UpgradeLockState.Apply(UpgradeType.Shield, PreviewIconAnimator, ShieldUpgradeButton);
@@ -105,10 +105,10 @@ public sealed class BaseUpgradeActivityView : UpgradesRefreshView
 
     public List<GameObject> UnlockedObjects { get; } = [];
 
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<LoadingCompleteEvent>(_ => Refresh());
-        s.Subscribe<BattleStateChangedEvent>(_ => Refresh());
+        subscriptions.Subscribe<LoadingCompleteEvent>(_ => Refresh());
+        subscriptions.Subscribe<BattleStateChangedEvent>(_ => Refresh());
     }
 
     public override void Refresh()
@@ -129,7 +129,7 @@ public sealed class UpgradesNotificationIconView : UpgradesRefreshView
 
     public static bool ShouldBeVisible() => UpgradeUtils.IsSufficientFundsForSomeUpgrade() || EvolutionUtils.IsSufficientFundsForEvolving();
 
-    protected override void Subscribe(SubscriptionsTracker s) => s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+    protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
 
     // Before the upgrades are read from the configuration there is nothing to afford.
     public override void Refresh() =>
@@ -147,11 +147,11 @@ public sealed class UnitUpgradeIconView : UpgradesRefreshView
 
     public List<PreviewIconLook> Images { get; } = [];
 
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
-        s.Subscribe<UnitUnlockedEvent>(_ => Refresh());
-        s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+        subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
     }
 
     public override void Refresh()
@@ -176,7 +176,7 @@ public sealed class EraIconTintView : UpgradesRefreshView
 {
     public PreviewIconLook? Look { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
     }
 

@@ -41,17 +41,17 @@ public abstract class UpgradesTextView : UpgradesRefreshView
 
 public sealed class CoinsBalanceUpgradesView : UpgradesTextView
 {
-    protected override void Subscribe(SubscriptionsTracker s) => s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+    protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
 
     protected override string Compose() => Amount(Player.Wallet.Coins);
 }
 
 public sealed class AttackUpgradeDamageView : UpgradesTextView
 {
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
-        s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
     }
 
     protected override string Compose() =>
@@ -61,10 +61,10 @@ public sealed class AttackUpgradeDamageView : UpgradesTextView
 /// <summary>A value that changes with the configuration, the evolution and purchases.</summary>
 public abstract class ProgressValueTextView : UpgradesTextView
 {
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
-        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
     }
 }
 
@@ -87,11 +87,11 @@ public abstract class UnitValueUpgradeView : UpgradesTextView
 
     protected override bool RefreshOnEnable => false;
 
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
-        s.Subscribe<UnitUnlockedEvent>(_ => Refresh());
-        s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+        subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
     }
 }
 
@@ -110,7 +110,7 @@ public sealed class UnitUpgradeNameView : UpgradesTextView
     public UnitType UnitType { get; set; }
 
     // The evolution's changes, which rename the unit, are heard by every view of the screen.
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
     }
 
@@ -122,7 +122,7 @@ public sealed class UpgradeLevelView : UpgradesTextView
 {
     public UpgradeType UpgradeType { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s) => s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+    protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
 
     protected override string Compose() =>
         Player.UpgradesV2.UpgradeItemLevels.GetValueOrDefault(UpgradeType).ToString(CultureInfo.InvariantCulture);
@@ -133,10 +133,10 @@ public sealed class UpgradeItemCostComponentViewV2 : UpgradesTextView
 {
     public UpgradeType UpgradeType { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
-        s.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UnitUnlockedEvent>(_ => Refresh());
     }
 
     protected override string Compose() => Amount(ItemOf(UpgradeType).Cost);
@@ -147,10 +147,10 @@ public sealed class UpgradeOrUnlockItemCostComponentViewV2 : UpgradesTextView
 {
     public UnitType UnitType { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
-        s.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UnitUnlockedEvent>(_ => Refresh());
     }
 
     protected override string Compose()
@@ -170,7 +170,7 @@ public sealed class UnitLevelUpOrUnlockView : UpgradesTextView
 
     public UnitType UnitType { get; set; }
 
-    protected override void Subscribe(SubscriptionsTracker s) => s.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+    protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions.Subscribe<UnitUnlockedEvent>(_ => Refresh());
 
     public override void Refresh()
     {
@@ -201,11 +201,11 @@ public sealed class BuyButtonCaptionView : UpgradesTextView
 
     public string ReadyText { get; set; } = "Buy";
 
-    protected override void Subscribe(SubscriptionsTracker s)
+    protected override void Subscribe(SubscriptionsTracker subscriptions)
     {
-        s.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
-        s.Subscribe<UnitUnlockedEvent>(_ => Refresh());
-        s.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+        subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
     }
 
     protected override string Compose()

@@ -1,6 +1,6 @@
 namespace Reelfront.Game.UI.Windows;
 
-// Tutorial hints and popups; their content comes with the tutorial.
+// Tutorial hints and popups.
 
 public sealed class TutorialWindow : BaseWindow;
 

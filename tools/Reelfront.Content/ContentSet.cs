@@ -1,7 +1,7 @@
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Tests.Content;
+namespace Reelfront.Content;
 
 /// <summary>
 /// Every configuration list of the game, loaded the way the game loads it: the game's configuration

@@ -1,4 +1,4 @@
-namespace Reelfront.Engine.Tests;
+namespace Reelfront.Testing;
 
 /// <summary>A fresh folder per test, removed afterwards.</summary>
 public sealed class TempFolder : IDisposable

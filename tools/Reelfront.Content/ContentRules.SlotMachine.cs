@@ -6,7 +6,7 @@ using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Scripted;
 
-namespace Reelfront.Game.Tests.Content;
+namespace Reelfront.Content;
 
 /// <summary>
 /// The slot machine's rules. The symbol list and the behaviour table are mapped by the game's own

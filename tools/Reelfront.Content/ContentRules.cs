@@ -5,7 +5,7 @@ using Reelfront.Game.Data.Keys;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Slot;
 
-namespace Reelfront.Game.Tests.Content;
+namespace Reelfront.Content;
 
 /// <summary>
 /// Checks a content set against every rule the game's configuration readers rely on, and against the

@@ -1,0 +1,91 @@
+using Reelfront.Game.Data.Config;
+
+namespace Reelfront.Content;
+
+/// <summary>
+/// The content tool's commands:
+/// <c>write</c> (the default) writes the 26 lists into src/Reelfront.Game/Resources/Kinoa;
+/// <c>--check</c> fails when a shipped list differs from what <c>write</c> would write or the lists break a content rule;
+/// <c>save-coins FILE</c> and <c>save-mark FILE COINS</c> read and set the coins of a player file for the save soak.
+/// </summary>
+internal static class ContentTool
+{
+    private const string Usage = "usage: reelfront-content [write | --check | save-coins FILE | save-mark FILE COINS]";
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        switch (args)
+        {
+            case [] or ["write"]:
+                return await WriteAsync(check: false);
+            case ["--check"]:
+                return await WriteAsync(check: true);
+            case ["save-coins", var file]:
+                Console.WriteLine(PlayerFile.CoinsOrDamaged(file));
+                return 0;
+            case ["save-mark", var file, var coins] when long.TryParse(coins, out var marker):
+                PlayerFile.Mark(file, marker);
+                return 0;
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+
+    private static async Task<int> WriteAsync(bool check)
+    {
+        var folder = ResourceFolder();
+        var lists = ContentLists.All();
+        var keys = ContentSet.Keys;
+        if (!keys.Order(StringComparer.Ordinal).SequenceEqual(lists.Keys.Order(StringComparer.Ordinal)))
+        {
+            Console.Error.WriteLine($"content: the tool builds [{string.Join(", ", lists.Keys)}] but the game registers [{string.Join(", ", keys)}]");
+            return 1;
+        }
+
+        var texts = keys.ToDictionary(k => k, k => KinoaListWriter.Render(lists[k]), StringComparer.Ordinal);
+        var violations = ContentRules.Check(await ContentSet.LoadAsync(new InMemoryTextResources(texts)));
+        foreach (var violation in violations)
+            Console.Error.WriteLine("content rule broken: " + violation);
+
+        var stale = new List<string>();
+        foreach (var (key, text) in texts)
+        {
+            var path = Path.Combine(folder, key + ".json");
+            if (!check)
+                await File.WriteAllTextAsync(path, text);
+            else if (!File.Exists(path) || await File.ReadAllTextAsync(path) != text)
+                stale.Add(key);
+        }
+        if (stale.Count > 0)
+            Console.Error.WriteLine($"content: {string.Join(", ", stale)} in {folder} differ from what the tool writes; " +
+                                    "change the curves in tools/Reelfront.Content and run it, instead of editing a list by hand");
+
+        var table = SlotCurves.PayTable;
+        var paying = (double)table.Where(r => r.Rewards.Length > 0).Sum(r => r.Weight) / table.Sum(r => r.Weight);
+        Console.WriteLine($"content: {texts.Count} lists {(check ? "checked" : "written")}, {violations.Count} rules broken; the pay table pays on {paying * 100:0}% of spins");
+        return stale.Count == 0 && violations.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The game's list folder, found from the working directory upwards.</summary>
+    private static string ResourceFolder()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Reelfront.slnx")))
+                return Path.Combine(dir.FullName, "src", "Reelfront.Game", "Resources", "Kinoa");
+        }
+        throw new DirectoryNotFoundException("content: run the tool inside the Reelfront repository (no Reelfront.slnx found above " + Directory.GetCurrentDirectory() + ")");
+    }
+
+    /// <summary>Lists served by resource path, as the game's loader asks for them.</summary>
+    private sealed class InMemoryTextResources(IReadOnlyDictionary<string, string> byKey) : IBuiltInTextResources
+    {
+        private readonly Dictionary<string, string> _byPath = byKey.ToDictionary(p => ManualKinoaConfigLoader.ResourcePath(p.Key), p => p.Value, StringComparer.Ordinal);
+
+        public Task<string> LoadTextAsync(string path) =>
+            _byPath.TryGetValue(path, out var text)
+                ? Task.FromResult(text)
+                : Task.FromException<string>(new FileNotFoundException($"The tool wrote no list \"{path}\".", path));
+    }
+}

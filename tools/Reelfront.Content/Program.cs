@@ -1,0 +1,3 @@
+using Reelfront.Content;
+
+return await ContentTool.RunAsync(args);
