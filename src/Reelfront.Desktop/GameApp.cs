@@ -1,7 +1,13 @@
 using Reelfront.Engine;
 using Reelfront.Engine.Hosting;
+using Reelfront.Engine.Platform;
+using Reelfront.Engine.Raylib;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Storage;
+using Reelfront.Engine.UI;
+using Reelfront.Engine.Tasks;
+using Reelfront.Game.Data.Config;
+using Reelfront.Game.Data.Player;
 using Reelfront.Game;
 using GameRegistry = Reelfront.Game.Game;
 using Reelfront.Game.Services;
@@ -18,11 +24,34 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     /// <summary>A run whose start-up failed ends with exit code 3, so scripts and CI notice.</summary>
     public int ExitCode => GameRegistry.StartUpFailure is null ? 0 : 3;
 
+    private bool _prepared;
+
+    /// <summary>
+    /// Called before the host opens its window: the shell's pictures and the configuration reader get ready on
+    /// worker threads meanwhile, so the first frames come sooner.
+    /// </summary>
+    public void Prepare(HostOptions options)
+    {
+        UseSettingsFor(options);
+        _prepared = true;
+        UiShell.PreparePictures();
+        Task.Run(ConfigManager.WarmUp).Forget(nameof(GameApp));
+        Task.Run(PlayerDataJson.WarmUpContracts).Forget(nameof(GameApp));
+        if (!options.Headless)
+            PrefetchFonts();
+    }
+
+    /// <summary>The UI's two faces, as <see cref="UiFonts"/> will ask the renderer for them; their atlases are built on worker threads.</summary>
+    private static void PrefetchFonts()
+    {
+        FontAtlases.Prefetch(SystemFonts.FindSans(), UiFonts.AtlasSize);
+        FontAtlases.Prefetch(SystemFonts.FindSans(bold: true), UiFonts.AtlasSize);
+    }
+
     public void Start(EngineLoop loop, HostOptions options)
     {
-        // The player's files go to the folder the host resolved (--data-dir, REELFRONT_DATA_DIR, ...).
-        var settings = GameHostSettings.FromEnvironment(options.DataDirectory);
-        GameHostSettings.Current = settings with { DeveloperTools = settings.DeveloperTools || options.DeveloperTools };
+        if (!_prepared)
+            UseSettingsFor(options);
         UiShell.For(loop);
         var game = GameBootstrap.CreateGameObject(loop);
         var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
@@ -30,6 +59,14 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, onPlayersOwnFolder);
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
+        StartupClock.Install(loop);
+    }
+
+    /// <summary>The player's files go to the folder the host resolved (--data-dir, REELFRONT_DATA_DIR, ...).</summary>
+    private static void UseSettingsFor(HostOptions options)
+    {
+        var settings = GameHostSettings.FromEnvironment(options.DataDirectory);
+        GameHostSettings.Current = settings with { DeveloperTools = settings.DeveloperTools || options.DeveloperTools };
     }
 
     /// <summary>True when the run uses the folder the player's game would use, not one named by --data-dir or REELFRONT_DATA_DIR.</summary>

@@ -53,6 +53,7 @@ void StopGracefully(PosixSignalContext signal)
 }
 
 var app = new Reelfront.Desktop.GameApp(stop.Cancel);
+app.Prepare(options);
 if (options.Headless)
 {
     using var host = new HeadlessHost(options);

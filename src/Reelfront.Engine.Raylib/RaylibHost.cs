@@ -33,7 +33,14 @@ public static class RaylibHost
             options = options with { FixedFrameStep = options.FixedFrameStep ?? HostOptions.DefaultFrameStep };
         }
         using var audio = RaylibAudioDevice.TryOpen();
-        using var loop = new EngineLoop(options.Seed) { Renderer = renderer, Input = input, Window = window, Clipboard = new RaylibClipboard() };
+        using var loop = new EngineLoop(options.Seed)
+        {
+            Renderer = renderer,
+            Input = input,
+            Window = window,
+            Clipboard = new RaylibClipboard(),
+            FollowsWallClock = options.FixedFrameStep is null,
+        };
         if (audio is not null)
             loop.Audio = audio;
 

@@ -41,7 +41,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool _resourcesChanged = true;
 
     /// <summary>Characters every TrueType font is baked with: printable ASCII, Latin-1 and the punctuation of the game's texts.</summary>
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     public ITexture CreateTexture(PixelImage image)
     {
@@ -100,10 +100,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _resourcesChanged = true;
         if (path is not null && File.Exists(path))
         {
-            var font = RL.LoadFontEx(path, Math.Max(8, baseSize), Codepoints, Codepoints.Length);
+            var font = FontAtlases.Load(path, Math.Max(8, baseSize), Codepoints);
             if (RL.IsFontValid(font) && font.Texture.Id != RL.GetFontDefault().Texture.Id)
             {
-                RL.GenTextureMipmaps(ref font.Texture);
                 RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 var loaded = new RaylibFont(Path.GetFileNameWithoutExtension(path), font, IsBuiltIn: false);
                 _fonts.Add(loaded);

@@ -25,6 +25,7 @@ public sealed class EngineLoop : IDisposable
         Time = new EngineTime();
         Scheduler = new FrameScheduler(Time);
         Context = new MainLoopSynchronizationContext();
+        Scheduler.Context = Context;
         Random = new UniformRandom(seed);
         Scene = new SceneGraph(this);
         Audio = new NullAudioDevice(Time);
@@ -58,6 +59,12 @@ public sealed class EngineLoop : IDisposable
 
     /// <summary>Opens web and mail links with the system's opener; tests give it a launcher that only records.</summary>
     public UrlOpener Links { get; set; } = new();
+
+    /// <summary>
+    /// True when the host ticks by the measured frame time; only then does work spread over frames yield when a frame
+    /// runs long. A fixed-step or headless run leaves it false, so it plays out frame for frame alike on any machine.
+    /// </summary>
+    public bool FollowsWallClock { get; set; }
 
     /// <summary>Hooks run after the scene's update each frame, in registration order (UI, physics, animation).</summary>
     public List<IFrameSystem> Systems { get; } = [];

@@ -23,6 +23,14 @@ public sealed class SpriteBook
 
     public bool Contains(string name) => _recipes.ContainsKey(name);
 
+    /// <summary>The sprite's size and the build of the code that paints it (its recipe's module version).</summary>
+    public (int Width, int Height, Guid RecipeModule) Describe(string name)
+    {
+        if (!_recipes.TryGetValue(name, out var recipe))
+            throw new KeyNotFoundException($"No sprite named '{name}' is in the book.");
+        return (recipe.Width, recipe.Height, recipe.Paint.Method.Module.ModuleVersionId);
+    }
+
     public PixelImage Bake(string name)
     {
         if (!_recipes.TryGetValue(name, out var recipe))

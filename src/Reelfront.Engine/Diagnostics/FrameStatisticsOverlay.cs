@@ -6,8 +6,8 @@ using Reelfront.Engine.Rendering;
 namespace Reelfront.Engine.Diagnostics;
 
 /// <summary>
-/// A corner panel with the frame rate, update and draw times, GC counts and the batches the last frame was
-/// sent to the GPU in, switched with F3. The text is
+/// A corner panel with the frame rate, update and draw times, GC counts, the batches the last frame was sent to the
+/// GPU in and the scene's object pools, switched with F3. The text is
 /// rebuilt only while it is shown, a few times a second.
 /// </summary>
 public sealed class FrameStatisticsOverlay : IFrameSystem, IDrawSystem
@@ -49,10 +49,23 @@ public sealed class FrameStatisticsOverlay : IFrameSystem, IDrawSystem
         var stats = loop.Stats;
         _text = $"{fps:0} fps\nupdate {stats.UpdateMilliseconds:0.00} ms\ndraw {stats.DrawMilliseconds:0.00} ms\n" +
                 $"GC {FrameStatistics.Collections(0)}/{FrameStatistics.Collections(1)}/{FrameStatistics.Collections(2)}\n" +
-                $"batches {loop.Renderer.BatchFlushes}";
+                $"batches {loop.Renderer.BatchFlushes}" +
+                PoolLines(loop.Scene);
         _sinceRefresh = 0;
         _framesSinceRefresh = 0;
     }
+
+    /// <summary>One line per pool: how many of its objects are out and how many wait asleep.</summary>
+    private static string PoolLines(Scene.SceneGraph scene)
+    {
+        var lines = "";
+        foreach (var pool in scene.Pools)
+            lines += $"\npool {pool.Name} {pool.ActiveCount} live, {pool.IdleCount} idle";
+        return lines;
+    }
+
+    /// <summary>The panel's text as last refreshed.</summary>
+    internal string Text => _text;
 
     public void Draw(IRenderer renderer)
     {

@@ -11,26 +11,71 @@ namespace Reelfront.Engine.Physics;
 public abstract class Collider2D : Component
 {
     private PhysicsWorld? _world;
+    private Vector2 _offset;
+    private Vector2 _cachedCenter;
+    private float _cachedRadius;
+    private int _cachedVersion;
+    private bool _cacheValid;
 
     /// <summary>Offset of the shape's centre from the object's position, in the object's local space.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            InvalidateShape();
+        }
+    }
 
     public int Layer => GameObject.Layer;
 
     public Rigidbody2D? AttachedRigidbody { get; internal set; }
 
     /// <summary>The centre of the shape in world space.</summary>
-    public Vector2 WorldCenter => Transform.TransformPoint(Offset);
+    public Vector2 WorldCenter => Transform.TransformPoint(_offset);
+
+    /// <summary>Its place among the world's colliders (the order they became live); -1 while it is not registered.</summary>
+    internal int Slot = -1;
+
+    internal readonly struct PhysicsSlot : ISlotOf<Collider2D>
+    {
+        public static ref int Slot(Collider2D item) => ref item.Slot;
+    }
 
     /// <summary>Distance from the shape's edge to <paramref name="point"/>, negative inside.</summary>
     internal abstract float DistanceFromEdge(Vector2 point);
 
     internal abstract float WorldRadius { get; }
 
+    /// <summary>
+    /// <see cref="WorldCenter"/> and <see cref="WorldRadius"/>, worked out again only when the transform (or an
+    /// ancestor) or the shape has changed since they were last asked for.
+    /// </summary>
+    internal void GetWorldShape(out Vector2 center, out float radius)
+    {
+        var version = Transform.Version;
+        if (!_cacheValid || version != _cachedVersion)
+        {
+            _cachedCenter = WorldCenter;
+            _cachedRadius = WorldRadius;
+            _cachedVersion = version;
+            _cacheValid = true;
+        }
+        center = _cachedCenter;
+        radius = _cachedRadius;
+    }
+
+    /// <summary>Shapes call this when a property that places or sizes them changes.</summary>
+    private protected void InvalidateShape() => _cacheValid = false;
+
+    internal void RefreshAttachment() =>
+        AttachedRigidbody = GameObject.GetComponentInParent<Rigidbody2D>() is { IsActiveAndEnabled: true } body ? body : null;
+
     protected internal override void OnEnable()
     {
         _world = PhysicsWorld.Of(GameObject.Scene.Loop);
-        AttachedRigidbody = GameObject.GetComponentInParent<Rigidbody2D>() is { IsActiveAndEnabled: true } body ? body : null;
+        RefreshAttachment();
         _world.Register(this);
     }
 
@@ -49,7 +94,11 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => _radius;
-        set => _radius = value > 0f && float.IsFinite(value) ? value : 0f;
+        set
+        {
+            _radius = value > 0f && float.IsFinite(value) ? value : 0f;
+            InvalidateShape();
+        }
     }
 
     internal override float WorldRadius

@@ -12,12 +12,16 @@ public enum CapsuleDirection2D : byte
 /// <summary>
 /// The 2D physics of one loop: moves bodies by their velocities on scaled game time, pushes overlapping
 /// dynamic bodies apart, and answers overlap queries into the caller's buffer without allocating. Colliders and
-/// bodies register themselves while they are live; queries see them in the order they became live.
+/// bodies register themselves while they are live, each in constant time; queries see them in the order they became
+/// live. A step reads every collider's world shape once, lets a sweep along the crowd's longer axis leave out the
+/// pairs that cannot meet (a lane of units touches only its neighbours), resolves the rest one by one in registration
+/// order as a pass over all pairs would, and writes each pushed body's position back once.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
-    private readonly List<Collider2D> _colliders = [];
-    private readonly List<Rigidbody2D> _bodies = [];
+    private readonly SlotList<Collider2D, Collider2D.PhysicsSlot> _colliders = new();
+    private readonly SlotList<Rigidbody2D, Rigidbody2D.PhysicsSlot> _bodies = new();
+    private readonly StepBuffers _step = new();
 
     public static PhysicsWorld Of(EngineLoop loop) => loop.GetOrAddSystem(static _ => new PhysicsWorld());
 
@@ -32,28 +36,43 @@ public sealed class PhysicsWorld : IFrameSystem
 
     public int ColliderCount => _colliders.Count;
 
+    public int BodyCount => _bodies.Count;
+
     public void Update(EngineLoop loop) => Step(loop.Time.DeltaTime);
 
     /// <summary>Moves bodies by <paramref name="deltaSeconds"/> of velocity, then separates overlaps.</summary>
     public void Step(float deltaSeconds)
     {
+        _colliders.Compact();
+        _bodies.Compact();
         if (deltaSeconds > 0f)
         {
-            foreach (var body in _bodies)
+            for (var i = 0; i < _bodies.Span; i++)
+            {
+                var body = _bodies[i]!;
                 if (body.Velocity != Vector2.Zero)
                     body.Position += body.Velocity * deltaSeconds;
+            }
             ApplyDrag(deltaSeconds);
         }
+        if (SolverIterations <= 0 || _colliders.Count < 2 || _bodies.Count == 0)
+            return;
+
+        _step.Gather(_colliders, _bodies);
         for (var pass = 0; pass < SolverIterations; pass++)
-            if (!Separate())
+            if (!_step.Separate(Layers))
                 break;
+        _step.ApplyMoves();
     }
 
     private void ApplyDrag(float deltaSeconds)
     {
-        foreach (var body in _bodies)
+        for (var i = 0; i < _bodies.Span; i++)
+        {
+            var body = _bodies[i]!;
             if (body.Drag > 0f && body.Velocity != Vector2.Zero)
                 body.Velocity /= 1f + body.Drag * deltaSeconds;
+        }
     }
 
     public int OverlapCircle(Vector2 center, float radius, Collider2D[] results) =>
@@ -86,103 +105,47 @@ public sealed class PhysicsWorld : IFrameSystem
     public int OverlapCapsule(Vector2 a, Vector2 b, float radius, LayerMask mask, Collider2D[] results)
     {
         var count = 0;
-        foreach (var collider in _colliders)
+        for (var i = 0; i < _colliders.Span && count < results.Length; i++)
         {
-            if (count == results.Length)
-                break;
-            if (!mask.Contains(collider.GameObject.Layer))
+            var collider = _colliders[i];
+            if (collider is null || !mask.Contains(collider.GameObject.Layer))
                 continue;
-            var reach = radius + collider.WorldRadius;
-            if (DistanceSquaredToSegment(collider.WorldCenter, a, b) <= reach * reach)
+            collider.GetWorldShape(out var colliderCenter, out var colliderRadius);
+            var reach = radius + colliderRadius;
+            if (DistanceSquaredToSegment(colliderCenter, a, b) <= reach * reach)
                 results[count++] = collider;
         }
         return count;
     }
 
-    internal void Register(Collider2D collider)
-    {
-        if (!_colliders.Contains(collider))
-            _colliders.Add(collider);
-    }
+    internal void Register(Collider2D collider) => _colliders.Add(collider);
 
     internal void Unregister(Collider2D collider) => _colliders.Remove(collider);
 
     internal void Register(Rigidbody2D body)
     {
-        if (!_bodies.Contains(body))
-            _bodies.Add(body);
-        RefreshAttachments();
+        _bodies.Add(body);
+        RefreshAttachmentsUnder(body.Transform);
     }
 
     internal void Unregister(Rigidbody2D body)
     {
         _bodies.Remove(body);
-        RefreshAttachments();
+        RefreshAttachmentsUnder(body.Transform);
     }
 
-    private void RefreshAttachments()
+    /// <summary>A body coming or going changes the attachment of live colliders on its object and below it only.</summary>
+    private static void RefreshAttachmentsUnder(Transform transform)
     {
-        foreach (var collider in _colliders)
-            collider.AttachedRigidbody = collider.GameObject.GetComponentInParent<Rigidbody2D>() is { IsActiveAndEnabled: true } body ? body : null;
+        var components = transform.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D { Slot: >= 0 } collider)
+                collider.RefreshAttachment();
+        for (var i = 0; i < transform.ChildCount; i++)
+            RefreshAttachmentsUnder(transform.GetChild(i));
     }
 
-    /// <summary>One pass over all pairs; returns whether anything moved.</summary>
-    private bool Separate()
-    {
-        var moved = false;
-        var colliders = _colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var first = colliders[i];
-            var firstBody = first.AttachedRigidbody;
-            for (var j = i + 1; j < colliders.Count; j++)
-            {
-                var second = colliders[j];
-                var secondBody = second.AttachedRigidbody;
-                if (firstBody == secondBody)
-                    continue;
-                var firstPushed = firstBody is { IsKinematic: false };
-                var secondPushed = secondBody is { IsKinematic: false };
-                if (!firstPushed && !secondPushed)
-                    continue;
-                if (!Layers.Collides(first.GameObject.Layer, second.GameObject.Layer))
-                    continue;
-
-                var ca = first.WorldCenter;
-                var cb = second.WorldCenter;
-                var reach = first.WorldRadius + second.WorldRadius;
-                var between = cb - ca;
-                var distanceSquared = between.LengthSquared();
-                if (distanceSquared >= reach * reach)
-                    continue;
-
-                var distance = MathF.Sqrt(distanceSquared);
-                // Bodies on the very same spot part along x, the earlier one to the left, so runs stay deterministic.
-                var normal = distance > 1e-6f ? between / distance : Vector2.UnitX;
-                var depth = reach - distance;
-                float firstShare, secondShare;
-                if (firstPushed && secondPushed)
-                {
-                    var total = firstBody!.Mass + secondBody!.Mass;
-                    firstShare = secondBody.Mass / total;
-                    secondShare = firstBody.Mass / total;
-                }
-                else
-                {
-                    firstShare = firstPushed ? 1f : 0f;
-                    secondShare = secondPushed ? 1f : 0f;
-                }
-                if (firstShare > 0f)
-                    firstBody!.Position -= normal * (depth * firstShare);
-                if (secondShare > 0f)
-                    secondBody!.Position += normal * (depth * secondShare);
-                moved = true;
-            }
-        }
-        return moved;
-    }
-
-    private static float DistanceSquaredToSegment(Vector2 point, Vector2 a, Vector2 b)
+    internal static float DistanceSquaredToSegment(Vector2 point, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         var lengthSquared = ab.LengthSquared();

@@ -42,6 +42,14 @@ public sealed class Rigidbody2D : Component
         set => Transform.Position = value;
     }
 
+    /// <summary>Its place among the world's bodies; -1 while it is not registered.</summary>
+    internal int Slot = -1;
+
+    internal readonly struct PhysicsSlot : ISlotOf<Rigidbody2D>
+    {
+        public static ref int Slot(Rigidbody2D item) => ref item.Slot;
+    }
+
     protected internal override void OnEnable()
     {
         _world = PhysicsWorld.Of(GameObject.Scene.Loop);

@@ -18,6 +18,14 @@ public abstract class Component
     internal bool Live;
     internal bool Destroyed;
 
+    /// <summary>Its place in the scene's list of live components, -1 while it is not live.</summary>
+    internal int LiveSlot = -1;
+
+    internal readonly struct LiveSlotOf : ISlotOf<Component>
+    {
+        public static ref int Slot(Component item) => ref item.LiveSlot;
+    }
+
     /// <summary>Whether this component runs when its object is active.</summary>
     public bool Enabled
     {

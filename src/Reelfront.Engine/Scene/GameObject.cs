@@ -1,3 +1,4 @@
+using System.Buffers;
 using Reelfront.Engine.Logging;
 
 namespace Reelfront.Engine.Scene;
@@ -30,6 +31,12 @@ public sealed class GameObject
     public bool IsPersistent { get; set; }
 
     public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The pool this object came from, if any; it goes back there with <see cref="GameObjectPool.Release"/>.</summary>
+    public GameObjectPool? Pool { get; internal set; }
+
+    /// <summary>Asleep in its pool, waiting to be spawned.</summary>
+    internal bool InPool { get; set; }
 
     /// <summary>Layer 0..31, used by physics queries and cameras.</summary>
     public int Layer
@@ -159,11 +166,34 @@ public sealed class GameObject
         if (changed || active)
         {
             // Iterate a copy: callbacks may add or remove components.
-            foreach (var component in _components.ToArray())
-                RefreshComponent(component);
+            var components = Snapshot(_components, out var count);
+            for (var i = 0; i < count; i++)
+                RefreshComponent(components[i]);
+            Return(components, count);
         }
-        foreach (var child in Transform.Children.ToArray())
-            child.GameObject.RefreshHierarchy();
+        var children = Snapshot(Transform.ChildList, out var childCount);
+        for (var i = 0; i < childCount; i++)
+            children[i].GameObject.RefreshHierarchy();
+        Return(children, childCount);
+    }
+
+    /// <summary>A copy of <paramref name="list"/> in a rented array, so activating and destroying allocate nothing.</summary>
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        if (count == 0)
+            return [];
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
+    }
+
+    private static void Return<T>(T[] copy, int count)
+    {
+        if (copy.Length == 0)
+            return;
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     internal void RefreshComponent(Component component)
@@ -203,21 +233,29 @@ public sealed class GameObject
         if (IsDestroyed || _destroying)
             return;
         _destroying = true;
-        foreach (var child in Transform.Children.ToArray())
-            child.GameObject.DestroyNow();
+        Pool?.Forget(this);
+        var children = Snapshot(Transform.ChildList, out var childCount);
+        for (var i = 0; i < childCount; i++)
+            children[i].GameObject.DestroyNow();
+        Return(children, childCount);
 
         // Every component is disabled, then each is told it is destroyed. Until the object is gone its
         // components are still found by their siblings' callbacks, so these can unsubscribe through them.
-        foreach (var component in _components.ToArray())
-            SetLive(component, false);
-        foreach (var component in _components.ToArray())
+        var components = Snapshot(_components, out var count);
+        for (var i = 0; i < count; i++)
+            SetLive(components[i], false);
+        Return(components, count);
+        components = Snapshot(_components, out count);
+        for (var i = 0; i < count; i++)
         {
+            var component = components[i];
             if (component.Destroyed)
                 continue;
             component.Destroyed = true;
             if (component.Awoken)
                 Invoke(component, static c => c.OnDestroy());
         }
+        Return(components, count);
 
         IsDestroyed = true;
         ActiveInHierarchy = false;

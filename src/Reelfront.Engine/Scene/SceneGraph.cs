@@ -6,9 +6,11 @@ namespace Reelfront.Engine.Scene;
 public sealed class SceneGraph
 {
     private readonly List<GameObject> _roots = [];
-    private readonly List<Component> _live = [];
-    private readonly HashSet<Component> _liveSet = [];
+    // Live components in the order they became live. One that stops being live leaves a hole, closed at the next
+    // update, so enabling and disabling never shift the list.
+    private readonly SlotList<Component, Component.LiveSlotOf> _live = new();
     private Component[] _updateBuffer = new Component[64];
+    private readonly List<GameObjectPool> _pools = [];
     private readonly List<(GameObject Target, double DueAt)> _delayedDestroys = [];
     private readonly EngineLoop _loop;
 
@@ -20,6 +22,9 @@ public sealed class SceneGraph
     public IReadOnlyList<GameObject> Roots => _roots;
 
     public int LiveComponentCount => _live.Count;
+
+    /// <summary>The pools made for this scene, in the order they were made (the statistics overlay lists them).</summary>
+    public IReadOnlyList<GameObjectPool> Pools => _pools;
 
     /// <summary>
     /// Bumped whenever an object of a UI tree changes in a way its layout sees (placement, activation, components,
@@ -98,7 +103,8 @@ public sealed class SceneGraph
 
     internal void Update()
     {
-        var count = _live.Count;
+        _live.Compact();
+        var count = _live.Span;
         if (_updateBuffer.Length < count)
             _updateBuffer = new Component[Math.Max(count, _updateBuffer.Length * 2)];
         _live.CopyTo(_updateBuffer);
@@ -135,17 +141,13 @@ public sealed class SceneGraph
         }
     }
 
-    internal void RegisterLive(Component component)
-    {
-        if (_liveSet.Add(component))
-            _live.Add(component);
-    }
+    internal void RegisterLive(Component component) => _live.Add(component);
 
-    internal void UnregisterLive(Component component)
-    {
-        if (_liveSet.Remove(component))
-            _live.Remove(component);
-    }
+    internal void UnregisterLive(Component component) => _live.Remove(component);
+
+    internal void AddPool(GameObjectPool pool) => _pools.Add(pool);
+
+    internal void RemovePool(GameObjectPool pool) => _pools.Remove(pool);
 
     internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
 

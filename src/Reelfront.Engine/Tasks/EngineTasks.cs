@@ -16,6 +16,21 @@ public static class EngineTasks
     public static Task DelayRealtime(float seconds, CancellationToken cancellation = default) =>
         EngineLoop.Current.Scheduler.DelayRealtime(seconds, cancellation);
 
+    /// <summary>
+    /// The allocation-free forms of <see cref="NextFrame"/>, <see cref="Delay"/> and <see cref="DelayRealtime"/>: the
+    /// same waits, resumed in the same order, over pooled waiters. Await each one once, at once.
+    /// </summary>
+    public static ValueTask WaitNextFrame(CancellationToken cancellation = default) =>
+        EngineLoop.Current.Scheduler.WaitNextFrame(cancellation);
+
+    /// <inheritdoc cref="WaitNextFrame"/>
+    public static ValueTask WaitDelay(float seconds, CancellationToken cancellation = default) =>
+        EngineLoop.Current.Scheduler.WaitDelay(seconds, cancellation);
+
+    /// <inheritdoc cref="WaitNextFrame"/>
+    public static ValueTask WaitDelayRealtime(float seconds, CancellationToken cancellation = default) =>
+        EngineLoop.Current.Scheduler.WaitDelayRealtime(seconds, cancellation);
+
     /// <summary>Queues an action to run on the main loop at its next pump.</summary>
     public static void RunOnMainLoop(Action action) =>
         EngineLoop.Current.Context.Post(static a => ((Action)a!)(), action);

@@ -1,5 +1,7 @@
+using System.Threading.Tasks.Sources;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
+using Reelfront.Engine.Tasks;
 
 namespace Reelfront.Engine.Tweens;
 
@@ -37,6 +39,8 @@ public sealed class TweenRunner : IFrameSystem
                 var tween = _running[i];
                 if (!tween.Step(tween.Clock == TweenClock.Unscaled ? unscaled : scaled))
                     _running[kept++] = tween;
+                else
+                    tween.LeaveRunner();
             }
             _running.RemoveRange(kept, _running.Count - kept);
         }
@@ -52,31 +56,38 @@ public sealed class TweenRunner : IFrameSystem
     }
 }
 
+/// <summary>The clock, easing and ending of a tween; what it applies is up to the subclass.</summary>
 internal abstract class TweenBase
 {
-    private readonly TaskCompletionSource<bool> _done = new();
     private CancellationTokenRegistration _registration;
-    private volatile bool _stopped;
+    private MainLoopSynchronizationContext? _context;
+    private bool _stopped;
 
-    protected TweenBase(GameObject? target, float duration, Ease ease, TweenClock clock)
+    public GameObject? Target { get; private set; }
+    public float Duration { get; private set; }
+    public Ease Ease { get; private set; }
+    public TweenClock Clock { get; private set; }
+    public float Elapsed { get; private set; }
+    protected bool IsStopped => _stopped;
+
+    protected void Begin(GameObject? target, float duration, Ease ease, TweenClock clock)
     {
         Target = target;
         Duration = duration;
         Ease = ease;
         Clock = clock;
+        Elapsed = 0f;
+        _stopped = false;
+        _context = null;
     }
 
-    public GameObject? Target { get; }
-    public float Duration { get; }
-    public Ease Ease { get; }
-    public TweenClock Clock { get; }
-    public float Elapsed { get; private set; }
-    public Task<bool> Task => _done.Task;
-
-    public void Listen(CancellationToken cancellation)
+    /// <summary>Ends the tween (false) when <paramref name="cancellation"/> fires; on the main loop of <paramref name="loop"/>.</summary>
+    public void Listen(CancellationToken cancellation, EngineLoop loop)
     {
-        if (cancellation.CanBeCanceled)
-            _registration = cancellation.Register(static t => ((TweenBase)t!).Finish(false), this);
+        if (!cancellation.CanBeCanceled)
+            return;
+        _context = loop.Context;
+        _registration = cancellation.UnsafeRegister(static (state, _) => ((TweenBase)state!).OnTokenCanceled(), this);
     }
 
     /// <summary>Applies the value for the current progress; returns true once the tween is over.</summary>
@@ -114,22 +125,146 @@ internal abstract class TweenBase
         }
     }
 
+    /// <summary>The runner has dropped it.</summary>
+    public abstract void LeaveRunner();
+
     protected abstract void Apply(float easedProgress, bool atEnd);
 
-    private void Finish(bool completed)
+    /// <summary>The outcome is known: true when the tween ran to its end.</summary>
+    protected abstract void OnFinished(bool completed);
+
+    /// <summary>Tells apart one run of a pooled tween from the next, so a late cancellation cannot end the wrong one.</summary>
+    protected abstract short Run { get; }
+
+    protected void Finish(bool completed)
     {
         if (_stopped)
             return;
         _stopped = true;
         _registration.Dispose();
-        _done.TrySetResult(completed);
+        _registration = default;
+        OnFinished(completed);
+    }
+
+    private void OnTokenCanceled()
+    {
+        if (_context is not { } context || context.IsMainThread)
+        {
+            Finish(false);
+            return;
+        }
+        // A token cancelled on another thread stops the tween on the main loop, at its next pump.
+        context.Post(static state =>
+        {
+            var (tween, run) = ((TweenBase, short))state!;
+            if (tween.Run == run)
+                tween.Finish(false);
+        }, (this, Run));
     }
 }
 
-internal sealed class ValueTween<T>(
-    GameObject? target, T from, T to, float duration, Ease ease, TweenClock clock,
-    Action<T> apply, Func<T, T, float, T> interpolate) : TweenBase(target, duration, ease, clock)
+/// <summary>
+/// A tween of <typeparamref name="TValue"/> that hands each value to a static apply with its state. Tweens are pooled
+/// per thread: one goes back once the runner has dropped it and its outcome has been read (or nobody waits for it).
+/// </summary>
+internal sealed class PooledTween<TState, TValue> : TweenBase, IValueTaskSource<bool>
 {
+    [ThreadStatic] private static Stack<PooledTween<TState, TValue>>? _pool;
+
+    private ManualResetValueTaskSourceCore<bool> _core;
+    private TState _state = default!;
+    private TValue _from = default!;
+    private TValue _to = default!;
+    private Action<TState, TValue> _apply = null!;
+    private Func<TValue, TValue, float, TValue> _interpolate = null!;
+    private bool _awaited;
+    private bool _resultRead;
+    private bool _inRunner;
+    private bool _pooled;
+
+    public static PooledTween<TState, TValue> Rent(GameObject? target, TState state, TValue from, TValue to, float duration,
+        Ease ease, TweenClock clock, Action<TState, TValue> apply, Func<TValue, TValue, float, TValue> interpolate)
+    {
+        var tween = _pool is { Count: > 0 } pool ? pool.Pop() : new PooledTween<TState, TValue>();
+        tween._pooled = false;
+        tween.Begin(target, duration, ease, clock);
+        tween._state = state;
+        tween._from = from;
+        tween._to = to;
+        tween._apply = apply;
+        tween._interpolate = interpolate;
+        return tween;
+    }
+
+    protected override short Run => _core.Version;
+
+    /// <summary>Hands the tween to the runner; the task answers its outcome (await it once), or nothing waits when <paramref name="awaited"/> is false.</summary>
+    public ValueTask<bool> StartOn(TweenRunner runner, bool awaited)
+    {
+        _awaited = awaited;
+        _inRunner = true;
+        runner.Add(this);
+        return awaited ? new ValueTask<bool>(this, _core.Version) : default;
+    }
+
+    /// <summary>Back to the pool at once: for a tween that was made but never handed to a runner.</summary>
+    public void Discard()
+    {
+        _awaited = false;
+        _inRunner = false;
+        if (!IsStopped)
+            Finish(false);
+        else
+            ReturnWhenDone();
+    }
+
+    public override void LeaveRunner()
+    {
+        _inRunner = false;
+        ReturnWhenDone();
+    }
+
     protected override void Apply(float easedProgress, bool atEnd) =>
-        apply(atEnd ? to : interpolate(from, to, easedProgress));
+        _apply(_state, atEnd ? _to : _interpolate(_from, _to, easedProgress));
+
+    protected override void OnFinished(bool completed)
+    {
+        _core.SetResult(completed);
+        ReturnWhenDone();
+    }
+
+    public ValueTaskSourceStatus GetStatus(short token) => _core.GetStatus(token);
+
+    // Tweens end on the main loop, so continuations run there inline, in the order the tweens end.
+    public void OnCompleted(Action<object?> continuation, object? state, short token, ValueTaskSourceOnCompletedFlags flags) =>
+        _core.OnCompleted(continuation, state, token, flags & ~ValueTaskSourceOnCompletedFlags.UseSchedulingContext);
+
+    public bool GetResult(short token)
+    {
+        try
+        {
+            return _core.GetResult(token);
+        }
+        finally
+        {
+            _resultRead = true;
+            ReturnWhenDone();
+        }
+    }
+
+    private void ReturnWhenDone()
+    {
+        if (_pooled || !IsStopped || _inRunner || (_awaited && !_resultRead))
+            return;
+        _pooled = true;
+        _core.Reset();
+        _state = default!;
+        _from = default!;
+        _to = default!;
+        _apply = null!;
+        _interpolate = null!;
+        _awaited = false;
+        _resultRead = false;
+        (_pool ??= new Stack<PooledTween<TState, TValue>>()).Push(this);
+    }
 }

@@ -281,6 +281,7 @@ public sealed class Game : Component
         IsLoadingComplete = false;
         ConfigLoads = null;
         DebugOptions.Current = null;
+        DisableDebugTools();
         DebugConsoleSettings.HidePanel();
         CreateManagers();
     }

@@ -1,3 +1,4 @@
+using Reelfront.Engine.Scene;
 using Reelfront.Engine.Diagnostics;
 using Reelfront.Engine.Input;
 using Reelfront.Engine.Rendering;
@@ -34,5 +35,20 @@ public class FrameStatisticsOverlayTests
         Frame();
         Assert.False(overlay.Visible);
         Assert.Equal(0, renderer.DrawCallsLastFrame);
+    }
+
+    [Fact]
+    public void The_overlay_lists_each_pool_with_its_live_and_idle_objects()
+    {
+        using var loop = new EngineLoop(seed: 1);
+        var overlay = FrameStatisticsOverlay.Install(loop);
+        using var pool = new GameObjectPool(loop.Scene, new Template("Arrow", _ => { }));
+        pool.Prewarm(3);
+        pool.Spawn();
+
+        overlay.Visible = true;
+        loop.Tick(0.5f);
+
+        Assert.Contains("pool Arrow 1 live, 2 idle", overlay.Text, StringComparison.Ordinal);
     }
 }

@@ -187,4 +187,91 @@ public class PhysicsWorldTests : IDisposable
         _loop.Tick(Frame);
         Assert.Equal(1.5f, body.Transform.Position.X, 4);
     }
+
+    [Fact]
+    public void Queries_see_moves_and_shape_changes_made_between_steps()
+    {
+        var collider = Circle("mover", 0, 0);
+        var buffer = new Collider2D[1];
+        Assert.Equal(1, World.OverlapCircle(Vector2.Zero, 0f, buffer));
+
+        collider.Transform.LocalPosition = new Vector2(10, 0);
+        Assert.Equal(0, World.OverlapCircle(Vector2.Zero, 0f, buffer));
+        Assert.Equal(1, World.OverlapCircle(new Vector2(10, 0), 0f, buffer));
+
+        collider.Offset = new Vector2(-10, 0);
+        Assert.Equal(1, World.OverlapCircle(Vector2.Zero, 0f, buffer));
+
+        collider.Radius = 3f;
+        Assert.Equal(1, World.OverlapCircle(new Vector2(2.9f, 0), 0f, buffer));
+
+        var parent = _loop.Scene.Create("holder");
+        collider.Transform.SetParent(parent.Transform);
+        parent.Transform.LocalPosition = new Vector2(0, 50);
+        Assert.Equal(0, World.OverlapCircle(Vector2.Zero, 0f, buffer));
+        Assert.Equal(1, World.OverlapCircle(new Vector2(0, 50), 0f, buffer));
+    }
+
+    [Fact]
+    public void Colliders_that_leave_and_come_back_keep_registration_order_among_the_rest()
+    {
+        var colliders = Enumerable.Range(0, 6).Select(i => Circle($"c{i}", 0, 0)).ToArray();
+        colliders[1].Enabled = false;
+        _loop.Scene.Destroy(colliders[3].GameObject);
+        _loop.Tick(Frame);
+        colliders[1].Enabled = true;
+        var buffer = new Collider2D[8];
+
+        var count = World.OverlapCircle(Vector2.Zero, 1f, buffer);
+
+        Assert.Equal(["c0", "c2", "c4", "c5", "c1"], Names(buffer, count));
+        Assert.Equal(5, World.ColliderCount);
+    }
+
+    [Fact]
+    public void A_body_added_or_removed_above_a_collider_changes_what_it_belongs_to()
+    {
+        var unit = _loop.Scene.Create("unit");
+        var hitbox = _loop.Scene.Create("hitbox", unit.Transform).AddComponent<CircleCollider2D>();
+        Assert.Null(hitbox.AttachedRigidbody);
+
+        var body = unit.AddComponent<Rigidbody2D>();
+        Assert.Same(body, hitbox.AttachedRigidbody);
+
+        body.Enabled = false;
+        Assert.Null(hitbox.AttachedRigidbody);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lane_of_overlapping_bodies_spreads_out_along_either_axis(bool alongX)
+    {
+        var bodies = new List<CircleCollider2D>();
+        for (var i = 0; i < 40; i++)
+            bodies.Add(alongX ? Circle($"u{i}", i * 0.8f, 0, body: true) : Circle($"u{i}", 0, i * 0.8f, body: true));
+
+        for (var i = 0; i < 120; i++)
+            _loop.Tick(Frame);
+
+        var positions = bodies.Select(b => alongX ? b.Transform.Position.X : b.Transform.Position.Y).ToArray();
+        for (var i = 1; i < positions.Length; i++)
+            Assert.True(positions[i] - positions[i - 1] > 0.9f, $"u{i - 1} and u{i} still overlap: {positions[i - 1]} and {positions[i]}");
+    }
+
+    [Fact]
+    public void A_push_on_a_body_carries_the_bodies_and_colliders_below_it()
+    {
+        var carrier = Circle("carrier", 0, 0, body: true);
+        var rider = _loop.Scene.Create("rider", carrier.Transform);
+        rider.Transform.LocalPosition = new Vector2(0, 5);
+        rider.AddComponent<Rigidbody2D>().IsKinematic = true;
+        rider.AddComponent<CircleCollider2D>();
+        Circle("wall", -0.5f, 0, radius: 0.5f);
+
+        _loop.Tick(Frame);
+
+        Assert.Equal(0.5f, carrier.Transform.Position.X, 4);
+        Assert.Equal(new Vector2(0.5f, 5f), rider.Transform.Position);
+    }
 }

@@ -130,4 +130,52 @@ public class TweenTests : IDisposable
         Assert.True(Outcome(task));
         Assert.Equal(5f, value);
     }
+
+    private sealed class Gauge
+    {
+        public readonly List<float> Values = [];
+    }
+
+    [Fact]
+    public void Pooled_tweens_run_to_the_end_one_after_another_and_a_stale_cancel_stops_only_its_own()
+    {
+        var gauge = new Gauge();
+        using var stale = new CancellationTokenSource();
+        var outcomes = new List<bool>();
+
+        async Task Run()
+        {
+            outcomes.Add(await Tween.Run(gauge, null, 0f, 1f, 0.2f, static (g, v) => g.Values.Add(v), cancellation: stale.Token));
+            outcomes.Add(await Tween.Run(gauge, null, 10f, 20f, 0.2f, static (g, v) => g.Values.Add(v)));
+        }
+
+        var run = Run();
+        _loop.Tick(Frame);
+        _loop.Tick(Frame);
+        stale.Cancel();
+        TickUntil(run);
+
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal([true, true], outcomes);
+        Assert.Equal([0f, 0.5f, 1f, 10f, 15f, 20f], gauge.Values);
+        Assert.Equal(0, Tween.RunningCount(_loop));
+    }
+
+    [Fact]
+    public void A_played_tween_runs_to_its_end_with_nobody_waiting_and_stops_with_its_target()
+    {
+        var obj = _loop.Scene.Create("Badge");
+        Tween.Play(obj.Transform, obj, 0f, 8f, 0.4f, static (t, v) => t.LocalPosition = new System.Numerics.Vector2(v, 0));
+        var gone = _loop.Scene.Create("Gone");
+        Tween.Play(gone.Transform, gone, 0f, 8f, 0.4f, static (t, v) => t.LocalPosition = new System.Numerics.Vector2(v, 0));
+        _loop.Tick(Frame);
+        _loop.Scene.Destroy(gone);
+
+        for (var i = 0; i < 6; i++)
+            _loop.Tick(Frame);
+
+        Assert.Equal(8f, obj.Transform.LocalPosition.X);
+        Assert.Equal(2f, gone.Transform.LocalPosition.X, 3);
+        Assert.Equal(0, Tween.RunningCount(_loop));
+    }
 }

@@ -87,4 +87,16 @@ public class ConfigManagerTests
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("ConfigManager - Start-up cannot go on", StringComparison.Ordinal));
         Assert.Contains(log.Messages(LogLevel.Info), m => m.StartsWith("ConfigManager -> [DebugTime] Initialize time = ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task The_start_up_warm_ups_read_everything_built_in_on_a_worker_and_publish_nothing()
+    {
+        _hub.Subscribe<ConfigLoadedEvent>(e => _loaded.Add(e.Key));
+
+        await Task.Run(ConfigManager.WarmUp);
+        await Task.Run(Reelfront.Game.Data.Player.PlayerDataJson.WarmUpContracts);
+
+        Assert.Empty(_loaded);
+        Assert.False(_config.Contains("FeatureFlags"));
+    }
 }

@@ -47,6 +47,16 @@ public class ConfigRecordNamesTests
         Assert.All(info.Properties, p => Assert.True(p.Get is not null && p.Set is not null, p.Name));
     }
 
+    [Theory]
+    [MemberData(nameof(RecordTypes))]
+    public void Every_list_is_read_through_compiled_contracts_not_reflection(Type recordType)
+    {
+        var listType = typeof(ManuallyLoadedFeatureSettings<>).MakeGenericType(recordType);
+
+        Assert.Same(ConfigJsonContext.Default, ManualKinoaConfigLoader.Settings.GetTypeInfo(listType).OriginatingResolver);
+        Assert.Same(ConfigJsonContext.Default, ManualKinoaConfigLoader.Settings.GetTypeInfo(recordType).OriginatingResolver);
+    }
+
     [Fact]
     public void Every_record_type_of_the_configuration_namespace_is_listed()
     {

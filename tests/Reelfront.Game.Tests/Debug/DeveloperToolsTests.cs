@@ -135,6 +135,58 @@ public sealed class DeveloperToolsTests
         Assert.Contains(host.Capture.Messages(LogLevel.Warning), m => m.StartsWith("DebugOptions - Battle coins of -1 are refused"));
     }
 
+    [Fact]
+    public void A_boot_after_a_developer_run_starts_with_the_console_trigger_off()
+    {
+        using (LobbyDriver.BootToLobby(configure: WithDeveloperTools))
+            Assert.True(DebugConsoleSettings.TriggerEnabled);
+        Game.ResetForNextBoot();
+        Assert.False(DebugConsoleSettings.TogglePanel());
+        Assert.False(DebugConsoleSettings.IsPanelOpen);
+    }
+
+    [Theory]
+    [InlineData(0)]
+#if UPGRADES_V4
+    // Version 2 deliberately reads a world past the last as the first one; version 4 knows only its own worlds.
+    [InlineData(99)]
+#endif
+    public void A_world_the_configuration_does_not_hold_is_refused_and_the_save_kept(int world)
+    {
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
+        var before = (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID);
+        var saved = SavedFile(host);
+        DebugOptions.Current!.World = world;
+
+        Assert.Equal(before, (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID));
+        Assert.Equal(saved, SavedFile(host));
+        Assert.Contains(host.Capture.Messages(LogLevel.Error), m => m.Contains($"Invalid target progress: worldId={world}"));
+    }
+
+    [Theory]
+    [InlineData(false, 12, true)]
+    [InlineData(false, 0, true)]
+    [InlineData(false, -1, false)]
+    [InlineData(true, 4, true)]
+    [InlineData(true, -1, false)]
+    public void Spins_and_unit_stock_take_counts_of_at_least_zero_and_refuse_the_rest_with_a_log(bool stock, int requested, bool taken)
+    {
+        using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
+        int Read() => stock ? Game.DataManager.SessionData.Battle.UnitsInventory[UnitType.TypeA] : Player.Spins.Amount;
+        var before = Read();
+        var saved = SavedFile(host);
+        if (stock)
+            DebugOptions.Current!.UnitAStock = requested;
+        else
+            DebugOptions.Current!.Spins = requested;
+
+        Assert.Equal(taken ? requested : before, Read());
+        var refusals = host.Capture.Messages(LogLevel.Warning).Count(m => m.Contains("are refused: they cannot be below 0"));
+        Assert.Equal(taken ? 0 : 1, refusals);
+        if (!taken)
+            Assert.Equal(saved, SavedFile(host));
+    }
+
     [Theory]
     [InlineData(2f, 2f)]
     [InlineData(0f, 0f)]

@@ -8,7 +8,8 @@ namespace Reelfront.Game.Core.Loading;
 /// Runs one load in dependency order: every entry starts as soon as all it waits for have finished, ready
 /// entries start one after another without waiting for each other, and progress follows every finished
 /// entry. The schedule is checked first: a missing dependency or a cycle stops the load before anything
-/// starts, and an entry that fails ends the load with an error at the next pass.
+/// starts, and an entry that fails ends the load with an error at the next pass. Entries start within a share of
+/// each frame, so the frames go on being drawn (and the loading bar moves) while the load runs.
 /// </summary>
 public sealed class DependenciesLoader
 {
@@ -20,6 +21,9 @@ public sealed class DependenciesLoader
     private int _finishedCount;
     private readonly HashSet<ILoadingId> _loadingIds = [];
     private bool _didStart;
+
+    /// <summary>How much of a frame starting entries may take before the rest wait for the next frame.</summary>
+    public static FrameBudget FrameShare { get; } = new(50);
 
     private DependenciesLoader(
         IReadOnlyDictionary<ILoadingId, ILoadingEntry> entries,
@@ -61,12 +65,14 @@ public sealed class DependenciesLoader
         }
         _didStart = true;
         NotifyProgress();
+        // The frame that started the load is drawn first when it has already run long (start-up's first frame).
+        await FrameShare.NextFrameIfSpent();
 
         while (true)
         {
             if (_finishedCount >= _entries.Count)
                 return;
-            while (_independentIds.TryDequeue(out var id))
+            while (!FrameShare.IsSpent && _independentIds.TryDequeue(out var id))
                 LoadEntry(_entries[id]).Forget(nameof(DependenciesLoader));
             // A failed entry never counts as finished, so the load can no longer complete. Waiting for
             // the entries still in flight could wait for ever: an entry may wait, undeclared, for one

@@ -48,11 +48,22 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
         .AddManager<CredentialsManager>()
         .AddManager<GameSessionEventManager>();
 
-    /// <summary>Loads every key at once. Fails, naming the resources, when any of them cannot be read.</summary>
+    /// <summary>
+    /// Loads every key: the lists are read as many per frame as the loader's share of a frame allows, then all are
+    /// cached and announced at once. Fails, naming the resources, when any of them cannot be read.
+    /// </summary>
     public async Task Initialize()
     {
         var stopwatch = Stopwatch.StartNew();
-        var loads = _entries.Values.Select(entry => (entry.Key, Task: entry.Load())).ToList();
+        var reads = new List<Task>(_entries.Count);
+        foreach (var entry in _entries.Values)
+        {
+            await DependenciesLoader.FrameShare.NextFrameIfSpent();
+            reads.Add(entry.Read());
+        }
+        // A read never fails: a list that could not be read is reported as the key is published.
+        await Task.WhenAll(reads);
+        var loads = _entries.Values.Select(entry => (entry.Key, Task: entry.Publish())).ToList();
         try
         {
             await Task.WhenAll(loads.Select(l => l.Task));
@@ -71,6 +82,19 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
             Log.Error(message);
             throw new InvalidOperationException(message);
         }
+    }
+
+    /// <summary>
+    /// Parses every built-in list once and throws the lists away, so the JSON reader's contracts and code are ready
+    /// when start-up reads them for real. Meant for a worker thread while the host opens its window: it touches no
+    /// manager, cache or log, and reads the game's resources through a catalog of its own.
+    /// </summary>
+    public static async Task WarmUp()
+    {
+        var resources = new EmbeddedGameTextResources(GameAssembly.Instance);
+        var manager = new ConfigManager(resources, static () => new ConfigModel(), static () => throw new InvalidOperationException("A warm-up publishes nothing."));
+        foreach (var entry in manager._entries.Values)
+            await entry.WarmUp(resources);
     }
 
     /// <summary>Completes when the key's list is cached; an unregistered key is logged and completes at once.</summary>

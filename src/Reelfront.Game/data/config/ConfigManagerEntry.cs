@@ -9,6 +9,7 @@ public sealed class ConfigManagerEntry<T> : IConfigManagerEntry
     private readonly AggregateCompletionSource<IReadOnlyList<T>> _awaiters = new();
     private readonly ConfigRequestParams _requestParams;
     private readonly ConfigManager.Context _context;
+    private IReadOnlyList<T>? _read;
 
     internal ConfigManagerEntry(ConfigRequestParams requestParams, ConfigManager.Context context)
     {
@@ -22,15 +23,39 @@ public sealed class ConfigManagerEntry<T> : IConfigManagerEntry
 
     public async Task Load()
     {
-        var list = await ManualKinoaConfigLoader.TryGetBuiltInConfigManually<T>(Key, _context.Resources());
+        await Read();
+        await Publish();
+    }
+
+    public async Task Read() =>
+        _read = await ManualKinoaConfigLoader.TryGetBuiltInConfigManually<T>(Key, _context.Resources());
+
+    public async Task WarmUp(IBuiltInTextResources resources)
+    {
+        var path = ManualKinoaConfigLoader.ResourcePath(Key);
+        try
+        {
+            ManualKinoaConfigLoader.Parse<T>(path, await resources.LoadTextAsync(path));
+        }
+        catch (Exception)
+        {
+            // The real load reports it.
+        }
+    }
+
+    public Task Publish()
+    {
+        var list = _read;
+        _read = null;
         if (list is null)
         {
             var failure = new ConfigLoadException(Key);
             _awaiters.TrySetException(failure);
-            throw failure;
+            return Task.FromException(failure);
         }
 
         WriteToCache(list);
+        return Task.CompletedTask;
     }
 
     public Task<IReadOnlyList<T>> Await() => _awaiters.Await();

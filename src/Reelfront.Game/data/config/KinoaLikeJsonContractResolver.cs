@@ -18,6 +18,13 @@ public sealed class KinoaLikeJsonContractResolver : DefaultJsonTypeInfoResolver
         Modifiers.Add(ApplyKinoaMarks);
     }
 
+    /// <summary>
+    /// The rule over any resolver's contracts: over the compiled ones of <see cref="ConfigJsonContext"/> first, and over
+    /// reflection for every other type.
+    /// </summary>
+    public static IJsonTypeInfoResolver OverCompiledContracts() =>
+        JsonTypeInfoResolver.Combine(ConfigJsonContext.Default, new DefaultJsonTypeInfoResolver()).WithAddedModifier(ApplyKinoaMarks);
+
     private static void ApplyKinoaMarks(JsonTypeInfo typeInfo)
     {
         if (typeInfo.Kind != JsonTypeInfoKind.Object)

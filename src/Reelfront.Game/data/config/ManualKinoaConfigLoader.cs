@@ -10,7 +10,7 @@ public static class ManualKinoaConfigLoader
 
     internal static readonly JsonSerializerOptions Settings = new()
     {
-        TypeInfoResolver = new KinoaLikeJsonContractResolver(),
+        TypeInfoResolver = KinoaLikeJsonContractResolver.OverCompiledContracts(),
         // The default binding covers public fields as well as properties.
         IncludeFields = true,
     };

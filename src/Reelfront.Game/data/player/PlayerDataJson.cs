@@ -12,6 +12,29 @@ public static class PlayerDataJson
         WriteIndented = true,
     };
 
+    /// <summary>
+    /// Builds the contracts of the whole player data tree without reading or writing anything, so the first load
+    /// does not wait for them. Meant for a worker thread at start-up: it runs no model code.
+    /// </summary>
+    public static void WarmUpContracts()
+    {
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>();
+        pending.Push(typeof(PlayerDataModel));
+        while (pending.TryPop(out var type))
+        {
+            if (!seen.Add(type))
+                continue;
+            var info = Options.GetTypeInfo(type);
+            foreach (var property in info.Properties)
+                pending.Push(property.PropertyType);
+            if (info.ElementType is { } element)
+                pending.Push(element);
+            if (info.KeyType is { } key)
+                pending.Push(key);
+        }
+    }
+
     public static string Serialize<T>(T model) => JsonSerializer.Serialize(model, Options);
 
     /// <summary>The model read from the text; fails with <see cref="JsonException"/> on damaged text.</summary>

@@ -62,6 +62,8 @@ public sealed class CheatsController : BaseController
 
     private void OnSetSpins(int amount)
     {
+        if (IsRefusedAsNegative(amount, "Spins"))
+            return;
         Player.Spins.Change(GetCheatBalanceChangeContext((long)amount - Player.Spins.Amount));
         _data.Save();
     }
@@ -79,6 +81,8 @@ public sealed class CheatsController : BaseController
         var battle = _data.SessionData.Battle;
         if (!battle.UnitsInventory.ContainsKey(unitType))
             throw new KeyNotFoundException($"{LogPrefix}The battle holds no stock of {unitType}.");
+        if (IsRefusedAsNegative(amount, unitType + " stock"))
+            return;
         battle.SetUnitInventory(unitType, amount);
     }
 
@@ -137,6 +141,15 @@ public sealed class CheatsController : BaseController
         if (!IsValidTimeScale(value, LogPrefix))
             return;
         EngineLoop.Current.Time.TimeScale = value;
+    }
+
+    // A count below zero would be saved as it is and published as a huge unsigned balance.
+    private static bool IsRefusedAsNegative(int amount, string what)
+    {
+        if (amount >= 0)
+            return false;
+        Log.Warning(string.Format(LogPrefix + "{0} of {1} are refused: they cannot be below 0.", what, amount));
+        return true;
     }
 
     private void SaveAndAnnounceEvolution()

@@ -1,8 +1,11 @@
 using Reelfront.Engine;
+using Reelfront.Engine.Art;
 using Reelfront.Engine.Assets;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
+using Reelfront.Engine.Tasks;
 using Reelfront.Engine.UI;
+using Reelfront.Game.Services;
 using Reelfront.Game.UI.Assets;
 using Reelfront.Game.UI.Canvases;
 using Reelfront.Game.UI.Theme;
@@ -75,9 +78,22 @@ public sealed class UiShell
         return canvas;
     }
 
-    // Painting on the CPU takes a while, so the pictures are painted once per process and uploaded per renderer.
+    // Painting on the CPU takes a while, so the pictures are painted once per process (and kept in the data folder
+    // for later runs) and uploaded per renderer.
     private static readonly Lazy<Dictionary<string, PixelImage>> Pictures = new(() =>
-        UiArt.Book().BakeAll().Concat(Slot.Views.SlotArt.Book().BakeAll()).ToDictionary(StringComparer.Ordinal));
+    {
+        var cache = new PaintedArtCache(Path.Combine(GameHostSettings.Current.DataFolder, PaintedArtFolder));
+        return cache.BakeAll(UiArt.Book()).Concat(cache.BakeAll(Slot.Views.SlotArt.Book())).ToDictionary(StringComparer.Ordinal);
+    });
+
+    /// <summary>The data folder's sub-folder where painted sprites are kept between runs.</summary>
+    public const string PaintedArtFolder = "painted-art";
+
+    /// <summary>
+    /// Starts painting (or reading) the shell's pictures on a worker thread, so they are ready when the shell is made;
+    /// the host calls it as early as it can, while it opens its window.
+    /// </summary>
+    public static void PreparePictures() => Task.Run(() => Pictures.Value).Forget(nameof(UiShell));
 
     private static SpriteLibrary BakeSprites(IRenderer renderer)
     {

@@ -1,3 +1,4 @@
+using Reelfront.Engine.Logging;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
 
@@ -42,6 +43,12 @@ public static class GameUpgradeUtilsV4
     /// <summary>Moves the player to a world and evolution at the start of its track. Does not save: the unit step that follows does.</summary>
     public static void SetProgress(int worldId, int evolutionId)
     {
+        if (!Costs.ByWorld.TryGetValue(worldId, out var world) || !world.ByEvolution.ContainsKey(evolutionId))
+        {
+            var message = string.Format("Invalid target progress: worldId={0}, evolutionId={1}", worldId, evolutionId);
+            Log.Error("UpgradeUtilsV4 - " + message);
+            throw new InvalidOperationException(message);
+        }
         Player.Evolution.CurrentWorldID = worldId;
         Player.Evolution.CurrentEvolutionID = evolutionId;
         MilestonePurchaseV4.ResetForNewEvolution(Player.UpgradesV4, Player.Upgrades);

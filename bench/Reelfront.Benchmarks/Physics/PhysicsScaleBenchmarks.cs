@@ -1,0 +1,128 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Reelfront.Engine;
+using Reelfront.Engine.Physics;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.Tests.Physics;
+
+namespace Reelfront.Benchmarks.Physics;
+
+/// <summary>
+/// Physics as a battle lane grows: rows of units along x that slide past each other (alternate rows move in
+/// opposite directions and turn every two seconds), so neighbours keep overlapping and the solver keeps working.
+/// The lane gets longer with the body count while the crowd's density stays the same, so a step should grow about
+/// linearly. <see cref="SpawnAndDestroyWave"/> adds and removes a wave of ten bodies among the others. The methods
+/// ending in "Before" run the same crowd, in a loop of its own, through the old all-pairs step and registration.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsScaleBenchmarks
+{
+    private const int Rows = 4;
+    private const float Spacing = 0.6f;
+    private const int WaveSize = 10;
+
+    private readonly Crowd _crowd = new();
+    private readonly Crowd _beforeCrowd = new();
+    private readonly AllPairsPhysicsBaseline _before = new();
+    private PhysicsWorld _physics = null!;
+
+    [Params(100, 200, 400)]
+    public int Bodies { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _beforeCrowd.Fill(Bodies, _before);
+        _crowd.Fill(Bodies, null);
+        _physics = PhysicsWorld.Of(_crowd.Loop);
+        for (var i = 0; i < 120; i++)
+        {
+            Step();
+            StepBefore();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _beforeCrowd.Loop.Dispose();
+        _crowd.Loop.Dispose();
+    }
+
+    [Benchmark]
+    public void Step()
+    {
+        _crowd.TurnRoundNowAndThen();
+        _physics.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void StepBefore()
+    {
+        _beforeCrowd.TurnRoundNowAndThen();
+        _before.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void SpawnAndDestroyWave() => _crowd.SpawnAndDestroyWave(null);
+
+    [Benchmark]
+    public void SpawnAndDestroyWaveBefore() => _beforeCrowd.SpawnAndDestroyWave(_before);
+
+    private sealed class Crowd
+    {
+        private readonly List<Rigidbody2D> _bodies = [];
+        private readonly GameObject[] _wave = new GameObject[WaveSize];
+        private int _steps;
+
+        public EngineLoop Loop { get; } = new(seed: 3);
+
+        public void Fill(int count, AllPairsPhysicsBaseline? before)
+        {
+            var perRow = count / Rows;
+            for (var i = 0; i < count; i++)
+                _bodies.Add(AddUnit($"unit{i}", i % perRow, i / perRow, before));
+        }
+
+        /// <summary>Every two seconds of steps the rows turn round, so the crowd stays where it is.</summary>
+        public void TurnRoundNowAndThen()
+        {
+            if (++_steps % 120 != 0)
+                return;
+            foreach (var body in _bodies)
+                body.Velocity = -body.Velocity;
+        }
+
+        public void SpawnAndDestroyWave(AllPairsPhysicsBaseline? before)
+        {
+            for (var i = 0; i < WaveSize; i++)
+                _wave[i] = AddUnit("wave", i, Rows, before).GameObject;
+            for (var i = 0; i < WaveSize; i++)
+            {
+                if (before is not null)
+                {
+                    before.Unregister(_wave[i].GetComponent<CircleCollider2D>()!);
+                    before.Unregister(_wave[i].GetComponent<Rigidbody2D>()!);
+                }
+                Loop.Scene.Destroy(_wave[i]);
+            }
+        }
+
+        private Rigidbody2D AddUnit(string name, int column, int row, AllPairsPhysicsBaseline? before)
+        {
+            var obj = Loop.Scene.Create(name);
+            obj.Layer = 8 + row % 2;
+            obj.Transform.LocalPosition = new Vector2(column * Spacing, row * Spacing);
+            var body = obj.AddComponent<Rigidbody2D>();
+            body.Velocity = new Vector2(row % 2 == 0 ? 1f : -1f, 0f);
+            var collider = obj.AddComponent<CircleCollider2D>();
+            collider.Radius = 0.4f;
+            if (before is not null)
+            {
+                before.Register(body);
+                before.Register(collider);
+            }
+            return body;
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Rendering;
+
+namespace Reelfront.Engine.Art;
+
+/// <summary>
+/// Sprites painted in code, kept as raw pixel files in a folder so that later runs read them instead of painting.
+/// A file is named by a hash of what painted it: the sprite's name and size and the builds of the code that paints
+/// it (the recipe's assembly and the painter's), so changing either paints afresh. Files of older builds are removed.
+/// A file that cannot be read or written only costs a repaint.
+/// </summary>
+public sealed class PaintedArtCache(string folder)
+{
+    private const uint Magic = 0x52465041; // "APFR"
+    private const int HeaderBytes = 12;
+
+    public string Folder { get; } = folder;
+
+    /// <summary>Every sprite of the book: read from the folder where it was kept, painted (and kept) where not.</summary>
+    public Dictionary<string, PixelImage> BakeAll(SpriteBook book)
+    {
+        var baked = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
+        var kept = new HashSet<string>(StringComparer.Ordinal);
+        var missing = new List<string>();
+        foreach (var name in book.Names)
+        {
+            var path = PathOf(book, name);
+            kept.Add(Path.GetFileName(path));
+            if (TryRead(path) is { } image)
+                baked[name] = image;
+            else
+                missing.Add(name);
+        }
+
+        // Each sprite paints into its own image, so the missing ones are painted side by side.
+        var painted = new PixelImage[missing.Count];
+        Parallel.For(0, missing.Count, i => painted[i] = book.Bake(missing[i]));
+        for (var i = 0; i < missing.Count; i++)
+        {
+            baked[missing[i]] = painted[i];
+            TryWrite(PathOf(book, missing[i]), painted[i]);
+        }
+        if (missing.Count > 0)
+            RemoveOthers(kept);
+        return baked;
+    }
+
+    private string PathOf(SpriteBook book, string name)
+    {
+        var (width, height, recipeModule) = book.Describe(name);
+        var key = $"{name}\n{width}x{height}\n{recipeModule}\n{typeof(Painter).Module.ModuleVersionId}";
+        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 16);
+        return Path.Combine(Folder, hash + ".rgba");
+    }
+
+    private static PixelImage? TryRead(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+                return null;
+            var bytes = File.ReadAllBytes(path);
+            if (bytes.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic)
+                return null;
+            var width = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
+            var height = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
+            if (width <= 0 || height <= 0 || bytes.Length != HeaderBytes + (long)width * height * 4)
+                return null;
+            var image = new PixelImage(width, height);
+            bytes.AsSpan(HeaderBytes).CopyTo(MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
+            return image;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"PaintedArtCache - cannot read {path}, painting it again: {e.Message}");
+            return null;
+        }
+    }
+
+    private void TryWrite(string path, PixelImage image)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var bytes = new byte[HeaderBytes + image.Pixels.Length * 4];
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), image.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), image.Height);
+            MemoryMarshal.AsBytes(image.Pixels.AsSpan()).CopyTo(bytes.AsSpan(HeaderBytes));
+            // Written beside and renamed over, so a run that stops mid-write leaves no torn sprite behind.
+            var temp = path + ".tmp";
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"PaintedArtCache - cannot keep {path}; the next run paints it again: {e.Message}");
+        }
+    }
+
+    private void RemoveOthers(HashSet<string> kept)
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Folder, "*.rgba"))
+                if (!kept.Contains(Path.GetFileName(file)))
+                    File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"PaintedArtCache - cannot remove old sprites from {Folder}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,306 @@
+using System.Numerics;
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Engine.Physics;
+
+/// <summary>
+/// One physics step's working copy: every collider's world shape read once and every body's position kept here, so
+/// a pass neither rebuilds matrices nor writes transforms. A pass resolves the overlapping pairs one after the other
+/// in registration order (the earlier collider first, then the later), each push moving its bodies before the next
+/// pair is tested, exactly as a pass over all pairs would; a sort-and-sweep along the crowd's longer axis only leaves
+/// out the pairs that cannot meet. The arrays are kept between steps, so a steady step allocates nothing.
+/// </summary>
+internal sealed class StepBuffers
+{
+    private struct Shape
+    {
+        /// <summary>From its body's position to its centre; the centre itself for a static shape.</summary>
+        public Vector2 Offset;
+        public float Radius;
+        public int Body;
+        public int Layer;
+    }
+
+    private struct BodyState
+    {
+        public Rigidbody2D Body;
+        public Vector2 Start;
+        public Vector2 Position;
+        public int Parent;
+        public float Mass;
+        public bool Pushed;
+
+        /// <summary>How far the pushes of the current pass have carried it at most.</summary>
+        public float Travel;
+    }
+
+    private Shape[] _shapes = new Shape[64];
+    private BodyState[] _bodies = new BodyState[64];
+    private Vector2[] _passStart = new Vector2[64];
+    private float[] _keys = new float[64];
+    private int[] _order = new int[64];
+    private readonly SweepPairs _pairs = new();
+    private int _shapeCount;
+    private int _bodyCount;
+    private float _largestRadius;
+    private float _usualReach;
+
+    /// <summary>Reads the registries; both must be compacted, so a body's slot is its index here.</summary>
+    public void Gather(SlotList<Collider2D, Collider2D.PhysicsSlot> colliders, SlotList<Rigidbody2D, Rigidbody2D.PhysicsSlot> bodies)
+    {
+        _bodyCount = bodies.Span;
+        if (_bodies.Length < _bodyCount)
+        {
+            var size = Math.Max(_bodyCount, _bodies.Length * 2);
+            _bodies = new BodyState[size];
+            _passStart = new Vector2[size];
+        }
+        for (var i = 0; i < _bodyCount; i++)
+        {
+            var body = bodies[i]!;
+            var position = body.Position;
+            _bodies[i] = new BodyState
+            {
+                Body = body,
+                Start = position,
+                Position = position,
+                Parent = AncestorBody(body),
+                Mass = body.Mass,
+                Pushed = !body.IsKinematic,
+            };
+        }
+
+        _shapeCount = colliders.Span;
+        if (_shapes.Length < _shapeCount)
+        {
+            var size = Math.Max(_shapeCount, _shapes.Length * 2);
+            _shapes = new Shape[size];
+            _keys = new float[size];
+            _order = new int[size];
+        }
+        _largestRadius = 0f;
+        for (var i = 0; i < _shapeCount; i++)
+        {
+            var collider = colliders[i]!;
+            collider.GetWorldShape(out var center, out var radius);
+            var body = collider.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
+            _shapes[i] = new Shape
+            {
+                Offset = body >= 0 ? OffsetFromBody(collider, center, _bodies[body]) : center,
+                Radius = radius,
+                Body = body,
+                Layer = collider.GameObject.Layer,
+            };
+            _largestRadius = MathF.Max(_largestRadius, radius);
+        }
+    }
+
+    /// <summary>One pass over the overlapping pairs; returns whether anything moved.</summary>
+    public bool Separate(CollisionMatrix layers)
+    {
+        for (var i = 0; i < _bodyCount; i++)
+            _passStart[i] = _bodies[i].Position;
+        var margin = MathF.Max(_largestRadius, _usualReach);
+        while (true)
+        {
+            CollectCandidates(layers, margin);
+            var moved = ResolveCandidates();
+            // A pair left out lay more than the margin apart along the axis, so it cannot have met unless the
+            // pushes carried its two shapes further than that; if they could have, the pass runs again wider.
+            var reach = 2f * LongestTravel();
+            if (reach <= margin)
+            {
+                // The next pass starts about as wide as this one needed, so a jostling crowd seldom runs twice.
+                _usualReach = 1.5f * reach;
+                return moved;
+            }
+            for (var i = 0; i < _bodyCount; i++)
+                _bodies[i].Position = _passStart[i];
+            margin = 2f * reach;
+        }
+    }
+
+    /// <summary>Writes every pushed body's position to its transform, once.</summary>
+    public void ApplyMoves()
+    {
+        for (var i = 0; i < _bodyCount; i++)
+        {
+            ref var body = ref _bodies[i];
+            if (body.Position != body.Start)
+            {
+                if (body.Parent < 0)
+                    body.Body.Position = body.Position;
+                else
+                    body.Body.Position += body.Position - body.Start;
+            }
+            body = default;
+        }
+        Array.Clear(_shapes, 0, _shapeCount);
+        _shapeCount = 0;
+        _bodyCount = 0;
+    }
+
+    /// <summary>
+    /// The pairs that could push each other, found by sweeping along the longer axis with <paramref name="margin"/>
+    /// of slack, in the order a pass over all pairs would meet them.
+    /// </summary>
+    private void CollectCandidates(CollisionMatrix layers, float margin)
+    {
+        var count = _shapeCount;
+        var axisIsX = LongerAxisIsX();
+        for (var i = 0; i < count; i++)
+        {
+            var center = CurrentCenter(i);
+            _keys[i] = (axisIsX ? center.X : center.Y) - _shapes[i].Radius;
+            _order[i] = i;
+        }
+        Array.Sort(_keys, _order, 0, count);
+
+        _pairs.Clear();
+        for (var a = 0; a < count; a++)
+        {
+            var i = _order[a];
+            var end = _keys[a] + 2f * _shapes[i].Radius + margin;
+            for (var b = a + 1; b < count && _keys[b] <= end; b++)
+            {
+                var j = _order[b];
+                if (CanPush(i, j, layers))
+                    _pairs.Add(i, j);
+            }
+        }
+        _pairs.SortInRegistrationOrder();
+    }
+
+    private bool CanPush(int firstIndex, int secondIndex, CollisionMatrix layers)
+    {
+        ref var first = ref _shapes[firstIndex];
+        ref var second = ref _shapes[secondIndex];
+        if (first.Body == second.Body)
+            return false;
+        var firstPushed = first.Body >= 0 && _bodies[first.Body].Pushed;
+        var secondPushed = second.Body >= 0 && _bodies[second.Body].Pushed;
+        return (firstPushed || secondPushed) && layers.Collides(first.Layer, second.Layer);
+    }
+
+    private bool ResolveCandidates()
+    {
+        for (var i = 0; i < _bodyCount; i++)
+            _bodies[i].Travel = 0f;
+        var moved = false;
+        for (var p = 0; p < _pairs.Count; p++)
+        {
+            _pairs.Get(p, out var first, out var second);
+            moved |= Push(first, second);
+        }
+        return moved;
+    }
+
+    private bool Push(int firstIndex, int secondIndex)
+    {
+        ref var first = ref _shapes[firstIndex];
+        ref var second = ref _shapes[secondIndex];
+        var between = CurrentCenter(secondIndex) - CurrentCenter(firstIndex);
+        var reach = first.Radius + second.Radius;
+        var distanceSquared = between.LengthSquared();
+        if (distanceSquared >= reach * reach)
+            return false;
+
+        var distance = MathF.Sqrt(distanceSquared);
+        // Bodies on the very same spot part along x, the earlier one to the left, so runs stay deterministic.
+        var normal = distance > 1e-6f ? between / distance : Vector2.UnitX;
+        var depth = reach - distance;
+        var firstPushed = first.Body >= 0 && _bodies[first.Body].Pushed;
+        var secondPushed = second.Body >= 0 && _bodies[second.Body].Pushed;
+        float firstShare, secondShare;
+        if (firstPushed && secondPushed)
+        {
+            var firstMass = _bodies[first.Body].Mass;
+            var secondMass = _bodies[second.Body].Mass;
+            var total = firstMass + secondMass;
+            firstShare = secondMass / total;
+            secondShare = firstMass / total;
+        }
+        else
+        {
+            firstShare = firstPushed ? 1f : 0f;
+            secondShare = secondPushed ? 1f : 0f;
+        }
+        if (firstShare > 0f)
+            Move(first.Body, -(normal * (depth * firstShare)));
+        if (secondShare > 0f)
+            Move(second.Body, normal * (depth * secondShare));
+        return true;
+    }
+
+    private void Move(int body, Vector2 push)
+    {
+        ref var state = ref _bodies[body];
+        state.Position += push;
+        state.Travel += push.Length();
+    }
+
+    /// <summary>Where a shape is now: its body's position plus the pushes of the bodies above it.</summary>
+    private Vector2 CurrentCenter(int shape)
+    {
+        ref var s = ref _shapes[shape];
+        if (s.Body < 0)
+            return s.Offset;
+        ref var body = ref _bodies[s.Body];
+        var center = body.Position + s.Offset;
+        for (var above = body.Parent; above >= 0; above = _bodies[above].Parent)
+            center += _bodies[above].Position - _bodies[above].Start;
+        return center;
+    }
+
+    /// <summary>The furthest any shape has been carried in this pass, its own body's and the bodies above it summed.</summary>
+    private float LongestTravel()
+    {
+        var longest = 0f;
+        for (var i = 0; i < _shapeCount; i++)
+        {
+            var travel = 0f;
+            for (var body = _shapes[i].Body; body >= 0; body = _bodies[body].Parent)
+                travel += _bodies[body].Travel;
+            longest = MathF.Max(longest, travel);
+        }
+        return longest;
+    }
+
+    /// <summary>
+    /// From the body's position to the collider's centre. A collider on the body's own object is placed the way its
+    /// transform places it (the turned and scaled offset plus the position), so its centre comes out to the bit.
+    /// </summary>
+    private static Vector2 OffsetFromBody(Collider2D collider, Vector2 center, in BodyState body)
+    {
+        if (!ReferenceEquals(collider.GameObject, body.Body.GameObject))
+            return center - body.Start;
+        if (collider.Offset == Vector2.Zero)
+            return Vector2.Zero;
+        var turnAndScale = collider.Transform.LocalToWorld;
+        turnAndScale.Translation = Vector2.Zero;
+        return Vector2.Transform(collider.Offset, turnAndScale);
+    }
+
+    private bool LongerAxisIsX()
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (var i = 0; i < _shapeCount; i++)
+        {
+            var center = CurrentCenter(i);
+            min = Vector2.Min(min, center);
+            max = Vector2.Max(max, center);
+        }
+        var extent = max - min;
+        return extent.X >= extent.Y;
+    }
+
+    /// <summary>The nearest registered body above this one, whose pushes carry it along; -1 for none.</summary>
+    private static int AncestorBody(Rigidbody2D body)
+    {
+        for (var t = body.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody2D>() is { Slot: >= 0 } above)
+                return above.Slot;
+        return -1;
+    }
+}

@@ -1,0 +1,72 @@
+namespace Reelfront.Engine.Scene;
+
+/// <summary>Where an item of a <see cref="SlotList{T, TSlot}"/> keeps its slot (-1 while it is not in the list).</summary>
+internal interface ISlotOf<in T>
+{
+    static abstract ref int Slot(T item);
+}
+
+/// <summary>
+/// Items in the order they were added, where adding and removing take constant time: a removed item leaves a hole
+/// that <see cref="Compact"/> closes later, keeping the others in order. Each item remembers its slot through
+/// <typeparamref name="TSlot"/>, so one object can sit in several such lists.
+/// </summary>
+internal sealed class SlotList<T, TSlot>
+    where T : class
+    where TSlot : ISlotOf<T>
+{
+    private T?[] _items = new T?[16];
+    private int _holes;
+
+    /// <summary>Slots in use, holes included; read items through the indexer and skip nulls.</summary>
+    public int Span { get; private set; }
+
+    public int Count => Span - _holes;
+
+    public T? this[int slot] => _items[slot];
+
+    /// <summary>Copies the span, holes included, to the front of <paramref name="destination"/>.</summary>
+    public void CopyTo(T[] destination) => Array.Copy(_items, destination, Span);
+
+    public void Add(T item)
+    {
+        ref var slot = ref TSlot.Slot(item);
+        if (slot >= 0)
+            return;
+        if (_holes > 32 && _holes > Span / 2)
+            Compact();
+        if (Span == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        slot = Span;
+        _items[Span++] = item;
+    }
+
+    public void Remove(T item)
+    {
+        ref var slot = ref TSlot.Slot(item);
+        if (slot < 0 || slot >= Span || !ReferenceEquals(_items[slot], item))
+            return;
+        _items[slot] = null;
+        slot = -1;
+        _holes++;
+    }
+
+    /// <summary>Closes the holes, keeping the items' order.</summary>
+    public void Compact()
+    {
+        if (_holes == 0)
+            return;
+        var kept = 0;
+        for (var i = 0; i < Span; i++)
+        {
+            var item = _items[i];
+            if (item is null)
+                continue;
+            TSlot.Slot(item) = kept;
+            _items[kept++] = item;
+        }
+        Array.Clear(_items, kept, Span - kept);
+        Span = kept;
+        _holes = 0;
+    }
+}
