@@ -105,9 +105,11 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(false, 4, 3, 91f)]
-    [InlineData(true, 6, 5, 96f)]
-    public void A_mid_game_battle_ends_within_the_time_the_balance_notes_give(bool heavyUnlocked, int unitLevel, int otherLevel, float notedSeconds)
+    [InlineData(false, 4, 3, true, 51f)]
+    [InlineData(true, 6, 5, true, 50f)]
+    [InlineData(false, 4, 3, false, 90f)]
+    [InlineData(true, 6, 5, false, 89f)]
+    public void A_mid_game_battle_ends_within_the_time_the_balance_notes_give(bool heavyUnlocked, int unitLevel, int otherLevel, bool skillsOffered, float notedSeconds)
     {
         const int seed = 1234;
         var folder = Directory.CreateTempSubdirectory("reelfront-midgame-").FullName;
@@ -118,10 +120,11 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
             using var host = new BattleHost(seed, folder);
             Assert.Equal(3, host.Data.PersistentData!.Evolution.CurrentEvolutionID);
             Assert.Equal(3, host.Data.SessionData.Evolution.CurrentOpponentEvolutionId);
-            // The notes time the lane fight alone: no skill is offered (skill picks end these battles in about 40 s).
-            host.Data.SessionData.MappedConfig.Set(new Reelfront.Game.Progression.RogueLike.RogueLikeSkillsMappedConfig(3, []));
+            // The notes time the battle as shipped, with skill picks, and the lane fight alone, with no skill offered.
+            if (!skillsOffered)
+                host.Data.SessionData.MappedConfig.Set(new Reelfront.Game.Progression.RogueLike.RogueLikeSkillsMappedConfig(3, []));
             var (seconds, won, taps) = Play(host, tapCards: true);
-            output.WriteLine($"mid-game battle (1.3, units {(heavyUnlocked ? "ABC" : "AB")} at {unitLevel}, others at {otherLevel}): {(won ? "won" : "lost")} after {seconds:0.0} s, {taps} card taps; {_diagnostics()}");
+            output.WriteLine($"mid-game battle (1.3, units {(heavyUnlocked ? "ABC" : "AB")} at {unitLevel}, others at {otherLevel}, skills {skillsOffered}): {(won ? "won" : "lost")} after {seconds:0.0} s, {taps} card taps; {_diagnostics()}");
             Assert.True(won);
             Assert.InRange(seconds, notedSeconds * 0.8f, notedSeconds * 1.25f);
             Assert.Equal(BattleState.NoBattle, host.Battle.BattleState);

@@ -194,4 +194,20 @@ public sealed class SpinRoadTests : IDisposable
         Assert.Equal(0, units);
         Assert.Equal(nameof(SlotMachineRewardEvent), _host.Events[^3]);
     }
+
+    [Fact]
+    public void A_spin_completes_and_pays_once_however_often_the_view_announces_idle()
+    {
+        BootRecording();
+        SpinOnce();
+        var balance = _host.Data.PersistentData!.Spins.Amount;
+        _host.Events.Clear();
+
+        _host.Hub.Notify(new SlotMachineViewReturnedToIdleStateEvent());
+        _host.Hub.Notify(new SlotMachineViewReturnedToIdleStateEvent());
+
+        Assert.Equal([nameof(SlotMachineViewReturnedToIdleStateEvent), nameof(SlotMachineViewReturnedToIdleStateEvent)], _host.Events);
+        Assert.Equal(balance, _host.Data.PersistentData.Spins.Amount);
+        Assert.False(_host.Data.SessionData.SlotMachine.IsSpinning);
+    }
 }

@@ -41,6 +41,9 @@ public sealed class SlotMachineController : BaseController
 
     private static void CompleteSpinSequence()
     {
+        // The view also announces idle when nothing is spinning; only a spin under way completes, and only once.
+        if (!Model.IsSpinning)
+            return;
         Model.IsSpinning = false;
         Game.EventHub.Notify(new SlotMachineSpinCompleteEvent());
     }
