@@ -212,24 +212,12 @@ public sealed class BattleCoinsAndEndTests : IDisposable
     [Fact]
     public void An_end_popup_ad_that_pays_after_the_lobby_claimed_the_coins_adds_only_its_own_coins()
     {
-        FinishTutorialBattle();
-        Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID = 2;
-        _host.StartBattle();
-        Battle.CoinsInsideEnemyBaseLeft = 0;
-        Battle.BattleCoins = 100;
-        _host.Hit(_host.Base(Team.Opponent), 1_000_000);
-        _host.Game.Tick(70);
-        UnitsDisappear();
-        _host.Hub.Notify(new RewardCollectBattleEndPopupClickedEvent());
-        // A window of the ad opens and closes while it shows: the lobby claims what is pending.
-        Game.WindowsManager.Open<SettingsWindow>();
-        Game.WindowsManager.Close<SettingsWindow>();
-        Assert.Equal(100UL, Game.DataManager.PersistentData.Wallet.Coins);
+        WinWithCoinsAndCollectThroughAnAdWhileTheLobbyClaims();
 
         _host.Hub.Notify(new RewardedAdShownEvent(AdStatus.Shown, Lifecycle.BattleEndGamePopupRewardCollectController.RewardId, "battle_end", ""));
 
         var multiplier = Game.DataManager.SessionData.MappedConfig.Get<SpinsConfigData>()!.GetCurrentEvolutionSpinsConfigData().AdCoinsMultiplierWin;
-        Assert.Equal((ulong)(multiplier * 100f), Game.DataManager.PersistentData.Wallet.Coins);
+        Assert.Equal((ulong)(multiplier * 100f), Game.DataManager.PersistentData!.Wallet.Coins);
         Assert.Empty(Pending);
         Assert.Equal(0UL, Battle.BattleCoins);
     }
@@ -237,18 +225,7 @@ public sealed class BattleCoinsAndEndTests : IDisposable
     [Fact]
     public void An_end_popup_ad_that_never_answers_carries_none_of_its_battles_coins_into_the_next_battle()
     {
-        FinishTutorialBattle();
-        Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID = 2;
-        _host.StartBattle();
-        Battle.CoinsInsideEnemyBaseLeft = 0;
-        Battle.BattleCoins = 100;
-        _host.Hit(_host.Base(Team.Opponent), 1_000_000);
-        _host.Game.Tick(70);
-        UnitsDisappear();
-        _host.Hub.Notify(new RewardCollectBattleEndPopupClickedEvent());
-        Game.WindowsManager.Open<SettingsWindow>();
-        Game.WindowsManager.Close<SettingsWindow>();
-        Assert.Equal(100UL, Game.DataManager.PersistentData.Wallet.Coins);
+        WinWithCoinsAndCollectThroughAnAdWhileTheLobbyClaims();
 
         _host.StartBattle();
         Assert.Equal(0UL, Battle.BattleCoins);
@@ -257,7 +234,7 @@ public sealed class BattleCoinsAndEndTests : IDisposable
         Assert.Equal(20UL, Assert.Single(Pending.Values).Amount);
         _host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
 
-        Assert.Equal(120UL, Game.DataManager.PersistentData.Wallet.Coins);
+        Assert.Equal(120UL, Game.DataManager.PersistentData!.Wallet.Coins);
     }
 
     [Fact]
@@ -277,5 +254,25 @@ public sealed class BattleCoinsAndEndTests : IDisposable
         _host.StartBattle();
         _host.Hub.Notify(new ConfirmLeaveBattleButtonClickedEvent());
         Assert.Empty(Pending);
+    }
+
+    /// <summary>
+    /// Wins a second-era battle holding 100 coins and presses the popup's ad button; a window of the ad opens and
+    /// closes while it shows, so the lobby claims what is pending before the ad answers.
+    /// </summary>
+    private void WinWithCoinsAndCollectThroughAnAdWhileTheLobbyClaims()
+    {
+        FinishTutorialBattle();
+        Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID = 2;
+        _host.StartBattle();
+        Battle.CoinsInsideEnemyBaseLeft = 0;
+        Battle.BattleCoins = 100;
+        _host.Hit(_host.Base(Team.Opponent), 1_000_000);
+        _host.Game.Tick(70);
+        UnitsDisappear();
+        _host.Hub.Notify(new RewardCollectBattleEndPopupClickedEvent());
+        Game.WindowsManager.Open<SettingsWindow>();
+        Game.WindowsManager.Close<SettingsWindow>();
+        Assert.Equal(100UL, Game.DataManager.PersistentData.Wallet.Coins);
     }
 }
