@@ -13,6 +13,8 @@ internal sealed class BootedLobby : IDisposable
 
     public BootedLobby()
     {
+        // A benchmark run boots the game once per suite in one process: each boot starts from a fresh registry.
+        GameRegistry.ResetForNextBoot();
         GameHostSettings.Current = GameHostSettings.FromEnvironment(_dataFolder) with { Ping = new OfflinePing() };
         Loop = new EngineLoop(seed: 1);
         UiShell.For(Loop);
