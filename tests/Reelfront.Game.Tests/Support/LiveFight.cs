@@ -1,6 +1,7 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Tutorial;
 
