@@ -109,7 +109,7 @@ public sealed class ProjectileTests : IDisposable
         _fixture.Tick(1f / 60f, 10);
 
         Assert.False(obj.ActiveInHierarchy);
-        Assert.Equal(1, _spawner.Pool.ParkedCount);
+        Assert.Equal(1, _spawner.IdleCount);
         Assert.Empty(_hits);
     }
 

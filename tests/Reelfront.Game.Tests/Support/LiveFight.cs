@@ -9,13 +9,15 @@ namespace Reelfront.Game.Tests.Support;
 
 /// <summary>
 /// A battle that goes on for as long as it is driven, on the booted game with its views: each side sends one unit
-/// every <see cref="SpawnEveryFrames"/> frames, the three kinds in turn, so units keep arriving, meeting, swinging,
-/// shooting and falling. No wave comes and the bases are too strong to fall, so the fight never ends. Start it in the
+/// every <see cref="SpawnEveryFrames"/> frames, the three kinds in turn, while it has fewer than
+/// <see cref="MostUnitsPerSide"/> on the field, so units keep arriving, meeting, swinging, shooting and falling and the
+/// crowd stays bounded. No wave comes and the bases are too strong to fall, so the fight never ends. Start it in the
 /// lobby; <see cref="Frame"/> is one frame of it, drawn.
 /// </summary>
 public sealed class LiveFight
 {
     public const int SpawnEveryFrames = 20;
+    public const int MostUnitsPerSide = 15;
     public const int BaseHealth = 1_000_000_000;
 
     private readonly Action _tick;
@@ -53,12 +55,16 @@ public sealed class LiveFight
         if (_frame % SpawnEveryFrames == 0)
         {
             var unitType = (UnitType)(_frame / SpawnEveryFrames % 3);
-            BattleUnitEntitiesSpawnerController.TrySpawnEntity(Team.Player, unitType);
-            BattleUnitEntitiesSpawnerController.TrySpawnEntity(Team.Opponent, unitType);
+            var rosters = Game.Orchestrators!.Units!.UnitsByTeam;
+            foreach (var team in Teams)
+                if (rosters[team].Count < MostUnitsPerSide)
+                    BattleUnitEntitiesSpawnerController.TrySpawnEntity(team, unitType);
         }
         _frame++;
         _tick();
     }
+
+    private static readonly Team[] Teams = [Team.Player, Team.Opponent];
 
     public void Frames(int count)
     {
