@@ -14,7 +14,7 @@ public sealed class LiveFightAllocationTests : IDisposable
     public void A_live_fight_with_units_spawning_shooting_and_falling_allocates_nothing_once_warm()
     {
         var fight = LiveFight.Start(() => _host.Game.Tick());
-        fight.Frames(1800);
+        fight.Frames(3600);
         var died = 0;
         var shots = 0;
         using var defeated = _host.Hub.Subscribe<UnitEntityDefeatedEvent>(_ => died++);

@@ -17,18 +17,21 @@ internal sealed class BattleUnitPools(SceneGraph scene, BattleCombatContext comb
     {
         var (world, evolution) = views is null ? (0, 0) : BattleEras.EvolutionOf(team);
         var key = (team, unitType, world, evolution);
-        if (_pools.TryGetValue(key, out var pool))
-            return pool;
+        if (!_pools.TryGetValue(key, out var pool))
+            _pools.Add(key, pool = new GameObjectPool(scene, MakeTemplate(team, unitType)));
+        return pool;
+    }
+
+    // Apart from the look-up, so a spawn that finds its pool does not pay for this closure.
+    private Template MakeTemplate(Team team, UnitType unitType)
+    {
         var visuals = views is null ? null : BattleEras.UnitVisualsTemplate(team, unitType);
         var settings = UnitCombatSettings.For(unitType);
-        var template = new Template(visuals?.Name ?? $"{team}{unitType}", unit =>
+        return new Template(visuals?.Name ?? $"{team}{unitType}", unit =>
         {
             CombatParts.AddUnitParts(unit, combat, settings);
             views?.DressUnit(unit);
         });
-        pool = new GameObjectPool(scene, template);
-        _pools.Add(key, pool);
-        return pool;
     }
 
     public void Dispose()

@@ -94,7 +94,7 @@ public sealed class BattlefieldEntityObjects : Component
         unit.Layer = _units.GetLayer(team, unitType);
         unit.Transform.Position = (entity.Get<PositionEntityComponent>()?.Position ?? default) + SpreadAcrossTheLane();
         unit.GetComponent<EntityIdComponent>()!.Id = entity.Id;
-        entity.Set(new SceneObjectEntityComponent { SceneObject = unit });
+        entity.GetOrAdd<SceneObjectEntityComponent>().SceneObject = unit;
         _units.UnitsByTeam[team].Add(unit);
     }
 

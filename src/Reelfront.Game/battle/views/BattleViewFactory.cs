@@ -39,10 +39,16 @@ public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
     public Template? ProjectileTemplate(BattleCombatContext combat, Team team)
     {
         var era = BattleEras.LookOf(team);
-        if (_projectiles.TryGetValue((era, team), out var made))
-            return made;
+        if (!_projectiles.TryGetValue((era, team), out var made))
+            _projectiles[(era, team)] = made = MakeProjectileTemplate(combat, era, team);
+        return made;
+    }
+
+    // Apart from the look-up, so a shot that finds its template does not pay for this closure.
+    private Template MakeProjectileTemplate(BattleCombatContext combat, EraLook era, Team team)
+    {
         var sprite = Art.Projectile(era, team);
-        made = CombatParts.Projectile(BattleArt.ProjectileKey(era, team), combat, removeDelay: 0f, projectile =>
+        return CombatParts.Projectile(BattleArt.ProjectileKey(era, team), combat, removeDelay: 0f, projectile =>
         {
             var drawable = projectile.AddComponent(new OffsetSprite
             {
@@ -54,8 +60,6 @@ public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
             });
             drawable.Depth = 0.5f;
         });
-        _projectiles[(era, team)] = made;
-        return made;
     }
 
     /// <summary>The attack booster's strike: a bolt that falls onto the opponent's base and bursts there.</summary>
@@ -65,6 +69,6 @@ public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
     {
         public bool Equals((EraLook Era, Team Team) x, (EraLook Era, Team Team) y) => ReferenceEquals(x.Era, y.Era) && x.Team == y.Team;
 
-        public int GetHashCode((EraLook Era, Team Team) obj) => HashCode.Combine(RuntimeHelpers.GetHashCode(obj.Era), obj.Team);
+        public int GetHashCode((EraLook Era, Team Team) obj) => HashCode.Combine(RuntimeHelpers.GetHashCode(obj.Era), (int)obj.Team);
     }
 }

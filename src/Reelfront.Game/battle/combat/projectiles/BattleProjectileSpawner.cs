@@ -42,7 +42,7 @@ public sealed class BattleProjectileSpawner(BattleCombatContext combat, IProject
         _spawning = (id, OwnerPosition(owner));
         var instance = PoolOf(template).Spawn(null, _prepare ??= Prepare);
         _spawning = default;
-        projectileEntity.Set(new SceneObjectEntityComponent { SceneObject = instance });
+        projectileEntity.GetOrAdd<SceneObjectEntityComponent>().SceneObject = instance;
         return instance;
     }
 
