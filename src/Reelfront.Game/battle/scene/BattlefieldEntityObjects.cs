@@ -14,6 +14,8 @@ namespace Reelfront.Game.Battle.Scene;
 /// </summary>
 public sealed class BattlefieldEntityObjects : Component
 {
+    private static readonly Team[] Teams = Enum.GetValues<Team>();
+
     private readonly List<GameObject> _scratch = [];
     private readonly Dictionary<Team, Transform> _containers = [];
     private SubscriptionsTracker? _subscriptions;
@@ -141,8 +143,6 @@ public sealed class BattlefieldEntityObjects : Component
         foreach (var team in Teams)
             _units.UnitsByTeam[team].Remove(unit);
     }
-
-    private static readonly Team[] Teams = Enum.GetValues<Team>();
 
     private void OnBattleStateChanged(BattleStateChangedEvent e)
     {
