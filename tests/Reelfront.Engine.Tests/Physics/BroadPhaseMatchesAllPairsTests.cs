@@ -8,7 +8,7 @@ namespace Reelfront.Engine.Tests.Physics;
 /// drag, kinematic walkers, a static wall, offset and scaled colliders and layers that pass through each other march
 /// into one another, and after every step each body stands where the old step puts it.
 /// </summary>
-public class SweepMatchesAllPairsTests
+public class BroadPhaseMatchesAllPairsTests
 {
     private const float Frame = 1f / 60f;
 
@@ -39,7 +39,7 @@ public class SweepMatchesAllPairsTests
                 var expected = oldBodies[i].Position;
                 var actual = newBodies[i].Position;
                 Assert.True(Vector2.Distance(expected, actual) <= 1e-5f,
-                    $"step {step}, body {i}: all pairs put it at {expected}, the sweep at {actual}");
+                    $"step {step}, body {i}: all pairs put it at {expected}, the step at {actual}");
             }
         }
     }
