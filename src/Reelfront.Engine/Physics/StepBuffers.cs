@@ -40,7 +40,7 @@ internal sealed class StepBuffers
     private readonly ShapeGrid _grid = new();
     private int _shapeCount;
     private int _bodyCount;
-    private float _largestRadius;
+    private float _meanRadius;
     private float _usualReach;
 
     /// <summary>Reads the registries; both must be compacted, so a body's slot is its index here.</summary>
@@ -74,7 +74,7 @@ internal sealed class StepBuffers
             var size = Math.Max(_shapeCount, _shapes.Length * 2);
             _shapes = new Shape[size];
         }
-        _largestRadius = 0f;
+        var radii = 0f;
         for (var i = 0; i < _shapeCount; i++)
         {
             var collider = colliders[i]!;
@@ -87,8 +87,10 @@ internal sealed class StepBuffers
                 Body = body,
                 Layer = collider.GameObject.Layer,
             };
-            _largestRadius = MathF.Max(_largestRadius, radius);
+            if (float.IsFinite(radius))
+                radii += radius;
         }
+        _meanRadius = _shapeCount > 0 && float.IsFinite(radii) ? radii / _shapeCount : 0f;
     }
 
     /// <summary>One pass over the overlapping pairs; returns whether anything moved.</summary>
@@ -96,7 +98,9 @@ internal sealed class StepBuffers
     {
         for (var i = 0; i < _bodyCount; i++)
             _passStart[i] = _bodies[i].Position;
-        var margin = MathF.Max(_largestRadius, _usualReach);
+        // A quarter of the mean radius of slack: a settled crowd seldom needs more, and a base far larger than its
+        // units does not widen the search of every unit.
+        var margin = MathF.Max(0.25f * _meanRadius, _usualReach);
         while (true)
         {
             PlaceInGrid(margin);
@@ -108,7 +112,7 @@ internal sealed class StepBuffers
             if (reach <= margin || !float.IsFinite(reach))
             {
                 // The next pass starts about as wide as this one needed, so a jostling crowd seldom runs twice.
-                _usualReach = 1.5f * reach;
+                _usualReach = float.IsFinite(reach) ? 1.5f * reach : 0f;
                 return moved;
             }
             for (var i = 0; i < _bodyCount; i++)
