@@ -4,7 +4,7 @@ namespace Reelfront.Engine.Physics;
 
 /// <summary>
 /// A uniform grid over the shapes of one solver pass, which lists for a shape the later shapes (in registration order)
-/// whose boxes, grown by the pass's margin, touch its own. Every shape's centre falls in one cell, and a cell keeps its
+/// whose circles, grown by the pass's margin, touch its own. Every shape's centre falls in one cell, and a cell keeps its
 /// shapes in registration order. Cells are as wide as two of the usual shapes plus the margin, so a usual shape looks
 /// into three by three cells at most; the few shapes far larger than the rest (a base among its units) stay out of the
 /// cells and are tested against every shape, so they do not make the cells coarse. The grid never has many more cells
@@ -82,7 +82,7 @@ internal sealed class ShapeGrid
     }
 
     /// <summary>
-    /// The shapes after <paramref name="shape"/> whose boxes grown by the margin touch its own, in registration order;
+    /// The shapes after <paramref name="shape"/> whose circles grown by the margin touch its own, in registration order;
     /// valid until the next call. A shape with a centre that is not a number touches nothing.
     /// </summary>
     public ReadOnlySpan<int> LaterNear(int shape)
@@ -200,8 +200,7 @@ internal sealed class ShapeGrid
     private bool Touch(int shape, int other)
     {
         var bound = _radii[shape] + _radii[other] + _margin;
-        var between = _centers[other] - _centers[shape];
-        return MathF.Abs(between.X) <= bound && MathF.Abs(between.Y) <= bound;
+        return Vector2.DistanceSquared(_centers[shape], _centers[other]) <= bound * bound;
     }
 
     private void Add(ref int found, int other)
