@@ -105,9 +105,9 @@ internal sealed class StepBuffers
         {
             PlaceInGrid(margin);
             var moved = ResolveNearPairs(layers);
-            // A pair left out lay more than the margin apart, so it cannot have met unless the pushes
-            // carried its two shapes further than that; if they could have, the pass runs again wider. A reach that
-            // is not finite cannot be outgrown, so that pass stands.
+            // A pair left out lay more than the margin apart, so it cannot have met unless the pushes carried its two
+            // shapes further than that; if they could have, the pass runs again wider. A reach that is not finite
+            // cannot be outgrown, so that pass stands.
             var reach = 2f * LongestTravel();
             if (reach <= margin || !float.IsFinite(reach))
             {
