@@ -70,6 +70,7 @@ public static class RaylibHost
         Log.Info($"RaylibHost - ran {loop.Time.FrameCount} frames");
         Log.Info($"RaylibHost - the last {recent.Frames} frames ran at {recent.FramesPerSecond:0.0} fps, the longest {recent.Longest * 1000:0.0} ms");
         Log.Info($"RaylibHost - {renderer.FramesReused} frames looked like the one before and were only copied to the window");
+        Log.Info($"RaylibHost - {renderer.FramesDrawnInPart} frames were drawn again only where they differed from the one before");
         if (options.ScreenshotPath is { } path && !Screenshots.TrySave(renderer, path))
             return 1;
         return app.ExitCode;
