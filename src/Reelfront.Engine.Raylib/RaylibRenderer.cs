@@ -222,13 +222,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             DrawDamage();
         (_recording, _shown) = (_shown, _recording);
 
-        // Copy the frame to the window as it is: with blending on, its own alpha would let the window show through.
+        // A blit copies the frame as it is (its alpha too) and costs a software OpenGL less than drawing it as a quad.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var size = new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height); // render textures are upside down
-        RL.DrawTextureRec(_frame.Texture, size, Vector2.Zero, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        FrameBlit.ToWindow(_frame);
         RL.EndDrawing();
         _hasFrame = true;
     }
@@ -352,10 +348,33 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return false;
         if (_frame.Id != 0)
             RL.UnloadRenderTexture(_frame);
-        _frame = RL.LoadRenderTexture(width, height);
+        _frame = LoadColorTarget(width, height);
         RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
         _hasFrame = false;
         return true;
+    }
+
+    /// <summary>
+    /// A render target with a colour texture only: 2D drawing needs no depth buffer, and without one a software OpenGL
+    /// (Mesa's llvmpipe) can take its faster paths for plain quads.
+    /// </summary>
+    private static RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+        {
+            Log.Warning("RaylibRenderer - the driver refused a colour-only frame target; using one with a depth buffer");
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(texture);
+            return RL.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     private static void ApplyClip(RectF clip) =>
