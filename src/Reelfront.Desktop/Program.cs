@@ -29,6 +29,9 @@ if (DisplayCheck.Refusal(options.Headless) is { } noDisplay)
     return 2;
 }
 
+// The display check loads the OpenGL driver, which takes a while: it runs while the game gets ready.
+using var displayProbe = options.Headless ? null : DisplayProbe.Start();
+
 var dataDirectory = DataFolder.Resolve(options.DataDirectory);
 try
 {
@@ -62,7 +65,7 @@ if (options.Headless)
 }
 try
 {
-    return RaylibHost.Run(options, app, stop.Token);
+    return RaylibHost.Run(options, app, displayProbe, stop.Token);
 }
 catch (WindowOpenException e)
 {

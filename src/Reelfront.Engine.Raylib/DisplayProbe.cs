@@ -6,8 +6,13 @@ namespace Reelfront.Engine.Raylib;
 /// Checks, before Raylib is asked for a window, that one can be had. Raylib carries on when its platform
 /// layer fails, and its next OpenGL call then crashes the process; so on Linux this does what the window
 /// will do — connect to the X display, find GLX, create an OpenGL 3.3 core context — and says what failed.
+/// <para>
+/// <see cref="Start"/> runs the check on a worker thread while the game gets ready, and keeps the probe's display
+/// connection open until <see cref="Dispose"/>: the OpenGL driver it loaded stays loaded, so the window, opened
+/// meanwhile, does not load it again. Nothing else may call X until <see cref="Problem"/> has answered.
+/// </para>
 /// </summary>
-internal static unsafe class DisplayProbe
+public sealed unsafe class DisplayProbe : IDisposable
 {
     private const int GlxDoubleBuffer = 5;
     private const int GlxRedSize = 8;
@@ -20,8 +25,53 @@ internal static unsafe class DisplayProbe
 
     private static int _xErrors;
 
-    /// <summary>Why no window can be opened here, or null when nothing stands in the way.</summary>
-    public static string? Problem()
+    // Its own thread, not the pool's: the check calls into the X and OpenGL libraries, and nothing awaits it.
+    private readonly Thread _thread;
+    private string? _problem;
+    private delegate* unmanaged<nint, int> _closeDisplay;
+    private nint _connection;
+
+    private DisplayProbe()
+    {
+        _thread = new Thread(Run) { IsBackground = true, Name = "Display probe" };
+        _thread.Start();
+    }
+
+    /// <summary>Starts the check on a thread of its own.</summary>
+    public static DisplayProbe Start() => new();
+
+    /// <summary>Why no window can be opened here, or null when nothing stands in the way; waits for the check.</summary>
+    public string? Problem()
+    {
+        _thread.Join();
+        return _problem;
+    }
+
+    /// <summary>Closes the probe's display connection; call it once the window is open (or has failed).</summary>
+    public void Dispose()
+    {
+        _thread.Join();
+        if (_connection == 0)
+            return;
+        _closeDisplay(_connection);
+        _connection = 0;
+    }
+
+    private void Run()
+    {
+        // An exception left on this thread would end the process; a library without a function the check calls
+        // (a broken or foreign libGL) is a reason the window cannot open like any other.
+        try
+        {
+            _problem = Check();
+        }
+        catch (EntryPointNotFoundException e)
+        {
+            _problem = $"the X11 or OpenGL library installed lacks a function the window needs ({e.Message})";
+        }
+    }
+
+    private string? Check()
     {
         if (!OperatingSystem.IsLinux())
             return null;
@@ -34,18 +84,12 @@ internal static unsafe class DisplayProbe
             return "the OpenGL library libGL.so.1 is not installed (Debian packages libgl1, libglx-mesa0 and libgl1-mesa-dri)";
 
         var openDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        _closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var connection = openDisplay(null);
         if (connection == 0)
             return $"cannot connect to the X display '{display}'";
-        try
-        {
-            return OpenGlProblem(x11, gl, connection, display);
-        }
-        finally
-        {
-            closeDisplay(connection);
-        }
+        _connection = connection;
+        return OpenGlProblem(x11, gl, connection, display);
     }
 
     private static string? OpenGlProblem(nint x11, nint gl, nint connection, string display)

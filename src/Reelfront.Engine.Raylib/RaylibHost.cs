@@ -18,13 +18,14 @@ public static class RaylibHost
 
     /// <summary>
     /// Runs <paramref name="app"/> until the window closes, the frame count is reached or <paramref name="stop"/>
-    /// fires (Ctrl+C); returns the exit code.
+    /// fires (Ctrl+C); returns the exit code. <paramref name="probe"/> is a display check the caller started early
+    /// (<see cref="DisplayProbe.Start"/>), so it ran while the caller got ready; without one the check runs here.
     /// </summary>
     /// <exception cref="WindowOpenException">The window could not be opened.</exception>
-    public static int Run(HostOptions options, IEngineApp app, CancellationToken stop = default)
+    public static int Run(HostOptions options, IEngineApp app, DisplayProbe? probe = null, CancellationToken stop = default)
     {
         using var window = new RaylibWindow();
-        window.Open(options.DataDirectory is { } folder ? Preferences.Shared(folder) : null);
+        window.Open(options.DataDirectory is { } folder ? Preferences.Shared(folder) : null, probe);
         using var renderer = new RaylibRenderer();
         IInputSource input = new RaylibInput();
         if (options.Taps.Count > 0)

@@ -21,10 +21,12 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
     /// <summary>
     /// Opens the window; throws <see cref="WindowOpenException"/> when the platform refuses. With
     /// <paramref name="preferences"/>, the size the player last chose is reused when it fits, and a new one is kept.
+    /// <paramref name="probe"/> is the display check started earlier, if any; it is closed once the window is open.
     /// </summary>
-    public void Open(Preferences? preferences = null)
+    public void Open(Preferences? preferences = null, DisplayProbe? probe = null)
     {
-        if (DisplayProbe.Problem() is { } problem)
+        using var check = probe ?? DisplayProbe.Start();
+        if (check.Problem() is { } problem)
             throw new WindowOpenException(problem);
         try
         {

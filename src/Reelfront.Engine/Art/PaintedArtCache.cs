@@ -11,7 +11,8 @@ namespace Reelfront.Engine.Art;
 /// Sprites painted in code, kept as raw pixel files in a folder so that later runs read them instead of painting.
 /// A file is named by a hash of what painted it: the sprite's name and size and the builds of the code that paints
 /// it (the recipe's assembly and the painter's), so changing either paints afresh. Files of older builds are removed.
-/// A file that cannot be read or written only costs a repaint.
+/// A file that cannot be read or written only costs a repaint. All books kept in one folder are baked in one call:
+/// what one call does not name counts as old.
 /// </summary>
 public sealed class PaintedArtCache(string folder)
 {
@@ -20,29 +21,38 @@ public sealed class PaintedArtCache(string folder)
 
     public string Folder { get; } = folder;
 
-    /// <summary>Every sprite of the book: read from the folder where it was kept, painted (and kept) where not.</summary>
-    public Dictionary<string, PixelImage> BakeAll(SpriteBook book)
+    /// <summary>
+    /// Every sprite of the books: read from the folder where it was kept, painted (and kept) where not. A name in two
+    /// books is refused before anything is painted.
+    /// </summary>
+    public Dictionary<string, PixelImage> BakeAll(params SpriteBook[] books)
     {
         var baked = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
         var kept = new HashSet<string>(StringComparer.Ordinal);
-        var missing = new List<string>();
-        foreach (var name in book.Names)
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        var missing = new List<(SpriteBook Book, string Name, string Path)>();
+        foreach (var book in books)
         {
-            var path = PathOf(book, name);
-            kept.Add(Path.GetFileName(path));
-            if (TryRead(path) is { } image)
-                baked[name] = image;
-            else
-                missing.Add(name);
+            foreach (var name in book.Names)
+            {
+                if (!named.Add(name))
+                    throw new ArgumentException($"A sprite named '{name}' is in two of the books.", nameof(books));
+                var path = PathOf(book, name);
+                kept.Add(Path.GetFileName(path));
+                if (TryRead(path) is { } image)
+                    baked.Add(name, image);
+                else
+                    missing.Add((book, name, path));
+            }
         }
 
         // Each sprite paints into its own image, so the missing ones are painted side by side.
         var painted = new PixelImage[missing.Count];
-        Parallel.For(0, missing.Count, i => painted[i] = book.Bake(missing[i]));
+        Parallel.For(0, missing.Count, i => painted[i] = missing[i].Book.Bake(missing[i].Name));
         for (var i = 0; i < missing.Count; i++)
         {
-            baked[missing[i]] = painted[i];
-            TryWrite(PathOf(book, missing[i]), painted[i]);
+            baked.Add(missing[i].Name, painted[i]);
+            TryWrite(missing[i].Path, painted[i]);
         }
         if (missing.Count > 0)
             RemoveOthers(kept);

@@ -1,0 +1,79 @@
+using Reelfront.Engine.Art;
+using Reelfront.Engine.Rendering;
+using Reelfront.Testing;
+
+namespace Reelfront.Engine.Tests.Art;
+
+public class PaintedArtCacheTests
+{
+    private static readonly Color Teal = new(20, 160, 150);
+
+    /// <summary>Two books, as the shell keeps its own and the reels' sprites in one folder; counts every paint.</summary>
+    private sealed class Books
+    {
+        public int Paints;
+
+        public SpriteBook[] Make() =>
+        [
+            new SpriteBook().Add("panel", 8, 6, Paint).Add("badge", 4, 4, Paint),
+            new SpriteBook().Add("reel", 5, 9, Paint),
+        ];
+
+        private void Paint(Painter painter)
+        {
+            Interlocked.Increment(ref Paints);
+            painter.Clear(Teal);
+        }
+    }
+
+    [Fact]
+    public void A_later_run_reads_every_book_from_the_folder_and_paints_nothing()
+    {
+        using var folder = new TempFolder();
+        var books = new Books();
+        var first = new PaintedArtCache(folder.Path).BakeAll(books.Make());
+        Assert.Equal(3, books.Paints);
+
+        var second = new PaintedArtCache(folder.Path).BakeAll(books.Make());
+
+        Assert.Equal(3, books.Paints);
+        Assert.Equal(["badge", "panel", "reel"], second.Keys.Order());
+        foreach (var (name, image) in first)
+            Assert.Equal(image.Pixels, second[name].Pixels);
+        Assert.Equal(3, Directory.GetFiles(folder.Path, "*.rgba").Length);
+    }
+
+    [Fact]
+    public void Sprites_no_book_names_any_more_are_removed_and_a_damaged_file_is_painted_again()
+    {
+        using var folder = new TempFolder();
+        var books = new Books();
+        new PaintedArtCache(folder.Path).BakeAll(books.Make());
+        var stale = folder.File("0123456789ABCDEF0123456789ABCDEF.rgba");
+        File.WriteAllBytes(stale, [1, 2, 3]);
+        var damaged = Directory.GetFiles(folder.Path, "*.rgba").First(path => path != stale);
+        File.WriteAllBytes(damaged, [9, 9, 9, 9]);
+
+        var baked = new PaintedArtCache(folder.Path).BakeAll(books.Make());
+
+        Assert.Equal(4, books.Paints);
+        Assert.False(File.Exists(stale));
+        Assert.Equal(3, baked.Count);
+        Assert.Equal(3, Directory.GetFiles(folder.Path, "*.rgba").Length);
+    }
+
+    [Fact]
+    public void A_name_in_two_books_is_refused_before_anything_is_painted_or_kept()
+    {
+        using var folder = new TempFolder();
+        var books = new Books();
+        var made = books.Make();
+        var twice = new SpriteBook().Add("badge", 4, 4, _ => books.Paints++);
+
+        var refusal = Assert.Throws<ArgumentException>(() => new PaintedArtCache(folder.Path).BakeAll(made[0], made[1], twice));
+
+        Assert.Contains("'badge'", refusal.Message);
+        Assert.Equal(0, books.Paints);
+        Assert.Empty(Directory.GetFiles(folder.Path));
+    }
+}
