@@ -28,12 +28,12 @@ public sealed unsafe class DisplayProbe : IDisposable
     // Its own thread, not the pool's: the check calls into the X and OpenGL libraries, and nothing awaits it.
     private readonly Thread _thread;
     private string? _problem;
-    private nint _x11;
+    private delegate* unmanaged<nint, int> _closeDisplay;
     private nint _connection;
 
     private DisplayProbe()
     {
-        _thread = new Thread(() => _problem = Check()) { IsBackground = true, Name = "Display probe" };
+        _thread = new Thread(Run) { IsBackground = true, Name = "Display probe" };
         _thread.Start();
     }
 
@@ -53,9 +53,22 @@ public sealed unsafe class DisplayProbe : IDisposable
         _thread.Join();
         if (_connection == 0)
             return;
-        var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(_x11, "XCloseDisplay");
-        closeDisplay(_connection);
+        _closeDisplay(_connection);
         _connection = 0;
+    }
+
+    private void Run()
+    {
+        // An exception left on this thread would end the process; a library without a function the check calls
+        // (a broken or foreign libGL) is a reason the window cannot open like any other.
+        try
+        {
+            _problem = Check();
+        }
+        catch (EntryPointNotFoundException e)
+        {
+            _problem = $"the X11 or OpenGL library installed lacks a function the window needs ({e.Message})";
+        }
     }
 
     private string? Check()
@@ -71,10 +84,10 @@ public sealed unsafe class DisplayProbe : IDisposable
             return "the OpenGL library libGL.so.1 is not installed (Debian packages libgl1, libglx-mesa0 and libgl1-mesa-dri)";
 
         var openDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        _closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var connection = openDisplay(null);
         if (connection == 0)
             return $"cannot connect to the X display '{display}'";
-        _x11 = x11;
         _connection = connection;
         return OpenGlProblem(x11, gl, connection, display);
     }

@@ -22,18 +22,21 @@ public sealed class PaintedArtCache(string folder)
     public string Folder { get; } = folder;
 
     /// <summary>
-    /// Every sprite of the books: read from the folder where it was kept, painted (and kept) where not. Names are
-    /// unique across the books.
+    /// Every sprite of the books: read from the folder where it was kept, painted (and kept) where not. A name in two
+    /// books is refused before anything is painted.
     /// </summary>
     public Dictionary<string, PixelImage> BakeAll(params SpriteBook[] books)
     {
         var baked = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
         var kept = new HashSet<string>(StringComparer.Ordinal);
+        var named = new HashSet<string>(StringComparer.Ordinal);
         var missing = new List<(SpriteBook Book, string Name, string Path)>();
         foreach (var book in books)
         {
             foreach (var name in book.Names)
             {
+                if (!named.Add(name))
+                    throw new ArgumentException($"A sprite named '{name}' is in two of the books.", nameof(books));
                 var path = PathOf(book, name);
                 kept.Add(Path.GetFileName(path));
                 if (TryRead(path) is { } image)

@@ -61,4 +61,19 @@ public class PaintedArtCacheTests
         Assert.Equal(3, baked.Count);
         Assert.Equal(3, Directory.GetFiles(folder.Path, "*.rgba").Length);
     }
+
+    [Fact]
+    public void A_name_in_two_books_is_refused_before_anything_is_painted_or_kept()
+    {
+        using var folder = new TempFolder();
+        var books = new Books();
+        var made = books.Make();
+        var twice = new SpriteBook().Add("badge", 4, 4, _ => books.Paints++);
+
+        var refusal = Assert.Throws<ArgumentException>(() => new PaintedArtCache(folder.Path).BakeAll(made[0], made[1], twice));
+
+        Assert.Contains("'badge'", refusal.Message);
+        Assert.Equal(0, books.Paints);
+        Assert.Empty(Directory.GetFiles(folder.Path));
+    }
 }
