@@ -45,6 +45,7 @@ public static class RaylibHost
         if (audio is not null)
             loop.Audio = audio;
 
+        var recent = new Diagnostics.RecentFrameRate();
         var targetFps = loop.Time.TargetFrameRate;
         RL.SetTargetFPS(targetFps);
         app.Start(loop, options);
@@ -60,6 +61,7 @@ public static class RaylibHost
             }
             window.ForwardFocus(loop);
             window.Update();
+            recent.Add(RL.GetFrameTime());
             var step = options.FixedFrameStep ?? Math.Min(RL.GetFrameTime(), MaximumFrameStep);
             loop.Tick(step);
             loop.Draw(app.ClearColor);
@@ -67,7 +69,9 @@ public static class RaylibHost
 
         app.Stop();
         Log.Info($"RaylibHost - ran {loop.Time.FrameCount} frames");
+        Log.Info($"RaylibHost - the last {recent.Frames} frames ran at {recent.FramesPerSecond:0.0} fps, the longest {recent.Longest * 1000:0.0} ms");
         Log.Info($"RaylibHost - {renderer.FramesReused} frames looked like the one before and were only copied to the window");
+        Log.Info($"RaylibHost - {renderer.FramesDrawnInPart} frames were drawn again only where they differed from the one before");
         if (options.ScreenshotPath is { } path && !Screenshots.TrySave(renderer, path))
             return 1;
         return app.ExitCode;

@@ -11,7 +11,8 @@ namespace Reelfront.Engine.Raylib;
 
 /// <summary>
 /// Draws through Raylib. Each frame goes into an off-screen render texture that is then copied to the
-/// window, so the last finished frame can always be read back for a screenshot.
+/// window, so the last finished frame can always be read back for a screenshot. The texture keeps the frame before,
+/// so only the parts where this frame's calls differ from that one's are drawn again (<see cref="FrameDamage"/>).
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -36,12 +37,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool _inFrame;
     private FrameRecording _recording = new();
     private FrameRecording _shown = new();
+    private readonly FrameDamage _damage = new();
+    private readonly TextMeasure _measureRecorded;
 
     // A texture or font changed under the recorded calls: the next frame is drawn even if its calls are the same.
     private bool _resourcesChanged = true;
 
     /// <summary>Characters every TrueType font is baked with: printable ASCII, Latin-1 and the punctuation of the game's texts.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
+
+    public RaylibRenderer() => _measureRecorded = (font, text, fontSize) => MeasureText((RaylibFont)font, text, fontSize);
 
     public ITexture CreateTexture(PixelImage image)
     {
@@ -122,10 +127,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames that looked exactly like the one before and were not drawn again, since the start.</summary>
     public long FramesReused { get; private set; }
 
+    /// <summary>Frames drawn again only where they differ from the one before, since the start.</summary>
+    public long FramesDrawnInPart { get; private set; }
+
     public void BeginFrame(Color clear)
     {
         _batches.BeginFrame();
-        (_recording, _shown) = (_shown, _recording);
         _recording.Begin(clear);
         _clips.Clear();
         _inFrame = true;
@@ -136,13 +143,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (texture is not RaylibTexture)
             return;
         _batches.AddQuads(texture);
-        _recording.Add(new DrawCommand(DrawCommandKind.Texture, texture, source, position, size, origin, rotationDegrees, tint, 0, 0));
+        _recording.AddTexture(texture, source, position, size, origin, rotationDegrees, tint);
     }
 
     public void DrawRectangle(RectF rect, Color color)
     {
         _batches.AddQuads(_shapesTexture);
-        _recording.Add(new DrawCommand(DrawCommandKind.Rectangle, null, rect, default, default, default, 0f, color, 0, 0));
+        _recording.AddRectangle(rect, color);
     }
 
     public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
@@ -151,9 +158,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _recording.AddText((RaylibFont)font, text, position, fontSize, color);
     }
 
-    public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize)
+    public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => MeasureText((RaylibFont)font, text, fontSize);
+
+    private Vector2 MeasureText(RaylibFont f, ReadOnlySpan<char> text, float fontSize)
     {
-        var f = (RaylibFont)font;
         RL.SetTextLineSpacing(LineSpacing(fontSize));
         fixed (byte* utf8 = Utf8(text))
             return RL.MeasureTextEx(f.Handle, (sbyte*)utf8, fontSize, Spacing(f, fontSize));
@@ -175,7 +183,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _batches.StateChange();
         var clip = _clips.Count > 0 ? rect.Intersect(_clips.Peek()) : rect;
         _clips.Push(clip);
-        _recording.Add(new DrawCommand(DrawCommandKind.Clip, null, clip, default, default, default, 0f, default, 0, 0));
+        _recording.SetClip(clip);
     }
 
     public void PopClip()
@@ -184,13 +192,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         _batches.StateChange();
         _clips.Pop();
-        _recording.Add(_clips.Count > 0
-            ? new DrawCommand(DrawCommandKind.Clip, null, _clips.Peek(), default, default, default, 0f, default, 0, 0)
-            : new DrawCommand(DrawCommandKind.EndClip, null, default, default, default, default, 0f, default, 0, 0));
+        if (_clips.Count > 0)
+            _recording.SetClip(_clips.Peek());
+        else
+            _recording.EndClip();
     }
 
     /// <summary>
-    /// Draws the recorded frame into the frame texture, unless it is exactly the frame already there (an idle
+    /// Draws the recorded frame into the frame texture where it differs from the frame already there (an idle
     /// screen costs only the copy to the window then), and shows it.
     /// </summary>
     public void EndFrame()
@@ -200,32 +209,52 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _inFrame = false;
         _batches.EndFrame();
         var resized = EnsureFrameTexture(RL.GetScreenWidth(), RL.GetScreenHeight());
-        RL.BeginDrawing();
-        if (resized || _resourcesChanged || !_recording.SameAs(_shown))
-        {
-            _resourcesChanged = false;
-            RL.BeginTextureMode(_frame);
-            RL.ClearBackground(_recording.Clear.ToRaylib());
-            Replay(_recording);
-            RL.EndTextureMode();
-        }
+        if (resized || _resourcesChanged)
+            _damage.All();
         else
-        {
-            FramesReused++;
-        }
+            _damage.Find(_shown, _recording, _frame.Texture.Width, _frame.Texture.Height, _measureRecorded);
+        _resourcesChanged = false;
 
-        // Copy the frame to the window as it is: with blending on, its own alpha would let the window show through.
+        RL.BeginDrawing();
+        if (_damage.None)
+            FramesReused++;
+        else
+            DrawDamage();
+        (_recording, _shown) = (_shown, _recording);
+
+        // A blit copies the frame as it is (its alpha too) and costs a software OpenGL less than drawing it as a quad.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var size = new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height); // render textures are upside down
-        RL.DrawTextureRec(_frame.Texture, size, Vector2.Zero, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        FrameBlit.ToWindow(_frame);
         RL.EndDrawing();
         _hasFrame = true;
     }
 
-    private void Replay(FrameRecording recording)
+    private void DrawDamage()
+    {
+        RL.BeginTextureMode(_frame);
+        var clear = _recording.Clear.ToRaylib();
+        if (_damage.Whole)
+        {
+            RL.ClearBackground(clear);
+            Replay(_recording, null);
+        }
+        else
+        {
+            FramesDrawnInPart++;
+            foreach (var region in _damage.Regions)
+            {
+                // Clearing is clipped too, so each region starts from the clear colour as the whole frame does.
+                RL.BeginScissorMode(region.X, region.Y, region.Width, region.Height);
+                RL.ClearBackground(clear);
+                Replay(_recording, new RectF(region.X, region.Y, region.Width, region.Height));
+                RL.EndScissorMode();
+            }
+        }
+        RL.EndTextureMode();
+    }
+
+    /// <summary>Replays the frame's calls; inside <paramref name="region"/> only, when given (its scissor is already set).</summary>
+    private void Replay(FrameRecording recording, RectF? region)
     {
         var clipped = false;
         foreach (ref readonly var c in recording.Commands)
@@ -254,16 +283,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     break;
                 }
                 case DrawCommandKind.Clip:
-                    ApplyClip(c.Source);
+                    ApplyClip(region is { } inside ? c.Source.Intersect(inside) : c.Source);
                     clipped = true;
                     break;
                 case DrawCommandKind.EndClip:
-                    RL.EndScissorMode();
+                    if (region is { } outer)
+                        ApplyClip(outer);
+                    else
+                        RL.EndScissorMode();
                     clipped = false;
                     break;
             }
         }
-        if (clipped)
+        if (clipped && region is null)
             RL.EndScissorMode();
     }
 
@@ -316,10 +348,33 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return false;
         if (_frame.Id != 0)
             RL.UnloadRenderTexture(_frame);
-        _frame = RL.LoadRenderTexture(width, height);
+        _frame = LoadColorTarget(width, height);
         RL.SetTextureFilter(_frame.Texture, TextureFilter.Point);
         _hasFrame = false;
         return true;
+    }
+
+    /// <summary>
+    /// A render target with a colour texture only: 2D drawing needs no depth buffer, and without one a software OpenGL
+    /// (Mesa's llvmpipe) can take its faster paths for plain quads.
+    /// </summary>
+    private static RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+        {
+            Log.Warning("RaylibRenderer - the driver refused a colour-only frame target; using one with a depth buffer");
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(texture);
+            return RL.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     private static void ApplyClip(RectF clip) =>

@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Reelfront.Engine.Raylib;
+
+/// <summary>
+/// Copies a render target to the window pixel for pixel with a framebuffer blit. Raylib-cs binds rlBlitFramebuffer
+/// without its parameters, so it is imported here with the native signature.
+/// </summary>
+internal static partial class FrameBlit
+{
+    private const uint ReadFramebuffer = 0x8CA8;   // GL_READ_FRAMEBUFFER
+    private const uint DrawFramebuffer = 0x8CA9;   // GL_DRAW_FRAMEBUFFER
+    private const uint Framebuffer = 0x8D40;       // GL_FRAMEBUFFER
+    private const int ColorBufferBit = 0x4000;     // GL_COLOR_BUFFER_BIT
+
+    /// <summary>
+    /// Copies <paramref name="frame"/> to the window's framebuffer at the same size. Both keep their rows bottom-up, so
+    /// the frame lands the right way up without the flip a textured quad needs.
+    /// </summary>
+    public static void ToWindow(RenderTexture2D frame)
+    {
+        BindFramebuffer(ReadFramebuffer, frame.Id);
+        BindFramebuffer(DrawFramebuffer, 0);
+        var width = frame.Texture.Width;
+        var height = frame.Texture.Height;
+        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        BindFramebuffer(Framebuffer, 0);
+    }
+
+    [LibraryImport(Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    [LibraryImport(Rlgl.NativeLibName, EntryPoint = "rlBindFramebuffer")]
+    private static partial void BindFramebuffer(uint target, uint framebuffer);
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Reelfront.Engine.Rendering;
+
+internal enum DrawCommandKind : byte
+{
+    Texture,
+    Rectangle,
+    Text,
+    Clip,
+    EndClip,
+}
+
+/// <summary>
+/// One draw call as it was asked for, with the clip it is drawn under (<see cref="FrameRecording.Unclipped"/> when
+/// none). Texts keep their characters in the recording's own buffer (<see cref="TextStart"/>,
+/// <see cref="TextLength"/>), so recording makes no strings.
+/// </summary>
+internal readonly record struct DrawCommand(
+    DrawCommandKind Kind, object? Resource, RectF Source, Vector2 Position, Vector2 Size, Vector2 Origin, float Rotation,
+    Color Color, int TextStart, int TextLength, RectF Clip)
+{
+    /// <summary>
+    /// Whether the two draw the same, texts' characters aside (their place in the buffer is not compared: one text
+    /// growing moves every text after it). The texture or font is compared by reference: their own equality would box
+    /// the native handles.
+    /// </summary>
+    public bool DrawsLike(in DrawCommand other) =>
+        Kind == other.Kind && ReferenceEquals(Resource, other.Resource) && Source == other.Source && Position == other.Position
+        && Size == other.Size && Origin == other.Origin && Rotation.Equals(other.Rotation) && Color == other.Color
+        && TextLength == other.TextLength && Clip == other.Clip;
+}
+
+/// <summary>
+/// The draw calls of one frame, kept so the renderer can tell which of them differ from the frame before and draw
+/// only where they do (an idle screen: nowhere). Reused from frame to frame without allocating once grown.
+/// </summary>
+internal sealed class FrameRecording
+{
+    /// <summary>The clip of a command drawn with none: wider than any window.</summary>
+    public static readonly RectF Unclipped = new(-1e7f, -1e7f, 2e7f, 2e7f);
+
+    private readonly List<DrawCommand> _commands = [];
+    private char[] _chars = new char[1024];
+    private int _charCount;
+    private RectF _clip = Unclipped;
+
+    public Color Clear { get; private set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => CollectionsMarshal.AsSpan(_commands);
+
+    public void Begin(Color clear)
+    {
+        Clear = clear;
+        _commands.Clear();
+        _charCount = 0;
+        _clip = Unclipped;
+    }
+
+    public void AddTexture(object texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint) =>
+        _commands.Add(new DrawCommand(DrawCommandKind.Texture, texture, source, position, size, origin, rotationDegrees, tint, 0, 0, _clip));
+
+    public void AddRectangle(RectF rect, Color color) =>
+        _commands.Add(new DrawCommand(DrawCommandKind.Rectangle, null, rect, default, default, default, 0f, color, 0, 0, _clip));
+
+    public void AddText(object font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
+    {
+        if (_chars.Length < _charCount + text.Length)
+            Array.Resize(ref _chars, Math.Max(_charCount + text.Length, _chars.Length * 2));
+        text.CopyTo(_chars.AsSpan(_charCount));
+        _commands.Add(new DrawCommand(DrawCommandKind.Text, font, default, position, new Vector2(fontSize, 0f), default, 0f, color, _charCount, text.Length, _clip));
+        _charCount += text.Length;
+    }
+
+    /// <summary>Later commands are clipped to <paramref name="clip"/> (already intersected with any outer clip).</summary>
+    public void SetClip(RectF clip)
+    {
+        _clip = clip;
+        _commands.Add(new DrawCommand(DrawCommandKind.Clip, null, clip, default, default, default, 0f, default, 0, 0, clip));
+    }
+
+    public void EndClip()
+    {
+        _clip = Unclipped;
+        _commands.Add(new DrawCommand(DrawCommandKind.EndClip, null, default, default, default, default, 0f, default, 0, 0, Unclipped));
+    }
+
+    public ReadOnlySpan<char> TextOf(in DrawCommand command) => _chars.AsSpan(command.TextStart, command.TextLength);
+
+    /// <summary>Whether this frame's command <paramref name="index"/> draws what <paramref name="other"/>'s <paramref name="otherIndex"/> drew.</summary>
+    public bool SameCommand(int index, FrameRecording other, int otherIndex)
+    {
+        ref readonly var mine = ref Commands[index];
+        ref readonly var theirs = ref other.Commands[otherIndex];
+        return mine.DrawsLike(theirs)
+               && (mine.Kind != DrawCommandKind.Text || TextOf(mine).SequenceEqual(other.TextOf(theirs)));
+    }
+
+    /// <summary>Whether this frame draws exactly what <paramref name="other"/> drew.</summary>
+    public bool SameAs(FrameRecording other)
+    {
+        if (Clear != other.Clear || _commands.Count != other._commands.Count)
+            return false;
+        for (var i = 0; i < _commands.Count; i++)
+        {
+            if (!SameCommand(i, other, i))
+                return false;
+        }
+        return true;
+    }
+}
