@@ -11,8 +11,10 @@ namespace Reelfront.Benchmarks.Physics;
 /// Physics as a battle lane grows: rows of units along x that slide past each other (alternate rows move in
 /// opposite directions and turn every two seconds), so neighbours keep overlapping and the solver keeps working.
 /// The lane gets longer with the body count while the crowd's density stays the same, so a step should grow about
-/// linearly. <see cref="SpawnAndDestroyWave"/> adds and removes a wave of ten bodies among the others. The methods
-/// ending in "Before" run the same crowd, in a loop of its own, through the old all-pairs step and registration.
+/// linearly. <see cref="StepBetweenBases"/> runs the same crowd with a base at each end of the lane, ten times a unit's
+/// size, as the battle has them. <see cref="SpawnAndDestroyWave"/> adds and removes a wave of ten bodies among the
+/// others. The methods ending in "Before" run the same crowd, in a loop of its own, through the old all-pairs step and
+/// registration.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsScaleBenchmarks
@@ -20,13 +22,18 @@ public class PhysicsScaleBenchmarks
     private const int Rows = 4;
     private const float Spacing = 0.6f;
     private const int WaveSize = 10;
+    private const float BaseRadius = 4f;
 
     private readonly Crowd _crowd = new();
     private readonly Crowd _beforeCrowd = new();
+    private readonly Crowd _basesCrowd = new();
+    private readonly Crowd _basesBeforeCrowd = new();
     private readonly AllPairsPhysicsBaseline _before = new();
+    private readonly AllPairsPhysicsBaseline _basesBefore = new();
     private PhysicsWorld _physics = null!;
+    private PhysicsWorld _basesPhysics = null!;
 
-    [Params(100, 200, 400)]
+    [Params(100, 200, 400, 800)]
     public int Bodies { get; set; }
 
     [GlobalSetup]
@@ -34,11 +41,18 @@ public class PhysicsScaleBenchmarks
     {
         _beforeCrowd.Fill(Bodies, _before);
         _crowd.Fill(Bodies, null);
+        _basesBeforeCrowd.AddBases(Bodies, _basesBefore);
+        _basesBeforeCrowd.Fill(Bodies, _basesBefore);
+        _basesCrowd.AddBases(Bodies, null);
+        _basesCrowd.Fill(Bodies, null);
         _physics = PhysicsWorld.Of(_crowd.Loop);
+        _basesPhysics = PhysicsWorld.Of(_basesCrowd.Loop);
         for (var i = 0; i < 120; i++)
         {
             Step();
             StepBefore();
+            StepBetweenBases();
+            StepBetweenBasesBefore();
         }
     }
 
@@ -47,6 +61,8 @@ public class PhysicsScaleBenchmarks
     {
         _beforeCrowd.Loop.Dispose();
         _crowd.Loop.Dispose();
+        _basesBeforeCrowd.Loop.Dispose();
+        _basesCrowd.Loop.Dispose();
     }
 
     [Benchmark]
@@ -61,6 +77,20 @@ public class PhysicsScaleBenchmarks
     {
         _beforeCrowd.TurnRoundNowAndThen();
         _before.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void StepBetweenBases()
+    {
+        _basesCrowd.TurnRoundNowAndThen();
+        _basesPhysics.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void StepBetweenBasesBefore()
+    {
+        _basesBeforeCrowd.TurnRoundNowAndThen();
+        _basesBefore.Step(1f / 60f);
     }
 
     [Benchmark]
@@ -82,6 +112,20 @@ public class PhysicsScaleBenchmarks
             var perRow = count / Rows;
             for (var i = 0; i < count; i++)
                 _bodies.Add(AddUnit($"unit{i}", i % perRow, i / perRow, before));
+        }
+
+        /// <summary>A static base just beyond each end of the lane the crowd will fill, registered before the units.</summary>
+        public void AddBases(int count, AllPairsPhysicsBaseline? before)
+        {
+            var laneEnd = (count / Rows - 1) * Spacing;
+            foreach (var x in new[] { -BaseRadius, laneEnd + BaseRadius })
+            {
+                var obj = Loop.Scene.Create("base");
+                obj.Transform.LocalPosition = new Vector2(x, (Rows - 1) * Spacing / 2f);
+                var collider = obj.AddComponent<CircleCollider2D>();
+                collider.Radius = BaseRadius;
+                before?.Register(collider);
+            }
         }
 
         /// <summary>Every two seconds of steps the rows turn round, so the crowd stays where it is.</summary>

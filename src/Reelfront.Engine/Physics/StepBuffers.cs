@@ -7,8 +7,8 @@ namespace Reelfront.Engine.Physics;
 /// One physics step's working copy: every collider's world shape read once and every body's position kept here, so
 /// a pass neither rebuilds matrices nor writes transforms. A pass resolves the overlapping pairs one after the other
 /// in registration order (the earlier collider first, then the later), each push moving its bodies before the next
-/// pair is tested, exactly as a pass over all pairs would; a sort-and-sweep along the crowd's longer axis only leaves
-/// out the pairs that cannot meet. The arrays are kept between steps, so a steady step allocates nothing.
+/// pair is tested, exactly as a pass over all pairs would; a uniform grid over the shapes only leaves out the pairs
+/// that cannot meet. The arrays are kept between steps, so a steady step allocates nothing.
 /// </summary>
 internal sealed class StepBuffers
 {
@@ -37,12 +37,10 @@ internal sealed class StepBuffers
     private Shape[] _shapes = new Shape[64];
     private BodyState[] _bodies = new BodyState[64];
     private Vector2[] _passStart = new Vector2[64];
-    private float[] _keys = new float[64];
-    private int[] _order = new int[64];
-    private readonly SweepPairs _pairs = new();
+    private readonly ShapeGrid _grid = new();
     private int _shapeCount;
     private int _bodyCount;
-    private float _largestRadius;
+    private float _meanRadius;
     private float _usualReach;
 
     /// <summary>Reads the registries; both must be compacted, so a body's slot is its index here.</summary>
@@ -75,10 +73,8 @@ internal sealed class StepBuffers
         {
             var size = Math.Max(_shapeCount, _shapes.Length * 2);
             _shapes = new Shape[size];
-            _keys = new float[size];
-            _order = new int[size];
         }
-        _largestRadius = 0f;
+        var radii = 0f;
         for (var i = 0; i < _shapeCount; i++)
         {
             var collider = colliders[i]!;
@@ -91,8 +87,10 @@ internal sealed class StepBuffers
                 Body = body,
                 Layer = collider.GameObject.Layer,
             };
-            _largestRadius = MathF.Max(_largestRadius, radius);
+            if (float.IsFinite(radius))
+                radii += radius;
         }
+        _meanRadius = _shapeCount > 0 && float.IsFinite(radii) ? radii / _shapeCount : 0f;
     }
 
     /// <summary>One pass over the overlapping pairs; returns whether anything moved.</summary>
@@ -100,18 +98,21 @@ internal sealed class StepBuffers
     {
         for (var i = 0; i < _bodyCount; i++)
             _passStart[i] = _bodies[i].Position;
-        var margin = MathF.Max(_largestRadius, _usualReach);
+        // A quarter of the mean radius of slack: a settled crowd seldom needs more, and a base far larger than its
+        // units does not widen the search of every unit.
+        var margin = MathF.Max(0.25f * _meanRadius, _usualReach);
         while (true)
         {
-            CollectCandidates(layers, margin);
-            var moved = ResolveCandidates();
-            // A pair left out lay more than the margin apart along the axis, so it cannot have met unless the
-            // pushes carried its two shapes further than that; if they could have, the pass runs again wider.
+            PlaceInGrid(margin);
+            var moved = ResolveNearPairs(layers);
+            // A pair left out lay more than the margin apart, so it cannot have met unless the pushes carried its two
+            // shapes further than that; if they could have, the pass runs again wider. A reach that is not finite
+            // cannot be outgrown, so that pass stands.
             var reach = 2f * LongestTravel();
-            if (reach <= margin)
+            if (reach <= margin || !float.IsFinite(reach))
             {
                 // The next pass starts about as wide as this one needed, so a jostling crowd seldom runs twice.
-                _usualReach = 1.5f * reach;
+                _usualReach = float.IsFinite(reach) ? 1.5f * reach : 0f;
                 return moved;
             }
             for (var i = 0; i < _bodyCount; i++)
@@ -140,35 +141,12 @@ internal sealed class StepBuffers
         _bodyCount = 0;
     }
 
-    /// <summary>
-    /// The pairs that could push each other, found by sweeping along the longer axis with <paramref name="margin"/>
-    /// of slack, in the order a pass over all pairs would meet them.
-    /// </summary>
-    private void CollectCandidates(CollisionMatrix layers, float margin)
+    private void PlaceInGrid(float margin)
     {
-        var count = _shapeCount;
-        var axisIsX = LongerAxisIsX();
-        for (var i = 0; i < count; i++)
-        {
-            var center = CurrentCenter(i);
-            _keys[i] = (axisIsX ? center.X : center.Y) - _shapes[i].Radius;
-            _order[i] = i;
-        }
-        Array.Sort(_keys, _order, 0, count);
-
-        _pairs.Clear();
-        for (var a = 0; a < count; a++)
-        {
-            var i = _order[a];
-            var end = _keys[a] + 2f * _shapes[i].Radius + margin;
-            for (var b = a + 1; b < count && _keys[b] <= end; b++)
-            {
-                var j = _order[b];
-                if (CanPush(i, j, layers))
-                    _pairs.Add(i, j);
-            }
-        }
-        _pairs.SortInRegistrationOrder();
+        _grid.Reset(_shapeCount);
+        for (var i = 0; i < _shapeCount; i++)
+            _grid.Set(i, CurrentCenter(i), _shapes[i].Radius);
+        _grid.Build(margin);
     }
 
     private bool CanPush(int firstIndex, int secondIndex, CollisionMatrix layers)
@@ -182,16 +160,16 @@ internal sealed class StepBuffers
         return (firstPushed || secondPushed) && layers.Collides(first.Layer, second.Layer);
     }
 
-    private bool ResolveCandidates()
+    /// <summary>Every pair the grid finds near, resolved in the order a pass over all pairs meets them.</summary>
+    private bool ResolveNearPairs(CollisionMatrix layers)
     {
         for (var i = 0; i < _bodyCount; i++)
             _bodies[i].Travel = 0f;
         var moved = false;
-        for (var p = 0; p < _pairs.Count; p++)
-        {
-            _pairs.Get(p, out var first, out var second);
-            moved |= Push(first, second);
-        }
+        for (var first = 0; first < _shapeCount; first++)
+            foreach (var second in _grid.LaterNear(first))
+                if (CanPush(first, second, layers))
+                    moved |= Push(first, second);
         return moved;
     }
 
@@ -279,20 +257,6 @@ internal sealed class StepBuffers
         var turnAndScale = collider.Transform.LocalToWorld;
         turnAndScale.Translation = Vector2.Zero;
         return Vector2.Transform(collider.Offset, turnAndScale);
-    }
-
-    private bool LongerAxisIsX()
-    {
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        for (var i = 0; i < _shapeCount; i++)
-        {
-            var center = CurrentCenter(i);
-            min = Vector2.Min(min, center);
-            max = Vector2.Max(max, center);
-        }
-        var extent = max - min;
-        return extent.X >= extent.Y;
     }
 
     /// <summary>The nearest registered body above this one, whose pushes carry it along; -1 for none.</summary>

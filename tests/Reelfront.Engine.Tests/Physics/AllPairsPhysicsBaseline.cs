@@ -4,7 +4,7 @@ using Reelfront.Engine.Physics;
 namespace Reelfront.Engine.Tests.Physics;
 
 /// <summary>
-/// The physics step as it was before the sweep: every pair tested on every pass, world centres read from the
+/// The physics step as it was before the broad phase: every pair tested on every pass, world centres read from the
 /// transforms after every push, and registration rescanning every collider. Kept so a test can hold the new step to
 /// the old one's results and the benchmark can show the two side by side in one run.
 /// </summary>
