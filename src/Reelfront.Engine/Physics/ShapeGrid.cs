@@ -111,18 +111,20 @@ internal sealed class ShapeGrid
         }
         else
         {
+            var width = lastColumn - firstColumn + 1;
             for (var row = firstRow; row <= lastRow; row++)
-                for (var column = firstColumn; column <= lastColumn; column++)
+            {
+                // The cells of a row lie in consecutive buckets, wrapping round the end of the table.
+                var first = Bucket(firstColumn, row);
+                var past = first + width;
+                if (past <= _buckets)
+                    AddLaterTouching(shape, _bucketStart[first], _bucketStart[past], ref found);
+                else
                 {
-                    var bucket = Bucket(column, row);
-                    var end = _bucketStart[bucket + 1];
-                    for (var k = _bucketStart[bucket]; k < end; k++)
-                    {
-                        var other = _byBucket[k];
-                        if (other > shape && Touch(shape, other))
-                            Add(ref found, other);
-                    }
+                    AddLaterTouching(shape, _bucketStart[first], _bucketStart[_buckets], ref found);
+                    AddLaterTouching(shape, 0, _bucketStart[past - _buckets], ref found);
                 }
+            }
         }
         for (var k = 0; k < _largeCount; k++)
         {
@@ -194,7 +196,18 @@ internal sealed class ShapeGrid
     private static int Cell(float along) =>
         along >= FarthestCell ? FarthestCell : along > -FarthestCell ? (int)MathF.Floor(along) : -FarthestCell;
 
-    private int Bucket(int column, int row) => unchecked((column * 73856093) ^ (row * 19349663)) & (_buckets - 1);
+    /// <summary>Rows start at scattered places in the table, and a row's cells follow one another from there.</summary>
+    private int Bucket(int column, int row) => unchecked(row * 73856093 + column) & (_buckets - 1);
+
+    private void AddLaterTouching(int shape, int start, int end, ref int found)
+    {
+        for (var k = start; k < end; k++)
+        {
+            var other = _byBucket[k];
+            if (other > shape && Touch(shape, other))
+                Add(ref found, other);
+        }
+    }
 
     /// <summary>Written so that a centre that is not a number touches nothing.</summary>
     private bool Touch(int shape, int other)
