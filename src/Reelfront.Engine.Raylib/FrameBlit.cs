@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Reelfront.Engine.Raylib;
 
@@ -15,8 +16,8 @@ internal static partial class FrameBlit
     private const int ColorBufferBit = 0x4000;     // GL_COLOR_BUFFER_BIT
 
     /// <summary>
-    /// Copies <paramref name="frame"/> to the window's framebuffer at the same size. Both keep their rows bottom-up, so
-    /// the frame lands the right way up without the flip a textured quad needs.
+    /// Copies <paramref name="frame"/>, made at the window's size, over the whole of the window's framebuffer. Both keep
+    /// their rows bottom-up, so the frame lands the right way up without the flip a textured quad needs.
     /// </summary>
     public static void ToWindow(RenderTexture2D frame)
     {
@@ -24,8 +25,22 @@ internal static partial class FrameBlit
         BindFramebuffer(DrawFramebuffer, 0);
         var width = frame.Texture.Width;
         var height = frame.Texture.Height;
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        var (windowWidth, windowHeight) = WindowPixels(width, height);
+        BlitFramebuffer(0, 0, width, height, 0, 0, windowWidth, windowHeight, ColorBufferBit);
         BindFramebuffer(Framebuffer, 0);
+    }
+
+    /// <summary>
+    /// The pixels of a window of <paramref name="width"/> by <paramref name="height"/>. On macOS a window's framebuffer
+    /// has the display's backing scale (two pixels a point on a Retina display) and Raylib scales its viewport to it;
+    /// elsewhere, without Raylib's high-DPI flag, it has the window's size.
+    /// </summary>
+    private static (int Width, int Height) WindowPixels(int width, int height)
+    {
+        if (!OperatingSystem.IsMacOS())
+            return (width, height);
+        var scale = RL.GetWindowScaleDPI();
+        return ((int)(width * scale.X), (int)(height * scale.Y));
     }
 
     [LibraryImport(Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]

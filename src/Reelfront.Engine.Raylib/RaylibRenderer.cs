@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Reelfront.Engine.Logging;
+using Reelfront.Engine.Platform;
 using Reelfront.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
 using Color = Reelfront.Engine.Rendering.Color;
@@ -244,9 +245,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             foreach (var region in _damage.Regions)
             {
                 // Clearing is clipped too, so each region starts from the clear colour as the whole frame does.
-                RL.BeginScissorMode(region.X, region.Y, region.Width, region.Height);
+                ApplyScissor(region);
                 RL.ClearBackground(clear);
-                Replay(_recording, new RectF(region.X, region.Y, region.Width, region.Height));
+                Replay(_recording, region);
                 RL.EndScissorMode();
             }
         }
@@ -254,7 +255,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Replays the frame's calls; inside <paramref name="region"/> only, when given (its scissor is already set).</summary>
-    private void Replay(FrameRecording recording, RectF? region)
+    private void Replay(FrameRecording recording, PixelRect? region)
     {
         var clipped = false;
         foreach (ref readonly var c in recording.Commands)
@@ -283,12 +284,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     break;
                 }
                 case DrawCommandKind.Clip:
-                    ApplyClip(region is { } inside ? c.Source.Intersect(inside) : c.Source);
+                    ApplyScissor(region is { } inside ? ClipPixels.Within(c.Source, inside) : ClipPixels.Of(c.Source));
                     clipped = true;
                     break;
                 case DrawCommandKind.EndClip:
                     if (region is { } outer)
-                        ApplyClip(outer);
+                        ApplyScissor(outer);
                     else
                         RL.EndScissorMode();
                     clipped = false;
@@ -377,9 +378,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         };
     }
 
-    private static void ApplyClip(RectF clip) =>
-        RL.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y),
-            Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
+    private static void ApplyScissor(PixelRect pixels) => RL.BeginScissorMode(pixels.X, pixels.Y, pixels.Width, pixels.Height);
 
     // Lines sit 1.2 font sizes apart, as the headless renderer measures them.
     private static int LineSpacing(float fontSize) => (int)MathF.Round(fontSize * (NullRenderer.LineHeightFactor - 1f));

@@ -38,6 +38,9 @@ public sealed class GameObject
     /// <summary>Asleep in its pool, waiting to be spawned.</summary>
     internal bool InPool { get; set; }
 
+    /// <summary>How many times its pool has spawned it: a release scheduled for one use must not end the next.</summary>
+    internal int Uses { get; set; }
+
     /// <summary>Layer 0..31, used by physics queries and cameras.</summary>
     public int Layer
     {

@@ -59,12 +59,19 @@ public sealed class GameObjectPool : IDisposable
             _idle.Push(Make(Parent));
     }
 
-    public GameObject Spawn() => Spawn(Parent);
+    public GameObject Spawn() => SpawnCore(Parent, null);
 
     /// <summary>Spawns under <paramref name="parent"/> (null: a scene root) at <paramref name="localPosition"/>.</summary>
-    public GameObject Spawn(Vector2 localPosition, Transform? parent) => Spawn(parent, localPosition);
+    public GameObject Spawn(Vector2 localPosition, Transform? parent) => SpawnCore(parent, localPosition);
 
-    public GameObject Spawn(Transform? parent) => Spawn(parent, null);
+    public GameObject Spawn(Transform? parent) => SpawnCore(parent, null);
+
+    /// <summary>
+    /// Spawns under <paramref name="parent"/> after <paramref name="prepare"/> has set the object up while it still
+    /// sleeps, so its components see what it was given (an id, a place, a layer) when they wake. A cached delegate
+    /// keeps the spawn free of allocations.
+    /// </summary>
+    public GameObject Spawn(Transform? parent, Action<GameObject> prepare) => SpawnCore(parent, null, prepare);
 
     /// <summary>
     /// Puts a spawned object back. It is deactivated where it stands (its components are disabled, its children
@@ -115,7 +122,7 @@ public sealed class GameObjectPool : IDisposable
                 _idle.Push(kept[i]);
     }
 
-    private GameObject Spawn(Transform? parent, Vector2? localPosition)
+    private GameObject SpawnCore(Transform? parent, Vector2? localPosition, Action<GameObject>? prepare = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var obj = _idle.Count > 0 ? _idle.Pop() : Make(parent);
@@ -124,7 +131,9 @@ public sealed class GameObjectPool : IDisposable
         if (localPosition is { } position)
             obj.Transform.LocalPosition = position;
         obj.InPool = false;
+        obj.Uses++;
         ActiveCount++;
+        prepare?.Invoke(obj);
         obj.SetActive(true);
         Notify(obj, spawned: true);
         return obj;

@@ -11,7 +11,8 @@ public sealed class SceneGraph
     private readonly SlotList<Component, Component.LiveSlotOf> _live = new();
     private Component[] _updateBuffer = new Component[64];
     private readonly List<GameObjectPool> _pools = [];
-    private readonly List<(GameObject Target, double DueAt)> _delayedDestroys = [];
+    // Use: the pooled use a delayed release belongs to; -1 for a destroy.
+    private readonly List<(GameObject Target, double DueAt, int Use)> _delayedDestroys = [];
     private readonly EngineLoop _loop;
 
     internal SceneGraph(EngineLoop loop) => _loop = loop;
@@ -72,9 +73,29 @@ public sealed class SceneGraph
         if (obj.IsDestroyed)
             return;
         if (delaySeconds > 0f)
-            _delayedDestroys.Add((obj, _loop.Time.Time + delaySeconds));
+            _delayedDestroys.Add((obj, _loop.Time.Time + delaySeconds, -1));
         else
             obj.DestroyNow();
+    }
+
+    /// <summary>
+    /// Ends the object's part in the scene, now or after <paramref name="delaySeconds"/> of game time, as
+    /// <see cref="Destroy"/> does: one from a pool goes back to it instead. A pooled object already back in its pool,
+    /// or spawned again before the delay ran out, is left alone.
+    /// </summary>
+    public void Recycle(GameObject obj, float delaySeconds = 0f)
+    {
+        if (obj.Pool is null)
+        {
+            Destroy(obj, delaySeconds);
+            return;
+        }
+        if (obj.IsDestroyed || obj.InPool)
+            return;
+        if (delaySeconds > 0f)
+            _delayedDestroys.Add((obj, _loop.Time.Time + delaySeconds, obj.Uses));
+        else
+            obj.Pool.Release(obj);
     }
 
     /// <summary>True for null and for destroyed objects.</summary>
@@ -133,11 +154,14 @@ public sealed class SceneGraph
         var now = _loop.Time.Time;
         for (var i = 0; i < _delayedDestroys.Count; i++)
         {
-            var (target, dueAt) = _delayedDestroys[i];
+            var (target, dueAt, use) = _delayedDestroys[i];
             if (dueAt > now && !target.IsDestroyed)
                 continue;
             _delayedDestroys.RemoveAt(i--);
-            target.DestroyNow();
+            if (use < 0)
+                target.DestroyNow();
+            else if (target is { Pool: { } pool, InPool: false, IsDestroyed: false } && target.Uses == use)
+                pool.Release(target);
         }
     }
 

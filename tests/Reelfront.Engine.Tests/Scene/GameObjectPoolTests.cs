@@ -14,9 +14,15 @@ public class GameObjectPoolTests : IDisposable
     {
         public List<string> Calls = null!;
         public int Updates;
+        public Action? Woken;
 
         protected internal override void Awake() => Calls.Add("Awake");
-        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void OnEnable()
+        {
+            Calls.Add("OnEnable");
+            Woken?.Invoke();
+        }
+
         protected internal override void Start() => Calls.Add("Start");
         protected internal override void Update() => Updates++;
         protected internal override void OnDisable() => Calls.Add("OnDisable");
@@ -44,6 +50,58 @@ public class GameObjectPoolTests : IDisposable
         Assert.Equal(["Awake", "OnEnable", "OnSpawned", "Start", "OnReleased", "OnDisable", "OnEnable", "OnSpawned"], _calls);
         Assert.Equal(2, second.GetComponent<Shot>()!.Updates);
         Assert.Equal((1, 0, 1), (pool.ActiveCount, pool.IdleCount, pool.CreatedCount));
+    }
+
+    [Fact]
+    public void What_a_spawn_prepares_is_set_before_the_object_wakes_whether_it_is_new_or_reused()
+    {
+        var pool = Pool();
+        var seenOnEnable = new List<int>();
+        void Prepare(GameObject obj)
+        {
+            obj.Layer = seenOnEnable.Count + 3;
+            obj.GetComponent<Shot>()!.Woken = () => seenOnEnable.Add(obj.Layer);
+        }
+
+        var first = pool.Spawn(null, Prepare);
+        pool.Release(first);
+        var second = pool.Spawn(null, Prepare);
+
+        Assert.Same(first, second);
+        Assert.Equal([3, 4], seenOnEnable);
+    }
+
+    [Fact]
+    public void A_delayed_recycle_puts_the_object_back_once_and_never_ends_the_next_use()
+    {
+        var pool = Pool();
+        var obj = pool.Spawn();
+        _loop.Scene.Recycle(obj, 0.5f);
+        _loop.Scene.Recycle(obj, 0.2f);
+        _loop.Tick(0.3f);
+        Assert.Equal((0, 1), (pool.ActiveCount, pool.IdleCount));
+
+        // Spawned again before the first delay ran out: that delay belongs to the use that is over.
+        Assert.Same(obj, pool.Spawn());
+        _loop.Tick(0.3f);
+        Assert.True(obj.ActiveSelf);
+        _loop.Scene.Recycle(obj);
+        _loop.Scene.Recycle(obj);
+
+        Assert.False(obj.ActiveSelf);
+        Assert.Equal((0, 1), (pool.ActiveCount, pool.IdleCount));
+        Assert.Equal(2, _calls.Count(c => c == "OnReleased"));
+    }
+
+    [Fact]
+    public void Recycling_an_object_of_no_pool_destroys_it_after_its_delay()
+    {
+        var obj = _loop.Scene.Create("Loose");
+        _loop.Scene.Recycle(obj, 0.2f);
+        _loop.Tick(0.1f);
+        Assert.False(obj.IsDestroyed);
+        _loop.Tick(0.2f);
+        Assert.True(obj.IsDestroyed);
     }
 
     [Fact]

@@ -56,11 +56,12 @@ public sealed class BattleViewsWholeBattleTests : IDisposable
         Assert.True(_problems.Count == 0, string.Join("\n", _problems.Distinct().Take(20)));
         Assert.True(_units > 5 && _projectiles > 0 && _barChecks > 10, $"units {_units}, projectiles {_projectiles}, bar checks {_barChecks}");
         Assert.NotEmpty(_fallen);
-        Assert.All(_fallen, unit => Assert.True(unit.IsDestroyed, $"{unit.Name} is still on the field"));
-        // The survivors go with the battle's disappearance: no unit object is left for the next battle.
+        Assert.All(_fallen, unit => Assert.False(unit.ActiveInHierarchy, $"{unit.Name} is still on the field"));
+        // The survivors go with the battle's disappearance: no unit object stands on the field for the next battle,
+        // the ones kept sleep in their pools.
         var field = Battle.BattlefieldObject!.Transform;
         foreach (var team in Enum.GetValues<Team>())
-            Assert.Equal(0, field.Find(team + "Units")!.ChildCount);
+            Assert.DoesNotContain(field.Find(team + "Units")!.Children, unit => unit.GameObject.ActiveSelf);
         Assert.NotNull(tracker);
         Assert.Equal(Reelfront.Game.Battle.Waves.BattleUtils.GetWaveAmount(), tracker!.Items.Count);
         Assert.Equal(tracker.Items.Count, lastWave);

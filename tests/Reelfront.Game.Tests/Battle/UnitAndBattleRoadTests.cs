@@ -87,10 +87,11 @@ public sealed class UnitAndBattleRoadTests : IDisposable
 
         var coins = Battle.EnemyCharacteristics.Units[UnitType.TypeB].Coins;
         Assert.Equal([$"coins +{coins} (entity readable True)", "defeated (entity readable True)", "zero health handled (entity readable False)"], Events);
-        // The roster lets go at once; the object goes once its fall has played.
+        // The roster lets go at once; the object goes back to its pool once its fall has played.
         Assert.Empty(Game.Orchestrators!.Units!.UnitsByTeam[Team.Opponent]);
-        Assert.False(unitObject.IsDestroyed);
-        Assert.True(_host.Game.TickUntil(() => unitObject.IsDestroyed));
+        Assert.True(unitObject.ActiveInHierarchy);
+        Assert.True(_host.Game.TickUntil(() => !unitObject.ActiveInHierarchy));
+        Assert.Equal(1, unitObject.Pool!.IdleCount);
     }
 
     [Fact]

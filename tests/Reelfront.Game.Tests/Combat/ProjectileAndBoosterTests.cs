@@ -109,7 +109,7 @@ public sealed class ProjectileTests : IDisposable
         _fixture.Tick(1f / 60f, 10);
 
         Assert.False(obj.ActiveInHierarchy);
-        Assert.Equal(1, _spawner.Pool.ParkedCount);
+        Assert.Equal(1, _spawner.IdleCount);
         Assert.Empty(_hits);
     }
 
@@ -153,6 +153,30 @@ public sealed class ProjectileTests : IDisposable
         _fixture.TickUntil(() => _hits.Count == 2, 1f / 60f, 1f);
         Assert.Equal(new ProjectileHitEvent(second.Id, target.Entity.Id), _hits[1]);
         Assert.Equal(100 - 5 - 7, target.Entity.Get<HealthEntityComponent>()!.Health);
+        controller.Dispose();
+    }
+
+    [Fact]
+    public void A_projectile_reused_after_its_target_vanished_flies_at_its_new_target_and_hits_it_once()
+    {
+        var controller = new BattleUnitsController(_fixture.Battle);
+        var (_, obj, gone) = Fire(speed: 10f, distance: 10f);
+        _fixture.Tick(1f / 60f, 20);
+        var lastSeen = gone.Position;
+        _fixture.Remove(gone);
+        _fixture.TickUntil(() => !obj.ActiveInHierarchy, 1f / 60f, 3f);
+        Assert.Equal(lastSeen, obj.Transform.Position);
+
+        var (second, reused, target) = Fire(speed: 10f, distance: 4f);
+        target.Object.Transform.Position = new Vector2(0f, -4f);
+        _fixture.TickUntil(() => _hits.Count == 2, 1f / 60f, 3f);
+
+        Assert.Same(obj, reused);
+        Assert.Equal(new ProjectileHitEvent(second.Id, target.Entity.Id), _hits[1]);
+        Assert.Equal(new Vector2(0f, -4f), reused.Transform.Position);
+        _fixture.Tick(1f / 60f, 30);
+        Assert.Equal(2, _hits.Count);
+        Assert.Equal(95, target.Entity.Get<HealthEntityComponent>()!.Health);
         controller.Dispose();
     }
 

@@ -23,17 +23,35 @@ public readonly struct EntityId(ulong raw) : IEquatable<EntityId>
 public interface IEntityComponent;
 
 /// <summary>An id with at most one component per concrete type.</summary>
-public sealed class Entity(EntityId id)
+public sealed class Entity
 {
     private readonly Dictionary<Type, IEntityComponent> _components = [];
+    private readonly EntityComponentSpares? _spares;
 
-    public EntityId Id { get; } = id;
+    public Entity(EntityId id) => Id = id;
+
+    internal Entity(EntityId id, EntityComponentSpares spares) : this(id) => _spares = spares;
+
+    public EntityId Id { get; private set; }
 
     public int Count => _components.Count;
 
     public bool Add(IEntityComponent component) => _components.TryAdd(component.GetType(), component);
 
     public void Set(IEntityComponent component) => _components[component.GetType()] = component;
+
+    /// <summary>
+    /// Its component of type <typeparamref name="T"/>, added when it has none: one that a deleted entity held when
+    /// there is one, else a new one. The caller sets every field, as it would on a new component.
+    /// </summary>
+    public T GetOrAdd<T>() where T : class, IEntityComponent, new()
+    {
+        if (_components.TryGetValue(typeof(T), out var stored))
+            return (T)stored;
+        var component = _spares?.Take<T>() ?? new T();
+        _components.Add(typeof(T), component);
+        return component;
+    }
 
     public bool TryGet<T>(out T component) where T : class, IEntityComponent
     {
@@ -58,12 +76,46 @@ public sealed class Entity(EntityId id)
     }
 
     public override string ToString() => "Entity { " + string.Join(", ", _components.Values) + " }";
+
+    /// <summary>A deleted entity's object taken for a new entity: it starts empty, its components left as spares.</summary>
+    internal void StandFor(EntityId id)
+    {
+        Id = id;
+        foreach (var component in _components.Values)
+            _spares?.Give(component);
+        _components.Clear();
+    }
 }
 
-/// <summary>The live entities of the battle; ids keep growing across battles and are never reused.</summary>
+/// <summary>Components of deleted entities by type, for new entities to take instead of making their own.</summary>
+internal sealed class EntityComponentSpares
+{
+    private readonly Dictionary<Type, Stack<IEntityComponent>> _byType = [];
+
+    public T? Take<T>() where T : class, IEntityComponent =>
+        _byType.TryGetValue(typeof(T), out var spares) && spares.TryPop(out var spare) ? (T)spare : null;
+
+    public void Give(IEntityComponent component)
+    {
+        if (!_byType.TryGetValue(component.GetType(), out var spares))
+            _byType.Add(component.GetType(), spares = new Stack<IEntityComponent>());
+        spares.Push(component);
+    }
+}
+
+/// <summary>
+/// The live entities of the battle; ids keep growing across battles and are never reused. A deleted entity's object is
+/// kept, empty, and stands for a new entity only after <see cref="DeletedKeptBeforeReuse"/> later deletions, so a
+/// battle that keeps creating and deleting entities allocates nothing, while code that still holds a deleted one for a
+/// while (the rest of a delivery, a frame, a test) finds it as it was rather than turned into another.
+/// </summary>
 public sealed class EntitiesHolder
 {
+    public const int DeletedKeptBeforeReuse = 32;
+
     private readonly Dictionary<EntityId, Entity> _entities = [];
+    private readonly Queue<Entity> _deleted = new();
+    private readonly EntityComponentSpares _spares = new();
     private ulong _counter = 1;
 
     /// <summary>The live entities in no defined order; a foreach over it allocates nothing.</summary>
@@ -71,7 +123,17 @@ public sealed class EntitiesHolder
 
     public Entity Create()
     {
-        var entity = new Entity(new EntityId(_counter));
+        var id = new EntityId(_counter);
+        Entity entity;
+        if (_deleted.Count > DeletedKeptBeforeReuse)
+        {
+            entity = _deleted.Dequeue();
+            entity.StandFor(id);
+        }
+        else
+        {
+            entity = new Entity(id, _spares);
+        }
         _entities.Add(entity.Id, entity);
         _counter++;
         return entity;
@@ -92,7 +154,13 @@ public sealed class EntitiesHolder
         return null;
     }
 
-    public bool Delete(EntityId id, out Entity? entity) => _entities.Remove(id, out entity);
+    public bool Delete(EntityId id, out Entity? entity)
+    {
+        if (!_entities.Remove(id, out entity))
+            return false;
+        _deleted.Enqueue(entity);
+        return true;
+    }
 
-    public bool Delete(EntityId id) => _entities.Remove(id);
+    public bool Delete(EntityId id) => Delete(id, out _);
 }

@@ -9,17 +9,23 @@ namespace Reelfront.Game.Battle.Scene;
 /// <summary>
 /// The battlefield's scene side of the entities: a unit object for every unit spawned (on its team's layer, at
 /// its spawn point, in its team's roster), a flying object for every projectile, the base objects tied to the
-/// base entities at each start, and the attack booster. Unit objects leave at their unit's defeat and, after a
-/// battle, when the units have disappeared.
+/// base entities at each start, and the attack booster. Unit objects come from pools and go back to them at their
+/// unit's defeat and, after a battle, when the units have disappeared.
 /// </summary>
 public sealed class BattlefieldEntityObjects : Component
 {
+    private static readonly Team[] Teams = Enum.GetValues<Team>();
+
     private readonly List<GameObject> _scratch = [];
+    private readonly Dictionary<Team, Transform> _containers = [];
     private SubscriptionsTracker? _subscriptions;
     private BattleCombatContext _combat = null!;
     private BattleProjectileSpawner _projectiles = null!;
     private UnitsOrchestrator _units = null!;
     private Views.BattleViewFactory? _views;
+    private BattleUnitPools? _unitPools;
+    private Action<GameObject> _prepareUnit = null!;
+    private (Entity Entity, Team Team, UnitType UnitType) _spawning;
 
     public BattleCombatContext Combat => _combat;
 
@@ -33,6 +39,10 @@ public sealed class BattlefieldEntityObjects : Component
             ? new ProjectilesOfEachEra(views, _combat)
             : new SameProjectileEverywhere(CombatParts.Projectile("Projectile", _combat, removeDelay: 0f));
         _projectiles = GameObject.AddComponent(new BattleProjectileSpawner(_combat, projectiles));
+        _unitPools = new BattleUnitPools(GameObject.Scene, _combat, _views);
+        _prepareUnit = PrepareUnit;
+        foreach (var team in Teams)
+            _containers[team] = GameObject.Transform.Find(team + "Units") ?? GameObject.Transform;
         GameObject.AddComponent(new AttackBoosterSpawner(_combat,
             CombatParts.AttackBooster("AttackBooster", _combat, CombatParts.DefaultAttackBoosterLifetime, _views is { } dresser ? dresser.DressAttackBooster : null)));
     }
@@ -58,6 +68,8 @@ public sealed class BattlefieldEntityObjects : Component
         _subscriptions = null;
     }
 
+    protected override void OnDestroy() => _unitPools?.Dispose();
+
     private static BattleModel Battle => Game.DataManager.SessionData.Battle;
 
     private void OnEntitySpawned(EntityId id)
@@ -72,16 +84,20 @@ public sealed class BattlefieldEntityObjects : Component
 
     private void SpawnUnit(Entity entity, Team team, UnitType unitType)
     {
-        var parent = GameObject.Transform.Find(team + "Units") ?? GameObject.Transform;
-        var unit = GameObject.Scene.Create($"{team}{unitType}-{entity.Id.Raw}", parent, active: false);
+        _spawning = (entity, team, unitType);
+        _unitPools!.For(team, unitType).Spawn(_containers[team], _prepareUnit);
+        _spawning = default;
+    }
+
+    /// <summary>Sets the unit up for its entity while it still sleeps, so its parts wake knowing who they are.</summary>
+    private void PrepareUnit(GameObject unit)
+    {
+        var (entity, team, unitType) = _spawning;
         unit.Layer = _units.GetLayer(team, unitType);
         unit.Transform.Position = (entity.Get<PositionEntityComponent>()?.Position ?? default) + SpreadAcrossTheLane();
-        CombatParts.AddUnitParts(unit, _combat, UnitCombatSettings.For(unitType));
         unit.GetComponent<EntityIdComponent>()!.Id = entity.Id;
-        _views?.DressUnit(unit);
-        entity.Set(new SceneObjectEntityComponent { SceneObject = unit });
+        entity.GetOrAdd<SceneObjectEntityComponent>().SceneObject = unit;
         _units.UnitsByTeam[team].Add(unit);
-        unit.SetActive(true);
     }
 
     /// <summary>
@@ -110,8 +126,7 @@ public sealed class BattlefieldEntityObjects : Component
         // A unit with views plays its fall and removes itself; the roster lets go of it at once.
         if (unit.GetComponent<Views.Units.KillUnitOnRelatedEntityDelete>() is not null)
         {
-            foreach (var roster in _units.UnitsByTeam.Values)
-                roster.Remove(unit);
+            LeaveRosters(unit);
             return;
         }
         RemoveUnit(unit);
@@ -119,10 +134,14 @@ public sealed class BattlefieldEntityObjects : Component
 
     private void RemoveUnit(GameObject unit)
     {
-        foreach (var roster in _units.UnitsByTeam.Values)
-            roster.Remove(unit);
-        if (!unit.IsDestroyed)
-            GameObject.Scene.Destroy(unit);
+        LeaveRosters(unit);
+        GameObject.Scene.Recycle(unit);
+    }
+
+    private void LeaveRosters(GameObject unit)
+    {
+        foreach (var team in Teams)
+            _units.UnitsByTeam[team].Remove(unit);
     }
 
     private void OnBattleStateChanged(BattleStateChangedEvent e)

@@ -40,17 +40,20 @@ public sealed class BattleUnitEntitiesSpawnerController : BaseController
 
         var characteristics = battle.TeamsCharacteristics.Teams[team].Units[unitType];
         var shieldPower = battle.PerBattleCharacteristics.ShieldBoosterPower;
+        // Components come back from the entity objects of earlier units: every field is set.
         var entity = battle.Entities.Create();
-        entity.Add(new TeamEntityComponent { Team = team });
-        entity.Add(new UnitTypeEntityComponent { UnitType = unitType });
-        entity.Add(new HealthEntityComponent { Health = characteristics.MaxHealth, MaxHealth = characteristics.MaxHealth });
-        entity.Add(new ShieldEntityComponent { Shield = 0, MaxShield = shieldPower });
-        entity.Add(new HitStrengthEntityComponent { Damage = characteristics.Damage });
-        entity.Add(new UnitSpeedEntityComponent { Speed = characteristics.Speed });
-        entity.Add(new PositionEntityComponent { Position = point.Position });
-        entity.Add(new UnitAttackRangeEntityComponent { AttackRange = characteristics.AttackRange });
-        entity.Add(new UnitDetectRangeEntityComponent { DetectRange = characteristics.DetectRange });
-        entity.Add(new UnitAttackTypeEntityComponent { AttackType = unitType == UnitType.TypeB ? UnitAttackType.Ranged : UnitAttackType.Melee });
+        entity.GetOrAdd<TeamEntityComponent>().Team = team;
+        entity.GetOrAdd<UnitTypeEntityComponent>().UnitType = unitType;
+        var health = entity.GetOrAdd<HealthEntityComponent>();
+        (health.Health, health.MaxHealth) = (characteristics.MaxHealth, characteristics.MaxHealth);
+        var shield = entity.GetOrAdd<ShieldEntityComponent>();
+        (shield.Shield, shield.MaxShield) = (0, shieldPower);
+        entity.GetOrAdd<HitStrengthEntityComponent>().Damage = characteristics.Damage;
+        entity.GetOrAdd<UnitSpeedEntityComponent>().Speed = characteristics.Speed;
+        entity.GetOrAdd<PositionEntityComponent>().Position = point.Position;
+        entity.GetOrAdd<UnitAttackRangeEntityComponent>().AttackRange = characteristics.AttackRange;
+        entity.GetOrAdd<UnitDetectRangeEntityComponent>().DetectRange = characteristics.DetectRange;
+        entity.GetOrAdd<UnitAttackTypeEntityComponent>().AttackType = unitType == UnitType.TypeB ? UnitAttackType.Ranged : UnitAttackType.Melee;
         Game.DataManager.SessionData.Analytics.Battle.SpawnedUnitTypes[team].Add(unitType);
         Game.EventHub.Notify(new BattleEntitySpawnedEvent(entity.Id));
         return true;

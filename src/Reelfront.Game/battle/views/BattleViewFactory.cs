@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Reelfront.Engine.Particles;
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
@@ -15,7 +16,8 @@ namespace Reelfront.Game.Battle.Views;
 /// </summary>
 public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
 {
-    private readonly Dictionary<string, Template> _projectiles = new(StringComparer.Ordinal);
+    // Keyed by the era's row itself: evolutions that share a look share the template, and so its pool.
+    private readonly Dictionary<(EraLook Era, Team Team), Template> _projectiles = new(new EraAndTeamComparer());
 
     public BattleArt Art { get; } = art;
 
@@ -37,11 +39,16 @@ public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
     public Template? ProjectileTemplate(BattleCombatContext combat, Team team)
     {
         var era = BattleEras.LookOf(team);
-        var key = BattleArt.ProjectileKey(era, team);
-        if (_projectiles.TryGetValue(key, out var made))
-            return made;
+        if (!_projectiles.TryGetValue((era, team), out var made))
+            _projectiles[(era, team)] = made = MakeProjectileTemplate(combat, era, team);
+        return made;
+    }
+
+    // Apart from the look-up, so a shot that finds its template does not pay for this closure.
+    private Template MakeProjectileTemplate(BattleCombatContext combat, EraLook era, Team team)
+    {
         var sprite = Art.Projectile(era, team);
-        made = CombatParts.Projectile(key, combat, removeDelay: 0f, projectile =>
+        return CombatParts.Projectile(BattleArt.ProjectileKey(era, team), combat, removeDelay: 0f, projectile =>
         {
             var drawable = projectile.AddComponent(new OffsetSprite
             {
@@ -53,10 +60,15 @@ public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
             });
             drawable.Depth = 0.5f;
         });
-        _projectiles[key] = made;
-        return made;
     }
 
     /// <summary>The attack booster's strike: a bolt that falls onto the opponent's base and bursts there.</summary>
     public void DressAttackBooster(GameObject booster) => booster.AddComponent(new AttackBoosterStrikeView(Art, Effects));
+
+    private sealed class EraAndTeamComparer : IEqualityComparer<(EraLook Era, Team Team)>
+    {
+        public bool Equals((EraLook Era, Team Team) x, (EraLook Era, Team Team) y) => ReferenceEquals(x.Era, y.Era) && x.Team == y.Team;
+
+        public int GetHashCode((EraLook Era, Team Team) obj) => HashCode.Combine(RuntimeHelpers.GetHashCode(obj.Era), (int)obj.Team);
+    }
 }

@@ -37,6 +37,21 @@ public sealed class EventHub
         return entry.Subscribe(handler, handlerType);
     }
 
+    /// <summary>Subscribes without a token, allocation-free once warm; <see cref="RemoveHandler{T}"/> unsubscribes.</summary>
+    public void AddHandler<T>(Action<T> handler, Type? handlerType = null) where T : struct, IEvent
+    {
+        var entry = TryGetEntry<T>();
+        if (entry is null)
+        {
+            entry = CreateEntry<T>();
+            Register(entry);
+        }
+        entry.AddHandler(handler, handlerType);
+    }
+
+    public void RemoveHandler<T>(Action<T> handler, Type? handlerType = null) where T : struct, IEvent =>
+        TryGetEntry<T>()?.RemoveHandler(handler, handlerType);
+
     public void Notify<T>(T message) where T : struct, IEvent => TryGetEntry<T>()?.Notify(message);
 
     /// <summary>As <see cref="Notify{T}"/>, but a value published while its type is being delivered waits for that delivery to end instead of being dropped.</summary>

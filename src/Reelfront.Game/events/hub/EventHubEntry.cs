@@ -53,9 +53,23 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
         if (_isNotifying)
             DeferSubscriptionChange(DeferredSubscriptionChangeType.Insertion, handler, handlerType);
         else
-            AddHandler(handler, handlerType);
+            AddHandlerNow(handler, handlerType);
         return new ActionDisposable(() => Unsubscribe(handler, handlerType));
     }
+
+    /// <summary>
+    /// Adds <paramref name="handler"/> as <see cref="Subscribe"/> does, without a token: it stays until
+    /// <see cref="RemoveHandler"/> takes it away. Neither allocates once the lists have grown.
+    /// </summary>
+    public void AddHandler(Action<T> handler, Type? handlerType)
+    {
+        if (_isNotifying)
+            DeferSubscriptionChange(DeferredSubscriptionChangeType.Insertion, handler, handlerType);
+        else
+            AddHandlerNow(handler, handlerType);
+    }
+
+    public void RemoveHandler(Action<T> handler, Type? handlerType) => Unsubscribe(handler, handlerType);
 
     public void Notify(T message)
     {
@@ -145,7 +159,7 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
         if (_isNotifying)
             DeferSubscriptionChange(DeferredSubscriptionChangeType.Removal, handler, handlerType);
         else
-            RemoveHandler(handler, handlerType);
+            RemoveHandlerNow(handler, handlerType);
     }
 
     private List<Action<T>> SelectList(Type? handlerType) =>
@@ -153,9 +167,9 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
             ? _orderedHandlerLayers[index]
             : _handlers;
 
-    private void AddHandler(Action<T> handler, Type? handlerType) => SelectList(handlerType).Add(handler);
+    private void AddHandlerNow(Action<T> handler, Type? handlerType) => SelectList(handlerType).Add(handler);
 
-    private void RemoveHandler(Action<T> handler, Type? handlerType) => SelectList(handlerType).Remove(handler);
+    private void RemoveHandlerNow(Action<T> handler, Type? handlerType) => SelectList(handlerType).Remove(handler);
 
     private void DeferSubscriptionChange(DeferredSubscriptionChangeType changeType, Action<T> handler, Type? handlerType) =>
         _deferredChanges.Enqueue(new DeferredSubscriptionChange<T>(new EventHubSubscription<T>(handler, handlerType), changeType));
@@ -168,10 +182,10 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
             switch (change.Type)
             {
                 case DeferredSubscriptionChangeType.Insertion:
-                    AddHandler(handler, handlerType);
+                    AddHandlerNow(handler, handlerType);
                     break;
                 case DeferredSubscriptionChangeType.Removal:
-                    RemoveHandler(handler, handlerType);
+                    RemoveHandlerNow(handler, handlerType);
                     break;
                 default:
                     throw new ArgumentOutOfRangeException(nameof(change.Type), change.Type, null);

@@ -30,16 +30,21 @@ public static class VisualBalanceUtils
         Step(balance);
     }
 
-    /// <summary>Cancels the roll-up of the balance and gives it a fresh cancellation source.</summary>
+    /// <summary>
+    /// Stops the roll-up of the balance and gives it a cancellation source that nothing has cancelled: its own, reset,
+    /// when only the roll-up ever read it, so a battle paying coins on every fall does not make a new one each time.
+    /// </summary>
     public static void ResetRollUp(VisualBalanceSessionModel balance)
     {
+        balance.RollUp.State = BalanceRollUp.Phase.Idle;
         if (balance.VisualBalanceChangingTokenSource is { } previous)
         {
+            if (!previous.IsCancellationRequested && previous.TryReset())
+                return;
             previous.Cancel();
             previous.Dispose();
         }
         balance.VisualBalanceChangingTokenSource = new CancellationTokenSource();
-        balance.RollUp.State = BalanceRollUp.Phase.Idle;
     }
 
     /// <summary>Advances the balance's roll-up by this frame; at most one step per frame.</summary>

@@ -65,6 +65,17 @@ public sealed class BattleUnitAttacker : Component
 
     public BattleUnitAttackerStateContext StateContext => _stateContext;
 
+    /// <summary>Back to a fresh unit's fight, for the next unit that takes this object: no target, no swing, idle.</summary>
+    internal void ResetFight()
+    {
+        _state = IdleBattleUnitAttackerState.Instance;
+        _stateContext.Target = null;
+        _stateContext.LastAttackActionTime = 0f;
+        _stateContext.IsSwinging = false;
+        _stateContext.IsSwingInterrupted = false;
+        _stateContext.NeededDistanceToTarget = 0f;
+    }
+
     protected override void Update()
     {
         if (!_combat.Battle.Entities.TryGet(_id.Id, out var self))

@@ -11,11 +11,13 @@ public sealed class ProjectileEntityFactory(BattleModel battle)
         var unitType = attacker.Get<UnitTypeEntityComponent>()?.UnitType ?? UnitType.TypeA;
         var speed = battle.TeamsCharacteristics.Teams[team].Units[unitType].ProjectileSpeed;
 
+        // Components come back from the entity objects of earlier shots: every field is set.
         var projectile = battle.Entities.Create();
-        projectile.Add(new ProjectileEntityComponent { Owner = attacker.Id, Target = target });
-        projectile.Add(new TeamEntityComponent { Team = team });
-        projectile.Add(new HitStrengthEntityComponent { Damage = damage });
-        projectile.Add(new ProjectileSpeedEntityComponent { Speed = speed });
+        var flight = projectile.GetOrAdd<ProjectileEntityComponent>();
+        (flight.Owner, flight.Target) = (attacker.Id, target);
+        projectile.GetOrAdd<TeamEntityComponent>().Team = team;
+        projectile.GetOrAdd<HitStrengthEntityComponent>().Damage = damage;
+        projectile.GetOrAdd<ProjectileSpeedEntityComponent>().Speed = speed;
         return projectile;
     }
 }

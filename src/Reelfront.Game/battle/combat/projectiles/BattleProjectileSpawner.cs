@@ -2,17 +2,30 @@ using System.Numerics;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
-using Reelfront.Game.UI.Assets;
 
 namespace Reelfront.Game.Battle.Combat;
 
 /// <summary>
-/// Gives a freshly fired projectile entity its flying object, at its owner's position: a parked object of the
-/// same template when there is one, otherwise a new one.
+/// Gives a freshly fired projectile entity its flying object, at its owner's position, from the pool of its template
+/// (named after it on the statistics overlay): a landed projectile goes back there and flies again for a later shot.
 /// </summary>
 public sealed class BattleProjectileSpawner(BattleCombatContext combat, IProjectileTemplates templates) : Component
 {
-    public ProjectilePool Pool { get; } = new();
+    private readonly Dictionary<Template, GameObjectPool> _pools = [];
+    private Action<GameObject>? _prepare;
+    private (EntityId Id, Vector2 Position) _spawning;
+
+    /// <summary>Projectile objects asleep in the pools, ready for the next shots.</summary>
+    public int IdleCount
+    {
+        get
+        {
+            var idle = 0;
+            foreach (var pool in _pools.Values)
+                idle += pool.IdleCount;
+            return idle;
+        }
+    }
 
     public GameObject? SpawnProjectile(EntityId id, ProjectileEntityComponent projectile)
     {
@@ -26,25 +39,32 @@ public sealed class BattleProjectileSpawner(BattleCombatContext combat, IProject
             return null;
         }
 
-        var position = OwnerPosition(owner);
-        GameObject instance;
-        if (Pool.TryTake(template, out var parked) && parked.GetComponent<EntityIdComponent>() is { } parkedId)
-        {
-            instance = parked;
-            parkedId.Id = id;
-            instance.Transform.Position = position;
-            instance.SetActive(true);
-        }
-        else
-        {
-            var parameters = new ComponentInitializationParams()
-                .Add(EntityIdComponent.EntityIdParameter, id)
-                .Add(ComponentInitializationParams.Position, position);
-            instance = AssetManager.InstantiateWithSelfInit(GameObject.Scene, template, parameters);
-            instance.AddComponent(new PooledProjectile(Pool, template));
-        }
-        projectileEntity.Set(new SceneObjectEntityComponent { SceneObject = instance });
+        _spawning = (id, OwnerPosition(owner));
+        var instance = PoolOf(template).Spawn(null, _prepare ??= Prepare);
+        _spawning = default;
+        projectileEntity.GetOrAdd<SceneObjectEntityComponent>().SceneObject = instance;
         return instance;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var pool in _pools.Values)
+            pool.Dispose();
+        _pools.Clear();
+    }
+
+    private GameObjectPool PoolOf(Template template)
+    {
+        if (!_pools.TryGetValue(template, out var pool))
+            _pools.Add(template, pool = new GameObjectPool(GameObject.Scene, template));
+        return pool;
+    }
+
+    /// <summary>Ties the sleeping projectile to its entity and puts it at its owner, so it wakes armed for this shot.</summary>
+    private void Prepare(GameObject projectile)
+    {
+        projectile.GetComponent<EntityIdComponent>()!.Id = _spawning.Id;
+        projectile.Transform.Position = _spawning.Position;
     }
 
     private static Vector2 OwnerPosition(Entity owner) =>

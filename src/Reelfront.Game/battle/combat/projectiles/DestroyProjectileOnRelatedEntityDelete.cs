@@ -55,9 +55,6 @@ public sealed class DestroyProjectileOnRelatedEntityDelete(EntityIdComponent id,
     private void Remove()
     {
         _removing = false;
-        if (GetComponent<PooledProjectile>() is { } pooled)
-            pooled.Park();
-        else
-            GameObject.Scene.Destroy(GameObject);
+        GameObject.Scene.Recycle(GameObject);
     }
 }

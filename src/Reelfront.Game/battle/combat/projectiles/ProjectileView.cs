@@ -34,6 +34,7 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
         _targetEntity = default;
         _speed = 0f;
         _lastTargetPosition = Transform.Position;
+        Transform.LocalRotation = 0f;
         if (!combat.Battle.Entities.TryGet(id.Id, out var self))
             return;
         _speed = self.Get<ProjectileSpeedEntityComponent>()?.Speed ?? 0f;

@@ -27,7 +27,9 @@ public static class CombatParts
         var attackable = unit.AddComponent(new Attackable { HitRadius = settings.HitRadius, HitCenterOffset = settings.HitCenterOffset });
         unit.AddComponent(new DisableAttackableOnDeath(id, attackable));
         var locator = unit.AddComponent(new UnitTargetLocator(combat, id));
-        return unit.AddComponent(new BattleUnitAttacker(combat, id, locator, visualsAccess, body, collider, settings.Attacker));
+        var attacker = unit.AddComponent(new BattleUnitAttacker(combat, id, locator, visualsAccess, body, collider, settings.Attacker));
+        unit.AddComponent(new PooledUnitParts(attacker, body, collider, attackable, collider.Radius));
+        return attacker;
     }
 
     /// <summary>Makes a base object attackable: an id (tied to the base's entity at each battle start) and its hit circle.</summary>

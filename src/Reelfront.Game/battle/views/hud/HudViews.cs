@@ -7,6 +7,7 @@ using Reelfront.Game.Battle.Spawning;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.Formatting;
+using Reelfront.Game.UI.Kit;
 
 namespace Reelfront.Game.Battle.Views.Hud;
 
@@ -32,11 +33,11 @@ public sealed class BattleCoinsBalanceNumberView : Component
     private void Refresh()
     {
         var shown = Game.DataManager.SessionData.VisualBattleCoinsBalance.CurrentDisplayedBalance;
-        // Below a thousand the number is written as it is, without making a string each step of the roll-up.
+        // Below a thousand the number is written as it is; neither form makes a string each step of the roll-up.
         if (shown < 1000)
             Text.SetNumber((long)shown);
         else
-            Text.Value = NumberFormatUtils.FormatWithSuffix(shown);
+            NumberText.Show(Text, shown);
     }
 }
 

@@ -49,8 +49,10 @@ public static class EraLooks
     public static EraLook For(int worldId, int evolutionId)
     {
         EraLook? best = null;
-        foreach (var look in All)
+        var all = All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var look = all[i];
             if (look.WorldId != worldId)
                 continue;
             if (look.EvolutionId == evolutionId)

@@ -7,19 +7,15 @@ namespace Reelfront.Game.Battle.Views.Units;
 /// <summary>Freezes one animation state machine while the battle is paused, and applies the pause it finds when enabled.</summary>
 public sealed class BattlePauseAnimatorStopper(Animator animator) : Component
 {
-    private SubscriptionsTracker? _subscriptions;
+    private HubHandlers? _handlers;
 
     protected override void OnEnable()
     {
-        _subscriptions = new SubscriptionsTracker(GetType())
-            .Subscribed<BattlePausedEvent>(_ => animator.Speed = 0f)
-            .Subscribed<BattleResumedEvent>(_ => animator.Speed = 1f);
+        (_handlers ??= new HubHandlers(typeof(BattlePauseAnimatorStopper))
+            .Handle<BattlePausedEvent>(_ => animator.Speed = 0f)
+            .Handle<BattleResumedEvent>(_ => animator.Speed = 1f)).On();
         animator.Speed = Game.DataManager.SessionData.Battle.IsPaused ? 0f : 1f;
     }
 
-    protected override void OnDisable()
-    {
-        _subscriptions?.Dispose();
-        _subscriptions = null;
-    }
+    protected override void OnDisable() => _handlers?.Off();
 }

@@ -8,7 +8,7 @@ namespace Reelfront.Game.Battle.Views.Units;
 /// A unit's bars: hidden while it is unhurt and unshielded, the health bar once it is hurt, the shield bar while a
 /// shield holds. The bar first reacts to damage or a shield, never to the spawn.
 /// </summary>
-public sealed class BattleUnitHealthVisual(EntityIdComponent id, UnitVisualsAccessComponent visualsAccess) : Component
+public sealed class BattleUnitHealthVisual(EntityIdComponent id, UnitVisualsAccessComponent visualsAccess) : Component, IPooledComponent
 {
     public enum HealthVisualStateType
     {
@@ -16,25 +16,28 @@ public sealed class BattleUnitHealthVisual(EntityIdComponent id, UnitVisualsAcce
         Shield = 1,
     }
 
-    private SubscriptionsTracker? _subscriptions;
+    private HubHandlers? _handlers;
 
     public HealthVisualStateType? State { get; private set; }
 
     protected override void OnEnable() =>
-        _subscriptions = new SubscriptionsTracker(GetType())
-            .Subscribed<DamageAppliedEvent>(e =>
+        (_handlers ??= new HubHandlers(typeof(BattleUnitHealthVisual))
+            .Handle<DamageAppliedEvent>(e =>
             {
                 if (e.Target == id.Id)
                     Refresh();
             })
-            .Subscribed<ShieldAppliedEvent>(_ => Refresh())
-            .Subscribed<UnitsDisappearStartRequestEvent>(_ => visualsAccess.Visuals?.HealthBarAnimator?.SetTrigger(BattleAnimators.Dead));
+            .Handle<ShieldAppliedEvent>(_ => Refresh())
+            .Handle<UnitsDisappearStartRequestEvent>(_ => visualsAccess.Visuals?.HealthBarAnimator?.SetTrigger(BattleAnimators.Dead))).On();
 
-    protected override void OnDisable()
+    protected override void OnDisable() => _handlers?.Off();
+
+    public void OnSpawned()
     {
-        _subscriptions?.Dispose();
-        _subscriptions = null;
     }
+
+    /// <summary>The next unit's bar first reacts to its own first hurt or shield again.</summary>
+    public void OnReleased() => State = null;
 
     public void Refresh()
     {

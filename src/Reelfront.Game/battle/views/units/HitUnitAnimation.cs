@@ -7,20 +7,18 @@ namespace Reelfront.Game.Battle.Views.Units;
 /// <summary>A unit flinches and sparks fly whenever damage is applied to it, whatever its amount and source.</summary>
 public sealed class HitUnitAnimation(EntityIdComponent id, UnitVisualsAccessComponent visualsAccess, BattleEffects effects) : Component
 {
-    private SubscriptionsTracker? _subscriptions;
+    private HubHandlers? _handlers;
 
     protected override void OnEnable() =>
-        _subscriptions = new SubscriptionsTracker(GetType()).Subscribed<DamageAppliedEvent>(e =>
-        {
-            if (e.Target != id.Id)
-                return;
-            visualsAccess.Visuals?.Animator?.SetTrigger(BattleAnimators.Hit);
-            effects.Hit(Transform.Position + new Vector2(0f, -2f));
-        });
+        (_handlers ??= new HubHandlers(typeof(HitUnitAnimation)).Handle<DamageAppliedEvent>(OnDamageApplied)).On();
 
-    protected override void OnDisable()
+    protected override void OnDisable() => _handlers?.Off();
+
+    private void OnDamageApplied(DamageAppliedEvent e)
     {
-        _subscriptions?.Dispose();
-        _subscriptions = null;
+        if (e.Target != id.Id)
+            return;
+        visualsAccess.Visuals?.Animator?.SetTrigger(BattleAnimators.Hit);
+        effects.Hit(Transform.Position + new Vector2(0f, -2f));
     }
 }

@@ -7,31 +7,40 @@ namespace Reelfront.Game.Battle.Views.Units;
 
 /// <summary>
 /// A unit's end on screen: when its entity is defeated it stops fighting, topples and leaves a grave, and its object
-/// goes <see cref="RemoveDelay"/> seconds later; after a battle the units fade together and go when told.
+/// goes <see cref="RemoveDelay"/> seconds later; after a battle the units fade together and go when told. A unit from
+/// a pool goes back to it.
 /// </summary>
-public sealed class KillUnitOnRelatedEntityDelete(EntityIdComponent id, UnitVisualsAccessComponent visualsAccess, CircleCollider2D? collider, BattleEffects effects) : Component
+public sealed class KillUnitOnRelatedEntityDelete(EntityIdComponent id, UnitVisualsAccessComponent visualsAccess, CircleCollider2D? collider, BattleEffects effects)
+    : Component, IPooledComponent
 {
     public const float RemoveDelay = 1.1f;
 
-    private SubscriptionsTracker? _subscriptions;
+    private HubHandlers? _handlers;
 
     public bool IsDying { get; private set; }
 
     protected override void OnEnable() =>
-        _subscriptions = new SubscriptionsTracker(GetType())
-            .Subscribed<UnitEntityDefeatedEvent>(e =>
+        (_handlers ??= new HubHandlers(typeof(KillUnitOnRelatedEntityDelete))
+            .Handle<UnitEntityDefeatedEvent>(e =>
             {
                 if (e.Entity == id.Id)
                     Die();
             })
-            .Subscribed<UnitsDisappearStartRequestEvent>(_ => Disappear())
-            .Subscribed<UnitsDisappearEndRequestEvent>(_ => GameObject.Scene.Destroy(GameObject));
+            .Handle<UnitsDisappearStartRequestEvent>(_ => Disappear())
+            // A unit the battlefield already put back during this delivery is left alone.
+            .Handle<UnitsDisappearEndRequestEvent>(_ =>
+            {
+                if (IsActiveAndEnabled)
+                    GameObject.Scene.Recycle(GameObject);
+            })).On();
 
-    protected override void OnDisable()
+    protected override void OnDisable() => _handlers?.Off();
+
+    public void OnSpawned()
     {
-        _subscriptions?.Dispose();
-        _subscriptions = null;
     }
+
+    public void OnReleased() => IsDying = false;
 
     private void Die()
     {
@@ -48,16 +57,17 @@ public sealed class KillUnitOnRelatedEntityDelete(EntityIdComponent id, UnitVisu
         if (Game.DataManager.SessionData.Battle.Entities.TryGet(id.Id, out var entity)
             && entity.Get<Entities.TeamEntityComponent>() is { Team: Team.Opponent })
             effects.Coins(Transform.Position + new Vector2(0f, -3f), 3);
-        GameObject.Scene.Destroy(GameObject, RemoveDelay);
+        GameObject.Scene.Recycle(GameObject, RemoveDelay);
     }
 
+    /// <summary>The coin and the grave are hidden, not destroyed: they belong to the unit and come back with it.</summary>
     private void Disappear()
     {
         var visuals = visualsAccess.Visuals;
         if (visuals?.Coin is { IsDestroyed: false } coin)
-            GameObject.Scene.Destroy(coin);
+            coin.SetActive(false);
         if (visuals?.Grave is { IsDestroyed: false } grave)
-            GameObject.Scene.Destroy(grave);
+            grave.SetActive(false);
         StopFighting();
         visuals?.Animator?.SetTrigger(BattleAnimators.Dead);
     }

@@ -64,6 +64,7 @@ internal static class UnitVisualsDresser
 
         var grave = scene.Create("Grave", visuals.Transform, active: false);
         grave.AddComponent(new SpriteRenderer { Sprite = art.Sprites.TryGet(BattleArt.Grave, out var stone) ? stone : null, Size = new Vector2(3.6f), SortingLayer = BattleSortingLayers.Field, Order = -1 });
+        visuals.AddComponent(new UnitVisualsReset(animator, barAnimator, health, shield, grave));
 
         return visuals.AddComponent(new UnitVisualsHolderComponent
         {

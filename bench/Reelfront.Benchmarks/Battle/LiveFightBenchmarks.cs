@@ -1,0 +1,42 @@
+using BenchmarkDotNet.Attributes;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Tests.Support;
+using Reelfront.Testing;
+using GameRegistry = Reelfront.Game.Game;
+
+namespace Reelfront.Benchmarks.Battle;
+
+/// <summary>
+/// A live fight on the booted game with its views, drawn: each side sends a unit every third of a second, the units
+/// meet, swing, shoot and fall, and their bars, animations and bursts play. After the warm-up the field holds a steady
+/// crowd, so every frame carries its share of spawns, shots and deaths. Must allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class LiveFightBenchmarks
+{
+    private const int WarmUpFrames = 1800;
+
+    private HeadlessGame _game = null!;
+    private LiveFight _fight = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = LobbyGame.Boot();
+        _fight = LiveFight.Start(() => _game.Tick());
+        _fight.Frames(WarmUpFrames);
+        var battle = GameRegistry.DataManager.SessionData.Battle;
+        var units = battle.Entities.All.Count(e => e.TryGet<UnitTypeEntityComponent>(out _));
+        var projectiles = battle.Entities.All.Count(e => e.TryGet<ProjectileEntityComponent>(out _));
+        Console.WriteLine($"// after the warm-up: {units} units and {projectiles} projectiles on the field, the battle {battle.BattleState}");
+        if (battle.BattleState != BattleState.InBattle || units == 0)
+            throw new InvalidOperationException($"The benchmark's fight is not the one described: {units} units, {battle.BattleState}.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _game.Dispose();
+
+    [Benchmark]
+    public void Frame() => _fight.Frame();
+}

@@ -1,0 +1,74 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Core.Ids;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Tutorial;
+
+namespace Reelfront.Game.Tests.Support;
+
+/// <summary>
+/// A battle that goes on for as long as it is driven, on the booted game with its views: each side sends one unit
+/// every <see cref="SpawnEveryFrames"/> frames, the three kinds in turn, while it has fewer than
+/// <see cref="MostUnitsPerSide"/> on the field, so units keep arriving, meeting, swinging, shooting and falling and the
+/// crowd stays bounded. No wave comes and the bases are too strong to fall, so the fight never ends. Start it in the
+/// lobby; <see cref="Frame"/> is one frame of it, drawn.
+/// </summary>
+public sealed class LiveFight
+{
+    public const int SpawnEveryFrames = 20;
+    public const int MostUnitsPerSide = 15;
+    public const int BaseHealth = 1_000_000_000;
+
+    private readonly Action _tick;
+    private int _frame;
+
+    private LiveFight(Action tick) => _tick = tick;
+
+    /// <summary>Frames since the fight started.</summary>
+    public int FrameCount => _frame;
+
+    /// <summary>Starts the fight in the lobby of a booted game; <paramref name="tick"/> runs one frame.</summary>
+    public static LiveFight Start(Action tick)
+    {
+        var data = Game.DataManager;
+        // The shell's connection check every 30 seconds (a task and a ping) is not part of the battle.
+        data.SessionData.CancellationTokens.InternetConnectionTokenSource?.Cancel();
+        data.PersistentData!.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        data.PersistentData.Upgrades.UnlockedUnits = UnitTypeUtils.ToUnitTypes(UnitType.TypeA)
+            | UnitTypeUtils.ToUnitTypes(UnitType.TypeB) | UnitTypeUtils.ToUnitTypes(UnitType.TypeC);
+        data.SessionData.Evolution.CurrentOpponentEvolutionId = data.PersistentData.Evolution.CurrentEvolutionID;
+        var battle = data.SessionData.Battle;
+        battle.EnemySpawnWaves.DefaultEnemySpawnWaves = Battle.Waves.EnemySpawnTimeline.Empty;
+        Game.EventHub.Notify(new EvolutionDataChangedEvent());
+        Game.EventHub.Notify(new BattleStartRequestedEvent());
+        if (battle.BattleState != BattleState.InBattle)
+            throw new InvalidOperationException($"The fight did not start: the battle is {battle.BattleState}.");
+        foreach (var entity in battle.Entities.All)
+            if (entity.TryGet<BaseEntityComponent>(out _) && entity.TryGet<HealthEntityComponent>(out var health))
+                (health.Health, health.MaxHealth) = (BaseHealth, BaseHealth);
+        return new LiveFight(tick);
+    }
+
+    public void Frame()
+    {
+        if (_frame % SpawnEveryFrames == 0)
+        {
+            var unitType = (UnitType)(_frame / SpawnEveryFrames % 3);
+            var rosters = Game.Orchestrators!.Units!.UnitsByTeam;
+            foreach (var team in Teams)
+                if (rosters[team].Count < MostUnitsPerSide)
+                    BattleUnitEntitiesSpawnerController.TrySpawnEntity(team, unitType);
+        }
+        _frame++;
+        _tick();
+    }
+
+    private static readonly Team[] Teams = [Team.Player, Team.Opponent];
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Frame();
+    }
+}
