@@ -27,14 +27,15 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     private bool _prepared;
 
     /// <summary>
-    /// Called before the host opens its window: the shell's pictures and the configuration reader get ready on
-    /// worker threads meanwhile, so the first frames come sooner.
+    /// Called before the host opens its window: the shell's pictures, the sounds and the configuration reader get
+    /// ready on worker threads meanwhile, so the first frames and the lobby come sooner.
     /// </summary>
     public void Prepare(HostOptions options)
     {
         UseSettingsFor(options);
         _prepared = true;
         UiShell.PreparePictures();
+        Reelfront.Game.UI.Sound.SoundLibrary.PrepareSamples();
         Task.Run(ConfigManager.WarmUp).Forget(nameof(GameApp));
         Task.Run(PlayerDataJson.WarmUpContracts).Forget(nameof(GameApp));
         if (!options.Headless)

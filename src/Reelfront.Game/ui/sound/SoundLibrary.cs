@@ -1,4 +1,5 @@
 using Reelfront.Engine.Audio;
+using Reelfront.Engine.Tasks;
 
 namespace Reelfront.Game.UI.Sound;
 
@@ -9,6 +10,13 @@ namespace Reelfront.Game.UI.Sound;
 public static class SoundLibrary
 {
     private static readonly Lazy<IReadOnlyList<(string Id, string ClipName, float[] Samples)>> Effects = new(RenderEffects);
+
+    /// <summary>
+    /// Renders the effects and the music on a worker thread, so the lobby does not wait for them when loading ends;
+    /// the host calls it as early as it can. Rendering reads nothing but the tones.
+    /// </summary>
+    public static void PrepareSamples() =>
+        Task.Run(() => (Effects.Value, MusicLibrary.Tracks.Value)).Forget(nameof(SoundLibrary));
 
     /// <summary>The sound database of <paramref name="device"/>: every effect of <see cref="SoundIds.Effects"/> and both music tracks.</summary>
     public static SoundDatabase CreateDatabase(IAudioDevice device)
