@@ -75,7 +75,8 @@ public sealed class GameObjectPool : IDisposable
 
     /// <summary>
     /// Puts a spawned object back. It is deactivated where it stands (its components are disabled, its children
-    /// with it) and waits for the next spawn. Releasing an object twice, or one of another pool, is refused.
+    /// with it) and waits for the next spawn; one that comes back after the pool was disposed, with no next spawn to
+    /// wait for, is destroyed. Releasing an object twice, or one of another pool, is refused.
     /// </summary>
     public void Release(GameObject obj)
     {
@@ -85,6 +86,11 @@ public sealed class GameObjectPool : IDisposable
             return;
         if (obj.InPool)
             throw new InvalidOperationException($"'{obj.Name}' is already back in the pool '{Name}'.");
+        if (_disposed)
+        {
+            _scene.Destroy(obj);
+            return;
+        }
         Notify(obj, spawned: false);
         obj.InPool = true;
         ActiveCount--;

@@ -94,6 +94,23 @@ public class GameObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void Objects_still_out_when_their_pool_is_disposed_are_destroyed_when_they_come_back_now_or_after_a_delay()
+    {
+        var pool = Pool();
+        var now = pool.Spawn();
+        var later = pool.Spawn();
+        _loop.Scene.Recycle(later, 0.2f);
+        pool.Dispose();
+
+        _loop.Scene.Recycle(now);
+        _loop.Tick(0.3f);
+
+        Assert.True(now.IsDestroyed && later.IsDestroyed);
+        Assert.Equal(0, pool.ActiveCount + pool.IdleCount);
+        Assert.DoesNotContain(now, _loop.Scene.Roots);
+    }
+
+    [Fact]
     public void Recycling_an_object_of_no_pool_destroys_it_after_its_delay()
     {
         var obj = _loop.Scene.Create("Loose");

@@ -61,7 +61,11 @@ public sealed class BattleViewsWholeBattleTests : IDisposable
         // the ones kept sleep in their pools.
         var field = Battle.BattlefieldObject!.Transform;
         foreach (var team in Enum.GetValues<Team>())
+        {
             Assert.DoesNotContain(field.Find(team + "Units")!.Children, unit => unit.GameObject.ActiveSelf);
+            // Put back, not merely hidden: a pool that still counts one of them out would never hand it on.
+            Assert.All(field.Find(team + "Units")!.Children, unit => Assert.Equal(0, unit.GameObject.Pool?.ActiveCount ?? -1));
+        }
         Assert.NotNull(tracker);
         Assert.Equal(Reelfront.Game.Battle.Waves.BattleUtils.GetWaveAmount(), tracker!.Items.Count);
         Assert.Equal(tracker.Items.Count, lastWave);

@@ -106,6 +106,31 @@ public sealed class PooledUnitsTests : IDisposable
     }
 
     [Fact]
+    public void A_new_battle_lets_go_of_the_pools_of_an_era_no_side_fields_and_keeps_the_others()
+    {
+        var (player, playerUnit) = Spawn(Team.Player, UnitType.TypeA);
+        var (opponent, opponentUnit) = Spawn(Team.Opponent, UnitType.TypeA);
+        Kill(player);
+        Kill(opponent);
+        var (oldEra, kept) = (playerUnit.Pool!, opponentUnit.Pool!);
+        Reelfront.Game.Battle.Lifecycle.BattleLifetimeController.TryUpdateBattleState(BattleState.NoBattle);
+
+        // The player evolves; the opponent stays in the era it fought in.
+        Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId = BattleEras.EvolutionOf(Team.Opponent).EvolutionId;
+        Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID++;
+        _host.StartBattle();
+        var (_, evolved) = Spawn(Team.Player, UnitType.TypeA);
+        var (_, again) = Spawn(Team.Opponent, UnitType.TypeA);
+
+        var pools = _host.Game.Loop.Scene.Pools;
+        Assert.DoesNotContain(oldEra, pools);
+        Assert.True(playerUnit.IsDestroyed);
+        Assert.NotSame(playerUnit, evolved);
+        Assert.Contains(kept, pools);
+        Assert.Same(opponentUnit, again);
+    }
+
+    [Fact]
     public void The_pools_of_a_live_fight_are_named_after_their_units_and_projectiles_and_hold_every_object_they_made()
     {
         var fight = LiveFight.Start(() => _host.Game.Tick());

@@ -181,6 +181,50 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
+    public void A_projectile_whose_target_object_went_back_to_its_pool_and_out_for_another_unit_neither_chases_nor_hits_that_unit()
+    {
+        var controller = new BattleUnitsController(_fixture.Battle);
+        var pool = new GameObjectPool(_fixture.Loop.Scene, new Template("Target", unit => unit.AddComponent(new EntityIdComponent())));
+        Entity Enemy()
+        {
+            var enemy = _fixture.Battle.Entities.Create();
+            enemy.Add(new TeamEntityComponent { Team = Team.Opponent });
+            enemy.Add(new HealthEntityComponent { Health = 100, MaxHealth = 100 });
+            return enemy;
+        }
+        GameObject StandFor(Entity enemy, Vector2 at)
+        {
+            var unit = pool.Spawn(null, sleeping =>
+            {
+                sleeping.GetComponent<EntityIdComponent>()!.Id = enemy.Id;
+                sleeping.Transform.Position = at;
+            });
+            enemy.Add(new SceneObjectEntityComponent { SceneObject = unit });
+            return unit;
+        }
+        var first = Enemy();
+        var body = StandFor(first, new Vector2(10f, 0f));
+        var shooter = _fixture.Unit(Vector2.Zero, new CombatFixture.UnitSetup(UnitType: UnitType.TypeB, Speed: 0f, AttackCooldown: 1000f));
+        _fixture.Battle.TeamsCharacteristics.Teams[Team.Player].Units[UnitType.TypeB].ProjectileSpeed = 10f;
+        var projectile = new ProjectileEntityFactory(_fixture.Battle).Create(shooter.Entity, first.Id, 5);
+        var shot = _spawner.SpawnProjectile(projectile.Id, projectile.Get<ProjectileEntityComponent>()!)!;
+        _fixture.Tick(1f / 60f, 30);
+
+        // The target falls in flight; its object goes back to the pool and the next unit takes it, behind the shooter.
+        _fixture.Battle.Entities.Delete(first.Id);
+        pool.Release(body);
+        var second = Enemy();
+        Assert.Same(body, StandFor(second, new Vector2(-6f, 0f)));
+        _fixture.TickUntil(() => _hits.Count > 0, 1f / 60f, 3f);
+        _fixture.Tick(1f / 60f, 30);
+
+        Assert.Equal([new ProjectileHitEvent(projectile.Id, first.Id)], _hits);
+        Assert.Equal(new Vector2(10f, 0f), shot.Transform.Position);
+        Assert.Equal(100, second.Get<HealthEntityComponent>()!.Health);
+        controller.Dispose();
+    }
+
+    [Fact]
     public void A_projectile_freezes_while_the_battle_clock_is_paused()
     {
         var (_, obj, _) = Fire(speed: 5f);

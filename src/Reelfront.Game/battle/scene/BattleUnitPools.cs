@@ -12,6 +12,7 @@ namespace Reelfront.Game.Battle.Scene;
 internal sealed class BattleUnitPools(SceneGraph scene, BattleCombatContext combat, BattleViewFactory? views) : IDisposable
 {
     private readonly Dictionary<(Team Team, UnitType UnitType, int World, int Evolution), GameObjectPool> _pools = [];
+    private readonly List<(Team Team, UnitType UnitType, int World, int Evolution)> _stale = [];
 
     public GameObjectPool For(Team team, UnitType unitType)
     {
@@ -20,6 +21,27 @@ internal sealed class BattleUnitPools(SceneGraph scene, BattleCombatContext comb
         if (!_pools.TryGetValue(key, out var pool))
             _pools.Add(key, pool = new GameObjectPool(scene, MakeTemplate(team, unitType)));
         return pool;
+    }
+
+    /// <summary>
+    /// Lets go of the pools of eras the sides no longer field (an evolve, a new world, another opponent), so their
+    /// sleeping units neither stay in memory for the rest of the run nor crowd the statistics overlay. A pool with a
+    /// unit still out is kept until a later call.
+    /// </summary>
+    public void DropOtherEras()
+    {
+        if (views is null)
+            return;
+        _stale.Clear();
+        foreach (var (key, pool) in _pools)
+            if (pool.ActiveCount == 0 && (key.World, key.Evolution) != BattleEras.EvolutionOf(key.Team))
+                _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            _pools.Remove(key, out var pool);
+            pool!.Dispose();
+        }
+        _stale.Clear();
     }
 
     // Apart from the look-up, so a spawn that finds its pool does not pay for this closure.

@@ -148,6 +148,9 @@ public sealed class BattlefieldEntityObjects : Component
     {
         switch (e.NewState)
         {
+            case BattleState.InBattle:
+                _unitPools!.DropOtherEras();
+                break;
             // The fight is over: the units stand still until they disappear.
             case BattleState.AfterBattle:
                 foreach (var roster in _units.UnitsByTeam.Values)

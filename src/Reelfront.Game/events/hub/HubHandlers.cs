@@ -3,9 +3,10 @@ namespace Reelfront.Game.Events;
 /// <summary>
 /// A component's hub handlers, made once and handed to the hub while it is live: <see cref="On"/> subscribes them in
 /// the order they were listed, <see cref="Off"/> takes them away again. Neither allocates, so an object that a pool
-/// wakes and puts back for every use subscribes for free, and in the very place a fresh object would.
+/// wakes and puts back for every use subscribes for free, and in the very place a fresh object would. They go to the
+/// game's hub unless they are given a hub of their own.
 /// </summary>
-public sealed class HubHandlers(Type handlerType)
+public sealed class HubHandlers(Type handlerType, EventHub? ownHub = null)
 {
     private readonly List<IHandler> _handlers = [];
     private EventHub? _hub;
@@ -22,7 +23,7 @@ public sealed class HubHandlers(Type handlerType)
     {
         if (_hub is not null)
             return;
-        _hub = Game.EventHub;
+        _hub = ownHub ?? Game.EventHub;
         foreach (var handler in _handlers)
             handler.AddTo(_hub, handlerType);
     }

@@ -15,6 +15,7 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
 
     private IDisposable? _subscription;
     private Transform? _target;
+    private EntityIdComponent? _targetId;
     private EntityId _targetEntity;
     private Vector2 _lastTargetPosition;
     private float _speed;
@@ -31,6 +32,7 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
     {
         _hitReported = false;
         _target = null;
+        _targetId = null;
         _targetEntity = default;
         _speed = 0f;
         _lastTargetPosition = Transform.Position;
@@ -45,13 +47,14 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
             && target.TryGet<SceneObjectEntityComponent>(out var sceneObject) && !SceneGraph.IsDestroyed(sceneObject.SceneObject))
         {
             _target = sceneObject.SceneObject!.Transform;
+            _targetId = sceneObject.SceneObject.GetComponent<EntityIdComponent>();
             _lastTargetPosition = _target.Position;
         }
     }
 
     protected override void Update()
     {
-        var target = _target is { GameObject.IsDestroyed: false } alive ? alive : null;
+        var target = TargetStillStands() ? _target : null;
         var aim = target?.Position ?? _lastTargetPosition;
         var position = Transform.Position;
         var step = _speed * combat.BattleClock.DeltaTime;
@@ -74,20 +77,26 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
     }
 
     /// <summary>
-    /// Reports the hit once. A target whose object is already gone is still reported, with the entity the
-    /// projectile was fired at: no damage lands, but the projectile's entity is removed instead of waiting on
-    /// the ground for the battle to end.
+    /// Whether the target's object still stands for the entity the projectile was fired at: one destroyed, put back
+    /// in its pool or taken out again for another unit no longer does, and the projectile flies on to where it was.
+    /// </summary>
+    private bool TargetStillStands() =>
+        _target is { GameObject: { IsDestroyed: false, ActiveInHierarchy: true } }
+        && (_targetId is null || _targetId.Id == _targetEntity);
+
+    /// <summary>
+    /// Reports the hit once, with the entity the projectile was fired at. A target whose object is already gone is
+    /// still reported: no damage lands, but the projectile's entity is removed instead of waiting on the ground for
+    /// the battle to end.
     /// </summary>
     private void TryHit()
     {
         if (_hitReported)
             return;
         _hitReported = true;
-        var target = _target is { GameObject: { IsDestroyed: false } targetObject } && targetObject.GetComponent<EntityIdComponent>() is { } targetId
-            ? targetId.Id
-            : _targetEntity;
         _target = null;
-        Game.EventHub.NotifyAfterDelivery(new ProjectileHitEvent(id.Id, target));
+        _targetId = null;
+        Game.EventHub.NotifyAfterDelivery(new ProjectileHitEvent(id.Id, _targetEntity));
     }
 
     private void OnEntityDestroyed(ProjectileEntityDestroyedEvent destroyed)
@@ -95,6 +104,7 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
         if (destroyed.Entity != id.Id || !IsActiveAndEnabled)
             return;
         _target = null;
+        _targetId = null;
         _hitReported = true;
     }
 
