@@ -12,7 +12,8 @@ namespace Reelfront.Benchmarks.Physics;
 /// opposite directions and turn every two seconds), so neighbours keep overlapping and the solver keeps working.
 /// The lane gets longer with the body count while the crowd's density stays the same, so a step should grow about
 /// linearly. <see cref="StepBetweenBases"/> runs the same crowd with a base at each end of the lane, ten times a unit's
-/// size, as the battle has them. <see cref="SpawnAndDestroyWave"/> adds and removes a wave of ten bodies among the
+/// size, as the battle has them. <see cref="StepWithStragglers"/> runs it with one unit far down the lane either way, so
+/// the crowd fills a tiny part of the ground the grid has to cover. <see cref="SpawnAndDestroyWave"/> adds and removes a wave of ten bodies among the
 /// others. The methods ending in "Before" run the same crowd, in a loop of its own, through the old all-pairs step and
 /// registration.
 /// </summary>
@@ -28,10 +29,12 @@ public class PhysicsScaleBenchmarks
     private readonly Crowd _beforeCrowd = new();
     private readonly Crowd _basesCrowd = new();
     private readonly Crowd _basesBeforeCrowd = new();
+    private readonly Crowd _stragglersCrowd = new();
     private readonly AllPairsPhysicsBaseline _before = new();
     private readonly AllPairsPhysicsBaseline _basesBefore = new();
     private PhysicsWorld _physics = null!;
     private PhysicsWorld _basesPhysics = null!;
+    private PhysicsWorld _stragglersPhysics = null!;
 
     [Params(100, 200, 400, 800)]
     public int Bodies { get; set; }
@@ -45,14 +48,18 @@ public class PhysicsScaleBenchmarks
         _basesBeforeCrowd.Fill(Bodies, _basesBefore);
         _basesCrowd.AddBases(Bodies, null);
         _basesCrowd.Fill(Bodies, null);
+        _stragglersCrowd.Fill(Bodies, null);
+        _stragglersCrowd.AddStragglers();
         _physics = PhysicsWorld.Of(_crowd.Loop);
         _basesPhysics = PhysicsWorld.Of(_basesCrowd.Loop);
+        _stragglersPhysics = PhysicsWorld.Of(_stragglersCrowd.Loop);
         for (var i = 0; i < 120; i++)
         {
             Step();
             StepBefore();
             StepBetweenBases();
             StepBetweenBasesBefore();
+            StepWithStragglers();
         }
     }
 
@@ -63,6 +70,7 @@ public class PhysicsScaleBenchmarks
         _crowd.Loop.Dispose();
         _basesBeforeCrowd.Loop.Dispose();
         _basesCrowd.Loop.Dispose();
+        _stragglersCrowd.Loop.Dispose();
     }
 
     [Benchmark]
@@ -91,6 +99,13 @@ public class PhysicsScaleBenchmarks
     {
         _basesBeforeCrowd.TurnRoundNowAndThen();
         _basesBefore.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void StepWithStragglers()
+    {
+        _stragglersCrowd.TurnRoundNowAndThen();
+        _stragglersPhysics.Step(1f / 60f);
     }
 
     [Benchmark]
@@ -125,6 +140,17 @@ public class PhysicsScaleBenchmarks
                 var collider = obj.AddComponent<CircleCollider2D>();
                 collider.Radius = BaseRadius;
                 before?.Register(collider);
+            }
+        }
+
+        /// <summary>A unit standing still a long way behind the lane and another as far ahead of it.</summary>
+        public void AddStragglers()
+        {
+            foreach (var x in new[] { -1e5f, 1e5f })
+            {
+                var straggler = AddUnit("straggler", 0, 0, null);
+                straggler.Position = new Vector2(x, 0f);
+                straggler.Velocity = Vector2.Zero;
             }
         }
 

@@ -7,19 +7,24 @@ namespace Reelfront.Engine.Physics;
 /// whose circles, grown by the pass's margin, touch its own. Every shape's centre falls in one cell, and a cell keeps its
 /// shapes in registration order. Cells are as wide as two of the usual shapes plus the margin, so a usual shape looks
 /// into three by three cells at most; the few shapes far larger than the rest (a base among its units) stay out of the
-/// cells and are tested against every shape, so they do not make the cells coarse. The grid never has many more cells
-/// than shapes, however far apart they stand. Its arrays are kept between passes: a steady pass allocates nothing.
+/// cells and are tested against every shape, so they do not make the cells coarse. Cells are kept in a table of about
+/// two buckets per shape, found by hashing their coordinates, so a shape far from the crowd neither makes the cells
+/// coarse nor the table large; cells that share a bucket only cost a few more distance tests. Its arrays are kept
+/// between passes: a steady pass allocates nothing.
 /// </summary>
 internal sealed class ShapeGrid
 {
     /// <summary>A shape more than this many times the mean radius is kept out of the cells.</summary>
     private const float LargeRadiusFactor = 2f;
 
+    /// <summary>Cell coordinates stop here, so shapes beyond share the outermost cells instead of overflowing.</summary>
+    private const int FarthestCell = 1 << 24;
+
     private Vector2[] _centers = new Vector2[64];
     private float[] _radii = new float[64];
-    private int[] _cellOf = new int[64];
-    private int[] _byCell = new int[64];
-    private int[] _cellStart = new int[2 * 64 + 17];
+    private int[] _bucketOf = new int[64];
+    private int[] _byBucket = new int[64];
+    private int[] _bucketStart = new int[2 * 64 + 1];
     private int[] _large = new int[8];
     private int[] _found = new int[32];
     private int _count;
@@ -28,8 +33,7 @@ internal sealed class ShapeGrid
     private float _usualRadius;
     private Vector2 _origin;
     private float _cellsPerUnit;
-    private int _columns;
-    private int _rows;
+    private int _buckets;
 
     /// <summary>Starts a pass over <paramref name="count"/> shapes; each is then given with <see cref="Set"/>.</summary>
     public void Reset(int count)
@@ -39,8 +43,8 @@ internal sealed class ShapeGrid
             var size = Math.Max(count, _centers.Length * 2);
             _centers = new Vector2[size];
             _radii = new float[size];
-            _cellOf = new int[size];
-            _byCell = new int[size];
+            _bucketOf = new int[size];
+            _byBucket = new int[size];
         }
         _count = count;
     }
@@ -57,7 +61,6 @@ internal sealed class ShapeGrid
         _margin = margin;
         PickUsualRadius();
         var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
         _largeCount = 0;
         for (var i = 0; i < _count; i++)
         {
@@ -69,15 +72,20 @@ internal sealed class ShapeGrid
                 continue;
             }
             var center = _centers[i];
-            if (!float.IsFinite(center.X) || !float.IsFinite(center.Y))
-                continue;
-            min = Vector2.Min(min, center);
-            max = Vector2.Max(max, center);
+            if (float.IsFinite(center.X) && float.IsFinite(center.Y))
+                min = Vector2.Min(min, center);
         }
-        if (min.X > max.X)
-            min = max = Vector2.Zero;
-        _origin = min;
-        SizeCells(max - min);
+        _origin = float.IsFinite(min.X) ? min : Vector2.Zero;
+        var cell = 2f * _usualRadius + _margin;
+        if (!(cell > 0f))
+            cell = 1f;
+        // Endless cells (an endless margin) put everything together: every query then looks at every shape.
+        _cellsPerUnit = float.IsFinite(cell) ? 1f / cell : 0f;
+        _buckets = 16;
+        while (_buckets < 2 * _count && _buckets < 1 << 30)
+            _buckets *= 2;
+        if (_bucketStart.Length < _buckets + 1)
+            _bucketStart = new int[Math.Max(_buckets + 1, _bucketStart.Length * 2)];
         Fill();
     }
 
@@ -92,15 +100,30 @@ internal sealed class ShapeGrid
         var reach = _radii[shape] + _usualRadius + _margin;
         var firstColumn = Column(center.X - reach);
         var lastColumn = Column(center.X + reach);
+        var firstRow = Row(center.Y - reach);
         var lastRow = Row(center.Y + reach);
-        for (var row = Row(center.Y - reach); row <= lastRow; row++)
+        var cells = ((long)lastColumn - firstColumn + 1) * ((long)lastRow - firstRow + 1);
+        if (_cellsPerUnit == 0f || cells >= _buckets)
         {
-            var end = _cellStart[row * _columns + lastColumn + 1];
-            for (var k = _cellStart[row * _columns + firstColumn]; k < end; k++)
-            {
-                var other = _byCell[k];
-                if (other > shape && Touch(shape, other))
+            for (var other = shape + 1; other < _count; other++)
+                if (_bucketOf[other] >= 0 && Touch(shape, other))
                     Add(ref found, other);
+        }
+        else
+        {
+            var width = lastColumn - firstColumn + 1;
+            for (var row = firstRow; row <= lastRow; row++)
+            {
+                // The cells of a row lie in consecutive buckets, wrapping round the end of the table.
+                var first = Bucket(firstColumn, row);
+                var past = first + width;
+                if (past <= _buckets)
+                    AddLaterTouching(shape, _bucketStart[first], _bucketStart[past], ref found);
+                else
+                {
+                    AddLaterTouching(shape, _bucketStart[first], _bucketStart[_buckets], ref found);
+                    AddLaterTouching(shape, 0, _bucketStart[past - _buckets], ref found);
+                }
             }
         }
         for (var k = 0; k < _largeCount; k++)
@@ -110,7 +133,7 @@ internal sealed class ShapeGrid
                 Add(ref found, other);
         }
         SortFound(found);
-        return _found.AsSpan(0, found);
+        return _found.AsSpan(0, DropRepeats(found));
     }
 
     /// <summary>
@@ -134,67 +157,57 @@ internal sealed class ShapeGrid
                 _usualRadius = MathF.Max(_usualRadius, _radii[i]);
     }
 
-    private void SizeCells(Vector2 extent)
-    {
-        var cell = 2f * _usualRadius + _margin;
-        if (!(cell > 0f))
-            cell = 1f;
-        var most = 2.0 * _count + 16.0;
-        while (CellsAcross(extent.X, cell) * CellsAcross(extent.Y, cell) > most && float.IsFinite(cell))
-            cell *= 2f;
-        _cellsPerUnit = float.IsFinite(cell) ? 1f / cell : 0f;
-        _columns = (int)Math.Min(CellsAcross(extent.X, cell), most);
-        _rows = (int)Math.Min(CellsAcross(extent.Y, cell), most / _columns);
-        var cells = _columns * _rows;
-        if (_cellStart.Length < cells + 1)
-            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
-    }
-
-    /// <summary>At least one, also for an endless extent in endless cells.</summary>
-    private static double CellsAcross(float extent, float cell)
-    {
-        var cells = Math.Floor((double)extent / cell) + 1.0;
-        return cells >= 1.0 ? cells : 1.0;
-    }
-
-    /// <summary>A counting sort of the usual shapes by cell, which keeps registration order inside each cell.</summary>
+    /// <summary>A counting sort of the usual shapes by bucket, which keeps registration order inside each bucket.</summary>
     private void Fill()
     {
-        var cells = _columns * _rows;
-        Array.Clear(_cellStart, 0, cells + 1);
+        Array.Clear(_bucketStart, 0, _buckets + 1);
         var large = 0;
         for (var i = 0; i < _count; i++)
         {
             if (large < _largeCount && _large[large] == i)
             {
                 large++;
-                _cellOf[i] = -1;
+                _bucketOf[i] = -1;
                 continue;
             }
-            var cell = Row(_centers[i].Y) * _columns + Column(_centers[i].X);
-            _cellOf[i] = cell;
-            _cellStart[cell + 1]++;
+            var bucket = Bucket(Column(_centers[i].X), Row(_centers[i].Y));
+            _bucketOf[i] = bucket;
+            _bucketStart[bucket + 1]++;
         }
-        for (var c = 0; c < cells; c++)
-            _cellStart[c + 1] += _cellStart[c];
+        for (var b = 0; b < _buckets; b++)
+            _bucketStart[b + 1] += _bucketStart[b];
         for (var i = 0; i < _count; i++)
         {
-            var cell = _cellOf[i];
-            if (cell >= 0)
-                _byCell[_cellStart[cell]++] = i;
+            var bucket = _bucketOf[i];
+            if (bucket >= 0)
+                _byBucket[_bucketStart[bucket]++] = i;
         }
-        // Placing moved every start to the next cell's; shift them back.
-        for (var c = cells; c > 0; c--)
-            _cellStart[c] = _cellStart[c - 1];
-        _cellStart[0] = 0;
+        // Placing moved every start to the next bucket's; shift them back.
+        for (var b = _buckets; b > 0; b--)
+            _bucketStart[b] = _bucketStart[b - 1];
+        _bucketStart[0] = 0;
     }
 
-    private int Column(float x) => Cell((x - _origin.X) * _cellsPerUnit, _columns);
+    private int Column(float x) => Cell((x - _origin.X) * _cellsPerUnit);
 
-    private int Row(float y) => Cell((y - _origin.Y) * _cellsPerUnit, _rows);
+    private int Row(float y) => Cell((y - _origin.Y) * _cellsPerUnit);
 
-    /// <summary>Clamped to the grid; a coordinate that is not a number goes to the first cell.</summary>
-    private static int Cell(float along, int cells) => along >= cells - 1 ? cells - 1 : along > 0f ? (int)along : 0;
+    /// <summary>Never decreasing along the axis, clamped to the farthest cells; a coordinate that is not a number goes to the lowest.</summary>
+    private static int Cell(float along) =>
+        along >= FarthestCell ? FarthestCell : along > -FarthestCell ? (int)MathF.Floor(along) : -FarthestCell;
+
+    /// <summary>Rows start at scattered places in the table, and a row's cells follow one another from there.</summary>
+    private int Bucket(int column, int row) => unchecked(row * 73856093 + column) & (_buckets - 1);
+
+    private void AddLaterTouching(int shape, int start, int end, ref int found)
+    {
+        for (var k = start; k < end; k++)
+        {
+            var other = _byBucket[k];
+            if (other > shape && Touch(shape, other))
+                Add(ref found, other);
+        }
+    }
 
     /// <summary>Written so that a centre that is not a number touches nothing.</summary>
     private bool Touch(int shape, int other)
@@ -208,6 +221,16 @@ internal sealed class ShapeGrid
         if (found == _found.Length)
             Array.Resize(ref _found, _found.Length * 2);
         _found[found++] = other;
+    }
+
+    /// <summary>Two cells in one query can share a bucket, which then lists its shapes twice.</summary>
+    private int DropRepeats(int count)
+    {
+        var kept = Math.Min(count, 1);
+        for (var i = 1; i < count; i++)
+            if (_found[i] != _found[kept - 1])
+                _found[kept++] = _found[i];
+        return kept;
     }
 
     private void SortFound(int count)

@@ -23,6 +23,9 @@ public class BroadPhaseMatchesAllPairsTests
         /// <summary>Two stragglers far down the lane either way, so the crowd fills a tiny part of its extent.</summary>
         Stragglers,
 
+        /// <summary>Two stragglers so far off that their cells would lie beyond any the grid counts to.</summary>
+        Outcasts,
+
         /// <summary>The armies spread as far across as along, a square crowd rather than a lane.</summary>
         Field,
     }
@@ -39,6 +42,7 @@ public class BroadPhaseMatchesAllPairsTests
     [InlineData(Surroundings.Giants, false, 5)]
     [InlineData(Surroundings.Stragglers, true, 6)]
     [InlineData(Surroundings.Field, false, 7)]
+    [InlineData(Surroundings.Outcasts, false, 8)]
     public void A_crowd_among_giants_stragglers_or_in_the_open_ends_every_step_where_the_all_pairs_step_puts_it(
         Surroundings surroundings, bool alongX, int seed) =>
         AssertSameSteps(alongX, 2, 80, seed, surroundings);
@@ -135,6 +139,10 @@ public class BroadPhaseMatchesAllPairsTests
                 case Surroundings.Stragglers:
                     yield return Add(loop, "far behind", alongX, -1e5f, 0f, 0.3f, 1f, baseline)!;
                     yield return Add(loop, "far ahead", alongX, 1e5f, 0.2f, 0.3f, 1f, baseline)!;
+                    break;
+                case Surroundings.Outcasts:
+                    yield return Add(loop, "lost behind", alongX, -3e9f, 0f, 0.3f, 1f, baseline)!;
+                    yield return Add(loop, "lost ahead", alongX, 3e9f, 0.2f, 0.3f, 1f, baseline)!;
                     break;
             }
         }
