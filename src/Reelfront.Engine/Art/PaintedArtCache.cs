@@ -12,14 +12,38 @@ namespace Reelfront.Engine.Art;
 /// A file is named by a hash of what painted it: the sprite's name and size and the builds of the code that paints
 /// it (the recipe's assembly and the painter's), so changing either paints afresh. Files of older builds are removed.
 /// A file that cannot be read or written only costs a repaint. All books kept in one folder are baked in one call:
-/// what one call does not name counts as old.
+/// what one call does not name counts as old. Pictures painted when first asked for (<see cref="GetOrPaint"/>) are kept
+/// apart, in a sub-folder per build of their painting code.
 /// </summary>
 public sealed class PaintedArtCache(string folder)
 {
     private const uint Magic = 0x52465041; // "APFR"
     private const int HeaderBytes = 12;
 
+    /// <summary>The sub-folder of pictures painted on demand; below it, one folder per build of the code that paints them.</summary>
+    public const string OnDemandFolder = "on-demand";
+
+    private static readonly HashSet<string> FoldersCleaned = new(StringComparer.Ordinal);
+    private static readonly Lock CleaningLock = new();
+
     public string Folder { get; } = folder;
+
+    /// <summary>
+    /// One picture: read from the folder where an earlier run kept it, else painted and kept. The first call of a run
+    /// removes what other builds of the painting code kept.
+    /// </summary>
+    public PixelImage GetOrPaint(string name, int width, int height, Action<Painter> paint)
+    {
+        var build = Hash($"{paint.Method.Module.ModuleVersionId}\n{typeof(Painter).Module.ModuleVersionId}");
+        var buildFolder = Path.Combine(Folder, OnDemandFolder, build);
+        RemoveOtherBuildsOnce(buildFolder);
+        var path = Path.Combine(buildFolder, Hash($"{name}\n{width}x{height}") + ".rgba");
+        if (TryRead(path) is { } kept && kept.Width == width && kept.Height == height)
+            return kept;
+        var painted = SpriteBook.Paint(width, height, paint);
+        TryWrite(path, painted);
+        return painted;
+    }
 
     /// <summary>
     /// Every sprite of the books: read from the folder where it was kept, painted (and kept) where not. A name in two
@@ -62,9 +86,31 @@ public sealed class PaintedArtCache(string folder)
     private string PathOf(SpriteBook book, string name)
     {
         var (width, height, recipeModule) = book.Describe(name);
-        var key = $"{name}\n{width}x{height}\n{recipeModule}\n{typeof(Painter).Module.ModuleVersionId}";
-        var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 16);
-        return Path.Combine(Folder, hash + ".rgba");
+        return Path.Combine(Folder, Hash($"{name}\n{width}x{height}\n{recipeModule}\n{typeof(Painter).Module.ModuleVersionId}") + ".rgba");
+    }
+
+    private static string Hash(string key) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 16);
+
+    private static void RemoveOtherBuildsOnce(string buildFolder)
+    {
+        lock (CleaningLock)
+        {
+            if (!FoldersCleaned.Add(buildFolder))
+                return;
+        }
+        var parent = Path.GetDirectoryName(buildFolder)!;
+        try
+        {
+            if (!Directory.Exists(parent))
+                return;
+            foreach (var other in Directory.EnumerateDirectories(parent))
+                if (!string.Equals(Path.GetFullPath(other), Path.GetFullPath(buildFolder), StringComparison.Ordinal))
+                    Directory.Delete(other, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"PaintedArtCache - cannot remove old pictures from {parent}: {e.Message}");
+        }
     }
 
     private static PixelImage? TryRead(string path)
@@ -91,11 +137,11 @@ public sealed class PaintedArtCache(string folder)
         }
     }
 
-    private void TryWrite(string path, PixelImage image)
+    private static void TryWrite(string path, PixelImage image)
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var bytes = new byte[HeaderBytes + image.Pixels.Length * 4];
             BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), image.Width);

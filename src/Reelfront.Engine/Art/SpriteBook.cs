@@ -35,8 +35,14 @@ public sealed class SpriteBook
     {
         if (!_recipes.TryGetValue(name, out var recipe))
             throw new KeyNotFoundException($"No sprite named '{name}' is in the book.");
-        var painter = new Painter(new PixelImage(recipe.Width, recipe.Height));
-        recipe.Paint(painter);
+        return Paint(recipe.Width, recipe.Height, recipe.Paint);
+    }
+
+    /// <summary>Paints one picture of the given size, its transparent edges bled so it scales without dark fringes.</summary>
+    public static PixelImage Paint(int width, int height, Action<Painter> paint)
+    {
+        var painter = new Painter(new PixelImage(width, height));
+        paint(painter);
         painter.BleedEdges();
         return painter.Image;
     }

@@ -76,4 +76,30 @@ public class PaintedArtCacheTests
         Assert.Equal(0, books.Paints);
         Assert.Empty(Directory.GetFiles(folder.Path));
     }
+    [Fact]
+    public void A_picture_painted_on_demand_is_read_by_a_later_run_and_other_builds_pictures_are_removed()
+    {
+        using var folder = new TempFolder();
+        var paints = 0;
+        void Paint(Painter painter)
+        {
+            paints++;
+            painter.Clear(Teal);
+        }
+        var otherBuild = Path.Combine(folder.Path, PaintedArtCache.OnDemandFolder, "0123456789ABCDEF0123456789ABCDEF");
+        Directory.CreateDirectory(otherBuild);
+        File.WriteAllBytes(Path.Combine(otherBuild, "old.rgba"), [1, 2, 3]);
+
+        var first = new PaintedArtCache(folder.Path).GetOrPaint("battle/unit", 6, 5, Paint);
+        var again = new PaintedArtCache(folder.Path).GetOrPaint("battle/unit", 6, 5, Paint);
+        var resized = new PaintedArtCache(folder.Path).GetOrPaint("battle/unit", 7, 5, Paint);
+
+        Assert.Equal(2, paints);
+        Assert.Equal(first.Pixels, again.Pixels);
+        Assert.Equal((7, 5), (resized.Width, resized.Height));
+        Assert.False(Directory.Exists(otherBuild));
+        // Baking the books leaves the pictures painted on demand alone.
+        new PaintedArtCache(folder.Path).BakeAll(new Books().Make());
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(folder.Path, PaintedArtCache.OnDemandFolder), "*.rgba", SearchOption.AllDirectories).Length);
+    }
 }

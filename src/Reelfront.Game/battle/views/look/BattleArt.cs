@@ -6,8 +6,9 @@ namespace Reelfront.Game.Battle.Views.Look;
 
 /// <summary>
 /// The battle's pictures, painted in code: units, bases, projectiles and the lane per era and team, plus the bars,
-/// graves and particles every era shares. An era's pictures are painted the first time it is shown, once per
-/// process, and packed into the shell's sprite library under <see cref="UnitKey"/>, <see cref="BaseKey"/>, ….
+/// graves and particles every era shares. An era's pictures are painted the first time it is shown (later runs read
+/// them from the data folder's painted art), once per process, and packed into the shell's sprite library under
+/// <see cref="UnitKey"/>, <see cref="BaseKey"/>, ….
 /// </summary>
 public sealed class BattleArt(SpriteLibrary sprites)
 {
@@ -24,6 +25,9 @@ public sealed class BattleArt(SpriteLibrary sprites)
     private static readonly Lock PaintLock = new();
 
     public SpriteLibrary Sprites { get; } = sprites;
+
+    private static PaintedArtCache KeptArt() =>
+        new(Path.Combine(Services.GameHostSettings.Current.DataFolder, UI.UiShell.PaintedArtFolder));
 
     public static string UnitKey(EraLook era, Team team, UnitType unitType) => $"battle/{era.Key}/{team}/{unitType}";
     public static string BaseKey(EraLook era, Team team) => $"battle/{era.Key}/{team}/Base";
@@ -78,10 +82,7 @@ public sealed class BattleArt(SpriteLibrary sprites)
         {
             if (!Painted.TryGetValue(key, out image!))
             {
-                image = new PixelImage(width, height);
-                var painter = new Painter(image);
-                paint(painter);
-                painter.BleedEdges();
+                image = KeptArt().GetOrPaint(key, width, height, paint);
                 Painted[key] = image;
             }
         }
