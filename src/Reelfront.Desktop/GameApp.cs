@@ -34,6 +34,8 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     {
         UseSettingsFor(options);
         _prepared = true;
+        // The features take a while to create and need no window: they are made while it opens.
+        Reelfront.Game.Core.Features.FeaturePreparation.Start();
         UiShell.PreparePictures();
         Reelfront.Game.UI.Sound.SoundLibrary.PrepareSamples();
         Task.Run(ConfigManager.WarmUp).Forget(nameof(GameApp));
@@ -53,6 +55,7 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     {
         if (!_prepared)
             UseSettingsFor(options);
+        Reelfront.Game.Core.Features.FeaturePreparation.Await();
         UiShell.For(loop);
         var game = GameBootstrap.CreateGameObject(loop);
         var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
