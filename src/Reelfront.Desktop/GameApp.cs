@@ -39,7 +39,8 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         UiShell.PreparePictures();
         Reelfront.Game.UI.Sound.SoundLibrary.PrepareSamples();
         Task.Run(ConfigManager.WarmUp).Forget(nameof(GameApp));
-        Task.Run(PlayerDataJson.WarmUpContracts).Forget(nameof(GameApp));
+        var dataFolder = GameHostSettings.Current.DataFolder;
+        Task.Run(() => PlayerDataFile.WarmUp(dataFolder)).Forget(nameof(GameApp));
         if (!options.Headless)
             PrefetchFonts();
     }
