@@ -34,10 +34,13 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     {
         UseSettingsFor(options);
         _prepared = true;
+        // The features take a while to create and need no window: they are made while it opens.
+        Reelfront.Game.Core.Features.FeaturePreparation.Start();
         UiShell.PreparePictures();
         Reelfront.Game.UI.Sound.SoundLibrary.PrepareSamples();
         Task.Run(ConfigManager.WarmUp).Forget(nameof(GameApp));
-        Task.Run(PlayerDataJson.WarmUpContracts).Forget(nameof(GameApp));
+        var dataFolder = GameHostSettings.Current.DataFolder;
+        Task.Run(() => PlayerDataFile.WarmUp(dataFolder)).Forget(nameof(GameApp));
         if (!options.Headless)
             PrefetchFonts();
     }
@@ -53,6 +56,7 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     {
         if (!_prepared)
             UseSettingsFor(options);
+        Reelfront.Game.Core.Features.FeaturePreparation.Await();
         UiShell.For(loop);
         var game = GameBootstrap.CreateGameObject(loop);
         var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);

@@ -139,7 +139,11 @@ public sealed class EngineLoop : IDisposable
         // Measured before the renderer ends the frame: ending it also waits for the target frame rate.
         Stats.EndDraw();
         Renderer.EndFrame();
+        FrameShown?.Invoke();
     }
+
+    /// <summary>Raised once the renderer has shown the frame <see cref="Draw"/> composed.</summary>
+    public event Action? FrameShown;
 
     /// <summary>Timings of the last frame, for the statistics overlay.</summary>
     public Diagnostics.FrameStatistics Stats { get; } = new();

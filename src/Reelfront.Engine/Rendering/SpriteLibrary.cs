@@ -30,6 +30,19 @@ public sealed class SpriteLibrary
     }
 
     /// <summary>
+    /// Registers images packed ahead (<see cref="SpriteAtlas.Pack"/>) as this library's first atlas pages, one upload a
+    /// page; <paramref name="sprites"/> names them in the order they were packed.
+    /// </summary>
+    public void RegisterPacked(PackedImages packed, IReadOnlyList<(string Key, SpriteBorder Border)> sprites)
+    {
+        var placed = _atlas.AddPacked(packed);
+        if (placed.Count != sprites.Count)
+            throw new ArgumentException($"SpriteLibrary - {sprites.Count} names for {placed.Count} packed images.", nameof(sprites));
+        for (var i = 0; i < placed.Count; i++)
+            Add(new Sprite(sprites[i].Key, placed[i].Texture, placed[i].Source, sprites[i].Border));
+    }
+
+    /// <summary>
     /// Keeps an existing sprite (a region of a shared texture, say) under its name. A replaced sprite's texture is
     /// left alone: views may still draw it.
     /// </summary>

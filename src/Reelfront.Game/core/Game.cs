@@ -94,20 +94,31 @@ public sealed class Game : Component
         MixPanelManager.Init();
         Orchestrators = OrchestratorsHolder;
 
+        var created = FeaturePreparation.Take() ?? CreateFeaturesTimed();
+        if (created.Failure is { } failure)
+        {
+            // The later features are not created and loading never starts: the run has failed to start.
+            RecordStartUpFailure(failure);
+            return;
+        }
+        Log.Info(string.Format("Game -> [DebugTime] CreateFeatures time = {0} seconds", created.Time.TotalSeconds));
+
+        RunInitializeManagers().Forget(nameof(Game));
+    }
+
+    /// <summary>Creates every feature and says how long it took, or what failed.</summary>
+    internal static FeaturePreparation.Outcome CreateFeaturesTimed()
+    {
         var stopwatch = Stopwatch.StartNew();
         try
         {
             CreateFeatures();
+            return new FeaturePreparation.Outcome(stopwatch.Elapsed, null);
         }
         catch (Exception e)
         {
-            // The later features are not created and loading never starts: the run has failed to start.
-            RecordStartUpFailure(e);
-            return;
+            return new FeaturePreparation.Outcome(stopwatch.Elapsed, e);
         }
-        Log.Info(string.Format("Game -> [DebugTime] CreateFeatures time = {0} seconds", stopwatch.Elapsed.TotalSeconds));
-
-        RunInitializeManagers().Forget(nameof(Game));
     }
 
     public static void DisableDebugTools() => DebugConsoleSettings.TriggerEnabled = false;
@@ -274,6 +285,7 @@ public sealed class Game : Component
     /// <summary>Creates the managers afresh and forgets the features, so that the game can boot again in one process (tests).</summary>
     internal static void ResetForNextBoot()
     {
+        FeaturePreparation.Take();
         _features.Clear();
         FeaturesAddedByTests.Clear();
         Orchestrators = null;

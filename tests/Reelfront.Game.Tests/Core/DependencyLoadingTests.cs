@@ -39,6 +39,23 @@ public sealed class DependencyLoadingTests : IDisposable
     }
 
     [Fact]
+    public void On_a_wall_clock_loop_the_frame_that_starts_the_load_is_shown_before_any_entry_starts()
+    {
+        _host.Loop.FollowsWallClock = true;
+        var builder = new ScheduledLoadersBuilder();
+        Schedule(builder, new FakeEntry("A"));
+
+        var load = Run(builder);
+        Assert.Empty(_events);
+        Assert.Equal([0f], _progress);
+        _host.Tick();
+        Assert.Equal(["start FakeId { A }", "finish FakeId { A }"], _events);
+        _host.Tick();
+
+        Assert.True(load.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void Ready_entries_and_those_they_release_finish_in_the_first_pass_with_progress_per_entry()
     {
         var builder = new ScheduledLoadersBuilder();

@@ -45,6 +45,48 @@ public sealed class GameStartUpTests
     }
 
     [Fact]
+    public void Features_made_on_a_worker_while_the_window_opens_boot_the_same_game_as_features_made_at_start()
+    {
+        static (List<string> Controllers, List<string> Problems, List<string> Timings) Boot(bool ahead)
+        {
+            using var host = new GameTestHost();
+            if (ahead)
+            {
+                FeaturePreparation.Start();
+                FeaturePreparation.Await();
+            }
+            host.Start();
+            Assert.True(host.TickUntil(() => Game.IsLoadingComplete || Game.StartUpFailure is not null, 600));
+            Assert.Null(Game.StartUpFailure);
+            var controllers = Game.Features.SelectMany(f => f.Controllers.Keys.Select(c => $"{f.GetType().Name}/{c.Name}")).ToList();
+            var timings = host.Capture.Messages(LogLevel.Info).Where(m => m.Contains("CreateFeatures time", StringComparison.Ordinal)).ToList();
+            return (controllers, host.Capture.Problems.Select(p => p.Message).ToList(), timings);
+        }
+
+        var atStart = Boot(ahead: false);
+        var ahead = Boot(ahead: true);
+
+        // A controller that needs this thread's engine loop in its constructor would be missing (and logged) here.
+        Assert.Equal(atStart.Controllers, ahead.Controllers);
+        Assert.Equal(atStart.Problems, ahead.Problems);
+        Assert.Single(ahead.Timings);
+    }
+
+    [Fact]
+    public void A_feature_that_fails_on_the_worker_is_the_same_start_up_failure()
+    {
+        using var host = new GameTestHost();
+        Game.FeaturesAddedByTests.Add(() => throw new InvalidOperationException("the feature is broken"));
+        FeaturePreparation.Start();
+        host.Start();
+
+        Assert.True(host.TickUntil(() => Game.StartUpFailure is not null, 10));
+
+        Assert.Equal("the feature is broken", Game.StartUpFailure!.Message);
+        Assert.False(Game.IsLoadingComplete);
+    }
+
+    [Fact]
     public void The_clocks_advance_every_frame_after_start_up()
     {
         using var host = GameTestHost.Boot();

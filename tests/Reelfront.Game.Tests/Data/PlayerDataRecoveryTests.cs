@@ -217,6 +217,27 @@ public sealed class PlayerDataRecoveryTests : IDisposable
         Assert.Equal(("player-1", 37), (manager.PersistentData!.PlayerInfo.Id, manager.PersistentData.Spins.Amount));
     }
 
+    [Theory]
+    [InlineData("player.json")]
+    [InlineData("wallet-misspelt.json")]
+    [InlineData("levels-out-of-range.json")]
+    [InlineData("levels-uneven.json")]
+    [InlineData("multiplier-beyond-float.json")]
+    [InlineData(null)]
+    public void The_start_up_warm_up_reads_any_file_without_touching_the_folder_or_the_log(string? fixture)
+    {
+        if (fixture is not null)
+            SaveFixtures.Put(fixture, FilePath);
+        var before = Directory.GetFiles(_folder.Path).ToDictionary(f => f, File.ReadAllBytes);
+
+        PlayerDataFile.WarmUp(_folder.Path);
+
+        var after = Directory.GetFiles(_folder.Path).ToDictionary(f => f, File.ReadAllBytes);
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        Assert.All(before, file => Assert.Equal(file.Value, after[file.Key]));
+        Assert.Empty(_log.Entries);
+    }
+
     [Fact]
     public void The_games_own_file_reads_back_as_written_with_nothing_kept_aside()
     {

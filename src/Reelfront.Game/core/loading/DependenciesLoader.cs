@@ -25,6 +25,10 @@ public sealed class DependenciesLoader
     /// <summary>How much of a frame starting entries may take before the rest wait for the next frame.</summary>
     public static FrameBudget FrameShare { get; } = new(50);
 
+    // None of a frame: on a loop that follows the wall clock, the frame that starts the load is shown before any
+    // entry starts, so the loading screen appears at once with its bar at 0.
+    private static readonly FrameBudget ShownFirst = new(0);
+
     private DependenciesLoader(
         IReadOnlyDictionary<ILoadingId, ILoadingEntry> entries,
         IReadOnlyDictionary<ILoadingId, IReadOnlyCollection<ILoadingId>> dependantsGraph,
@@ -65,8 +69,7 @@ public sealed class DependenciesLoader
         }
         _didStart = true;
         NotifyProgress();
-        // The frame that started the load is drawn first when it has already run long (start-up's first frame).
-        await FrameShare.NextFrameIfSpent();
+        await ShownFirst.NextFrameIfSpent();
 
         while (true)
         {

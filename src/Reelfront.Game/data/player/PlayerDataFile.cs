@@ -50,6 +50,28 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
         return RestoreDamagedFromBackup();
     }
 
+    /// <summary>
+    /// Goes through the reading of the file in <paramref name="folder"/> (or of a new player's data when there is
+    /// none) without keeping, repairing, logging or writing anything, so the load at start-up finds the JSON reader's
+    /// contracts built and its code compiled. Meant for a worker thread while the host opens its window.
+    /// </summary>
+    public static void WarmUp(string folder)
+    {
+        PlayerDataJson.WarmUpContracts();
+        var path = System.IO.Path.Combine(folder, FileName);
+        if (!File.Exists(path) || !TryParse<PlayerDataModel>(path, out var data, out _, out var text))
+        {
+            text = PlayerDataJson.Serialize(new PlayerDataModel());
+            data = PlayerDataJson.Deserialize<PlayerDataModel>(text);
+        }
+        // A file that cannot be written back is damage: the load at start-up says so.
+        if (!TrySerialize(data!, out var written, out _))
+            return;
+        using var asRead = JsonDocument.Parse(text!);
+        using var asWritten = JsonDocument.Parse(written!);
+        _ = PlayerDataDifferences.Between(asRead.RootElement, asWritten.RootElement);
+    }
+
     public void Write(PlayerDataModel data)
     {
         if (!CanWrite)

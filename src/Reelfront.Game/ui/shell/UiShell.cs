@@ -89,22 +89,30 @@ public sealed class UiShell
     /// <summary>The data folder's sub-folder where painted sprites are kept between runs.</summary>
     public const string PaintedArtFolder = "painted-art";
 
+    // The pictures laid out into atlas pages, in the order of their names; packed once per process, uploaded per renderer.
+    private static readonly Lazy<(string[] Names, PackedImages Pages)> PackedPictures = new(() =>
+    {
+        var pictures = Pictures.Value;
+        var names = pictures.Keys.ToArray();
+        return (names, SpriteAtlas.Pack(names.Select(name => pictures[name]).ToList()));
+    });
+
     /// <summary>
-    /// Starts painting (or reading) the shell's pictures on a worker thread, so they are ready when the shell is made;
-    /// the host calls it as early as it can, while it opens its window.
+    /// Starts painting (or reading) the shell's pictures and packing them into atlas pages on a worker thread, so they
+    /// are ready when the shell is made; the host calls it as early as it can, while it opens its window.
     /// </summary>
-    public static void PreparePictures() => Task.Run(() => Pictures.Value).Forget(nameof(UiShell));
+    public static void PreparePictures() => Task.Run(() => PackedPictures.Value).Forget(nameof(UiShell));
 
     private static SpriteLibrary BakeSprites(IRenderer renderer)
     {
         var library = new SpriteLibrary(renderer);
-        foreach (var (name, picture) in Pictures.Value)
-        {
-            var border = UiArt.SliceBorders.TryGetValue(name, out var width) || Slot.Views.SlotArt.SliceBorders.TryGetValue(name, out width)
-                ? SpriteBorder.All(width)
-                : SpriteBorder.None;
-            library.Register(name, picture, border);
-        }
+        var (names, pages) = PackedPictures.Value;
+        library.RegisterPacked(pages, names.Select(name => (name, BorderOf(name))).ToList());
         return library;
     }
+
+    private static SpriteBorder BorderOf(string name) =>
+        UiArt.SliceBorders.TryGetValue(name, out var width) || Slot.Views.SlotArt.SliceBorders.TryGetValue(name, out width)
+            ? SpriteBorder.All(width)
+            : SpriteBorder.None;
 }
