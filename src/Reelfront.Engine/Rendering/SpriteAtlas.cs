@@ -170,6 +170,7 @@ public sealed class SpriteAtlas
             source.Pixels.AsSpan(row * source.Width, source.Width).CopyTo(target.Pixels.AsSpan((y + row) * target.Width + x, source.Width));
     }
 
+    /// <summary>The image inside a frame of <see cref="Padding"/> pixels that repeat its outermost ones.</summary>
     internal static PixelImage WithCopiedEdges(PixelImage image)
     {
         var padded = new PixelImage(image.Width + 2 * Padding, image.Height + 2 * Padding);
@@ -201,6 +202,7 @@ internal sealed class Shelves(int size)
     /// <summary>Where the last image placed went.</summary>
     public (int X, int Y) LastPlaced { get; private set; }
 
+    /// <summary>A place on this shelf or a new one below; when the image fits neither, the page is left as it was.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         var newShelf = _shelfX + width > size;

@@ -30,6 +30,7 @@ public sealed class EngineTime
     /// <summary>Frames begun so far; the first frame is frame 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Frames a second the host holds the loop to; 0 lets frames follow one another as fast as they are made.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
     internal void Advance(float unscaledDelta)

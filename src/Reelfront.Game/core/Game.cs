@@ -266,6 +266,10 @@ public sealed class Game : Component
 
     private static async Task RunInitializeManagers()
     {
+        // Loading goes on from frame to frame, so its frames are not held to the pace: each starts as soon as the last is shown.
+        var time = EngineLoop.Current.Time;
+        var pace = time.TargetFrameRate;
+        time.TargetFrameRate = 0;
         try
         {
             await InitializeManagers();
@@ -273,6 +277,10 @@ public sealed class Game : Component
         catch (Exception e)
         {
             RecordStartUpFailure(e);
+        }
+        finally
+        {
+            time.TargetFrameRate = pace;
         }
     }
 

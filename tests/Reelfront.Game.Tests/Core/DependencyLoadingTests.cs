@@ -49,9 +49,8 @@ public sealed class DependencyLoadingTests : IDisposable
         Assert.Empty(_events);
         Assert.Equal([0f], _progress);
         _host.Tick();
-        Assert.Equal(["start FakeId { A }", "finish FakeId { A }"], _events);
-        _host.Tick();
 
+        Assert.Equal(["start FakeId { A }", "finish FakeId { A }"], _events);
         Assert.True(load.IsCompletedSuccessfully);
     }
 
@@ -62,8 +61,6 @@ public sealed class DependencyLoadingTests : IDisposable
         Schedule(builder, new FakeEntry("B", true, "A"), new FakeEntry("A"), new FakeEntry("C"));
 
         var load = Run(builder);
-        Assert.False(load.IsCompleted);
-        _host.Tick();
 
         Assert.True(load.IsCompletedSuccessfully);
         Assert.Equal([0f, 1f / 3, 2f / 3, 1f], _progress);

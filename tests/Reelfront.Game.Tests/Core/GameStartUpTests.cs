@@ -24,6 +24,8 @@ public sealed class GameStartUpTests
         host.Hub.Subscribe<PreInitializationCompleteEvent>(_ => events.Add("pre"));
         host.Hub.Subscribe<InitializationProgressEvent>(e => events.Add($"progress {e.Progress}"));
         host.Hub.Subscribe<LoadingCompleteEvent>(_ => events.Add("complete"));
+        var paceWhileLoading = -1;
+        host.Hub.Subscribe<PreInitializationCompleteEvent>(_ => paceWhileLoading = host.Loop.Time.TargetFrameRate);
 
         Assert.True(host.TickUntil(() => Game.IsLoadingComplete, 10));
         host.Tick(5);
@@ -40,7 +42,7 @@ public sealed class GameStartUpTests
         // A first start warns that no live-ops account could be restored before it creates one; nothing else.
         Assert.Equal(["CredentialsManager - Failed to restore PlayerId. The new one will be created."], host.Capture.Problems.Select(p => p.Message));
         Assert.False(Reelfront.Game.Debug.DebugConsoleSettings.TriggerEnabled);
-        Assert.Equal(60, host.Loop.Time.TargetFrameRate);
+        Assert.Equal((0, 60), (paceWhileLoading, host.Loop.Time.TargetFrameRate));
         Assert.Same(host.GameObject!.GetComponent<OrchestratorsHolder>(), Game.Orchestrators);
     }
 

@@ -82,6 +82,9 @@ public sealed class DependenciesLoader
             // that the failure has blocked.
             if (_failedIds.Count > 0)
                 throw Failure(BuildFailedRunMessage());
+            // Entries that finished at once end the load in this frame rather than the next.
+            if (_finishedCount >= _entries.Count)
+                return;
             await EngineTasks.NextFrame();
         }
     }
