@@ -120,6 +120,18 @@ public sealed class GameStartUpTests
     }
 
     [Fact]
+    public void A_registry_that_cannot_be_set_up_on_the_worker_fails_the_wait_once_not_the_process()
+    {
+        FeaturePreparation.Start(() => throw new TypeInitializationException(typeof(Game).FullName, new InvalidOperationException("no event hub")));
+
+        var failure = Assert.Throws<TypeInitializationException>(FeaturePreparation.Await);
+
+        Assert.Equal("no event hub", failure.InnerException!.Message);
+        FeaturePreparation.Await();
+        Assert.Null(FeaturePreparation.Take());
+    }
+
+    [Fact]
     public void The_clocks_advance_every_frame_after_start_up()
     {
         using var host = GameTestHost.Boot();
