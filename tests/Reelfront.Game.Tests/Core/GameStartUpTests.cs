@@ -1,4 +1,5 @@
 using Reelfront.Engine.Logging;
+using Reelfront.Game.UI.Internet;
 
 namespace Reelfront.Game.Tests.Core;
 
@@ -46,23 +47,52 @@ public sealed class GameStartUpTests
         Assert.Same(host.GameObject!.GetComponent<OrchestratorsHolder>(), Game.Orchestrators);
     }
 
+    /// <summary>Keeps the problems logged on the thread that makes the features ahead, which the host's capture does not see.</summary>
+    private sealed class FeaturesThreadProblems : ILogSink
+    {
+        public readonly List<string> Messages = [];
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level >= LogLevel.Warning && Thread.CurrentThread.Name == "Features")
+                lock (Messages)
+                    Messages.Add(entry.Message);
+        }
+    }
+
     [Fact]
     public void Features_made_on_a_worker_while_the_window_opens_boot_the_same_game_as_features_made_at_start()
     {
-        static (List<string> Controllers, List<string> Problems, List<string> Timings) Boot(bool ahead)
+        static (List<string> Controllers, List<string> Problems, List<string> Timings, bool VideoReady, int Checks) Boot(bool ahead)
         {
             using var host = new GameTestHost();
-            if (ahead)
+            var featuresThread = new FeaturesThreadProblems();
+            Log.AddSink(featuresThread);
+            try
             {
-                FeaturePreparation.Start();
-                FeaturePreparation.Await();
+                if (ahead)
+                {
+                    FeaturePreparation.Start();
+                    FeaturePreparation.Await();
+                }
+                host.Start();
+                Assert.True(host.TickUntil(() => Game.IsLoadingComplete || Game.StartUpFailure is not null, 600));
             }
-            host.Start();
-            Assert.True(host.TickUntil(() => Game.IsLoadingComplete || Game.StartUpFailure is not null, 600));
+            finally
+            {
+                Log.RemoveSink(featuresThread);
+            }
             Assert.Null(Game.StartUpFailure);
+            Assert.Empty(featuresThread.Messages);
+            // What controllers start on the engine loop while they are made: the rewarded video's first load, and the
+            // internet check that asks every thirty seconds besides the lobby's own request.
+            var checks = 0;
+            host.Hub.Subscribe<CheckInternetStatusEvent>(_ => checks++);
+            host.Tick(60 * 31);
             var controllers = Game.Features.SelectMany(f => f.Controllers.Keys.Select(c => $"{f.GetType().Name}/{c.Name}")).ToList();
             var timings = host.Capture.Messages(LogLevel.Info).Where(m => m.Contains("CreateFeatures time", StringComparison.Ordinal)).ToList();
-            return (controllers, host.Capture.Problems.Select(p => p.Message).ToList(), timings);
+            return (controllers, host.Capture.Problems.Select(p => p.Message).ToList(), timings,
+                Game.DataManager.SessionData.RewardAd.IsRewardAvailable, checks);
         }
 
         var atStart = Boot(ahead: false);
@@ -72,6 +102,9 @@ public sealed class GameStartUpTests
         Assert.Equal(atStart.Controllers, ahead.Controllers);
         Assert.Equal(atStart.Problems, ahead.Problems);
         Assert.Single(ahead.Timings);
+        Assert.True(atStart.VideoReady);
+        Assert.Equal((atStart.VideoReady, atStart.Checks), (ahead.VideoReady, ahead.Checks));
+        Assert.True(atStart.Checks >= 2, $"{atStart.Checks} internet checks asked in the first 31 seconds");
     }
 
     [Fact]
@@ -86,6 +119,18 @@ public sealed class GameStartUpTests
 
         Assert.Equal("the feature is broken", Game.StartUpFailure!.Message);
         Assert.False(Game.IsLoadingComplete);
+    }
+
+    [Fact]
+    public void A_registry_that_cannot_be_set_up_on_the_worker_fails_the_wait_once_not_the_process()
+    {
+        FeaturePreparation.Start(() => throw new TypeInitializationException(typeof(Game).FullName, new InvalidOperationException("no event hub")));
+
+        var failure = Assert.Throws<TypeInitializationException>(FeaturePreparation.Await);
+
+        Assert.Equal("no event hub", failure.InnerException!.Message);
+        FeaturePreparation.Await();
+        Assert.Null(FeaturePreparation.Take());
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Reelfront.Game.Core.Features;
 
 /// <summary>
@@ -10,23 +12,42 @@ public static class FeaturePreparation
 {
     private static Thread? _running;
     private static Outcome? _done;
+    private static ExceptionDispatchInfo? _escaped;
 
     /// <summary>How long creating the features took, and the exception that stopped it, if one did.</summary>
     public sealed record Outcome(TimeSpan Time, Exception? Failure);
 
-    public static void Start()
+    public static void Start() => Start(() => Game.CreateFeaturesTimed());
+
+    internal static void Start(Func<Outcome> create)
     {
         Take();
         // Not the pool's: a pool task can run inline on the thread that waits for it, and the pool is busy at start-up.
-        _running = new Thread(() => _done = Game.CreateFeaturesTimed()) { IsBackground = true, Name = "Features" };
+        _running = new Thread(() =>
+        {
+            try
+            {
+                _done = create();
+            }
+            catch (Exception e)
+            {
+                // Only the registry's own set-up gets here (a feature's failure is in the outcome); left to this thread
+                // it would end the process at some moment of opening the window.
+                _escaped = ExceptionDispatchInfo.Capture(e);
+            }
+        }) { IsBackground = true, Name = "Features" };
         _running.Start();
     }
 
     /// <summary>Waits until the features being made are there; returns at once when none are.</summary>
+    /// <exception cref="TypeInitializationException">The game's registry could not be set up.</exception>
     public static void Await()
     {
         _running?.Join();
         _running = null;
+        var escaped = _escaped;
+        _escaped = null;
+        escaped?.Throw();
     }
 
     /// <summary>What the thread made, once; null when nothing was prepared (the game then creates its features itself).</summary>

@@ -16,8 +16,9 @@ public sealed class VideoAdsController : BaseController
         Subscribe<SampleShowRewardedAdEvent>(OnShowRewardedAd);
         Subscribe<RewardVideoStatusChangedEvent>(OnRewardVideoAvailableStatusChanged);
         _adsProvider = new AdMobProvider(RewardedVideoSdks.Current());
-        _adsProvider.Initialize();
         PushDisposable(_adsProvider);
+        // The video service answers on the engine loop, which the thread that makes the features does not run.
+        Subscribe<PreInitializationCompleteEvent>(_ => _adsProvider.Initialize());
     }
 
     private static LastRewardAdInfo LastRewardInfo => Game.DataManager.SessionData.RewardAd.LastRewardAdInfo;

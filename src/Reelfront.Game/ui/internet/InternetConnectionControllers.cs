@@ -87,7 +87,8 @@ public sealed class InternetConnectionLaunchController : BaseController
     public InternetConnectionLaunchController()
     {
         Subscribe<GameVisualStateChangedEvent>(CheckInternetStatusInLobby);
-        CheckInternetEveryXSeconds();
+        // The loop waits on the engine loop, which the thread that makes the features does not run.
+        Subscribe<PreInitializationCompleteEvent>(_ => CheckInternetEveryXSeconds());
     }
 
     private static Core.Session.CancellationTokensSessionModel Tokens => Game.DataManager.SessionData.CancellationTokens;
