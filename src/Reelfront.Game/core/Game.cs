@@ -264,12 +264,16 @@ public sealed class Game : Component
         return feature;
     }
 
+    /// <summary>Frames a second while loading; play runs at 60.</summary>
+    public const int LoadingFrameRate = 240;
+
     private static async Task RunInitializeManagers()
     {
-        // Loading goes on from frame to frame, so its frames are not held to the pace: each starts as soon as the last is shown.
+        // Loading goes on from frame to frame, so its frames are held to a quicker pace than play's; not to none, as a
+        // load that waits on a slow answer would then keep a core busy drawing the loading screen.
         var time = EngineLoop.Current.Time;
         var pace = time.TargetFrameRate;
-        time.TargetFrameRate = 0;
+        time.TargetFrameRate = LoadingFrameRate;
         try
         {
             await InitializeManagers();

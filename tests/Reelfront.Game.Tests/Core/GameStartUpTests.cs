@@ -43,7 +43,7 @@ public sealed class GameStartUpTests
         // A first start warns that no live-ops account could be restored before it creates one; nothing else.
         Assert.Equal(["CredentialsManager - Failed to restore PlayerId. The new one will be created."], host.Capture.Problems.Select(p => p.Message));
         Assert.False(Reelfront.Game.Debug.DebugConsoleSettings.TriggerEnabled);
-        Assert.Equal((0, 60), (paceWhileLoading, host.Loop.Time.TargetFrameRate));
+        Assert.Equal((Game.LoadingFrameRate, 60), (paceWhileLoading, host.Loop.Time.TargetFrameRate));
         Assert.Same(host.GameObject!.GetComponent<OrchestratorsHolder>(), Game.Orchestrators);
     }
 
