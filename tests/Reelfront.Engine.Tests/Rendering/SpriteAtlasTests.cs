@@ -4,15 +4,14 @@ namespace Reelfront.Engine.Tests.Rendering;
 
 public class SpriteAtlasTests
 {
-    private sealed class UploadRecorder : IRenderer
+    /// <summary>A renderer that draws nothing; the ones below keep what an atlas does with its textures.</summary>
+    private abstract class TextureStub : IRenderer
     {
         private readonly NullRenderer _inner = new();
-        public readonly List<(ITexture Texture, int X, int Y, PixelImage Image)> Uploads = [];
-        public (ITexture? Texture, RectF Region) Shapes;
-        public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
+        public virtual ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
+        public abstract void UpdateTexture(ITexture texture, int x, int y, PixelImage image);
+        public abstract void SetShapesTexture(ITexture? texture, RectF whiteRegion);
         public void DestroyTexture(ITexture texture) { }
-        public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) => Uploads.Add((texture, x, y, image));
-        public void SetShapesTexture(ITexture? texture, RectF whiteRegion) => Shapes = (texture, whiteRegion);
         public IFont LoadFont(string? path, int baseSize) => _inner.LoadFont(path, baseSize);
         public void BeginFrame(Color clear) { }
         public void DrawTexture(ITexture texture, RectF source, System.Numerics.Vector2 position, System.Numerics.Vector2 size, System.Numerics.Vector2 origin, float rotationDegrees, Color tint) { }
@@ -23,6 +22,14 @@ public class SpriteAtlasTests
         public void PopClip() { }
         public void EndFrame() { }
         public PixelImage? CaptureFrame() => null;
+    }
+
+    private sealed class UploadRecorder : TextureStub
+    {
+        public readonly List<(ITexture Texture, int X, int Y, PixelImage Image)> Uploads = [];
+        public (ITexture? Texture, RectF Region) Shapes;
+        public override void UpdateTexture(ITexture texture, int x, int y, PixelImage image) => Uploads.Add((texture, x, y, image));
+        public override void SetShapesTexture(ITexture? texture, RectF whiteRegion) => Shapes = (texture, whiteRegion);
     }
 
     [Fact]
@@ -57,38 +64,26 @@ public class SpriteAtlasTests
     }
 
     /// <summary>Keeps what every texture holds: its first image, with later uploads copied in.</summary>
-    private sealed class PageKeeper : IRenderer
+    private sealed class PageKeeper : TextureStub
     {
-        private readonly NullRenderer _inner = new();
         public readonly List<(ITexture Texture, PixelImage Pixels)> Textures = [];
         public ITexture? Shapes;
-        public ITexture CreateTexture(PixelImage image)
+        public override ITexture CreateTexture(PixelImage image)
         {
-            var texture = _inner.CreateTexture(image);
+            var texture = base.CreateTexture(image);
             var copy = new PixelImage(image.Width, image.Height);
             image.Pixels.CopyTo(copy.Pixels, 0);
             Textures.Add((texture, copy));
             return texture;
         }
-        public void UpdateTexture(ITexture texture, int x, int y, PixelImage image)
+        public override void UpdateTexture(ITexture texture, int x, int y, PixelImage image)
         {
             var pixels = Textures.Single(t => ReferenceEquals(t.Texture, texture)).Pixels;
             for (var row = 0; row < image.Height; row++)
                 for (var column = 0; column < image.Width; column++)
                     pixels[x + column, y + row] = image[column, row];
         }
-        public void DestroyTexture(ITexture texture) { }
-        public void SetShapesTexture(ITexture? texture, RectF whiteRegion) => Shapes = texture;
-        public IFont LoadFont(string? path, int baseSize) => _inner.LoadFont(path, baseSize);
-        public void BeginFrame(Color clear) { }
-        public void DrawTexture(ITexture texture, RectF source, System.Numerics.Vector2 position, System.Numerics.Vector2 size, System.Numerics.Vector2 origin, float rotationDegrees, Color tint) { }
-        public void DrawRectangle(RectF rect, Color color) { }
-        public void DrawText(IFont font, ReadOnlySpan<char> text, System.Numerics.Vector2 position, float fontSize, Color color) { }
-        public System.Numerics.Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => default;
-        public void PushClip(RectF rect) { }
-        public void PopClip() { }
-        public void EndFrame() { }
-        public PixelImage? CaptureFrame() => null;
+        public override void SetShapesTexture(ITexture? texture, RectF whiteRegion) => Shapes = texture;
     }
 
     private static PixelImage Patterned(int width, int height, int seed)
