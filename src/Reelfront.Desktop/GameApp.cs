@@ -38,7 +38,11 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         Reelfront.Game.Core.Features.FeaturePreparation.Start();
         UiShell.PreparePictures();
         Reelfront.Game.UI.Sound.SoundLibrary.PrepareSamples();
-        Task.Run(ConfigManager.WarmUp).Forget(nameof(GameApp));
+        Task.Run(async () =>
+        {
+            await ConfigManager.WarmUp();
+            Reelfront.Game.Services.LiveOps.LocalLiveOpsService.WarmUp();
+        }).Forget(nameof(GameApp));
         var dataFolder = GameHostSettings.Current.DataFolder;
         Task.Run(() => PlayerDataFile.WarmUp(dataFolder)).Forget(nameof(GameApp));
         if (!options.Headless)

@@ -95,6 +95,7 @@ public class ConfigManagerTests
 
         await Task.Run(ConfigManager.WarmUp);
         await Task.Run(Reelfront.Game.Data.Player.PlayerDataJson.WarmUpContracts);
+        await Task.Run(Reelfront.Game.Services.LiveOps.LocalLiveOpsService.WarmUp);
 
         Assert.Empty(_loaded);
         Assert.False(_config.Contains("FeatureFlags"));

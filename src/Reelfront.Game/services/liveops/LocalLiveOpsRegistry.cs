@@ -92,6 +92,10 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
         Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}) nor moved aside ({result}); it is left as it is.");
     }
 
+    /// <summary>Writes and reads a registry of one player in memory, so the first real read finds the JSON reader ready.</summary>
+    internal static void WarmUp() =>
+        JsonSerializer.Deserialize<RegistryFile>(JsonSerializer.Serialize(new RegistryFile { Players = [new LocalLiveOpsPlayer()] }, Json), Json);
+
     private sealed class RegistryFile
     {
         [JsonPropertyName("players")]

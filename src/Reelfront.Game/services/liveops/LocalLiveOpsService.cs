@@ -44,6 +44,16 @@ public sealed class LocalLiveOpsService : ILiveOpsService
     /// <summary>The size past which the events file is moved aside and a new one begun.</summary>
     public long RotateAtBytes { get; init; } = Analytics.AnalyticsServicesSettings.DefaultRotateAtBytes;
 
+    /// <summary>
+    /// Goes through the JSON of the player registry and of the player state once in memory, touching no file, so the
+    /// game session's start at loading finds the readers built. Meant for a worker thread while the host opens its window.
+    /// </summary>
+    public static void WarmUp()
+    {
+        LocalLiveOpsRegistry.WarmUp();
+        Data.Credentials.KinoaPlayerStateJson.FromJson(Data.Credentials.KinoaPlayerStateJson.ToJson(new Data.Credentials.KinoaPlayerState()));
+    }
+
     private LocalLiveOpsRegistry Registry => _registry ??= new LocalLiveOpsRegistry(Path.Combine(_dataFolder(), PlayersFileName), _clock);
 
     public string PlayerId { get; set; } = "";
