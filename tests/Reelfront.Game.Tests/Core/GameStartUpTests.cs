@@ -178,6 +178,8 @@ public sealed class GameStartUpTests
 
         Assert.Equal(0, completed);
         Assert.False(Game.IsLoadingComplete);
+        // The failed run stays on screen with its error: at play's pace, not loading's.
+        Assert.Equal(60, host.Loop.Time.TargetFrameRate);
         Assert.Contains(host.Capture.Entries, e => e.Level == LogLevel.Exception
             && e.Message.StartsWith("Game - Start-up stopped, the game did not finish loading.", StringComparison.Ordinal)
             && e.Message.Contains("FeatureLoadingId { FailingLoader } did not load", StringComparison.Ordinal));
