@@ -44,10 +44,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 options = options with { DataDirectory = dataDirectory };
 
-// Each run records the code its start-up compiles, and the next run compiles that code ahead on other cores while the
-// window opens. A profile that is missing, stale or cannot be written only costs that speed.
-System.Runtime.ProfileOptimization.SetProfileRoot(dataDirectory);
-System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+StartupProfile.Start(dataDirectory);
 using var logFile = Reelfront.Desktop.LogFiles.Start(dataDirectory);
 
 // Ctrl+C and SIGTERM end the run after the current frame, as closing the window does. Stopping saves nothing:
