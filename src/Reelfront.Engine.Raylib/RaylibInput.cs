@@ -10,6 +10,7 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> _pressed = [];
+    private readonly PointerEdges _edges = new();
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -23,9 +24,12 @@ public sealed class RaylibInput : IInputSource
     {
         // Raylib reports the first touch through the mouse functions as well, so these cover both.
         PointerPosition = RL.GetTouchPointCount() > 0 ? RL.GetTouchPosition(0) : RL.GetMousePosition();
-        PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
-        PointerPressedThisFrame = RL.IsMouseButtonPressed(MouseButton.Left);
-        PointerReleasedThisFrame = RL.IsMouseButtonReleased(MouseButton.Left);
+        // Raylib compares the button with the last frame's state, so a quick click is pieced together from its edges.
+        var pointer = _edges.Next(RL.IsMouseButtonDown(MouseButton.Left),
+            RL.IsMouseButtonPressed(MouseButton.Left), RL.IsMouseButtonReleased(MouseButton.Left));
+        PointerHeld = pointer.Held;
+        PointerPressedThisFrame = pointer.Pressed;
+        PointerReleasedThisFrame = pointer.Released;
         ScrollDelta = RL.GetMouseWheelMove();
 
         _pressed.Clear();

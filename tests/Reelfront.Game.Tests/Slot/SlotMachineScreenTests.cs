@@ -81,6 +81,25 @@ public sealed class SlotMachineScreenTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_quick_click_whose_press_and_release_land_in_one_frame_spins_every_time()
+    {
+        var window = Window;
+        var before = _host.Data.PersistentData!.Spins.Amount;
+
+        for (var i = 0; i < 3; i++)
+        {
+            Input.ClickPointer(Centre(window.SpinButton!));
+            _host.Game.Tick();
+            Assert.True(Slot.IsSpinning, $"quick click {i + 1} did not spin");
+            Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning && !Slot.AutoSpinActive, 900), "the spin never completed");
+            _host.Game.Tick(30);
+        }
+
+        Assert.True(_host.Data.PersistentData.Spins.Amount < before, "no spin was paid for");
+        Assert.False(Slot.AutoSpinActive);
+    }
+
     private static float SlotWindowRowTop(int row) => row * SlotMachineWindow.RowHeight;
 
     [Fact]
