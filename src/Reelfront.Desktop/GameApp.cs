@@ -66,6 +66,7 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
         Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game, onPlayersOwnFolder);
         Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, onPlayersOwnFolder);
+        SmallWindowNotice.Install(game);
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
         StartupClock.Install(loop);
