@@ -148,6 +148,11 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>The argument is true when the pointer was released over the button.</summary>
     public event Action<bool>? PointerUp;
 
+    /// <summary>
+    /// A click on the button while it is shown but not interactable: the place to say why it cannot be used now.
+    /// </summary>
+    public event Action? RefusedClick;
+
     protected override void PointerWentDown(in PointerEvent pointer)
     {
         _clickArmed = true;
@@ -164,7 +169,11 @@ public sealed class Button : Selectable, IPointerClickHandler
     public void OnPointerClick(in PointerEvent pointer)
     {
         if (!_clickArmed)
+        {
+            if (!Interactable && IsActiveAndEnabled)
+                RefusedClick?.Invoke();
             return;
+        }
         _clickArmed = false;
         if (IsInteractable)
             Clicked?.Invoke();

@@ -25,11 +25,13 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         var padlock = UiKit.Image(store.GameObject, "Locked", UiArt.Padlock, Palette.Panel);
         padlock.GameObject.Rect().Place(Anchors.TopRight, new Vector2(Spacing.S, -Spacing.S), new Vector2(72, 72));
         store.GameObject.AddComponent(new BottomBarStoreButton { OpenStoreWindowButton = store, LockedLook = padlock.GameObject });
+        store.GameObject.AddComponent(new LobbyOnlyButton { Button = store });
         StoreBadge(store.GameObject);
         InBattleOffer(bar);
 
         var upgrades = LobbyButton(bar, "UpgradesButton", "Upgrades", UiArt.UpgradesIcon, Palette.Success, Anchors.Right, -Spacing.M);
         upgrades.GameObject.AddComponent(new BottomBarUpgradesButton { Button = upgrades });
+        upgrades.GameObject.AddComponent(new LobbyOnlyButton { Button = upgrades });
         var badge = UiKit.Image(upgrades.GameObject, "Badge", UiArt.Knob, Palette.Accent);
         badge.GameObject.Rect().Place(Anchors.TopRight, new Vector2(-Spacing.XS, Spacing.XS), new Vector2(48, 48));
         upgrades.GameObject.AddComponent(new Progression.Upgrades.Views.UpgradesNotificationIconView { Badge = badge.GameObject });

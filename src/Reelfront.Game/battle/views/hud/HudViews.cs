@@ -85,10 +85,15 @@ public sealed class AutoSpawnToggleButton : AutoSubscribedButton
 
     protected override void OnEnabled() => Refresh();
 
+    public const string AlwaysOnNote = "Auto is always on: won units march at once";
+
     protected override void OnClick()
     {
         Game.EventHub.Notify(new UI.Settings.SettingsAutoSpawnToggleEvent());
         Refresh();
+        // The switch cannot turn auto-spawn off in this game: say so rather than seem to do nothing.
+        if (BattleUnitsAutoSpawnController.IsAutoSpawnActive())
+            Services.StandInToast.Show(AlwaysOnNote);
     }
 
     private void Refresh() => Animator.SetBool(HudAnimators.IsOn, BattleUnitsAutoSpawnController.IsAutoSpawnActive());

@@ -196,7 +196,8 @@ internal static class UpgradesWindowTemplate
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(glyph, UpgradeAnimators.UpgradablePreviewIcon), UpgradeType = upgrade,
         });
-        buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, UnitType = unit, Text = parts.Caption });
+        var caption = buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, UnitType = unit, Text = parts.Caption });
+        RefusedClickNote.Attach(parts.Buy, caption.RefusalNote);
     }
 
     private static Text ValueWithTag(GameObject holder, string name, string tag, Color color, float left)
@@ -266,7 +267,8 @@ internal static class UpgradesWindowTemplate
         {
             UpgradeButton = parts.Buy, UpgradeButtonAnimator = buy.GetComponent<Engine.Animation.Animator>(), UpgradeType = upgrade,
         });
-        buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, Text = parts.Caption });
+        var caption = buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, Text = parts.Caption });
+        RefusedClickNote.Attach(parts.Buy, caption.RefusalNote);
         var glyphObject = parts.Icon.GetComponentInChildren<Text>(includeInactive: true)!.GameObject;
         glyphObject.AddComponent(new UpgradablePreviewIconAnimatorView
         {
@@ -303,6 +305,8 @@ internal static class UpgradesWindowTemplate
         var cost = UiKit.Label(price, "EvolveCost", "", TypeSize.Body, Palette.TextOnDark, bold: true);
         cost.GameObject.Rect().Stretch(80, 0, 0, 0);
 
+        RefusedClickNote.Attach(evolve, () =>
+            RefusedClickNote.NeedMoreCoins(Evolution.EvolutionUtils.GetEvolvePrice(), Game.DataManager.PersistentData!.Wallet.Coins, "to evolve"));
         page.AddComponent(new EvolveView
         {
             EvolveButton = evolve, EvolveCostText = cost,
