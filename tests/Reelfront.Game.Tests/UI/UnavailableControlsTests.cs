@@ -73,4 +73,23 @@ public sealed class UnavailableControlsTests
         Assert.Equal($"Need {price} more coins to evolve", Toast(host));
         Assert.Equal(1, Player.Evolution.CurrentEvolutionID);
     }
+
+    [Fact]
+    public void The_spin_refill_bar_says_it_is_paused_while_a_battle_runs_and_its_time_stands_still()
+    {
+        using var battle = new BattleHost();
+        var host = battle.Game;
+        Player.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        Player.Spins.Change(new BalanceChangedContext(default, -Player.Spins.Amount + 3, "test", "test"));
+        host.Tick(2);
+        var bar = host.Find<Reelfront.Game.Slot.Views.BottomBarSpinRegenBar>();
+        Assert.StartsWith("x", bar.TimeText!.Value, StringComparison.Ordinal);
+
+        battle.StartBattle();
+        host.Tick(2);
+        var paused = bar.TimeText.Value;
+        Assert.StartsWith("paused: x", paused, StringComparison.Ordinal);
+        host.Tick(180);
+        Assert.Equal(paused, bar.TimeText.Value);
+    }
 }
