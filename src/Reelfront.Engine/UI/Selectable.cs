@@ -166,6 +166,15 @@ public sealed class Button : Selectable, IPointerClickHandler
         PointerUp?.Invoke(pointer.ReleasedOverTarget);
     }
 
+    /// <summary>A click from elsewhere than the pointer (a key that stands for the button): heard as a click when interactable.</summary>
+    public bool Click()
+    {
+        if (!IsInteractable)
+            return false;
+        Clicked?.Invoke();
+        return true;
+    }
+
     public void OnPointerClick(in PointerEvent pointer)
     {
         if (!_clickArmed)
