@@ -88,6 +88,7 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
 
     public void Stop()
     {
+        Reelfront.Game.Battle.Lifecycle.BattleLifetimeController.KeepBattleOnQuit();
         if (GameRegistry.StartUpFailure is { } failure)
             Console.Error.WriteLine($"reelfront: the game could not start: {failure.Message} (the log in the data folder has the details)");
     }
