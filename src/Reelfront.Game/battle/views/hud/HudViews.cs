@@ -117,7 +117,11 @@ public sealed class VictoryCalloutView : Component
     public Animator Animator { get; set; } = null!;
     public float CompletionDelay { get; set; } = 1.8f;
 
-    protected override void OnEnable() =>
+    protected override void OnEnable()
+    {
+        // The call-out holds until the popup covers it; a battle screen shown again starts without last battle's.
+        _timer = 0f;
+        Animator.Play("Hidden");
         _subscriptions = new SubscriptionsTracker(GetType())
             .Subscribed<VictoryCalloutRequestedEvent>(_ =>
             {
@@ -125,6 +129,7 @@ public sealed class VictoryCalloutView : Component
                 Animator.SetTrigger(HudAnimators.Play);
             })
             .Subscribed<UpdateEvent>(_ => Tick());
+    }
 
     protected override void OnDisable()
     {
