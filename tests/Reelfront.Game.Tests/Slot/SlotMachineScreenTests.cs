@@ -100,6 +100,18 @@ public sealed class SlotMachineScreenTests : IDisposable
         Assert.False(Slot.AutoSpinActive);
     }
 
+    [Fact]
+    public void Before_any_spin_no_row_of_the_reels_reads_as_a_win()
+    {
+        var reels = Window.Machine!.SlotReels;
+
+        for (var row = 0; row < 3; row++)
+        {
+            var symbols = reels.Select(reel => reel.SymbolAt(row).SymbolType).ToList();
+            Assert.True(symbols.Distinct().Count() > 1, $"row {row} shows three of {symbols[0]} though nothing was spun");
+        }
+    }
+
     private static float SlotWindowRowTop(int row) => row * SlotMachineWindow.RowHeight;
 
     [Fact]
