@@ -66,6 +66,7 @@ public static class RaylibHost
             var step = options.FixedFrameStep ?? Math.Min(RL.GetFrameTime(), MaximumFrameStep);
             loop.Tick(step);
             loop.Draw(app.ClearColor);
+            window.ShowOnceDrawn();
         }
 
         app.Stop();
