@@ -28,7 +28,11 @@ public sealed class BattleUnitsSpawnCurrencyController : BaseController
         var battle = _data.SessionData.Battle;
         if (PayablePrice(battle, unitType) is not { } price)
             return;
-        battle.SpawnCurrency.Amount -= price;
+        battle.SpawnCurrency.Amount = Core.Limits.Saturating.Add(battle.SpawnCurrency.Amount, -(long)price, out var saturated);
+        if (saturated)
+            Core.Limits.LimitsLog.Current.WarnOnce(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "BattleUnitsSpawnCurrencyController - A {0} price of {1} would carry the spawn currency past its range; it stays at {2}.",
+                unitType, price, battle.SpawnCurrency.Amount));
         Game.EventHub.Notify(new PlayerUnitSpawnApprovedEvent(unitType, battle.UnitsSpawnCountPerRequest[unitType]));
     }
 }
