@@ -188,5 +188,6 @@ public sealed class NumbersAtTheirLimitsTests : IDisposable
         var reward = new SpinReward(SpinRewardType.UnitWeakCoinReward, amount);
 
         Assert.Equal(coins, SlotMachineUtils.GetSpinRewardCoins(reward));
+        Assert.Equal([$"Coins x {coins}"], Reelfront.Game.Slot.SpinLog.SlotMachineRewardsLogController.Entries([reward], BattleState.InBattle));
     }
 }
