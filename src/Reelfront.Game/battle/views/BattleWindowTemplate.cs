@@ -90,13 +90,9 @@ internal static class BattleWindowTemplate
 
     private static void Controls(GameObject container)
     {
-        var forfeit = UiKit.Button(container, "Forfeit", "Leave", Palette.Accent, new Vector2(180, 100));
-        forfeit.GameObject.Rect().Place(Anchors.TopRight, FromTopLeft(-Spacing.M, Top), new Vector2(180, 100), new Vector2(1f, 0f));
-        SmallLabel(forfeit);
-        forfeit.GameObject.AddComponent(new ForfeitBattleButton { Button = forfeit });
-
+        // Leaving the battle is asked from the settings, so a stray tap on the HUD never opens the question.
         var auto = UiKit.Button(container, "AutoSpawn", "Auto", Palette.Success, new Vector2(180, 100));
-        auto.GameObject.Rect().Place(Anchors.TopRight, FromTopLeft(-Spacing.M, Top + 112), new Vector2(180, 100), new Vector2(1f, 0f));
+        auto.GameObject.Rect().Place(Anchors.TopRight, FromTopLeft(-Spacing.M, Top), new Vector2(180, 100), new Vector2(1f, 0f));
         SmallLabel(auto);
         var knob = UiKit.Image(auto.GameObject, "Lamp", BattleArt.Spark, Palette.PrimaryLight);
         knob.GameObject.Rect().Place(Anchors.Right, new Vector2(-14, -6), new Vector2(36, 36), new Vector2(1f, 0.5f));
