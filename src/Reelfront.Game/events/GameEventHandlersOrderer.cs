@@ -448,6 +448,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.TopBarBattleTransitionView),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.BottomHudBattleAnimatorView),
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
         ]);
@@ -590,6 +592,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.SpawnCurrency.SpawnCurrencyChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.SpawnCurrency.Views.SpawnCurrencyBalanceView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderIconChangedEvent>([
