@@ -286,6 +286,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
+        ordering.Set<global::Reelfront.Game.Debug.Cheats.ResetStoreItemsCheatEvent>([
+            typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Store.StoreClaimAnimationFinishedEvent>([
             typeof(global::Reelfront.Game.Store.StorePurchaseController),
         ]);
