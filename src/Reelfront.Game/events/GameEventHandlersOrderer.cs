@@ -336,6 +336,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
         ]);
+        ordering.Set<global::Reelfront.Game.Battle.BattleEntitySpawnedEvent>([
+            typeof(global::Reelfront.Game.Battle.Scene.BattleEntitiesLifetimeView),
+        ]);
         ordering.Set<global::Reelfront.Game.Slot.Views.InBattleAutoSpinClickedEvent>([
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
@@ -487,6 +490,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBasesRegisterer),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardIconComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnButtonComponentView),
