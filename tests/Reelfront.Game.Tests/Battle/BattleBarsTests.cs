@@ -88,4 +88,17 @@ public sealed class BattleBarsTests : IDisposable
         Assert.Equal("+15K", view.SpawnCurrencyChangedAmountText.Value);
         Assert.True(view.SpawnCurrencyRewardAnimator.GetTrigger(SpawnCurrencyRewardCollectionView.Trigger));
     }
+
+    [Fact]
+    public void A_coins_reward_in_battle_bursts_from_the_battle_coins_and_other_rewards_do_not()
+    {
+        StartBattle();
+        var burst = Bar<BattleWindow>().GetComponentInChildren<CoinsRewardCollectionView>()!.CoinsRewardParticleSystem;
+        _host.Hub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.Spins, 3)));
+        Assert.False(burst.IsPlaying);
+
+        _host.Hub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.Coins, 30)));
+
+        Assert.True(burst.IsPlaying);
+    }
 }

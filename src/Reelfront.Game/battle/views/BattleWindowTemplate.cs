@@ -55,6 +55,9 @@ internal static class BattleWindowTemplate
         var amount = UiKit.Label(pill, "Amount", "0", TypeSize.Heading, Palette.TextOnDark, bold: true, HorizontalAlignment.Left);
         amount.GameObject.Rect().Stretch(100, 0, Spacing.S, 0);
         pill.AddComponent(new BattleCoinsBalanceNumberView { Text = amount });
+        var burst = pill.CreateUiChild("CoinsReward");
+        burst.Rect().Place(Anchors.Left, new Vector2(48, 0), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        pill.AddComponent(new CoinsRewardCollectionView { CoinsRewardParticleSystem = burst.AddComponent<UI.TopBar.CoinBurstView>() });
     }
 
     private static void WaveTracker(GameObject container)

@@ -85,7 +85,14 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
     {
         CloseButton.Clicked -= OnClose;
         CollectRewardButton.Clicked -= OnCollectReward;
+        // A star sound that loops with an era's figure must not outlive the popup.
+        _cutscenes.Clear();
+        GameObject.GetComponentsInChildren(_cutscenes, includeInactive: true);
+        foreach (var cutscene in _cutscenes)
+            cutscene.StopEvolutionStarSoundLooping();
     }
+
+    private readonly List<Progression.Evolution.Views.EvolutionCutsceneView> _cutscenes = [];
 
     private void OnClose()
     {
