@@ -122,7 +122,10 @@ internal static class BattleWindowTemplate
         var bar = UiKit.ProgressBar(holder, "Health", new Vector2(200, 40));
         bar.GameObject.Rect().Place(Anchors.Bottom, Vector2.Zero, new Vector2(200, 40), new Vector2(0.5f, 1f));
         if (bar.FillRect?.GameObject.GetComponent<Image>() is { } fill)
+        {
             fill.Color = team == Team.Player ? Color.White : new Color(255, 150, 150);
+            RoundAtEveryWidth(bar, fill);
+        }
         var shield = UiKit.ProgressBar(holder, "Shield", new Vector2(200, 18));
         shield.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -42), new Vector2(200, 18), new Vector2(0.5f, 1f));
         if (shield.FillRect?.GameObject.GetComponent<Image>() is { } shieldFill)
@@ -138,6 +141,28 @@ internal static class BattleWindowTemplate
             Animator = animator,
             HealthText = text,
             ShouldAlignToLeftOnOverflow = team == Team.Player,
+        });
+    }
+
+    /// <summary>A nearly empty bar shows two round end caps in place of a squashed fill.</summary>
+    private static void RoundAtEveryWidth(Slider bar, Image fill)
+    {
+        var caps = bar.GameObject.CreateUiChild("Caps");
+        caps.Rect().Stretch(4, 4, 4, 4);
+        var height = 40f - 8f;
+        Image Cap(string name, ImageFill side)
+        {
+            var cap = UiKit.Image(caps, name, UiArt.Knob, fill.Color);
+            cap.Fill = side;
+            cap.GameObject.Rect().Place(Anchors.Left, Vector2.Zero, new Vector2(height, height), new Vector2(0f, 0.5f));
+            cap.Enabled = false;
+            return cap;
+        }
+        var left = Cap("LeftCorner", ImageFill.LeftToRight);
+        var right = Cap("RightCorner", ImageFill.RightToLeft);
+        bar.GameObject.AddComponent(new HealthBarLayoutView
+        {
+            Container = caps.Rect(), LayoutTrigger = fill.GameObject.Rect(), ColorTrigger = fill, LeftCorner = left, RightCorner = right, Full = fill,
         });
     }
 
