@@ -135,6 +135,21 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_auto_evolve_popup_stops_the_looping_evolution_star_sound()
+    {
+        StartBattleOnScreen();
+        _host.Hit(_host.Base(Team.Player), 1_000_000);
+        Game.WindowsManager.Open<BattleEndAutoEvolvePopup>();
+        var stopped = new List<string>();
+        using var _ = _host.Hub.Subscribe<Reelfront.Game.UI.Sound.StopLoopingSoundEvent>(e => stopped.Add(e.SoundId));
+
+        Click(Element<BattleEndAutoEvolvePopup>("Close"));
+
+        Assert.False(Game.WindowsManager.IsActive<BattleEndAutoEvolvePopup>());
+        Assert.Contains(Reelfront.Game.UI.Sound.SoundIds.EvolutionStar, stopped);
+    }
+
+    [Fact]
     public void The_auto_spawn_switch_asks_the_settings_to_flip_and_shows_the_setting()
     {
         StartBattleOnScreen();

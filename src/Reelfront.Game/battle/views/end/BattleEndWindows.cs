@@ -85,14 +85,9 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
     {
         CloseButton.Clicked -= OnClose;
         CollectRewardButton.Clicked -= OnCollectReward;
-        // A star sound that loops with an era's figure must not outlive the popup.
-        _cutscenes.Clear();
-        GameObject.GetComponentsInChildren(_cutscenes, includeInactive: true);
-        foreach (var cutscene in _cutscenes)
-            cutscene.StopEvolutionStarSoundLooping();
+        // The evolution's looping star sound must not outlive the popup that announced the evolution.
+        Game.EventHub.Notify(new UI.Sound.StopLoopingSoundEvent(UI.Sound.SoundIds.EvolutionStar));
     }
-
-    private readonly List<Progression.Evolution.Views.EvolutionCutsceneView> _cutscenes = [];
 
     private void OnClose()
     {
