@@ -1,12 +1,13 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
+using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution.Views;
 
 namespace Reelfront.Game.Progression.Upgrades.Views;
 
 /// <summary>
 /// The base row's icon in the current era's colour: dressed again when the evolution it shows is no longer the
-/// player's, also after a new upgrades configuration or an unlock.
+/// player's, looked at again after a new upgrades configuration, an unlock, a purchase or a change of coins.
 /// </summary>
 public sealed class PlayerBaseHpUpgradeComponentViewV2 : UpgradesRefreshView
 {
@@ -18,6 +19,8 @@ public sealed class PlayerBaseHpUpgradeComponentViewV2 : UpgradesRefreshView
     {
         subscriptions.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
         subscriptions.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
     }
 
     public override void Refresh() => UpdateBaseIcon();
@@ -36,7 +39,7 @@ public sealed class PlayerBaseHpUpgradeComponentViewV2 : UpgradesRefreshView
 
 /// <summary>
 /// A unit row's name, health and strength and its icon, redrawn together when the upgrades configuration is mapped
-/// anew or a unit is unlocked (the row's own views follow purchases and the evolve themselves).
+/// anew, a unit is unlocked, an upgrade bought or the coins change.
 /// </summary>
 public sealed class UnitIconUpgradeComponentViewV2 : UpgradesRefreshView
 {
@@ -51,6 +54,8 @@ public sealed class UnitIconUpgradeComponentViewV2 : UpgradesRefreshView
     {
         subscriptions.Subscribe<UpgradesConfigUpdatedEvent>(_ => Refresh());
         subscriptions.Subscribe<UnitUnlockedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
+        subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
     }
 
     public override void Refresh() => UpdateVisual();
