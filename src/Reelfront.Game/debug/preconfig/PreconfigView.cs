@@ -66,7 +66,7 @@ public sealed class PreconfigView : Component
             return;
         HasStarted = true;
         if (!_preferences.Save())
-            Log.Error("PreconfigView - The choices could not be written; the game starts without them.");
+            Log.Error("PreconfigView - The choices could not be saved; they hold for this start only.");
         _canvas.Scene.Destroy(_canvas);
         _startGame();
     }
