@@ -25,6 +25,7 @@ public class QuickClickTests
         public bool PointerPressedThisFrame { get; private set; }
         public bool PointerReleasedThisFrame { get; private set; }
         public float ScrollDelta => 0;
+        public string TypedText => "";
         public bool IsKeyPressed(Key key) => false;
 
         public void Poll()

@@ -52,6 +52,21 @@ public sealed class NumbersAtTheirLimitsTests : IDisposable
     public void A_health_share_is_defined_for_every_maximum(int health, int maxHealth, float share) =>
         Assert.Equal(share, HealthShare.Of(health, maxHealth));
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void A_base_health_of_0_or_less_is_kept_and_its_row_named_once(int baseHealth)
+    {
+        var rows = _host.Data.SessionData.Config.Get<Reelfront.Game.Data.Records.EvolutionStartConfig>(Reelfront.Game.Battle.Config.BattleConfigController.EvolutionStartConfigKey)!;
+        rows.First(r => r.WorldId == 1 && r.EvolutionId == 1).BaseHP = baseHealth;
+
+        for (var load = 0; load < 2; load++)
+            _host.Hub.Notify(new Reelfront.Game.Data.Config.ConfigLoadedEvent(Reelfront.Game.Battle.Config.BattleConfigController.EvolutionStartConfigKey));
+
+        Assert.Equal(baseHealth, _host.Battle.PlayerBasicCharacteristics.MaxBaseHealth);
+        Assert.Single(Warnings, m => m.Contains($"list \"Evolution_Start_Config\", row of world 1 and evolution 1: BaseHP is {baseHealth}"));
+    }
+
     [Fact]
     public void A_base_with_health_over_a_maximum_of_0_keeps_the_coins_inside_it()
     {
@@ -173,5 +188,6 @@ public sealed class NumbersAtTheirLimitsTests : IDisposable
         var reward = new SpinReward(SpinRewardType.UnitWeakCoinReward, amount);
 
         Assert.Equal(coins, SlotMachineUtils.GetSpinRewardCoins(reward));
+        Assert.Equal([$"Coins x {coins}"], Reelfront.Game.Slot.SpinLog.SlotMachineRewardsLogController.Entries([reward], BattleState.InBattle));
     }
 }
