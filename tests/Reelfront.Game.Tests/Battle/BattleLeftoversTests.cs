@@ -16,8 +16,14 @@ public sealed class BattleLeftoversTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private Animator BaseAnimator(Team team) =>
-        _host.Battle.BaseObjects[team]!.GetComponent<BattleBaseAnimatorView>()!.Animator;
+    /// <summary>The base on screen of <paramref name="team"/>: the view stays while its entity comes and goes.</summary>
+    private Animator BaseAnimator(Team team)
+    {
+        var views = new List<BattleBaseAnimatorView>();
+        foreach (var root in _host.Game.Loop.Scene.Roots)
+            root.GetComponentsInChildren(views, includeInactive: true);
+        return views.First(view => view.Team == team).Animator;
+    }
 
     private void FinishBattle()
     {

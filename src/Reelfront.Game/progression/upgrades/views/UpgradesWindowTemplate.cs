@@ -255,6 +255,8 @@ internal static class UpgradesWindowTemplate
         note.WordWrap = true;
         note.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.S, 0), BuyButtonSize, new Vector2(1f, 0.5f));
         note.GameObject.Transform.SetParent(parts.Row.Transform, 0);
+        // Behind a dimmed, see-through button the words would show through it: they stand only where it is not.
+        parts.Row.AddComponent(new ShownWhileOtherHidden { Shown = note.GameObject, Other = parts.Buy.GameObject });
         return note.GameObject;
     }
 
@@ -353,5 +355,21 @@ internal sealed class UnitRowValuesEraDrawing : Component
         _drawnFor = era;
         GetComponent<UnitHealthUpgradeView>()?.Refresh();
         GetComponent<UnitStrengthUpgradeView>()?.Refresh();
+    }
+}
+
+/// <summary>Keeps <see cref="Shown"/> active exactly while <see cref="Other"/> is not.</summary>
+internal sealed class ShownWhileOtherHidden : Component
+{
+    public GameObject? Shown { get; set; }
+    public GameObject? Other { get; set; }
+
+    protected override void Update()
+    {
+        if (Shown is null || Other is null)
+            return;
+        var show = !Other.ActiveSelf;
+        if (Shown.ActiveSelf != show)
+            Shown.SetActive(show);
     }
 }
