@@ -1,5 +1,5 @@
-// Written by HandlerOrderingTableTests from the full table in
-// tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run the tests with REELFRONT_WRITE_ORDERER=1
+// Written by the content tool (tools/Reelfront.Content) from the full table in
+// tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run `dotnet run --project tools/Reelfront.Content -- write`
 // rather than editing by hand.
 namespace Reelfront.Game.Events;
 
