@@ -25,19 +25,35 @@ internal sealed class HandlerOrderCatalogue
     {
     }
 
-    public HandlerOrderCatalogue(IReadOnlyList<(string Event, string[] Handlers)> rows, IEnumerable<Type> types)
+    public HandlerOrderCatalogue(IReadOnlyList<(string Event, string[] Handlers)> rows, IEnumerable<Type> types,
+        IReadOnlySet<(string Event, string Handler)>? heldEmpty = null)
     {
         Rows = rows;
+        HeldEmpty = heldEmpty ?? new HashSet<(string, string)>();
         GameTypes = types.Where(t => !t.IsNested && !t.IsGenericTypeDefinition).ToList();
         _typesByName = GameTypes.ToLookup(t => t.Name, StringComparer.Ordinal);
     }
 
     public IReadOnlyList<(string Event, string[] Handlers)> Rows { get; }
 
+    /// <summary>Places the table holds without a subscription ("#empty" lines): their layers stay empty by design.</summary>
+    public IReadOnlySet<(string Event, string Handler)> HeldEmpty { get; }
+
     public IReadOnlyList<Type> GameTypes { get; }
 
-    public static HandlerOrderCatalogue Load(string repositoryRoot) =>
-        new(ReadTable(File.ReadAllLines(Path.Combine(repositoryRoot, TableRelativePath))), typeof(EventHub).Assembly);
+    public static HandlerOrderCatalogue Load(string repositoryRoot) => FromLines(File.ReadAllLines(Path.Combine(repositoryRoot, TableRelativePath)));
+
+    /// <summary>The table's rows and its places held empty, against the game's types.</summary>
+    public static HandlerOrderCatalogue FromLines(IReadOnlyList<string> lines) =>
+        new(ReadTable(lines), typeof(EventHub).Assembly.GetTypes(), ReadHeldEmpty(lines));
+
+    public static HashSet<(string Event, string Handler)> ReadHeldEmpty(IEnumerable<string> lines) =>
+        lines.Where(line => line.StartsWith(HeldEmptyMark, StringComparison.Ordinal))
+            .Select(line => line[HeldEmptyMark.Length..].Split(':', 2))
+            .SelectMany(parts => parts[1].Split(',', StringSplitOptions.TrimEntries).Select(handler => (parts[0].Trim(), handler)))
+            .ToHashSet();
+
+    private const string HeldEmptyMark = "#empty ";
 
     public static List<(string Event, string[] Handlers)> ReadTable(IEnumerable<string> lines) =>
         lines.Where(line => line.Length > 0 && !line.StartsWith('#'))
@@ -69,8 +85,11 @@ internal sealed class HandlerOrderCatalogue
             if (_typesByName[name].Count() > 1 && !_typesByName[name].All(IsEvent))
                 violations.Add($"the table's {name} means more than one game type: {string.Join(", ", _typesByName[name].Select(t => t.FullName))}");
         foreach (var (eventType, handlers) in ExistingRows())
-            foreach (var handler in handlers.Where(h => !SubscribesTo(h, eventType)))
+            foreach (var handler in handlers.Where(h => !SubscribesTo(h, eventType) && !HeldEmpty.Contains((eventType.Name, h.Name))))
                 violations.Add($"{handler.Name} has a place in {eventType.Name}'s row but never subscribes to it");
+        foreach (var (eventName, handler) in HeldEmpty)
+            if (!Rows.Any(r => r.Event == eventName && r.Handlers.Contains(handler)))
+                violations.Add($"the place of {handler} in {eventName}'s row is held empty, but the row does not place it");
         return violations;
     }
 

@@ -38,6 +38,19 @@ public class HandlerOrderCatalogueTests
     }
 
     [Fact]
+    public void A_place_held_empty_is_accepted_and_one_the_row_does_not_give_breaks_the_table()
+    {
+        var catalogue = HandlerOrderCatalogue.FromLines(
+        [
+            "SlotMachineSpinRequestedEvent: SlotMachineController, SlotMachineResultRouterController",
+            "#empty SlotMachineSpinRequestedEvent: SlotMachineResultRouterController, OutOfSpinsController",
+        ]);
+
+        var broken = Assert.Single(catalogue.Violations(), v => !v.Contains("SimulatedSpinEvent", StringComparison.Ordinal));
+        Assert.Equal("the place of OutOfSpinsController in SlotMachineSpinRequestedEvent's row is held empty, but the row does not place it", broken);
+    }
+
+    [Fact]
     public void Two_event_types_of_one_name_break_the_table()
     {
         var catalogue = new HandlerOrderCatalogue([], [typeof(One.SimulatedTwinEvent), typeof(Other.SimulatedTwinEvent), typeof(SlotMachineController)]);

@@ -1,4 +1,5 @@
 using Reelfront.Engine.Logging;
+using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
@@ -60,6 +61,8 @@ public sealed class ClickAnalyticsController : BaseController
     public ClickAnalyticsController()
     {
         // The click events whose buttons the game has, in the order of the click table.
+        Subscribe<BattleStartAutoSpinClickedEvent>(ButtonClicked);
+        Subscribe<BattleStartSpinClickedEvent>(ButtonClicked);
         Subscribe<CloseBattleEndPopupClickedEvent>(ButtonClicked);
         Subscribe<CloseFailedPurchasePopupClickedEvent>(ButtonClicked);
         Subscribe<CloseSettingsWindowClickedEvent>(ButtonClicked);
@@ -70,6 +73,8 @@ public sealed class ClickAnalyticsController : BaseController
         Subscribe<EvolveButtonClickedEvent>(ButtonClicked);
         Subscribe<EvolveTabClickedEvent>(ButtonClicked);
         Subscribe<ForfeitBattleClickedEvent>(ButtonClicked);
+        Subscribe<InBattleAutoSpinClickedEvent>(ButtonClicked);
+        Subscribe<InBattleSpinClickedEvent>(ButtonClicked);
         Subscribe<InBattleWatchAdClickedEvent>(ButtonClicked);
         Subscribe<OpenUpgradesWindowButtonClickedEvent>(ButtonClicked);
         Subscribe<PrivacyPolicyClickedEvent>(ButtonClicked);
