@@ -30,6 +30,8 @@ public sealed class SpinLoopHost : IDisposable
 
     public EngineLoop Loop => _game.Loop;
 
+    public RecordingHaptics Haptics => _game.Haptics;
+
     public Reelfront.Engine.Logging.MemoryLogSink Logs => _game.Logs;
 
     /// <summary>The player data file as last saved.</summary>
