@@ -161,4 +161,27 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.False(EvolutionUtils.ShouldTimeTravel());
         Assert.Equal(EvolutionUtils.DefaultEvolutionName, EvolutionUtils.GetEvolutionName(2, 1));
     }
+
+    // coins given, then whether the kind is unlocked, and the road the click takes.
+    [Version2Theory("units unlocked with coins from the upgrades window")]
+    [InlineData(300L, true, new[] { "coins 0", "unlocked TypeC, spin bucket for it True, pulses 0", "pulse" })]
+    [InlineData(299L, false, new[] { "pulse" })]
+    public void An_unlock_click_pays_then_announces_with_the_slot_machine_rebuilt_and_always_pulses(long coins, bool unlocked, string[] road)
+    {
+        GiveCoins(coins);
+        Player.Tutorial.FinishedPhases.Add(Tutorial.TutorialPhaseType.Battle);
+        var steps = new List<string>();
+        var bucket = _host.Data.SessionData.SlotMachine.CurrentSpinResultBucket;
+        using var paid = _host.Hub.Subscribe<CoinsBalanceChangedEvent>(e => steps.Add($"coins {e.CurrentBalance}"));
+        using var announced = _host.Hub.Subscribe<UnitUnlockedEvent>(e => steps.Add(
+            $"unlocked {e.UnitType}, spin bucket for it {!ReferenceEquals(bucket, _host.Data.SessionData.SlotMachine.CurrentSpinResultBucket)}, pulses {_host.Haptics.Played.Count}"));
+
+        _host.Hub.Notify(new UnlockUnitButtonClickedEvent(UnitType.TypeC));
+        if (_host.Haptics.Played.Count == 1)
+            steps.Add("pulse");
+
+        Assert.Equal(road, steps);
+        Assert.Equal(unlocked, UnitTypeUtils.Contains(Player.Upgrades.UnlockedUnits, UnitType.TypeC));
+        Assert.Equal(!unlocked, _host.Logs.Contains(Engine.Logging.LogLevel.Error, "Not enough coins to unlock unit: TypeC!"));
+    }
 }
