@@ -18,13 +18,7 @@ public sealed class ShieldBoosterRoadTests : IDisposable
 
     private List<BattleUnitHealthVisual> UnitVisuals()
     {
-        var found = new List<BattleUnitHealthVisual>();
-        foreach (var root in _host.Game.Loop.Scene.Roots)
-        {
-            var part = new List<BattleUnitHealthVisual>();
-            root.GetComponentsInChildren(part);
-            found.AddRange(part);
-        }
+        var found = _host.Game.FindAll<BattleUnitHealthVisual>();
         Assert.True(found.Count >= 2, "the two units' health visuals are live");
         return found;
     }

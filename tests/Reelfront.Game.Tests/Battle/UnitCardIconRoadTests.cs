@@ -32,17 +32,8 @@ public sealed class UnitCardIconRoadTests : IDisposable
 
         _host.Hub.Notify(new EvolutionDataChangedEvent());
 
-        var icons = new List<UnitCardIconComponentView>();
-        var providers = new List<UnitCardAssetsProvider>();
-        foreach (var root in _host.Game.Loop.Scene.Roots)
-        {
-            var someIcons = new List<UnitCardIconComponentView>();
-            root.GetComponentsInChildren(someIcons);
-            icons.AddRange(someIcons);
-            var someProviders = new List<UnitCardAssetsProvider>();
-            root.GetComponentsInChildren(someProviders);
-            providers.AddRange(someProviders);
-        }
+        var icons = _host.Game.FindAll<UnitCardIconComponentView>();
+        var providers = _host.Game.FindAll<UnitCardAssetsProvider>();
         Assert.Equal(icons.Count, announced.Count);
         Assert.NotEmpty(providers);
         foreach (var provider in providers)
