@@ -52,6 +52,7 @@ public sealed class UpgradesWindowV4 : BaseWindow, IWindowContent
 
     private static void BuildUpgradeValues(GameObject frame)
     {
+        var art = new Battle.Views.Look.BattleArt(UiShell.Current.Sprites);
         var grid = frame.CreateUiChild("UpgradeValues");
         grid.Rect().Place(Anchors.Top, new Vector2(0, 390), new Vector2(900, 360));
         for (var i = 0; i < UpgradeRows.Length; i++)
@@ -61,12 +62,23 @@ public sealed class UpgradesWindowV4 : BaseWindow, IWindowContent
             card.GameObject.Rect().Place(Anchors.TopLeft, new Vector2(i % 2 * 460, i / 2 * 120), new Vector2(440, 108));
             var title = UiKit.Label(card.GameObject, "Name", name, TypeSize.Small, Palette.TextMuted, bold: true);
             title.GameObject.Rect().Place(Anchors.Left, new Vector2(Spacing.M, 0), new Vector2(150, 80));
-            var damage = UiKit.Label(card.GameObject, "Damage", "", TypeSize.Small, Palette.Accent, bold: true);
-            damage.GameObject.Rect().Place(Anchors.Left, new Vector2(180, 0), new Vector2(120, 80));
-            var health = UiKit.Label(card.GameObject, "Health", "", TypeSize.Small, Palette.Success, bold: true);
-            health.GameObject.Rect().Place(Anchors.Left, new Vector2(300, 0), new Vector2(130, 80));
+            // Only the values an upgrade gives are shown: the base and the shield give health, the attack damage.
+            var damage = type is UpgradeType.BaseHp or UpgradeType.Shield ? null : Value(card.GameObject, "Damage", art.Sword(), Palette.Accent, 150);
+            var health = type is UpgradeType.Attack ? null : Value(card.GameObject, "Health", art.Heart(), Palette.Success, 282);
             card.GameObject.AddComponent(new UpgradeItemViewV4 { UpgradeType = type, DamageText = damage, HealthText = health });
         }
+    }
+
+    /// <summary>A value with its glyph before it; answers the value's text.</summary>
+    private static Text Value(GameObject card, string name, Sprite glyph, Color color, float x)
+    {
+        var icon = UiKit.Image(card, name + "Glyph", UiArt.Knob, Color.White);
+        icon.Sprite = glyph;
+        icon.RaycastTarget = false;
+        icon.GameObject.Rect().Place(Anchors.Left, new Vector2(x, 0), new Vector2(36, 36));
+        var text = UiKit.Label(card, name, "", TypeSize.Small, color, bold: true);
+        text.GameObject.Rect().Place(Anchors.Left, new Vector2(x + 40, 0), new Vector2(116, 80));
+        return text;
     }
 
     /// <summary>The scrolling track with its markers; answers the markers' holder, left inactive until the screen is built.</summary>
@@ -117,7 +129,11 @@ public sealed class UpgradesWindowV4 : BaseWindow, IWindowContent
             Button = buy,
             Animator = UpgradeAnimators.AddAnimator(buy.GameObject, ProgressionBarItemTemplate.PurchaseButton),
         };
-        view.Texts.Add(buy.GameObject.GetComponentInChildren<Text>(includeInactive: true)!);
+        var label = buy.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        // The price's "<sprite index=1>" is the coin.
+        var coin = UiKit.Sprite(UiArt.Coin);
+        label.Sprites = [coin, coin];
+        view.Texts.Add(label);
         buy.GameObject.SetActive(false);
         buy.GameObject.AddComponent(view);
         buy.GameObject.SetActive(true);
