@@ -96,18 +96,45 @@ internal sealed class HandlerOrderCatalogue
     private static bool IsEvent(Type type) => type.IsValueType && typeof(IEvent).IsAssignableFrom(type);
 
     /// <summary>
-    /// True when the handler's code (its lambdas and local functions, and its base classes in the game) calls one of
-    /// the hub's subscribing methods for <paramref name="eventType"/>.
+    /// True when the handler's code (its lambdas and local functions, its base classes in the game, and the game's
+    /// generic helpers it hands the event type to, such as a table row that subscribes for it) calls one of the hub's
+    /// subscribing methods for <paramref name="eventType"/>.
     /// </summary>
     public static bool SubscribesTo(Type handler, Type eventType)
     {
+        var pending = new Queue<MethodBase>();
+        var seen = new HashSet<MethodBase>();
         for (var type = handler; type is not null && type.Assembly == handler.Assembly; type = type.BaseType)
             foreach (var declaring in WithNested(type))
-                foreach (var method in declaring.GetMethods(DeclaredOnly).Cast<MethodBase>().Concat(declaring.GetConstructors(DeclaredOnly)))
-                    if (CalledMethods(method).Any(called => IsSubscriptionTo(called, eventType)))
-                        return true;
+                EnqueueMethodsOf(declaring, pending, seen);
+        while (pending.TryDequeue(out var method))
+        {
+            foreach (var called in CalledMethods(method))
+            {
+                if (IsSubscriptionTo(called, eventType))
+                    return true;
+                // Follow the game's own generic code made for this event type.
+                if (called.Module != handler.Module || !CarriesType(called, eventType))
+                    continue;
+                if (called is ConstructorInfo)
+                    EnqueueMethodsOf(called.DeclaringType!, pending, seen);
+                else if (seen.Add(called))
+                    pending.Enqueue(called);
+            }
+        }
         return false;
     }
+
+    private static void EnqueueMethodsOf(Type type, Queue<MethodBase> pending, HashSet<MethodBase> seen)
+    {
+        foreach (var method in type.GetMethods(DeclaredOnly).Cast<MethodBase>().Concat(type.GetConstructors(DeclaredOnly)))
+            if (seen.Add(method))
+                pending.Enqueue(method);
+    }
+
+    private static bool CarriesType(MethodBase method, Type type) =>
+        (method.IsGenericMethod && method.GetGenericArguments().Contains(type))
+        || (method.DeclaringType is { IsGenericType: true } declaring && declaring.GetGenericArguments().Contains(type));
 
     private const BindingFlags DeclaredOnly =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;

@@ -71,11 +71,11 @@ public sealed class VibrationController : BaseController
 
     private void SubscribeToBattleEvents()
     {
+        Subscribe<BattleStartSpinClickedEvent>(_ => TryVibrate(VibrationType.QuivelPop));
         Subscribe<PlayerUnitSpawnApprovedEvent>(_ => TryVibrate(VibrationType.QuivelTinyPop));
         Subscribe<DamageAppliedEvent>(OnDamageApplied);
         Subscribe<BaseEntityDefeatedEvent>(OnBaseEntityDefeated);
         Subscribe<SlotMachineAutoSpinChangeRequestedEvent>(_ => TryVibrate(VibrationType.QuivelPop));
-        Subscribe<BattleStartSpinClickedEvent>(_ => TryVibrate(VibrationType.QuivelPop));
         Subscribe<SlotMachineSpinCompleteEvent>(_ => SpinJackpot());
     }
 
