@@ -17,6 +17,9 @@ public class HandlerOrderCatalogueTests
         { typeof(TopBarCoinsBalanceElement), typeof(OnUpdateTopBarRequestEvent), false },
         { typeof(BattlePauseAnimatorStopper), typeof(BattlePausedEvent), true },
         { typeof(BattlePauseAnimatorStopper), typeof(SlotMachineSpinRequestedEvent), false },
+        // Through a generic table row that subscribes for its event type.
+        { typeof(Reelfront.Game.Analytics.ClickAnalyticsController), typeof(Reelfront.Game.Slot.Views.BattleStartSpinClickedEvent), true },
+        { typeof(Reelfront.Game.Analytics.ClickAnalyticsController), typeof(SlotMachineSpinRequestedEvent), false },
         // Publishing an event is not subscribing to it.
         { typeof(SlotMachineResultRouterController), typeof(NewScriptedSpinResultNeededEvent), false },
     };
