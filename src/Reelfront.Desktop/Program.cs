@@ -23,6 +23,11 @@ switch (parsed.Action)
 }
 
 var options = parsed.Options;
+if (Reelfront.Engine.Logging.LogLevelSetting.Refusal(Environment.GetEnvironmentVariable(Reelfront.Engine.Logging.LogLevelSetting.Variable)) is { } badLogLevel)
+{
+    Console.Error.WriteLine($"reelfront: {badLogLevel}");
+    return 2;
+}
 if (DisplayCheck.Refusal(options.Headless) is { } noDisplay)
 {
     Console.Error.WriteLine($"reelfront: {noDisplay}");

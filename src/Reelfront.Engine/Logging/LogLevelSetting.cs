@@ -1,0 +1,22 @@
+namespace Reelfront.Engine.Logging;
+
+/// <summary>
+/// REELFRONT_LOG_LEVEL: "info" (the default) keeps the developer's lines (what the slot machine has drawn for later
+/// spins) out of the console and the log file, "debug" keeps them too.
+/// </summary>
+public static class LogLevelSetting
+{
+    public const string Variable = "REELFRONT_LOG_LEVEL";
+
+    /// <summary>The lowest level kept, or null when the setting names no level.</summary>
+    public static LogLevel? Minimum(string? setting) => setting?.Trim().ToLowerInvariant() switch
+    {
+        null or "" or "info" => LogLevel.Info,
+        "debug" => LogLevel.Debug,
+        _ => null,
+    };
+
+    /// <summary>The line that refuses a setting naming no level; null when it names one.</summary>
+    public static string? Refusal(string? setting) =>
+        Minimum(setting) is null ? $"{Variable} is \"{setting}\": it must be \"info\" or \"debug\"" : null;
+}
