@@ -28,7 +28,7 @@ public class CombatBenchmarks
     private const float Frame = 1f / 60f;
 
     private readonly List<UnitTargetLocator> _locators = [];
-    private readonly Collider2D[] _hits = new Collider2D[UnitTargetLocator.ColliderBufferSize];
+    private readonly Collider2D[] _hits = new Collider2D[128];
     private EngineLoop _loop = null!;
     private PhysicsWorld _physics = null!;
     private BattleUnitsController _controller = null!;
