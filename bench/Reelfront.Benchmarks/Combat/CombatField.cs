@@ -1,0 +1,72 @@
+using System.Numerics;
+using Reelfront.Engine;
+using Reelfront.Engine.Physics;
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Core.Time;
+
+namespace Reelfront.Benchmarks.Combat;
+
+/// <summary>The pieces of a battle without the game around it: units and bases from the battlefield's combat parts, a roster, a clock.</summary>
+internal static class CombatField
+{
+    internal static UnitTargetLocator Unit(BattleCombatContext combat, Roster roster, Team team, UnitType unitType, Vector2 position)
+    {
+        var entity = combat.Battle.Entities.Create();
+        entity.Add(new TeamEntityComponent { Team = team });
+        entity.Add(new UnitTypeEntityComponent { UnitType = unitType });
+        entity.Add(new HealthEntityComponent { Health = int.MaxValue, MaxHealth = int.MaxValue });
+        entity.Add(new ShieldEntityComponent());
+        entity.Add(new HitStrengthEntityComponent { Damage = 1 });
+        entity.Add(new UnitSpeedEntityComponent { Speed = 10f });
+        entity.Add(new PositionEntityComponent { Position = position });
+        entity.Add(new UnitAttackRangeEntityComponent { AttackRange = 2f });
+        entity.Add(new UnitDetectRangeEntityComponent { DetectRange = 30f });
+        entity.Add(new UnitAttackTypeEntityComponent { AttackType = unitType == UnitType.TypeB ? UnitAttackType.Ranged : UnitAttackType.Melee });
+        var obj = EngineLoop.Current.Scene.Create(team + "Unit", active: false);
+        obj.Transform.Position = position;
+        CombatParts.AddUnitParts(obj, combat, UnitCombatSettings.For(unitType));
+        obj.GetComponent<EntityIdComponent>()!.Id = entity.Id;
+        obj.Layer = team == Team.Player ? 8 : 10;
+        obj.SetActive(true);
+        entity.Add(new SceneObjectEntityComponent { SceneObject = obj });
+        roster.Add(team, obj);
+        return obj.GetComponent<UnitTargetLocator>()!;
+    }
+
+    internal static void Base(BattleModel battle, Team team, Vector2 position)
+    {
+        var entity = battle.Entities.Create();
+        entity.Add(new HealthEntityComponent { Health = int.MaxValue, MaxHealth = int.MaxValue });
+        entity.Add(new ShieldEntityComponent());
+        entity.Add(new TeamEntityComponent { Team = team });
+        entity.Add(new BaseEntityComponent());
+        var obj = EngineLoop.Current.Scene.Create(team + "Base");
+        obj.Transform.Position = position;
+        obj.AddComponent(new CircleCollider2D { Radius = 4f });
+        CombatParts.AddBaseParts(obj, 4f);
+        obj.GetComponent<EntityIdComponent>()!.Id = entity.Id;
+        battle.BaseObjects[team] = obj;
+    }
+
+    internal sealed class OneProjectile(Template template) : IProjectileTemplates
+    {
+        public Template? GetProjectileTemplate(Team team, UnitType unitType) => template;
+    }
+
+    internal sealed class ClockDriver(TimeFlowTicker clock) : Component
+    {
+        protected internal override void Update() => clock.Tick(EngineLoop.Current.Time.DeltaTime);
+    }
+
+    internal sealed class Roster : IBattleUnitsRoster
+    {
+        private readonly Dictionary<Team, List<GameObject>> _units = new() { [Team.Player] = [], [Team.Opponent] = [] };
+
+        public IReadOnlyList<GameObject> UnitsOf(Team team) => _units[team];
+
+        public void Add(Team team, GameObject unit) => _units[team].Add(unit);
+    }
+}
