@@ -40,3 +40,53 @@ public class LiveFightBenchmarks
     [Benchmark]
     public void Frame() => _fight.Frame();
 }
+
+/// <summary>
+/// The same live fight, 60,000 frames of it after the warm-up, each frame's allocation read on its own: an average
+/// hides the one frame in a hundred that allocates. Fails when any frame allocated, naming how many did and the most
+/// one did. A smoke run plays 600 frames.
+/// </summary>
+[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 1)]
+public class LiveFightEveryFrameBenchmarks
+{
+    public const int Frames = 60_000;
+
+    private HeadlessGame _game = null!;
+    private LiveFight _fight = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = LobbyGame.Boot();
+        _fight = LiveFight.Start(() => _game.Tick());
+        _fight.Frames(1800);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _game.Dispose();
+
+    [Benchmark]
+    public long EveryFrameAllocatesNothing()
+    {
+        var frames = Reelfront.Benchmarks.SmokeRun.IsOn ? Frames / 100 : Frames;
+        var deaths = 0;
+        using var defeated = GameRegistry.EventHub.Subscribe<UnitEntityDefeatedEvent>(_ => deaths++);
+        var allocatingFrames = 0;
+        var most = 0L;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _fight.Frame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0)
+            {
+                allocatingFrames++;
+                most = Math.Max(most, allocated);
+            }
+        }
+        Console.WriteLine($"// {allocatingFrames} of {frames} frames allocated, the most {most} B in one frame; {deaths} units fell");
+        if (allocatingFrames > 0)
+            throw new InvalidOperationException($"{allocatingFrames} of {frames} frames of the live fight allocated, the most {most} B in one frame.");
+        return most;
+    }
+}

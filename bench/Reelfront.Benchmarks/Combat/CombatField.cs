@@ -67,6 +67,9 @@ internal static class CombatField
 
         public IReadOnlyList<GameObject> UnitsOf(Team team) => _units[team];
 
+        // As on the battlefield, each team's units stand on a layer of their own.
+        public LayerMask LayersOnlyOf(Team team) => LayerMask.FromLayer(team == Team.Player ? 8 : 10);
+
         public void Add(Team team, GameObject unit) => _units[team].Add(unit);
     }
 }

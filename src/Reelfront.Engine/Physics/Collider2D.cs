@@ -73,6 +73,13 @@ public abstract class Collider2D : Component
     /// <summary>Its transform or an ancestor's changed, so its centre may have moved.</summary>
     internal void NoteMoved() => _world?.NoteColliderMoved();
 
+    /// <summary>Its shape changed size.</summary>
+    private protected void NoteResized()
+    {
+        if (Slot >= 0)
+            _world?.NoteColliderResized(WorldRadius);
+    }
+
     internal void RefreshAttachment() =>
         AttachedRigidbody = GameObject.GetComponentInParent<Rigidbody2D>() is { IsActiveAndEnabled: true } body ? body : null;
 
@@ -104,6 +111,7 @@ public sealed class CircleCollider2D : Collider2D
         {
             _radius = value > 0f && float.IsFinite(value) ? value : 0f;
             InvalidateShape();
+            NoteResized();
         }
     }
 

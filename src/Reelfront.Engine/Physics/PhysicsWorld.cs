@@ -158,6 +158,9 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>A live collider's centre moved.</summary>
     internal void NoteColliderMoved() => _sweep.MarkStale();
 
+    /// <summary>A live collider's shape changed size.</summary>
+    internal void NoteColliderResized(float worldRadius) => _sweep.NoteRadius(worldRadius);
+
     internal void Register(Rigidbody2D body)
     {
         _bodies.Add(body);

@@ -179,13 +179,19 @@ public sealed class Transform
 
     internal void RemoveCollider(Physics.Collider2D collider) => _colliders?.Remove(collider);
 
+    /// <summary>Tells the colliders on this object that they may stand elsewhere (or on another layer).</summary>
+    internal void NoteCollidersMoved()
+    {
+        if (_colliders is { Count: > 0 } colliders)
+            for (var i = 0; i < colliders.Count; i++)
+                colliders[i].NoteMoved();
+    }
+
     private void MarkDirty()
     {
         _dirty = true;
         Version++;
-        if (_colliders is { Count: > 0 } colliders)
-            for (var i = 0; i < colliders.Count; i++)
-                colliders[i].NoteMoved();
+        NoteCollidersMoved();
         foreach (var child in _children)
             child.MarkDirty();
     }

@@ -49,7 +49,10 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         PhysicsWorld.CapsuleSegment(position, new Vector2(detect.DetectRange, DetectCapsuleHeight), CapsuleDirection2D.Vertical,
             out var a, out var b, out var radius);
         var search = new NearestEnemySearch(combat, position, team.Team, physics.LargestColliderCentreOffset);
-        physics.SweepCapsule(a, b, radius, physics.DefaultQueryMask, position.X, ref search);
+        // A piece on a friend's layer may stand for an enemy, so a friend's layers are left out only while there are none.
+        var friendsOnly = ParentObjectPart.AnyExist ? LayerMask.Nothing : combat.Roster.LayersOnlyOf(team.Team);
+        var mask = new LayerMask(physics.DefaultQueryMask.Value & ~friendsOnly.Value);
+        physics.SweepCapsule(a, b, radius, mask, position.X, ref search);
         return search.Best is null ? null : (search.Best, search.BestDistance);
     }
 
