@@ -18,7 +18,10 @@ public class BattleStepScaleBenchmarks
 {
     private const float Frame = 1f / 60f;
 
+    private readonly List<UnitTargetLocator> _locators = [];
     private EngineLoop _loop = null!;
+    private Reelfront.Engine.Physics.PhysicsWorld _physics = null!;
+    private int _found;
     private BattleUnitsController _controller = null!;
     private IDisposable? _spawned;
 
@@ -32,7 +35,7 @@ public class BattleStepScaleBenchmarks
         _loop = new EngineLoop(seed: 3);
         var clock = new TimeFlowTicker(TimeType.Battle);
         _loop.Scene.Create("battle clock").AddComponent(new CombatField.ClockDriver(clock));
-        var physics = Reelfront.Engine.Physics.PhysicsWorld.Of(_loop);
+        var physics = _physics = Reelfront.Engine.Physics.PhysicsWorld.Of(_loop);
         var roster = new CombatField.Roster();
         var battle = new BattleModel { BattleState = BattleState.InBattle };
         var combat = new BattleCombatContext(battle, clock.Access, physics, roster);
@@ -44,8 +47,8 @@ public class BattleStepScaleBenchmarks
             var lane = (i % 6 - 2.5f) * 2.2f;
             var rank = i / 6 * 2.4f;
             var unitType = i % 3 == 0 ? UnitType.TypeB : UnitType.TypeA;
-            CombatField.Unit(combat, roster, Team.Player, unitType, new Vector2(28 - rank, lane));
-            CombatField.Unit(combat, roster, Team.Opponent, unitType, new Vector2(31 + rank, lane));
+            _locators.Add(CombatField.Unit(combat, roster, Team.Player, unitType, new Vector2(28 - rank, lane)));
+            _locators.Add(CombatField.Unit(combat, roster, Team.Opponent, unitType, new Vector2(31 + rank, lane)));
         }
         var projectileTemplate = CombatParts.Projectile("Stone", combat, removeDelay: 0f);
         foreach (var team in Enum.GetValues<Team>())
@@ -59,6 +62,9 @@ public class BattleStepScaleBenchmarks
         // Walk into contact and settle, so that the measured steps are the fight itself.
         for (var i = 0; i < 600; i++)
             _loop.Tick(Frame);
+        var xs = _locators.Select(l => l.Transform.Position.X).ToList();
+        var ys = _locators.Select(l => l.Transform.Position.Y).ToList();
+        Console.WriteLine($"// DIAG {Units}: x {xs.Min()}..{xs.Max()} y {ys.Min()}..{ys.Max()}");
     }
 
     [GlobalCleanup]
@@ -71,4 +77,17 @@ public class BattleStepScaleBenchmarks
 
     [Benchmark]
     public void Step() => _loop.Tick(Frame);
+
+    /// <summary>The step's target searches alone: one of every unit.</summary>
+    [Benchmark]
+    public int TargetSearches()
+    {
+        foreach (var locator in _locators)
+            _found += locator.TryFindTarget(out _) ? 1 : 0;
+        return _found;
+    }
+
+    /// <summary>The step's physics alone: moving the bodies and pushing them apart.</summary>
+    [Benchmark]
+    public void Physics() => _physics.Step(Frame);
 }

@@ -130,12 +130,12 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>
     /// Hands <paramref name="visitor"/> every live collider on the layers of <paramref name="mask"/> that touches the
     /// capsule swept by a circle of <paramref name="radius"/> from <paramref name="a"/> to <paramref name="b"/>, however
-    /// many there are, outward along x from <paramref name="fromX"/> until the visitor's reach is passed on both sides.
+    /// many there are, outward from <paramref name="from"/> until the colliders left lie beyond the visitor's reach.
     /// Allocates nothing once the world has seen its largest crowd.
     /// </summary>
-    public void SweepCapsule<TVisitor>(Vector2 a, Vector2 b, float radius, LayerMask mask, float fromX, ref TVisitor visitor)
+    public void SweepCapsule<TVisitor>(Vector2 a, Vector2 b, float radius, LayerMask mask, Vector2 from, ref TVisitor visitor)
         where TVisitor : struct, IColliderSweepVisitor =>
-        _sweep.Sweep(_colliders, a, b, radius, mask, fromX, ref visitor);
+        _sweep.Sweep(_colliders, a, b, radius, mask, from, ref visitor);
 
     /// <summary>
     /// The largest distance from a live collider's centre to its object's position: a sweep's visitor that ranks

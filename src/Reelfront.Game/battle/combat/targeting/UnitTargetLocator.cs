@@ -9,7 +9,7 @@ namespace Reelfront.Game.Battle.Combat;
 /// <summary>
 /// Picks what a unit attacks: the nearest attackable enemy in its detection capsule, else the first attackable
 /// enemy unit of the roster wherever it is, else the enemy base. The capsule's colliders come from a sweep outward
-/// along the lane, so only the few near enough to beat the best found so far are looked at, however many there are.
+/// from the unit, so only the few near enough to beat the best found so far are looked at, however many there are.
 /// </summary>
 public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdComponent id) : Component
 {
@@ -52,7 +52,7 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         // A piece on a friend's layer may stand for an enemy, so a friend's layers are left out only while there are none.
         var friendsOnly = ParentObjectPart.AnyExist ? LayerMask.Nothing : combat.Roster.LayersOnlyOf(team.Team);
         var mask = new LayerMask(physics.DefaultQueryMask.Value & ~friendsOnly.Value);
-        physics.SweepCapsule(a, b, radius, mask, position.X, ref search);
+        physics.SweepCapsule(a, b, radius, mask, position, ref search);
         return search.Best is null ? null : (search.Best, search.BestDistance);
     }
 
@@ -93,8 +93,8 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     }
 
     /// <summary>
-    /// Keeps the nearest live enemy among the colliders the sweep offers. The sweep can stop once a collider lies so
-    /// far along the lane that no hit circle on its object could beat the best: farther than the best distance plus
+    /// Keeps the nearest live enemy among the colliders the sweep offers. The sweep can stop once the colliders left lie
+    /// so far off that no hit circle on their objects could beat the best: farther than the best distance plus
     /// the largest hit reach and collider offset. While pieces of larger objects exist, a collider may stand for an
     /// object anywhere, so every collider in the capsule is looked at.
     /// </summary>
