@@ -62,9 +62,6 @@ public class BattleStepScaleBenchmarks
         // Walk into contact and settle, so that the measured steps are the fight itself.
         for (var i = 0; i < 600; i++)
             _loop.Tick(Frame);
-        var xs = _locators.Select(l => l.Transform.Position.X).ToList();
-        var ys = _locators.Select(l => l.Transform.Position.Y).ToList();
-        Console.WriteLine($"// DIAG {Units}: x {xs.Min()}..{xs.Max()} y {ys.Min()}..{ys.Max()}");
     }
 
     [GlobalCleanup]

@@ -29,6 +29,7 @@ public interface IColliderSweepVisitor
 internal sealed class ColliderSweep
 {
     private Collider2D[] _colliders = new Collider2D[64];
+    private Vector2[] _centres = new Vector2[64];
     private int[] _layers = new int[64];
     private int[] _cells = new int[64];
     private int[] _cellStarts = new int[65];
@@ -94,14 +95,13 @@ internal sealed class ColliderSweep
     {
         for (var i = _cellStarts[cell]; i < _cellStarts[cell + 1]; i++)
         {
-            if (!mask.Contains(_layers[i]))
+            // Filed centres hold until the next filing: a collider that moved since would have made the filing stale.
+            if (!mask.Contains(_layers[i]) || Vector2.DistanceSquared(_centres[i], from) > reach * reach)
                 continue;
             var collider = _colliders[i];
             if (collider.Slot < 0)
                 continue;
             collider.GetWorldShape(out var centre, out var colliderRadius);
-            if (Vector2.DistanceSquared(centre, from) > reach * reach)
-                continue;
             var touch = radius + colliderRadius;
             if (PhysicsWorld.DistanceSquaredToSegment(centre, a, b) <= touch * touch)
                 visitor.Visit(collider, collider.Slot);
@@ -170,7 +170,11 @@ internal sealed class ColliderSweep
         Array.Copy(_scratch, _colliders, _count);
         Array.Clear(_scratch, 0, _count);
         for (var i = 0; i < _count; i++)
-            _layers[i] = _colliders[i].GameObject.Layer;
+        {
+            var collider = _colliders[i];
+            _layers[i] = collider.GameObject.Layer;
+            collider.GetWorldShape(out _centres[i], out _);
+        }
     }
 
     private int CellOf(Vector2 centre)
@@ -187,6 +191,7 @@ internal sealed class ColliderSweep
         var size = Math.Max(span, _colliders.Length * 2);
         Array.Resize(ref _colliders, size);
         _layers = new int[size];
+        _centres = new Vector2[size];
         _cells = new int[size];
         _scratch = new Collider2D[size];
     }
