@@ -32,8 +32,8 @@ internal sealed class ColliderSweep
     private Vector2[] _centres = new Vector2[64];
     private int[] _layers = new int[64];
     private int[] _cells = new int[64];
-    private int[] _cellStarts = new int[65];
-    private int[] _cursors = new int[64];
+    private int[] _cellStarts = new int[MostCells(64) + 1];
+    private int[] _cursors = new int[MostCells(64)];
     private Collider2D[] _scratch = new Collider2D[64];
     private int _count;
     private int _columns;
@@ -139,8 +139,15 @@ internal sealed class ColliderSweep
         var size = Vector2.Max(max - min, new Vector2(1e-3f));
         // About one cell per collider over the ground they cover, never thinner than a tenth of its longer side.
         _cellSize = MathF.Max(MathF.Sqrt(size.X * size.Y / _count), MathF.Max(size.X, size.Y) / (10f * MathF.Sqrt(_count) + 1f));
-        _columns = Math.Clamp((int)(size.X / _cellSize) + 1, 1, 4 * _count);
-        _rows = Math.Clamp((int)(size.Y / _cellSize) + 1, 1, 4 * _count);
+        // Never more cells than the room made for them with the colliders' room, so a filing allocates nothing anew.
+        while (true)
+        {
+            _columns = Math.Clamp((int)(size.X / _cellSize) + 1, 1, 4 * _count);
+            _rows = Math.Clamp((int)(size.Y / _cellSize) + 1, 1, 4 * _count);
+            if ((long)_columns * _rows <= MostCells(_count))
+                break;
+            _cellSize *= 1.25f;
+        }
         _origin = min;
         FileByCell();
     }
@@ -149,8 +156,6 @@ internal sealed class ColliderSweep
     private void FileByCell()
     {
         var cellCount = _columns * _rows;
-        if (_cellStarts.Length < cellCount + 1)
-            _cellStarts = new int[Math.Max(cellCount + 1, _cellStarts.Length * 2)];
         Array.Clear(_cellStarts, 0, cellCount + 1);
         for (var i = 0; i < _count; i++)
         {
@@ -161,8 +166,6 @@ internal sealed class ColliderSweep
         }
         for (var cell = 0; cell < cellCount; cell++)
             _cellStarts[cell + 1] += _cellStarts[cell];
-        if (_cursors.Length < cellCount)
-            _cursors = new int[Math.Max(cellCount, _cursors.Length * 2)];
         Array.Copy(_cellStarts, 1, _cursors, 0, cellCount);
         // Placed from the back, each at its cell's end, so that a cell keeps the colliders' order.
         for (var i = _count - 1; i >= 0; i--)
@@ -184,11 +187,15 @@ internal sealed class ColliderSweep
         return row * _columns + column;
     }
 
+    private static int MostCells(int colliders) => 2 * colliders + 16;
+
     private void Grow(int span)
     {
         if (_colliders.Length >= span)
             return;
         var size = Math.Max(span, _colliders.Length * 2);
+        _cellStarts = new int[MostCells(size) + 1];
+        _cursors = new int[MostCells(size)];
         Array.Resize(ref _colliders, size);
         _layers = new int[size];
         _centres = new Vector2[size];
