@@ -72,6 +72,8 @@ public class LiveFightEveryFrameBenchmarks
         var deaths = 0;
         using var defeated = GameRegistry.EventHub.Subscribe<UnitEntityDefeatedEvent>(_ => deaths++);
         var allocatingFrames = 0;
+        var inLastHalf = 0;
+        var last = -1;
         var most = 0L;
         for (var i = 0; i < frames; i++)
         {
@@ -81,10 +83,12 @@ public class LiveFightEveryFrameBenchmarks
             if (allocated > 0)
             {
                 allocatingFrames++;
+                inLastHalf += i >= frames / 2 ? 1 : 0;
+                last = i;
                 most = Math.Max(most, allocated);
             }
         }
-        Console.WriteLine($"// {allocatingFrames} of {frames} frames allocated, the most {most} B in one frame; {deaths} units fell");
+        Console.WriteLine($"// {allocatingFrames} of {frames} frames allocated ({inLastHalf} in the last half, the last at frame {last}), the most {most} B in one frame; {deaths} units fell");
         if (allocatingFrames > 0)
             throw new InvalidOperationException($"{allocatingFrames} of {frames} frames of the live fight allocated, the most {most} B in one frame.");
         return most;
