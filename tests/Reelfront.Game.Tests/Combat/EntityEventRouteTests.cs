@@ -15,7 +15,7 @@ public sealed class EntityEventRouteTests : IDisposable
     {
         var idComponent = _fixture.Loop.Scene.Create(name).AddComponent(new EntityIdComponent { Id = new EntityId(id) });
         var wait = new EntityEventWait<UnitEntityDefeatedEvent>(typeof(DisableAttackableOnDeath), idComponent,
-            e => heard.Add($"{name}:{e.Entity.Raw}"), static e => e.Entity);
+            e => heard.Add($"{name}:{e.Entity.Raw}"), static e => e.Entity, static route => e => route.Deliver(e));
         wait.On();
         return (idComponent, wait);
     }
@@ -49,7 +49,7 @@ public sealed class EntityEventRouteTests : IDisposable
         {
             heard.Add("quitter");
             quitter!.Off();
-        }, static e => e.Entity);
+        }, static e => e.Entity, static route => e => route.Deliver(e));
         quitter.On();
         Waiter("stayer", 3, heard);
 

@@ -19,7 +19,7 @@ public sealed class DestroyProjectileOnRelatedEntityDelete(EntityIdComponent id,
 
     protected override void OnEnable()
     {
-        (_destroyed ??= new(typeof(DestroyProjectileOnRelatedEntityDelete), id, OnEntityDestroyed, static e => e.Entity)).On();
+        (_destroyed ??= new(typeof(DestroyProjectileOnRelatedEntityDelete), id, OnEntityDestroyed, static e => e.Entity, static route => e => route.Deliver(e))).On();
         _removing = false;
         // Taken back from the pool: the last flight's "Hit" must not play again.
         if (_wasEnabled)

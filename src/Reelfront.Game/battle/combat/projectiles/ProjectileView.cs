@@ -24,7 +24,7 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
     /// <summary>Arms the projectile for its entity, at each activation (a parked projectile is reused by the next shot).</summary>
     protected override void OnEnable()
     {
-        (_destroyed ??= new(typeof(ProjectileView), id, OnEntityDestroyed, static e => e.Entity)).On();
+        (_destroyed ??= new(typeof(ProjectileView), id, OnEntityDestroyed, static e => e.Entity, static route => e => route.Deliver(e))).On();
         _hitReported = false;
         _target = null;
         _targetId = null;

@@ -6,9 +6,12 @@ namespace Reelfront.Game.Battle.Combat;
 /// <summary>
 /// One object's wait for an event about its own entity (the one its <see cref="EntityIdComponent"/> names), through
 /// an <see cref="EntityEventRoute{TEvent}"/>: <see cref="On"/> while the object is live, <see cref="Off"/> when it is
-/// not. Made once per component, so a pooled object's waits allocate nothing after its first use.
+/// not. Made once per component, so a pooled object's waits allocate nothing after its first use. The route's hub
+/// handler comes from <paramref name="routeHandler"/>, a lambda written in the waiting class itself, so the hub sees
+/// that class's code in that class's place.
 /// </summary>
-public sealed class EntityEventWait<TEvent>(Type handlerType, EntityIdComponent id, Action<TEvent> handler, Func<TEvent, EntityId> entityOf)
+public sealed class EntityEventWait<TEvent>(Type handlerType, EntityIdComponent id, Action<TEvent> handler, Func<TEvent, EntityId> entityOf,
+    Func<EntityEventRoute<TEvent>, Action<TEvent>> routeHandler)
     : IEntityKeyedWait where TEvent : struct, IEvent
 {
     private EntityEventRoute<TEvent>? _route;
@@ -23,7 +26,7 @@ public sealed class EntityEventWait<TEvent>(Type handlerType, EntityIdComponent 
     {
         if (_route is not null)
             return;
-        _route = EntityEventRoute<TEvent>.Of(Game.EventHub, handlerType, entityOf);
+        _route = EntityEventRoute<TEvent>.Of(Game.EventHub, handlerType, entityOf, routeHandler);
         _route.Add(this);
         id.AddWait(this);
     }
@@ -65,19 +68,24 @@ public sealed class EntityEventRoute<TEvent> where TEvent : struct, IEvent
     private readonly Dictionary<EntityId, EntityEventWait<TEvent>> _first = [];
     private readonly Func<TEvent, EntityId> _entityOf;
 
-    private EntityEventRoute(EventHub hub, Type handlerType, Func<TEvent, EntityId> entityOf)
+    private EntityEventRoute(EventHub hub, Type handlerType, Func<TEvent, EntityId> entityOf, Func<EntityEventRoute<TEvent>, Action<TEvent>> routeHandler)
     {
         _entityOf = entityOf;
-        hub.AddHandler<TEvent>(Deliver, handlerType);
+        hub.AddHandler(routeHandler(this), handlerType);
     }
 
-    public static EntityEventRoute<TEvent> Of(EventHub hub, Type handlerType, Func<TEvent, EntityId> entityOf)
+    /// <summary>
+    /// The route of <paramref name="handlerType"/> on <paramref name="hub"/>, made at the first wait: it subscribes the
+    /// handler <paramref name="routeHandler"/> makes, which hands every event to <see cref="Deliver"/>.
+    /// </summary>
+    public static EntityEventRoute<TEvent> Of(EventHub hub, Type handlerType, Func<TEvent, EntityId> entityOf,
+        Func<EntityEventRoute<TEvent>, Action<TEvent>> routeHandler)
     {
         var routes = RoutesByHub.GetValue(hub, static _ => []);
         lock (routes)
         {
             if (!routes.TryGetValue(handlerType, out var route))
-                routes.Add(handlerType, route = new EntityEventRoute<TEvent>(hub, handlerType, entityOf));
+                routes.Add(handlerType, route = new EntityEventRoute<TEvent>(hub, handlerType, entityOf, routeHandler));
             return route;
         }
     }
@@ -118,7 +126,8 @@ public sealed class EntityEventRoute<TEvent> where TEvent : struct, IEvent
         wait.Next = null;
     }
 
-    private void Deliver(TEvent message)
+    /// <summary>Hands <paramref name="message"/> to the objects waiting on its entity.</summary>
+    public void Deliver(TEvent message)
     {
         var entity = _entityOf(message);
         if (!_first.TryGetValue(entity, out var wait))

@@ -8,7 +8,7 @@ public sealed class DisableAttackableOnDeath(EntityIdComponent id, Attackable at
     private EntityEventWait<UnitEntityDefeatedEvent>? _defeated;
 
     protected override void OnEnable() =>
-        (_defeated ??= new(typeof(DisableAttackableOnDeath), id, OnDefeated, static e => e.Entity)).On();
+        (_defeated ??= new(typeof(DisableAttackableOnDeath), id, OnDefeated, static e => e.Entity, static route => e => route.Deliver(e))).On();
 
     protected override void OnDisable() => _defeated?.Off();
 

@@ -26,7 +26,7 @@ public sealed class KillUnitOnRelatedEntityDelete(EntityIdComponent id, UnitVisu
         {
             if (e.Entity == id.Id)
                 Die();
-        }, static e => e.Entity)).On();
+        }, static e => e.Entity, static route => e => route.Deliver(e))).On();
         (_handlers ??= new HubHandlers(typeof(KillUnitOnRelatedEntityDelete))
             .Handle<UnitsDisappearStartRequestEvent>(_ => Disappear())
             // A unit the battlefield already put back during this delivery is left alone.
