@@ -22,7 +22,7 @@ public class BattleStepScaleBenchmarks
     private EngineLoop _loop = null!;
     private Reelfront.Engine.Physics.PhysicsWorld _physics = null!;
     private int _found;
-    private BattleUnitsController _controller = null!;
+    private CombatField.Field _field = null!;
     private IDisposable? _spawned;
 
     [Params(20, 60, 120, 240)]
@@ -31,17 +31,10 @@ public class BattleStepScaleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        global::Reelfront.Game.Game.ResetForNextBoot();
-        _loop = new EngineLoop(seed: 3);
-        var clock = new TimeFlowTicker(TimeType.Battle);
-        _loop.Scene.Create("battle clock").AddComponent(new CombatField.ClockDriver(clock));
-        var physics = _physics = Reelfront.Engine.Physics.PhysicsWorld.Of(_loop);
-        var roster = new CombatField.Roster();
-        var battle = new BattleModel { BattleState = BattleState.InBattle };
-        var combat = new BattleCombatContext(battle, clock.Access, physics, roster);
-        _controller = new BattleUnitsController(battle);
-        CombatField.Base(battle, Team.Player, new Vector2(-6, 0));
-        CombatField.Base(battle, Team.Opponent, new Vector2(66, 0));
+        _field = CombatField.Open();
+        _loop = _field.Loop;
+        _physics = _field.Physics;
+        var (roster, battle, combat) = (_field.Roster, _field.Battle, _field.Combat);
         for (var i = 0; i < Units / 2; i++)
         {
             var lane = (i % 6 - 2.5f) * 2.2f;
@@ -59,17 +52,14 @@ public class BattleStepScaleBenchmarks
             if (battle.Entities.TryGet(e.Entity, out var entity) && entity.TryGet<Reelfront.Game.Battle.Entities.ProjectileEntityComponent>(out var fired))
                 spawner.SpawnProjectile(e.Entity, fired);
         });
-        // Walk into contact and settle, so that the measured steps are the fight itself.
-        for (var i = 0; i < 600; i++)
-            _loop.Tick(Frame);
+        _field.Settle();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _spawned?.Dispose();
-        _controller.Dispose();
-        _loop.Dispose();
+        _field.Dispose();
     }
 
     [Benchmark]

@@ -31,7 +31,7 @@ public class CombatBenchmarks
     private readonly Collider2D[] _hits = new Collider2D[128];
     private EngineLoop _loop = null!;
     private PhysicsWorld _physics = null!;
-    private BattleUnitsController _controller = null!;
+    private CombatField.Field _field = null!;
     private int _found;
     private IDisposable? _spawned;
     private EntityId _shooter;
@@ -41,18 +41,11 @@ public class CombatBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        global::Reelfront.Game.Game.ResetForNextBoot();
-        _loop = new EngineLoop(seed: 3);
-        var clock = new TimeFlowTicker(TimeType.Battle);
-        _loop.Scene.Create("battle clock").AddComponent(new CombatField.ClockDriver(clock));
-        _physics = PhysicsWorld.Of(_loop);
-        var roster = new CombatField.Roster();
-        var battle = new BattleModel { BattleState = BattleState.InBattle };
-        var combat = new BattleCombatContext(battle, clock.Access, _physics, roster);
-        _controller = new BattleUnitsController(battle);
+        _field = CombatField.Open();
+        _loop = _field.Loop;
+        _physics = _field.Physics;
+        var (roster, battle, combat) = (_field.Roster, _field.Battle, _field.Combat);
 
-        CombatField.Base(battle, Team.Player, new Vector2(-6, 0));
-        CombatField.Base(battle, Team.Opponent, new Vector2(66, 0));
         for (var i = 0; i < UnitsPerTeam; i++)
         {
             var lane = (i % 6 - 2.5f) * 2.2f;
@@ -93,17 +86,14 @@ public class CombatBenchmarks
         battle.Entities.Get(_shooter)!.Get<UnitSpeedEntityComponent>()!.Speed = 0f;
         _shotTarget = target.Id;
 
-        // Walk into contact and settle, so that the measured frames are the fight itself.
-        for (var i = 0; i < 600; i++)
-            _loop.Tick(Frame);
+        _field.Settle();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _spawned?.Dispose();
-        _controller.Dispose();
-        _loop.Dispose();
+        _field.Dispose();
     }
 
     [Benchmark]

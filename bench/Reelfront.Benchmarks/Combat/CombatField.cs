@@ -12,6 +12,39 @@ namespace Reelfront.Benchmarks.Combat;
 /// <summary>The pieces of a battle without the game around it: units and bases from the battlefield's combat parts, a roster, a clock.</summary>
 internal static class CombatField
 {
+    /// <summary>A battle in progress on a fresh registry and loop, its clock ticking, both bases at the lane's ends.</summary>
+    public sealed record Field(EngineLoop Loop, PhysicsWorld Physics, Roster Roster, BattleModel Battle, BattleCombatContext Combat,
+        BattleUnitsController Controller) : IDisposable
+    {
+        /// <summary>Frames for the units to walk into contact and settle, so that what is measured is the fight itself.</summary>
+        public void Settle()
+        {
+            for (var i = 0; i < 600; i++)
+                Loop.Tick(1f / 60f);
+        }
+
+        public void Dispose()
+        {
+            Controller.Dispose();
+            Loop.Dispose();
+        }
+    }
+
+    public static Field Open()
+    {
+        global::Reelfront.Game.Game.ResetForNextBoot();
+        var loop = new EngineLoop(seed: 3);
+        var clock = new TimeFlowTicker(TimeType.Battle);
+        loop.Scene.Create("battle clock").AddComponent(new ClockDriver(clock));
+        var physics = PhysicsWorld.Of(loop);
+        var roster = new Roster();
+        var battle = new BattleModel { BattleState = BattleState.InBattle };
+        var field = new Field(loop, physics, roster, battle, new BattleCombatContext(battle, clock.Access, physics, roster), new BattleUnitsController(battle));
+        Base(battle, Team.Player, new Vector2(-6, 0));
+        Base(battle, Team.Opponent, new Vector2(66, 0));
+        return field;
+    }
+
     internal static UnitTargetLocator Unit(BattleCombatContext combat, Roster roster, Team team, UnitType unitType, Vector2 position)
     {
         var entity = combat.Battle.Entities.Create();
