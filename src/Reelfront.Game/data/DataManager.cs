@@ -1,4 +1,5 @@
 using Reelfront.Engine.Logging;
+using Reelfront.Engine.Storage;
 using Reelfront.Game.Core.Loading;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Data.Session;
@@ -78,9 +79,10 @@ public sealed class DataManager : IInitializableManager
         }
         catch (Exception failure)
         {
-            if (!string.Equals(failure.Message, _lastWriteFailure, StringComparison.Ordinal))
-                Log.Error(string.Format("DataManager - Attempt to write file. Error: {0}", failure.Message));
-            _lastWriteFailure = failure.Message;
+            var message = AtomicFile.WithoutTemporaryNames(failure.Message);
+            if (!string.Equals(message, _lastWriteFailure, StringComparison.Ordinal))
+                Log.Error(string.Format("DataManager - Attempt to write file. Error: {0}", message));
+            _lastWriteFailure = message;
             return false;
         }
     }

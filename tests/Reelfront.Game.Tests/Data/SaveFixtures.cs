@@ -45,7 +45,7 @@ internal sealed class KillSwitch(int? killAt = null)
     public void Hook(FileStep step, string path)
     {
         var index = Steps++;
-        Log.Add($"{step} {Path.GetFileName(path)}");
+        Log.Add($"{step} {AtomicFile.WithoutTemporaryNames(Path.GetFileName(path))}");
         if (KillAt is { } at && index >= at)
             throw new SimulatedKill();
     }
