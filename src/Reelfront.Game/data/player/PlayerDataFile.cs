@@ -86,11 +86,14 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
         _ = PlayerDataDifferences.Between(asRead.RootElement, asWritten.RootElement);
     }
 
-    public void Write(PlayerDataModel data)
+    public void Write(PlayerDataModel data) => WriteText(PlayerDataJson.Serialize(data));
+
+    /// <summary>Writes a tree already serialised (by <see cref="PlayerDataJson.Serialize{T}"/>); one writer at a time.</summary>
+    public void WriteText(string text)
     {
         if (!CanWrite)
             throw new IOException($"The player data file {Path} is not written over: {WriteBlockedReason}");
-        var outcome = AtomicFile.WriteAllText(Path, PlayerDataJson.Serialize(data), keepBackup: _mainRotatesIntoBackup, steps: steps);
+        var outcome = AtomicFile.WriteAllText(Path, text, keepBackup: _mainRotatesIntoBackup, steps: steps);
         _mainRotatesIntoBackup = true;
         if (outcome.BackupFailure is { } reason && !_backupProblemLogged)
         {
