@@ -69,8 +69,8 @@ internal sealed class PlayerFileFolder : IDisposable
 
     public string BackupPath => FilePath + AtomicFile.BackupSuffix;
 
-    public DataManager Manager(FileStepHook? steps = null) =>
-        new(() => new GameHostSettings(Folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")) { FileSteps = steps }, () => Hub);
+    public DataManager Manager(FileStepHook? steps = null, bool savesAtFrameEnd = false) =>
+        new(() => new GameHostSettings(Folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")) { FileSteps = steps, SavesAtFrameEnd = savesAtFrameEnd }, () => Hub);
 
     public DataManager Start(FileStepHook? steps = null)
     {
