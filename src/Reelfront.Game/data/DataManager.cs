@@ -74,6 +74,9 @@ public sealed class DataManager : IInitializableManager
         loop.UpdateEnded += HandOverChanges;
     }
 
+    /// <summary>True while a save asked for is still to be handed to the writer (until the frame ends).</summary>
+    public bool HasUnsavedChanges => _changed;
+
     /// <summary>
     /// Completes with true once every save asked for so far is on disk (false when that write failed): a purchase
     /// completes its receipt only after its grant is saved.

@@ -92,10 +92,44 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
         Publish(new PurchaseResult(productID, false, PurchaseFailureReason.PurchasingUnavailable));
     }
 
-    public PurchaseProcessingResult ProcessPurchase(string productId)
+    /// <summary>
+    /// Grants a paid purchase and answers pending: the grant, the purchase record and the transaction's mark are saved
+    /// together, and the store hears of it only once that save is on disk. A transaction already granted (the game
+    /// stopped before the store heard) completes without a second grant.
+    /// </summary>
+    public PurchaseProcessingResult ProcessPurchase(string productId, string transactionId)
     {
+        var history = Game.DataManager.PersistentData!.PurchaseHistory;
+        if (history.WasGranted(transactionId))
+            return PurchaseProcessingResult.Complete;
+        RouteHandedOverPurchase(productId);
+        history.MarkGranted(transactionId);
         Publish(new PurchaseResult(productId, true, null), recordPurchase: true);
-        return PurchaseProcessingResult.Complete;
+        Game.DataManager.Save();
+        ConfirmOnceSaved(transactionId).Forget(nameof(IAPManager));
+        return PurchaseProcessingResult.Pending;
+    }
+
+    private async Task ConfirmOnceSaved(string transactionId)
+    {
+        if (await Game.DataManager.WhenSaved())
+            _storeController?.ConfirmPendingPurchase(transactionId);
+        else
+            Log.Error($"IAPManager - The grant of the purchase {transactionId} could not be saved; it stays pending and is granted again at the next start.");
+    }
+
+    // A purchase no claim is waiting for comes from an earlier run: it is paid the way its product is sold.
+    private static void RouteHandedOverPurchase(string productId)
+    {
+        var purchase = Game.DataManager.SessionData.IapPurchase;
+        if (purchase.StoreProductId == productId || purchase.OutOfSpinsProductId == productId)
+            return;
+        var store = Game.DataManager.SessionData.MappedConfig.Get<StoreConfigData>();
+        if (store is not null && store.AllItems().Any(item => item.ProductID == productId))
+            purchase.StoreProductId = productId;
+        else
+            purchase.OutOfSpinsProductId = productId;
+        Log.Warning($"IAPManager - The purchase of {productId} paid in an earlier run was never granted; it is granted now.");
     }
 
     public void OnPurchaseFailed(string productId, PurchaseFailureDescription failure)
