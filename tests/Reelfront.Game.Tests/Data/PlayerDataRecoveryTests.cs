@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
@@ -365,6 +366,27 @@ public sealed class PlayerDataRecoveryTests : IDisposable
 
         Assert.Equal(SaveFixtures.Coins, manager.PersistentData!.Wallet.Coins);
         Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(77, 99, 2, 5)]
+    [InlineData(0, 0, 1, 1)]
+    [InlineData(-4, 3, 1, 3)]
+    [InlineData(2, 6, 2, 5)]
+    [InlineData(2, 3, 2, 3)]
+    public void A_world_or_evolution_without_content_is_moved_to_the_nearest_there_is_with_one_warning(int world, int evolution, int expectedWorld, int expectedEvolution)
+    {
+        var node = JsonNode.Parse(Encoding.UTF8.GetString(SaveFixtures.Bytes("player.json")))!;
+        node["Evolution"]!["_worldId"] = world;
+        node["Evolution"]!["_evolutionId"] = evolution;
+        File.WriteAllText(FilePath, node.ToJsonString());
+
+        var read = Start().PersistentData!.Evolution;
+
+        Assert.Equal((expectedWorld, expectedEvolution), (read.CurrentWorldID, read.CurrentEvolutionID));
+        var moved = world != expectedWorld || evolution != expectedEvolution;
+        Assert.Equal(moved ? 1 : 0, _log.Count($"DataManager - The saved world {world}, evolution {evolution} has no content"));
+        Assert.Empty(_log.Messages(LogLevel.Error));
     }
 
     private string WithWalletNull()
