@@ -6,11 +6,12 @@ namespace Reelfront.Content;
 /// The content tool's commands:
 /// <c>write</c> (the default) writes the 26 lists into src/Reelfront.Game/Resources/Kinoa;
 /// <c>--check</c> fails when a shipped list differs from what <c>write</c> would write or the lists break a content rule;
-/// <c>save-coins FILE</c> and <c>save-mark FILE COINS</c> read and set the coins of a player file for the save soak.
+/// <c>save-coins FILE</c> and <c>save-mark FILE COINS</c> read and set the coins of a player file for the save soak;
+/// <c>save-progress FILE</c> and <c>paid-not-granted RECEIPTS PLAYER</c> read what the data-folder soak checks.
 /// </summary>
 internal static class ContentTool
 {
-    private const string Usage = "usage: reelfront-content [write | --check | save-coins FILE | save-mark FILE COINS]";
+    private const string Usage = "usage: reelfront-content [write | --check | save-coins FILE | save-mark FILE COINS | save-progress FILE | paid-not-granted RECEIPTS PLAYER]";
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -22,6 +23,12 @@ internal static class ContentTool
                 return await WriteAsync(check: true);
             case ["save-coins", var file]:
                 Console.WriteLine(PlayerFile.CoinsOrDamaged(file));
+                return 0;
+            case ["save-progress", var file]:
+                Console.WriteLine(PlayerFile.ProgressOrDamaged(file));
+                return 0;
+            case ["paid-not-granted", var receipts, var player]:
+                Console.WriteLine(PlayerFile.PaidButNotGranted(receipts, player));
                 return 0;
             case ["save-mark", var file, var coins] when long.TryParse(coins, out var marker):
                 PlayerFile.Mark(file, marker);
