@@ -53,9 +53,11 @@ public sealed class PendingPurchaseTests : IDisposable
             Assert.Equal(spinsBefore + 100, Spins);
             Assert.True(Game.DataManager.PersistentData!.PurchaseHistory.WasGranted(Transaction));
             Game.DataManager.Close();
-            // The grant was on disk before the receipt completed.
+            // The grant was on disk, in the file and in its backup, before the receipt completed.
             var saved = new PlayerDataFile(_folder, _clock).Read()!;
             Assert.Equal(spinsBefore + 100, saved.Spins.Amount);
+            Assert.True(saved.PurchaseHistory.WasGranted(Transaction));
+            Assert.Contains(Transaction, File.ReadAllText(Path.Combine(_folder, PlayerDataFile.FileName + ".bak")), StringComparison.Ordinal);
         }
 
         using (var third = Boot())

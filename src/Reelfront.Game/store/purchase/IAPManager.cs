@@ -94,25 +94,34 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
 
     /// <summary>
     /// Grants a paid purchase and answers pending: the grant, the purchase record and the transaction's mark are saved
-    /// together, and the store hears of it only once that save is on disk. A transaction already granted (the game
-    /// stopped before the store heard) completes without a second grant.
+    /// together, and the store hears of it only once that save is on disk, in the file and its backup. A transaction already granted (the game
+    /// stopped before the store heard) is not granted again, only saved into both copies before it completes.
     /// </summary>
     public PurchaseProcessingResult ProcessPurchase(string productId, string transactionId)
     {
         var history = Game.DataManager.PersistentData!.PurchaseHistory;
-        if (history.WasGranted(transactionId))
-            return PurchaseProcessingResult.Complete;
-        RouteHandedOverPurchase(productId);
-        history.MarkGranted(transactionId);
-        Publish(new PurchaseResult(productId, true, null), recordPurchase: true);
+        if (!history.WasGranted(transactionId))
+        {
+            RouteHandedOverPurchase(productId);
+            history.MarkGranted(transactionId);
+            Publish(new PurchaseResult(productId, true, null), recordPurchase: true);
+        }
         Game.DataManager.Save();
         ConfirmOnceSaved(transactionId).Forget(nameof(IAPManager));
         return PurchaseProcessingResult.Pending;
     }
 
+    // The receipt completes once the grant is in the player file and in its backup (one more save rotates it
+    // there): a damaged main file, which the backup stands in for, then still holds the grant.
     private async Task ConfirmOnceSaved(string transactionId)
     {
-        if (await Game.DataManager.WhenSaved())
+        var saved = await Game.DataManager.WhenSaved();
+        if (saved)
+        {
+            Game.DataManager.Save();
+            saved = await Game.DataManager.WhenSaved();
+        }
+        if (saved)
             _storeController?.ConfirmPendingPurchase(transactionId);
         else
             Log.Error($"IAPManager - The grant of the purchase {transactionId} could not be saved; it stays pending and is granted again at the next start.");
