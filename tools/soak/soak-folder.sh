@@ -187,7 +187,7 @@ play 240; rc=$?
 set -e
 [ "$rc" -eq 0 ] || { crashes=$((crashes + 1)); echo "final run: exit code $rc" >&2; }
 [ "$(progress_of "$main")" = damaged ] && { lost=$((lost + 1)); echo "final run: PLAYER LOST" >&2; }
-if [ -f "$receipts" ] && grep -q '"Pending": true' "$receipts"; then unpaid=$((unpaid + 1)); echo "final run: a receipt still pending" >&2; fi
+if [ -f "$receipts" ] && grep -Eq '"Pending": ?true' "$receipts"; then unpaid=$((unpaid + 1)); echo "final run: a receipt still pending" >&2; fi
 rm -f "$out"
 
 echo "soak-folder: $runs runs, $kills kills, $damaged damaged files, $lost players lost, $unpaid purchases paid but not granted, $outside_changes writes or deletes outside the folder, $hangs hangs, $crashes crashes (seed $seed)"
