@@ -20,6 +20,8 @@
 # are 0.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+# The game's connection check stays off here: these runs contact nothing.
+export REELFRONT_PING_HOST=off
 
 runs=60
 seed=$RANDOM

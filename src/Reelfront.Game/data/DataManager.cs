@@ -51,6 +51,11 @@ public sealed class DataManager : IInitializableManager
         var settings = _settings();
         _file = new PlayerDataFile(settings.DataFolder, settings.Clock, settings.FileSteps);
         _applicationVersion = settings.ApplicationVersion;
+        // A tester's choices before the game: the clearing goes the way of the console's ClearPersistentData,
+        // the segment the way of its SegmentId.
+        var preferences = settings.DeveloperTools ? Engine.Storage.Preferences.Shared(settings.DataFolder) : null;
+        if (preferences is not null && Debug.Preconfig.PreconfigChoices.TakeClearRequest(preferences))
+            ClearPlayerData();
         PersistentData = Load(_file);
         PersistentData.DataVersion = _applicationVersion;
         if (!WriteNow())
@@ -58,6 +63,8 @@ public sealed class DataManager : IInitializableManager
         _hub().Notify(new PersistentDataLoadedEvent());
         if (settings.SavesAtFrameEnd && EngineLoop.HasCurrent)
             SaveAtFrameEnd(EngineLoop.Current);
+        if (preferences is not null && Debug.Preconfig.PreconfigChoices.TakeSegment(preferences) is { } segment)
+            _hub().Notify(new Debug.Cheats.SetSegmentIdCheatEvent(segment));
         return Task.CompletedTask;
     }
 

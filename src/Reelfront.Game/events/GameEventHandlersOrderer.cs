@@ -286,6 +286,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
+        ordering.Set<global::Reelfront.Game.Debug.Cheats.ResetStoreItemsCheatEvent>([
+            typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Store.StoreClaimAnimationFinishedEvent>([
             typeof(global::Reelfront.Game.Store.StorePurchaseController),
         ]);
@@ -332,6 +335,9 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.BattleEntitySpawnedEvent>([
+            typeof(global::Reelfront.Game.Battle.Scene.BattleEntitiesLifetimeView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Views.InBattleAutoSpinClickedEvent>([
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
@@ -448,6 +454,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.TopBarBattleTransitionView),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.BottomHudBattleAnimatorView),
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
         ]);
@@ -482,6 +490,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBasesRegisterer),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardIconComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnButtonComponentView),
@@ -590,6 +599,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.SpawnCurrency.SpawnCurrencyChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.SpawnCurrency.Views.SpawnCurrencyBalanceView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderIconChangedEvent>([
