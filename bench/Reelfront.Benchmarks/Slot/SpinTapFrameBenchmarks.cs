@@ -37,6 +37,17 @@ public class SpinTapFrameBenchmarks
         _lobby.Loop.Draw(Color.Black);
     }
 
+    /// <summary>An idle frame in which the player is saved three times (as a spin saves it): the player file's share of a spin's frame.</summary>
+    [Benchmark]
+    public void ThreeSavesFrame()
+    {
+        GameRegistry.DataManager.Save();
+        GameRegistry.DataManager.Save();
+        GameRegistry.DataManager.Save();
+        _lobby.Frame();
+        _lobby.Loop.Draw(Color.Black);
+    }
+
     [Benchmark]
     public void SpinTapFrame()
     {
