@@ -205,6 +205,13 @@ public sealed class DataManager : IInitializableManager
     /// <summary>Deletes the file and its backup; the data in memory is kept.</summary>
     public void ClearPlayerData()
     {
+        // What was saved before the clearing must not come back after it: the changes not yet written are dropped
+        // and a write under way ends before the files go.
+        _changed = false;
+        if (_writer is not null && !_writer.Close(TimeSpan.FromSeconds(10)))
+            Log.Error("DataManager - A save was still being written when the player data was cleared.");
+        if (_writer is not null)
+            _writer = new PlayerFileWriter(WriteOnWriterThread);
         try
         {
             (_file ?? new PlayerDataFile(_settings().DataFolder, _settings().Clock, _settings().FileSteps)).Delete();

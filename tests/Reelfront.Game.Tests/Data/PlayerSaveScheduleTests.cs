@@ -85,4 +85,20 @@ public sealed class PlayerSaveScheduleTests : IDisposable
 
         Assert.Equal(7UL, CoinsOnDisk(manager));
     }
+
+    [Fact]
+    public void Clearing_the_player_data_drops_what_was_not_yet_written_so_the_cleared_player_never_comes_back()
+    {
+        var manager = Start();
+        AddCoins(manager, 9);
+        _loop.Tick(1f / 60f);
+        AddCoins(manager, 1);
+
+        manager.ClearPlayerData();
+        _loop.Tick(1f / 60f);
+        manager.Close();
+
+        Assert.False(File.Exists(manager.File!.Path));
+        Assert.False(File.Exists(manager.File.BackupPath));
+    }
 }
