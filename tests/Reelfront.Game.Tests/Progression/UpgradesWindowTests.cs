@@ -46,7 +46,7 @@ public sealed class UpgradesWindowTests
         return host;
     }
 
-    [Fact]
+    [Version2Fact("the upgrades window of levels")]
     public void A_new_upgrades_configuration_redraws_each_unit_rows_name_and_values()
     {
         using var host = OpenUpgrades();
@@ -66,7 +66,7 @@ public sealed class UpgradesWindowTests
         }
     }
 
-    [Fact]
+    [Version2Fact("the upgrades window of levels and the evolve tab")]
     public void Buying_unit_one_takes_its_price_raises_its_level_and_shows_the_next_price_and_too_few_coins_buy_nothing()
     {
         using var host = OpenUpgrades();
@@ -104,7 +104,7 @@ public sealed class UpgradesWindowTests
         Assert.True(Game.WindowsManager.IsActive<UnitStatsPopup>());
     }
 
-    [Fact]
+    [Version2Fact("the upgrades window of levels and the evolve tab")]
     public void Unit_two_unlocks_when_its_price_is_met_and_its_button_turns_to_levelling_up()
     {
         using var host = OpenUpgrades();
@@ -134,7 +134,7 @@ public sealed class UpgradesWindowTests
         Assert.False(icon.Padlock!.ActiveSelf);
     }
 
-    [Fact]
+    [Version2Fact("the upgrades window of levels and the evolve tab")]
     public void The_evolve_tab_buys_the_next_era_the_evolution_window_plays_and_after_the_last_era_a_win_shows_the_end_of_content_popup()
     {
         using var battle = new BattleHost();
@@ -191,8 +191,29 @@ public sealed class UpgradesWindowTests
         Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<EndOfContentPopup>(), 600));
         var popup = host.Find<EndOfContentPopup>();
         Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(battle.Battle.BattleCoins), popup.CollectRewardText!.Value);
-        Assert.False(popup.CollectRewardButton!.GameObject.ActiveSelf);
+        Assert.Equal(Game.DataManager.SessionData.RewardAd.IsRewardAvailable, popup.CollectRewardButton!.GameObject.ActiveSelf);
         host.Tap(popup.CloseButton!.GameObject);
         Assert.False(Game.WindowsManager.IsActive<EndOfContentPopup>());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_of_content_popup_offers_the_ad_collect_exactly_when_a_video_is_ready(bool ready)
+    {
+        using var host = LobbyDriver.BootToLobby();
+        Game.DataManager.SessionData.RewardAd.IsRewardAvailable = ready;
+        var collects = 0;
+        using var _ = host.Hub.Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ => collects++);
+
+        Game.WindowsManager.Open<EndOfContentPopup>();
+        var popup = host.Find<EndOfContentPopup>();
+
+        Assert.Equal(ready, popup.CollectRewardButton!.GameObject.ActiveSelf);
+        if (ready)
+        {
+            host.Tap(popup.CollectRewardButton.GameObject);
+            Assert.Equal(1, collects);
+        }
     }
 }

@@ -9,6 +9,7 @@ using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Services;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
@@ -66,10 +67,11 @@ public sealed class VibrationController : BaseController
 
     private void SubscribeToUpgradeEvents() => new UpgradesVersionAction(
         () => Subscribe<UnlockUnitButtonClickedEvent>(_ => TryVibrate(VibrationType.QuivelPop)),
-        null).Invoke();
+        () => Subscribe<UnlockUnitFromMilestoneRewardEvent>(_ => TryVibrate(VibrationType.QuivelPop))).Invoke();
 
     private void SubscribeToBattleEvents()
     {
+        Subscribe<BattleStartSpinClickedEvent>(_ => TryVibrate(VibrationType.QuivelPop));
         Subscribe<PlayerUnitSpawnApprovedEvent>(_ => TryVibrate(VibrationType.QuivelTinyPop));
         Subscribe<DamageAppliedEvent>(OnDamageApplied);
         Subscribe<BaseEntityDefeatedEvent>(OnBaseEntityDefeated);
