@@ -23,6 +23,7 @@ public static class GameBootstrap
         var orchestrators = root.AddComponent<OrchestratorsHolder>();
         root.AddComponent<Battle.Scene.UnitsOrchestrator>();
         root.AddComponent<Battle.Scene.SpawnPointsOrchestrator>();
+        root.AddComponent<Progression.Upgrades.UpgradesProgressionOrchestrator>();
         root.AddComponent<CorvaneEventNotifier>();
         var game = root.AddComponent<Game>();
         game.OrchestratorsHolder = orchestrators;
