@@ -68,6 +68,7 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
             var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
             Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game, onPlayersOwnFolder);
             Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, onPlayersOwnFolder);
+            SmallWindowNotice.Install(game);
         }
         // With the developer switch a tester first chooses how the game starts: in a window, and not when the
         // console is to show at once.
@@ -97,6 +98,7 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
 
     public void Stop()
     {
+        Reelfront.Game.Battle.Lifecycle.BattleLifetimeController.KeepBattleOnQuit();
         if (GameRegistry.StartUpFailure is { } failure)
             Console.Error.WriteLine($"reelfront: the game could not start: {failure.Message} (the log in the data folder has the details)");
     }

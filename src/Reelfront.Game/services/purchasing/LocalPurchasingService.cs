@@ -58,7 +58,7 @@ public sealed class LocalPurchasingService(Func<StandInSettings> settings, Func<
         _dialogOpen = true;
         var root = StandInOverlay.Create("PurchaseConfirmDialog");
         var panel = StandInOverlay.Popup(root, "Confirm purchase", new Vector2(920, 900));
-        StandInOverlay.Line(panel, "Product", product.Id, TypeSize.Body, 170, 80, bold: true);
+        StandInOverlay.Line(panel, "Product", product.DisplayName, TypeSize.Body, 170, 80, bold: true);
         StandInOverlay.Line(panel, "Price", "$" + product.Price.ToString(CultureInfo.InvariantCulture), TypeSize.Title, 270, 110, bold: true, Palette.SuccessDark);
         StandInOverlay.Line(panel, "Note", "This is the game's local stand-in for the platform store. No money moves.",
             TypeSize.Caption, 420, 150, color: Palette.TextMuted);

@@ -29,7 +29,11 @@ public enum PurchaseProcessingResult
 }
 
 /// <summary>One product to register: its id, its product type and the price the store shows for it.</summary>
-public readonly record struct ProductDefinition(string Id, Store.ProductType Type, float Price);
+/// <summary>A product the store sells; <paramref name="Title"/> is what the player reads for it ("350 spins").</summary>
+public readonly record struct ProductDefinition(string Id, Store.ProductType Type, float Price, string? Title = null)
+{
+    public string DisplayName => string.IsNullOrWhiteSpace(Title) ? Id : Title;
+}
 
 /// <summary>A failed purchase's details.</summary>
 public readonly record struct PurchaseFailureDescription(string ProductId, PurchaseFailureReason Reason, string Message);

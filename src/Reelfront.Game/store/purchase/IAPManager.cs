@@ -1,3 +1,4 @@
+using Reelfront.Game.Progression;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Tasks;
 using Reelfront.Game.Core.Loading;
@@ -48,7 +49,7 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
             return;
         foreach (var item in config.AllItems())
             if (item.ClaimType == ItemClaimTypes.Purchase && item.ProductType is { } type)
-                products.Add(new ProductDefinition(item.ProductID, type, item.Price));
+                products.Add(new ProductDefinition(item.ProductID, type, item.Price, TitleOf(item.Quantity, item.RewardType)));
     }
 
     private static void AddOutOfSpinsItemsToBuilder(List<ProductDefinition> products)
@@ -58,8 +59,17 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
         foreach (var row in rows)
             if (ConfigParseUtils.ParsePriceType(row.PriceType) == ItemClaimTypes.Purchase
                 && ConfigParseUtils.ParseProductType(row.ProductType) is { } type)
-                products.Add(new ProductDefinition(row.ProductId ?? string.Empty, type, row.Price));
+                products.Add(new ProductDefinition(row.ProductId ?? string.Empty, type, row.Price, TitleOf((ulong)Math.Max(0, row.SpinsAmount), RewardType.Spins)));
     }
+
+    /// <summary>"2,000 coins": what the purchase dialog names instead of the store's product id.</summary>
+    public static string TitleOf(ulong quantity, RewardType reward) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:N0} {1}", quantity, reward switch
+        {
+            RewardType.Coins => "coins",
+            RewardType.SpawnCurrency => "gems",
+            _ => "spins",
+        });
 
     public void OnInitialized(IStoreController controller)
     {
@@ -100,7 +110,12 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
 
     public void OnPurchaseFailed(string productId, PurchaseFailureDescription failure)
     {
-        Log.Error(string.Format("The purchase Failed for product: {0}, reason: {1}, message: {2}", failure.ProductId, failure.Reason, failure.Message));
+        var line = string.Format("The purchase Failed for product: {0}, reason: {1}, message: {2}", failure.ProductId, failure.Reason, failure.Message);
+        // The player saying no is no failure of the game's.
+        if (failure.Reason == PurchaseFailureReason.UserCancelled)
+            Log.Info(line);
+        else
+            Log.Error(line);
         Publish(new PurchaseResult(productId, false, failure.Reason));
     }
 
