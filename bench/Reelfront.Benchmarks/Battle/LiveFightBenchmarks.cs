@@ -20,12 +20,19 @@ public class LiveFightBenchmarks
     private HeadlessGame _game = null!;
     private LiveFight _fight = null!;
 
+    /// <summary>The fight on a freshly booted game, past its warm-up.</summary>
+    internal static LiveFight StartWarm(out HeadlessGame game)
+    {
+        var booted = game = LobbyGame.Boot();
+        var fight = LiveFight.Start(() => booted.Tick());
+        fight.Frames(WarmUpFrames);
+        return fight;
+    }
+
     [GlobalSetup]
     public void Setup()
     {
-        _game = LobbyGame.Boot();
-        _fight = LiveFight.Start(() => _game.Tick());
-        _fight.Frames(WarmUpFrames);
+        _fight = StartWarm(out _game);
         var battle = GameRegistry.DataManager.SessionData.Battle;
         var units = battle.Entities.All.Count(e => e.TryGet<UnitTypeEntityComponent>(out _));
         var projectiles = battle.Entities.All.Count(e => e.TryGet<ProjectileEntityComponent>(out _));
@@ -55,12 +62,7 @@ public class LiveFightEveryFrameBenchmarks
     private LiveFight _fight = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _game = LobbyGame.Boot();
-        _fight = LiveFight.Start(() => _game.Tick());
-        _fight.Frames(1800);
-    }
+    public void Setup() => _fight = LiveFightBenchmarks.StartWarm(out _game);
 
     [GlobalCleanup]
     public void Cleanup() => _game.Dispose();

@@ -44,14 +44,7 @@ public class BattleStepScaleBenchmarks
             _locators.Add(CombatField.Unit(combat, roster, Team.Opponent, unitType, new Vector2(31 + rank, lane)));
         }
         var projectileTemplate = CombatParts.Projectile("Stone", combat, removeDelay: 0f);
-        foreach (var team in Enum.GetValues<Team>())
-            battle.TeamsCharacteristics.Teams[team].Units[UnitType.TypeB].ProjectileSpeed = 60f;
-        var spawner = _loop.Scene.Create("projectiles").AddComponent(new BattleProjectileSpawner(combat, new CombatField.OneProjectile(projectileTemplate)));
-        _spawned = Reelfront.Game.Game.EventHub.Subscribe<BattleEntitySpawnedEvent>(e =>
-        {
-            if (battle.Entities.TryGet(e.Entity, out var entity) && entity.TryGet<Reelfront.Game.Battle.Entities.ProjectileEntityComponent>(out var fired))
-                spawner.SpawnProjectile(e.Entity, fired);
-        });
+        _spawned = _field.FireProjectilesAs(projectileTemplate);
         _field.Settle();
     }
 

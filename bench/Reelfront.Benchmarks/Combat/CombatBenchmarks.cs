@@ -61,16 +61,7 @@ public class CombatBenchmarks
         target.Add(new SceneObjectEntityComponent { SceneObject = farTarget });
         var projectileTemplate = CombatParts.Projectile("Stone", combat, removeDelay: 0f);
         battle.TeamsCharacteristics.Teams[Team.Player].Units[UnitType.TypeA].ProjectileSpeed = 1f;
-        foreach (var team in Enum.GetValues<Team>())
-            battle.TeamsCharacteristics.Teams[team].Units[UnitType.TypeB].ProjectileSpeed = 60f;
-        var spawner = _loop.Scene.Create("projectiles").AddComponent(new BattleProjectileSpawner(combat, new CombatField.OneProjectile(projectileTemplate)));
-        _spawned = Reelfront.Game.Game.EventHub.Subscribe<BattleEntitySpawnedEvent>(e =>
-        {
-            if (!battle.Entities.TryGet(e.Entity, out var entity) || !entity.TryGet<ProjectileEntityComponent>(out var fired))
-                return;
-            _lastFired = e.Entity;
-            spawner.SpawnProjectile(e.Entity, fired);
-        });
+        _spawned = _field.FireProjectilesAs(projectileTemplate, fired => _lastFired = fired);
         var factory = new ProjectileEntityFactory(battle);
         for (var i = 0; i < Projectiles; i++)
         {

@@ -23,6 +23,24 @@ internal static class CombatField
                 Loop.Tick(1f / 60f);
         }
 
+        /// <summary>
+        /// Ranged units' shots fly as <paramref name="template"/>'s objects at 60 units a second, each announced to
+        /// <paramref name="fired"/>; the returned subscription ends it.
+        /// </summary>
+        public IDisposable FireProjectilesAs(Template template, Action<EntityId>? fired = null)
+        {
+            foreach (var team in Enum.GetValues<Team>())
+                Battle.TeamsCharacteristics.Teams[team].Units[UnitType.TypeB].ProjectileSpeed = 60f;
+            var spawner = Loop.Scene.Create("projectiles").AddComponent(new BattleProjectileSpawner(Combat, new OneProjectile(template)));
+            return global::Reelfront.Game.Game.EventHub.Subscribe<BattleEntitySpawnedEvent>(e =>
+            {
+                if (!Battle.Entities.TryGet(e.Entity, out var entity) || !entity.TryGet<ProjectileEntityComponent>(out var projectile))
+                    return;
+                fired?.Invoke(e.Entity);
+                spawner.SpawnProjectile(e.Entity, projectile);
+            });
+        }
+
         public void Dispose()
         {
             Controller.Dispose();
