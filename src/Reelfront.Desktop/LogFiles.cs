@@ -10,7 +10,7 @@ internal static class LogFiles
 
     public static FileLogSink? Start(string dataDirectory)
     {
-        // Program refuses a setting that names no level before the run starts.
+        // A setting that names no level is refused before the run starts (EnvironmentCheck).
         var minimum = LogLevelSetting.Minimum(Environment.GetEnvironmentVariable(LogLevelSetting.Variable)) ?? LogLevel.Info;
         Log.AddSink(new ConsoleLogSink(minimum));
         var path = Path.Combine(dataDirectory, FileName);

@@ -8,15 +8,14 @@ public static class LogLevelSetting
 {
     public const string Variable = "REELFRONT_LOG_LEVEL";
 
+    /// <summary>The values the setting takes, in any case; unset is "info".</summary>
+    public static readonly string[] Values = ["info", "debug"];
+
     /// <summary>The lowest level kept, or null when the setting names no level.</summary>
-    public static LogLevel? Minimum(string? setting) => setting?.Trim().ToLowerInvariant() switch
+    public static LogLevel? Minimum(string? setting) => setting?.ToLowerInvariant() switch
     {
         null or "" or "info" => LogLevel.Info,
         "debug" => LogLevel.Debug,
         _ => null,
     };
-
-    /// <summary>The line that refuses a setting naming no level; null when it names one.</summary>
-    public static string? Refusal(string? setting) =>
-        Minimum(setting) is null ? $"{Variable} is \"{setting}\": it must be \"info\" or \"debug\"" : null;
 }

@@ -113,6 +113,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private static FileStream OpenForAppend(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Storage.SafePaths.RequireRegularOrMissing(path);
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
     }
 }

@@ -21,7 +21,10 @@ public enum PurchaseFailureReason
     Unknown = 7,
 }
 
-/// <summary>What the game answers for a completed purchase: complete, so nothing stays pending.</summary>
+/// <summary>
+/// What the game answers for a paid purchase: complete when its grant is already saved, pending when the game will
+/// confirm it (<see cref="IStoreController.ConfirmPendingPurchase"/>) once the grant is on disk.
+/// </summary>
 public enum PurchaseProcessingResult
 {
     Complete = 0,
@@ -44,6 +47,9 @@ public readonly record struct PurchaseFailureDescription(string ProductId, Purch
 public interface IStoreController
 {
     void InitiatePurchase(string productId);
+
+    /// <summary>Completes a purchase answered as pending: its grant is saved, the store may forget it.</summary>
+    void ConfirmPendingPurchase(string transactionId);
 }
 
 /// <summary>The game's side of the purchasing service: every answer comes back through it, on the main loop.</summary>
@@ -53,7 +59,8 @@ public interface IStoreListener
 
     void OnInitializeFailed(InitializationFailureReason reason, string? message);
 
-    PurchaseProcessingResult ProcessPurchase(string productId);
+    /// <summary>A paid purchase to grant: a new one, or one left pending by an earlier run (handed over again once initialised).</summary>
+    PurchaseProcessingResult ProcessPurchase(string productId, string transactionId);
 
     void OnPurchaseFailed(string productId, PurchaseFailureDescription failure);
 }
