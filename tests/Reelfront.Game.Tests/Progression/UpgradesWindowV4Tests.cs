@@ -187,5 +187,18 @@ public sealed class UpgradesWindowV4Tests
         Assert.Contains(VibrationType.QuivelPop, host.Haptics.Played);
         Assert.False(badge.Badge.ActiveSelf, "every coin is spent");
     }
+
+    [Fact]
+    public void A_purchase_of_a_milestone_the_evolution_lacks_is_logged_and_not_reported()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        var reports = 0;
+        using var _ = host.Hub.Subscribe<AnalyticsEvent>(e => reports += e.EventName == "upgrade" ? 1 : 0);
+
+        host.Hub.Notify(new UpgradesMilestoneRewardPurchasedEvent(99, 10));
+
+        Assert.Equal(0, reports);
+        Assert.Contains("Current milestone data does not exist for ID 99", host.Capture.Messages(Engine.Logging.LogLevel.Error));
+    }
 }
 #endif
