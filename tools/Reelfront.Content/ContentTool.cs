@@ -8,11 +8,12 @@ namespace Reelfront.Content;
 /// source from the ordering table (<see cref="HandlerOrderCatalogue"/>);
 /// <c>--check</c> fails when a shipped list or the orderer's source differs from what <c>write</c> would write, the
 /// lists break a content rule, or the game breaks the ordering table;
-/// <c>save-coins FILE</c> and <c>save-mark FILE COINS</c> read and set the coins of a player file for the save soak.
+/// <c>save-coins FILE</c> and <c>save-mark FILE COINS</c> read and set the coins of a player file for the save soak;
+/// <c>save-progress FILE</c> and <c>paid-not-granted RECEIPTS PLAYER</c> read what the data-folder soak checks.
 /// </summary>
 internal static class ContentTool
 {
-    private const string Usage = "usage: reelfront-content [write | --check | save-coins FILE | save-mark FILE COINS]";
+    private const string Usage = "usage: reelfront-content [write | --check | save-coins FILE | save-mark FILE COINS | save-progress FILE | paid-not-granted RECEIPTS PLAYER]";
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -24,6 +25,12 @@ internal static class ContentTool
                 return Math.Max(await WriteAsync(check: true), await WriteOrdererAsync(check: true));
             case ["save-coins", var file]:
                 Console.WriteLine(PlayerFile.CoinsOrDamaged(file));
+                return 0;
+            case ["save-progress", var file]:
+                Console.WriteLine(PlayerFile.ProgressOrDamaged(file));
+                return 0;
+            case ["paid-not-granted", var receipts, var player]:
+                Console.WriteLine(PlayerFile.PaidButNotGranted(receipts, player));
                 return 0;
             case ["save-mark", var file, var coins] when long.TryParse(coins, out var marker):
                 PlayerFile.Mark(file, marker);

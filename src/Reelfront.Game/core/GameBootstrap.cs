@@ -25,6 +25,7 @@ public static class GameBootstrap
         root.AddComponent<Battle.Scene.SpawnPointsOrchestrator>();
         root.AddComponent<Progression.Upgrades.UpgradesProgressionOrchestrator>();
         root.AddComponent<CorvaneEventNotifier>();
+        UI.Windows.EscapeClosesTopPopup.Install(root);
         var game = root.AddComponent<Game>();
         game.OrchestratorsHolder = orchestrators;
         root.SetActive(true);

@@ -36,6 +36,12 @@ public sealed class BalanceSimulatorTests(ITestOutputHelper output)
         Assert.True(run.BattlesStarted >= Battles, $"{run.BattlesStarted} battles started");
         Assert.DoesNotContain(host.Game.Capture.Entries, e => e.Message.Contains("Notify cycle"));
         Assert.DoesNotContain(host.Game.Capture.Entries, e => e.Level == LogLevel.Error);
+        output.WriteLine(run.EraTable());
+        // No wall: every era the player left took at most ten battles, and no enemy reached the base before the
+        // battle's first spin had landed.
+        var current = (Game.DataManager.PersistentData!.Evolution.CurrentWorldID, Game.DataManager.PersistentData.Evolution.CurrentEvolutionID);
+        Assert.All(run.Eras.Where(era => era.Key != current), era => Assert.InRange(era.Value.Battles, 1, 10));
+        Assert.All(run.Eras, era => Assert.Equal(0, era.Value.EnemyBeforeFirstSpin));
     }
 
     /// <summary>

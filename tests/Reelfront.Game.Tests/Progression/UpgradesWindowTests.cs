@@ -216,4 +216,25 @@ public sealed class UpgradesWindowTests
             Assert.Equal(1, collects);
         }
     }
+
+    [Fact]
+    public void A_locked_rows_note_stands_only_while_its_button_is_hidden_never_through_it()
+    {
+        using var host = OpenUpgrades();
+        var attack = Page(host, "UpgradesPage").Find("Attack")!;
+        var note = attack.Find("LockedNote")!.GameObject;
+        var buy = attack.Find("Buy")!.GameObject;
+        Assert.True(note.ActiveSelf);
+        Assert.False(buy.ActiveSelf);
+
+        SetCoins(0);
+        UpgradeUtils.SetProgress(1, 3);
+        host.Hub.Notify(new EvolutionDataChangedEvent());
+        host.Tick(3);
+
+        Assert.True(buy.ActiveSelf, "the attack row did not open in the third era");
+        Assert.False(buy.GetComponent<Button>()!.Interactable);
+        Assert.False(note.ActiveSelf, "the note shows through the dimmed button");
+    }
 }
+
