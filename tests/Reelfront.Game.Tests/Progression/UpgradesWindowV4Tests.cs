@@ -29,15 +29,14 @@ public sealed class UpgradesWindowV4Tests
 
     /// <summary>Boots to the lobby, gives the coins the track asks for and opens the screen through its lobby button.</summary>
     private static GameTestHost OpenScreen(Func<UpgradesRewardsEvolutionConfigDataV4, ulong> coins, int currentMilestone = 1)
-    {
-        var host = LobbyDriver.BootToLobby();
-        SetCoins(coins(Track));
-        Player.UpgradesV4.CurrentAvailableMilestoneId = currentMilestone;
-        host.Tap(host.Find<BottomBarUpgradesButton>());
-        Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<UpgradesWindowV4>() && host.FindOrNull<UpgradePurchaseButtonViewV4>() is not null));
-        host.Tick(2);
-        return host;
-    }
+        => LobbyDriver.BootToLobby().Then(host =>
+        {
+            SetCoins(coins(Track));
+            Player.UpgradesV4.CurrentAvailableMilestoneId = currentMilestone;
+            host.Tap(host.Find<BottomBarUpgradesButton>());
+            Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<UpgradesWindowV4>() && host.FindOrNull<UpgradePurchaseButtonViewV4>() is not null));
+            host.Tick(2);
+        });
 
     private static GameObject Item(GameTestHost host, int milestone) =>
         host.Find<ProgressionBarContentFillerView>().ItemsContainer.Transform.Find("Milestone" + milestone)!.GameObject;
