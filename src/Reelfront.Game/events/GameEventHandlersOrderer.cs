@@ -156,6 +156,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Tutorial.TutorialTapAnywhereController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
             typeof(global::Reelfront.Game.Slot.Views.SpinAutoButtonView),
             typeof(global::Reelfront.Game.Battle.Views.Hud.VictoryCalloutView),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
@@ -340,6 +343,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.SpawnUnitRequestedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.InBattleWatchAdClickedEvent>([
@@ -423,6 +427,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.CloseBattleEndPopupClickedEvent>([
             typeof(global::Reelfront.Game.Analytics.BattleEndAnalyticsController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattlePhaseController),
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsResetController),
@@ -464,6 +469,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnlockableUnitPreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
+            typeof(global::Reelfront.Game.Tutorial.TutorialPhaseSkipController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
@@ -602,6 +608,22 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.UnitStockChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Tutorial.TutorialStepStartedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.TutorialAnalyticsController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1OpenUpgradesScreenStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1UpgradeUnitStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialGoToSecondBattleStepController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Tutorial.TutorialStepFinishedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.TutorialAnalyticsController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1OpenUpgradesScreenStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1UpgradeUnitStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialGoToSecondBattleStepController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.RogueLike.RogueLikeOpenWindowEvent>([
             typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeGenerationController),
