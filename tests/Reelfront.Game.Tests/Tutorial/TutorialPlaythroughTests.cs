@@ -155,7 +155,6 @@ public sealed class TutorialPlaythroughTests : IDisposable
 
         _host.Tap(_host.Find<BottomBarUpgradesButton>());
         var player = Game.DataManager.PersistentData!;
-        player.Wallet.Change(new global::Reelfront.Game.Data.Player.BalanceChangedContext(default, 10_000, "test", "test"));
         _host.Tap(_host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("UpgradesPage")!.Find("BaseHp")!.Find("Buy")!.GameObject);
         Assert.Equal(2, player.UpgradesV2.UpgradeItemLevels[global::Reelfront.Game.Progression.UpgradeType.BaseHp]);
     }
