@@ -22,7 +22,7 @@ public static class TutorialHintKit
     {
         var root = UiKit.Stretched(parent, name);
         var marker = withHand ? UiKit.Stretched(root, "Marker") : null;
-        var ring = marker is null ? null : UiKit.Image(marker, "Ring", TutorialArt.Ring, Palette.PrimaryLight).GameObject.Rect();
+        var ring = marker is null ? null : UiKit.Image(marker, "Ring", TutorialArt.Ring, Palette.Primary).GameObject.Rect();
         var hand = marker is null ? null : UiKit.Image(marker, "Hand", TutorialArt.Hand, Color.White).GameObject.Rect();
         hand?.Place(Anchors.TopLeft, Vector2.Zero, HandSize, new Vector2(0.5f, 0f));
         var bubble = words is null ? null : Bubble(root, words).Rect();
@@ -36,11 +36,9 @@ public static class TutorialHintKit
     {
         var bubble = UiKit.Image(parent, "Bubble", UiArt.Panel, Palette.Panel);
         bubble.GameObject.Rect().Place(Anchors.TopLeft, Vector2.Zero, BubbleSize, Anchors.TopLeft);
-        var stripe = UiKit.Image(bubble.GameObject, "Stripe", UiArt.Panel, Palette.Primary);
-        stripe.GameObject.Rect().Stretch(0, 0, BubbleSize.X - 34, 0);
         var label = UiKit.Label(bubble.GameObject, "Words", words, TypeSize.Body, Palette.Text, bold: true);
         label.WordWrap = true;
-        label.GameObject.Rect().Stretch(Spacing.PanelPadding + 10, Spacing.S, Spacing.PanelPadding, Spacing.S);
+        label.GameObject.Rect().Stretch(Spacing.PanelPadding, Spacing.S, Spacing.PanelPadding, Spacing.S);
         return bubble.GameObject;
     }
 

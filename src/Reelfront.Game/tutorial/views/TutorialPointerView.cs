@@ -21,6 +21,7 @@ public sealed class TutorialPointerView : Component
     private const float BobPerSecond = 1.4f;
     private const float BubbleGap = 70f;
     private const float ScreenMargin = 24f;
+    private const float RingSmallest = 150f;
 
     private GameObject? _target;
     private float _clock;
@@ -82,7 +83,7 @@ public sealed class TutorialPointerView : Component
         }
         if (Ring is not null)
         {
-            var side = MathF.Max(rect.Width, rect.Height) * 1.15f;
+            var side = MathF.Max(RingSmallest, MathF.Min(rect.Width, rect.Height) * 1.35f);
             Ring.Place(Anchors.TopLeft, centre, new Vector2(side, side), Anchors.Center);
             var swell = 1f + 0.08f * MathF.Sin(_clock * BobPerSecond * MathF.Tau);
             Ring.Transform.LocalScale = new Vector2(swell, swell);
@@ -96,6 +97,9 @@ public sealed class TutorialPointerView : Component
         var screen = GameObject.Rect().WorldRect;
         var size = bubble.SizeDelta;
         var y = low ? target.Y - BubbleGap - HandReach() - size.Y : target.Bottom + BubbleGap + HandReach();
+        // Before the first layout the screen has no size yet; the bubble then waits for the next frame's.
+        if (screen.Width < size.X + 2 * ScreenMargin || screen.Height < size.Y + 2 * ScreenMargin)
+            return;
         y = Math.Clamp(y, screen.Y + ScreenMargin, screen.Bottom - ScreenMargin - size.Y);
         var x = Math.Clamp(target.Center.X - size.X / 2f, screen.X + ScreenMargin, screen.Right - ScreenMargin - size.X);
         bubble.Place(Anchors.TopLeft, new Vector2(x, y) - origin, size, Anchors.TopLeft);
