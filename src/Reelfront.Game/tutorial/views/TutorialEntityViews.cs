@@ -32,7 +32,7 @@ public sealed class BattleTutorialEntityActivityView : TutorialView
 /// <summary>
 /// A tutorial element that comes in when a step names its id and, when hidden, plays its "OUT" animation
 /// before it goes: the container is taken away <see cref="DisableDelay"/> seconds later, unless it is shown
-/// again first.
+/// again first, which plays it in again.
 /// </summary>
 public sealed class TutorialEntityAnimatedActivityView : TutorialView
 {
@@ -71,6 +71,8 @@ public sealed class TutorialEntityAnimatedActivityView : TutorialView
         {
             Container?.SetActive(true);
             _disableTimer = 0f;
+            // Shown again while it was fading out: it comes in again instead of staying faded.
+            Animator?.Rebind();
             return;
         }
         Animator?.SetTrigger(AnimatorTriggerOut);
