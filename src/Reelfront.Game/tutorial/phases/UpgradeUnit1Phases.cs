@@ -2,7 +2,6 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.UI.State;
-using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.Tutorial;
@@ -42,7 +41,7 @@ public sealed class TutorialUpgradeUnit1UpgradeUnitStepController : TutorialStep
 
     protected override void OnStarted()
     {
-        Game.WindowsManager.Open<UpgradesWindowV2>();
+        TutorialScreens.OpenUpgradesScreen();
         Game.WindowsManager.Open<TutorialUpgradesScreenUpgradeUnitWindow>();
     }
 
