@@ -3,7 +3,6 @@ using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Progression.Upgrades;
-using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Windows;
 
@@ -81,7 +80,7 @@ public abstract class TutorialUnlockUnitStepController<TWindow> : TutorialStepCo
 
     protected override void OnStarted()
     {
-        Game.WindowsManager.Open<UpgradesWindowV2>();
+        TutorialScreens.OpenUpgradesScreen();
         Game.WindowsManager.Open<TWindow>();
     }
 
