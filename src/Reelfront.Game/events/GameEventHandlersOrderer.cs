@@ -25,6 +25,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinCompleteEvent>([
             typeof(global::Reelfront.Game.Analytics.Statistics.SlotMachineStatisticsController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialWaitForShieldSpinPartController),
             typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
@@ -454,9 +455,12 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
+            typeof(global::Reelfront.Game.Tutorial.TutorialApplyShieldPhaseController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
+            typeof(global::Reelfront.Game.Tutorial.Views.UnitCardSpawnCurrencyAvailabilityTutorialComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.TutorialApplyShieldPhaseController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
@@ -470,6 +474,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnlockableUnitPreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
             typeof(global::Reelfront.Game.Tutorial.TutorialPhaseSkipController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUnlockUnit2UnlockUnitStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUnlockUnit3UnlockUnitStepController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
@@ -597,6 +603,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.SpawnCurrency.SpawnCurrencyChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
+            typeof(global::Reelfront.Game.Tutorial.Views.UnitCardSpawnCurrencyAvailabilityTutorialComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderIconChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardAssetsProvider),

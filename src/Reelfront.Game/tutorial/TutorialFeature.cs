@@ -21,6 +21,28 @@ public sealed class TutorialFeature : BaseFeature
         AddController<TutorialGoToSecondBattleStepController>();
         AddController<TutorialSecondBattlePhaseController>();
         AddController<TutorialSecondBattleStepController>();
+        AddController<TutorialUnlockUnit2PhaseController>();
+        AddController<TutorialUnlockUnit2OpenUpgradesScreenStepController>();
+        AddController<TutorialUnlockUnit2UnlockUnitStepController>();
+        AddController<TutorialGoToBattleAfterUnlockUnit2PhaseController>();
+        AddController<TutorialGoToBattleAfterUnlockUnit2StepController>();
+        AddController<TutorialUnlockUnit3PhaseController>();
+        AddController<TutorialUnlockUnit3OpenUpgradesScreenStepController>();
+        AddController<TutorialUnlockUnit3UnlockUnitStepController>();
+        AddController<TutorialGoToBattleAfterUnlockUnit3PhaseController>();
+        AddController<TutorialGoToBattleAfterUnlockUnit3StepController>();
+        AddController<TutorialUnlockShieldUpgradePhaseController>();
+        AddController<TutorialOpenUpgradesScreenForShieldStepController>();
+        AddController<TutorialUnlockShieldUpgradeStepController>();
+        AddController<TutorialApplyShieldPhaseController>();
+        AddController<TutorialWaitForShieldSpinPartController>();
+        AddController<TutorialShieldJackpotPartController>();
+        AddController<TutorialUnlockAttackUpgradePhaseController>();
+        AddController<TutorialOpenUpgradesScreenForAttackStepController>();
+        AddController<TutorialUnlockAttackUpgradeStepController>();
+        AddController<TutorialApplyAttackPhaseController>();
+        AddController<TutorialWaitForAttackSpinPartController>();
+        AddController<TutorialAttackJackpotPartController>();
         AddController<TutorialAnalyticsController>();
 
         Game.LoadingManager.ScheduledBuilder.ScheduleLoading(new TutorialSkipLoader());

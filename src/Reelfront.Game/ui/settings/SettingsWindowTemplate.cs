@@ -27,9 +27,11 @@ internal static class SettingsWindowTemplate
         SwitchRow<VibrationToggleButton>(panel, "Vibration", 2);
 
         var linksTop = RowStart + RowStep * 3 + Spacing.M;
-        Link<ContactUsButton>(panel, "ContactUs", "Contact us", linksTop);
-        Link<TermsOfUseButton>(panel, "TermsOfUse", "Terms of use", linksTop + LinkSize.Y + Spacing.S);
-        Link<PrivacyPolicyButton>(panel, "PrivacyPolicy", "Privacy policy", linksTop + (LinkSize.Y + Spacing.S) * 2);
+        // The links lead out of the game, so they are offered only outside a battle.
+        var links = panel.AddComponent(new Tutorial.Views.BattleSettingsStateTutorialView());
+        links.DefaultObjects.Add(Link<ContactUsButton>(panel, "ContactUs", "Contact us", linksTop));
+        links.DefaultObjects.Add(Link<TermsOfUseButton>(panel, "TermsOfUse", "Terms of use", linksTop + LinkSize.Y + Spacing.S));
+        links.DefaultObjects.Add(Link<PrivacyPolicyButton>(panel, "PrivacyPolicy", "Privacy policy", linksTop + (LinkSize.Y + Spacing.S) * 2));
 
         PlayerId(panel);
         CloseButton(panel);
@@ -61,11 +63,12 @@ internal static class SettingsWindowTemplate
         track.GameObject.AddComponent(new T { Button = button, Switch = look });
     }
 
-    private static void Link<T>(GameObject panel, string name, string label, float top) where T : AutoSubscribedButton, new()
+    private static GameObject Link<T>(GameObject panel, string name, string label, float top) where T : AutoSubscribedButton, new()
     {
         var button = UiKit.Button(panel, name, label, Palette.Secondary, LinkSize);
         button.GameObject.Rect().Place(Anchors.Top, new Vector2(0, top), LinkSize);
         button.GameObject.AddComponent(new T { Button = button });
+        return button.GameObject;
     }
 
     private static void PlayerId(GameObject panel)
