@@ -151,3 +151,25 @@ public sealed class TutorialBattleLessonTests
         Assert.Contains(TutorialPhaseType.SecondBattle, Game.DataManager.PersistentData!.Tutorial.FinishedPhases);
     }
 }
+
+/// <summary>An unlock lesson whose unit the evolution unlocked while the player was on his way to the upgrades screen.</summary>
+[Collection(GameCollection.Name)]
+public sealed class TutorialUnlockOnTheWayTests
+{
+    [Fact]
+    public void The_unlock_hint_ends_at_once_and_the_lesson_with_it_when_the_unit_is_already_unlocked()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        TutorialDriver.PlayedUpTo(TutorialDriver.Before(TutorialPhaseType.UnlockUnit2));
+        TutorialUtils.TryStartPhase(TutorialPhaseType.UnlockUnit2);
+        Assert.Contains(TutorialStepType.OpenUpgradesScreenForUnit2, TutorialDriver.Session.ActiveSteps);
+        var player = Game.DataManager.PersistentData!;
+        player.Upgrades.UnlockedUnits |= UnitTypes.Type2;
+
+        host.Tap(host.Find<global::Reelfront.Game.UI.Lobby.BottomBarUpgradesButton>());
+
+        Assert.Contains(TutorialPhaseType.UnlockUnit2, TutorialDriver.Finished);
+        Assert.Empty(TutorialDriver.Session.ActiveSteps);
+        Assert.False(Game.WindowsManager.IsActive<TutorialUpgradesScreenUnlockUnit2Window>());
+    }
+}

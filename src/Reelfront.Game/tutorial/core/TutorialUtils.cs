@@ -79,6 +79,20 @@ public static class TutorialUtils
         Game.EventHub.Notify(new TutorialStepFinishedEvent(step));
     }
 
+    /// <summary>
+    /// As <see cref="TryEndStep"/>, for a step that ends inside the delivery of another step's finish (which started
+    /// it): its own finish is delivered right after that delivery instead of being dropped as a repeat.
+    /// </summary>
+    public static bool TryEndStepAfterDelivery(TutorialStepType step)
+    {
+        if (!CanEndStep(step))
+            return false;
+        Session.ActiveSteps.Remove(step);
+        Session.CompletedSteps.Add(step);
+        Game.EventHub.NotifyAfterDelivery(new TutorialStepFinishedEvent(step));
+        return true;
+    }
+
     public static bool IsStepActive(TutorialStepType step) => Session.ActiveSteps.Contains(step);
 
     public static TutorialPhaseType ToPhaseType(TutorialStepType step) => step switch

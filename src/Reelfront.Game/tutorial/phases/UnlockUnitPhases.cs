@@ -68,12 +68,16 @@ public sealed class TutorialUnlockUnit3OpenUpgradesScreenStepController() : Open
 
 /// <summary>
 /// On the upgrades screen, a hint at the locked unit's unlock; the unlock of any unit ends the step, and with
-/// it the phase.
+/// it the phase. A unit the evolution unlocked by itself while the player was on his way here ends the step at
+/// once: its button no longer unlocks anything, and the lesson would wait for good.
 /// </summary>
 public abstract class TutorialUnlockUnitStepController<TWindow> : TutorialStepController where TWindow : BaseWindow
 {
-    protected TutorialUnlockUnitStepController(TutorialStepType step, TutorialStepType openScreenStep) : base(step)
+    private readonly UnitType _unit;
+
+    protected TutorialUnlockUnitStepController(TutorialStepType step, TutorialStepType openScreenStep, UnitType unit) : base(step)
     {
+        _unit = unit;
         StartAfter(openScreenStep);
         Subscribe<UnitUnlockedEvent>(_ => TryFinish());
     }
@@ -82,6 +86,11 @@ public abstract class TutorialUnlockUnitStepController<TWindow> : TutorialStepCo
     {
         TutorialScreens.OpenUpgradesScreen();
         Game.WindowsManager.Open<TWindow>();
+        if (UnitTypeUtils.Contains(Game.DataManager.PersistentData!.Upgrades.UnlockedUnits, _unit))
+        {
+            OnEnding();
+            TutorialUtils.TryEndStepAfterDelivery(Step);
+        }
     }
 
     protected override void OnEnding() => Game.WindowsManager.Close<TWindow>();
@@ -89,14 +98,14 @@ public abstract class TutorialUnlockUnitStepController<TWindow> : TutorialStepCo
 
 /// <summary>Step 9: unlock the second unit.</summary>
 public sealed class TutorialUnlockUnit2UnlockUnitStepController()
-    : TutorialUnlockUnitStepController<TutorialUpgradesScreenUnlockUnit2Window>(STEP, TutorialStepType.OpenUpgradesScreenForUnit2)
+    : TutorialUnlockUnitStepController<TutorialUpgradesScreenUnlockUnit2Window>(STEP, TutorialStepType.OpenUpgradesScreenForUnit2, UnitType.TypeB)
 {
     public const TutorialStepType STEP = TutorialStepType.UnlockUnit2;
 }
 
 /// <summary>Step 12: unlock the third unit.</summary>
 public sealed class TutorialUnlockUnit3UnlockUnitStepController()
-    : TutorialUnlockUnitStepController<TutorialUpgradesScreenUnlockUnit3Window>(STEP, TutorialStepType.OpenUpgradesScreenForUnit3)
+    : TutorialUnlockUnitStepController<TutorialUpgradesScreenUnlockUnit3Window>(STEP, TutorialStepType.OpenUpgradesScreenForUnit3, UnitType.TypeC)
 {
     public const TutorialStepType STEP = TutorialStepType.UnlockUnit3;
 }
