@@ -25,8 +25,8 @@ public sealed class TutorialAnalyticsTests
         Assert.Equal(
         [
             "tutorial_step_start phase_name=\"UnlockUnit2\" step_name=\"UnlockUnit2\" step_id=9",
-        ], sent.Where(e => e.EventName == "tutorial_step_start").Select(Describe));
-        var complete = Assert.Single(sent, e => e.EventName == "tutorial_step_complete");
+        ], sent.Where(e => e.EventName == "tutorial_step_start" && e.Parameters[2].Integer == 9).Select(Describe));
+        var complete = Assert.Single(sent, e => e.EventName == "tutorial_step_complete" && e.Parameters[2].Integer == 9);
         Assert.Equal(["phase_name", "step_name", "step_id", "duration_seconds"], complete.Parameters.Select(p => p.Name));
         Assert.Equal(90 * GameTestHost.FrameTime, complete.Parameters[3].Real, 3);
         Assert.Contains(host.Logs.Entries, e => e.Message.Contains("tutorial_step_completeUnlockUnit2", StringComparison.Ordinal));

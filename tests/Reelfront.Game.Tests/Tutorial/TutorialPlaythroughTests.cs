@@ -21,7 +21,11 @@ public sealed class TutorialPlaythroughTests : IDisposable
     {
         // Phase and step events are delivered nested (a step's finish starts the next one inside it); their order is
         // checked on the analytics, which are served first.
-        Record<TutorialPhaseFinishedEvent>(e => $"phase finished {e.Phase}");
+        _recorders.Add(_host.Hub.Subscribe<TutorialPhaseFinishedEvent>(e =>
+        {
+            if (e.Phase is TutorialPhaseType.Battle or TutorialPhaseType.UpgradesUnit1 or TutorialPhaseType.GoToSecondBattle or TutorialPhaseType.SecondBattle)
+                _road.Add($"phase finished {e.Phase}");
+        }));
         Record<TutorialEntityChangeStateEvent>(e => $"{Name(e.Id)} {(e.IsActive ? "on" : "off")}");
         _recorders.Add(_host.Hub.Subscribe<AnalyticsEvent>(e =>
         {
@@ -92,15 +96,20 @@ public sealed class TutorialPlaythroughTests : IDisposable
 
         // In the lobby the next lesson points at the upgrades button.
         Assert.Equal(["phase finished Battle"], TakeRoad());
-        Assert.Equal([TutorialPhaseType.UpgradesUnit1], Session.ActivePhases);
+        // The win evolved the army, so the shield's lesson runs beside this one.
+        Assert.Contains(TutorialPhaseType.UpgradesUnit1, Session.ActivePhases);
         Assert.True(IsOpen<TutorialOpenUpgradesScreenWindow>());
-        _host.Tap(_host.Find<BottomBarUpgradesButton>());
+        var toUpgrades = _host.PointerOf<TutorialOpenUpgradesScreenWindow>();
+        TutorialDriver.AssertPointsAt(toUpgrades, _host.Find<BottomBarUpgradesButton>().GameObject);
+        _host.TapWhereThePointerIs(toUpgrades);
         Assert.True(IsOpen<UpgradesWindowV2>());
         Assert.False(IsOpen<TutorialOpenUpgradesScreenWindow>());
         Assert.True(IsOpen<TutorialUpgradesScreenUpgradeUnitWindow>());
-        Assert.Equal([TutorialStepType.UpgradeUnit1], Session.ActiveSteps);
+        Assert.Contains(TutorialStepType.UpgradeUnit1, Session.ActiveSteps);
 
-        _host.Tap(UpgradeButton());
+        // The shield's unlock plays over the screen first; then the hand on the first unit's upgrade is followed.
+        Assert.True(_host.TickUntil(() => !IsOpen<TutorialUnlockShieldUpgradeWindow>(), 600), "the shield's unlock never ended");
+        _host.TapWhereThePointerIs(_host.PointerOf<TutorialUpgradesScreenUpgradeUnitWindow>());
         Assert.Equal(2, Game.DataManager.PersistentData!.UpgradesV2.UpgradeItemLevels[global::Reelfront.Game.Progression.UpgradeType.UnitA]);
         Assert.False(IsOpen<TutorialUpgradesScreenUpgradeUnitWindow>());
         Assert.Equal(["phase finished UpgradesUnit1"], TakeRoad());
@@ -109,25 +118,41 @@ public sealed class TutorialPlaythroughTests : IDisposable
         _host.Tap(_host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("Close")!.GameObject);
         Assert.True(IsOpen<TutorialGoToSecondBattleWindow>());
         Assert.Equal(["spin hand on"], TakeRoad());
-        Assert.Equal([TutorialStepType.GoToSecondBattle], Session.ActiveSteps);
+        Assert.Contains(TutorialStepType.GoToSecondBattle, Session.ActiveSteps);
         _host.TapSpin();
         Assert.False(IsOpen<TutorialGoToSecondBattleWindow>());
         Assert.Equal(BattleState.InBattle, Battle.BattleState);
         Assert.True(IsOpen<TutorialWindow>());
         Assert.Equal(["spin hand off", "phase finished GoToSecondBattle"], TakeRoad().Where(e => e != "card hand off").ToList());
-        Assert.Equal([TutorialStepType.SecondBattle], Session.ActiveSteps);
+        Assert.Contains(TutorialStepType.SecondBattle, Session.ActiveSteps);
 
         // The second battle: the hand shows on the card once it is affordable, and the first spawn ends the lesson.
         Assert.True(_host.PlayUntil(() => _road.Contains("card hand on"), () => false), "the card hand never showed");
         _host.Tap(_host.SpawnCard(UnitType.TypeA));
         Assert.Equal(["phase finished SecondBattle"], TakeRoad().Where(e => !e.StartsWith("card hand", StringComparison.Ordinal)).ToList());
-        Assert.Empty(Session.ActivePhases);
+        Assert.DoesNotContain(TutorialPhaseType.SecondBattle, Session.ActivePhases);
         Assert.False(IsOpen<TutorialWindow>());
-        Assert.Equal(
-            new HashSet<TutorialPhaseType> { TutorialPhaseType.Battle, TutorialPhaseType.UpgradesUnit1, TutorialPhaseType.GoToSecondBattle, TutorialPhaseType.SecondBattle },
-            TutorialStateTests.SavedPhases().ToHashSet());
+        Assert.Subset(TutorialStateTests.SavedPhases().ToHashSet(),
+            new HashSet<TutorialPhaseType> { TutorialPhaseType.Battle, TutorialPhaseType.UpgradesUnit1, TutorialPhaseType.GoToSecondBattle, TutorialPhaseType.SecondBattle });
 
         AssertEveryStepReportedInOrder();
+    }
+
+    [Fact]
+    public void A_new_player_who_follows_the_hands_finishes_the_tutorial_and_plays_on_the_normal_road()
+    {
+        var follower = new TutorialFollower(_host);
+        var finished = Game.DataManager.PersistentData!.Tutorial.FinishedPhases;
+
+        Assert.True(follower.PlayUntil(() => finished.Count == Enum.GetValues<TutorialPhaseType>().Length && Session.ActivePhases.Count == 0),
+            $"the tutorial stopped with [{string.Join(", ", finished)}] finished and [{string.Join(", ", Session.ActivePhases)}] running "
+            + $"({string.Join(", ", Session.ActiveSteps)}); last taps: {string.Join(", ", follower.Taps.TakeLast(3))}; coins {Game.DataManager.PersistentData!.Wallet.Coins} cost {(global::Reelfront.Game.Progression.Upgrades.UnlockUtilsV2.GetUnlockUnitCost(UnitType.TypeB))} evolution {Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID} battles {Game.DataManager.PersistentData!.Statistics.Battle.BattlesFinished} units {Game.DataManager.PersistentData!.Upgrades.UnlockedUnits}; {string.Join(" | ", _host.Logs.Entries.Where(e => e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message).Distinct().TakeLast(5))}");
+
+        Assert.Equal(Enum.GetValues<TutorialPhaseType>().ToHashSet(), TutorialStateTests.SavedPhases().ToHashSet());
+        Assert.Contains("TutorialApplyShieldPopupWindow", follower.Taps);
+        Assert.Contains("TutorialApplyAttackPopupWindow", follower.Taps);
+        // The evolutions reached on the way unlock the second and third units by themselves; their lessons end at once.
+        Assert.Equal(UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3, Game.DataManager.PersistentData!.Upgrades.UnlockedUnits);
         PlayOnTheNormalRoad();
     }
 
@@ -159,9 +184,6 @@ public sealed class TutorialPlaythroughTests : IDisposable
         Assert.Equal(2, player.UpgradesV2.UpgradeItemLevels[global::Reelfront.Game.Progression.UpgradeType.BaseHp]);
     }
 
-    private Engine.Scene.GameObject UpgradeButton() =>
-        _host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("UpgradesPage")!.Find("Unit1")!.Find("Buy")!.GameObject;
-
     /// <summary>Each step's completion is reported before the next start, with its phase, number and seconds since its start.</summary>
     private void AssertEveryStepReportedInOrder()
     {
@@ -172,14 +194,16 @@ public sealed class TutorialPlaythroughTests : IDisposable
             expected.Add($"tutorial_step_complete {(TutorialStepType)step}");
         }
         // The first start went out at the end of loading, before the test listened.
-        Assert.Equal(expected.Skip(1), _analytics.Select(e => $"{e.EventName} {e.Parameters.Single(p => p.Name == "step_name").Text}"));
+        // The shield's lesson, which the first win opened, reports its own steps in between.
+        var mine = _analytics.Where(e => e.Parameters.Single(p => p.Name == "step_id").Integer <= 7).ToList();
+        Assert.Equal(expected.Skip(1), mine.Select(e => $"{e.EventName} {e.Parameters.Single(p => p.Name == "step_name").Text}"));
         foreach (var report in _analytics)
         {
             var step = (TutorialStepType)report.Parameters.Single(p => p.Name == "step_id").Integer;
             Assert.Equal(TutorialUtils.ToPhaseType(step).ToString(), report.Parameters[0].Text);
             Assert.Equal(["phase_name", "step_name", "step_id"], report.Parameters.Take(3).Select(p => p.Name));
         }
-        var durations = _analytics.Where(e => e.EventName == "tutorial_step_complete")
+        var durations = mine.Where(e => e.EventName == "tutorial_step_complete")
             .Select(e => e.Parameters.Single(p => p.Name == "duration_seconds").Real).ToList();
         Assert.All(durations, d => Assert.True(d >= 0));
         // The first battle's second step lasts several seconds of play, far more than a handful of frames.
