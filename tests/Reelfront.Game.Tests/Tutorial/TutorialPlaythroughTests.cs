@@ -23,6 +23,9 @@ public sealed class TutorialPlaythroughTests : IDisposable
         // checked on the analytics, which are served first.
         Record<TutorialPhaseFinishedEvent>(e => $"phase finished {e.Phase}");
         Record<TutorialEntityChangeStateEvent>(e => $"{Name(e.Id)} {(e.IsActive ? "on" : "off")}");
+        // The first win evolves the army, which brings the shield lesson along with the first upgrade's; the booster
+        // lessons are played in their own tests, so this player has seen them.
+        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.UnionWith(BoosterLessons);
         _recorders.Add(_host.Hub.Subscribe<AnalyticsEvent>(e =>
         {
             if (e.EventName.StartsWith("tutorial_", StringComparison.Ordinal))
@@ -44,6 +47,9 @@ public sealed class TutorialPlaythroughTests : IDisposable
         id == Consts.Tutorial.EntityIds.SPIN_HAND ? "spin hand"
         : id == Consts.Tutorial.EntityIds.STEP_2 ? "enemies hint"
         : id == Consts.Tutorial.EntityIds.UNIT_1_SPAWN_HAND ? "card hand" : "?";
+
+    private static readonly TutorialPhaseType[] BoosterLessons =
+        [TutorialPhaseType.UnlockShieldUpgrade, TutorialPhaseType.ApplyShield, TutorialPhaseType.UnlockAttackUpgrade, TutorialPhaseType.ApplyAttack];
 
     private static TutorialSessionModel Session => Game.DataManager.SessionData.Tutorial;
 
@@ -124,7 +130,7 @@ public sealed class TutorialPlaythroughTests : IDisposable
         Assert.Empty(Session.ActivePhases);
         Assert.False(IsOpen<TutorialWindow>());
         Assert.Equal(
-            new HashSet<TutorialPhaseType> { TutorialPhaseType.Battle, TutorialPhaseType.UpgradesUnit1, TutorialPhaseType.GoToSecondBattle, TutorialPhaseType.SecondBattle },
+            new HashSet<TutorialPhaseType>(BoosterLessons) { TutorialPhaseType.Battle, TutorialPhaseType.UpgradesUnit1, TutorialPhaseType.GoToSecondBattle, TutorialPhaseType.SecondBattle },
             TutorialStateTests.SavedPhases().ToHashSet());
 
         AssertEveryStepReportedInOrder();
