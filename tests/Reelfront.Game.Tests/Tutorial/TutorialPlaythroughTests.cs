@@ -134,6 +134,35 @@ public sealed class TutorialPlaythroughTests : IDisposable
             TutorialStateTests.SavedPhases().ToHashSet());
 
         AssertEveryStepReportedInOrder();
+        PlayOnTheNormalRoad();
+    }
+
+    /// <summary>
+    /// Past the lessons the game no longer waits on them: the battle ends in its popup, skills are offered, the phone
+    /// vibrates and the base's health can be upgraded.
+    /// </summary>
+    private void PlayOnTheNormalRoad()
+    {
+        var offers = 0;
+        _recorders.Add(_host.Hub.Subscribe<WindowOpenEvent>(e =>
+        {
+            if (e.WindowType == typeof(RogueLikePopup))
+                offers++;
+        }));
+        Assert.True(_host.PlayUntil(() => IsOpen<BattleEndPopup>() || IsOpen<BattleEndAutoEvolvePopup>(),
+            TutorialBattleQueries.IsSufficientScForUnitSpawn), $"the second battle ended in no popup but {Battle.BattleState}");
+        Assert.True(offers > 0, "no skill was offered in the second battle");
+        Assert.NotEmpty(_host.Haptics.Played);
+        if (IsOpen<BattleEndAutoEvolvePopup>())
+            _host.Tap(_host.Find<BattleEndAutoEvolvePopup>().CloseButton.GameObject);
+        else
+            _host.Tap(_host.Find<Battle.Views.End.BattleEndCloseButtonClickView>().Button!);
+        Assert.True(_host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == global::Reelfront.Game.UI.GameVisualState.Lobby, 600));
+
+        _host.Tap(_host.Find<BottomBarUpgradesButton>());
+        var player = Game.DataManager.PersistentData!;
+        _host.Tap(_host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("UpgradesPage")!.Find("BaseHp")!.Find("Buy")!.GameObject);
+        Assert.Equal(2, player.UpgradesV2.UpgradeItemLevels[global::Reelfront.Game.Progression.UpgradeType.BaseHp]);
     }
 
     private Engine.Scene.GameObject UpgradeButton() =>
