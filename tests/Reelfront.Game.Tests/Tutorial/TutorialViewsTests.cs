@@ -214,4 +214,24 @@ public sealed class TutorialViewsTests : IDisposable
         _host.Tick(2);
         Assert.False(hand.IsHandEnabled);
     }
+
+    [Fact]
+    public void A_new_players_first_hint_puts_the_hand_on_the_spin_button_and_tapping_there_starts_the_battle()
+    {
+        Assert.True(Game.WindowsManager.IsActive<TutorialWindow>());
+        _host.Tick(20);
+        var pointers = new List<TutorialPointerView>();
+        _host.Find<TutorialWindow>().Container!.GetComponentsInChildren(pointers);
+        var spinHand = Assert.Single(pointers);
+        Assert.Equal(TutorialEntityKit.SpinHandKey, spinHand.GameObject.Name);
+        TutorialDriver.AssertPointsAt(spinHand, _host.Find<Reelfront.Game.Slot.Views.SpinButtonView>().GameObject);
+        Assert.Equal(TutorialWindow.SpinWords, TutorialHintKit.WordsOf(spinHand)!.Value);
+
+        _host.TapWhereThePointerIs(spinHand);
+        Assert.Equal(BattleState.InBattle, Game.DataManager.SessionData.Battle.BattleState);
+        _host.Tick(30);
+        pointers.Clear();
+        _host.Find<TutorialWindow>().Container!.GetComponentsInChildren(pointers);
+        Assert.Empty(pointers);
+    }
 }
