@@ -72,25 +72,83 @@ public sealed class BattleScreenTests : IDisposable
         Assert.Equal(price - 1, Battle.SpawnCurrency.Amount);
     }
 
+    private void ForfeitFromTheSettings()
+    {
+        Click(Element<TopBarWindow>("Settings"));
+        Assert.True(Game.WindowsManager.IsActive(WindowUtils.GetSettingsWindowType()));
+        Click(Element<SettingsNoAutoSpawnWindow>("Forfeit"));
+    }
+
     [Fact]
-    public void The_forfeit_button_asks_first_stay_keeps_the_battle_and_leave_ends_it()
+    public void The_forfeit_in_the_settings_asks_first_stay_goes_back_to_the_paused_settings_and_leave_ends_it()
     {
         StartBattleOnScreen();
-        Click(Element<BattleWindow>("Forfeit"));
+        var settings = WindowUtils.GetSettingsWindowType();
+        var resumes = 0;
+        using var _ = _host.Hub.Subscribe<Reelfront.Game.Battle.Pause.BattleResumedEvent>(_ => resumes++);
+        ForfeitFromTheSettings();
         Assert.True(Game.WindowsManager.IsActive<LeaveBattleConfirmationPopup>());
+        Assert.False(Game.WindowsManager.IsActive(settings));
 
         Click(Element<LeaveBattleConfirmationPopup>("Stay"));
         Assert.False(Game.WindowsManager.IsActive<LeaveBattleConfirmationPopup>());
         Assert.Equal(BattleState.InBattle, Battle.BattleState);
-        // Staying goes back to the settings, whose popup now covers the lane.
-        var settings = WindowUtils.GetSettingsWindowType();
         Assert.True(Game.WindowsManager.IsActive(settings));
-        Game.WindowsManager.Close(settings);
+        Assert.True(Battle.IsPaused);
+        Assert.Equal(0, resumes);
+        Click(PointerClicks.Find(WindowRoot<SettingsNoAutoSpawnWindow>(), "Close"));
+        Assert.False(Battle.IsPaused);
 
-        Click(Element<BattleWindow>("Forfeit"));
+        ForfeitFromTheSettings();
         Click(Element<LeaveBattleConfirmationPopup>("Leave"));
         Assert.True(Battle.WasBattleForceQuit);
         Assert.NotEqual(BattleState.InBattle, Battle.BattleState);
+    }
+
+    [Fact]
+    public void Stay_after_a_question_asked_outside_the_settings_lets_the_battle_run_on_without_opening_them()
+    {
+        StartBattleOnScreen();
+        _host.Hub.Notify(new ForfeitBattleClickedEvent());
+        Assert.True(Battle.IsPaused);
+
+        Click(Element<LeaveBattleConfirmationPopup>("Stay"));
+
+        Assert.False(Game.WindowsManager.IsActive(WindowUtils.GetSettingsWindowType()));
+        Assert.False(Battle.IsPaused);
+    }
+
+    [Fact]
+    public void The_settings_show_the_forfeit_only_in_battle_and_the_links_only_in_the_lobby()
+    {
+        _host.Hub.Notify(new Reelfront.Game.UI.Settings.SettingsButtonClickedEvent());
+        _host.Game.Tick(2);
+        var root = WindowRoot<SettingsNoAutoSpawnWindow>();
+        Assert.True(PointerClicks.Find(root, "Links").ActiveInHierarchy);
+        Assert.False(PointerClicks.Find(root, "Forfeit").ActiveInHierarchy);
+        Game.WindowsManager.Close(WindowUtils.GetSettingsWindowType());
+
+        StartBattleOnScreen();
+        Click(Element<TopBarWindow>("Settings"));
+
+        Assert.False(PointerClicks.Find(root, "Links").ActiveInHierarchy);
+        Assert.True(PointerClicks.Find(root, "Forfeit").ActiveInHierarchy);
+        Assert.Null(WindowRoot<BattleWindow>().Transform.Find("Forfeit"));
+    }
+
+    [Fact]
+    public void Closing_the_auto_evolve_popup_stops_the_looping_evolution_star_sound()
+    {
+        StartBattleOnScreen();
+        _host.Hit(_host.Base(Team.Player), 1_000_000);
+        Game.WindowsManager.Open<BattleEndAutoEvolvePopup>();
+        var stopped = new List<string>();
+        using var _ = _host.Hub.Subscribe<Reelfront.Game.UI.Sound.StopLoopingSoundEvent>(e => stopped.Add(e.SoundId));
+
+        Click(Element<BattleEndAutoEvolvePopup>("Close"));
+
+        Assert.False(Game.WindowsManager.IsActive<BattleEndAutoEvolvePopup>());
+        Assert.Contains(Reelfront.Game.UI.Sound.SoundIds.EvolutionStar, stopped);
     }
 
     [Fact]

@@ -117,8 +117,11 @@ public sealed class UnitAndBattleRoadTests : IDisposable
 
     private const double BattleUnitsControllerDelays = 2.1 - 0.05;
 
-    [Fact]
-    public void Road_G_staying_in_the_battle_closes_the_confirmation_and_returns_to_the_settings_still_in_battle()
+    [Theory]
+    [InlineData(true, new[] { "paused", "open SettingsNoAutoSpawnWindow", "open LeaveBattleConfirmationPopup", "close SettingsNoAutoSpawnWindow",
+        "open SettingsNoAutoSpawnWindow", "close LeaveBattleConfirmationPopup" })]
+    [InlineData(false, new[] { "paused", "open LeaveBattleConfirmationPopup", "resumed", "close LeaveBattleConfirmationPopup" })]
+    public void Road_G_staying_in_the_battle_closes_the_confirmation_and_returns_to_where_it_was_asked(bool fromSettings, string[] expected)
     {
         _host.StartBattle();
         _host.Record<WindowOpenEvent>(e => $"open {e.WindowType.Name}")
@@ -126,12 +129,15 @@ public sealed class UnitAndBattleRoadTests : IDisposable
             .Record<Battle.Pause.BattlePausedEvent>(_ => "paused")
             .Record<Battle.Pause.BattleResumedEvent>(_ => "resumed");
 
+        if (fromSettings)
+            _host.Hub.Notify(new Reelfront.Game.UI.Settings.SettingsButtonClickedEvent());
         _host.Hub.Notify(new ForfeitBattleClickedEvent());
         _host.Hub.Notify(new StayInBattleButtonClickedEvent());
 
-        // The pause controller is the first handler of both window events, so each pause change comes first.
-        Assert.Equal(["paused", "open LeaveBattleConfirmationPopup", "resumed", "close LeaveBattleConfirmationPopup", "paused", "open SettingsNoAutoSpawnWindow"], Events);
-        Assert.True(Battle.IsPaused);
+        // The pause controller is the first handler of both window events, so each pause change comes first; back
+        // in the settings the battle's pause is never let go.
+        Assert.Equal(expected, Events);
+        Assert.Equal(fromSettings, Battle.IsPaused);
         Assert.Equal(BattleState.InBattle, Battle.BattleState);
     }
 }

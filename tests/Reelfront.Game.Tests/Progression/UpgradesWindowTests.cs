@@ -47,6 +47,26 @@ public sealed class UpgradesWindowTests
     }
 
     [Fact]
+    public void A_new_upgrades_configuration_redraws_each_unit_rows_name_and_values()
+    {
+        using var host = OpenUpgrades();
+        var row = Page(host, "UpgradesPage").Find("Unit1")!.GameObject;
+        var texts = new List<Text>();
+        row.GetComponentsInChildren(texts, includeInactive: true);
+        var shown = texts.ToDictionary(t => t, t => t.Value);
+        foreach (var text in shown.Keys)
+            text.Value = "stale";
+
+        host.Hub.Notify(new UpgradesConfigUpdatedEvent());
+
+        foreach (var name in (string[])["Name", "Health", "Strength"])
+        {
+            var text = shown.Keys.First(t => t.GameObject.Name == name);
+            Assert.Equal(shown[text], text.Value);
+        }
+    }
+
+    [Fact]
     public void Buying_unit_one_takes_its_price_raises_its_level_and_shows_the_next_price_and_too_few_coins_buy_nothing()
     {
         using var host = OpenUpgrades();

@@ -23,6 +23,8 @@ public readonly record struct ToggleBattleCheatsPanelCheatEvent(bool IsOn) : IEv
 
 public readonly record struct SetSegmentIdCheatEvent(int SegmentId) : IEvent;
 
+public readonly record struct ResetStoreItemsCheatEvent : IEvent;
+
 public readonly record struct SkipTutorialCheatEvent : IEvent;
 
 public readonly record struct ChangeTimeScaleCheatEvent(float NewValue) : IEvent;

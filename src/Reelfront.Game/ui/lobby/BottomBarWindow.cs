@@ -21,6 +21,7 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
     public void BuildContent(GameObject container, WindowProperties row)
     {
         var bar = WindowTemplates.Bar(container, atTop: false);
+        Battle.Views.Hud.BattleBarLook.Add<Battle.Views.Hud.BottomHudBattleAnimatorView>(bar);
         var store = LobbyButton(bar, "StoreButton", "Store", UiArt.StoreIcon, Palette.Accent, Anchors.Left, Spacing.M);
         var padlock = UiKit.Image(store.GameObject, "Locked", UiArt.Padlock, Palette.Panel);
         padlock.GameObject.Rect().Place(Anchors.TopRight, new Vector2(Spacing.S, -Spacing.S), new Vector2(72, 72));
