@@ -97,7 +97,7 @@ public sealed class TutorialJackpotWithoutAnimationTests
         ((TutorialUnlockShieldUpgradeWindow)window).UnlockAnimator!.Controller = bare;
 
         host.Tap(host.Find<Reelfront.Game.UI.Lobby.BottomBarUpgradesButton>());
-        host.Tap(host.Find<Reelfront.Game.UI.Blocks.PublishOnClick<Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>>());
+        host.Tap(host.Find<Reelfront.Game.Progression.Upgrades.Views.UpgradesWindowCloseButtonView>());
         host.Tap(host.Find<Reelfront.Game.UI.Lobby.BottomBarUpgradesButton>());
 
         Assert.True(Game.WindowsManager.IsActive<TutorialUnlockShieldUpgradeWindow>());
