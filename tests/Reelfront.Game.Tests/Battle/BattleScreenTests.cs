@@ -80,6 +80,27 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Fact]
+    public void Each_tap_on_a_card_that_shows_its_price_charges_it_and_won_units_in_stock_come_on_top()
+    {
+        StartBattleOnScreen();
+        var price = BattleUnitsSpawnCurrencyController.GetPriceForUnitType(UnitType.TypeA)!.Value;
+        var background = PointerClicks.Find(Element<BattleWindow>("CardTypeA"), "Background");
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 2));
+        var placedByTheReward = _host.Units(Team.Player).Count();
+        SetSpawnCurrency(10 * price);
+
+        for (var tap = 0; tap < 3; tap++)
+            Click(background);
+
+        // Two taps spend a stocked unit and the price, the third the price alone: five units for three prices.
+        Assert.Equal(placedByTheReward + 5, _host.Units(Team.Player).Count());
+        Assert.Equal(7 * price, Battle.SpawnCurrency.Amount);
+        Assert.Equal(0, Battle.UnitsInventory[UnitType.TypeA]);
+        var figures = Game.DataManager.SessionData.Analytics.Battle.SpawnCurrency;
+        Assert.Equal((3 * price, 3), (figures.SpawnCurrencySpent, figures.Unit1SpawnClicked));
+    }
+
+    [Fact]
     public void The_forfeit_in_the_settings_asks_first_stay_goes_back_to_the_paused_settings_and_leave_ends_it()
     {
         StartBattleOnScreen();

@@ -191,8 +191,29 @@ public sealed class UpgradesWindowTests
         Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<EndOfContentPopup>(), 600));
         var popup = host.Find<EndOfContentPopup>();
         Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(battle.Battle.BattleCoins), popup.CollectRewardText!.Value);
-        Assert.False(popup.CollectRewardButton!.GameObject.ActiveSelf);
+        Assert.Equal(Game.DataManager.SessionData.RewardAd.IsRewardAvailable, popup.CollectRewardButton!.GameObject.ActiveSelf);
         host.Tap(popup.CloseButton!.GameObject);
         Assert.False(Game.WindowsManager.IsActive<EndOfContentPopup>());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_of_content_popup_offers_the_ad_collect_exactly_when_a_video_is_ready(bool ready)
+    {
+        using var host = LobbyDriver.BootToLobby();
+        Game.DataManager.SessionData.RewardAd.IsRewardAvailable = ready;
+        var collects = 0;
+        using var _ = host.Hub.Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ => collects++);
+
+        Game.WindowsManager.Open<EndOfContentPopup>();
+        var popup = host.Find<EndOfContentPopup>();
+
+        Assert.Equal(ready, popup.CollectRewardButton!.GameObject.ActiveSelf);
+        if (ready)
+        {
+            host.Tap(popup.CollectRewardButton.GameObject);
+            Assert.Equal(1, collects);
+        }
     }
 }
