@@ -62,10 +62,20 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
             UseSettingsFor(options);
         Reelfront.Game.Core.Features.FeaturePreparation.Await();
         UiShell.For(loop);
-        var game = GameBootstrap.CreateGameObject(loop);
-        var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
-        Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game, onPlayersOwnFolder);
-        Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, onPlayersOwnFolder);
+        void StartGame()
+        {
+            var game = GameBootstrap.CreateGameObject(loop);
+            var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
+            Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game, onPlayersOwnFolder);
+            Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, onPlayersOwnFolder);
+        }
+        // With the developer switch a tester first chooses how the game starts: in a window, and not when the
+        // console is to show at once.
+        var settings = GameHostSettings.Current;
+        if (settings.DeveloperTools && !settings.OpenDebugConsoleAtStart && !options.Headless)
+            Reelfront.Game.Debug.Preconfig.PreconfigView.Show(loop, Preferences.Shared(settings.DataFolder), StartGame);
+        else
+            StartGame();
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
         StartupClock.Install(loop);

@@ -10,12 +10,14 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> _pressed = [];
+    private readonly System.Text.StringBuilder _typed = new();
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
     public float ScrollDelta { get; private set; }
+    public string TypedText { get; private set; } = "";
 
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
 
@@ -32,6 +34,13 @@ public sealed class RaylibInput : IInputSource
         foreach (var key in AllKeys)
             if (ToRaylib(key) is var k && k != KeyboardKey.Null && RL.IsKeyPressed(k))
                 _pressed.Add(key);
+
+        // Most frames type nothing, and then no string is made.
+        _typed.Clear();
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+            if (System.Text.Rune.IsValid(c))
+                _typed.Append(char.ConvertFromUtf32(c));
+        TypedText = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
     private static KeyboardKey ToRaylib(Key key) => key switch
@@ -39,6 +48,7 @@ public sealed class RaylibInput : IInputSource
         Key.Escape => KeyboardKey.Escape,
         Key.Space => KeyboardKey.Space,
         Key.Enter => KeyboardKey.Enter,
+        Key.Backspace => KeyboardKey.Backspace,
         Key.F1 => KeyboardKey.F1,
         Key.F2 => KeyboardKey.F2,
         Key.F3 => KeyboardKey.F3,

@@ -18,6 +18,9 @@ internal static class AssemblySetup
 #pragma warning restore CA2255
     internal static void KeepTestsOutOfThePlayersFolder()
     {
+        // Nothing a test boots reaches the network: a host that does not take the fake ping checks nothing.
+        Environment.SetEnvironmentVariable(Reelfront.Game.Services.BuildSettings.PingHostVariable, Reelfront.Game.Services.BuildSettings.CheckOff);
+
         if (Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is not null)
             return;
         var folder = Path.Combine(Path.GetTempPath(), "reelfront-tests", $"players-folder-{Environment.ProcessId}");

@@ -13,6 +13,8 @@
 # player was lost and every run that was not killed ended with exit code 0.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
+# The game's connection check stays off here: these runs contact nothing.
+export REELFRONT_PING_HOST=off
 
 runs=200
 seed=$RANDOM

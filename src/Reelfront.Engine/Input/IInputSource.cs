@@ -8,6 +8,7 @@ public enum Key
     Escape,
     Space,
     Enter,
+    Backspace,
     F1,
     F2,
     F3,
@@ -25,6 +26,9 @@ public interface IInputSource
     float ScrollDelta { get; }
     bool IsKeyPressed(Key key);
 
+    /// <summary>The characters typed on the keyboard since the last poll, in the order typed.</summary>
+    string TypedText { get; }
+
     /// <summary>Called once per frame before the game's update.</summary>
     void Poll();
 }
@@ -34,6 +38,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<Key> _pressed = [];
     private readonly HashSet<Key> _queuedKeys = [];
+    private string _queuedText = "";
     private bool _queuedDown;
     private bool _queuedUp;
 
@@ -42,8 +47,12 @@ public sealed class ScriptedInput : IInputSource
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
     public float ScrollDelta { get; set; }
+    public string TypedText { get; private set; } = "";
 
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>Types <paramref name="text"/> for the next poll to report.</summary>
+    public void Type(string text) => _queuedText += text;
 
     public void PressPointer(Vector2 at)
     {
@@ -69,5 +78,7 @@ public sealed class ScriptedInput : IInputSource
         _pressed.Clear();
         _pressed.UnionWith(_queuedKeys);
         _queuedKeys.Clear();
+        TypedText = _queuedText;
+        _queuedText = "";
     }
 }

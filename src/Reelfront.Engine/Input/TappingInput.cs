@@ -27,6 +27,8 @@ public sealed class TappingInput(IInputSource inner, IReadOnlyList<ScriptedTap> 
 
     public bool IsKeyPressed(Key key) => inner.IsKeyPressed(key);
 
+    public string TypedText => inner.TypedText;
+
     public void Poll()
     {
         inner.Poll();

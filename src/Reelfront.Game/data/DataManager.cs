@@ -44,11 +44,18 @@ public sealed class DataManager : IInitializableManager
         var settings = _settings();
         _file = new PlayerDataFile(settings.DataFolder, settings.Clock, settings.FileSteps);
         _applicationVersion = settings.ApplicationVersion;
+        // A tester's choices before the game: the clearing goes the way of the console's ClearPersistentData,
+        // the segment the way of its SegmentId.
+        var preferences = settings.DeveloperTools ? Engine.Storage.Preferences.Shared(settings.DataFolder) : null;
+        if (preferences is not null && Debug.Preconfig.PreconfigChoices.TakeClearRequest(preferences))
+            ClearPlayerData();
         PersistentData = Load(_file);
         PersistentData.DataVersion = _applicationVersion;
         if (!Save())
             Log.Error($"DataManager - This session's progress will not be kept: the player data cannot be saved in {settings.DataFolder} ({_lastWriteFailure?.TrimEnd('.')}).");
         _hub().Notify(new PersistentDataLoadedEvent());
+        if (preferences is not null && Debug.Preconfig.PreconfigChoices.TakeSegment(preferences) is { } segment)
+            _hub().Notify(new Debug.Cheats.SetSegmentIdCheatEvent(segment));
         return Task.CompletedTask;
     }
 

@@ -34,6 +34,9 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     public event Action<DebugOptions, string>? OptionChanged;
 
+    /// <summary>The application's build number (-1 on the desktop, which has no installed package to ask).</summary>
+    public int BuildNumber => Core.Scene.BuildVersionCodeUtils.GetBuildNumber();
+
     public string? NextSlotMachineWinCombination { get; private set; }
 
     public bool OverrideNextSlotMachineResult
@@ -142,6 +145,8 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     public void SetPreviousSlotMachineResult() => SetSlotMachineResultByIndex(-1);
 
+    public void ShowLastSpinResultsFromBattle() => Log.Info(_data.SessionData.Battle.BattleSpinResults.ToString());
+
     public void ClearPersistentData()
     {
         _data.ClearPlayerData();
@@ -153,6 +158,8 @@ public sealed class DebugOptions : INotifyPropertyChanged
     public void ShowSettings() => Game.EventHub.Notify(new SettingsButtonClickedEvent());
 
     public void ShowRewardedVideoAd() => Game.EventHub.Notify(new SampleShowRewardedAdEvent(null!, null!, null!));
+
+    public void ResetShopData() => Game.EventHub.Notify(new ResetStoreItemsCheatEvent());
 
     public void SkipTutorial() => Game.EventHub.Notify(new SkipTutorialCheatEvent());
 

@@ -290,6 +290,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
+        ordering.Set<global::Reelfront.Game.Debug.Cheats.ResetStoreItemsCheatEvent>([
+            typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
+        ]);
         ordering.Set<global::Reelfront.Game.Store.StoreClaimAnimationFinishedEvent>([
             typeof(global::Reelfront.Game.Store.StorePurchaseController),
         ]);
@@ -336,6 +339,9 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Battle.BattleEntitySpawnedEvent>([
+            typeof(global::Reelfront.Game.Battle.Scene.BattleEntitiesLifetimeView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Views.InBattleAutoSpinClickedEvent>([
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
@@ -454,6 +460,8 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.TopBarBattleTransitionView),
+            typeof(global::Reelfront.Game.Battle.Views.Hud.BottomHudBattleAnimatorView),
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
             typeof(global::Reelfront.Game.Tutorial.TutorialApplyShieldPhaseController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
@@ -494,6 +502,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
+            typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBasesRegisterer),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardIconComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnButtonComponentView),
@@ -602,6 +611,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.SpawnCurrency.SpawnCurrencyChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.SpawnCurrency.Views.SpawnCurrencyBalanceView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
             typeof(global::Reelfront.Game.Tutorial.Views.UnitCardSpawnCurrencyAvailabilityTutorialComponentView),
         ]);

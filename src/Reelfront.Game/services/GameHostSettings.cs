@@ -18,7 +18,7 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     public Engine.Storage.FileStepHook? FileSteps { get; init; }
 
     /// <summary>The links of the settings and the host the connection check pings.</summary>
-    public BuildSettings Build { get; init; } = BuildSettings.Default;
+    public BuildSettings Build { get; init; } = BuildSettings.FromEnvironment();
 
     /// <summary>How the connection check reaches its host.</summary>
     public IPingProbe Ping { get; init; } = new TcpConnectProbe();

@@ -42,10 +42,10 @@ public sealed class BattleClickAnalyticsTests : IDisposable
     [Fact]
     public void The_forfeit_flag_and_the_leave_popups_answers_report_their_names()
     {
-        Click(Element<BattleWindow>("Forfeit"));
+        Game.WindowsManager.Open(WindowUtils.GetSettingsWindowType());
+        Click(Element<SettingsNoAutoSpawnWindow>("Forfeit"));
         Click(Element<LeaveBattleConfirmationPopup>("Stay"));
-        Game.WindowsManager.Close(WindowUtils.GetSettingsWindowType());
-        Click(Element<BattleWindow>("Forfeit"));
+        Click(Element<SettingsNoAutoSpawnWindow>("Forfeit"));
         Click(Element<LeaveBattleConfirmationPopup>("Leave"));
 
         Assert.Equal(

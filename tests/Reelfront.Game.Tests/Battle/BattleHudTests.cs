@@ -79,4 +79,27 @@ public sealed class BattleHudTests : IDisposable
         Assert.False(first.IsTimerActive);
         Assert.True(tracker.Items[2].IsTimerActive);
     }
+
+    [Fact]
+    public void The_next_battle_starts_with_a_tracker_of_its_own()
+    {
+        var tracker = View<BattleWaveProgressView>();
+        Wave(1);
+        Wave(2);
+        var firstBattlesItems = tracker.Items.Values.ToList();
+        _host.Hit(_host.Base(Team.Player), 1_000_000);
+        Assert.True(_host.Game.TickUntil(() => Game.WindowsManager.IsActive<BattleEndPopup>(), 60 * 20), "no end popup");
+        _host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
+        Assert.True(_host.Game.TickUntil(() => _host.Battle.BattleState == BattleState.NoBattle && Game.WindowsManager.IsScreenClear, 60 * 10),
+            "the battle never closed");
+
+        _host.StartBattle();
+        Assert.True(_host.Game.TickUntil(() => Game.WindowsManager.IsActive<BattleWindow>()));
+
+        tracker = View<BattleWaveProgressView>();
+        Assert.Equal(BattleUtils.GetWaveAmount(), tracker.Items.Count);
+        Assert.DoesNotContain(tracker.Items.Values, firstBattlesItems.Contains);
+        Assert.All(tracker.Items.Values, item => Assert.False(item.WaveStartedCircle.ActiveSelf));
+        Assert.All(tracker.Items.Values, item => Assert.False(item.IsTimerActive));
+    }
 }

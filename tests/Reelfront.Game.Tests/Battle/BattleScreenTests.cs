@@ -35,7 +35,9 @@ public sealed class BattleScreenTests : IDisposable
 
     private void StartBattleOnScreen()
     {
+        // A player past the first battle: its lesson is done and no longer running.
         Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        Game.DataManager.SessionData.Tutorial.ActivePhases.Remove(TutorialPhaseType.Battle);
         _host.StartBattle();
         Assert.True(_host.Game.TickUntil(() => Game.WindowsManager.IsActive<BattleWindow>()));
     }
@@ -70,25 +72,104 @@ public sealed class BattleScreenTests : IDisposable
         Assert.Equal(price - 1, Battle.SpawnCurrency.Amount);
     }
 
+    private void ForfeitFromTheSettings()
+    {
+        Click(Element<TopBarWindow>("Settings"));
+        Assert.True(Game.WindowsManager.IsActive(WindowUtils.GetSettingsWindowType()));
+        Click(Element<SettingsNoAutoSpawnWindow>("Forfeit"));
+    }
+
     [Fact]
-    public void The_forfeit_button_asks_first_stay_keeps_the_battle_and_leave_ends_it()
+    public void Each_tap_on_a_card_that_shows_its_price_charges_it_and_won_units_in_stock_come_on_top()
     {
         StartBattleOnScreen();
-        Click(Element<BattleWindow>("Forfeit"));
+        var price = BattleUnitsSpawnCurrencyController.GetPriceForUnitType(UnitType.TypeA)!.Value;
+        var background = PointerClicks.Find(Element<BattleWindow>("CardTypeA"), "Background");
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 2));
+        var placedByTheReward = _host.Units(Team.Player).Count();
+        SetSpawnCurrency(10 * price);
+
+        for (var tap = 0; tap < 3; tap++)
+            Click(background);
+
+        // Two taps spend a stocked unit and the price, the third the price alone: five units for three prices.
+        Assert.Equal(placedByTheReward + 5, _host.Units(Team.Player).Count());
+        Assert.Equal(7 * price, Battle.SpawnCurrency.Amount);
+        Assert.Equal(0, Battle.UnitsInventory[UnitType.TypeA]);
+        var figures = Game.DataManager.SessionData.Analytics.Battle.SpawnCurrency;
+        Assert.Equal((3 * price, 3), (figures.SpawnCurrencySpent, figures.Unit1SpawnClicked));
+    }
+
+    [Fact]
+    public void The_forfeit_in_the_settings_asks_first_stay_goes_back_to_the_paused_settings_and_leave_ends_it()
+    {
+        StartBattleOnScreen();
+        var settings = WindowUtils.GetSettingsWindowType();
+        var resumes = 0;
+        using var _ = _host.Hub.Subscribe<Reelfront.Game.Battle.Pause.BattleResumedEvent>(_ => resumes++);
+        ForfeitFromTheSettings();
         Assert.True(Game.WindowsManager.IsActive<LeaveBattleConfirmationPopup>());
+        Assert.False(Game.WindowsManager.IsActive(settings));
 
         Click(Element<LeaveBattleConfirmationPopup>("Stay"));
         Assert.False(Game.WindowsManager.IsActive<LeaveBattleConfirmationPopup>());
         Assert.Equal(BattleState.InBattle, Battle.BattleState);
-        // Staying goes back to the settings, whose popup now covers the lane.
-        var settings = WindowUtils.GetSettingsWindowType();
         Assert.True(Game.WindowsManager.IsActive(settings));
-        Game.WindowsManager.Close(settings);
+        Assert.True(Battle.IsPaused);
+        Assert.Equal(0, resumes);
+        Click(PointerClicks.Find(WindowRoot<SettingsNoAutoSpawnWindow>(), "Close"));
+        Assert.False(Battle.IsPaused);
 
-        Click(Element<BattleWindow>("Forfeit"));
+        ForfeitFromTheSettings();
         Click(Element<LeaveBattleConfirmationPopup>("Leave"));
         Assert.True(Battle.WasBattleForceQuit);
         Assert.NotEqual(BattleState.InBattle, Battle.BattleState);
+    }
+
+    [Fact]
+    public void Stay_after_a_question_asked_outside_the_settings_lets_the_battle_run_on_without_opening_them()
+    {
+        StartBattleOnScreen();
+        _host.Hub.Notify(new ForfeitBattleClickedEvent());
+        Assert.True(Battle.IsPaused);
+
+        Click(Element<LeaveBattleConfirmationPopup>("Stay"));
+
+        Assert.False(Game.WindowsManager.IsActive(WindowUtils.GetSettingsWindowType()));
+        Assert.False(Battle.IsPaused);
+    }
+
+    [Fact]
+    public void The_settings_show_the_forfeit_only_in_battle_and_the_links_only_in_the_lobby()
+    {
+        _host.Hub.Notify(new Reelfront.Game.UI.Settings.SettingsButtonClickedEvent());
+        _host.Game.Tick(2);
+        var root = WindowRoot<SettingsNoAutoSpawnWindow>();
+        Assert.True(PointerClicks.Find(root, "Links").ActiveInHierarchy);
+        Assert.False(PointerClicks.Find(root, "Forfeit").ActiveInHierarchy);
+        Game.WindowsManager.Close(WindowUtils.GetSettingsWindowType());
+
+        StartBattleOnScreen();
+        Click(Element<TopBarWindow>("Settings"));
+
+        Assert.False(PointerClicks.Find(root, "Links").ActiveInHierarchy);
+        Assert.True(PointerClicks.Find(root, "Forfeit").ActiveInHierarchy);
+        Assert.Null(WindowRoot<BattleWindow>().Transform.Find("Forfeit"));
+    }
+
+    [Fact]
+    public void Closing_the_auto_evolve_popup_stops_the_looping_evolution_star_sound()
+    {
+        StartBattleOnScreen();
+        _host.Hit(_host.Base(Team.Player), 1_000_000);
+        Game.WindowsManager.Open<BattleEndAutoEvolvePopup>();
+        var stopped = new List<string>();
+        using var _ = _host.Hub.Subscribe<Reelfront.Game.UI.Sound.StopLoopingSoundEvent>(e => stopped.Add(e.SoundId));
+
+        Click(Element<BattleEndAutoEvolvePopup>("Close"));
+
+        Assert.False(Game.WindowsManager.IsActive<BattleEndAutoEvolvePopup>());
+        Assert.Contains(Reelfront.Game.UI.Sound.SoundIds.EvolutionStar, stopped);
     }
 
     [Fact]

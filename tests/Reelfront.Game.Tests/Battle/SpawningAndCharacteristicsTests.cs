@@ -50,10 +50,8 @@ public sealed class SpawningAndCharacteristicsTests : IDisposable
         _host.Record<PlayerUnitSpawnApprovedEvent>(e => $"approved {e.UnitType} {e.Amount}");
 
         _host.Hub.Notify(new SpawnUnitRequestedEvent(UnitType.TypeA));
-        Assert.True(Battle.IsSpawnRequestPaidByStock);
         _host.Hub.Notify(new SpawnUnitRequestedEvent(UnitType.TypeA));
 
-        Assert.False(Battle.IsSpawnRequestPaidByStock);
         Assert.Equal(["approved TypeA 3"], _host.Events);
         Assert.Equal(3, _host.Units(Team.Player).Count());
         Assert.Equal(0, Battle.UnitsInventory[UnitType.TypeA]);

@@ -39,10 +39,11 @@ public sealed class UnitAndBattleRoadTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 100, "stock TypeA -1|approved TypeA 1", 0, 100)]  // the stock pays; the currency is not charged too
+    [InlineData(1, 100, "stock TypeA -1|approved TypeA 1|approved TypeA 1", 0, 90)]  // each payer that can pay approves
+    [InlineData(1, 9, "stock TypeA -1|approved TypeA 1", 0, 9)]                        // the stock pays alone
     [InlineData(0, 100, "approved TypeA 1", 0, 90)]                   // the currency pays
     [InlineData(0, 9, "", 0, 9)]                                      // nobody pays: nothing happens
-    public void Road_B_a_spawn_request_is_paid_once_by_the_stock_first_else_by_the_spawn_currency(int stock, int currency, string expected, int stockAfter, int currencyAfter)
+    public void Road_B_a_spawn_request_is_approved_by_the_stock_first_then_by_the_spawn_currency(int stock, int currency, string expected, int stockAfter, int currencyAfter)
     {
         _host.StartBattle();
         Assert.Equal(10, BattleUnitsSpawnCurrencyController.GetPriceForUnitType(UnitType.TypeA));
@@ -55,7 +56,7 @@ public sealed class UnitAndBattleRoadTests : IDisposable
 
         Assert.Equal(expected.Length == 0 ? [] : expected.Split('|'), Events);
         Assert.Equal((stockAfter, currencyAfter), (Battle.UnitsInventory[UnitType.TypeA], Battle.SpawnCurrency.Amount));
-        Assert.Equal(expected.Contains("approved") ? 1 : 0, _host.Units(Team.Player).Count());
+        Assert.Equal(expected.Split('|').Count(step => step.StartsWith("approved", StringComparison.Ordinal)), _host.Units(Team.Player).Count());
     }
 
     [Fact]
@@ -117,8 +118,11 @@ public sealed class UnitAndBattleRoadTests : IDisposable
 
     private const double BattleUnitsControllerDelays = 2.1 - 0.05;
 
-    [Fact]
-    public void Road_G_staying_in_the_battle_closes_the_confirmation_and_returns_to_the_settings_still_in_battle()
+    [Theory]
+    [InlineData(true, new[] { "paused", "open SettingsNoAutoSpawnWindow", "open LeaveBattleConfirmationPopup", "close SettingsNoAutoSpawnWindow",
+        "open SettingsNoAutoSpawnWindow", "close LeaveBattleConfirmationPopup" })]
+    [InlineData(false, new[] { "paused", "open LeaveBattleConfirmationPopup", "resumed", "close LeaveBattleConfirmationPopup" })]
+    public void Road_G_staying_in_the_battle_closes_the_confirmation_and_returns_to_where_it_was_asked(bool fromSettings, string[] expected)
     {
         _host.StartBattle();
         _host.Record<WindowOpenEvent>(e => $"open {e.WindowType.Name}")
@@ -126,12 +130,15 @@ public sealed class UnitAndBattleRoadTests : IDisposable
             .Record<Battle.Pause.BattlePausedEvent>(_ => "paused")
             .Record<Battle.Pause.BattleResumedEvent>(_ => "resumed");
 
+        if (fromSettings)
+            _host.Hub.Notify(new Reelfront.Game.UI.Settings.SettingsButtonClickedEvent());
         _host.Hub.Notify(new ForfeitBattleClickedEvent());
         _host.Hub.Notify(new StayInBattleButtonClickedEvent());
 
-        // The pause controller is the first handler of both window events, so each pause change comes first.
-        Assert.Equal(["paused", "open LeaveBattleConfirmationPopup", "resumed", "close LeaveBattleConfirmationPopup", "paused", "open SettingsNoAutoSpawnWindow"], Events);
-        Assert.True(Battle.IsPaused);
+        // The pause controller is the first handler of both window events, so each pause change comes first; back
+        // in the settings the battle's pause is never let go.
+        Assert.Equal(expected, Events);
+        Assert.Equal(fromSettings, Battle.IsPaused);
         Assert.Equal(BattleState.InBattle, Battle.BattleState);
     }
 }

@@ -46,6 +46,7 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
         { "text in a number field", "Evolution_Start_Config", "could not be read" },
         { "a unit speed of 0 seconds", "Enemy_Evolution_Config", "Unit2SPD" },
         { "a player unit speed of 0 seconds", "Evolution_Start_Config", "Unit3SPD" },
+        { "a refill interval of 0 seconds", "SpinsConfigTest", "SpinsRegenTimerAmount" },
     };
 
     [Theory]
@@ -76,6 +77,9 @@ public sealed class ShippedContentTests(ITestOutputHelper output)
                 break;
             case "a unit speed of 0 seconds":
                 copy.Data("Enemy_Evolution_Config")[3]!["Unit2SPD"] = 0;
+                break;
+            case "a refill interval of 0 seconds":
+                copy.Data("SpinsConfigTest")[0]!["SpinsRegenTimerAmount"] = 0;
                 break;
             case "a player unit speed of 0 seconds":
                 copy.Data("Evolution_Start_Config")[0]!["Unit3SPD"] = 0.0;

@@ -7,7 +7,7 @@ using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Debug;
 
-/// <summary>The balance simulator on the shipped content, unattended; the battle player stands in for the reels and the spin button.</summary>
+/// <summary>The balance simulator on the shipped content, unattended; pressing the game's own spin button, answered by its own reels.</summary>
 [Collection(GameCollection.Name)]
 public sealed class BalanceSimulatorTests(ITestOutputHelper output)
 {
@@ -33,6 +33,7 @@ public sealed class BalanceSimulatorTests(ITestOutputHelper output)
         output.WriteLine($"{run} in {frames} frames, coins {Game.DataManager.PersistentData!.Wallet.Coins}");
 
         Assert.True(run.HasPlayed(Battles), $"{run} in {frames} frames");
+        Assert.True(run.BattlesStarted >= Battles, $"{run.BattlesStarted} battles started");
         Assert.DoesNotContain(host.Game.Capture.Entries, e => e.Message.Contains("Notify cycle"));
         Assert.DoesNotContain(host.Game.Capture.Entries, e => e.Level == LogLevel.Error);
     }

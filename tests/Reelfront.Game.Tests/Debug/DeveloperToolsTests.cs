@@ -147,10 +147,8 @@ public sealed class DeveloperToolsTests
 
     [Theory]
     [InlineData(0)]
-#if UPGRADES_V4
-    // Version 2 deliberately reads a world past the last as the first one; version 4 knows only its own worlds.
     [InlineData(99)]
-#endif
+    [InlineData(3)]
     public void A_world_the_configuration_does_not_hold_is_refused_and_the_save_kept(int world)
     {
         using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);

@@ -69,9 +69,9 @@ public sealed class SpawnCurrencyPurchaseTests
     [InlineData(0, 9, 10, 9, 0, 0, 0)]
     [InlineData(0, 0, 0, 0, 1, 0, 0)]
     [InlineData(0, 25, 10, 15, 1, 1, 0)]
-    [InlineData(1, 25, 10, 25, 1, 0, 0)]
+    [InlineData(1, 25, 10, 15, 2, 1, 0)]
     [InlineData(1, 0, 10, 0, 1, 0, 0)]
-    public void A_spawn_request_is_paid_once_by_the_stock_or_else_by_the_currency(
+    public void A_spawn_request_is_answered_by_the_stock_and_by_the_currency_each_when_it_can_pay(
         int stock, int balance, int price, int balanceAfter, int approvals, int announcements, int stockAfter)
     {
         using var rig = new EvolutionRig("1:2", spawnPrices: (price, 15, 30));
@@ -90,7 +90,7 @@ public sealed class SpawnCurrencyPurchaseTests
     }
 
     [Theory]
-    [InlineData(1, "UnitStockChangedEvent PlayerUnitSpawnApprovedEvent")]
+    [InlineData(1, "UnitStockChangedEvent PlayerUnitSpawnApprovedEvent SpawnCurrencyChangedEvent PlayerUnitSpawnApprovedEvent")]
     [InlineData(0, "SpawnCurrencyChangedEvent PlayerUnitSpawnApprovedEvent")]
     public void A_request_runs_the_stock_first_and_the_currency_announces_its_balance_before_approving(int stock, string road)
     {

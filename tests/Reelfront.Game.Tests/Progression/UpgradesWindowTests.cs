@@ -47,12 +47,32 @@ public sealed class UpgradesWindowTests
     }
 
     [Fact]
+    public void A_new_upgrades_configuration_redraws_each_unit_rows_name_and_values()
+    {
+        using var host = OpenUpgrades();
+        var row = Page(host, "UpgradesPage").Find("Unit1")!.GameObject;
+        var texts = new List<Text>();
+        row.GetComponentsInChildren(texts, includeInactive: true);
+        var shown = texts.ToDictionary(t => t, t => t.Value);
+        foreach (var text in shown.Keys)
+            text.Value = "stale";
+
+        host.Hub.Notify(new UpgradesConfigUpdatedEvent());
+
+        foreach (var name in (string[])["Name", "Health", "Strength"])
+        {
+            var text = shown.Keys.First(t => t.GameObject.Name == name);
+            Assert.Equal(shown[text], text.Value);
+        }
+    }
+
+    [Fact]
     public void Buying_unit_one_takes_its_price_raises_its_level_and_shows_the_next_price_and_too_few_coins_buy_nothing()
     {
         using var host = OpenUpgrades();
         var item = Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
         var price = item.Cost;
-        var badge = host.Find<UpgradesNotificationIconView>().Badge!;
+        var badge = host.Find<Tutorial.Views.UpgradesNotificationTutorialIconView>().AnimatorView!.Badge!;
         Assert.False(badge.ActiveSelf);
         SetCoins(price + 7);
         Assert.True(badge.ActiveSelf);
@@ -171,8 +191,29 @@ public sealed class UpgradesWindowTests
         Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<EndOfContentPopup>(), 600));
         var popup = host.Find<EndOfContentPopup>();
         Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(battle.Battle.BattleCoins), popup.CollectRewardText!.Value);
-        Assert.False(popup.CollectRewardButton!.GameObject.ActiveSelf);
+        Assert.Equal(Game.DataManager.SessionData.RewardAd.IsRewardAvailable, popup.CollectRewardButton!.GameObject.ActiveSelf);
         host.Tap(popup.CloseButton!.GameObject);
         Assert.False(Game.WindowsManager.IsActive<EndOfContentPopup>());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_end_of_content_popup_offers_the_ad_collect_exactly_when_a_video_is_ready(bool ready)
+    {
+        using var host = LobbyDriver.BootToLobby();
+        Game.DataManager.SessionData.RewardAd.IsRewardAvailable = ready;
+        var collects = 0;
+        using var _ = host.Hub.Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ => collects++);
+
+        Game.WindowsManager.Open<EndOfContentPopup>();
+        var popup = host.Find<EndOfContentPopup>();
+
+        Assert.Equal(ready, popup.CollectRewardButton!.GameObject.ActiveSelf);
+        if (ready)
+        {
+            host.Tap(popup.CollectRewardButton.GameObject);
+            Assert.Equal(1, collects);
+        }
     }
 }

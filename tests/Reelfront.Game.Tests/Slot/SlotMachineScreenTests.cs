@@ -166,6 +166,34 @@ public sealed class SlotMachineScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_reel_switched_on_again_shows_the_strip_as_it_is_now()
+    {
+        var reel = Window.Machine!.SlotReels[1];
+        reel.GameObject.SetActive(false);
+        Slot.SpinSymbol.ReelSymbols.Reverse();
+        Assert.NotEqual(Slot.SpinSymbol.ReelSymbols, reel.OrderedSlotSymbols.Select(s => s.SymbolType));
+
+        reel.GameObject.SetActive(true);
+
+        Assert.Equal(Slot.SpinSymbol.ReelSymbols, reel.OrderedSlotSymbols.Select(s => s.SymbolType));
+    }
+
+    [Fact]
+    public void A_symbol_configuration_without_a_filler_leaves_the_strip_empty_and_announces_nothing()
+    {
+        var updates = 0;
+        using var _ = _host.Hub.Subscribe<Reelfront.Game.Slot.Reels.SlotSymbolsUpdatedEvent>(_ => updates++);
+        Game.DataManager.SessionData.MappedConfig.Set(new Reelfront.Game.Slot.Config.SpinSymbolConfig(
+            [new KeyValuePair<Reelfront.Game.Slot.SpinSymbol, bool>(Reelfront.Game.Slot.SpinSymbol.UnitType1, false)]));
+
+        _host.Hub.Notify(new Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent());
+
+        Assert.Empty(Slot.SpinSymbol.ReelSymbols);
+        Assert.Equal(0, updates);
+        Assert.Contains(_host.Game.Capture.Problems, e => e.Message.Contains("no symbol to fill the reel strip", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_toggle_button_starts_auto_spin_with_a_first_spin_and_a_second_click_stops_it()
     {
         var window = Window;

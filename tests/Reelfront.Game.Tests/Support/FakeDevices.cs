@@ -6,6 +6,9 @@ namespace Reelfront.Game.Tests.Support;
 /// <summary>Pings that never leave the process: each answers when the test says so.</summary>
 public sealed class FakePing : IPingProbe
 {
+    /// <summary>The host the tests' connection check asks the fake about; no test looks it up.</summary>
+    public const string Host = "connection-check.test";
+
     public List<Request> Started { get; } = [];
 
     /// <summary>When set, new pings reply at once with this time; otherwise they wait for <see cref="Request.Reply"/>.</summary>

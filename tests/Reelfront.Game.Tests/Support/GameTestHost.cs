@@ -30,7 +30,9 @@ public sealed class GameTestHost : IDisposable
         // No test reaches the network or a vibration motor; a test that set its own settings keeps them.
         if (!GameHostSettings.IsOverridden)
         {
-            var settings = GameHostSettings.FromEnvironment() with { Ping = Ping, Haptics = Haptics };
+            // The fake answers the connection check, so it runs here on a host name that is never looked up.
+            var environment = GameHostSettings.FromEnvironment();
+            var settings = environment with { Ping = Ping, Haptics = Haptics, Build = environment.Build with { PingHost = FakePing.Host } };
             GameHostSettings.Current = configure?.Invoke(settings) ?? settings;
             _ownsSettings = true;
         }

@@ -1,29 +1,29 @@
 using Reelfront.Engine;
 using Reelfront.Game.Battle;
-using Reelfront.Game.Debug.Cheats;
 using Reelfront.Game.Progression.Evolution;
 
 namespace Reelfront.Game.Tests.Support;
 
 /// <summary>
-/// Watches the balance simulator play on a booted game with the developer switch on. The battle player stands in
-/// for the spin button (a simulated spin starts spinning until the battle is over) and taps the cards the spawn
-/// currency pays for; the simulator itself closes the end popups. Call <see cref="AfterFrame"/> after every frame.
+/// Watches the balance simulator play on a booted game with the developer switch on. The simulator presses the
+/// game's own spin button and the game's own reels answer; the battle player only taps the cards the spawn currency
+/// pays for, picks skills and ends the victory call-out. The simulator itself closes the end popups. Call
+/// <see cref="AfterFrame"/> after every frame.
 /// </summary>
 public sealed class SimulatorRun : IDisposable
 {
-    private readonly HeadlessBattlePlayer _player = new(tapCards: true) { KeepSpinning = false, ClosesEndPopups = false };
+    private readonly HeadlessBattlePlayer _player = new(tapCards: true, realReels: true) { KeepSpinning = false, ClosesEndPopups = false };
     private readonly List<IDisposable> _subscriptions = [];
 
     public SimulatorRun()
     {
         var hub = Game.EventHub;
-        _subscriptions.Add(hub.Subscribe<SimulatedSpinEvent>(_ => _player.KeepSpinning = true));
         _subscriptions.Add(hub.Subscribe<BattleStateChangedEvent>(e =>
         {
+            if (e.NewState == BattleState.InBattle)
+                BattlesStarted++;
             if (e.NewState != BattleState.AfterBattle)
                 return;
-            _player.KeepSpinning = false;
             BattlesEnded++;
             if (Game.DataManager.SessionData.Battle.WasBattleSuccessful)
                 BattlesWon++;
@@ -36,6 +36,7 @@ public sealed class SimulatorRun : IDisposable
         }));
     }
 
+    public int BattlesStarted { get; private set; }
     public int BattlesEnded { get; private set; }
     public int BattlesWon { get; private set; }
     public int Evolves { get; private set; }

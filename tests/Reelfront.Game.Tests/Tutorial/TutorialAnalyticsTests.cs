@@ -24,6 +24,7 @@ public sealed class TutorialAnalyticsTests
 
         Assert.Equal(
         [
+            "tutorial_step_start phase_name=\"UnlockUnit2\" step_name=\"OpenUpgradesScreenForUnit2\" step_id=8",
             "tutorial_step_start phase_name=\"UnlockUnit2\" step_name=\"UnlockUnit2\" step_id=9",
         ], sent.Where(e => e.EventName == "tutorial_step_start" && e.Parameters[2].Integer == 9).Select(Describe));
         var complete = Assert.Single(sent, e => e.EventName == "tutorial_step_complete" && e.Parameters[2].Integer == 9);

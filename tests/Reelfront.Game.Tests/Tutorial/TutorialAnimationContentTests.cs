@@ -82,4 +82,30 @@ public sealed class TutorialJackpotWithoutAnimationTests
         Assert.Contains(TutorialPhaseType.ApplyShield, Finished);
         Assert.Equal(1, resumed);
     }
+
+    [Fact]
+    public void An_unlock_hint_without_its_unlock_is_logged_and_leaves_the_upgrades_screen_usable_under_it()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        PlayedUpTo(Before(TutorialPhaseType.UnlockShieldUpgrade));
+        Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID = 2;
+        Game.WindowsManager.Open<TutorialUnlockShieldUpgradeWindow>();
+        Game.WindowsManager.Close<TutorialUnlockShieldUpgradeWindow>();
+        Assert.True(Game.WindowsManager.TryGet(typeof(TutorialUnlockShieldUpgradeWindow), out var window));
+        var bare = new AnimatorController("Bare");
+        bare.AddState("Idle", 1f, loop: true);
+        ((TutorialUnlockShieldUpgradeWindow)window).UnlockAnimator!.Controller = bare;
+
+        host.Tap(host.Find<Reelfront.Game.UI.Lobby.BottomBarUpgradesButton>());
+        host.Tap(host.Find<Reelfront.Game.Progression.Upgrades.Views.UpgradesWindowCloseButtonView>());
+        host.Tap(host.Find<Reelfront.Game.UI.Lobby.BottomBarUpgradesButton>());
+
+        Assert.True(Game.WindowsManager.IsActive<TutorialUnlockShieldUpgradeWindow>());
+        Assert.Contains("TutorialUnlockShieldUpgradeStepController - The hint TutorialUnlockShieldUpgradeWindow has no unlock that plays to its end; the step cannot end",
+            host.Capture.Messages(LogLevel.Error));
+        var coins = Game.DataManager.PersistentData.Wallet.Coins;
+        Game.DataManager.PersistentData.Wallet.Change(new Reelfront.Game.Data.Player.BalanceChangedContext(default, 10_000, "test", "test"));
+        host.Tap(TutorialTargets.UnitUpgradeButton(Battle.UnitType.TypeA)!);
+        Assert.True(Game.DataManager.PersistentData.Wallet.Coins < coins + 10_000, "the tap under the hint bought nothing");
+    }
 }

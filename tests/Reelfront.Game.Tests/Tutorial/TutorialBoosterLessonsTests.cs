@@ -10,7 +10,6 @@ using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.Tutorial.Views;
-using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
 using static Reelfront.Game.Tests.Support.TutorialDriver;
@@ -78,7 +77,7 @@ public sealed class TutorialBoosterLessonsTests
     private static void VisitTheUpgradesScreen(GameTestHost host)
     {
         host.Tap(host.Find<BottomBarUpgradesButton>());
-        host.Tap(host.Find<PublishOnClick<UpgradesWindowCloseButtonClickedEvent>>());
+        host.Tap(host.Find<UpgradesWindowCloseButtonView>());
     }
 
     private static void WatchTheUnlock(GameTestHost host, Booster booster, Recorder recorder)
@@ -102,7 +101,7 @@ public sealed class TutorialBoosterLessonsTests
         Assert.Equal(1, recorder.Count("unlocked"));
         Assert.False(Game.WindowsManager.IsActive(booster.UnlockWindow));
         Assert.True(row.Transform.Find("Icon")!.GameObject.ActiveSelf);
-        host.Tap(host.Find<PublishOnClick<UpgradesWindowCloseButtonClickedEvent>>());
+        host.Tap(host.Find<UpgradesWindowCloseButtonView>());
     }
 
     /// <summary>Spins (and, for the shield, sends three warriors) until the jackpot popup opens.</summary>

@@ -8,7 +8,6 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.Tutorial.Views;
 using Reelfront.Game.UI;
-using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.Lobby;
 using static Reelfront.Game.Tests.Support.TutorialDriver;
 
@@ -65,7 +64,7 @@ public sealed class TutorialUnlockUnitLessonsTests
         Assert.False(Game.WindowsManager.IsActive<TutorialUpgradesScreenUnlockUnit2Window>());
         Assert.False(Game.WindowsManager.IsActive<TutorialUpgradesScreenUnlockUnit3Window>());
 
-        host.Tap(host.Find<PublishOnClick<UpgradesWindowCloseButtonClickedEvent>>());
+        host.Tap(host.Find<UpgradesWindowCloseButtonView>());
         Assert.Equal([goToBattlePhase], Session.ActivePhases);
         var toBattle = host.PointerOf<TutorialGoToSecondBattleWindow>();
         host.Tick(20);

@@ -171,4 +171,67 @@ public sealed class TutorialViewsTests : IDisposable
         _host.Tick(2);
         TutorialDriver.AssertPointsAt(pointer, spin);
     }
+
+    [Fact]
+    public void The_upgrades_badge_shows_through_the_first_upgrade_lesson_even_with_nothing_affordable()
+    {
+        var badge = _host.Find<UpgradesNotificationTutorialIconView>().AnimatorView!.Badge!;
+        Assert.False(badge.ActiveSelf);
+        TutorialDriver.PlayedUpTo(TutorialPhaseType.Battle);
+        Game.DataManager.PersistentData!.Statistics.Battle.BattlesFinished = 1;
+        Game.DataManager.PersistentData.Wallet.Change(new Reelfront.Game.Data.Player.BalanceChangedContext(default, 0, "test", "test"));
+        Assert.Contains(TutorialPhaseType.UpgradesUnit1, Session.ActivePhases);
+        Assert.True(badge.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_card_hand_shows_while_a_unit_is_affordable_and_steps_aside_for_two_seconds_after_a_spawn_request()
+    {
+        var battle = Game.DataManager.SessionData.Battle;
+        battle.BattleState = BattleState.InBattle;
+        battle.SpawnCurrency.Amount = 10_000;
+        var marker = Create("marker");
+        var animator = TutorialAnimators.AddAnimator(marker, TutorialAnimators.PointerHand);
+        var hand = new TutorialStep4HandActivityView { Animator = animator };
+        Create("hand").AddComponent(hand);
+        _host.Tick(2);
+        Assert.True(hand.IsHandEnabled);
+
+        Game.EventHub.Notify(new SpawnUnitRequestedEvent(UnitType.TypeA));
+        _host.Tick(2);
+        Assert.False(hand.IsHandEnabled);
+        _host.Tick(100);
+        Assert.False(hand.IsHandEnabled);
+        _host.Tick(30);
+        Assert.True(hand.IsHandEnabled);
+
+        battle.SpawnCurrency.Amount = 0;
+        _host.Tick(2);
+        Assert.False(hand.IsHandEnabled);
+        battle.SpawnCurrency.Amount = 10_000;
+        battle.BattleState = BattleState.NoBattle;
+        Game.EventHub.Notify(new BattleStateChangedEvent(BattleState.InBattle, BattleState.NoBattle));
+        _host.Tick(2);
+        Assert.False(hand.IsHandEnabled);
+    }
+
+    [Fact]
+    public void A_new_players_first_hint_puts_the_hand_on_the_spin_button_and_tapping_there_starts_the_battle()
+    {
+        Assert.True(Game.WindowsManager.IsActive<TutorialWindow>());
+        _host.Tick(20);
+        var pointers = new List<TutorialPointerView>();
+        _host.Find<TutorialWindow>().Container!.GetComponentsInChildren(pointers);
+        var spinHand = Assert.Single(pointers);
+        Assert.Equal(TutorialEntityKit.SpinHandKey, spinHand.GameObject.Name);
+        TutorialDriver.AssertPointsAt(spinHand, _host.Find<Reelfront.Game.Slot.Views.SpinButtonView>().GameObject);
+        Assert.Equal(TutorialWindow.SpinWords, TutorialHintKit.WordsOf(spinHand)!.Value);
+
+        _host.TapWhereThePointerIs(spinHand);
+        Assert.Equal(BattleState.InBattle, Game.DataManager.SessionData.Battle.BattleState);
+        _host.Tick(30);
+        pointers.Clear();
+        _host.Find<TutorialWindow>().Container!.GetComponentsInChildren(pointers);
+        Assert.Empty(pointers);
+    }
 }

@@ -2,7 +2,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
 using Reelfront.Game.Progression;
-using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.SpawnCurrency;
 using Reelfront.Game.Progression.Rewards;
 
 namespace Reelfront.Game.Analytics;
@@ -26,13 +26,11 @@ public sealed class AnalyticsSpawnCurrencyController : BaseController
             Figures.SpawnCurrencyGenerated += (int)Math.Min(reward.Amount, int.MaxValue);
     }
 
-    // Runs before the spawn-currency controller on the same request, so the balance is the one before the spend.
+    // Runs before the spawn-currency controller on the same request and asks it the same question, so what is
+    // counted is exactly what that controller then spends.
     private void RecordSpent(SpawnUnitRequestedEvent request)
     {
-        var prices = EvolutionUtils.GetCurrentEvolutionSpawnCurrencyPrices()
-            ?? throw new InvalidOperationException("AnalyticsSpawnCurrencyController - The current evolution has no spawn currency prices.");
-        var price = prices.SpawnCurrencyPrices[request.UnitType];
-        if (_data.SessionData.Battle.SpawnCurrency.Amount < price)
+        if (BattleUnitsSpawnCurrencyController.PayablePrice(_data.SessionData.Battle, request.UnitType) is not { } price)
             return;
         var figures = Figures;
         figures.SpawnCurrencySpent += price;

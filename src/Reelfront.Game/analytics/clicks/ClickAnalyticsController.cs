@@ -2,11 +2,14 @@ using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
+using Reelfront.Game.Data.Player;
 using Reelfront.Game.Events;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Progression.Upgrades.Views;
+using Reelfront.Game.Slot.Offers;
+using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
@@ -17,76 +20,63 @@ namespace Reelfront.Game.Analytics;
 /// <summary>Reports every press on a tracked button or toggle as a "click" with its object and the screen it was on.</summary>
 public sealed class ClickAnalyticsController : BaseController
 {
-    /// <summary>The click events whose object has one fixed name, by the event type's name.</summary>
-    public static readonly IReadOnlyDictionary<string, string> FixedNames = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["BattleStartAutoSpinClickedEvent"] = Click.BATTLE_START_AUTO_SPIN,
-        ["BattleStartSpinClickedEvent"] = Click.BATTLE_START_SPIN,
-        ["CloseBattleEndPopupClickedEvent"] = Click.BATTLE_END_CLOSE,
-        ["CloseFailedPurchasePopupClickedEvent"] = Click.STORE_PURCHASE_FAILED,
-        ["CloseSettingsWindowClickedEvent"] = Click.SETTINGS_CLOSE,
-        ["CloseStoreWindowClickedEvent"] = Click.STORE_CLOSE,
-        ["CloseSuccessfulPurchasePopupClickedEvent"] = Click.STORE_PURCHASE_SUCCESS,
-        ["ConfirmLeaveBattleButtonClickedEvent"] = Click.BATTLE_LEAVE_ACCEPT,
-        ["ContactUsClickedEvent"] = Click.SETTINGS_CONTACT_US,
-        ["EvolveButtonClickedEvent"] = Click.EVOLVE,
-        ["EvolveTabClickedEvent"] = Click.EVOLVE_TAB,
-        ["ForfeitBattleClickedEvent"] = Click.BATTLE_LEAVE,
-        ["InBattleAutoSpinClickedEvent"] = Click.AUTO_SPIN,
-        ["InBattleSpinClickedEvent"] = Click.SPIN,
-        ["InBattleWatchAdClickedEvent"] = Click.BATTLE_RV,
-        ["OpenUpgradesWindowButtonClickedEvent"] = Click.UPGRADES_OPEN,
-        ["OutOfSpinsCloseClickedEvent"] = Click.OUT_OF_SPINS_CLOSE,
-        ["PrivacyPolicyClickedEvent"] = Click.SETTINGS_PRIVACY_POLICY,
-        ["RewardCollectBattleEndPopupClickedEvent"] = Click.BATTLE_END_RV,
-        ["SettingsButtonClickedEvent"] = Click.SETTINGS_OPEN,
-        ["SettingsCopyIdClickedEvent"] = Click.SETTINGS_COPY_ID,
-        ["StayInBattleButtonClickedEvent"] = Click.BATTLE_LEAVE_DECLINE,
-        ["StoreButtonClickedEvent"] = Click.STORE_OPEN,
-        ["TermsOfUseClickedEvent"] = Click.SETTINGS_TERMS_OF_USE,
-        ["UpgradesTabClickedEvent"] = Click.UPGRADES_TAB,
-        ["UpgradesWindowCloseButtonClickedEvent"] = Click.UPGRADES_CLOSE,
-    };
+    /// <summary>
+    /// Every click event with the name it is reported under, in the order the controller subscribes. Each row
+    /// subscribes to its own event type, so an event is reported exactly when it has a row here.
+    /// </summary>
+    public static readonly IReadOnlyList<ClickTableRow> Table =
+    [
+        ClickTableRow.Fixed<BattleStartAutoSpinClickedEvent>(Click.BATTLE_START_AUTO_SPIN),
+        ClickTableRow.Fixed<BattleStartSpinClickedEvent>(Click.BATTLE_START_SPIN),
+        ClickTableRow.Fixed<CloseBattleEndPopupClickedEvent>(Click.BATTLE_END_CLOSE),
+        ClickTableRow.Fixed<CloseFailedPurchasePopupClickedEvent>(Click.STORE_PURCHASE_FAILED),
+        ClickTableRow.Fixed<CloseSettingsWindowClickedEvent>(Click.SETTINGS_CLOSE),
+        ClickTableRow.Fixed<CloseStoreWindowClickedEvent>(Click.STORE_CLOSE),
+        ClickTableRow.Fixed<CloseSuccessfulPurchasePopupClickedEvent>(Click.STORE_PURCHASE_SUCCESS),
+        ClickTableRow.Fixed<ConfirmLeaveBattleButtonClickedEvent>(Click.BATTLE_LEAVE_ACCEPT),
+        ClickTableRow.Fixed<ContactUsClickedEvent>(Click.SETTINGS_CONTACT_US),
+        ClickTableRow.Fixed<EvolveButtonClickedEvent>(Click.EVOLVE),
+        ClickTableRow.Fixed<EvolveTabClickedEvent>(Click.EVOLVE_TAB),
+        ClickTableRow.Fixed<ForfeitBattleClickedEvent>(Click.BATTLE_LEAVE),
+        ClickTableRow.Fixed<InBattleAutoSpinClickedEvent>(Click.AUTO_SPIN),
+        ClickTableRow.Fixed<InBattleSpinClickedEvent>(Click.SPIN),
+        ClickTableRow.Fixed<OpenUpgradesWindowButtonClickedEvent>(Click.UPGRADES_OPEN),
+        ClickTableRow.Fixed<OutOfSpinsCloseClickedEvent>(Click.OUT_OF_SPINS_CLOSE),
+        ClickTableRow.Computed<OutOfSpinsGetSpinsClickedEvent>(ToClickedObject),
+        ClickTableRow.Fixed<PrivacyPolicyClickedEvent>(Click.SETTINGS_PRIVACY_POLICY),
+        ClickTableRow.Fixed<RewardCollectBattleEndPopupClickedEvent>(Click.BATTLE_END_RV),
+        ClickTableRow.Computed<SettingsBgMusicToggleEvent>(ToClickedObject),
+        ClickTableRow.Fixed<SettingsButtonClickedEvent>(Click.SETTINGS_OPEN),
+        ClickTableRow.Fixed<SettingsCopyIdClickedEvent>(Click.SETTINGS_COPY_ID),
+        ClickTableRow.Computed<SettingsSfxToggleEvent>(ToClickedObject),
+        ClickTableRow.Computed<SettingsVibrationToggleEvent>(ToClickedObject),
+        ClickTableRow.Computed<SpawnInventoryClickedEvent>(ToClickedObject),
+        ClickTableRow.Computed<StartPurchaseEvent>(ToClickedObject),
+        ClickTableRow.Fixed<StayInBattleButtonClickedEvent>(Click.BATTLE_LEAVE_DECLINE),
+        ClickTableRow.Fixed<StoreButtonClickedEvent>(Click.STORE_OPEN),
+        ClickTableRow.Fixed<TermsOfUseClickedEvent>(Click.SETTINGS_TERMS_OF_USE),
+        ClickTableRow.Fixed<InBattleWatchAdClickedEvent>(Click.BATTLE_RV),
+        ClickTableRow.Computed<UpgradeButtonClickedEvent>(ToClickedObject),
+        ClickTableRow.Fixed<UpgradesTabClickedEvent>(Click.UPGRADES_TAB),
+        ClickTableRow.Fixed<UpgradesWindowCloseButtonClickedEvent>(Click.UPGRADES_CLOSE),
+    ];
+
+    /// <summary>The click events whose object has one fixed name, with that name.</summary>
+    public static readonly IReadOnlyDictionary<Type, string> FixedNames =
+        Table.Where(row => row.FixedName is not null).ToDictionary(row => row.EventType, row => row.FixedName!);
 
     /// <summary>The click events whose object name depends on the press (a setting, a unit, an offer, a claim).</summary>
-    public static readonly IReadOnlyList<string> ComputedNameEvents =
-    [
-        "OutOfSpinsGetSpinsClickedEvent", "SettingsBgMusicToggleEvent", "SettingsSfxToggleEvent", "SettingsVibrationToggleEvent",
-        "SpawnInventoryClickedEvent", "StartPurchaseEvent", "UpgradeButtonClickedEvent",
-    ];
+    public static readonly IReadOnlyList<Type> ComputedNameEvents =
+        [.. Table.Where(row => row.FixedName is null).Select(row => row.EventType)];
+
+    private static readonly IReadOnlyDictionary<Type, ClickTableRow> RowsByType = Table.ToDictionary(row => row.EventType);
 
     private readonly DataManager _data = Game.DataManager;
 
     public ClickAnalyticsController()
     {
-        // The click events whose buttons the game has, in the order of the click table.
-        Subscribe<CloseBattleEndPopupClickedEvent>(ButtonClicked);
-        Subscribe<CloseFailedPurchasePopupClickedEvent>(ButtonClicked);
-        Subscribe<CloseSettingsWindowClickedEvent>(ButtonClicked);
-        Subscribe<CloseStoreWindowClickedEvent>(ButtonClicked);
-        Subscribe<CloseSuccessfulPurchasePopupClickedEvent>(ButtonClicked);
-        Subscribe<ConfirmLeaveBattleButtonClickedEvent>(ButtonClicked);
-        Subscribe<ContactUsClickedEvent>(ButtonClicked);
-        Subscribe<EvolveButtonClickedEvent>(ButtonClicked);
-        Subscribe<EvolveTabClickedEvent>(ButtonClicked);
-        Subscribe<ForfeitBattleClickedEvent>(ButtonClicked);
-        Subscribe<InBattleWatchAdClickedEvent>(ButtonClicked);
-        Subscribe<OpenUpgradesWindowButtonClickedEvent>(ButtonClicked);
-        Subscribe<PrivacyPolicyClickedEvent>(ButtonClicked);
-        Subscribe<RewardCollectBattleEndPopupClickedEvent>(ButtonClicked);
-        Subscribe<SettingsBgMusicToggleEvent>(ButtonClicked);
-        Subscribe<SettingsButtonClickedEvent>(ButtonClicked);
-        Subscribe<SettingsCopyIdClickedEvent>(ButtonClicked);
-        Subscribe<SettingsSfxToggleEvent>(ButtonClicked);
-        Subscribe<SettingsVibrationToggleEvent>(ButtonClicked);
-        Subscribe<SpawnInventoryClickedEvent>(ButtonClicked);
-        Subscribe<StartPurchaseEvent>(ButtonClicked);
-        Subscribe<StayInBattleButtonClickedEvent>(ButtonClicked);
-        Subscribe<StoreButtonClickedEvent>(ButtonClicked);
-        Subscribe<TermsOfUseClickedEvent>(ButtonClicked);
-        Subscribe<UpgradeButtonClickedEvent>(ButtonClicked);
-        Subscribe<UpgradesTabClickedEvent>(ButtonClicked);
-        Subscribe<UpgradesWindowCloseButtonClickedEvent>(ButtonClicked);
+        foreach (var row in Table)
+            row.SubscribeTo(this);
     }
 
     public void ButtonClicked<TEvent>(TEvent buttonClickedEvent) where TEvent : struct, IEvent
@@ -106,20 +96,28 @@ public sealed class ClickAnalyticsController : BaseController
         ]));
     }
 
-    public ClickedObject ToClickedObjectGeneric<TEvent>(TEvent e) where TEvent : struct, IEvent
-    {
-        var settings = _data.PersistentData!.Settings;
-        return e switch
-        {
-            SettingsBgMusicToggleEvent => ClickedObject.Named(settings.IsBGMusicOn ? Click.SETTINGS_MUSIC_ON : Click.SETTINGS_MUSIC_OFF),
-            SettingsSfxToggleEvent => ClickedObject.Named(settings.IsSFXOn ? Click.SETTINGS_SFX_ON : Click.SETTINGS_SFX_OFF),
-            SettingsVibrationToggleEvent => ClickedObject.Named(settings.IsVibrationOn ? Click.SETTINGS_VIBRATION_ON : Click.SETTINGS_VIBRATION_OFF),
-            SpawnInventoryClickedEvent spawn => ToClickedObject(spawn.UnitType),
-            StartPurchaseEvent purchase => ToStartPurchaseClickedObject(purchase.ClaimType),
-            UpgradeButtonClickedEvent upgrade => ToClickedObject(upgrade.UpgradeType),
-            _ => FixedNames.TryGetValue(typeof(TEvent).Name, out var name) ? ClickedObject.Named(name) : ClickedObject.Invalid,
-        };
-    }
+    public static ClickedObject ToClickedObjectGeneric<TEvent>(TEvent e) where TEvent : struct, IEvent =>
+        RowsByType.TryGetValue(typeof(TEvent), out var row) ? ((ClickTableRow<TEvent>)row).Map(e) : ClickedObject.Invalid;
+
+    private static SettingsModel Settings => Game.DataManager.PersistentData!.Settings;
+
+    public static ClickedObject ToClickedObject(OutOfSpinsGetSpinsClickedEvent _) =>
+        OutOfSpinsController.CurrentOffer is { } offer ? ToOutOfSpinsClickedObject(offer.PriceType) : ClickedObject.Invalid;
+
+    public static ClickedObject ToClickedObject(SettingsBgMusicToggleEvent _) =>
+        ClickedObject.Named(Settings.IsBGMusicOn ? Click.SETTINGS_MUSIC_ON : Click.SETTINGS_MUSIC_OFF);
+
+    public static ClickedObject ToClickedObject(SettingsSfxToggleEvent _) =>
+        ClickedObject.Named(Settings.IsSFXOn ? Click.SETTINGS_SFX_ON : Click.SETTINGS_SFX_OFF);
+
+    public static ClickedObject ToClickedObject(SettingsVibrationToggleEvent _) =>
+        ClickedObject.Named(Settings.IsVibrationOn ? Click.SETTINGS_VIBRATION_ON : Click.SETTINGS_VIBRATION_OFF);
+
+    public static ClickedObject ToClickedObject(SpawnInventoryClickedEvent e) => ToClickedObject(e.UnitType);
+
+    public static ClickedObject ToClickedObject(StartPurchaseEvent e) => ToStartPurchaseClickedObject(e.ClaimType);
+
+    public static ClickedObject ToClickedObject(UpgradeButtonClickedEvent e) => ToClickedObject(e.UpgradeType);
 
     public static ClickedObject ToClickedObject(UnitType unitType) => ClickedObject.Named(unitType switch
     {
@@ -157,4 +155,33 @@ public sealed class ClickAnalyticsController : BaseController
         ItemClaimTypes.Reward => Click.STORE_PURCHASE_RV,
         _ => throw new ArgumentOutOfRangeException("ClaimType", claimType, null),
     });
+}
+
+/// <summary>One click event of the click table: its type and how its clicked object is named.</summary>
+public abstract class ClickTableRow
+{
+    public abstract Type EventType { get; }
+
+    /// <summary>The one name of the event's object; null when the name depends on the press.</summary>
+    public abstract string? FixedName { get; }
+
+    public abstract void SubscribeTo(ClickAnalyticsController controller);
+
+    public static ClickTableRow Fixed<TEvent>(string name) where TEvent : struct, IEvent =>
+        new ClickTableRow<TEvent>(_ => ClickedObject.Named(name), name);
+
+    public static ClickTableRow Computed<TEvent>(Func<TEvent, ClickedObject> map) where TEvent : struct, IEvent =>
+        new ClickTableRow<TEvent>(map, null);
+}
+
+public sealed class ClickTableRow<TEvent>(Func<TEvent, ClickedObject> map, string? fixedName) : ClickTableRow
+    where TEvent : struct, IEvent
+{
+    public override Type EventType => typeof(TEvent);
+
+    public override string? FixedName => fixedName;
+
+    public ClickedObject Map(TEvent e) => map(e);
+
+    public override void SubscribeTo(ClickAnalyticsController controller) => controller.Subscribe<TEvent>(controller.ButtonClicked);
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Core.Limits;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
@@ -33,8 +35,17 @@ public sealed class BattleCoinsController : BaseController
 
     public static void IncreaseBattleCoins(ulong coins)
     {
-        Battle.BattleCoins += coins;
+        AddBattleCoins(Battle, coins, "BattleCoinsController");
         Game.EventHub.Notify(new BattleCoinsChangedEvent(BattleCoinsVisualOptions, coins));
+    }
+
+    /// <summary>Adds to the battle's coins, stopping at the largest amount rather than wrapping to a few coins.</summary>
+    public static void AddBattleCoins(BattleModel battle, ulong coins, string logPrefix)
+    {
+        battle.BattleCoins = Saturating.Add(battle.BattleCoins, coins, out var saturated);
+        if (saturated)
+            LimitsLog.Current.WarnOnce(string.Format(CultureInfo.InvariantCulture,
+                "{0} - The battle's coins are at their largest amount, {1}; more coins are not counted.", logPrefix, ulong.MaxValue));
     }
 
     private static void IncreaseCoinBalanceFromUnitDeath(EntityId id)
@@ -54,7 +65,7 @@ public sealed class BattleCoinsController : BaseController
             return;
         if (!entity.TryGet<TeamEntityComponent>(out var team) || team.Team == Team.Player || !entity.TryGet<HealthEntityComponent>(out var health))
             return;
-        var ratio = health.MaxHealth > 0 ? Math.Clamp(health.Health / (float)health.MaxHealth, 0f, 1f) : 0f;
+        var ratio = HealthShare.Of(health.Health, health.MaxHealth);
         var left = (ulong)MathF.Ceiling(ratio * Math.Max(0, battle.EnemyCharacteristics.BaseCoinValue));
         // The base's health only falls within a battle; a left-over above the old one pays nothing.
         var payout = battle.CoinsInsideEnemyBaseLeft > left ? battle.CoinsInsideEnemyBaseLeft - left : 0;

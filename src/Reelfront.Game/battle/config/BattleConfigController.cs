@@ -81,6 +81,7 @@ public sealed class BattleConfigController : BaseController
         var basic = battle.PlayerBasicCharacteristics;
         var rowName = RowName(EvolutionStartConfigKey, row.WorldId, row.EvolutionId);
         basic.MaxBaseHealth = row.BaseHP;
+        WarnOfBaseWithoutHealth(row.BaseHP, rowName);
         MapUnit(basic.Units[UnitType.TypeA], row.Unit1HP, row.Unit1STR, row.Unit1SPD, row.Unit1RNG, row.Unit1DTC, rowName, "Unit1SPD");
         MapUnit(basic.Units[UnitType.TypeB], row.Unit2HP, row.Unit2STR, row.Unit2SPD, row.Unit2RNG, row.Unit2DTC, rowName, "Unit2SPD");
         MapUnit(basic.Units[UnitType.TypeC], row.Unit3HP, row.Unit3STR, row.Unit3SPD, row.Unit3RNG, row.Unit3DTC, rowName, "Unit3SPD");
@@ -104,6 +105,7 @@ public sealed class BattleConfigController : BaseController
         var opponent = battle.TeamsCharacteristics.Teams[Team.Opponent];
         var rowName = RowName(EnemyEvolutionConfigKey, row.WorldId, row.EvolutionId);
         opponent.MaxBaseHealth = row.BaseHP;
+        WarnOfBaseWithoutHealth(row.BaseHP, rowName);
         MapUnit(opponent.Units[UnitType.TypeA], row.Unit1HP, row.Unit1STR, row.Unit1SPD, row.Unit1RNG, row.Unit1DTC, rowName, "Unit1SPD");
         MapUnit(opponent.Units[UnitType.TypeB], row.Unit2HP, row.Unit2STR, row.Unit2SPD, row.Unit2RNG, row.Unit2DTC, rowName, "Unit2SPD");
         MapUnit(opponent.Units[UnitType.TypeC], row.Unit3HP, row.Unit3STR, row.Unit3SPD, row.Unit3RNG, row.Unit3DTC, rowName, "Unit3SPD");
@@ -148,6 +150,15 @@ public sealed class BattleConfigController : BaseController
             rowName, speedField, secondsPer100));
         speed = 0f;
         return false;
+    }
+
+    // Kept as configured: the base reads as full while it has health and as empty without.
+    private static void WarnOfBaseWithoutHealth(int baseHealth, string rowName)
+    {
+        if (baseHealth > 0)
+            return;
+        Core.Limits.LimitsLog.Current.WarnOnce(LogPrefix + string.Format(CultureInfo.InvariantCulture,
+            "{0}: BaseHP is {1}; a base needs a maximum health above 0.", rowName, baseHealth));
     }
 
     private static string RowName(string key, int worldId, int evolutionId) =>

@@ -20,17 +20,13 @@ public sealed class BattleScreensController : BaseController
     public BattleScreensController()
     {
         Subscribe<BattleStateChangedEvent>(OnBattleStateChanged);
-        Subscribe<ForfeitBattleClickedEvent>(_ => Windows.Open<LeaveBattleConfirmationPopup>());
+        Subscribe<ForfeitBattleClickedEvent>(_ => AskToLeave());
         Subscribe<ConfirmLeaveBattleButtonClickedEvent>(_ =>
         {
             Windows.Close<LeaveBattleConfirmationPopup>();
             Windows.Close(WindowUtils.GetSettingsWindowType());
         });
-        Subscribe<StayInBattleButtonClickedEvent>(_ =>
-        {
-            Windows.Close<LeaveBattleConfirmationPopup>();
-            Windows.Open(WindowUtils.GetSettingsWindowType());
-        });
+        Subscribe<StayInBattleButtonClickedEvent>(_ => Stay());
         Subscribe<BattleEndBlockStateChangedEvent>(_ => TryOpenBattleEnd());
         Subscribe<VictoryCalloutFinishedEvent>(_ => Windows.Open<BattleEndAutoEvolvePopup>());
         Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ => CompleteAndCloseBattleEndSequence());
@@ -38,6 +34,27 @@ public sealed class BattleScreensController : BaseController
     }
 
     private static WindowsManager Windows => Game.WindowsManager;
+
+    // Whether the leave question was asked from the settings window, which "Stay" then brings back.
+    private bool _askedFromSettings;
+
+    private void AskToLeave()
+    {
+        // The settings controller closes its window on the same click, after this.
+        _askedFromSettings = Windows.IsActive(WindowUtils.GetSettingsWindowType());
+        Windows.Open<LeaveBattleConfirmationPopup>();
+    }
+
+    /// <summary>
+    /// Back to where the question was asked: the settings open again before the question closes, so the battle's
+    /// pause is never let go in between; asked from elsewhere, closing the question lets the battle run again.
+    /// </summary>
+    private void Stay()
+    {
+        if (_askedFromSettings)
+            Windows.Open(WindowUtils.GetSettingsWindowType());
+        Windows.Close<LeaveBattleConfirmationPopup>();
+    }
 
     private static BattleModel Battle => Game.DataManager.SessionData.Battle;
 

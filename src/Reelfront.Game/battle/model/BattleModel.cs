@@ -38,12 +38,6 @@ public sealed class BattleModel
     public Dictionary<UnitType, int> UnitsSpawnCountPerRequest { get; } = Enum.GetValues<UnitType>().ToDictionary(type => type, _ => 1);
     public Dictionary<UnitType, int> UnitsInventory { get; } = Enum.GetValues<UnitType>().ToDictionary(type => type, _ => 0);
 
-    /// <summary>
-    /// Whether the stock paid for the spawn request being delivered now. The stock answers a request first; the spawn
-    /// currency reads this so that one request is never paid twice.
-    /// </summary>
-    public bool IsSpawnRequestPaidByStock { get; set; }
-
     public bool IsPaused => PauseState.IsPaused;
 
     public void ChangeUnitInventory(UnitType unitType, int changeAmount)

@@ -63,7 +63,7 @@ public static class BattlefieldPrefab
             scene.Create(team + "Units", root.Transform);
         }
         root.AddComponent<Views.BattlefieldViews>();
-        root.AddComponent<BattlefieldEntityObjects>();
+        root.AddComponent<BattleEntitiesLifetimeView>();
     }
 }
 

@@ -25,9 +25,7 @@ public sealed class BattleUnitsInventoryController : BaseController
     private static void ProcessUnitSpawnRequest(UnitType unitType)
     {
         var battle = Battle;
-        // Marked for every request, so the spawn currency charges only for a request the stock did not pay.
-        battle.IsSpawnRequestPaidByStock = battle.UnitsInventory[unitType] > 0;
-        if (!battle.IsSpawnRequestPaidByStock)
+        if (battle.UnitsInventory[unitType] <= 0)
             return;
         battle.ChangeUnitInventory(unitType, -1);
         Game.EventHub.Notify(new PlayerUnitSpawnApprovedEvent(unitType, battle.UnitsSpawnCountPerRequest[unitType]));

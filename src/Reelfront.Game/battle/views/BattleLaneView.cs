@@ -3,17 +3,16 @@ using Reelfront.Engine;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.World;
 using Reelfront.Game.Battle.Views.Look;
-using Reelfront.Game.Progression.Evolution;
 
 namespace Reelfront.Game.Battle.Views;
 
 /// <summary>
 /// The lane on screen: points the world camera so the lane fills the band under the top bar, and paints the
-/// opponent era's sky, horizon and ground behind the fight, repainted when the evolutions change.
+/// opponent era's sky, horizon and ground behind the fight, repainted when <see cref="Bases.BattleBasesRegisterer"/> says
+/// the opponent's era changed.
 /// </summary>
 public sealed class BattleLaneView(BattleArt art) : Component
 {
-    private SubscriptionsTracker? _subscriptions;
     private SpriteRenderer _sky = null!;
     private SpriteRenderer _skyline = null!;
     private SpriteRenderer _ground = null!;
@@ -39,24 +38,15 @@ public sealed class BattleLaneView(BattleArt art) : Component
         _ground = Backdrop("Ground", new Vector2(left, horizon), new Vector2(width, bottom - horizon), BattleSortingLayers.Ground, 0);
     }
 
-    protected override void OnEnable()
-    {
-        _subscriptions = new SubscriptionsTracker(GetType()).Subscribed<EvolutionDataChangedEvent>(_ => Refresh());
-        Refresh();
-    }
-
-    protected override void OnDisable()
-    {
-        _subscriptions?.Dispose();
-        _subscriptions = null;
-    }
+    protected override void OnEnable() => Refresh();
 
     /// <summary>The era whose lane is shown now.</summary>
     public string? ShownEra => _shownEra;
 
-    private void Refresh()
+    /// <summary>Paints the opponent's era, unless it is the one shown.</summary>
+    public void Refresh()
     {
-        if (Game.DataManager.PersistentData is null)
+        if (_sky is null || Game.DataManager.PersistentData is null)
             return;
         var era = BattleEras.LookOf(Team.Opponent);
         if (era.Key == _shownEra)

@@ -18,7 +18,7 @@ public static class BattleSortingLayers
 /// <summary>How full a bar of health or shield is: 0 without a maximum, never outside 0..1.</summary>
 public static class BarFill
 {
-    public static float Of(int value, int max) => max > 0 ? Math.Clamp((float)value / max, 0f, 1f) : 0f;
+    public static float Of(int value, int max) => HealthShare.Of(value, max);
 }
 
 /// <summary>Lets an animator's alpha curve fade every world drawable of its object.</summary>

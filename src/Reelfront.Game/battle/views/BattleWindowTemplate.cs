@@ -55,6 +55,9 @@ internal static class BattleWindowTemplate
         var amount = UiKit.Label(pill, "Amount", "0", TypeSize.Heading, Palette.TextOnDark, bold: true, HorizontalAlignment.Left);
         amount.GameObject.Rect().Stretch(100, 0, Spacing.S, 0);
         pill.AddComponent(new BattleCoinsBalanceNumberView { Text = amount });
+        var burst = pill.CreateUiChild("CoinsReward");
+        burst.Rect().Place(Anchors.Left, new Vector2(48, 0), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        pill.AddComponent(new CoinsRewardCollectionView { CoinsRewardParticleSystem = burst.AddComponent<UI.TopBar.CoinBurstView>() });
     }
 
     private static void WaveTracker(GameObject container)
@@ -90,13 +93,9 @@ internal static class BattleWindowTemplate
 
     private static void Controls(GameObject container)
     {
-        var forfeit = UiKit.Button(container, "Forfeit", "Leave", Palette.Accent, new Vector2(180, 100));
-        forfeit.GameObject.Rect().Place(Anchors.TopRight, FromTopLeft(-Spacing.M, Top), new Vector2(180, 100), new Vector2(1f, 0f));
-        SmallLabel(forfeit);
-        forfeit.GameObject.AddComponent(new ForfeitBattleButton { Button = forfeit });
-
+        // Leaving the battle is asked from the settings, so a stray tap on the HUD never opens the question.
         var auto = UiKit.Button(container, "AutoSpawn", "Auto", Palette.Success, new Vector2(180, 100));
-        auto.GameObject.Rect().Place(Anchors.TopRight, FromTopLeft(-Spacing.M, Top + 112), new Vector2(180, 100), new Vector2(1f, 0f));
+        auto.GameObject.Rect().Place(Anchors.TopRight, FromTopLeft(-Spacing.M, Top), new Vector2(180, 100), new Vector2(1f, 0f));
         SmallLabel(auto);
         var knob = UiKit.Image(auto.GameObject, "Lamp", BattleArt.Spark, Palette.PrimaryLight);
         knob.GameObject.Rect().Place(Anchors.Right, new Vector2(-14, -6), new Vector2(36, 36), new Vector2(1f, 0.5f));
@@ -123,7 +122,10 @@ internal static class BattleWindowTemplate
         var bar = UiKit.ProgressBar(holder, "Health", new Vector2(200, 40));
         bar.GameObject.Rect().Place(Anchors.Bottom, Vector2.Zero, new Vector2(200, 40), new Vector2(0.5f, 1f));
         if (bar.FillRect?.GameObject.GetComponent<Image>() is { } fill)
+        {
             fill.Color = team == Team.Player ? Color.White : new Color(255, 150, 150);
+            RoundAtEveryWidth(bar, fill);
+        }
         var shield = UiKit.ProgressBar(holder, "Shield", new Vector2(200, 18));
         shield.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -42), new Vector2(200, 18), new Vector2(0.5f, 1f));
         if (shield.FillRect?.GameObject.GetComponent<Image>() is { } shieldFill)
@@ -139,6 +141,28 @@ internal static class BattleWindowTemplate
             Animator = animator,
             HealthText = text,
             ShouldAlignToLeftOnOverflow = team == Team.Player,
+        });
+    }
+
+    /// <summary>A nearly empty bar shows two round end caps in place of a squashed fill.</summary>
+    private static void RoundAtEveryWidth(Slider bar, Image fill)
+    {
+        var caps = bar.GameObject.CreateUiChild("Caps");
+        caps.Rect().Stretch(4, 4, 4, 4);
+        var height = 40f - 8f;
+        Image Cap(string name, ImageFill side)
+        {
+            var cap = UiKit.Image(caps, name, UiArt.Knob, fill.Color);
+            cap.Fill = side;
+            cap.GameObject.Rect().Place(Anchors.Left, Vector2.Zero, new Vector2(height, height), new Vector2(0f, 0.5f));
+            cap.Enabled = false;
+            return cap;
+        }
+        var left = Cap("LeftCorner", ImageFill.LeftToRight);
+        var right = Cap("RightCorner", ImageFill.RightToLeft);
+        bar.GameObject.AddComponent(new HealthBarLayoutView
+        {
+            Container = caps.Rect(), LayoutTrigger = fill.GameObject.Rect(), ColorTrigger = fill, LeftCorner = left, RightCorner = right, Full = fill,
         });
     }
 

@@ -21,9 +21,14 @@ public sealed class BattlefieldViews : Component
     {
         var factory = Factory;
         Lane = GameObject.AddComponent(new BattleLaneView(factory.Art));
+        var bases = new Dictionary<Team, BattleBaseAnimatorView>();
         foreach (var team in Enum.GetValues<Team>())
             if (Transform.Find(team + "Base") is { } baseTransform)
-                baseTransform.GameObject.AddComponent(new BattleBaseAnimatorView(team, factory.Art, factory.Effects));
+            {
+                bases[team] = baseTransform.GameObject.AddComponent(new BattleBaseAnimatorView(team, factory.Art, factory.Effects));
+                baseTransform.GameObject.AddComponent<DisableBaseOnZeroHealth>();
+            }
+        GameObject.AddComponent(new BattleBasesRegisterer(Lane, bases));
     }
 
     private BattleViewFactory MakeFactory()

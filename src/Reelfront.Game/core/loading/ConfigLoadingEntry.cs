@@ -3,21 +3,11 @@ using Reelfront.Engine.Logging;
 namespace Reelfront.Game.Core.Loading;
 
 /// <summary>Waits until the configuration manager has loaded one key.</summary>
-public sealed class ConfigLoadingEntry : ILoadingEntry
+public sealed class ConfigLoadingEntry(string key) : LoadingEntry(new ConfigLoadingId(key), [])
 {
-    private readonly string _key;
+    private readonly string _key = key;
 
-    public ConfigLoadingEntry(string key)
-    {
-        _key = key;
-        Id = new ConfigLoadingId(key);
-    }
-
-    public ILoadingId Id { get; }
-
-    public IReadOnlyCollection<ILoadingId> Dependencies => [];
-
-    public async Task Load()
+    public override async Task Load()
     {
         var source = Game.ConfigLoads;
         if (source is null)
@@ -28,8 +18,6 @@ public sealed class ConfigLoadingEntry : ILoadingEntry
         }
         await source.AwaitConfigLoad(_key);
     }
-
-    public override string ToString() => Id.ToString()!;
 }
 
 /// <summary>What start-up loading needs of the configuration manager.</summary>

@@ -62,4 +62,6 @@ public sealed class SessionDataModel
 
     /// <summary>The coin purchase being paid, if any: only one runs at a time.</summary>
     public Progression.PurchaseGate Purchase { get; } = new();
+
+    public Core.Limits.LimitsLog Limits { get; } = new();
 }

@@ -23,6 +23,8 @@ public readonly record struct ToggleBattleCheatsPanelCheatEvent(bool IsOn) : IEv
 
 public readonly record struct SetSegmentIdCheatEvent(int SegmentId) : IEvent;
 
+public readonly record struct ResetStoreItemsCheatEvent : IEvent;
+
 public readonly record struct SkipTutorialCheatEvent : IEvent;
 
 public readonly record struct ChangeTimeScaleCheatEvent(float NewValue) : IEvent;
@@ -30,6 +32,3 @@ public readonly record struct ChangeTimeScaleCheatEvent(float NewValue) : IEvent
 public readonly record struct StartSimulationCheatEvent : IEvent;
 
 public readonly record struct StartSimulationWithX2CoinsCheatEvent : IEvent;
-
-/// <summary>The simulator's press of the spin button with auto-spin on.</summary>
-public readonly record struct SimulatedSpinEvent : IEvent;

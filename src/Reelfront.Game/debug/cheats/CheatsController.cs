@@ -32,6 +32,7 @@ public sealed class CheatsController : BaseController
         Subscribe<ChangeMaxOpponentEvolutionCheatEvent>(e => OnCheatMaxOpponentEvolution(e.EvolutionToSet));
         Subscribe<SetSpinsCheatEvent>(e => OnSetSpins(e.SpinsToSet));
         Subscribe<SetSegmentIdCheatEvent>(e => OnSetSegmentId(e.SegmentId));
+        Subscribe<ResetStoreItemsCheatEvent>(_ => OnResetStoreItems());
         Subscribe<ChangeTimeScaleCheatEvent>(e => ChangeTimeScale(e.NewValue));
         Subscribe<SkipTutorialCheatEvent>(_ => SkipTutorial());
     }
@@ -123,6 +124,12 @@ public sealed class CheatsController : BaseController
     private void OnSetSegmentId(int segment)
     {
         Player.CurrentSegmentId = segment;
+        _data.Save();
+    }
+
+    private void OnResetStoreItems()
+    {
+        Player.PurchaseHistory.ClearPurchaseHistory();
         _data.Save();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Reelfront.Game.Debug.Console;
 
@@ -22,17 +23,20 @@ public static class DebugConsoleEntries
     public static IReadOnlyList<DebugConsoleEntry> For(DebugOptions o)
     {
         DebugConsoleEntry Number(string category, string name, Func<int> read, Action<int> write) =>
-            new(category, name, () => read().ToString(CultureInfo.InvariantCulture), steps => write(unchecked(read() + steps)), null);
+            new(category, name, () => read().ToString(CultureInfo.InvariantCulture), steps => write(unchecked(read() + steps)), null,
+                Typed<int>(write));
         DebugConsoleEntry Action(string category, string name, Action run) => new(category, name, null, null, run);
 
         List<DebugConsoleEntry> entries =
         [
+            new(AppInfo, nameof(o.BuildNumber), () => o.BuildNumber.ToString(CultureInfo.InvariantCulture), null, null),
             new(SlotTesting, nameof(o.OverrideNextSlotMachineResult), () => OnOff(o.OverrideNextSlotMachineResult),
                 _ => o.OverrideNextSlotMachineResult = !o.OverrideNextSlotMachineResult, null),
             new(SlotTesting, nameof(o.NextSlotMachineWinCombination), () => o.NextSlotMachineWinCombination ?? "-", null, null),
             Action(SlotTesting, nameof(o.SetNextSlotMachineResult), o.SetNextSlotMachineResult),
             Action(SlotTesting, nameof(o.SetPreviousSlotMachineResult), o.SetPreviousSlotMachineResult),
-            new(Retaining, nameof(o.Coins), () => o.Coins.ToString(CultureInfo.InvariantCulture), steps => o.Coins = StepCoins(o.Coins, steps), null),
+            new(Retaining, nameof(o.Coins), () => o.Coins.ToString(CultureInfo.InvariantCulture), steps => o.Coins = StepCoins(o.Coins, steps), null,
+                Typed<ulong>(v => o.Coins = v)),
             Number(Retaining, nameof(o.World), () => o.World, v => o.World = v),
             Number(Retaining, nameof(o.Evolution), () => o.Evolution, v => o.Evolution = v),
             Number(Retaining, nameof(o.MaxOpponentEvolution), () => o.MaxOpponentEvolution, v => o.MaxOpponentEvolution = v),
@@ -44,13 +48,15 @@ public static class DebugConsoleEntries
             Number(Session, nameof(o.UnitAStock), () => o.UnitAStock, v => o.UnitAStock = v),
             Number(Session, nameof(o.UnitBStock), () => o.UnitBStock, v => o.UnitBStock = v),
             Number(Session, nameof(o.UnitCStock), () => o.UnitCStock, v => o.UnitCStock = v),
+            Action(Session, nameof(o.ShowLastSpinResultsFromBattle), o.ShowLastSpinResultsFromBattle),
             Action(Clearing, nameof(o.ClearPersistentData), o.ClearPersistentData),
+            Action(Clearing, nameof(o.ResetShopData), o.ResetShopData),
             Action(Clearing, nameof(o.SkipTutorial), o.SkipTutorial),
             Action(Windows, nameof(o.ShowStore), o.ShowStore),
             Action(Windows, nameof(o.ShowSettings), o.ShowSettings),
             Action(Ads, nameof(o.ShowRewardedVideoAd), o.ShowRewardedVideoAd),
             new(Animation, nameof(o.ChangeSpeed), () => o.ChangeSpeed.ToString("0.##", CultureInfo.InvariantCulture),
-                steps => o.ChangeSpeed = o.ChangeSpeed + steps * SpeedStep, null),
+                steps => o.ChangeSpeed = o.ChangeSpeed + steps * SpeedStep, null, Typed<float>(v => o.ChangeSpeed = v)),
             Action(Animation, nameof(o.PlayScReward), o.PlayScReward),
             Action(Animation, nameof(o.PlaySimlulatedLobbyCoinReward), o.PlaySimlulatedLobbyCoinReward),
             Action(Simulator, nameof(o.StartSimulation), o.StartSimulation),
@@ -62,6 +68,19 @@ public static class DebugConsoleEntries
         ];
         return entries;
     }
+
+    /// <summary>
+    /// Sets a typed value: a whole number (or, for a fraction, a decimal with a point) in the value's range, written
+    /// without group separators; anything else is refused and sets nothing.
+    /// </summary>
+    private static Func<string, bool> Typed<T>(Action<T> write) where T : INumber<T> => text =>
+    {
+        var styles = typeof(T) == typeof(float) ? NumberStyles.Float : NumberStyles.Integer;
+        if (!T.TryParse(text.Trim(), styles, CultureInfo.InvariantCulture, out var value))
+            return false;
+        write(value);
+        return true;
+    };
 
     private static string OnOff(bool value) => value ? "on" : "off";
 

@@ -26,12 +26,20 @@ public sealed class DebugConsolePanel : Component
     private static readonly Vector2 StepButtonSize = new(70, 38);
     private static readonly Vector2 ActionButtonSize = new(300, 38);
 
+    private static readonly Color RefusedColor = Color.FromHex("#FF6B6B");
+    private static readonly Vector2 KeySize = new(110, 70);
+    private static readonly string[] KeypadKeys = ["7", "8", "9", "4", "5", "6", "1", "2", "3", "-", "0", ".", "Del", "Set", "Cancel"];
+
     private readonly List<(DebugConsoleEntry Entry, Text? Value)> _rows = [];
     private GameObject _panel = null!;
+    private GameObject _keypad = null!;
     private float _sinceRefresh;
 
     /// <summary>The buttons of the panel by entry name ("Coins+", "Coins-", "StartSimulation", "Close"), for tests.</summary>
     public Dictionary<string, Button> Buttons { get; } = [];
+
+    /// <summary>The number being typed, when one is.</summary>
+    public DebugNumberTyping Typing { get; } = new();
 
     public static DebugConsolePanel? Install(EngineLoop loop)
     {
@@ -55,7 +63,13 @@ public sealed class DebugConsolePanel : Component
             _sinceRefresh = RefreshSeconds;
         }
         if (!open)
+        {
+            if (Typing.IsActive)
+                EndTyping(commit: false);
             return;
+        }
+        if (Typing.IsActive)
+            TypeFromKeyboard(EngineLoop.Current.Input);
         _sinceRefresh += EngineLoop.Current.Time.UnscaledDeltaTime;
         if (_sinceRefresh >= RefreshSeconds)
             Refresh();
@@ -66,7 +80,7 @@ public sealed class DebugConsolePanel : Component
         _sinceRefresh = 0f;
         foreach (var (entry, value) in _rows)
         {
-            if (value is null || entry.Read is null)
+            if (value is null || entry.Read is null || entry == Typing.Entry)
                 continue;
             var text = entry.Read();
             if (value.Value != text)
@@ -101,7 +115,96 @@ public sealed class DebugConsolePanel : Component
             _rows.Add((entry, Row(entry, y)));
             y += RowHeight;
         }
+        BuildKeypad();
         _panel.SetActive(false);
+    }
+
+    private void TypeFromKeyboard(IInputSource input)
+    {
+        if (input.IsKeyPressed(Key.Escape))
+        {
+            EndTyping(commit: false);
+            return;
+        }
+        Typing.Append(input.TypedText);
+        if (input.IsKeyPressed(Key.Backspace))
+            Typing.Backspace();
+        if (input.IsKeyPressed(Key.Enter))
+            EndTyping(commit: true);
+        else
+            ShowTyping();
+    }
+
+    private void BeginTyping(DebugConsoleEntry entry)
+    {
+        if (Typing.Entry is { } previous && previous != entry)
+            EndTyping(commit: false);
+        Typing.Begin(entry);
+        _keypad.SetActive(true);
+        ShowTyping();
+    }
+
+    private void PressKey(string key)
+    {
+        switch (key)
+        {
+            case "Del":
+                Typing.Backspace();
+                break;
+            case "Set":
+                EndTyping(commit: true);
+                return;
+            case "Cancel":
+                EndTyping(commit: false);
+                return;
+            default:
+                Typing.Append(key);
+                break;
+        }
+        ShowTyping();
+    }
+
+    /// <summary>Sets or drops the typed number; a refused one stays to be mended.</summary>
+    private void EndTyping(bool commit)
+    {
+        var entry = Typing.Entry;
+        if (commit && !Typing.Commit())
+        {
+            ShowTyping();
+            return;
+        }
+        Typing.Cancel();
+        _keypad.SetActive(false);
+        if (ValueOf(entry) is { } value)
+            value.Color = ValueColor;
+        Refresh();
+    }
+
+    private void ShowTyping()
+    {
+        if (ValueOf(Typing.Entry) is not { } value)
+            return;
+        value.Value = Typing.Text + "_";
+        value.Color = Typing.Refused ? RefusedColor : Color.White;
+    }
+
+    private Text? ValueOf(DebugConsoleEntry? entry) => _rows.FirstOrDefault(row => row.Entry == entry).Value;
+
+    private void BuildKeypad()
+    {
+        var size = new Vector2(KeySize.X * 3 + Spacing.S * 4, KeySize.Y * 5 + Spacing.S * 6 + RowHeight);
+        var keypad = UiKit.Fill(_panel, "Keypad", new Color(34, 40, 60, 255), blocksPointer: true);
+        _keypad = keypad.GameObject;
+        _keypad.Rect().Place(Anchors.Right, new Vector2(-Spacing.S, 0), size, new Vector2(1f, 0.5f));
+        var title = UiKit.Label(_keypad, "Title", "Type a number", FontSize, ValueColor, bold: true);
+        title.GameObject.Rect().Place(Anchors.Top, new Vector2(0, Spacing.S), new Vector2(size.X, RowHeight), new Vector2(0.5f, 0f));
+        for (var i = 0; i < KeypadKeys.Length; i++)
+        {
+            var key = KeypadKeys[i];
+            var at = new Vector2(Spacing.S + (i % 3) * (KeySize.X + Spacing.S), RowHeight + Spacing.S + (i / 3) * (KeySize.Y + Spacing.S));
+            AddButton(_keypad, "Key" + key, key, at, KeySize, Anchors.TopLeft, () => PressKey(key), pivot: Vector2.Zero);
+        }
+        _keypad.SetActive(false);
     }
 
     private Text? Row(DebugConsoleEntry entry, float y)
@@ -117,6 +220,9 @@ public sealed class DebugConsolePanel : Component
         label.GameObject.Rect().Place(Anchors.Left, new Vector2(0, 0), new Vector2(440, RowHeight), new Vector2(0, 0.5f));
         var value = UiKit.Label(row, "Value", "", FontSize, ValueColor, bold: true, alignment: HorizontalAlignment.Left);
         value.GameObject.Rect().Place(Anchors.Left, new Vector2(450, 0), new Vector2(300, RowHeight), new Vector2(0, 0.5f));
+        if (entry.Type is not null)
+            AddButton(row, entry.Name + "Type", "123", new Vector2(-StepButtonSize.X * 2.5f - Spacing.S * 3, 0), StepButtonSize with { X = 90 },
+                Anchors.Right, () => BeginTyping(entry));
         if (entry.Step is { } step)
         {
             AddButton(row, entry.Name + "-", "-", new Vector2(-StepButtonSize.X * 1.5f - Spacing.S, 0), StepButtonSize, Anchors.Right, () => step(-1));
@@ -125,10 +231,11 @@ public sealed class DebugConsolePanel : Component
         return value;
     }
 
-    private void AddButton(GameObject parent, string key, string label, Vector2 position, Vector2 size, Vector2 anchor, Action onClick)
+    private void AddButton(GameObject parent, string key, string label, Vector2 position, Vector2 size, Vector2 anchor, Action onClick,
+        Vector2? pivot = null)
     {
         var image = UiKit.Fill(parent, key + "Button", new Color(70, 90, 140, 255), blocksPointer: true);
-        image.GameObject.Rect().Place(anchor, position, size);
+        image.GameObject.Rect().Place(anchor, position, size, pivot);
         var button = image.GameObject.AddComponent(new Button { TargetGraphic = image });
         var text = UiKit.Label(image.GameObject, "Label", label, FontSize, Color.White, bold: true);
         text.GameObject.Rect().Stretch();

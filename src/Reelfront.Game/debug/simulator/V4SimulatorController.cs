@@ -8,6 +8,7 @@ using Reelfront.Game.Debug.Cheats;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;

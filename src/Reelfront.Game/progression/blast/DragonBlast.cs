@@ -121,7 +121,8 @@ public static class DragonBlastUtils
     public static void TryIncreaseCycle()
     {
         var p = Progress.CurrentPriority;
-        if (GetConfig().CycleConfigData.ContainsKey(p + 1))
+        // The largest priority has no next one; a step past it would wrap to the smallest.
+        if (p < int.MaxValue && GetConfig().CycleConfigData.ContainsKey(p + 1))
         {
             Progress.CurrentPriority = p + 1;
             return;
@@ -134,7 +135,8 @@ public static class DragonBlastUtils
     public static string FormatTimer(TimeSpan span)
     {
         var prefix = span < TimeSpan.Zero ? "-" : "";
-        var t = span.Duration();
+        // The smallest span has no positive twin; one tick less is the same text.
+        var t = span == TimeSpan.MinValue ? TimeSpan.MaxValue : span.Duration();
         var text = t.Days != 0 ? string.Format("{0}d:{1}h", t.Days, t.Hours)
             : t.Hours != 0 ? string.Format("{0}h:{1}m", t.Hours, t.Minutes)
             : t.Minutes != 0 ? string.Format("{0}m:{1}s", t.Minutes, t.Seconds)

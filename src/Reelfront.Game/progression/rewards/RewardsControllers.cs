@@ -57,7 +57,7 @@ public sealed class BattleRewardsClaimController : BaseController
                 ClaimSpawnCurrencyReward(battle.SpawnCurrency, reward.Amount);
                 break;
             case RewardType.Coins:
-                battle.BattleCoins = checked(battle.BattleCoins + reward.Amount);
+                Battle.Coins.BattleCoinsController.AddBattleCoins(battle, reward.Amount, "RewardsController");
                 Game.EventHub.Notify(new BattleCoinsChangedEvent(new VisualBalanceChangeOptions(0.8f, 0f), reward.Amount));
                 break;
             case RewardType.Spins:

@@ -6,8 +6,8 @@ using Reelfront.Game.Progression.Evolution;
 namespace Reelfront.Game.Progression.SpawnCurrency;
 
 /// <summary>
-/// Pays a spawn request with spawn currency. A request is paid once: the unit stock answers it first (earlier in
-/// the request's delivery) and marks whether it paid; a request the stock paid costs no currency.
+/// Pays a spawn request with spawn currency whenever the balance covers the unit's price. The unit stock is a payer
+/// of its own: a request both can pay is approved by each, so a card that shows a price always charges it.
 /// </summary>
 public sealed class BattleUnitsSpawnCurrencyController : BaseController
 {
@@ -19,14 +19,20 @@ public sealed class BattleUnitsSpawnCurrencyController : BaseController
     public static int? GetPriceForUnitType(UnitType unitType) =>
         EvolutionUtils.GetCurrentEvolutionSpawnCurrencyPrices()?.SpawnCurrencyPrices[unitType];
 
+    /// <summary>The price the balance pays for a request of the type now; none when it cannot pay.</summary>
+    public static int? PayablePrice(BattleModel battle, UnitType unitType) =>
+        GetPriceForUnitType(unitType) is { } price && battle.SpawnCurrency.Amount >= price ? price : null;
+
     private void ProcessUnitSpawnRequest(UnitType unitType)
     {
         var battle = _data.SessionData.Battle;
-        if (battle.IsSpawnRequestPaidByStock || GetPriceForUnitType(unitType) is not { } price)
+        if (PayablePrice(battle, unitType) is not { } price)
             return;
-        if (battle.SpawnCurrency.Amount < price)
-            return;
-        battle.SpawnCurrency.Amount -= price;
+        battle.SpawnCurrency.Amount = Core.Limits.Saturating.Add(battle.SpawnCurrency.Amount, -(long)price, out var saturated);
+        if (saturated)
+            Core.Limits.LimitsLog.Current.WarnOnce(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "BattleUnitsSpawnCurrencyController - A {0} price of {1} would carry the spawn currency past its range; it stays at {2}.",
+                unitType, price, battle.SpawnCurrency.Amount));
         Game.EventHub.Notify(new PlayerUnitSpawnApprovedEvent(unitType, battle.UnitsSpawnCountPerRequest[unitType]));
     }
 }

@@ -41,6 +41,7 @@ public sealed class SpawnCurrencyPricesConfigController : BaseController
                 throw new ArgumentException(string.Format(
                     "SpawnCurrencyPricesConfigController - {0}: row {1} repeats world {2}, evolution {3}; the prices are not replaced.",
                     Key, row, record.WorldID, record.EvolutionID), nameof(records));
+            WarnOfNegativePrices(record, row);
             evolutions.Add(new(record.EvolutionID, new EvolutionSpawnCurrencyPricesConfig([
                 new(UnitType.TypeA, record.UnitType1Cost),
                 new(UnitType.TypeB, record.UnitType2Cost),
@@ -49,5 +50,15 @@ public sealed class SpawnCurrencyPricesConfigController : BaseController
         }
         return new SpawnCurrencyPricesConfig(worldOrder.Select(world =>
             new KeyValuePair<int, WorldSpawnCurrencyPricesConfig>(world, new WorldSpawnCurrencyPricesConfig(worlds[world]))));
+    }
+
+    // Kept as configured, so the list reads as written; a spend of such a price stops at the balance's largest value.
+    private static void WarnOfNegativePrices(SpawnCurrencyPricesRawConfig record, int row)
+    {
+        foreach (var (field, cost) in new[] { ("UnitType1Cost", record.UnitType1Cost), ("UnitType2Cost", record.UnitType2Cost), ("UnitType3Cost", record.UnitType3Cost) })
+            if (cost < 0)
+                Core.Limits.LimitsLog.Current.WarnOnce(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "SpawnCurrencyPricesConfigController - {0}: row {1} (world {2}, evolution {3}) has {4} {5}; a price must not be below 0.",
+                    Key, row, record.WorldID, record.EvolutionID, field, cost));
     }
 }

@@ -23,10 +23,15 @@ public static class GameUpgradeUtilsV2
             Game.DataManager.SessionData.MappedConfig.TryGet<UpgradesConfigDataV2>(out var config) ? config : null,
             worldId, evolutionId, out target);
 
+    private static bool IsConfiguredWorld(int worldId) =>
+        Game.DataManager.SessionData.MappedConfig.TryGet<UpgradesConfigDataV2>(out var config) && config.WorldUpgradesConfigData.ContainsKey(worldId);
+
     /// <summary>Moves the player to a world and evolution with every upgrade back at level 1. Does not save.</summary>
     public static void SetProgress(int worldId, int evolutionId)
     {
-        if (!TryGetTargetEvolutionUpgradesConfig(worldId, evolutionId, out var target))
+        // The lookup reads a world past the last as the first one; a move needs a world that is really there, or
+        // every later question about the current world would fail.
+        if (!IsConfiguredWorld(worldId) || !TryGetTargetEvolutionUpgradesConfig(worldId, evolutionId, out var target))
         {
             var message = string.Format("Invalid target progress: worldId={0}, evolutionId={1}", worldId, evolutionId);
             Log.Error("UpgradeUtilsV2 - " + message);

@@ -35,9 +35,10 @@ public sealed class SlotMachineSymbolController : BaseController
         var data = Game.DataManager;
         var strip = data.SessionData.SlotMachine.SpinSymbol.ReelSymbols;
         var symbols = data.SessionData.MappedConfig.Get<SpinSymbolConfig>()!;
+        // Emptied first: a configuration the strip cannot be built from leaves no stale strip behind.
+        strip.Clear();
         var built = BuildStrip(symbols.AreSymbolsStreakOnlyWinners.Keys, data.PersistentData!.Upgrades.UnlockedUnits,
             new Random(++_rebuilds));
-        strip.Clear();
         strip.AddRange(built);
         Game.EventHub.Notify(new SlotSymbolsUpdatedEvent());
         Log.Info("SlotMachineSymbolController - symbols in slot machine:\n" + string.Join("\n", strip));

@@ -71,11 +71,27 @@ public sealed class SpinsTimeRewardController : BaseController
     /// <summary>Spins owed by the running refill now, at most the room left below the cap.</summary>
     public static int CalculateCurrentAmountOfRewards(SpinsModel spins, EvolutionSpinsConfigData config, DateTime now)
     {
-        if (spins.SpinRefillState != SpinRefillState.Active)
+        if (spins.SpinRefillState != SpinRefillState.Active || !HasRefillInterval(config))
             return 0;
         var elapsed = (now - spins.StartRefillTime).TotalSeconds;
-        var intervals = (int)MathF.Floor((float)elapsed / config.SpinsRegenTimeRate);
-        return Math.Min(intervals * config.SpinsRegenAmount, config.SpinsCap - spins.Amount);
+        var intervals = MathF.Floor((float)elapsed / config.SpinsRegenTimeRate);
+        // In wide numbers: a long time away, a large refill or a balance at its extremes never wraps.
+        var room = (long)config.SpinsCap - spins.Amount;
+        if (!(intervals > 0f) || room <= 0 || config.SpinsRegenAmount <= 0)
+            return 0;
+        return (int)Math.Min((double)intervals * config.SpinsRegenAmount, Math.Min(room, int.MaxValue));
+    }
+
+    /// <summary>False, with a warning once, for an interval of 0 or less: such a refill never runs.</summary>
+    public static bool HasRefillInterval(EvolutionSpinsConfigData config)
+    {
+        if (config.SpinsRegenTimeRate > 0)
+            return true;
+        var evolution = Data.PersistentData!.Evolution;
+        Core.Limits.LimitsLog.Current.WarnOnce(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "SpinsTimeRewardController - list \"{0}\", row of world {1} and evolution {2}: SpinsRegenTimerAmount is {3}; the timed refill needs an interval above 0 and is off.",
+            SpinsConfigController.Key, evolution.CurrentWorldID, evolution.CurrentEvolutionID, config.SpinsRegenTimeRate));
+        return false;
     }
 
     public static bool IsCapReached(SpinsModel spins, EvolutionSpinsConfigData config) => spins.Amount >= config.SpinsCap;
@@ -83,6 +99,8 @@ public sealed class SpinsTimeRewardController : BaseController
     public static void UpdateSpinRewardState()
     {
         var config = Data.SessionData.MappedConfig.Get<SpinsConfigData>()!.GetCurrentEvolutionSpinsConfigData();
+        if (!HasRefillInterval(config))
+            return;
         var spins = Spins;
         var now = Now;
         var due = CalculateCurrentAmountOfRewards(spins, config, now);

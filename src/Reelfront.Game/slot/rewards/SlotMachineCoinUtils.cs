@@ -17,4 +17,14 @@ public static partial class SlotMachineUtils
         };
         return Game.DataManager.SessionData.Battle.EnemyCharacteristics.Units[unitType].Coins;
     }
+
+    /// <summary>
+    /// The coins a coin reward of a spin pays: its amount times the coins of one enemy unit of its type, in 64 bits
+    /// (two 32-bit factors always fit); a product below 0 pays nothing. The reward and the spin log both use it.
+    /// </summary>
+    public static ulong GetSpinRewardCoins(SpinReward reward)
+    {
+        var product = (long)reward.Amount * GetCoinsBasicRewardFromUnitSpinRewardType(reward.RewardType);
+        return product > 0 ? (ulong)product : 0UL;
+    }
 }

@@ -44,9 +44,7 @@ public sealed class SlotMachineRewardController : BaseController
 
     private static void RewardCoins(SpinReward reward)
     {
-        // In 64 bits: two 32-bit factors always fit, where a 32-bit product would overflow.
-        var product = (long)reward.Amount * SlotMachineUtils.GetCoinsBasicRewardFromUnitSpinRewardType(reward.RewardType);
-        var coins = (ulong)Math.Max(0f, MathF.Round(product, MidpointRounding.ToEven));
+        var coins = SlotMachineUtils.GetSpinRewardCoins(reward);
         Game.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.Coins, coins)));
     }
 

@@ -100,7 +100,7 @@ public sealed class SlotMachineRewardsLogController : BaseController
         {
             SpinRewardType.Spins when state != BattleState.NoBattle => ("Spins", (long?)reward.Amount),
             SpinRewardType.UnitWeakCoinReward or SpinRewardType.UnitMediumCoinReward or SpinRewardType.UnitStrongCoinReward when state != BattleState.NoBattle =>
-                ("Coins", (long)MathF.Round((float)reward.Amount * SlotMachineUtils.GetCoinsBasicRewardFromUnitSpinRewardType(reward.RewardType), MidpointRounding.ToEven)),
+                ("Coins", (long)SlotMachineUtils.GetSpinRewardCoins(reward)),
             SpinRewardType.AttackBooster when state != BattleState.NoBattle => (nameof(SpinRewardType.AttackBooster), reward.Amount),
             SpinRewardType.ShieldBooster when state == BattleState.InBattle => (nameof(SpinRewardType.ShieldBooster), reward.Amount),
             SpinRewardType.SpawnCurrency => ("SpawnCurrency", reward.Amount),

@@ -58,11 +58,18 @@ public sealed class SpinsModel
         set => _scriptedSpinIndex = value;
     }
 
-    /// <summary>The only way the balance changes. Neither clamps nor saves: the caller saves afterwards.</summary>
+    /// <summary>
+    /// The only way the balance changes. It stops at the edges of its range instead of wrapping, and does not save:
+    /// the caller saves afterwards.
+    /// </summary>
     public void Change(BalanceChangedContext context)
     {
         Log.Info(string.Format("SpinsModel - Changed spins amount = {0}", context.ChangeValue));
-        _amount = unchecked(_amount + (int)context.ChangeValue);
+        _amount = Core.Limits.Saturating.Add(_amount, context.ChangeValue, out var saturated);
+        if (saturated)
+            Core.Limits.LimitsLog.Current.WarnOnce(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "SpinsModel - A change of {0} spins ({1}, {2}) would carry the balance past its range; it stays at {3}.",
+                context.ChangeValue, context.Reason, context.Source, _amount));
         var mapped = Game.DataManager.SessionData.MappedConfig;
         if (mapped.TryGet<SpinsConfigData>(out var config) && config.TryGetCurrentEvolutionSpinsConfigData(out var current)
             && _amount == current.SpinsCap)

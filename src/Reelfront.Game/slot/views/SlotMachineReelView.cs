@@ -41,6 +41,13 @@ public sealed class SlotMachineReelView : Component
     /// <summary>The symbol view at child position <paramref name="position"/>.</summary>
     public SlotMachineSymbolView SymbolAt(int position) => Transform.GetChild(position).GameObject.GetComponent<SlotMachineSymbolView>()!;
 
+    /// <summary>A reel switched on shows the strip as it is now, which may have changed while it was off.</summary>
+    protected override void OnEnable()
+    {
+        if (SymbolTemplate is not null && Game.DataManager?.SessionData.SlotMachine.SpinSymbol.ReelSymbols is { } strip)
+            UpdateReels(strip);
+    }
+
     public void UpdateReels(IReadOnlyList<SpinSymbol> symbols)
     {
         var container = SymbolsContainer ?? GameObject;

@@ -1,3 +1,4 @@
+using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Events;
 using Reelfront.Game.Progression.Evolution.Views;
@@ -108,8 +109,11 @@ public abstract class TutorialUnlockBoosterUpgradeStepController<TWindow, TUnloc
 
     private void TryStartStep(TutorialStepFinishedEvent e)
     {
-        if (CanStartStep(e.Step) && TutorialUtils.TryStartStep(Step))
-            Game.WindowsManager.Open<TWindow>();
+        if (!CanStartStep(e.Step) || !TutorialUtils.TryStartStep(Step))
+            return;
+        Game.WindowsManager.Open<TWindow>();
+        if (Game.WindowsManager.TryGet(typeof(TWindow), out var window) && window is TutorialBoosterUnlockWindow { PlaysUnlock: false })
+            Log.Error($"{GetType().Name} - The hint {typeof(TWindow).Name} has no unlock that plays to its end; the step cannot end");
     }
 
     private void FinishStep()

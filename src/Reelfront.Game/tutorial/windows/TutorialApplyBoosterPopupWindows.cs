@@ -9,6 +9,7 @@ using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Tutorial.Views;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Events;
 using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.Tutorial;
@@ -117,8 +118,25 @@ public abstract class TutorialApplyBoosterPopupWindow : BaseWindow, IWindowConte
     }
 }
 
+/// <summary>A jackpot popup whose moments are reported by the events and behaviours of its booster.</summary>
+public abstract class TutorialApplyBoosterPopupWindow<TJackpotEnded, TPresentationEnded, TJackpotEnd, TPresentationEnd> : TutorialApplyBoosterPopupWindow
+    where TJackpotEnded : struct, IEvent
+    where TPresentationEnded : struct, IEvent
+    where TJackpotEnd : StateMachineBehaviour
+    where TPresentationEnd : StateMachineBehaviour
+{
+    protected override AnimatorState? JackpotState(AnimatorController? controller) => TutorialAnimators.StateCarrying<TJackpotEnd>(controller);
+
+    protected override AnimatorState? PresentationState(AnimatorController? controller) => TutorialAnimators.StateCarrying<TPresentationEnd>(controller);
+
+    protected override void SubscribeJackpotEnded(Action onEnded) => Subscribe<TJackpotEnded>(_ => onEnded());
+
+    protected override void PublishPresentationEnded() => Game.EventHub.Notify(new TPresentationEnded());
+}
+
 /// <summary>Step 17: the shield jackpot.</summary>
-public sealed class TutorialApplyShieldPopupWindow : TutorialApplyBoosterPopupWindow
+public sealed class TutorialApplyShieldPopupWindow : TutorialApplyBoosterPopupWindow<TutorialApplyShieldJackpotAnimationEndedEvent,
+    TutorialApplyShieldPresentationEndedEvent, TutorialShieldJackpotAnimatorBehavior, TutorialShieldPresentationAnimatorBehavior>
 {
     public const string ShieldWords = "Your units are shielded and shrug off enemy hits for a while!";
 
@@ -126,20 +144,11 @@ public sealed class TutorialApplyShieldPopupWindow : TutorialApplyBoosterPopupWi
     protected override SpinSymbol Symbol => SpinSymbol.Shield;
     protected override string Title => "SHIELD";
     protected override string Words => ShieldWords;
-
-    protected override AnimatorState? JackpotState(AnimatorController? controller) =>
-        TutorialAnimators.StateCarrying<TutorialShieldJackpotAnimatorBehavior>(controller);
-
-    protected override AnimatorState? PresentationState(AnimatorController? controller) =>
-        TutorialAnimators.StateCarrying<TutorialShieldPresentationAnimatorBehavior>(controller);
-
-    protected override void SubscribeJackpotEnded(Action onEnded) => Subscribe<TutorialApplyShieldJackpotAnimationEndedEvent>(_ => onEnded());
-
-    protected override void PublishPresentationEnded() => Game.EventHub.Notify(new TutorialApplyShieldPresentationEndedEvent());
 }
 
 /// <summary>Step 21: the attack jackpot.</summary>
-public sealed class TutorialApplyAttackPopupWindow : TutorialApplyBoosterPopupWindow
+public sealed class TutorialApplyAttackPopupWindow : TutorialApplyBoosterPopupWindow<TutorialApplyAttackJackpotAnimationEndedEvent,
+    TutorialApplyAttackPresentationEndedEvent, TutorialAttackJackpotAnimatorBehavior, TutorialAttackPresentationAnimatorBehavior>
 {
     public const string AttackWords = "Your units strike with extra power for a while. Smash them!";
 
@@ -147,16 +156,6 @@ public sealed class TutorialApplyAttackPopupWindow : TutorialApplyBoosterPopupWi
     protected override SpinSymbol Symbol => SpinSymbol.Attack;
     protected override string Title => "ATTACK";
     protected override string Words => AttackWords;
-
-    protected override AnimatorState? JackpotState(AnimatorController? controller) =>
-        TutorialAnimators.StateCarrying<TutorialAttackJackpotAnimatorBehavior>(controller);
-
-    protected override AnimatorState? PresentationState(AnimatorController? controller) =>
-        TutorialAnimators.StateCarrying<TutorialAttackPresentationAnimatorBehavior>(controller);
-
-    protected override void SubscribeJackpotEnded(Action onEnded) => Subscribe<TutorialApplyAttackJackpotAnimationEndedEvent>(_ => onEnded());
-
-    protected override void PublishPresentationEnded() => Game.EventHub.Notify(new TutorialApplyAttackPresentationEndedEvent());
 }
 
 /// <summary>The "tap anywhere" words show only while the popup waits for the tap.</summary>

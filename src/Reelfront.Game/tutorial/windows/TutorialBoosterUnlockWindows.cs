@@ -30,12 +30,18 @@ public abstract class TutorialBoosterUnlockWindow : TutorialHintWindow
 
     protected abstract Func<GameObject?> Row { get; }
 
+    protected abstract AnimatorState? RevealState(AnimatorController? controller);
+
+    /// <summary>Whether the unlock plays to the end that closes the hint.</summary>
+    public bool PlaysUnlock => TutorialAnimators.Ends(RevealState(_unlockAnimator?.Controller));
+
     /// <summary>The animator that plays the unlock, from its first state each time the hint shows.</summary>
     public Animator? UnlockAnimator => _unlockAnimator;
 
     protected override void Build(GameObject container)
     {
-        var dim = UiKit.Fill(container, "Dim", Palette.Dim, blocksPointer: true);
+        // The dim lets taps through: the screen under the unlock stays usable, whatever becomes of the animation.
+        var dim = UiKit.Fill(container, "Dim", Palette.Dim);
         dim.GameObject.Rect().Stretch();
         dim.ExtendsIntoLetterbox = true;
         dim.GameObject.SetActive(false);
@@ -75,6 +81,9 @@ public sealed class TutorialUnlockShieldUpgradeWindow : TutorialBoosterUnlockWin
     protected override string Name => "Shield power";
     protected override string Words => ShieldWords;
     protected override Func<GameObject?> Row => TutorialTargets.ShieldUpgradeRow;
+
+    protected override AnimatorState? RevealState(AnimatorController? controller) =>
+        TutorialAnimators.StateCarrying<TutorialShieldUpgradeUnlockedAnimatorBehavior>(controller);
 }
 
 /// <summary>Step 19: the attack upgrade opens.</summary>
@@ -87,6 +96,9 @@ public sealed class TutorialUnlockAttackUpgradeWindow : TutorialBoosterUnlockWin
     protected override string Name => "Attack power";
     protected override string Words => AttackWords;
     protected override Func<GameObject?> Row => TutorialTargets.AttackUpgradeRow;
+
+    protected override AnimatorState? RevealState(AnimatorController? controller) =>
+        TutorialAnimators.StateCarrying<TutorialAttackUpgradeUnlockedAnimatorBehavior>(controller);
 }
 
 /// <summary>What the unlocking row shows in each state of its animator.</summary>

@@ -48,8 +48,6 @@ public sealed class CoinsVisualBalanceController : BaseController
         balance.CurrentDisplayedBalance = unchecked(balance.CurrentDisplayedBalance + shift);
         balance.RollUpStartDisplayedBalance = unchecked(balance.RollUpStartDisplayedBalance + shift);
         balance.RollUpTargetDisplayedBalance = unchecked(balance.RollUpTargetDisplayedBalance + shift);
-        // Announced, so the coins on screen follow a purchase at once rather than at the bar's next layout.
-        VisualBalanceUtils.NotifyChangeVisualBalanceEvent(VisualBalanceType.Coins);
     }
 }
 

@@ -102,7 +102,8 @@ public static class VisualBalanceUtils
         return (ulong)value;
     }
 
-    public static float Progress(float elapsed, float duration) => Math.Clamp(elapsed / duration, 0f, 1f);
+    /// <summary>How far a roll-up is, 0 to 1; one of no length is at its end at once (never 0 / 0).</summary>
+    public static float Progress(float elapsed, float duration) => duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
 
     private static void Step(VisualBalanceSessionModel balance)
     {

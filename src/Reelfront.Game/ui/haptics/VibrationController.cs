@@ -9,6 +9,7 @@ using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Services;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
@@ -71,6 +72,7 @@ public sealed class VibrationController : BaseController
 
     private void SubscribeToBattleEvents()
     {
+        Subscribe<BattleStartSpinClickedEvent>(_ => TryVibrate(VibrationType.QuivelPop));
         Subscribe<PlayerUnitSpawnApprovedEvent>(_ => TryVibrate(VibrationType.QuivelTinyPop));
         Subscribe<DamageAppliedEvent>(OnDamageApplied);
         Subscribe<BaseEntityDefeatedEvent>(OnBaseEntityDefeated);

@@ -8,7 +8,7 @@ namespace Reelfront.Game.UI.Internet;
 
 /// <summary>
 /// Runs one internet check on request: a ping to the build's host, looked at once per frame and given up
-/// after two seconds. A request while a check runs is dropped.
+/// after two seconds. A request while a check runs is dropped, and every request while the check is off.
 /// </summary>
 public sealed class InternetConnectionController : BaseController
 {
@@ -19,6 +19,9 @@ public sealed class InternetConnectionController : BaseController
 
     public InternetConnectionController()
     {
+        if (GameHostSettings.Current.Build.IsConnectionCheckOff)
+            Log.Info(string.Format("InternetConnectionController - The connection check is off ({0}={1}): nothing is contacted.",
+                BuildSettings.PingHostVariable, BuildSettings.CheckOff));
         Subscribe<CheckInternetStatusEvent>(OnCheckConnectionStatus);
         Subscribe<UpdateEvent>(_ => MonitorInternetConnection());
     }
@@ -29,10 +32,10 @@ public sealed class InternetConnectionController : BaseController
 
     private void OnCheckConnectionStatus(CheckInternetStatusEvent _)
     {
-        if (IsInternetCheckingActive())
+        var settings = GameHostSettings.Current;
+        if (IsInternetCheckingActive() || settings.Build.IsConnectionCheckOff)
             return;
         Internet.InternetConnectionTokenSource = new CancellationTokenSource();
-        var settings = GameHostSettings.Current;
         _ping = settings.Ping.Start(settings.Build.PingHost, TimeSpan.FromSeconds(PingTimeoutSeconds));
         _startTime = EngineLoop.Current.Time.Time;
         MonitorInternetConnection();

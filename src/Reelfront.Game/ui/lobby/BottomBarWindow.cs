@@ -21,6 +21,7 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
     public void BuildContent(GameObject container, WindowProperties row)
     {
         var bar = WindowTemplates.Bar(container, atTop: false);
+        Battle.Views.Hud.BattleBarLook.Add<Battle.Views.Hud.BottomHudBattleAnimatorView>(bar);
         var store = LobbyButton(bar, "StoreButton", "Store", UiArt.StoreIcon, Palette.Accent, Anchors.Left, Spacing.M);
         var padlock = UiKit.Image(store.GameObject, "Locked", UiArt.Padlock, Palette.Panel);
         padlock.GameObject.Rect().Place(Anchors.TopRight, new Vector2(Spacing.S, -Spacing.S), new Vector2(72, 72));
@@ -32,7 +33,8 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         upgrades.GameObject.AddComponent(new BottomBarUpgradesButton { Button = upgrades });
         var badge = UiKit.Image(upgrades.GameObject, "Badge", UiArt.Knob, Palette.Accent);
         badge.GameObject.Rect().Place(Anchors.TopRight, new Vector2(-Spacing.XS, Spacing.XS), new Vector2(48, 48));
-        upgrades.GameObject.AddComponent(new Progression.Upgrades.Views.UpgradesNotificationIconView { Badge = badge.GameObject });
+        var notification = upgrades.GameObject.AddComponent(new Blocks.NotificationAnimatorView { Badge = badge.GameObject });
+        upgrades.GameObject.AddComponent(new Tutorial.Views.UpgradesNotificationTutorialIconView { AnimatorView = notification });
 
         var music = container.AddComponent(new MusicComponent { MusicId = SoundIds.LobbyMusic, CrossFadeDuration = 1f });
         container.AddComponent(new LobbySoundComponent { LobbyMusicComponent = music });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
+using Reelfront.Game.Battle.Views.Hud;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Sound;
@@ -27,11 +28,15 @@ internal static class SettingsWindowTemplate
         SwitchRow<VibrationToggleButton>(panel, "Vibration", 2);
 
         var linksTop = RowStart + RowStep * 3 + Spacing.M;
-        // The links lead out of the game, so they are offered only outside a battle.
-        var links = panel.AddComponent(new Tutorial.Views.BattleSettingsStateTutorialView());
-        links.DefaultObjects.Add(Link<ContactUsButton>(panel, "ContactUs", "Contact us", linksTop));
-        links.DefaultObjects.Add(Link<TermsOfUseButton>(panel, "TermsOfUse", "Terms of use", linksTop + LinkSize.Y + Spacing.S));
-        links.DefaultObjects.Add(Link<PrivacyPolicyButton>(panel, "PrivacyPolicy", "Privacy policy", linksTop + (LinkSize.Y + Spacing.S) * 2));
+        var links = Group(panel, "Links", linksTop);
+        Link<ContactUsButton>(links, "ContactUs", "Contact us", 0);
+        Link<TermsOfUseButton>(links, "TermsOfUse", "Terms of use", LinkSize.Y + Spacing.S);
+        Link<PrivacyPolicyButton>(links, "PrivacyPolicy", "Privacy policy", (LinkSize.Y + Spacing.S) * 2);
+        var battle = Group(panel, "BattleOnly", linksTop);
+        Forfeit(battle);
+        var state = panel.AddComponent(new BattleSettingsStateView());
+        state.DefaultObjects.Add(links);
+        state.BattleObjects.Add(battle);
 
         PlayerId(panel);
         CloseButton(panel);
@@ -63,12 +68,26 @@ internal static class SettingsWindowTemplate
         track.GameObject.AddComponent(new T { Button = button, Switch = look });
     }
 
-    private static GameObject Link<T>(GameObject panel, string name, string label, float top) where T : AutoSubscribedButton, new()
+    /// <summary>The part of the panel under the switches that the lobby and the battle fill differently.</summary>
+    private static GameObject Group(GameObject panel, string name, float top)
+    {
+        var group = panel.CreateUiChild(name);
+        group.Rect().Place(Anchors.Top, new Vector2(0, top), new Vector2(LinkSize.X, (LinkSize.Y + Spacing.S) * 3), new Vector2(0.5f, 0f));
+        return group;
+    }
+
+    private static void Forfeit(GameObject group)
+    {
+        var button = UiKit.Button(group, "Forfeit", "Leave battle", Palette.Accent, LinkSize);
+        button.GameObject.Rect().Place(Anchors.Top, new Vector2(0, LinkSize.Y + Spacing.S), LinkSize, new Vector2(0.5f, 0f));
+        button.GameObject.AddComponent(new ForfeitBattleButton { Button = button });
+    }
+
+    private static void Link<T>(GameObject panel, string name, string label, float top) where T : AutoSubscribedButton, new()
     {
         var button = UiKit.Button(panel, name, label, Palette.Secondary, LinkSize);
         button.GameObject.Rect().Place(Anchors.Top, new Vector2(0, top), LinkSize);
         button.GameObject.AddComponent(new T { Button = button });
-        return button.GameObject;
     }
 
     private static void PlayerId(GameObject panel)

@@ -23,6 +23,8 @@ public static class Palette
     public static readonly Color Secondary = Color.FromHex("#3E8EF7");
     public static readonly Color SecondaryDark = Color.FromHex("#2A66C4");
     public static readonly Color Accent = Color.FromHex("#FF5A5F");
+    public static readonly Color Battle = Color.FromHex("#C23B52");
+    public static readonly Color BattleDark = Color.FromHex("#8E2238");
     public static readonly Color SuccessLight = Color.FromHex("#7BEA8E");
     public static readonly Color Success = Color.FromHex("#43C463");
     public static readonly Color SuccessDark = Color.FromHex("#2E9A4B");

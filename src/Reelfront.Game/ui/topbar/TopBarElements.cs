@@ -1,5 +1,6 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
+using Reelfront.Game.Data.Player;
 using Reelfront.Game.UI.Balance;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.Kit;
@@ -27,6 +28,7 @@ public abstract class BaseTopBarElement : Component
 public sealed class TopBarCoinsBalanceElement : BaseTopBarElement
 {
     private SubscriptionsTracker? _subscriptions;
+    private bool _isTextBehind;
 
     public Text? CoinsBalanceText { get; set; }
 
@@ -51,6 +53,16 @@ public sealed class TopBarCoinsBalanceElement : BaseTopBarElement
         if (CoinsBalanceButton is not null)
             _subscriptions.Add(CoinsBalanceButton.OnClickSubscribe(PublishClick));
         _subscriptions.Subscribe<CoinsVisualBalanceChangedEvent>(_ => OnBalanceStep());
+        // A change without a roll-up (a purchase) shifts the displayed value without announcing a step. This handler
+        // runs before that shift, so the text follows on the next frame, without a pulse.
+        _subscriptions.Subscribe<CoinsBalanceChangedEvent>(e => _isTextBehind |= !(e.Context.VisualBalanceChangeOptions.RollUpDuration > 0f));
+        _subscriptions.Subscribe<UpdateEvent>(_ =>
+        {
+            if (!_isTextBehind)
+                return;
+            _isTextBehind = false;
+            UpdateCoinsBalanceText();
+        });
     }
 
     protected override void OnDisable()

@@ -77,8 +77,11 @@ public sealed class TopBarEvolutionElement : BaseTopBarElement
         SetPreviousEvolutionButton?.GameObject.SetActive(current > 1);
         SetNextEvolutionButton?.GameObject.SetActive(current < max);
         SetBoth(CurrentEvolutionText, CurrentEvolutionTextShadow, ArenaTitle(current, EvolutionUtils.GetEvolutionName(current)));
-        SetBoth(ReachedWaveText, ReachedWaveTextShadow, WaveProgressText(current, max, 0, WaveCount(data.CurrentSegmentId, data.Evolution.CurrentWorldID, current)));
+        SetBoth(ReachedWaveText, ReachedWaveTextShadow, WaveProgressText(current, max, ReachedWave(data, current), WaveCount(data.CurrentSegmentId, data.Evolution.CurrentWorldID, current)));
     }
+
+    private static int ReachedWave(Data.Player.PlayerDataModel data, int evolutionId) =>
+        data.Statistics.Evolution.EvolutionWaveProgress.Dict.TryGetValue(evolutionId, out var wave) ? wave : 0;
 
     private static int WaveCount(int segmentId, int worldId, int evolutionId) =>
         Game.DataManager.SessionData.Config.TryGet<EnemyWaveConfig>("EnemyWaveConfig", out var waves)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
+using Reelfront.Game.Battle.Views.Hud;
+using Reelfront.Game.Progression.SpawnCurrency.Views;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Sound;
 using Reelfront.Game.UI.Theme;
@@ -19,9 +21,19 @@ internal static class TopBarWindowTemplate
     public static void Build(GameObject container, TopBarWindow window)
     {
         var bar = WindowTemplates.Bar(container, atTop: true);
+        BattleLook(bar);
         var coins = Coins(bar);
         window.TopBarElements = [coins, Switcher(bar), Settings(bar)];
         RewardEffect(bar, coins);
+    }
+
+    /// <summary>In battle the bar turns the battle's colour and shows the spawn currency the cards spend.</summary>
+    private static void BattleLook(GameObject bar)
+    {
+        var look = BattleBarLook.Add<TopBarBattleTransitionView>(bar);
+        SpawnCurrencyBalanceTemplate.Build(look, Anchors.Left, new Vector2(Spacing.M, 0));
+        var title = UiKit.ShadowedLabel(look, "BattleTitle", "BATTLE!", TypeSize.Title, Palette.PrimaryLight);
+        title.Rect().Place(Anchors.Center, new Vector2(40, 0), new Vector2(420, 120));
     }
 
     private static TopBarCoinsBalanceElement Coins(GameObject bar)

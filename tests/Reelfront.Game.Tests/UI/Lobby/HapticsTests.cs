@@ -48,6 +48,17 @@ public class HapticsTests
     }
 
     [Fact]
+    public void A_spin_that_starts_a_battle_pops()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        FinishTutorialBattle();
+
+        host.Hub.Notify(new Reelfront.Game.Slot.Views.BattleStartSpinClickedEvent());
+
+        Assert.Equal([VibrationType.QuivelPop], host.Haptics.Played);
+    }
+
+    [Fact]
     public void A_lobby_tap_vibrates_only_while_the_lobby_shows_after_its_navigation_ran()
     {
         using var host = LobbyDriver.BootToLobby();

@@ -79,4 +79,32 @@ public class InternetConnectionTests
         host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == GameVisualState.Lobby);
         Assert.Equal(1, requests);
     }
+
+    [Theory]
+    [InlineData(null, "1.1.1.1", false)]
+    [InlineData("  ", "1.1.1.1", false)]
+    [InlineData("off", "off", true)]
+    [InlineData(" OFF ", "OFF", true)]
+    [InlineData("status.example.test:8443", "status.example.test:8443", false)]
+    public void The_checked_host_is_a_setting_and_off_turns_the_check_off(string? setting, string host, bool off)
+    {
+        var build = BuildSettings.WithPingHostSetting(setting);
+        Assert.Equal((host, off), (build.PingHost, build.IsConnectionCheckOff));
+    }
+
+    [Fact]
+    public void With_the_check_off_no_ping_starts_and_no_result_is_announced()
+    {
+        using var host = LobbyDriver.BootToLobby(configure: s => s with { Build = s.Build with { PingHost = BuildSettings.CheckOff } });
+        var results = new List<bool>();
+        host.Hub.Subscribe<InternetConnectionStatusChangedEvent>(e => results.Add(e.IsAvailable));
+
+        host.Hub.Notify(new CheckInternetStatusEvent());
+        host.Tick(60 * 35);
+
+        Assert.Empty(host.Ping.Started);
+        Assert.Empty(results);
+        Assert.False(InternetConnectionController.IsInternetCheckingActive());
+        Assert.Contains(host.Capture.Messages(Reelfront.Engine.Logging.LogLevel.Info), m => m.Contains("The connection check is off (REELFRONT_PING_HOST=off)"));
+    }
 }

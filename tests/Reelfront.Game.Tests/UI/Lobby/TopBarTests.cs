@@ -108,10 +108,14 @@ public class TopBarTests
     [InlineData(1, 1, false, false, "1. Stone Camp", "Reached wave 0/3")]
     [InlineData(2, 3, true, true, "2. Bronze Village", "Arena Completed")]
     [InlineData(3, 3, true, false, "3. Iron Fort", "Reached wave 0/")]
+    [InlineData(3, 3, true, false, "3. Iron Fort", "Reached wave 4/", 4)]
+    [InlineData(2, 3, true, true, "2. Bronze Village", "Arena Completed", 4)]
     public void The_arena_switcher_shows_the_arena_its_progress_and_only_the_arrows_that_lead_somewhere(
-        int current, int max, bool previous, bool next, string title, string wave)
+        int current, int max, bool previous, bool next, string title, string wave, int reached = 0)
     {
         using var host = LobbyDriver.BootToLobby();
+        if (reached > 0)
+            Game.DataManager.PersistentData!.Statistics.Evolution.EvolutionWaveProgress.Dict[current] = reached;
         Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId = current;
         Game.DataManager.PersistentData!.Evolution.MaxOpponentEvolutionID = max;
         var switcher = host.Find<TopBarEvolutionElement>();

@@ -18,6 +18,7 @@ public class VisualBalanceTests
     {
         var host = LobbyDriver.BootToLobby();
         Game.DataManager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, (long)coins, "test", "test"));
+        host.Tick(1); // the bar shows a change without a roll-up on the next frame
         return host;
     }
 
@@ -123,5 +124,34 @@ public class VisualBalanceTests
         Assert.Equal("166", shown[0]);
         Assert.NotEqual(final, shown[1]);
         Assert.Equal(final, text.Value);
+    }
+
+    [Fact]
+    public void A_purchase_shifts_the_displayed_coins_without_announcing_a_step_and_the_bar_follows_without_a_pulse()
+    {
+        using var host = LobbyWith(1000);
+        var element = host.Find<TopBarCoinsBalanceElement>();
+        var steps = 0;
+        using var _ = host.Hub.Subscribe<CoinsVisualBalanceChangedEvent>(_ => steps++);
+
+        Game.DataManager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, -300, "purchase", "store"));
+        Assert.Equal((700UL, 700UL, 700UL), (Coins.CurrentDisplayedBalance, Coins.RollUpStartDisplayedBalance, Coins.RollUpTargetDisplayedBalance));
+        host.Tick(1);
+
+        Assert.Equal(0, steps);
+        Assert.Equal("700", element.CoinsBalanceText!.Value);
+        Assert.Equal(System.Numerics.Vector2.One, element.Pulse!.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0.1f, 0f, 1f)]
+    [InlineData(0f, 0.8f, 0f)]
+    [InlineData(0.4f, 0.8f, 0.5f)]
+    [InlineData(2f, 0.8f, 1f)]
+    public void A_roll_up_of_no_length_is_at_its_end_at_once(float elapsed, float duration, float progress)
+    {
+        Assert.Equal(progress, VisualBalanceUtils.Progress(elapsed, duration));
+        Assert.Equal(progress == 1f ? "70" : progress == 0f ? "0" : "35", RollUpAnimationUtils.LerpCoinBalanceText(0, 70, elapsed, duration));
     }
 }

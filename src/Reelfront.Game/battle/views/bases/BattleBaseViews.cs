@@ -5,7 +5,6 @@ using Reelfront.Engine.World;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Views.Look;
 using Reelfront.Game.Battle.Views.Units;
-using Reelfront.Game.Progression.Evolution;
 
 namespace Reelfront.Game.Battle.Views.Bases;
 
@@ -17,6 +16,10 @@ public static class BaseAnimators
     public const string Idle = "Idle";
     public const string Hit = "Hit";
     public const string HitBooster = "HitBooster";
+    public const string Ruined = "Ruined";
+
+    /// <summary>How long the fall takes, in seconds.</summary>
+    public const float DeathSeconds = 0.8f;
 
     public static AnimatorController Controller { get; } = Make();
 
@@ -34,13 +37,13 @@ public static class BaseAnimators
         controller.AddState(Attack, 0.45f)
             .AddCurve(AnimatedProperty.Scale, new AnimationCurve((0f, 1f), (0.3f, 1.08f), (1f, 1f)))
             .AddTransition(Idle).WithExitTime();
-        controller.AddState(Death, 0.8f)
+        controller.AddState(Death, DeathSeconds)
             .AddEvent(0.05f, BattleBaseSoundView.FadeOutBattleMusicAnimationEvent)
             .AddEvent(0.95f, BattleBaseSoundView.StopBattleMusicAnimationEvent)
             .AddCurve(AnimatedProperty.ScaleY, new AnimationCurve((0f, 1f), (0.2f, 1.06f), (1f, 0.45f)))
             .AddCurve(AnimatedProperty.Rotation, new AnimationCurve((0f, 0f), (0.5f, -4f), (1f, -8f)));
-        controller.AddState("Ruined", 1f, loop: true).AddCurve(AnimatedProperty.ScaleY, new AnimationCurve((0f, 0.45f)));
-        controller.GetState(Death).AddTransition("Ruined").WithExitTime();
+        controller.AddState(Ruined, 1f, loop: true).AddCurve(AnimatedProperty.ScaleY, new AnimationCurve((0f, 0.45f)));
+        controller.GetState(Death).AddTransition(Ruined).WithExitTime();
         controller.AddAnyStateTransition(Hit).WhenTrigger(Hit);
         controller.AddAnyStateTransition(HitBooster).WhenTrigger(HitBooster);
         controller.AddAnyStateTransition(Attack).WhenTrigger(Attack);
@@ -93,7 +96,6 @@ public sealed class BattleBaseAnimatorView(Team team, BattleArt art, BattleEffec
     protected override void OnEnable()
     {
         _subscriptions = new SubscriptionsTracker(GetType())
-            .Subscribed<EvolutionDataChangedEvent>(_ => Refresh())
             .Subscribed<AttackWithBoosterEvent>(_ =>
             {
                 if (Battle.BattleState == BattleState.InBattle && IsBaseOf(Team.Player))
@@ -113,6 +115,9 @@ public sealed class BattleBaseAnimatorView(Team team, BattleArt art, BattleEffec
             .Subscribed<BattleBaseViewsTiedToEntitiesEvent>(_ => RefreshShield())
             .Subscribed<BattleStateChangedEvent>(_ => RefreshShield());
         Refresh();
+        // A base put away at its defeat stands again when it comes back.
+        if (Animator.CurrentStateInfo.IsName(BaseAnimators.Death) || Animator.CurrentStateInfo.IsName(BaseAnimators.Ruined))
+            Animator.Play(BaseAnimators.Idle);
     }
 
     protected override void OnDisable()
@@ -154,9 +159,11 @@ public sealed class BattleBaseAnimatorView(Team team, BattleArt art, BattleEffec
         _shield.Enabled = shielded;
     }
 
-    private void Refresh()
+    /// <summary>Paints the building of the team's era, unless it is the one shown.</summary>
+    public void Refresh()
     {
-        if (Game.DataManager.PersistentData is null)
+        // Before its first frame the view paints itself when it is enabled.
+        if (_figure is null || Game.DataManager.PersistentData is null)
             return;
         var era = BattleEras.LookOf(team);
         if (era.Key == _shownEra)

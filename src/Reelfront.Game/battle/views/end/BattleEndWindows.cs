@@ -85,6 +85,8 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
     {
         CloseButton.Clicked -= OnClose;
         CollectRewardButton.Clicked -= OnCollectReward;
+        // The evolution's looping star sound must not outlive the popup that announced the evolution.
+        Game.EventHub.Notify(new UI.Sound.StopLoopingSoundEvent(UI.Sound.SoundIds.EvolutionStar));
     }
 
     private void OnClose()

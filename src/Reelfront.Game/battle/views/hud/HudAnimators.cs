@@ -57,6 +57,9 @@ public static class HudAnimators
     /// <summary>A switch: its knob's state follows "isON".</summary>
     public static AnimatorController Switch { get; } = MakeSwitch();
 
+    /// <summary>A bar's battle look: it fades in while "isBattle" is set and out when it is cleared.</summary>
+    public static AnimatorController BattleLook { get; } = MakeBattleLook();
+
     private static AnimatorController Popping(string name, string show, string? hide, bool hold)
     {
         var controller = new AnimatorController(name).AddTrigger(show);
@@ -101,6 +104,23 @@ public static class HudAnimators
         controller.AddState("On", 1f, loop: true).AddCurve(AnimatedProperty.Alpha, new AnimationCurve((0f, 1f)));
         controller.GetState("Off").AddTransition("On").When(IsOn, true);
         controller.GetState("On").AddTransition("Off").When(IsOn, false);
+        return controller;
+    }
+
+    private static AnimatorController MakeBattleLook()
+    {
+        const string isBattle = BattleFlagAnimatorView.IsBattle;
+        var controller = new AnimatorController("BattleLook").AddBool(isBattle);
+        controller.AddState("Lobby", 1f, loop: true).AddCurve(AnimatedProperty.Alpha, new AnimationCurve((0f, 0f)));
+        controller.AddState("ToBattle", 0.35f)
+            .AddCurve(AnimatedProperty.Alpha, new AnimationCurve((0f, 0f), (1f, 1f)))
+            .AddCurve(AnimatedProperty.ScaleY, new AnimationCurve((0f, 0.6f), (0.7f, 1.06f), (1f, 1f)));
+        controller.AddState("Battle", 1f, loop: true).AddCurve(AnimatedProperty.Alpha, new AnimationCurve((0f, 1f)));
+        controller.AddState("ToLobby", 0.3f).AddCurve(AnimatedProperty.Alpha, new AnimationCurve((0f, 1f), (1f, 0f)));
+        controller.GetState("Lobby").AddTransition("ToBattle").When(isBattle, true);
+        controller.GetState("ToBattle").AddTransition("Battle").WithExitTime();
+        controller.GetState("Battle").AddTransition("ToLobby").When(isBattle, false);
+        controller.GetState("ToLobby").AddTransition("Lobby").WithExitTime();
         return controller;
     }
 }

@@ -60,6 +60,27 @@ public abstract class TriggerOnEventView<TEvent> : Component where TEvent : stru
     }
 }
 
+/// <summary>Coins spring from the battle's coins counter when a spin pays coins at once in battle.</summary>
+public sealed class CoinsRewardCollectionView : Component
+{
+    private SubscriptionsTracker? _subscriptions;
+
+    public UI.TopBar.CoinBurstView CoinsRewardParticleSystem { get; set; } = null!;
+
+    protected override void OnEnable() =>
+        _subscriptions = new SubscriptionsTracker(GetType()).Subscribed<Progression.Rewards.NewRewardEvent>(e =>
+        {
+            if (Progression.Rewards.RewardsUtils.IsImmediateBattleCoinsReward(e.Data))
+                CoinsRewardParticleSystem.Play();
+        });
+
+    protected override void OnDisable()
+    {
+        _subscriptions?.Dispose();
+        _subscriptions = null;
+    }
+}
+
 /// <summary>The coins counter swells each time the battle pays.</summary>
 public sealed class BattleCoinsBalanceAnimationView : TriggerOnEventView<BattleCoinsChangedEvent>
 {

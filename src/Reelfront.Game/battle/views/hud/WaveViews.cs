@@ -72,7 +72,9 @@ public sealed class BattleWaveProgressView : Component
 {
     private readonly Dictionary<int, BattleWaveProgressItemView> _items = [];
     private SubscriptionsTracker? _subscriptions;
+    private IDisposable? _battleEnds;
     private BattleWaveProgressItemView? _lastActiveWave;
+    private bool _itemsAreOfTheRunningBattle;
 
     public GameObject MainContainer { get; set; } = null!;
 
@@ -93,16 +95,26 @@ public sealed class BattleWaveProgressView : Component
             })
             .Subscribed<EnemySpawnWaveExecutedEvent>(_ => Advance());
         UpdateView();
-        // The battle window opens as the battle starts, after that start was announced.
-        if (_items.Count == 0 && BattleUtils.IsInBattle())
+        // The battle window opens inside the delivery of the battle's start, which a handler added there never hears.
+        if (!_itemsAreOfTheRunningBattle && BattleUtils.IsInBattle())
             Rebuild();
     }
+
+    protected override void Awake() =>
+        // Heard while hidden too: the items of a battle that has ended are rebuilt when the next one shows them.
+        _battleEnds = Game.EventHub.Subscribe<BattleStateChangedEvent>(e =>
+        {
+            if (e.NewState != BattleState.InBattle)
+                _itemsAreOfTheRunningBattle = false;
+        }, GetType());
 
     protected override void OnDisable()
     {
         _subscriptions?.Dispose();
         _subscriptions = null;
     }
+
+    protected override void OnDestroy() => _battleEnds?.Dispose();
 
     public void UpdateView() => MainContainer.SetActive(BattleUtils.IsWaveTrackerFeatureEnabled());
 
@@ -112,6 +124,7 @@ public sealed class BattleWaveProgressView : Component
             GameObject.Scene.Destroy(item.GameObject);
         _items.Clear();
         _lastActiveWave = null;
+        _itemsAreOfTheRunningBattle = true;
         var times = new List<float>();
         foreach (var entry in BattleUtils.GetEnemySpawnWaves().OrderedEvents)
             if (entry.SpawnEvent is EnemySpawnWaveEvent)

@@ -40,8 +40,8 @@ public sealed class EndOfContentPopup : BaseWindow, IWindowContent
 
     public EvolutionCutsceneView? EvolutionCutscene { get; set; }
 
-    /// <summary>Whether a rewarded ad can be shown; none can without an ads service.</summary>
-    public Func<bool> IsRewardAvailable { get; set; } = static () => false;
+    /// <summary>Whether a rewarded ad can be shown: the session's word, unless a test puts its own.</summary>
+    public Func<bool> IsRewardAvailable { get; set; } = static () => Game.DataManager.SessionData.RewardAd.IsRewardAvailable;
 
     protected override void OnActivated()
     {

@@ -34,7 +34,7 @@ internal static class UpgradesWindowTemplate
     {
         var panel = WindowTemplates.DefaultFrame(container, row)!;
         var close = WindowTemplates.CloseButton(panel);
-        close.GameObject.AddComponent(new PublishOnClick<UpgradesWindowCloseButtonClickedEvent> { Button = close });
+        close.GameObject.AddComponent(new UpgradesWindowCloseButtonView { Button = close });
 
         var upgradesPage = Page(panel, "UpgradesPage");
         var evolutionPage = Page(panel, "EvolutionPage");
@@ -165,14 +165,14 @@ internal static class UpgradesWindowTemplate
         var look = parts.Icon.GetComponent<PreviewIconLook>()!;
         look.Portrait = Battle.Views.UnitPortrait.Dress(portrait, EraFigures.CurrentUnit(unit));
         var row = parts.Row;
-        row.AddComponent(new UnitUpgradeNameView { UnitType = unit, Text = parts.Name });
+        var name = row.AddComponent(new UnitUpgradeNameView { UnitType = unit, Text = parts.Name });
         var valueHolder = parts.Value.GameObject;
         // Health and strength side by side in one line, each after a word that says what the number is.
         parts.Value.Value = "";
         var health = ValueWithTag(valueHolder, "Health", "HP", Palette.Success, 0);
         var strength = ValueWithTag(valueHolder, "Strength", "DMG", Palette.Accent, 180);
-        row.AddComponent(new UnitHealthUpgradeView { UnitType = unit, Text = health });
-        row.AddComponent(new UnitStrengthUpgradeView { UnitType = unit, Text = strength });
+        var healthView = row.AddComponent(new UnitHealthUpgradeView { UnitType = unit, Text = health });
+        var strengthView = row.AddComponent(new UnitStrengthUpgradeView { UnitType = unit, Text = strength });
         row.AddComponent(new UnitRowValuesEraDrawing());
         row.AddComponent(new UpgradeLevelView { UpgradeType = upgrade, Text = parts.Level, Pulse = parts.Level.GameObject.GetComponent<PulseOnChange>() });
         row.AddComponent(new UpgradeOrUnlockItemCostComponentViewV2 { UnitType = unit, Text = parts.Cost, Pulse = parts.Cost.GameObject.GetComponent<PulseOnChange>() });
@@ -187,6 +187,9 @@ internal static class UpgradesWindowTemplate
         var iconView = new UnitUpgradeIconView { UnitType = unit };
         iconView.Images.Add(icon.GetComponent<PreviewIconLook>()!);
         icon.AddComponent(iconView);
+        var together = new UnitIconUpgradeComponentViewV2 { UnitType = unit };
+        together.Parts.AddRange([name, healthView, strengthView, iconView]);
+        row.AddComponent(together);
         icon.AddComponent(new UnlockableUnitPreviewIconAnimatorView
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(icon, UpgradeAnimators.UnlockablePreviewIcon), UnitType = unit,
@@ -217,6 +220,7 @@ internal static class UpgradesWindowTemplate
         activity.LockedObjects.AddRange([parts.Icon.Transform.Find("Padlock")!.GameObject, note]);
         activity.UnlockedObjects.Add(parts.Buy.GameObject);
         parts.Row.AddComponent(activity);
+        parts.Row.AddComponent(new PlayerBaseHpUpgradeComponentViewV2 { BaseIcon = parts.Icon.GetComponent<PreviewIconLook>() });
     }
 
     private static void AttackRow(GameObject page, int index)

@@ -12,7 +12,7 @@ namespace Reelfront.Game.Battle.Scene;
 /// base entities at each start, and the attack booster. Unit objects come from pools and go back to them at their
 /// unit's defeat and, after a battle, when the units have disappeared.
 /// </summary>
-public sealed class BattlefieldEntityObjects : Component
+public sealed class BattleEntitiesLifetimeView : Component
 {
     private static readonly Team[] Teams = Enum.GetValues<Team>();
 
@@ -53,6 +53,7 @@ public sealed class BattlefieldEntityObjects : Component
             .Subscribed<BattleEntitySpawnedEvent>(e => OnEntitySpawned(e.Entity))
             .Subscribed<BasesEntitiesCreatedEvent>(e =>
             {
+                ShowBases();
                 TieBase(Team.Player, e.AllyBase);
                 TieBase(Team.Opponent, e.EnemyBase);
                 Game.EventHub.Notify(new Views.BattleBaseViewsTiedToEntitiesEvent());
@@ -60,12 +61,22 @@ public sealed class BattlefieldEntityObjects : Component
             .Subscribed<UnitEntityDefeatedEvent>(e => RemoveUnitOf(e.Entity))
             .Subscribed<BattleStateChangedEvent>(OnBattleStateChanged)
             .Subscribed<UnitsDisappearEndRequestEvent>(_ => RemoveAllUnits());
+        ShowBases();
     }
 
     protected override void OnDisable()
     {
         _subscriptions?.Dispose();
         _subscriptions = null;
+        ShowBases();
+    }
+
+    /// <summary>Stands both bases up again: one put away at its defeat comes back for the lobby and the next battle.</summary>
+    private void ShowBases()
+    {
+        foreach (var team in Teams)
+            if (Transform.Find(team + "Base") is { } baseTransform && !baseTransform.GameObject.ActiveSelf)
+                baseTransform.GameObject.SetActive(true);
     }
 
     protected override void OnDestroy() => _unitPools?.Dispose();
@@ -163,6 +174,7 @@ public sealed class BattlefieldEntityObjects : Component
                 break;
             case BattleState.NoBattle:
                 RemoveAllUnits();
+                ShowBases();
                 break;
         }
     }

@@ -1,0 +1,46 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Engine.Storage;
+
+namespace Reelfront.Game.Debug.Preconfig;
+
+/// <summary>
+/// The two choices a tester makes before the game (<see cref="PreconfigView"/>), kept in the key-value preferences
+/// until the next start-up takes them: each is acted on once, then removed, so a later run does not clear the
+/// player again or force a segment nobody chose for it.
+/// </summary>
+public static class PreconfigChoices
+{
+    public const string ClearPersistentDataKey = "ClearPersistentData";
+    public const string CheatSegmentIdKey = "CheatSegmentId";
+
+    private const string LogPrefix = "PreconfigChoices - ";
+
+    /// <summary>Whether the tester asked for the stored player data to be cleared; the request is used up.</summary>
+    public static bool TakeClearRequest(Preferences preferences)
+    {
+        var asked = preferences.GetInt(ClearPersistentDataKey) == 1;
+        Remove(preferences, ClearPersistentDataKey);
+        if (asked)
+            Log.Info(LogPrefix + "Clearing the stored player data, as chosen before the game.");
+        return asked;
+    }
+
+    /// <summary>The segment the tester chose, if any; the choice is used up.</summary>
+    public static int? TakeSegment(Preferences preferences)
+    {
+        if (!preferences.HasKey(CheatSegmentIdKey))
+            return null;
+        var segment = preferences.GetInt(CheatSegmentIdKey);
+        Remove(preferences, CheatSegmentIdKey);
+        Log.Info(string.Format(LogPrefix + "Starting with segment {0}, as chosen before the game.", segment));
+        return segment;
+    }
+
+    private static void Remove(Preferences preferences, string key)
+    {
+        if (!preferences.HasKey(key))
+            return;
+        preferences.DeleteKey(key);
+        preferences.Save();
+    }
+}
