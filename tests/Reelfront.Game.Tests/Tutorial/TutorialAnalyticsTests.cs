@@ -26,7 +26,7 @@ public sealed class TutorialAnalyticsTests
         [
             "tutorial_step_start phase_name=\"UnlockUnit2\" step_name=\"OpenUpgradesScreenForUnit2\" step_id=8",
             "tutorial_step_start phase_name=\"UnlockUnit2\" step_name=\"UnlockUnit2\" step_id=9",
-        ], sent.Where(e => e.EventName == "tutorial_step_start" && e.Parameters[2].Integer == 9).Select(Describe));
+        ], sent.Where(e => e.EventName == "tutorial_step_start").Select(Describe));
         var complete = Assert.Single(sent, e => e.EventName == "tutorial_step_complete" && e.Parameters[2].Integer == 9);
         Assert.Equal(["phase_name", "step_name", "step_id", "duration_seconds"], complete.Parameters.Select(p => p.Name));
         Assert.Equal(90 * GameTestHost.FrameTime, complete.Parameters[3].Real, 3);
