@@ -146,7 +146,7 @@ public sealed class TutorialPlaythroughTests : IDisposable
 
         Assert.True(follower.PlayUntil(() => finished.Count == Enum.GetValues<TutorialPhaseType>().Length && Session.ActivePhases.Count == 0),
             $"the tutorial stopped with [{string.Join(", ", finished)}] finished and [{string.Join(", ", Session.ActivePhases)}] running "
-            + $"({string.Join(", ", Session.ActiveSteps)}); last taps: {string.Join(", ", follower.Taps.TakeLast(3))}; coins {Game.DataManager.PersistentData!.Wallet.Coins} cost {(global::Reelfront.Game.Progression.Upgrades.UnlockUtilsV2.GetUnlockUnitCost(UnitType.TypeB))} evolution {Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID} battles {Game.DataManager.PersistentData!.Statistics.Battle.BattlesFinished} units {Game.DataManager.PersistentData!.Upgrades.UnlockedUnits}; {string.Join(" | ", _host.Logs.Entries.Where(e => e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message).Distinct().TakeLast(5))}");
+            + $"({string.Join(", ", Session.ActiveSteps)}); last taps: {string.Join(", ", follower.Taps.TakeLast(3))}");
 
         Assert.Equal(Enum.GetValues<TutorialPhaseType>().ToHashSet(), TutorialStateTests.SavedPhases().ToHashSet());
         Assert.Contains("TutorialApplyShieldPopupWindow", follower.Taps);
