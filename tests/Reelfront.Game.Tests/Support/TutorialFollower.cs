@@ -19,8 +19,14 @@ public sealed class TutorialFollower(GameTestHost host)
         typeof(TutorialUpgradesScreenUnlockUnit2Window), typeof(TutorialUpgradesScreenUnlockUnit3Window),
     ];
 
+    /// <summary>Frames between two taps on a card: a player looks at the lane in between.</summary>
+    public const int CardTapFrames = 30;
+
     private int _frame;
-    private int _lastCardTap = -TutorialPlayer.CardTapFrames;
+    private int _lastCardTap = -CardTapFrames;
+
+    /// <summary>Whether to tap the first unit's card now; by default whenever it is affordable.</summary>
+    public Func<bool> TapsCard { get; init; } = TutorialBattleQueries.IsSufficientScForUnitSpawn;
 
     /// <summary>What the player tapped, in order: a line per tap on a hand's target, popup or button.</summary>
     public List<string> Taps { get; } = [];
@@ -62,8 +68,7 @@ public sealed class TutorialFollower(GameTestHost host)
             host.Tap(host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("Close")!.GameObject);
             return;
         }
-        if (battle.BattleState == BattleState.InBattle && _frame - _lastCardTap >= TutorialPlayer.CardTapFrames
-            && TutorialBattleQueries.IsSufficientScForUnitSpawn())
+        if (battle.BattleState == BattleState.InBattle && _frame - _lastCardTap >= CardTapFrames && TapsCard())
         {
             _lastCardTap = _frame;
             host.Tap(host.SpawnCard(UnitType.TypeA));
@@ -80,7 +85,7 @@ public sealed class TutorialFollower(GameTestHost host)
 
     private bool TryTapPopup()
     {
-        if (TutorialPlayer.JackpotPopup() is { } popup)
+        if (JackpotPopup() is { } popup)
         {
             Taps.Add(popup.GetType().Name);
             host.Tap(popup.Container!);
@@ -106,6 +111,15 @@ public sealed class TutorialFollower(GameTestHost host)
             return true;
         }
         return false;
+    }
+
+    /// <summary>The open jackpot popup of a booster lesson, which a tap anywhere moves on.</summary>
+    private static BaseWindow? JackpotPopup()
+    {
+        foreach (var type in new[] { typeof(TutorialApplyShieldPopupWindow), typeof(TutorialApplyAttackPopupWindow) })
+            if (Game.WindowsManager.IsActive(type) && Game.WindowsManager.TryGet(type, out var window))
+                return window;
+        return null;
     }
 
     private TutorialPointerView? PointerIn(Type window)
