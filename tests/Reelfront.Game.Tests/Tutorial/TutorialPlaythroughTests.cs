@@ -71,6 +71,7 @@ public sealed class TutorialPlaythroughTests : IDisposable
         Assert.Equal(Consts.Tutorial.SPINS_REWARD_AMOUNT, Game.DataManager.PersistentData!.Spins.Amount);
 
         _host.TapSpin();
+        var battleStartedAt = _host.Loop.Time.Time;
         Assert.Equal(BattleState.InBattle, Battle.BattleState);
         Assert.Equal((ulong)Consts.Tutorial.FORCED_BATTLE_COINS_ON_START, Battle.BattleCoins);
         Assert.Equal(["spin hand off"], TakeRoad());
@@ -88,7 +89,9 @@ public sealed class TutorialPlaythroughTests : IDisposable
         // The battle is fought to its end; no end popup is shown and the lesson is saved as finished.
         Assert.True(_host.PlayUntil(() => Battle.BattleState == BattleState.NoBattle, TutorialBattleQueries.IsSufficientScForUnitSpawn),
             "the first battle did not end");
-        Assert.True(Battle.WasBattleSuccessful, $"the first battle was lost after {_host.Loop.Time.Time:0} s with {Game.DataManager.PersistentData!.Spins.Amount} spins left");
+        var battleSeconds = _host.Loop.Time.Time - battleStartedAt;
+        Assert.True(Battle.WasBattleSuccessful, $"the first battle was lost after {battleSeconds:0} s with {Game.DataManager.PersistentData!.Spins.Amount} spins left");
+        Assert.True(battleSeconds < 90, $"the first battle took {battleSeconds:0} s, not about a minute");
         Assert.False(IsOpen<BattleEndPopup>());
         Assert.False(IsOpen<TutorialWindow>());
         Assert.Contains(TutorialPhaseType.Battle, TutorialStateTests.SavedPhases());
