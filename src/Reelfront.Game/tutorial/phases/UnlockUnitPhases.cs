@@ -29,10 +29,12 @@ public abstract class TutorialUnlockUnitPhaseController : TutorialPhaseControlle
         Subscribe<ClaimedRewardEvent>(_ => TryToStartPhase());
     }
 
+    // The fourth upgrades version unlocks units through its milestones, which these lessons do not lead through.
     protected override bool CanStartPhase()
     {
         var player = Game.DataManager.PersistentData!;
-        return TutorialConditions.BattlesFinished > _battlesBefore
+        return !UpgradesConsts.IsVersion4
+            && TutorialConditions.BattlesFinished > _battlesBefore
             && TutorialConditions.IsLobby
             && !UnitTypeUtils.Contains(player.Upgrades.UnlockedUnits, _unit)
             && player.Wallet.Coins >= UnlockUtilsV2.GetUnlockUnitCost(_unit)
