@@ -49,6 +49,24 @@ public sealed class TutorialBattleLessonTests
         Assert.Equal([$"{change} Battle TutorialBattleBeforeStartStepController {default(VisualBalanceChangeOptions)} 100"], changes);
     }
 
+    [Fact]
+    public void The_first_battle_is_fought_against_the_tutorials_own_waves_and_later_ones_against_the_default()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        var waves = Battle.EnemySpawnWaves;
+        var shipped = BattleUtilsWaves(global::Reelfront.Game.Battle.Waves.BattleUtils.TutorialEnemyWaveConfigKey);
+        Assert.NotEmpty(shipped);
+        Assert.Equal(shipped.Select(e => e.Time).Order(), waves.TutorialEnemySpawnWaves.OrderedEvents.Select(e => e.Time));
+        Assert.Same(waves.TutorialEnemySpawnWaves, global::Reelfront.Game.Battle.Waves.BattleUtils.GetEnemySpawnWaves());
+
+        TutorialDriver.PlayedUpTo(TutorialPhaseType.Battle);
+
+        Assert.Same(waves.DefaultEnemySpawnWaves, global::Reelfront.Game.Battle.Waves.BattleUtils.GetEnemySpawnWaves());
+    }
+
+    private static List<global::Reelfront.Game.Battle.Waves.EnemySpawnTimelineEvent> BattleUtilsWaves(string key) =>
+        global::Reelfront.Game.Battle.Waves.BattleUtils.GetEnemyWavesFromRawConfig(key);
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(-1, true)]
