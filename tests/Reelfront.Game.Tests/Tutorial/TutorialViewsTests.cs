@@ -185,9 +185,26 @@ public sealed class TutorialViewsTests : IDisposable
         var pointer = _host.PointerOf<TutorialUpgradesScreenUnlockUnit2Window>();
         _host.Tick(30);
         Assert.Equal(elementOnScreen, pointer.Target is not null);
+        Assert.Equal(0, AllocatedInThirtyFrames());
+    }
 
-        // The quietest of three windows: a type's first use during a busy parallel run can show up once, while a
-        // hint that allocates on every frame shows in every window.
+    [Fact]
+    public void The_card_hand_allocates_nothing_per_frame_in_a_battle()
+    {
+        var battle = Game.DataManager.SessionData.Battle;
+        battle.BattleState = BattleState.InBattle;
+        var marker = Create("marker");
+        var hand = new TutorialStep4HandActivityView { Animator = TutorialAnimators.AddAnimator(marker, TutorialAnimators.PointerHand) };
+        Create("hand").AddComponent(hand);
+        _host.Tick(30);
+        Assert.False(hand.IsHandEnabled);
+        Assert.Equal(0, AllocatedInThirtyFrames());
+    }
+
+    // The quietest of three windows: a type's first use during a busy parallel run can show up once, while a
+    // view that allocates on every frame shows in every window.
+    private long AllocatedInThirtyFrames()
+    {
         var allocated = long.MaxValue;
         for (var window = 0; window < 3; window++)
         {
@@ -195,7 +212,7 @@ public sealed class TutorialViewsTests : IDisposable
             _host.Tick(30);
             allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, allocated);
+        return allocated;
     }
 
     [Fact]
