@@ -1,3 +1,4 @@
+using Reelfront.Game.Battle.Pause;
 using Reelfront.Game.Slot.Sequence;
 
 namespace Reelfront.Game.Tutorial;
@@ -24,7 +25,9 @@ public static class TutorialShowcase
         }
         if (step < JackpotAfterFrames)
             return step + 1;
-        TutorialUtils.TryEndStep(TutorialStepType.WaitForShieldSpin);
+        // As the spin that pays the shield does: the popup opens, then the battle and the reels stand still under it.
+        if (TutorialUtils.TryEndStep(TutorialStepType.WaitForShieldSpin))
+            Game.EventHub.Notify(new BattlePauseChangeRequestEvent(true, TutorialWaitForShieldSpinPartController.PauseReason, true));
         return -1;
     }
 }

@@ -4,6 +4,7 @@ using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Ids;
+using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.Tutorial.Views;
@@ -170,6 +171,48 @@ public sealed class TutorialViewsTests : IDisposable
         spin.SetActive(true);
         _host.Tick(2);
         TutorialDriver.AssertPointsAt(pointer, spin);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hint_allocates_nothing_per_frame_whether_its_element_is_on_screen_or_not(bool elementOnScreen)
+    {
+        TutorialDriver.PlayedUpTo(TutorialDriver.Before(TutorialPhaseType.UnlockUnit2));
+        Game.WindowsManager.Open<TutorialUpgradesScreenUnlockUnit2Window>();
+        if (elementOnScreen)
+            Game.WindowsManager.Open<UpgradesWindowV2>();
+        var pointer = _host.PointerOf<TutorialUpgradesScreenUnlockUnit2Window>();
+        _host.Tick(30);
+        Assert.Equal(elementOnScreen, pointer.Target is not null);
+        Assert.Equal(0, AllocatedInThirtyFrames());
+    }
+
+    [Fact]
+    public void The_card_hand_allocates_nothing_per_frame_in_a_battle()
+    {
+        var battle = Game.DataManager.SessionData.Battle;
+        battle.BattleState = BattleState.InBattle;
+        var marker = Create("marker");
+        var hand = new TutorialStep4HandActivityView { Animator = TutorialAnimators.AddAnimator(marker, TutorialAnimators.PointerHand) };
+        Create("hand").AddComponent(hand);
+        _host.Tick(30);
+        Assert.False(hand.IsHandEnabled);
+        Assert.Equal(0, AllocatedInThirtyFrames());
+    }
+
+    // The quietest of three windows: a type's first use during a busy parallel run can show up once, while a
+    // view that allocates on every frame shows in every window.
+    private long AllocatedInThirtyFrames()
+    {
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _host.Tick(30);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return allocated;
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public sealed class TutorialStep4HandActivityView : TutorialView
     private static readonly int AnimatorTriggerIn = Animator.StringToHash(In);
     private static readonly int AnimatorTriggerOut = Animator.StringToHash(Out);
 
+    // Asked every frame of a battle, so the unit types are listed once.
+    private static readonly UnitType[] UnitTypes = Enum.GetValues<UnitType>();
+
     private bool _isHandEnabled;
     private float _conditionTimer;
 
@@ -58,7 +61,7 @@ public sealed class TutorialStep4HandActivityView : TutorialView
         if (battle.BattleState != BattleState.InBattle || EvolutionUtils.GetCurrentEvolutionSpawnCurrencyPrices() is not { } prices)
             return false;
         var unlocked = Game.DataManager.PersistentData!.Upgrades.UnlockedUnits;
-        foreach (var unit in Enum.GetValues<UnitType>())
+        foreach (var unit in UnitTypes)
             if (UnitTypeUtils.Contains(unlocked, unit) && prices.SpawnCurrencyPrices.TryGetValue(unit, out var price) && battle.SpawnCurrency.Amount >= price)
                 return true;
         return false;
