@@ -68,6 +68,7 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
             var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
             Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game, onPlayersOwnFolder);
             Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, onPlayersOwnFolder);
+            SmallWindowNotice.Install(game);
         }
         // With the developer switch a tester first chooses how the game starts: in a window, and not when the
         // console is to show at once.
@@ -85,7 +86,7 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     private static void UseSettingsFor(HostOptions options)
     {
         var settings = GameHostSettings.FromEnvironment(options.DataDirectory);
-        GameHostSettings.Current = settings with { DeveloperTools = settings.DeveloperTools || options.DeveloperTools };
+        GameHostSettings.Current = settings with { DeveloperTools = settings.DeveloperTools || options.DeveloperTools, SavesAtFrameEnd = true };
     }
 
     /// <summary>True when the run uses the folder the player's game would use, not one named by --data-dir or REELFRONT_DATA_DIR.</summary>
@@ -97,6 +98,8 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
 
     public void Stop()
     {
+        Reelfront.Game.Battle.Lifecycle.BattleLifetimeController.KeepBattleOnQuit();
+        GameRegistry.DataManager.Close();
         if (GameRegistry.StartUpFailure is { } failure)
             Console.Error.WriteLine($"reelfront: the game could not start: {failure.Message} (the log in the data folder has the details)");
     }

@@ -8,15 +8,19 @@ internal static class LogFiles
     public const string FileName = "reelfront.log";
     public const string PreviousFileName = "reelfront.previous.log";
 
+    /// <summary>Set to "debug" to keep the developer's lines too (what the slot machine has drawn for later spins).</summary>
+    public const string LevelVariable = "REELFRONT_LOG_LEVEL";
+
     public static FileLogSink? Start(string dataDirectory)
     {
-        Log.AddSink(new ConsoleLogSink());
+        var minimum = MinimumLevel(Environment.GetEnvironmentVariable(LevelVariable));
+        Log.AddSink(new ConsoleLogSink(minimum));
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
             if (File.Exists(path))
                 File.Move(path, Path.Combine(dataDirectory, PreviousFileName), overwrite: true);
-            var sink = new FileLogSink(path);
+            var sink = new FileLogSink(path, minimum);
             Log.AddSink(sink);
             return sink;
         }
@@ -26,4 +30,7 @@ internal static class LogFiles
             return null;
         }
     }
+
+    internal static LogLevel MinimumLevel(string? setting) =>
+        string.Equals(setting?.Trim(), "debug", StringComparison.OrdinalIgnoreCase) ? LogLevel.Debug : LogLevel.Info;
 }

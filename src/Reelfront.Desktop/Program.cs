@@ -23,6 +23,16 @@ switch (parsed.Action)
 }
 
 var options = parsed.Options;
+if (Reelfront.Game.Services.EnvironmentCheck.Refusal(Environment.GetEnvironmentVariable) is { } badVariable)
+{
+    Console.Error.WriteLine($"reelfront: {badVariable}");
+    return 2;
+}
+if (options.ScreenshotPath is { } screenshot && Screenshots.TargetProblem(screenshot) is { } badScreenshot)
+{
+    Console.Error.WriteLine($"reelfront: {badScreenshot}");
+    return 1;
+}
 if (DisplayCheck.Refusal(options.Headless) is { } noDisplay)
 {
     Console.Error.WriteLine($"reelfront: {noDisplay}");
@@ -32,7 +42,11 @@ if (DisplayCheck.Refusal(options.Headless) is { } noDisplay)
 // The display check loads the OpenGL driver, which takes a while: it runs while the game gets ready.
 using var displayProbe = options.Headless ? null : DisplayProbe.Start();
 
-var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+if (!DataFolder.TryResolve(options.DataDirectory, null, out var dataDirectory, out var noFolder))
+{
+    Console.Error.WriteLine($"reelfront: {noFolder}");
+    return 2;
+}
 try
 {
     Directory.CreateDirectory(dataDirectory);
@@ -44,11 +58,20 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 options = options with { DataDirectory = dataDirectory };
 
+// One run per data folder: a second copy would write over this one's saves.
+const int FolderInUseExitCode = 4;
+using var folderLock = DataFolderLock.TryTake(dataDirectory, out var lockProblem);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"reelfront: {lockProblem}");
+    return FolderInUseExitCode;
+}
+
 StartupProfile.Start(dataDirectory);
 using var logFile = Reelfront.Desktop.LogFiles.Start(dataDirectory);
 
-// Ctrl+C and SIGTERM end the run after the current frame, as closing the window does. Stopping saves nothing:
-// the game writes the player's file when it changes the player's data.
+// Ctrl+C and SIGTERM end the run after the current frame, as closing the window does; the end of the run writes
+// what the last frame saved.
 using var stop = new CancellationTokenSource();
 using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopGracefully);
 using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopGracefully);

@@ -27,7 +27,8 @@ public static class RaylibHost
         using var window = new RaylibWindow();
         window.Open(options.DataDirectory is { } folder ? Preferences.Shared(folder) : null, probe);
         using var renderer = new RaylibRenderer();
-        IInputSource input = new RaylibInput();
+        using var pointer = new RaylibInput();
+        IInputSource input = pointer;
         if (options.Taps.Count > 0)
         {
             input = new TappingInput(input, options.Taps, () => new System.Numerics.Vector2(window.Width, window.Height));
@@ -65,6 +66,7 @@ public static class RaylibHost
             var step = options.FixedFrameStep ?? Math.Min(RL.GetFrameTime(), MaximumFrameStep);
             loop.Tick(step);
             loop.Draw(app.ClearColor);
+            window.ShowOnceDrawn();
         }
 
         app.Stop();

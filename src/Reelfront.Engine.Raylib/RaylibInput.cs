@@ -6,10 +6,12 @@ using RL = Raylib_cs.Raylib;
 namespace Reelfront.Engine.Raylib;
 
 /// <summary>Mouse or first touch as the pointer, the wheel, and the keys of <see cref="Key"/>, read once per frame.</summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> _pressed = [];
+    private readonly PointerEdges _edges = new();
+    private readonly X11ButtonEvents? _buttonEvents = X11ButtonEvents.TryOpen();
     private readonly System.Text.StringBuilder _typed = new();
 
     public Vector2 PointerPosition { get; private set; }
@@ -25,9 +27,20 @@ public sealed class RaylibInput : IInputSource
     {
         // Raylib reports the first touch through the mouse functions as well, so these cover both.
         PointerPosition = RL.GetTouchPointCount() > 0 ? RL.GetTouchPosition(0) : RL.GetMousePosition();
-        PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
-        PointerPressedThisFrame = RL.IsMouseButtonPressed(MouseButton.Left);
-        PointerReleasedThisFrame = RL.IsMouseButtonReleased(MouseButton.Left);
+        // Raylib compares the button with the last frame's state, so a quick click is pieced together from its edges.
+        var down = RL.IsMouseButtonDown(MouseButton.Left);
+        var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        var released = RL.IsMouseButtonReleased(MouseButton.Left);
+        if (_buttonEvents?.Drain() is var (presses, releases) && presses > 0 && releases > 0 && !down && !pressed && !released
+            && RL.IsCursorOnScreen())
+        {
+            // Pressed and released between two frames: raylib saw the button up both times, the X server did not.
+            pressed = released = true;
+        }
+        var pointer = _edges.Next(down, pressed, released);
+        PointerHeld = pointer.Held;
+        PointerPressedThisFrame = pointer.Pressed;
+        PointerReleasedThisFrame = pointer.Released;
         ScrollDelta = RL.GetMouseWheelMove();
 
         _pressed.Clear();
@@ -55,4 +68,6 @@ public sealed class RaylibInput : IInputSource
         Key.F12 => KeyboardKey.F12,
         _ => KeyboardKey.Null,
     };
+
+    public void Dispose() => _buttonEvents?.Dispose();
 }

@@ -48,6 +48,16 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         var opened = Place(preferences is null ? null : WindowSizeMemory.Saved(preferences));
         if (preferences is not null)
             _sizeMemory = new WindowSizeMemory(preferences, opened);
+    }
+
+    /// <summary>
+    /// Shows the window once its first frame is drawn, so the player never sees the empty black window that stands
+    /// there while the first frame is being prepared.
+    /// </summary>
+    public void ShowOnceDrawn()
+    {
+        if (!RL.IsWindowHidden())
+            return;
         RL.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 

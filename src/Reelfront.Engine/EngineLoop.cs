@@ -116,8 +116,19 @@ public sealed class EngineLoop : IDisposable
             }
         }
         Scene.RunDelayedDestroys();
+        try
+        {
+            UpdateEnded?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"EngineLoop - the end of the frame's update failed: {e.GetType().Name}: {e.Message}");
+        }
         Stats.EndUpdate();
     }
+
+    /// <summary>Raised once a frame's update is over, after every system: work gathered during the frame (a save) runs here once.</summary>
+    public event Action? UpdateEnded;
 
     /// <summary>Draws the frame through every draw system.</summary>
     public void Draw(Color clear)

@@ -64,7 +64,7 @@ internal static class ContentCurves
 
     // Opponent strength relative to the player's basic (level 1) strength of the same era.
     public const double EnemyFactorFirstEra = 0.6; // the tutorial era: a fight a new player cannot lose
-    public const double EnemyFactor = 1.35; // about the player at level 4 of each unit: three upgrades of each
+    public const double EnemyFactor = 1.15; // about the player at level 2 to 3 of each unit: a wall of losses in no era
     public const double EnemyFactorSecondEra = 1.15; // the player still has to unlock the second and third units here
 
     public static readonly (int Line, int Ranged, int Heavy) CoinValue = (4, 6, 10);

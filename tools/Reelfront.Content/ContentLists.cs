@@ -231,16 +231,20 @@ internal static class ContentLists
         UnitType1Cost = LineSpawnPrice, UnitType2Cost = RangedSpawnPrice, UnitType3Cost = HeavySpawnPrice,
     }).ToList();
 
-    /// <summary>Milestone track of the other upgrades version: kept valid so a build of that version plays too.</summary>
+    /// <summary>Milestone track of the other upgrades version, one reward a milestone as its bar shows: kept valid so a build of that version plays too.</summary>
     private static readonly (double Price, (string Name, double Value)[] Rewards)[] MilestoneTrack =
     [
-        (1.0, [("UnitADamageHp", 1.15), ("-", 0.0), ("-", 0.0)]),
-        (1.6, [("UnlockUnitB", 0.0), ("-", 0.0), ("-", 0.0)]),
-        (2.2, [("BaseHp", 1.2), ("Spins", 10.0), ("-", 0.0)]),
-        (3.0, [("UnlockUnitC", 0.0), ("-", 0.0), ("-", 0.0)]),
-        (4.0, [("AllUnitsDamageHp", 1.15), ("-", 0.0), ("-", 0.0)]),
-        (5.2, [("BaseHpAttackShield", 1.2), ("Spins", 20.0), ("-", 0.0)]),
-        (6.5, [("AllUnitsDamageHp", 1.2), ("Attack", 1.2), ("Shield", 1.2)]),
+        (0.9, [("UnitADamageHp", 1.15), ("-", 0.0), ("-", 0.0)]),
+        (1.2, [("UnlockUnitB", 0.0), ("-", 0.0), ("-", 0.0)]),
+        (1.4, [("BaseHp", 1.2), ("-", 0.0), ("-", 0.0)]),
+        (1.6, [("Spins", 10.0), ("-", 0.0), ("-", 0.0)]),
+        (1.8, [("UnlockUnitC", 0.0), ("-", 0.0), ("-", 0.0)]),
+        (2.0, [("AllUnitsDamageHp", 1.15), ("-", 0.0), ("-", 0.0)]),
+        (2.2, [("BaseHpAttackShield", 1.2), ("-", 0.0), ("-", 0.0)]),
+        (2.4, [("Spins", 20.0), ("-", 0.0), ("-", 0.0)]),
+        (2.7, [("AllUnitsDamageHp", 1.2), ("-", 0.0), ("-", 0.0)]),
+        (3.2, [("Attack", 1.2), ("-", 0.0), ("-", 0.0)]),
+        (4.1, [("Shield", 1.2), ("-", 0.0), ("-", 0.0)]),
     ];
 
     private static List<FeatureSettingsData> Milestones() => Pairs().SelectMany(p =>

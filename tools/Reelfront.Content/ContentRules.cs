@@ -278,6 +278,9 @@ internal sealed partial class ContentRules
             Positive(key, At(i), "MilestonePrice", r.MilestonePrice);
             foreach (var (field, text) in new[] { ("Reward1", r.Reward1), ("Reward2", r.Reward2), ("Reward3", r.Reward3) })
                 Parse(key, At(i), field, () => ConfigParseUtils.TryParseUpgradeMilestoneRewardType(text));
+            // The milestone bar shows one reward per item: a second one would be granted but never shown.
+            if (r.Reward1 == "-" || r.Reward2 != "-" || r.Reward3 != "-")
+                Add(key, At(i), "Reward1", "a milestone gives exactly one reward, in Reward1 (the bar shows one per milestone)");
         }
         foreach (var (w, e) in _pairs)
         {

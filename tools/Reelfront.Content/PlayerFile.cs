@@ -37,6 +37,55 @@ internal static class PlayerFile
         File.WriteAllText(path, data.ToJsonString(Indented));
     }
 
+    /// <summary>
+    /// How far the player of a file has come, as one number that every kind of save moves forward (spins taken, battles
+    /// started, evolutions, upgrade levels, purchases), or "damaged" when the game would not read the file.
+    /// </summary>
+    public static string ProgressOrDamaged(string path)
+    {
+        try
+        {
+            var data = JsonNode.Parse(StrictUtf8.GetString(ReadRegular(path)));
+            if (data is null || !IsWhole(data) || data["Wallet"]?["_coins"] is not JsonValue)
+                return "damaged";
+            long progress = 0;
+            progress += Number(data["Statistics"]?["SlotMachine"]?["SpinStartedCount"]);
+            progress += Number(data["Statistics"]?["Battle"]?["BattlesStarted"]);
+            progress += 100 * (Number(data["Evolution"]?["_worldId"]) * 10 + Number(data["Evolution"]?["_evolutionId"]));
+            if (data["UpgradesV2"]?["_upgradeItemLevels"]?["_values"] is JsonArray levels)
+                progress += levels.Sum(level => Number(level));
+            if (data["PurchaseHistory"]?["_grantedTransactions"] is JsonArray granted)
+                progress += granted.Count;
+            return progress.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException or DecoderFallbackException)
+        {
+            return "damaged";
+        }
+    }
+
+    /// <summary>The receipts of <paramref name="receiptsPath"/> that are complete but whose grant the player file does not hold.</summary>
+    public static int PaidButNotGranted(string receiptsPath, string playerPath)
+    {
+        if (!File.Exists(receiptsPath))
+            return 0;
+        var receipts = JsonNode.Parse(ReadRegular(receiptsPath)) as JsonArray ?? [];
+        var granted = (JsonNode.Parse(ReadRegular(playerPath))?["PurchaseHistory"]?["_grantedTransactions"] as JsonArray ?? [])
+            .Select(id => id?.GetValue<string>()).ToHashSet();
+        return receipts.Count(r => r?["Pending"]?.GetValue<bool>() != true && r?["TransactionId"]?.GetValue<string>() is { } id
+            && id.StartsWith("soak", StringComparison.Ordinal) && !granted.Contains(id));
+    }
+
+    private static byte[] ReadRegular(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null || !info.Exists || info.Length > 16 * 1024 * 1024)
+            throw new IOException($"{path} is not a regular file the game reads");
+        return File.ReadAllBytes(path);
+    }
+
+    private static long Number(JsonNode? node) => node is JsonValue value && value.TryGetValue<long>(out var number) ? number : 0;
+
     private static bool IsWhole(JsonNode node) => node switch
     {
         JsonObject map when map["_keys"] is JsonArray keys && map["_values"] is JsonArray values && keys.Count != values.Count => false,

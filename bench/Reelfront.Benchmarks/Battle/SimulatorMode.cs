@@ -44,6 +44,7 @@ public static class SimulatorMode
             "simulator{0}: {1} in {2} frames, {3:0.0} s of wall time: {4:0.00} battles per second; reached world {5} evolution {6} with {7} coins",
             watchAds ? " (end popups' ads)" : "", run, frames, seconds, run.BattlesEnded / seconds,
             player.Evolution.CurrentWorldID, player.Evolution.CurrentEvolutionID, player.Wallet.Coins));
+        Console.WriteLine(run.EraTable());
         return run.HasPlayed(battles) ? 0 : 1;
     }
 }

@@ -15,7 +15,7 @@ internal sealed class BootedLobby : IDisposable
     {
         // A benchmark run boots the game once per suite in one process: each boot starts from a fresh registry.
         GameRegistry.ResetForNextBoot();
-        GameHostSettings.Current = GameHostSettings.FromEnvironment(_dataFolder) with { Ping = new OfflinePing() };
+        GameHostSettings.Current = GameHostSettings.FromEnvironment(_dataFolder) with { Ping = new OfflinePing(), SavesAtFrameEnd = true };
         Loop = new EngineLoop(seed: 1);
         UiShell.For(Loop);
         GameBootstrap.CreateGameObject(Loop);

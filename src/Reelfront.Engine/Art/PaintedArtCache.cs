@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Storage;
 
 namespace Reelfront.Engine.Art;
 
@@ -91,7 +92,7 @@ public sealed class PaintedArtCache(string folder)
 
     private static string Hash(string key) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 16);
 
-    private static void RemoveOtherBuildsOnce(string buildFolder)
+    private void RemoveOtherBuildsOnce(string buildFolder)
     {
         lock (CleaningLock)
         {
@@ -101,11 +102,11 @@ public sealed class PaintedArtCache(string folder)
         var parent = Path.GetDirectoryName(buildFolder)!;
         try
         {
-            if (!Directory.Exists(parent))
+            if (!Directory.Exists(parent) || !StaysInside(parent))
                 return;
             foreach (var other in Directory.EnumerateDirectories(parent))
                 if (!string.Equals(Path.GetFullPath(other), Path.GetFullPath(buildFolder), StringComparison.Ordinal))
-                    Directory.Delete(other, recursive: true);
+                    RemoveOwnBuild(other);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -113,13 +114,53 @@ public sealed class PaintedArtCache(string folder)
         }
     }
 
-    private static PixelImage? TryRead(string path)
+    // An older build's folder goes only as far as the game made it: its sprites and their temporary files, never a
+    // link (followed, it would delete outside the data folder) nor anything else a player put there.
+    private static void RemoveOwnBuild(string folder)
+    {
+        if (SafePaths.Kind(folder) != PathKind.Directory)
+            return;
+        foreach (var file in Directory.EnumerateFiles(folder))
+            if (IsOwnFile(file))
+                File.Delete(file);
+        if (!Directory.EnumerateFileSystemEntries(folder).Any())
+            Directory.Delete(folder);
+    }
+
+    private static bool IsOwnFile(string file) =>
+        (file.EndsWith(".rgba", StringComparison.Ordinal) || file.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal))
+        && SafePaths.Kind(file) == PathKind.RegularFile;
+
+    /// <summary>
+    /// The data folder is the cache's parent: a path of the cache that a link leads out of it is neither read, nor
+    /// written, nor cleaned.
+    /// </summary>
+    private bool StaysInside(string path)
+    {
+        var dataFolder = Path.GetDirectoryName(Path.GetFullPath(Folder))!;
+        if (SafePaths.ResolvesInside(path, dataFolder))
+            return true;
+        lock (CleaningLock)
+        {
+            if (!_outsideReported)
+                Log.Warning($"PaintedArtCache - {path} leads out of the data folder {dataFolder} through a link; the pictures are painted and not kept.");
+            _outsideReported = true;
+        }
+        return false;
+    }
+
+    private bool _outsideReported;
+
+    /// <summary>The largest sprite file read (4096×4096 pixels).</summary>
+    private const long MaxSpriteBytes = HeaderBytes + 4096L * 4096 * 4;
+
+    private PixelImage? TryRead(string path)
     {
         try
         {
-            if (!File.Exists(path))
+            if (SafePaths.Kind(path) == PathKind.Missing || !StaysInside(path))
                 return null;
-            var bytes = File.ReadAllBytes(path);
+            var bytes = SafePaths.ReadRegularFile(path, MaxSpriteBytes);
             if (bytes.Length < HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic)
                 return null;
             var width = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
@@ -137,10 +178,12 @@ public sealed class PaintedArtCache(string folder)
         }
     }
 
-    private static void TryWrite(string path, PixelImage image)
+    private void TryWrite(string path, PixelImage image)
     {
         try
         {
+            if (!StaysInside(path))
+                return;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var bytes = new byte[HeaderBytes + image.Pixels.Length * 4];
             BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
@@ -148,8 +191,9 @@ public sealed class PaintedArtCache(string folder)
             BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), image.Height);
             MemoryMarshal.AsBytes(image.Pixels.AsSpan()).CopyTo(bytes.AsSpan(HeaderBytes));
             // Written beside and renamed over, so a run that stops mid-write leaves no torn sprite behind.
-            var temp = path + ".tmp";
-            File.WriteAllBytes(temp, bytes);
+            var temp = AtomicFile.TemporaryName(path);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                stream.Write(bytes);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -162,8 +206,10 @@ public sealed class PaintedArtCache(string folder)
     {
         try
         {
+            if (!StaysInside(Folder))
+                return;
             foreach (var file in Directory.EnumerateFiles(Folder, "*.rgba"))
-                if (!kept.Contains(Path.GetFileName(file)))
+                if (!kept.Contains(Path.GetFileName(file)) && IsOwnFile(file))
                     File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

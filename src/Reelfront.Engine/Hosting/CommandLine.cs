@@ -44,9 +44,12 @@ public static class CommandLine
         var checkAction = CommandLineAction.CheckScreenshot;
         var help = false;
 
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
+            if (flag != "--tap" && flag.StartsWith('-') && !seen.Add(flag == "-h" ? "--help" : flag))
+                return Refuse(options, $"{flag} is given more than once");
             switch (flag)
             {
                 case "--help" or "-h":
@@ -86,7 +89,7 @@ public static class CommandLine
                     if (!TryValue(args, ref i, out var tapText, out error))
                         return Refuse(options, error);
                     if (ParseTap(tapText) is not { } tap)
-                        return Refuse(options, $"--tap needs FRAME:X,Y with a whole frame of at least 1 and a point of the layout, not '{tapText}'");
+                        return Refuse(options, $"--tap needs FRAME:X,Y with a whole frame of at least 1 and a point of the 1080x1920 layout (X 0 to 1080, Y 0 to 1920), not '{tapText}'");
                     options = options with { Taps = [.. options.Taps, tap] };
                     break;
                 case "--check-screenshot":
@@ -113,13 +116,17 @@ public static class CommandLine
         return new CommandLineResult(CommandLineAction.Run, options);
     }
 
+    private const float LayoutWidth = 1080f;
+    private const float LayoutHeight = 1920f;
+
     private static Input.ScriptedTap? ParseTap(string text)
     {
         var parts = text.Split(':', ',');
         if (parts.Length != 3
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1
             || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) || !float.IsFinite(x)
-            || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) || !float.IsFinite(y))
+            || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) || !float.IsFinite(y)
+            || x < 0 || x > LayoutWidth || y < 0 || y > LayoutHeight)
             return null;
         return new Input.ScriptedTap(frame, new System.Numerics.Vector2(x, y));
     }

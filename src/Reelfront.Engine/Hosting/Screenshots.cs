@@ -1,21 +1,39 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Storage;
 
 namespace Reelfront.Engine.Hosting;
 
 /// <summary>Writes the last frame as a PNG, and checks a written one for the CI run.</summary>
 public static class Screenshots
 {
-    /// <summary>Writes through a temporary file so a reader never sees half an image.</summary>
+    /// <summary>
+    /// Writes through a temporary file so a reader never sees half an image. Only a new file or a regular one is
+    /// replaced: a device, a FIFO, a folder or a link at the path is refused.
+    /// </summary>
     public static void Save(PixelImage frame, string path)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        File.WriteAllBytes(temp, PngCodec.Encode(frame));
-        File.Move(temp, full, overwrite: true);
+        RefuseTarget(full);
+        AtomicFile.WriteAllBytes(full, PngCodec.Encode(frame), keepBackup: false);
         Log.Info($"Screenshots - wrote {frame.Width}x{frame.Height} to {full}");
     }
+
+    /// <summary>Why a screenshot cannot be written to <paramref name="path"/>, or null when it can (checked before the run too).</summary>
+    public static string? TargetProblem(string path)
+    {
+        try
+        {
+            RefuseTarget(Path.GetFullPath(path));
+            return null;
+        }
+        catch (UnusableFileException unusable)
+        {
+            return $"--screenshot cannot write {path}: {unusable.Message}; it writes only a new file or replaces a regular one";
+        }
+    }
+
+    private static void RefuseTarget(string full) => SafePaths.RequireRegularOrMissing(full);
 
     /// <summary>Captures the renderer's last frame into <paramref name="path"/>; false (and a log line) when there is none.</summary>
     public static bool TrySave(IRenderer renderer, string path)

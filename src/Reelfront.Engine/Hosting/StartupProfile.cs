@@ -14,6 +14,21 @@ public static class StartupProfile
     /// <summary>Plays the profile kept in <paramref name="dataDirectory"/> and records the one this run leaves there when it ends.</summary>
     public static void Start(string dataDirectory)
     {
+        // The runtime reads the profile as it finds it: a FIFO would hang the start and a device fill the memory, so
+        // anything but a regular file is moved aside first (it is not the game's to delete).
+        var profile = Path.Combine(dataDirectory, FileName);
+        var kind = Storage.SafePaths.Kind(profile);
+        if (kind is not (Storage.PathKind.Missing or Storage.PathKind.RegularFile))
+        {
+            try
+            {
+                File.Move(profile, $"{profile}.damaged-{Environment.ProcessId}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return;
+            }
+        }
         ProfileOptimization.SetProfileRoot(dataDirectory);
         ProfileOptimization.StartProfile(FileName);
         // The runtime has read the whole file by now and writes the new profile only when the process ends normally. Not

@@ -41,6 +41,7 @@ public sealed class ScriptedInput : IInputSource
     private string _queuedText = "";
     private bool _queuedDown;
     private bool _queuedUp;
+    private bool _queuedClick;
 
     public Vector2 PointerPosition { get; set; }
     public bool PointerHeld { get; private set; }
@@ -62,10 +63,24 @@ public sealed class ScriptedInput : IInputSource
 
     public void ReleasePointer() => _queuedUp = true;
 
+    /// <summary>A press and its release at <paramref name="at"/> within the next frame, as a quick click lands.</summary>
+    public void ClickPointer(Vector2 at)
+    {
+        PointerPosition = at;
+        _queuedClick = true;
+    }
+
     public void PressKey(Key key) => _queuedKeys.Add(key);
 
     public void Poll()
     {
+        if (_queuedClick && !PointerHeld)
+        {
+            _queuedClick = false;
+            PointerPressedThisFrame = PointerReleasedThisFrame = true;
+            PollKeys();
+            return;
+        }
         PointerPressedThisFrame = _queuedDown;
         PointerReleasedThisFrame = _queuedUp && !_queuedDown;
         if (_queuedDown)
@@ -75,6 +90,11 @@ public sealed class ScriptedInput : IInputSource
         _queuedDown = false;
         if (PointerReleasedThisFrame)
             _queuedUp = false;
+        PollKeys();
+    }
+
+    private void PollKeys()
+    {
         _pressed.Clear();
         _pressed.UnionWith(_queuedKeys);
         _queuedKeys.Clear();

@@ -24,6 +24,9 @@ public static class Log
             _sinks = _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
     }
 
+    /// <summary>A line only a developer should read; the console and file sinks drop it unless made to keep it.</summary>
+    public static void Debug(string message) => Write(new LogEntry(LogLevel.Debug, message));
+
     public static void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
 
     public static void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message));

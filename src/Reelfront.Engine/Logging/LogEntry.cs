@@ -2,6 +2,8 @@ namespace Reelfront.Engine.Logging;
 
 public enum LogLevel
 {
+    /// <summary>Lines for a developer (what the game has drawn for later, say): kept out of the console and the log file unless asked for.</summary>
+    Debug,
     Info,
     Warning,
     Error,

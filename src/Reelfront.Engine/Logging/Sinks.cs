@@ -52,20 +52,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly string _name;
     private bool _broken;
 
-    public FileLogSink(string path)
-        : this(OpenForAppend(path), path)
+    private readonly LogLevel _minimum;
+
+    public FileLogSink(string path, LogLevel minimum = LogLevel.Info)
+        : this(OpenForAppend(path), path, minimum)
     {
     }
 
     /// <summary>A sink over an open stream; <paramref name="name"/> names it in the console line when it fails.</summary>
-    public FileLogSink(Stream stream, string name)
+    public FileLogSink(Stream stream, string name, LogLevel minimum = LogLevel.Info)
     {
         _name = name;
+        _minimum = minimum;
         _writer = new StreamWriter(stream) { AutoFlush = true };
     }
 
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < _minimum)
+            return;
         lock (_writer)
         {
             if (_broken)
@@ -108,6 +113,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private static FileStream OpenForAppend(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Storage.SafePaths.RequireRegularOrMissing(path);
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
     }
 }

@@ -15,13 +15,13 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 }
 
 /// <summary>
-/// Where the game's window opens: the largest size of the portrait default that fits the monitor's work area with
-/// room for the window's frame, never larger than the default; or the size the player chose, when it still fits.
+/// Where the game's window opens: the largest size of the portrait shape that fits the monitor's work area with
+/// room for the window's frame, however large the monitor; or the size the player chose, when it still fits.
 /// Sizes are the window's client area; the title bar and borders come on top, hence the allowances.
 /// </summary>
 public static class WindowSizing
 {
-    /// <summary>The size on a monitor with room for it: half the 1080×1920 reference.</summary>
+    /// <summary>The shape of the 1080×1920 reference at half its size, used where a monitor reports no size.</summary>
     public static readonly PixelSize DefaultSize = new(540, 960);
 
     /// <summary>The smallest window the game opens or lets itself be resized to.</summary>
@@ -49,15 +49,15 @@ public static class WindowSizing
         Math.Max(0, workArea.Height - TitleBarAllowance - BorderAllowance));
 
     /// <summary>
-    /// The largest size of the default's shape that fits <paramref name="room"/>, at most the default and at least the
-    /// minimum. Sizes go in whole steps of the shape (9×16 for 540×960) so the scene fills the window exactly.
+    /// The largest size of the default's shape that fits <paramref name="room"/>, at least the minimum. Sizes go in
+    /// whole steps of the shape (9×16 for 540×960) so the scene fills the window exactly.
     /// </summary>
     public static PixelSize Fit(PixelSize room)
     {
         var divisor = GreatestCommonDivisor(DefaultSize.Width, DefaultSize.Height);
         var stepWidth = DefaultSize.Width / divisor;
         var stepHeight = DefaultSize.Height / divisor;
-        var steps = Math.Min(divisor, Math.Min(room.Width / stepWidth, room.Height / stepHeight));
+        var steps = Math.Min(room.Width / stepWidth, room.Height / stepHeight);
         steps = Math.Max(steps, MinimumSize.Height / stepHeight);
         return new PixelSize(steps * stepWidth, steps * stepHeight);
     }
@@ -80,6 +80,13 @@ public static class WindowSizing
     public static bool Fits(PixelSize chosen, PixelSize room) =>
         chosen.Width >= MinimumSize.Width && chosen.Height >= MinimumSize.Height
         && chosen.Width <= room.Width && chosen.Height <= room.Height;
+
+    /// <summary>
+    /// Whether text <paramref name="referenceHeight"/> pixels tall in the 1080×1920 layout is at least
+    /// <paramref name="pixels"/> tall in a window of <paramref name="window"/>, the layout letterboxed into it.
+    /// </summary>
+    public static bool ShowsTextAtLeast(PixelSize window, float referenceHeight, float pixels) =>
+        referenceHeight * Math.Min(window.Width / 1080f, window.Height / 1920f) >= pixels;
 
     private static int GreatestCommonDivisor(int a, int b) => b == 0 ? a : GreatestCommonDivisor(b, a % b);
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Reelfront.Engine.Storage;
 
@@ -20,6 +21,9 @@ public enum FileStep
     /// <summary>The copy's temporary file is renamed over its target.</summary>
     RenameBackup,
 
+    /// <summary>The previous file is renamed to its backup name, over the older backup.</summary>
+    MoveToBackup,
+
     /// <summary>The temporary file is renamed over the target.</summary>
     RenameTemporary,
 
@@ -40,41 +44,101 @@ public delegate void FileStepHook(FileStep step, string path);
 public readonly record struct AtomicWriteOutcome(string? BackupFailure);
 
 /// <summary>
-/// Crash-proof file writes: the text goes to a temporary file in the same folder, which is then renamed
-/// over the target, so a crash mid-write leaves the previous file whole. The previous file is kept as
-/// "&lt;name&gt;.bak" for readers that find the main file damaged; the backup is written the same way (a
-/// temporary copy, then a rename), so it is never half a file either. A backup that cannot be written
-/// does not stop the write: the outcome says why it was not kept.
+/// Crash-proof file writes: the text goes to a temporary file in the same folder (a name no other process
+/// shares), is flushed to disk, and is then renamed over the target, so a crash mid-write leaves the previous file
+/// whole; the folder is synced after the rename, so a power cut keeps it too. The previous file becomes
+/// "&lt;name&gt;.bak" by a rename, never a copy: a stop between the two renames leaves the backup and no main
+/// file, which readers restore from the backup. A backup that cannot be kept does not stop the write: the outcome
+/// says why it was not kept.
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
     public const string BackupSuffix = ".bak";
     public const string TempSuffix = ".tmp";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    public static AtomicWriteOutcome WriteAllText(string path, string text, bool keepBackup = true, FileStepHook? steps = null)
+    public static AtomicWriteOutcome WriteAllText(string path, string text, bool keepBackup = true, FileStepHook? steps = null) =>
+        WriteAllBytes(path, Utf8.GetBytes(text), keepBackup, steps);
+
+    public static AtomicWriteOutcome WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool keepBackup = true, FileStepHook? steps = null)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + TempSuffix;
-        WriteFileThroughTemporary(temp, Utf8.GetBytes(text), FileStep.CreateTemporary, FileStep.WriteTemporary, steps);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        var temp = TemporaryName(full);
+        try
+        {
+            WriteFileThroughTemporary(temp, bytes, FileStep.CreateTemporary, FileStep.WriteTemporary, steps);
 
-        string? backupFailure = null;
-        if (keepBackup && File.Exists(full))
-            backupFailure = TryKeepBackup(full, steps);
-        steps?.Invoke(FileStep.RenameTemporary, full);
-        File.Move(temp, full, overwrite: true);
-        return new AtomicWriteOutcome(backupFailure);
+            string? backupFailure = null;
+            if (keepBackup && File.Exists(full))
+                backupFailure = TryMoveToBackup(full, steps);
+            steps?.Invoke(FileStep.RenameTemporary, full);
+            File.Move(temp, full, overwrite: true);
+            FolderSync.Sync(folder);
+            return new AtomicWriteOutcome(backupFailure);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw;
+        }
     }
+
+    /// <summary>
+    /// <paramref name="text"/> with every temporary name written as "&lt;name&gt;.tmp", so two failures of the same
+    /// kind read alike (each write picks a new temporary name).
+    /// </summary>
+    public static string WithoutTemporaryNames(string text) => TemporaryNames().Replace(text, TempSuffix);
+
+    /// <summary>
+    /// Deletes the temporary files that writes of other processes left next to <paramref name="path"/> when they were
+    /// stopped (the game holds its folder alone, so no other writer is under way); only regular files of this
+    /// name's pattern go, never a link or anything the game did not make.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        var name = Path.GetFileName(full);
+        if (!Directory.Exists(folder))
+            return;
+        var own = $"{name}.{Environment.ProcessId}-";
+        foreach (var candidate in Directory.EnumerateFiles(folder, name + ".*"))
+        {
+            var file = Path.GetFileName(candidate);
+            var rest = file[name.Length..];
+            if (file.StartsWith(own, StringComparison.Ordinal) || !(rest == TempSuffix || (rest.EndsWith(TempSuffix, StringComparison.Ordinal) && TemporaryNames().IsMatch(rest))))
+                continue;
+            if (SafePaths.Kind(candidate) == PathKind.RegularFile)
+                TryDelete(candidate);
+        }
+    }
+
+    [GeneratedRegex(@"\.[0-9]+-[0-9a-f]{32}\.tmp")]
+    private static partial Regex TemporaryNames();
+
+    /// <summary>A temporary name next to <paramref name="full"/> that no other process, nor another write of this one, uses.</summary>
+    public static string TemporaryName(string full) =>
+        $"{full}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
 
     /// <summary>Copies <paramref name="source"/> to <paramref name="target"/> through a temporary file; the target is replaced in one rename.</summary>
     public static void CopyAtomically(string source, string target, FileStepHook? steps = null)
     {
-        var temp = target + TempSuffix;
-        WriteFileThroughTemporary(temp, File.ReadAllBytes(source), FileStep.CreateBackupTemporary, FileStep.WriteBackupTemporary, steps);
-        steps?.Invoke(FileStep.RenameBackup, target);
-        File.Move(temp, target, overwrite: true);
+        var temp = TemporaryName(Path.GetFullPath(target));
+        try
+        {
+            WriteFileThroughTemporary(temp, SafePaths.ReadRegularFile(source, SafePaths.CopyCap), FileStep.CreateBackupTemporary, FileStep.WriteBackupTemporary, steps);
+            steps?.Invoke(FileStep.RenameBackup, target);
+            File.Move(temp, target, overwrite: true);
+            FolderSync.Sync(Path.GetDirectoryName(Path.GetFullPath(target))!);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw;
+        }
     }
 
     /// <summary>
@@ -104,7 +168,7 @@ public static class AtomicFile
 
     public static void Delete(string path, FileStepHook? steps = null)
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !SafePaths.IsLink(path))
             return;
         steps?.Invoke(FileStep.Delete, path);
         File.Delete(path);
@@ -121,25 +185,39 @@ public static class AtomicFile
         return candidate;
     }
 
-    private static void WriteFileThroughTemporary(string temp, byte[] bytes, FileStep create, FileStep write, FileStepHook? steps)
+    private static void WriteFileThroughTemporary(string temp, ReadOnlySpan<byte> bytes, FileStep create, FileStep write, FileStepHook? steps)
     {
         steps?.Invoke(create, temp);
-        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        // CreateNew: a name that exists already (a link planted there, say) is never written through.
+        using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         steps?.Invoke(write, temp);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
 
-    private static string? TryKeepBackup(string full, FileStepHook? steps)
+    private static string? TryMoveToBackup(string full, FileStepHook? steps)
     {
         try
         {
-            CopyAtomically(full, full + BackupSuffix, steps);
+            steps?.Invoke(FileStep.MoveToBackup, full);
+            File.Move(full, full + BackupSuffix, overwrite: true);
             return null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             return failure.Message;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file left behind costs only its space; the write's own failure is what the caller hears.
         }
     }
 }

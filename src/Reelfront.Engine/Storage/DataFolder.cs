@@ -9,7 +9,26 @@ public static class DataFolder
     public const string EnvironmentVariable = "REELFRONT_DATA_DIR";
     public const string AppFolderName = "Reelfront";
 
-    public static string Resolve(string? commandLineOverride = null, Func<string, string?>? environment = null)
+    public static string Resolve(string? commandLineOverride = null, Func<string, string?>? environment = null) =>
+        TryResolve(commandLineOverride, environment, out var folder, out var problem)
+            ? folder
+            : throw new InvalidOperationException(problem);
+
+    /// <summary>
+    /// The data folder; false with the reason when there is none to be had (Linux with <c>HOME</c> empty and no
+    /// absolute <c>XDG_DATA_HOME</c>): the game never quietly starts a new player in some other folder.
+    /// </summary>
+    public static bool TryResolve(string? commandLineOverride, Func<string, string?>? environment, out string folder, out string problem)
+    {
+        problem = "";
+        folder = ResolveOrEmpty(commandLineOverride, environment);
+        if (folder.Length > 0)
+            return true;
+        problem = $"no data folder: HOME is empty and XDG_DATA_HOME is not an absolute path; set HOME, XDG_DATA_HOME or {EnvironmentVariable}, or pass --data-dir";
+        return false;
+    }
+
+    private static string ResolveOrEmpty(string? commandLineOverride, Func<string, string?>? environment)
     {
         environment ??= Environment.GetEnvironmentVariable;
         if (!string.IsNullOrWhiteSpace(commandLineOverride))
@@ -23,8 +42,9 @@ public static class DataFolder
         if (OperatingSystem.IsLinux())
         {
             var home = environment("HOME");
-            if (!string.IsNullOrWhiteSpace(home))
+            if (!string.IsNullOrWhiteSpace(home) && Path.IsPathRooted(home))
                 return Path.Combine(home, ".local", "share", AppFolderName);
+            return "";
         }
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), AppFolderName);
     }

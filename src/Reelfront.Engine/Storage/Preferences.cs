@@ -32,6 +32,9 @@ public sealed class Preferences
     /// <summary>Preferences that are never written (tests, tools).</summary>
     public static Preferences InMemory() => new(null, SystemClock);
 
+    /// <summary>The largest preferences file read; it holds a handful of keys.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>
     /// Reads the preferences of <paramref name="dataFolder"/>. <paramref name="clock"/> stamps the name a damaged file
     /// is moved aside to.
@@ -135,12 +138,18 @@ public sealed class Preferences
     {
         var path = FilePath!;
         var backup = path + AtomicFile.BackupSuffix;
-        if (File.Exists(path))
+        AtomicFile.RemoveStaleTemporaries(path);
+        if (SafePaths.Kind(path) != PathKind.Missing)
         {
-            string text;
+            string? problem = null;
             try
             {
-                text = File.ReadAllText(path);
+                if (TryParse(SafePaths.ReadRegularText(path, MaxFileBytes), out problem))
+                    return;
+            }
+            catch (UnusableFileException unusable)
+            {
+                problem = unusable.Message;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -148,8 +157,6 @@ public sealed class Preferences
                 _writeBlocked = true;
                 return;
             }
-            if (TryParse(text, out var problem))
-                return;
 
             Log.Error($"Preferences - The file {path} is damaged ({problem}).");
             try
@@ -164,11 +171,11 @@ public sealed class Preferences
                 return;
             }
         }
-        if (!File.Exists(backup))
+        if (SafePaths.Kind(backup) == PathKind.Missing)
             return;
         try
         {
-            if (TryParse(File.ReadAllText(backup), out var backupProblem))
+            if (TryParse(SafePaths.ReadRegularText(backup, MaxFileBytes), out var backupProblem))
             {
                 Log.Warning($"Preferences - Restored the preferences from the backup {backup}.");
                 _dirty = true;

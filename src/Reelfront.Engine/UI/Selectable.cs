@@ -148,6 +148,11 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>The argument is true when the pointer was released over the button.</summary>
     public event Action<bool>? PointerUp;
 
+    /// <summary>
+    /// A click on the button while it is shown but not interactable: the place to say why it cannot be used now.
+    /// </summary>
+    public event Action? RefusedClick;
+
     protected override void PointerWentDown(in PointerEvent pointer)
     {
         _clickArmed = true;
@@ -161,10 +166,23 @@ public sealed class Button : Selectable, IPointerClickHandler
         PointerUp?.Invoke(pointer.ReleasedOverTarget);
     }
 
+    /// <summary>A click from elsewhere than the pointer (a key that stands for the button): heard as a click when interactable.</summary>
+    public bool Click()
+    {
+        if (!IsInteractable)
+            return false;
+        Clicked?.Invoke();
+        return true;
+    }
+
     public void OnPointerClick(in PointerEvent pointer)
     {
         if (!_clickArmed)
+        {
+            if (!Interactable && IsActiveAndEnabled)
+                RefusedClick?.Invoke();
             return;
+        }
         _clickArmed = false;
         if (IsInteractable)
             Clicked?.Invoke();

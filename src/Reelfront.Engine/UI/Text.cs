@@ -95,6 +95,12 @@ public sealed class Text : Graphic
 
     public bool WordWrap { get; set; } = true;
 
+    /// <summary>
+    /// Set for a title that must stay on its line: text wider than its rectangle is drawn smaller until it fits, down
+    /// to half its <see cref="FontSize"/>.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Line height as a multiple of the font's own.</summary>
     public float LineSpacing { get; set; } = 1f;
 
@@ -167,15 +173,24 @@ public sealed class Text : Graphic
     private TextLayout Wrapped(UiPainter painter, float maxWidth)
     {
         var font = painter.Font(Bold);
-        var key = new LayoutKey(_valueVersion, FontSize, maxWidth, LineSpacing, font, Sprites, Sprites?.Count ?? 0);
+        var size = FittedFontSize(painter, maxWidth);
+        var key = new LayoutKey(_valueVersion, size, maxWidth, LineSpacing, font, Sprites, Sprites?.Count ?? 0);
         if (key != _layoutKey)
         {
             _layoutKey = key;
-            _layout.Build(painter, font, Chars, FontSize, maxWidth, LineSpacing, Sprites);
+            _layout.Build(painter, font, Chars, size, maxWidth, LineSpacing, Sprites);
             if (_layout.MissingSpriteCount > 0)
                 Log.Warning($"Text - '{GameObject.Name}' shows {_layout.MissingSpriteCount} sprite glyph(s) its sprite list does not have ({Sprites?.Count ?? 0} sprites).");
         }
         return _layout;
+    }
+
+    private float FittedFontSize(UiPainter painter, float maxWidth)
+    {
+        if (!ShrinkToFit || float.IsPositiveInfinity(maxWidth) || maxWidth <= 0f)
+            return FontSize;
+        var natural = Unwrapped(painter).Width;
+        return natural > maxWidth ? MathF.Max(FontSize * 0.5f, FontSize * maxWidth / natural) : FontSize;
     }
 
     private TextLayout Unwrapped(UiPainter painter)

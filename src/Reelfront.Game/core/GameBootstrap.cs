@@ -23,7 +23,9 @@ public static class GameBootstrap
         var orchestrators = root.AddComponent<OrchestratorsHolder>();
         root.AddComponent<Battle.Scene.UnitsOrchestrator>();
         root.AddComponent<Battle.Scene.SpawnPointsOrchestrator>();
+        root.AddComponent<Progression.Upgrades.UpgradesProgressionOrchestrator>();
         root.AddComponent<CorvaneEventNotifier>();
+        UI.Windows.EscapeClosesTopPopup.Install(root);
         var game = root.AddComponent<Game>();
         game.OrchestratorsHolder = orchestrators;
         root.SetActive(true);

@@ -1,4 +1,6 @@
+using Reelfront.Engine;
 using Reelfront.Engine.Logging;
+using Reelfront.Engine.Storage;
 using Reelfront.Game.Core.Loading;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Data.Session;
@@ -9,8 +11,10 @@ namespace Reelfront.Game.Data;
 
 /// <summary>
 /// Holds the session data and the player data: loads the player data file at start-up (a new player
-/// when there is none), stamps it with the application version, saves it, and writes it again on
-/// every <see cref="Save"/>.
+/// when there is none), stamps it with the application version and saves it. Once the game runs on an engine
+/// loop, a <see cref="Save"/> marks the data changed and the file is written once, at the end of the frame, however
+/// many saves the frame asked for (a spin asks for several); <see cref="Flush"/> writes at once. Hosts choose it
+/// (<see cref="GameHostSettings.SavesAtFrameEnd"/>); otherwise every save writes at once.
 /// </summary>
 public sealed class DataManager : IInitializableManager
 {
@@ -18,7 +22,10 @@ public sealed class DataManager : IInitializableManager
     private readonly Func<EventHub> _hub;
     private PlayerDataFile? _file;
     private string? _applicationVersion;
-    private string? _lastWriteFailure;
+    private volatile string? _lastWriteFailure;
+    private EngineLoop? _frameLoop;
+    private PlayerFileWriter? _writer;
+    private bool _changed;
 
     /// <summary>The game's data manager: the host settings are read when it initialises.</summary>
     public DataManager()
@@ -51,19 +58,115 @@ public sealed class DataManager : IInitializableManager
             ClearPlayerData();
         PersistentData = Load(_file);
         PersistentData.DataVersion = _applicationVersion;
-        if (!Save())
+        if (!WriteNow())
             Log.Error($"DataManager - This session's progress will not be kept: the player data cannot be saved in {settings.DataFolder} ({_lastWriteFailure?.TrimEnd('.')}).");
         _hub().Notify(new PersistentDataLoadedEvent());
+        if (settings.SavesAtFrameEnd && EngineLoop.HasCurrent)
+            SaveAtFrameEnd(EngineLoop.Current);
         if (preferences is not null && Debug.Preconfig.PreconfigChoices.TakeSegment(preferences) is { } segment)
             _hub().Notify(new Debug.Cheats.SetSegmentIdCheatEvent(segment));
         return Task.CompletedTask;
     }
 
     /// <summary>
-    /// Writes the whole tree; false when there is nothing to write or the write failed, whatever the failure: a
-    /// save never throws into its caller. A failure just like the previous one is not logged again.
+    /// From now on a save is serialised once at the end of the frame of <paramref name="loop"/> and written by the
+    /// player file's writer thread, off the frame.
+    /// </summary>
+    public void SaveAtFrameEnd(EngineLoop loop)
+    {
+        if (_frameLoop is not null)
+            _frameLoop.UpdateEnded -= HandOverChanges;
+        _frameLoop = loop;
+        _writer ??= new PlayerFileWriter(WriteOnWriterThread);
+        loop.UpdateEnded += HandOverChanges;
+    }
+
+    /// <summary>True while a save asked for is still to be handed to the writer (until the frame ends).</summary>
+    public bool HasUnsavedChanges => _changed;
+
+    /// <summary>
+    /// Completes with true once every save asked for so far is on disk (false when that write failed): a purchase
+    /// completes its receipt only after its grant is saved.
+    /// </summary>
+    public Task<bool> WhenSaved()
+    {
+        if (_writer is null)
+            return Task.FromResult(Flush());
+        HandOverChanges();
+        return _writer.WhenWritten();
+    }
+
+    /// <summary>Writes the changes saved since the last write now (on the writer thread once it runs); true when it went well so far.</summary>
+    public bool Flush()
+    {
+        if (_writer is not null)
+        {
+            HandOverChanges();
+            return _lastWriteFailure is null;
+        }
+        return _changed ? WriteNow() : _lastWriteFailure is null;
+    }
+
+    /// <summary>At the end of a run: what is still to be written is written, and the writer thread ends.</summary>
+    public void Close()
+    {
+        if (_writer is null)
+        {
+            Flush();
+            return;
+        }
+        HandOverChanges();
+        if (!_writer.Close(TimeSpan.FromSeconds(10)))
+            Log.Error($"DataManager - The last save of {_file?.Path} did not end within 10 seconds.");
+    }
+
+    private void HandOverChanges()
+    {
+        if (!_changed || PersistentData is null || _file is null || _writer is null)
+            return;
+        _changed = false;
+        string text;
+        try
+        {
+            text = PlayerDataJson.Serialize(PersistentData);
+        }
+        catch (Exception failure)
+        {
+            NoteWriteFailure(failure);
+            return;
+        }
+        _writer.HandOver(text);
+    }
+
+    private string? WriteOnWriterThread(string text)
+    {
+        try
+        {
+            _file!.WriteText(text);
+            _lastWriteFailure = null;
+            return null;
+        }
+        catch (Exception failure)
+        {
+            NoteWriteFailure(failure);
+            return _lastWriteFailure;
+        }
+    }
+
+    /// <summary>
+    /// Saves the whole tree: at the end of the frame when the game runs on a loop, else at once. False when there
+    /// is nothing to save or the last write failed, whatever the failure: a save never throws into its caller. A
+    /// failure just like the previous one is not logged again.
     /// </summary>
     public bool Save()
+    {
+        if (_frameLoop is null || PersistentData is null || _file is null)
+            return WriteNow();
+        _changed = true;
+        return _lastWriteFailure is null;
+    }
+
+    private bool WriteNow()
     {
         if (PersistentData is null)
         {
@@ -77,6 +180,7 @@ public sealed class DataManager : IInitializableManager
             return false;
         }
 
+        _changed = false;
         try
         {
             _file.Write(PersistentData);
@@ -85,16 +189,29 @@ public sealed class DataManager : IInitializableManager
         }
         catch (Exception failure)
         {
-            if (!string.Equals(failure.Message, _lastWriteFailure, StringComparison.Ordinal))
-                Log.Error(string.Format("DataManager - Attempt to write file. Error: {0}", failure.Message));
-            _lastWriteFailure = failure.Message;
+            NoteWriteFailure(failure);
             return false;
         }
+    }
+
+    private void NoteWriteFailure(Exception failure)
+    {
+        var message = AtomicFile.WithoutTemporaryNames(failure.Message);
+        if (!string.Equals(message, _lastWriteFailure, StringComparison.Ordinal))
+            Log.Error(string.Format("DataManager - Attempt to write file. Error: {0}", message));
+        _lastWriteFailure = message;
     }
 
     /// <summary>Deletes the file and its backup; the data in memory is kept.</summary>
     public void ClearPlayerData()
     {
+        // What was saved before the clearing must not come back after it: the changes not yet written are dropped
+        // and a write under way ends before the files go.
+        _changed = false;
+        if (_writer is not null && !_writer.Close(TimeSpan.FromSeconds(10)))
+            Log.Error("DataManager - A save was still being written when the player data was cleared.");
+        if (_writer is not null)
+            _writer = new PlayerFileWriter(WriteOnWriterThread);
         try
         {
             (_file ?? new PlayerDataFile(_settings().DataFolder, _settings().Clock, _settings().FileSteps)).Delete();

@@ -1,5 +1,5 @@
-// Written by HandlerOrderingTableTests from the full table in
-// tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run the tests with REELFRONT_WRITE_ORDERER=1
+// Written by the content tool (tools/Reelfront.Content) from the full table in
+// tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run `dotnet run --project tools/Reelfront.Content -- write`
 // rather than editing by hand.
 namespace Reelfront.Game.Events;
 
@@ -169,6 +169,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradeItemViewV4),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Flags.FeatureFlagsUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
@@ -212,6 +213,9 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Sound.PlaySoundEvent>([
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
         ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarView),
+        ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchaseButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesRewardsControllerV4),
         ]);
@@ -222,8 +226,10 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.CoinsBalanceUpgradesView),
             typeof(global::Reelfront.Game.Progression.Evolution.Views.EvolveTabNotificationIconView),
             typeof(global::Reelfront.Game.Progression.Evolution.Views.EvolveView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradeItemViewV4),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.BaseUpgradeIconViewV4),
             typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchasedEvent>([
@@ -235,13 +241,20 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
             typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradeItemViewV4),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.BaseUpgradeIconViewV4),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesCurrentMilestoneIdChangedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesNotificationIconView),
             typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarItemAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesSelectedMilestoneChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradePurchaseButtonViewV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.LocationMarkersView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnlockUnitFromMilestoneRewardEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
@@ -479,8 +492,10 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Reels.SlotMachineSymbolController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradeItemViewV4),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnlockableUnitPreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.BaseUpgradeIconViewV4),
             typeof(global::Reelfront.Game.Tutorial.TutorialPhaseSkipController),
             typeof(global::Reelfront.Game.Tutorial.TutorialUnlockUnit2UnlockUnitStepController),
             typeof(global::Reelfront.Game.Tutorial.TutorialUnlockUnit3UnlockUnitStepController),
@@ -515,6 +530,12 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Debug.Cheats.SetCoinsCheatEvent>([
             typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneClaimChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarItemAnimatorView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradePurchaseButtonViewV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.LocationMarkersView),
         ]);
         ordering.Set<global::Reelfront.Game.Store.StartPurchaseEvent>([
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),

@@ -17,6 +17,12 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     /// <summary>Called before each change the player data file makes on disk; none in a real run (tests stop saves there).</summary>
     public Engine.Storage.FileStepHook? FileSteps { get; init; }
 
+    /// <summary>
+    /// True when the player file is written once at the end of a frame however many saves the frame asked for (the
+    /// game's hosts); false when every save writes at once (tests that read the file at a given moment).
+    /// </summary>
+    public bool SavesAtFrameEnd { get; init; }
+
     /// <summary>The links of the settings and the host the connection check pings.</summary>
     public BuildSettings Build { get; init; } = BuildSettings.FromEnvironment();
 

@@ -47,21 +47,22 @@ internal static class StandInOverlay
     public static GameObject Popup(GameObject root, string title, Vector2 size) => WindowTemplates.Popup(root, title, size);
 }
 
-/// <summary>A short note of a stand-in platform screen ("the video could not open") that fades by itself.</summary>
+/// <summary>A short note ("the video could not open", "Copied") that goes away by itself.</summary>
 public sealed class StandInToast : Component
 {
     public const float Seconds = 2.5f;
     private float _age;
+    private float _seconds = Seconds;
 
     public Text? Message { get; private set; }
 
-    public static StandInToast Show(string message)
+    public static StandInToast Show(string message, float seconds = Seconds)
     {
         var root = StandInOverlay.Create("StandInToast");
         var panel = UiKit.Panel(root, "Panel", Palette.Outline);
         panel.RaycastTarget = false;
         panel.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 520), new Vector2(860, 150));
-        var toast = root.AddComponent(new StandInToast());
+        var toast = root.AddComponent(new StandInToast { _seconds = seconds });
         toast.Message = UiKit.Label(panel.GameObject, "Message", message, TypeSize.Body, Palette.TextOnDark, bold: true);
         toast.Message.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, Spacing.XS);
         return toast;
@@ -70,7 +71,7 @@ public sealed class StandInToast : Component
     protected override void Update()
     {
         _age += Engine.EngineLoop.Current.Time.UnscaledDeltaTime;
-        if (_age >= Seconds)
+        if (_age >= _seconds)
             StandInOverlay.Close(GameObject);
     }
 }

@@ -102,4 +102,44 @@ public class PaintedArtCacheTests
         new PaintedArtCache(folder.Path).BakeAll(new Books().Make());
         Assert.Equal(2, Directory.GetFiles(Path.Combine(folder.Path, PaintedArtCache.OnDemandFolder), "*.rgba", SearchOption.AllDirectories).Length);
     }
+
+    [Fact]
+    public void An_on_demand_folder_that_links_out_of_the_data_folder_is_never_cleaned_nor_written_through()
+    {
+        using var data = new TempFolder();
+        using var outside = new TempFolder();
+        var precious = Path.Combine(outside.Path, "photos");
+        Directory.CreateDirectory(precious);
+        File.WriteAllText(Path.Combine(precious, "holiday.jpg"), "keep me");
+        var cache = Path.Combine(data.Path, "painted-art");
+        Directory.CreateDirectory(cache);
+        Directory.CreateSymbolicLink(Path.Combine(cache, PaintedArtCache.OnDemandFolder), outside.Path);
+
+        var painted = new PaintedArtCache(cache).GetOrPaint("battle/unit", 6, 5, p => p.Clear(Teal));
+
+        Assert.Equal((6, 5), (painted.Width, painted.Height));
+        Assert.Equal("keep me", File.ReadAllText(Path.Combine(precious, "holiday.jpg")));
+        Assert.Equal([precious], Directory.GetFileSystemEntries(outside.Path));
+    }
+
+    [Fact]
+    public void Cleaning_an_older_build_removes_only_its_sprites_never_what_a_link_or_a_player_put_there()
+    {
+        using var data = new TempFolder();
+        using var outside = new TempFolder();
+        File.WriteAllText(Path.Combine(outside.Path, "mine.txt"), "keep me");
+        var cache = Path.Combine(data.Path, "painted-art");
+        var onDemand = Path.Combine(cache, PaintedArtCache.OnDemandFolder);
+        var olderBuild = Path.Combine(onDemand, "0123456789ABCDEF0123456789ABCDEF");
+        Directory.CreateDirectory(olderBuild);
+        File.WriteAllBytes(Path.Combine(olderBuild, "old.rgba"), [1, 2, 3]);
+        File.WriteAllText(Path.Combine(olderBuild, "notes.txt"), "the player's");
+        Directory.CreateSymbolicLink(Path.Combine(onDemand, "linked"), outside.Path);
+
+        new PaintedArtCache(cache).GetOrPaint("battle/unit", 6, 5, p => p.Clear(Teal));
+
+        Assert.False(File.Exists(Path.Combine(olderBuild, "old.rgba")));
+        Assert.True(File.Exists(Path.Combine(olderBuild, "notes.txt")));
+        Assert.Equal("keep me", File.ReadAllText(Path.Combine(outside.Path, "mine.txt")));
+    }
 }

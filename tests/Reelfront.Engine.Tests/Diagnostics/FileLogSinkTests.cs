@@ -35,4 +35,18 @@ public sealed class FileLogSinkTests
         using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
         Assert.Contains("Game - first line", reader.ReadToEnd(), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(LogLevel.Info, "[Info] Game - a line\n")] // the default: developer lines stay out
+    [InlineData(LogLevel.Debug, "[Debug] Game - the spins to come\n[Info] Game - a line\n")]
+    public void Developer_lines_reach_the_file_only_when_asked_for(LogLevel minimum, string expected)
+    {
+        using var stream = new MemoryStream();
+        var sink = new FileLogSink(stream, "reelfront.log", minimum);
+
+        sink.Write(new LogEntry(LogLevel.Debug, "Game - the spins to come"));
+        sink.Write(new LogEntry(LogLevel.Info, "Game - a line"));
+
+        Assert.Equal(expected.Replace("\n", Environment.NewLine, StringComparison.Ordinal), System.Text.Encoding.UTF8.GetString(stream.ToArray()));
+    }
 }

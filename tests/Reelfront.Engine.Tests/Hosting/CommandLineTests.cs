@@ -10,7 +10,6 @@ public class CommandLineTests
     [InlineData("--frames 240 --seed 1", false, 240, 1, null, null)]
     [InlineData("--seed -3 --headless --frames 1", true, 1, -3, null, null)]
     [InlineData("--data-dir /tmp/rf --screenshot out/shot.png", false, null, null, "/tmp/rf", "out/shot.png")]
-    [InlineData("--seed 1 --seed 2", false, null, 2, null, null)]
     public void Flags_fill_the_options(string line, bool headless, int? frames, int? seed, string? dataDir, string? screenshot)
     {
         var result = CommandLine.Parse(Split(line));
@@ -33,6 +32,11 @@ public class CommandLineTests
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window; a --headless run draws nothing")]
     [InlineData("play", "unknown flag 'play'")]
+    [InlineData("--frames 10 --frames 20", "--frames is given more than once")]
+    [InlineData("--headless --headless", "--headless is given more than once")]
+    [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
+    [InlineData("--tap 5:1081,100", "--tap needs FRAME:X,Y with a whole frame of at least 1 and a point of the 1080x1920 layout (X 0 to 1080, Y 0 to 1920), not '5:1081,100'")]
+    [InlineData("--tap 5:100,-1", "--tap needs FRAME:X,Y with a whole frame of at least 1 and a point of the 1080x1920 layout (X 0 to 1080, Y 0 to 1920), not '5:100,-1'")]
     public void A_wrong_flag_or_value_is_refused_with_a_line_naming_it(string line, string error)
     {
         var result = CommandLine.Parse(Split(line));

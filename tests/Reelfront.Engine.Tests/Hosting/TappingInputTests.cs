@@ -27,7 +27,7 @@ public class TappingInputTests
         var result = CommandLine.Parse(["--tap", tap]);
 
         Assert.Equal(CommandLineAction.Refuse, result.Action);
-        Assert.Equal($"--tap needs FRAME:X,Y with a whole frame of at least 1 and a point of the layout, not '{tap}'", result.Error);
+        Assert.Equal($"--tap needs FRAME:X,Y with a whole frame of at least 1 and a point of the 1080x1920 layout (X 0 to 1080, Y 0 to 1920), not '{tap}'", result.Error);
     }
 
     [Fact]

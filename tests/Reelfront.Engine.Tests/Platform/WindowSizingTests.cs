@@ -6,13 +6,14 @@ public class WindowSizingTests
 {
     // Work area (x, y, width, height), the size kept from the last run (0 for none) → the window's client area.
     [Theory]
-    [InlineData(0, 0, 1920, 1016, 0, 0, /* → */ 690, 44, 540, 960)] // a large monitor: the default, never more
-    [InlineData(0, 0, 2560, 1376, 0, 0, /* → */ 1010, 224, 540, 960)]
+    [InlineData(0, 0, 1920, 1016, 0, 0, /* → */ 690, 44, 540, 960)] // a 1920×1080 monitor
+    [InlineData(0, 0, 2560, 1376, 0, 0, /* → */ 906, 40, 747, 1328)] // a 2560×1440 monitor: as tall as it has room for
+    [InlineData(0, 0, 3840, 2096, 0, 0, /* → */ 1344, 40, 1152, 2048)]
     [InlineData(0, 0, 1366, 704, 0, 0, /* → */ 498, 40, 369, 656)] // a laptop: below the default, the shape kept
     [InlineData(0, 0, 800, 536, 0, 0, /* → */ 265, 44, 270, 480)]
     [InlineData(0, 0, 1280, 720, 0, 0, /* → */ 451, 40, 378, 672)]
-    [InlineData(1920, 0, 1280, 1024, 0, 0, /* → */ 2290, 48, 540, 960)] // a second monitor to the right
-    [InlineData(0, 32, 1920, 1048, 0, 0, /* → */ 690, 92, 540, 960)] // a panel at the top pushes the window down
+    [InlineData(1920, 0, 1280, 1024, 0, 0, /* → */ 2285, 40, 549, 976)] // a second monitor to the right
+    [InlineData(0, 32, 1920, 1048, 0, 0, /* → */ 681, 76, 558, 992)] // a panel at the top pushes the window down
     [InlineData(0, 0, 400, 1200, 0, 0, /* → */ 11, 280, 378, 672)] // a narrow (portrait) monitor: the width decides
     [InlineData(0, 0, 320, 240, 0, 0, /* → */ 70, 40, 180, 320)] // too small for the smallest window: that, its title bar on screen
     [InlineData(0, 0, 1366, 704, 420, 640, /* → */ 473, 48, 420, 640)] // the player's size, still fitting
@@ -47,7 +48,9 @@ public class WindowSizingTests
         var window = WindowSizing.Place(workArea);
 
         Assert.Equal(window.Width * 16, window.Height * 9); // 9:16 exactly, so no bars at the start
-        Assert.InRange(window.Width, WindowSizing.MinimumSize.Width, WindowSizing.DefaultSize.Width);
+        Assert.InRange(window.Width, WindowSizing.MinimumSize.Width, width);
+        Assert.True(window.Height + 16 > WindowSizing.Room(workArea).Height || window.Width + 9 > WindowSizing.Room(workArea).Width,
+            $"{window} leaves a whole step of the shape unused on a {width}x{height} monitor");
         Assert.InRange(window.X - WindowSizing.BorderAllowance, 0, width);
         Assert.InRange(window.Y - WindowSizing.TitleBarAllowance, 0, height);
         Assert.True(window.X + window.Width + WindowSizing.BorderAllowance <= width, $"{window} overflows {width} wide");

@@ -16,7 +16,7 @@ public sealed class AtomicFileTests
             AtomicFile.WriteAllText(folder.File("save.json"), "second", steps: (step, _) => steps.Add(step));
         }
         Assert.Equal(
-            [FileStep.CreateTemporary, FileStep.WriteTemporary, FileStep.CreateBackupTemporary, FileStep.WriteBackupTemporary, FileStep.RenameBackup, FileStep.RenameTemporary],
+            [FileStep.CreateTemporary, FileStep.WriteTemporary, FileStep.MoveToBackup, FileStep.RenameTemporary],
             steps);
 
         for (var stop = 0; stop < steps.Count; stop++)
@@ -33,8 +33,15 @@ public sealed class AtomicFileTests
                     throw new Killed();
             }));
 
-            Assert.Equal("first", File.ReadAllText(path));
-            Assert.Contains(File.ReadAllText(path + AtomicFile.BackupSuffix), new[] { "zeroth", "first" });
+            // The backup is made by renaming the previous file: a stop between the renames leaves it as the backup
+            // and no main file, which readers restore from the backup.
+            if (File.Exists(path))
+            {
+                Assert.Equal("first", File.ReadAllText(path));
+                Assert.Equal("zeroth", File.ReadAllText(path + AtomicFile.BackupSuffix));
+            }
+            else
+                Assert.Equal("first", File.ReadAllText(path + AtomicFile.BackupSuffix));
         }
     }
 

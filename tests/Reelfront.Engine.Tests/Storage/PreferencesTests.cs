@@ -125,4 +125,32 @@ public class PreferencesTests : IDisposable
         Assert.Null(prefs.FilePath);
         Assert.Equal("v", prefs.GetString("k"));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("outside")]
+    public void A_fifo_a_device_or_a_link_in_place_of_the_file_is_moved_aside_and_never_followed(string what)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var outside = new TempFolder();
+        var target = outside.File("theirs.json");
+        File.WriteAllText(target, "{\"launches\": 9}");
+        if (what == "fifo")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", MainFile);
+            mkfifo.WaitForExit(5000);
+        }
+        else
+            File.CreateSymbolicLink(MainFile, what == "outside" ? target : what);
+
+        var prefs = Load();
+        prefs.SetInt("launches", 1);
+
+        Assert.True(prefs.Save());
+        Assert.Equal(1, Load().GetInt("launches"));
+        Assert.Equal("{\"launches\": 9}", File.ReadAllText(target));
+        Assert.Single(Directory.GetFileSystemEntries(_folder.Path, Preferences.FileName + ".damaged-*"));
+    }
 }

@@ -172,4 +172,24 @@ public class ButtonTests
         Assert.Equal([true, false], values);
         Assert.False(check.Enabled);
     }
+
+    [Theory]
+    [InlineData(true, "down, up over, click")]
+    [InlineData(false, "refused")] // shown but unavailable: a click is told, so the button can say why
+    public void A_click_on_an_unavailable_button_is_refused_and_nothing_else(bool interactable, string heard)
+    {
+        using var scene = new UiScene(540, 1200);
+        var probe = new Probe();
+        var button = probe.Attach(scene.ImageBox("Store", 100, 100, 100, 100).GameObject.AddComponent<Button>());
+        button.RefusedClick += () => probe.Calls.Add("refused");
+        button.Interactable = interactable;
+
+        scene.Tick();
+        scene.Tap(OnButton);
+        scene.PressAt(OnButton);
+        scene.MoveTo(OffButton);
+        scene.Release();
+
+        Assert.Equal(interactable ? heard + ", down, up away" : heard, string.Join(", ", probe.Calls));
+    }
 }

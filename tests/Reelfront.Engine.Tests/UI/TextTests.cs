@@ -70,6 +70,25 @@ public class TextTests
         Assert.Equal(31 * 20f, text.PreferredWidth);
     }
 
+    // Headless glyphs are half the font size wide: 18 characters at 40 are 360 wide.
+    [Theory]
+    [InlineData("Purchase Complete!", 300f, 1, 33.33f)] // too wide: drawn smaller, on one line
+    [InlineData("Purchase Complete!", 400f, 1, 40f)] // fits: its own size
+    [InlineData("Purchase Complete!", 100f, 2, 20f)] // far too wide: half size at most, then it wraps
+    public void A_title_that_shrinks_to_fit_stays_on_its_line(string value, float width, int lines, float size)
+    {
+        var scene = new UiScene(540, 1200);
+        using var _ = scene;
+        var text = scene.Box("Title", 0, 0, width, 200).AddComponent<Text>();
+        text.Value = value;
+        text.ShrinkToFit = true;
+        scene.Tick();
+
+        Assert.Equal(lines, text.CurrentLayout.Lines.Count);
+        Assert.Equal(size, text.CurrentLayout.Pieces[0].FontSize, 1);
+        Assert.True(text.CurrentLayout.Width <= width, $"{text.CurrentLayout.Width} wide in {width}");
+    }
+
     [Fact]
     public void Line_breaks_stay_and_preferred_width_is_the_longest_written_line()
     {

@@ -76,7 +76,7 @@ public sealed class AnalyticsGoldenTests
         host.Tap(host.Find<Reelfront.Game.UI.Windows.StoreWindow>().CloseButton);
     }
 
-    [Fact]
+    [Version2Fact("the recorded session reports version 2's upgrade levels")]
     public void A_scripted_session_sends_the_recorded_events_in_order_with_their_parameters()
     {
         var actual = PlayScriptedSession(out var lines);

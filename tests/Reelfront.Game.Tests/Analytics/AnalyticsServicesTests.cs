@@ -217,6 +217,48 @@ public sealed class AnalyticsServicesTests
         Assert.Equal(2, System.Text.Json.JsonDocument.Parse(lines[^1]).RootElement.GetProperty("n").GetInt32());
         Assert.EndsWith("\n", File.ReadAllText(sink.FilePath));
     }
+
+    /// <summary>What may stand in the place of an events file: none of it is followed, appended to or hung on.</summary>
+    [Theory]
+    [InlineData("link to a file outside")]
+    [InlineData("dangling link")]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    public void An_events_file_that_is_not_a_regular_file_is_never_written_through(string what)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        var target = outside.File("target.jsonl");
+        var sink = new JsonLinesSink(() => folder.Path, "Events.jsonl", 4096);
+        switch (what)
+        {
+            case "link to a file outside":
+                File.WriteAllText(target, "theirs\n");
+                File.CreateSymbolicLink(sink.FilePath, target);
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(sink.FilePath, target);
+                break;
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", sink.FilePath))
+                    mkfifo.WaitForExit(5000);
+                break;
+            default:
+                File.CreateSymbolicLink(sink.FilePath, "/dev/null");
+                break;
+        }
+        using var log = new LogCapture();
+
+        sink.Write(FixedClockFor.Tests.Now, 1, static (writer, n) => writer.WriteNumber("n", n));
+        Assert.Throws<UnusableFileException>(() => JsonLinesSink.AppendLine(sink.FilePath, "{}\n"u8, 4096));
+
+        Assert.Equal(what == "link to a file outside" ? ["target.jsonl"] : [], Directory.GetFiles(outside.Path).Select(Path.GetFileName));
+        if (what == "link to a file outside")
+            Assert.Equal("theirs\n", File.ReadAllText(target));
+        Assert.Contains(log.Messages(Reelfront.Engine.Logging.LogLevel.Warning), m => m.StartsWith($"JsonLinesSink - {sink.FilePath} cannot be written", StringComparison.Ordinal));
+    }
 }
 
 internal static class FixedClockFor

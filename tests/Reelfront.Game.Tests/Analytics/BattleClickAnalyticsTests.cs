@@ -71,4 +71,32 @@ public sealed class BattleClickAnalyticsTests : IDisposable
 
         Assert.Equal("clicked_object=\"battle_end_close\"", Assert.Single(_clicks).Split(" source=")[0]);
     }
+
+    public static TheoryData<IEvent, string, bool> SpinClicks => new()
+    {
+        { new global::Reelfront.Game.Slot.Views.BattleStartSpinClickedEvent(), "battle_start_spin", true },
+        { new global::Reelfront.Game.Slot.Views.BattleStartAutoSpinClickedEvent(), "battle_start_auto_spin", false },
+        { new global::Reelfront.Game.Slot.Views.InBattleSpinClickedEvent(), "spin", false },
+        { new global::Reelfront.Game.Slot.Views.InBattleAutoSpinClickedEvent(), "auto_spin", false },
+    };
+
+    // The spin buttons' clicks are reported by name; a spin that starts a battle also gives a pop.
+    [Theory]
+    [MemberData(nameof(SpinClicks))]
+    public void The_spin_buttons_clicks_report_their_names(IEvent click, string name, bool vibrates)
+    {
+        _clicks.Clear();
+        _host.Game.Haptics.Played.Clear();
+
+        switch (click)
+        {
+            case global::Reelfront.Game.Slot.Views.BattleStartSpinClickedEvent e: _host.Hub.Notify(e); break;
+            case global::Reelfront.Game.Slot.Views.BattleStartAutoSpinClickedEvent e: _host.Hub.Notify(e); break;
+            case global::Reelfront.Game.Slot.Views.InBattleSpinClickedEvent e: _host.Hub.Notify(e); break;
+            case global::Reelfront.Game.Slot.Views.InBattleAutoSpinClickedEvent e: _host.Hub.Notify(e); break;
+        }
+
+        Assert.Equal($"clicked_object=\"{name}\"", Assert.Single(_clicks).Split(" source=")[0]);
+        Assert.Equal(vibrates ? [global::Reelfront.Game.UI.Haptics.VibrationType.QuivelPop] : [], _host.Game.Haptics.Played);
+    }
 }

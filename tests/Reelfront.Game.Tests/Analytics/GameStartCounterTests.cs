@@ -94,7 +94,7 @@ public sealed class GameStartCounterTests
         Assert.Equal((12345UL, int.MaxValue), (coins, sessions));
     }
 
-    [Fact]
+    [Version2Fact("upgrade levels read from the player file")]
     public void Upgrade_levels_out_of_range_in_the_file_are_read_at_their_maximum_and_every_save_works()
     {
         using var folder = new TempFolder();

@@ -16,7 +16,7 @@ public sealed class LiveOpsEventsTests
         .Select(l => $"{l["name"]!.GetValue<string>()} {(l["name"]!.GetValue<string>() is "player_update" or "session_start" ? "" : l["payload"]!.ToJsonString())}".TrimEnd())
         .ToList();
 
-    [Fact]
+    [Version2Fact("the live-ops state lists version 2's upgrade items")]
     public void The_session_opens_with_the_refreshed_state_and_a_battle_end_reports_the_result_then_the_spins()
     {
         using var session = new AnalyticsSession();

@@ -40,8 +40,9 @@ public sealed class GameStartUpTests
         Assert.Equal(2, info.Count);
         Assert.Matches(@"^Game -> \[DebugTime\] CreateFeatures time = [0-9.E-]+ seconds$", info[0]);
         Assert.Matches(@"^Game -> \[DebugTime\] InitializeManagers total time = [0-9.E-]+ seconds$", info[1]);
-        // A first start warns that no live-ops account could be restored before it creates one; nothing else.
-        Assert.Equal(["CredentialsManager - Failed to restore PlayerId. The new one will be created."], host.Capture.Problems.Select(p => p.Message));
+        // A first start has no live-ops account to restore: it says so quietly and creates one; no problem is logged.
+        Assert.Empty(host.Capture.Problems.Select(p => p.Message));
+        Assert.Contains("CredentialsManager - Failed to restore PlayerId. The new one will be created.", host.Capture.Messages(LogLevel.Info));
         Assert.False(Reelfront.Game.Debug.DebugConsoleSettings.TriggerEnabled);
         Assert.Equal((Game.LoadingFrameRate, 60), (paceWhileLoading, host.Loop.Time.TargetFrameRate));
         Assert.Same(host.GameObject!.GetComponent<OrchestratorsHolder>(), Game.Orchestrators);

@@ -37,6 +37,21 @@ public sealed class CredentialsManagerTests : IDisposable
         Assert.Equal("kinoa-new", _service.PlayerId);
         Assert.True(manager.IsInitialized);
         Assert.Contains("CredentialsManager => PlayerId is successfully restored: kinoa-new", _host.Capture.Messages(LogLevel.Info));
+        // A new player has no account to restore yet: that is said, but it is no warning.
+        Assert.Contains("CredentialsManager - Failed to restore PlayerId. The new one will be created.", _host.Capture.Messages(LogLevel.Info));
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public async Task A_returning_player_whose_account_is_gone_is_warned_about()
+    {
+        Game.DataManager.PersistentData!.PlayerInfo.Id = Device;
+        _service.Created = "kinoa-new";
+
+        await Manager().Initialize();
+
+        Assert.Contains("CredentialsManager - Failed to restore PlayerId. The new one will be created.", Warnings);
+        Assert.Equal("kinoa-new", _service.PlayerId);
     }
 
     [Fact]
@@ -86,7 +101,6 @@ public sealed class CredentialsManagerTests : IDisposable
         Assert.Equal(
             [
                 $"CredentialsManager - Cannot restore a related account. PlayerId: {Device}",
-                "CredentialsManager - Failed to restore PlayerId. The new one will be created.",
                 "CredentialsManager - Kinoa failed to create player.",
                 "CredentialsManager - Cannot restore nor create player credentials. We will use device ID as a player ID by default.",
             ],

@@ -27,7 +27,7 @@ public sealed class PlayerDataFileTests : IDisposable
 
     private string FilePath => _files.FilePath;
 
-    private DataManager Start() => _files.Start();
+    private DataManager Start(FileStepHook? steps = null) => _files.Start(steps);
 
     private IEnumerable<string> DamagedCopies() => _files.Aside("damaged");
 
@@ -183,10 +183,15 @@ public sealed class PlayerDataFileTests : IDisposable
     [Fact]
     public void A_save_that_fails_while_writing_aside_leaves_the_previous_file_untouched_and_reports_false()
     {
-        var manager = Start();
+        var failing = false;
+        var manager = Start((step, _) =>
+        {
+            // The save's own temporary file cannot be created, as when the disk fails half-way.
+            if (failing && step == FileStep.CreateTemporary)
+                throw new IOException("the disk failed");
+        });
         var previous = File.ReadAllText(FilePath);
-        // The save's own temporary file cannot be created, as when the disk fails half-way.
-        Directory.CreateDirectory(FilePath + AtomicFile.TempSuffix);
+        failing = true;
         manager.PersistentData!.PlayerInfo.Sessions = 9;
 
         Assert.False(manager.Save());

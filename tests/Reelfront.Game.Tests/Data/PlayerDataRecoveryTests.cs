@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
@@ -285,5 +286,113 @@ public sealed class PlayerDataRecoveryTests : IDisposable
         Assert.Contains("DataManager - The saved level -3 of the upgrade UnitA is below 1; it is read as 1.", _log.Messages(LogLevel.Warning));
         var saved = JsonNode.Parse(File.ReadAllText(FilePath))!;
         Assert.Equal("[0,1]", saved["UpgradesV2"]!["_upgradeItemLevels"]!["_keys"]!.ToJsonString());
+    }
+
+    /// <summary>Main files that parse but hold no progress, next to a backup that holds the player.</summary>
+    public static TheoryData<string> MainFilesWithoutProgress => new()
+    {
+        "{}",
+        "{\"a\": \"" + new string('x', 4096) + "\"}",
+        "wallet-null",
+        "oversized",
+    };
+
+    [Theory]
+    [MemberData(nameof(MainFilesWithoutProgress))]
+    public void A_main_file_that_reads_but_lacks_the_progress_the_backup_holds_never_costs_the_player(string main)
+    {
+        SaveFixtures.Put("player.json", BackupPath);
+        var found = main switch
+        {
+            "wallet-null" => WithWalletNull(),
+            "oversized" => "{\"a\": \"" + new string('x', (int)PlayerDataFile.MaxFileBytes) + "\"}",
+            _ => main,
+        };
+        File.WriteAllText(FilePath, found);
+
+        var manager = Start();
+        // The start's own save and two more: none may rotate the empty file over the good backup.
+        Assert.True(manager.Save() && manager.Save());
+
+        Assert.Equal(SaveFixtures.Coins, manager.PersistentData!.Wallet.Coins);
+        Assert.Equal(SaveFixtures.Coins, CoinsIn(FilePath));
+        Assert.Equal(SaveFixtures.Coins, Start().PersistentData!.Wallet.Coins);
+        Assert.Contains(Aside("malformed").Concat(Aside("damaged")), copy => File.ReadAllText(copy) == found);
+        Assert.Contains(_log.Messages(LogLevel.Warning), m => m.Contains("restored from the backup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_main_file_that_did_not_read_as_written_is_never_rotated_over_the_backup()
+    {
+        SaveFixtures.Put("player.json", BackupPath);
+        var main = JsonNode.Parse(File.ReadAllText(BackupPath))!;
+        main["Wallet"]!["_coins"] = 5;
+        main["Unknown"] = 1;
+        File.WriteAllText(FilePath, main.ToJsonString());
+
+        var manager = Start();
+
+        // The main file holds every section, so it is the player; the backup it did not replace still holds the other.
+        Assert.Equal(5UL, manager.PersistentData!.Wallet.Coins);
+        Assert.Equal(SaveFixtures.Coins, CoinsIn(BackupPath));
+        Assert.True(manager.Save());
+        Assert.Equal(5UL, CoinsIn(BackupPath));
+    }
+
+    [Fact]
+    public void Special_files_and_links_in_place_of_the_player_file_are_damage_kept_aside_and_the_backup_stands_in()
+    {
+        SaveFixtures.Put("player.json", BackupPath);
+        File.CreateSymbolicLink(FilePath, "/dev/zero");
+
+        var manager = Start();
+
+        Assert.Equal(SaveFixtures.Coins, manager.PersistentData!.Wallet.Coins);
+        Assert.Equal(SaveFixtures.Coins, CoinsIn(FilePath));
+        Assert.Equal("/dev/zero", new FileInfo(Assert.Single(Aside("damaged"))).LinkTarget);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("is a symbolic link", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_player_file_does_not_hang_the_start()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        SaveFixtures.Put("player.json", BackupPath);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
+            mkfifo.WaitForExit(5000);
+
+        var manager = Start();
+
+        Assert.Equal(SaveFixtures.Coins, manager.PersistentData!.Wallet.Coins);
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(77, 99, 2, 5)]
+    [InlineData(0, 0, 1, 1)]
+    [InlineData(-4, 3, 1, 3)]
+    [InlineData(2, 6, 2, 5)]
+    [InlineData(2, 3, 2, 3)]
+    public void A_world_or_evolution_without_content_is_moved_to_the_nearest_there_is_with_one_warning(int world, int evolution, int expectedWorld, int expectedEvolution)
+    {
+        var node = JsonNode.Parse(Encoding.UTF8.GetString(SaveFixtures.Bytes("player.json")))!;
+        node["Evolution"]!["_worldId"] = world;
+        node["Evolution"]!["_evolutionId"] = evolution;
+        File.WriteAllText(FilePath, node.ToJsonString());
+
+        var read = Start().PersistentData!.Evolution;
+
+        Assert.Equal((expectedWorld, expectedEvolution), (read.CurrentWorldID, read.CurrentEvolutionID));
+        var moved = world != expectedWorld || evolution != expectedEvolution;
+        Assert.Equal(moved ? 1 : 0, _log.Count($"DataManager - The saved world {world}, evolution {evolution} has no content"));
+        Assert.Empty(_log.Messages(LogLevel.Error));
+    }
+
+    private string WithWalletNull()
+    {
+        var node = JsonNode.Parse(File.ReadAllText(BackupPath))!;
+        node["Wallet"] = null;
+        return node.ToJsonString();
     }
 }

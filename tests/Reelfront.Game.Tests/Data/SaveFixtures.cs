@@ -45,7 +45,7 @@ internal sealed class KillSwitch(int? killAt = null)
     public void Hook(FileStep step, string path)
     {
         var index = Steps++;
-        Log.Add($"{step} {Path.GetFileName(path)}");
+        Log.Add($"{step} {AtomicFile.WithoutTemporaryNames(Path.GetFileName(path))}");
         if (KillAt is { } at && index >= at)
             throw new SimulatedKill();
     }
@@ -69,8 +69,8 @@ internal sealed class PlayerFileFolder : IDisposable
 
     public string BackupPath => FilePath + AtomicFile.BackupSuffix;
 
-    public DataManager Manager(FileStepHook? steps = null) =>
-        new(() => new GameHostSettings(Folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")) { FileSteps = steps }, () => Hub);
+    public DataManager Manager(FileStepHook? steps = null, bool savesAtFrameEnd = false) =>
+        new(() => new GameHostSettings(Folder.Path, Version, FixedClock.At2025, new LiveOpsSettings("", "")) { FileSteps = steps, SavesAtFrameEnd = savesAtFrameEnd }, () => Hub);
 
     public DataManager Start(FileStepHook? steps = null)
     {

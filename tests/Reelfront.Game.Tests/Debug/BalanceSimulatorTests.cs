@@ -36,6 +36,48 @@ public sealed class BalanceSimulatorTests(ITestOutputHelper output)
         Assert.True(run.BattlesStarted >= Battles, $"{run.BattlesStarted} battles started");
         Assert.DoesNotContain(host.Game.Capture.Entries, e => e.Message.Contains("Notify cycle"));
         Assert.DoesNotContain(host.Game.Capture.Entries, e => e.Level == LogLevel.Error);
+        output.WriteLine(run.EraTable());
+        // No wall: every era the player left took at most ten battles, and no enemy reached the base before the
+        // battle's first spin had landed.
+        var current = (Game.DataManager.PersistentData!.Evolution.CurrentWorldID, Game.DataManager.PersistentData.Evolution.CurrentEvolutionID);
+        Assert.All(run.Eras.Where(era => era.Key != current), era => Assert.InRange(era.Value.Battles, 1, 10));
+        Assert.All(run.Eras, era => Assert.Equal(0, era.Value.EnemyBeforeFirstSpin));
+    }
+
+    /// <summary>
+    /// An hour of game time driven by the simulator (spins, battles, upgrades, evolves), with a store claim in the
+    /// lobby between battles: nothing republishes inside its own delivery and nothing logs an error.
+    /// </summary>
+    [Fact]
+    public void An_hour_of_game_time_logs_no_notify_cycle_and_no_error()
+    {
+        const double GameSeconds = 60 * 60;
+        using var host = new BattleHost(configure: WithDeveloperTools);
+        using var run = new SimulatorRun();
+        var claims = 0;
+        using var claimed = host.Hub.Subscribe<global::Reelfront.Game.Store.ClaimItemEvent>(_ => claims++);
+        var lastClaimAt = -1;
+        DebugOptions.Current!.StartSimulation();
+
+        var loop = host.Game.Loop;
+        var frames = 0;
+        for (; loop.Time.Time < GameSeconds && frames < FrameBudget; frames++)
+        {
+            loop.Tick(GameTestHost.FrameTime);
+            run.AfterFrame();
+            if (run.BattlesEnded % 5 == 1 && run.BattlesEnded != lastClaimAt
+                && Game.DataManager.SessionData.Battle.BattleState == global::Reelfront.Game.Battle.BattleState.NoBattle)
+            {
+                lastClaimAt = run.BattlesEnded;
+                host.Hub.Notify(new global::Reelfront.Game.Store.StartPurchaseEvent("free_spins_daily", global::Reelfront.Game.Store.ItemClaimTypes.Free));
+            }
+        }
+        output.WriteLine($"{run}, {claims} store claims in {frames} frames ({loop.Time.Time:0} s of game time)");
+
+        Assert.True(loop.Time.Time >= GameSeconds, $"{loop.Time.Time:0} s of game time in {frames} frames");
+        Assert.True(run.HasPlayed(Battles) && claims > 0, $"{run}, {claims} store claims");
+        Assert.DoesNotContain(host.Game.Capture.Entries, e => e.Message.Contains("Notify cycle"));
+        Assert.DoesNotContain(host.Game.Capture.Entries, e => e.Level is LogLevel.Error or LogLevel.Exception);
     }
 
     [Fact]

@@ -84,6 +84,26 @@ public sealed class DebugConsoleTypingTests
     }
 
     [Theory]
+    [InlineData("18446744073709551615")]
+    [InlineData("10000000000000000000")]
+    [InlineData("18446744073709551615,5")]
+    [InlineData("5000000000000000000,10000000000000000000,0")]
+    public void Coins_typed_anywhere_in_their_range_are_set_exactly(string typedInTurn)
+    {
+        var (host, panel) = OpenConsole();
+        using var booted = host;
+
+        foreach (var typed in typedInTurn.Split(','))
+        {
+            host.Tap(panel.Buttons["CoinsType"]);
+            TapKeys(host, panel, typed);
+            host.Tap(panel.Buttons["KeySet"]);
+            Assert.Equal(ulong.Parse(typed, System.Globalization.CultureInfo.InvariantCulture), Player.Wallet.Coins);
+        }
+        Assert.Empty(host.Capture.Messages(LogLevel.Error));
+    }
+
+    [Theory]
     [InlineData("Coins", "-5")]
     [InlineData("Coins", "18446744073709551616")]
     [InlineData("Spins", "1.5")]

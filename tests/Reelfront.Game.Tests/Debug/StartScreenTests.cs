@@ -30,7 +30,7 @@ public sealed class StartScreenTests
 
         Assert.Equal(installed, opener is not null);
         Assert.Equal(coins + coinsGiven, Game.DataManager.PersistentData!.Wallet.Coins);
-        Assert.Equal(installed && screen == "Upgrades", Game.WindowsManager.IsActive<UpgradesWindowV2>());
+        Assert.Equal(installed && screen == "Upgrades", UpgradesWindowOfBuild.IsActive);
         Assert.Equal(!installed, host.Logs.Contains(LogLevel.Error, "StartScreen"));
     }
 

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using System.Text;
+using Reelfront.Content;
 using Reelfront.Game.Tests.Support;
 using Xunit.Abstractions;
 
@@ -9,7 +9,7 @@ namespace Reelfront.Game.Tests.Events;
 /// Checks the game's handler-ordering table against the full table in HandlerOrderingTable.txt: each row
 /// whose event type exists is registered with exactly the handler types that exist, in the file's order,
 /// and nothing else is registered. The types still to be written are printed. The orderer's source is written
-/// from the same rows: with REELFRONT_WRITE_ORDERER=1 the source test rewrites it instead of failing.
+/// from the same rows by the content tool (<c>dotnet run --project tools/Reelfront.Content -- write</c>).
 /// </summary>
 public class HandlerOrderingTableTests(ITestOutputHelper output)
 {
@@ -19,15 +19,8 @@ public class HandlerOrderingTableTests(ITestOutputHelper output)
         .Where(t => !t.IsNested && !t.IsGenericTypeDefinition)
         .ToLookup(t => t.Name);
 
-    private static IReadOnlyList<(string, string[])> ReadTable()
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "Events", "HandlerOrderingTable.txt");
-        return File.ReadAllLines(path)
-            .Where(line => line.Length > 0 && !line.StartsWith('#'))
-            .Select(line => line.Split(':', 2))
-            .Select(parts => (parts[0].Trim(), parts[1].Split(',', StringSplitOptions.TrimEntries)))
-            .ToList();
-    }
+    private static IReadOnlyList<(string, string[])> ReadTable() =>
+        HandlerOrderCatalogue.ReadTable(File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Events", "HandlerOrderingTable.txt")));
 
     private static Type? Find(string name)
     {
@@ -87,57 +80,14 @@ public class HandlerOrderingTableTests(ITestOutputHelper output)
     public void The_orderers_source_is_the_one_the_table_gives()
     {
         var path = OrdererSourcePath();
-        var expected = RenderOrderer(ExistingRows());
-        if (Environment.GetEnvironmentVariable("REELFRONT_WRITE_ORDERER") == "1")
-            File.WriteAllText(path, expected);
+        var catalogue = new HandlerOrderCatalogue(Table, GameAssembly.Instance);
 
-        Assert.True(File.ReadAllText(path) == expected,
-            $"{path} is not the source the table gives; run the tests with REELFRONT_WRITE_ORDERER=1 to write it.");
+        Assert.True(File.ReadAllText(path).ReplaceLineEndings("\n") == catalogue.RenderOrderer(),
+            $"{path} is not the source the table gives; run `{HandlerOrderCatalogue.WriteCommand}` to write it.");
     }
-
-    /// <summary>The table's rows whose event type exists, each with its existing handler types, in the table's order.</summary>
-    private static List<(Type Event, Type[] Handlers)> ExistingRows() =>
-        Table.Select(row => (Event: Find(row.Event), Handlers: row.Handlers.Select(Find).OfType<Type>().ToArray()))
-            .Where(row => row.Event is not null && row.Handlers.Length > 0)
-            .Select(row => (row.Event!, row.Handlers))
-            .ToList();
 
     private static string OrdererSourcePath([CallerFilePath] string thisFile = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(thisFile)!, "..", "..", "..", "src", "Reelfront.Game", "events", "GameEventHandlersOrderer.cs"));
-
-    private static string RenderOrderer(List<(Type Event, Type[] Handlers)> rows)
-    {
-        var source = new StringBuilder("""
-            // Written by HandlerOrderingTableTests from the full table in
-            // tests/Reelfront.Game.Tests/Events/HandlerOrderingTable.txt; run the tests with REELFRONT_WRITE_ORDERER=1
-            // rather than editing by hand.
-            namespace Reelfront.Game.Events;
-
-            /// <summary>
-            /// The game's handler order: for each event type, the handler types served first, in delivery order.
-            /// Each row lists the handler types that exist in the game, in their places; handlers of other types run
-            /// after them in subscription order.
-            /// </summary>
-            public static class GameEventHandlersOrderer
-            {
-                public static EventsOrdering GetEventsOrdering()
-                {
-                    var ordering = new EventsOrdering();
-
-
-            """.ReplaceLineEndings("\n"));
-        foreach (var (eventType, handlers) in rows)
-        {
-            source.Append($"        ordering.Set<{FullName(eventType)}>([\n");
-            foreach (var handler in handlers)
-                source.Append($"            typeof({FullName(handler)}),\n");
-            source.Append("        ]);\n");
-        }
-        source.Append("\n        return ordering;\n    }\n}\n");
-        return source.ToString();
-    }
-
-    private static string FullName(Type type) => $"global::{type.Namespace}.{type.Name}";
 
     [Fact]
     public void Each_call_builds_a_new_unlocked_registry()

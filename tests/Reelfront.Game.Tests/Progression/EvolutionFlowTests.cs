@@ -44,7 +44,7 @@ public sealed class EvolutionFlowTests
         Assert.DoesNotContain(log.Entries, entry => entry.Message.Contains("Notify cycle", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [Version2Fact("upgrade levels reset by an evolve")]
     public void An_evolve_resets_the_upgrades_saves_and_a_one_evolution_world_warns_about_the_range()
     {
         using var rig = new EvolutionRig("1:3 2:1");

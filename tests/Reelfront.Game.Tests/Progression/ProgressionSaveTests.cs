@@ -9,7 +9,7 @@ namespace Reelfront.Game.Tests.Progression;
 [Collection(GameCollection.Name)]
 public sealed class ProgressionSaveTests
 {
-    [Fact]
+    [Version2Fact("upgrade levels kept in the player file")]
     public void Spins_position_levels_units_and_pending_rewards_survive_the_player_file()
     {
         using var host = new SpinLoopHost();

@@ -5,6 +5,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.UnitStats;
+using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;
 
@@ -33,7 +34,10 @@ public sealed class UnitStatsAndInfoTests : IDisposable
         var stats = heavy.GetUnitCharacteristics();
         Assert.Equal($"<sprite index=5> {stats.Damage}", heavy.DamageText.Value);
         Assert.Equal($"<sprite index=4> {stats.MaxHealth}", heavy.MaxHealthText.Value);
-        Assert.StartsWith("Level ", heavy.LevelText!.Value);
+        if (UpgradesConsts.IsVersion4)
+            Assert.False(heavy.LevelText!.GameObject.ActiveSelf, "version 4 has milestones, not levels");
+        else
+            Assert.StartsWith("Level ", heavy.LevelText!.Value);
         Assert.True(heavy.FigureAnimator!.GetBool(UnitStatView.IsLocked), "a new player's heavy unit is locked");
         Assert.False(Entry(Team.Opponent, UnitType.TypeC).UnitStatsAnimator!.GetBool(UnitStatView.IsLocked));
 

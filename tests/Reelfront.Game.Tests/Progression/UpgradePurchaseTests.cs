@@ -20,7 +20,7 @@ public sealed class UpgradePurchaseTests : IDisposable
 
     private void GiveCoins(long coins) => Player.Wallet.Change(new BalanceChangedContext(default, coins, "test", "test"));
 
-    [Theory]
+    [Version2Theory("levels and unlocks bought with coins and version 2's evolution costs")]
     [InlineData(12L, true)]
     [InlineData(11L, false)]
     public void A_purchase_needs_exactly_the_cost_and_reports_the_price_paid(long coins, bool bought)
@@ -42,7 +42,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         }
     }
 
-    [Fact]
+    [Version2Fact("levels and unlocks bought with coins and version 2's evolution costs")]
     public void Attack_is_locked_in_the_first_evolutions_whatever_the_coins()
     {
         GiveCoins(1000);
@@ -53,7 +53,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.Equal(1, Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.Attack].Level);
     }
 
-    [Fact]
+    [Version2Fact("levels and unlocks bought with coins and version 2's evolution costs")]
     public void An_unlock_takes_its_cost_adds_the_flag_and_saves_before_announcing()
     {
         GiveCoins(300);
@@ -67,7 +67,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.Contains("\"UnlockedUnits\": 5", savedAtAnnouncement);
     }
 
-    [Fact]
+    [Version2Fact("levels and unlocks bought with coins and version 2's evolution costs")]
     public void A_second_unlock_of_an_unlocked_unit_takes_no_coins()
     {
         GiveCoins(250);
@@ -83,7 +83,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.Equal(1, unlocked);
     }
 
-    [Fact]
+    [Version2Fact("levels and unlocks bought with coins and version 2's evolution costs")]
     public void An_unlock_without_the_coins_is_refused_and_never_wraps_the_wallet()
     {
         GiveCoins(99);
@@ -96,7 +96,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.True(log.Memory.Contains(Engine.Logging.LogLevel.Error, "Not enough coins to unlock unit: TypeB!"));
     }
 
-    [Fact]
+    [Version2Fact("levels and unlocks bought with coins and version 2's evolution costs")]
     public void Moving_to_another_evolution_resets_levels_and_units_to_its_defaults()
     {
         GiveCoins(1000);
@@ -114,7 +114,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.Equal([UnitType.TypeA], unlocked);
     }
 
-    [Fact]
+    [Version2Fact("levels and unlocks bought with coins and version 2's evolution costs")]
     public void The_default_units_of_a_new_evolution_are_saved_before_each_is_announced()
     {
         GiveCoins(1000);
@@ -128,7 +128,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.Contains("\"UnlockedUnits\": 1", _host.SavedText);
     }
 
-    [Fact]
+    [Version2Fact("levels and unlocks bought with coins and version 2's evolution costs")]
     public void An_unknown_target_logs_raises_and_changes_nothing()
     {
         using var log = new LogCapture();
@@ -140,7 +140,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.Equal(1, Player.Evolution.CurrentEvolutionID);
     }
 
-    [Fact]
+    [Version2Fact("levels and unlocks bought with coins and version 2's evolution costs")]
     public void Saved_progress_beyond_the_configured_worlds_uses_the_smallest_world_and_keeps_its_id()
     {
         Player.Evolution.CurrentWorldID = 7;
@@ -149,7 +149,7 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.Equal(7, Player.Evolution.CurrentWorldID);
     }
 
-    [Theory]
+    [Version2Theory("levels and unlocks bought with coins and version 2's evolution costs")]
     [InlineData(500UL, true)]
     [InlineData(499UL, false)]
     public void Evolving_needs_the_evolve_price(ulong coins, bool sufficient)
@@ -160,5 +160,28 @@ public sealed class UpgradePurchaseTests : IDisposable
         Assert.Equal(2, EvolutionUtils.GetLastEvolutionIdInCurrentWorld());
         Assert.False(EvolutionUtils.ShouldTimeTravel());
         Assert.Equal(EvolutionUtils.DefaultEvolutionName, EvolutionUtils.GetEvolutionName(2, 1));
+    }
+
+    // coins given, then whether the kind is unlocked, and the road the click takes.
+    [Version2Theory("units unlocked with coins from the upgrades window")]
+    [InlineData(300L, true, new[] { "coins 0", "unlocked TypeC, spin bucket for it True, pulses 0", "pulse" })]
+    [InlineData(299L, false, new[] { "pulse" })]
+    public void An_unlock_click_pays_then_announces_with_the_slot_machine_rebuilt_and_always_pulses(long coins, bool unlocked, string[] road)
+    {
+        GiveCoins(coins);
+        Player.Tutorial.FinishedPhases.Add(Tutorial.TutorialPhaseType.Battle);
+        var steps = new List<string>();
+        var bucket = _host.Data.SessionData.SlotMachine.CurrentSpinResultBucket;
+        using var paid = _host.Hub.Subscribe<CoinsBalanceChangedEvent>(e => steps.Add($"coins {e.CurrentBalance}"));
+        using var announced = _host.Hub.Subscribe<UnitUnlockedEvent>(e => steps.Add(
+            $"unlocked {e.UnitType}, spin bucket for it {!ReferenceEquals(bucket, _host.Data.SessionData.SlotMachine.CurrentSpinResultBucket)}, pulses {_host.Haptics.Played.Count}"));
+
+        _host.Hub.Notify(new UnlockUnitButtonClickedEvent(UnitType.TypeC));
+        if (_host.Haptics.Played.Count == 1)
+            steps.Add("pulse");
+
+        Assert.Equal(road, steps);
+        Assert.Equal(unlocked, UnitTypeUtils.Contains(Player.Upgrades.UnlockedUnits, UnitType.TypeC));
+        Assert.Equal(!unlocked, _host.Logs.Contains(Engine.Logging.LogLevel.Error, "Not enough coins to unlock unit: TypeC!"));
     }
 }

@@ -17,7 +17,7 @@ namespace Reelfront.Game.Tests.Progression;
 [Collection(GameCollection.Name)]
 public sealed class UpgradeRoadViewsTests
 {
-    [Fact]
+    [Version2Fact("upgrade items bought by level")]
     public void A_click_pays_with_the_old_level_saves_the_new_one_then_the_layers_run_before_the_views()
     {
         using var host = LobbyDriver.BootToLobby();
@@ -64,7 +64,7 @@ public sealed class UpgradeRoadViewsTests
         Assert.Equal(100ul, player.Wallet.Coins);
     }
 
-    [Fact]
+    [Version2Fact("upgrade items bought by level")]
     public void A_second_purchase_while_an_evolve_is_being_paid_buys_nothing()
     {
         using var host = LobbyDriver.BootToLobby();

@@ -46,7 +46,7 @@ public sealed class UpgradesWindowTests
         return host;
     }
 
-    [Fact]
+    [Version2Fact("the upgrades window of levels")]
     public void A_new_upgrades_configuration_redraws_each_unit_rows_name_and_values()
     {
         using var host = OpenUpgrades();
@@ -66,7 +66,7 @@ public sealed class UpgradesWindowTests
         }
     }
 
-    [Fact]
+    [Version2Fact("the upgrades window of levels and the evolve tab")]
     public void Buying_unit_one_takes_its_price_raises_its_level_and_shows_the_next_price_and_too_few_coins_buy_nothing()
     {
         using var host = OpenUpgrades();
@@ -104,7 +104,7 @@ public sealed class UpgradesWindowTests
         Assert.True(Game.WindowsManager.IsActive<UnitStatsPopup>());
     }
 
-    [Fact]
+    [Version2Fact("the upgrades window of levels and the evolve tab")]
     public void Unit_two_unlocks_when_its_price_is_met_and_its_button_turns_to_levelling_up()
     {
         using var host = OpenUpgrades();
@@ -134,7 +134,7 @@ public sealed class UpgradesWindowTests
         Assert.False(icon.Padlock!.ActiveSelf);
     }
 
-    [Fact]
+    [Version2Fact("the upgrades window of levels and the evolve tab")]
     public void The_evolve_tab_buys_the_next_era_the_evolution_window_plays_and_after_the_last_era_a_win_shows_the_end_of_content_popup()
     {
         using var battle = new BattleHost();
@@ -216,4 +216,25 @@ public sealed class UpgradesWindowTests
             Assert.Equal(1, collects);
         }
     }
+
+    [Fact]
+    public void A_locked_rows_note_stands_only_while_its_button_is_hidden_never_through_it()
+    {
+        using var host = OpenUpgrades();
+        var attack = Page(host, "UpgradesPage").Find("Attack")!;
+        var note = attack.Find("LockedNote")!.GameObject;
+        var buy = attack.Find("Buy")!.GameObject;
+        Assert.True(note.ActiveSelf);
+        Assert.False(buy.ActiveSelf);
+
+        SetCoins(0);
+        UpgradeUtils.SetProgress(1, 3);
+        host.Hub.Notify(new EvolutionDataChangedEvent());
+        host.Tick(3);
+
+        Assert.True(buy.ActiveSelf, "the attack row did not open in the third era");
+        Assert.False(buy.GetComponent<Button>()!.Interactable);
+        Assert.False(note.ActiveSelf, "the note shows through the dimmed button");
+    }
 }
+

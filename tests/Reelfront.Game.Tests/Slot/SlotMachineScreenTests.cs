@@ -81,6 +81,37 @@ public sealed class SlotMachineScreenTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_quick_click_whose_press_and_release_land_in_one_frame_spins_every_time()
+    {
+        var window = Window;
+        var before = _host.Data.PersistentData!.Spins.Amount;
+
+        for (var i = 0; i < 3; i++)
+        {
+            Input.ClickPointer(Centre(window.SpinButton!));
+            _host.Game.Tick();
+            Assert.True(Slot.IsSpinning, $"quick click {i + 1} did not spin");
+            Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning && !Slot.AutoSpinActive, 900), "the spin never completed");
+            _host.Game.Tick(30);
+        }
+
+        Assert.True(_host.Data.PersistentData.Spins.Amount < before, "no spin was paid for");
+        Assert.False(Slot.AutoSpinActive);
+    }
+
+    [Fact]
+    public void Before_any_spin_no_row_of_the_reels_reads_as_a_win()
+    {
+        var reels = Window.Machine!.SlotReels;
+
+        for (var row = 0; row < 3; row++)
+        {
+            var symbols = reels.Select(reel => reel.SymbolAt(row).SymbolType).ToList();
+            Assert.True(symbols.Distinct().Count() > 1, $"row {row} shows three of {symbols[0]} though nothing was spun");
+        }
+    }
+
     private static float SlotWindowRowTop(int row) => row * SlotMachineWindow.RowHeight;
 
     [Fact]

@@ -136,7 +136,7 @@ public sealed class SpinRoadTests : IDisposable
         {
             SpinOnce();
             shown.Add(model.CurrentSpinResult);
-            bucketLines.Add(log.Messages(Engine.Logging.LogLevel.Info).Count(line => line.Contains("Spin results bucket:")));
+            bucketLines.Add(log.Messages(Engine.Logging.LogLevel.Debug).Count(line => line.Contains("Spin results bucket:")));
         }
 
         Assert.Equal(drawn, shown);

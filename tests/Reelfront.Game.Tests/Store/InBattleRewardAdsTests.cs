@@ -157,6 +157,8 @@ public sealed class InBattleRewardAdsTests
         host.Hub.Notify(new global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent());
         Assert.True(container.ActiveSelf);
         Assert.Equal("X3", button.RewardAmountText!.Value);
+        Assert.Equal(BottomBarInBattleRewardButton.KindOf(InBattleRewardAdsController.GetInBattleRvConfigData().RewardType), button.RewardKindText!.Value);
+        Assert.NotEqual("", button.RewardKindText.Value);
 
         var requests = new List<SampleShowRewardedAdEvent>();
         var clicks = new List<string>();

@@ -66,12 +66,20 @@ public sealed class StoreScreenTests
         host.Tap(ButtonOf(host, "com.reelfront.spins.100").PurchaseButton!);
         Assert.True(Game.WindowsManager.IsActive<StorePendingPopupWindow>());
         Assert.True(HasOverlay("PurchaseConfirmDialog"), "no confirm dialog");
+        // The dialog names what is bought, never the store's product id.
+        Assert.Equal("100 spins", Overlay("PurchaseConfirmDialog", "Product").GetComponent<Engine.UI.Text>()!.Value);
 
         host.Tap(Overlay("PurchaseConfirmDialog", confirm ? "Confirm" : "Cancel"));
         Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<StorePurchaseResultPopupWindow>(), 10));
 
         var popup = host.Find<StorePurchaseResultPopupWindow>();
         Assert.Equal(confirm ? "Purchase Complete!" : "Purchase Cancelled", popup.TitleText.Value);
+        // Cancelling is the player's choice, not a failure: said so, and no error logged.
+        var texts = new List<Engine.UI.Text>();
+        popup.Container!.GetComponentsInChildren(texts);
+        var description = texts.Single(t => t.GameObject.Name == "Description").Value;
+        Assert.Equal(confirm ? Consts.Store.Text.PURCHASE_SUCCESSFUL_POPUP_DESCRIPTION : Consts.Store.Text.PURCHASE_CANCELLED_POPUP_DESCRIPTION, description);
+        Assert.DoesNotContain(host.Capture.Problems, p => p.Level >= Engine.Logging.LogLevel.Error);
         Assert.False(Game.WindowsManager.IsActive<StorePendingPopupWindow>());
         Assert.Equal(confirm ? spins + 100 : spins, Player.Spins.Amount);
         Assert.Equal(confirm ? 1 : 0, StoreTestSupport.HistoryCount("com.reelfront.spins.100"));

@@ -21,12 +21,31 @@ public static class LobbyDriver
         return null;
     }
 
+    /// <summary>Every live component of the type in the scene, root by root.</summary>
+    public static List<T> FindAll<T>(this GameTestHost host) where T : class
+    {
+        var found = new List<T>();
+        var part = new List<T>();
+        foreach (var root in host.Loop.Scene.Roots)
+        {
+            part.Clear();
+            root.GetComponentsInChildren(part);
+            found.AddRange(part);
+        }
+        return found;
+    }
+
+    private static Vector2 Centre(GameObject target)
+    {
+        var rect = target.Rect().WorldRect;
+        return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+    }
+
     /// <summary>Presses and releases the pointer at the centre of the object's on-screen rectangle.</summary>
     public static void Tap(this GameTestHost host, GameObject target)
     {
         host.Tick();
-        var rect = target.Rect().WorldRect;
-        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        var centre = Centre(target);
         var input = (ScriptedInput)host.Loop.Input;
         input.PressPointer(centre);
         host.Tick();
@@ -37,6 +56,25 @@ public static class LobbyDriver
     }
 
     public static void Tap(this GameTestHost host, Component target) => host.Tap(target.GameObject);
+
+    /// <summary>Presses at the centre of the object's on-screen rectangle, moves the pointer by <paramref name="by"/> over a few frames and lets go.</summary>
+    public static void Drag(this GameTestHost host, GameObject target, Vector2 by, int frames = 8)
+    {
+        host.Tick();
+        var start = Centre(target);
+        var input = (ScriptedInput)host.Loop.Input;
+        input.PressPointer(start);
+        host.Tick();
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            input.PointerPosition = start + by * frame / frames;
+            host.Tick();
+        }
+        input.ReleasePointer();
+        host.Tick();
+        input.PointerPosition = new Vector2(-100, -100);
+        host.Tick();
+    }
 
     /// <summary>Boots the game and ticks until the loading window has closed and the lobby shows.</summary>
     public static GameTestHost BootToLobby(string? dataFolder = null, Func<global::Reelfront.Game.Services.GameHostSettings, global::Reelfront.Game.Services.GameHostSettings>? configure = null)

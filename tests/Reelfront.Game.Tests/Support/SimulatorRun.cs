@@ -1,6 +1,10 @@
+using System.Globalization;
+using System.Text;
 using Reelfront.Engine;
 using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Slot.Sequence;
 
 namespace Reelfront.Game.Tests.Support;
 
@@ -21,12 +25,43 @@ public sealed class SimulatorRun : IDisposable
         _subscriptions.Add(hub.Subscribe<BattleStateChangedEvent>(e =>
         {
             if (e.NewState == BattleState.InBattle)
+            {
                 BattlesStarted++;
+                var evolution = Game.DataManager.PersistentData!.Evolution;
+                _era = (evolution.CurrentWorldID, evolution.CurrentEvolutionID);
+                _battleStart = GameTime;
+                _firstSpin = _firstBaseHit = -1;
+            }
             if (e.NewState != BattleState.AfterBattle)
                 return;
             BattlesEnded++;
-            if (Game.DataManager.SessionData.Battle.WasBattleSuccessful)
+            var won = Game.DataManager.SessionData.Battle.WasBattleSuccessful;
+            if (won)
                 BattlesWon++;
+            var era = _eras.TryGetValue(_era, out var found) ? found : new EraFigures();
+            era.Battles++;
+            era.Won += won ? 1 : 0;
+            if (_firstBaseHit >= 0 && (_firstSpin < 0 || _firstBaseHit < _firstSpin))
+                era.EnemyBeforeFirstSpin++;
+            if (_firstSpin >= 0)
+                era.LongestToFirstSpin = Math.Max(era.LongestToFirstSpin, (float)(_firstSpin - _battleStart));
+            if (_firstBaseHit >= 0)
+                era.EarliestEnemyAtBase = Math.Min(era.EarliestEnemyAtBase, (float)(_firstBaseHit - _battleStart));
+            _eras[_era] = era;
+        }));
+        _subscriptions.Add(hub.Subscribe<SlotMachineSpinCompleteEvent>(_ =>
+        {
+            if (_firstSpin < 0 && Game.DataManager.SessionData.Battle.BattleState == BattleState.InBattle)
+                _firstSpin = GameTime;
+        }));
+        _subscriptions.Add(hub.Subscribe<DamageAppliedEvent>(e =>
+        {
+            if (_firstBaseHit >= 0 || e.DamageSourceType != DamageSourceType.Unit)
+                return;
+            var battle = Game.DataManager.SessionData.Battle;
+            if (battle.Entities.TryGet(e.Target, out var target) && target.TryGet<BaseEntityComponent>(out _)
+                && target.Get<TeamEntityComponent>()!.Team == Team.Player)
+                _firstBaseHit = GameTime;
         }));
         _subscriptions.Add(hub.Subscribe<EvolutionPurchasedEvent>(_ =>
         {
@@ -34,6 +69,46 @@ public sealed class SimulatorRun : IDisposable
             if (BattlesBeforeFirstEvolve < 0)
                 BattlesBeforeFirstEvolve = BattlesEnded;
         }));
+    }
+
+    private readonly SortedDictionary<(int World, int Era), EraFigures> _eras = [];
+    private (int World, int Era) _era;
+    private double _battleStart;
+    private double _firstSpin = -1;
+    private double _firstBaseHit = -1;
+
+    /// <summary>How the battles fought in one era of the player's went.</summary>
+    public sealed class EraFigures
+    {
+        public int Battles { get; set; }
+        public int Won { get; set; }
+
+        /// <summary>Battles in which an enemy hit the player's base before the first spin had landed.</summary>
+        public int EnemyBeforeFirstSpin { get; set; }
+
+        /// <summary>The longest wait, in seconds of game time, from a battle's start to its first landed spin.</summary>
+        public float LongestToFirstSpin { get; set; }
+
+        /// <summary>The soonest an enemy hit the player's base, in seconds of game time after the start.</summary>
+        public float EarliestEnemyAtBase { get; set; } = float.PositiveInfinity;
+
+        public double WinShare => Battles == 0 ? 0 : (double)Won / Battles;
+    }
+
+    /// <summary>The battles of each era the player fought in, by world and era.</summary>
+    public IReadOnlyDictionary<(int World, int Era), EraFigures> Eras => _eras;
+
+    /// <summary>The per-era figures as a Markdown table.</summary>
+    public string EraTable()
+    {
+        var table = new StringBuilder("| world.era | battles | won / lost | won | first spin landed, at the latest | an enemy at the base, at the soonest | battles with the enemy there first |\n|---|---|---|---|---|---|---|\n");
+        foreach (var ((world, era), f) in _eras)
+        {
+            var enemy = float.IsPositiveInfinity(f.EarliestEnemyAtBase) ? "never" : f.EarliestEnemyAtBase.ToString("0.0 s", CultureInfo.InvariantCulture);
+            table.Append(CultureInfo.InvariantCulture,
+                $"| {world}.{era} | {f.Battles} | {f.Won} / {f.Battles - f.Won} | {f.WinShare:P0} | {f.LongestToFirstSpin:0.0} s | {enemy} | {f.EnemyBeforeFirstSpin} |\n");
+        }
+        return table.ToString();
     }
 
     public int BattlesStarted { get; private set; }
@@ -60,6 +135,8 @@ public sealed class SimulatorRun : IDisposable
     }
 
     public void AfterFrame() => _player.AfterFrame();
+
+    private static double GameTime => EngineLoop.Current.Time.Time;
 
     public override string ToString() =>
         $"{BattlesEnded} battles ({BattlesWon} won, {BattlesEnded - BattlesWon} lost), {Evolves} evolves (the first after battle {BattlesBeforeFirstEvolve})";

@@ -30,6 +30,8 @@ public sealed class SpinLoopHost : IDisposable
 
     public EngineLoop Loop => _game.Loop;
 
+    public RecordingHaptics Haptics => _game.Haptics;
+
     public Reelfront.Engine.Logging.MemoryLogSink Logs => _game.Logs;
 
     /// <summary>The player data file as last saved.</summary>
@@ -62,10 +64,32 @@ public sealed class SpinLoopHost : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Boots as the start-up load does, with <paramref name="last"/> arriving after every other key in the order given
+    /// (the feature flags, "FeatureFlags", among them, as an empty list); <paramref name="prepare"/> runs once the
+    /// features exist, <paramref name="afterEach"/> after each of the last keys.
+    /// </summary>
+    public SpinLoopHost BootWithLastArrivals(IBuiltInTextResources content, IEnumerable<string> keys, IReadOnlyList<string> last,
+        Action prepare, Action<string> afterEach)
+    {
+        Game.CreateFeatures();
+        prepare();
+        foreach (var key in keys.Except(last))
+            Load(content, key);
+        foreach (var key in last)
+        {
+            Load(content, key);
+            afterEach(key);
+        }
+        Hub.Notify(new LoadingCompleteEvent());
+        return this;
+    }
+
     private void Load(IBuiltInTextResources content, string key)
     {
         var task = key switch
         {
+            "FeatureFlags" => CacheEmpty<FeatureFlagsRawConfig>(key),
             "SpinSymbolsSc" => Cache<SpinSymbolRawConfig>(content, key),
             "SpinBehaviourSc" => Cache<SpinsBehaviourRawConfig>(content, key),
             "ScriptedSpinsScIndex" => Cache<ScriptedSpinsIndexRawConfig>(content, key),
@@ -80,6 +104,12 @@ public sealed class SpinLoopHost : IDisposable
             Loop.Tick(1 / 60f);
         Completed.Outcome(task);
         Hub.Notify(new ConfigLoadedEvent(key));
+    }
+
+    private Task CacheEmpty<T>(string key) where T : FeatureSettingsData
+    {
+        Data.SessionData.Config.Set<T>(key, []);
+        return Task.CompletedTask;
     }
 
     private async Task Cache<T>(IBuiltInTextResources content, string key) where T : FeatureSettingsData

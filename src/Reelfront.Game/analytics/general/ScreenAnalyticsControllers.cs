@@ -1,3 +1,4 @@
+using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
@@ -85,8 +86,29 @@ public sealed class UpgradeScreenAnalyticsController : BaseController
 
     public UpgradeScreenAnalyticsController()
     {
-        Subscribe<UpgradePurchasedEvent>(SendUpgrade);
+        new UpgradesVersionAction(
+            () => Subscribe<UpgradePurchasedEvent>(SendUpgrade),
+            () => Subscribe<UpgradesMilestoneRewardPurchasedEvent>(UpgradeMilestonePurchased)).Invoke();
         Subscribe<EvolutionPurchasedEvent>(_ => SendEvolve());
+    }
+
+    private void UpgradeMilestonePurchased(UpgradesMilestoneRewardPurchasedEvent purchased)
+    {
+        var player = _data.PersistentData!;
+        if (!UpgradeUtilsV4.TryGetMilestoneUpgrade(GameUpgradeUtilsV4.GetAllMilestoneUpgradesForCurrentEvolution(), purchased.PurchasedMilestoneRewardId, out var milestone)
+            || milestone.Rewards.Count == 0)
+        {
+            Log.Error($"UpgradeScreenAnalyticsController - No milestone {purchased.PurchasedMilestoneRewardId} with a reward in the current evolution to report.");
+            return;
+        }
+        GeneralAnalyticsController.Send(Consts.AnalyticsEvent.UPGRADE_PURCHASED,
+        [
+            P.Of("evolution_id", player.Evolution.CurrentEvolutionID),
+            P.Of("arena_id", player.Evolution.CurrentWorldID),
+            P.Of("milestone_id", purchased.PurchasedMilestoneRewardId),
+            P.Of("upgrade_cost", (double)milestone.MilestonePrice),
+            P.Of("upgraded_element", milestone.Rewards[0].RewardType.ToString()),
+        ]);
     }
 
     private void SendEvolve()

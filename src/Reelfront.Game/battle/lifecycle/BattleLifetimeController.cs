@@ -36,6 +36,18 @@ public sealed class BattleLifetimeController : BaseController
         TryUpdateBattleState(BattleState.AfterBattle);
     }
 
+    /// <summary>
+    /// The game is closing: a battle still running ends as Leave would end it, so its coins wait in the player file
+    /// for the next start instead of being lost with the session.
+    /// </summary>
+    public static void KeepBattleOnQuit()
+    {
+        if (Game.DataManager?.PersistentData is null || Battle.BattleState != BattleState.InBattle)
+            return;
+        ForfeitBattle();
+        Game.DataManager.Save();
+    }
+
     private static void ForfeitBattle()
     {
         var battle = Battle;

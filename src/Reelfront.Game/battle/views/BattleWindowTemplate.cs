@@ -240,6 +240,8 @@ internal static class BattleWindowTemplate
 
         var cost = UiKit.Label(back.GameObject, "Cost", "", TypeSize.Heading, Palette.Text, bold: true, HorizontalAlignment.Left);
         cost.GameObject.Rect().Stretch(150, 0, 8, 40);
+        // A three-figure price or a wide glyph never spills past the card's edge.
+        cost.ShrinkToFit = true;
         var currency = art.CurrencyIcon(CurrencySpriteKey);
         cost.Sprites = [.. Enumerable.Repeat(currency, 8)];
         card.AddComponent(new UnitCardSpawnCurrencyCostComponentView { Card = type, CostText = cost });

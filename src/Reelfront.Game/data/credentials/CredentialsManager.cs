@@ -14,6 +14,9 @@ public sealed class CredentialsManager(ILiveOpsService service, Func<string> dev
 {
     private bool _isInitialized;
 
+    /// <summary>The player id was made this start: no account can be restored yet, so failing to is no problem.</summary>
+    private bool _newPlayer;
+
     public bool IsInitialized => _isInitialized;
 
     public void GetDependencies(DependenciesBuilder dependencies) => dependencies
@@ -45,6 +48,7 @@ public sealed class CredentialsManager(ILiveOpsService service, Func<string> dev
         if (!string.IsNullOrEmpty(info.Id))
             return;
         info.Id = GetPlayerIdAccordingToDevice();
+        _newPlayer = true;
         Game.DataManager.Save();
     }
 
@@ -60,7 +64,11 @@ public sealed class CredentialsManager(ILiveOpsService service, Func<string> dev
                 return account.PlayerId;
         }
 
-        Log.Warning("CredentialsManager - Failed to restore PlayerId. The new one will be created.");
+        const string failed = "CredentialsManager - Failed to restore PlayerId. The new one will be created.";
+        if (_newPlayer)
+            Log.Info(failed);
+        else
+            Log.Warning(failed);
         return null;
     }
 

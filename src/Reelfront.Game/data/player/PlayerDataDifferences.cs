@@ -12,12 +12,16 @@ public sealed class PlayerDataDifferences
 {
     private readonly List<string> _absent = [];
     private readonly List<string> _replaced = [];
+    private readonly List<string> _missingSections = [];
 
     /// <summary>Members absent from the file: they took their creation values.</summary>
     public IReadOnlyList<string> Absent => _absent;
 
     /// <summary>Members whose content in the file is not kept: null, unknown, repeated or repaired.</summary>
     public IReadOnlyList<string> Replaced => _replaced;
+
+    /// <summary>Top-level sections (the wallet, the upgrades…) the file lacks or holds as null: progress it does not hold.</summary>
+    public IReadOnlyList<string> MissingSections => _missingSections;
 
     public bool IsEmpty => _absent.Count == 0 && _replaced.Count == 0;
 
@@ -36,6 +40,8 @@ public sealed class PlayerDataDifferences
         if (asRead.ValueKind == JsonValueKind.Null && asWritten.ValueKind != JsonValueKind.Null)
         {
             _replaced.Add($"{Name(path)} (null, took its creation value)");
+            if (path.Length > 0 && !path.Contains('.', StringComparison.Ordinal))
+                _missingSections.Add(path);
             return;
         }
 
@@ -65,8 +71,11 @@ public sealed class PlayerDataDifferences
 
         foreach (var member in asWritten.EnumerateObject())
         {
-            if (!seen.Contains(member.Name))
-                _absent.Add(Join(path, member.Name));
+            if (seen.Contains(member.Name))
+                continue;
+            _absent.Add(Join(path, member.Name));
+            if (path.Length == 0 && member.Value.ValueKind != JsonValueKind.Null)
+                _missingSections.Add(member.Name);
         }
     }
 

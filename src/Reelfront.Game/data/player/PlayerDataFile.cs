@@ -21,9 +21,16 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
 {
     public const string FileName = nameof(PlayerDataModel) + ".json";
 
+    /// <summary>The largest player file read: a save is a few kilobytes, so anything past a megabyte is damage.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private bool _backupProblemLogged;
+
+    // False while the main file on disk is one that did not read as written: it is kept aside already, and
+    // rotating it into the backup would put it over a backup that may hold more.
+    private bool _mainRotatesIntoBackup = true;
 
     public string Path { get; } = System.IO.Path.Combine(folder, FileName);
 
@@ -41,10 +48,17 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     /// </summary>
     public PlayerDataModel? Read()
     {
-        if (!File.Exists(Path))
+        AtomicFile.RemoveStaleTemporaries(Path);
+        AtomicFile.RemoveStaleTemporaries(BackupPath);
+        if (SafePaths.Kind(Path) == PathKind.Missing)
             return RestoreMissingFromBackup();
-        if (TryLoad(Path, out var data, out var failure))
-            return data;
+        if (TryLoad(Path, out var data, out var failure, out var differences))
+        {
+            if (differences!.IsEmpty)
+                return data;
+            _mainRotatesIntoBackup = false;
+            return differences.MissingSections.Count > 0 ? RestoreSectionsFromBackup(data!, differences) : data;
+        }
 
         Log.Error(string.Format("DataManager - Attempt to load player data failed. Error: {0}", failure!.Message));
         return RestoreDamagedFromBackup();
@@ -59,7 +73,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     {
         PlayerDataJson.WarmUpContracts();
         var path = System.IO.Path.Combine(folder, FileName);
-        if (!File.Exists(path) || !TryParse<PlayerDataModel>(path, out var data, out _, out var text))
+        if (SafePaths.Kind(path) != PathKind.RegularFile || !TryParse<PlayerDataModel>(path, out var data, out _, out var text))
         {
             text = PlayerDataJson.Serialize(new PlayerDataModel());
             data = PlayerDataJson.Deserialize<PlayerDataModel>(text);
@@ -72,11 +86,15 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
         _ = PlayerDataDifferences.Between(asRead.RootElement, asWritten.RootElement);
     }
 
-    public void Write(PlayerDataModel data)
+    public void Write(PlayerDataModel data) => WriteText(PlayerDataJson.Serialize(data));
+
+    /// <summary>Writes a tree already serialised (by <see cref="PlayerDataJson.Serialize{T}"/>); one writer at a time.</summary>
+    public void WriteText(string text)
     {
         if (!CanWrite)
             throw new IOException($"The player data file {Path} is not written over: {WriteBlockedReason}");
-        var outcome = AtomicFile.WriteAllText(Path, PlayerDataJson.Serialize(data), steps: steps);
+        var outcome = AtomicFile.WriteAllText(Path, text, keepBackup: _mainRotatesIntoBackup, steps: steps);
+        _mainRotatesIntoBackup = true;
         if (outcome.BackupFailure is { } reason && !_backupProblemLogged)
         {
             _backupProblemLogged = true;
@@ -91,9 +109,31 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
         AtomicFile.Delete(Path, steps);
     }
 
+    /// <summary>
+    /// A main file that reads but lacks sections of progress (an emptied object, a null wallet) is no player: when
+    /// the backup holds those sections, the player comes back from it.
+    /// </summary>
+    private PlayerDataModel RestoreSectionsFromBackup(PlayerDataModel data, PlayerDataDifferences differences)
+    {
+        var missing = string.Join(", ", differences.MissingSections);
+        if (SafePaths.Kind(BackupPath) != PathKind.RegularFile
+            || !TryLoad(BackupPath, out var backup, out _, out var backupDifferences)
+            || !differences.MissingSections.Any(section => !backupDifferences!.MissingSections.Contains(section)))
+            return data;
+
+        if (TryWriteRestored(out var problem))
+        {
+            _mainRotatesIntoBackup = true;
+            Log.Warning($"DataManager - The player data file {Path} lacks {missing}, which the backup {BackupPath} holds; the player was restored from the backup.");
+        }
+        else
+            Log.Warning($"DataManager - The player data file {Path} lacks {missing}, which the backup {BackupPath} holds; the player was restored from the backup, which cannot be copied back ({problem}).");
+        return backup!;
+    }
+
     private PlayerDataModel? RestoreMissingFromBackup()
     {
-        if (!File.Exists(BackupPath))
+        if (SafePaths.Kind(BackupPath) == PathKind.Missing)
             return null;
         if (!TryReadBackup(out var data))
             return null;
@@ -107,14 +147,18 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
 
     private PlayerDataModel? RestoreDamagedFromBackup()
     {
-        if (!File.Exists(BackupPath) || !TryReadBackup(out var data))
+        if (SafePaths.Kind(BackupPath) == PathKind.Missing || !TryReadBackup(out var data))
         {
             MoveDamagedAside();
             return null;
         }
 
-        if (!TryCopyAside(Path, "damaged", out var copy))
+        // A file too large or not a regular file cannot be copied: it is moved aside whole, and the backup
+        // then takes its place (a stop in between leaves the backup, which the next start restores).
+        if (!TryCopyAside(Path, "damaged", out var copy, blockOnFailure: false)
+            && !DamagedFiles.TryMoveAside(Path, clock, out copy, steps))
         {
+            BlockWrites($"{Path} could not be kept aside ({copy})");
             Log.Warning($"DataManager - Player data restored from the backup {BackupPath}; it is kept in memory only.");
             return data;
         }
@@ -148,7 +192,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
 
     private bool TryReadBackup(out PlayerDataModel? data)
     {
-        if (TryLoad(BackupPath, out data, out var failure))
+        if (TryLoad(BackupPath, out data, out var failure, out _))
             return true;
 
         // Moved aside as well: the next save's backup would otherwise replace it.
@@ -172,8 +216,9 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     }
 
     /// <summary>Reads, repairs and checks one file; a file that reads but not as written is copied aside.</summary>
-    private bool TryLoad(string path, out PlayerDataModel? data, out Exception? failure)
+    private bool TryLoad(string path, out PlayerDataModel? data, out Exception? failure, out PlayerDataDifferences? differences)
     {
+        differences = null;
         if (!TryParse(path, out data, out failure, out var text))
             return false;
 
@@ -186,7 +231,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
 
         using var asRead = JsonDocument.Parse(text!);
         using var asWritten = JsonDocument.Parse(written!);
-        var differences = PlayerDataDifferences.Between(asRead.RootElement, asWritten.RootElement);
+        differences = PlayerDataDifferences.Between(asRead.RootElement, asWritten.RootElement);
         if (!differences.IsEmpty)
             KeepAsFound(path, differences);
         return true;
@@ -222,7 +267,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
             Log.Info(line);
     }
 
-    private bool TryCopyAside(string path, string label, out string copyOrReason)
+    private bool TryCopyAside(string path, string label, out string copyOrReason, bool blockOnFailure = true)
     {
         try
         {
@@ -232,7 +277,8 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             copyOrReason = failure.Message;
-            BlockWrites($"{path} could not be kept aside ({failure.Message})");
+            if (blockOnFailure)
+                BlockWrites($"{path} could not be kept aside ({failure.Message})");
             return false;
         }
     }
@@ -272,7 +318,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
 
     private static string ReadStrictText(string path)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = SafePaths.ReadRegularFile(path, MaxFileBytes);
         var start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
         try
         {

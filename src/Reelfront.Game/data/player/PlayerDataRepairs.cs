@@ -16,6 +16,24 @@ public static class PlayerDataRepairs
         DropUnknownTypes(data.Upgrades._upgradedMultipliers, "Upgrades._upgradedMultipliers");
         DropUnknownTypes(data.UpgradesV2._upgradeItemLevels, "UpgradesV2._upgradeItemLevels");
         RaiseLevelsBelowOne(data.UpgradesV2._upgradeItemLevels.Dict);
+        MoveToShippedContent(data.Evolution, Progression.Evolution.Content.ShippedContentCatalogue.Worlds);
+    }
+
+    /// <summary>
+    /// A world or evolution the game has no content for (a hand-edited or hostile file) would fail on every start:
+    /// the player is moved to the nearest world there is, and to its nearest evolution.
+    /// </summary>
+    public static void MoveToShippedContent(Progression.Evolution.EvolutionPersistentModel evolution, IReadOnlyList<(int WorldId, int EvolutionCount)> worlds)
+    {
+        if (worlds.Count == 0)
+            return;
+        var (worldId, evolutionId) = (evolution.CurrentWorldID, evolution.CurrentEvolutionID);
+        var world = worlds.OrderBy(w => Math.Abs((long)w.WorldId - worldId)).ThenBy(w => w.WorldId).First();
+        var nearestEvolution = Math.Clamp(evolutionId, 1, Math.Max(1, world.EvolutionCount));
+        if (world.WorldId == worldId && nearestEvolution == evolutionId)
+            return;
+        Log.Warning($"DataManager - The saved world {worldId}, evolution {evolutionId} has no content; the player is moved to world {world.WorldId}, evolution {nearestEvolution}.");
+        evolution.SetPositionQuietly(world.WorldId, nearestEvolution);
     }
 
     private static void DropUnknownTypes<T>(SerializableDictionary<UpgradeType, T> map, string member)

@@ -56,8 +56,17 @@ public sealed class CheatsController : BaseController
 
     private void OnSetCoins(ulong amount)
     {
-        var change = unchecked((long)amount - (long)Player.Wallet.Coins);
-        Player.Wallet.Change(GetCheatBalanceChangeContext(change));
+        // A wallet change is signed, so a move across more than half the balance's range takes two changes.
+        var wallet = Player.Wallet;
+        do
+        {
+            var change = amount > wallet.Coins
+                ? (long)Math.Min(amount - wallet.Coins, long.MaxValue)
+                : -(long)Math.Min(wallet.Coins - amount, long.MaxValue);
+            if (!wallet.Change(GetCheatBalanceChangeContext(change)))
+                break;
+        }
+        while (wallet.Coins != amount);
         _data.Save();
     }
 

@@ -126,12 +126,14 @@ public sealed class DebugConsolePanel : Component
             EndTyping(commit: false);
             return;
         }
-        Typing.Append(input.TypedText);
-        if (input.IsKeyPressed(Key.Backspace))
+        var typed = input.TypedText;
+        var erase = input.IsKeyPressed(Key.Backspace);
+        Typing.Append(typed);
+        if (erase)
             Typing.Backspace();
         if (input.IsKeyPressed(Key.Enter))
             EndTyping(commit: true);
-        else
+        else if (typed.Length > 0 || erase)
             ShowTyping();
     }
 

@@ -70,6 +70,18 @@ public sealed class EventHub
             : null;
     }
 
+    /// <summary>
+    /// Every handler subscribed now: its event type, the handler type whose ordered layer holds it (none for the
+    /// handlers served after the layers) and the handler itself. For diagnostics and tests; it allocates.
+    /// </summary>
+    internal List<HubSubscription> Subscriptions()
+    {
+        var found = new List<HubSubscription>();
+        foreach (var entry in _entries)
+            (entry as IEventHubEntry)?.CollectSubscriptions(found);
+        return found;
+    }
+
     private EventHubEntry<T> CreateEntry<T>() where T : struct, IEvent => EventHubEntry<T>.From(_ordering.GetOrEmpty<T>());
 
     private void Register<T>(EventHubEntry<T> entry) where T : struct, IEvent
@@ -80,4 +92,12 @@ public sealed class EventHub
         _entries[index] = entry;
         _entryCount++;
     }
+}
+
+/// <summary>One subscribed handler, as <see cref="EventHub.Subscriptions"/> reports it.</summary>
+internal readonly record struct HubSubscription(Type Event, Type? OrderedAs, Delegate Handler);
+
+internal interface IEventHubEntry
+{
+    void CollectSubscriptions(List<HubSubscription> into);
 }

@@ -12,7 +12,7 @@ namespace Reelfront.Game.Events;
 /// goes through <see cref="NotifyAfterDelivery"/>, which holds it until the running delivery is over; changes
 /// to the subscriptions made during a delivery are queued and applied right after it.
 /// </summary>
-public sealed class EventHubEntry<T> where T : struct, IEvent
+public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
 {
     private readonly List<Action<T>> _handlers = [];
     private readonly Queue<DeferredSubscriptionChange<T>> _deferredChanges = new();
@@ -123,6 +123,15 @@ public sealed class EventHubEntry<T> where T : struct, IEvent
             Notify(held);
         }
         _isDeliveringHeld = false;
+    }
+
+    void IEventHubEntry.CollectSubscriptions(List<HubSubscription> into)
+    {
+        foreach (var (handlerType, index) in _orderedHandlersIndices)
+            foreach (var handler in _orderedHandlerLayers[index])
+                into.Add(new HubSubscription(typeof(T), handlerType, handler));
+        foreach (var handler in _handlers)
+            into.Add(new HubSubscription(typeof(T), null, handler));
     }
 
     internal static string GetDebugName(Delegate handler) => $"{GetReadableDeclaringType(handler)?.Name}.{handler.Method.Name}";

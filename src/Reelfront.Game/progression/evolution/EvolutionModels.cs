@@ -75,6 +75,9 @@ public sealed class EvolutionPersistentModel
     [JsonInclude]
     private DefeatedEnemiesProgressionModel _defeatedEnemiesProgression = new();
 
+    /// <summary>Puts the player at a world and evolution while the file is read, before anyone listens.</summary>
+    internal void SetPositionQuietly(int worldId, int evolutionId) => (_worldId, _evolutionId) = (worldId, evolutionId);
+
     public int CurrentWorldID
     {
         get => _worldId;

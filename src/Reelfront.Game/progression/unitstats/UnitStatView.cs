@@ -64,7 +64,12 @@ public sealed class UnitStatView : Component
         DamageText.Value = string.Format("<sprite index=5> {0}", characteristics.Damage);
         MaxHealthText.Value = string.Format("<sprite index=4> {0}", characteristics.MaxHealth);
         if (LevelText is not null)
-            LevelText.Value = string.Format("Level {0}", GameUpgradeUtilsV2.GetCurrentUpgradeLevel(UpgradeType));
+        {
+            // Milestones replace levels in version 4: there is no level to show.
+            LevelText.GameObject.SetActive(!UpgradesConsts.IsVersion4);
+            if (!UpgradesConsts.IsVersion4)
+                LevelText.Value = string.Format("Level {0}", GameUpgradeUtilsV2.GetCurrentUpgradeLevel(UpgradeType));
+        }
         if (Team == Team.Player && UnitStatsAnimator is not null && FigureAnimator is not null)
         {
             var locked = !UnitTypeUtils.Contains(Game.DataManager.PersistentData!.Upgrades.UnlockedUnits, UnitType);

@@ -1,3 +1,4 @@
+using Reelfront.Engine.Storage;
 using System.Buffers;
 using System.Text.Json;
 using Reelfront.Engine.Logging;
@@ -75,9 +76,13 @@ public sealed class JsonLinesSink
     /// </summary>
     public static void AppendLine(string path, ReadOnlySpan<byte> line, long rotateAtBytes)
     {
+        // Only a regular file is appended to: a link (dangling or not) would write outside the folder, a FIFO would
+        // hang, a device swallow the line.
+        SafePaths.RequireRegularOrMissing(path);
         var existing = new FileInfo(path);
         if (existing.Exists && existing.Length + line.Length > rotateAtBytes)
             File.Move(path, RotatedPathOf(path), overwrite: true);
+        SafePaths.RequireRegularOrMissing(path);
         using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1, FileOptions.None);
         stream.Seek(0, SeekOrigin.End);
         if (EndsInsideALine(stream))

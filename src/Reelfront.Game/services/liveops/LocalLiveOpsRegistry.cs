@@ -55,13 +55,17 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
         }
     }
 
+    /// <summary>The largest registry file read; it holds a handful of players.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private List<LocalLiveOpsPlayer> Load()
     {
-        if (!File.Exists(path))
+        AtomicFile.RemoveStaleTemporaries(path);
+        if (SafePaths.Kind(path) == PathKind.Missing)
             return [];
         try
         {
-            return Parse(File.ReadAllText(path));
+            return Parse(SafePaths.ReadRegularText(path, MaxFileBytes));
         }
         catch (Exception failure) when (failure is IOException or JsonException or UnauthorizedAccessException)
         {

@@ -11,7 +11,8 @@ namespace Reelfront.Game.Services.Purchasing;
 /// <summary>
 /// Our stand-in for the platform store: initialises on the next frame, and for each purchase shows a modal
 /// "confirm purchase" dialog (no money moves) whose answer reaches the game on the main loop a frame later.
-/// Completed purchases leave a receipt in the data folder. Its failure mode comes from the host's settings.
+/// Paid purchases leave a receipt in the data folder, pending until the game confirms the grant saved; pending
+/// ones are handed to the game again at the next start. Its failure mode comes from the host's settings.
 /// </summary>
 public sealed class LocalPurchasingService(Func<StandInSettings> settings, Func<PurchaseReceipts> receipts) : IPurchasingService, IStoreController
 {
@@ -29,7 +30,10 @@ public sealed class LocalPurchasingService(Func<StandInSettings> settings, Func<
             if (settings().PurchaseMode == PurchaseStandInMode.InitFailure)
                 listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable, "the local store is set to fail");
             else
+            {
                 listener.OnInitialized(this);
+                HandOverPendingPurchases(listener);
+            }
         });
     }
 
@@ -58,7 +62,7 @@ public sealed class LocalPurchasingService(Func<StandInSettings> settings, Func<
         _dialogOpen = true;
         var root = StandInOverlay.Create("PurchaseConfirmDialog");
         var panel = StandInOverlay.Popup(root, "Confirm purchase", new Vector2(920, 900));
-        StandInOverlay.Line(panel, "Product", product.Id, TypeSize.Body, 170, 80, bold: true);
+        StandInOverlay.Line(panel, "Product", product.DisplayName, TypeSize.Body, 170, 80, bold: true);
         StandInOverlay.Line(panel, "Price", "$" + product.Price.ToString(CultureInfo.InvariantCulture), TypeSize.Title, 270, 110, bold: true, Palette.SuccessDark);
         StandInOverlay.Line(panel, "Note", "This is the game's local stand-in for the platform store. No money moves.",
             TypeSize.Caption, 420, 150, color: Palette.TextMuted);
@@ -78,13 +82,27 @@ public sealed class LocalPurchasingService(Func<StandInSettings> settings, Func<
                     Fail(product.Id, PurchaseFailureReason.UserCancelled, "the player cancelled");
                     return;
                 }
-                receipts().Add(product.Id, product.Price);
-                _listener?.ProcessPurchase(product.Id);
+                // Paid: the receipt stays pending until the game says the grant is on disk.
+                var transaction = receipts().AddPending(product.Id, product.Price);
+                if (_listener?.ProcessPurchase(product.Id, transaction) == PurchaseProcessingResult.Complete)
+                    receipts().Complete(transaction);
             });
         }
 
         confirm.OnClickSubscribe(() => Answer(true));
         cancel.OnClickSubscribe(() => Answer(false));
+    }
+
+    public void ConfirmPendingPurchase(string transactionId) => receipts().Complete(transactionId);
+
+    // A purchase paid in an earlier run whose grant was never confirmed saved (the game was killed in between).
+    private void HandOverPendingPurchases(IStoreListener listener)
+    {
+        foreach (var receipt in receipts().PendingReceipts.ToList())
+        {
+            if (listener.ProcessPurchase(receipt.ProductId, receipt.TransactionId) == PurchaseProcessingResult.Complete)
+                receipts().Complete(receipt.TransactionId);
+        }
     }
 
     private void Fail(string productId, PurchaseFailureReason reason, string message) =>

@@ -4,12 +4,15 @@ using Reelfront.Engine.Storage;
 
 namespace Reelfront.Game.Services.Purchasing;
 
-/// <summary>One completed purchase of the local store.</summary>
-public sealed record PurchaseReceipt(string TransactionId, string ProductId, float Price, DateTimeOffset Time);
+/// <summary>
+/// One paid purchase of the local store. <see cref="Pending"/> while the game has not said that its grant is saved:
+/// a pending receipt is handed to the game again at the next start, as platform stores do.
+/// </summary>
+public sealed record PurchaseReceipt(string TransactionId, string ProductId, float Price, DateTimeOffset Time, bool Pending = false);
 
 /// <summary>
-/// The local store's receipts, one JSON file in the data folder, rewritten atomically on each purchase. A
-/// damaged file is moved aside with a time stamp and the list starts again.
+/// The local store's receipts, one JSON file in the data folder, rewritten atomically when a purchase is paid and
+/// when it completes. A damaged file is moved aside with a time stamp and the list starts again.
 /// </summary>
 public sealed class PurchaseReceipts(string folder, IWallClock clock)
 {
@@ -22,10 +25,40 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock)
 
     public IReadOnlyList<PurchaseReceipt> All => _receipts ??= Read();
 
-    public void Add(string productId, float price)
+    /// <summary>The largest receipts file read: thousands of receipts fit in it.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Receipts paid whose grant the game has not confirmed saved.</summary>
+    public IEnumerable<PurchaseReceipt> PendingReceipts => All.Where(receipt => receipt.Pending);
+
+    /// <summary>Records a completed purchase at once (a store that needs no confirmation).</summary>
+    public void Add(string productId, float price) => Record(productId, price, pending: false);
+
+    /// <summary>Records a paid purchase that stays pending until <see cref="Complete"/>; returns its transaction id.</summary>
+    public string AddPending(string productId, float price) => Record(productId, price, pending: true);
+
+    /// <summary>Marks a pending receipt complete: its grant is on disk.</summary>
+    public void Complete(string transactionId)
     {
         var list = _receipts ??= Read();
-        list.Add(new PurchaseReceipt(Guid.NewGuid().ToString("N"), productId, price, clock.Now));
+        var index = list.FindIndex(receipt => receipt.TransactionId == transactionId);
+        if (index < 0 || !list[index].Pending)
+            return;
+        list[index] = list[index] with { Pending = false };
+        WriteList(list, list[index].ProductId);
+    }
+
+    private string Record(string productId, float price, bool pending)
+    {
+        var list = _receipts ??= Read();
+        var receipt = new PurchaseReceipt(Guid.NewGuid().ToString("N"), productId, price, clock.Now, pending);
+        list.Add(receipt);
+        WriteList(list, productId);
+        return receipt.TransactionId;
+    }
+
+    private void WriteList(List<PurchaseReceipt> list, string productId)
+    {
         if (_keepOffDisk)
         {
             Log.Error($"PurchaseReceipts - {Path} could not be moved aside, so the receipt of {productId} is kept in memory only");
@@ -37,13 +70,14 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock)
 
     private List<PurchaseReceipt> Read()
     {
-        if (!File.Exists(Path))
+        AtomicFile.RemoveStaleTemporaries(Path);
+        if (SafePaths.Kind(Path) == PathKind.Missing)
             return [];
         try
         {
-            return JsonSerializer.Deserialize<List<PurchaseReceipt>>(File.ReadAllText(Path)) ?? [];
+            return JsonSerializer.Deserialize<List<PurchaseReceipt>>(SafePaths.ReadRegularText(Path, MaxFileBytes)) ?? [];
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or UnusableFileException)
         {
             if (DamagedFiles.TryMoveAside(Path, clock, out var movedTo))
                 Log.Error($"PurchaseReceipts - {Path} is damaged ({e.Message}); it was moved to {movedTo} and the receipts start again");

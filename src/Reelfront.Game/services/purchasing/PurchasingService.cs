@@ -21,7 +21,10 @@ public enum PurchaseFailureReason
     Unknown = 7,
 }
 
-/// <summary>What the game answers for a completed purchase: complete, so nothing stays pending.</summary>
+/// <summary>
+/// What the game answers for a paid purchase: complete when its grant is already saved, pending when the game will
+/// confirm it (<see cref="IStoreController.ConfirmPendingPurchase"/>) once the grant is on disk.
+/// </summary>
 public enum PurchaseProcessingResult
 {
     Complete = 0,
@@ -29,7 +32,11 @@ public enum PurchaseProcessingResult
 }
 
 /// <summary>One product to register: its id, its product type and the price the store shows for it.</summary>
-public readonly record struct ProductDefinition(string Id, Store.ProductType Type, float Price);
+/// <summary>A product the store sells; <paramref name="Title"/> is what the player reads for it ("350 spins").</summary>
+public readonly record struct ProductDefinition(string Id, Store.ProductType Type, float Price, string? Title = null)
+{
+    public string DisplayName => string.IsNullOrWhiteSpace(Title) ? Id : Title;
+}
 
 /// <summary>A failed purchase's details.</summary>
 public readonly record struct PurchaseFailureDescription(string ProductId, PurchaseFailureReason Reason, string Message);
@@ -38,6 +45,9 @@ public readonly record struct PurchaseFailureDescription(string ProductId, Purch
 public interface IStoreController
 {
     void InitiatePurchase(string productId);
+
+    /// <summary>Completes a purchase answered as pending: its grant is saved, the store may forget it.</summary>
+    void ConfirmPendingPurchase(string transactionId);
 }
 
 /// <summary>The game's side of the purchasing service: every answer comes back through it, on the main loop.</summary>
@@ -47,7 +57,8 @@ public interface IStoreListener
 
     void OnInitializeFailed(InitializationFailureReason reason, string? message);
 
-    PurchaseProcessingResult ProcessPurchase(string productId);
+    /// <summary>A paid purchase to grant: a new one, or one left pending by an earlier run (handed over again once initialised).</summary>
+    PurchaseProcessingResult ProcessPurchase(string productId, string transactionId);
 
     void OnPurchaseFailed(string productId, PurchaseFailureDescription failure);
 }

@@ -164,7 +164,7 @@ public sealed class DefaultStackOverrule(PayTableResult payTableResult, int min,
         if (changed.IsEmpty)
             return ApplyOverruleResult.Failure();
         var indices = changed.ToArray();
-        Log.Info($"DefaultStackOverrule applied successfully. Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. Changed result indices: {new JoinedIndices(indices)}");
+        Log.Debug($"DefaultStackOverrule applied successfully. Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. Changed result indices: {new JoinedIndices(indices)}");
         return ApplyOverruleResult.Success(indices);
     }
 }
@@ -191,7 +191,7 @@ public sealed class MustAppearInStackOverrule(PayTableResult payTableResult, int
             written[count] = index;
         }
         var indices = written.ToArray();
-        Log.Info($"MustAppearInStackOverrule - Overrule applied successfully. Overrule parameters: Required amount of appearance - {_amount}. Target result: {_payTableResult}. Changed result indices: {new JoinedIndices(indices)}");
+        Log.Debug($"MustAppearInStackOverrule - Overrule applied successfully. Overrule parameters: Required amount of appearance - {_amount}. Target result: {_payTableResult}. Changed result indices: {new JoinedIndices(indices)}");
         return ApplyOverruleResult.Success(indices);
     }
 }
@@ -218,7 +218,7 @@ public sealed class RangePlacementInStackOverrule(PayTableResult payTableResult,
         if (first >= 0)
             bucket[first] = bucket[index];
         bucket[index] = _payTableResult;
-        Log.Info($"RangePlacementInStackOverrule applied successfully. Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. Changed result indices: {index}");
+        Log.Debug($"RangePlacementInStackOverrule applied successfully. Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. Changed result indices: {index}");
         return ApplyOverruleResult.Success([index]);
     }
 }

@@ -139,6 +139,6 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
             var symbols = spins[i].Symbols;
             _logText.Append($"[{symbols.Value1}, {symbols.Value2}, {symbols.Value3}]");
         }
-        Log.Info(_logText.ToString());
+        Log.Debug(_logText.ToString()); // the spins to come: never for a player's eyes
     }
 }

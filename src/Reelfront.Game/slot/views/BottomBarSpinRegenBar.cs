@@ -14,6 +14,7 @@ public sealed class BottomBarSpinRegenBar : EnabledSubscriptionsView
     private int _shownCap = int.MinValue;
     private int _shownSecondsLeft = int.MinValue;
     private int _shownRegenAmount = int.MinValue;
+    private bool _shownPaused;
 
     public Text? AmountText { get; set; }
     public Text? TimeText { get; set; }
@@ -42,6 +43,9 @@ public sealed class BottomBarSpinRegenBar : EnabledSubscriptionsView
     /// <summary>"x{amount} in mm:ss": hours are not shown and a time already past shows without its sign.</summary>
     public static string FormatTimeText(int regenAmount, TimeSpan left) =>
         string.Format("x{0} in {1}", regenAmount, left.ToString(@"mm\:ss", System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The refill waits while a battle runs: the time left stands still and the bar says why.</summary>
+    public static string FormatPausedText(int regenAmount, TimeSpan left) => "paused: " + FormatTimeText(regenAmount, left);
 
     private void OnFocusChanged(ApplicationFocusChangedEvent e)
     {
@@ -85,14 +89,17 @@ public sealed class BottomBarSpinRegenBar : EnabledSubscriptionsView
             _shownSecondsLeft = int.MaxValue;
             return;
         }
-        var left = spins.StartRefillTime + TimeSpan.FromSeconds(config.SpinsRegenTimeRate) - GameHostSettings.Current.Clock.Now.LocalDateTime;
+        var paused = spins.SpinRefillState == SpinRefillState.Paused;
+        var now = paused ? spins.PauseRefillTime : GameHostSettings.Current.Clock.Now.LocalDateTime;
+        var left = spins.StartRefillTime + TimeSpan.FromSeconds(config.SpinsRegenTimeRate) - now;
         // The text changes once a second, so a frame of the ticking bar makes no new string.
         var seconds = (int)Math.Floor(left.TotalSeconds);
-        if (TimeText is null || (seconds == _shownSecondsLeft && config.SpinsRegenAmount == _shownRegenAmount))
+        if (TimeText is null || (seconds == _shownSecondsLeft && config.SpinsRegenAmount == _shownRegenAmount && paused == _shownPaused))
             return;
         _shownSecondsLeft = seconds;
         _shownRegenAmount = config.SpinsRegenAmount;
-        TimeText.Value = FormatTimeText(config.SpinsRegenAmount, left);
+        _shownPaused = paused;
+        TimeText.Value = paused ? FormatPausedText(config.SpinsRegenAmount, left) : FormatTimeText(config.SpinsRegenAmount, left);
     }
 
     private static bool TryGetState(out SpinsModel spins, out EvolutionSpinsConfigData config)

@@ -90,6 +90,15 @@ public sealed class SlotMachineReelView : Component
         }
     }
 
+    /// <summary>Turns the ring <paramref name="steps"/> symbols on, so reels built from one strip show different rows at rest.</summary>
+    public void Turn(int steps)
+    {
+        var count = Transform.ChildCount;
+        for (var i = 0; count > 0 && i < steps % count; i++)
+            Transform.GetChild(0).SetAsLastSibling();
+        PlaceSymbols();
+    }
+
     public void PlayWinAnimationOnSymbolIndex(int position)
     {
         var symbol = SymbolAt(position);

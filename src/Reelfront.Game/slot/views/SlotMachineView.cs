@@ -143,8 +143,15 @@ public sealed class SlotMachineView : Component
     {
         var strip = Game.DataManager.SessionData.SlotMachine.SpinSymbol.ReelSymbols;
         for (var i = 0; i < SlotReels.Count; i++)
+        {
             SlotReels[i].UpdateReels(strip);
+            // One strip on every reel would line the same three symbols up in every row: a win that was never spun.
+            SlotReels[i].Turn(i * RestingTurn);
+        }
     }
+
+    /// <summary>How many symbols each reel stands on from the one before it while nothing has been spun.</summary>
+    public const int RestingTurn = 2;
 
     private static AnimatorController BuildController()
     {

@@ -152,9 +152,10 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
         var image = UiKit.Image(container, "SpinButton", UiArt.Button, Palette.Success, blocksPointer: true);
         image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, MachineTop + MachineSize.Y + Spacing.XS + RegenBarSize.Y + Spacing.XS), SpinButtonSize, new Vector2(0.5f, 0f));
         var label = UiKit.Label(image.GameObject, "Label", "SPIN", TypeSize.Title, Palette.TextOnDark, bold: true);
-        label.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, Spacing.S);
+        // The word sits high and the hint stands inside the button's lower edge, clear of its rim.
+        label.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, Spacing.L);
         var hint = UiKit.Label(image.GameObject, "Hint", "hold for auto", TypeSize.Small, Palette.TextOnDark);
-        hint.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.XS), new Vector2(400, 36));
+        hint.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.S), new Vector2(400, 36), new Vector2(0.5f, 1f));
         var button = new SpinButtonView
         {
             IsAutoChanged = auto =>

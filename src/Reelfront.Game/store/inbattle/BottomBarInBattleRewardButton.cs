@@ -24,6 +24,9 @@ public sealed class BottomBarInBattleRewardButton : Component
 
     public Image? RewardImage { get; set; }
 
+    /// <summary>The word for what the video gives ("LINE", "ATTACK").</summary>
+    public Text? RewardKindText { get; set; }
+
     public GameObject? ButtonContainer { get; set; }
 
     protected override void OnEnable()
@@ -69,7 +72,20 @@ public sealed class BottomBarInBattleRewardButton : Component
     {
         if (RewardAmountText is not null)
             RewardAmountText.Value = "X" + NumberFormatUtils.FormatWithSuffix(offer.RewardAmount);
+        if (RewardKindText is not null)
+            RewardKindText.Value = KindOf(offer.RewardType);
     }
+
+    /// <summary>The word the button says for a reward, so a player knows what the video gives before watching.</summary>
+    public static string KindOf(BattleRvRewardType reward) => reward switch
+    {
+        BattleRvRewardType.UnitType1 => "LINE",
+        BattleRvRewardType.UnitType2 => "RANGED",
+        BattleRvRewardType.UnitType3 => "HEAVY",
+        BattleRvRewardType.AttackBooster => "ATTACK",
+        BattleRvRewardType.ShieldBooster => "SHIELD",
+        _ => "GEMS",
+    };
 
     private void UpdateRewardImage(InBattleRewardRvData offer)
     {

@@ -1,3 +1,4 @@
+using Reelfront.Game.Progression;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Tasks;
 using Reelfront.Game.Core.Loading;
@@ -48,7 +49,7 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
             return;
         foreach (var item in config.AllItems())
             if (item.ClaimType == ItemClaimTypes.Purchase && item.ProductType is { } type)
-                products.Add(new ProductDefinition(item.ProductID, type, item.Price));
+                products.Add(new ProductDefinition(item.ProductID, type, item.Price, TitleOf(item.Quantity, item.RewardType)));
     }
 
     private static void AddOutOfSpinsItemsToBuilder(List<ProductDefinition> products)
@@ -58,8 +59,17 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
         foreach (var row in rows)
             if (ConfigParseUtils.ParsePriceType(row.PriceType) == ItemClaimTypes.Purchase
                 && ConfigParseUtils.ParseProductType(row.ProductType) is { } type)
-                products.Add(new ProductDefinition(row.ProductId ?? string.Empty, type, row.Price));
+                products.Add(new ProductDefinition(row.ProductId ?? string.Empty, type, row.Price, TitleOf((ulong)Math.Max(0, row.SpinsAmount), RewardType.Spins)));
     }
+
+    /// <summary>"2,000 coins": what the purchase dialog names instead of the store's product id.</summary>
+    public static string TitleOf(ulong quantity, RewardType reward) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:N0} {1}", quantity, reward switch
+        {
+            RewardType.Coins => "coins",
+            RewardType.SpawnCurrency => "gems",
+            _ => "spins",
+        });
 
     public void OnInitialized(IStoreController controller)
     {
@@ -92,15 +102,63 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
         Publish(new PurchaseResult(productID, false, PurchaseFailureReason.PurchasingUnavailable));
     }
 
-    public PurchaseProcessingResult ProcessPurchase(string productId)
+    /// <summary>
+    /// Grants a paid purchase and answers pending: the grant, the purchase record and the transaction's mark are saved
+    /// together, and the store hears of it only once that save is on disk, in the file and its backup. A transaction already granted (the game
+    /// stopped before the store heard) is not granted again, only saved into both copies before it completes.
+    /// </summary>
+    public PurchaseProcessingResult ProcessPurchase(string productId, string transactionId)
     {
-        Publish(new PurchaseResult(productId, true, null), recordPurchase: true);
-        return PurchaseProcessingResult.Complete;
+        var history = Game.DataManager.PersistentData!.PurchaseHistory;
+        if (!history.WasGranted(transactionId))
+        {
+            RouteHandedOverPurchase(productId);
+            history.MarkGranted(transactionId);
+            Publish(new PurchaseResult(productId, true, null), recordPurchase: true);
+        }
+        Game.DataManager.Save();
+        ConfirmOnceSaved(transactionId).Forget(nameof(IAPManager));
+        return PurchaseProcessingResult.Pending;
+    }
+
+    // The receipt completes once the grant is in the player file and in its backup (one more save rotates it
+    // there): a damaged main file, which the backup stands in for, then still holds the grant.
+    private async Task ConfirmOnceSaved(string transactionId)
+    {
+        var saved = await Game.DataManager.WhenSaved();
+        if (saved)
+        {
+            Game.DataManager.Save();
+            saved = await Game.DataManager.WhenSaved();
+        }
+        if (saved)
+            _storeController?.ConfirmPendingPurchase(transactionId);
+        else
+            Log.Error($"IAPManager - The grant of the purchase {transactionId} could not be saved; it stays pending and is granted again at the next start.");
+    }
+
+    // A purchase no claim is waiting for comes from an earlier run: it is paid the way its product is sold.
+    private static void RouteHandedOverPurchase(string productId)
+    {
+        var purchase = Game.DataManager.SessionData.IapPurchase;
+        if (purchase.StoreProductId == productId || purchase.OutOfSpinsProductId == productId)
+            return;
+        var store = Game.DataManager.SessionData.MappedConfig.Get<StoreConfigData>();
+        if (store is not null && store.AllItems().Any(item => item.ProductID == productId))
+            purchase.StoreProductId = productId;
+        else
+            purchase.OutOfSpinsProductId = productId;
+        Log.Warning($"IAPManager - The purchase of {productId} paid in an earlier run was never granted; it is granted now.");
     }
 
     public void OnPurchaseFailed(string productId, PurchaseFailureDescription failure)
     {
-        Log.Error(string.Format("The purchase Failed for product: {0}, reason: {1}, message: {2}", failure.ProductId, failure.Reason, failure.Message));
+        var line = string.Format("The purchase Failed for product: {0}, reason: {1}, message: {2}", failure.ProductId, failure.Reason, failure.Message);
+        // The player saying no is no failure of the game's.
+        if (failure.Reason == PurchaseFailureReason.UserCancelled)
+            Log.Info(line);
+        else
+            Log.Error(line);
         Publish(new PurchaseResult(productId, false, failure.Reason));
     }
 

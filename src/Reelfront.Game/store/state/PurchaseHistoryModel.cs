@@ -34,5 +34,17 @@ public sealed class PurchaseHistoryModel
 
     public void ClearPurchaseHistory() => _itemsPurchaseHistory.Dict.Clear();
 
+    // The store transactions already granted, saved with the grant: a purchase the store hands over again (its
+    // receipt never completed because the game was stopped) is granted once. Left out of the file until the first
+    // one, so files written before it read exactly as written.
+    [JsonInclude]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    private List<string>? _grantedTransactions;
+
+    public bool WasGranted(string transactionId) => _grantedTransactions?.Contains(transactionId) == true;
+
+    /// <summary>Notes a transaction as granted. Does not save: the caller saves it with the grant.</summary>
+    public void MarkGranted(string transactionId) => (_grantedTransactions ??= []).Add(transactionId);
+
     public static PurchaseItemHistoryEntry CreateEntry(string productId) => new() { ProductID = productId };
 }

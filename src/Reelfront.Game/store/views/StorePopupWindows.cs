@@ -67,9 +67,12 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
 
     private void SetupPopupContent()
     {
-        var success = Game.IAPManager.LastPurchaseResult.IsSuccess;
+        var result = Game.IAPManager.LastPurchaseResult;
+        var success = result.IsSuccess;
         _titleText.Value = success ? Consts.Store.Text.PURCHASE_SUCCESSFUL_POPUP_TITLE : Consts.Store.Text.PURCHASE_FAILED_POPUP_TITLE;
-        _descriptionText.Value = success ? Consts.Store.Text.PURCHASE_SUCCESSFUL_POPUP_DESCRIPTION : Consts.Store.Text.PURCHASE_FAILED_POPUP_DESCRIPTION;
+        _descriptionText.Value = success ? Consts.Store.Text.PURCHASE_SUCCESSFUL_POPUP_DESCRIPTION
+            : result.FailureReason == Services.Purchasing.PurchaseFailureReason.UserCancelled ? Consts.Store.Text.PURCHASE_CANCELLED_POPUP_DESCRIPTION
+            : Consts.Store.Text.PURCHASE_FAILED_POPUP_DESCRIPTION;
         _closeButtonText.Value = success ? Consts.Store.Text.PURCHASE_SUCCESSFUL_POPUP_BUTTON_TEXT : Consts.Store.Text.PURCHASE_FAILED_POPUP_BUTTON_TEXT;
         _closePopupButton.GetComponent<Image>()!.Color = success ? Palette.Success : Palette.Accent;
         _badge.Sprite = UiKit.Sprite(success ? UiArt.Coin : UiArt.Padlock);

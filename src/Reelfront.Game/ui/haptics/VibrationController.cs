@@ -68,7 +68,7 @@ public sealed class VibrationController : BaseController
 
     private void SubscribeToUpgradeEvents() => new UpgradesVersionAction(
         () => Subscribe<UnlockUnitButtonClickedEvent>(_ => TryVibrate(VibrationType.QuivelPop)),
-        null).Invoke();
+        () => Subscribe<UnlockUnitFromMilestoneRewardEvent>(_ => TryVibrate(VibrationType.QuivelPop))).Invoke();
 
     private void SubscribeToBattleEvents()
     {

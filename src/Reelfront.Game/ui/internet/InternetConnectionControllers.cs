@@ -16,6 +16,7 @@ public sealed class InternetConnectionController : BaseController
 
     private IPingRequest? _ping;
     private double _startTime;
+    private bool? _lastResult;
 
     public InternetConnectionController()
     {
@@ -50,6 +51,10 @@ public sealed class InternetConnectionController : BaseController
             return;
         _ping = null;
         StopMonitoring();
+        // A check that finds what the last one found says nothing: the log tells only of changes.
+        if (_lastResult != isAvailable)
+            Log.Info($"InternetConnectionController - the internet is {(isAvailable ? "reachable" : "not reachable")}");
+        _lastResult = isAvailable;
         Game.EventHub.Notify(new InternetConnectionStatusChangedEvent(isAvailable));
     }
 
@@ -123,7 +128,6 @@ public sealed class InternetConnectionLaunchController : BaseController
             }
             if (Game.DataManager.SessionData.GameVisualState == GameVisualState.Loading)
                 continue;
-            Log.Info("InternetConnectionLaunchController => notifying internet status check");
             Game.EventHub.Notify(new CheckInternetStatusEvent());
         }
     }

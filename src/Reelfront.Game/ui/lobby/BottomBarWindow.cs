@@ -26,11 +26,13 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         var padlock = UiKit.Image(store.GameObject, "Locked", UiArt.Padlock, Palette.Panel);
         padlock.GameObject.Rect().Place(Anchors.TopRight, new Vector2(Spacing.S, -Spacing.S), new Vector2(72, 72));
         store.GameObject.AddComponent(new BottomBarStoreButton { OpenStoreWindowButton = store, LockedLook = padlock.GameObject });
+        store.GameObject.AddComponent(new LobbyOnlyButton { Button = store });
         StoreBadge(store.GameObject);
         InBattleOffer(bar);
 
         var upgrades = LobbyButton(bar, "UpgradesButton", "Upgrades", UiArt.UpgradesIcon, Palette.Success, Anchors.Right, -Spacing.M);
         upgrades.GameObject.AddComponent(new BottomBarUpgradesButton { Button = upgrades });
+        upgrades.GameObject.AddComponent(new LobbyOnlyButton { Button = upgrades });
         var badge = UiKit.Image(upgrades.GameObject, "Badge", UiArt.Knob, Palette.Accent);
         badge.GameObject.Rect().Place(Anchors.TopRight, new Vector2(-Spacing.XS, Spacing.XS), new Vector2(48, 48));
         var notification = upgrades.GameObject.AddComponent(new Blocks.NotificationAnimatorView { Badge = badge.GameObject });
@@ -60,13 +62,17 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         var button = UiKit.Button(container, "WatchButton", "", Palette.Secondary, ButtonSize);
         var sign = UiKit.Image(button.GameObject, "VideoSign", UiArt.VideoSign, Palette.TextOnDark);
         sign.GameObject.Rect().Place(Anchors.TopLeft, new Vector2(Spacing.S, -Spacing.S), new Vector2(56, 56));
+        // What the video gives, in a word beside the video sign, its picture and its amount below.
+        var kind = UiKit.Label(button.GameObject, "Kind", "", TypeSize.Small, Palette.TextOnDark, bold: true);
+        kind.ShrinkToFit = true;
+        kind.GameObject.Rect().Place(Anchors.Top, new Vector2(28, Spacing.S - 4), new Vector2(ButtonSize.X - 96, 40));
         var image = UiKit.Image(button.GameObject, "Reward", UiArt.SpinToken, Color.White);
-        image.GameObject.Rect().Place(Anchors.Top, new Vector2(24, Spacing.M - 8), new Vector2(80, 80));
+        image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 56), new Vector2(64, 64));
         var amount = UiKit.Label(button.GameObject, "Amount", "", TypeSize.Caption, Palette.TextOnDark, bold: true);
-        amount.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.M + 2), new Vector2(ButtonSize.X - Spacing.M, 48));
+        amount.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.S + 2), new Vector2(ButtonSize.X - Spacing.M, 44));
         holder.AddComponent(new Store.BottomBarInBattleRewardButton
         {
-            RewardButton = button, RewardAmountText = amount, RewardImage = image, ButtonContainer = container,
+            RewardButton = button, RewardAmountText = amount, RewardImage = image, ButtonContainer = container, RewardKindText = kind,
         });
     }
 

@@ -63,9 +63,17 @@ public sealed class SettingsController : BaseController
         Game.EventHub.Notify(new AutoSpawnChangedEvent());
     }
 
-    private static void OpenPrivacyPolicyURL() => EngineLoop.Current.Links.Open(Build.PrivacyPolicyUrl);
+    public const string LinkFailedNote = "The link could not open";
 
-    private static void OpenTermsOfUseURL() => EngineLoop.Current.Links.Open(Build.TermsOfUseUrl);
+    private static void OpenLink(string url)
+    {
+        if (!EngineLoop.Current.Links.Open(url))
+            Services.StandInToast.Show(LinkFailedNote);
+    }
 
-    private static void OpenContactUsURL() => EngineLoop.Current.Links.Open(Build.SupportMailLink);
+    private static void OpenPrivacyPolicyURL() => OpenLink(Build.PrivacyPolicyUrl);
+
+    private static void OpenTermsOfUseURL() => OpenLink(Build.TermsOfUseUrl);
+
+    private static void OpenContactUsURL() => OpenLink(Build.SupportMailLink);
 }

@@ -35,5 +35,8 @@ public sealed class SettingsPlayerIdView : Component
     {
         Game.EventHub.Notify(new SettingsCopyIdClickedEvent());
         Reelfront.Engine.EngineLoop.Current.Clipboard.SetText(PlayerId);
+        Services.StandInToast.Show(CopiedNote);
     }
+
+    public const string CopiedNote = "Player ID copied";
 }

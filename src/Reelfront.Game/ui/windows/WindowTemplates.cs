@@ -163,6 +163,7 @@ public static class WindowTemplates
         var ribbon = UiKit.Image(panel, "TitleRibbon", UiArt.Ribbon, Palette.Primary);
         ribbon.GameObject.Rect().Place(Anchors.Top, new Vector2(0, -Spacing.M), new Vector2(680, 140), new Vector2(0.5f, 0f));
         var label = UiKit.Label(ribbon.GameObject, "Title", title, TypeSize.Title, Palette.TextOnDark, bold: true);
+        label.ShrinkToFit = true;
         label.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, Spacing.XS);
     }
 }

@@ -64,6 +64,10 @@ public class InternetConnectionTests
 
         Assert.Equal(3, host.Ping.Started.Count);
         Assert.Equal(2, restores);
+        // Three checks, two changes: the log tells of the changes only.
+        Assert.Equal(
+            ["InternetConnectionController - the internet is not reachable", "InternetConnectionController - the internet is reachable"],
+            host.Logs.Entries.Select(e => e.Message).Where(m => m.Contains("nternet", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -69,9 +69,9 @@ public class LobbyNavigationTests
         Assert.Equal(GameVisualState.Lobby, Game.DataManager.SessionData.GameVisualState);
 
         host.Tap(host.Find<BottomBarUpgradesButton>());
-        Assert.True(Game.WindowsManager.IsActive<UpgradesWindowV2>());
-        host.Tap(host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("Close")!.GameObject);
-        Assert.False(Game.WindowsManager.IsActive<UpgradesWindowV2>());
+        Assert.True(UpgradesWindowOfBuild.IsActive);
+        host.Tap(UpgradesWindowOfBuild.Find(host).Container!.Transform.Find("Panel")!.Find("Close")!.GameObject);
+        Assert.False(UpgradesWindowOfBuild.IsActive);
     }
 
     [Fact]

@@ -75,8 +75,10 @@ public class SettingsPopupTests
         host.Tap(host.Find<ContactUsButton>());
         host.Tap(host.Find<TermsOfUseButton>());
         host.Tap(host.Find<PrivacyPolicyButton>());
+        Assert.Null(host.FindOrNull<StandInToast>());
         var view = host.Find<SettingsPlayerIdView>();
         host.Tap(view.CopyButton!);
+        Assert.Equal(SettingsPlayerIdView.CopiedNote, host.Find<StandInToast>().Message!.Value);
 
         var build = GameHostSettings.Current.Build;
         Assert.Equal(["mailto:" + build.SupportEmail, build.TermsOfUseUrl, build.PrivacyPolicyUrl], launcher.Links);
@@ -129,10 +131,30 @@ public class SettingsPopupTests
         Assert.Equal(1, closes);
     }
 
+    [Fact]
+    public void A_link_that_cannot_open_says_so()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        host.Loop.Links = new UrlOpener(new RecordingLauncher { Fails = true });
+
+        host.Tap(host.Find<TopBarSettingsButtonElement>().SettingsButton!);
+        host.Tap(host.Find<PrivacyPolicyButton>());
+
+        Assert.Equal(SettingsController.LinkFailedNote, host.Find<StandInToast>().Message!.Value);
+    }
+
     private sealed class RecordingLauncher : IProcessLauncher
     {
         public List<string> Links { get; } = [];
 
-        public void Start(ProcessStartInfo startInfo) => Links.Add(startInfo.ArgumentList.Single());
+        /// <summary>Like a desktop without a link opener: starting it fails.</summary>
+        public bool Fails { get; init; }
+
+        public void Start(ProcessStartInfo startInfo)
+        {
+            if (Fails)
+                throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+            Links.Add(startInfo.ArgumentList.Single());
+        }
     }
 }

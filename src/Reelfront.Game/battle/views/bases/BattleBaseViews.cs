@@ -26,7 +26,9 @@ public static class BaseAnimators
     private static AnimatorController Make()
     {
         var controller = new AnimatorController("Base").AddTrigger(Attack).AddTrigger(Death).AddTrigger(Idle).AddTrigger(Hit).AddTrigger(HitBooster);
-        controller.AddState(Idle, 2f, loop: true).AddCurve(AnimatedProperty.ScaleY, new AnimationCurve((0f, 1f), (0.5f, 1.015f), (1f, 1f)));
+        // Idle sets every property the defeat bends, so a base stands up straight again whatever state it left.
+        controller.AddState(Idle, 2f, loop: true).AddCurve(AnimatedProperty.ScaleY, new AnimationCurve((0f, 1f), (0.5f, 1.015f), (1f, 1f)))
+            .AddCurve(AnimatedProperty.Rotation, new AnimationCurve((0f, 0f)));
         controller.AddState(Hit, 0.2f)
             .AddCurve(AnimatedProperty.PositionX, new AnimationCurve((0f, 0f), (0.25f, 0.35f), (0.5f, -0.35f), (1f, 0f)))
             .AddTransition(Idle).WithExitTime();
@@ -113,7 +115,13 @@ public sealed class BattleBaseAnimatorView(Team team, BattleArt art, BattleEffec
             .Subscribed<DamageAppliedEvent>(OnDamage)
             .Subscribed<ShieldAppliedEvent>(_ => RefreshShield())
             .Subscribed<BattleBaseViewsTiedToEntitiesEvent>(_ => RefreshShield())
-            .Subscribed<BattleStateChangedEvent>(_ => RefreshShield());
+            .Subscribed<BattleStateChangedEvent>(e =>
+            {
+                // Last battle's fallen base never carries into the lobby or the next battle.
+                if (e.NewState is BattleState.NoBattle or BattleState.InBattle)
+                    Animator.Play(BaseAnimators.Idle);
+                RefreshShield();
+            });
         Refresh();
         // A base put away at its defeat stands again when it comes back.
         if (Animator.CurrentStateInfo.IsName(BaseAnimators.Death) || Animator.CurrentStateInfo.IsName(BaseAnimators.Ruined))

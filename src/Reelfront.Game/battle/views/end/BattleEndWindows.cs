@@ -53,6 +53,9 @@ public sealed class LeaveBattleConfirmationPopup : BaseWindow, IWindowContent
 /// </summary>
 public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
 {
+    /// <summary>What the evolve takes away, said as it happens: the new era's units start again from level 1.</summary>
+    public const string UpgradesResetNote = "Your army evolved! Stronger units, and upgrades start again from level 1.";
+
     public Button CloseButton { get; set; } = null!;
     public Button CollectRewardButton { get; set; } = null!;
     public Text CollectButtonRewardText { get; set; } = null!;
@@ -205,6 +208,9 @@ internal static class BattleEndWindowTemplates
         arrow.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 40), new Vector2(120, 80));
         window.UnitHolder = current.Transform;
         window.NextUnitHolder = next.Transform;
+        var resetNote = UiKit.Label(panel, "UpgradesResetNote", BattleEndAutoEvolvePopup.UpgradesResetNote, TypeSize.Caption, Palette.TextMuted, bold: true);
+        resetNote.WordWrap = true;
+        resetNote.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 700), new Vector2(800, 100), new Vector2(0.5f, 0f));
         window.CloseButton = UiKit.Button(panel, "Close", "Collect", Palette.Success, ButtonSize);
         window.CloseButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(-220, -60), ButtonSize, new Vector2(0.5f, 1f));
         window.CollectRewardButton = UiKit.Button(panel, "CollectReward", "Collect x2", Palette.Primary, ButtonSize);

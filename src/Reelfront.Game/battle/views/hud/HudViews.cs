@@ -106,10 +106,15 @@ public sealed class AutoSpawnToggleButton : AutoSubscribedButton
 
     protected override void OnEnabled() => Refresh();
 
+    public const string AlwaysOnNote = "Auto is always on: won units march at once";
+
     protected override void OnClick()
     {
         Game.EventHub.Notify(new UI.Settings.SettingsAutoSpawnToggleEvent());
         Refresh();
+        // The switch cannot turn auto-spawn off in this game: say so rather than seem to do nothing.
+        if (BattleUnitsAutoSpawnController.IsAutoSpawnActive())
+            Services.StandInToast.Show(AlwaysOnNote);
     }
 
     private void Refresh() => Animator.SetBool(HudAnimators.IsOn, BattleUnitsAutoSpawnController.IsAutoSpawnActive());
@@ -133,7 +138,11 @@ public sealed class VictoryCalloutView : Component
     public Animator Animator { get; set; } = null!;
     public float CompletionDelay { get; set; } = 1.8f;
 
-    protected override void OnEnable() =>
+    protected override void OnEnable()
+    {
+        // The call-out holds until the popup covers it; a battle screen shown again starts without last battle's.
+        _timer = 0f;
+        Animator.Play("Hidden");
         _subscriptions = new SubscriptionsTracker(GetType())
             .Subscribed<VictoryCalloutRequestedEvent>(_ =>
             {
@@ -141,6 +150,7 @@ public sealed class VictoryCalloutView : Component
                 Animator.SetTrigger(HudAnimators.Play);
             })
             .Subscribed<UpdateEvent>(_ => Tick());
+    }
 
     protected override void OnDisable()
     {

@@ -46,6 +46,7 @@ public static class ShippedContentCatalogue
             UpgradesScreenEvolutionAssets = new UpgradesScreenEvolutionAssets
             {
                 UnitIcons = [.. Enum.GetValues<UnitType>().Select(type => new UnitIconV2(type, prefix + "Icon" + type))],
+                RewardSprites = [.. Enum.GetValues<UpgradesRewardTypeV4>().Select(type => new MilestoneRewardSprites(type, RewardSprite(type)))],
                 CurrentEvolvePrefab = Bare(prefix + "CurrentEvolve"),
                 NextEvolvePrefab = Bare(prefix + "NextEvolve"),
                 EvolveAsset = prefix + "Evolve",
@@ -69,6 +70,15 @@ public static class ShippedContentCatalogue
             },
         };
     }
+
+    /// <summary>The painted glyph of a milestone reward: a padlock for a unit, a spin token for spins, a spark for the rest.</summary>
+    private static string RewardSprite(UpgradesRewardTypeV4 type) => type switch
+    {
+        UpgradesRewardTypeV4.UnlockUnitB or UpgradesRewardTypeV4.UnlockUnitC => UI.Theme.UiArt.Padlock,
+        UpgradesRewardTypeV4.Spins => UI.Theme.UiArt.SpinToken,
+        UpgradesRewardTypeV4.BaseHp or UpgradesRewardTypeV4.Shield or UpgradesRewardTypeV4.BaseHpAttackShield => UI.Theme.UiArt.Emblem,
+        _ => UI.Theme.UiArt.Sparkle,
+    };
 
     /// <summary>A side's three units, its base and the ranged unit's projectile, named after the side.</summary>
     private static T Side<T>(T team, string side) where T : TeamEvolutionAssets

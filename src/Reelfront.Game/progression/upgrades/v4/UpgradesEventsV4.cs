@@ -15,3 +15,15 @@ public readonly record struct UpgradeFromMilestoneRewardEvent(UpgradeType Upgrad
 public readonly record struct UpgradesCurrentMilestoneIdChangedEvent : IEvent;
 
 public readonly record struct EvolutionConfigUpdatedEvent : IEvent;
+
+/// <summary>The purchase button was pressed with enough coins: the bar pulls back to the active milestone.</summary>
+public readonly record struct UpgradesMilestoneButtonClickedEvent : IEvent;
+
+/// <summary>The short pause after a purchase started or ended.</summary>
+public readonly record struct UpgradesMilestoneClaimChangedEvent : IEvent;
+
+/// <summary>The milestone the bar shows as selected changed.</summary>
+public readonly record struct UpgradesSelectedMilestoneChangedEvent : IEvent;
+
+/// <summary>The milestone the bar's scroll position points at changed.</summary>
+public readonly record struct UpgradesVisibleMilestoneChangedEvent : IEvent;

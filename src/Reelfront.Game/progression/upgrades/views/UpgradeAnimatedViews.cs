@@ -40,6 +40,8 @@ public sealed class UpgradablePreviewIconAnimatorView : UpgradesRefreshView
     {
         subscriptions.Subscribe<UpgradePurchasedEvent>(OnUpgradePurchased);
         subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+        subscriptions.Subscribe<ProgressChangedEvent>(_ => Refresh());
+        subscriptions.Subscribe<UpgradesCurrentMilestoneIdChangedEvent>(_ => Refresh());
     }
 
     public override void Refresh() => PreviewIconAnimator?.SetBool("isUpgradable", UpgradeUtils.CanBeUpgraded(UpgradeType));
@@ -129,11 +131,17 @@ public sealed class UpgradesNotificationIconView : UpgradesRefreshView
 
     public static bool ShouldBeVisible() => UpgradeUtils.IsSufficientFundsForSomeUpgrade() || EvolutionUtils.IsSufficientFundsForEvolving();
 
-    protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
+    protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions
+        .Subscribed<CoinsBalanceChangedEvent>(_ => Refresh())
+        .Subscribed<UpgradesCurrentMilestoneIdChangedEvent>(_ => Refresh());
 
     // Before the upgrades are read from the configuration there is nothing to afford.
-    public override void Refresh() =>
-        Badge?.SetActive(Game.DataManager.PersistentData?.UpgradesV2.CurrentUpgradesProgress is not null && ShouldBeVisible());
+    public override void Refresh() => Badge?.SetActive(UpgradesAreRead() && ShouldBeVisible());
+
+    private static bool UpgradesAreRead() => UpgradesConsts.IsVersion4
+        ? Game.DataManager.SessionData.MappedConfig.Get<UpgradesRewardsConfigDataV4>() is not null
+          && Game.DataManager.SessionData.MappedConfig.Get<EvolutionCostConfigDataV4>() is not null
+        : Game.DataManager.PersistentData?.UpgradesV2.CurrentUpgradesProgress is not null;
 }
 
 /// <summary>

@@ -208,6 +208,15 @@ public sealed class BuyButtonCaptionView : UpgradesTextView
         subscriptions.Subscribe<CoinsBalanceChangedEvent>(_ => Refresh());
     }
 
+    /// <summary>What a click on the dimmed button tells the player.</summary>
+    public string RefusalNote() => Compose() switch
+    {
+        NeedCoinsText => "Not enough coins yet: win battles to earn more",
+        LockedText => "Locked for now: it opens as you play on",
+        MaxLevelText => "Already at its highest level",
+        _ => "",
+    };
+
     protected override string Compose()
     {
         if (ItemOf(UpgradeType).IsMaxLevel)

@@ -199,7 +199,8 @@ internal static class UpgradesWindowTemplate
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(glyph, UpgradeAnimators.UpgradablePreviewIcon), UpgradeType = upgrade,
         });
-        buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, UnitType = unit, Text = parts.Caption });
+        var caption = buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, UnitType = unit, Text = parts.Caption });
+        RefusedClickNote.Attach(parts.Buy, caption.RefusalNote);
     }
 
     private static Text ValueWithTag(GameObject holder, string name, string tag, Color color, float left)
@@ -256,6 +257,8 @@ internal static class UpgradesWindowTemplate
         note.WordWrap = true;
         note.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.S, 0), BuyButtonSize, new Vector2(1f, 0.5f));
         note.GameObject.Transform.SetParent(parts.Row.Transform, 0);
+        // Behind a dimmed, see-through button the words would show through it: they stand only where it is not.
+        parts.Row.AddComponent(new ShownWhileOtherHidden { Shown = note.GameObject, Other = parts.Buy.GameObject });
         return note.GameObject;
     }
 
@@ -272,7 +275,8 @@ internal static class UpgradesWindowTemplate
         {
             UpgradeButton = parts.Buy, UpgradeButtonAnimator = buy.GetComponent<Engine.Animation.Animator>(), UpgradeType = upgrade,
         });
-        buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, Text = parts.Caption });
+        var caption = buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, Text = parts.Caption });
+        RefusedClickNote.Attach(parts.Buy, caption.RefusalNote);
         var glyphObject = parts.Icon.GetComponentInChildren<Text>(includeInactive: true)!.GameObject;
         glyphObject.AddComponent(new UpgradablePreviewIconAnimatorView
         {
@@ -309,6 +313,8 @@ internal static class UpgradesWindowTemplate
         var cost = UiKit.Label(price, "EvolveCost", "", TypeSize.Body, Palette.TextOnDark, bold: true);
         cost.GameObject.Rect().Stretch(80, 0, 0, 0);
 
+        RefusedClickNote.Attach(evolve, () =>
+            RefusedClickNote.NeedMoreCoins(Evolution.EvolutionUtils.GetEvolvePrice(), Game.DataManager.PersistentData!.Wallet.Coins, "to evolve"));
         page.AddComponent(new EvolveView
         {
             EvolveButton = evolve, EvolveCostText = cost,
@@ -351,5 +357,21 @@ internal sealed class UnitRowValuesEraDrawing : Component
         _drawnFor = era;
         GetComponent<UnitHealthUpgradeView>()?.Refresh();
         GetComponent<UnitStrengthUpgradeView>()?.Refresh();
+    }
+}
+
+/// <summary>Keeps <see cref="Shown"/> active exactly while <see cref="Other"/> is not.</summary>
+internal sealed class ShownWhileOtherHidden : Component
+{
+    public GameObject? Shown { get; set; }
+    public GameObject? Other { get; set; }
+
+    protected override void Update()
+    {
+        if (Shown is null || Other is null)
+            return;
+        var show = !Other.ActiveSelf;
+        if (Shown.ActiveSelf != show)
+            Shown.SetActive(show);
     }
 }

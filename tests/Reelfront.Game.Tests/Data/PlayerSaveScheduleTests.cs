@@ -1,0 +1,104 @@
+using Reelfront.Engine;
+using Reelfront.Engine.Storage;
+using Reelfront.Game.Data;
+using Reelfront.Game.Data.Player;
+
+namespace Reelfront.Game.Tests.Data;
+
+/// <summary>The game's hosts write the player file once a frame, off the frame, and nothing asked for is lost.</summary>
+public sealed class PlayerSaveScheduleTests : IDisposable
+{
+    private readonly PlayerFileFolder _files = new();
+    private readonly EngineLoop _loop = new(seed: 1);
+    private int _writes;
+
+    public void Dispose()
+    {
+        _loop.Dispose();
+        _files.Dispose();
+    }
+
+    private DataManager Start()
+    {
+        var manager = _files.Manager((step, _) =>
+        {
+            if (step == FileStep.RenameTemporary)
+                Interlocked.Increment(ref _writes);
+        }, savesAtFrameEnd: true);
+        Assert.True(manager.Initialize().IsCompletedSuccessfully);
+        return manager;
+    }
+
+    /// <summary>The writer's answer: it comes from the writer thread, so the test waits for it, bounded.</summary>
+    private static bool Written(Task<bool> saved)
+    {
+        Assert.True(SpinWait.SpinUntil(() => saved.IsCompleted, TimeSpan.FromSeconds(10)), "the writer never answered");
+        return Completed.Result(saved);
+    }
+
+    private static ulong CoinsOnDisk(DataManager manager) =>
+        PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(manager.File!.Path)).Wallet.Coins;
+
+    private static void AddCoins(DataManager manager, long coins)
+    {
+        manager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, coins, "test", "test"));
+        Assert.True(manager.Save());
+    }
+
+    [Fact]
+    public void Saves_of_one_frame_are_written_once_at_its_end_and_are_on_disk_when_said()
+    {
+        var manager = Start();
+        var afterStart = Volatile.Read(ref _writes);
+
+        AddCoins(manager, 1);
+        AddCoins(manager, 2);
+        AddCoins(manager, 3);
+        _loop.Tick(1f / 60f);
+
+        Assert.True(Written(manager.WhenSaved()));
+        Assert.Equal(afterStart + 1, Volatile.Read(ref _writes));
+        Assert.Equal(6UL, CoinsOnDisk(manager));
+        Assert.Equal(6UL, new PlayerDataFile(_files.Folder.Path, FixedClock.At2025).Read()!.Wallet.Coins);
+    }
+
+    [Fact]
+    public void A_save_asked_for_mid_frame_is_on_disk_once_when_saved_says_so()
+    {
+        var manager = Start();
+
+        AddCoins(manager, 40);
+        var saved = manager.WhenSaved();
+
+        Assert.True(Written(saved));
+        Assert.Equal(40UL, CoinsOnDisk(manager));
+        Assert.False(manager.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void Closing_writes_what_the_last_frame_left_and_ends_the_writer()
+    {
+        var manager = Start();
+        AddCoins(manager, 7);
+
+        manager.Close();
+
+        Assert.Equal(7UL, CoinsOnDisk(manager));
+    }
+
+    [Fact]
+    public void Clearing_the_player_data_drops_what_was_not_yet_written_so_the_cleared_player_never_comes_back()
+    {
+        var manager = Start();
+        AddCoins(manager, 9);
+        _loop.Tick(1f / 60f);
+        AddCoins(manager, 1);
+
+        manager.ClearPlayerData();
+        _loop.Tick(1f / 60f);
+        manager.Close();
+
+        Assert.False(File.Exists(manager.File!.Path));
+        Assert.False(File.Exists(manager.File.BackupPath));
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Reelfront.Game.Data.Player;
+using Reelfront.Game.Services;
+using Reelfront.Game.Services.Purchasing;
+using Reelfront.Game.Tests.Support;
+
+namespace Reelfront.Game.Tests.Store;
+
+/// <summary>
+/// A purchase paid but stopped before its grant was saved (a kill between the receipt and the player's save) is
+/// granted once at the next start, and its receipt completes only then.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class PendingPurchaseTests : IDisposable
+{
+    private const string Product = "com.reelfront.spins.100";
+    private const string Transaction = "0123456789abcdef0123456789abcdef";
+
+    private readonly TestClock _clock = new(StoreTestSupport.TenInTheMorning);
+    private readonly string _folder = Directory.CreateTempSubdirectory("reelfront-pending-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private GameTestHost Boot() => LobbyDriver.BootToLobby(_folder, s => s with { Clock = _clock, SavesAtFrameEnd = true });
+
+    private PurchaseReceipts Receipts => new(_folder, _clock);
+
+    private static int Spins => Game.DataManager.PersistentData!.Spins.Amount;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_paid_before_a_kill_is_granted_exactly_once_and_completes_after_its_grant_is_saved(bool grantSavedBeforeTheKill)
+    {
+        int spinsBefore;
+        using (var first = Boot())
+        {
+            spinsBefore = Spins;
+            if (grantSavedBeforeTheKill)
+            {
+                // Killed after the grant's save but before the receipt completed.
+                Game.DataManager.PersistentData!.Spins.Change(new BalanceChangedContext(default, 100, "test", "test"));
+                Game.DataManager.PersistentData.PurchaseHistory.MarkGranted(Transaction);
+                Game.DataManager.Save();
+            }
+            Game.DataManager.Close();
+        }
+        File.WriteAllText(Receipts.Path, JsonSerializer.Serialize(new[] { new PurchaseReceipt(Transaction, Product, 0.99f, _clock.Now, Pending: true) }));
+
+        using (var second = Boot())
+        {
+            Assert.True(second.TickUntil(() => !Receipts.PendingReceipts.Any(), 120), "the pending receipt never completed");
+            Assert.Equal(spinsBefore + 100, Spins);
+            Assert.True(Game.DataManager.PersistentData!.PurchaseHistory.WasGranted(Transaction));
+            Game.DataManager.Close();
+            // The grant was on disk, in the file and in its backup, before the receipt completed.
+            var saved = new PlayerDataFile(_folder, _clock).Read()!;
+            Assert.Equal(spinsBefore + 100, saved.Spins.Amount);
+            Assert.True(saved.PurchaseHistory.WasGranted(Transaction));
+            Assert.Contains(Transaction, File.ReadAllText(Path.Combine(_folder, PlayerDataFile.FileName + ".bak")), StringComparison.Ordinal);
+        }
+
+        using (var third = Boot())
+        {
+            third.Tick(10);
+            Assert.Equal(spinsBefore + 100, Spins);
+        }
+    }
+}
