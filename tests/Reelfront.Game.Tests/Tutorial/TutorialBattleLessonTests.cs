@@ -25,10 +25,10 @@ public sealed class TutorialBattleLessonTests
     private static void SpawnEnemy() => Assert.True(BattleUnitEntitiesSpawnerController.TrySpawnEntity(Team.Opponent, UnitType.TypeA));
 
     [Theory]
-    [InlineData(140, -40)]
+    [InlineData(140, null)]
     [InlineData(80, 20)]
-    [InlineData(100, 0)]
-    public void The_first_battle_starts_with_exactly_one_hundred_spins(int held, int change)
+    [InlineData(100, null)]
+    public void The_first_battle_starts_with_one_hundred_spins_and_takes_none_away(int held, int? change)
     {
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, PlayerDataFile.FileName);
@@ -45,8 +45,8 @@ public sealed class TutorialBattleLessonTests
         host.Start();
         Assert.True(host.TickUntil(() => Game.IsLoadingComplete));
 
-        Assert.Equal(Consts.Tutorial.SPINS_REWARD_AMOUNT, Game.DataManager.PersistentData!.Spins.Amount);
-        Assert.Equal([$"{change} Battle TutorialBattleBeforeStartStepController {default(VisualBalanceChangeOptions)} 100"], changes);
+        Assert.Equal(Math.Max(held, Consts.Tutorial.SPINS_REWARD_AMOUNT), Game.DataManager.PersistentData!.Spins.Amount);
+        Assert.Equal(change is null ? [] : [$"{change} Battle TutorialBattleBeforeStartStepController {default(VisualBalanceChangeOptions)} 100"], changes);
     }
 
     [Fact]

@@ -87,12 +87,15 @@ public sealed class TutorialPlayerFileTests
     public void Quitting_in_the_first_battle_starts_it_again_from_its_first_step()
     {
         using var folder = new TempFolder();
+        int held;
         using (var first = LobbyDriver.BootToLobby(dataFolder: folder.Path))
         {
             first.Tap(first.Find<SpinButtonView>());
             Assert.Equal([TutorialStepType.Battle2FirstSpin], Session.ActiveSteps);
+            // Spins bought during the battle stay the player's when the lesson starts again.
             Game.DataManager.PersistentData!.Spins.Change(new BalanceChangedContext(default, 40, "test", "test"));
             Game.DataManager.Save();
+            held = Game.DataManager.PersistentData.Spins.Amount;
         }
 
         using var second = GameTestHost.Boot(dataFolder: folder.Path);
@@ -100,7 +103,8 @@ public sealed class TutorialPlayerFileTests
         Assert.Equal([TutorialPhaseType.Battle], Session.ActivePhases);
         Assert.Equal([TutorialStepType.Battle1WelcomeWarrior], Session.ActiveSteps);
         Assert.Empty(Session.CompletedSteps);
-        Assert.Equal(Consts.Tutorial.SPINS_REWARD_AMOUNT, Game.DataManager.PersistentData!.Spins.Amount);
+        Assert.True(held > Consts.Tutorial.SPINS_REWARD_AMOUNT);
+        Assert.Equal(held, Game.DataManager.PersistentData!.Spins.Amount);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ using Reelfront.Game.UI.Windows;
 namespace Reelfront.Game.Tutorial;
 
 /// <summary>
-/// The first battle: starts when loading completes with the overlay open, exactly 100 spins and no spawn
+/// The first battle: starts when loading completes with the overlay open, at least 100 spins and no spawn
 /// currency; ends when the battle is over and its end popup would open (after every later battle as well).
 /// </summary>
 public sealed class TutorialBattlePhaseController : TutorialPhaseController
@@ -30,9 +30,12 @@ public sealed class TutorialBattlePhaseController : TutorialPhaseController
         if (!CanStartPhase())
             return;
         Game.WindowsManager.Open<TutorialWindow>();
+        // Raised to the lesson's balance, never lowered: spins the player bought or was given stay his, also when
+        // the first battle starts again after a restart.
         var spins = Game.DataManager.PersistentData!.Spins;
-        spins.Change(new BalanceChangedContext(new VisualBalanceChangeOptions(0f, 0f),
-            Consts.Tutorial.SPINS_REWARD_AMOUNT - (long)spins.Amount, PHASE.ToString(), nameof(TutorialBattleBeforeStartStepController)));
+        if (spins.Amount < Consts.Tutorial.SPINS_REWARD_AMOUNT)
+            spins.Change(new BalanceChangedContext(new VisualBalanceChangeOptions(0f, 0f),
+                Consts.Tutorial.SPINS_REWARD_AMOUNT - (long)spins.Amount, PHASE.ToString(), nameof(TutorialBattleBeforeStartStepController)));
         Game.DataManager.SessionData.Battle.SpawnCurrency.Amount = 0;
         TutorialUtils.TryStartPhase(PHASE);
     }
