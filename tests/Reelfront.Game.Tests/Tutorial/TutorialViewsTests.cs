@@ -168,9 +168,11 @@ public sealed class TutorialViewsTests : IDisposable
         _host.Tick(2);
         Assert.Null(pointer.Target);
         Assert.False(pointer.Marker!.ActiveInHierarchy);
+        Assert.False(pointer.Bubble!.GameObject.ActiveInHierarchy, "the words stay with no element to point at");
         spin.SetActive(true);
         _host.Tick(2);
         TutorialDriver.AssertPointsAt(pointer, spin);
+        Assert.True(pointer.Bubble.GameObject.ActiveInHierarchy);
     }
 
     [Theory]
