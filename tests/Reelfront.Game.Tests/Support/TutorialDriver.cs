@@ -1,7 +1,10 @@
+using System.Numerics;
+using Reelfront.Engine.Input;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.Tutorial.Views;
+using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.Tests.Support;
@@ -62,10 +65,19 @@ public static class TutorialDriver
         Assert.True(rect.Contains(pointer.Fingertip), $"the fingertip {pointer.Fingertip} is not on {target.Name} at {rect}");
     }
 
-    /// <summary>Taps what the hand points at, where it is on the screen.</summary>
+    /// <summary>Taps under the hand's fingertip, at its place in the window whatever the window's size.</summary>
     public static void TapWhereThePointerIs(this GameTestHost host, TutorialPointerView pointer)
     {
-        var target = pointer.Target ?? throw new InvalidOperationException("the hand points at nothing");
-        host.Tap(target);
+        host.Tick();
+        if (pointer.Target is null)
+            throw new InvalidOperationException("the hand points at nothing");
+        var at = UiShell.Current.Ui.Letterbox.ToWindow(pointer.Fingertip);
+        var input = (ScriptedInput)host.Loop.Input;
+        input.PressPointer(at);
+        host.Tick();
+        input.ReleasePointer();
+        host.Tick();
+        input.PointerPosition = new Vector2(-100, -100);
+        host.Tick();
     }
 }

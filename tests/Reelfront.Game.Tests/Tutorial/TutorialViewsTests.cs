@@ -168,9 +168,11 @@ public sealed class TutorialViewsTests : IDisposable
         _host.Tick(2);
         Assert.Null(pointer.Target);
         Assert.False(pointer.Marker!.ActiveInHierarchy);
+        Assert.False(pointer.Bubble!.GameObject.ActiveInHierarchy, "the words stay with no element to point at");
         spin.SetActive(true);
         _host.Tick(2);
         TutorialDriver.AssertPointsAt(pointer, spin);
+        Assert.True(pointer.Bubble.GameObject.ActiveInHierarchy);
     }
 
     [Theory]
@@ -258,9 +260,15 @@ public sealed class TutorialViewsTests : IDisposable
         Assert.False(hand.IsHandEnabled);
     }
 
-    [Fact]
-    public void A_new_players_first_hint_puts_the_hand_on_the_spin_button_and_tapping_there_starts_the_battle()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1440)]
+    [InlineData(480, 1600)]
+    public void A_new_players_first_hint_puts_the_hand_on_the_spin_button_and_tapping_there_starts_the_battle(int width, int height)
     {
+        var window = Assert.IsType<Engine.Platform.HeadlessWindow>(_host.Loop.Window);
+        (window.Width, window.Height) = (width, height);
         Assert.True(Game.WindowsManager.IsActive<TutorialWindow>());
         _host.Tick(20);
         var pointers = new List<TutorialPointerView>();

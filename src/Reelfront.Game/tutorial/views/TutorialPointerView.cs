@@ -64,6 +64,8 @@ public sealed class TutorialPointerView : Component
             _target = FindTarget?.Invoke();
         var shown = IsShown(_target);
         Marker?.SetActive(shown);
+        // Words about an element that is gone would point at whatever took its place.
+        Bubble?.GameObject.SetActive(shown);
         if (!shown)
             return;
 
