@@ -70,7 +70,7 @@ public sealed class UpgradesWindowTests
         using var host = OpenUpgrades();
         var item = Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
         var price = item.Cost;
-        var badge = host.Find<UpgradesNotificationIconView>().Badge!;
+        var badge = host.Find<Tutorial.Views.UpgradesNotificationTutorialIconView>().AnimatorView!.Badge!;
         Assert.False(badge.ActiveSelf);
         SetCoins(price + 7);
         Assert.True(badge.ActiveSelf);
