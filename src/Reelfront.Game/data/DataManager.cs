@@ -117,7 +117,15 @@ public sealed class DataManager : IInitializableManager
         }
         HandOverChanges();
         if (!_writer.Close(TimeSpan.FromSeconds(10)))
+        {
             Log.Error($"DataManager - The last save of {_file?.Path} did not end within 10 seconds.");
+            return;
+        }
+        // No frame ends after this and the writer is gone: a save asked for later (the run's teardown) writes at once.
+        if (_frameLoop is not null)
+            _frameLoop.UpdateEnded -= HandOverChanges;
+        _frameLoop = null;
+        _writer = null;
     }
 
     private void HandOverChanges()

@@ -87,6 +87,18 @@ public sealed class PlayerSaveScheduleTests : IDisposable
     }
 
     [Fact]
+    public void A_save_after_closing_is_written_at_once_since_no_frame_ends_any_more()
+    {
+        var manager = Start();
+        manager.Close();
+
+        AddCoins(manager, 5);
+
+        Assert.Equal(5UL, CoinsOnDisk(manager));
+        Assert.True(Written(manager.WhenSaved()));
+    }
+
+    [Fact]
     public void Clearing_the_player_data_drops_what_was_not_yet_written_so_the_cleared_player_never_comes_back()
     {
         var manager = Start();
