@@ -13,6 +13,7 @@ if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Battle.SimulatorMode.Flag
     return Reelfront.Benchmarks.Battle.SimulatorMode.Run(args.Skip(1).ToArray());
 
 var smoke = args.Contains(SmokeFlag);
+Reelfront.Benchmarks.SmokeRun.IsOn = smoke;
 var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly)
     .Run(args.Where(a => a != SmokeFlag).ToArray(), smoke ? SmokeConfig() : DefaultConfig.Instance);
 

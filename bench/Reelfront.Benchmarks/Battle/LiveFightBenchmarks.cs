@@ -20,12 +20,19 @@ public class LiveFightBenchmarks
     private HeadlessGame _game = null!;
     private LiveFight _fight = null!;
 
+    /// <summary>The fight on a freshly booted game, past its warm-up.</summary>
+    internal static LiveFight StartWarm(out HeadlessGame game)
+    {
+        var booted = game = LobbyGame.Boot();
+        var fight = LiveFight.Start(() => booted.Tick());
+        fight.Frames(WarmUpFrames);
+        return fight;
+    }
+
     [GlobalSetup]
     public void Setup()
     {
-        _game = LobbyGame.Boot();
-        _fight = LiveFight.Start(() => _game.Tick());
-        _fight.Frames(WarmUpFrames);
+        _fight = StartWarm(out _game);
         var battle = GameRegistry.DataManager.SessionData.Battle;
         var units = battle.Entities.All.Count(e => e.TryGet<UnitTypeEntityComponent>(out _));
         var projectiles = battle.Entities.All.Count(e => e.TryGet<ProjectileEntityComponent>(out _));
@@ -39,4 +46,51 @@ public class LiveFightBenchmarks
 
     [Benchmark]
     public void Frame() => _fight.Frame();
+}
+
+/// <summary>
+/// The same live fight, 60,000 frames of it after the warm-up, each frame's allocation read on its own: an average
+/// hides the one frame in a hundred that allocates. Prints how many frames allocated, how many of them in the last
+/// half, and the most one did, and returns how many did. A smoke run plays 600 frames.
+/// </summary>
+[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 1)]
+public class LiveFightEveryFrameBenchmarks
+{
+    public const int Frames = 60_000;
+
+    private HeadlessGame _game = null!;
+    private LiveFight _fight = null!;
+
+    [GlobalSetup]
+    public void Setup() => _fight = LiveFightBenchmarks.StartWarm(out _game);
+
+    [GlobalCleanup]
+    public void Cleanup() => _game.Dispose();
+
+    [Benchmark]
+    public int FramesThatAllocate()
+    {
+        var frames = Reelfront.Benchmarks.SmokeRun.IsOn ? Frames / 100 : Frames;
+        var deaths = 0;
+        using var defeated = GameRegistry.EventHub.Subscribe<UnitEntityDefeatedEvent>(_ => deaths++);
+        var allocatingFrames = 0;
+        var inLastHalf = 0;
+        var last = -1;
+        var most = 0L;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _fight.Frame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0)
+            {
+                allocatingFrames++;
+                inLastHalf += i >= frames / 2 ? 1 : 0;
+                last = i;
+                most = Math.Max(most, allocated);
+            }
+        }
+        Console.WriteLine($"// {allocatingFrames} of {frames} frames allocated ({inLastHalf} in the last half, the last at frame {last}), the most {most} B in one frame; {deaths} units fell");
+        return allocatingFrames;
+    }
 }

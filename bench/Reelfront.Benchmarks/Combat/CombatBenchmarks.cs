@@ -28,10 +28,10 @@ public class CombatBenchmarks
     private const float Frame = 1f / 60f;
 
     private readonly List<UnitTargetLocator> _locators = [];
-    private readonly Collider2D[] _hits = new Collider2D[UnitTargetLocator.ColliderBufferSize];
+    private readonly Collider2D[] _hits = new Collider2D[128];
     private EngineLoop _loop = null!;
     private PhysicsWorld _physics = null!;
-    private BattleUnitsController _controller = null!;
+    private CombatField.Field _field = null!;
     private int _found;
     private IDisposable? _spawned;
     private EntityId _shooter;
@@ -41,25 +41,18 @@ public class CombatBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        global::Reelfront.Game.Game.ResetForNextBoot();
-        _loop = new EngineLoop(seed: 3);
-        var clock = new TimeFlowTicker(TimeType.Battle);
-        _loop.Scene.Create("battle clock").AddComponent(new ClockDriver(clock));
-        _physics = PhysicsWorld.Of(_loop);
-        var roster = new Roster();
-        var battle = new BattleModel { BattleState = BattleState.InBattle };
-        var combat = new BattleCombatContext(battle, clock.Access, _physics, roster);
-        _controller = new BattleUnitsController(battle);
+        _field = CombatField.Open();
+        _loop = _field.Loop;
+        _physics = _field.Physics;
+        var (roster, battle, combat) = (_field.Roster, _field.Battle, _field.Combat);
 
-        Base(battle, Team.Player, new Vector2(-6, 0));
-        Base(battle, Team.Opponent, new Vector2(66, 0));
         for (var i = 0; i < UnitsPerTeam; i++)
         {
             var lane = (i % 6 - 2.5f) * 2.2f;
             var rank = i / 6 * 2.4f;
             var unitType = RangedShare > 0 && i % RangedShare == 0 ? UnitType.TypeB : UnitType.TypeA;
-            _locators.Add(Unit(combat, roster, Team.Player, unitType, new Vector2(28 - rank, lane)));
-            _locators.Add(Unit(combat, roster, Team.Opponent, unitType, new Vector2(31 + rank, lane)));
+            _locators.Add(CombatField.Unit(combat, roster, Team.Player, unitType, new Vector2(28 - rank, lane)));
+            _locators.Add(CombatField.Unit(combat, roster, Team.Opponent, unitType, new Vector2(31 + rank, lane)));
         }
         var shooter = battle.Entities.All.First(e => e.TryGet<UnitTypeEntityComponent>(out _));
         var farTarget = _loop.Scene.Create("far target");
@@ -68,16 +61,7 @@ public class CombatBenchmarks
         target.Add(new SceneObjectEntityComponent { SceneObject = farTarget });
         var projectileTemplate = CombatParts.Projectile("Stone", combat, removeDelay: 0f);
         battle.TeamsCharacteristics.Teams[Team.Player].Units[UnitType.TypeA].ProjectileSpeed = 1f;
-        foreach (var team in Enum.GetValues<Team>())
-            battle.TeamsCharacteristics.Teams[team].Units[UnitType.TypeB].ProjectileSpeed = 60f;
-        var spawner = _loop.Scene.Create("projectiles").AddComponent(new BattleProjectileSpawner(combat, new OneProjectile(projectileTemplate)));
-        _spawned = Reelfront.Game.Game.EventHub.Subscribe<BattleEntitySpawnedEvent>(e =>
-        {
-            if (!battle.Entities.TryGet(e.Entity, out var entity) || !entity.TryGet<ProjectileEntityComponent>(out var fired))
-                return;
-            _lastFired = e.Entity;
-            spawner.SpawnProjectile(e.Entity, fired);
-        });
+        _spawned = _field.FireProjectilesAs(projectileTemplate, fired => _lastFired = fired);
         var factory = new ProjectileEntityFactory(battle);
         for (var i = 0; i < Projectiles; i++)
         {
@@ -89,21 +73,18 @@ public class CombatBenchmarks
             projectile.Add(new SceneObjectEntityComponent { SceneObject = obj });
         }
 
-        _shooter = Unit(combat, roster, Team.Player, UnitType.TypeB, new Vector2(-200, 40)).GetComponent<EntityIdComponent>()!.Id;
+        _shooter = CombatField.Unit(combat, roster, Team.Player, UnitType.TypeB, new Vector2(-200, 40)).GetComponent<EntityIdComponent>()!.Id;
         battle.Entities.Get(_shooter)!.Get<UnitSpeedEntityComponent>()!.Speed = 0f;
         _shotTarget = target.Id;
 
-        // Walk into contact and settle, so that the measured frames are the fight itself.
-        for (var i = 0; i < 600; i++)
-            _loop.Tick(Frame);
+        _field.Settle();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         _spawned?.Dispose();
-        _controller.Dispose();
-        _loop.Dispose();
+        _field.Dispose();
     }
 
     [Benchmark]
@@ -129,62 +110,4 @@ public class CombatBenchmarks
     [Benchmark]
     public int CapsuleOverlapQuery() =>
         _physics.OverlapCapsule(new Vector2(30, 0), new Vector2(30, UnitTargetLocator.DetectCapsuleHeight), CapsuleDirection2D.Vertical, _hits);
-
-    private static UnitTargetLocator Unit(BattleCombatContext combat, Roster roster, Team team, UnitType unitType, Vector2 position)
-    {
-        var entity = combat.Battle.Entities.Create();
-        entity.Add(new TeamEntityComponent { Team = team });
-        entity.Add(new UnitTypeEntityComponent { UnitType = unitType });
-        entity.Add(new HealthEntityComponent { Health = int.MaxValue, MaxHealth = int.MaxValue });
-        entity.Add(new ShieldEntityComponent());
-        entity.Add(new HitStrengthEntityComponent { Damage = 1 });
-        entity.Add(new UnitSpeedEntityComponent { Speed = 10f });
-        entity.Add(new PositionEntityComponent { Position = position });
-        entity.Add(new UnitAttackRangeEntityComponent { AttackRange = 2f });
-        entity.Add(new UnitDetectRangeEntityComponent { DetectRange = 30f });
-        entity.Add(new UnitAttackTypeEntityComponent { AttackType = unitType == UnitType.TypeB ? UnitAttackType.Ranged : UnitAttackType.Melee });
-        var obj = EngineLoop.Current.Scene.Create(team + "Unit", active: false);
-        obj.Transform.Position = position;
-        CombatParts.AddUnitParts(obj, combat, UnitCombatSettings.For(unitType));
-        obj.GetComponent<EntityIdComponent>()!.Id = entity.Id;
-        obj.Layer = team == Team.Player ? 8 : 10;
-        obj.SetActive(true);
-        entity.Add(new SceneObjectEntityComponent { SceneObject = obj });
-        roster.Add(team, obj);
-        return obj.GetComponent<UnitTargetLocator>()!;
-    }
-
-    private static void Base(BattleModel battle, Team team, Vector2 position)
-    {
-        var entity = battle.Entities.Create();
-        entity.Add(new HealthEntityComponent { Health = int.MaxValue, MaxHealth = int.MaxValue });
-        entity.Add(new ShieldEntityComponent());
-        entity.Add(new TeamEntityComponent { Team = team });
-        entity.Add(new BaseEntityComponent());
-        var obj = EngineLoop.Current.Scene.Create(team + "Base");
-        obj.Transform.Position = position;
-        obj.AddComponent(new CircleCollider2D { Radius = 4f });
-        CombatParts.AddBaseParts(obj, 4f);
-        obj.GetComponent<EntityIdComponent>()!.Id = entity.Id;
-        battle.BaseObjects[team] = obj;
-    }
-
-    private sealed class OneProjectile(Template template) : IProjectileTemplates
-    {
-        public Template? GetProjectileTemplate(Team team, UnitType unitType) => template;
-    }
-
-    private sealed class ClockDriver(TimeFlowTicker clock) : Component
-    {
-        protected internal override void Update() => clock.Tick(EngineLoop.Current.Time.DeltaTime);
-    }
-
-    private sealed class Roster : IBattleUnitsRoster
-    {
-        private readonly Dictionary<Team, List<GameObject>> _units = new() { [Team.Player] = [], [Team.Opponent] = [] };
-
-        public IReadOnlyList<GameObject> UnitsOf(Team team) => _units[team];
-
-        public void Add(Team team, GameObject unit) => _units[team].Add(unit);
-    }
 }

@@ -25,6 +25,7 @@ public abstract class Collider2D : Component
         {
             _offset = value;
             InvalidateShape();
+            NoteMoved();
         }
     }
 
@@ -69,6 +70,16 @@ public abstract class Collider2D : Component
     /// <summary>Shapes call this when a property that places or sizes them changes.</summary>
     private protected void InvalidateShape() => _cacheValid = false;
 
+    /// <summary>Its transform or an ancestor's changed, so its centre may have moved.</summary>
+    internal void NoteMoved() => _world?.NoteColliderMoved();
+
+    /// <summary>Its shape changed size.</summary>
+    private protected void NoteResized()
+    {
+        if (Slot >= 0)
+            _world?.NoteColliderResized(WorldRadius);
+    }
+
     internal void RefreshAttachment() =>
         AttachedRigidbody = GameObject.GetComponentInParent<Rigidbody2D>() is { IsActiveAndEnabled: true } body ? body : null;
 
@@ -76,12 +87,14 @@ public abstract class Collider2D : Component
     {
         _world = PhysicsWorld.Of(GameObject.Scene.Loop);
         RefreshAttachment();
+        Transform.AddCollider(this);
         _world.Register(this);
     }
 
     protected internal override void OnDisable()
     {
         _world?.Unregister(this);
+        Transform.RemoveCollider(this);
         AttachedRigidbody = null;
     }
 }
@@ -98,6 +111,7 @@ public sealed class CircleCollider2D : Collider2D
         {
             _radius = value > 0f && float.IsFinite(value) ? value : 0f;
             InvalidateShape();
+            NoteResized();
         }
     }
 

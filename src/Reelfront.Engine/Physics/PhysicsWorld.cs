@@ -22,6 +22,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly SlotList<Collider2D, Collider2D.PhysicsSlot> _colliders = new();
     private readonly SlotList<Rigidbody2D, Rigidbody2D.PhysicsSlot> _bodies = new();
     private readonly StepBuffers _step = new();
+    private readonly ColliderSweep _sweep = new();
 
     public static PhysicsWorld Of(EngineLoop loop) => loop.GetOrAddSystem(static _ => new PhysicsWorld());
 
@@ -87,11 +88,19 @@ public sealed class PhysicsWorld : IFrameSystem
     /// </summary>
     public int OverlapCapsule(Vector2 center, Vector2 size, CapsuleDirection2D direction, LayerMask mask, Collider2D[] results)
     {
+        CapsuleSegment(center, size, direction, out var a, out var b, out var radius);
+        return OverlapCapsule(a, b, radius, mask, results);
+    }
+
+    /// <summary>The capsule of <paramref name="size"/> centred on <paramref name="center"/> as a circle of <paramref name="radius"/> swept from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public static void CapsuleSegment(Vector2 center, Vector2 size, CapsuleDirection2D direction, out Vector2 a, out Vector2 b, out float radius)
+    {
         var vertical = direction == CapsuleDirection2D.Vertical;
-        var radius = MathF.Abs(vertical ? size.X : size.Y) / 2f;
+        radius = MathF.Abs(vertical ? size.X : size.Y) / 2f;
         var half = MathF.Max(0f, MathF.Abs(vertical ? size.Y : size.X) / 2f - radius);
         var axis = vertical ? new Vector2(0f, half) : new Vector2(half, 0f);
-        return OverlapCapsule(center - axis, center + axis, radius, mask, results);
+        a = center - axis;
+        b = center + axis;
     }
 
     public int OverlapCapsule(Vector2 center, Vector2 size, CapsuleDirection2D direction, Collider2D[] results) =>
@@ -118,9 +127,39 @@ public sealed class PhysicsWorld : IFrameSystem
         return count;
     }
 
-    internal void Register(Collider2D collider) => _colliders.Add(collider);
+    /// <summary>
+    /// Hands <paramref name="visitor"/> every live collider on the layers of <paramref name="mask"/> that touches the
+    /// capsule swept by a circle of <paramref name="radius"/> from <paramref name="a"/> to <paramref name="b"/>, however
+    /// many there are, outward from <paramref name="from"/> until the colliders left lie beyond the visitor's reach.
+    /// Allocates nothing once the world has seen its largest crowd.
+    /// </summary>
+    public void SweepCapsule<TVisitor>(Vector2 a, Vector2 b, float radius, LayerMask mask, Vector2 from, ref TVisitor visitor)
+        where TVisitor : struct, IColliderSweepVisitor =>
+        _sweep.Sweep(_colliders, a, b, radius, mask, from, ref visitor);
 
-    internal void Unregister(Collider2D collider) => _colliders.Remove(collider);
+    /// <summary>
+    /// The largest distance from a live collider's centre to its object's position: a sweep's visitor that ranks
+    /// objects by their positions widens its reach by it.
+    /// </summary>
+    public float LargestColliderCentreOffset => _sweep.LargestCentreOffset(_colliders);
+
+    internal void Register(Collider2D collider)
+    {
+        _colliders.Add(collider);
+        _sweep.MarkStale();
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        _colliders.Remove(collider);
+        _sweep.MarkStale();
+    }
+
+    /// <summary>A live collider's centre moved.</summary>
+    internal void NoteColliderMoved() => _sweep.MarkStale();
+
+    /// <summary>A live collider's shape changed size.</summary>
+    internal void NoteColliderResized(float worldRadius) => _sweep.NoteRadius(worldRadius);
 
     internal void Register(Rigidbody2D body)
     {

@@ -45,9 +45,15 @@ public sealed class GameObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and < 32
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is between 0 and 31.");
+        set
+        {
+            if (value is < 0 or >= 32)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is between 0 and 31.");
+            if (_layer == value)
+                return;
+            _layer = value;
+            Transform.NoteCollidersMoved();
+        }
     }
 
     public bool ActiveSelf => _activeSelf;

@@ -14,6 +14,7 @@ public sealed class Transform
     private Vector2 _localScale = Vector2.One;
     private Matrix3x2 _world = Matrix3x2.Identity;
     private bool _dirty = true;
+    private List<Physics.Collider2D>? _colliders;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -173,10 +174,24 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>A live collider on this object, told whenever this transform or an ancestor changes.</summary>
+    internal void AddCollider(Physics.Collider2D collider) => (_colliders ??= []).Add(collider);
+
+    internal void RemoveCollider(Physics.Collider2D collider) => _colliders?.Remove(collider);
+
+    /// <summary>Tells the colliders on this object that they may stand elsewhere (or on another layer).</summary>
+    internal void NoteCollidersMoved()
+    {
+        if (_colliders is { Count: > 0 } colliders)
+            for (var i = 0; i < colliders.Count; i++)
+                colliders[i].NoteMoved();
+    }
+
     private void MarkDirty()
     {
         _dirty = true;
         Version++;
+        NoteCollidersMoved();
         foreach (var child in _children)
             child.MarkDirty();
     }

@@ -182,6 +182,27 @@ public sealed class BattleUnitsControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_long_fight_keeps_only_the_reports_of_entities_still_there_and_never_reports_one_twice()
+    {
+        var zero = _fixture.Record<HealthBecameZeroEvent>();
+        var lingering = Target(5, 0);
+        _controller.ApplyDamage(lingering.Id, 10, DamageSourceType.Unit);
+        for (var i = 0; i < 10 * BattleUnitsController.ReportedAtZeroKept; i++)
+        {
+            var fallen = Target(5, 0);
+            _controller.ApplyDamage(fallen.Id, 10, DamageSourceType.Unit);
+            Battle.Entities.Delete(fallen.Id);
+        }
+
+        // Still at zero and still on the field: a later hit on it reports nothing again.
+        _controller.ApplyDamage(lingering.Id, 10, DamageSourceType.Unit);
+
+        Assert.Equal(1 + 10 * BattleUnitsController.ReportedAtZeroKept, zero.Count);
+        Assert.Single(zero, e => e.Target == lingering.Id);
+        Assert.InRange(_controller.ReportedAtZeroCount, 1, BattleUnitsController.ReportedAtZeroKept);
+    }
+
+    [Fact]
     public void A_hit_dealt_while_a_hit_is_announced_is_announced_after_it_and_each_target_hears_its_damage_before_its_defeat()
     {
         var first = Target(5, 0);

@@ -88,17 +88,41 @@ public sealed class TargetingTests : IDisposable
         Assert.Same(enemy.Attackable, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
     }
 
-    [Fact]
-    public void Only_the_first_128_colliders_in_the_capsule_are_considered()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    public void In_a_crowd_larger_than_any_buffer_the_nearest_enemy_is_found(float seekerX)
     {
-        var seeker = Seeker(new Vector2(0, 0), detectRange: 30f);
-        // 127 friends and the seeker fill the buffer before the one enemy registers.
-        for (var i = 0; i < UnitTargetLocator.ColliderBufferSize - 1; i++)
-            _fixture.Unit(new Vector2(1 + i * 0.05f, 3), new CombatFixture.UnitSetup(Team: Team.Player));
-        var enemy = _fixture.Unit(new Vector2(2, 0), Enemy());
+        var seeker = Seeker(new Vector2(seekerX, 0), detectRange: 30f);
+        // 300 friends nearer than any enemy register first, then enemies beyond them, the nearest one last.
+        for (var i = 0; i < 300; i++)
+            _fixture.Unit(new Vector2(1 + i * 0.02f, i % 7 - 3), new CombatFixture.UnitSetup(Team: Team.Player));
+        for (var i = 0; i < 60; i++)
+            _fixture.Unit(new Vector2(9 + i * 0.1f, i % 5 - 2), Enemy());
+        var nearest = _fixture.Unit(new Vector2(8, 0), Enemy());
 
-        Assert.Null(seeker.TryFindClosestUnitEnemyInRange());
-        Assert.Same(enemy.Attackable, Target(seeker));
+        var closest = seeker.TryFindClosestUnitEnemyInRange();
+
+        Assert.Same(nearest.Attackable, closest!.Value.Target);
+        Assert.Equal(8f - seekerX - 1f, closest.Value.Distance, 4);
+    }
+
+    [Fact]
+    public void A_unit_that_moves_after_a_search_is_found_where_it_went()
+    {
+        var seeker = Seeker(Vector2.Zero);
+        var near = _fixture.Unit(new Vector2(3, 0), Enemy());
+        var far = _fixture.Unit(new Vector2(9, 0), Enemy());
+        Assert.Same(near.Attackable, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
+
+        far.Object.Transform.Position = new Vector2(-2, 1);
+        Assert.Same(far.Attackable, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
+
+        far.Object.SetActive(false);
+        near.Attackable.HitRadius = 0.5f;
+        var closest = seeker.TryFindClosestUnitEnemyInRange();
+        Assert.Same(near.Attackable, closest!.Value.Target);
+        Assert.Equal(2.5f, closest.Value.Distance, 4);
     }
 
     [Fact]

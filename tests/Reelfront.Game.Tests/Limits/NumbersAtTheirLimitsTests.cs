@@ -1,8 +1,12 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Coins;
+using Reelfront.Game.Battle.Waves;
+using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Blast;
+using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Progression.SpawnCurrency;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Refill;
@@ -38,6 +42,39 @@ public sealed class NumbersAtTheirLimitsTests : IDisposable
 
         Assert.Equal(expected, _host.Battle.BattleCoins);
         Assert.Equal(warned ? 1 : 0, Warnings.Count(m => m.Contains("The battle's coins are at their largest amount")));
+    }
+
+    // Coins paid in play onto a battle already near the top: the route, then who says so in the log.
+    [Theory]
+    [InlineData("kill", "BattleCoinsController")]
+    [InlineData("first win", "BattleCoinsController")]
+    [InlineData("spin reward", "BattleRewardsClaimController")]
+    public void Battle_coins_paid_in_play_stop_at_their_largest_amount_said_once_by_their_payer(string route, string payer)
+    {
+        _host.StartBattle();
+        for (var payment = 0; payment < 2; payment++)
+        {
+            _host.Battle.BattleCoins = ulong.MaxValue - 1;
+            switch (route)
+            {
+                case "kill":
+                    _host.Hub.Notify(new EnemySpawnSubWaveExecutedEvent(new(new UnitTypeCollection<int>(0, 1, 0))));
+                    _host.Hit(_host.Units(Team.Opponent).Single(), 100_000);
+                    break;
+                case "first win":
+                    _host.Battle.CoinsInsideEnemyBaseLeft = 0;
+                    _host.Hit(_host.Base(Team.Opponent), 1_000_000);
+                    break;
+                default:
+                    _host.Hub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.Coins, 40)));
+                    break;
+            }
+            Assert.Equal(ulong.MaxValue, _host.Battle.BattleCoins);
+            if (route == "first win")
+                break;
+        }
+
+        Assert.Single(Warnings, m => m.StartsWith(payer + " - The battle's coins are at their largest amount", StringComparison.Ordinal));
     }
 
     // A base's health over its maximum: a maximum of 0 or less reads any health left as full, none as empty.

@@ -24,8 +24,14 @@ public sealed class RVAnalyticsModel
 /// <summary>The record of the current (or last) battle, reset when a battle starts.</summary>
 public sealed class BattleAnalyticsModel
 {
+    /// <summary>
+    /// Room made at a battle's start in the lists of units spawned and fallen, so that a long fight adds its units
+    /// without growing them on one of its frames.
+    /// </summary>
+    public const int UnitsRoomPerBattle = 4096;
+
     public Dictionary<Team, List<UnitType>> SpawnedUnitTypes = NewSpawnedUnitTypes();
-    public List<UnitType> EnemyKilledUnits = [];
+    public List<UnitType> EnemyKilledUnits = NewUnitList();
     public string? BattleId;
     public DateTimeOffset BattleStart;
     public int StartSpinBalance;
@@ -41,7 +47,9 @@ public sealed class BattleAnalyticsModel
     public Dictionary<ItemClaimTypes, int> OutOfSpinsClaims = [];
     public SpawnCurrencyAnalyticsModel SpawnCurrency = new();
 
-    public static Dictionary<Team, List<UnitType>> NewSpawnedUnitTypes() => new() { [Team.Player] = [], [Team.Opponent] = [] };
+    public static Dictionary<Team, List<UnitType>> NewSpawnedUnitTypes() => new() { [Team.Player] = NewUnitList(), [Team.Opponent] = NewUnitList() };
+
+    public static List<UnitType> NewUnitList() => new(UnitsRoomPerBattle);
 }
 
 public sealed class SpawnCurrencyAnalyticsModel

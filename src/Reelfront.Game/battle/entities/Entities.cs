@@ -25,7 +25,9 @@ public interface IEntityComponent;
 /// <summary>An id with at most one component per concrete type.</summary>
 public sealed class Entity
 {
+    // Kept in the order they were added (for the text form); looked up by their type's number in the slots.
     private readonly Dictionary<Type, IEntityComponent> _components = [];
+    private IEntityComponent?[] _slots = new IEntityComponent?[ComponentTypes.Count];
     private readonly EntityComponentSpares? _spares;
 
     public Entity(EntityId id) => Id = id;
@@ -36,9 +38,19 @@ public sealed class Entity
 
     public int Count => _components.Count;
 
-    public bool Add(IEntityComponent component) => _components.TryAdd(component.GetType(), component);
+    public bool Add(IEntityComponent component)
+    {
+        if (!_components.TryAdd(component.GetType(), component))
+            return false;
+        Slot(component.GetType()) = component;
+        return true;
+    }
 
-    public void Set(IEntityComponent component) => _components[component.GetType()] = component;
+    public void Set(IEntityComponent component)
+    {
+        _components[component.GetType()] = component;
+        Slot(component.GetType()) = component;
+    }
 
     /// <summary>
     /// Its component of type <typeparamref name="T"/>, added when it has none: one that a deleted entity held when
@@ -46,18 +58,20 @@ public sealed class Entity
     /// </summary>
     public T GetOrAdd<T>() where T : class, IEntityComponent, new()
     {
-        if (_components.TryGetValue(typeof(T), out var stored))
-            return (T)stored;
+        if (TryGet<T>(out var stored))
+            return stored;
         var component = _spares?.Take<T>() ?? new T();
-        _components.Add(typeof(T), component);
+        Add(component);
         return component;
     }
 
     public bool TryGet<T>(out T component) where T : class, IEntityComponent
     {
-        var found = _components.TryGetValue(typeof(T), out var stored);
+        var index = ComponentTypes.Of<T>.Index;
+        var stored = index < _slots.Length ? _slots[index] : null;
+        // A component is filed under its concrete type, so a look-up by a base type finds nothing, as by type it would not.
         component = (stored as T)!;
-        return found;
+        return stored is not null;
     }
 
     public T? Get<T>() where T : class, IEntityComponent
@@ -72,6 +86,8 @@ public sealed class Entity
     {
         var removed = _components.Remove(typeof(T), out var stored);
         component = stored as T;
+        if (removed)
+            Slot(typeof(T)) = null;
         return removed;
     }
 
@@ -84,6 +100,46 @@ public sealed class Entity
         foreach (var component in _components.Values)
             _spares?.Give(component);
         _components.Clear();
+        Array.Clear(_slots);
+    }
+
+    private ref IEntityComponent? Slot(Type type)
+    {
+        var index = ComponentTypes.IndexOf(type);
+        if (index >= _slots.Length)
+            Array.Resize(ref _slots, Math.Max(index + 1, ComponentTypes.Count));
+        return ref _slots[index];
+    }
+}
+
+/// <summary>A small number for every entity component type, so an entity finds a component by index, not by hashing its type.</summary>
+internal static class ComponentTypes
+{
+    private static readonly Dictionary<Type, int> Indices = [];
+    private static readonly Lock Gate = new();
+
+    public static int Count
+    {
+        get
+        {
+            lock (Gate)
+                return Indices.Count;
+        }
+    }
+
+    public static int IndexOf(Type type)
+    {
+        lock (Gate)
+        {
+            if (!Indices.TryGetValue(type, out var index))
+                Indices.Add(type, index = Indices.Count);
+            return index;
+        }
+    }
+
+    public static class Of<T>
+    {
+        public static readonly int Index = IndexOf(typeof(T));
     }
 }
 

@@ -15,7 +15,7 @@ public static class BattleSortingLayers
     public const int Effects = 10;
 }
 
-/// <summary>How full a bar of health or shield is: 0 without a maximum, never outside 0..1.</summary>
+/// <summary>How full a bar of health or shield is, never outside 0..1; without a maximum, full while any is left.</summary>
 public static class BarFill
 {
     public static float Of(int value, int max) => HealthShare.Of(value, max);

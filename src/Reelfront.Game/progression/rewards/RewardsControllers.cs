@@ -57,7 +57,7 @@ public sealed class BattleRewardsClaimController : BaseController
                 ClaimSpawnCurrencyReward(battle.SpawnCurrency, reward.Amount);
                 break;
             case RewardType.Coins:
-                Battle.Coins.BattleCoinsController.AddBattleCoins(battle, reward.Amount, "RewardsController");
+                Battle.Coins.BattleCoinsController.AddBattleCoins(battle, reward.Amount, nameof(BattleRewardsClaimController));
                 Game.EventHub.Notify(new BattleCoinsChangedEvent(new VisualBalanceChangeOptions(0.8f, 0f), reward.Amount));
                 break;
             case RewardType.Spins:

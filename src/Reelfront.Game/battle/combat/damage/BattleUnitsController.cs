@@ -16,9 +16,14 @@ public sealed class BattleUnitsController : BaseController
     private readonly BattleModel _battle;
     private readonly ProjectileEntityFactory _projectiles;
 
-    // Targets already reported at zero health in this battle: a hit held back inside another death's
-    // delivery must not defeat the same entity twice.
-    private readonly HashSet<EntityId> _reportedAtZero = [];
+    /// <summary>How many reported targets are kept before those whose entities are gone are let go.</summary>
+    public const int ReportedAtZeroKept = 64;
+
+    // Targets reported at zero health in this battle whose entities may still exist: a hit held back inside another
+    // death's delivery must not defeat the same entity twice. Ids are never reused, so a gone entity's id can go; its
+    // room is made once, so a long fight adds no memory with its deaths.
+    private readonly HashSet<EntityId> _reportedAtZero = new(ReportedAtZeroKept * 2);
+    private readonly Predicate<EntityId> _isGone;
 
     // Hits applied while an earlier hit is still being announced: announced right after it, each with its own
     // zero-health report, so every handler sees a target's damage before its defeat.
@@ -33,6 +38,7 @@ public sealed class BattleUnitsController : BaseController
     {
         _battle = battle;
         _projectiles = new ProjectileEntityFactory(battle);
+        _isGone = id => !_battle.Entities.TryGet(id, out _);
         Subscribe<AttackedEvent>(OnAttacked);
         Subscribe<ProjectileHitEvent>(OnProjectileHit);
         Subscribe<AttackBoosterHitEvent>(_ => OnAttackBoosterHit());
@@ -136,9 +142,21 @@ public sealed class BattleUnitsController : BaseController
     private void ReportIfAtZero(EntityId target)
     {
         if (_battle.BattleState == BattleState.InBattle && _battle.Entities.TryGet(target, out var entity)
-            && entity.TryGet<HealthEntityComponent>(out var health) && health.Health <= 0 && _reportedAtZero.Add(target))
+            && entity.TryGet<HealthEntityComponent>(out var health) && health.Health <= 0 && RememberReported(target))
             Game.EventHub.NotifyAfterDelivery(new HealthBecameZeroEvent(target));
     }
+
+    private bool RememberReported(EntityId target)
+    {
+        if (_reportedAtZero.Contains(target))
+            return false;
+        if (_reportedAtZero.Count >= ReportedAtZeroKept)
+            _reportedAtZero.RemoveWhere(_isGone);
+        return _reportedAtZero.Add(target);
+    }
+
+    /// <summary>Targets reported at zero health whose ids are still kept.</summary>
+    public int ReportedAtZeroCount => _reportedAtZero.Count;
 
     private void OnBattleStateChanged(BattleStateChangedEvent change)
     {

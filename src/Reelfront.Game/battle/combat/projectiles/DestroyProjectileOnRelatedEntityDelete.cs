@@ -12,25 +12,22 @@ public sealed class DestroyProjectileOnRelatedEntityDelete(EntityIdComponent id,
 {
     public const string HitTrigger = "Hit";
 
-    private IDisposable? _subscription;
+    private EntityEventWait<ProjectileEntityDestroyedEvent>? _destroyed;
     private bool _removing;
     private bool _wasEnabled;
     private float _timeToRemoval;
 
-    // Subscribed for the object's whole life, so a projectile taken back from the pool is not subscribed anew.
-    protected override void Awake() =>
-        _subscription = Game.EventHub.Subscribe<ProjectileEntityDestroyedEvent>(OnEntityDestroyed, GetType());
-
-    protected override void OnDestroy() => _subscription?.Dispose();
-
     protected override void OnEnable()
     {
+        (_destroyed ??= new(typeof(DestroyProjectileOnRelatedEntityDelete), id, OnEntityDestroyed, static e => e.Entity, static route => e => route.Deliver(e))).On();
         _removing = false;
         // Taken back from the pool: the last flight's "Hit" must not play again.
         if (_wasEnabled)
             animator?.Rebind();
         _wasEnabled = true;
     }
+
+    protected override void OnDisable() => _destroyed?.Off();
 
     protected override void Update()
     {

@@ -13,7 +13,7 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
     private const float MinDirectionLength = 0.00001f;
     private const float MinTurnLengthSquared = 1e-10f;
 
-    private IDisposable? _subscription;
+    private EntityEventWait<ProjectileEntityDestroyedEvent>? _destroyed;
     private Transform? _target;
     private EntityIdComponent? _targetId;
     private EntityId _targetEntity;
@@ -21,15 +21,10 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
     private float _speed;
     private bool _hitReported;
 
-    // Subscribed for the object's whole life, so a projectile taken back from the pool is not subscribed anew.
-    protected override void Awake() =>
-        _subscription = Game.EventHub.Subscribe<ProjectileEntityDestroyedEvent>(OnEntityDestroyed, GetType());
-
-    protected override void OnDestroy() => _subscription?.Dispose();
-
     /// <summary>Arms the projectile for its entity, at each activation (a parked projectile is reused by the next shot).</summary>
     protected override void OnEnable()
     {
+        (_destroyed ??= new(typeof(ProjectileView), id, OnEntityDestroyed, static e => e.Entity, static route => e => route.Deliver(e))).On();
         _hitReported = false;
         _target = null;
         _targetId = null;
@@ -51,6 +46,8 @@ public sealed class ProjectileView(BattleCombatContext combat, EntityIdComponent
             _lastTargetPosition = _target.Position;
         }
     }
+
+    protected override void OnDisable() => _destroyed?.Off();
 
     protected override void Update()
     {

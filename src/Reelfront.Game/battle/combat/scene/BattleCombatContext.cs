@@ -16,4 +16,7 @@ public sealed class BattleCombatContext(BattleModel battle, TimeFlowAccess battl
     public PhysicsWorld Physics { get; } = physics;
 
     public IBattleUnitsRoster Roster { get; } = roster;
+
+    /// <summary>What the units' target searches have learnt of the colliders they met.</summary>
+    public TargetCandidates TargetCandidates { get; } = new();
 }

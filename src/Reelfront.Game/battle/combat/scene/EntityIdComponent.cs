@@ -12,7 +12,25 @@ public sealed class EntityIdComponent : Component, IInstantiateInitializableComp
 {
     public const string EntityIdParameter = "EntityId";
 
-    public EntityId Id { get; set; }
+    private readonly List<IEntityKeyedWait> _waits = [];
+    private EntityId _id;
+
+    public EntityId Id
+    {
+        get => _id;
+        set
+        {
+            if (_id == value)
+                return;
+            _id = value;
+            for (var i = 0; i < _waits.Count; i++)
+                _waits[i].Rekey();
+        }
+    }
+
+    internal void AddWait(IEntityKeyedWait wait) => _waits.Add(wait);
+
+    internal void RemoveWait(IEntityKeyedWait wait) => _waits.Remove(wait);
 
     public void Initialize(ComponentInitializationParams parameters)
     {

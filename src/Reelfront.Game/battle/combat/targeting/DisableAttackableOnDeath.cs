@@ -5,12 +5,12 @@ namespace Reelfront.Game.Battle.Combat;
 /// <summary>A defeated unit can no longer be attacked, for the moment its object still stands on the field.</summary>
 public sealed class DisableAttackableOnDeath(EntityIdComponent id, Attackable attackable) : Component
 {
-    private HubHandlers? _handlers;
+    private EntityEventWait<UnitEntityDefeatedEvent>? _defeated;
 
     protected override void OnEnable() =>
-        (_handlers ??= new HubHandlers(typeof(DisableAttackableOnDeath)).Handle<UnitEntityDefeatedEvent>(OnDefeated)).On();
+        (_defeated ??= new(typeof(DisableAttackableOnDeath), id, OnDefeated, static e => e.Entity, static route => e => route.Deliver(e))).On();
 
-    protected override void OnDisable() => _handlers?.Off();
+    protected override void OnDisable() => _defeated?.Off();
 
     private void OnDefeated(UnitEntityDefeatedEvent defeated)
     {

@@ -6,4 +6,10 @@ namespace Reelfront.Game.Battle.Combat;
 public interface IBattleUnitsRoster
 {
     IReadOnlyList<GameObject> UnitsOf(Team team);
+
+    /// <summary>
+    /// Layers on which nothing but <paramref name="team"/>'s own objects stand, so its units' searches for an enemy
+    /// need not look there. None unless the battlefield keeps its teams on layers of their own.
+    /// </summary>
+    LayerMask LayersOnlyOf(Team team) => LayerMask.Nothing;
 }

@@ -8,17 +8,13 @@ namespace Reelfront.Game.Battle.Combat;
 
 /// <summary>
 /// Picks what a unit attacks: the nearest attackable enemy in its detection capsule, else the first attackable
-/// enemy unit of the roster wherever it is, else the enemy base.
+/// enemy unit of the roster wherever it is, else the enemy base. The capsule's colliders come from a sweep outward
+/// from the unit, so only the few near enough to beat the best found so far are looked at, however many there are.
 /// </summary>
 public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdComponent id) : Component
 {
-    public const int ColliderBufferSize = 128;
-
     /// <summary>Height of the detection capsule: the lane's whole height, so only the distance along it counts.</summary>
     public const float DetectCapsuleHeight = 32.8f;
-
-    // One buffer for every locator: queries run one at a time on the main thread and each overwrites it.
-    private static readonly Collider2D[] CollidersBuffer = new Collider2D[ColliderBufferSize];
 
     public bool TryFindTarget(out Attackable? target)
     {
@@ -38,6 +34,10 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         return false;
     }
 
+    /// <summary>
+    /// The nearest candidate, by the distance to its hit circle's edge, among the colliders in the capsule; of two
+    /// as near, the one whose collider became live first, as an overlap query would list them.
+    /// </summary>
     public (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange()
     {
         if (!combat.Battle.Entities.TryGet(id.Id, out var self) || !self.TryGet<TeamEntityComponent>(out var team)
@@ -45,27 +45,15 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
             return null;
 
         var position = Transform.Position;
-        var count = combat.Physics.OverlapCapsule(position, new Vector2(detect.DetectRange, DetectCapsuleHeight),
-            CapsuleDirection2D.Vertical, CollidersBuffer);
-
-        Attackable? best = null;
-        var bestDistance = float.PositiveInfinity;
-        for (var i = 0; i < count; i++)
-        {
-            var hit = CollidersBuffer[i].GameObject;
-            CollidersBuffer[i] = null!;
-            // The distance is the cheap test, so only a candidate nearer than the best so far has its entity looked up.
-            var owner = ParentObjectPart.GetParentOrSelf(hit);
-            if (owner.GetComponent<Attackable>() is not { CanBeAttacked: true } candidate)
-                continue;
-            var distance = candidate.DistanceFrom(position);
-            if (distance < bestDistance && IsLiveEnemy(owner, team.Team))
-            {
-                best = candidate;
-                bestDistance = distance;
-            }
-        }
-        return best is null ? null : (best, bestDistance);
+        var physics = combat.Physics;
+        PhysicsWorld.CapsuleSegment(position, new Vector2(detect.DetectRange, DetectCapsuleHeight), CapsuleDirection2D.Vertical,
+            out var a, out var b, out var radius);
+        var search = new NearestEnemySearch(combat, position, team.Team, physics.LargestColliderCentreOffset);
+        // A piece on a friend's layer may stand for an enemy, so a friend's layers are left out only while there are none.
+        var friendsOnly = ParentObjectPart.AnyExist ? LayerMask.Nothing : combat.Roster.LayersOnlyOf(team.Team);
+        var mask = new LayerMask(physics.DefaultQueryMask.Value & ~friendsOnly.Value);
+        physics.SweepCapsule(a, b, radius, mask, position, ref search);
+        return search.Best is null ? null : (search.Best, search.BestDistance);
     }
 
     public bool TryFindAnyEnemyUnit(out Attackable? target)
@@ -104,9 +92,60 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         return true;
     }
 
-    /// <summary>Whether the object stands for a live entity of the other team.</summary>
-    private bool IsLiveEnemy(GameObject owner, Team ownTeam) =>
-        owner.GetComponent<EntityIdComponent>() is { } otherId
-        && combat.Battle.Entities.TryGet(otherId.Id, out var other)
-        && other.TryGet<TeamEntityComponent>(out var otherTeam) && otherTeam.Team != ownTeam;
+    /// <summary>
+    /// Keeps the nearest live enemy among the colliders the sweep offers. The sweep can stop once the colliders left lie
+    /// so far off that no hit circle on their objects could beat the best: farther than the best distance plus
+    /// the largest hit reach and collider offset. While pieces of larger objects exist, a collider may stand for an
+    /// object anywhere, so every collider in the capsule is looked at.
+    /// </summary>
+    private struct NearestEnemySearch(BattleCombatContext combat, Vector2 position, Team ownTeam, float largestColliderOffset)
+        : IColliderSweepVisitor
+    {
+        // Slack for the rounding between a distance and its bound along x.
+        private const float Slack = 1e-3f;
+
+        private readonly bool _piecesExist = ParentObjectPart.AnyExist;
+        private readonly float _margin = (Attackable.LargestReach + largestColliderOffset) * 1.001f + Slack;
+        private int _bestOrder = int.MaxValue;
+
+        public Attackable? Best { get; private set; }
+
+        public float BestDistance { get; private set; } = float.PositiveInfinity;
+
+        public readonly float Reach => _piecesExist ? float.PositiveInfinity : BestDistance + _margin;
+
+        public void Visit(Collider2D collider, int order)
+        {
+            if (_piecesExist)
+            {
+                var owner = ParentObjectPart.GetParentOrSelf(collider.GameObject);
+                if (owner.GetComponent<Attackable>() is { CanBeAttacked: true } attackable)
+                    Consider(attackable, owner.GetComponent<EntityIdComponent>(), order);
+                return;
+            }
+            ref var known = ref combat.TargetCandidates.For(collider, order);
+            if (known.Attackable is not { CanBeAttacked: true } candidate || known.IsKnownOn(ownTeam))
+                return;
+            if (Consider(candidate, known.Id, order) is { } team)
+                known.Remember(known.Id!.Id, team);
+        }
+
+        /// <summary>Takes the candidate when it beats the best; gives the team of its entity when it looked it up.</summary>
+        private TeamEntityComponent? Consider(Attackable candidate, EntityIdComponent? otherId, int order)
+        {
+            var distance = candidate.DistanceFrom(position);
+            var better = distance < BestDistance || (distance == BestDistance && order < _bestOrder);
+            // The distance is the cheap test, so only a candidate that beats the best has its entity looked up.
+            if (!better || otherId is null || !combat.Battle.Entities.TryGet(otherId.Id, out var other)
+                || !other.TryGet<TeamEntityComponent>(out var otherTeam))
+                return null;
+            if (otherTeam.Team != ownTeam)
+            {
+                Best = candidate;
+                BestDistance = distance;
+                _bestOrder = order;
+            }
+            return otherTeam;
+        }
+    }
 }

@@ -7,4 +7,11 @@ namespace Reelfront.Game.Battle.Combat;
 public sealed class UnitsOrchestratorRoster(UnitsOrchestrator orchestrator) : IBattleUnitsRoster
 {
     public IReadOnlyList<GameObject> UnitsOf(Team team) => orchestrator.UnitsByTeam[team];
+
+    /// <summary>A team's unit layers, less any it shares with the other team's units: units are placed by team and kind.</summary>
+    public LayerMask LayersOnlyOf(Team team) => new(UnitLayers(team).Value & ~UnitLayers(team.Another()).Value);
+
+    private LayerMask UnitLayers(Team team) => team == Team.Player
+        ? orchestrator.PlayerMeleeUnitsLayer | orchestrator.PlayerRangedUnitsLayer
+        : orchestrator.OpponentMeleeUnitsLayer | orchestrator.OpponentRangedUnitsLayer;
 }

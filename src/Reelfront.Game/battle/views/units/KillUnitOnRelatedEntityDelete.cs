@@ -16,16 +16,18 @@ public sealed class KillUnitOnRelatedEntityDelete(EntityIdComponent id, UnitVisu
     public const float RemoveDelay = 1.1f;
 
     private HubHandlers? _handlers;
+    private EntityEventWait<UnitEntityDefeatedEvent>? _defeated;
 
     public bool IsDying { get; private set; }
 
-    protected override void OnEnable() =>
+    protected override void OnEnable()
+    {
+        (_defeated ??= new(typeof(KillUnitOnRelatedEntityDelete), id, e =>
+        {
+            if (e.Entity == id.Id)
+                Die();
+        }, static e => e.Entity, static route => e => route.Deliver(e))).On();
         (_handlers ??= new HubHandlers(typeof(KillUnitOnRelatedEntityDelete))
-            .Handle<UnitEntityDefeatedEvent>(e =>
-            {
-                if (e.Entity == id.Id)
-                    Die();
-            })
             .Handle<UnitsDisappearStartRequestEvent>(_ => Disappear())
             // A unit the battlefield already put back during this delivery is left alone.
             .Handle<UnitsDisappearEndRequestEvent>(_ =>
@@ -33,8 +35,13 @@ public sealed class KillUnitOnRelatedEntityDelete(EntityIdComponent id, UnitVisu
                 if (IsActiveAndEnabled)
                     GameObject.Scene.Recycle(GameObject);
             })).On();
+    }
 
-    protected override void OnDisable() => _handlers?.Off();
+    protected override void OnDisable()
+    {
+        _defeated?.Off();
+        _handlers?.Off();
+    }
 
     public void OnSpawned()
     {

@@ -1,0 +1,144 @@
+using System.Runtime.CompilerServices;
+using Reelfront.Game.Battle.Entities;
+
+namespace Reelfront.Game.Battle.Combat;
+
+/// <summary>
+/// One object's wait for an event about its own entity (the one its <see cref="EntityIdComponent"/> names), through
+/// an <see cref="EntityEventRoute{TEvent}"/>: <see cref="On"/> while the object is live, <see cref="Off"/> when it is
+/// not. Made once per component, so a pooled object's waits allocate nothing after its first use. The route's hub
+/// handler comes from <paramref name="routeHandler"/>, a lambda written in the waiting class itself, so the hub sees
+/// that class's code in that class's place.
+/// </summary>
+public sealed class EntityEventWait<TEvent>(Type handlerType, EntityIdComponent id, Action<TEvent> handler, Func<TEvent, EntityId> entityOf,
+    Func<EntityEventRoute<TEvent>, Action<TEvent>> routeHandler)
+    : IEntityKeyedWait where TEvent : struct, IEvent
+{
+    private EntityEventRoute<TEvent>? _route;
+
+    internal EntityIdComponent Id => id;
+    internal EntityId Key;
+    internal EntityEventWait<TEvent>? Next;
+
+    internal void Invoke(TEvent message) => handler(message);
+
+    public void On()
+    {
+        if (_route is not null)
+            return;
+        _route = EntityEventRoute<TEvent>.Of(Game.EventHub, handlerType, entityOf, routeHandler);
+        _route.Add(this);
+        id.AddWait(this);
+    }
+
+    /// <summary>Ends the wait on the hub <see cref="On"/> began it on, even when the game has a new hub since.</summary>
+    public void Off()
+    {
+        if (_route is not { } route)
+            return;
+        _route = null;
+        route.Remove(this);
+        id.RemoveWait(this);
+    }
+
+    void IEntityKeyedWait.Rekey()
+    {
+        if (_route is not { } route)
+            return;
+        route.Remove(this);
+        route.Add(this);
+    }
+}
+
+/// <summary>Something that waits on an entity by its id and must be filed again when the id changes.</summary>
+internal interface IEntityKeyedWait
+{
+    void Rekey();
+}
+
+/// <summary>
+/// Hands an event about one entity to the objects waiting for that entity's event alone: one hub subscription per
+/// kind of handler, holding that kind's place in the hub's order, and one look-up by id per delivery, so a delivery
+/// costs the same however many objects wait. Of two objects waiting on one entity, the one that began first hears first.
+/// </summary>
+public sealed class EntityEventRoute<TEvent> where TEvent : struct, IEvent
+{
+    private static readonly ConditionalWeakTable<EventHub, Dictionary<Type, EntityEventRoute<TEvent>>> RoutesByHub = [];
+
+    private readonly Dictionary<EntityId, EntityEventWait<TEvent>> _first = [];
+    private readonly Func<TEvent, EntityId> _entityOf;
+
+    private EntityEventRoute(EventHub hub, Type handlerType, Func<TEvent, EntityId> entityOf, Func<EntityEventRoute<TEvent>, Action<TEvent>> routeHandler)
+    {
+        _entityOf = entityOf;
+        hub.AddHandler(routeHandler(this), handlerType);
+    }
+
+    /// <summary>
+    /// The route of <paramref name="handlerType"/> on <paramref name="hub"/>, made at the first wait: it subscribes the
+    /// handler <paramref name="routeHandler"/> makes, which hands every event to <see cref="Deliver"/>.
+    /// </summary>
+    public static EntityEventRoute<TEvent> Of(EventHub hub, Type handlerType, Func<TEvent, EntityId> entityOf,
+        Func<EntityEventRoute<TEvent>, Action<TEvent>> routeHandler)
+    {
+        var routes = RoutesByHub.GetValue(hub, static _ => []);
+        lock (routes)
+        {
+            if (!routes.TryGetValue(handlerType, out var route))
+                routes.Add(handlerType, route = new EntityEventRoute<TEvent>(hub, handlerType, entityOf, routeHandler));
+            return route;
+        }
+    }
+
+    internal void Add(EntityEventWait<TEvent> wait)
+    {
+        wait.Key = wait.Id.Id;
+        wait.Next = null;
+        if (!_first.TryGetValue(wait.Key, out var last))
+        {
+            _first.Add(wait.Key, wait);
+            return;
+        }
+        while (last.Next is not null)
+            last = last.Next;
+        last.Next = wait;
+    }
+
+    internal void Remove(EntityEventWait<TEvent> wait)
+    {
+        if (!_first.TryGetValue(wait.Key, out var first))
+            return;
+        if (first == wait)
+        {
+            if (wait.Next is { } next)
+                _first[wait.Key] = next;
+            else
+                _first.Remove(wait.Key);
+        }
+        else
+        {
+            var before = first;
+            while (before.Next is not null && before.Next != wait)
+                before = before.Next;
+            if (before.Next == wait)
+                before.Next = wait.Next;
+        }
+        wait.Next = null;
+    }
+
+    /// <summary>Hands <paramref name="message"/> to the objects waiting on its entity.</summary>
+    public void Deliver(TEvent message)
+    {
+        var entity = _entityOf(message);
+        if (!_first.TryGetValue(entity, out var wait))
+            return;
+        while (wait is not null)
+        {
+            // A handler may end its own wait (its object put away): the next one is read first.
+            var next = wait.Next;
+            if (wait.Key == entity)
+                wait.Invoke(message);
+            wait = next;
+        }
+    }
+}

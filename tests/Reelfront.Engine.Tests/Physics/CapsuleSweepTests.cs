@@ -1,0 +1,118 @@
+using System.Numerics;
+using Reelfront.Engine.Physics;
+using Reelfront.Engine.Scene;
+
+namespace Reelfront.Engine.Tests.Physics;
+
+/// <summary>
+/// A sweep with no limit to its reach must hand over exactly the colliders an overlap query lists, each with its place
+/// in that list, whatever the crowd's shape and however the colliders move, grow or change layer between sweeps; a
+/// sweep for the nearest must find what a pass over every collider finds.
+/// </summary>
+public class CapsuleSweepTests : IDisposable
+{
+    private readonly EngineLoop _loop = new(seed: 1);
+
+    public void Dispose() => _loop.Dispose();
+
+    private PhysicsWorld World => PhysicsWorld.Of(_loop);
+
+    private struct Collect(List<(Collider2D Collider, int Order)> found) : IColliderSweepVisitor
+    {
+        public readonly float Reach => float.PositiveInfinity;
+
+        public readonly void Visit(Collider2D collider, int order) => found.Add((collider, order));
+    }
+
+    /// <summary>The nearest collider centre to a point, by a sweep that shrinks its reach as it finds nearer ones.</summary>
+    private struct Nearest(Vector2 point) : IColliderSweepVisitor
+    {
+        public Collider2D? Best { get; private set; }
+
+        public float Reach { get; private set; } = float.PositiveInfinity;
+
+        public void Visit(Collider2D collider, int order)
+        {
+            var distance = Vector2.Distance(collider.WorldCenter, point);
+            if (distance < Reach)
+                (Best, Reach) = (collider, distance);
+        }
+    }
+
+    private List<CircleCollider2D> Crowd(Random random, int count, Vector2 extent)
+    {
+        var colliders = new List<CircleCollider2D>();
+        for (var i = 0; i < count; i++)
+        {
+            var obj = _loop.Scene.Create($"c{i}");
+            obj.Layer = random.Next(3);
+            obj.Transform.LocalPosition = new Vector2((float)random.NextDouble() * extent.X, (float)random.NextDouble() * extent.Y);
+            colliders.Add(obj.AddComponent(new CircleCollider2D { Radius = 0.2f + (float)random.NextDouble() }));
+        }
+        return colliders;
+    }
+
+    private void AssertSweepListsWhatTheQueryLists(Random random, Vector2 extent)
+    {
+        var buffer = new Collider2D[4096];
+        for (var query = 0; query < 40; query++)
+        {
+            var centre = new Vector2((float)random.NextDouble() * extent.X * 1.2f - extent.X * 0.1f, (float)random.NextDouble() * extent.Y);
+            var size = new Vector2(1f + (float)random.NextDouble() * 20f, 1f + (float)random.NextDouble() * 30f);
+            var direction = random.Next(2) == 0 ? CapsuleDirection2D.Vertical : CapsuleDirection2D.Horizontal;
+            var mask = new LayerMask(random.Next(1, 8));
+            var count = World.OverlapCapsule(centre, size, direction, mask, buffer);
+            var expected = buffer.Take(count).ToList();
+
+            PhysicsWorld.CapsuleSegment(centre, size, direction, out var a, out var b, out var radius);
+            var found = new List<(Collider2D Collider, int Order)>();
+            var collect = new Collect(found);
+            World.SweepCapsule(a, b, radius, mask, centre, ref collect);
+
+            Assert.Equal(expected, found.OrderBy(f => f.Order).Select(f => f.Collider).ToList());
+        }
+    }
+
+    [Theory]
+    [InlineData(300, 60f, 12f, 1)]
+    [InlineData(300, 40f, 40f, 2)]
+    [InlineData(40, 2000f, 3f, 3)]
+    [InlineData(1, 5f, 5f, 4)]
+    public void A_sweep_without_limit_lists_what_an_overlap_query_lists_after_moves_growth_and_new_layers(int count, float width, float height, int seed)
+    {
+        var random = new Random(seed);
+        var extent = new Vector2(width, height);
+        var colliders = Crowd(random, count, extent);
+        AssertSweepListsWhatTheQueryLists(random, extent);
+
+        foreach (var collider in colliders.Where((_, i) => i % 3 == 0))
+            collider.Transform.LocalPosition += new Vector2((float)random.NextDouble() * 10f - 5f, (float)random.NextDouble() * 4f - 2f);
+        foreach (var collider in colliders.Where((_, i) => i % 4 == 1))
+            collider.Radius *= 3f;
+        foreach (var collider in colliders.Where((_, i) => i % 5 == 2))
+            collider.GameObject.Layer = (collider.GameObject.Layer + 1) % 3;
+        foreach (var collider in colliders.Where((_, i) => i % 7 == 3))
+            collider.Offset = new Vector2(1.5f, -0.5f);
+        foreach (var collider in colliders.Where((_, i) => i % 6 == 4))
+            collider.Enabled = false;
+        Crowd(random, count / 4, extent);
+
+        AssertSweepListsWhatTheQueryLists(random, extent);
+    }
+
+    [Fact]
+    public void A_sweep_that_shrinks_its_reach_finds_the_nearest_centre()
+    {
+        var random = new Random(5);
+        var colliders = Crowd(random, 500, new Vector2(80f, 30f));
+        for (var query = 0; query < 50; query++)
+        {
+            var point = new Vector2((float)random.NextDouble() * 90f - 5f, (float)random.NextDouble() * 30f);
+            var nearest = new Nearest(point);
+            World.SweepCapsule(point, point, 1000f, LayerMask.Everything, point, ref nearest);
+
+            var expected = colliders.MinBy(c => Vector2.Distance(c.WorldCenter, point));
+            Assert.Equal(Vector2.Distance(expected!.WorldCenter, point), Vector2.Distance(nearest.Best!.WorldCenter, point), 5);
+        }
+    }
+}
