@@ -3,14 +3,17 @@ using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Progression.Blast;
 
-/// <summary>The blast's progress in the player file. Every setter announces its value, changed or not.</summary>
+/// <summary>
+/// The blast's progress in the player file. Each change goes through its Set method, which stores the value and
+/// announces it, changed or not.
+/// </summary>
 public sealed class DragonBlastPersistentModel
 {
     [JsonInclude]
     private int _currentPriority;
 
     [JsonInclude]
-    private SerializableDateTime _currentCycleStartTime = GameHostSettings.Current.Clock.Now.LocalDateTime;
+    private SerializableDateTime _currentCycleStartTime;
 
     [JsonInclude]
     private int _actionsToActivateAmount;
@@ -18,47 +21,48 @@ public sealed class DragonBlastPersistentModel
     [JsonInclude]
     private int _unlockConditionAmount;
 
-    [JsonIgnore]
-    public int CurrentPriority
+    /// <summary>A new progress on the host's clock; the player file reader uses it too and then sets the stored values.</summary>
+    public DragonBlastPersistentModel()
+        : this(GameHostSettings.Current.Clock)
     {
-        get => _currentPriority;
-        set
-        {
-            _currentPriority = value;
-            Game.EventHub.Notify(new DragonBlastCycleChangedEvent());
-        }
     }
 
-    [JsonIgnore]
-    public DateTime CurrentCycleStartTime
-    {
-        get => _currentCycleStartTime;
-        set
-        {
-            _currentCycleStartTime = value;
-            Game.EventHub.Notify(new DragonBlastCycleTimeChangedEvent());
-        }
-    }
+    /// <summary>A new progress whose first cycle starts at the clock's local time.</summary>
+    public DragonBlastPersistentModel(IWallClock clock) => _currentCycleStartTime = clock.Now.LocalDateTime;
 
     [JsonIgnore]
-    public int ActionsToActivateAmount
-    {
-        get => _actionsToActivateAmount;
-        set
-        {
-            _actionsToActivateAmount = value;
-            Game.EventHub.Notify(new DragonBlastActionActivationAmountChangedEvent());
-        }
-    }
+    public int CurrentPriority => _currentPriority;
 
     [JsonIgnore]
-    public int UnlockConditionAmount
+    public DateTime CurrentCycleStartTime => _currentCycleStartTime;
+
+    [JsonIgnore]
+    public int ActionsToActivateAmount => _actionsToActivateAmount;
+
+    [JsonIgnore]
+    public int UnlockConditionAmount => _unlockConditionAmount;
+
+    public void SetCurrentPriority(int value)
     {
-        get => _unlockConditionAmount;
-        set
-        {
-            _unlockConditionAmount = value;
-            Game.EventHub.Notify(new DragonBlastUnlockConditionAmountChangedEvent());
-        }
+        _currentPriority = value;
+        Game.EventHub.Notify(new DragonBlastCycleChangedEvent());
+    }
+
+    public void SetCurrentCycleStartTime(DateTime value)
+    {
+        _currentCycleStartTime = value;
+        Game.EventHub.Notify(new DragonBlastCycleTimeChangedEvent());
+    }
+
+    public void SetActionsToActivateAmount(int value)
+    {
+        _actionsToActivateAmount = value;
+        Game.EventHub.Notify(new DragonBlastActionActivationAmountChangedEvent());
+    }
+
+    public void SetUnlockConditionAmount(int value)
+    {
+        _unlockConditionAmount = value;
+        Game.EventHub.Notify(new DragonBlastUnlockConditionAmountChangedEvent());
     }
 }

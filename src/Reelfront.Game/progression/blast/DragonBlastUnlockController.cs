@@ -21,7 +21,9 @@ public sealed class DragonBlastUnlockController : BaseController
 
     private static void Count()
     {
-        if (DragonBlastUtils.IsFeatureFlagEnabled() && !DragonBlastUtils.IsUnlocked())
-            Game.DataManager.PersistentData!.DragonBlast.UnlockConditionAmount++;
+        if (!DragonBlastUtils.IsFeatureFlagEnabled() || DragonBlastUtils.IsUnlocked())
+            return;
+        var progress = Game.DataManager.PersistentData!.DragonBlast;
+        progress.SetUnlockConditionAmount(progress.UnlockConditionAmount + 1);
     }
 }

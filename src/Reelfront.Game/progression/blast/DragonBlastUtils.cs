@@ -27,11 +27,11 @@ public static class DragonBlastUtils
         // The largest priority has no next one; a step past it would wrap to the smallest.
         if (p < int.MaxValue && GetConfig().CycleConfigData.ContainsKey(p + 1))
         {
-            Progress.CurrentPriority = p + 1;
+            Progress.SetCurrentPriority(p + 1);
             return;
         }
         Log.Info("DragonBlastUtils - it is a last cycle, can't be increased. " + string.Format("Last priority will be used = {0}", p));
-        Progress.CurrentPriority = p;
+        Progress.SetCurrentPriority(p);
     }
 
     /// <summary>A short countdown: the two largest units that matter, without leading zeros; a time past shows with "-".</summary>
