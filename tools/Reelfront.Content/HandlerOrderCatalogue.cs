@@ -88,8 +88,12 @@ internal sealed class HandlerOrderCatalogue
             foreach (var handler in handlers.Where(h => !SubscribesTo(h, eventType) && !HeldEmpty.Contains((eventType.Name, h.Name))))
                 violations.Add($"{handler.Name} has a place in {eventType.Name}'s row but never subscribes to it");
         foreach (var (eventName, handler) in HeldEmpty)
+        {
             if (!Rows.Any(r => r.Event == eventName && r.Handlers.Contains(handler)))
                 violations.Add($"the place of {handler} in {eventName}'s row is held empty, but the row does not place it");
+            else if (Find(eventName) is { } eventType && Find(handler) is { } handlerType && SubscribesTo(handlerType, eventType))
+                violations.Add($"the place of {handler} in {eventName}'s row is held empty, but {handler} subscribes to it");
+        }
         return violations;
     }
 

@@ -36,21 +36,23 @@ public class HandlerOrderCatalogueTests
             [("SlotMachineSpinRequestedEvent", ["SlotMachineController", "SlotMachineResultRouterController", "NotWrittenYet"])],
             GameAssembly.Instance);
 
-        var broken = Assert.Single(catalogue.Violations(), v => !v.Contains("SimulatedSpinEvent", StringComparison.Ordinal));
+        var broken = Assert.Single(catalogue.Violations());
         Assert.Equal("SlotMachineResultRouterController has a place in SlotMachineSpinRequestedEvent's row but never subscribes to it", broken);
     }
 
-    [Fact]
-    public void A_place_held_empty_is_accepted_and_one_the_row_does_not_give_breaks_the_table()
+    // A place held empty must be one the row gives and one whose handler really never subscribes.
+    [Theory]
+    [InlineData("OutOfSpinsController", "the place of OutOfSpinsController in SlotMachineSpinRequestedEvent's row is held empty, but the row does not place it")]
+    [InlineData("SlotMachineController", "the place of SlotMachineController in SlotMachineSpinRequestedEvent's row is held empty, but SlotMachineController subscribes to it")]
+    public void A_place_held_empty_is_accepted_only_where_it_stays_empty(string alsoHeldEmpty, string expected)
     {
         var catalogue = HandlerOrderCatalogue.FromLines(
         [
             "SlotMachineSpinRequestedEvent: SlotMachineController, SlotMachineResultRouterController",
-            "#empty SlotMachineSpinRequestedEvent: SlotMachineResultRouterController, OutOfSpinsController",
+            "#empty SlotMachineSpinRequestedEvent: SlotMachineResultRouterController, " + alsoHeldEmpty,
         ]);
 
-        var broken = Assert.Single(catalogue.Violations(), v => !v.Contains("SimulatedSpinEvent", StringComparison.Ordinal));
-        Assert.Equal("the place of OutOfSpinsController in SlotMachineSpinRequestedEvent's row is held empty, but the row does not place it", broken);
+        Assert.Equal(expected, Assert.Single(catalogue.Violations()));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class EscapeKeyTests
         host.Tick(3);
     }
 
-    [Fact]
+    [Version2Fact("the unit statistics popup opened from the upgrades window of levels")]
     public void Esc_closes_the_topmost_popup_only_as_its_close_button_would_then_the_screen_under_it()
     {
         using var host = LobbyDriver.BootToLobby();
