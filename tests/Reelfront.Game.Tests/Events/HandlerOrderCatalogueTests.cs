@@ -22,6 +22,11 @@ public class HandlerOrderCatalogueTests
         { typeof(Reelfront.Game.Analytics.ClickAnalyticsController), typeof(SlotMachineSpinRequestedEvent), false },
         // Publishing an event is not subscribing to it.
         { typeof(SlotMachineResultRouterController), typeof(NewScriptedSpinResultNeededEvent), false },
+        // A base class's helper that would subscribe counts only for the handlers that call it.
+        { typeof(Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController), typeof(Reelfront.Game.Tutorial.TutorialStepFinishedEvent), true },
+        { typeof(Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController), typeof(Reelfront.Game.Tutorial.TutorialStepFinishedEvent), false },
+        // A base view's subscriptions made in its overridable lifecycle count for the view built on it.
+        { typeof(Reelfront.Game.Store.FreeStoreItemPurchaseButton), typeof(UpdateEvent), true },
     };
 
     [Theory]
