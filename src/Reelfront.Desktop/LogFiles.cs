@@ -8,12 +8,10 @@ internal static class LogFiles
     public const string FileName = "reelfront.log";
     public const string PreviousFileName = "reelfront.previous.log";
 
-    /// <summary>Set to "debug" to keep the developer's lines too (what the slot machine has drawn for later spins).</summary>
-    public const string LevelVariable = "REELFRONT_LOG_LEVEL";
-
     public static FileLogSink? Start(string dataDirectory)
     {
-        var minimum = MinimumLevel(Environment.GetEnvironmentVariable(LevelVariable));
+        // A setting that names no level is refused before the run starts (EnvironmentCheck).
+        var minimum = LogLevelSetting.Minimum(Environment.GetEnvironmentVariable(LogLevelSetting.Variable)) ?? LogLevel.Info;
         Log.AddSink(new ConsoleLogSink(minimum));
         var path = Path.Combine(dataDirectory, FileName);
         try
@@ -30,7 +28,4 @@ internal static class LogFiles
             return null;
         }
     }
-
-    internal static LogLevel MinimumLevel(string? setting) =>
-        string.Equals(setting?.Trim(), "debug", StringComparison.OrdinalIgnoreCase) ? LogLevel.Debug : LogLevel.Info;
 }

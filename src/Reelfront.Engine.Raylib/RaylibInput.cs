@@ -31,8 +31,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
         var down = RL.IsMouseButtonDown(MouseButton.Left);
         var pressed = RL.IsMouseButtonPressed(MouseButton.Left);
         var released = RL.IsMouseButtonReleased(MouseButton.Left);
-        if (_buttonEvents?.Drain() is var (presses, releases) && presses > 0 && releases > 0 && !down && !pressed && !released
-            && RL.IsCursorOnScreen())
+        // Drained every frame, so presses made elsewhere on the screen never pile up for a later frame.
+        var (presses, releases) = _buttonEvents?.Drain() ?? default;
+        if (presses > 0 && MissedClick.Happened(presses, releases, down || pressed || released, RL.IsWindowFocused(),
+                RL.IsCursorOnScreen(), RL.GetMousePosition(), new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight())))
         {
             // Pressed and released between two frames: raylib saw the button up both times, the X server did not.
             pressed = released = true;

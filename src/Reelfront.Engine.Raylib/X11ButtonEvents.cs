@@ -17,7 +17,7 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     private const int XIAllDevices = 0;
     private const int LeftButton = 1;
 
-    private readonly nint _display;
+    private nint _display;
     private readonly int _opcode;
     private readonly Api? _api;
 
@@ -72,6 +72,8 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
     {
         var api = _api!;
         int presses = 0, releases = 0;
+        if (_display == 0)
+            return (0, 0);
         var ev = stackalloc byte[192];
         while (api.Pending(_display) > 0)
         {
@@ -93,7 +95,13 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         return (presses, releases);
     }
 
-    public void Dispose() => _api?.CloseDisplay(_display);
+    public void Dispose()
+    {
+        if (_display == 0)
+            return;
+        _api!.CloseDisplay(_display);
+        _display = 0;
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask
@@ -150,8 +158,13 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
         public static bool TryLoad(out Api api)
         {
             api = new Api();
-            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryLoad("libXi.so.6", out var xi))
+            if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
                 return false;
+            if (!NativeLibrary.TryLoad("libXi.so.6", out var xi))
+            {
+                NativeLibrary.Free(x11);
+                return false;
+            }
             try
             {
                 api.OpenDisplay = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");

@@ -88,31 +88,47 @@ internal sealed class HandlerOrderCatalogue
             foreach (var handler in handlers.Where(h => !SubscribesTo(h, eventType) && !HeldEmpty.Contains((eventType.Name, h.Name))))
                 violations.Add($"{handler.Name} has a place in {eventType.Name}'s row but never subscribes to it");
         foreach (var (eventName, handler) in HeldEmpty)
+        {
             if (!Rows.Any(r => r.Event == eventName && r.Handlers.Contains(handler)))
                 violations.Add($"the place of {handler} in {eventName}'s row is held empty, but the row does not place it");
+            else if (Find(eventName) is { } eventType && Find(handler) is { } handlerType && SubscribesTo(handlerType, eventType))
+                violations.Add($"the place of {handler} in {eventName}'s row is held empty, but {handler} subscribes to it");
+        }
         return violations;
     }
 
     private static bool IsEvent(Type type) => type.IsValueType && typeof(IEvent).IsAssignableFrom(type);
 
     /// <summary>
-    /// True when the handler's code (its lambdas and local functions, its base classes in the game, and the game's
-    /// generic helpers it hands the event type to, such as a table row that subscribes for it) calls one of the hub's
-    /// subscribing methods for <paramref name="eventType"/>.
+    /// True when the handler's code (its lambdas and local functions, the code of its base classes in the game that
+    /// it calls, and the game's generic helpers it hands the event type to, such as a table row that subscribes for
+    /// it, and its base classes' constructors and overridable methods) calls one of the hub's subscribing methods for
+    /// <paramref name="eventType"/>. A base class's helper that would subscribe counts only where this handler calls it.
     /// </summary>
     public static bool SubscribesTo(Type handler, Type eventType)
     {
         var pending = new Queue<MethodBase>();
         var seen = new HashSet<MethodBase>();
-        for (var type = handler; type is not null && type.Assembly == handler.Assembly; type = type.BaseType)
-            foreach (var declaring in WithNested(type))
-                EnqueueMethodsOf(declaring, pending, seen);
+        foreach (var declaring in WithNested(handler))
+            EnqueueMethodsOf(declaring, pending, seen);
+        // What runs of a base class without the handler calling it: its constructors and its overridable methods
+        // (the lifecycle the engine calls); its other helpers are followed only where they are called.
+        for (var type = handler.BaseType; type is not null && type.Assembly == handler.Assembly; type = type.BaseType)
+            foreach (var method in type.GetMethods(DeclaredOnly).Where(m => m.IsVirtual).Cast<MethodBase>().Concat(type.GetConstructors(DeclaredOnly)))
+                if (seen.Add(method))
+                    pending.Enqueue(method);
         while (pending.TryDequeue(out var method))
         {
             foreach (var called in CalledMethods(method))
             {
                 if (IsSubscriptionTo(called, eventType))
                     return true;
+                if (IsInheritedCode(called, handler))
+                {
+                    if (seen.Add(called))
+                        pending.Enqueue(called);
+                    continue;
+                }
                 // Follow the game's own generic code made for this event type.
                 if (called.Module != handler.Module || !CarriesType(called, eventType))
                     continue;
@@ -122,6 +138,17 @@ internal sealed class HandlerOrderCatalogue
                     pending.Enqueue(called);
             }
         }
+        return false;
+    }
+
+    /// <summary>Code of one of the handler's base classes (or of a closure nested in one) that the handler reaches.</summary>
+    private static bool IsInheritedCode(MethodBase called, Type handler)
+    {
+        if (called.Module != handler.Module)
+            return false;
+        for (var declaring = called.DeclaringType; declaring is not null; declaring = declaring.DeclaringType)
+            if (declaring != handler && declaring.IsAssignableFrom(handler))
+                return true;
         return false;
     }
 

@@ -163,6 +163,7 @@ public sealed class Game : Component
         Keep(new FullscreenVfxFeature());
         Keep(new Progression.Blast.DragonBlastFeature());
         Keep(new Progression.SpawnCurrency.SpawnCurrencyFeature());
+        Keep(new Tutorial.TutorialFeature());
         Keep(new Analytics.Statistics.StatisticsFeature());
         Keep(new UI.Balance.VisualBalanceFeature());
         Keep(new Progression.UnitStats.UnitStatsFeature());

@@ -163,6 +163,21 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     public void SkipTutorial() => Game.EventHub.Notify(new SkipTutorialCheatEvent());
 
+    public void ResetUnlockShieldPhaseCompletion() => ResetPhaseCompletion(Tutorial.TutorialPhaseType.UnlockShieldUpgrade);
+
+    public void ResetApplyShieldPhaseCompletion() => ResetPhaseCompletion(Tutorial.TutorialPhaseType.ApplyShield);
+
+    public void ResetUnlockAttackPhaseCompletion() => ResetPhaseCompletion(Tutorial.TutorialPhaseType.UnlockAttackUpgrade);
+
+    public void ResetApplyAttackPhaseCompletion() => ResetPhaseCompletion(Tutorial.TutorialPhaseType.ApplyAttack);
+
+    // Removes the phase and saves whether or not it was finished, so it can be played again.
+    private void ResetPhaseCompletion(Tutorial.TutorialPhaseType phase)
+    {
+        _data.PersistentData!.Tutorial.FinishedPhases.Remove(phase);
+        _data.Save();
+    }
+
     public void PlayScReward()
     {
         Game.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.SpawnCurrency, 666)));

@@ -11,7 +11,8 @@ namespace Reelfront.Game.Debug;
 /// <summary>
 /// Opens a lobby screen once the lobby first shows, for screenshots of that screen (CI keeps one of each).
 /// Chosen by REELFRONT_OPEN_SCREEN: "Store"; "Upgrades", "Evolve" (its evolve tab) and "Evolution" (an evolve
-/// playing in the evolution window), which first give the player coins so the buy buttons show what they buy.
+/// playing in the evolution window), which first give the player coins so the buy buttons show what they buy;
+/// "TutorialJackpot" (the shield lesson's jackpot popup over a battle, for a player at the second era).
 /// It presses the same buttons a player would. The coins (and the evolve) are saved, so the upgrades screens open
 /// only on a data folder of its own (--data-dir or REELFRONT_DATA_DIR), never on the player's.
 /// </summary>
@@ -23,7 +24,7 @@ public sealed class StartScreen : Component
     /// <summary>Frames the evolve waits after the evolve tab opened, so the tab has drawn.</summary>
     private const int EvolveAfterFrames = 20;
 
-    private static readonly string[] Screens = ["Store", "Upgrades", "Evolve", "Evolution"];
+    private static readonly string[] Screens = ["Store", "Upgrades", "Evolve", "Evolution", "TutorialJackpot"];
 
     private string _screen = "";
     private int _step;
@@ -55,12 +56,19 @@ public sealed class StartScreen : Component
 
     protected override void Update()
     {
-        if (_step < 0 || Game.DataManager?.SessionData.GameVisualState is not (GameVisualState.Lobby or GameVisualState.Upgrade))
+        // Once begun, the way to the jackpot goes on in the battle it started.
+        var goingOn = _screen == "TutorialJackpot" && _step > 0;
+        if (_step < 0 || (!goingOn && Game.DataManager?.SessionData.GameVisualState is not (GameVisualState.Lobby or GameVisualState.Upgrade)))
             return;
         if (_screen == "Store")
         {
             Game.EventHub.Notify(new StoreButtonClickedEvent());
             _step = -1;
+            return;
+        }
+        if (_screen == "TutorialJackpot")
+        {
+            _step = Tutorial.TutorialShowcase.JackpotStep(_step);
             return;
         }
         OpenUpgradesStep(_step++);

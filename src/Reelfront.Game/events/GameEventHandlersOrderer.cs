@@ -25,6 +25,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinCompleteEvent>([
             typeof(global::Reelfront.Game.Analytics.Statistics.SlotMachineStatisticsController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialWaitForShieldSpinPartController),
             typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
@@ -156,6 +157,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
             typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Tutorial.TutorialTapAnywhereController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
             typeof(global::Reelfront.Game.Slot.Views.SpinAutoButtonView),
             typeof(global::Reelfront.Game.Battle.Views.Hud.VictoryCalloutView),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
@@ -359,6 +363,7 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.SpawnUnitRequestedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.InBattleWatchAdClickedEvent>([
@@ -442,6 +447,7 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Battle.CloseBattleEndPopupClickedEvent>([
             typeof(global::Reelfront.Game.Analytics.BattleEndAnalyticsController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattlePhaseController),
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsResetController),
@@ -470,9 +476,12 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Views.Hud.TopBarBattleTransitionView),
             typeof(global::Reelfront.Game.Battle.Views.Hud.BottomHudBattleAnimatorView),
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
+            typeof(global::Reelfront.Game.Tutorial.TutorialApplyShieldPhaseController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
+            typeof(global::Reelfront.Game.Tutorial.Views.UnitCardSpawnCurrencyAvailabilityTutorialComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.TutorialApplyShieldPhaseController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
@@ -487,6 +496,9 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnlockableUnitPreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
             typeof(global::Reelfront.Game.Progression.Upgrades.BaseUpgradeIconViewV4),
+            typeof(global::Reelfront.Game.Tutorial.TutorialPhaseSkipController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUnlockUnit2UnlockUnitStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUnlockUnit3UnlockUnitStepController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
@@ -622,6 +634,7 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Progression.SpawnCurrency.SpawnCurrencyChangedEvent>([
             typeof(global::Reelfront.Game.Progression.SpawnCurrency.Views.SpawnCurrencyBalanceView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
+            typeof(global::Reelfront.Game.Tutorial.Views.UnitCardSpawnCurrencyAvailabilityTutorialComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderIconChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardAssetsProvider),
@@ -633,6 +646,22 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.UnitStockChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
+        ]);
+        ordering.Set<global::Reelfront.Game.Tutorial.TutorialStepStartedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.TutorialAnalyticsController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1OpenUpgradesScreenStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1UpgradeUnitStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialGoToSecondBattleStepController),
+        ]);
+        ordering.Set<global::Reelfront.Game.Tutorial.TutorialStepFinishedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.TutorialAnalyticsController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1OpenUpgradesScreenStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1UpgradeUnitStepController),
+            typeof(global::Reelfront.Game.Tutorial.TutorialGoToSecondBattleStepController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.RogueLike.RogueLikeOpenWindowEvent>([
             typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeGenerationController),

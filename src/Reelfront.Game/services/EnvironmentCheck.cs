@@ -13,6 +13,7 @@ public static class EnvironmentCheck
         (Debug.StartScreen.VARIABLE, ["Store", "Upgrades", "Evolve", "Evolution"], false),
         ("REELFRONT_PURCHASE_MODE", Enum.GetNames<PurchaseStandInMode>(), true),
         ("REELFRONT_AD_MODE", Enum.GetNames<AdStandInMode>(), true),
+        (Engine.Logging.LogLevelSetting.Variable, Engine.Logging.LogLevelSetting.Values, true),
     ];
 
     /// <summary>One line naming the first variable with a value the game does not know and the values it takes; null when all are fine.</summary>

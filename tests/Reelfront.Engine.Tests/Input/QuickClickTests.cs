@@ -87,6 +87,27 @@ public class QuickClickTests
         Assert.Equal(new PointerFrame(wentDown, held, wentUp), edges.Next(down, pressed, released));
     }
 
+    // The window system's raw counts since the last frame, what the backend saw, the window's focus and where the
+    // pointer is (window 540×960) → whether the game hears a click the backend missed.
+    [Theory]
+    [InlineData(1, 1, false, true, true, 270, 480, /* → */ true)] // a quick click in the focused window
+    [InlineData(2, 2, false, true, true, 0, 0, /* → */ true)] // two quick clicks at the top-left pixel
+    [InlineData(1, 1, false, false, true, 270, 480, /* → */ false)] // another application has the focus
+    [InlineData(1, 1, false, true, false, 270, 480, /* → */ false)] // a window on top of the game's takes it
+    [InlineData(1, 1, false, true, true, -1, 480, /* → */ false)] // on the desktop left of the window
+    [InlineData(1, 1, false, true, true, 540, 480, /* → */ false)] // just past the right edge
+    [InlineData(1, 1, false, true, true, 270, 960, /* → */ false)] // just below the bottom edge
+    [InlineData(1, 1, true, true, true, 270, 480, /* → */ false)] // the backend saw it: no second click
+    [InlineData(1, 0, false, true, true, 270, 480, /* → */ false)] // still held: the backend sees it next frame
+    [InlineData(0, 1, false, true, true, 270, 480, /* → */ false)] // the release of a press already heard
+    [InlineData(0, 0, false, true, true, 270, 480, /* → */ false)]
+    public void Raw_button_counts_are_a_click_only_in_the_focused_window_under_the_pointer(int presses, int releases,
+        bool backendSaw, bool focused, bool overWindow, float x, float y, bool click)
+    {
+        Assert.Equal(click, MissedClick.Happened(presses, releases, backendSaw, focused, overWindow, new Vector2(x, y),
+            new Vector2(540, 960)));
+    }
+
     [Fact]
     public void A_quick_click_from_scripted_input_lands_in_one_frame()
     {

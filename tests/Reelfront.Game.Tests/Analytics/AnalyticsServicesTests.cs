@@ -45,7 +45,9 @@ public sealed class AnalyticsServicesTests
                 first.Host.SpinOnce();
                 first.Host.Hit(first.Host.Base(Team.Opponent), 1_000_000);
                 userId = Preferences.Load(folder).GetString(MixPanelManager.MIX_PANEL_USER_ID_KEY);
-                Assert.Equal(["session_start", "first_open", "session_begin"],
+                // The new player's first battle is the tutorial's: its first spin ends its first step.
+                Assert.Equal(["session_start", "first_open", "session_begin", "tutorial_step_startBattle1WelcomeWarrior",
+                        "tutorial_step_completeBattle1WelcomeWarrior", "tutorial_step_startBattle2FirstSpin"],
                     first.Lines(LocalProductAnalyticsService.FileName).Select(l => l["event"]!.GetValue<string>()));
             }
             using var second = new AnalyticsSession(folder);
@@ -53,7 +55,7 @@ public sealed class AnalyticsServicesTests
             Assert.Equal((1, 1, 2, 2), (statistics.Battle.BattlesStarted, statistics.Battle.BattlesFinished,
                 statistics.SlotMachine.SpinStartedCount, statistics.SlotMachine.SpinCompletedCount));
             var launches = second.Lines(LocalProductAnalyticsService.FileName);
-            var last = launches[^1];
+            var last = launches.Last(l => !l["event"]!.GetValue<string>().StartsWith("tutorial_", StringComparison.Ordinal));
             Assert.Equal("session_begin", last["event"]!.GetValue<string>());
             Assert.Equal(userId, last["distinct_id"]!.GetValue<string>());
             Assert.Equal(2, last["properties"]!["session_count"]!.GetValue<int>());

@@ -42,7 +42,7 @@ public sealed class GameStartCounterTests
     /// <summary>Boots once on the folder; with a kill switch, file operations stop where it says, as a kill would.</summary>
     private static readonly FixedClock AtFixtureAnchor = new(DateTimeOffset.FromUnixTimeSeconds(1798623408));
 
-    private static (int Spins, int Sessions) BootOnce(string folder, KillSwitch? kill = null)
+    private static (int Spins, ulong Coins, int Sessions) BootOnce(string folder, KillSwitch? kill = null)
     {
         using var host = new GameTestHost(dataFolder: folder);
         // The clock stands at the fixtures' refill anchor, so no spins come in for the time since they were saved.
@@ -52,7 +52,7 @@ public sealed class GameStartCounterTests
             host.Start();
             host.TickUntil(() => Game.IsLoadingComplete || Game.StartUpFailure is not null);
             var player = Game.DataManager.PersistentData!;
-            return (player.Spins.Amount, player.PlayerInfo.Sessions);
+            return (player.Spins.Amount, player.Wallet.Coins, player.PlayerInfo.Sessions);
         }
         finally
         {
@@ -74,7 +74,7 @@ public sealed class GameStartCounterTests
             using var folder = new TempFolder();
             BootOnce(folder.Path, new KillSwitch(step));
 
-            var (spins, sessions) = BootOnce(folder.Path);
+            var (spins, _, sessions) = BootOnce(folder.Path);
 
             Assert.True(spins == grant, $"kill at step {step} ({counting.Log[step]}): {spins} spins after the restart, not {grant}");
             Assert.InRange(sessions, 1, 2);
@@ -88,9 +88,10 @@ public sealed class GameStartCounterTests
         SaveFixtures.Put("sessions-at-most.json", Path.Combine(folder.Path, PlayerDataFile.FileName));
 
         BootOnce(folder.Path);
-        var (spins, sessions) = BootOnce(folder.Path);
+        var (_, coins, sessions) = BootOnce(folder.Path);
 
-        Assert.Equal((37, int.MaxValue), (spins, sessions));
+        // Its coins show the player was kept; its spins are the tutorial's, as its first battle is not over.
+        Assert.Equal((12345UL, int.MaxValue), (coins, sessions));
     }
 
     [Version2Fact("upgrade levels read from the player file")]

@@ -35,7 +35,9 @@ public sealed class BattleScreenTests : IDisposable
 
     private void StartBattleOnScreen()
     {
+        // A player past the first battle: its lesson is done and no longer running.
         Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        Game.DataManager.SessionData.Tutorial.ActivePhases.Remove(TutorialPhaseType.Battle);
         _host.StartBattle();
         Assert.True(_host.Game.TickUntil(() => Game.WindowsManager.IsActive<BattleWindow>()));
     }

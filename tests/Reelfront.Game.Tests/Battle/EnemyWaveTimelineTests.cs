@@ -57,7 +57,9 @@ public sealed class EnemyWaveTimelineTests : IDisposable
     public void The_timeline_plays_on_the_battle_clock_one_entry_a_frame_counting_waves_and_sub_waves_and_pauses_with_the_battle()
     {
         var battle = _host.Battle;
-        battle.EnemySpawnWaves.DefaultEnemySpawnWaves = new EnemySpawnTimeline(BattleUtils.BuildEvents(WorkedExample, 1, 1));
+        // A new player's first battle plays the tutorial's timeline, every later one the default.
+        battle.EnemySpawnWaves.DefaultEnemySpawnWaves = battle.EnemySpawnWaves.TutorialEnemySpawnWaves =
+            new EnemySpawnTimeline(BattleUtils.BuildEvents(WorkedExample, 1, 1));
         var played = new List<(string What, float At, int Wave, int SubWave)>();
         var clock = Game.TimeManager.GetOrCreateTime(TimeType.Battle);
         float start = 0;

@@ -36,6 +36,9 @@ public sealed class QuitInBattleTests
         using var again = LobbyDriver.BootToLobby(dataFolder: folder.Path);
         Assert.True(again.TickUntil(() => Game.DataManager.PersistentData!.Wallet.Coins >= walletBefore + earned, 300),
             $"the {earned} coins of the battle were lost: the wallet holds {Game.DataManager.PersistentData!.Wallet.Coins}");
+        again.Tick(60);
+        Assert.Equal(walletBefore + earned, Game.DataManager.PersistentData!.Wallet.Coins); // granted once, not on every start
+        Assert.Empty(Game.DataManager.PersistentData.Rewards.PendingRewards.Dict);
         Assert.Equal(BattleState.NoBattle, Game.DataManager.SessionData.Battle.BattleState);
     }
 }

@@ -93,10 +93,11 @@ public sealed class ShippedBattleTests : IDisposable
         Assert.True(won, $"lost after {seconds} s");
         var paid = Player.Wallet.Coins - coinsBefore;
         // The tutorial's battle shows no end popup: once the units have disappeared the sequence completes at once,
-        // and the free evolve that the win earned is saved before each of its announcements.
+        // and the free evolve that the win earned is saved before each of its announcements. Back in the lobby the
+        // tutorial points at the upgrades.
         Assert.Equal(
         [
-            "open BattleWindow", "state InBattle", "state AfterBattle", "end unblocked",
+            "open BattleWindow", "state InBattle", "state AfterBattle", "end unblocked", "open TutorialOpenUpgradesScreenWindow",
             "evolution 1.2 (saved 1.2)", "evolution 1.2 (saved 1.2)", "evolution 1.2 (saved 1.2)", "state NoBattle",
             $"received Coins {paid} (saved {{\"_coins\":{Player.Wallet.Coins}}})", "end popup closed",
         ], WithoutSpinBlocks(_host.Events));

@@ -2,6 +2,9 @@ using Reelfront.Engine.Logging;
 using Reelfront.Game.Debug;
 using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Tutorial;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Core.Time;
 using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.Tests.Debug;
@@ -29,5 +32,17 @@ public sealed class StartScreenTests
         Assert.Equal(coins + coinsGiven, Game.DataManager.PersistentData!.Wallet.Coins);
         Assert.Equal(installed && screen == "Upgrades", UpgradesWindowOfBuild.IsActive);
         Assert.Equal(!installed, host.Logs.Contains(LogLevel.Error, "StartScreen"));
+    }
+
+    [Fact]
+    public void The_jackpot_screen_shows_the_shield_popup_over_a_battle_held_still()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        Assert.NotNull(StartScreen.Install(host.Loop.Scene.Create("start-screen"), "TutorialJackpot", onPlayersOwnFolder: false));
+
+        Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<TutorialApplyShieldPopupWindow>(), 600), "the jackpot popup never opened");
+        Assert.Equal(BattleState.InBattle, Game.DataManager.SessionData.Battle.BattleState);
+        Assert.Equal(0f, Game.TimeManager.GetOrCreateTime(TimeType.Battle).TimeScale);
+        Assert.Equal(0f, Game.TimeManager.GetOrCreateTime(TimeType.SlotMachine).TimeScale);
     }
 }

@@ -22,6 +22,11 @@ public class HandlerOrderCatalogueTests
         { typeof(Reelfront.Game.Analytics.ClickAnalyticsController), typeof(SlotMachineSpinRequestedEvent), false },
         // Publishing an event is not subscribing to it.
         { typeof(SlotMachineResultRouterController), typeof(NewScriptedSpinResultNeededEvent), false },
+        // A base class's helper that would subscribe counts only for the handlers that call it.
+        { typeof(Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController), typeof(Reelfront.Game.Tutorial.TutorialStepFinishedEvent), true },
+        { typeof(Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController), typeof(Reelfront.Game.Tutorial.TutorialStepFinishedEvent), false },
+        // A base view's subscriptions made in its overridable lifecycle count for the view built on it.
+        { typeof(Reelfront.Game.Store.FreeStoreItemPurchaseButton), typeof(UpdateEvent), true },
     };
 
     [Theory]
@@ -36,21 +41,23 @@ public class HandlerOrderCatalogueTests
             [("SlotMachineSpinRequestedEvent", ["SlotMachineController", "SlotMachineResultRouterController", "NotWrittenYet"])],
             GameAssembly.Instance);
 
-        var broken = Assert.Single(catalogue.Violations(), v => !v.Contains("SimulatedSpinEvent", StringComparison.Ordinal));
+        var broken = Assert.Single(catalogue.Violations());
         Assert.Equal("SlotMachineResultRouterController has a place in SlotMachineSpinRequestedEvent's row but never subscribes to it", broken);
     }
 
-    [Fact]
-    public void A_place_held_empty_is_accepted_and_one_the_row_does_not_give_breaks_the_table()
+    // A place held empty must be one the row gives and one whose handler really never subscribes.
+    [Theory]
+    [InlineData("OutOfSpinsController", "the place of OutOfSpinsController in SlotMachineSpinRequestedEvent's row is held empty, but the row does not place it")]
+    [InlineData("SlotMachineController", "the place of SlotMachineController in SlotMachineSpinRequestedEvent's row is held empty, but SlotMachineController subscribes to it")]
+    public void A_place_held_empty_is_accepted_only_where_it_stays_empty(string alsoHeldEmpty, string expected)
     {
         var catalogue = HandlerOrderCatalogue.FromLines(
         [
             "SlotMachineSpinRequestedEvent: SlotMachineController, SlotMachineResultRouterController",
-            "#empty SlotMachineSpinRequestedEvent: SlotMachineResultRouterController, OutOfSpinsController",
+            "#empty SlotMachineSpinRequestedEvent: SlotMachineResultRouterController, " + alsoHeldEmpty,
         ]);
 
-        var broken = Assert.Single(catalogue.Violations(), v => !v.Contains("SimulatedSpinEvent", StringComparison.Ordinal));
-        Assert.Equal("the place of OutOfSpinsController in SlotMachineSpinRequestedEvent's row is held empty, but the row does not place it", broken);
+        Assert.Equal(expected, Assert.Single(catalogue.Violations()));
     }
 
     [Fact]

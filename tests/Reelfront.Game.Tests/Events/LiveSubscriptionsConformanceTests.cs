@@ -22,15 +22,20 @@ public sealed class LiveSubscriptionsConformanceTests(ITestOutputHelper output)
         HandlerOrderCatalogue.ReadTable(File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Events", "HandlerOrderingTable.txt"))),
         GameAssembly.Instance);
 
-    private readonly HashSet<(Type Event, Type? OrderedAs, Type? DeclaredBy)> _seen = [];
+    private readonly HashSet<(Type Event, Type? OrderedAs, Type? DeclaredBy, Type? Owner)> _seen = [];
 
     private void Snapshot(string where)
     {
         var before = _seen.Count;
         foreach (var subscription in Game.EventHub.Subscriptions())
-            _seen.Add((subscription.Event, subscription.OrderedAs, EventHubEntry<UpdateEvent>.GetReadableDeclaringType(subscription.Handler)));
+            _seen.Add((subscription.Event, subscription.OrderedAs, EventHubEntry<UpdateEvent>.GetReadableDeclaringType(subscription.Handler), Owner(subscription.Handler)));
         output.WriteLine($"{where}: {_seen.Count - before} new subscriptions");
     }
+
+    // The object a handler runs on, when it is a game object rather than a lambda's closure: a subclass's
+    // subscription made by its base class's code shows its own type here.
+    private static Type? Owner(Delegate handler) =>
+        handler.Target?.GetType() is { } type && !type.Name.Contains('<', StringComparison.Ordinal) ? type : null;
 
     [Fact]
     public void Every_subscription_seen_on_a_tour_of_the_game_holds_its_place_in_the_table()
@@ -82,7 +87,7 @@ public sealed class LiveSubscriptionsConformanceTests(ITestOutputHelper output)
 
         var places = Catalogue.ExistingRows().ToDictionary(row => row.Event, row => row.Handlers);
         var faults = new List<string>();
-        foreach (var (eventType, orderedAs, declaredBy) in _seen)
+        foreach (var (eventType, orderedAs, declaredBy, owner) in _seen)
         {
             var row = places.GetValueOrDefault(eventType) ?? [];
             if (orderedAs is not null)
@@ -92,9 +97,9 @@ public sealed class LiveSubscriptionsConformanceTests(ITestOutputHelper output)
                 else if (declaredBy is not null && declaredBy != orderedAs && !orderedAs.IsAssignableFrom(declaredBy) && !declaredBy.IsAssignableFrom(orderedAs))
                     faults.Add($"{eventType.Name}: code of {declaredBy.Name} subscribes in {orderedAs.Name}'s place");
             }
-            else if (declaredBy is not null && row.Contains(declaredBy))
+            else if (Array.Find(row, placed => placed == declaredBy || placed == owner) is { } lost)
             {
-                faults.Add($"{eventType.Name}: {declaredBy.Name} subscribes without its type and loses its place {Array.IndexOf(row, declaredBy) + 1}");
+                faults.Add($"{eventType.Name}: {lost.Name} subscribes without its type and loses its place {Array.IndexOf(row, lost) + 1}");
             }
         }
         output.WriteLine($"{_seen.Count} subscriptions seen over {_seen.Select(s => s.Event).Distinct().Count()} events, " +

@@ -19,7 +19,7 @@ public sealed class EvolveResetNoticeTests
         return text;
     }
 
-    [Fact]
+    [Version2Fact("the evolve tab of the upgrades window of levels")]
     public void The_evolve_tab_says_upgrades_start_again_and_the_auto_evolve_popup_says_it_as_it_happens()
     {
         using var host = LobbyDriver.BootToLobby();

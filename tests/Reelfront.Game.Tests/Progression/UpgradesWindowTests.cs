@@ -37,14 +37,12 @@ public sealed class UpgradesWindowTests
         return texts.FirstOrDefault(t => t.GameObject.Name == name)?.Value;
     }
 
-    private static GameTestHost OpenUpgrades()
+    private static GameTestHost OpenUpgrades() => LobbyDriver.BootToLobby().Then(host =>
     {
-        var host = LobbyDriver.BootToLobby();
         host.Tap(host.Find<BottomBarUpgradesButton>());
         Assert.True(Game.WindowsManager.IsActive<UpgradesWindowV2>());
         host.Tick(2);
-        return host;
-    }
+    });
 
     [Version2Fact("the upgrades window of levels")]
     public void A_new_upgrades_configuration_redraws_each_unit_rows_name_and_values()
@@ -72,7 +70,7 @@ public sealed class UpgradesWindowTests
         using var host = OpenUpgrades();
         var item = Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
         var price = item.Cost;
-        var badge = host.Find<UpgradesNotificationIconView>().Badge!;
+        var badge = host.Find<Tutorial.Views.UpgradesNotificationTutorialIconView>().AnimatorView!.Badge!;
         Assert.False(badge.ActiveSelf);
         SetCoins(price + 7);
         Assert.True(badge.ActiveSelf);
@@ -217,7 +215,7 @@ public sealed class UpgradesWindowTests
         }
     }
 
-    [Fact]
+    [Version2Fact("the upgrades window of levels")]
     public void A_locked_rows_note_stands_only_while_its_button_is_hidden_never_through_it()
     {
         using var host = OpenUpgrades();

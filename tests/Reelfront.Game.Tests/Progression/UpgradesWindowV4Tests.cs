@@ -1,6 +1,7 @@
 #if UPGRADES_V4
 using System.Numerics;
 using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
 using Reelfront.Game.Analytics;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
@@ -27,15 +28,15 @@ public sealed class UpgradesWindowV4Tests
         Player.Wallet.Change(new BalanceChangedContext(default, (long)coins - (long)Player.Wallet.Coins, "test", "test"));
 
     /// <summary>Boots to the lobby, gives the coins the track asks for and opens the screen through its lobby button.</summary>
-    private static GameTestHost OpenScreen(Func<UpgradesRewardsEvolutionConfigDataV4, ulong> coins)
-    {
-        var host = LobbyDriver.BootToLobby();
-        SetCoins(coins(Track));
-        host.Tap(host.Find<BottomBarUpgradesButton>());
-        Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<UpgradesWindowV4>() && host.FindOrNull<UpgradePurchaseButtonViewV4>() is not null));
-        host.Tick(2);
-        return host;
-    }
+    private static GameTestHost OpenScreen(Func<UpgradesRewardsEvolutionConfigDataV4, ulong> coins, int currentMilestone = 1)
+        => LobbyDriver.BootToLobby().Then(host =>
+        {
+            SetCoins(coins(Track));
+            Player.UpgradesV4.CurrentAvailableMilestoneId = currentMilestone;
+            host.Tap(host.Find<BottomBarUpgradesButton>());
+            Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<UpgradesWindowV4>() && host.FindOrNull<UpgradePurchaseButtonViewV4>() is not null));
+            host.Tick(2);
+        });
 
     private static GameObject Item(GameTestHost host, int milestone) =>
         host.Find<ProgressionBarContentFillerView>().ItemsContainer.Transform.Find("Milestone" + milestone)!.GameObject;
@@ -48,6 +49,26 @@ public sealed class UpgradesWindowV4Tests
     }
 
     private static void WaitOutTheClaim(GameTestHost host) => Assert.True(host.TickUntil(() => !Progression.IsClaiming, 120));
+
+    // The milestone to buy next, counted from the end of the track (0 is the last, -1 means every one is bought).
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(5)]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void The_screen_opens_on_the_active_milestone_centred_in_the_bar(int fromEnd)
+    {
+        var last = UpgradeUtilsV4.GetMaxMilestoneId(Track);
+        var current = fromEnd == int.MaxValue ? 1 : last - fromEnd;
+        var active = Math.Min(current, last);
+        using var host = OpenScreen(_ => 0, current);
+
+        var viewport = host.Find<ProgressionBarView>().GameObject.Rect().WorldRect;
+        var item = Item(host, active).Rect().WorldRect;
+        Assert.Equal((active, active), (Progression.SelectedMilestoneId, Progression.VisibleMilestoneId));
+        Assert.Equal(viewport.X + viewport.Width / 2f, item.X + item.Width / 2f, 1f);
+        Assert.Equal(current > last ? "claimed" : "current", ItemState(host, active));
+    }
 
     [Fact]
     public void The_purchase_button_buys_the_active_milestone_and_the_bar_moves_on()
@@ -164,6 +185,19 @@ public sealed class UpgradesWindowV4Tests
             (first["milestone_id"].Integer, first["upgraded_element"].Text, first["upgrade_cost"].Real));
         Assert.Contains(VibrationType.QuivelPop, host.Haptics.Played);
         Assert.False(badge.Badge.ActiveSelf, "every coin is spent");
+    }
+
+    [Fact]
+    public void A_purchase_of_a_milestone_the_evolution_lacks_is_logged_and_not_reported()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        var reports = 0;
+        using var _ = host.Hub.Subscribe<AnalyticsEvent>(e => reports += e.EventName == "upgrade" ? 1 : 0);
+
+        host.Hub.Notify(new UpgradesMilestoneRewardPurchasedEvent(99, 10));
+
+        Assert.Equal(0, reports);
+        Assert.Contains("Current milestone data does not exist for ID 99", host.Capture.Messages(Engine.Logging.LogLevel.Error));
     }
 }
 #endif

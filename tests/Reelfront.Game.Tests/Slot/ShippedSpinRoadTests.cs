@@ -35,8 +35,10 @@ public sealed class ShippedSpinRoadTests : IDisposable
         Assert.True(Game.IsLoadingComplete);
         var data = Game.DataManager;
         var player = data.PersistentData!;
-        var cap = data.SessionData.MappedConfig.Get<SpinsConfigData>()!.GetCurrentEvolutionSpinsConfigData().SpinsCap;
-        Assert.Equal(cap, player.Spins.Amount); // the new player's full balance
+        // The new player's balance: the full one, then the tutorial's first battle sets its own.
+        var full = Consts.Tutorial.SPINS_REWARD_AMOUNT;
+        Assert.True(data.SessionData.MappedConfig.Get<SpinsConfigData>()!.GetCurrentEvolutionSpinsConfigData().SpinsCap > 0);
+        Assert.Equal(full, player.Spins.Amount);
         Assert.Equal(Battle.UnitTypes.Type1, player.Upgrades.UnlockedUnits);
         Assert.Equal(0, player.Spins.ScriptedSpinIndex);
         data.SessionData.GameVisualState = GameVisualState.Lobby;
@@ -57,8 +59,8 @@ public sealed class ShippedSpinRoadTests : IDisposable
 
         var model = data.SessionData.SlotMachine;
         Assert.True(model.IsSpinning);
-        Assert.Equal(cap - 1, player.Spins.Amount);
-        Assert.Contains($"\"_amount\": {cap - 1}", File.ReadAllText(data.File!.Path));
+        Assert.Equal(full - 1, player.Spins.Amount);
+        Assert.Contains($"\"_amount\": {full - 1}", File.ReadAllText(data.File!.Path));
         Assert.Equal(1, player.Spins.ScriptedSpinIndex);
 
         var mapping = SlotMachineUtils.GetCurrentSpinsMapping();

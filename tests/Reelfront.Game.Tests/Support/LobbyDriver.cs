@@ -79,10 +79,29 @@ public static class LobbyDriver
     /// <summary>Boots the game and ticks until the loading window has closed and the lobby shows.</summary>
     public static GameTestHost BootToLobby(string? dataFolder = null, Func<global::Reelfront.Game.Services.GameHostSettings, global::Reelfront.Game.Services.GameHostSettings>? configure = null)
     {
-        var host = GameTestHost.Boot(dataFolder: dataFolder, configure: configure);
-        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == GameVisualState.Lobby, 120),
-            "the lobby did not show after loading");
-        host.Tick(2);
-        return host;
+        return GameTestHost.Boot(dataFolder: dataFolder, configure: configure).Then(host =>
+        {
+            Assert.True(host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == GameVisualState.Lobby, 120),
+                "the lobby did not show after loading");
+            host.Tick(2);
+        });
+    }
+
+    /// <summary>
+    /// Runs the steps that set a test's game up and answers the host; a failing step disposes it first, so the next
+    /// test never meets a game left running.
+    /// </summary>
+    public static GameTestHost Then(this GameTestHost host, Action<GameTestHost> steps)
+    {
+        try
+        {
+            steps(host);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
     }
 }

@@ -53,6 +53,9 @@ public sealed class SpinLoopHost : IDisposable
     public SpinLoopHost Boot(IBuiltInTextResources content, IEnumerable<string> keys)
     {
         Game.CreateFeatures();
+        // The spin loop is played on its own: the tutorial's first lesson resets the balance and the battle coins.
+        foreach (var controller in Game.Features.OfType<global::Reelfront.Game.Tutorial.TutorialFeature>().SelectMany(f => f.Controllers.Values))
+            controller.Dispose();
         Data.SessionData.FeatureFlags.UpdateFlags([]);
         Hub.Notify(new FeatureFlagsUpdatedEvent());
         foreach (var key in keys)

@@ -1,10 +1,14 @@
 using Reelfront.Engine.Input;
+using Reelfront.Engine.UI;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Progression.UnitStats;
+using Reelfront.Game.Services;
+using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Theme;
 
 namespace Reelfront.Game.Tests.UI;
 
@@ -17,7 +21,7 @@ public sealed class EscapeKeyTests
         host.Tick(3);
     }
 
-    [Fact]
+    [Version2Fact("the unit statistics popup opened from the upgrades window of levels")]
     public void Esc_closes_the_topmost_popup_only_as_its_close_button_would_then_the_screen_under_it()
     {
         using var host = LobbyDriver.BootToLobby();
@@ -40,5 +44,24 @@ public sealed class EscapeKeyTests
         // Nothing left to close: Esc in the lobby does nothing.
         PressEscape(host);
         Assert.Equal(GameVisualState.Lobby, Game.DataManager.SessionData.GameVisualState);
+    }
+
+    [Fact]
+    public void Esc_leaves_a_popup_whose_close_button_something_covers()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        host.Tap(host.Find<BottomBarUpgradesButton>());
+        Assert.True(Game.WindowsManager.IsActive<UpgradesWindowV2>());
+        var cover = StandInOverlay.Create("Cover");
+        UiKit.Image(cover, "Veil", UiArt.Button, Palette.Panel, blocksPointer: true).GameObject.Rect().Stretch();
+        host.Tick(2);
+
+        PressEscape(host);
+        Assert.True(Game.WindowsManager.IsActive<UpgradesWindowV2>());
+
+        StandInOverlay.Close(cover);
+        host.Tick(2);
+        PressEscape(host);
+        Assert.False(Game.WindowsManager.IsActive<UpgradesWindowV2>());
     }
 }

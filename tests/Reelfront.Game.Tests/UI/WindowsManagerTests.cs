@@ -1,6 +1,7 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.UI.Canvases;
+using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Windows;
 
 namespace Reelfront.Game.Tests.UI;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
@@ -95,10 +96,14 @@ public sealed class UpgradeScreenAnalyticsController : BaseController
     private void UpgradeMilestonePurchased(UpgradesMilestoneRewardPurchasedEvent purchased)
     {
         var player = _data.PersistentData!;
-        if (!UpgradeUtilsV4.TryGetMilestoneUpgrade(GameUpgradeUtilsV4.GetAllMilestoneUpgradesForCurrentEvolution(), purchased.PurchasedMilestoneRewardId, out var milestone)
-            || milestone.Rewards.Count == 0)
+        if (!UpgradeUtilsV4.TryGetMilestoneUpgrade(GameUpgradeUtilsV4.GetAllMilestoneUpgradesForCurrentEvolution(), purchased.PurchasedMilestoneRewardId, out var milestone))
         {
-            Log.Error($"UpgradeScreenAnalyticsController - No milestone {purchased.PurchasedMilestoneRewardId} with a reward in the current evolution to report.");
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Current milestone data does not exist for ID {0}", purchased.PurchasedMilestoneRewardId));
+            return;
+        }
+        if (milestone.Rewards.Count == 0)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "UpgradeScreenAnalyticsController - Milestone {0} has no reward to report.", purchased.PurchasedMilestoneRewardId));
             return;
         }
         GeneralAnalyticsController.Send(Consts.AnalyticsEvent.UPGRADE_PURCHASED,

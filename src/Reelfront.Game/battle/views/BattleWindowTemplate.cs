@@ -264,6 +264,11 @@ internal static class BattleWindowTemplate
         card.AddComponent(new UnitCardStockAmountComponentView { Card = type, UnitCounterAnimator = counterAnimator, UnitCounter = counter, AddedUnitsText = added });
         card.AddComponent(new UnitCardStockAvailabilityComponentView { Card = type, Provider = provider });
         card.AddComponent(new UnitCardSpawnCurrencyAvailabilityComponentView { Card = type, Provider = provider });
+        card.AddComponent(new Tutorial.Views.UnitCardSpawnCurrencyAvailabilityTutorialComponentView
+        {
+            UnitIconAccessProvider = provider, UnitCardTypeComponentView = type,
+            UnitAvailableColor = provider.AvailableColor, UnitUnavailableColor = provider.UnavailableColor,
+        });
         var stockHolder = card.AddComponent(new UnitCardHolderView());
         stockHolder.Targets.Add(stock.GameObject);
     }

@@ -142,15 +142,7 @@ public sealed class CheatsController : BaseController
         _data.Save();
     }
 
-    private void SkipTutorial()
-    {
-        foreach (var phase in Enum.GetValues<TutorialPhaseType>())
-        {
-            if (phase != TutorialPhaseType.None)
-                Player.Tutorial.FinishedPhases.Add(phase);
-        }
-        _data.Save();
-    }
+    private static void SkipTutorial() => TutorialUtils.SkipAllTutorialPhases();
 
     private static void ChangeTimeScale(float value)
     {

@@ -15,6 +15,7 @@ public static class DebugConsoleEntries
     public const string Ads = "Display rewarded video ad";
     public const string Animation = "Animation testing";
     public const string Simulator = "Simulator";
+    public const string TutorialTesting = "Tutorial testing:";
 
     private const ulong CoinStep = 1000;
     private const float SpeedStep = 0.5f;
@@ -60,6 +61,10 @@ public static class DebugConsoleEntries
             Action(Animation, nameof(o.PlaySimlulatedLobbyCoinReward), o.PlaySimlulatedLobbyCoinReward),
             Action(Simulator, nameof(o.StartSimulation), o.StartSimulation),
             Action(Simulator, nameof(o.StartX2CoinsSimulation), o.StartX2CoinsSimulation),
+            Action(TutorialTesting, nameof(o.ResetUnlockShieldPhaseCompletion), o.ResetUnlockShieldPhaseCompletion),
+            Action(TutorialTesting, nameof(o.ResetApplyShieldPhaseCompletion), o.ResetApplyShieldPhaseCompletion),
+            Action(TutorialTesting, nameof(o.ResetUnlockAttackPhaseCompletion), o.ResetUnlockAttackPhaseCompletion),
+            Action(TutorialTesting, nameof(o.ResetApplyAttackPhaseCompletion), o.ResetApplyAttackPhaseCompletion),
         ];
         return entries;
     }

@@ -31,8 +31,10 @@ public enum PurchaseProcessingResult
     Pending = 1,
 }
 
-/// <summary>One product to register: its id, its product type and the price the store shows for it.</summary>
-/// <summary>A product the store sells; <paramref name="Title"/> is what the player reads for it ("350 spins").</summary>
+/// <summary>
+/// One product to register: its id, its product type, the price the store shows for it, and
+/// <paramref name="Title"/>, what the player reads for it ("350 spins").
+/// </summary>
 public readonly record struct ProductDefinition(string Id, Store.ProductType Type, float Price, string? Title = null)
 {
     public string DisplayName => string.IsNullOrWhiteSpace(Title) ? Id : Title;

@@ -47,6 +47,7 @@ public sealed class VibrationController : BaseController
         SubscribeToBattleEvents();
         SubscribeToStoreEvents();
         SubscribeToLobbyEvents();
+        SubscribeToTutorialEvents();
     }
 
     private void SubscribeToEvolutionCutsceneEvents()
@@ -113,6 +114,9 @@ public sealed class VibrationController : BaseController
         Subscribe<StoreButtonClickedEvent>(_ => OnLobbyInteraction());
         Subscribe<ChangeOpponentEvolutionButtonClickedEvent>(_ => OnLobbyInteraction());
     }
+
+    private void SubscribeToTutorialEvents() =>
+        Subscribe<TutorialRevealSlotEvent>(_ => TryVibrate(VibrationType.QuivelPeek));
 
     private static void OnLobbyInteraction()
     {

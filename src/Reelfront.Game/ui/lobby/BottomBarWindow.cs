@@ -35,7 +35,8 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         upgrades.GameObject.AddComponent(new LobbyOnlyButton { Button = upgrades });
         var badge = UiKit.Image(upgrades.GameObject, "Badge", UiArt.Knob, Palette.Accent);
         badge.GameObject.Rect().Place(Anchors.TopRight, new Vector2(-Spacing.XS, Spacing.XS), new Vector2(48, 48));
-        upgrades.GameObject.AddComponent(new Progression.Upgrades.Views.UpgradesNotificationIconView { Badge = badge.GameObject });
+        var notification = upgrades.GameObject.AddComponent(new Blocks.NotificationAnimatorView { Badge = badge.GameObject });
+        upgrades.GameObject.AddComponent(new Tutorial.Views.UpgradesNotificationTutorialIconView { AnimatorView = notification });
 
         var music = container.AddComponent(new MusicComponent { MusicId = SoundIds.LobbyMusic, CrossFadeDuration = 1f });
         container.AddComponent(new LobbySoundComponent { LobbyMusicComponent = music });

@@ -83,7 +83,7 @@ public sealed class UiShell
     private static readonly Lazy<Dictionary<string, PixelImage>> Pictures = new(() =>
     {
         var cache = new PaintedArtCache(Path.Combine(GameHostSettings.Current.DataFolder, PaintedArtFolder));
-        return cache.BakeAll(UiArt.Book(), Slot.Views.SlotArt.Book());
+        return cache.BakeAll(UiArt.Book(), Slot.Views.SlotArt.Book(), Tutorial.Views.TutorialArt.Book());
     });
 
     /// <summary>The data folder's sub-folder where painted sprites are kept between runs.</summary>

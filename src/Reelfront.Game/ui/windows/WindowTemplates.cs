@@ -1,5 +1,6 @@
 using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Progression.Upgrades.Views;
+using Reelfront.Game.Tutorial;
 using System.Numerics;
 using Reelfront.Engine.Assets;
 using Reelfront.Engine.Scene;

@@ -1,5 +1,6 @@
 using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Progression.Upgrades.Views;
+using Reelfront.Game.Tutorial;
 using static Reelfront.Game.UI.Windows.UILayerType;
 using static Reelfront.Game.UI.Windows.UIPriorityType;
 using static Reelfront.Game.UI.Windows.WindowLoadingType;

@@ -32,7 +32,7 @@ public class LobbyNavigationTests
     public void After_a_battle_the_lobby_is_shown_again_without_opening_a_bar_twice()
     {
         using var host = new BattleHost();
-        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(Reelfront.Game.Tutorial.TutorialPhaseType.Battle);
+        Reelfront.Game.Tutorial.TutorialUtils.SkipAllTutorialPhases();
         var topBar = host.Game.Find<TopBarWindow>();
         var layoutsBefore = topBar.LayoutCount;
         host.StartBattle();

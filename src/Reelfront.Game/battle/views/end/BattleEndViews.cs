@@ -128,25 +128,6 @@ public sealed class BattleEndCoinsBalanceView : Component, IAnimationEventReceiv
     }
 }
 
-/// <summary>Which of the end popup's buttons are there: only "close" without coins, the ad's double-up from the second era when an ad is ready, else "collect".</summary>
-public sealed class BattleEndButtonsActivityView : Component
-{
-    public GameObject CollectButton { get; set; } = null!;
-    public GameObject CollectRewardButton { get; set; } = null!;
-    public GameObject CloseButton { get; set; } = null!;
-
-    private static bool IsRewardAvailable() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable;
-
-    protected override void OnEnable()
-    {
-        var noCoins = Game.DataManager.SessionData.Battle.BattleCoins == 0;
-        var offerAd = !noCoins && IsRewardAvailable() && Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID > 1;
-        CloseButton.SetActive(noCoins || offerAd);
-        CollectRewardButton.SetActive(offerAd);
-        CollectButton.SetActive(!noCoins && !offerAd);
-    }
-}
-
 /// <summary>"Collect x{multiplier}" with the ad's coin multiplier for the battle's outcome.</summary>
 public sealed class BattleEndCollectRewardTextView : Component
 {

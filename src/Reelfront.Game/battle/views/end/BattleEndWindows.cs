@@ -177,7 +177,7 @@ internal static class BattleEndWindowTemplates
         var close = UiKit.Button(stage, "Close", "Close", Palette.Secondary, ButtonSize);
         close.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -70), ButtonSize, new Vector2(0.5f, 1f));
         close.GameObject.AddComponent(new BattleEndCloseButtonClickView { Button = close });
-        stage.AddComponent(new BattleEndButtonsActivityView { CollectButton = collect.GameObject, CollectRewardButton = reward.GameObject, CloseButton = close.GameObject });
+        stage.AddComponent(new Tutorial.Views.BattleEndButtonsTutorialActivityView { CollectButton = collect.GameObject, CollectRewardButton = reward.GameObject, CloseButton = close.GameObject });
         // With the ad's button beside it, "close" moves over to make room.
         stage.AddComponent(new CloseBesideReward { Close = close.GameObject.Rect(), Reward = reward.GameObject });
     }

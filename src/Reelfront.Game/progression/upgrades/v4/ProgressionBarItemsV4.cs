@@ -58,7 +58,8 @@ public sealed class ProgressionBarContentFillerView : Component
                 .With(ComponentInitializationParams.Parent, ItemsContainer.Transform));
             item.Name = "Milestone" + milestones[i].MilestoneId.ToString(CultureInfo.InvariantCulture);
             var rect = item.Rect();
-            rect.Place(Anchors.Left, new Vector2(margin + ItemStep * i + (ItemStep - rect.SizeDelta.X) / 2f, 0f), rect.SizeDelta);
+            // Pivoted at its centre, so that the current item's pulse and the claim's pop swell in place.
+            rect.Place(Anchors.Left, new Vector2(margin + ItemStep * i + ItemStep / 2f, 0f), rect.SizeDelta, new Vector2(0.5f, 0.5f));
         }
     }
 

@@ -233,6 +233,7 @@ internal static class UpgradesWindowTemplate
         {
             Animator = UpgradeAnimators.AddAnimator(parts.Icon, UpgradeAnimators.LockSwitch), Button = parts.Buy.GameObject,
         });
+        parts.Row.AddComponent(new Tutorial.Views.TutorialAttackUpgradeActivityComponentView { Target = parts.Icon });
     }
 
     private static void ShieldRow(GameObject page, int index)
@@ -244,6 +245,7 @@ internal static class UpgradesWindowTemplate
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(parts.Icon, UpgradeAnimators.LockSwitch), ShieldUpgradeButton = parts.Buy.GameObject,
         });
+        parts.Row.AddComponent(new Tutorial.Views.TutorialShieldUpgradeActivityComponentView { Target = parts.Icon });
     }
 
     private static string EraNote(int evolutionId) => "Opens in era " + evolutionId.ToString(System.Globalization.CultureInfo.InvariantCulture);

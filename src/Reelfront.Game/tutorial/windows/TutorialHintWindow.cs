@@ -1,0 +1,23 @@
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Tutorial.Views;
+using Reelfront.Game.UI.Windows;
+
+namespace Reelfront.Game.Tutorial;
+
+/// <summary>
+/// A tutorial hint: open exactly while its step runs, over a screen the player keeps using. It builds its own
+/// content and reports each showing to tutorial analytics.
+/// </summary>
+public abstract class TutorialHintWindow : BaseWindow, IWindowContent
+{
+    public void BuildContent(GameObject container, WindowProperties row)
+    {
+        container.AddComponent(new TutorialStepContainerView { ContainerWindowName = GetType().Name });
+        Build(container);
+    }
+
+    protected abstract void Build(GameObject container);
+}
+
+/// <summary>The spin-reward popup; nothing opens it, so it keeps the plain frame of its layer.</summary>
+public sealed class TutorialSpinRewardsPopup : BaseWindow;
