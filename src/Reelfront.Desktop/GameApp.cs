@@ -90,11 +90,8 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     }
 
     /// <summary>True when the run uses the folder the player's game would use, not one named by --data-dir or REELFRONT_DATA_DIR.</summary>
-    private static bool IsPlayersOwnFolder(string? dataDirectory)
-    {
-        var playersOwn = DataFolder.Resolve(environment: name => name == DataFolder.EnvironmentVariable ? null : Environment.GetEnvironmentVariable(name));
-        return dataDirectory is null || Path.GetFullPath(dataDirectory) == Path.GetFullPath(playersOwn);
-    }
+    private static bool IsPlayersOwnFolder(string? dataDirectory) =>
+        dataDirectory is null || DataFolder.IsPlayersOwn(dataDirectory);
 
     public void Stop()
     {

@@ -185,7 +185,8 @@ done
 
 # A last, whole run: every purchase granted, the player there.
 set +e
-play 240; rc=$?
+# finish leaves the run's exit code in $rc; play's own status is always 0.
+play 240
 set -e
 [ "$rc" -eq 0 ] || { crashes=$((crashes + 1)); echo "final run: exit code $rc" >&2; }
 [ "$(progress_of "$main")" = damaged ] && { lost=$((lost + 1)); echo "final run: PLAYER LOST" >&2; }

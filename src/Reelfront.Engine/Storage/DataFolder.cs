@@ -28,6 +28,17 @@ public static class DataFolder
         return false;
     }
 
+    /// <summary>
+    /// True when <paramref name="folder"/> is the one the player's game uses when no folder is named (by --data-dir or
+    /// <see cref="EnvironmentVariable"/>); false when the environment gives the player no folder at all.
+    /// </summary>
+    public static bool IsPlayersOwn(string folder, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        return TryResolve(null, name => name == EnvironmentVariable ? null : environment(name), out var own, out _)
+            && string.Equals(Path.GetFullPath(folder), Path.GetFullPath(own), StringComparison.Ordinal);
+    }
+
     private static string ResolveOrEmpty(string? commandLineOverride, Func<string, string?>? environment)
     {
         environment ??= Environment.GetEnvironmentVariable;

@@ -26,6 +26,7 @@ public sealed class DataManager : IInitializableManager
     private EngineLoop? _frameLoop;
     private PlayerFileWriter? _writer;
     private bool _changed;
+    private bool _lastChangesUnwritable;
 
     /// <summary>The game's data manager: the host settings are read when it initialises.</summary>
     public DataManager()
@@ -93,7 +94,8 @@ public sealed class DataManager : IInitializableManager
         if (_writer is null)
             return Task.FromResult(Flush());
         HandOverChanges();
-        return _writer.WhenWritten();
+        // Changes that could not even be serialised never reach the writer, whose last write may have gone well.
+        return _lastChangesUnwritable ? Task.FromResult(false) : _writer.WhenWritten();
     }
 
     /// <summary>Writes the changes saved since the last write now (on the writer thread once it runs); true when it went well so far.</summary>
@@ -117,7 +119,15 @@ public sealed class DataManager : IInitializableManager
         }
         HandOverChanges();
         if (!_writer.Close(TimeSpan.FromSeconds(10)))
+        {
             Log.Error($"DataManager - The last save of {_file?.Path} did not end within 10 seconds.");
+            return;
+        }
+        // No frame ends after this and the writer is gone: a save asked for later (the run's teardown) writes at once.
+        if (_frameLoop is not null)
+            _frameLoop.UpdateEnded -= HandOverChanges;
+        _frameLoop = null;
+        _writer = null;
     }
 
     private void HandOverChanges()
@@ -132,9 +142,11 @@ public sealed class DataManager : IInitializableManager
         }
         catch (Exception failure)
         {
+            _lastChangesUnwritable = true;
             NoteWriteFailure(failure);
             return;
         }
+        _lastChangesUnwritable = false;
         _writer.HandOver(text);
     }
 

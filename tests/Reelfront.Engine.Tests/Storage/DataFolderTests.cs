@@ -33,6 +33,18 @@ public sealed class DataFolderTests
         Assert.Equal("/given", folder);
     }
 
+    [Theory]
+    [InlineData("/home/ann/.local/share/Reelfront", "/home/ann", true)]
+    [InlineData("/given", "/home/ann", false)]
+    [InlineData("/given", "", false)]
+    [InlineData("/given", "relative/home", false)]
+    public void A_named_folder_is_the_players_own_only_when_it_is_the_one_the_home_gives(string folder, string home, bool own)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        Assert.Equal(own, DataFolder.IsPlayersOwn(folder, Environment(("HOME", home), (DataFolder.EnvironmentVariable, "/given"))));
+    }
+
     [Fact]
     public void A_second_hold_on_a_data_folder_is_refused_until_the_first_lets_go()
     {

@@ -2,6 +2,7 @@ using Reelfront.Engine;
 using Reelfront.Engine.Storage;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression;
 
 namespace Reelfront.Game.Tests.Data;
 
@@ -84,6 +85,37 @@ public sealed class PlayerSaveScheduleTests : IDisposable
         manager.Close();
 
         Assert.Equal(7UL, CoinsOnDisk(manager));
+    }
+
+    [Fact]
+    public void A_save_after_closing_is_written_at_once_since_no_frame_ends_any_more()
+    {
+        var manager = Start();
+        manager.Close();
+
+        AddCoins(manager, 5);
+
+        Assert.Equal(5UL, CoinsOnDisk(manager));
+        Assert.True(Written(manager.WhenSaved()));
+    }
+
+    [Fact]
+    public void Changes_that_cannot_be_written_are_never_said_to_be_on_disk_at_the_frame_end_or_after()
+    {
+        var manager = Start();
+        // Not a number JSON can hold: serialising the tree fails.
+        manager.PersistentData!.Upgrades.UpgradedMultipliers[UpgradeType.BaseHp] = float.PositiveInfinity;
+        manager.Save();
+
+        Assert.False(Written(manager.WhenSaved()));
+        _loop.Tick(1f / 60f);
+        Assert.False(Written(manager.WhenSaved()));
+
+        manager.PersistentData.Upgrades.UpgradedMultipliers[UpgradeType.BaseHp] = 1f;
+        manager.PersistentData.Wallet.Change(new BalanceChangedContext(default, 3, "test", "test"));
+        manager.Save();
+        Assert.True(Written(manager.WhenSaved()));
+        Assert.Equal(3UL, CoinsOnDisk(manager));
     }
 
     [Fact]

@@ -205,7 +205,7 @@ public sealed class NumbersAtTheirLimitsTests : IDisposable
         {
             CycleConfigData = new Dictionary<int, DragonBlastMainItemConfigData> { [int.MinValue] = cycle with { Priority = int.MinValue }, [int.MaxValue] = cycle with { Priority = int.MaxValue } },
         });
-        _host.Data.PersistentData!.DragonBlast.CurrentPriority = int.MaxValue;
+        _host.Data.PersistentData!.DragonBlast.SetCurrentPriority(int.MaxValue);
 
         DragonBlastUtils.TryIncreaseCycle();
 

@@ -2,10 +2,12 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Flags;
+using Reelfront.Game.Data.Player;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Blast;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Tests.Store;
 using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Progression;
@@ -30,6 +32,18 @@ public class DragonBlastRulesTests
     [InlineData(true, 6, DragonBlastStates.SleepMode)]
     public void The_state_follows_the_unlock_and_the_cycles_actions(bool unlocked, int actions, DragonBlastStates expected) =>
         Assert.Equal(expected, DragonBlastUtils.StateFor(unlocked, actions, actionsToActivate: 5));
+
+    [Fact]
+    public void A_new_progress_starts_its_cycle_at_the_given_clock_and_a_read_file_keeps_its_own_start()
+    {
+        var creation = new DateTime(2026, 5, 4, 10, 0, 0, DateTimeKind.Local);
+        var stored = new DragonBlastPersistentModel(new TestClock(creation));
+        Assert.Equal(creation, stored.CurrentCycleStartTime);
+
+        var read = PlayerDataJson.Deserialize<DragonBlastPersistentModel>(PlayerDataJson.Serialize(stored));
+
+        Assert.Equal(creation, read.CurrentCycleStartTime);
+    }
 
     private static DragonBlastBasicRawConfig Basic(string condition = "Spins") => new() { UnlockConditionType = condition, UnlockConditionAmount = 3 };
 
@@ -96,11 +110,11 @@ public sealed class DragonBlastProgressTests : IDisposable
         Load("Spins", 0, 1);
         Assert.Equal(DragonBlastStates.Locked, _host.Data.SessionData.DragonBlast.CurrentState);
 
-        Progress.UnlockConditionAmount = 3;
+        Progress.SetUnlockConditionAmount(3);
         Assert.Equal(DragonBlastStates.Locked, _host.Data.SessionData.DragonBlast.CurrentState);
-        Progress.ActionsToActivateAmount = 0;
+        Progress.SetActionsToActivateAmount(0);
         Assert.Equal(DragonBlastStates.Inactive, _host.Data.SessionData.DragonBlast.CurrentState);
-        Progress.ActionsToActivateAmount = 5;
+        Progress.SetActionsToActivateAmount(5);
         Assert.Equal(DragonBlastStates.AwakeMode, _host.Data.SessionData.DragonBlast.CurrentState);
         Assert.Equal(2, changes);
     }

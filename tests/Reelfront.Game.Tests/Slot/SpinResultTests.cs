@@ -70,6 +70,37 @@ public class SpinResultTests
         Assert.Equal(jackpot, SlotMachineUtils.IsJackpot(Spin(spin)));
     }
 
+    [Theory]
+    [InlineData(SpinSymbol.Attack, PayTableSymbol.Attack)]
+    [InlineData(SpinSymbol.Shield, PayTableSymbol.Shield)]
+    [InlineData(SpinSymbol.Coin, PayTableSymbol.Coin)]
+    [InlineData(SpinSymbol.CoinBag, PayTableSymbol.CoinBag)]
+    [InlineData(SpinSymbol.Spin, PayTableSymbol.Spin)]
+    [InlineData(SpinSymbol.UnitType1, PayTableSymbol.UnitType1)]
+    [InlineData(SpinSymbol.UnitType2, PayTableSymbol.UnitType2)]
+    [InlineData(SpinSymbol.UnitType3, PayTableSymbol.UnitType3)]
+    [InlineData(SpinSymbol.SpawnCurrency, PayTableSymbol.SpawnCurrency)]
+    public void Each_reel_symbol_maps_to_its_pay_table_symbol_and_back(SpinSymbol reel, PayTableSymbol payTable)
+    {
+        Assert.Equal(payTable, reel.ToPayTableSymbol());
+        Assert.Equal(payTable, SpinResultUtils.ToNonRandomPayTableSymbol(reel));
+        Assert.Equal(reel, payTable.ToSpinSymbol());
+        Assert.Equal(reel, SpinResultUtils.TryToNonRandomSpinSymbol(payTable));
+        Assert.Equal(reel.ToString(), payTable.ToString());
+    }
+
+    [Fact]
+    public void The_pay_table_holds_every_reel_symbol_and_only_the_wildcard_besides()
+    {
+        var reelNames = Enum.GetValues<SpinSymbol>().Select(symbol => symbol.ToString());
+        var payTableNames = Enum.GetValues<PayTableSymbol>().Where(symbol => symbol != PayTableSymbol.NonStreakRandom).Select(symbol => symbol.ToString());
+
+        Assert.Equal(9, reelNames.Count());
+        Assert.Equal(reelNames, payTableNames);
+        Assert.Null(SpinResultUtils.TryToNonRandomSpinSymbol(PayTableSymbol.NonStreakRandom));
+        Assert.Null(SpinResultUtils.TryToNonRandomSpinSymbol((PayTableSymbol)11));
+    }
+
     [Fact]
     public void Conversions_outside_the_enumerations_name_their_argument()
     {

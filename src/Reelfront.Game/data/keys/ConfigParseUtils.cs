@@ -50,7 +50,7 @@ public static class ConfigParseUtils
 
     public static PayTableSymbol ParsePayTableSymbol(string? raw) => raw == "R"
         ? PayTableSymbol.NonStreakRandom
-        : (PayTableSymbol)ParseSpinSymbol(raw);
+        : ParseSpinSymbol(raw).ToPayTableSymbol();
 
     public static SpinSymbol ParseSpinSymbol(string? raw) => raw switch
     {

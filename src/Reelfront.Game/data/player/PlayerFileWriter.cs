@@ -17,16 +17,6 @@ public sealed class PlayerFileWriter(Func<string, string?> write)
     private bool _lastWriteSucceeded = true;
     private bool _closing;
 
-    /// <summary>True while text handed over is not yet on disk.</summary>
-    public bool Busy
-    {
-        get
-        {
-            lock (_gate)
-                return _written < _handedOver;
-        }
-    }
-
     public void HandOver(string text)
     {
         lock (_gate)

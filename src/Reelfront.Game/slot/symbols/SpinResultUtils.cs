@@ -5,25 +5,13 @@ using Reelfront.Game.Progression;
 
 namespace Reelfront.Game.Slot;
 
-public static class PayTableSymbolExtensions
-{
-    public static SpinSymbol? ToSpinSymbol(this PayTableSymbol symbol) => symbol switch
-    {
-        >= PayTableSymbol.Attack and <= PayTableSymbol.SpawnCurrency => (SpinSymbol)symbol,
-        PayTableSymbol.NonStreakRandom => null,
-        _ => throw new ArgumentOutOfRangeException(nameof(symbol), symbol, null),
-    };
-}
-
 public static class SpinResultUtils
 {
-    public static PayTableSymbol ToNonRandomPayTableSymbol(SpinSymbol symbol) =>
-        symbol is >= SpinSymbol.Attack and <= SpinSymbol.SpawnCurrency
-            ? (PayTableSymbol)symbol
-            : throw new ArgumentOutOfRangeException(nameof(symbol), symbol, null);
+    public static PayTableSymbol ToNonRandomPayTableSymbol(SpinSymbol symbol) => symbol.ToPayTableSymbol();
 
+    /// <summary>The reel symbol of a pay-table symbol; none for the wildcard and for a value outside the enumeration.</summary>
     public static SpinSymbol? TryToNonRandomSpinSymbol(PayTableSymbol symbol) =>
-        symbol is >= PayTableSymbol.Attack and <= PayTableSymbol.SpawnCurrency ? (SpinSymbol)symbol : null;
+        symbol is >= PayTableSymbol.Attack and <= PayTableSymbol.NonStreakRandom ? symbol.ToSpinSymbol() : null;
 
     public static SpinSymbol ToSpinSymbol(RewardType rewardType) => rewardType switch
     {

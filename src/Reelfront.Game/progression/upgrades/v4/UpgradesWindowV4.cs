@@ -34,7 +34,7 @@ public sealed class UpgradesWindowV4 : BaseWindow, IWindowContent
     {
         var frame = WindowTemplates.DefaultFrame(container, row)!;
         var close = WindowTemplates.CloseButton(frame);
-        close.GameObject.AddComponent(new PublishOnClick<UpgradesWindowCloseButtonClickedEvent> { Button = close });
+        close.GameObject.AddComponent(new UpgradesWindowCloseButtonView { Button = close });
 
         var baseIcon = UiKit.Image(frame, "BaseIcon", UiArt.Knob, Color.White);
         baseIcon.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 140), new Vector2(220, 220));

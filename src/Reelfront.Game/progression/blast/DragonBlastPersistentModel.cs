@@ -1,0 +1,68 @@
+using System.Text.Json.Serialization;
+using Reelfront.Game.Services;
+
+namespace Reelfront.Game.Progression.Blast;
+
+/// <summary>
+/// The blast's progress in the player file. Each change goes through its Set method, which stores the value and
+/// announces it, changed or not.
+/// </summary>
+public sealed class DragonBlastPersistentModel
+{
+    [JsonInclude]
+    private int _currentPriority;
+
+    [JsonInclude]
+    private SerializableDateTime _currentCycleStartTime;
+
+    [JsonInclude]
+    private int _actionsToActivateAmount;
+
+    [JsonInclude]
+    private int _unlockConditionAmount;
+
+    /// <summary>A new progress on the host's clock; the player file reader uses it too and then sets the stored values.</summary>
+    public DragonBlastPersistentModel()
+        : this(GameHostSettings.Current.Clock)
+    {
+    }
+
+    /// <summary>A new progress whose first cycle starts at the clock's local time.</summary>
+    public DragonBlastPersistentModel(IWallClock clock) => _currentCycleStartTime = clock.Now.LocalDateTime;
+
+    [JsonIgnore]
+    public int CurrentPriority => _currentPriority;
+
+    [JsonIgnore]
+    public DateTime CurrentCycleStartTime => _currentCycleStartTime;
+
+    [JsonIgnore]
+    public int ActionsToActivateAmount => _actionsToActivateAmount;
+
+    [JsonIgnore]
+    public int UnlockConditionAmount => _unlockConditionAmount;
+
+    public void SetCurrentPriority(int value)
+    {
+        _currentPriority = value;
+        Game.EventHub.Notify(new DragonBlastCycleChangedEvent());
+    }
+
+    public void SetCurrentCycleStartTime(DateTime value)
+    {
+        _currentCycleStartTime = value;
+        Game.EventHub.Notify(new DragonBlastCycleTimeChangedEvent());
+    }
+
+    public void SetActionsToActivateAmount(int value)
+    {
+        _actionsToActivateAmount = value;
+        Game.EventHub.Notify(new DragonBlastActionActivationAmountChangedEvent());
+    }
+
+    public void SetUnlockConditionAmount(int value)
+    {
+        _unlockConditionAmount = value;
+        Game.EventHub.Notify(new DragonBlastUnlockConditionAmountChangedEvent());
+    }
+}
