@@ -23,7 +23,7 @@ public sealed class BattleClickAnalyticsTests : IDisposable
             if (e.EventName == "click")
                 _clicks.Add(string.Join(" ", e.Parameters.Select(p => p.ToString())));
         });
-        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        TutorialDriver.PlayedUpTo(TutorialPhaseType.Battle);
         _host.StartBattle();
         Assert.True(_host.Game.TickUntil(() => Game.WindowsManager.IsActive<BattleWindow>()));
     }
