@@ -24,7 +24,8 @@ public sealed class StartScreen : Component
     /// <summary>Frames the evolve waits after the evolve tab opened, so the tab has drawn.</summary>
     private const int EvolveAfterFrames = 20;
 
-    private static readonly string[] Screens = ["Store", "Upgrades", "Evolve", "Evolution", "TutorialJackpot"];
+    /// <summary>The values the variable takes; the start-up check of the environment refuses any other.</summary>
+    public static readonly string[] Screens = ["Store", "Upgrades", "Evolve", "Evolution", "TutorialJackpot"];
 
     private string _screen = "";
     private int _step;

@@ -10,7 +10,7 @@ public static class EnvironmentCheck
     [
         (GameHostSettings.DeveloperToolsVariable, ["0", "1", "console"], false),
         (Debug.AutoPlayer.Variable, ["0", "1", "end"], false),
-        (Debug.StartScreen.VARIABLE, ["Store", "Upgrades", "Evolve", "Evolution"], false),
+        (Debug.StartScreen.VARIABLE, Debug.StartScreen.Screens, false),
         ("REELFRONT_PURCHASE_MODE", Enum.GetNames<PurchaseStandInMode>(), true),
         ("REELFRONT_AD_MODE", Enum.GetNames<AdStandInMode>(), true),
         (Engine.Logging.LogLevelSetting.Variable, Engine.Logging.LogLevelSetting.Values, true),

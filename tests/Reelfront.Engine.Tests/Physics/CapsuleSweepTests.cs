@@ -100,6 +100,57 @@ public class CapsuleSweepTests : IDisposable
         AssertSweepListsWhatTheQueryLists(random, extent);
     }
 
+    public enum ParentChange { Move, Turn, Scale, Reparent, Deactivate, MoveWhileInactive }
+
+    [Theory]
+    [InlineData(ParentChange.Move)]
+    [InlineData(ParentChange.Turn)]
+    [InlineData(ParentChange.Scale)]
+    [InlineData(ParentChange.Reparent)]
+    [InlineData(ParentChange.Deactivate)]
+    [InlineData(ParentChange.MoveWhileInactive)]
+    public void A_sweep_follows_colliders_whose_parents_change(ParentChange change)
+    {
+        var random = new Random(6);
+        var extent = new Vector2(60f, 12f);
+        var parents = new List<GameObject>();
+        for (var i = 0; i < 30; i++)
+        {
+            var parent = _loop.Scene.Create($"p{i}");
+            parent.Transform.LocalPosition = new Vector2((float)random.NextDouble() * extent.X, (float)random.NextDouble() * extent.Y);
+            parents.Add(parent);
+            for (var j = 0; j < 4; j++)
+            {
+                var child = _loop.Scene.Create($"p{i}c{j}");
+                child.Transform.SetParent(parent.Transform);
+                child.Layer = random.Next(3);
+                child.Transform.LocalPosition = new Vector2(j * 0.7f, j % 2);
+                child.AddComponent(new CircleCollider2D { Radius = 0.3f });
+            }
+        }
+        if (change == ParentChange.MoveWhileInactive)
+            foreach (var parent in parents.Where((_, i) => i % 3 == 0))
+                parent.SetActive(false);
+        AssertSweepListsWhatTheQueryLists(random, extent);
+
+        foreach (var (parent, i) in parents.Select((p, i) => (p.Transform, i)).Where(p => p.i % 3 == 0))
+        {
+            switch (change)
+            {
+                case ParentChange.Move: parent.LocalPosition += new Vector2(7f, -3f); break;
+                case ParentChange.Turn: parent.LocalRotation = 90f; break;
+                case ParentChange.Scale: parent.LocalScale = new Vector2(4f, 4f); break;
+                case ParentChange.Reparent: parent.GetChild(0).SetParent(parents[(i + 7) % parents.Count].Transform); break;
+                case ParentChange.Deactivate: parent.GameObject.SetActive(false); break;
+                case ParentChange.MoveWhileInactive:
+                    parent.LocalPosition = new Vector2(extent.X - parent.LocalPosition.X, parent.LocalPosition.Y);
+                    parent.GameObject.SetActive(true);
+                    break;
+            }
+        }
+        AssertSweepListsWhatTheQueryLists(random, extent);
+    }
+
     [Fact]
     public void A_sweep_that_shrinks_its_reach_finds_the_nearest_centre()
     {

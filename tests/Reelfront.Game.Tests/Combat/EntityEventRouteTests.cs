@@ -58,4 +58,37 @@ public sealed class EntityEventRouteTests : IDisposable
 
         Assert.Equal(["quitter", "stayer:3", "stayer:3"], heard);
     }
+
+    public enum ChangeWhileHearing { EndTheNextWait, GiveTheNextANewId, BeginAnotherWait, Fail }
+
+    [Theory]
+    [InlineData(ChangeWhileHearing.EndTheNextWait, new[] { "first:3", "third:3" })]
+    [InlineData(ChangeWhileHearing.GiveTheNextANewId, new[] { "first:3", "third:3" })]
+    [InlineData(ChangeWhileHearing.BeginAnotherWait, new[] { "first:3", "second:3", "third:3" })]
+    [InlineData(ChangeWhileHearing.Fail, new[] { "first:3", "second:3", "third:3" })]
+    public void A_waiter_that_changes_another_wait_while_it_hears_leaves_the_rest_hearing(ChangeWhileHearing change, string[] expected)
+    {
+        _fixture.ExpectsProblems = change == ChangeWhileHearing.Fail;
+        var heard = new List<string>();
+        (EntityIdComponent Id, EntityEventWait<UnitEntityDefeatedEvent> Wait)? second = null;
+        var idComponent = _fixture.Loop.Scene.Create("first").AddComponent(new EntityIdComponent { Id = new EntityId(3) });
+        var first = new EntityEventWait<UnitEntityDefeatedEvent>(typeof(DisableAttackableOnDeath), idComponent, e =>
+        {
+            heard.Add($"first:{e.Entity.Raw}");
+            switch (change)
+            {
+                case ChangeWhileHearing.EndTheNextWait: second!.Value.Wait.Off(); break;
+                case ChangeWhileHearing.GiveTheNextANewId: second!.Value.Id.Id = new EntityId(8); break;
+                case ChangeWhileHearing.BeginAnotherWait: Waiter("late", 3, heard); break;
+                case ChangeWhileHearing.Fail: throw new InvalidOperationException("a handler fails");
+            }
+        }, static e => e.Entity, static route => e => route.Deliver(e));
+        first.On();
+        second = Waiter("second", 3, heard);
+        Waiter("third", 3, heard);
+
+        _fixture.Hub.Notify(new UnitEntityDefeatedEvent(new EntityId(3)));
+
+        Assert.Equal(expected, heard);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reelfront.Engine.Physics;
+using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Core.Scene;
@@ -105,6 +106,56 @@ public sealed class TargetingTests : IDisposable
 
         Assert.Same(nearest.Attackable, closest!.Value.Target);
         Assert.Equal(8f - seekerX - 1f, closest.Value.Distance, 4);
+    }
+
+    [Theory]
+    [InlineData(1, 0f, 0f)]
+    [InlineData(2, 1.5f, 0f)]
+    [InlineData(3, 0f, 2f)]
+    [InlineData(4, 2f, 1.5f)]
+    [InlineData(5, 0f, 16f)]
+    public void Among_hit_circles_of_any_size_and_offset_the_search_picks_what_a_look_at_every_collider_picks(
+        int seed, float hitOffset, float colliderOffset)
+    {
+        var random = new Random(seed);
+        float Next(float from, float to) => from + (float)random.NextDouble() * (to - from);
+        Vector2 Offset(float length) => new(Next(-length, length), Next(-length, length));
+        var enemies = new HashSet<GameObject>();
+        for (var i = 0; i < 150; i++)
+        {
+            var team = i % 2 == 0 ? Team.Opponent : Team.Player;
+            // Now and then a hit circle as wide as a base's, its object standing far behind nearer ones.
+            var hitRadius = i % 10 == 0 ? Next(6f, 12f) : Next(0.3f, 1.2f);
+            var unit = _fixture.Unit(new Vector2(Next(-40f, 40f), Next(-6f, 6f)), new CombatFixture.UnitSetup(Team: team, HitRadius: hitRadius));
+            unit.Attackable.HitCenterOffset = Offset(hitOffset);
+            unit.Object.GetComponent<CircleCollider2D>()!.Offset = Offset(colliderOffset);
+            if (team == Team.Opponent)
+                enemies.Add(unit.Object);
+        }
+        _fixture.Base(Team.Opponent, new Vector2(45f, 0f), hitRadius: 8f);
+        enemies.Add(_fixture.Battle.BaseObjects[Team.Opponent]!);
+
+        var buffer = new Collider2D[1024];
+        for (var query = 0; query < 30; query++)
+        {
+            var range = Next(4f, 40f);
+            var seeker = Seeker(new Vector2(Next(-45f, 45f), Next(-6f, 6f)), detectRange: range);
+            var position = seeker.Transform.Position;
+            var count = _fixture.Physics.OverlapCapsule(position, new Vector2(range, UnitTargetLocator.DetectCapsuleHeight),
+                CapsuleDirection2D.Vertical, buffer);
+            Attackable? expected = null;
+            var expectedDistance = float.PositiveInfinity;
+            foreach (var collider in buffer.Take(count))
+            {
+                var candidate = collider.GameObject.GetComponent<Attackable>()!;
+                if (enemies.Contains(collider.GameObject) && candidate.DistanceFrom(position) < expectedDistance)
+                    (expected, expectedDistance) = (candidate, candidate.DistanceFrom(position));
+            }
+
+            var found = seeker.TryFindClosestUnitEnemyInRange();
+
+            Assert.Same(expected, found?.Target);
+        }
     }
 
     [Fact]

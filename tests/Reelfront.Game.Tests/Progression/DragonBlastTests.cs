@@ -45,6 +45,23 @@ public class DragonBlastRulesTests
         Assert.Equal(creation, read.CurrentCycleStartTime);
     }
 
+    [Fact]
+    public void The_progress_is_written_as_its_four_members_in_file_order()
+    {
+        var progress = new DragonBlastPersistentModel(new TestClock(DateTimeOffset.FromUnixTimeSeconds(1777888800).LocalDateTime));
+
+        Assert.Equal("""
+            {
+              "_currentPriority": 0,
+              "_currentCycleStartTime": {
+                "_unixStoredTime": 1777888800
+              },
+              "_actionsToActivateAmount": 0,
+              "_unlockConditionAmount": 0
+            }
+            """, PlayerDataJson.Serialize(progress).ReplaceLineEndings("\n"));
+    }
+
     private static DragonBlastBasicRawConfig Basic(string condition = "Spins") => new() { UnlockConditionType = condition, UnlockConditionAmount = 3 };
 
     private static DragonBlastMainRawConfig Cycle(int priority, string damage = "UnitType2") =>
@@ -117,6 +134,26 @@ public sealed class DragonBlastProgressTests : IDisposable
         Progress.SetActionsToActivateAmount(5);
         Assert.Equal(DragonBlastStates.AwakeMode, _host.Data.SessionData.DragonBlast.CurrentState);
         Assert.Equal(2, changes);
+    }
+
+    [Fact]
+    public void Each_set_stores_its_value_before_announcing_it_even_when_unchanged()
+    {
+        var seen = new List<string>();
+        using var cycle = _host.Hub.Subscribe<DragonBlastCycleChangedEvent>(_ => seen.Add($"cycle {Progress.CurrentPriority}"));
+        using var time = _host.Hub.Subscribe<DragonBlastCycleTimeChangedEvent>(_ => seen.Add($"time {Progress.CurrentCycleStartTime.Year}"));
+        using var actions = _host.Hub.Subscribe<DragonBlastActionActivationAmountChangedEvent>(_ => seen.Add($"actions {Progress.ActionsToActivateAmount}"));
+        using var unlock = _host.Hub.Subscribe<DragonBlastUnlockConditionAmountChangedEvent>(_ => seen.Add($"unlock {Progress.UnlockConditionAmount}"));
+
+        foreach (var value in new[] { 2, 2 })
+        {
+            Progress.SetCurrentPriority(value);
+            Progress.SetCurrentCycleStartTime(new DateTime(2030 + value, 1, 1, 0, 0, 0, DateTimeKind.Local));
+            Progress.SetActionsToActivateAmount(value);
+            Progress.SetUnlockConditionAmount(value);
+        }
+
+        Assert.Equal(["cycle 2", "time 2032", "actions 2", "unlock 2", "cycle 2", "time 2032", "actions 2", "unlock 2"], seen);
     }
 
     [Fact]

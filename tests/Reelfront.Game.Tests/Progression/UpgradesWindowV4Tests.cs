@@ -163,7 +163,7 @@ public sealed class UpgradesWindowV4Tests
     {
         using var host = LobbyDriver.BootToLobby();
         Player.Tutorial.FinishedPhases.Add(global::Reelfront.Game.Tutorial.TutorialPhaseType.Battle);
-        var badge = host.Find<UpgradesNotificationIconView>();
+        var badge = host.Find<global::Reelfront.Game.Tutorial.Views.UpgradesNotificationTutorialIconView>().AnimatorView!;
         SetCoins(0);
         Assert.False(badge.Badge!.ActiveSelf);
         var unlocking = Track.Ordered.TakeWhile(m => m.Rewards.All(r => r.RewardType is not (UpgradesRewardTypeV4.UnlockUnitB or UpgradesRewardTypeV4.UnlockUnitC))).Count() + 1;

@@ -42,10 +42,11 @@ public sealed class SpinResultNonRandomIndicesCalculator
 
     private int TakeMatchingIndex(SpinResult spinResult, PayTableSymbol symbol)
     {
+        var wanted = SpinResultUtils.TryToNonRandomSpinSymbol(symbol);
         for (var i = 0; i < _symbolsWithIndicesBuffer.Count; i++)
         {
             var (reelSymbol, index) = _symbolsWithIndicesBuffer[i];
-            if ((byte)reelSymbol != (byte)symbol)
+            if (reelSymbol != wanted)
                 continue;
             _symbolsWithIndicesBuffer.RemoveAt(i);
             return index;

@@ -5,6 +5,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.UI.Blocks;
 
 namespace Reelfront.Game.Tutorial.Views;
@@ -167,11 +168,9 @@ public sealed class UpgradesNotificationTutorialIconView : TutorialView
 
     public void UpdateState() => AnimatorView?.SetNotificationState(ShouldBeVisible());
 
-    // Before the upgrades are read from the configuration there is nothing to afford.
     public static bool ShouldBeVisible() =>
         Session.ActivePhases.Contains(TutorialPhaseType.UpgradesUnit1)
-        || (Game.DataManager.PersistentData?.UpgradesV2.CurrentUpgradesProgress is not null
-            && (UpgradeUtils.IsSufficientFundsForSomeUpgrade() || EvolutionUtils.IsSufficientFundsForEvolving()));
+        || (UpgradesNotificationIconView.UpgradesAreRead() && UpgradesNotificationIconView.ShouldBeVisible());
 }
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle.Entities;
 
 namespace Reelfront.Game.Battle.Combat;
@@ -19,6 +20,8 @@ public sealed class EntityEventWait<TEvent>(Type handlerType, EntityIdComponent 
     internal EntityIdComponent Id => id;
     internal EntityId Key;
     internal EntityEventWait<TEvent>? Next;
+    // False from the moment its wait ends, even while its route holds the change back until a delivery is over.
+    internal bool Filed;
 
     internal void Invoke(TEvent message) => handler(message);
 
@@ -60,6 +63,7 @@ internal interface IEntityKeyedWait
 /// Hands an event about one entity to the objects waiting for that entity's event alone: one hub subscription per
 /// kind of handler, holding that kind's place in the hub's order, and one look-up by id per delivery, so a delivery
 /// costs the same however many objects wait. Of two objects waiting on one entity, the one that began first hears first.
+/// As with the hub's own handlers, a wait begun during a delivery hears from the next one; a wait ended hears no more.
 /// </summary>
 public sealed class EntityEventRoute<TEvent> where TEvent : struct, IEvent
 {
@@ -67,6 +71,8 @@ public sealed class EntityEventRoute<TEvent> where TEvent : struct, IEvent
 
     private readonly Dictionary<EntityId, EntityEventWait<TEvent>> _first = [];
     private readonly Func<TEvent, EntityId> _entityOf;
+    private readonly List<(EntityEventWait<TEvent> Wait, bool Add)> _heldBack = [];
+    private int _delivering;
 
     private EntityEventRoute(EventHub hub, Type handlerType, Func<TEvent, EntityId> entityOf, Func<EntityEventRoute<TEvent>, Action<TEvent>> routeHandler)
     {
@@ -92,6 +98,12 @@ public sealed class EntityEventRoute<TEvent> where TEvent : struct, IEvent
 
     internal void Add(EntityEventWait<TEvent> wait)
     {
+        if (_delivering > 0)
+        {
+            _heldBack.Add((wait, true));
+            return;
+        }
+        wait.Filed = true;
         wait.Key = wait.Id.Id;
         wait.Next = null;
         if (!_first.TryGetValue(wait.Key, out var last))
@@ -106,6 +118,13 @@ public sealed class EntityEventRoute<TEvent> where TEvent : struct, IEvent
 
     internal void Remove(EntityEventWait<TEvent> wait)
     {
+        wait.Filed = false;
+        // The chain being walked keeps its links until the delivery is over.
+        if (_delivering > 0)
+        {
+            _heldBack.Add((wait, false));
+            return;
+        }
         if (!_first.TryGetValue(wait.Key, out var first))
             return;
         if (first == wait)
@@ -132,13 +151,33 @@ public sealed class EntityEventRoute<TEvent> where TEvent : struct, IEvent
         var entity = _entityOf(message);
         if (!_first.TryGetValue(entity, out var wait))
             return;
-        while (wait is not null)
+        _delivering++;
+        for (; wait is not null; wait = wait.Next)
         {
-            // A handler may end its own wait (its object put away): the next one is read first.
-            var next = wait.Next;
-            if (wait.Key == entity)
+            if (!wait.Filed)
+                continue;
+            // As the hub does for its handlers: one that fails is logged and the others still hear.
+            try
+            {
                 wait.Invoke(message);
-            wait = next;
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
         }
+        _delivering--;
+        if (_delivering > 0 || _heldBack.Count == 0)
+            return;
+        // Applied in the order they were asked for: a wait ended and begun again ends up begun.
+        for (var i = 0; i < _heldBack.Count; i++)
+        {
+            var (held, add) = _heldBack[i];
+            if (add)
+                Add(held);
+            else
+                Remove(held);
+        }
+        _heldBack.Clear();
     }
 }

@@ -138,7 +138,8 @@ public sealed class UpgradesNotificationIconView : UpgradesRefreshView
     // Before the upgrades are read from the configuration there is nothing to afford.
     public override void Refresh() => Badge?.SetActive(UpgradesAreRead() && ShouldBeVisible());
 
-    private static bool UpgradesAreRead() => UpgradesConsts.IsVersion4
+    /// <summary>Whether the upgrades of this build's version have been read, so there is something to afford.</summary>
+    public static bool UpgradesAreRead() => UpgradesConsts.IsVersion4
         ? Game.DataManager.SessionData.MappedConfig.Get<UpgradesRewardsConfigDataV4>() is not null
           && Game.DataManager.SessionData.MappedConfig.Get<EvolutionCostConfigDataV4>() is not null
         : Game.DataManager.PersistentData?.UpgradesV2.CurrentUpgradesProgress is not null;

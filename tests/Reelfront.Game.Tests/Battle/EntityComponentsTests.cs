@@ -1,0 +1,46 @@
+using Reelfront.Game.Battle.Entities;
+
+namespace Reelfront.Game.Tests.BattleRules;
+
+/// <summary>An entity's look-ups by type agree with what was added, replaced and removed, also once its object stands for a new entity.</summary>
+public sealed class EntityComponentsTests
+{
+    public enum Change { None, Replace, Remove, StandForAnother }
+
+    [Theory]
+    [InlineData(Change.None, 5, true)]
+    [InlineData(Change.Replace, 9, true)]
+    [InlineData(Change.Remove, 0, false)]
+    [InlineData(Change.StandForAnother, 0, false)]
+    public void A_component_is_found_by_its_type_as_long_as_the_entity_holds_it(Change change, int health, bool shieldKept)
+    {
+        var holder = new EntitiesHolder();
+        var entity = holder.Create();
+        entity.Add(new HealthEntityComponent { Health = 5 });
+        entity.Add(new ShieldEntityComponent());
+
+        switch (change)
+        {
+            case Change.Replace:
+                Assert.False(entity.Add(new HealthEntityComponent { Health = 7 }));
+                entity.Set(new HealthEntityComponent { Health = 9 });
+                break;
+            case Change.Remove:
+                Assert.True(entity.Remove<HealthEntityComponent>(out _));
+                Assert.True(entity.Remove<ShieldEntityComponent>(out _));
+                break;
+            case Change.StandForAnother:
+                holder.Delete(entity.Id);
+                for (var i = 0; i < EntitiesHolder.DeletedKeptBeforeReuse; i++)
+                    holder.Delete(holder.Create().Id);
+                Assert.Same(entity, holder.Create());
+                break;
+        }
+
+        Assert.Equal(health != 0, entity.TryGet<HealthEntityComponent>(out var found));
+        Assert.Equal(health, found?.Health ?? 0);
+        Assert.Equal(shieldKept, entity.TryGet<ShieldEntityComponent>(out _));
+        Assert.False(entity.TryGet<IEntityComponent>(out _));
+        Assert.Equal(entity.Count, (health != 0 ? 1 : 0) + (shieldKept ? 1 : 0));
+    }
+}
