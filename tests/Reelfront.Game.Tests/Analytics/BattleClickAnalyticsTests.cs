@@ -23,7 +23,7 @@ public sealed class BattleClickAnalyticsTests : IDisposable
             if (e.EventName == "click")
                 _clicks.Add(string.Join(" ", e.Parameters.Select(p => p.ToString())));
         });
-        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        TutorialDriver.PlayedUpTo(TutorialPhaseType.Battle);
         _host.StartBattle();
         Assert.True(_host.Game.TickUntil(() => Game.WindowsManager.IsActive<BattleWindow>()));
     }
@@ -70,6 +70,31 @@ public sealed class BattleClickAnalyticsTests : IDisposable
         Click(Element<BattleEndPopup>(button));
 
         Assert.Equal("clicked_object=\"battle_end_close\"", Assert.Single(_clicks).Split(" source=")[0]);
+    }
+
+    // The battle screens close the end themselves while the first battle's lesson runs, and after a battle left with
+    // no coins: the battle sequence still completes, but nobody pressed a close button.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_end_closed_without_its_popup_reports_no_close(bool leftWithNoCoins)
+    {
+        if (leftWithNoCoins)
+        {
+            _host.Battle.BattleCoins = 0;
+            Game.WindowsManager.Open(WindowUtils.GetSettingsWindowType());
+            Click(Element<SettingsNoAutoSpawnWindow>("Forfeit"));
+            Click(Element<LeaveBattleConfirmationPopup>("Leave"));
+        }
+        else
+        {
+            Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Remove(TutorialPhaseType.Battle);
+            _host.Hit(_host.Base(Team.Opponent), 1_000_000);
+        }
+
+        Assert.True(_host.Game.TickUntil(() => _host.Battle.BattleState == BattleState.NoBattle, 60 * 20));
+        Assert.False(Game.WindowsManager.IsActive<BattleEndPopup>());
+        Assert.DoesNotContain(_clicks, click => click.StartsWith("clicked_object=\"battle_end_close\"", StringComparison.Ordinal));
     }
 
     public static TheoryData<IEvent, string, bool> SpinClicks => new()

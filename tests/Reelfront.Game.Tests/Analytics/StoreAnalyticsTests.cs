@@ -40,6 +40,7 @@ public sealed class StoreAnalyticsTests : IDisposable
 
     private void OpenStore()
     {
+        Screen.PastTheTutorial();
         OpenFromBottomBar(Screen);
         _reports.Clear();
     }

@@ -40,7 +40,7 @@ public sealed class LiveSubscriptionsConformanceTests(ITestOutputHelper output)
     [Fact]
     public void Every_subscription_seen_on_a_tour_of_the_game_holds_its_place_in_the_table()
     {
-        using var host = LobbyDriver.BootToLobby();
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
         Snapshot("lobby");
 
         host.Tap(host.Find<BottomBarStoreButton>());

@@ -22,7 +22,7 @@ public sealed class EvolveResetNoticeTests
     [Version2Fact("the evolve tab of the upgrades window of levels")]
     public void The_evolve_tab_says_upgrades_start_again_and_the_auto_evolve_popup_says_it_as_it_happens()
     {
-        using var host = LobbyDriver.BootToLobby();
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
         host.Tap(host.Find<BottomBarUpgradesButton>());
         var upgrades = host.Find<UpgradesWindowV2>();
         host.Tap(upgrades.Container!.Transform.Find("Panel")!.Find("Tabs")!.Find("EvolveTab")!.GameObject);

@@ -20,7 +20,7 @@ public sealed class UpgradeRoadViewsTests
     [Version2Fact("upgrade items bought by level")]
     public void A_click_pays_with_the_old_level_saves_the_new_one_then_the_layers_run_before_the_views()
     {
-        using var host = LobbyDriver.BootToLobby();
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
         var player = Game.DataManager.PersistentData!;
         var battle = Game.DataManager.SessionData.Battle;
         var item = player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
@@ -67,7 +67,7 @@ public sealed class UpgradeRoadViewsTests
     [Version2Fact("upgrade items bought by level")]
     public void A_second_purchase_while_an_evolve_is_being_paid_buys_nothing()
     {
-        using var host = LobbyDriver.BootToLobby();
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
         var player = Game.DataManager.PersistentData!;
         var item = player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
         var evolvePrice = Reelfront.Game.Progression.Evolution.EvolutionUtils.GetEvolvePrice();

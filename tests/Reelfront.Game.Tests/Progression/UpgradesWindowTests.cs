@@ -37,7 +37,7 @@ public sealed class UpgradesWindowTests
         return texts.FirstOrDefault(t => t.GameObject.Name == name)?.Value;
     }
 
-    private static GameTestHost OpenUpgrades() => LobbyDriver.BootToLobby().Then(host =>
+    private static GameTestHost OpenUpgrades() => LobbyDriver.BootToLobbyPastTheTutorial().Then(host =>
     {
         host.Tap(host.Find<BottomBarUpgradesButton>());
         Assert.True(Game.WindowsManager.IsActive<UpgradesWindowV2>());
@@ -142,6 +142,7 @@ public sealed class UpgradesWindowTests
         Player.Evolution.MaxOpponentEvolutionID = 4;
         Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId = 4;
         host.Hub.Notify(new EvolutionDataChangedEvent());
+        host.ShowBottomBar();
         host.Tap(host.Find<BottomBarUpgradesButton>());
         host.Tap(Page(host, "Tabs").Find("EvolveTab")!.GameObject);
         Assert.True(host.TickUntil(() => host.Find<UpgradesTabPages>().ShowsEvolution, 10));
@@ -199,7 +200,7 @@ public sealed class UpgradesWindowTests
     [InlineData(false)]
     public void The_end_of_content_popup_offers_the_ad_collect_exactly_when_a_video_is_ready(bool ready)
     {
-        using var host = LobbyDriver.BootToLobby();
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
         Game.DataManager.SessionData.RewardAd.IsRewardAvailable = ready;
         var collects = 0;
         using var _ = host.Hub.Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ => collects++);

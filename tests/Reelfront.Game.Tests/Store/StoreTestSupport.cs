@@ -21,7 +21,7 @@ internal static class StoreTestSupport
     /// <summary>Boots to the lobby on <paramref name="clock"/>, with short videos and the given stand-in modes.</summary>
     public static GameTestHost Boot(TestClock clock, PurchaseStandInMode purchase = PurchaseStandInMode.Dialog,
         AdStandInMode ad = AdStandInMode.Video) =>
-        LobbyDriver.BootToLobby(configure: s => s with
+        LobbyDriver.BootToLobbyPastTheTutorial(configure: s => s with
         {
             Clock = clock,
             StandIns = new StandInSettings(purchase, ad) { AdLoadSeconds = 0.1f, VideoSeconds = 0.5f },

@@ -88,6 +88,49 @@ public static class LobbyDriver
     }
 
     /// <summary>
+    /// Boots to the lobby as a player past the tutorial: a new player's bottom bar keeps the store and the upgrades
+    /// out of reach until the first battle's lesson is over.
+    /// </summary>
+    public static GameTestHost BootToLobbyPastTheTutorial(string? dataFolder = null, Func<global::Reelfront.Game.Services.GameHostSettings, global::Reelfront.Game.Services.GameHostSettings>? configure = null) =>
+        BootToLobby(dataFolder, configure).Then(host => host.PastTheTutorial());
+
+    /// <summary>Marks every lesson done and waits for the bottom bar's buttons to come back.</summary>
+    public static GameTestHost PastTheTutorial(this GameTestHost host) => host.Then(host =>
+        {
+            global::Reelfront.Game.Tutorial.TutorialUtils.SkipAllTutorialPhases();
+            host.ShowBottomBar();
+        });
+
+    /// <summary>Lets the bottom bar read the finished lessons again and waits until its buttons show.</summary>
+    public static void ShowBottomBar(this GameTestHost host)
+    {
+        RefreshBottomBar();
+        Assert.True(host.TickUntil(BottomBarButtonsShown, 120), "the bottom bar's buttons did not come back");
+    }
+
+    /// <summary>
+    /// The bottom bar reads the tutorial when it is enabled and at a battle's start and end: enabling its views again
+    /// shows a change to the finished lessons made by a test.
+    /// </summary>
+    public static void RefreshBottomBar()
+    {
+        var views = new List<global::Reelfront.Game.Tutorial.Views.BottomHudBattleAnimatorTutorialView>();
+        UiShell.Current.UiCanvas.GameObject.GetComponentsInChildren(views);
+        foreach (var view in views.Where(v => v.IsActiveAndEnabled))
+        {
+            view.Enabled = false;
+            view.Enabled = true;
+        }
+    }
+
+    public static bool BottomBarButtonsShown()
+    {
+        var views = new List<global::Reelfront.Game.Tutorial.Views.BottomHudBattleAnimatorTutorialView>();
+        UiShell.Current.UiCanvas.GameObject.GetComponentsInChildren(views);
+        return views.Count > 0 && views.All(v => v.GetComponent<CanvasGroup>()!.Alpha >= 1f);
+    }
+
+    /// <summary>
     /// Runs the steps that set a test's game up and answers the host; a failing step disposes it first, so the next
     /// test never meets a game left running.
     /// </summary>

@@ -31,6 +31,7 @@ public static class TutorialDriver
         foreach (var hint in Hints)
             Game.WindowsManager.Close(hint);
         Finished.UnionWith(finished);
+        LobbyDriver.RefreshBottomBar();
     }
 
     /// <summary>The phases before <paramref name="phase"/> in the order they run.</summary>

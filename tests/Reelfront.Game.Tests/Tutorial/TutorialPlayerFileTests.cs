@@ -116,6 +116,7 @@ public sealed class TutorialPlayerFileTests
             Game.DataManager.PersistentData!.Statistics.Battle.BattlesFinished = 1;
             Finished.Add(TutorialPhaseType.Battle);
             Game.EventHub.Notify(new GameVisualStateChangedEvent(GameVisualState.Battle, GameVisualState.Lobby));
+            first.ShowBottomBar();
             first.Tap(first.Find<BottomBarUpgradesButton>());
             Assert.Contains(TutorialStepType.UpgradeUnit1, Session.ActiveSteps);
             Game.DataManager.Save();

@@ -24,7 +24,7 @@ public sealed class EscapeKeyTests
     [Version2Fact("the unit statistics popup opened from the upgrades window of levels")]
     public void Esc_closes_the_topmost_popup_only_as_its_close_button_would_then_the_screen_under_it()
     {
-        using var host = LobbyDriver.BootToLobby();
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
         host.Tap(host.Find<BottomBarUpgradesButton>());
         Assert.True(Game.WindowsManager.IsActive<UpgradesWindowV2>());
         host.Tap(host.Find<UpgradesWindowV2>().Container!.Transform.Find("Panel")!.Find("UnitStats")!.GameObject);
@@ -49,7 +49,7 @@ public sealed class EscapeKeyTests
     [Fact]
     public void Esc_leaves_a_popup_whose_close_button_something_covers()
     {
-        using var host = LobbyDriver.BootToLobby();
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
         host.Tap(host.Find<BottomBarUpgradesButton>());
         Assert.True(Game.WindowsManager.IsActive<UpgradesWindowV2>());
         var cover = StandInOverlay.Create("Cover");

@@ -46,7 +46,7 @@ public sealed class UnavailableControlsTests
     [Version2Fact("the buy and evolve buttons of the upgrades window of levels")]
     public void Back_in_the_lobby_they_work_and_a_dimmed_buy_or_evolve_button_says_what_is_missing()
     {
-        using var host = LobbyDriver.BootToLobby();
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
         var upgrades = host.Find<BottomBarUpgradesButton>().Button!;
         Assert.True(upgrades.Interactable);
         host.Tap(upgrades);

@@ -28,7 +28,7 @@ public sealed class ClickAnalyticsController : BaseController
     [
         ClickTableRow.Fixed<BattleStartAutoSpinClickedEvent>(Click.BATTLE_START_AUTO_SPIN),
         ClickTableRow.Fixed<BattleStartSpinClickedEvent>(Click.BATTLE_START_SPIN),
-        ClickTableRow.Fixed<CloseBattleEndPopupClickedEvent>(Click.BATTLE_END_CLOSE),
+        ClickTableRow.Fixed<CloseBattleEndPopupClickedEvent>(Click.BATTLE_END_CLOSE, ignoredWhen: () => Game.DataManager.SessionData.Battle.End.IsClosingWithoutPopup),
         ClickTableRow.Fixed<CloseFailedPurchasePopupClickedEvent>(Click.STORE_PURCHASE_FAILED),
         ClickTableRow.Fixed<CloseSettingsWindowClickedEvent>(Click.SETTINGS_CLOSE),
         ClickTableRow.Fixed<CloseStoreWindowClickedEvent>(Click.STORE_CLOSE),
@@ -167,8 +167,9 @@ public abstract class ClickTableRow
 
     public abstract void SubscribeTo(ClickAnalyticsController controller);
 
-    public static ClickTableRow Fixed<TEvent>(string name) where TEvent : struct, IEvent =>
-        new ClickTableRow<TEvent>(_ => ClickedObject.Named(name), name);
+    /// <param name="ignoredWhen">True when the event was published with no press behind it, which is not reported.</param>
+    public static ClickTableRow Fixed<TEvent>(string name, Func<bool>? ignoredWhen = null) where TEvent : struct, IEvent =>
+        new ClickTableRow<TEvent>(_ => ignoredWhen?.Invoke() == true ? ClickedObject.Ignored : ClickedObject.Named(name), name);
 
     public static ClickTableRow Computed<TEvent>(Func<TEvent, ClickedObject> map) where TEvent : struct, IEvent =>
         new ClickTableRow<TEvent>(map, null);

@@ -91,7 +91,7 @@ public sealed class BattleScreensController : BaseController
 
         if (!BattleEndUtils.IsTutorialBattleFinished() || (battle.WasBattleForceQuit && battle.BattleCoins == 0))
         {
-            Game.EventHub.Notify(new CloseBattleEndPopupClickedEvent());
+            CloseWithoutPopup(battle);
             return;
         }
         if (BattleEndUtils.DidWinBattleAgainstSameEvolution())
@@ -105,6 +105,19 @@ public sealed class BattleScreensController : BaseController
             return;
         }
         Windows.Open<BattleEndPopup>();
+    }
+
+    private static void CloseWithoutPopup(BattleModel battle)
+    {
+        battle.End.IsClosingWithoutPopup = true;
+        try
+        {
+            Game.EventHub.Notify(new CloseBattleEndPopupClickedEvent());
+        }
+        finally
+        {
+            battle.End.IsClosingWithoutPopup = false;
+        }
     }
 
     private static void CompleteAndCloseBattleEndSequence()

@@ -65,4 +65,7 @@ public sealed class BattleEndModel
 {
     public HashSet<HashId> OpenWindowBlockHashes { get; } = [];
     public bool IsWaitingToOpenWindow;
+
+    /// <summary>True while the battle screens complete the end themselves, with no popup and so no press to report.</summary>
+    public bool IsClosingWithoutPopup;
 }

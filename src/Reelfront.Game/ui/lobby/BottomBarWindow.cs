@@ -28,6 +28,7 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         store.GameObject.AddComponent(new BottomBarStoreButton { OpenStoreWindowButton = store, LockedLook = padlock.GameObject });
         store.GameObject.AddComponent(new LobbyOnlyButton { Button = store });
         StoreBadge(store.GameObject);
+        Tutorial.Views.TutorialBottomBarLook.Add(store.GameObject);
         InBattleOffer(bar);
 
         var upgrades = LobbyButton(bar, "UpgradesButton", "Upgrades", UiArt.UpgradesIcon, Palette.Success, Anchors.Right, -Spacing.M);
@@ -37,6 +38,7 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         badge.GameObject.Rect().Place(Anchors.TopRight, new Vector2(-Spacing.XS, Spacing.XS), new Vector2(48, 48));
         var notification = upgrades.GameObject.AddComponent(new Blocks.NotificationAnimatorView { Badge = badge.GameObject });
         upgrades.GameObject.AddComponent(new Tutorial.Views.UpgradesNotificationTutorialIconView { AnimatorView = notification });
+        Tutorial.Views.TutorialBottomBarLook.Add(upgrades.GameObject);
 
         var music = container.AddComponent(new MusicComponent { MusicId = SoundIds.LobbyMusic, CrossFadeDuration = 1f });
         container.AddComponent(new LobbySoundComponent { LobbyMusicComponent = music });

@@ -37,9 +37,25 @@ internal static class SettingsWindowTemplate
         var state = panel.AddComponent(new BattleSettingsStateView());
         state.DefaultObjects.Add(links);
         state.BattleObjects.Add(battle);
+        FirstBattleState(panel, state, links, battle);
 
         PlayerId(panel);
         CloseButton(panel);
+    }
+
+    /// <summary>
+    /// While the first battle's lesson runs, the battle's objects (the forfeit) stay hidden, so a new player cannot
+    /// leave the battle the tutorial is leading him through; the ordinary state view takes over again after it.
+    /// </summary>
+    private static void FirstBattleState(GameObject panel, BattleSettingsStateView ordinary, GameObject links, GameObject battle)
+    {
+        var tutorial = panel.AddComponent(new Tutorial.Views.BattleSettingsStateTutorialView());
+        tutorial.Enabled = false;
+        tutorial.DefaultObjects.Add(links);
+        tutorial.BattleObjects.Add(battle);
+        var choice = panel.AddComponent(new Tutorial.Views.TutorialDependentActivitySwitchView { TutorialPhase = Tutorial.TutorialPhaseType.Battle });
+        choice.TutorialObjects.Add(tutorial);
+        choice.NonTutorialObjects.Add(ordinary);
     }
 
     private static void SwitchRow<T>(GameObject panel, string title, int index) where T : SettingsToggleButton, new()

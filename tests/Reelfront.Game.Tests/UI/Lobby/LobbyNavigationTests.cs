@@ -57,7 +57,7 @@ public class LobbyNavigationTests
     [Fact]
     public void The_bottom_bar_opens_the_store_and_the_upgrades_from_the_lobby_and_their_close_buttons_come_back()
     {
-        using var host = LobbyDriver.BootToLobby();
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
         var store = host.Find<BottomBarStoreButton>();
         Assert.True(store.IsLocked);
 
