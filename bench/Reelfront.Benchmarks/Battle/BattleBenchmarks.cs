@@ -31,6 +31,8 @@ public class BattleFrameBenchmarks
         GameRegistry.DataManager.SessionData.CancellationTokens.InternetConnectionTokenSource?.Cancel();
         // Only the benchmark's own units: no enemy waves.
         battle.EnemySpawnWaves.DefaultEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
+        // A new player's first battle takes the tutorial's waves instead.
+        battle.EnemySpawnWaves.TutorialEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
         hub.Notify(new BattleStartRequestedEvent());
         foreach (var team in Enum.GetValues<Team>())
         {
