@@ -62,7 +62,7 @@ public sealed class TutorialPlaythroughTests : IDisposable
         return road;
     }
 
-    [Fact]
+    [Version2Fact("the first upgrade is bought on the upgrades window of levels")]
     public void A_new_player_wins_the_first_battle_buys_the_first_upgrade_and_fights_the_second_battle()
     {
         // Loading ended in the first lesson: the overlay, a full balance for it, and the hand on the spin button.

@@ -28,7 +28,7 @@ public sealed class TutorialUnlockUnitLessonsTests
         { UnitType.TypeC, TutorialPhaseType.UnlockUnit3, TutorialPhaseType.GoToBattleAfterUnlockUnit3, 3 },
     };
 
-    [Theory]
+    [Version2Theory("the unit-unlock lessons are not offered with the milestone track")]
     [MemberData(nameof(Units))]
     public void Affording_a_locked_unit_in_the_lobby_leads_to_its_unlock_and_back_to_battle_with_the_hand_on_each_button(
         UnitType unit, TutorialPhaseType unlockPhase, TutorialPhaseType goToBattlePhase, int battles)
