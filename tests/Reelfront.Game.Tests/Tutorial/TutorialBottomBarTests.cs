@@ -4,6 +4,7 @@ using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Lobby;
+using Reelfront.Testing;
 
 namespace Reelfront.Game.Tests.Lessons;
 
@@ -40,6 +41,19 @@ public sealed class TutorialBottomBarTests
         Assert.True(host.TickUntil(() => Alpha(store) >= 1f && Alpha(upgrades) >= 1f, 120), "the bottom bar's buttons did not come back");
 
         host.Tap(upgrades);
+        Assert.True(UpgradesWindowOfBuild.IsActive);
+    }
+
+    [Fact]
+    public void A_returning_player_past_the_tutorial_finds_the_upgrades_at_once()
+    {
+        using var folder = new TempFolder();
+        using (LobbyDriver.BootToLobby(dataFolder: folder.Path))
+            TutorialUtils.SkipAllTutorialPhases();
+
+        using var host = LobbyDriver.BootToLobby(dataFolder: folder.Path);
+        Assert.True(host.TickUntil(LobbyDriver.BottomBarButtonsShown, 120), "the bottom bar's buttons did not show");
+        host.Tap(host.Find<BottomBarUpgradesButton>().Button!);
         Assert.True(UpgradesWindowOfBuild.IsActive);
     }
 }
