@@ -4,6 +4,8 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Events;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Analytics;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Events.Hub;
 
 namespace Reelfront.Benchmarks;
 

@@ -15,6 +15,13 @@ using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Core;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.UI.Shell;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks;

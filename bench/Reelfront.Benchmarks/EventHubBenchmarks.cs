@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Reelfront.Game.Events;
+using Reelfront.Game.Events.Hub;
 
 namespace Reelfront.Benchmarks;
 

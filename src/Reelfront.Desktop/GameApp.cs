@@ -13,6 +13,8 @@ using GameRegistry = Reelfront.Game.Game;
 using Reelfront.Game.Services;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Core;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Desktop;
 

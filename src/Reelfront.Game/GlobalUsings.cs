@@ -8,3 +8,4 @@ global using Reelfront.Game.Core.Session;
 global using Reelfront.Game.Core.Time;
 global using Reelfront.Game.Events;
 global using Reelfront.Game.Core.Async;
+global using Reelfront.Game.Events.Hub;

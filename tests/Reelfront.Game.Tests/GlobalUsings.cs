@@ -11,3 +11,4 @@ global using Reelfront.Game.Core.Async;
 global using Reelfront.Game.Tests.Support;
 global using Reelfront.Game.Progression.Evolution.Views;
 global using Reelfront.Game.Progression.Upgrades.Views;
+global using Reelfront.Game.Events.Hub;

@@ -2,6 +2,7 @@ using Reelfront.Engine;
 using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Scene;
 using Reelfront.Game;
+using Reelfront.Game.Core;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Testing;

@@ -5,6 +5,7 @@ using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Scripted;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Content;
 

@@ -1,5 +1,6 @@
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Events;
+using Reelfront.Game.Events.Hub;
 
 namespace Reelfront.Content;
 

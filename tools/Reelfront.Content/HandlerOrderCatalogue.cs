@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text;
 using Reelfront.Game.Events;
+using Reelfront.Game.Events.Hub;
 
 namespace Reelfront.Content;
 

@@ -6,6 +6,9 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Testing;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks.Battle;

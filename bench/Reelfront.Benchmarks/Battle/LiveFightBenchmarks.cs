@@ -3,6 +3,8 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Testing;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks.Battle;

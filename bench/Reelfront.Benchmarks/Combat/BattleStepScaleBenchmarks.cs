@@ -4,6 +4,9 @@ using Reelfront.Engine;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Core.Time;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Combat.Targeting;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Benchmarks.Combat;
 

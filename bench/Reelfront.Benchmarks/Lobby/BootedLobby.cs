@@ -2,6 +2,8 @@ using Reelfront.Engine;
 using Reelfront.Game;
 using Reelfront.Game.Services;
 using Reelfront.Game.UI;
+using Reelfront.Game.Core;
+using Reelfront.Game.UI.Shell;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks.Lobby;

@@ -6,6 +6,7 @@ using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Results;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Benchmarks.Slot;
 

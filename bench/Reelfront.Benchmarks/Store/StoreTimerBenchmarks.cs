@@ -3,6 +3,11 @@ using Reelfront.Benchmarks.Lobby;
 using Reelfront.Game.Events;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Events.Hub;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.State;
+using Reelfront.Game.Store.Views;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks.Store;

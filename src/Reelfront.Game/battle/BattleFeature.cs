@@ -24,7 +24,7 @@ public sealed class BattleFeature : BaseFeature
 
         AddController<BattleEndBlockController>();
         AddController<BattleScreensController>();
-        AddController<Combat.BattleUnitsController>();
+        AddController<Combat.Damage.BattleUnitsController>();
         AddController<BattleUnitsInventoryController>();
         AddController<DestroyOnZeroHealthController>();
         AddController<DestroyEntitiesOnBattleEndController>();

@@ -23,8 +23,16 @@ using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.LiveOps;
+using Reelfront.Game.Analytics.Attribution;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Analytics.LiveOps;
+using Reelfront.Game.Analytics.Products;
 
+// Game stays in the root namespace: from Reelfront.Game.Core, every "Game." in the game would find the
+// namespace Reelfront.Game before the class.
+#pragma warning disable IDE0130
 namespace Reelfront.Game;
+#pragma warning restore IDE0130
 
 /// <summary>
 /// The game's entry object and the registry of its single managers. Static set-up creates the managers;
@@ -56,7 +64,7 @@ public sealed class Game : Component
     public static TimeManager TimeManager { get; private set; } = null!;
     public static RestorationManager RestorationManager { get; private set; } = null!;
     public static TimerManager TimerManager { get; private set; } = null!;
-    public static Store.IAPManager IAPManager { get; private set; } = null!;
+    public static Store.Purchase.IAPManager IAPManager { get; private set; } = null!;
 
     /// <summary>The configuration manager, seen through the part of it that loading needs.</summary>
     public static IConfigLoadSource? ConfigLoads { get; private set; }
@@ -142,22 +150,22 @@ public sealed class Game : Component
         // here in that order.
         Keep(new FeatureFlagsFeature());
         Keep(new GameVisualStateFeature());
-        Keep(new Analytics.AnalyticsFeature());
+        Keep(new Analytics.Core.AnalyticsFeature());
         Keep(new GameLoadFeature());
         Keep(new Progression.Evolution.EvolutionFeature());
         Keep(new Battle.BattleFeature());
-        Keep(new Slot.SlotMachineFeature());
+        Keep(new Slot.Feature.SlotMachineFeature());
         Keep(new UI.Settings.SettingsFeature());
         Keep(new Store.StoreFeature());
         Keep(new UI.Lobby.LobbyFeature());
         Keep(new UI.TopBar.TopBarFeature());
-        Keep(new Slot.BottomBarFeature());
+        Keep(new Slot.Feature.BottomBarFeature());
         Keep(new Progression.Upgrades.UpgradesFeature());
         Keep(new UI.Lobby.NotificationIconFeature());
         Keep(new Progression.Rewards.RewardsFeature());
-        Keep(new Store.AdsFeature());
+        Keep(new Store.Ads.AdsFeature());
         Keep(new UI.Sound.SoundFeature());
-        Keep(new Analytics.KinoaFeature());
+        Keep(new Analytics.LiveOps.KinoaFeature());
         Keep(new UI.Internet.InternetConnectionFeature());
         Keep(new UI.Haptics.HapticFeedbackFeature());
         Keep(new FullscreenVfxFeature());
@@ -168,7 +176,7 @@ public sealed class Game : Component
         Keep(new UI.Balance.VisualBalanceFeature());
         Keep(new Progression.UnitStats.UnitStatsFeature());
         Keep(new Progression.RogueLike.RogueLikeFeature());
-        Keep(new Analytics.TikTokBusinessEventFeature());
+        Keep(new Analytics.Attribution.TikTokBusinessEventFeature());
         if (GameHostSettings.Current.DeveloperTools)
         {
             Keep(new Debug.Cheats.CheatsFeature());
@@ -232,7 +240,7 @@ public sealed class Game : Component
         ConfigManager = new ConfigManager();
         ConfigLoads = ConfigManager;
         DataManager = new DataManager();
-        IAPManager = new Store.IAPManager(
+        IAPManager = new Store.Purchase.IAPManager(
             new Services.Purchasing.LocalPurchasingService(
                 () => GameHostSettings.Current.StandIns,
                 () => new Services.Purchasing.PurchaseReceipts(GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock)),

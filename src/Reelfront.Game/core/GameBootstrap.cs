@@ -3,7 +3,7 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.Core;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game;
+namespace Reelfront.Game.Core;
 
 /// <summary>What a host calls to put the game into a running engine loop.</summary>
 public static class GameBootstrap
@@ -23,7 +23,7 @@ public static class GameBootstrap
         var orchestrators = root.AddComponent<OrchestratorsHolder>();
         root.AddComponent<Battle.Scene.UnitsOrchestrator>();
         root.AddComponent<Battle.Scene.SpawnPointsOrchestrator>();
-        root.AddComponent<Progression.Upgrades.UpgradesProgressionOrchestrator>();
+        root.AddComponent<Progression.Upgrades.V4.UpgradesProgressionOrchestrator>();
         root.AddComponent<CorvaneEventNotifier>();
         UI.Windows.EscapeClosesTopPopup.Install(root);
         var game = root.AddComponent<Game>();

@@ -1,4 +1,5 @@
 using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Progression.Upgrades.V4;
 
 namespace Reelfront.Game.Core;
 

@@ -3,6 +3,10 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Views.End;
+using Reelfront.Game.Progression.RogueLike;
 
 namespace Reelfront.Game.Debug;
 
@@ -62,7 +66,7 @@ public sealed class AutoPlayer : Component
         if (_subscriptions is null)
         {
             if (StopAtEndPopup is not null)
-                Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(Tutorial.TutorialPhaseType.Battle);
+                Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(Tutorial.Core.TutorialPhaseType.Battle);
             _subscriptions = new SubscriptionsTracker(GetType())
                 .Subscribed<WindowOpenEvent>(e =>
                 {

@@ -11,6 +11,7 @@ using Reelfront.Game.Slot;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Debug;
 
@@ -163,16 +164,16 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     public void SkipTutorial() => Game.EventHub.Notify(new SkipTutorialCheatEvent());
 
-    public void ResetUnlockShieldPhaseCompletion() => ResetPhaseCompletion(Tutorial.TutorialPhaseType.UnlockShieldUpgrade);
+    public void ResetUnlockShieldPhaseCompletion() => ResetPhaseCompletion(Tutorial.Core.TutorialPhaseType.UnlockShieldUpgrade);
 
-    public void ResetApplyShieldPhaseCompletion() => ResetPhaseCompletion(Tutorial.TutorialPhaseType.ApplyShield);
+    public void ResetApplyShieldPhaseCompletion() => ResetPhaseCompletion(Tutorial.Core.TutorialPhaseType.ApplyShield);
 
-    public void ResetUnlockAttackPhaseCompletion() => ResetPhaseCompletion(Tutorial.TutorialPhaseType.UnlockAttackUpgrade);
+    public void ResetUnlockAttackPhaseCompletion() => ResetPhaseCompletion(Tutorial.Core.TutorialPhaseType.UnlockAttackUpgrade);
 
-    public void ResetApplyAttackPhaseCompletion() => ResetPhaseCompletion(Tutorial.TutorialPhaseType.ApplyAttack);
+    public void ResetApplyAttackPhaseCompletion() => ResetPhaseCompletion(Tutorial.Core.TutorialPhaseType.ApplyAttack);
 
     // Removes the phase and saves whether or not it was finished, so it can be played again.
-    private void ResetPhaseCompletion(Tutorial.TutorialPhaseType phase)
+    private void ResetPhaseCompletion(Tutorial.Core.TutorialPhaseType phase)
     {
         _data.PersistentData!.Tutorial.FinishedPhases.Remove(phase);
         _data.Save();
@@ -234,7 +235,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
 
     private int StockOf(UnitType unitType) => _data.SessionData.Battle.UnitsInventory.GetValueOrDefault(unitType);
 
-    private void SignalThenPublish<T>(string name, T cheat) where T : struct, Events.IEvent
+    private void SignalThenPublish<T>(string name, T cheat) where T : struct, Events.Hub.IEvent
     {
         OnPropertyChanged(name);
         Game.EventHub.Notify(cheat);

@@ -18,14 +18,14 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.UnitsRewardedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Model.UnitsRewardedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsAutoSpawnController),
-            typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Analytics.BattleEnd.AnalyticsDataController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinCompleteEvent>([
             typeof(global::Reelfront.Game.Analytics.Statistics.SlotMachineStatisticsController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialWaitForShieldSpinPartController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialWaitForShieldSpinPartController),
             typeof(global::Reelfront.Game.Slot.Rewards.SlotMachineRewardController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
@@ -36,28 +36,28 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsSfxToggleEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsBgMusicToggleEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsVibrationToggleEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.OpenUpgradesWindowButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradesWindowNavigationControllerV4),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.StoreButtonClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.TopBar.TopBarContentElementClickEvent>([
             typeof(global::Reelfront.Game.UI.TopBar.TopBarElementActionController),
@@ -70,24 +70,24 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Data.Config.ConfigLoadedEvent>([
             typeof(global::Reelfront.Game.Data.Flags.FeatureFlagsConfigController),
             typeof(global::Reelfront.Game.Battle.Config.BattleConfigController),
-            typeof(global::Reelfront.Game.Store.InBattleRewardConfigAdsController),
+            typeof(global::Reelfront.Game.Store.InBattle.InBattleRewardConfigAdsController),
             typeof(global::Reelfront.Game.Slot.Spins.SpinsConfigController),
             typeof(global::Reelfront.Game.Progression.Evolution.UnitsInfoConfigController),
             typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineSymbolConfigController),
-            typeof(global::Reelfront.Game.Store.StoreConfigController),
+            typeof(global::Reelfront.Game.Store.Config.StoreConfigController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarConfigController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesValuesConfigControllerV2),
-            typeof(global::Reelfront.Game.Progression.Upgrades.EvolutionCostConfigControllerV4),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesConfigControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.EvolutionCostConfigControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradesConfigControllerV4),
             typeof(global::Reelfront.Game.Slot.Scripted.ScriptedSpinsConfigController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Windows.WindowOpenEvent>([
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
-            typeof(global::Reelfront.Game.Analytics.ImpressionAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.General.ImpressionAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Windows.WindowCloseEvent>([
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
@@ -97,29 +97,29 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.UI.State.GameVisualStateController),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Player.PersistentDataLoadedEvent>([
-            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
+            typeof(global::Reelfront.Game.Store.InBattle.InBattleRewardAdsController),
             typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Config.SpinsSymbolsConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Reels.SlotMachineSymbolController),
             typeof(global::Reelfront.Game.Slot.Config.SlotMachineResultsConfigController),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.StoreConfigDataUpdatedEvent>([
-            typeof(global::Reelfront.Game.Store.StoreItemStateController),
+        ordering.Set<global::Reelfront.Game.Store.Config.StoreConfigDataUpdatedEvent>([
+            typeof(global::Reelfront.Game.Store.State.StoreItemStateController),
             typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconController),
-            typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
+            typeof(global::Reelfront.Game.Store.Views.StoreWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Core.LoadingCompleteEvent>([
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
-            typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
-            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.BattleEnd.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Analytics.General.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Battle.Scene.BattleAssetsController),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
             typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
             typeof(global::Reelfront.Game.UI.Sound.SoundController),
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV2),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradesUnitsUnlockControllerV4),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.UI.Loading.FullscreenVfxLoadingController),
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
@@ -135,14 +135,14 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.UpgradesWindowCloseButtonClickedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV2),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesWindowNavigationControllerV4),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradesWindowNavigationControllerV4),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.RewardVideoStatusChangedEvent>([
-            typeof(global::Reelfront.Game.Store.VideoAdsController),
-            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
-            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
-            typeof(global::Reelfront.Game.UI.Windows.OutOfSpinsPopup),
+        ordering.Set<global::Reelfront.Game.Store.Ads.RewardVideoStatusChangedEvent>([
+            typeof(global::Reelfront.Game.Store.Ads.VideoAdsController),
+            typeof(global::Reelfront.Game.Store.InBattle.BottomBarInBattleRewardButton),
+            typeof(global::Reelfront.Game.Store.Views.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Slot.Views.OutOfSpinsPopup),
         ]);
         ordering.Set<global::Reelfront.Game.Core.PreInitializationCompleteEvent>([
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
@@ -154,22 +154,22 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Core.Time.TimeManager),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Slot.Views.SlotMachineIdleAnimatorBehavior),
-            typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
-            typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
-            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
-            typeof(global::Reelfront.Game.Tutorial.TutorialTapAnywhereController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
+            typeof(global::Reelfront.Game.Store.Views.FreeStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.Views.PurchaseStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.Views.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Tutorial.Core.TutorialTapAnywhereController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialBattleBeforeStartStepController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialBattleEnemiesAreComingStepController),
             typeof(global::Reelfront.Game.Slot.Views.SpinAutoButtonView),
             typeof(global::Reelfront.Game.Battle.Views.Hud.VictoryCalloutView),
             typeof(global::Reelfront.Game.UI.Loading.LoadingScreenController),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
-            typeof(global::Reelfront.Game.Store.StoreItemStateController),
+            typeof(global::Reelfront.Game.Store.State.StoreItemStateController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Config.PlayerEvolutionConfigMappedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradeItemViewV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradeItemViewV4),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Flags.FeatureFlagsUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
@@ -182,23 +182,23 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesConfigUpdatedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV2),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradesControllerV4),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesWindowV2),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesProgressInitializedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
         ]);
-        ordering.Set<global::Reelfront.Game.Analytics.AnalyticsEvent>([
-            typeof(global::Reelfront.Game.Analytics.AnalyticsManager),
+        ordering.Set<global::Reelfront.Game.Analytics.Core.AnalyticsEvent>([
+            typeof(global::Reelfront.Game.Analytics.Core.AnalyticsManager),
         ]);
         ordering.Set<global::Reelfront.Game.UI.TopBar.OnShowTopBarRequestEvent>([
             typeof(global::Reelfront.Game.UI.TopBar.TopBarNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.TopBar.OnUpdateTopBarRequestEvent>([
-            typeof(global::Reelfront.Game.UI.Windows.TopBarWindow),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarWindow),
         ]);
         ordering.Set<global::Reelfront.Game.UI.State.GameVisualStateChangedEvent>([
-            typeof(global::Reelfront.Game.UI.Windows.TopBarWindow),
+            typeof(global::Reelfront.Game.UI.TopBar.TopBarWindow),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Rewards.LobbyRewardAnimationFinishedEvent>([
             typeof(global::Reelfront.Game.UI.Music.LobbySoundComponent),
@@ -213,120 +213,120 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.UI.Sound.PlaySoundEvent>([
             typeof(global::Reelfront.Game.UI.Sound.SoundPlayerView),
         ]);
-        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneButtonClickedEvent>([
-            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarView),
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.V4.UpgradesMilestoneButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.ProgressionBarView),
         ]);
-        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchaseButtonClickedEvent>([
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesRewardsControllerV4),
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.V4.UpgradesMilestoneRewardPurchaseButtonClickedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradesRewardsControllerV4),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Player.CoinsBalanceChangedEvent>([
-            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.General.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarCoinsBalanceElement),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesNotificationIconView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.CoinsBalanceUpgradesView),
             typeof(global::Reelfront.Game.Progression.Evolution.Views.EvolveTabNotificationIconView),
             typeof(global::Reelfront.Game.Progression.Evolution.Views.EvolveView),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradeItemViewV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradeItemViewV4),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
-            typeof(global::Reelfront.Game.Progression.Upgrades.BaseUpgradeIconViewV4),
-            typeof(global::Reelfront.Game.UI.Windows.StoreWindow),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.BaseUpgradeIconViewV4),
+            typeof(global::Reelfront.Game.Store.Views.StoreWindow),
         ]);
-        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneRewardPurchasedEvent>([
-            typeof(global::Reelfront.Game.Analytics.UpgradeScreenAnalyticsController),
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.V4.UpgradesMilestoneRewardPurchasedEvent>([
+            typeof(global::Reelfront.Game.Analytics.General.UpgradeScreenAnalyticsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradeFromMilestoneRewardEvent>([
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesControllerV4),
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.V4.UpgradeFromMilestoneRewardEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradesControllerV4),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradePurchasedEvent>([
             typeof(global::Reelfront.Game.Battle.Characteristics.BattleUpgradesController),
-            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradeItemViewV4),
+            typeof(global::Reelfront.Game.Analytics.LiveOps.KinoaEventController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradeItemViewV4),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
-            typeof(global::Reelfront.Game.Progression.Upgrades.BaseUpgradeIconViewV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.BaseUpgradeIconViewV4),
         ]);
-        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesCurrentMilestoneIdChangedEvent>([
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.V4.UpgradesCurrentMilestoneIdChangedEvent>([
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradesNotificationIconView),
-            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarView),
-            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarItemAnimatorView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.ProgressionBarView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.ProgressionBarItemAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UpgradablePreviewIconAnimatorView),
         ]);
-        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesSelectedMilestoneChangedEvent>([
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradePurchaseButtonViewV4),
-            typeof(global::Reelfront.Game.Progression.Upgrades.LocationMarkersView),
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.V4.UpgradesSelectedMilestoneChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradePurchaseButtonViewV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.LocationMarkersView),
         ]);
-        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnlockUnitFromMilestoneRewardEvent>([
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.V4.UnlockUnitFromMilestoneRewardEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradesUnitsUnlockControllerV4),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Reels.SlotSymbolsUpdatedEvent>([
             typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.StoreConstructionStartedEvent>([
+        ordering.Set<global::Reelfront.Game.Store.Views.StoreConstructionStartedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.StoreConstructedFinishedEvent>([
+        ordering.Set<global::Reelfront.Game.Store.Views.StoreConstructedFinishedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.PurchaseResultEvent>([
+        ordering.Set<global::Reelfront.Game.Store.Purchase.PurchaseResultEvent>([
             typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
-            typeof(global::Reelfront.Game.Store.StorePurchaseController),
-            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
-            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Store.Purchase.StorePurchaseController),
+            typeof(global::Reelfront.Game.Analytics.LiveOps.KinoaEventController),
+            typeof(global::Reelfront.Game.Analytics.General.GeneralAnalyticsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.ClaimItemEvent>([
-            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+        ordering.Set<global::Reelfront.Game.Store.Purchase.ClaimItemEvent>([
+            typeof(global::Reelfront.Game.Analytics.General.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
-            typeof(global::Reelfront.Game.Store.StorePurchaseController),
-            typeof(global::Reelfront.Game.Store.StoreItemStateController),
-            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
-            typeof(global::Reelfront.Game.Store.FreeStoreItemPurchaseButton),
-            typeof(global::Reelfront.Game.Store.PurchaseStoreItemPurchaseButton),
-            typeof(global::Reelfront.Game.Store.RewardedStoreItemPurchaseButton),
-            typeof(global::Reelfront.Game.Store.StoreItemView),
+            typeof(global::Reelfront.Game.Store.Purchase.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.State.StoreItemStateController),
+            typeof(global::Reelfront.Game.Analytics.LiveOps.KinoaEventController),
+            typeof(global::Reelfront.Game.Store.Views.FreeStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.Views.PurchaseStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.Views.RewardedStoreItemPurchaseButton),
+            typeof(global::Reelfront.Game.Store.Views.StoreItemView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Spins.SpinBalanceChangedEvent>([
-            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.General.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
-            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Analytics.LiveOps.KinoaEventController),
             typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.CloseSuccessfulPurchasePopupClickedEvent>([
+        ordering.Set<global::Reelfront.Game.Store.Views.CloseSuccessfulPurchasePopupClickedEvent>([
             typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
-            typeof(global::Reelfront.Game.Store.StoreItemView),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Store.Views.StoreItemView),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.CloseStoreWindowClickedEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Debug.Cheats.ResetStoreItemsCheatEvent>([
             typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.StoreClaimAnimationFinishedEvent>([
-            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+        ordering.Set<global::Reelfront.Game.Store.Purchase.StoreClaimAnimationFinishedEvent>([
+            typeof(global::Reelfront.Game.Store.Purchase.StorePurchaseController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.SampleShowRewardedAdEvent>([
-            typeof(global::Reelfront.Game.Store.VideoAdsController),
-            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
-            typeof(global::Reelfront.Game.Analytics.AdsAnalyticsController),
+            typeof(global::Reelfront.Game.Store.Ads.VideoAdsController),
+            typeof(global::Reelfront.Game.Analytics.LiveOps.KinoaEventController),
+            typeof(global::Reelfront.Game.Analytics.General.AdsAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Store.RewardedAdShownEvent>([
             typeof(global::Reelfront.Game.Slot.Offers.OutOfSpinsController),
-            typeof(global::Reelfront.Game.Store.StorePurchaseController),
-            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
-            typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Store.Purchase.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.InBattle.InBattleRewardAdsController),
+            typeof(global::Reelfront.Game.Analytics.BattleEnd.AnalyticsDataController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
-            typeof(global::Reelfront.Game.Analytics.AdsAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.General.AdsAnalyticsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.StoreItemPurchaseFailEvent>([
+        ordering.Set<global::Reelfront.Game.Store.Purchase.StoreItemPurchaseFailEvent>([
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.Views.EvolveTabClickedEvent>([
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Views.BattleBaseViewsTiedToEntitiesEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
@@ -348,54 +348,54 @@ public static class GameEventHandlersOrderer
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Rewards.SlotMachineRewardEvent>([
             typeof(global::Reelfront.Game.Slot.SpinLog.SlotMachineRewardsLogController),
-            typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Analytics.BattleEnd.AnalyticsDataController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>([
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.BattleEntitySpawnedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Spawning.BattleEntitySpawnedEvent>([
             typeof(global::Reelfront.Game.Battle.Scene.BattleEntitiesLifetimeView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Views.InBattleAutoSpinClickedEvent>([
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.SpawnInventoryClickedEvent>([
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ordering.Set<global::Reelfront.Game.Battle.Spawning.SpawnInventoryClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.SpawnUnitRequestedEvent>([
-            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
+        ordering.Set<global::Reelfront.Game.Battle.Spawning.SpawnUnitRequestedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialBattleEnemiesAreComingStepController),
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.InBattleWatchAdClickedEvent>([
-            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ordering.Set<global::Reelfront.Game.Store.InBattle.InBattleWatchAdClickedEvent>([
+            typeof(global::Reelfront.Game.Store.InBattle.InBattleRewardAdsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePauseChangeRequestEvent>([
             typeof(global::Reelfront.Game.Battle.Pause.BattlePauseController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattlePausedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
-            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
+            typeof(global::Reelfront.Game.Battle.Combat.Attacker.BattleUnitAttacker),
             typeof(global::Reelfront.Game.Battle.Views.Units.BattlePauseAnimatorStopper),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Pause.BattleResumedEvent>([
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
-            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitAttacker),
+            typeof(global::Reelfront.Game.Battle.Combat.Attacker.BattleUnitAttacker),
             typeof(global::Reelfront.Game.Battle.Views.Units.BattlePauseAnimatorStopper),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.InBattleRvPriorityChanged>([
-            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ordering.Set<global::Reelfront.Game.Store.InBattle.InBattleRvPriorityChanged>([
+            typeof(global::Reelfront.Game.Store.InBattle.BottomBarInBattleRewardButton),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.InBattleRvWatchAmountChanged>([
-            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+        ordering.Set<global::Reelfront.Game.Store.InBattle.InBattleRvWatchAmountChanged>([
+            typeof(global::Reelfront.Game.Store.InBattle.BottomBarInBattleRewardButton),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.AttackedEvent>([
-            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
+        ordering.Set<global::Reelfront.Game.Battle.Combat.Damage.AttackedEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.Damage.BattleUnitsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.ProjectileHitEvent>([
-            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
+        ordering.Set<global::Reelfront.Game.Battle.Combat.Damage.ProjectileHitEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.Damage.BattleUnitsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.DamageAppliedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Model.DamageAppliedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
@@ -403,102 +403,102 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Views.Units.HitUnitAnimation),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.ProjectileEntityDestroyedEvent>([
-            typeof(global::Reelfront.Game.Battle.Combat.ProjectileView),
-            typeof(global::Reelfront.Game.Battle.Combat.DestroyProjectileOnRelatedEntityDelete),
+        ordering.Set<global::Reelfront.Game.Battle.Model.ProjectileEntityDestroyedEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.Projectiles.ProjectileView),
+            typeof(global::Reelfront.Game.Battle.Combat.Projectiles.DestroyProjectileOnRelatedEntityDelete),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.HealthBecameZeroEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Model.HealthBecameZeroEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.DestroyOnZeroHealthController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.UnitEntityDefeatedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Lifecycle.UnitEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Battle.Views.Units.KillUnitOnRelatedEntityDelete),
-            typeof(global::Reelfront.Game.Battle.Combat.DisableAttackableOnDeath),
+            typeof(global::Reelfront.Game.Battle.Combat.Targeting.DisableAttackableOnDeath),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.BattleCoinsChangedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Model.BattleCoinsChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Hud.BattleCoinsBalanceNumberView),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.AttackWithBoosterEvent>([
-            typeof(global::Reelfront.Game.Battle.Combat.AttackBoosterSpawner),
+        ordering.Set<global::Reelfront.Game.Battle.Model.AttackWithBoosterEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.Boosters.AttackBoosterSpawner),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.AttackBoosterHitEvent>([
-            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
+        ordering.Set<global::Reelfront.Game.Battle.Combat.Damage.AttackBoosterHitEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.Damage.BattleUnitsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.ShieldBoosterEvent>([
-            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
+        ordering.Set<global::Reelfront.Game.Battle.Model.ShieldBoosterEvent>([
+            typeof(global::Reelfront.Game.Battle.Combat.Damage.BattleUnitsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.ShieldAppliedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Combat.Damage.ShieldAppliedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
             typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
             typeof(global::Reelfront.Game.Battle.Views.Hud.ShieldCalloutView),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.BaseEntityDefeatedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Lifecycle.BaseEntityDefeatedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.UnitsDisappearStartRequestEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Model.UnitsDisappearStartRequestEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Units.BattleUnitHealthVisual),
             typeof(global::Reelfront.Game.Battle.Views.Units.KillUnitOnRelatedEntityDelete),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.StopMusicEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Model.StopMusicEvent>([
             typeof(global::Reelfront.Game.UI.Music.MusicPlayerView),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.CloseBattleEndPopupClickedEvent>([
-            typeof(global::Reelfront.Game.Analytics.BattleEndAnalyticsController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialBattlePhaseController),
+        ordering.Set<global::Reelfront.Game.Battle.Model.CloseBattleEndPopupClickedEvent>([
+            typeof(global::Reelfront.Game.Analytics.BattleEnd.BattleEndAnalyticsController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialBattlePhaseController),
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionPendingStateController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsResetController),
             typeof(global::Reelfront.Game.Progression.Rewards.LobbyRewardsClaimController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseAnimatorView),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.BattleStateChangedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Model.BattleStateChangedEvent>([
             typeof(global::Reelfront.Game.Analytics.Statistics.BattleStatisticsController),
-            typeof(global::Reelfront.Game.Analytics.GeneralTikTokBusinessEventController),
-            typeof(global::Reelfront.Game.Analytics.AnalyticsDataController),
-            typeof(global::Reelfront.Game.Analytics.BattleEndAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Attribution.GeneralTikTokBusinessEventController),
+            typeof(global::Reelfront.Game.Analytics.BattleEnd.AnalyticsDataController),
+            typeof(global::Reelfront.Game.Analytics.BattleEnd.BattleEndAnalyticsController),
             typeof(global::Reelfront.Game.Progression.Evolution.EvolutionController),
             typeof(global::Reelfront.Game.Battle.Coins.BattleCoinsController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitsInventoryController),
-            typeof(global::Reelfront.Game.Battle.Combat.BattleUnitsController),
+            typeof(global::Reelfront.Game.Battle.Combat.Damage.BattleUnitsController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.DestroyEntitiesOnBattleEndController),
             typeof(global::Reelfront.Game.Battle.Waves.EnemyBattleUnitSpawnWavesController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.SetupBasesEntitiesOnBattleStartController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
-            typeof(global::Reelfront.Game.Store.InBattleRewardAdsController),
-            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Store.InBattle.InBattleRewardAdsController),
+            typeof(global::Reelfront.Game.Analytics.LiveOps.KinoaEventController),
             typeof(global::Reelfront.Game.Battle.Views.Bases.BattleBaseHealthVisual),
             typeof(global::Reelfront.Game.Slot.Refill.SpinsTimeRewardController),
             typeof(global::Reelfront.Game.Battle.Views.Hud.TopBarBattleTransitionView),
             typeof(global::Reelfront.Game.Battle.Views.Hud.BottomHudBattleAnimatorView),
             typeof(global::Reelfront.Game.Slot.Views.SpinButtonView),
-            typeof(global::Reelfront.Game.Tutorial.TutorialApplyShieldPhaseController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialApplyShieldPhaseController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardSpawnCurrencyAvailabilityComponentView),
             typeof(global::Reelfront.Game.Tutorial.Views.UnitCardSpawnCurrencyAvailabilityTutorialComponentView),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent>([
-            typeof(global::Reelfront.Game.Tutorial.TutorialApplyShieldPhaseController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialApplyShieldPhaseController),
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineResultRouterController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Slot.Views.SlotMachineView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent>([
-            typeof(global::Reelfront.Game.Analytics.GeneralAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.General.GeneralAnalyticsController),
             typeof(global::Reelfront.Game.Slot.Reels.SlotMachineSymbolController),
             typeof(global::Reelfront.Game.Slot.Buckets.SpinResultsBucketGenerationController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradeItemViewV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradeItemViewV4),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnlockableUnitPreviewIconAnimatorView),
             typeof(global::Reelfront.Game.Progression.Upgrades.Views.UnitUpgradeIconView),
-            typeof(global::Reelfront.Game.Progression.Upgrades.BaseUpgradeIconViewV4),
-            typeof(global::Reelfront.Game.Tutorial.TutorialPhaseSkipController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialUnlockUnit2UnlockUnitStepController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialUnlockUnit3UnlockUnitStepController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.BaseUpgradeIconViewV4),
+            typeof(global::Reelfront.Game.Tutorial.Core.TutorialPhaseSkipController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialUnlockUnit2UnlockUnitStepController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialUnlockUnit3UnlockUnitStepController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Lobby.NewFreebieAvailableEvent>([
             typeof(global::Reelfront.Game.UI.Lobby.StoreNotificationIconView),
@@ -507,12 +507,12 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
         ]);
         ordering.Set<global::Reelfront.Game.Data.Player.KinoaPlayerStateChangedEvent>([
-            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Analytics.LiveOps.KinoaEventController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Upgrades.ProgressChangedEvent>([
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesRewardsControllerV4),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradesUnitsUnlockControllerV4),
-            typeof(global::Reelfront.Game.Analytics.KinoaEventController),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradesRewardsControllerV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradesUnitsUnlockControllerV4),
+            typeof(global::Reelfront.Game.Analytics.LiveOps.KinoaEventController),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderActivityView),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent>([
@@ -526,25 +526,25 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Slot.Views.SlotMachineBackgroundView),
             typeof(global::Reelfront.Game.Slot.Views.BottomBarSpinRegenBar),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarEvolutionElement),
-            typeof(global::Reelfront.Game.Store.BottomBarInBattleRewardButton),
+            typeof(global::Reelfront.Game.Store.InBattle.BottomBarInBattleRewardButton),
         ]);
         ordering.Set<global::Reelfront.Game.Debug.Cheats.SetCoinsCheatEvent>([
             typeof(global::Reelfront.Game.Debug.Cheats.CheatsController),
         ]);
-        ordering.Set<global::Reelfront.Game.Progression.Upgrades.UpgradesMilestoneClaimChangedEvent>([
-            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarView),
-            typeof(global::Reelfront.Game.Progression.Upgrades.ProgressionBarItemAnimatorView),
-            typeof(global::Reelfront.Game.Progression.Upgrades.UpgradePurchaseButtonViewV4),
-            typeof(global::Reelfront.Game.Progression.Upgrades.LocationMarkersView),
+        ordering.Set<global::Reelfront.Game.Progression.Upgrades.V4.UpgradesMilestoneClaimChangedEvent>([
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.ProgressionBarView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.ProgressionBarItemAnimatorView),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.UpgradePurchaseButtonViewV4),
+            typeof(global::Reelfront.Game.Progression.Upgrades.V4.LocationMarkersView),
         ]);
-        ordering.Set<global::Reelfront.Game.Store.StartPurchaseEvent>([
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+        ordering.Set<global::Reelfront.Game.Store.Purchase.StartPurchaseEvent>([
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
             typeof(global::Reelfront.Game.Store.StoreNavigationController),
-            typeof(global::Reelfront.Game.Store.StorePurchaseController),
+            typeof(global::Reelfront.Game.Store.Purchase.StorePurchaseController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsButtonClickedEvent>([
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsAutoSpawnToggleEvent>([
@@ -555,39 +555,39 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderView),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.SettingsCopyIdClickedEvent>([
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.TermsOfUseClickedEvent>([
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.ContactUsClickedEvent>([
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.PrivacyPolicyClickedEvent>([
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.UI.Settings.CloseSettingsWindowClickedEvent>([
             typeof(global::Reelfront.Game.UI.Settings.SettingsController),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Views.BattleStartSpinClickedEvent>([
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Slot.Sequence.SlotMachineAutoSpinChangeRequestedEvent>([
             typeof(global::Reelfront.Game.Slot.Sequence.SlotMachineController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.AttackBoosterSpawnedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Model.AttackBoosterSpawnedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Views.Hud.AttackCalloutView),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.AttackBoosterFinishedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Model.AttackBoosterFinishedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.PlayerUnitSpawnApprovedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Spawning.PlayerUnitSpawnApprovedEvent>([
             typeof(global::Reelfront.Game.Analytics.Statistics.BattleStatisticsController),
-            typeof(global::Reelfront.Game.Analytics.CoreGameAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.General.CoreGameAnalyticsController),
             typeof(global::Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController),
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
@@ -596,12 +596,12 @@ public static class GameEventHandlersOrderer
             typeof(global::Reelfront.Game.Progression.Rewards.BattleRewardsClaimController),
             typeof(global::Reelfront.Game.UI.TopBar.TopBarRewardCollectionView),
             typeof(global::Reelfront.Game.Slot.Views.SpinsRewardCollectionView),
-            typeof(global::Reelfront.Game.Analytics.AnalyticsSpawnCurrencyController),
+            typeof(global::Reelfront.Game.Analytics.BattleEnd.AnalyticsSpawnCurrencyController),
         ]);
         ordering.Set<global::Reelfront.Game.Battle.Views.VictoryParticlesSpawnedEvent>([
             typeof(global::Reelfront.Game.UI.Haptics.VibrationController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.BattleSequenceCompletedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Lifecycle.BattleSequenceCompletedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleLifetimeController),
             typeof(global::Reelfront.Game.UI.Lobby.LobbyNavigationController),
         ]);
@@ -626,10 +626,10 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Slot.Sequence.NewScriptedSpinResultNeededEvent>([
             typeof(global::Reelfront.Game.Slot.Scripted.SlotMachineScriptedResultController),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.RewardCollectBattleEndPopupClickedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Lifecycle.RewardCollectBattleEndPopupClickedEvent>([
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleScreensController),
             typeof(global::Reelfront.Game.Battle.Lifecycle.BattleEndGamePopupRewardCollectController),
-            typeof(global::Reelfront.Game.Analytics.ClickAnalyticsController),
+            typeof(global::Reelfront.Game.Analytics.Clicks.ClickAnalyticsController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.SpawnCurrency.SpawnCurrencyChangedEvent>([
             typeof(global::Reelfront.Game.Progression.SpawnCurrency.Views.SpawnCurrencyBalanceView),
@@ -639,29 +639,29 @@ public static class GameEventHandlersOrderer
         ordering.Set<global::Reelfront.Game.Battle.Views.Cards.UnitCardHolderIconChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardAssetsProvider),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.UnitsBalanceChangedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Spawning.UnitsBalanceChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
         ]);
-        ordering.Set<global::Reelfront.Game.Battle.UnitStockChangedEvent>([
+        ordering.Set<global::Reelfront.Game.Battle.Model.UnitStockChangedEvent>([
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAmountComponentView),
             typeof(global::Reelfront.Game.Battle.Views.Cards.UnitCardStockAvailabilityComponentView),
         ]);
-        ordering.Set<global::Reelfront.Game.Tutorial.TutorialStepStartedEvent>([
-            typeof(global::Reelfront.Game.Tutorial.TutorialAnalyticsController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1OpenUpgradesScreenStepController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1UpgradeUnitStepController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialGoToSecondBattleStepController),
+        ordering.Set<global::Reelfront.Game.Tutorial.Core.TutorialStepStartedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.Core.TutorialAnalyticsController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialBattleBeforeStartStepController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialBattleEnemiesAreComingStepController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialUpgradeUnit1OpenUpgradesScreenStepController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialUpgradeUnit1UpgradeUnitStepController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialGoToSecondBattleStepController),
         ]);
-        ordering.Set<global::Reelfront.Game.Tutorial.TutorialStepFinishedEvent>([
-            typeof(global::Reelfront.Game.Tutorial.TutorialAnalyticsController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1OpenUpgradesScreenStepController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialUpgradeUnit1UpgradeUnitStepController),
-            typeof(global::Reelfront.Game.Tutorial.TutorialGoToSecondBattleStepController),
+        ordering.Set<global::Reelfront.Game.Tutorial.Core.TutorialStepFinishedEvent>([
+            typeof(global::Reelfront.Game.Tutorial.Core.TutorialAnalyticsController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialBattleBeforeStartStepController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialBattleEnemiesAreComingStepController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialUpgradeUnit1OpenUpgradesScreenStepController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialUpgradeUnit1UpgradeUnitStepController),
+            typeof(global::Reelfront.Game.Tutorial.Phases.TutorialGoToSecondBattleStepController),
         ]);
         ordering.Set<global::Reelfront.Game.Progression.RogueLike.RogueLikeOpenWindowEvent>([
             typeof(global::Reelfront.Game.Progression.RogueLike.RogueLikeGenerationController),

@@ -5,6 +5,7 @@ using Reelfront.Game.UI;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Services;
 

@@ -1,5 +1,9 @@
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.State;
+using Reelfront.Game.Store.Views;
 
 namespace Reelfront.Game.Store;
 

@@ -1,4 +1,6 @@
 using Reelfront.Game.Core.Features;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.Tutorial.Phases;
 
 namespace Reelfront.Game.Tutorial;
 

@@ -1,5 +1,8 @@
 using Reelfront.Game.Battle.Pause;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.Tutorial.Phases;
+using Reelfront.Game.Tutorial.Windows;
 
 namespace Reelfront.Game.Tutorial;
 

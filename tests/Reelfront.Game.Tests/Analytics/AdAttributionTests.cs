@@ -3,6 +3,7 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services.Analytics;
 using Reelfront.Game.Tests.Data;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Analytics.Attribution;
 
 namespace Reelfront.Game.Tests.Analytics;
 

@@ -3,6 +3,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Services.Analytics;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Analytics;
 
@@ -73,7 +74,7 @@ public sealed class AnalyticsGoldenTests
         StoreScreen.OpenFromBottomBar(host);
         host.Tap(StoreScreen.ButtonOf(host, "free_spins_daily").PurchaseButton!);
         Assert.True(host.TickUntil(() => Game.DataManager.SessionData.StorePurchase.CurrentPurchaseId == "", 120), "the claim never ended");
-        host.Tap(host.Find<Reelfront.Game.UI.Windows.StoreWindow>().CloseButton);
+        host.Tap(host.Find<Reelfront.Game.Store.Views.StoreWindow>().CloseButton);
     }
 
     [Version2Fact("the recorded session reports version 2's upgrade levels")]

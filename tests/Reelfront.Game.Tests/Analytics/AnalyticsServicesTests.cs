@@ -9,6 +9,14 @@ using Reelfront.Game.Store;
 using Reelfront.Game.Tests.Data;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Settings;
+using Reelfront.Game.Analytics.AbTests;
+using Reelfront.Game.Analytics.BattleEnd;
+using Reelfront.Game.Analytics.Clicks;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Analytics.Products;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Store.Config;
 
 namespace Reelfront.Game.Tests.Analytics;
 

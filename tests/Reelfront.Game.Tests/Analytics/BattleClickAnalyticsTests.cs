@@ -5,6 +5,13 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Battle.Views.End;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.UI.Settings;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Tests.Analytics;
 

@@ -3,6 +3,10 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Async;
 using Reelfront.Game.Store;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Analytics.General;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 
 namespace Reelfront.Game.Tests.Analytics;
 

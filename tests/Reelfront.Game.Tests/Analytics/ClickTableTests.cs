@@ -4,6 +4,10 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Services.Analytics;
 using Reelfront.Game.Events;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Analytics.Clicks;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 
 namespace Reelfront.Game.Tests.Analytics;
 
@@ -74,7 +78,7 @@ public sealed class ClickTableTests
     private static IEvent EventOf(string name) => name switch
     {
         "SpawnInventoryClickedEvent" => new SpawnInventoryClickedEvent(UnitType.TypeB),
-        "StartPurchaseEvent" => new Reelfront.Game.Store.StartPurchaseEvent("no_such_item", Reelfront.Game.Store.ItemClaimTypes.Reward),
+        "StartPurchaseEvent" => new Reelfront.Game.Store.Purchase.StartPurchaseEvent("no_such_item", Reelfront.Game.Store.Config.ItemClaimTypes.Reward),
         "UpgradeButtonClickedEvent" => new Reelfront.Game.Progression.Upgrades.UpgradeButtonClickedEvent(Reelfront.Game.Progression.UpgradeType.Shield),
         _ => (IEvent)Activator.CreateInstance(typeof(Game).Assembly.GetTypes().Single(t => t.Name == name))!,
     };

@@ -4,6 +4,9 @@ using Reelfront.Game.Analytics;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Services.LiveOps;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Analytics.LiveOps;
+using Reelfront.Game.Analytics.Purchases;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Analytics;
 

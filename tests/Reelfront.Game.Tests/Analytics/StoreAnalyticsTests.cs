@@ -3,6 +3,9 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Services.LiveOps;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Store.Views;
 using static Reelfront.Game.Tests.Support.StoreScreen;
 
 namespace Reelfront.Game.Tests.Analytics;

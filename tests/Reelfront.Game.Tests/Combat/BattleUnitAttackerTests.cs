@@ -2,6 +2,10 @@ using System.Numerics;
 using Reelfront.Engine.Physics;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Battle.Combat.Attacker;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Combat;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 
 namespace Reelfront.Game.Tests.Combat;
 

@@ -5,6 +5,10 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Attacker;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Combat.Targeting;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Combat;
 

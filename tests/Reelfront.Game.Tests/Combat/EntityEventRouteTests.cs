@@ -1,6 +1,9 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Combat.Targeting;
+using Reelfront.Game.Battle.Lifecycle;
 
 namespace Reelfront.Game.Tests.Combat;
 

@@ -4,6 +4,11 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Boosters;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Combat.Projectiles;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Combat;
 

@@ -3,6 +3,8 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Scene;
+using Reelfront.Game.Battle.Combat.Targeting;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Combat;
 

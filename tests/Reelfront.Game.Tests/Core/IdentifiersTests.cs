@@ -2,6 +2,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Store;
+using Reelfront.Game.Store.InBattle;
 
 namespace Reelfront.Game.Tests.Core;
 

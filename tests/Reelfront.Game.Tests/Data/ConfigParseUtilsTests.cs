@@ -3,6 +3,8 @@ using Reelfront.Game.Data.Keys;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Store;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.InBattle;
 
 namespace Reelfront.Game.Tests.Data;
 

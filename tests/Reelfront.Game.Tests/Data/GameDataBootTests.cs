@@ -8,6 +8,7 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.LiveOps;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Analytics.LiveOps;
 
 namespace Reelfront.Game.Tests.Data;
 

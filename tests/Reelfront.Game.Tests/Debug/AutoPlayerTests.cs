@@ -1,6 +1,7 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Debug;
 using Reelfront.Game.Tutorial;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tests.Debug;
 

@@ -55,7 +55,7 @@ public sealed class BalanceSimulatorTests(ITestOutputHelper output)
         using var host = new BattleHost(configure: WithDeveloperTools);
         using var run = new SimulatorRun();
         var claims = 0;
-        using var claimed = host.Hub.Subscribe<global::Reelfront.Game.Store.ClaimItemEvent>(_ => claims++);
+        using var claimed = host.Hub.Subscribe<global::Reelfront.Game.Store.Purchase.ClaimItemEvent>(_ => claims++);
         var lastClaimAt = -1;
         DebugOptions.Current!.StartSimulation();
 
@@ -66,10 +66,10 @@ public sealed class BalanceSimulatorTests(ITestOutputHelper output)
             loop.Tick(GameTestHost.FrameTime);
             run.AfterFrame();
             if (run.BattlesEnded % 5 == 1 && run.BattlesEnded != lastClaimAt
-                && Game.DataManager.SessionData.Battle.BattleState == global::Reelfront.Game.Battle.BattleState.NoBattle)
+                && Game.DataManager.SessionData.Battle.BattleState == global::Reelfront.Game.Battle.Model.BattleState.NoBattle)
             {
                 lastClaimAt = run.BattlesEnded;
-                host.Hub.Notify(new global::Reelfront.Game.Store.StartPurchaseEvent("free_spins_daily", global::Reelfront.Game.Store.ItemClaimTypes.Free));
+                host.Hub.Notify(new global::Reelfront.Game.Store.Purchase.StartPurchaseEvent("free_spins_daily", global::Reelfront.Game.Store.Config.ItemClaimTypes.Free));
             }
         }
         output.WriteLine($"{run}, {claims} store claims in {frames} frames ({loop.Time.Time:0} s of game time)");

@@ -8,6 +8,7 @@ using Reelfront.Game.Debug.Console;
 using Reelfront.Game.Events;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Debug;
 
@@ -219,7 +220,7 @@ public sealed class DeveloperToolsTests
     {
         using var host = LobbyDriver.BootToLobby(configure: WithDeveloperTools);
         var list = Reelfront.Game.Slot.SlotMachineUtils.GetCurrentSpinsMapping().Results.AvailablePayTableResults;
-        string Text(Reelfront.Game.Slot.PayTableResult r) => $"[{r.OrderedSymbols[0]}, {r.OrderedSymbols[1]}, {r.OrderedSymbols[2]}]";
+        string Text(Reelfront.Game.Slot.Symbols.PayTableResult r) => $"[{r.OrderedSymbols[0]}, {r.OrderedSymbols[1]}, {r.OrderedSymbols[2]}]";
 
         var first = new DebugOptions(Game.DataManager);
         first.SetNextSlotMachineResult();

@@ -6,6 +6,8 @@ using Reelfront.Game.Tutorial;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Time;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Tutorial.Windows;
 
 namespace Reelfront.Game.Tests.Debug;
 

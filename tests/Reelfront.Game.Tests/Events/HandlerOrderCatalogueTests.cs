@@ -18,15 +18,15 @@ public class HandlerOrderCatalogueTests
         { typeof(BattlePauseAnimatorStopper), typeof(BattlePausedEvent), true },
         { typeof(BattlePauseAnimatorStopper), typeof(SlotMachineSpinRequestedEvent), false },
         // Through a generic table row that subscribes for its event type.
-        { typeof(Reelfront.Game.Analytics.ClickAnalyticsController), typeof(Reelfront.Game.Slot.Views.BattleStartSpinClickedEvent), true },
-        { typeof(Reelfront.Game.Analytics.ClickAnalyticsController), typeof(SlotMachineSpinRequestedEvent), false },
+        { typeof(Reelfront.Game.Analytics.Clicks.ClickAnalyticsController), typeof(Reelfront.Game.Slot.Views.BattleStartSpinClickedEvent), true },
+        { typeof(Reelfront.Game.Analytics.Clicks.ClickAnalyticsController), typeof(SlotMachineSpinRequestedEvent), false },
         // Publishing an event is not subscribing to it.
         { typeof(SlotMachineResultRouterController), typeof(NewScriptedSpinResultNeededEvent), false },
         // A base class's helper that would subscribe counts only for the handlers that call it.
-        { typeof(Reelfront.Game.Tutorial.TutorialBattleEnemiesAreComingStepController), typeof(Reelfront.Game.Tutorial.TutorialStepFinishedEvent), true },
-        { typeof(Reelfront.Game.Tutorial.TutorialBattleBeforeStartStepController), typeof(Reelfront.Game.Tutorial.TutorialStepFinishedEvent), false },
+        { typeof(Reelfront.Game.Tutorial.Phases.TutorialBattleEnemiesAreComingStepController), typeof(Reelfront.Game.Tutorial.Core.TutorialStepFinishedEvent), true },
+        { typeof(Reelfront.Game.Tutorial.Phases.TutorialBattleBeforeStartStepController), typeof(Reelfront.Game.Tutorial.Core.TutorialStepFinishedEvent), false },
         // A base view's subscriptions made in its overridable lifecycle count for the view built on it.
-        { typeof(Reelfront.Game.Store.FreeStoreItemPurchaseButton), typeof(UpdateEvent), true },
+        { typeof(Reelfront.Game.Store.Views.FreeStoreItemPurchaseButton), typeof(UpdateEvent), true },
     };
 
     [Theory]

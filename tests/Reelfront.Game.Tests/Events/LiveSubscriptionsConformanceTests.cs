@@ -7,6 +7,8 @@ using Reelfront.Game.UI.Settings;
 using Reelfront.Game.UI.TopBar;
 using Reelfront.Game.UI.Windows;
 using Xunit.Abstractions;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Store.Views;
 
 namespace Reelfront.Game.Tests.Events;
 

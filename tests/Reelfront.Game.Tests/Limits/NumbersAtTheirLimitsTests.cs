@@ -12,6 +12,9 @@ using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Refill;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Tests.Limits;
 

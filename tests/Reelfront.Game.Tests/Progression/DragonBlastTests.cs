@@ -9,6 +9,7 @@ using Reelfront.Game.Progression.Blast;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Tests.Store;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Lifecycle;
 
 namespace Reelfront.Game.Tests.Progression;
 

@@ -3,6 +3,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Lifecycle;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Progression;
 

@@ -5,6 +5,7 @@ using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Progression;
 

@@ -5,6 +5,7 @@ using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Evolution.Content;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Progression;
 

@@ -2,6 +2,7 @@ using Reelfront.Game.Data.Records;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Progression.Upgrades.V4;
 
 namespace Reelfront.Game.Tests.Progression;
 

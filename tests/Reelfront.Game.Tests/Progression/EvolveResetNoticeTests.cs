@@ -3,6 +3,7 @@ using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Views.End;
 
 namespace Reelfront.Game.Tests.Progression;
 

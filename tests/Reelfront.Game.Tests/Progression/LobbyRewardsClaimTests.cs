@@ -6,6 +6,8 @@ using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Settings;
 
 namespace Reelfront.Game.Tests.Progression;
 
@@ -40,7 +42,7 @@ public sealed class LobbyRewardsClaimTests : IDisposable
 
     private static Dictionary<string, PendingReward> Pending => Player.Rewards.PendingRewards.Dict;
 
-    private void Record<T>(Func<T, string> describe) where T : struct, Reelfront.Game.Events.IEvent =>
+    private void Record<T>(Func<T, string> describe) where T : struct, Reelfront.Game.Events.Hub.IEvent =>
         _recorders.Add(_host.Hub.Subscribe<T>(e => _events.Add(describe(e))));
 
     private void Grant(RewardType type, ulong amount)

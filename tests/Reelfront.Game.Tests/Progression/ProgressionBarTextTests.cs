@@ -1,5 +1,6 @@
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Progression.Upgrades.V4;
 
 namespace Reelfront.Game.Tests.Progression;
 

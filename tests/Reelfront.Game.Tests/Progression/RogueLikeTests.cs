@@ -9,6 +9,7 @@ using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tests.Progression;
 

@@ -8,6 +8,9 @@ using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Progression.SpawnCurrency;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 
 namespace Reelfront.Game.Tests.Progression;
 

@@ -8,6 +8,8 @@ using Reelfront.Game.Progression.UnitStats;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Tests.Progression;
 

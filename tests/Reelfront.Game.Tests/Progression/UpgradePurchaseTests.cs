@@ -169,7 +169,7 @@ public sealed class UpgradePurchaseTests : IDisposable
     public void An_unlock_click_pays_then_announces_with_the_slot_machine_rebuilt_and_always_pulses(long coins, bool unlocked, string[] road)
     {
         GiveCoins(coins);
-        Player.Tutorial.FinishedPhases.Add(Tutorial.TutorialPhaseType.Battle);
+        Player.Tutorial.FinishedPhases.Add(Tutorial.Core.TutorialPhaseType.Battle);
         var steps = new List<string>();
         var bucket = _host.Data.SessionData.SlotMachine.CurrentSpinResultBucket;
         using var paid = _host.Hub.Subscribe<CoinsBalanceChangedEvent>(e => steps.Add($"coins {e.CurrentBalance}"));

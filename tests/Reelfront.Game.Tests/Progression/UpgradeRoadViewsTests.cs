@@ -6,6 +6,7 @@ using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Lobby;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Progression;
 
@@ -38,7 +39,7 @@ public sealed class UpgradeRoadViewsTests
         });
         host.Tap(host.Find<BottomBarUpgradesButton>());
         host.Tick(2);
-        using var analytics = host.Hub.Subscribe<Reelfront.Game.Analytics.AnalyticsEvent>(e =>
+        using var analytics = host.Hub.Subscribe<Reelfront.Game.Analytics.Core.AnalyticsEvent>(e =>
         {
             if (e.EventName is "click" or "upgrade")
                 road.Add("analytics " + e.EventName);

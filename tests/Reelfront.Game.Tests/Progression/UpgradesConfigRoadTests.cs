@@ -2,6 +2,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Progression;
 

@@ -5,6 +5,7 @@ using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Progression.Upgrades.V4;
 
 namespace Reelfront.Game.Tests.Progression;
 

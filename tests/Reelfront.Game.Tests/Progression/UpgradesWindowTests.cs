@@ -9,6 +9,10 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Progression.UnitStats;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tests.Progression;
 
@@ -84,7 +88,7 @@ public sealed class UpgradesWindowTests
         Assert.Equal(7ul, Player.Wallet.Coins);
         Assert.Equal(2, item.Level);
         Assert.Equal("2", TextOf(row, "Level"));
-        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(item.Cost), TextOf(buy, "Cost"));
+        Assert.Equal(Reelfront.Game.UI.Format.NumberFormatUtils.FormatWithSuffix(item.Cost), TextOf(buy, "Cost"));
         Assert.Equal("7", TextOf(Page(host, "Coins").GameObject, "CoinsBalanceText"));
         // The purchase pops the unit's preview, which plays to its end.
         var look = row.Transform.Find("Icon")!.Find("Glyph")!.GameObject.GetComponent<Engine.Animation.Animator>()!;
@@ -125,7 +129,7 @@ public sealed class UpgradesWindowTests
         Assert.True(Reelfront.Game.Core.Ids.UnitTypeUtils.Contains(Player.Upgrades.UnlockedUnits, UnitType.TypeB));
         Assert.Equal(0ul, Player.Wallet.Coins);
         Assert.Equal(UnitLevelUpOrUnlockView.LevelUpText, TextOf(row, "LevelTag"));
-        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitB].Cost), TextOf(buy, "Cost"));
+        Assert.Equal(Reelfront.Game.UI.Format.NumberFormatUtils.FormatWithSuffix(Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitB].Cost), TextOf(buy, "Cost"));
         // The claim animation plays to its end and leaves the unit shown unlocked.
         var icon = row.Transform.Find("Icon")!.GameObject.GetComponent<PreviewIconLook>()!;
         Assert.True(host.TickUntil(() => icon.RewardsPlayed == 1 && icon.State == "Unlocked", 120));
@@ -171,9 +175,9 @@ public sealed class UpgradesWindowTests
         // No era follows the fifth of the last world: the page says so and offers no evolve.
         var fifthEraUnitA = Player.UpgradesV2.CurrentUpgradesProgress![UpgradeType.UnitA];
         Assert.Equal("1", TextOf(Page(host, "UpgradesPage").Find("Unit1")!.GameObject, "Level"));
-        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(fifthEraUnitA.Cost), TextOf(Part(host, "Unit1", "Buy"), "Cost"));
+        Assert.Equal(Reelfront.Game.UI.Format.NumberFormatUtils.FormatWithSuffix(fifthEraUnitA.Cost), TextOf(Part(host, "Unit1", "Buy"), "Cost"));
         var basics = Game.DataManager.SessionData.Battle.PlayerBasicCharacteristics.Units[UnitType.TypeA];
-        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(
+        Assert.Equal(Reelfront.Game.UI.Format.NumberFormatUtils.FormatWithSuffix(
             Player.Upgrades.UpgradedMultipliers[UpgradeType.UnitA] * basics.MaxHealth), TextOf(Page(host, "UpgradesPage").Find("Unit1")!.GameObject, "Health"));
 
         // The screen went back to the upgrades tab after the evolve; the evolve tab now has nothing to sell.
@@ -189,7 +193,7 @@ public sealed class UpgradesWindowTests
         battle.Hit(battle.Base(Team.Opponent), 1_000_000);
         Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<EndOfContentPopup>(), 600));
         var popup = host.Find<EndOfContentPopup>();
-        Assert.Equal(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(battle.Battle.BattleCoins), popup.CollectRewardText!.Value);
+        Assert.Equal(Reelfront.Game.UI.Format.NumberFormatUtils.FormatWithSuffix(battle.Battle.BattleCoins), popup.CollectRewardText!.Value);
         Assert.Equal(Game.DataManager.SessionData.RewardAd.IsRewardAvailable, popup.CollectRewardButton!.GameObject.ActiveSelf);
         host.Tap(popup.CloseButton!.GameObject);
         Assert.False(Game.WindowsManager.IsActive<EndOfContentPopup>());

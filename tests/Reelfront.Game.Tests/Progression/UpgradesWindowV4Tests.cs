@@ -11,6 +11,8 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Haptics;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Progression.Upgrades.V4;
 
 namespace Reelfront.Game.Tests.Progression;
 
@@ -89,7 +91,7 @@ public sealed class UpgradesWindowV4Tests
         host.Tick(40);
         Assert.Equal(("current", 2), (ItemState(host, 2), Progression.VisibleMilestoneId));
         Assert.False(button.Button.Interactable);
-        Assert.EndsWith(Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(Track.ByMilestoneId[2].MilestonePrice), button.Texts[0].Value);
+        Assert.EndsWith(Reelfront.Game.UI.Format.NumberFormatUtils.FormatWithSuffix(Track.ByMilestoneId[2].MilestonePrice), button.Texts[0].Value);
 
         // Short of the next price, a press buys nothing.
         host.Tap(button);
@@ -162,7 +164,7 @@ public sealed class UpgradesWindowV4Tests
     public void A_milestone_purchase_is_reported_the_unlock_vibrates_and_the_badge_lights_when_one_is_affordable()
     {
         using var host = LobbyDriver.BootToLobby();
-        Player.Tutorial.FinishedPhases.Add(global::Reelfront.Game.Tutorial.TutorialPhaseType.Battle);
+        Player.Tutorial.FinishedPhases.Add(global::Reelfront.Game.Tutorial.Core.TutorialPhaseType.Battle);
         var badge = host.Find<global::Reelfront.Game.Tutorial.Views.UpgradesNotificationTutorialIconView>().AnimatorView!;
         SetCoins(0);
         Assert.False(badge.Badge!.ActiveSelf);

@@ -11,6 +11,9 @@ using Reelfront.Game.Services;
 using Reelfront.Game.Tests.Data;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.Views;
 
 namespace Reelfront.Game.Tests.Slot;
 

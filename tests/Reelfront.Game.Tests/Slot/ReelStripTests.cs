@@ -2,6 +2,8 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Reels;
 using Reelfront.Game.Slot.Views;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
 using static Reelfront.Game.Slot.SpinSymbol;
 
 namespace Reelfront.Game.Tests.Slot;

@@ -8,6 +8,8 @@ using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Tests.Slot;
 
@@ -26,7 +28,7 @@ public sealed class ShippedSpinRoadTests : IDisposable
         _host.Dispose();
     }
 
-    private void Record<T>(Func<T, string>? describe = null) where T : struct, Reelfront.Game.Events.IEvent =>
+    private void Record<T>(Func<T, string>? describe = null) where T : struct, Reelfront.Game.Events.Hub.IEvent =>
         _recorders.Add(_host.Hub.Subscribe<T>(e => _events.Add(describe?.Invoke(e) ?? typeof(T).Name)));
 
     [Fact]

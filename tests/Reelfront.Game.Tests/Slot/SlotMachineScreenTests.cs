@@ -9,6 +9,7 @@ using Reelfront.Game.Slot.Rewards;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Slot;
 

@@ -1,5 +1,6 @@
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Results;
+using Reelfront.Game.Slot.Symbols;
 using static Reelfront.Game.Tests.Support.Symbols;
 
 namespace Reelfront.Game.Tests.Slot;

@@ -6,6 +6,8 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Haptics;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Tutorial.Core;
 using static Reelfront.Game.Tests.Support.Symbols;
 
 namespace Reelfront.Game.Tests.Slot;

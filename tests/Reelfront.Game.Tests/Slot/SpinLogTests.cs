@@ -1,6 +1,8 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.SpinLog;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
 using static Reelfront.Game.Slot.SpinSymbol;
 
 namespace Reelfront.Game.Tests.Slot;

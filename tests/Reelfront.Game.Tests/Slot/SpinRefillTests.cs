@@ -5,6 +5,7 @@ using Reelfront.Game.Services;
 using Reelfront.Game.Slot.Refill;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Slot;
 

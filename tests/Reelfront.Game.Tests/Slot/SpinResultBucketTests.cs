@@ -4,6 +4,7 @@ using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Results;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Slot.Symbols;
 using static Reelfront.Game.Tests.Support.Symbols;
 
 namespace Reelfront.Game.Tests.Slot;

@@ -6,6 +6,7 @@ using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
+using Reelfront.Game.Battle.Model;
 using static Reelfront.Game.Tests.Support.Symbols;
 
 namespace Reelfront.Game.Tests.Slot;

@@ -7,6 +7,8 @@ using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
 using static Reelfront.Game.Tests.Support.Symbols;
 
 namespace Reelfront.Game.Tests.Slot;

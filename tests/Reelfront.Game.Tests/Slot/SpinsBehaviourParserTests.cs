@@ -3,6 +3,7 @@ using Reelfront.Game.Data.Records;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Config;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Tests.Slot;
 

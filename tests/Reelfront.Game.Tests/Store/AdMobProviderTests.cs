@@ -2,6 +2,7 @@ using Reelfront.Game.Services.Ads;
 using Reelfront.Game.Store;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
+using Reelfront.Game.Store.Ads;
 
 namespace Reelfront.Game.Tests.Store;
 

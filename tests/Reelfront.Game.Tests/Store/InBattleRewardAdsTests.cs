@@ -3,6 +3,9 @@ using Reelfront.Game.Battle.Pause;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Store;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Store.Ads;
+using Reelfront.Game.Store.InBattle;
 
 namespace Reelfront.Game.Tests.Store;
 
@@ -163,7 +166,7 @@ public sealed class InBattleRewardAdsTests
         var requests = new List<SampleShowRewardedAdEvent>();
         var clicks = new List<string>();
         using var _ = host.Hub.Subscribe<SampleShowRewardedAdEvent>(requests.Add);
-        using var __ = host.Hub.Subscribe<global::Reelfront.Game.Analytics.AnalyticsEvent>(e =>
+        using var __ = host.Hub.Subscribe<global::Reelfront.Game.Analytics.Core.AnalyticsEvent>(e =>
         {
             if (e.EventName == "click")
                 clicks.Add(e.Parameters[0].ToString());

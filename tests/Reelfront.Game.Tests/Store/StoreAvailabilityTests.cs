@@ -1,6 +1,8 @@
 using Reelfront.Game.Services;
 using Reelfront.Game.Store;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.State;
 
 namespace Reelfront.Game.Tests.Store;
 

@@ -2,6 +2,10 @@ using Reelfront.Game.Services;
 using Reelfront.Game.Store;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.State;
+using Reelfront.Game.Store.Views;
 
 namespace Reelfront.Game.Tests.Store;
 
@@ -61,7 +65,7 @@ public sealed class StoreClaimRoadTests
     {
         using var host = StoreTestSupport.Boot(_clock);
         var spins = Game.DataManager.PersistentData!.Spins.Amount;
-        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(global::Reelfront.Game.Tutorial.TutorialPhaseType.Battle);
+        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(global::Reelfront.Game.Tutorial.Core.TutorialPhaseType.Battle);
         var pendingOpened = false;
         using var _ = host.Hub.Subscribe<WindowOpenEvent>(e => pendingOpened |= e.WindowType == typeof(StorePendingPopupWindow));
 

@@ -1,6 +1,7 @@
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Store;
+using Reelfront.Game.Store.Config;
 
 namespace Reelfront.Game.Tests.Store;
 
@@ -78,5 +79,5 @@ public sealed class StoreConfigMappingTests
     [InlineData(4, 6)]
     [InlineData(7, 9)]
     public void Sections_fill_whole_rows_of_three(int items, int slots) =>
-        Assert.Equal(slots, global::Reelfront.Game.UI.Windows.StoreWindow.CalculateAmountOfItemsInSection(items));
+        Assert.Equal(slots, global::Reelfront.Game.Store.Views.StoreWindow.CalculateAmountOfItemsInSection(items));
 }

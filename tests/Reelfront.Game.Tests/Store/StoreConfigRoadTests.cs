@@ -3,6 +3,9 @@ using Reelfront.Game.Store;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.Views;
 
 namespace Reelfront.Game.Tests.Store;
 

@@ -4,6 +4,9 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.Views;
 using static Reelfront.Game.Tests.Store.StoreTestSupport;
 
 namespace Reelfront.Game.Tests.Store;

@@ -8,6 +8,9 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.Views;
+using Reelfront.Game.UI.Shell;
 using static Reelfront.Game.Tests.Support.StoreScreen;
 
 namespace Reelfront.Game.Tests.Store;

@@ -1,6 +1,7 @@
 using Reelfront.Game.Services;
 using Reelfront.Game.Store;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Store.Config;
 
 namespace Reelfront.Game.Tests.Store;
 

@@ -1,6 +1,8 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.UI;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Support;
 

@@ -6,6 +6,11 @@ using Reelfront.Game.Events;
 using Reelfront.Game.Progression.SpawnCurrency;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Battle.Views.End;
+using Reelfront.Game.Progression.RogueLike;
 
 namespace Reelfront.Game.Tests.Support;
 

@@ -4,6 +4,9 @@ using Reelfront.Game.Battle.Spawning;
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Tutorial;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tests.Support;
 

@@ -3,6 +3,7 @@ using Reelfront.Engine.Input;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.UI;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Tests.Support;
 
@@ -97,7 +98,7 @@ public static class LobbyDriver
     /// <summary>Marks every lesson done and waits for the bottom bar's buttons to come back.</summary>
     public static GameTestHost PastTheTutorial(this GameTestHost host) => host.Then(host =>
         {
-            global::Reelfront.Game.Tutorial.TutorialUtils.SkipAllTutorialPhases();
+            global::Reelfront.Game.Tutorial.Core.TutorialUtils.SkipAllTutorialPhases();
             host.ShowBottomBar();
         });
 

@@ -36,22 +36,22 @@ public sealed class ScriptedRandom : IRandomSource
 /// <summary>Short names for writing results in tests: rows as text such as "Coin Coin R".</summary>
 public static class Symbols
 {
-    public static Reelfront.Game.Slot.PayTableResult Row(string text)
+    public static Reelfront.Game.Slot.Symbols.PayTableResult Row(string text)
     {
         var parts = Parse(text);
-        return Reelfront.Game.Slot.PayTableResult.From(parts[0], parts[1], parts[2]);
+        return Reelfront.Game.Slot.Symbols.PayTableResult.From(parts[0], parts[1], parts[2]);
     }
 
-    public static Reelfront.Game.Slot.ScriptedSpinResult Scripted(string text)
+    public static Reelfront.Game.Slot.Symbols.ScriptedSpinResult Scripted(string text)
     {
         var parts = Parse(text);
-        return new Reelfront.Game.Slot.ScriptedSpinResult(parts[0], parts[1], parts[2]);
+        return new Reelfront.Game.Slot.Symbols.ScriptedSpinResult(parts[0], parts[1], parts[2]);
     }
 
-    public static Reelfront.Game.Slot.SpinResult Spin(string text)
+    public static Reelfront.Game.Slot.Symbols.SpinResult Spin(string text)
     {
         var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<Reelfront.Game.Slot.SpinSymbol>).ToArray();
-        return new Reelfront.Game.Slot.SpinResult(parts[0], parts[1], parts[2]);
+        return new Reelfront.Game.Slot.Symbols.SpinResult(parts[0], parts[1], parts[2]);
     }
 
     public static Reelfront.Game.Slot.PayTableSymbol[] Parse(string text) =>

@@ -5,6 +5,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Support;
 

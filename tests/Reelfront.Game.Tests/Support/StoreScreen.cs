@@ -3,6 +3,8 @@ using Reelfront.Game.Store;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Store.Views;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Tests.Support;
 

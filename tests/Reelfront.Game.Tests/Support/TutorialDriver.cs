@@ -6,6 +6,9 @@ using Reelfront.Game.Tutorial;
 using Reelfront.Game.Tutorial.Views;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.Tutorial.Windows;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Tests.Support;
 

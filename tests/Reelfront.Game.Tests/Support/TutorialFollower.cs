@@ -3,6 +3,10 @@ using Reelfront.Game.Battle.Views.End;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.Tutorial.Views;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Progression.RogueLike;
+using Reelfront.Game.Tutorial.Phases;
+using Reelfront.Game.Tutorial.Windows;
 
 namespace Reelfront.Game.Tests.Support;
 

@@ -5,6 +5,7 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Tests.UI;
 

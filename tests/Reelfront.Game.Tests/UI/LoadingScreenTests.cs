@@ -3,6 +3,13 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Progression.RogueLike;
+using Reelfront.Game.Progression.Upgrades.V4;
+using Reelfront.Game.Slot.Views;
+using Reelfront.Game.Store.Views;
+using Reelfront.Game.UI.Settings;
+using Reelfront.Game.UI.Windows.Catalog;
 
 namespace Reelfront.Game.Tests.UI;
 

@@ -1,6 +1,6 @@
 using Reelfront.Engine.UI;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.Tests.UI;
 

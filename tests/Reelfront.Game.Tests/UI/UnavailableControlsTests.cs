@@ -7,6 +7,8 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tests.UI;
 
@@ -69,7 +71,7 @@ public sealed class UnavailableControlsTests
         Assert.False(evolve.GetComponent<Button>()!.Interactable);
         host.Tap(evolve);
 
-        var price = Reelfront.Game.UI.Formatting.NumberFormatUtils.FormatWithSuffix(Reelfront.Game.Progression.Evolution.EvolutionUtils.GetEvolvePrice());
+        var price = Reelfront.Game.UI.Format.NumberFormatUtils.FormatWithSuffix(Reelfront.Game.Progression.Evolution.EvolutionUtils.GetEvolvePrice());
         Assert.Equal($"Need {price} more coins to evolve", Toast(host));
         Assert.Equal(1, Player.Evolution.CurrentEvolutionID);
     }

@@ -3,6 +3,14 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.UI.Canvases;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Progression.RogueLike;
+using Reelfront.Game.Store.Views;
+using Reelfront.Game.Tutorial.Windows;
+using Reelfront.Game.UI.Lobby;
+using Reelfront.Game.UI.Settings;
+using Reelfront.Game.UI.TopBar;
+using Reelfront.Game.UI.Windows.Catalog;
 
 namespace Reelfront.Game.Tests.UI;
 

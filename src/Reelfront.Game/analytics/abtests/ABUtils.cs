@@ -2,7 +2,7 @@ using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.AbTests;
 
 public enum ABTests
 {

@@ -7,8 +7,9 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Events;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Services.Analytics;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.Attribution;
 
 /// <summary>A milestone for the ad-attribution service. Copies share one property map.</summary>
 public readonly record struct TikTokEvent(string Name, Dictionary<string, object?>? Properties, string? Id) : IEvent

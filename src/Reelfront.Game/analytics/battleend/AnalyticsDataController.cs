@@ -5,8 +5,12 @@ using Reelfront.Game.Services;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Rewards;
 using Reelfront.Game.Store;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
+using Reelfront.Game.Store.Config;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.BattleEnd;
 
 /// <summary>
 /// Counts the player's game starts and keeps the record of the current battle: reset when a battle starts,

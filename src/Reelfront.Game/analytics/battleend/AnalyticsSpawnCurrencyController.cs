@@ -4,8 +4,10 @@ using Reelfront.Game.Data;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.SpawnCurrency;
 using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Battle.Spawning;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.BattleEnd;
 
 /// <summary>Counts the spawn currency a battle grants and spends, and the paid spawn requests per unit.</summary>
 public sealed class AnalyticsSpawnCurrencyController : BaseController

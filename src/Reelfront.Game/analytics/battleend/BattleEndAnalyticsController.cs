@@ -9,9 +9,12 @@ using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Services;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Store;
-using P = Reelfront.Game.Analytics.AnalyticsParameter;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Slot.Symbols;
+using Reelfront.Game.Store.Config;
+using P = Reelfront.Game.Analytics.Core.AnalyticsParameter;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.BattleEnd;
 
 /// <summary>
 /// Reports each battle when it ends (five events describing the battle, the player's set-up and upgrades) and the
@@ -194,7 +197,7 @@ public sealed class BattleEndAnalyticsController : BaseController
     {
         var battle = Battle;
         if (battle.BaseObjects[team] is not { IsDestroyed: false } baseObject
-            || baseObject.GetComponent<Battle.Combat.EntityIdComponent>() is not { } tied
+            || baseObject.GetComponent<Battle.Combat.Scene.EntityIdComponent>() is not { } tied
             || !battle.Entities.TryGet(tied.Id, out var entity)
             || !entity.TryGet<HealthEntityComponent>(out var health))
             return 0;

@@ -13,9 +13,17 @@ using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.InBattle;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.Views;
 using Click = Reelfront.Game.Consts.AnalyticsClick;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.Clicks;
 
 /// <summary>Reports every press on a tracked button or toggle as a "click" with its object and the screen it was on.</summary>
 public sealed class ClickAnalyticsController : BaseController

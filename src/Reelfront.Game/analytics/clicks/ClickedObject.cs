@@ -1,6 +1,6 @@
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.Clicks;
 
 /// <summary>What a press was on, as reported in "clicked_object".</summary>
 public readonly record struct ClickedObject(bool IsIgnored, string? Name)

@@ -1,6 +1,6 @@
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.Core;
 
 public enum AnalyticsParameterKind : byte
 {

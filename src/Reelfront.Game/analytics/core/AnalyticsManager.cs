@@ -4,7 +4,7 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Events;
 using Reelfront.Game.Services.Analytics;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.Core;
 
 /// <summary>
 /// The only receiver of <see cref="AnalyticsEvent"/>: sends each event to the mobile analytics service with the

@@ -1,8 +1,10 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Store;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Store.Config;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.Core;
 
 /// <summary>What the analytics remember during a session; never saved.</summary>
 public sealed class AnalyticsModel

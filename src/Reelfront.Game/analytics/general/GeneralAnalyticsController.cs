@@ -10,9 +10,14 @@ using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Services;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Store;
-using P = Reelfront.Game.Analytics.AnalyticsParameter;
+using Reelfront.Game.Analytics.AbTests;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Analytics.Products;
+using Reelfront.Game.Analytics.Purchases;
+using Reelfront.Game.Store.Purchase;
+using P = Reelfront.Game.Analytics.Core.AnalyticsParameter;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.General;
 
 /// <summary>Reports game starts, balance changes, loading steps, unit unlocks and A/B test groups.</summary>
 public sealed class GeneralAnalyticsController : BaseController

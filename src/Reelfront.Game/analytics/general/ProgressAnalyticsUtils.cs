@@ -1,7 +1,8 @@
 using Reelfront.Game.Core.Async;
-using P = Reelfront.Game.Analytics.AnalyticsParameter;
+using Reelfront.Game.Analytics.Core;
+using P = Reelfront.Game.Analytics.Core.AnalyticsParameter;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.General;
 
 /// <summary>Reports how a batch of start-up actions went.</summary>
 public static class ProgressAnalyticsUtils

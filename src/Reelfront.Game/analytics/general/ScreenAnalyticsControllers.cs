@@ -8,9 +8,15 @@ using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI.Windows;
-using P = Reelfront.Game.Analytics.AnalyticsParameter;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Battle.Views.End;
+using Reelfront.Game.Progression.Upgrades.V4;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.Views;
+using P = Reelfront.Game.Analytics.Core.AnalyticsParameter;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.General;
 
 /// <summary>Reports unit deployments and the auto-spin button.</summary>
 public sealed class CoreGameAnalyticsController : BaseController

@@ -6,7 +6,7 @@ using Reelfront.Game.Data.LiveOps;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services.LiveOps;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.LiveOps;
 
 /// <summary>
 /// Opens the live-ops game session once the player is identified: fetches the player's stored state, refreshes it

@@ -9,9 +9,12 @@ using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Store;
+using Reelfront.Game.Analytics.Purchases;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Store.Purchase;
 using LiveOpsEvents = Reelfront.Game.Consts.Kinoa.Events;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.LiveOps;
 
 /// <summary>Sends the live-ops service a game event for each change of interest, and the player state when it changes.</summary>
 public sealed class KinoaEventController : BaseController

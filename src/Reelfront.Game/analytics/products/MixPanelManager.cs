@@ -2,7 +2,7 @@ using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 using Reelfront.Game.Services.Analytics;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.Products;
 
 /// <summary>
 /// Connects the game to the product-analytics service: a stable anonymous user id of this installation, the count of

@@ -3,8 +3,9 @@ using Reelfront.Game.Data.Records;
 using Reelfront.Game.Data.Session;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Store;
+using Reelfront.Game.Store.Config;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.Purchases;
 
 /// <summary>A product the platform store sells: its configured price and what it gives.</summary>
 public readonly record struct PurchasableProduct(string ProductId, float Price, RewardType RewardType, ulong Quantity);

@@ -1,8 +1,9 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Data.Session;
-using P = Reelfront.Game.Analytics.AnalyticsParameter;
+using Reelfront.Game.Analytics.Core;
+using P = Reelfront.Game.Analytics.Core.AnalyticsParameter;
 
-namespace Reelfront.Game.Analytics;
+namespace Reelfront.Game.Analytics.Purchases;
 
 /// <summary>
 /// The reports of a platform purchase result ("purchase_rm") and of a free store claim ("purchase_iap"). A product

@@ -2,6 +2,8 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 
 namespace Reelfront.Game.Analytics.Statistics;
 

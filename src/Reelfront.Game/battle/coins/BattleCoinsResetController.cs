@@ -1,5 +1,6 @@
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data.Player;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Coins;
 

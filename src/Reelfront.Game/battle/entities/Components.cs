@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Entities;
 

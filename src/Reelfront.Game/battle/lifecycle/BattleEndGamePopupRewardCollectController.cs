@@ -1,6 +1,7 @@
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Store;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Lifecycle;
 

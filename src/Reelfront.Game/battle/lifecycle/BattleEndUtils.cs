@@ -1,6 +1,7 @@
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Evolution.Content;
 using Reelfront.Game.Tutorial;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Battle.Lifecycle;
 

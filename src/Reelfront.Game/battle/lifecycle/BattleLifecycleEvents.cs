@@ -1,7 +1,7 @@
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Battle;
+namespace Reelfront.Game.Battle.Lifecycle;
 
 /// <summary>Asks for a battle to start; the first spin started outside a battle does the same.</summary>
 public readonly record struct BattleStartRequestedEvent : IEvent;

@@ -3,6 +3,9 @@ using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Engine.Tasks;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Battle.Views.End;
 
 namespace Reelfront.Game.Battle.Lifecycle;
 

@@ -1,5 +1,6 @@
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Core.Features;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Lifecycle;
 

@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Battle;
+namespace Reelfront.Game.Battle.Model;
 
 public enum BattleState
 {
@@ -36,7 +36,7 @@ public static class TeamExtensions
 }
 
 /// <summary>The battle's phase changed; published by the battle lifetime.</summary>
-public readonly record struct BattleStateChangedEvent(BattleState OldState, BattleState NewState) : Events.IEvent;
+public readonly record struct BattleStateChangedEvent(BattleState OldState, BattleState NewState) : Events.Hub.IEvent;
 
 /// <summary>The stock of units waiting to be placed changed by <see cref="ChangeAmount"/>.</summary>
-public readonly record struct UnitStockChangedEvent(UnitType UnitType, int ChangeAmount) : Events.IEvent;
+public readonly record struct UnitStockChangedEvent(UnitType UnitType, int ChangeAmount) : Events.Hub.IEvent;

@@ -1,8 +1,9 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Progression.SpawnCurrency;
 
-namespace Reelfront.Game.Battle;
+namespace Reelfront.Game.Battle.Model;
 
 /// <summary>
 /// All state of the battle, created once with the session data and reused by every battle of the run.

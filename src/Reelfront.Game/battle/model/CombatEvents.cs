@@ -1,7 +1,7 @@
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Battle;
+namespace Reelfront.Game.Battle.Model;
 
 /// <summary>A hit was applied; <see cref="Damage"/> is what passed the shield.</summary>
 public readonly record struct DamageAppliedEvent(EntityId Target, float Damage, DamageSourceType DamageSourceType) : IEvent;

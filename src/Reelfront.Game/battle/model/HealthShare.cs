@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Battle;
+namespace Reelfront.Game.Battle.Model;
 
 public static class HealthShare
 {

@@ -1,6 +1,6 @@
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Battle;
+namespace Reelfront.Game.Battle.Model;
 
 /// <summary>Units were won for the battle's stock (spin rewards, skills, ads).</summary>
 public readonly record struct UnitsRewardedEvent(UnitType UnitType, int Amount) : IEvent;

@@ -3,6 +3,9 @@ using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Core.Time;
 using Reelfront.Game.Events;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Views.End;
+using Reelfront.Game.Progression.RogueLike;
+using Reelfront.Game.Slot.Views;
 
 namespace Reelfront.Game.Battle.Pause;
 

@@ -3,6 +3,14 @@ using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Boosters;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Combat.Projectiles;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Combat.Targeting;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 
 namespace Reelfront.Game.Battle.Scene;
 

@@ -2,6 +2,7 @@ using System.Text;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Core.Ids;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Scene;
 

@@ -1,6 +1,8 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Scene;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reelfront.Engine.Assets;
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Scene;
 

@@ -1,4 +1,5 @@
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Scene;
 

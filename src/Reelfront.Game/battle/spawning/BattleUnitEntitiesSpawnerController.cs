@@ -3,6 +3,7 @@ using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Battle.Waves;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Core.Ids;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Spawning;
 

@@ -1,6 +1,7 @@
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.UI;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Spawning;
 

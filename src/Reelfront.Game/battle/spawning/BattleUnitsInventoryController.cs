@@ -1,5 +1,6 @@
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Core.Ids;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Spawning;
 

@@ -1,7 +1,7 @@
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Battle;
+namespace Reelfront.Game.Battle.Spawning;
 
 /// <summary>A unit card's spawn button or the auto-spawn asks for a unit of a kind.</summary>
 public readonly record struct SpawnUnitRequestedEvent(UnitType UnitType) : IEvent;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.World;
 using Reelfront.Game.Battle.Views.Look;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views;
 
@@ -12,7 +13,7 @@ namespace Reelfront.Game.Battle.Views;
 public sealed class AttackBoosterStrikeView(BattleArt art, BattleEffects effects) : Component
 {
     /// <summary>Seconds of battle time the bolt falls; the booster's damage lands at the same moment.</summary>
-    public static float FallSeconds => Combat.CombatParts.DefaultAttackBoosterLifetime.ApplyDamageDelay;
+    public static float FallSeconds => Combat.Scene.CombatParts.DefaultAttackBoosterLifetime.ApplyDamageDelay;
 
     private const float FallHeight = 40f;
 

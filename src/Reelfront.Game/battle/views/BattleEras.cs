@@ -1,6 +1,7 @@
 using Reelfront.Game.Battle.Views.Look;
 using Reelfront.Game.Progression.Evolution.Content;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views;
 

@@ -7,6 +7,8 @@ using Reelfront.Engine.World;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Views.Look;
 using Reelfront.Game.Battle.Views.Units;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views;
 

@@ -3,6 +3,7 @@ using Reelfront.Engine.Animation;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.World;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views;
 

@@ -1,7 +1,8 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Views;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.Battle.Views;
 
 /// <summary>
 /// The battle's HUD over the lane, open while a battle runs: the wave announcement and tracker, the coins, the

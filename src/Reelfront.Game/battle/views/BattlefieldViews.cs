@@ -2,6 +2,8 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Views.Bases;
 using Reelfront.Game.Battle.Views.Look;
 using Reelfront.Game.UI;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Battle.Views;
 

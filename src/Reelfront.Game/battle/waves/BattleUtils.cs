@@ -3,6 +3,8 @@ using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Data.Flags;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Tutorial;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Battle.Waves;
 

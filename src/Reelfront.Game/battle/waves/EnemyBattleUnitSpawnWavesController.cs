@@ -2,6 +2,8 @@ using Reelfront.Game.Core.Features;
 using Reelfront.Game.Core.Time;
 using Reelfront.Game.Events;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Views;
 
 namespace Reelfront.Game.Battle.Waves;
 

@@ -3,6 +3,7 @@ using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Store;
+using Reelfront.Game.Store.InBattle;
 
 namespace Reelfront.Game.Core.Ids;
 

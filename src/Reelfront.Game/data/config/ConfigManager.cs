@@ -9,6 +9,7 @@ using Reelfront.Game.Data.LiveOps;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Events;
 using Reelfront.Game.Services;
+using Reelfront.Game.Analytics.LiveOps;
 
 namespace Reelfront.Game.Data.Config;
 

@@ -2,6 +2,9 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Store;
+using Reelfront.Game.Slot.Symbols;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.InBattle;
 
 namespace Reelfront.Game.Data.Keys;
 

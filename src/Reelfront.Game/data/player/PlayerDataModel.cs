@@ -3,6 +3,7 @@ using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Slot.Spins;
+using Reelfront.Game.Progression.Upgrades.V4;
 
 namespace Reelfront.Game.Data.Player;
 
@@ -21,7 +22,7 @@ public sealed class PlayerDataModel
 
     public SettingsModel Settings = new();
 
-    public Store.PurchaseHistoryModel PurchaseHistory = new();
+    public Store.State.PurchaseHistoryModel PurchaseHistory = new();
 
     public SpinsModel Spins = new();
 
@@ -43,9 +44,9 @@ public sealed class PlayerDataModel
 
     public PendingUserState PendingUserState = new();
 
-    public Tutorial.TutorialPersistentModel Tutorial = new();
+    public Tutorial.Core.TutorialPersistentModel Tutorial = new();
 
-    public Store.InBattleRewardRvModel InBattleRv = new();
+    public Store.InBattle.InBattleRewardRvModel InBattleRv = new();
 
     [JsonInclude]
     private int _currentSegmentId = 1;

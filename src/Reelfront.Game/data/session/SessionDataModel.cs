@@ -4,6 +4,7 @@ using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Data.Flags;
 using Reelfront.Game.UI;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Data.Session;
 
@@ -44,9 +45,9 @@ public sealed class SessionDataModel
 
     public EvolutionSessionModel Evolution { get; } = new();
 
-    public Tutorial.TutorialSessionModel Tutorial { get; } = new();
+    public Tutorial.Core.TutorialSessionModel Tutorial { get; } = new();
 
-    public Analytics.AnalyticsModel Analytics { get; } = new();
+    public Analytics.Core.AnalyticsModel Analytics { get; } = new();
 
     public Analytics.Statistics.StatisticsSessionModel Statistics { get; } = new();
 
@@ -54,11 +55,11 @@ public sealed class SessionDataModel
 
     public UI.Balance.VisualBalanceSessionModel VisualBattleCoinsBalance { get; } = new(UI.Balance.VisualBalanceType.BattleCoins);
 
-    public Store.IapPurchaseModel IapPurchase { get; } = new();
+    public Store.Purchase.IapPurchaseModel IapPurchase { get; } = new();
 
-    public Store.StorePurchaseModel StorePurchase { get; } = new();
+    public Store.Purchase.StorePurchaseModel StorePurchase { get; } = new();
 
-    public Store.RewardAdModel RewardAd { get; } = new();
+    public Store.Ads.RewardAdModel RewardAd { get; } = new();
 
     /// <summary>The coin purchase being paid, if any: only one runs at a time.</summary>
     public Progression.PurchaseGate Purchase { get; } = new();

@@ -7,6 +7,9 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Tutorial;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Debug.Cheats;
 

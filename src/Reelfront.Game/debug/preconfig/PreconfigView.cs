@@ -8,6 +8,7 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Debug.Preconfig;
 

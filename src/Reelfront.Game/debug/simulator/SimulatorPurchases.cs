@@ -2,6 +2,7 @@ using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Evolution.Content;
 using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Progression.Upgrades.V4;
 
 namespace Reelfront.Game.Debug.Simulator;
 

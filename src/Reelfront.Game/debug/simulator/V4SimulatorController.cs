@@ -12,6 +12,7 @@ using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Debug.Simulator;
 

@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Events;
+namespace Reelfront.Game.Events.Hub;
 
 public enum DeferredSubscriptionChangeType
 {

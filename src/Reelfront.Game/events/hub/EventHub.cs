@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Reelfront.Game.Events;
+namespace Reelfront.Game.Events.Hub;
 
 /// <summary>
 /// The game's typed publish/subscribe hub. One entry per event type, made at the first subscription from

@@ -3,7 +3,7 @@ using Reelfront.Engine.Logging;
 using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Core.Disposables;
 
-namespace Reelfront.Game.Events;
+namespace Reelfront.Game.Events.Hub;
 
 /// <summary>
 /// The subscribers of one event type and their delivery: first the handlers of the ordered handler types,

@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Events;
+namespace Reelfront.Game.Events.Hub;
 
 /// <summary>
 /// A small process-wide number per event type, so a hub finds an entry with one array read instead of a

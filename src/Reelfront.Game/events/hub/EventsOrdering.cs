@@ -1,7 +1,7 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Core.Collections;
 
-namespace Reelfront.Game.Events;
+namespace Reelfront.Game.Events.Hub;
 
 /// <summary>
 /// Which handler types each event type serves first, and in which order. Filled once, then locked by the

@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Events;
+namespace Reelfront.Game.Events.Hub;
 
 /// <summary>
 /// A component's hub handlers, made once and handed to the hub while it is live: <see cref="On"/> subscribes them in

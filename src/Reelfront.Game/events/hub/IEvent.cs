@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Events;
+namespace Reelfront.Game.Events.Hub;
 
 /// <summary>
 /// Marker of every event type. Events are small value records, copied when published and when handed to

@@ -1,6 +1,6 @@
 using Reelfront.Game.Core.Disposables;
 
-namespace Reelfront.Game.Events;
+namespace Reelfront.Game.Events.Hub;
 
 /// <summary>
 /// Everything one owner holds open, released in one call. Subscriptions go to the game's hub under the

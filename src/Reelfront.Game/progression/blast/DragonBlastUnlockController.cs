@@ -1,6 +1,7 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Battle.Lifecycle;
 
 namespace Reelfront.Game.Progression.Blast;
 

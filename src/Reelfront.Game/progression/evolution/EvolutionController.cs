@@ -6,6 +6,7 @@ using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution.Content;
 using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Progression.Evolution;
 

@@ -2,6 +2,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
 using Reelfront.Game.Progression.Evolution.Content;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Progression.Evolution;
 

@@ -4,6 +4,8 @@ using Reelfront.Game.Data;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Progression.Evolution.Content;
 using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Progression.Upgrades.V4;
 
 namespace Reelfront.Game.Progression.Evolution;
 

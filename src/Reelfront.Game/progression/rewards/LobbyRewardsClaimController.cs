@@ -5,6 +5,7 @@ using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Progression.Rewards;
 

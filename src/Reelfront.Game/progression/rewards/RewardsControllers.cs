@@ -3,6 +3,7 @@ using Reelfront.Game.Battle.Model;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression.SpawnCurrency;
 
 namespace Reelfront.Game.Progression.Rewards;
 

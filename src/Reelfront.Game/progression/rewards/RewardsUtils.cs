@@ -1,4 +1,5 @@
 using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Progression.Rewards;
 

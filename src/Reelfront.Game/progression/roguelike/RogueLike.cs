@@ -14,6 +14,10 @@ using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Progression.RogueLike;
 

@@ -9,8 +9,10 @@ using Reelfront.Game.Progression.RogueLike;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.Progression.RogueLike;
 
 /// <summary>The battle's offer of skills: one card per drawn skill, each with its button to pick it.</summary>
 public sealed class RogueLikePopup : BaseWindow, IWindowContent

@@ -2,6 +2,8 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 
 namespace Reelfront.Game.Progression.SpawnCurrency;
 

@@ -1,6 +1,6 @@
 using Reelfront.Game.Progression.SpawnCurrency;
 
-namespace Reelfront.Game.Battle.Model;
+namespace Reelfront.Game.Progression.SpawnCurrency;
 
 /// <summary>The battle's spawn-currency balance. Every change of the amount is announced; setting the held value is not.</summary>
 public sealed class SpawnCurrencyBalanceModel

@@ -1,6 +1,8 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Progression.SpawnCurrency;
 

@@ -6,6 +6,7 @@ using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Progression.Evolution.Content;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.UI.Blocks;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Progression.UnitStats;
 

@@ -9,8 +9,11 @@ using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.UnitStats;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Shell;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.Progression.UnitStats;
 
 /// <summary>Both sides' units side by side: their figures, damage, health and levels; it has no behaviour of its own.</summary>
 public sealed class UnitStatsPopup : BaseWindow, IWindowContent

@@ -26,4 +26,4 @@ public sealed class UpgradeItemV2
 }
 
 /// <summary>The player's world or evolution was set and every upgrade was reset.</summary>
-public readonly record struct ProgressChangedEvent : Events.IEvent;
+public readonly record struct ProgressChangedEvent : Events.Hub.IEvent;

@@ -1,5 +1,6 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Data;
+using Reelfront.Game.Progression.Upgrades.V4;
 
 namespace Reelfront.Game.Progression.Upgrades;
 

@@ -1,3 +1,5 @@
+using Reelfront.Game.Progression.Upgrades.V4;
+
 namespace Reelfront.Game.Progression.Upgrades;
 
 /// <summary>The upgrades feature of the version this build runs.</summary>

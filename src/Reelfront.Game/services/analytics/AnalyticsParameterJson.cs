@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Reelfront.Game.Analytics;
+using Reelfront.Game.Analytics.Core;
 
 namespace Reelfront.Game.Services.Analytics;
 

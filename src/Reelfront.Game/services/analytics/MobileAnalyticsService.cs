@@ -1,4 +1,5 @@
 using Reelfront.Game.Analytics;
+using Reelfront.Game.Analytics.Core;
 
 namespace Reelfront.Game.Services.Analytics;
 

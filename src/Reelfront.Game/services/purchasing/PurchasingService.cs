@@ -35,7 +35,7 @@ public enum PurchaseProcessingResult
 /// One product to register: its id, its product type, the price the store shows for it, and
 /// <paramref name="Title"/>, what the player reads for it ("350 spins").
 /// </summary>
-public readonly record struct ProductDefinition(string Id, Store.ProductType Type, float Price, string? Title = null)
+public readonly record struct ProductDefinition(string Id, Store.Config.ProductType Type, float Price, string? Title = null)
 {
     public string DisplayName => string.IsNullOrWhiteSpace(Title) ? Id : Title;
 }

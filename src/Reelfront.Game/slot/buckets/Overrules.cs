@@ -1,5 +1,6 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Randomness;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Buckets;
 

@@ -1,3 +1,5 @@
+using Reelfront.Game.Slot.Symbols;
+
 namespace Reelfront.Game.Slot.Buckets;
 
 /// <summary>A queue of generated spin results; each generated spin takes the next one.</summary>

@@ -6,6 +6,7 @@ using Reelfront.Game.Events;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Slot.Buckets;
 

@@ -5,6 +5,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Slot.Config;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Buckets;
 

@@ -5,6 +5,7 @@ using Reelfront.Game.Data.Keys;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Results;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Config;
 

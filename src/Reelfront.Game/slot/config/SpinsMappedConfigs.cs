@@ -3,6 +3,7 @@ using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Slot.Buckets;
 using Reelfront.Game.Slot.Results;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Config;
 

@@ -1,7 +1,7 @@
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Slot.Spins;
 
-namespace Reelfront.Game.Slot;
+namespace Reelfront.Game.Slot.Feature;
 
 /// <summary>The bottom bar's controllers: its navigation first, then the spins' configuration; refill and ads join in their places.</summary>
 public sealed class BottomBarFeature : BaseFeature
@@ -11,7 +11,7 @@ public sealed class BottomBarFeature : BaseFeature
         AddController<UI.Lobby.BottomBarNavigationController>();
         AddController<SpinsConfigController>();
         AddController<Refill.SpinsTimeRewardController>();
-        AddController<Store.InBattleRewardAdsController>();
-        AddController<Store.InBattleRewardConfigAdsController>();
+        AddController<Store.InBattle.InBattleRewardAdsController>();
+        AddController<Store.InBattle.InBattleRewardConfigAdsController>();
     }
 }

@@ -8,7 +8,7 @@ using Reelfront.Game.Slot.Reels;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Slot.Views;
 
-namespace Reelfront.Game.Slot;
+namespace Reelfront.Game.Slot.Feature;
 
 /// <summary>The slot machine's controllers, in their fixed order.</summary>
 public sealed class SlotMachineFeature : BaseFeature

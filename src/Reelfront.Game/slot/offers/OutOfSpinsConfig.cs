@@ -5,6 +5,7 @@ using Reelfront.Game.Data.Keys;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Events;
 using Reelfront.Game.Store;
+using Reelfront.Game.Store.Config;
 
 namespace Reelfront.Game.Slot.Offers;
 

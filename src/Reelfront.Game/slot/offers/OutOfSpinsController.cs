@@ -5,6 +5,12 @@ using Reelfront.Game.Services;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Store;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Views;
+using Reelfront.Game.Store.Ads;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.Views;
 
 namespace Reelfront.Game.Slot.Offers;
 

@@ -7,6 +7,7 @@ using Reelfront.Game.Events;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Services;
 using Reelfront.Game.Slot.Spins;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Slot.Refill;
 

@@ -1,3 +1,5 @@
+using Reelfront.Game.Slot.Symbols;
+
 namespace Reelfront.Game.Slot.Results;
 
 /// <summary>

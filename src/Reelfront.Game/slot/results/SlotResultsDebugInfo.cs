@@ -1,3 +1,5 @@
+using Reelfront.Game.Slot.Symbols;
+
 namespace Reelfront.Game.Slot.Results;
 
 /// <summary>What the mapper could not pay: ambiguous spins with their candidate rows, and spins that pay nothing.</summary>

@@ -1,4 +1,5 @@
 using Reelfront.Engine.Logging;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Results;
 

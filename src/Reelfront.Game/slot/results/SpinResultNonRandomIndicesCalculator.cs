@@ -1,3 +1,5 @@
+using Reelfront.Game.Slot.Symbols;
+
 namespace Reelfront.Game.Slot.Results;
 
 /// <summary>Finds the reels that carry a row's explicit symbols: each claims the leftmost unclaimed reel showing it.</summary>

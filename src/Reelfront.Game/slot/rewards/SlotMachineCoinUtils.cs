@@ -1,5 +1,6 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Data;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot;
 

@@ -6,6 +6,8 @@ using Reelfront.Game.Events;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Rewards;
 

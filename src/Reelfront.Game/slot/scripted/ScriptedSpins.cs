@@ -8,6 +8,7 @@ using Reelfront.Game.Data.Records;
 using Reelfront.Game.Events;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Scripted;
 

@@ -1,4 +1,5 @@
 using Reelfront.Game.Slot.Buckets;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Sequence;
 

@@ -5,6 +5,8 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Rewards;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.SpinLog;
 

@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Slot;
+namespace Reelfront.Game.Slot.Symbols;
 
 /// <summary>
 /// The one mapping between the reel symbols and the pay-table symbols: the nine reel symbols keep their value in

@@ -1,3 +1,5 @@
+using Reelfront.Game.Slot.Symbols;
+
 namespace Reelfront.Game.Slot;
 
 /// <summary>Questions about a shown spin result.</summary>

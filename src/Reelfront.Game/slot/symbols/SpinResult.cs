@@ -2,7 +2,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Core.Ids;
 
-namespace Reelfront.Game.Slot;
+namespace Reelfront.Game.Slot.Symbols;
 
 /// <summary>The three symbols a spin shows, reel 0 (left) to reel 2 (right).</summary>
 public readonly struct SpinResult : IEquatable<SpinResult>, IComparable<SpinResult>

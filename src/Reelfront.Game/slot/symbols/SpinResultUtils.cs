@@ -3,7 +3,7 @@ using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Progression;
 
-namespace Reelfront.Game.Slot;
+namespace Reelfront.Game.Slot.Symbols;
 
 public static class SpinResultUtils
 {

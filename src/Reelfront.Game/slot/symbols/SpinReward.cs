@@ -1,3 +1,3 @@
-namespace Reelfront.Game.Slot;
+namespace Reelfront.Game.Slot.Symbols;
 
 public readonly record struct SpinReward(SpinRewardType RewardType, int Amount);

@@ -7,11 +7,14 @@ using Reelfront.Game.Slot.Offers;
 using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI.Blocks;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Store.Ads;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.UI.Format;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.Slot.Views;
 
 /// <summary>The offer of one pack of spins when the balance is empty: its size, its price and the button to get it.</summary>
 public sealed class OutOfSpinsPopup : BaseWindow, IWindowContent

@@ -9,8 +9,10 @@ using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Slot.Sequence;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.Slot.Views;
 

@@ -5,6 +5,7 @@ using Reelfront.Engine.Randomness;
 using Reelfront.Game.Events;
 using Reelfront.Game.Slot.Reels;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Views;
 

@@ -6,6 +6,8 @@ using Reelfront.Game.Core.Time;
 using Reelfront.Game.Events;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.UI.Blocks;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Views;
 

@@ -2,6 +2,8 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Slot.Rewards;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.UI;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Views;
 

@@ -5,6 +5,8 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Events;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Views;
 

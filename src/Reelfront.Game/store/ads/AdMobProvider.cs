@@ -3,7 +3,7 @@ using Reelfront.Engine.Tasks;
 using Reelfront.Game.Services.Ads;
 using Reelfront.Game.UI;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Ads;
 
 /// <summary>
 /// Keeps one rewarded video loaded in advance and shows it on request. Loads are budgeted

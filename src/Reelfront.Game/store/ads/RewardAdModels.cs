@@ -1,6 +1,6 @@
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Ads;
 
 /// <summary>A loaded video became ready (true) or is no longer ready (false).</summary>
 public readonly record struct RewardVideoStatusChangedEvent(bool IsAvailable) : IEvent;

@@ -1,7 +1,7 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Services.Ads;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Ads;
 
 /// <summary>
 /// The one road of every rewarded video: remembers the request, asks the provider to show the video and

@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Config;
 
 /// <summary>How a store item or offer is claimed.</summary>
 public enum ItemClaimTypes

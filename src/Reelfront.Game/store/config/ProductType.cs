@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Config;
 
 /// <summary>Product type of the in-app purchasing service.</summary>
 public enum ProductType

@@ -2,7 +2,7 @@ using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Keys;
 using Reelfront.Game.Data.Records;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Config;
 
 /// <summary>
 /// Maps the store's two configuration lists into one <see cref="StoreConfigData"/> once both have loaded,

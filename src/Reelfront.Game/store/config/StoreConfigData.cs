@@ -1,7 +1,7 @@
 using Reelfront.Game.Events;
 using Reelfront.Game.Progression;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Config;
 
 /// <summary>One store item as the store reads it, mapped from its configuration row.</summary>
 public sealed record StoreItemConfigData(

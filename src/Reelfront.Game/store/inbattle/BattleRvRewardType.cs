@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.InBattle;
 
 /// <summary>The rewards of a rewarded ad watched in battle.</summary>
 public enum BattleRvRewardType

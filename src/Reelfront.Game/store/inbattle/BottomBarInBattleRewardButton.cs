@@ -3,12 +3,13 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Blocks;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Store.Ads;
+using Reelfront.Game.UI.Format;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.InBattle;
 
 /// <summary>
 /// The bottom bar's in-battle video offer: the current rung's reward and amount, shown while it can be taken

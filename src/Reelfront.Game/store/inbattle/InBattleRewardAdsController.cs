@@ -5,8 +5,10 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Services;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Store.Ads;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.InBattle;
 
 /// <summary>
 /// The in-battle video offer: pauses the battle while the video plays, grants the current rung of the

@@ -2,7 +2,7 @@ using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Keys;
 using Reelfront.Game.Data.Records;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.InBattle;
 
 /// <summary>Maps the in-battle offer ladders; a row that does not parse keeps the earlier mapping.</summary>
 public sealed class InBattleRewardConfigAdsController : BaseController

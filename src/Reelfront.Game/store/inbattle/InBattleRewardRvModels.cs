@@ -4,7 +4,7 @@ using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Events;
 using Reelfront.Game.Services;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.InBattle;
 
 /// <summary>One rung of the in-battle offer ladder; the empty value stands for a missing rung.</summary>
 public readonly record struct InBattleRewardRvData(int Priority, BattleRvRewardType RewardType, long RewardAmount);

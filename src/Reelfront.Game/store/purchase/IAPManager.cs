@@ -6,8 +6,9 @@ using Reelfront.Game.Data.Records;
 using Reelfront.Game.Data.Keys;
 using Reelfront.Game.Data.LiveOps;
 using Reelfront.Game.Services.Purchasing;
+using Reelfront.Game.Store.Config;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Purchase;
 
 /// <summary>
 /// Connects the game to the in-app purchasing service: registers the paid store items and out-of-spins

@@ -1,8 +1,10 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
+using Reelfront.Game.Store.Ads;
+using Reelfront.Game.Store.Config;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Purchase;
 
 /// <summary>
 /// The road of one store claim: remembers the item under way, starts its claim type's way (platform purchase,

@@ -1,8 +1,9 @@
 using Reelfront.Game.Events;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Services.Purchasing;
+using Reelfront.Game.Store.Config;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Purchase;
 
 /// <summary>A purchase button asks for its item to be claimed.</summary>
 public readonly record struct StartPurchaseEvent(string ProductID, ItemClaimTypes ClaimType) : IEvent;

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Services;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.State;
 
 /// <summary>The moments at which the player claimed one store product, oldest first.</summary>
 public sealed class PurchaseItemHistoryEntry

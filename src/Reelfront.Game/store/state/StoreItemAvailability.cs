@@ -1,7 +1,7 @@
 using Reelfront.Game.Events;
 using Reelfront.Game.Services;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.State;
 
 public enum StoreItemAvailability
 {

@@ -3,8 +3,10 @@ using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Core.Time;
 using Reelfront.Game.Events;
 using Reelfront.Game.Services;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.Purchase;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.State;
 
 /// <summary>
 /// Follows the store items that wait for a moment (the next day, the end of a cooldown) with timers and

@@ -1,6 +1,7 @@
 using Reelfront.Game.Services;
+using Reelfront.Game.Store.Config;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.State;
 
 /// <summary>
 /// Whether a store item can be claimed now, computed from its limits and its claim history; never stored.

@@ -4,10 +4,14 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.Events;
 using Reelfront.Game.Services;
 using Reelfront.Game.UI.Blocks;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.Core.Disposables;
+using Reelfront.Game.Store.Ads;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.State;
+using Reelfront.Game.UI.Format;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Views;
 
 /// <summary>
 /// A store card's purchase button: enabled while its item can be claimed, counting the wait down while it

@@ -6,12 +6,15 @@ using Reelfront.Engine.Tasks;
 using Reelfront.Engine.Tweens;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Progression;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
 using Reelfront.Game.UI.TopBar;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Store.State;
+using Reelfront.Game.UI.Format;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Views;
 
 /// <summary>
 /// One card of the store: the reward's icon and amount and the purchase button of its claim type. It plays

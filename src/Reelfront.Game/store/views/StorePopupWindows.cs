@@ -6,8 +6,10 @@ using Reelfront.Game.Store;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.Store.Views;
 
 /// <summary>Shown while a claim waits for the platform or a video, and for the instant of a store rebuild.</summary>
 public sealed class StorePendingPopupWindow : BaseWindow, IWindowContent

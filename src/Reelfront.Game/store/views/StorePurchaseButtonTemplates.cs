@@ -4,8 +4,9 @@ using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Store.Config;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Views;
 
 /// <summary>The three purchase buttons' looks: green for free, gold for a price, blue with a video sign for a video.</summary>
 public static class StorePurchaseButtonTemplates

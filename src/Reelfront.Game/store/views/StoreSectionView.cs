@@ -3,8 +3,9 @@ using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Store.Config;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Views;
 
 /// <summary>A titled section of the store window; its cards stand in rows of three under the title.</summary>
 public sealed class StoreSectionView : Component

@@ -5,12 +5,15 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Store;
 using Reelfront.Game.UI.Blocks;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.State;
+using Reelfront.Game.UI.Format;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.Store.Views;
 
 /// <summary>
 /// The store: the configured sections in priority order, each with its claimable items as cards in rows of

@@ -1,6 +1,6 @@
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Store;
+namespace Reelfront.Game.Store.Views;
 
 public readonly record struct StoreConstructionStartedEvent : IEvent;
 

@@ -1,9 +1,12 @@
 using Reelfront.Engine;
 using Reelfront.Game.Analytics;
 using Reelfront.Game.Core.Features;
-using P = Reelfront.Game.Analytics.AnalyticsParameter;
+using Reelfront.Game.Analytics.Clicks;
+using Reelfront.Game.Analytics.Core;
+using Reelfront.Game.Analytics.Products;
+using P = Reelfront.Game.Analytics.Core.AnalyticsParameter;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>Reports every tutorial step's start and completion (with its duration), tutorial impressions and clicks.</summary>
 public sealed class TutorialAnalyticsController : BaseController

@@ -1,6 +1,6 @@
 using Reelfront.Game.UI;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>The game state that the phases' start conditions read.</summary>
 public static class TutorialConditions

@@ -2,7 +2,7 @@ using Reelfront.Game.Battle.Waves;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Data.Config;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>Builds the first battle's own enemy timeline from "TutorialEnemyWaveConfig" when it arrives.</summary>
 public sealed class TutorialConfigController : BaseController

@@ -1,7 +1,7 @@
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>A phase became active (it is already in the active phases).</summary>
 public readonly record struct TutorialPhaseStartedEvent(TutorialPhaseType Phase) : IEvent;

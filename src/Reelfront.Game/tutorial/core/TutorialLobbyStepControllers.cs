@@ -1,8 +1,9 @@
 using Reelfront.Game.Slot.Views;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Tutorial.Windows;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>
 /// A first step that points at the upgrades button from the lobby (<see cref="TutorialOpenUpgradesScreenWindow"/>)

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Reelfront.Game.Core.Collections;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>The phases of the first-time tutorial. The value is the number kept in the player file.</summary>
 public enum TutorialPhaseType

@@ -1,6 +1,6 @@
 using Reelfront.Game.Core.Features;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>
 /// The common shape of a phase controller: it tries to start its phase on its own trigger events when

@@ -5,7 +5,7 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Upgrades;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>
 /// A player who unlocks a unit or upgrades the first unit by himself, before the tutorial asked for it, skips

@@ -1,8 +1,9 @@
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Progression.Upgrades.V4;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>The game's own screens that the tutorial opens.</summary>
 public static class TutorialScreens

@@ -1,7 +1,7 @@
 using Reelfront.Game.Core.Loading;
 using Reelfront.Game.Data;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>Waits for the player data and changes nothing: the tutorial is always shown in full.</summary>
 public sealed class TutorialSkipLoader : IFeatureLoader

@@ -1,6 +1,6 @@
 using Reelfront.Game.Core.Features;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>
 /// The common shape of a step (or part) controller: its step starts on the start of its phase
@@ -48,6 +48,6 @@ public abstract class TutorialStepController : BaseController
         return TutorialUtils.TryEndStep(Step);
     }
 
-    protected static void ShowEntity(Core.Ids.HashId id, bool isActive) =>
+    protected static void ShowEntity(Reelfront.Game.Core.Ids.HashId id, bool isActive) =>
         Game.EventHub.Notify(new TutorialEntityChangeStateEvent(id, isActive));
 }

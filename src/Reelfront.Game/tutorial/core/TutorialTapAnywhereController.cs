@@ -2,7 +2,7 @@ using Reelfront.Engine;
 using Reelfront.Game.Core.Features;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>Turns every press of the primary pointer, anywhere on the screen, into a <see cref="TutorialTapAnywhereEvent"/>.</summary>
 public sealed class TutorialTapAnywhereController : BaseController

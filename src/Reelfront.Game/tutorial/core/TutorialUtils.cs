@@ -1,6 +1,6 @@
 using Reelfront.Game.Data;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Core;
 
 /// <summary>
 /// The only way phases and steps start and end. Every change of state is made before its event is published,

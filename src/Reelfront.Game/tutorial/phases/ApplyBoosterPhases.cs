@@ -7,8 +7,12 @@ using Reelfront.Game.Events;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Slot.Symbols;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.Tutorial.Windows;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Phases;
 
 /// <summary>The spin results the apply phases steer towards and look for.</summary>
 public static class TutorialBoosterSpins

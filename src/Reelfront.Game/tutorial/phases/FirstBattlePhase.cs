@@ -6,8 +6,12 @@ using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.SpawnCurrency;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.Tutorial.Windows;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Phases;
 
 /// <summary>
 /// The first battle: starts when loading completes with the overlay open, at least 100 spins and no spawn

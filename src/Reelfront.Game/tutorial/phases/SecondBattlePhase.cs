@@ -1,8 +1,12 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Progression.SpawnCurrency;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.Tutorial.Windows;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Phases;
 
 /// <summary>The battle after the upgrade lesson: the overlay again, until the player sends a unit.</summary>
 public sealed class TutorialSecondBattlePhaseController : TutorialPhaseController

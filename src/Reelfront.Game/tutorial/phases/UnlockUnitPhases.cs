@@ -5,8 +5,10 @@ using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.Tutorial.Windows;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Phases;
 
 /// <summary>
 /// In the lobby, once enough battles are behind the player and he can afford a locked unit, leads him to the

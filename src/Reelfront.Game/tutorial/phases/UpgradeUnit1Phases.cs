@@ -3,8 +3,10 @@ using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.Tutorial.Windows;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Phases;
 
 /// <summary>Back in the lobby after the first battle: leads the player to the upgrades screen and one upgrade.</summary>
 public sealed class TutorialUpgradeUnit1PhaseController : TutorialPhaseController

@@ -6,8 +6,11 @@ using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.Tutorial.Windows;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Phases;
 
 /// <summary>
 /// When the army reaches the evolution that opens the shield (or attack) upgrade, shows the player the new

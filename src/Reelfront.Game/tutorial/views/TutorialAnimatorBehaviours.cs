@@ -1,5 +1,6 @@
 using Reelfront.Engine.Animation;
 using Reelfront.Game.Events;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tutorial.Views;
 

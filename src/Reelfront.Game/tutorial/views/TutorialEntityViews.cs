@@ -3,6 +3,7 @@ using Reelfront.Engine.Animation;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Events;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tutorial.Views;
 

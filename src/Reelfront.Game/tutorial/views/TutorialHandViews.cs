@@ -5,6 +5,8 @@ using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Events;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 
 namespace Reelfront.Game.Tutorial.Views;
 

@@ -5,6 +5,8 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Views.Cards;
 using Reelfront.Game.Progression.SpawnCurrency;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tutorial.Views;
 

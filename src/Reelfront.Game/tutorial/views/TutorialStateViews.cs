@@ -7,6 +7,9 @@ using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.UI.Blocks;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Progression.Upgrades.V4;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tutorial.Views;
 

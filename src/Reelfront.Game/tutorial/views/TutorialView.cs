@@ -1,4 +1,5 @@
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tutorial.Views;
 

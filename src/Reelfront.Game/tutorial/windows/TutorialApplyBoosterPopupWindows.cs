@@ -11,8 +11,9 @@ using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
 using Reelfront.Game.Events;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Tutorial.Core;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Windows;
 
 /// <summary>
 /// The jackpot popup of a won booster, shown while the battle and the slot machine stand still: the booster

@@ -10,7 +10,7 @@ using Reelfront.Game.Tutorial.Views;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Windows;
 
 /// <summary>
 /// Over the upgrades screen, the new booster upgrade unlocks where its row stands: the padlock shakes and

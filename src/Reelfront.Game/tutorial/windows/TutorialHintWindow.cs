@@ -2,7 +2,7 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.Tutorial.Views;
 using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Windows;
 
 /// <summary>
 /// A tutorial hint: open exactly while its step runs, over a screen the player keeps using. It builds its own

@@ -1,8 +1,9 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Tutorial.Views;
+using Reelfront.Game.Tutorial.Core;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Windows;
 
 /// <summary>A hand on the bottom bar's upgrades button, with words that say why to go there now.</summary>
 public sealed class TutorialOpenUpgradesScreenWindow : TutorialHintWindow

@@ -2,7 +2,7 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Tutorial.Views;
 
-namespace Reelfront.Game.Tutorial;
+namespace Reelfront.Game.Tutorial.Windows;
 
 /// <summary>
 /// Over the first two battles: the hand on the spin button that starts the first battle, the warning that

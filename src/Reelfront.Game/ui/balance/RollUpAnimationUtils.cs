@@ -1,7 +1,7 @@
 using Reelfront.Engine;
 using Reelfront.Engine.Tasks;
 using Reelfront.Engine.UI;
-using Reelfront.Game.UI.Formatting;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.UI.Balance;
 

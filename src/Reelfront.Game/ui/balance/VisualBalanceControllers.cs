@@ -1,5 +1,6 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Data.Player;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.UI.Balance;
 

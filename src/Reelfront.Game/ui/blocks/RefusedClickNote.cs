@@ -18,5 +18,5 @@ public static class RefusedClickNote
 
     /// <summary>"Need 1,240 more coins" for a price the player cannot pay yet.</summary>
     public static string NeedMoreCoins(ulong price, ulong coins, string forWhat) =>
-        price > coins ? $"Need {Formatting.NumberFormatUtils.FormatWithSuffix(price - coins)} more coins {forWhat}" : "";
+        price > coins ? $"Need {UI.Format.NumberFormatUtils.FormatWithSuffix(price - coins)} more coins {forWhat}" : "";
 }

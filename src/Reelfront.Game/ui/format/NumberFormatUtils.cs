@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Reelfront.Game.UI.Formatting;
+namespace Reelfront.Game.UI.Format;
 
 /// <summary>
 /// The one formatter of every number shown to the player: grouped digits below 10,000, a short mantissa

@@ -1,4 +1,4 @@
-namespace Reelfront.Game.UI.Formatting;
+namespace Reelfront.Game.UI.Format;
 
 public enum RoundType
 {

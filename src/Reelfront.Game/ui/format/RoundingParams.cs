@@ -1,4 +1,4 @@
-namespace Reelfront.Game.UI.Formatting;
+namespace Reelfront.Game.UI.Format;
 
 /// <summary>How a shown number is rounded: the decimal digits kept and the direction. Rounding acts on the magnitude.</summary>
 public readonly record struct RoundingParams(int DecimalDigits, RoundType RoundType)

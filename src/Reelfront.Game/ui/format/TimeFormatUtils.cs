@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Reelfront.Game.UI.Formatting;
+namespace Reelfront.Game.UI.Format;
 
 /// <summary>The countdown text of the game: "05h  07m", "05m  07s" or "07s"; fractions of a second are dropped.</summary>
 public static class TimeFormatUtils

@@ -14,6 +14,12 @@ using Reelfront.Game.Tutorial;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
 using Reelfront.Game.UI.TopBar;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Progression.Upgrades.V4;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.UI.Haptics;
 
@@ -106,7 +112,7 @@ public sealed class VibrationController : BaseController
     }
 
     private void SubscribeToStoreEvents() =>
-        Subscribe<Store.StartPurchaseEvent>(_ => TryVibrate(VibrationType.QuivelPop));
+        Subscribe<Store.Purchase.StartPurchaseEvent>(_ => TryVibrate(VibrationType.QuivelPop));
 
     private void SubscribeToLobbyEvents()
     {

@@ -1,5 +1,5 @@
 using Reelfront.Engine.UI;
-using Reelfront.Game.UI.Formatting;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.UI.Kit;
 

@@ -3,6 +3,7 @@ using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.UI.Kit;
 

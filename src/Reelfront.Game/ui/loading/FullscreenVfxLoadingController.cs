@@ -1,4 +1,5 @@
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.UI.Windows.Catalog;
 
 namespace Reelfront.Game.UI.Loading;
 

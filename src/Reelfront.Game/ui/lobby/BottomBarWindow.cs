@@ -7,8 +7,9 @@ using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Music;
 using Reelfront.Game.UI.Sound;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.UI.Lobby;
 
 /// <summary>
 /// The bar along the bottom of the lobby: the store button on the left and the upgrades button on the right,
@@ -72,7 +73,7 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 56), new Vector2(64, 64));
         var amount = UiKit.Label(button.GameObject, "Amount", "", TypeSize.Caption, Palette.TextOnDark, bold: true);
         amount.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.S + 2), new Vector2(ButtonSize.X - Spacing.M, 44));
-        holder.AddComponent(new Store.BottomBarInBattleRewardButton
+        holder.AddComponent(new Store.InBattle.BottomBarInBattleRewardButton
         {
             RewardButton = button, RewardAmountText = amount, RewardImage = image, ButtonContainer = container, RewardKindText = kind,
         });

@@ -1,5 +1,6 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.UI.TopBar;
+using Reelfront.Game.Battle.Lifecycle;
 
 namespace Reelfront.Game.UI.Lobby;
 

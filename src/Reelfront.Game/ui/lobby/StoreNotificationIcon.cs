@@ -5,6 +5,9 @@ using Reelfront.Game.Store;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Store.Config;
+using Reelfront.Game.Store.State;
+using Reelfront.Game.Store.Views;
 
 namespace Reelfront.Game.UI.Lobby;
 

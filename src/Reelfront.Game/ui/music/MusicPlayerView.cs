@@ -6,6 +6,7 @@ using Reelfront.Engine.Tasks;
 using Reelfront.Game.Battle;
 using Reelfront.Game.UI.Settings;
 using Reelfront.Game.UI.Sound;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.UI.Music;
 

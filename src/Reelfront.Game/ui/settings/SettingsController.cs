@@ -4,6 +4,7 @@ using Reelfront.Game.Data.Flags;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Lifecycle;
 
 namespace Reelfront.Game.UI.Settings;
 

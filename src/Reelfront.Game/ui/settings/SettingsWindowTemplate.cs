@@ -53,7 +53,7 @@ internal static class SettingsWindowTemplate
         tutorial.Enabled = false;
         tutorial.DefaultObjects.Add(links);
         tutorial.BattleObjects.Add(battle);
-        var choice = panel.AddComponent(new Tutorial.Views.TutorialDependentActivitySwitchView { TutorialPhase = Tutorial.TutorialPhaseType.Battle });
+        var choice = panel.AddComponent(new Tutorial.Views.TutorialDependentActivitySwitchView { TutorialPhase = Tutorial.Core.TutorialPhaseType.Battle });
         choice.TutorialObjects.Add(tutorial);
         choice.NonTutorialObjects.Add(ordinary);
     }

@@ -1,6 +1,7 @@
 using Reelfront.Engine.Scene;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.UI.Settings;
 
 /// <summary>The settings variant with an auto-spawn switch; the game never opens it.</summary>
 public sealed class SettingsWindow : BaseWindow;

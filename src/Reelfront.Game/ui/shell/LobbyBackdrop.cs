@@ -5,7 +5,7 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
 
-namespace Reelfront.Game.UI;
+namespace Reelfront.Game.UI.Shell;
 
 /// <summary>
 /// The bright sky behind every window of the UI canvas below the battle lane (the lane above it is drawn by the

@@ -11,7 +11,7 @@ using Reelfront.Game.UI.Canvases;
 using Reelfront.Game.UI.Theme;
 using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI;
+namespace Reelfront.Game.UI.Shell;
 
 /// <summary>
 /// What the shell puts into an engine loop before the game starts: the UI system, the shell's sprites,

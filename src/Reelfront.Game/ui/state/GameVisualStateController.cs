@@ -1,6 +1,9 @@
 using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Progression.Upgrades.V4;
+using Reelfront.Game.Store.Views;
 
 namespace Reelfront.Game.UI.State;
 

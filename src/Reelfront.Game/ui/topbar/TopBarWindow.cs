@@ -1,8 +1,9 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.UI.State;
 using Reelfront.Game.UI.TopBar;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.UI.TopBar;
 
 /// <summary>
 /// The strip at the top of the screen. On every change of screen it shows the elements the configuration

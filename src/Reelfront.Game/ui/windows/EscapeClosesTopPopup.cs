@@ -3,6 +3,7 @@ using Reelfront.Engine;
 using Reelfront.Engine.Input;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.UI.Windows;
 

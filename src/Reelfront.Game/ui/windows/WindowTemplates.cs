@@ -7,6 +7,17 @@ using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Battle.Views.End;
+using Reelfront.Game.Progression.RogueLike;
+using Reelfront.Game.Progression.UnitStats;
+using Reelfront.Game.Progression.Upgrades.V4;
+using Reelfront.Game.Slot.Views;
+using Reelfront.Game.Store.Views;
+using Reelfront.Game.Tutorial.Windows;
+using Reelfront.Game.UI.Lobby;
+using Reelfront.Game.UI.Settings;
+using Reelfront.Game.UI.TopBar;
 
 namespace Reelfront.Game.UI.Windows;
 

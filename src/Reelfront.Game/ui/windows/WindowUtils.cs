@@ -1,3 +1,5 @@
+using Reelfront.Game.UI.Settings;
+
 namespace Reelfront.Game.UI.Windows;
 
 public static class WindowUtils

@@ -1,6 +1,18 @@
 using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.Tutorial;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Battle.Views.End;
+using Reelfront.Game.Progression.RogueLike;
+using Reelfront.Game.Progression.UnitStats;
+using Reelfront.Game.Progression.Upgrades.V4;
+using Reelfront.Game.Slot.Views;
+using Reelfront.Game.Store.Views;
+using Reelfront.Game.Tutorial.Windows;
+using Reelfront.Game.UI.Lobby;
+using Reelfront.Game.UI.Settings;
+using Reelfront.Game.UI.TopBar;
+using Reelfront.Game.UI.Windows.Catalog;
 using static Reelfront.Game.UI.Windows.UILayerType;
 using static Reelfront.Game.UI.Windows.UIPriorityType;
 using static Reelfront.Game.UI.Windows.WindowLoadingType;

@@ -3,6 +3,7 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Music;
 using Reelfront.Game.UI.Settings;
 using Reelfront.Game.UI.Sound;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.UI.Audio;
 

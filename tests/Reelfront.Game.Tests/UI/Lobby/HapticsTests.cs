@@ -9,6 +9,8 @@ using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
 using Reelfront.Game.UI.TopBar;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Store.Views;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tests.UI.Lobby;
 

@@ -5,6 +5,9 @@ using Reelfront.Game.UI;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.TopBar;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Views.End;
+using Reelfront.Game.Store.Views;
 
 namespace Reelfront.Game.Tests.UI.Lobby;
 
@@ -32,7 +35,7 @@ public class LobbyNavigationTests
     public void After_a_battle_the_lobby_is_shown_again_without_opening_a_bar_twice()
     {
         using var host = new BattleHost();
-        Reelfront.Game.Tutorial.TutorialUtils.SkipAllTutorialPhases();
+        Reelfront.Game.Tutorial.Core.TutorialUtils.SkipAllTutorialPhases();
         var topBar = host.Game.Find<TopBarWindow>();
         var layoutsBefore = topBar.LayoutCount;
         host.StartBattle();

@@ -8,6 +8,7 @@ using Reelfront.Game.UI;
 using Reelfront.Game.UI.Settings;
 using Reelfront.Game.UI.TopBar;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Lifecycle;
 
 namespace Reelfront.Game.Tests.UI.Lobby;
 

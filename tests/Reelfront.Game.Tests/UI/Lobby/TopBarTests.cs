@@ -10,6 +10,8 @@ using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Settings;
 using Reelfront.Game.UI.TopBar;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Store.Views;
 
 namespace Reelfront.Game.Tests.UI.Lobby;
 

@@ -4,6 +4,7 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Balance;
 using Reelfront.Game.UI.TopBar;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.UI.Lobby;
 

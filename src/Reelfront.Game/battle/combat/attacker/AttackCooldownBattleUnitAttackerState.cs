@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Attacker;
 
 /// <summary>In range between swings: once the cooldown since the last hit is over, the next swing starts.</summary>
 public sealed class AttackCooldownBattleUnitAttackerState : IBattleUnitAttackerState

@@ -1,7 +1,8 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Scene;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Attacker;
 
 /// <summary>
 /// The timing of one swing, shared by the two attack states. Times are the moments things fell due on the

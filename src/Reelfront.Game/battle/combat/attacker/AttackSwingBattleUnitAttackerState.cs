@@ -1,4 +1,6 @@
-namespace Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Battle.Combat.Damage;
+
+namespace Reelfront.Game.Battle.Combat.Attacker;
 
 /// <summary>
 /// In range during a swing: the hit lands the visuals' attack delay after the swing began. A swing that was

@@ -3,8 +3,10 @@ using Reelfront.Engine;
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Combat.Targeting;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Attacker;
 
 /// <summary>Per-kind settings of a unit's attacker, from its template.</summary>
 public sealed record BattleUnitAttackerSettings

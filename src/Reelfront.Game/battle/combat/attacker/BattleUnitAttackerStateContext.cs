@@ -1,7 +1,9 @@
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Combat.Targeting;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Attacker;
 
 /// <summary>The per-unit data the shared attacker states work on.</summary>
 public sealed class BattleUnitAttackerStateContext

@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Attacker;
 
 /// <summary>A unit's preferred body radius by its remaining distance to its enemy, linear between two points.</summary>
 public readonly record struct ColliderSizeByDistanceLinearMapping(float MinDistance, float MaxDistance, float MinSize, float MaxSize)

@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Attacker;
 
 /// <summary>One state of a unit's attacker; the states are shared and keep all per-unit data in the context.</summary>
 public interface IBattleUnitAttackerState

@@ -1,4 +1,4 @@
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Attacker;
 
 /// <summary>No target: the unit does nothing and its body keeps whatever velocity it had.</summary>
 public sealed class IdleBattleUnitAttackerState : IBattleUnitAttackerState

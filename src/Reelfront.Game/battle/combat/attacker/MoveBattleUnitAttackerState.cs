@@ -2,8 +2,9 @@ using System.Numerics;
 using Reelfront.Engine;
 using Reelfront.Engine.Physics;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Targeting;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Attacker;
 
 /// <summary>
 /// Walks toward the target's hit centre at the unit's speed on the battle clock. A step never carries the unit

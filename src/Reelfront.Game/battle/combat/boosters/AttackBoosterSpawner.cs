@@ -1,8 +1,10 @@
 using System.Numerics;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.UI.Assets;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Boosters;
 
 /// <summary>Places an attack booster on the battlefield for every attack booster won during a battle.</summary>
 public sealed class AttackBoosterSpawner(BattleCombatContext combat, Template prefab) : Component

@@ -1,6 +1,9 @@
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Boosters;
 
 /// <summary>When an attack booster's damage lands and it is over, on the battle clock (frozen while paused).</summary>
 public sealed record BaseAttackLifetimeSettings(float ApplyDamageDelay, float PostDamageDelay, float DestroyDelay);

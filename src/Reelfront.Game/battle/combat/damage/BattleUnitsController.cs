@@ -1,7 +1,9 @@
 using Reelfront.Engine.Tasks;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Damage;
 
 /// <summary>
 /// Turns the battle's hits into changes of its entities: damage through shields to health, projectiles for

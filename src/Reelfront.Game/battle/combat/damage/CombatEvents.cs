@@ -1,7 +1,7 @@
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Battle;
+namespace Reelfront.Game.Battle.Combat.Damage;
 
 /// <summary>The player's shields were refilled.</summary>
 public readonly record struct ShieldAppliedEvent : IEvent;

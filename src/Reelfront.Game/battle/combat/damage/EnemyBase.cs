@@ -1,6 +1,8 @@
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Damage;
 
 /// <summary>Finds the opponent base's entity.</summary>
 public static class EnemyBase

@@ -1,6 +1,7 @@
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Damage;
 
 /// <summary>Makes the entity of a fired projectile; its damage is fixed at the moment of the shot.</summary>
 public sealed class ProjectileEntityFactory(BattleModel battle)

@@ -2,8 +2,10 @@ using System.Numerics;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Projectiles;
 
 /// <summary>
 /// Gives a freshly fired projectile entity its flying object, at its owner's position, from the pool of its template

@@ -1,8 +1,10 @@
 using Reelfront.Engine;
 using Reelfront.Engine.Animation;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Projectiles;
 
 /// <summary>
 /// When the projectile's entity is gone: play its "Hit" and take the object away a moment later (engine time),

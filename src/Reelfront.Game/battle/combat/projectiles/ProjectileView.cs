@@ -1,8 +1,11 @@
 using System.Numerics;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Projectiles;
 
 /// <summary>
 /// Flies a projectile at its target's object on the battle clock and reports the hit once. A step that would

@@ -1,6 +1,8 @@
 using Reelfront.Engine.Physics;
+using Reelfront.Game.Battle.Combat.Targeting;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Scene;
 
 /// <summary>
 /// What the battle's scene components read while they fight: the battle's state and entities, the battle

@@ -1,8 +1,12 @@
 using Reelfront.Engine.Animation;
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Combat.Attacker;
+using Reelfront.Game.Battle.Combat.Boosters;
+using Reelfront.Game.Battle.Combat.Projectiles;
+using Reelfront.Game.Battle.Combat.Targeting;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Scene;
 
 /// <summary>Puts the fighting components on the objects that templates build: units, projectiles, attack boosters.</summary>
 public static class CombatParts

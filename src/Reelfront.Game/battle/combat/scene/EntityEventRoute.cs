@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle.Entities;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Scene;
 
 /// <summary>
 /// One object's wait for an event about its own entity (the one its <see cref="EntityIdComponent"/> names), through

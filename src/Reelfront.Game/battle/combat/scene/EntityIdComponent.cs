@@ -2,7 +2,7 @@ using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.UI.Assets;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Scene;
 
 /// <summary>
 /// The battle entity a unit, projectile or base object stands for. A fresh instance takes the "EntityId"

@@ -1,7 +1,9 @@
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Combat.Attacker;
+using Reelfront.Game.Battle.Combat.Targeting;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Scene;
 
 /// <summary>
 /// Gives a unit object that goes back to its pool the fighting parts of a fresh one: the attacker idle and running,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Reelfront.Game.Battle.Combat.Attacker;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Scene;
 
 /// <summary>How a unit kind fights on the field: its attacker, its body and its hit circle.</summary>
 public sealed record UnitCombatSettings

@@ -2,7 +2,7 @@ using Reelfront.Engine.Animation;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.World;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Scene;
 
 /// <summary>
 /// A unit's visuals: its animation state machine and when a swing lands (what the fight needs), its health and

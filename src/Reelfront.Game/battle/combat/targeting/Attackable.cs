@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reelfront.Engine.Scene;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Targeting;
 
 /// <summary>Marks an object that can be attacked and gives its hit circle.</summary>
 public sealed class Attackable : Component

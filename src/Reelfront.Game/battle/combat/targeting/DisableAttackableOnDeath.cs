@@ -1,6 +1,8 @@
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Lifecycle;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Targeting;
 
 /// <summary>A defeated unit can no longer be attacked, for the moment its object still stands on the field.</summary>
 public sealed class DisableAttackableOnDeath(EntityIdComponent id, Attackable attackable) : Component

@@ -1,6 +1,7 @@
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Targeting;
 
 /// <summary>The unit objects of each team that are on the field, in the order they arrived.</summary>
 public interface IBattleUnitsRoster

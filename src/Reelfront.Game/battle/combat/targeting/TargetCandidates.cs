@@ -1,7 +1,9 @@
 using Reelfront.Engine.Physics;
 using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Targeting;
 
 /// <summary>
 /// What the target search has learnt of each collider it meets, by the collider's place in the physics world: the

@@ -3,8 +3,10 @@ using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Core.Scene;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Targeting;
 
 /// <summary>
 /// Picks what a unit attacks: the nearest attackable enemy in its detection capsule, else the first attackable

@@ -1,7 +1,8 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Scene;
+using Reelfront.Game.Battle.Model;
 
-namespace Reelfront.Game.Battle.Combat;
+namespace Reelfront.Game.Battle.Combat.Targeting;
 
 /// <summary>The battlefield's units orchestrator seen as the rosters the target search reads.</summary>
 public sealed class UnitsOrchestratorRoster(UnitsOrchestrator orchestrator) : IBattleUnitsRoster

@@ -3,7 +3,11 @@ using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Entities;
-using Reelfront.Game.UI.Formatting;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.Battle.Views.Bases;
 

@@ -5,6 +5,10 @@ using Reelfront.Engine.World;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Views.Look;
 using Reelfront.Game.Battle.Views.Units;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Bases;
 

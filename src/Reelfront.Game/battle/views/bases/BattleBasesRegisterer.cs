@@ -1,5 +1,6 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Bases;
 

@@ -1,5 +1,7 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Lifecycle;
 
 namespace Reelfront.Game.Battle.Views.Bases;
 

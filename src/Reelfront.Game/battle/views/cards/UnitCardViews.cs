@@ -8,8 +8,9 @@ using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.SpawnCurrency;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.UI.Blocks;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.Battle.Views.Cards;
 

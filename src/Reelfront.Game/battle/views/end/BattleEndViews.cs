@@ -4,7 +4,9 @@ using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.UI.Blocks;
-using Reelfront.Game.UI.Formatting;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.Battle.Views.End;
 

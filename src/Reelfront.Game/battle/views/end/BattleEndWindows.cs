@@ -10,11 +10,15 @@ using Reelfront.Game.Battle.Views.End;
 using Reelfront.Game.Battle.Views.Hud;
 using Reelfront.Game.Battle.Views.Look;
 using Reelfront.Game.Progression.Evolution.Content;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Format;
+using Reelfront.Game.UI.Shell;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.Battle.Views.End;
 
 /// <summary>The battle's end: its outcome, the coins rolling up and the buttons that close it or double the coins with an ad.</summary>
 public sealed class BattleEndPopup : BaseWindow, IWindowContent

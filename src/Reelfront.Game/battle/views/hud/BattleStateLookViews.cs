@@ -1,5 +1,6 @@
 using Reelfront.Engine.Animation;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Hud;
 

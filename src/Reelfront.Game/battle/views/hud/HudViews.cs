@@ -6,8 +6,10 @@ using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Spawning;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Blocks;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Hud;
 

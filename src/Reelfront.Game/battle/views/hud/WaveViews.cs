@@ -5,6 +5,7 @@ using Reelfront.Engine.Scene;
 using Reelfront.Engine.Tasks;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Battle.Waves;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Hud;
 

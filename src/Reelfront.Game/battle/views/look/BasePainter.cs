@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reelfront.Engine.Art;
 using Reelfront.Engine.Rendering;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Look;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reelfront.Engine.Art;
 using Reelfront.Engine.Rendering;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Look;
 
@@ -27,7 +28,7 @@ public sealed class BattleArt(SpriteLibrary sprites)
     public SpriteLibrary Sprites { get; } = sprites;
 
     private static PaintedArtCache KeptArt() =>
-        new(Path.Combine(Services.GameHostSettings.Current.DataFolder, UI.UiShell.PaintedArtFolder));
+        new(Path.Combine(Services.GameHostSettings.Current.DataFolder, UI.Shell.UiShell.PaintedArtFolder));
 
     public static string UnitKey(EraLook era, Team team, UnitType unitType) => $"battle/{era.Key}/{team}/{unitType}";
     public static string BaseKey(EraLook era, Team team) => $"battle/{era.Key}/{team}/Base";

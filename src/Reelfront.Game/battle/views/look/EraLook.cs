@@ -1,4 +1,5 @@
 using Reelfront.Engine.Rendering;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Look;
 

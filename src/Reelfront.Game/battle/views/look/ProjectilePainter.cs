@@ -1,5 +1,6 @@
 using Reelfront.Engine.Art;
 using Reelfront.Engine.Rendering;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Look;
 

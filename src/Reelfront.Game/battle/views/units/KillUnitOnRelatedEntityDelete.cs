@@ -2,6 +2,10 @@ using System.Numerics;
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Combat;
+using Reelfront.Game.Battle.Combat.Attacker;
+using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Units;
 

@@ -1,5 +1,6 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Progression.Evolution.Content;
 

@@ -7,11 +7,13 @@ using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Data;
 using Reelfront.Game.Slot.Spins;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Sound;
 using Reelfront.Game.UI.Theme;
 using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.Progression.Evolution.Views;
 

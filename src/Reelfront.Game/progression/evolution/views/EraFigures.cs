@@ -9,6 +9,8 @@ using Reelfront.Game.Battle.Views.Look;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Progression.Evolution.Views;
 

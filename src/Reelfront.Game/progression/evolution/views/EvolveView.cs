@@ -4,7 +4,7 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution.Content;
-using Reelfront.Game.UI.Formatting;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.Progression.Evolution.Views;
 

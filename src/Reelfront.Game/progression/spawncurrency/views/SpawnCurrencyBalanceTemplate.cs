@@ -7,6 +7,7 @@ using Reelfront.Game.Battle.Views.Look;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Progression.SpawnCurrency.Views;
 

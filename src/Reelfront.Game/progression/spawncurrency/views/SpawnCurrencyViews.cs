@@ -2,7 +2,7 @@ using Reelfront.Engine.Animation;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Progression.Rewards;
-using Reelfront.Game.UI.Formatting;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.Progression.SpawnCurrency.Views;
 

@@ -3,7 +3,7 @@ using Reelfront.Engine.Logging;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Evolution.Content;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>Version 4's evolution queries over the player's current world and evolution.</summary>
 public static class EvolutionUtilsV4

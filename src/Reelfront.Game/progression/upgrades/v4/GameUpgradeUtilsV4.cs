@@ -2,7 +2,7 @@ using Reelfront.Engine.Logging;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>Version 4's rules applied to the player's data and the mapped configuration.</summary>
 public static class GameUpgradeUtilsV4

@@ -4,7 +4,7 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Events;
 using Reelfront.Game.Slot.Spins;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>
 /// Version 4's rules that change the player's data: buying the current milestone, applying its rewards, and the

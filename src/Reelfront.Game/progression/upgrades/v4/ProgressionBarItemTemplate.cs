@@ -7,7 +7,7 @@ using Reelfront.Game.Progression.Upgrades.Views;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>One milestone item of the bar and the animators of the items and the purchase button.</summary>
 public static class ProgressionBarItemTemplate
@@ -30,7 +30,7 @@ public static class ProgressionBarItemTemplate
 
     private static void Build(GameObject root)
     {
-        root.AddComponent<RectTransform>().SizeDelta = UI.Windows.UpgradesWindowV4.ItemSize;
+        root.AddComponent<RectTransform>().SizeDelta = Progression.Upgrades.V4.UpgradesWindowV4.ItemSize;
         var panel = UiKit.Panel(root, "Panel", Palette.Panel);
         panel.GameObject.Rect().Stretch();
         panel.RaycastTarget = false;
@@ -51,7 +51,7 @@ public static class ProgressionBarItemTemplate
         root.AddComponent(new ProgressionBarItemAnimatorView { Animator = UpgradeAnimators.AddAnimator(root, Item) });
     }
 
-    private static float ItemWidth => UI.Windows.UpgradesWindowV4.ItemSize.X;
+    private static float ItemWidth => Progression.Upgrades.V4.UpgradesWindowV4.ItemSize.X;
 
     // Reward icons are the game's painted glyphs, keyed by reward in the evolution's assets.
     private static Sprite? RewardSprite(string key) => UiKit.Sprite(key);

@@ -9,10 +9,10 @@ using Reelfront.Game.Events;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.UI.Assets;
 using Reelfront.Game.UI.Blocks;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Format;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>Fills the bar with one item per milestone of the current evolution, in id order, anew on every evolution change.</summary>
 public sealed class ProgressionBarContentFillerView : Component

@@ -4,7 +4,7 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.Events;
 using Reelfront.Game.UI.Blocks;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>Whether the player holds the milestone bar: from the pointer's drag start to its end.</summary>
 public sealed class DragStateView : Component

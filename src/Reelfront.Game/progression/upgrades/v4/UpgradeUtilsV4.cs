@@ -1,6 +1,6 @@
 using Reelfront.Game.Battle;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>Version 4's milestone queries over one evolution's track, the player's place on it and the coins.</summary>
 public static class UpgradeUtilsV4

@@ -2,7 +2,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Progression.Evolution;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 public readonly record struct UpgradesRewardDataV4(UpgradesRewardTypeV4 RewardType, float RewardValue);
 

@@ -7,7 +7,7 @@ using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>Opens the milestone screen from the lobby, closes it, and opens the evolution window on the evolve button.</summary>
 public sealed class UpgradesWindowNavigationControllerV4 : BaseController

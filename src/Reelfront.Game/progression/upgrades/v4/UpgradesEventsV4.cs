@@ -1,7 +1,7 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>The purchase button of the current milestone.</summary>
 public readonly record struct UpgradesMilestoneRewardPurchaseButtonClickedEvent : IEvent;

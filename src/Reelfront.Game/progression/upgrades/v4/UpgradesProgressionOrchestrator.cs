@@ -2,7 +2,7 @@ using Reelfront.Engine;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Events;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>
 /// The milestone bar's shared selection, so that its views agree: the milestone the scroll position points at, the

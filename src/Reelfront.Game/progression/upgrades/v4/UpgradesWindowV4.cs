@@ -10,8 +10,10 @@ using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Lobby;
 using Reelfront.Game.UI.Theme;
+using Reelfront.Game.UI.Shell;
+using Reelfront.Game.UI.Windows;
 
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>
 /// The milestone upgrades screen: the evolution's base, what each upgrade gives now, the milestone track as a bar the

@@ -9,9 +9,10 @@ using Reelfront.Game.Events;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.UI.Blocks;
-using Reelfront.Game.UI.Formatting;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.UI.Format;
 
-namespace Reelfront.Game.Progression.Upgrades;
+namespace Reelfront.Game.Progression.Upgrades.V4;
 
 /// <summary>
 /// Buys the active milestone: it shows the price (or, scrolled away, the way back), is pressable when the coins cover
@@ -192,6 +193,6 @@ public sealed class BaseUpgradeIconViewV4 : Component
     // Our icons are painted: the key names the era whose base the battle paints.
     private static Sprite? BaseSpriteOf(string key) =>
         EraFigures.EraOfKey(key) is { } era
-            ? new Battle.Views.Look.BattleArt(UI.UiShell.Current.Sprites).Base(Battle.Views.Look.EraLooks.For(era.World, era.Evolution), Team.Player)
+            ? new Battle.Views.Look.BattleArt(UI.Shell.UiShell.Current.Sprites).Base(Battle.Views.Look.EraLooks.For(era.World, era.Evolution), Team.Player)
             : null;
 }

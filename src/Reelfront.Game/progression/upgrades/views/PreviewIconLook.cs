@@ -75,5 +75,5 @@ public sealed class BuyButtonLook : Component, IAnimatedLook
 /// <summary>Opens the unit statistics popup, shared with the battle screen.</summary>
 public sealed class UnitStatsOpenButton : UI.Blocks.AutoSubscribedButton
 {
-    protected override void OnClick() => Game.WindowsManager.Open<UI.Windows.UnitStatsPopup>();
+    protected override void OnClick() => Game.WindowsManager.Open<Progression.UnitStats.UnitStatsPopup>();
 }

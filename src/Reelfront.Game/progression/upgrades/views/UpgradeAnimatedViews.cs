@@ -6,6 +6,9 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Game.Tutorial;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Progression.Upgrades.V4;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Progression.Upgrades.Views;
 

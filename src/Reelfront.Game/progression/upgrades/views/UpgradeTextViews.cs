@@ -3,8 +3,8 @@ using Reelfront.Engine.UI;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
-using Reelfront.Game.UI.Formatting;
 using Reelfront.Game.UI.Kit;
+using Reelfront.Game.UI.Format;
 
 namespace Reelfront.Game.Progression.Upgrades.Views;
 

@@ -3,6 +3,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Progression.Upgrades.Views;
 

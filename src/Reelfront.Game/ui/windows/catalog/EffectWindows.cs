@@ -1,4 +1,4 @@
-namespace Reelfront.Game.UI.Windows;
+namespace Reelfront.Game.UI.Windows.Catalog;
 
 // Overlays of full-screen and battle-screen effects, opened when loading completes and never closed.
 

@@ -1,0 +1,45 @@
+using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
+
+namespace Reelfront.Game.Tests.BattleRules;
+
+[Collection(GameCollection.Name)]
+public sealed class LiveFightAllocationTests : IDisposable
+{
+    private readonly BattleHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_live_fight_with_units_spawning_shooting_and_falling_allocates_nothing_once_warm()
+    {
+        var fight = LiveFight.Start(() => _host.Game.Tick());
+        fight.Frames(3600);
+        var died = 0;
+        var shots = 0;
+        using var defeated = _host.Hub.Subscribe<UnitEntityDefeatedEvent>(_ => died++);
+        using var fired = _host.Hub.Subscribe<BattleEntitySpawnedEvent>(e =>
+        {
+            if (_host.Battle.Entities.TryGet(e.Entity, out var entity) && entity.TryGet<ProjectileEntityComponent>(out _))
+                shots++;
+        });
+        fight.Frames(10);
+
+        // The quietest of three windows: a runtime stub or a type's first use on this thread during a busy parallel
+        // run can show up once, while a frame that really allocates shows in every window.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fight.Frames(6 * LiveFight.SpawnEveryFrames);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(BattleState.InBattle, _host.Battle.BattleState);
+        Assert.True(died > 6 && shots > 6, $"{died} units fell and {shots} shots were fired");
+        Assert.Equal(0, allocated);
+    }
+}

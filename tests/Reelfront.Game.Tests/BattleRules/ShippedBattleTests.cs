@@ -1,0 +1,154 @@
+using Reelfront.Engine.Logging;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Tutorial;
+using Reelfront.Game.UI.Windows;
+using Reelfront.Game.Battle.Lifecycle;
+using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Battle.Views.End;
+using Reelfront.Game.Tutorial.Core;
+using Reelfront.Game.Tutorial.Windows;
+
+namespace Reelfront.Game.Tests.BattleRules;
+
+/// <summary>Whole battles on the game booted with the shipped content, started by a spin and played to their end.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ShippedBattleTests : IDisposable
+{
+    private const int FrameBudget = 60 * 60 * 6;
+
+    private readonly BattleHost _host = new();
+    private readonly List<string> _problems = [];
+
+    public ShippedBattleTests()
+    {
+        _host.Record<BattleStateChangedEvent>(e => $"state {e.NewState}")
+            .Record<BattleEndBlockStateChangedEvent>(e => e.IsBlocked ? "end blocked" : "end unblocked")
+            .Record<VictoryCalloutRequestedEvent>(_ => "victory callout")
+            .Record<WindowOpenEvent>(e => $"open {e.WindowType.Name}")
+            .Record<CloseBattleEndPopupClickedEvent>(_ => "end popup closed")
+            .Record<EvolutionDataChangedEvent>(_ => $"evolution {Player.Evolution.CurrentWorldID}.{Player.Evolution.CurrentEvolutionID} (saved {SavedEvolution()})")
+            .Record<ReceivedLobbyRewardEvent>(e => $"received {e.Type} {e.Amount} (saved {SavedCoins()})");
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static Reelfront.Game.Data.Player.PlayerDataModel Player => Game.DataManager.PersistentData!;
+
+    private static string SavedText => File.ReadAllText(Game.DataManager.File!.Path);
+
+    private static string SavedEvolution()
+    {
+        var evolution = System.Text.Json.Nodes.JsonNode.Parse(SavedText)!["Evolution"]!;
+        return $"{evolution["_worldId"]}.{evolution["_evolutionId"]}";
+    }
+
+    private static string SavedCoins() => System.Text.Json.Nodes.JsonNode.Parse(SavedText)!["Wallet"]!.ToJsonString();
+
+    /// <summary>Plays from the lobby: the first spin starts the battle; the player stops spinning once it is over.</summary>
+    private (float Seconds, bool Won) PlayOneBattle(bool tapCards)
+    {
+        using var player = new HeadlessBattlePlayer(tapCards);
+        var battle = _host.Battle;
+        float? startedAt = null;
+        float? endedAt = null;
+        for (var frame = 0; frame < FrameBudget; frame++)
+        {
+            _host.Game.Tick();
+            player.AfterFrame();
+            var now = (float)_host.Game.Loop.Time.Time;
+            if (battle.BattleState == BattleState.InBattle)
+                startedAt ??= now;
+            else if (battle.BattleState == BattleState.AfterBattle)
+            {
+                endedAt ??= now;
+                player.KeepSpinning = false;
+            }
+            else if (endedAt is not null && !Game.DataManager.SessionData.SlotMachine.IsSpinning)
+                break;
+        }
+        Assert.True(endedAt is not null, $"the battle did not end in {FrameBudget / 60} seconds; events: {string.Join(", ", _host.Events.TakeLast(20))}");
+        _host.Game.Tick(120);
+        Assert.Equal(BattleState.NoBattle, battle.BattleState);
+        return (endedAt!.Value - startedAt!.Value, battle.WasBattleSuccessful);
+    }
+
+    /// <summary>The events without the end-window blocks that every spin of the battle sets and clears.</summary>
+    private static List<string> WithoutSpinBlocks(List<string> events)
+    {
+        var end = events.IndexOf("state AfterBattle");
+        return events.Where((e, i) => !(e.StartsWith("end ", StringComparison.Ordinal) && e != "end popup closed" && i < end)).ToList();
+    }
+
+    private void AssertNoEventLostOrFailed()
+    {
+        var problems = _host.Game.Capture.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message + " " + e.Exception).Distinct().ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void A_new_players_first_battle_without_taps_is_won_then_the_player_evolves_and_the_coins_reach_the_wallet()
+    {
+        Assert.Equal((1, 1), (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID));
+        var coinsBefore = Player.Wallet.Coins;
+
+        var (seconds, won) = PlayOneBattle(tapCards: false);
+
+        Assert.True(won, $"lost after {seconds} s");
+        var paid = Player.Wallet.Coins - coinsBefore;
+        // The tutorial's battle shows no end popup: once the units have disappeared the sequence completes at once,
+        // and the free evolve that the win earned is saved before each of its announcements. Back in the lobby the
+        // tutorial points at the upgrades.
+        Assert.Equal(
+        [
+            "open BattleWindow", "state InBattle", "state AfterBattle", "end unblocked", "open TutorialOpenUpgradesScreenWindow",
+            "evolution 1.2 (saved 1.2)", "evolution 1.2 (saved 1.2)", "evolution 1.2 (saved 1.2)", "state NoBattle",
+            $"received Coins {paid} (saved {{\"_coins\":{Player.Wallet.Coins}}})", "end popup closed",
+        ], WithoutSpinBlocks(_host.Events));
+        Assert.Equal((1, 2), (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID));
+        Assert.True(Player.Evolution.IsOpponentDefeated(1));
+        Assert.True(paid >= (ulong)_host.Battle.EnemyCharacteristics.WinCoinBonus, $"paid {paid}");
+        Assert.Empty(Player.Rewards.PendingRewards.Dict);
+        Assert.Equal(0UL, _host.Battle.BattleCoins);
+        Assert.Empty(_host.Battle.Entities.All);
+        AssertNoEventLostOrFailed();
+    }
+
+    [Fact]
+    public void A_later_battle_with_card_taps_shows_its_end_popup_and_pays_its_coins_once_when_it_closes()
+    {
+        Player.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        PlayOneBattle(tapCards: false); // the first era, won
+        Assert.Equal(2, Player.Evolution.CurrentEvolutionID);
+        _host.Events.Clear();
+        var coinsBefore = Player.Wallet.Coins;
+        var claims = 0;
+        _host.Hub.Subscribe<ClaimedRewardEvent>(_ => claims++);
+        // The battle's coins as handed to the wallet, by pending reward: each update replaces its reward's amount.
+        var handedOver = new Dictionary<Guid, ulong>();
+        _host.Hub.Subscribe<NewRewardEvent>(e =>
+        {
+            if (e.Id is { } id && e.Data is { DisplayType: RewardDisplayType.Lobby, RewardType: Reelfront.Game.Progression.RewardType.Coins })
+                handedOver[id] = e.Data.Amount;
+        });
+
+        var (seconds, won) = PlayOneBattle(tapCards: true);
+
+        var events = _host.Events;
+        var end = events.IndexOf("state AfterBattle");
+        var over = events.IndexOf("state NoBattle");
+        Assert.True(events.IndexOf("state InBattle") < end && end < over, string.Join(", ", events));
+        // Won against the own second era, whose successor is ready: the victory callout, the auto-evolve popup, the evolve.
+        Assert.True(won, $"lost after {seconds} s: {string.Join(", ", events.Skip(end))}");
+        Assert.Contains("open BattleEndAutoEvolvePopup", events.Skip(end).Take(over - end));
+        Assert.Equal((1, 3), (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID));
+        Assert.Equal(1, claims);
+        var battleCoins = Assert.Single(handedOver).Value;
+        Assert.True(battleCoins > 0);
+        Assert.Equal(coinsBefore + battleCoins, Player.Wallet.Coins);
+        Assert.Empty(Player.Rewards.PendingRewards.Dict);
+        AssertNoEventLostOrFailed();
+    }
+}
