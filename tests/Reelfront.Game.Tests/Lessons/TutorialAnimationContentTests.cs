@@ -86,7 +86,7 @@ public sealed class TutorialJackpotWithoutAnimationTests
         Assert.Equal(1, resumed);
     }
 
-    [Fact]
+    [Version2Fact("the unlock hint sits over the upgrades window of levels")]
     public void An_unlock_hint_without_its_unlock_is_logged_and_leaves_the_upgrades_screen_usable_under_it()
     {
         using var host = LobbyDriver.BootToLobby();

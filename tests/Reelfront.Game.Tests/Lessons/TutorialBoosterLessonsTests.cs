@@ -149,7 +149,7 @@ public sealed class TutorialBoosterLessonsTests
     private static int PlayerUnitsOnLane() =>
         Game.DataManager.SessionData.Battle.Entities.All.Count(TutorialWaitForShieldSpinPartController.DoesEntityMeetsShieldRequirements);
 
-    [Theory]
+    [Version2Theory("the booster unlock plays over the upgrades window of levels")]
     [MemberData(nameof(Boosters))]
     public void The_new_booster_is_shown_unlocking_then_won_in_battle_in_a_popup_that_holds_the_battle_until_tapped(Booster booster)
     {

@@ -148,7 +148,7 @@ public sealed class TutorialPlaythroughTests : IDisposable
         AssertEveryStepReportedInOrder();
     }
 
-    [Fact]
+    [Version2Fact("the base-health upgrade is bought on the upgrades window of levels")]
     public void A_new_player_who_follows_the_hands_finishes_the_tutorial_and_plays_on_the_normal_road()
     {
         var follower = new TutorialFollower(_host);

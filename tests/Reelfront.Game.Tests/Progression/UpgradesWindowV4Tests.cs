@@ -31,7 +31,7 @@ public sealed class UpgradesWindowV4Tests
 
     /// <summary>Boots to the lobby, gives the coins the track asks for and opens the screen through its lobby button.</summary>
     private static GameTestHost OpenScreen(Func<UpgradesRewardsEvolutionConfigDataV4, ulong> coins, int currentMilestone = 1)
-        => LobbyDriver.BootToLobby().Then(host =>
+        => LobbyDriver.BootToLobbyPastTheTutorial().Then(host =>
         {
             SetCoins(coins(Track));
             Player.UpgradesV4.CurrentAvailableMilestoneId = currentMilestone;

@@ -46,7 +46,7 @@ public sealed class EscapeKeyTests
         Assert.Equal(GameVisualState.Lobby, Game.DataManager.SessionData.GameVisualState);
     }
 
-    [Fact]
+    [Version2Fact("the close button of the upgrades window of levels")]
     public void Esc_leaves_a_popup_whose_close_button_something_covers()
     {
         using var host = LobbyDriver.BootToLobbyPastTheTutorial();
