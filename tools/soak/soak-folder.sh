@@ -24,28 +24,9 @@ cd "$(dirname "$0")/../.."
 export REELFRONT_PING_HOST=off
 
 runs=60
-seed=$RANDOM
-configuration=Release
-build=1
-keep=0
-while [ $# -gt 0 ]; do
-  case "$1" in
-    --runs) runs=$2; shift 2 ;;
-    --seed) seed=$2; shift 2 ;;
-    --configuration) configuration=$2; shift 2 ;;
-    --no-build) build=0; shift ;;
-    --keep) keep=1; shift ;;
-    *) echo "soak-folder: unknown option $1" >&2; exit 2 ;;
-  esac
-done
-RANDOM=$seed
-
-if [ "$build" -eq 1 ]; then
-  dotnet build src/Reelfront.Desktop -c "$configuration" -nologo -v q >/dev/null
-  dotnet build tools/Reelfront.Content -c "$configuration" -nologo -v q >/dev/null
-fi
-game=(dotnet "src/Reelfront.Desktop/bin/$configuration/net10.0/reelfront.dll" --headless)
-tool=(dotnet "tools/Reelfront.Content/bin/$configuration/net10.0/reelfront-content.dll")
+soak_name=soak-folder
+# shellcheck source=soak-options.sh
+source "tools/soak/soak-options.sh"
 
 data=$(mktemp -d)
 outside=$(mktemp -d)
