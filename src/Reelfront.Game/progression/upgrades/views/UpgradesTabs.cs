@@ -3,6 +3,7 @@ using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Blocks;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Progression.Upgrades.Views;
 
@@ -45,6 +46,23 @@ public sealed class UpgradesTabsSwitchView : Component
             _subscriptions.Add(UpgradesTabButton.OnClickSubscribe(() => SelectTabOnClick(UpgradesTabType.Upgrades)));
         if (EvolutionTabButton is not null)
             _subscriptions.Add(EvolutionTabButton.OnClickSubscribe(() => SelectTabOnClick(UpgradesTabType.Evolution)));
+        // A lesson that points at a row of the upgrades page opens the screen on that page, whichever tab was left.
+        if (WindowAnimator is not null && WindowAnimator.GetBool(ShowEvolution) && LessonOnTheUpgradesPageRuns())
+            SelectTab(UpgradesTabType.Upgrades);
+    }
+
+    private static readonly TutorialPhaseType[] UpgradesPageLessons =
+    [
+        TutorialPhaseType.UpgradesUnit1, TutorialPhaseType.UnlockUnit2, TutorialPhaseType.UnlockUnit3,
+        TutorialPhaseType.UnlockShieldUpgrade, TutorialPhaseType.UnlockAttackUpgrade,
+    ];
+
+    private static bool LessonOnTheUpgradesPageRuns()
+    {
+        foreach (var phase in UpgradesPageLessons)
+            if (TutorialUtils.IsPhaseActive(phase))
+                return true;
+        return false;
     }
 
     protected override void OnDisable()
