@@ -18,7 +18,7 @@ internal static class PlayerFile
     {
         try
         {
-            var data = JsonNode.Parse(StrictUtf8.GetString(File.ReadAllBytes(path)));
+            var data = JsonNode.Parse(StrictUtf8.GetString(ReadRegular(path)));
             return data is not null && IsWhole(data) && data["Wallet"]?["_coins"] is JsonValue coins
                 ? coins.GetValue<long>().ToString(System.Globalization.CultureInfo.InvariantCulture)
                 : "damaged";
@@ -32,7 +32,7 @@ internal static class PlayerFile
     /// <summary>Replaces the wallet of a player file with one holding <paramref name="coins"/>.</summary>
     public static void Mark(string path, long coins)
     {
-        var data = JsonNode.Parse(File.ReadAllBytes(path))!.AsObject();
+        var data = JsonNode.Parse(ReadRegular(path))!.AsObject();
         data["Wallet"] = new JsonObject { ["_coins"] = coins };
         File.WriteAllText(path, data.ToJsonString(Indented));
     }
@@ -76,13 +76,9 @@ internal static class PlayerFile
             && id.StartsWith("soak", StringComparison.Ordinal) && !granted.Contains(id));
     }
 
-    private static byte[] ReadRegular(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null || !info.Exists || info.Length > 16 * 1024 * 1024)
-            throw new IOException($"{path} is not a regular file the game reads");
-        return File.ReadAllBytes(path);
-    }
+    // The soak plants FIFOs, devices and links in place of the player file: only a regular file is read, so the
+    // soak's own check never blocks on a FIFO the way the game used to.
+    private static byte[] ReadRegular(string path) => Reelfront.Engine.Storage.SafePaths.ReadRegularFile(path, 16 * 1024 * 1024);
 
     private static long Number(JsonNode? node) => node is JsonValue value && value.TryGetValue<long>(out var number) ? number : 0;
 
