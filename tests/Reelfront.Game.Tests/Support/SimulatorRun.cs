@@ -143,10 +143,14 @@ public sealed class SimulatorRun : IDisposable
     public bool HasPlayed(int battles) => BattlesEnded >= battles && Evolves > 0 && BattlesEnded > BattlesBeforeFirstEvolve;
 
     /// <summary>Ticks the loop until <see cref="HasPlayed"/> holds or the budget runs out; the frames ticked.</summary>
-    public int Play(EngineLoop loop, int battles, int frameBudget, float frameTime)
+    public int Play(EngineLoop loop, int battles, int frameBudget, float frameTime) =>
+        PlayUntil(() => HasPlayed(battles), loop, frameBudget, frameTime);
+
+    /// <summary>Ticks the loop until <paramref name="done"/> holds or the budget runs out; the frames ticked.</summary>
+    public int PlayUntil(Func<bool> done, EngineLoop loop, int frameBudget, float frameTime)
     {
         var frames = 0;
-        for (; frames < frameBudget && !HasPlayed(battles); frames++)
+        for (; frames < frameBudget && !done(); frames++)
         {
             loop.Tick(frameTime);
             AfterFrame();
