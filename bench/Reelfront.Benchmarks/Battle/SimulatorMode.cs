@@ -56,7 +56,7 @@ public static class SimulatorMode
             allPlayed &= run.HasPlayed(battles);
         }
         Console.WriteLine();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} new players, {1} battles each, {2:0.0} s of wall time", players, battles, clock.Elapsed.TotalSeconds));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} new {1}, {2} battles each, {3:0.0} s of wall time", players, players == 1 ? "player" : "players", battles, clock.Elapsed.TotalSeconds));
         Console.WriteLine(tally.EraTable());
         return allPlayed ? 0 : 1;
     }
