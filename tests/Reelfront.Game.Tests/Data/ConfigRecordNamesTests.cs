@@ -61,11 +61,13 @@ public class ConfigRecordNamesTests
     }
 
     [Fact]
-    public void Every_record_type_of_the_configuration_namespace_is_listed()
+    public void Every_record_type_of_the_configuration_namespace_is_listed_and_registered()
     {
         var records = typeof(SpinsRawConfig).Assembly.GetTypes()
             .Where(t => t.Namespace == typeof(SpinsRawConfig).Namespace && t.IsSubclassOf(typeof(FeatureSettingsData)));
 
         Assert.Equal(ExpectedNames.Keys.Select(t => t.Name).Order(), records.Select(t => t.Name).Order());
+        // A record without a row in the table would never be read.
+        Assert.Equal(ConfigLists.All.Select(list => list.RecordType.Name).Distinct().Order(), records.Select(t => t.Name).Order());
     }
 }
