@@ -152,3 +152,78 @@ public sealed class BattleEndFiguresTests : IDisposable
         Assert.Equal((double)Wallet, ReportedEndBalance());
     }
 }
+
+/// <summary>The screens at a battle's end come one at a time, each when the one before it has closed.</summary>
+[Collection(GameCollection.Name)]
+public sealed class BattleEndPopupOrderTests : IDisposable
+{
+    private static readonly Type[] Popups =
+    [
+        typeof(BattleEndPopup), typeof(BattleEndAutoEvolvePopup), typeof(Reelfront.Game.Progression.RogueLike.RogueLikePopup),
+        typeof(Reelfront.Game.Progression.Evolution.Views.EndOfContentPopup), typeof(Reelfront.Game.Slot.Views.OutOfSpinsPopup),
+    ];
+
+    private readonly BattleHost _host = new();
+
+    public BattleEndPopupOrderTests() => TutorialUtils.SkipAllTutorialPhases();
+
+    public void Dispose() => _host.Dispose();
+
+    private static int OpenPopups() => Popups.Count(Game.WindowsManager.IsActive);
+
+    private void EndTheBattle(bool won)
+    {
+        _host.Battle.CoinsInsideEnemyBaseLeft = 0;
+        BattleCoinsController.IncreaseBattleCoins(50);
+        _host.Hit(_host.Base(won ? Team.Opponent : Team.Player), 10_000_000);
+        _host.Hub.Notify(new UnitsDisappearStartRequestEvent());
+        _host.Hub.Notify(new UnitsDisappearEndRequestEvent());
+    }
+
+    [Theory]
+    [InlineData(false)] // the end popup
+    [InlineData(true)]  // the victory call-out and the auto-evolve popup
+    public void A_skill_offer_open_as_the_battle_ends_is_answered_before_the_end_screens_open(bool won)
+    {
+        _host.StartBattle();
+        _host.Hub.Notify(new Reelfront.Game.Progression.RogueLike.RogueLikeOpenWindowEvent());
+        Assert.True(Game.WindowsManager.TryGet(typeof(Reelfront.Game.Progression.RogueLike.RogueLikePopup), out var window));
+        var offer = (Reelfront.Game.Progression.RogueLike.RogueLikePopup)window;
+        var callouts = 0;
+        using var _ = _host.Hub.Subscribe<VictoryCalloutRequestedEvent>(_ => callouts++);
+
+        EndTheBattle(won);
+        for (var frame = 0; frame < 400; frame++)
+        {
+            _host.Game.Tick();
+            Assert.Equal(1, OpenPopups());
+        }
+        Assert.Equal(0, callouts);
+
+        PointerClicks.Click(_host.Game, offer.SkillViews[0].Button!.GameObject);
+
+        Assert.False(Game.WindowsManager.IsActive<Reelfront.Game.Progression.RogueLike.RogueLikePopup>());
+        if (won)
+        {
+            Assert.Equal(1, callouts);
+            _host.Hub.Notify(new VictoryCalloutFinishedEvent());
+        }
+        Assert.True(Game.WindowsManager.IsActive(won ? typeof(BattleEndAutoEvolvePopup) : typeof(BattleEndPopup)));
+        Assert.Equal(1, OpenPopups());
+    }
+
+    [Fact]
+    public void A_spin_that_completes_after_the_battles_end_offers_no_skill()
+    {
+        _host.StartBattle();
+        Game.DataManager.SessionData.Statistics.CurrentBattleSlotMachineStatistics.SpinCompletedCount = 2;
+        _host.Hub.Notify(new Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent());
+        EndTheBattle(won: false);
+
+        _host.Hub.Notify(new Reelfront.Game.Slot.Sequence.SlotMachineSpinCompleteEvent());
+        _host.Game.Tick(200);
+
+        Assert.False(Game.WindowsManager.IsActive<Reelfront.Game.Progression.RogueLike.RogueLikePopup>());
+        Assert.True(Game.WindowsManager.IsActive<BattleEndPopup>());
+    }
+}
