@@ -50,15 +50,20 @@ public sealed class BattleEndFiguresTests : IDisposable
         return window.GameObject;
     }
 
-    /// <summary>A battle that ends with <paramref name="coins"/> collected, lost or won against a lower era (the plain end popup).</summary>
     private void EndABattle(bool won, ulong coins)
     {
         _host.StartBattle();
-        Battle.CoinsInsideEnemyBaseLeft = 0;
+        EndTheRunningBattle(_host, won, coins);
+    }
+
+    /// <summary>Ends the running battle with <paramref name="coins"/> collected by the fall of one base; the units have gone.</summary>
+    internal static void EndTheRunningBattle(BattleHost host, bool won, ulong coins)
+    {
+        host.Battle.CoinsInsideEnemyBaseLeft = 0;
         BattleCoinsController.IncreaseBattleCoins(coins);
-        _host.Hit(_host.Base(won ? Team.Opponent : Team.Player), 10_000_000);
-        _host.Hub.Notify(new UnitsDisappearStartRequestEvent());
-        _host.Hub.Notify(new UnitsDisappearEndRequestEvent());
+        host.Hit(host.Base(won ? Team.Opponent : Team.Player), 10_000_000);
+        host.Hub.Notify(new UnitsDisappearStartRequestEvent());
+        host.Hub.Notify(new UnitsDisappearEndRequestEvent());
     }
 
     private double ReportedEndBalance() =>
@@ -171,14 +176,7 @@ public sealed class BattleEndPopupOrderTests : IDisposable
 
     private static int OpenPopups() => Popups.Count(Game.WindowsManager.IsActive);
 
-    private void EndTheBattle(bool won)
-    {
-        _host.Battle.CoinsInsideEnemyBaseLeft = 0;
-        BattleCoinsController.IncreaseBattleCoins(50);
-        _host.Hit(_host.Base(won ? Team.Opponent : Team.Player), 10_000_000);
-        _host.Hub.Notify(new UnitsDisappearStartRequestEvent());
-        _host.Hub.Notify(new UnitsDisappearEndRequestEvent());
-    }
+    private void EndTheBattle(bool won) => BattleEndFiguresTests.EndTheRunningBattle(_host, won, 50);
 
     [Theory]
     [InlineData(false)] // the end popup
