@@ -39,38 +39,6 @@ public class RogueLikeDrawTests
     public void No_weight_gives_an_empty_lookup() =>
         Assert.False(RogueLikeUtils.FormGeneratorInput([new(RogueLikeRewardType.Coins, 1, 0f)]).TryFindExactOrLowestOfClosest(0.5f, out _));
 
-    private static readonly RogueLikeRewardConfig[] Skills =
-    [
-        new(RogueLikeRewardType.Coins, 30, 1f),
-        new(RogueLikeRewardType.SpawnUnit1, 2, 3f),
-        new(RogueLikeRewardType.SpawnCurrency, 15, 0f),
-        new(RogueLikeRewardType.BaseMaxHpByPercent, 10, 4f),
-    ];
-
-    [Theory]
-    // Nothing offered yet: the ranges of the weights 1, 3, 4 in order.
-    [InlineData(new RogueLikeRewardType[0], 0f, RogueLikeRewardType.Coins)]
-    [InlineData(new RogueLikeRewardType[0], 0.125f, RogueLikeRewardType.SpawnUnit1)]
-    [InlineData(new RogueLikeRewardType[0], 1f, RogueLikeRewardType.BaseMaxHpByPercent)]
-    // Recruits on the offer: the same draws share the weights 1 and 4 of what is left.
-    [InlineData(new[] { RogueLikeRewardType.SpawnUnit1 }, 0.19f, RogueLikeRewardType.Coins)]
-    [InlineData(new[] { RogueLikeRewardType.SpawnUnit1 }, 0.2f, RogueLikeRewardType.BaseMaxHpByPercent)]
-    [InlineData(new[] { RogueLikeRewardType.SpawnUnit1, RogueLikeRewardType.BaseMaxHpByPercent }, 1f, RogueLikeRewardType.Coins)]
-    public void A_draw_after_the_first_skips_the_kinds_on_the_offer_and_keeps_the_weights_of_the_rest(
-        RogueLikeRewardType[] offered, float r, RogueLikeRewardType expected)
-    {
-        var offer = offered.Select(type => new RogueLikeReward(1, type)).ToList();
-        Assert.True(RogueLikeUtils.TryDrawNotOffered(Skills, offer, r, out var drawn));
-        Assert.Equal(expected, drawn.Type);
-    }
-
-    [Fact]
-    public void With_every_weighted_kind_on_the_offer_no_fresh_skill_is_drawn()
-    {
-        var offer = new List<RogueLikeReward> { new(1, RogueLikeRewardType.Coins), new(1, RogueLikeRewardType.SpawnUnit1), new(1, RogueLikeRewardType.BaseMaxHpByPercent) };
-        Assert.False(RogueLikeUtils.TryDrawNotOffered(Skills, offer, 0.5f, out _));
-    }
-
     [Theory]
     [InlineData(1000, 15, 1150)]
     [InlineData(10, 25, 12)]
@@ -168,30 +136,6 @@ public sealed class RogueLikeOfferTests : IDisposable
         Assert.False(RogueLikeSkillsFilterController.IsRewardRelevant(RogueLikeRewardType.AttackBoosterPowerByPercent));
         Assert.True(RogueLikeSkillsFilterController.IsRewardRelevant(RogueLikeRewardType.BaseMaxHpByPercent));
         Assert.Equal("rewardType", Assert.Throws<ArgumentOutOfRangeException>(() => RogueLikeSkillsFilterController.IsRewardRelevant((RogueLikeRewardType)10)).ParamName);
-    }
-
-    [Theory]
-    // One skill outweighs the rest a thousand to one: an offer still shows three different skills.
-    [InlineData(3, 3)]
-    // Only two kinds fit: the third card repeats one of them rather than leaving the offer short.
-    [InlineData(2, 2)]
-    public void An_offer_shows_each_skill_once_while_enough_kinds_fit(int kinds, int expectedDistinct)
-    {
-        RogueLikeRewardConfig[] collection =
-        [
-            new(RogueLikeRewardType.SpawnUnit1, 2, 1000f),
-            new(RogueLikeRewardType.Coins, 30, 1f),
-            new(RogueLikeRewardType.BaseMaxHpByPercent, 10, 1f),
-        ];
-        _host.Data.SessionData.MappedConfig.Set(new RogueLikeSkillsMappedConfig(3, collection.Take(kinds).ToList()));
-        _host.StartBattle();
-        for (var offer = 0; offer < 20; offer++)
-        {
-            _host.Hub.Notify(new RogueLikeOpenWindowEvent());
-            Assert.Equal(3, Offer.SuggestedVariants.Count);
-            Assert.Equal(expectedDistinct, Offer.SuggestedVariants.Select(skill => skill.Type).Distinct().Count());
-            _host.Hub.Notify(new Reelfront.Game.Battle.Lifecycle.RogueLikeCloseWindowEvent());
-        }
     }
 
     [Fact]

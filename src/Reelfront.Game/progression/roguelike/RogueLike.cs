@@ -32,9 +32,6 @@ public sealed record RogueLikeSkillsMappedConfig(int SuggestedVariantsCount, IRe
 public sealed class RogueLikeSessionData
 {
     public ImmutableBinTreeMap<float, RogueLikeReward> Variants { get; set; } = ImmutableBinTreeMap.From<float, RogueLikeReward>([]);
-
-    /// <summary>The skills behind <see cref="Variants"/> with their weights, for the draws after an offer's first.</summary>
-    public IReadOnlyList<RogueLikeRewardConfig> RelevantSkills { get; set; } = [];
 }
 
 /// <summary>The battle's current offer.</summary>
@@ -64,46 +61,6 @@ public static class RogueLikeUtils
             key += entry.ProbabilityWeight / total;
         }
         return ImmutableBinTreeMap.From(pairs);
-    }
-
-    /// <summary>
-    /// A weighted draw among the skills whose kind is not on the offer yet: <paramref name="r"/> in [0, 1] picks
-    /// along their weights in configuration order. False when every kind is on the offer already (or none has weight).
-    /// </summary>
-    public static bool TryDrawNotOffered(IReadOnlyList<RogueLikeRewardConfig> skills, IReadOnlyList<RogueLikeReward> offer, float r, out RogueLikeReward drawn)
-    {
-        var total = 0f;
-        foreach (var skill in skills)
-            if (IsFresh(skill, offer))
-                total += skill.ProbabilityWeight;
-        drawn = default;
-        if (total <= 0f)
-            return false;
-        var point = Math.Clamp(r, 0f, 1f) * total;
-        var reached = 0f;
-        var found = false;
-        foreach (var skill in skills)
-        {
-            if (!IsFresh(skill, offer))
-                continue;
-            // The last fresh skill takes the top of the range, where rounding may leave the point past the sum.
-            drawn = new RogueLikeReward(skill.Amount, skill.Type);
-            found = true;
-            reached += skill.ProbabilityWeight;
-            if (point < reached)
-                break;
-        }
-        return found;
-    }
-
-    private static bool IsFresh(RogueLikeRewardConfig skill, IReadOnlyList<RogueLikeReward> offer)
-    {
-        if (skill.ProbabilityWeight <= 0f)
-            return false;
-        foreach (var offered in offer)
-            if (offered.Type == skill.Type)
-                return false;
-        return true;
     }
 }
 
@@ -143,9 +100,7 @@ public sealed class RogueLikeSkillsFilterController : BaseController
         var session = Game.DataManager.SessionData;
         if (!session.MappedConfig.TryGet<RogueLikeSkillsMappedConfig>(out var config))
             return;
-        var relevant = config.SkillCollection.Where(skill => IsRewardRelevant(skill.Type)).ToList();
-        session.RogueLike.Variants = RogueLikeUtils.FormGeneratorInput(relevant);
-        session.RogueLike.RelevantSkills = relevant;
+        session.RogueLike.Variants = RogueLikeUtils.FormGeneratorInput(config.SkillCollection.Where(skill => IsRewardRelevant(skill.Type)));
     }
 
     public static bool IsRewardRelevant(RogueLikeRewardType rewardType)
@@ -203,10 +158,7 @@ public sealed class RogueLikeScreenController : BaseController
     }
 }
 
-/// <summary>
-/// Draws the offer by weight. A skill already on the offer is not drawn again while other skills fit the player's
-/// progress: three cards of one skill would leave nothing to choose.
-/// </summary>
+/// <summary>Draws the offer: independent weighted draws, so a skill may come more than once.</summary>
 public sealed class RogueLikeGenerationController : BaseController
 {
     public RogueLikeGenerationController() => Subscribe<RogueLikeOpenWindowEvent>(_ => GenerateVariants());
@@ -221,13 +173,7 @@ public sealed class RogueLikeGenerationController : BaseController
         var random = Engine.EngineLoop.Current.Random;
         for (var i = 0; i < config.SuggestedVariantsCount; i++)
         {
-            var r = random.Value;
-            if (RogueLikeUtils.TryDrawNotOffered(session.RogueLike.RelevantSkills, offer, r, out var fresh))
-            {
-                offer.Add(fresh);
-                continue;
-            }
-            if (!session.RogueLike.Variants.TryFindExactOrLowestOfClosest(r, out var skill))
+            if (!session.RogueLike.Variants.TryFindExactOrLowestOfClosest(random.Value, out var skill))
             {
                 Log.Warning("RogueLikeGenerationController - no skill fits the player's progress; nothing is offered.");
                 offer.Clear();
