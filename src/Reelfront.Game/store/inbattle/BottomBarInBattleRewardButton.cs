@@ -1,4 +1,7 @@
+using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.UI;
@@ -92,14 +95,20 @@ public sealed class BottomBarInBattleRewardButton : Component
     {
         if (RewardImage is null)
             return;
-        RewardImage.Sprite = UiKit.Sprite(offer.RewardType switch
-        {
-            BattleRvRewardType.AttackBooster => UiArt.UpgradesIcon,
-            BattleRvRewardType.ShieldBooster => UiArt.Emblem,
-            BattleRvRewardType.SpawnCurrency => UiArt.SpawnGem,
-            _ => UiArt.SpinToken,
-        });
+        RewardImage.Sprite = PictureOf(offer.RewardType);
     }
+
+    /// <summary>A unit reward shows the player's own unit of the current era, the others their booster's or currency's icon.</summary>
+    public static Sprite PictureOf(BattleRvRewardType reward) => reward switch
+    {
+        BattleRvRewardType.UnitType1 => EraFigures.CurrentUnit(UnitType.TypeA),
+        BattleRvRewardType.UnitType2 => EraFigures.CurrentUnit(UnitType.TypeB),
+        BattleRvRewardType.UnitType3 => EraFigures.CurrentUnit(UnitType.TypeC),
+        BattleRvRewardType.AttackBooster => UiKit.Sprite(UiArt.UpgradesIcon),
+        BattleRvRewardType.ShieldBooster => UiKit.Sprite(UiArt.Emblem),
+        BattleRvRewardType.SpawnCurrency => UiKit.Sprite(UiArt.SpawnGem),
+        _ => UiKit.Sprite(UiArt.SpinToken),
+    };
 
     private void UpdateButtonAvailableStatus()
     {

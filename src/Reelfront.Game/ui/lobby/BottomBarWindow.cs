@@ -70,7 +70,7 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         kind.ShrinkToFit = true;
         kind.GameObject.Rect().Place(Anchors.Top, new Vector2(28, Spacing.S - 4), new Vector2(ButtonSize.X - 96, 40));
         var image = UiKit.Image(button.GameObject, "Reward", UiArt.SpinToken, Color.White);
-        image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 56), new Vector2(64, 64));
+        image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 48), new Vector2(72, 72));
         var amount = UiKit.Label(button.GameObject, "Amount", "", TypeSize.Caption, Palette.TextOnDark, bold: true);
         amount.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.S + 2), new Vector2(ButtonSize.X - Spacing.M, 44));
         holder.AddComponent(new Store.InBattle.BottomBarInBattleRewardButton
