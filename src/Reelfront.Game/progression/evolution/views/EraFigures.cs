@@ -26,9 +26,6 @@ public static partial class EraFigures
     /// <summary>The size of an era figure on the evolve page.</summary>
     public static readonly Vector2 FigureSize = new(300, 300);
 
-    /// <summary>The share of a figure's side left round its unit: the disc's inscribed square, (1 − 1/√2) / 2 each side.</summary>
-    public const float InsideDisc = 0.1465f;
-
     public static Color TintOf(int worldId, int evolutionId) => EraLooks.For(worldId, evolutionId).Lane.Ground;
 
     /// <summary>The player's era colour; the first era's before the player's file is read.</summary>
@@ -66,12 +63,7 @@ public static partial class EraFigures
         disc.GameObject.Rect().Stretch();
         if (era is { } shown)
         {
-            var unit = figure.CreateUiChild("Unit");
-            UnitPortrait.Dress(unit, UnitOf(shown.World, shown.Evolution, UnitType.TypeC));
-            // The square inside the disc's circle, so no part of the figure pokes out of its frame.
-            var rect = unit.Rect();
-            rect.AnchorMin = new Vector2(InsideDisc);
-            rect.AnchorMax = new Vector2(1f - InsideDisc);
+            UnitPortrait.DressInsideDisc(figure.CreateUiChild("Unit"), UnitOf(shown.World, shown.Evolution, UnitType.TypeC));
             return;
         }
         var mark = UiKit.Label(figure, "Era", "?", TypeSize.Display, Palette.TextOnDark, bold: true);
