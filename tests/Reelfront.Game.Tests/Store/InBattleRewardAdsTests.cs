@@ -157,11 +157,13 @@ public sealed class InBattleRewardAdsTests
         Player.Evolution.CurrentEvolutionID = 3;
         host.Hub.Notify(new global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent());
 
-        var shown = host.Find<BottomBarInBattleRewardButton>().RewardImage!.Sprite!.Name;
+        var button = host.Find<BottomBarInBattleRewardButton>();
+        var shown = button.RewardImage!.Sprite!.Name;
 
         Assert.Equal(unit is { } kind
             ? global::Reelfront.Game.Battle.Views.Look.BattleArt.UnitKey(global::Reelfront.Game.Battle.Views.Look.EraLooks.For(1, 3), Team.Player, kind)
             : global::Reelfront.Game.UI.Theme.UiArt.Emblem, shown);
+        Assert.Equal(unit is not null, button.UnitBacking!.ActiveSelf);
     }
 
     [Fact]

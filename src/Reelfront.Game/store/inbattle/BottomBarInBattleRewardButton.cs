@@ -28,6 +28,9 @@ public sealed class BottomBarInBattleRewardButton : Component
 
     public Image? RewardImage { get; set; }
 
+    /// <summary>Shown behind the picture while the reward is a unit.</summary>
+    public GameObject? UnitBacking { get; set; }
+
     /// <summary>The word for what the video gives ("LINE", "ATTACK").</summary>
     public Text? RewardKindText { get; set; }
 
@@ -93,6 +96,7 @@ public sealed class BottomBarInBattleRewardButton : Component
 
     private void UpdateRewardImage(InBattleRewardRvData offer)
     {
+        UnitBacking?.SetActive(offer.RewardType is BattleRvRewardType.UnitType1 or BattleRvRewardType.UnitType2 or BattleRvRewardType.UnitType3);
         if (RewardImage is null)
             return;
         RewardImage.Sprite = PictureOf(offer.RewardType);
