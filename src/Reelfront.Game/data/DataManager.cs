@@ -25,6 +25,7 @@ public sealed class DataManager : IInitializableManager
     private volatile string? _lastWriteFailure;
     private EngineLoop? _frameLoop;
     private PlayerFileWriter? _writer;
+    private FileWriteQueue? _fileWrites;
     private bool _changed;
     private bool _lastChangesUnwritable;
 
@@ -79,8 +80,15 @@ public sealed class DataManager : IInitializableManager
             _frameLoop.UpdateEnded -= HandOverChanges;
         _frameLoop = loop;
         _writer ??= new PlayerFileWriter(WriteOnWriterThread);
+        _fileWrites ??= new FileWriteQueue();
         loop.UpdateEnded += HandOverChanges;
     }
+
+    /// <summary>
+    /// Where the game's other files (analytics lines, receipts) are written off the frame while saves are; null
+    /// when every write happens at once.
+    /// </summary>
+    public FileWriteQueue? FileWrites => _fileWrites;
 
     /// <summary>True while a save asked for is still to be handed to the writer (until the frame ends).</summary>
     public bool HasUnsavedChanges => _changed;
@@ -118,6 +126,9 @@ public sealed class DataManager : IInitializableManager
             return;
         }
         HandOverChanges();
+        if (_fileWrites is { } fileWrites && !fileWrites.Close(TimeSpan.FromSeconds(10)))
+            Log.Error("DataManager - The last analytics lines and receipts were not written within 10 seconds.");
+        _fileWrites = null;
         if (!_writer.Close(TimeSpan.FromSeconds(10)))
         {
             Log.Error($"DataManager - The last save of {_file?.Path} did not end within 10 seconds.");
