@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Reelfront.Engine.Rendering;
 using Reelfront.Game.Data.Player;
+using Reelfront.Game.Progression;
+using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Slot.Sequence;
+using Reelfront.Game.UI.Windows;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks.Slot;
@@ -10,6 +13,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// The frame of a tap on spin against an idle lobby frame, in the booted game with its player file on disk: the
 /// spin takes its spin, the player is saved, the result is chosen and the reels start. Every invocation taps
 /// again, so every frame measured is a spin's first frame with its saves (the player holds spins for the whole run).
+/// Beside it, the frame of a lobby claim (a coins reward credited when a window closes); a purchase's frame is in
+/// <see cref="PurchaseFrameBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class SpinTapFrameBenchmarks
@@ -44,6 +49,15 @@ public class SpinTapFrameBenchmarks
         GameRegistry.DataManager.Save();
         GameRegistry.DataManager.Save();
         GameRegistry.DataManager.Save();
+        _lobby.Frame();
+        _lobby.Loop.Draw(Color.Black);
+    }
+
+    [Benchmark]
+    public void LobbyClaimFrame()
+    {
+        GameRegistry.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Lobby, RewardType.Coins, 100)));
+        GameRegistry.EventHub.Notify(new WindowCloseEvent(typeof(SpinTapFrameBenchmarks)));
         _lobby.Frame();
         _lobby.Loop.Draw(Color.Black);
     }
