@@ -15,7 +15,10 @@ namespace Reelfront.Benchmarks.Slot;
 /// purchases and an empty receipt list, as a session's purchases do, so the lists do not grow over the run.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(32)]
+// One purchase an iteration, each from the same start; enough warm-up for the code to be fully compiled.
+[InvocationCount(1)]
+[WarmupCount(200)]
+[IterationCount(300)]
 public class PurchaseFrameBenchmarks
 {
     private const string Product = "com.reelfront.spins.100";
