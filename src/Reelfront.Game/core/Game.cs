@@ -257,7 +257,7 @@ public sealed class Game : Component
             new Services.Analytics.LocalAdAttributionService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics, () => DataManager.FileWrites),
             host.Analytics.IsAndroid, () => DataManager.PersistentData, "com.reelfront.game", host.Analytics.AdAttributionAppId);
         VessaServicesManager = new VessaServicesManager(new LocalEngineOnlineServices());
-        var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock);
+        var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock) { OffFrame = () => DataManager.FileWrites };
         GameSessionEventManager = new GameSessionEventManager(liveOps);
         CredentialsManager = new CredentialsManager(liveOps, () => DeviceIdentity.GetOrCreate(GameHostSettings.Current.DataFolder));
         KinoaManager = new KinoaManager(liveOps, GameHostSettings.Current.LiveOps);
