@@ -1,7 +1,5 @@
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
-using Reelfront.Engine.Rendering;
-using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Purchasing;
 using Reelfront.Game.Store.State;
@@ -30,14 +28,7 @@ public class PurchaseFrameBenchmarks
     private int _iteration;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _lobby = new Lobby.BootedLobby();
-        for (var i = 0; i < 240; i++)
-            IdleFrame();
-        GameRegistry.DataManager.PersistentData!.Spins.Change(new BalanceChangedContext(default, 50_000_000, "bench", "bench"));
-        IdleFrame();
-    }
+    public void Setup() => _lobby = Lobby.BootedLobby.SettledWithSpins();
 
     [IterationSetup(Target = nameof(PurchaseFrame))]
     public void ForgetPurchases()
@@ -55,18 +46,13 @@ public class PurchaseFrameBenchmarks
     public void Cleanup() => _lobby.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void IdleFrame()
-    {
-        _lobby.Frame();
-        _lobby.Loop.Draw(Color.Black);
-    }
+    public void IdleFrame() => _lobby.DrawnFrame();
 
     [Benchmark]
     public void PurchaseFrame()
     {
         var transaction = _receipts.AddPending(Product, 0.99f);
         GameRegistry.IAPManager.ProcessPurchase(Product, transaction);
-        _lobby.Frame();
-        _lobby.Loop.Draw(Color.Black);
+        _lobby.DrawnFrame();
     }
 }

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Reelfront.Engine.Rendering;
-using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Slot.Sequence;
@@ -22,25 +20,13 @@ public class SpinTapFrameBenchmarks
     private Lobby.BootedLobby _lobby = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _lobby = new Lobby.BootedLobby();
-        // Let the lobby music's cross-fade and the first connection check end.
-        for (var i = 0; i < 240; i++)
-            IdleFrame();
-        GameRegistry.DataManager.PersistentData!.Spins.Change(new BalanceChangedContext(default, 50_000_000, "bench", "bench"));
-        IdleFrame();
-    }
+    public void Setup() => _lobby = Lobby.BootedLobby.SettledWithSpins();
 
     [GlobalCleanup]
     public void Cleanup() => _lobby.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void IdleFrame()
-    {
-        _lobby.Frame();
-        _lobby.Loop.Draw(Color.Black);
-    }
+    public void IdleFrame() => _lobby.DrawnFrame();
 
     /// <summary>An idle frame in which the player is saved three times (as a spin saves it): the player file's share of a spin's frame.</summary>
     [Benchmark]
@@ -49,8 +35,7 @@ public class SpinTapFrameBenchmarks
         GameRegistry.DataManager.Save();
         GameRegistry.DataManager.Save();
         GameRegistry.DataManager.Save();
-        _lobby.Frame();
-        _lobby.Loop.Draw(Color.Black);
+        _lobby.DrawnFrame();
     }
 
     [Benchmark]
@@ -58,15 +43,13 @@ public class SpinTapFrameBenchmarks
     {
         GameRegistry.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Lobby, RewardType.Coins, 100)));
         GameRegistry.EventHub.Notify(new WindowCloseEvent(typeof(SpinTapFrameBenchmarks)));
-        _lobby.Frame();
-        _lobby.Loop.Draw(Color.Black);
+        _lobby.DrawnFrame();
     }
 
     [Benchmark]
     public void SpinTapFrame()
     {
         GameRegistry.EventHub.Notify(new SlotMachineSpinRequestedEvent());
-        _lobby.Frame();
-        _lobby.Loop.Draw(Color.Black);
+        _lobby.DrawnFrame();
     }
 }
