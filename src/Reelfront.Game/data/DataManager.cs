@@ -26,6 +26,9 @@ public sealed class DataManager : IInitializableManager
     private EngineLoop? _frameLoop;
     private PlayerFileWriter? _writer;
     private FileWriteQueue? _fileWrites;
+    // Kept from one save to the next: the frame serialises the tree into them, the writer thread gets a copy.
+    private readonly System.Buffers.ArrayBufferWriter<byte> _serialized = new(16 * 1024);
+    private System.Text.Json.Utf8JsonWriter? _serializer;
     private bool _changed;
     private bool _lastChangesUnwritable;
 
@@ -146,10 +149,9 @@ public sealed class DataManager : IInitializableManager
         if (!_changed || PersistentData is null || _file is null || _writer is null)
             return;
         _changed = false;
-        string text;
         try
         {
-            text = PlayerDataJson.Serialize(PersistentData);
+            PlayerDataJson.SerializeInto(PersistentData, _serialized, _serializer ??= new System.Text.Json.Utf8JsonWriter(_serialized, PlayerDataJson.WriterOptions));
         }
         catch (Exception failure)
         {
@@ -158,14 +160,14 @@ public sealed class DataManager : IInitializableManager
             return;
         }
         _lastChangesUnwritable = false;
-        _writer.HandOver(text);
+        _writer.HandOver(_serialized.WrittenSpan);
     }
 
-    private string? WriteOnWriterThread(string text)
+    private string? WriteOnWriterThread(ReadOnlyMemory<byte> text)
     {
         try
         {
-            _file!.WriteText(text);
+            _file!.WriteUtf8(text.Span);
             _lastWriteFailure = null;
             return null;
         }
