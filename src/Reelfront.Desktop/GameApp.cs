@@ -63,10 +63,10 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         if (!_prepared)
             UseSettingsFor(options);
         Reelfront.Game.Core.Features.FeaturePreparation.Await();
-        UiShell.For(loop);
+        var shell = UiShell.Create(loop);
         void StartGame()
         {
-            var game = GameBootstrap.CreateGameObject(loop);
+            var game = GameBootstrap.CreateGameObject(shell);
             var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
             Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game, onPlayersOwnFolder);
             Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, onPlayersOwnFolder);
