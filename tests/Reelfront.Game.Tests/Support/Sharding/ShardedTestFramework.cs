@@ -31,14 +31,18 @@ public sealed class ShardedTestFramework(IMessageSink messageSink) : XunitTestFr
         protected override bool FindTestsForMethod(ITestMethod testMethod, bool includeSourceInformation, IMessageBus messageBus,
             ITestFrameworkDiscoveryOptions discoveryOptions) =>
             base.FindTestsForMethod(testMethod, includeSourceInformation,
-                shard is null ? messageBus : new ShareOnlyBus(messageBus, shard), discoveryOptions);
+                shard is null ? messageBus : new ShareOnlyBus(messageBus, shard, $"{testMethod.TestClass.Class.Name}.{testMethod.Method.Name}"),
+                discoveryOptions);
     }
 
-    /// <summary>Passes on every message but the test cases of other shares.</summary>
-    private sealed class ShareOnlyBus(IMessageBus inner, TestShard shard) : IMessageBus
+    /// <summary>Passes on every message of one method's discovery but its test cases of other shares.</summary>
+    private sealed class ShareOnlyBus(IMessageBus inner, TestShard shard, string method) : IMessageBus
     {
+        private int _rows;
+
         public bool QueueMessage(IMessageSinkMessage message) =>
-            message is ITestCaseDiscoveryMessage found && !shard.Runs(found.TestCase.DisplayName) || inner.QueueMessage(message);
+            message is ITestCaseDiscoveryMessage found && !shard.Runs(found.TestCase.DisplayName, method, _rows++)
+            || inner.QueueMessage(message);
 
         // The bus belongs to the discovery that lent it.
         public void Dispose()

@@ -7,8 +7,8 @@ namespace Reelfront.Game.Tests.Support.Sharding;
 /// </summary>
 /// <remarks>
 /// The tests that take long are spread first, the longest to the share with the least so far, by the times in
-/// <c>TestWeights.txt</c>; every other test goes to the share its name hashes to. Every process reads the same list
-/// and names, so each test lands in exactly one share.
+/// <c>TestWeights.txt</c>; every other test goes to the share its method and row hash to. Every process reads the
+/// same list and finds the same tests, so each test lands in exactly one share.
 /// </remarks>
 public sealed class TestShard
 {
@@ -38,11 +38,17 @@ public sealed class TestShard
         return new TestShard(index - 1, count, weights);
     }
 
-    /// <summary>Whether the test named <paramref name="testName"/> (its display name) runs in this share.</summary>
-    public bool Runs(string testName) => ShareOf(testName) == _index;
+    /// <summary>
+    /// Whether a test runs in this share: one listed by its display name where the weights put it, any other by its
+    /// method and its row among the method's cases, which are the same in every process even where a case's display
+    /// name is not (a temporary path among its arguments, say).
+    /// </summary>
+    public bool Runs(string displayName, string method, int row) => ShareOf(displayName, method, row) == _index;
 
-    internal int ShareOf(string testName) =>
-        _placedByWeight.TryGetValue(testName, out var share) ? share : (int)(StableHash(testName) % (uint)_count);
+    private int ShareOf(string displayName, string method, int row) =>
+        _placedByWeight.TryGetValue(displayName, out var share)
+            ? share
+            : (int)(StableHash(method + "#" + row.ToString(System.Globalization.CultureInfo.InvariantCulture)) % (uint)_count);
 
     private static Dictionary<string, int> Spread(IReadOnlyList<(double Seconds, string Name)> weights, int count)
     {

@@ -11,16 +11,25 @@ public class TestShardTests
     [InlineData(4)]
     public void Every_test_runs_in_exactly_one_share_and_the_longest_ones_in_different_shares(int count)
     {
-        var names = Enumerable.Range(0, 500).Select(i => $"Reelfront.Game.Tests.Some{i % 7}Tests.Case_{i}(n: {i})")
-            .Concat(Weights.Select(w => w.Name)).ToList();
+        // Rows of one theory, each with a display name of its own; the longest tests are among them.
+        var cases = Enumerable.Range(0, 500).Select(i => (Name: $"Some.Case_{i / 5}(n: {i})", Method: $"Some.Case_{i / 5}", Row: i % 5))
+            .Concat(Weights.Select(w => (w.Name, Method: w.Name, Row: 0))).ToList();
         var shares = Enumerable.Range(1, count).Select(i => TestShard.Parse($"{i}/{count}", Weights)!).ToList();
 
-        foreach (var name in names)
-            Assert.Equal(1, shares.Count(share => share.Runs(name)));
-        var longest = Weights.Take(count).Select(w => shares.FindIndex(share => share.Runs(w.Name)));
+        foreach (var (name, method, row) in cases)
+            Assert.Equal(1, shares.Count(share => share.Runs(name, method, row)));
+        var longest = Weights.Take(count).Select(w => shares.FindIndex(share => share.Runs(w.Name, w.Name, 0)));
         Assert.Equal(count, longest.Distinct().Count());
-        // The rest spread by name: no share is left without its part.
-        Assert.All(shares, share => Assert.True(names.Count(share.Runs) > names.Count / (2 * count)));
+        // The rest spread by method and row: no share is left without its part.
+        Assert.All(shares, share => Assert.True(cases.Count(c => share.Runs(c.Name, c.Method, c.Row)) > cases.Count / (2 * count)));
+    }
+
+    [Fact]
+    public void A_case_whose_display_name_changes_from_run_to_run_keeps_its_share()
+    {
+        var share = TestShard.Parse("2/3", Weights)!;
+        var first = share.Runs("Some.Copies(folder: \"/tmp/a1\")", "Some.Copies", 1);
+        Assert.Equal(first, share.Runs("Some.Copies(folder: \"/tmp/b7\")", "Some.Copies", 1));
     }
 
     [Theory]
