@@ -5,11 +5,18 @@ using Xunit.Sdk;
 
 namespace Reelfront.Game.Tests.Support.Sharding;
 
-/// <summary>xunit's own framework, finding only the tests of this process's <see cref="TestShard"/>.</summary>
+/// <summary>
+/// xunit's own framework, finding only the tests of this process's <see cref="TestShard"/>. Without a share asked for,
+/// the game's own test project finds every test and the extra projects none, so an editor's test list shows each
+/// test once.
+/// </summary>
 public sealed class ShardedTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
+    /// <summary>The assembly metadata the extra projects carry: they run tests only as a share of the solution's run.</summary>
+    internal const string SharesOnlyMetadata = "GameTestsRunOnlyAsAShare";
+
     protected override ITestFrameworkDiscoverer CreateDiscoverer(IAssemblyInfo assemblyInfo) =>
-        new ShardedDiscoverer(assemblyInfo, SourceInformationProvider, DiagnosticMessageSink, ReadShard());
+        new ShardedDiscoverer(assemblyInfo, SourceInformationProvider, DiagnosticMessageSink, ReadShard(), FindsNothingAlone());
 
     private static TestShard? ReadShard()
     {
@@ -23,14 +30,20 @@ public sealed class ShardedTestFramework(IMessageSink messageSink) : XunitTestFr
         return TestShard.Parse(value, TestShard.ReadWeights(lines));
     }
 
+    private static bool FindsNothingAlone() =>
+        typeof(ShardedTestFramework).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .Cast<System.Reflection.AssemblyMetadataAttribute>()
+            .Any(m => m.Key == SharesOnlyMetadata && m.Value == "true");
+
     internal const string WeightsResource = "TestWeights.txt";
 
-    private sealed class ShardedDiscoverer(IAssemblyInfo assembly, ISourceInformationProvider sources, IMessageSink diagnostics, TestShard? shard)
+    private sealed class ShardedDiscoverer(IAssemblyInfo assembly, ISourceInformationProvider sources, IMessageSink diagnostics,
+        TestShard? shard, bool findsNothingAlone)
         : XunitTestFrameworkDiscoverer(assembly, sources, diagnostics)
     {
         protected override bool FindTestsForMethod(ITestMethod testMethod, bool includeSourceInformation, IMessageBus messageBus,
             ITestFrameworkDiscoveryOptions discoveryOptions) =>
-            base.FindTestsForMethod(testMethod, includeSourceInformation,
+            shard is null && findsNothingAlone || base.FindTestsForMethod(testMethod, includeSourceInformation,
                 shard is null ? messageBus : new ShareOnlyBus(messageBus, shard, $"{testMethod.TestClass.Class.Name}.{testMethod.Method.Name}"),
                 discoveryOptions);
     }
