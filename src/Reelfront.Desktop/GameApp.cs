@@ -76,7 +76,7 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         // console is to show at once.
         var settings = GameHostSettings.Current;
         if (settings.DeveloperTools && !settings.OpenDebugConsoleAtStart && !options.Headless)
-            Reelfront.Game.Debug.Preconfig.PreconfigView.Show(loop, Preferences.Shared(settings.DataFolder), StartGame);
+            Reelfront.Game.Debug.Preconfig.PreconfigView.Show(shell, Preferences.Shared(settings.DataFolder), StartGame);
         else
             StartGame();
         // F3 shows frame times and GC counts; drawn after the game, on top.

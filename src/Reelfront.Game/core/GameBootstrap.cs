@@ -32,7 +32,7 @@ public static class GameBootstrap
         game.OrchestratorsHolder = orchestrators;
         root.SetActive(true);
         if (Services.GameHostSettings.Current.DeveloperTools)
-            Debug.Console.DebugConsolePanel.Install(loop);
+            Debug.Console.DebugConsolePanel.Install(shell);
         return root;
     }
 }
