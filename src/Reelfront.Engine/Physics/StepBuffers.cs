@@ -43,6 +43,19 @@ internal sealed class StepBuffers
     private float _meanRadius;
     private float _usualReach;
 
+    /// <summary>Makes room for a step over <paramref name="shapes"/> colliders and <paramref name="bodies"/> bodies.</summary>
+    public void Reserve(int shapes, int bodies)
+    {
+        if (_bodies.Length < bodies)
+        {
+            _bodies = new BodyState[bodies];
+            _passStart = new Vector2[bodies];
+        }
+        if (_shapes.Length < shapes)
+            _shapes = new Shape[shapes];
+        _grid.Reserve(shapes);
+    }
+
     /// <summary>Reads the registries; both must be compacted, so a body's slot is its index here.</summary>
     public void Gather(SlotList<Collider2D, Collider2D.PhysicsSlot> colliders, SlotList<Rigidbody2D, Rigidbody2D.PhysicsSlot> bodies)
     {
