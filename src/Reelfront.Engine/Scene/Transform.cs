@@ -55,9 +55,12 @@ public sealed class Transform
         {
             if (_dirty)
             {
-                var local = Matrix3x2.CreateScale(_localScale)
-                            * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-                            * Matrix3x2.CreateTranslation(_localPosition);
+                // An unturned transform (nearly all of them) skips the rotation, whose matrix would be the identity.
+                var local = _localRotation == 0f
+                    ? new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, _localPosition.X, _localPosition.Y)
+                    : Matrix3x2.CreateScale(_localScale)
+                      * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+                      * Matrix3x2.CreateTranslation(_localPosition);
                 _world = Parent is null ? local : local * Parent.LocalToWorld;
                 _dirty = false;
             }
@@ -67,7 +70,7 @@ public sealed class Transform
 
     public Vector2 Position
     {
-        get => LocalToWorld.Translation;
+        get => Parent is null ? _localPosition : LocalToWorld.Translation;
         set
         {
             if (Parent is null)
