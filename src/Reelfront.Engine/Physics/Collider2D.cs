@@ -109,7 +109,10 @@ public sealed class CircleCollider2D : Collider2D
         get => _radius;
         set
         {
-            _radius = value > 0f && float.IsFinite(value) ? value : 0f;
+            var radius = value > 0f && float.IsFinite(value) ? value : 0f;
+            if (radius == _radius)
+                return;
+            _radius = radius;
             InvalidateShape();
             NoteResized();
         }
