@@ -30,20 +30,20 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); GameObject.NoteUiChange(); }
+        set { if (_localPosition != value) { _localPosition = value; MarkDirty(); GameObject.NoteUiChange(); } }
     }
 
     /// <summary>Rotation about z, in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); GameObject.NoteUiChange(); }
+        set { if (_localRotation != value) { _localRotation = value; MarkDirty(); GameObject.NoteUiChange(); } }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); GameObject.NoteUiChange(); }
+        set { if (_localScale != value) { _localScale = value; MarkDirty(); GameObject.NoteUiChange(); } }
     }
 
     /// <summary>True when the accumulated x scale is negative (the object faces the other way).</summary>
