@@ -39,6 +39,9 @@ public abstract class Collider2D : Component
     /// <summary>Its place among the world's colliders (the order they became live); -1 while it is not registered.</summary>
     internal int Slot = -1;
 
+    /// <summary>Where the world's sweep filed it last; checked against the filing before use.</summary>
+    internal int FiledAt = -1;
+
     internal readonly struct PhysicsSlot : ISlotOf<Collider2D>
     {
         public static ref int Slot(Collider2D item) => ref item.Slot;
@@ -77,7 +80,7 @@ public abstract class Collider2D : Component
     private protected void NoteResized()
     {
         if (Slot >= 0)
-            _world?.NoteColliderResized(WorldRadius);
+            _world?.NoteColliderResized(this, WorldRadius);
     }
 
     internal void RefreshAttachment() =>

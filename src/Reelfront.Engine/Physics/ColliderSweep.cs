@@ -36,11 +36,14 @@ internal sealed class ColliderSweep
 
     private Collider2D[] _colliders = new Collider2D[64];
     private Vector2[] _centres = new Vector2[64];
+    private float[] _radii = new float[64];
+    private int[] _slots = new int[64];
     private float[] _along = new float[64];
     private int[] _layers = new int[64];
     private int[] _sorted = new int[64];
     private Collider2D[] _scratchColliders = new Collider2D[64];
     private Vector2[] _scratchCentres = new Vector2[64];
+    private float[] _scratchRadii = new float[64];
     private readonly int[] _layerStarts = new int[Layers + 1];
     private int _count;
     private int _presentLayers;
@@ -51,8 +54,17 @@ internal sealed class ColliderSweep
 
     public void MarkStale() => _stale = true;
 
-    /// <summary>A live collider's shape now has <paramref name="radius"/>: a larger one widens every sweep's reach.</summary>
-    public void NoteRadius(float radius) => _largestRadius = MathF.Max(_largestRadius, radius);
+    /// <summary>
+    /// A live collider's shape now has <paramref name="radius"/>: its filing keeps the new size, and a larger one
+    /// widens every sweep's reach.
+    /// </summary>
+    public void NoteRadius(Collider2D collider, float radius)
+    {
+        _largestRadius = MathF.Max(_largestRadius, radius);
+        var filed = collider.FiledAt;
+        if (filed >= 0 && filed < _count && ReferenceEquals(_colliders[filed], collider))
+            _radii[filed] = radius;
+    }
 
     /// <summary>Makes room for <paramref name="colliders"/> live colliders, so that filing them allocates nothing.</summary>
     public void Reserve(int colliders) => Grow(colliders);
@@ -104,16 +116,14 @@ internal sealed class ColliderSweep
                     return;
                 next = above++;
             }
-            // Filed centres hold until the next filing: a collider that moved since would have made the filing stale.
-            if (Vector2.DistanceSquared(_centres[next], from) > reach * reach)
+            // What is filed holds until the next filing: a collider that moved, went or was renumbered since would
+            // have made the filing stale, and one that changed size has had its filed radius changed with it.
+            var centre = _centres[next];
+            if (Vector2.DistanceSquared(centre, from) > reach * reach)
                 continue;
-            var collider = _colliders[next];
-            if (collider.Slot < 0)
-                continue;
-            collider.GetWorldShape(out var centre, out var colliderRadius);
-            var touch = radius + colliderRadius;
+            var touch = radius + _radii[next];
             if (PhysicsWorld.DistanceSquaredToSegment(centre, a, b) <= touch * touch)
-                visitor.Visit(collider, collider.Slot);
+                visitor.Visit(_colliders[next], _slots[next]);
         }
     }
 
@@ -152,6 +162,7 @@ internal sealed class ColliderSweep
             max = Vector2.Max(max, centre);
             _scratchColliders[_count] = collider;
             _scratchCentres[_count] = centre;
+            _scratchRadii[_count] = colliderRadius;
             _layers[_count] = collider.GameObject.Layer & (Layers - 1);
             _count++;
         }
@@ -195,8 +206,12 @@ internal sealed class ColliderSweep
         for (var place = 0; place < _count; place++)
         {
             var i = _sorted[place];
-            _colliders[place] = _scratchColliders[i];
+            var collider = _scratchColliders[i];
+            _colliders[place] = collider;
             _centres[place] = _scratchCentres[i];
+            _radii[place] = _scratchRadii[i];
+            _slots[place] = collider.Slot;
+            collider.FiledAt = place;
         }
     }
 
@@ -207,6 +222,9 @@ internal sealed class ColliderSweep
         var size = Math.Max(span, _colliders.Length * 2);
         Array.Resize(ref _colliders, size);
         _centres = new Vector2[size];
+        _radii = new float[size];
+        _slots = new int[size];
+        _scratchRadii = new float[size];
         _along = new float[size];
         _layers = new int[size];
         _sorted = new int[size];

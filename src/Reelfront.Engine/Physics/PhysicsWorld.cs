@@ -56,6 +56,9 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Moves bodies by <paramref name="deltaSeconds"/> of velocity, then separates overlaps.</summary>
     public void Step(float deltaSeconds)
     {
+        // Closing the holes renumbers the colliders after them, which the sweep's filing keeps.
+        if (_colliders.Count != _colliders.Span)
+            _sweep.MarkStale();
         _colliders.Compact();
         _bodies.Compact();
         if (deltaSeconds > 0f)
@@ -172,7 +175,7 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void NoteColliderMoved() => _sweep.MarkStale();
 
     /// <summary>A live collider's shape changed size.</summary>
-    internal void NoteColliderResized(float worldRadius) => _sweep.NoteRadius(worldRadius);
+    internal void NoteColliderResized(Collider2D collider, float worldRadius) => _sweep.NoteRadius(collider, worldRadius);
 
     internal void Register(Rigidbody2D body)
     {
