@@ -84,8 +84,23 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
         var close = CloseButton.GameObject.Rect();
         close.AnchoredPosition = close.AnchoredPosition with { X = offerAd ? -220f : 0f };
         CollectButtonRewardText.Value = BattleEndCollectRewardTextView.CollectText();
-        CollectRewardText.Value = NumberFormatUtils.FormatWithSuffix(Game.DataManager.SessionData.Battle.BattleCoins);
+        ShowCoins();
         ShowFigures();
+    }
+
+    // Coins still coming in after the battle's end show as they come: the figure is what the wallet gains.
+    protected override void Update()
+    {
+        if (CollectRewardText is not null && _shownCoins != Game.DataManager.SessionData.Battle.BattleCoins)
+            ShowCoins();
+    }
+
+    private ulong _shownCoins;
+
+    private void ShowCoins()
+    {
+        _shownCoins = Game.DataManager.SessionData.Battle.BattleCoins;
+        CollectRewardText.Value = NumberFormatUtils.FormatWithSuffix(_shownCoins);
     }
 
     protected override void OnDeactivated()
@@ -208,7 +223,7 @@ internal static class BattleEndWindowTemplates
         current.Rect().Place(Anchors.Center, new Vector2(-220, 40), new Vector2(260, 260));
         var next = panel.CreateUiChild("NextUnitHolder");
         next.Rect().Place(Anchors.Center, new Vector2(220, 40), new Vector2(300, 300));
-        var arrow = UiKit.Image(panel, "Arrow", UiArt.Ribbon, Palette.Primary);
+        var arrow = UiKit.Image(panel, "Arrow", UiArt.ChevronRight, Palette.Primary);
         arrow.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 40), new Vector2(120, 80));
         window.UnitHolder = current.Transform;
         window.NextUnitHolder = next.Transform;
