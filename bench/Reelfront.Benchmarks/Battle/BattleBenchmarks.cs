@@ -112,7 +112,7 @@ public class OverlapQueryBenchmarks
 /// Whole battles on the shipped content, played headless by the player the battle tests use, from the first spin to
 /// the battle's end: a new player's first battle (auto-spin, no card taps) and a mid-game battle (world 1, third era,
 /// all three kinds at level 6, the rest at 5, every card the spawn currency pays for tapped). Divide the battle's game
-/// time (printed) by the measured time for the multiple of real time.
+/// time (printed) by the measured time for the multiple of real time. A smoke run plays a few seconds of each.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
@@ -120,6 +120,9 @@ public class WholeBattleBenchmarks
 {
     private HeadlessGame? _game;
     private TempFolder? _folder;
+
+    /// <summary>How much of a battle a smoke run plays: enough to prove it runs.</summary>
+    private const double SmokeBattleSeconds = 5;
 
     public static float LastBattleSeconds { get; private set; }
 
@@ -161,6 +164,8 @@ public class WholeBattleBenchmarks
             if (battle.BattleState == BattleState.InBattle)
                 start ??= _game.Loop.Time.Time;
             else if (start is not null)
+                break;
+            if (start is not null && SmokeRun.IsOn && _game.Loop.Time.Time - start.Value > SmokeBattleSeconds)
                 break;
         }
         LastBattleSeconds = (float)(_game!.Loop.Time.Time - start!.Value);
