@@ -73,6 +73,24 @@ public sealed class GameObject
             Scene.NoteUiChange();
     }
 
+    /// <summary>Where the last layout placed the object, for laying out its subtree alone after a move.</summary>
+    internal UI.UiPlacement? UiPlacement;
+
+    /// <summary>Waiting in the scene's list of moved UI objects.</summary>
+    internal bool UiMoveQueued;
+
+    /// <summary>
+    /// Tells the UI that only this object's transform changed: its subtree alone is laid out again, unless the
+    /// object is new to the tree (then the whole layout is).
+    /// </summary>
+    internal void NoteUiMove()
+    {
+        if (InUiTree)
+            Scene.NoteUiMove(this);
+        else if (Transform.Parent is { GameObject.InUiTree: true })
+            Scene.NoteUiChange();
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed || _destroying)

@@ -30,6 +30,16 @@ internal sealed class UiTreeWalker
     private readonly List<UiDrawStep> _steps;
     private bool _drawing;
     private Canvas _canvas = null!;
+    // Where the next step, hit and animated component go. A subtree laid out again writes over its own runs
+    // (up to the ends) rather than adding; writing more or fewer than before means the runs no longer fit.
+    private int _stepAt;
+    private int _hitAt;
+    private int _animatedAt;
+    private bool _rewriting;
+    private bool _overrun;
+    private int _stepEnd;
+    private int _hitEnd;
+    private int _animatedEnd;
 
     public UiTreeWalker(UiPainter painter, List<UiHit> hits, List<IUiAnimated> animated, List<UiDrawStep> steps)
     {
@@ -39,10 +49,20 @@ internal sealed class UiTreeWalker
         _steps = steps;
     }
 
+    /// <summary>The whole layout being written; placements of earlier ones are out of date.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Starts a whole layout: the lists are empty and every canvas is walked next.</summary>
+    public void BeginGeneration() => Generation++;
+
     public void Walk(Canvas canvas, Vector2 referenceSize, bool draw)
     {
         _canvas = canvas;
         _drawing = draw;
+        _rewriting = false;
+        _stepAt = _steps.Count;
+        _hitAt = _hits.Count;
+        _animatedAt = _animated.Count;
         var area = new RectF(0f, 0f, referenceSize.X, referenceSize.Y);
         var root = new UiNode(Vector2.Zero, referenceSize, Vector2.One, 0f, new Vector2(0.5f, 0.5f), 1f, area, true, true);
         var transform = canvas.Transform;
@@ -51,7 +71,31 @@ internal sealed class UiTreeWalker
         VisitContents(transform, root);
     }
 
-    private void Visit(Transform transform, in UiNode parent, LayoutGroup? parentGroup)
+    /// <summary>
+    /// Lays out again the subtree of an object the current layout placed, over the runs it wrote; false when the
+    /// object has no current placement or its subtree now writes more or fewer steps, hits or animated components
+    /// (the lists are then half written: lay everything out again).
+    /// </summary>
+    public bool WalkAgain(GameObject obj)
+    {
+        if (obj.UiPlacement is not { } placement || placement.Generation != Generation || obj.IsDestroyed || !obj.ActiveInHierarchy)
+            return false;
+        _canvas = placement.Canvas;
+        _drawing = false;
+        _rewriting = true;
+        _overrun = false;
+        _stepAt = placement.FirstStep;
+        _stepEnd = placement.FirstStep + placement.StepCount;
+        _hitAt = placement.FirstHit;
+        _hitEnd = placement.FirstHit + placement.HitCount;
+        _animatedAt = placement.FirstAnimated;
+        _animatedEnd = placement.FirstAnimated + placement.AnimatedCount;
+        Visit(obj.Transform, placement.Parent, null, placement);
+        _rewriting = false;
+        return !_overrun && _stepAt == _stepEnd && _hitAt == _hitEnd && _animatedAt == _animatedEnd;
+    }
+
+    private void Visit(Transform transform, in UiNode parent, LayoutGroup? parentGroup, UiPlacement? again = null)
     {
         var obj = transform.GameObject;
         obj.InUiTree = true;
@@ -60,9 +104,11 @@ internal sealed class UiTreeWalker
         if (rect is not null && ownGroup is not null && (ownGroup.FitWidth || ownGroup.FitHeight))
             FitToChildren(rect, ownGroup, transform, parent.Size);
 
+        // A subtree laid out again keeps the cell its parent's group gave it: the group's cursor has moved on.
+        var cell = again is not null ? again.Cell : parentGroup?.NextCell(rect);
         RectF local;
-        if (parentGroup is not null)
-            local = parentGroup.NextCell(rect);
+        if (cell is { } groupCell)
+            local = groupCell;
         else if (rect is not null)
             local = rect.ComputeLocalRect(parent.Size);
         else
@@ -83,7 +129,58 @@ internal sealed class UiTreeWalker
             rect.SetLayout(local.Size, node.Rect, node.Scale, node.Rotation, node.WorldPivot);
             rect.Canvas = _canvas;
         }
+        if (_drawing)
+        {
+            VisitContents(transform, node);
+            return;
+        }
+
+        var placement = obj.UiPlacement ??= new UiPlacement();
+        placement.Generation = Generation;
+        placement.Canvas = _canvas;
+        placement.Parent = parent;
+        placement.Cell = cell;
+        int firstStep = _stepAt, firstHit = _hitAt, firstAnimated = _animatedAt;
         VisitContents(transform, node);
+        placement.FirstStep = firstStep;
+        placement.StepCount = _stepAt - firstStep;
+        placement.FirstHit = firstHit;
+        placement.HitCount = _hitAt - firstHit;
+        placement.FirstAnimated = firstAnimated;
+        placement.AnimatedCount = _animatedAt - firstAnimated;
+    }
+
+    private void AddStep(in UiDrawStep step)
+    {
+        if (!_rewriting)
+            _steps.Add(step);
+        else if (_stepAt < _stepEnd)
+            _steps[_stepAt] = step;
+        else
+            _overrun = true;
+        _stepAt++;
+    }
+
+    private void AddHit(in UiHit hit)
+    {
+        if (!_rewriting)
+            _hits.Add(hit);
+        else if (_hitAt < _hitEnd)
+            _hits[_hitAt] = hit;
+        else
+            _overrun = true;
+        _hitAt++;
+    }
+
+    private void AddAnimated(IUiAnimated animated)
+    {
+        if (!_rewriting)
+            _animated.Add(animated);
+        else if (_animatedAt < _animatedEnd)
+            _animated[_animatedAt] = animated;
+        else
+            _overrun = true;
+        _animatedAt++;
     }
 
     /// <summary>The object's own components, then its children.</summary>
@@ -120,10 +217,10 @@ internal sealed class UiTreeWalker
                 else
                 {
                     if (visible && node.Alpha > 0f)
-                        _steps.Add(new UiDrawStep(graphic, node, default, UiDrawStepKind.Draw));
+                        AddStep(new UiDrawStep(graphic, node, default, UiDrawStepKind.Draw));
                     graphic.Layout(_painter, node);
                     if (graphic.RaycastTarget && node.BlocksRaycasts && visible)
-                        _hits.Add(new UiHit(graphic, node.Rect.Intersect(node.Clip)));
+                        AddHit(new UiHit(graphic, node.Rect.Intersect(node.Clip)));
                 }
             }
             else if (!_drawing)
@@ -131,7 +228,7 @@ internal sealed class UiTreeWalker
                 if (c is Selectable selectable)
                     selectable.GroupAllowsInteraction = node.Interactable;
                 if (c is IUiAnimated animated)
-                    _animated.Add(animated);
+                    AddAnimated(animated);
             }
         }
 
@@ -145,7 +242,7 @@ internal sealed class UiTreeWalker
             if (_drawing)
                 _painter.PushClip(clip);
             else
-                _steps.Add(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
+                AddStep(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
         }
 
         var layoutGroup = LiveComponent<LayoutGroup>(obj);
@@ -162,7 +259,7 @@ internal sealed class UiTreeWalker
         if (masks && _drawing)
             _painter.PopClip();
         else if (masks)
-            _steps.Add(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
+            AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
     }
 
     private static void FitToChildren(RectTransform rect, LayoutGroup group, Transform transform, Vector2 parentSize)
