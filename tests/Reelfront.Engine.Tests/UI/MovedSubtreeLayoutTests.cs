@@ -52,14 +52,19 @@ public class MovedSubtreeLayoutTests
     }
 
     [Theory]
-    [InlineData("Badge", 30f, 40f, 1f, 0f, true)]
-    [InlineData("Row1", 15f, 0f, 1.3f, 0f, true)]
-    [InlineData("Panel,Badge,Spark", 50f, -20f, 1f, 0f, true)]
-    [InlineData("Toast", 0f, 0f, 0.5f, 30f, true)]
-    [InlineData("List", -5f, 12f, 0.9f, 0f, true)]
+    [InlineData("Badge", 30f, 40f, 1f, 0f, 0f, true)]
+    [InlineData("Row1", 15f, 0f, 1.3f, 0f, 0f, true)]
+    [InlineData("Panel,Badge,Spark", 50f, -20f, 1f, 0f, 0f, true)]
+    [InlineData("Toast", 0f, 0f, 0.5f, 30f, 0f, true)]
+    [InlineData("List", -5f, 12f, 0.9f, 0f, 0f, true)]
+    // Its own rectangle: the badge and the panel grow, and what sits in them follows.
+    [InlineData("Badge", 0f, 0f, 1f, 0f, 40f, true)]
+    [InlineData("Panel,Spark", 0f, 0f, 1f, 0f, -20f, true)]
+    // A row's size moves the rows after it in the list's group: everything is laid out again.
+    [InlineData("Row0", 0f, 0f, 1f, 0f, 30f, false)]
     // Out past the panel's mask: the badge draws and hits nothing now, so everything is laid out again.
-    [InlineData("Badge", 700f, 0f, 1f, 0f, false)]
-    public void A_move_shows_what_a_whole_layout_shows(string moved, float dx, float dy, float scale, float turn, bool subtreeOnly)
+    [InlineData("Badge", 700f, 0f, 1f, 0f, 0f, false)]
+    public void A_move_shows_what_a_whole_layout_shows(string moved, float dx, float dy, float scale, float turn, float grow, bool subtreeOnly)
     {
         var screen = Build();
         using var owned = screen.Scene;
@@ -73,6 +78,7 @@ public class MovedSubtreeLayoutTests
             transform.LocalPosition += new Vector2(dx, dy);
             transform.LocalScale *= scale;
             transform.LocalRotation += turn;
+            screen.Objects[name].Rect().SizeDelta += new Vector2(grow, grow);
         }
         screen.Scene.Tick();
         var afterMove = Capture(screen);
