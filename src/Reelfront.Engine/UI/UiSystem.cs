@@ -8,9 +8,9 @@ namespace Reelfront.Engine.UI;
 /// The UI of an engine loop: its canvases, their layout in the reference resolution letterboxed into the window,
 /// the pointer, and drawing. Each frame, after the scene's update, it lays the canvases out if anything they show
 /// moved, appeared or went away since the last layout (<see cref="SceneGraph.UiVersion"/>), routes the pointer to
-/// the topmost hit, and runs button fades and scroll inertia. When objects merely moved, only their subtrees are
-/// laid out again. Its draw pass draws canvases back to front: from that
-/// layout when nothing changed since, else laying out as it draws (so changes made by later systems show).
+/// the topmost hit, and runs button fades and scroll inertia; when objects only moved, just their subtrees are laid
+/// out again. Its draw pass draws canvases back to front: from that layout when nothing changed since, else laying
+/// out as it draws (so changes made by later systems show).
 /// </summary>
 public sealed class UiSystem : IFrameSystem, IDrawSystem
 {
