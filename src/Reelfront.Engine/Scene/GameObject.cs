@@ -91,6 +91,20 @@ public sealed class GameObject
             Scene.NoteUiChange();
     }
 
+    /// <summary>
+    /// A component the layout reads came or went: its parent's subtree is laid out again, so a picture swapped for a
+    /// sibling's (one off, the other on) shows without laying out the whole tree. Other components change nothing there.
+    /// </summary>
+    private void NoteLiveChange(Component component)
+    {
+        if (!UI.UiTreeWalker.Reads(component))
+            return;
+        if (Transform.Parent is { GameObject: { UiPlacement: not null } parent })
+            parent.NoteUiMove();
+        else
+            NoteUiChange();
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed || _destroying)
@@ -242,7 +256,7 @@ public sealed class GameObject
         if (component.Live == live)
             return;
         component.Live = live;
-        NoteUiChange();
+        NoteLiveChange(component);
         if (live)
         {
             Scene.RegisterLive(component);

@@ -161,7 +161,11 @@ public sealed class Transform
             GameObject.Scene.MoveRoot(GameObject, index);
             return;
         }
-        GameObject.NoteUiChange();
+        // A new order among siblings is the parent's subtree alone.
+        if (Parent.GameObject.UiPlacement is not null)
+            Parent.GameObject.NoteUiMove();
+        else
+            GameObject.NoteUiChange();
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);

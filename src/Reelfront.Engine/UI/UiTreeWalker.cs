@@ -49,6 +49,10 @@ internal sealed class UiTreeWalker
         _steps = steps;
     }
 
+    /// <summary>Whether the walk reads <paramref name="component"/> (so its coming and going changes the layout).</summary>
+    public static bool Reads(Component component) =>
+        component is Graphic or CanvasGroup or RectMask or LayoutGroup or Canvas or Selectable or IUiAnimated or RectTransform;
+
     /// <summary>The whole layout being written; placements of earlier ones are out of date.</summary>
     public int Generation { get; private set; }
 
@@ -102,7 +106,13 @@ internal sealed class UiTreeWalker
         var rect = obj.GetComponent<RectTransform>();
         var ownGroup = LiveComponent<LayoutGroup>(obj);
         if (rect is not null && ownGroup is not null && (ownGroup.FitWidth || ownGroup.FitHeight))
+        {
+            var size = rect.SizeDelta;
             FitToChildren(rect, ownGroup, transform, parent.Size);
+            // Its parent's group placed it at its old size: the cells of it and of its siblings are out of date.
+            if (again?.Cell is not null && rect.SizeDelta != size)
+                _overrun = true;
+        }
 
         // A subtree laid out again keeps the cell its parent's group gave it: the group's cursor has moved on.
         var cell = again is not null ? again.Cell : parentGroup?.NextCell(rect);

@@ -35,6 +35,10 @@ public class MovedSubtreeLayoutTests
         label.Value = "Spin the reels";
         Add("Badge", 400, 50, 80, 80, "Panel");
         Add("Spark", 10, 10, 30, 30, "Badge");
+        Add("Glow", 0, 0, 80, 80, "Badge").Enabled = false;
+        objects["Badge"].AddComponent<CanvasGroup>();
+        // A plain colour: the renderer records its colour, so a fade shows.
+        Add("Shade", 40, 40, 20, 20, "Badge").Sprite = null;
         Add("Toast", 300, 900, 400, 120);
         scene.Tick(2);
         return new Screen(scene, renderer, objects);
@@ -90,6 +94,50 @@ public class MovedSubtreeLayoutTests
         screen.Scene.Tick();
         Assert.Equal(Capture(screen), afterMove);
         Assert.Equal(rects, screen.Objects.Values.Select(o => o.Rect().WorldRect));
+    }
+
+    [Theory]
+    // One picture off, a sibling's on: the badge shows as much as before.
+    [InlineData("swap", true)]
+    [InlineData("reorder", true)]
+    [InlineData("fade", true)]
+    [InlineData("fade out", false)]
+    [InlineData("picture off", false)]
+    public void A_change_inside_a_subtree_shows_what_a_whole_layout_shows(string change, bool subtreeOnly)
+    {
+        var screen = Build();
+        using var owned = screen.Scene;
+        var ui = screen.Scene.Ui;
+        var subtreePasses = ui.MovedSubtreePasses;
+        var objects = screen.Objects;
+
+        switch (change)
+        {
+            case "swap":
+                objects["Spark"].GetComponent<Image>()!.Enabled = false;
+                objects["Glow"].GetComponent<Image>()!.Enabled = true;
+                break;
+            case "reorder":
+                objects["Row2"].Transform.SetAsFirstSibling();
+                objects["Glow"].Transform.SetAsFirstSibling();
+                break;
+            case "fade":
+                objects["Badge"].GetComponent<CanvasGroup>()!.Alpha = 0.5f;
+                break;
+            case "fade out":
+                objects["Badge"].GetComponent<CanvasGroup>()!.Alpha = 0f;
+                break;
+            case "picture off":
+                objects["Spark"].GetComponent<Image>()!.Enabled = false;
+                break;
+        }
+        screen.Scene.Tick();
+        var afterChange = Capture(screen);
+
+        Assert.Equal(subtreePasses + (subtreeOnly ? 1 : 0), ui.MovedSubtreePasses);
+        ui.LayoutNow();
+        screen.Scene.Tick();
+        Assert.Equal(Capture(screen), afterChange);
     }
 
     [Fact]
