@@ -80,11 +80,13 @@ public sealed class GameObject
     internal bool UiMoveQueued;
 
     /// <summary>
-    /// Tells the UI that only this object's transform changed: its subtree alone is laid out again, unless the
-    /// object is new to the tree (then the whole layout is).
+    /// Tells the UI that only this object's placement changed: its subtree alone is laid out again, unless the
+    /// object is new to the tree (then the whole layout is). An inactive object is not laid out: nothing to do.
     /// </summary>
     internal void NoteUiMove()
     {
+        if (!ActiveInHierarchy)
+            return;
         if (InUiTree)
             Scene.NoteUiMove(this);
         else if (Transform.Parent is { GameObject.InUiTree: true })

@@ -41,7 +41,7 @@ public sealed class RectTransform : Component
     // Only the object's own subtree sees its rectangle, unless a layout group places it among its siblings.
     private void NoteChange()
     {
-        if (GameObject is not { } obj)
+        if (GameObject is not { ActiveInHierarchy: true } obj)
             return;
         if (obj.UiPlacement is { Cell: null })
             obj.NoteUiMove();

@@ -141,6 +141,27 @@ public class MovedSubtreeLayoutTests
     }
 
     [Fact]
+    public void An_inactive_object_moves_without_a_layout_and_shows_where_it_went_when_activated()
+    {
+        var screen = Build();
+        using var owned = screen.Scene;
+        var ui = screen.Scene.Ui;
+        var toast = screen.Objects["Toast"];
+        toast.SetActive(false);
+        screen.Scene.Tick();
+        var passes = ui.LayoutPasses;
+
+        toast.Transform.LocalPosition = new Vector2(40, 0);
+        toast.Rect().AnchoredPosition = new Vector2(200, 800);
+        screen.Scene.Tick();
+        Assert.Equal(passes, ui.LayoutPasses);
+
+        toast.SetActive(true);
+        screen.Scene.Tick();
+        Assert.Equal(new RectF(240, 800, 400, 120), toast.Rect().WorldRect);
+    }
+
+    [Fact]
     public void Moves_after_a_change_elsewhere_are_laid_out_with_it()
     {
         var screen = Build();
