@@ -13,6 +13,8 @@ internal readonly record struct UiDrawStep(Graphic? Graphic, UiNode Node, RectF 
 internal enum UiDrawStepKind : byte
 {
     Draw,
+    /// <summary>A graphic clipped away or faded out: kept in its place so the steps of a subtree stay as many.</summary>
+    Hidden,
     PushClip,
     PopClip,
 }
@@ -226,11 +228,12 @@ internal sealed class UiTreeWalker
                 }
                 else
                 {
-                    if (visible && node.Alpha > 0f)
-                        AddStep(new UiDrawStep(graphic, node, default, UiDrawStepKind.Draw));
+                    // What is out of sight keeps its step and hit, empty, so a subtree laid out again after it slid
+                    // in or out of a clip writes as many as before.
+                    AddStep(new UiDrawStep(graphic, node, default, visible && node.Alpha > 0f ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden));
                     graphic.Layout(_painter, node);
-                    if (graphic.RaycastTarget && node.BlocksRaycasts && visible)
-                        AddHit(new UiHit(graphic, node.Rect.Intersect(node.Clip)));
+                    if (graphic.RaycastTarget && node.BlocksRaycasts)
+                        AddHit(new UiHit(graphic, visible ? node.Rect.Intersect(node.Clip) : default));
                 }
             }
             else if (!_drawing)

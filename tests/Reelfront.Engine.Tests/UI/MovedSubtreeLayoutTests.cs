@@ -66,8 +66,9 @@ public class MovedSubtreeLayoutTests
     [InlineData("Panel,Spark", 0f, 0f, 1f, 0f, -20f, true)]
     // A row's size moves the rows after it in the list's group: everything is laid out again.
     [InlineData("Row0", 0f, 0f, 1f, 0f, 30f, false)]
-    // Out past the panel's mask: the badge draws and hits nothing now, so everything is laid out again.
-    [InlineData("Badge", 700f, 0f, 1f, 0f, 0f, false)]
+    // Out past the panel's mask and back: the badge draws and hits nothing there.
+    [InlineData("Badge", 700f, 0f, 1f, 0f, 0f, true)]
+    [InlineData("Badge,Toast", -30f, 0f, 1f, 0f, 0f, true)]
     public void A_move_shows_what_a_whole_layout_shows(string moved, float dx, float dy, float scale, float turn, float grow, bool subtreeOnly)
     {
         var screen = Build();
@@ -101,7 +102,8 @@ public class MovedSubtreeLayoutTests
     [InlineData("swap", true)]
     [InlineData("reorder", true)]
     [InlineData("fade", true)]
-    [InlineData("fade out", false)]
+    [InlineData("fade out", true)]
+    // One picture fewer: everything is laid out again.
     [InlineData("picture off", false)]
     public void A_change_inside_a_subtree_shows_what_a_whole_layout_shows(string change, bool subtreeOnly)
     {
