@@ -162,37 +162,21 @@ internal sealed class UiTreeWalker
         placement.AnimatedCount = _animatedAt - firstAnimated;
     }
 
-    private void AddStep(in UiDrawStep step)
-    {
-        if (!_rewriting)
-            _steps.Add(step);
-        else if (_stepAt < _stepEnd)
-            _steps[_stepAt] = step;
-        else
-            _overrun = true;
-        _stepAt++;
-    }
+    private void AddStep(in UiDrawStep step) => Write(_steps, ref _stepAt, _stepEnd, step);
 
-    private void AddHit(in UiHit hit)
-    {
-        if (!_rewriting)
-            _hits.Add(hit);
-        else if (_hitAt < _hitEnd)
-            _hits[_hitAt] = hit;
-        else
-            _overrun = true;
-        _hitAt++;
-    }
+    private void AddHit(in UiHit hit) => Write(_hits, ref _hitAt, _hitEnd, hit);
 
-    private void AddAnimated(IUiAnimated animated)
+    private void AddAnimated(IUiAnimated animated) => Write(_animated, ref _animatedAt, _animatedEnd, animated);
+
+    private void Write<T>(List<T> list, ref int at, int end, in T item)
     {
         if (!_rewriting)
-            _animated.Add(animated);
-        else if (_animatedAt < _animatedEnd)
-            _animated[_animatedAt] = animated;
+            list.Add(item);
+        else if (at < end)
+            list[at] = item;
         else
             _overrun = true;
-        _animatedAt++;
+        at++;
     }
 
     /// <summary>The object's own components, then its children.</summary>
