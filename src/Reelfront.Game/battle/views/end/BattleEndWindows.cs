@@ -68,6 +68,12 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
     public Transform UnitHolder { get; set; } = null!;
     public Transform NextUnitHolder { get; set; } = null!;
 
+    /// <summary>Names the new world when this evolve leaves the current one; empty otherwise.</summary>
+    public Text WorldNote { get; set; } = null!;
+
+    public static string NewWorldNote(int world) =>
+        "A new world begins: World " + world.ToString(System.Globalization.CultureInfo.InvariantCulture) + "!";
+
     private static bool IsRewardAvailable() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable;
 
     public GameObject? CurrentUnit { get; private set; }
@@ -109,7 +115,11 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
         var position = Game.DataManager.PersistentData!.Evolution;
         var (world, evolution) = (position.CurrentWorldID, position.CurrentEvolutionID);
         GameContentUtils.TryGetEvolutionAsset(world, evolution, out var current);
-        GameContentUtils.TryGetEvolutionAsset(world, evolution + 1, out var next);
+        // At a world's last era the evolve moves into the next world, to its second era (its first is where it begins).
+        var leavesWorld = Progression.Evolution.EvolutionUtils.ShouldTimeTravel();
+        var (nextWorld, nextEvolution) = leavesWorld ? (world + 1, 2) : (world, evolution + 1);
+        GameContentUtils.TryGetEvolutionAsset(nextWorld, nextEvolution, out var next);
+        WorldNote.Value = leavesWorld ? NewWorldNote(nextWorld) : "";
         foreach (var figure in new[] { CurrentUnit, NextUnit })
             if (figure is { IsDestroyed: false })
             {
@@ -117,7 +127,7 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
                 GameObject.Scene.Destroy(figure);
             }
         CurrentUnit = Figure(current?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, UnitHolder, "UnitCurrentEvo", world, evolution);
-        NextUnit = Figure(next?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, NextUnitHolder, "UnitNextEvo", world, evolution + 1);
+        NextUnit = Figure(next?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, NextUnitHolder, "UnitNextEvo", nextWorld, nextEvolution);
         Animator.Rebind();
     }
 
@@ -212,6 +222,9 @@ internal static class BattleEndWindowTemplates
         arrow.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 40), new Vector2(120, 80));
         window.UnitHolder = current.Transform;
         window.NextUnitHolder = next.Transform;
+        window.WorldNote = UiKit.Label(panel, "WorldNote", "", TypeSize.Heading, Palette.Secondary, bold: true);
+        window.WorldNote.ShrinkToFit = true;
+        window.WorldNote.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 320), new Vector2(800, 70), new Vector2(0.5f, 0f));
         var resetNote = UiKit.Label(panel, "UpgradesResetNote", BattleEndAutoEvolvePopup.UpgradesResetNote, TypeSize.Caption, Palette.TextMuted, bold: true);
         resetNote.WordWrap = true;
         resetNote.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 700), new Vector2(800, 100), new Vector2(0.5f, 0f));
