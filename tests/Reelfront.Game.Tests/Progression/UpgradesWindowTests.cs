@@ -136,6 +136,25 @@ public sealed class UpgradesWindowTests
         Assert.False(icon.Padlock!.ActiveSelf);
     }
 
+    // A bought level pops the row's icon; the pop's end reaches the icon's look, whose burst it ends.
+    [Version2Fact("the upgrades window of levels")]
+    public void A_bought_level_pops_its_icon_to_the_end_and_every_animation_event_has_a_receiver()
+    {
+        const string rowName = "Unit1";
+        const UpgradeType upgrade = UpgradeType.UnitA;
+        using var host = OpenUpgrades();
+        SetCoins(Player.UpgradesV2.CurrentUpgradesProgress![upgrade].Cost);
+        host.Tick(2);
+        var icon = Page(host, "UpgradesPage").Find(rowName)!.Find("Icon")!.GameObject.GetComponent<PreviewIconLook>()!;
+        var before = icon.RewardsPlayed;
+
+        host.Tap(Part(host, rowName, "Buy"));
+
+        Assert.Equal(2, Player.UpgradesV2.CurrentUpgradesProgress![upgrade].Level);
+        Assert.True(host.TickUntil(() => icon.RewardsPlayed > before, 120), "the pop never reached the icon");
+        Assert.DoesNotContain(host.Logs.Entries, e => e.Message.Contains("has no receiver", StringComparison.Ordinal));
+    }
+
     [Version2Fact("the upgrades window of levels and the evolve tab")]
     public void The_evolve_tab_buys_the_next_era_the_evolution_window_plays_and_after_the_last_era_a_win_shows_the_end_of_content_popup()
     {

@@ -207,6 +207,7 @@ internal static class UpgradesWindowTemplate
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(glyph, UpgradeAnimators.UpgradablePreviewIcon), UpgradeType = upgrade,
         });
+        glyph.AddComponent(new PreviewIconEventRelay { Look = icon.GetComponent<PreviewIconLook>() });
         var caption = buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, UnitType = unit, Text = parts.Caption });
         RefusedClickNote.Attach(parts.Buy, caption.RefusalNote);
     }
@@ -290,6 +291,7 @@ internal static class UpgradesWindowTemplate
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(glyphObject, UpgradeAnimators.UpgradablePreviewIcon), UpgradeType = upgrade,
         });
+        glyphObject.AddComponent(new PreviewIconEventRelay { Look = parts.Icon.GetComponent<PreviewIconLook>() });
         return parts;
     }
 
