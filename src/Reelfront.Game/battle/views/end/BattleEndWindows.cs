@@ -68,6 +68,9 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
     public Transform UnitHolder { get; set; } = null!;
     public Transform NextUnitHolder { get; set; } = null!;
 
+    /// <summary>Plays the evolution's star while the popup shows.</summary>
+    public Progression.Evolution.Views.EvolutionCutsceneView EvolutionCutscene { get; set; } = null!;
+
     /// <summary>Names the new world when this evolve leaves the current one; empty otherwise.</summary>
     public Text WorldNote { get; set; } = null!;
 
@@ -92,6 +95,7 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
         CollectButtonRewardText.Value = BattleEndCollectRewardTextView.CollectText();
         CollectRewardText.Value = NumberFormatUtils.FormatWithSuffix(Game.DataManager.SessionData.Battle.BattleCoins);
         ShowFigures();
+        EvolutionCutscene.PlayEvolutionStarLooping();
     }
 
     protected override void OnDeactivated()
@@ -99,7 +103,7 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
         CloseButton.Clicked -= OnClose;
         CollectRewardButton.Clicked -= OnCollectReward;
         // The evolution's looping star sound must not outlive the popup that announced the evolution.
-        Game.EventHub.Notify(new UI.Sound.StopLoopingSoundEvent(UI.Sound.SoundIds.EvolutionStar));
+        EvolutionCutscene.StopEvolutionStarSoundLooping();
     }
 
     private void OnClose()
@@ -211,6 +215,8 @@ internal static class BattleEndWindowTemplates
     {
         var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(900, 1000));
         window.Animator = panel.AddComponent(new Animator { Controller = BattleEndAnimators.Popup });
+        var star = panel.AddComponent(new UI.Sound.SoundComponent { Loop = true });
+        window.EvolutionCutscene = panel.AddComponent(new Progression.Evolution.Views.EvolutionCutsceneView { Sound = star });
         var coins = UiKit.Label(panel, "Coins", "0", TypeSize.Display, Palette.Text, bold: true);
         coins.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 190), new Vector2(700, 130), new Vector2(0.5f, 0f));
         window.CollectRewardText = coins;
