@@ -39,6 +39,30 @@ public sealed class TutorialUpgradesScreenUpgradeUnitWindow : TutorialHintWindow
     {
         var pointer = TutorialHintKit.Pointer(container, "UpgradeUnitHint", Words, () => TutorialTargets.UnitUpgradeButton(UnitType.TypeA));
         pointer.GameObject.AddComponent(new TutorialUpgradeUnitPointerHandView { PointerHandAnimator = pointer.GameObject.GetComponent<Engine.Animation.Animator>() });
+        container.AddComponent(new HintWaitsForBoosterUnlock { Hint = pointer.GameObject });
+    }
+}
+
+/// <summary>
+/// Keeps a hint back while a booster's unlock plays over the same screen, so the unlock's words never stand over
+/// the hint's; the hint fades in once the unlock is over.
+/// </summary>
+public sealed class HintWaitsForBoosterUnlock : Component
+{
+    public GameObject? Hint { get; set; }
+
+    public static bool IsUnlockPlaying =>
+        Game.WindowsManager.IsActive<TutorialUnlockShieldUpgradeWindow>() || Game.WindowsManager.IsActive<TutorialUnlockAttackUpgradeWindow>();
+
+    protected override void OnEnable() => Apply();
+
+    protected override void Update() => Apply();
+
+    private void Apply()
+    {
+        var show = !IsUnlockPlaying;
+        if (Hint is not null && Hint.ActiveSelf != show)
+            Hint.SetActive(show);
     }
 }
 
