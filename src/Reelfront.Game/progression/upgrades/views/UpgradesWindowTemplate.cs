@@ -23,9 +23,9 @@ internal static class UpgradesWindowTemplate
     private const float PagesTop = 340f;
     private const float RowHeight = 166f;
     private const float RowGap = 10f;
-    private static readonly Vector2 BuyButtonSize = new(270, 140);
+    private static readonly Vector2 BuyButtonSize = new(250, 140);
     private const float LevelColumn = 110f;
-    private static readonly Vector2 IconSize = new(112, 112);
+    private static readonly Vector2 IconSize = new(104, 104);
 
     // The unit's name, the level's word above its number and the button's caption repeat what the row is; where the
     // longest of them meets its neighbour it is drawn smaller, never under the smallest readable size.
@@ -119,7 +119,7 @@ internal static class UpgradesWindowTemplate
         var mark = UiKit.Label(icon.GameObject, "Glyph", glyph, TypeSize.Body, Palette.TextOnDark, bold: true);
         mark.GameObject.Rect().Stretch(0, 0, 0, Spacing.XS);
         var padlock = UiKit.Image(icon.GameObject, "Padlock", UiArt.Padlock, Color.White);
-        padlock.GameObject.Rect().Place(Anchors.BottomRight, new Vector2(8, 8), new Vector2(64, 64), new Vector2(1f, 1f));
+        padlock.GameObject.Rect().Place(Anchors.BottomRight, new Vector2(14, 14), new Vector2(52, 52), new Vector2(1f, 1f));
         padlock.GameObject.SetActive(false);
         var burst = UiKit.Image(icon.GameObject, "Burst", UiArt.Sparkle, Palette.PrimaryLight);
         burst.GameObject.Rect().Stretch(-36, -36, -36, -36);
@@ -178,7 +178,7 @@ internal static class UpgradesWindowTemplate
         // Health and strength side by side in one line, each after a word that says what the number is.
         parts.Value.Value = "";
         var health = ValueWithTag(valueHolder, "Health", "HP", Palette.Success, 0);
-        var strength = ValueWithTag(valueHolder, "Strength", "DMG", Palette.Accent, 164);
+        var strength = ValueWithTag(valueHolder, "Strength", "DMG", Palette.Accent, 158);
         var healthView = row.AddComponent(new UnitHealthUpgradeView { UnitType = unit, Text = health });
         var strengthView = row.AddComponent(new UnitStrengthUpgradeView { UnitType = unit, Text = strength });
         row.AddComponent(new UnitRowValuesEraDrawing());
@@ -217,7 +217,7 @@ internal static class UpgradesWindowTemplate
         var word = UiKit.Label(holder, name + "Tag", tag, TypeSize.Small, Palette.TextMuted, bold: true, alignment: HorizontalAlignment.Left);
         word.GameObject.Rect().Stretch(left, 0, 0, 0);
         var value = UiKit.Label(holder, name, "", TypeSize.Caption, color, bold: true, alignment: HorizontalAlignment.Left);
-        value.GameObject.Rect().Stretch(left + (tag.Length > 2 ? 106 : 70), 0, 0, 0);
+        value.GameObject.Rect().Stretch(left + (tag.Length > 2 ? 104 : 68), 0, 0, 0);
         return value;
     }
 
