@@ -213,7 +213,7 @@ internal static class BattleEndWindowTemplates
 
     public static void AutoEvolvePopup(GameObject container, WindowProperties row, BattleEndAutoEvolvePopup window)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(900, 1000));
+        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(900, 1100));
         window.Animator = panel.AddComponent(new Animator { Controller = BattleEndAnimators.Popup });
         var star = panel.AddComponent(new UI.Sound.SoundComponent { Loop = true });
         window.EvolutionCutscene = panel.AddComponent(new Progression.Evolution.Views.EvolutionCutsceneView { Sound = star });
@@ -233,7 +233,7 @@ internal static class BattleEndWindowTemplates
         window.WorldNote.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 320), new Vector2(800, 70), new Vector2(0.5f, 0f));
         var resetNote = UiKit.Label(panel, "UpgradesResetNote", BattleEndAutoEvolvePopup.UpgradesResetNote, TypeSize.Caption, Palette.TextMuted, bold: true);
         resetNote.WordWrap = true;
-        resetNote.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 700), new Vector2(800, 100), new Vector2(0.5f, 0f));
+        resetNote.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 745), new Vector2(820, 150), new Vector2(0.5f, 0f));
         window.CloseButton = UiKit.Button(panel, "Close", "Collect", Palette.Success, ButtonSize);
         window.CloseButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(-220, -60), ButtonSize, new Vector2(0.5f, 1f));
         window.CollectRewardButton = UiKit.Button(panel, "CollectReward", "Collect x2", Palette.Primary, ButtonSize);
