@@ -57,7 +57,7 @@ public sealed class DataManager : IInitializableManager
         var preferences = settings.DeveloperTools ? Engine.Storage.Preferences.Shared(settings.DataFolder) : null;
         if (preferences is not null && Debug.Preconfig.PreconfigChoices.TakeClearRequest(preferences))
             ClearPlayerData();
-        PersistentData = Load(_file);
+        PersistentData = Load(_file, settings.Clock);
         PersistentData.DataVersion = _applicationVersion;
         if (!WriteNow())
             Log.Error($"DataManager - This session's progress will not be kept: the player data cannot be saved in {settings.DataFolder} ({_lastWriteFailure?.TrimEnd('.')}).");
@@ -234,11 +234,11 @@ public sealed class DataManager : IInitializableManager
         }
     }
 
-    private PlayerDataModel Load(PlayerDataFile file)
+    private PlayerDataModel Load(PlayerDataFile file, IWallClock clock)
     {
         var data = file.Read();
         if (data is null)
-            return new PlayerDataModel();
+            return new PlayerDataModel(clock);
         if (!string.Equals(data.DataVersion, _applicationVersion, StringComparison.Ordinal))
             Log.Info("DataManager - Load => versions are NOT equal. Repairing PlayerDataModel");
         return data;

@@ -183,7 +183,7 @@ public sealed class AnalyticsServicesTests
             Game.EventHub.Notify(new AnalyticsEvent("early"));
             Assert.Equal(1, manager.QueuedCount);
 
-            player = new PlayerDataModel();
+            player = new PlayerDataModel(SystemWallClock.Instance);
             player.Statistics.Battle.BattlesStarted = 4;
             Game.EventHub.Notify(new PersistentDataLoadedEvent());
             player.PlayerInfo.Id = "p-1";

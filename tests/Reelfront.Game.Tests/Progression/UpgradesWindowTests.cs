@@ -106,6 +106,35 @@ public sealed class UpgradesWindowTests
         Assert.True(Game.WindowsManager.IsActive<UnitStatsPopup>());
     }
 
+    [Version2Theory("the upgrades window of levels")]
+    [InlineData("BaseHp", UpgradeType.BaseHp)]
+    [InlineData("Unit1", UpgradeType.UnitA)]
+    public void Each_purchase_shows_the_new_level_price_and_whole_value_at_once_with_saves_at_the_frames_end(string rowName, UpgradeType upgrade)
+    {
+        // As the desktop game saves: the player file is written once at the end of the frame.
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial(configure: s => s with { SavesAtFrameEnd = true }).Then(host =>
+        {
+            host.Tap(host.Find<BottomBarUpgradesButton>());
+            host.Tick(2);
+        });
+        var row = Page(host, "UpgradesPage").Find(rowName)!.GameObject;
+        var buy = Part(host, rowName, "Buy");
+        var item = Player.UpgradesV2.CurrentUpgradesProgress![upgrade];
+        for (var purchase = 1; purchase <= 3; purchase++)
+        {
+            SetCoins(item.Cost);
+            host.Tap(buy);
+
+            Assert.Equal(1 + purchase, item.Level);
+            Assert.Equal((1 + purchase).ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(row, "Level"));
+            Assert.Equal(Reelfront.Game.UI.Format.NumberFormatUtils.FormatWithSuffix(item.Cost), TextOf(buy, "Cost"));
+            var values = new List<Text>();
+            row.GetComponentsInChildren(values, includeInactive: true);
+            foreach (var value in values.Where(t => t.GameObject.Name is "Value" or "Health" or "Strength" && t.Value.Length > 0))
+                Assert.DoesNotMatch(@"^[\d,]+\.\d+$", value.Value);
+        }
+    }
+
     [Version2Fact("the upgrades window of levels and the evolve tab")]
     public void Unit_two_unlocks_when_its_price_is_met_and_its_button_turns_to_levelling_up()
     {
@@ -260,3 +289,13 @@ public sealed class UpgradesWindowTests
     }
 }
 
+
+public class UpgradeValueTextTests
+{
+    [Theory]
+    [InlineData(2691.4f, "2,691")]
+    [InlineData(24.99f, "24")]
+    [InlineData(12f, "12")]
+    public void An_upgraded_value_reads_as_the_whole_number_the_battle_uses(float product, string expected) =>
+        Assert.Equal(expected, Reelfront.Game.Progression.Upgrades.Views.UpgradeValueText.Of(product));
+}

@@ -125,6 +125,11 @@ public sealed class BattleScreensController : BaseController
 
     private static void CompleteAndCloseBattleEndSequence()
     {
+        // Coins that came in after the battle's end (the last spin's, a booster on the enemy base, a skill) are
+        // handed over whichever end screen, if any, is being dismissed; the end popup's ad, answering later, adds
+        // its own part itself.
+        if (Battle.BattleState == BattleState.AfterBattle)
+            Coins.BattleCoinsController.UpdateExistingOrCreateNewCoinTransferReward();
         Windows.Close<BattleWindow>();
         Windows.Close<BattleEndPopup>();
         Windows.Close<BattleEndAutoEvolvePopup>();

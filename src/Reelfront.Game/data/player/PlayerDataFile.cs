@@ -73,10 +73,12 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     {
         PlayerDataJson.WarmUpContracts();
         var path = System.IO.Path.Combine(folder, FileName);
-        if (SafePaths.Kind(path) != PathKind.RegularFile || !TryParse<PlayerDataModel>(path, out var data, out _, out var text))
+        // What the clock reads does not matter here: the result is thrown away.
+        var clock = SystemWallClock.Instance;
+        if (SafePaths.Kind(path) != PathKind.RegularFile || !TryParse<PlayerDataModel>(path, clock, out var data, out _, out var text))
         {
-            text = PlayerDataJson.Serialize(new PlayerDataModel());
-            data = PlayerDataJson.Deserialize<PlayerDataModel>(text);
+            text = PlayerDataJson.Serialize(new PlayerDataModel(clock));
+            data = PlayerDataJson.Deserialize<PlayerDataModel>(text, clock);
         }
         // A file that cannot be written back is damage: the load at start-up says so.
         if (!TrySerialize(data!, out var written, out _))
@@ -219,7 +221,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     private bool TryLoad(string path, out PlayerDataModel? data, out Exception? failure, out PlayerDataDifferences? differences)
     {
         differences = null;
-        if (!TryParse(path, out data, out failure, out var text))
+        if (!TryParse(path, clock, out data, out failure, out var text))
             return false;
 
         PlayerDataRepairs.Apply(data!);
@@ -294,17 +296,17 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     /// UTF-8, the after-read steps of the models may refuse what they find (a repeated map key, map lists of
     /// different lengths, a time out of range).
     /// </summary>
-    internal static bool TryParse<T>(string path, out T? data, out Exception? failure)
-        where T : class => TryParse(path, out data, out failure, out _);
+    internal static bool TryParse<T>(string path, IWallClock clock, out T? data, out Exception? failure)
+        where T : class => TryParse(path, clock, out data, out failure, out _);
 
-    private static bool TryParse<T>(string path, out T? data, out Exception? failure, out string? text)
+    private static bool TryParse<T>(string path, IWallClock clock, out T? data, out Exception? failure, out string? text)
         where T : class
     {
         text = null;
         try
         {
             text = ReadStrictText(path);
-            data = PlayerDataJson.Deserialize<T>(text);
+            data = PlayerDataJson.Deserialize<T>(text, clock);
             failure = null;
             return true;
         }

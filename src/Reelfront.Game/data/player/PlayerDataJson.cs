@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Data.Player;
 
@@ -37,8 +38,16 @@ public static class PlayerDataJson
 
     public static string Serialize<T>(T model) => JsonSerializer.Serialize(model, Options);
 
-    /// <summary>The model read from the text; fails with <see cref="JsonException"/> on damaged text.</summary>
+    /// <summary>
+    /// The model read from the text; fails with <see cref="JsonException"/> on damaged text, and with
+    /// <see cref="InvalidOperationException"/> when it holds a model made on a clock (use the other overload).
+    /// </summary>
     public static T Deserialize<T>(string text)
         where T : class =>
         JsonSerializer.Deserialize<T>(text, Options) ?? throw new JsonException("The file holds null instead of an object.");
+
+    /// <summary>The model read from the text, any model that stamps times (and a member the file lacks) made on <paramref name="clock"/>.</summary>
+    public static T Deserialize<T>(string text, IWallClock clock)
+        where T : class =>
+        PlayerDataContractResolver.ReadOn(clock, () => Deserialize<T>(text));
 }

@@ -16,6 +16,7 @@ public sealed class TutorialOpenUpgradesScreenWindow : TutorialHintWindow
     {
         var pointer = TutorialHintKit.Pointer(container, "UpgradesHint", ForUnitUpgrade, TutorialTargets.UpgradesButton);
         pointer.GameObject.AddComponent(new TutorialHintWordsView { Text = TutorialHintKit.WordsOf(pointer), Choose = WordsForActiveStep });
+        container.AddComponent(new ShownInLobbyOnlyView { Shown = pointer.GameObject });
     }
 
     /// <summary>The words for whichever open-the-upgrades step runs; the window is shared by all of them.</summary>
@@ -101,5 +102,25 @@ public sealed class TutorialHintWordsView : Component
     {
         if (Text is not null && Choose is not null)
             Text.Value = Choose();
+    }
+}
+
+/// <summary>
+/// Shows a lobby hint only in the lobby: a player who goes back to battle without following it would otherwise have
+/// it over the skill offers and the battle's end screens, pointing at a button that battle fades out.
+/// </summary>
+public sealed class ShownInLobbyOnlyView : Component
+{
+    public GameObject Shown { get; set; } = null!;
+
+    protected override void OnEnable() => Show();
+
+    protected override void Update() => Show();
+
+    private void Show()
+    {
+        var inLobby = Game.DataManager.SessionData.GameVisualState == UI.GameVisualState.Lobby;
+        if (Shown.ActiveSelf != inLobby)
+            Shown.SetActive(inLobby);
     }
 }

@@ -93,9 +93,24 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
         var close = CloseButton.GameObject.Rect();
         close.AnchoredPosition = close.AnchoredPosition with { X = offerAd ? -220f : 0f };
         CollectButtonRewardText.Value = BattleEndCollectRewardTextView.CollectText();
-        CollectRewardText.Value = NumberFormatUtils.FormatWithSuffix(Game.DataManager.SessionData.Battle.BattleCoins);
+        ShowCoins();
         ShowFigures();
         EvolutionCutscene.PlayEvolutionStarLooping();
+    }
+
+    // Coins still coming in after the battle's end show as they come: the figure is what the wallet gains.
+    protected override void Update()
+    {
+        if (CollectRewardText is not null && _shownCoins != Game.DataManager.SessionData.Battle.BattleCoins)
+            ShowCoins();
+    }
+
+    private ulong _shownCoins;
+
+    private void ShowCoins()
+    {
+        _shownCoins = Game.DataManager.SessionData.Battle.BattleCoins;
+        CollectRewardText.Value = NumberFormatUtils.FormatWithSuffix(_shownCoins);
     }
 
     protected override void OnDeactivated()
