@@ -239,7 +239,7 @@ internal static class BattleEndWindowTemplates
         current.Rect().Place(Anchors.Center, new Vector2(-220, 40), new Vector2(260, 260));
         var next = panel.CreateUiChild("NextUnitHolder");
         next.Rect().Place(Anchors.Center, new Vector2(220, 40), new Vector2(300, 300));
-        var arrow = UiKit.Image(panel, "Arrow", UiArt.Ribbon, Palette.Primary);
+        var arrow = UiKit.Image(panel, "Arrow", UiArt.ChevronRight, Palette.Primary);
         arrow.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 40), new Vector2(120, 80));
         window.UnitHolder = current.Transform;
         window.NextUnitHolder = next.Transform;

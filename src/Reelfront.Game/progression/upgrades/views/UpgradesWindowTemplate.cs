@@ -168,10 +168,11 @@ internal static class UpgradesWindowTemplate
         var upgrade = Core.Ids.UnitTypeUtils.ToUpgradeType(unit);
         var parts = Row(page, "Unit" + ((int)unit + 1), index, "");
         var glyphObject = parts.Icon.Transform.Find("Glyph")!.GameObject;
+        // A unit row's glyph holds no letters, only the portrait: it takes the whole disc.
+        glyphObject.Rect().Stretch();
         var portrait = glyphObject.CreateUiChild("Portrait");
-        portrait.Rect().Stretch(6, 2, 6, 6);
         var look = parts.Icon.GetComponent<PreviewIconLook>()!;
-        look.Portrait = Battle.Views.UnitPortrait.Dress(portrait, EraFigures.CurrentUnit(unit));
+        look.Portrait = Battle.Views.UnitPortrait.DressInsideDisc(portrait, EraFigures.CurrentUnit(unit));
         var row = parts.Row;
         var name = row.AddComponent(new UnitUpgradeNameView { UnitType = unit, Text = parts.Name });
         var valueHolder = parts.Value.GameObject;
