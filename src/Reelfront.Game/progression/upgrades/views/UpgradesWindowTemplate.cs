@@ -129,7 +129,7 @@ internal static class UpgradesWindowTemplate
 
         var textLeft = Spacing.S + IconSize.X + Spacing.S;
         // The name shares its line with the level's number; the values share theirs with the level's wider word.
-        var nameRight = Spacing.S + BuyButtonSize.X + Spacing.M + LevelColumn - Spacing.S;
+        var nameRight = Spacing.S + BuyButtonSize.X + Spacing.M + LevelColumn;
         var valueRight = Spacing.S + BuyButtonSize.X + Spacing.S + LevelColumn + 40 + Spacing.XS;
         var title = UiKit.Label(row, "Name", "", NameSize, Palette.Text, bold: true, alignment: HorizontalAlignment.Left);
         title.WordWrap = false;
