@@ -19,8 +19,7 @@ internal sealed class BootedLobby : IDisposable
         GameRegistry.ResetForNextBoot();
         GameHostSettings.Current = GameHostSettings.FromEnvironment(_dataFolder) with { Ping = new OfflinePing(), SavesAtFrameEnd = true };
         Loop = new EngineLoop(seed: 1);
-        UiShell.For(Loop);
-        GameBootstrap.CreateGameObject(Loop);
+        GameBootstrap.CreateGameObject(UiShell.Create(Loop));
         for (var i = 0; i < 600 && GameRegistry.DataManager.SessionData.GameVisualState != GameVisualState.Lobby; i++)
             Frame();
     }

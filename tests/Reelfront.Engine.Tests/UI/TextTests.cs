@@ -89,6 +89,24 @@ public class TextTests
         Assert.True(text.CurrentLayout.Width <= width, $"{text.CurrentLayout.Width} wide in {width}");
     }
 
+    [Theory]
+    [InlineData(300f, 33.33f)] // too wide: drawn smaller
+    [InlineData(400f, 40f)] // fits: its own size
+    [InlineData(100f, 20f)] // far too wide: half size at most, still on its one line
+    public void A_one_line_label_shrinks_to_fit_its_rectangle_too(float width, float size)
+    {
+        var scene = new UiScene(540, 1200);
+        using var _ = scene;
+        var text = scene.Box("Label", 0, 0, width, 200).AddComponent<Text>();
+        text.Value = "Purchase Complete!";
+        text.WordWrap = false;
+        text.ShrinkToFit = true;
+        scene.Tick();
+
+        Assert.Single(text.CurrentLayout.Lines);
+        Assert.Equal(size, text.CurrentLayout.Pieces[0].FontSize, 1);
+    }
+
     [Fact]
     public void Line_breaks_stay_and_preferred_width_is_the_longest_written_line()
     {

@@ -211,6 +211,26 @@ public sealed class BattleEndPopupOrderTests : IDisposable
     }
 
     [Fact]
+    public void The_unit_statistics_opened_during_the_victory_call_out_are_read_before_the_auto_evolve_popup_opens()
+    {
+        _host.StartBattle();
+        var callouts = 0;
+        using var _ = _host.Hub.Subscribe<VictoryCalloutRequestedEvent>(_ => callouts++);
+        EndTheBattle(won: true);
+        Assert.True(_host.Game.TickUntil(() => callouts > 0, 600), "no victory call-out");
+
+        var lane = PointerClicks.Find(UiShell.Current.UiCanvas.GameObject, "UnitStatsOpenArea");
+        PointerClicks.Click(_host.Game, lane);
+        Assert.True(Game.WindowsManager.IsActive<Reelfront.Game.Progression.UnitStats.UnitStatsPopup>());
+        _host.Game.Tick(300); // the call-out has played out
+        Assert.False(Game.WindowsManager.IsActive<BattleEndAutoEvolvePopup>());
+
+        Assert.True(Game.WindowsManager.TryGet(typeof(Reelfront.Game.Progression.UnitStats.UnitStatsPopup), out var stats));
+        PointerClicks.Click(_host.Game, PointerClicks.Find(stats.GameObject, "Close"));
+        Assert.True(Game.WindowsManager.IsActive<BattleEndAutoEvolvePopup>());
+    }
+
+    [Fact]
     public void A_spin_that_completes_after_the_battles_end_offers_no_skill()
     {
         _host.StartBattle();

@@ -106,6 +106,30 @@ public sealed class UpgradesWindowTests
         Assert.True(Game.WindowsManager.IsActive<UnitStatsPopup>());
     }
 
+    [Version2Fact("the upgrades window of levels")]
+    public void Every_eras_unit_names_stay_on_their_line_clear_of_the_level_tag()
+    {
+        using var host = OpenUpgrades();
+        foreach (var era in Reelfront.Game.Battle.Views.Look.EraLooks.All)
+        {
+            UpgradeUtils.SetProgress(era.WorldId, era.EvolutionId);
+            host.Hub.Notify(new EvolutionDataChangedEvent());
+            host.Tick(2);
+            foreach (var rowName in (string[])["Unit1", "Unit2", "Unit3"])
+            {
+                var row = Page(host, "UpgradesPage").Find(rowName)!;
+                var name = row.Find("Name")!.GameObject.GetComponent<Text>()!;
+                var tag = row.Find("LevelTag")!.GameObject.GetComponent<Text>()!;
+                var nameRect = name.RectTransform!.WorldRect;
+                var tagRect = tag.RectTransform!.WorldRect;
+                // The name's box ends before the tag's, and the name is laid out inside its box on one line.
+                Assert.True(nameRect.Right < tagRect.X, $"{era.Name}'s name box reaches {nameRect.Right}, into the tag's from {tagRect.X}");
+                Assert.True(name.CurrentLayout.Lines.Count == 1, $"{era.Name}'s \"{name.Value}\" wraps");
+                Assert.True(name.CurrentLayout.Width * name.RectTransform.WorldScale.X <= nameRect.Width, $"{era.Name}'s \"{name.Value}\" overflows its box");
+            }
+        }
+    }
+
     [Version2Theory("the upgrades window of levels")]
     [InlineData("BaseHp", UpgradeType.BaseHp)]
     [InlineData("Unit1", UpgradeType.UnitA)]

@@ -30,8 +30,16 @@ public sealed class BattleScreensController : BaseController
             Windows.Close(WindowUtils.GetSettingsWindowType());
         });
         Subscribe<StayInBattleButtonClickedEvent>(_ => Stay());
-        Subscribe<BattleEndBlockStateChangedEvent>(_ => TryOpenBattleEnd());
-        Subscribe<VictoryCalloutFinishedEvent>(_ => Windows.Open<BattleEndAutoEvolvePopup>());
+        Subscribe<BattleEndBlockStateChangedEvent>(_ =>
+        {
+            TryOpenBattleEnd();
+            TryOpenAutoEvolve();
+        });
+        Subscribe<VictoryCalloutFinishedEvent>(_ =>
+        {
+            Battle.End.IsAutoEvolveWaiting = true;
+            TryOpenAutoEvolve();
+        });
         Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ => CompleteAndCloseBattleEndSequence());
         Subscribe<CloseBattleEndPopupClickedEvent>(_ => CompleteAndCloseBattleEndSequence());
     }
@@ -67,6 +75,7 @@ public sealed class BattleScreensController : BaseController
         {
             case BattleState.InBattle:
                 Battle.End.IsWaitingToOpenWindow = false;
+                Battle.End.IsAutoEvolveWaiting = false;
                 Windows.Open<BattleWindow>();
                 break;
             case BattleState.AfterBattle:
@@ -108,6 +117,15 @@ public sealed class BattleScreensController : BaseController
             return;
         }
         Windows.Open<BattleEndPopup>();
+    }
+
+    private static void TryOpenAutoEvolve()
+    {
+        var end = Battle.End;
+        if (!end.IsAutoEvolveWaiting || end.OpenWindowBlockHashes.Count > 0)
+            return;
+        end.IsAutoEvolveWaiting = false;
+        Windows.Open<BattleEndAutoEvolvePopup>();
     }
 
     private static void CloseWithoutPopup(BattleModel battle)

@@ -25,6 +25,7 @@ internal static class UpgradesWindowTemplate
     private const float RowGap = 10f;
     private static readonly Vector2 BuyButtonSize = new(300, 140);
     private const float LevelColumn = 110f;
+    private const float LevelTagWidth = LevelColumn + 20f;
     private static readonly Vector2 IconSize = new(130, 130);
 
     // A little under the body size, so the longest unit names fit beside the level and the button.
@@ -128,8 +129,11 @@ internal static class UpgradesWindowTemplate
 
         var textLeft = Spacing.S + IconSize.X + Spacing.S;
         var textRight = Spacing.S + BuyButtonSize.X + LevelColumn + Spacing.S;
+        // The name stands on the "Level Up" tag's line: it ends before the tag and shrinks to stay on its line.
+        var nameRight = BuyButtonSize.X + Spacing.M + LevelTagWidth + Spacing.M;
         var title = UiKit.Label(row, "Name", "", NameSize, Palette.Text, bold: true, alignment: HorizontalAlignment.Left);
-        title.GameObject.Rect().Stretch(textLeft, 18, textRight, RowHeight / 2);
+        title.ShrinkToFit = true;
+        title.GameObject.Rect().Stretch(textLeft, 18, nameRight, RowHeight / 2);
         var value = UiKit.Label(row, "Value", "", TypeSize.Caption, Palette.TextMuted, alignment: HorizontalAlignment.Left);
         value.GameObject.Rect().Stretch(textLeft, RowHeight / 2, textRight, 18);
         value.GameObject.AddComponent<PulseOnChange>();
@@ -137,7 +141,7 @@ internal static class UpgradesWindowTemplate
         level.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.M), 10), new Vector2(LevelColumn, 90), new Vector2(1f, 0.5f));
         level.GameObject.AddComponent<PulseOnChange>();
         var levelTag = UiKit.Label(row, "LevelTag", "Lv", TypeSize.Small, Palette.TextMuted, bold: true);
-        levelTag.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.M), -44), new Vector2(LevelColumn + 20, 40), new Vector2(1f, 0.5f));
+        levelTag.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.M), -44), new Vector2(LevelTagWidth, 40), new Vector2(1f, 0.5f));
 
         var buy = UiKit.Button(row, "Buy", "", Palette.Success, BuyButtonSize);
         buy.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.S, 0), BuyButtonSize, new Vector2(1f, 0.5f));
