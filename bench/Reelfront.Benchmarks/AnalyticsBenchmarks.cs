@@ -29,7 +29,7 @@ public class AnalyticsBenchmarks
     private LocalMobileAnalyticsService _mobile = null!;
     private LocalProductAnalyticsService _product = null!;
     private LocalAdAttributionService _attribution = null!;
-    private readonly PlayerDataModel _player = new() { PlayerInfo = { Id = "bench-player" } };
+    private readonly PlayerDataModel _player = new(SystemWallClock.Instance) { PlayerInfo = { Id = "bench-player" } };
     private EventHub _hub = null!;
     private int _received;
 

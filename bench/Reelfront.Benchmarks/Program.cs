@@ -5,7 +5,7 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 // Measure:                    dotnet run -c Release --project bench/Reelfront.Benchmarks -- --filter '*'
 // Check each one still runs:  dotnet run --project bench/Reelfront.Benchmarks -- --smoke --filter '*'
-// The balance simulator, headless:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --simulate 100 [--ads]
+// The balance simulator, headless:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --simulate 100 [--players 20] [--ads]
 // The exit code is 1 when a benchmark threw or could not be run, so scripts and CI notice.
 const string SmokeFlag = "--smoke";
 

@@ -62,10 +62,12 @@ internal static class ContentCurves
     public const double WaveGap = 16.0;
     public const int WaveLine = 2;
 
-    // Opponent strength relative to the player's basic (level 1) strength of the same era.
-    public const double EnemyFactorFirstEra = 0.6; // the tutorial era: a fight a new player cannot lose
-    public const double EnemyFactor = 1.15; // about the player at level 2 to 3 of each unit: a wall of losses in no era
-    public const double EnemyFactorSecondEra = 1.15; // the player still has to unlock the second and third units here
+    // Opponent strength relative to the player's basic (level 1) strength of the same era, era by era (world 1's
+    // five, then world 2's). The first era is the tutorial's, a fight a new player cannot lose; the others are set
+    // so that a new player who buys nothing wins about half the battles of each era, skills included, on the
+    // simulator over many players (docs/balance.md). They differ because what a player brings into an era
+    // differs: the units it gives, the coins left over, whether heavy enemies come.
+    public static readonly double[] EnemyFactors = [0.6, 1.5, 1.35, 1.5, 1.6, 1.5, 1.55, 1.65, 1.45, 1.5];
 
     public static readonly (int Line, int Ranged, int Heavy) CoinValue = (4, 6, 10);
     public const int BaseCoinValue = 60;
@@ -75,12 +77,7 @@ internal static class ContentCurves
 
     public static double Coins(int era) => Math.Pow(CoinGrowth, era);
 
-    public static double EnemyStrengthFactor(int era) => era switch
-    {
-        0 => EnemyFactorFirstEra,
-        1 => EnemyFactorSecondEra,
-        _ => EnemyFactor,
-    };
+    public static double EnemyStrengthFactor(int era) => EnemyFactors[era];
 
     // ------------------------------------------------------------ upgrades
     public const double UnitValueMultiplier = 1.10, UnitCostMultiplier = 1.25;

@@ -4,7 +4,7 @@ using static Reelfront.Content.ContentCurves;
 
 namespace Reelfront.Content;
 
-/// <summary>The 26 configuration lists, as the game's own records, built from <see cref="ContentCurves"/> and <see cref="SlotCurves"/>.</summary>
+/// <summary>The configuration lists of <see cref="ConfigLists"/>, as the game's own records, built from <see cref="ContentCurves"/> and <see cref="SlotCurves"/>.</summary>
 internal static class ContentLists
 {
     /// <summary>Every list by its key.</summary>

@@ -20,7 +20,7 @@ internal sealed class ContentSet
     }
 
     /// <summary>The keys the game registers, in its registration order.</summary>
-    public static IReadOnlyList<string> Keys { get; } = NewManager(FixtureFree.Instance, new ConfigModel()).RegisteredConfigKeys.ToList();
+    public static IReadOnlyList<string> Keys { get; } = ConfigLists.All.Select(list => list.Key).ToList();
 
     public IReadOnlyList<string> Unreadable { get; }
 
@@ -49,13 +49,5 @@ internal sealed class ContentSet
     {
         var hub = new EventHub(new EventsOrdering());
         return new ConfigManager(resources, () => model, () => hub);
-    }
-
-    /// <summary>Resources that are never read: enough to ask the manager for its keys.</summary>
-    private sealed class FixtureFree : IBuiltInTextResources
-    {
-        public static readonly FixtureFree Instance = new();
-
-        public Task<string> LoadTextAsync(string path) => Task.FromException<string>(new FileNotFoundException(path));
     }
 }

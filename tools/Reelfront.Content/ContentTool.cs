@@ -4,7 +4,7 @@ namespace Reelfront.Content;
 
 /// <summary>
 /// The content tool's commands:
-/// <c>write</c> (the default) writes the 26 lists into src/Reelfront.Game/Resources/Kinoa and the handler orderer's
+/// <c>write</c> (the default) writes the configuration lists into src/Reelfront.Game/Resources/Kinoa and the handler orderer's
 /// source from the ordering table (<see cref="HandlerOrderCatalogue"/>);
 /// <c>--check</c> fails when a shipped list or the orderer's source differs from what <c>write</c> would write, the
 /// lists break a content rule, or the game breaks the ordering table;
@@ -46,9 +46,11 @@ internal static class ContentTool
         var folder = Path.Combine(RepositoryRoot(), "src", "Reelfront.Game", "Resources", "Kinoa");
         var lists = ContentLists.All();
         var keys = ContentSet.Keys;
-        if (!keys.Order(StringComparer.Ordinal).SequenceEqual(lists.Keys.Order(StringComparer.Ordinal)))
+        var unmatched = ListRegistration.Problems(lists);
+        if (unmatched.Count > 0)
         {
-            Console.Error.WriteLine($"content: the tool builds [{string.Join(", ", lists.Keys)}] but the game registers [{string.Join(", ", keys)}]");
+            foreach (var problem in unmatched)
+                Console.Error.WriteLine("content: " + problem);
             return 1;
         }
 

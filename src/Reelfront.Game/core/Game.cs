@@ -36,8 +36,9 @@ namespace Reelfront.Game;
 
 /// <summary>
 /// The game's entry object and the registry of its single managers. Static set-up creates the managers;
-/// when the engine creates the object it wakes analytics and switches the debug console's trigger off;
-/// before the first frame it creates the features and starts loading, which ends in
+/// when the engine creates the object it wakes analytics and switches the debug console's trigger off (on again
+/// with the developer switch); before the first frame it takes the features the host made ahead
+/// (<see cref="FeaturePreparation"/>) or creates them, and starts loading, which ends in
 /// <see cref="LoadingCompleteEvent"/>.
 /// </summary>
 public sealed class Game : Component
@@ -48,15 +49,14 @@ public sealed class Game : Component
 
     // Managers, in the order static set-up creates them.
     public static LoadingDependenciesManager LoadingManager { get; private set; } = null!;
-    public static AnalyticsManager AnalyticsManager { get; private set; } = null!;
-    public static MixPanelManager MixPanelManager { get; private set; } = null!;
-    public static TikTokBusinessEventManager TikTokBusinessEventManager { get; private set; } = null!;
     public static EventHub EventHub { get; private set; } = null!;
     public static AssetManager AssetManager { get; private set; } = null!;
     public static CanvasManager CanvasManager { get; private set; } = null!;
     public static WindowsManager WindowsManager { get; private set; } = null!;
     public static ConfigManager ConfigManager { get; private set; } = null!;
     public static DataManager DataManager { get; private set; } = null!;
+    public static Store.Purchase.IAPManager IAPManager { get; private set; } = null!;
+    public static AnalyticsManager AnalyticsManager { get; private set; } = null!;
     public static VessaServicesManager VessaServicesManager { get; private set; } = null!;
     public static GameSessionEventManager GameSessionEventManager { get; private set; } = null!;
     public static CredentialsManager CredentialsManager { get; private set; } = null!;
@@ -64,7 +64,8 @@ public sealed class Game : Component
     public static TimeManager TimeManager { get; private set; } = null!;
     public static RestorationManager RestorationManager { get; private set; } = null!;
     public static TimerManager TimerManager { get; private set; } = null!;
-    public static Store.Purchase.IAPManager IAPManager { get; private set; } = null!;
+    public static MixPanelManager MixPanelManager { get; private set; } = null!;
+    public static TikTokBusinessEventManager TikTokBusinessEventManager { get; private set; } = null!;
 
     /// <summary>The configuration manager, seen through the part of it that loading needs.</summary>
     public static IConfigLoadSource? ConfigLoads { get; private set; }
@@ -143,11 +144,8 @@ public sealed class Game : Component
     /// <summary>Creates every feature in the game's fixed order; features add their controllers, which subscribe.</summary>
     public static void CreateFeatures()
     {
-        // In this order: FeatureFlags, GameVisualState, Analytics, GameLoad, Evolution, Battle, SlotMachine,
-        // Settings, Store, Lobby, TopBar, BottomBar, Upgrades, NotificationIcon, Rewards, Ads, Sound, Kinoa,
-        // InternetConnection, HapticFeedback, FullscreenVfx, DragonBlast, SpawnCurrency, Tutorial, Statistics,
-        // VisualBalance, UnitStats, RogueLike, TikTokBusinessEvent. The ones the game has are added
-        // here in that order.
+        // The order is the subscription order, which decides the delivery order of every handler the ordering
+        // table does not place: a feature moved here changes who hears an event first.
         Keep(new FeatureFlagsFeature());
         Keep(new GameVisualStateFeature());
         Keep(new Analytics.Core.AnalyticsFeature());
@@ -207,10 +205,10 @@ public sealed class Game : Component
     /// <summary>The managers pre-initialised before loading, in order: windows, then time.</summary>
     public static IPreInitializableManager[] GetManagerPreInitialization() => [WindowsManager, TimeManager];
 
-    /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services.</summary>
+    /// <summary>The managers that need the internet, in restoration order: credentials, game session, engine services, purchases.</summary>
     public static IInitializableManager[] GetManagersDependentOnInternet() => [CredentialsManager, GameSessionEventManager, VessaServicesManager, IAPManager];
 
-    /// <summary>Schedules the managers' loads (asset, windows, config, data, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
+    /// <summary>Schedules the managers' loads (asset, windows, config, data, purchases, engine services, game session, credentials, live-ops) and one load per configuration key.</summary>
     public static void RegisterManagerInitialization(ScheduledLoadersBuilder loaders)
     {
         loaders.ScheduleLoading(AssetManager);
@@ -218,11 +216,11 @@ public sealed class Game : Component
         loaders
             .ScheduleLoading(ConfigManager)
             .ScheduleLoading(DataManager)
+            .ScheduleLoading(IAPManager)
             .ScheduleLoading(VessaServicesManager)
             .ScheduleLoading(GameSessionEventManager)
             .ScheduleLoading(CredentialsManager)
-            .ScheduleLoading(KinoaManager)
-            .ScheduleLoading(IAPManager);
+            .ScheduleLoading(KinoaManager);
         if (ConfigLoads is { } configs)
         {
             foreach (var key in configs.RegisteredConfigKeys)
@@ -243,28 +241,27 @@ public sealed class Game : Component
         IAPManager = new Store.Purchase.IAPManager(
             new Services.Purchasing.LocalPurchasingService(
                 () => GameHostSettings.Current.StandIns,
-                () => new Services.Purchasing.PurchaseReceipts(GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock)),
+                () => new Services.Purchasing.PurchaseReceipts(GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock, () => DataManager.FileWrites)),
             () => VessaServicesManager.IsInitialized);
         var host = GameHostSettings.Current;
         AnalyticsManager = new AnalyticsManager(
-            new Services.Analytics.LocalMobileAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
+            new Services.Analytics.LocalMobileAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics, () => DataManager.FileWrites),
             () => DataManager.PersistentData);
-        MixPanelManager = new MixPanelManager(
-            new Services.Analytics.LocalProductAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
-            () => Engine.Storage.Preferences.Shared(GameHostSettings.Current.DataFolder),
-            host.ApplicationVersion);
-        TikTokBusinessEventManager = new TikTokBusinessEventManager(
-            new Services.Analytics.LocalAdAttributionService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
-            host.Analytics.IsAndroid, () => DataManager.PersistentData, "com.reelfront.game", host.Analytics.AdAttributionAppId);
         VessaServicesManager = new VessaServicesManager(new LocalEngineOnlineServices());
-        var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock);
+        var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock) { OffFrame = () => DataManager.FileWrites };
         GameSessionEventManager = new GameSessionEventManager(liveOps);
         CredentialsManager = new CredentialsManager(liveOps, () => DeviceIdentity.GetOrCreate(GameHostSettings.Current.DataFolder));
         KinoaManager = new KinoaManager(liveOps, GameHostSettings.Current.LiveOps);
         TimeManager = new TimeManager();
         RestorationManager = new RestorationManager { InternetModel = () => DataManager.SessionData.Internet };
         TimerManager = new TimerManager();
-        // Product-analytics and ad-attribution managers follow here.
+        MixPanelManager = new MixPanelManager(
+            new Services.Analytics.LocalProductAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics, () => DataManager.FileWrites),
+            () => Engine.Storage.Preferences.Shared(GameHostSettings.Current.DataFolder),
+            host.ApplicationVersion);
+        TikTokBusinessEventManager = new TikTokBusinessEventManager(
+            new Services.Analytics.LocalAdAttributionService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics, () => DataManager.FileWrites),
+            host.Analytics.IsAndroid, () => DataManager.PersistentData, "com.reelfront.game", host.Analytics.AdAttributionAppId);
     }
 
     private static T Keep<T>(T feature) where T : BaseFeature

@@ -4,6 +4,7 @@ using Reelfront.Game.Services.Analytics;
 using Reelfront.Game.Tests.Data;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Analytics.Attribution;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Tests.Analytics;
 
@@ -41,7 +42,7 @@ public sealed class AdAttributionTests
     {
         using var host = GameTestHost.Boot();
         var service = new RecordingAttribution();
-        var player = new PlayerDataModel { PlayerInfo = { Id = "p-7" } };
+        var player = new PlayerDataModel(SystemWallClock.Instance) { PlayerInfo = { Id = "p-7" } };
         var manager = new TikTokBusinessEventManager(service, () => true, () => player, "com.reelfront.game", "app-id");
         manager.Initialize();
 

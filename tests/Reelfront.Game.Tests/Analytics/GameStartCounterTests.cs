@@ -108,7 +108,7 @@ public sealed class GameStartCounterTests
         Assert.DoesNotContain(host.Capture.Messages(LogLevel.Error), m => m.Contains("Attempt to write file", StringComparison.Ordinal));
         Assert.Contains(host.Capture.Messages(LogLevel.Warning), m => m.StartsWith("UpgradeUtilsV2 - The saved level 999999 of the upgrade UnitA is above its maximum", StringComparison.Ordinal));
         Assert.True(Game.DataManager.Save());
-        var saved = PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(path));
+        var saved = PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(path), SystemWallClock.Instance);
         Assert.InRange(saved.UpgradesV2.UpgradeItemLevels[UpgradeType.UnitA], 2, 100);
         Assert.DoesNotContain((UpgradeType)77, saved.UpgradesV2.UpgradeItemLevels.Keys);
     }

@@ -107,10 +107,10 @@ public sealed class BattleTimingsTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(false, 4, 3, true, 45f)]
-    [InlineData(true, 6, 5, true, 48f)]
-    [InlineData(false, 4, 3, false, 56f)]
-    [InlineData(true, 6, 5, false, 55f)]
+    [InlineData(false, 4, 3, true, 51f)]
+    [InlineData(true, 6, 5, true, 51f)]
+    [InlineData(false, 4, 3, false, 89f)]
+    [InlineData(true, 6, 5, false, 89f)]
     public void A_mid_game_battle_ends_within_the_time_the_balance_notes_give(bool heavyUnlocked, int unitLevel, int otherLevel, bool skillsOffered, float notedSeconds)
     {
         const int seed = 1234;

@@ -11,10 +11,19 @@ namespace Reelfront.Game.Tests.BattleRules;
 [Collection(GameCollection.Name)]
 public sealed class QuitInBattleTests
 {
+    public enum ClosedWhen
+    {
+        MidBattle,
+        AfterLeave,
+        // The battle lost, a spin still landing its coins, the end popup up.
+        EndPopupUp,
+    }
+
     [Theory]
-    [InlineData(true)] // the window closed mid-battle
-    [InlineData(false)] // Leave, then the window closed
-    public void Closing_the_game_mid_battle_keeps_the_battle_coins_as_leave_does(bool closeMidBattle)
+    [InlineData(ClosedWhen.MidBattle)]
+    [InlineData(ClosedWhen.AfterLeave)]
+    [InlineData(ClosedWhen.EndPopupUp)]
+    public void Closing_the_game_mid_battle_keeps_the_battle_coins_as_leave_does(ClosedWhen closed)
     {
         using var folder = new TempFolder();
         ulong earned;
@@ -27,10 +36,20 @@ public sealed class QuitInBattleTests
             battle.Game.Tick(2);
             battle.Hub.Notify(new Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent(new(new Reelfront.Game.Core.Ids.UnitTypeCollection<int>(0, 1, 0))));
             battle.Hit(battle.Units(Team.Opponent).Single(), 10_000);
-            earned = battle.Battle.BattleCoins;
-            Assert.True(earned > 0, "the hit paid no coins");
-            if (!closeMidBattle)
+            Assert.True(battle.Battle.BattleCoins > 0, "the hit paid no coins");
+            if (closed == ClosedWhen.AfterLeave)
                 battle.Hub.Notify(new ConfirmLeaveBattleButtonClickedEvent());
+            if (closed == ClosedWhen.EndPopupUp)
+            {
+                battle.Hub.Notify(new Reelfront.Game.Slot.Sequence.SlotMachineSpinStartedEvent());
+                battle.Hit(battle.Base(Team.Player), 10_000_000);
+                battle.Hub.Notify(new Reelfront.Game.Progression.Rewards.NewRewardEvent(
+                    new Reelfront.Game.Progression.Rewards.RewardData(Reelfront.Game.Progression.Rewards.RewardDisplayType.Immediate,
+                        Reelfront.Game.Progression.RewardType.Coins, 17), Guid.NewGuid()));
+                battle.Hub.Notify(new Reelfront.Game.Slot.Sequence.SlotMachineSpinCompleteEvent());
+                Assert.True(battle.Game.TickUntil(() => Game.WindowsManager.IsActive<Reelfront.Game.Battle.Views.End.BattleEndPopup>(), 600));
+            }
+            earned = battle.Battle.BattleCoins;
 
             BattleLifetimeController.KeepBattleOnQuit();
         }

@@ -18,6 +18,23 @@ public sealed class ContentToolTests
     }
 
     [Fact]
+    public void The_tool_refuses_lists_the_game_does_not_register_or_reads_as_other_records()
+    {
+        var lists = ContentLists.All().ToDictionary(StringComparer.Ordinal);
+        Assert.Empty(ListRegistration.Problems(lists));
+
+        lists.Remove("FeatureFlags");
+        lists["SpinsConfigTest"] = [new FeatureFlagsRawConfig { FeatureName = "AutoSpawn", IsActive = true }];
+        lists["UnknownList"] = [];
+        var problems = ListRegistration.Problems(lists);
+
+        Assert.Collection(problems.Order(StringComparer.Ordinal),
+            p => Assert.Contains("the game registers FeatureFlags, which the tool does not build", p),
+            p => Assert.Contains("the tool builds SpinsConfigTest of FeatureFlagsRawConfig records, but the game reads it as SpinsRawConfig", p),
+            p => Assert.Contains("the tool builds UnknownList, which the game does not register", p));
+    }
+
+    [Fact]
     public void A_list_is_written_with_json_names_in_declaration_order_and_fractions_on_every_float()
     {
         var text = KinoaListWriter.Render([new DragonBlastMainRawConfig { Priority = 0, ActionsToActivate = 25, DamageType = "Unit \"1\"", DamageMultiplier = 2f }]);

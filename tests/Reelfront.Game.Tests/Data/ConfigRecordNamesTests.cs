@@ -34,7 +34,8 @@ public class ConfigRecordNamesTests
         [typeof(EvolutionStartConfig)] = ["SegmentId", "WorldId", "EvolutionId", "Unit1HP", "Unit2HP", "Unit3HP", "Unit1STR", "Unit2STR", "Unit3STR", "Unit1SPD", "Unit2SPD", "Unit3SPD", "Unit1RNG", "Unit2RNG", "Unit3RNG", "Unit1DTC", "Unit2DTC", "Unit3DTC", "AttackPower", "ShieldPower", "BaseHP", "Unit1Design", "Unit2Design", "Unit3Design", "Unit2ProjectileSPD"],
     };
 
-    public static TheoryData<Type> RecordTypes() => [.. ExpectedNames.Keys];
+    /// <summary>The record type of every registered list, so a new list is held here as soon as it has its row.</summary>
+    public static TheoryData<Type> RecordTypes() => [.. ConfigLists.All.Select(list => list.RecordType).Distinct()];
 
     [Theory]
     [MemberData(nameof(RecordTypes))]
@@ -43,7 +44,8 @@ public class ConfigRecordNamesTests
         var info = ManualKinoaConfigLoader.Settings.GetTypeInfo(recordType);
 
         Assert.True(typeof(FeatureSettingsData).IsAssignableFrom(recordType));
-        Assert.Equal(ExpectedNames[recordType], info.Properties.Select(p => p.Name));
+        Assert.True(ExpectedNames.TryGetValue(recordType, out var expected), $"Add the JSON names of {recordType.Name} to {nameof(ExpectedNames)}.");
+        Assert.Equal(expected, info.Properties.Select(p => p.Name));
         Assert.All(info.Properties, p => Assert.True(p.Get is not null && p.Set is not null, p.Name));
     }
 
@@ -53,16 +55,19 @@ public class ConfigRecordNamesTests
     {
         var listType = typeof(ManuallyLoadedFeatureSettings<>).MakeGenericType(recordType);
 
+        // A list without its [JsonSerializable] line on ConfigJsonContext still reads, by reflection: this is where it shows.
         Assert.Same(ConfigJsonContext.Default, ManualKinoaConfigLoader.Settings.GetTypeInfo(listType).OriginatingResolver);
         Assert.Same(ConfigJsonContext.Default, ManualKinoaConfigLoader.Settings.GetTypeInfo(recordType).OriginatingResolver);
     }
 
     [Fact]
-    public void Every_record_type_of_the_configuration_namespace_is_listed()
+    public void Every_record_type_of_the_configuration_namespace_is_listed_and_registered()
     {
         var records = typeof(SpinsRawConfig).Assembly.GetTypes()
             .Where(t => t.Namespace == typeof(SpinsRawConfig).Namespace && t.IsSubclassOf(typeof(FeatureSettingsData)));
 
         Assert.Equal(ExpectedNames.Keys.Select(t => t.Name).Order(), records.Select(t => t.Name).Order());
+        // A record without a row in the table would never be read.
+        Assert.Equal(ConfigLists.All.Select(list => list.RecordType.Name).Distinct().Order(), records.Select(t => t.Name).Order());
     }
 }

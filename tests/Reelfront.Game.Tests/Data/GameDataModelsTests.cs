@@ -6,6 +6,7 @@ using Reelfront.Game.Data.Records;
 using Reelfront.Game.Data.Session;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Tests.Data;
 
@@ -49,7 +50,7 @@ public sealed class GameDataModelsTests : IDisposable
     [Fact]
     public void Setting_the_segment_publishes_the_live_ops_state_change_even_when_unchanged()
     {
-        var data = new PlayerDataModel();
+        var data = new PlayerDataModel(SystemWallClock.Instance);
         var published = 0;
         _host.Hub.Subscribe<KinoaPlayerStateChangedEvent>(_ => published++);
 

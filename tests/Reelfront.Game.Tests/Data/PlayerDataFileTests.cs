@@ -6,6 +6,7 @@ using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Events;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Tests.Data;
 
@@ -112,7 +113,7 @@ public sealed class PlayerDataFileTests : IDisposable
         Assert.EndsWith(".damaged-20250314-092653", copy, StringComparison.Ordinal);
         Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("DataManager - Attempt to load player data failed. Error: ", StringComparison.Ordinal));
         Assert.Contains(_log.Messages(LogLevel.Error), m => m.Contains(copy, StringComparison.Ordinal));
-        Assert.Equal(Version, PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(FilePath)).DataVersion);
+        Assert.Equal(Version, PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(FilePath), SystemWallClock.Instance).DataVersion);
     }
 
     private sealed class ModelWithHooks
@@ -130,7 +131,7 @@ public sealed class PlayerDataFileTests : IDisposable
     {
         File.WriteAllText(FilePath, saved);
 
-        Assert.False(PlayerDataFile.TryParse<ModelWithHooks>(FilePath, out var data, out var failure));
+        Assert.False(PlayerDataFile.TryParse<ModelWithHooks>(FilePath, SystemWallClock.Instance, out var data, out var failure));
         Assert.Null(data);
         Assert.NotNull(failure);
     }

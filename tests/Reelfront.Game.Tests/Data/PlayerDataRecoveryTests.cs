@@ -7,6 +7,7 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Tests.Data;
 
@@ -50,7 +51,7 @@ public sealed class PlayerDataRecoveryTests : IDisposable
         }
     }
 
-    private static ulong CoinsIn(string path) => PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(path)).Wallet.Coins;
+    private static ulong CoinsIn(string path) => PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(path), SystemWallClock.Instance).Wallet.Coins;
 
     private string[] Aside(string label) => _files.Aside(label);
 
@@ -89,9 +90,9 @@ public sealed class PlayerDataRecoveryTests : IDisposable
             // Whatever the kill left, the backup is whole (never a half copy), the main file is whole or still
             // the damaged one, and the player comes back.
             var what = $"kill at step {step} ({counting.Log[step]})";
-            Assert.True(PlayerDataFile.TryParse<PlayerDataModel>(BackupPath, out _, out var failure), $"{what}: the backup is damaged: {failure?.Message}");
+            Assert.True(PlayerDataFile.TryParse<PlayerDataModel>(BackupPath, SystemWallClock.Instance, out _, out var failure), $"{what}: the backup is damaged: {failure?.Message}");
             if (File.Exists(FilePath) && !(mainDamaged && File.ReadAllText(FilePath) == "{ \"Wallet\": { \"_co"))
-                Assert.True(PlayerDataFile.TryParse<PlayerDataModel>(FilePath, out _, out failure), $"{what}: the main file is damaged: {failure?.Message}");
+                Assert.True(PlayerDataFile.TryParse<PlayerDataModel>(FilePath, SystemWallClock.Instance, out _, out failure), $"{what}: the main file is damaged: {failure?.Message}");
             var restarted = Start();
             Assert.True(restarted.PersistentData!.Wallet.Coins is SaveFixtures.Coins or SaveFixtures.Coins + 100, what);
             // Two more saves would have replaced a good backup with a new player.

@@ -3,6 +3,7 @@ using Reelfront.Engine.Storage;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Tests.Data;
 
@@ -38,7 +39,7 @@ public sealed class PlayerSaveScheduleTests : IDisposable
     }
 
     private static ulong CoinsOnDisk(DataManager manager) =>
-        PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(manager.File!.Path)).Wallet.Coins;
+        PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(manager.File!.Path), SystemWallClock.Instance).Wallet.Coins;
 
     private static void AddCoins(DataManager manager, long coins)
     {

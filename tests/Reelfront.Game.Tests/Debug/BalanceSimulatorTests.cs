@@ -45,6 +45,36 @@ public sealed class BalanceSimulatorTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// A few new players, each on a seed of its own, from the first battle to the first win in the last era: every
+    /// era is passed within ten battles, no enemy reaches the base before the first spin has landed, and over the
+    /// eras after the first battle (which a new player cannot lose) they win between 40 and 75 percent.
+    /// </summary>
+    [Fact]
+    public void New_players_pass_every_era_within_ten_battles_winning_about_half_of_them()
+    {
+        const int Players = 3;
+        const int FrameBudgetPerPlayer = 60 * 60 * 60;
+        var tally = new SimulatorTally();
+        for (var player = 0; player < Players; player++)
+        {
+            using var host = new BattleHost(seed: 1234 + player, configure: WithDeveloperTools);
+            using var run = new SimulatorRun();
+            DebugOptions.Current!.StartSimulation();
+            var frames = run.PlayUntil(() => run.ContentEnded, host.Game.Loop, FrameBudgetPerPlayer, GameTestHost.FrameTime);
+            Assert.True(run.ContentEnded, $"seed {1234 + player}: {run} in {frames} frames, the content not ended\n{run.EraTable()}");
+            tally.Add(run);
+        }
+        output.WriteLine(tally.EraTable());
+
+        Assert.All(tally.Eras.Values, era => Assert.Equal(Players, era.PlayersPassed));
+        Assert.All(tally.Eras.Values, era => Assert.InRange(era.MostBattles, 1, 10));
+        Assert.All(tally.Eras.Values, era => Assert.Equal(0, era.EnemyBeforeFirstSpin));
+        var afterTutorial = tally.Eras.Where(era => era.Key != (1, 1)).Select(era => era.Value).ToList();
+        var share = (double)afterTutorial.Sum(era => era.Won) / afterTutorial.Sum(era => era.Battles);
+        Assert.InRange(share, 0.40, 0.75);
+    }
+
+    /// <summary>
     /// An hour of game time driven by the simulator (spins, battles, upgrades, evolves), with a store claim in the
     /// lobby between battles: nothing republishes inside its own delivery and nothing logs an error.
     /// </summary>

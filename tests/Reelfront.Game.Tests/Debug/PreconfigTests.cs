@@ -19,7 +19,7 @@ public sealed class PreconfigTests
         using var folder = new TempFolder();
         var preferences = Preferences.Load(folder.Path);
         var starts = 0;
-        var view = PreconfigView.Show(host.Loop, preferences, () => starts++);
+        var view = PreconfigView.Show(host.Shell, preferences, () => starts++);
         Assert.Equal(0, preferences.GetInt(PreconfigChoices.ClearPersistentDataKey, -1));
 
         host.Tap(view.Buttons["ClearPersistentData"]);
@@ -43,7 +43,7 @@ public sealed class PreconfigTests
         using var folder = new TempFolder();
         var preferences = Preferences.Load(folder.Path);
         preferences.SetInt(PreconfigChoices.CheatSegmentIdKey, 3);
-        var view = PreconfigView.Show(host.Loop, preferences, () => { });
+        var view = PreconfigView.Show(host.Shell, preferences, () => { });
 
         host.Tap(view.Buttons["Start"]);
 
@@ -84,5 +84,17 @@ public sealed class PreconfigTests
         Assert.Equal(developer ? 3 : 1, Player.CurrentSegmentId);
         if (developer)
             Assert.Contains("\"_currentSegmentId\": 3", File.ReadAllText(folder.File(PlayerDataFile.FileName)));
+    }
+
+    [Fact]
+    public void A_clear_request_whose_removal_cannot_be_saved_clears_nothing()
+    {
+        using var folder = new TempFolder();
+        var preferences = Preferences.Load(folder.Path);
+        preferences.SetInt(PreconfigChoices.ClearPersistentDataKey, 1);
+        // A folder where the file belongs: every save now fails.
+        Directory.CreateDirectory(folder.File(Preferences.FileName));
+
+        Assert.False(PreconfigChoices.TakeClearRequest(preferences));
     }
 }

@@ -90,4 +90,28 @@ public sealed class TutorialUnlockUnitLessonsTests
         Assert.DoesNotContain(TutorialPhaseType.UnlockUnit3, Session.ActivePhases);
         Assert.False(Game.WindowsManager.IsActive<TutorialOpenUpgradesScreenWindow>());
     }
+
+    [Version2Fact("the unit-unlock lessons are not offered with the milestone track")]
+    public void The_hint_to_the_upgrades_stands_only_in_the_lobby_never_over_a_battle_and_its_popups()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        PlayedUpTo(Before(TutorialPhaseType.UnlockUnit2));
+        Player.Statistics.Battle.BattlesFinished = 2;
+        SetCoins(UnlockUtilsV2.GetUnlockUnitCost(UnitType.TypeB));
+        var hint = host.PointerOf<TutorialOpenUpgradesScreenWindow>();
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+
+        // The player spins instead: the battle starts with the lesson still waiting.
+        host.Hub.Notify(new Reelfront.Game.Battle.Lifecycle.BattleStartRequestedEvent());
+        host.Tick(3);
+        Assert.Equal(GameVisualState.Battle, Game.DataManager.SessionData.GameVisualState);
+        Assert.True(Game.WindowsManager.IsActive<TutorialOpenUpgradesScreenWindow>());
+        Assert.False(hint.GameObject.ActiveInHierarchy);
+
+        host.Hub.Notify(new Reelfront.Game.Battle.Lifecycle.ConfirmLeaveBattleButtonClickedEvent());
+        Assert.True(host.TickUntil(() => Game.DataManager.SessionData.GameVisualState == GameVisualState.Lobby, 600));
+        host.Tick(2);
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+        AssertPointsAt(hint, host.Find<BottomBarUpgradesButton>().GameObject);
+    }
 }

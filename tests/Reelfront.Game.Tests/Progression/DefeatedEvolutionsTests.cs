@@ -1,6 +1,7 @@
 using Reelfront.Game.Data.Config;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Tests.Progression;
 
@@ -11,7 +12,7 @@ public sealed class DefeatedEvolutionsTests
     {
         var text = await new EmbeddedGameTextResources(typeof(DefeatedEvolutionsTests).Assembly)
             .LoadTextAsync("Players/PlayerDataModel-world2-before-worlds");
-        return PlayerDataJson.Deserialize<PlayerDataModel>(text);
+        return PlayerDataJson.Deserialize<PlayerDataModel>(text, SystemWallClock.Instance);
     }
 
     [Fact]
@@ -23,7 +24,7 @@ public sealed class DefeatedEvolutionsTests
         Assert.Equal([(1, 1), (1, 2), (1, 3), (1, 4), (1, 5)], defeated.DefeatedEvolutions.Select(d => (d.WorldId, d.EvolutionId)));
         Assert.False(defeated.IsEvolutionDefeated(2, 2));
 
-        var again = PlayerDataJson.Deserialize<PlayerDataModel>(PlayerDataJson.Serialize(player));
+        var again = PlayerDataJson.Deserialize<PlayerDataModel>(PlayerDataJson.Serialize(player), SystemWallClock.Instance);
         Assert.Equal(defeated.DefeatedEvolutions.Count, again.Evolution.DefeatedEnemiesProgression.DefeatedEvolutions.Count);
     }
 

@@ -41,7 +41,7 @@ public class DragonBlastRulesTests
         var stored = new DragonBlastPersistentModel(new TestClock(creation));
         Assert.Equal(creation, stored.CurrentCycleStartTime);
 
-        var read = PlayerDataJson.Deserialize<DragonBlastPersistentModel>(PlayerDataJson.Serialize(stored));
+        var read = PlayerDataJson.Deserialize<DragonBlastPersistentModel>(PlayerDataJson.Serialize(stored), new TestClock(creation.AddDays(3)));
 
         Assert.Equal(creation, read.CurrentCycleStartTime);
     }

@@ -8,6 +8,7 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Battle.Model;
 using Reelfront.Game.UI.Settings;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Tests.Progression;
 
@@ -117,7 +118,7 @@ public sealed class LobbyRewardsClaimTests : IDisposable
         Assert.Equal(RewardType.Coins, Assert.Single(Pending.Values).RewardType);
         Assert.Equal(["Spins 4 lobby_reward lobby", "Claimed 4", "Received Spins 4", "Finished"], _events);
         Assert.True(_host.Logs.Contains(LogLevel.Warning, "LobbyRewardsClaimController - the Coins credit of 100 was refused; its 1 rewards stay pending."));
-        var saved = PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(Game.DataManager.File!.Path));
+        var saved = PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(Game.DataManager.File!.Path), SystemWallClock.Instance);
         Assert.Equal(100UL, Assert.Single(saved.Rewards.PendingRewards.Dict.Values).Amount);
     }
 

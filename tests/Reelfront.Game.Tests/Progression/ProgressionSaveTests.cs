@@ -3,6 +3,7 @@ using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Tests.Support;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Tests.Progression;
 
@@ -21,7 +22,7 @@ public sealed class ProgressionSaveTests
         player.Rewards.PendingRewards.Dict["a"] = new PendingReward("a", new RewardData(RewardDisplayType.Lobby, RewardType.Coins, 150));
 
         var text = PlayerDataJson.Serialize(player);
-        var loaded = PlayerDataJson.Deserialize<PlayerDataModel>(text);
+        var loaded = PlayerDataJson.Deserialize<PlayerDataModel>(text, SystemWallClock.Instance);
 
         Assert.Equal(player.Spins.Amount, loaded.Spins.Amount);
         Assert.Null(loaded.Spins.ScriptedSpinIndex);

@@ -50,6 +50,26 @@ public sealed class UnitStatsAndInfoTests : IDisposable
         Assert.Equal(1, heavy.UnitHolder.ChildCount);
     }
 
+    [Fact]
+    public void Opened_from_the_lane_in_a_battle_the_statistics_hold_the_battle_until_closed()
+    {
+        _host.StartBattle();
+        var battleClock = Game.TimeManager.GetOrCreateTime(Reelfront.Game.Core.Time.TimeType.Battle);
+        var lane = PointerClicks.Find(UiShell.Current.UiCanvas.GameObject, "UnitStatsOpenArea");
+        PointerClicks.Click(_host.Game, lane);
+        Assert.True(Game.WindowsManager.IsActive<UnitStatsPopup>());
+        Assert.True(_host.Battle.IsPaused);
+
+        var pausedAt = battleClock.Time;
+        _host.Game.Tick(30);
+        Assert.Equal(pausedAt, battleClock.Time);
+
+        PointerClicks.Click(_host.Game, PointerClicks.Find(Popup, "Close"));
+        Assert.False(_host.Battle.IsPaused);
+        _host.Game.Tick(30);
+        Assert.True(battleClock.Time > pausedAt);
+    }
+
     private static UnitsInfoRawConfig Row(int world, int evolution) =>
         new() { WorldId = world, EvolutionId = evolution, Unit1Name = $"A{world}{evolution}", Unit2Name = "B", Unit3Name = "C" };
 

@@ -9,6 +9,7 @@ using Reelfront.Game.Slot.Views;
 using Reelfront.Game.Store;
 using Reelfront.Game.Services;
 using Reelfront.Game.Tests.Data;
+using Reelfront.Game.Tests.Store;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Store.Config;
@@ -146,6 +147,28 @@ public sealed class OutOfSpinsPopupTests : IDisposable
     }
 
     [Fact]
+    public void At_no_spins_the_button_dims_and_says_so_its_click_opens_the_offer_with_the_free_refill_and_spins_bring_it_back()
+    {
+        var spinButton = Window<SlotMachineWindow>().SpinButton!;
+        var look = spinButton.GameObject.GetComponent<SpinButtonLook>()!;
+        var image = spinButton.GameObject.GetComponent<Image>()!;
+        EmptyTheBalance();
+        _host.Game.Tick(2);
+        Assert.Equal(SpinButtonLook.EmptyWord, look.Label!.Value);
+        Assert.Equal(SpinButtonLook.EmptyHint, look.Hint!.Value);
+        Assert.Equal(SpinButtonLook.EmptyColor, image.Color);
+
+        Click(spinButton);
+        var popup = Window<OutOfSpinsPopup>();
+        Assert.Matches(@"^x\d+ in \d\d:\d\d$", popup.RefillLine!.TimeText!.Value);
+        Click(popup.GetSpinsButton!);
+
+        Assert.Equal(15, Spins.Amount);
+        Assert.Equal(SpinButtonLook.SpinWord, look.Label.Value);
+        Assert.NotEqual(SpinButtonLook.EmptyColor, image.Color);
+    }
+
+    [Fact]
     public void The_ad_offer_asks_for_an_ad_and_grants_on_its_shown_result_only()
     {
         _host.Data.PersistentData!.OutOfSpins.CurrentPriority = 1;
@@ -201,28 +224,29 @@ public sealed class OutOfSpinsPopupTests : IDisposable
         _host.Hub.Notify(new PurchaseResultEvent(new PurchaseResult(offer.ProductId!, IsSuccess: true, null)));
         Assert.Equal(offer.SpinsAmount, Spins.Amount);
     }
+}
 
+/// <summary>The ladder's day, on a wall clock the test moves: the game is booted on it.</summary>
+[Collection(GameCollection.Name)]
+public sealed class OutOfSpinsLadderDayTests
+{
     [Fact]
     public void A_start_on_a_later_day_puts_the_player_back_at_the_bottom_of_the_ladder_and_the_same_day_keeps_the_place()
     {
-        // Late in the evening, local time: the ladder goes by local calendar days.
-        var yesterday = new DateTimeOffset(new DateTime(2031, 7, 1, 23, 30, 0, DateTimeKind.Local));
-        try
-        {
-            GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Clock = new FixedClock(yesterday) };
-            _host.Data.PersistentData!.OutOfSpins.CurrentPriority = 3;
+        // Late in the evening, local time: the ladder goes by local calendar days, on the clock the game was given.
+        var clock = new TestClock(new DateTime(2031, 7, 1, 23, 30, 0, DateTimeKind.Local));
+        using var host = new BattleHost(configure: s => s with { Clock = clock });
+        var ladder = host.Data.PersistentData!.OutOfSpins;
+        clock.Advance(TimeSpan.FromMinutes(5));
+        ladder.CurrentPriority = 3;
+        Assert.Equal(clock.Local, ladder.LastTimeRvShown);
 
-            GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Clock = new FixedClock(yesterday.AddMinutes(20)) };
-            _host.Hub.Notify(new PersistentDataLoadedEvent());
-            Assert.Equal(3, _host.Data.PersistentData.OutOfSpins.CurrentPriority);
+        clock.Advance(TimeSpan.FromMinutes(20));
+        host.Hub.Notify(new PersistentDataLoadedEvent());
+        Assert.Equal(3, ladder.CurrentPriority);
 
-            GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Clock = new FixedClock(yesterday.AddHours(9)) };
-            _host.Hub.Notify(new PersistentDataLoadedEvent());
-            Assert.Equal(0, _host.Data.PersistentData.OutOfSpins.CurrentPriority);
-        }
-        finally
-        {
-            GameHostSettings.ResetToEnvironment();
-        }
+        clock.Advance(TimeSpan.FromHours(9));
+        host.Hub.Notify(new PersistentDataLoadedEvent());
+        Assert.Equal(0, ladder.CurrentPriority);
     }
 }

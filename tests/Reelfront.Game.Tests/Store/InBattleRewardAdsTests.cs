@@ -144,6 +144,28 @@ public sealed class InBattleRewardAdsTests
         Assert.Equal(0, Player.InBattleRv.CurrentRewardPriority);
     }
 
+    [Theory]
+    [InlineData("UnitType1", UnitType.TypeA)]
+    [InlineData("UnitType2", UnitType.TypeB)]
+    [InlineData("UnitType3", UnitType.TypeC)]
+    [InlineData("ShieldBooster", null)]
+    public void A_unit_offer_shows_the_players_own_unit_of_the_current_era(string reward, UnitType? unit)
+    {
+        using var host = StoreTestSupport.Boot(_clock);
+        Game.DataManager.SessionData.MappedConfig.Set(InBattleRewardConfigAdsController.ProcessConfigFromRawConfig(
+            [new InBattleRvRawConfig { SegmentID = 1, Priority = 0, RewardType = reward, RewardAmount = 2 }]));
+        Player.Evolution.CurrentEvolutionID = 3;
+        host.Hub.Notify(new global::Reelfront.Game.Progression.Evolution.EvolutionDataChangedEvent());
+
+        var button = host.Find<BottomBarInBattleRewardButton>();
+        var shown = button.RewardImage!.Sprite!.Name;
+
+        Assert.Equal(unit is { } kind
+            ? global::Reelfront.Game.Battle.Views.Look.BattleArt.UnitKey(global::Reelfront.Game.Battle.Views.Look.EraLooks.For(1, 3), Team.Player, kind)
+            : global::Reelfront.Game.UI.Theme.UiArt.Emblem, shown);
+        Assert.Equal(unit is not null, button.UnitBacking!.ActiveSelf);
+    }
+
     [Fact]
     public void The_offer_button_shows_only_while_an_offer_can_be_taken_and_its_press_asks_for_the_video()
     {

@@ -1,9 +1,8 @@
-using System.Globalization;
-using System.Text;
 using Reelfront.Engine;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Evolution.Content;
 using Reelfront.Game.Slot.Sequence;
 using Reelfront.Game.Battle.Model;
 
@@ -39,7 +38,13 @@ public sealed class SimulatorRun : IDisposable
             var won = Game.DataManager.SessionData.Battle.WasBattleSuccessful;
             if (won)
                 BattlesWon++;
-            var era = _eras.TryGetValue(_era, out var found) ? found : new EraFigures();
+            if (ContentEnded)
+            {
+                AfterContent.Battles++;
+                AfterContent.Won += won ? 1 : 0;
+                return;
+            }
+            var era = Figures(_era);
             era.Battles++;
             era.Won += won ? 1 : 0;
             if (_firstBaseHit >= 0 && (_firstSpin < 0 || _firstBaseHit < _firstSpin))
@@ -48,7 +53,13 @@ public sealed class SimulatorRun : IDisposable
                 era.LongestToFirstSpin = Math.Max(era.LongestToFirstSpin, (float)(_firstSpin - _battleStart));
             if (_firstBaseHit >= 0)
                 era.EarliestEnemyAtBase = Math.Min(era.EarliestEnemyAtBase, (float)(_firstBaseHit - _battleStart));
-            _eras[_era] = era;
+            // The last era has nothing to evolve into: its first own-era win is where the content ends.
+            if (won && Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId == _era.Era
+                && !GameContentUtils.IsNextEvolutionContentReady(Game.DataManager.PersistentData!.Evolution))
+            {
+                era.Passed = true;
+                ContentEnded = true;
+            }
         }));
         _subscriptions.Add(hub.Subscribe<SlotMachineSpinCompleteEvent>(_ =>
         {
@@ -67,6 +78,8 @@ public sealed class SimulatorRun : IDisposable
         _subscriptions.Add(hub.Subscribe<EvolutionPurchasedEvent>(_ =>
         {
             Evolves++;
+            if (_eras.TryGetValue(_era, out var left))
+                left.Passed = true;
             if (BattlesBeforeFirstEvolve < 0)
                 BattlesBeforeFirstEvolve = BattlesEnded;
         }));
@@ -93,24 +106,30 @@ public sealed class SimulatorRun : IDisposable
         /// <summary>The soonest an enemy hit the player's base, in seconds of game time after the start.</summary>
         public float EarliestEnemyAtBase { get; set; } = float.PositiveInfinity;
 
+        /// <summary>The player left this era by an evolve, or, in the last era, won against it.</summary>
+        public bool Passed { get; set; }
+
         public double WinShare => Battles == 0 ? 0 : (double)Won / Battles;
     }
+
+    private EraFigures Figures((int World, int Era) era)
+    {
+        if (!_eras.TryGetValue(era, out var figures))
+            _eras[era] = figures = new EraFigures();
+        return figures;
+    }
+
+    /// <summary>The last era was won against: the content has ended, and later battles count in <see cref="AfterContent"/>.</summary>
+    public bool ContentEnded { get; private set; }
+
+    /// <summary>The battles fought after the content ended.</summary>
+    public EraFigures AfterContent { get; } = new();
 
     /// <summary>The battles of each era the player fought in, by world and era.</summary>
     public IReadOnlyDictionary<(int World, int Era), EraFigures> Eras => _eras;
 
     /// <summary>The per-era figures as a Markdown table.</summary>
-    public string EraTable()
-    {
-        var table = new StringBuilder("| world.era | battles | won / lost | won | first spin landed, at the latest | an enemy at the base, at the soonest | battles with the enemy there first |\n|---|---|---|---|---|---|---|\n");
-        foreach (var ((world, era), f) in _eras)
-        {
-            var enemy = float.IsPositiveInfinity(f.EarliestEnemyAtBase) ? "never" : f.EarliestEnemyAtBase.ToString("0.0 s", CultureInfo.InvariantCulture);
-            table.Append(CultureInfo.InvariantCulture,
-                $"| {world}.{era} | {f.Battles} | {f.Won} / {f.Battles - f.Won} | {f.WinShare:P0} | {f.LongestToFirstSpin:0.0} s | {enemy} | {f.EnemyBeforeFirstSpin} |\n");
-        }
-        return table.ToString();
-    }
+    public string EraTable() => new SimulatorTally().Add(this).EraTable();
 
     public int BattlesStarted { get; private set; }
     public int BattlesEnded { get; private set; }
@@ -124,10 +143,14 @@ public sealed class SimulatorRun : IDisposable
     public bool HasPlayed(int battles) => BattlesEnded >= battles && Evolves > 0 && BattlesEnded > BattlesBeforeFirstEvolve;
 
     /// <summary>Ticks the loop until <see cref="HasPlayed"/> holds or the budget runs out; the frames ticked.</summary>
-    public int Play(EngineLoop loop, int battles, int frameBudget, float frameTime)
+    public int Play(EngineLoop loop, int battles, int frameBudget, float frameTime) =>
+        PlayUntil(() => HasPlayed(battles), loop, frameBudget, frameTime);
+
+    /// <summary>Ticks the loop until <paramref name="done"/> holds or the budget runs out; the frames ticked.</summary>
+    public int PlayUntil(Func<bool> done, EngineLoop loop, int frameBudget, float frameTime)
     {
         var frames = 0;
-        for (; frames < frameBudget && !HasPlayed(battles); frames++)
+        for (; frames < frameBudget && !done(); frames++)
         {
             loop.Tick(frameTime);
             AfterFrame();

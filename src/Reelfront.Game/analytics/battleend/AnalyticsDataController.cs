@@ -51,6 +51,7 @@ public sealed class AnalyticsDataController : BaseController
 
         var record = Record;
         record.BattleId = Guid.NewGuid().ToString("D");
+        record.CoinBalanceReported = false;
         record.StartSpinBalance = player.Spins.Amount;
         record.StartCoinBalance = player.Wallet.Coins;
         record.BattleStart = _clock.Now.ToUniversalTime();

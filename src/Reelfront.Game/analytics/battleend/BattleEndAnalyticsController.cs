@@ -6,6 +6,7 @@ using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Evolution;
+using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Services;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Store;
@@ -51,15 +52,35 @@ public sealed class BattleEndAnalyticsController : BaseController
     private void SendCoinBalanceReport()
     {
         var record = Record;
+        if (record.CoinBalanceReported)
+            return;
+        record.CoinBalanceReported = true;
         record.TotalBattleCoinsEarnedInBattle = Battle.BattleCoins;
-        var end = (double)Player.Wallet.Coins + record.TotalBattleCoinsEarnedInBattle
-            + (Battle.WasBattleSuccessful ? Battle.EnemyCharacteristics.WinCoinBonus : 0);
         Send(Consts.AnalyticsEvent.ENDGAME_COIN_BALANCE,
         [
             P.Of("battle_id", record.BattleId),
             P.Of("coins_balance_start", (double)record.StartCoinBalance),
-            P.Of("coins_balance_end", end),
+            P.Of("coins_balance_end", (double)CoinsBalanceOnceCredited()),
         ]);
+    }
+
+    /// <summary>
+    /// The wallet once the battle's coins are in it. The win bonus is part of the battle's coins already. Before the
+    /// battle's sequence completes they are all still to come; after it (the end popup's ad answered) they are pending
+    /// in the lobby, unless a claim while the ad showed credited them already and only what the ad added is pending.
+    /// </summary>
+    private ulong CoinsBalanceOnceCredited()
+    {
+        var battle = Battle;
+        var ownId = battle.CoinsPendingRewardId?.ToString("D");
+        var toCome = battle.BattleState == BattleState.AfterBattle ? battle.BattleCoins : 0UL;
+        foreach (var reward in Player.Rewards.GetPendingRewardsByDisplayType(RewardDisplayType.Lobby))
+        {
+            if (reward.RewardType != RewardType.Coins || (battle.BattleState == BattleState.AfterBattle && reward.ID == ownId))
+                continue;
+            toCome += reward.Amount;
+        }
+        return Player.Wallet.Coins + toCome;
     }
 
     private P[] EndGame()

@@ -44,6 +44,9 @@ public sealed class BattleAnalyticsModel
     public int SpinsFromOosClaimed;
     public int SpinsWithoutResult;
     public ulong TotalBattleCoinsEarnedInBattle;
+
+    /// <summary>Whether this battle's coin balance was reported: the end popup's ad answers twice (shown, then closed).</summary>
+    public bool CoinBalanceReported;
     public Dictionary<SpinRewardType, float> SpinResults = [];
     public Dictionary<UnitType, int> UnitRewarded = [];
     public Dictionary<ItemClaimTypes, int> OutOfSpinsClaims = [];

@@ -7,13 +7,24 @@ namespace Reelfront.Game.Battle.Lifecycle;
 
 /// <summary>
 /// Keeps the reasons that hold back the battle's end window: a spin still animating, an attack booster in flight,
-/// the units still disappearing.
+/// the units still disappearing, and another popup over the battle (a skill offer, the settings, ...): the end
+/// screens come one at a time, the next when the last one closes.
 /// </summary>
 public sealed class BattleEndBlockController : BaseController
 {
     public static readonly HashId SpinAnimation = HashId.GetOrCreate("SpinAnimation");
     public static readonly HashId AttackBooster = HashId.GetOrCreate("AttackBooster");
     public static readonly HashId UnitsDisappear = HashId.GetOrCreate("UnitsDisappear");
+
+    /// <summary>The popups that may stand over a battle as it ends; the end screens wait until they close.</summary>
+    public static readonly IReadOnlyList<Type> CoveringPopups =
+    [
+        typeof(Progression.RogueLike.RogueLikePopup),
+        typeof(Slot.Views.OutOfSpinsPopup),
+        typeof(Progression.UnitStats.UnitStatsPopup),
+        typeof(Views.End.LeaveBattleConfirmationPopup),
+        UI.Windows.WindowUtils.GetSettingsWindowType(),
+    ];
 
     public BattleEndBlockController()
     {
@@ -36,6 +47,18 @@ public sealed class BattleEndBlockController : BaseController
         });
         Subscribe<UnitsDisappearStartRequestEvent>(_ => UpdateBlock(UnitsDisappear, true));
         Subscribe<UnitsDisappearEndRequestEvent>(_ => UpdateBlock(UnitsDisappear, false));
+        Subscribe<UI.Windows.WindowOpenEvent>(e => UpdateCoveringPopupBlock(e.WindowType, true));
+        Subscribe<UI.Windows.WindowCloseEvent>(e => UpdateCoveringPopupBlock(e.WindowType, false));
+    }
+
+    private static void UpdateCoveringPopupBlock(Type windowType, bool isOpen)
+    {
+        foreach (var popup in CoveringPopups)
+            if (popup == windowType)
+            {
+                UpdateBlock(HashId.GetOrCreate(windowType), isOpen);
+                return;
+            }
     }
 
     public static void UpdateBlock(HashId hash, bool isBlocked)

@@ -15,17 +15,29 @@ public sealed class BattleEndGamePopupRewardCollectController : BaseController
     public const string Source = "battle_end";
     public const string SourceObject = "battle_summary_popup";
 
+    // A video that paid (or failed) answers "closed" as well when it goes: that second answer ends nothing more.
+    private bool _answered;
+
     public BattleEndGamePopupRewardCollectController()
     {
         Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ =>
-            Game.EventHub.Notify(new SampleShowRewardedAdEvent(RewardId, Source, SourceObject)));
+        {
+            _answered = false;
+            Game.EventHub.Notify(new SampleShowRewardedAdEvent(RewardId, Source, SourceObject));
+        });
         Subscribe<RewardedAdShownEvent>(OnRewardedAdShown);
     }
 
-    private static void OnRewardedAdShown(RewardedAdShownEvent e)
+    private void OnRewardedAdShown(RewardedAdShownEvent e)
     {
         if (e.RewardId != RewardId)
             return;
+        if (e.Status == AdStatus.Closed && _answered)
+        {
+            _answered = false;
+            return;
+        }
+        _answered = e.Status is AdStatus.Shown or AdStatus.Error;
         switch (e.Status)
         {
             case AdStatus.Shown:

@@ -39,13 +39,24 @@ public sealed class BattleLifetimeController : BaseController
 
     /// <summary>
     /// The game is closing: a battle still running ends as Leave would end it, so its coins wait in the player file
-    /// for the next start instead of being lost with the session.
+    /// for the next start instead of being lost with the session. With the end screens up, the coins that came in
+    /// after the end (the last spin's) are handed over with the rest, as dismissing the screen would.
     /// </summary>
     public static void KeepBattleOnQuit()
     {
-        if (Game.DataManager?.PersistentData is null || Battle.BattleState != BattleState.InBattle)
+        if (Game.DataManager?.PersistentData is null)
             return;
-        ForfeitBattle();
+        switch (Battle.BattleState)
+        {
+            case BattleState.InBattle:
+                ForfeitBattle();
+                break;
+            case BattleState.AfterBattle:
+                Coins.BattleCoinsController.UpdateExistingOrCreateNewCoinTransferReward();
+                break;
+            default:
+                return;
+        }
         Game.DataManager.Save();
     }
 

@@ -30,8 +30,16 @@ public sealed class BattleScreensController : BaseController
             Windows.Close(WindowUtils.GetSettingsWindowType());
         });
         Subscribe<StayInBattleButtonClickedEvent>(_ => Stay());
-        Subscribe<BattleEndBlockStateChangedEvent>(_ => TryOpenBattleEnd());
-        Subscribe<VictoryCalloutFinishedEvent>(_ => Windows.Open<BattleEndAutoEvolvePopup>());
+        Subscribe<BattleEndBlockStateChangedEvent>(_ =>
+        {
+            TryOpenBattleEnd();
+            TryOpenAutoEvolve();
+        });
+        Subscribe<VictoryCalloutFinishedEvent>(_ =>
+        {
+            Battle.End.IsAutoEvolveWaiting = true;
+            TryOpenAutoEvolve();
+        });
         Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ => CompleteAndCloseBattleEndSequence());
         Subscribe<CloseBattleEndPopupClickedEvent>(_ => CompleteAndCloseBattleEndSequence());
     }
@@ -67,6 +75,7 @@ public sealed class BattleScreensController : BaseController
         {
             case BattleState.InBattle:
                 Battle.End.IsWaitingToOpenWindow = false;
+                Battle.End.IsAutoEvolveWaiting = false;
                 Windows.Open<BattleWindow>();
                 break;
             case BattleState.AfterBattle:
@@ -110,6 +119,15 @@ public sealed class BattleScreensController : BaseController
         Windows.Open<BattleEndPopup>();
     }
 
+    private static void TryOpenAutoEvolve()
+    {
+        var end = Battle.End;
+        if (!end.IsAutoEvolveWaiting || end.OpenWindowBlockHashes.Count > 0)
+            return;
+        end.IsAutoEvolveWaiting = false;
+        Windows.Open<BattleEndAutoEvolvePopup>();
+    }
+
     private static void CloseWithoutPopup(BattleModel battle)
     {
         battle.End.IsClosingWithoutPopup = true;
@@ -125,6 +143,11 @@ public sealed class BattleScreensController : BaseController
 
     private static void CompleteAndCloseBattleEndSequence()
     {
+        // Coins that came in after the battle's end (the last spin's, a booster on the enemy base, a skill) are
+        // handed over whichever end screen, if any, is being dismissed; the end popup's ad, answering later, adds
+        // its own part itself.
+        if (Battle.BattleState == BattleState.AfterBattle)
+            Coins.BattleCoinsController.UpdateExistingOrCreateNewCoinTransferReward();
         Windows.Close<BattleWindow>();
         Windows.Close<BattleEndPopup>();
         Windows.Close<BattleEndAutoEvolvePopup>();

@@ -66,6 +66,9 @@ public sealed class BattleEndModel
     public HashSet<HashId> OpenWindowBlockHashes { get; } = [];
     public bool IsWaitingToOpenWindow;
 
+    /// <summary>The victory call-out has played: the auto-evolve popup opens once no other popup stands.</summary>
+    public bool IsAutoEvolveWaiting;
+
     /// <summary>True while the battle screens complete the end themselves, with no popup and so no press to report.</summary>
     public bool IsClosingWithoutPopup;
 }

@@ -33,6 +33,8 @@ public sealed class BattlePauseController : BaseController
         HashId.GetOrCreate(typeof(OutOfSpinsPopup)),
         HashId.GetOrCreate(typeof(LeaveBattleConfirmationPopup)),
         HashId.GetOrCreate(typeof(RogueLikePopup)),
+        // Opened from the lane in the middle of a fight: the player reads it while the units wait.
+        HashId.GetOrCreate(typeof(Progression.UnitStats.UnitStatsPopup)),
     ];
 
     public BattlePauseController()

@@ -25,6 +25,11 @@ public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
 
     public BattleEffects Effects { get; } = effects;
 
+    private readonly int[] _ranks = new int[2];
+
+    /// <summary>The next rank across the lane of a side's units (see <see cref="UnitRanks"/>).</summary>
+    public int NextRank(Team team) => team == Team.Player ? _ranks[0]++ : _ranks[1]++;
+
     /// <summary>Gives a unit object (inactive, its fighting parts on) the components that show it.</summary>
     public void DressUnit(GameObject unit)
     {
@@ -61,6 +66,7 @@ public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
                 Order = 5,
             });
             drawable.Depth = 0.5f;
+            projectile.AddComponent(new ShotBetweenPictures(combat, drawable));
         });
     }
 

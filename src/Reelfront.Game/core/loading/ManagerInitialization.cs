@@ -22,9 +22,6 @@ public static class ManagerInitialization
         return ForgetWhenDone(manager, task);
     }
 
-    public static bool IsRunning(IInitializableManager manager) =>
-        Running.TryGetValue(manager, out var running) && !running.IsCompleted;
-
     private static async Task ForgetWhenDone(IInitializableManager manager, Task task)
     {
         try

@@ -4,9 +4,7 @@ using Reelfront.Engine.Logging;
 using Reelfront.Game.Core.Loading;
 using Reelfront.Game.Analytics;
 using Reelfront.Game.Data.Credentials;
-using Reelfront.Game.Data.Keys;
 using Reelfront.Game.Data.LiveOps;
-using Reelfront.Game.Data.Records;
 using Reelfront.Game.Events;
 using Reelfront.Game.Services;
 using Reelfront.Game.Analytics.LiveOps;
@@ -118,33 +116,8 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
 
     private void RegisterConfigsDetails()
     {
-        RegisterEntry<StoreItemConfig>(2, Consts.Config.STORE_ITEMS_CONTENT_CONFIG_KEY);
-        RegisterEntry<StoreSectionConfig>(1, Consts.Config.STORE_SECTIONS_CONTENT_CONFIG_KEY);
-        RegisterEntry<TopBarContentElementRawConfig>(1, Consts.Config.TOP_BAR_CONTENT_CONFIG_KEY);
-        RegisterEntry<EvolutionStartConfig>(3, Consts.Config.EVOLUTION_START_CONFIG_KEY);
-        RegisterEntry<EnemyEvolutionConfig>(3, Consts.Config.ENEMY_EVOLUTION_CONFIG_KEY);
-        RegisterEntry<EnemyWaveConfig>(1, Consts.Config.BATTLE_ENEMY_WAVE_CONFIG_KEY);
-        RegisterEntry<EnemyWaveConfig>(1, Consts.Config.TUTORIAL_BATTLE_ENEMY_WAVE_CONFIG_KEY);
-        RegisterEntry<UpgradeValuesRawConfigV2>(1, Consts.Config.UPGRADES_VALUES_CONFIG_KEY);
-        RegisterEntry<EvolutionCostRawConfig>(1, Consts.Config.EVOLUTION_COST_CONFIG_KEY);
-        RegisterEntry<OutOfSpinsRawConfig>(1, Consts.Config.OUT_OF_SPINS_CONFIG_KEY);
-        RegisterEntry<InBattleRvRawConfig>(2, Consts.Config.IN_BATTLE_RV_BUTTON_CONFIG);
-        RegisterEntry<EvolutionNameRawConfig>(1, Consts.Config.EVOLUTION_NAME_CONFIG_KEY);
-        RegisterEntry<FeatureFlagsRawConfig>(1, Consts.Config.FEATURE_FLAGS_KEY);
-        RegisterEntry<UnitsInfoRawConfig>(1, Consts.Config.UNITS_INFO_CONFIG_KEY);
-        RegisterEntry<UpgradesRewardValuesRawConfigV4>(1, Consts.Config.UPGRADES_MILESTONE_CONFIG_KEY);
-        RegisterEntry<ScriptedSpinsIndexRawConfig>(1, ConfigUtils.GetScriptedSpinsIndexConfigKey());
-        RegisterEntry<DragonBlastBasicRawConfig>(1, Consts.Config.DRAGON_BLAST_BASIC_CONFIG_KEY);
-        RegisterEntry<DragonBlastMainRawConfig>(1, Consts.Config.DRAGON_BLAST_MAIN_CONFIG_KEY);
-        RegisterEntry<SpinsRawConfig>(2, Consts.Config.SPINS_CONFIG_KEY);
-        RegisterEntry<RogueLikeSkillsRawConfig>(1, Consts.Config.ROGUELIKE_SKILLS_CONFIG_KEY);
-        RegisterEntry<RogueLikeSkillsCollectionRawConfig>(1, Consts.Config.ROGUELIKE_SKILLS_COLLECTION_CONFIG_KEY);
-        RegisterEntry<SpinSymbolRawConfig>(1, Consts.Config.SPIN_SYMBOL_SC_CONFIG_KEY);
-        RegisterEntry<SpawnCurrencyPricesRawConfig>(1, Consts.Config.SC_PRICE_PER_EVOLUTION_KEY);
-        foreach (var key in ConfigUtils.GetSpinBehaviorConfigKeys().Values.Distinct(StringComparer.Ordinal))
-            RegisterEntry<SpinsBehaviourRawConfig>(2, key);
-        foreach (var key in ConfigUtils.GetScriptedSpinsConfigKeys().Values)
-            RegisterEntry<ScriptedSpinsRawConfig>(1, key);
+        foreach (var list in ConfigLists.All)
+            list.RegisterWith(this);
     }
 
     /// <summary>Where the entries read their resources and write their lists.</summary>

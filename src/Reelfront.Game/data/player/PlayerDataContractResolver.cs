@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Data.Player;
 
@@ -10,12 +11,43 @@ namespace Reelfront.Game.Data.Player;
 /// non-public fields marked with <see cref="JsonIncludeAttribute"/>; properties and plain maps are never
 /// written.
 /// A null in the file for a nested model keeps the model's creation value, like an absent member.
+/// A model made on the wall clock (its constructor takes only an <see cref="IWallClock"/>) is made on the clock the
+/// read was given (<see cref="PlayerDataJson.Deserialize{T}(string, IWallClock)"/>).
 /// </summary>
 public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
 {
+    // Set only for the length of one read on its thread, so one set of contracts serves every clock.
+    [ThreadStatic]
+    private static IWallClock? _readingClock;
+
     public PlayerDataContractResolver()
     {
         Modifiers.Add(KeepPersistedFieldsOnly);
+        Modifiers.Add(MakeClockModelsOnTheReadingClock);
+    }
+
+    /// <summary>Runs <paramref name="read"/> with <paramref name="clock"/> as the clock of the models it makes.</summary>
+    internal static T ReadOn<T>(IWallClock clock, Func<T> read)
+    {
+        var outer = _readingClock;
+        _readingClock = clock;
+        try
+        {
+            return read();
+        }
+        finally
+        {
+            _readingClock = outer;
+        }
+    }
+
+    private static void MakeClockModelsOnTheReadingClock(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object || typeInfo.Type.GetConstructor([typeof(IWallClock)]) is not { } constructor)
+            return;
+        var type = typeInfo.Type;
+        typeInfo.CreateObject = () => constructor.Invoke([_readingClock
+            ?? throw new InvalidOperationException($"A {type.Name} is made on a clock: read it with PlayerDataJson.Deserialize(text, clock).")]);
     }
 
     private static void KeepPersistedFieldsOnly(JsonTypeInfo typeInfo)

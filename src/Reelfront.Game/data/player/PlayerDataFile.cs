@@ -73,10 +73,12 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     {
         PlayerDataJson.WarmUpContracts();
         var path = System.IO.Path.Combine(folder, FileName);
-        if (SafePaths.Kind(path) != PathKind.RegularFile || !TryParse<PlayerDataModel>(path, out var data, out _, out var text))
+        // What the clock reads does not matter here: the result is thrown away.
+        var clock = SystemWallClock.Instance;
+        if (SafePaths.Kind(path) != PathKind.RegularFile || !TryParse<PlayerDataModel>(path, clock, out var data, out _, out var text))
         {
-            text = PlayerDataJson.Serialize(new PlayerDataModel());
-            data = PlayerDataJson.Deserialize<PlayerDataModel>(text);
+            text = PlayerDataJson.Serialize(new PlayerDataModel(clock));
+            data = PlayerDataJson.Deserialize<PlayerDataModel>(text, clock);
         }
         // A file that cannot be written back is damage: the load at start-up says so.
         if (!TrySerialize(data!, out var written, out _))
@@ -89,11 +91,14 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     public void Write(PlayerDataModel data) => WriteText(PlayerDataJson.Serialize(data));
 
     /// <summary>Writes a tree already serialised (by <see cref="PlayerDataJson.Serialize{T}"/>); one writer at a time.</summary>
-    public void WriteText(string text)
+    public void WriteText(string text) => WriteUtf8(System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes a tree already serialised as UTF-8 (by <see cref="PlayerDataJson.SerializeInto{T}"/>); one writer at a time.</summary>
+    public void WriteUtf8(ReadOnlySpan<byte> text)
     {
         if (!CanWrite)
             throw new IOException($"The player data file {Path} is not written over: {WriteBlockedReason}");
-        var outcome = AtomicFile.WriteAllText(Path, text, keepBackup: _mainRotatesIntoBackup, steps: steps);
+        var outcome = AtomicFile.WriteAllBytes(Path, text, keepBackup: _mainRotatesIntoBackup, steps: steps);
         _mainRotatesIntoBackup = true;
         if (outcome.BackupFailure is { } reason && !_backupProblemLogged)
         {
@@ -219,7 +224,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     private bool TryLoad(string path, out PlayerDataModel? data, out Exception? failure, out PlayerDataDifferences? differences)
     {
         differences = null;
-        if (!TryParse(path, out data, out failure, out var text))
+        if (!TryParse(path, clock, out data, out failure, out var text))
             return false;
 
         PlayerDataRepairs.Apply(data!);
@@ -294,17 +299,17 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     /// UTF-8, the after-read steps of the models may refuse what they find (a repeated map key, map lists of
     /// different lengths, a time out of range).
     /// </summary>
-    internal static bool TryParse<T>(string path, out T? data, out Exception? failure)
-        where T : class => TryParse(path, out data, out failure, out _);
+    internal static bool TryParse<T>(string path, IWallClock clock, out T? data, out Exception? failure)
+        where T : class => TryParse(path, clock, out data, out failure, out _);
 
-    private static bool TryParse<T>(string path, out T? data, out Exception? failure, out string? text)
+    private static bool TryParse<T>(string path, IWallClock clock, out T? data, out Exception? failure, out string? text)
         where T : class
     {
         text = null;
         try
         {
             text = ReadStrictText(path);
-            data = PlayerDataJson.Deserialize<T>(text);
+            data = PlayerDataJson.Deserialize<T>(text, clock);
             failure = null;
             return true;
         }

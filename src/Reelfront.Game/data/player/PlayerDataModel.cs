@@ -4,6 +4,7 @@ using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Progression.Upgrades;
 using Reelfront.Game.Slot.Spins;
 using Reelfront.Game.Progression.Upgrades.V4;
+using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Data.Player;
 
@@ -26,7 +27,7 @@ public sealed class PlayerDataModel
 
     public SpinsModel Spins = new();
 
-    public Slot.Offers.OutOfSpinsModel OutOfSpins = new();
+    public Slot.Offers.OutOfSpinsModel OutOfSpins;
 
     public EvolutionPersistentModel Evolution = new();
 
@@ -38,7 +39,7 @@ public sealed class PlayerDataModel
 
     public RewardsModel Rewards = new();
 
-    public Progression.Blast.DragonBlastPersistentModel DragonBlast = new();
+    public Progression.Blast.DragonBlastPersistentModel DragonBlast;
 
     public Analytics.Statistics.StatisticsPersistentModel Statistics = new();
 
@@ -50,6 +51,13 @@ public sealed class PlayerDataModel
 
     [JsonInclude]
     private int _currentSegmentId = 1;
+
+    /// <summary>A new player; the models that stamp times read <paramref name="clock"/> (the file reader gives its own).</summary>
+    public PlayerDataModel(IWallClock clock)
+    {
+        OutOfSpins = new(clock);
+        DragonBlast = new(clock);
+    }
 
     /// <summary>The player's segment. Setting it (even to the same value) re-sends the live-ops state.</summary>
     public int CurrentSegmentId

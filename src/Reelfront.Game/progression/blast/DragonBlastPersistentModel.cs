@@ -21,13 +21,10 @@ public sealed class DragonBlastPersistentModel
     [JsonInclude]
     private int _unlockConditionAmount;
 
-    /// <summary>A new progress on the host's clock; the player file reader uses it too and then sets the stored values.</summary>
-    public DragonBlastPersistentModel()
-        : this(GameHostSettings.Current.Clock)
-    {
-    }
-
-    /// <summary>A new progress whose first cycle starts at the clock's local time.</summary>
+    /// <summary>
+    /// A new progress whose first cycle starts at the clock's local time; the player file reader makes it on the
+    /// clock it was given and then sets the stored values.
+    /// </summary>
     public DragonBlastPersistentModel(IWallClock clock) => _currentCycleStartTime = clock.Now.LocalDateTime;
 
     [JsonIgnore]

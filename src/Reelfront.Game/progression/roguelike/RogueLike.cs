@@ -136,6 +136,10 @@ public sealed class RogueLikeScreenController : BaseController
         var session = Game.DataManager.SessionData;
         // The spin statistics have counted this spin already.
         var n = session.Statistics.CurrentBattleSlotMachineStatistics.SpinCompletedCount;
+        // A spin that completes after the battle's end offers nothing: there is no battle left to use a skill in,
+        // and the offer would stand over the end screens.
+        if (session.Battle.BattleState != BattleState.InBattle)
+            return;
         if (n != 0 && n % 3 == 0 && Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Contains(TutorialPhaseType.Battle))
             Game.EventHub.Notify(new RogueLikeOpenWindowEvent());
     }

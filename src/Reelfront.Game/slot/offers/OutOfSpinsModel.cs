@@ -18,7 +18,19 @@ public sealed class OutOfSpinsModel
     private int _currentPriority;
 
     [JsonInclude]
-    private SerializableDateTime _lastTimeRvShown = GameHostSettings.Current.Clock.Now.LocalDateTime;
+    private SerializableDateTime _lastTimeRvShown;
+
+    private readonly IWallClock _clock;
+
+    /// <summary>
+    /// A place at the foot of the ladder, last moved at the clock's local time; the player file reader makes it on
+    /// the clock it was given and then sets the stored values.
+    /// </summary>
+    public OutOfSpinsModel(IWallClock clock)
+    {
+        _clock = clock;
+        _lastTimeRvShown = clock.Now.LocalDateTime;
+    }
 
     /// <summary>Setting it stamps the time and announces the change.</summary>
     [JsonIgnore]
@@ -28,7 +40,7 @@ public sealed class OutOfSpinsModel
         set
         {
             _currentPriority = value;
-            _lastTimeRvShown = GameHostSettings.Current.Clock.Now.LocalDateTime;
+            _lastTimeRvShown = _clock.Now.LocalDateTime;
             Game.EventHub.Notify(new OutOfSpinPriorityChangedEvent());
         }
     }

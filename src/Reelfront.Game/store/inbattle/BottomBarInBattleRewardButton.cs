@@ -1,4 +1,7 @@
+using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle;
+using Reelfront.Game.Progression.Evolution.Views;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.UI;
@@ -24,6 +27,9 @@ public sealed class BottomBarInBattleRewardButton : Component
     public Text? RewardAmountText { get; set; }
 
     public Image? RewardImage { get; set; }
+
+    /// <summary>Shown behind the picture while the reward is a unit.</summary>
+    public GameObject? UnitBacking { get; set; }
 
     /// <summary>The word for what the video gives ("LINE", "ATTACK").</summary>
     public Text? RewardKindText { get; set; }
@@ -90,16 +96,23 @@ public sealed class BottomBarInBattleRewardButton : Component
 
     private void UpdateRewardImage(InBattleRewardRvData offer)
     {
+        UnitBacking?.SetActive(offer.RewardType is BattleRvRewardType.UnitType1 or BattleRvRewardType.UnitType2 or BattleRvRewardType.UnitType3);
         if (RewardImage is null)
             return;
-        RewardImage.Sprite = UiKit.Sprite(offer.RewardType switch
-        {
-            BattleRvRewardType.AttackBooster => UiArt.UpgradesIcon,
-            BattleRvRewardType.ShieldBooster => UiArt.Emblem,
-            BattleRvRewardType.SpawnCurrency => UiArt.SpawnGem,
-            _ => UiArt.SpinToken,
-        });
+        RewardImage.Sprite = PictureOf(offer.RewardType);
     }
+
+    /// <summary>A unit reward shows the player's own unit of the current era, the others their booster's or currency's icon.</summary>
+    public static Sprite PictureOf(BattleRvRewardType reward) => reward switch
+    {
+        BattleRvRewardType.UnitType1 => EraFigures.CurrentUnit(UnitType.TypeA),
+        BattleRvRewardType.UnitType2 => EraFigures.CurrentUnit(UnitType.TypeB),
+        BattleRvRewardType.UnitType3 => EraFigures.CurrentUnit(UnitType.TypeC),
+        BattleRvRewardType.AttackBooster => UiKit.Sprite(UiArt.UpgradesIcon),
+        BattleRvRewardType.ShieldBooster => UiKit.Sprite(UiArt.Emblem),
+        BattleRvRewardType.SpawnCurrency => UiKit.Sprite(UiArt.SpawnGem),
+        _ => UiKit.Sprite(UiArt.SpinToken),
+    };
 
     private void UpdateButtonAvailableStatus()
     {

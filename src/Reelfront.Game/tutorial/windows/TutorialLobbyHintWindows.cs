@@ -16,6 +16,7 @@ public sealed class TutorialOpenUpgradesScreenWindow : TutorialHintWindow
     {
         var pointer = TutorialHintKit.Pointer(container, "UpgradesHint", ForUnitUpgrade, TutorialTargets.UpgradesButton);
         pointer.GameObject.AddComponent(new TutorialHintWordsView { Text = TutorialHintKit.WordsOf(pointer), Choose = WordsForActiveStep });
+        container.AddComponent(new ShownInLobbyOnlyView { Shown = pointer.GameObject });
     }
 
     /// <summary>The words for whichever open-the-upgrades step runs; the window is shared by all of them.</summary>
@@ -39,6 +40,31 @@ public sealed class TutorialUpgradesScreenUpgradeUnitWindow : TutorialHintWindow
     {
         var pointer = TutorialHintKit.Pointer(container, "UpgradeUnitHint", Words, () => TutorialTargets.UnitUpgradeButton(UnitType.TypeA));
         pointer.GameObject.AddComponent(new TutorialUpgradeUnitPointerHandView { PointerHandAnimator = pointer.GameObject.GetComponent<Engine.Animation.Animator>() });
+        container.AddComponent(new HintWaitsForBoosterUnlock { Hint = container.AddComponent<Engine.UI.CanvasGroup>() });
+    }
+}
+
+/// <summary>
+/// Keeps a hint out of sight while a booster's unlock plays over the same screen, so the unlock's words never stand
+/// over the hint's; the hint shows again once the unlock is over. Its target stays usable all the while.
+/// </summary>
+public sealed class HintWaitsForBoosterUnlock : Component
+{
+    public Engine.UI.CanvasGroup? Hint { get; set; }
+
+    public static bool IsUnlockPlaying =>
+        Game.WindowsManager.IsActive<TutorialUnlockShieldUpgradeWindow>() || Game.WindowsManager.IsActive<TutorialUnlockAttackUpgradeWindow>();
+
+    public bool IsHidden => Hint is { Alpha: <= 0f };
+
+    protected override void OnEnable() => Apply();
+
+    protected override void Update() => Apply();
+
+    private void Apply()
+    {
+        if (Hint is not null)
+            Hint.Alpha = IsUnlockPlaying ? 0f : 1f;
     }
 }
 
@@ -77,5 +103,25 @@ public sealed class TutorialHintWordsView : Component
     {
         if (Text is not null && Choose is not null)
             Text.Value = Choose();
+    }
+}
+
+/// <summary>
+/// Shows a lobby hint only in the lobby: a player who goes back to battle without following it would otherwise have
+/// it over the skill offers and the battle's end screens, pointing at a button that battle fades out.
+/// </summary>
+public sealed class ShownInLobbyOnlyView : Component
+{
+    public GameObject Shown { get; set; } = null!;
+
+    protected override void OnEnable() => Show();
+
+    protected override void Update() => Show();
+
+    private void Show()
+    {
+        var inLobby = Game.DataManager.SessionData.GameVisualState == UI.GameVisualState.Lobby;
+        if (Shown.ActiveSelf != inLobby)
+            Shown.SetActive(inLobby);
     }
 }

@@ -69,13 +69,16 @@ public sealed class BottomBarWindow : BaseWindow, IWindowContent
         var kind = UiKit.Label(button.GameObject, "Kind", "", TypeSize.Small, Palette.TextOnDark, bold: true);
         kind.ShrinkToFit = true;
         kind.GameObject.Rect().Place(Anchors.Top, new Vector2(28, Spacing.S - 4), new Vector2(ButtonSize.X - 96, 40));
+        // A unit shows in its own colours on a light disc; the other rewards are white glyphs on the button.
+        var backing = UiKit.Image(button.GameObject, "UnitBacking", UiArt.Knob, Palette.PanelTint);
+        backing.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 46), new Vector2(76, 76));
         var image = UiKit.Image(button.GameObject, "Reward", UiArt.SpinToken, Color.White);
-        image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 56), new Vector2(64, 64));
+        image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 48), new Vector2(72, 72));
         var amount = UiKit.Label(button.GameObject, "Amount", "", TypeSize.Caption, Palette.TextOnDark, bold: true);
         amount.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.S + 2), new Vector2(ButtonSize.X - Spacing.M, 44));
         holder.AddComponent(new Store.InBattle.BottomBarInBattleRewardButton
         {
-            RewardButton = button, RewardAmountText = amount, RewardImage = image, ButtonContainer = container, RewardKindText = kind,
+            RewardButton = button, RewardAmountText = amount, RewardImage = image, UnitBacking = backing.GameObject, ButtonContainer = container, RewardKindText = kind,
         });
     }
 

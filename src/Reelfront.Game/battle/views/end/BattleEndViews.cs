@@ -62,6 +62,9 @@ public sealed class BattleEndAnimationView : Component
         FiredTrigger = battle.BattleCoins == 0 ? BattleEndAnimators.LoseNoCoin
             : battle.WasBattleSuccessful ? BattleEndAnimators.Win
             : BattleEndAnimators.Lose;
+        // The popup is reused: its animator still stands in the last battle's end, and a trigger for the state it
+        // is in would play nothing, neither the banner nor the coins' roll-up.
+        Animator.Rebind();
         Animator.SetTrigger(FiredTrigger);
         if (Banner is not null)
             Banner.Value = battle.WasBattleSuccessful ? "VICTORY!" : "DEFEAT";
@@ -70,7 +73,9 @@ public sealed class BattleEndAnimationView : Component
 
 /// <summary>
 /// The battle's coins on the end popup: "0" when it opens, rolled up to the coins won when the popup's animation
-/// says so. A new roll-up replaces a running one; closing the popup stops it on the final value.
+/// says so. A new roll-up replaces a running one; closing the popup stops it on the final value. Coins that still
+/// come in while it is open (a booster landing on the enemy base, the last spin's coins) are shown as they come,
+/// so the figure is what the wallet gains.
 /// </summary>
 public sealed class BattleEndCoinsBalanceView : Component, IAnimationEventReceiver
 {
@@ -79,6 +84,7 @@ public sealed class BattleEndCoinsBalanceView : Component, IAnimationEventReceiv
     private float _elapsed;
     private ulong _target;
     private bool _rolling;
+    private bool _rolledUp;
 
     public Text Text { get; set; } = null!;
     public float RollUpAnimationDuration { get; set; } = 0.8f;
@@ -88,6 +94,7 @@ public sealed class BattleEndCoinsBalanceView : Component, IAnimationEventReceiv
     protected override void OnEnable()
     {
         _rolling = false;
+        _rolledUp = false;
         Text.Value = "0";
     }
 
@@ -113,7 +120,15 @@ public sealed class BattleEndCoinsBalanceView : Component, IAnimationEventReceiv
     protected override void Update()
     {
         if (!_rolling)
+        {
+            if (_rolledUp && Game.DataManager.SessionData.Battle.BattleCoins != _target)
+            {
+                _target = Game.DataManager.SessionData.Battle.BattleCoins;
+                Text.Value = NumberFormatUtils.FormatWithSuffix(_target);
+            }
             return;
+        }
+        _target = Game.DataManager.SessionData.Battle.BattleCoins;
         _elapsed += EngineLoop.Current.Time.UnscaledDeltaTime;
         if (_elapsed >= RollUpAnimationDuration)
         {
@@ -126,6 +141,7 @@ public sealed class BattleEndCoinsBalanceView : Component, IAnimationEventReceiv
     private void Finish()
     {
         _rolling = false;
+        _rolledUp = true;
         Text.Value = NumberFormatUtils.FormatWithSuffix(_target);
     }
 }

@@ -3,20 +3,23 @@ using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Battle.Views.Look;
 
-/// <summary>What a unit of the line wears on its head.</summary>
-public enum HeadGear { Bare, Helmet, Plume, Cap, Visor }
+/// <summary>What the era's soldiers wear on their heads.</summary>
+public enum HeadGear { Bare, Hood, Helmet, Crest, Kettle, Tricorn, Mitre, Kepi, Brodie, Combat, Visor, Bubble }
 
-/// <summary>The line unit's weapon, held up.</summary>
-public enum LineWeapon { Club, Spear, Sword, Bayonet, Blade }
+/// <summary>The line unit's weapon.</summary>
+public enum LineWeapon { Club, Spear, Sword, Pike, Bayonet, Rifle, Charge, Carbine, ArmBlade, EnergyBlade }
+
+/// <summary>What the line unit carries in front of it.</summary>
+public enum ShieldKind { None, Round, Tower, Energy }
 
 /// <summary>The ranged unit's weapon, held forward; it also decides what flies.</summary>
-public enum RangedWeapon { Sling, Bow, Musket, Rifle, Blaster }
+public enum RangedWeapon { Sling, Bow, Crossbow, Longbow, Grenade, ScopedRifle, MachineGun, Bazooka, Laser, Plasma }
 
-/// <summary>What the heavy unit is: a broad fighter or a machine.</summary>
-public enum HeavyBody { Brute, Knight, Cannon, Tank, Walker }
+/// <summary>What the heavy unit is: a beast, a rider, an armoured fighter or a machine.</summary>
+public enum HeavyBody { Mammoth, Chariot, Knight, Paladin, Cannon, SteamTank, ArmoredCar, Tank, Mech, Titan }
 
 /// <summary>The shape of a base.</summary>
-public enum BaseShape { Hut, Castle, Fort, Factory, Spire }
+public enum BaseShape { Hut, Village, Fort, Castle, Citadel, Factory, Bunker, Silo, Outpost, Spire }
 
 /// <summary>What stands on the horizon behind the lane.</summary>
 public enum Skyline { Hills, Mountains, Dunes, Towers, Domes }
@@ -37,6 +40,7 @@ public sealed record EraLook(
     string Name,
     HeadGear Head,
     LineWeapon Line,
+    ShieldKind Shield,
     RangedWeapon Ranged,
     HeavyBody Heavy,
     BaseShape Base,

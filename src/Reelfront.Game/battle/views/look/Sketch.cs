@@ -36,6 +36,22 @@ internal readonly struct Sketch(Painter painter)
         Shape(new Polygon(points), color, outline);
     }
 
+    /// <summary>The upper half of a circle, its flat side down at <paramref name="y"/>.</summary>
+    public void Dome(Color color, float x, float y, float r, bool outline = true)
+    {
+        const int Steps = 12;
+        var xy = new float[(Steps + 1) * 2];
+        for (var i = 0; i <= Steps; i++)
+        {
+            var angle = MathF.PI * i / Steps;
+            xy[i * 2] = x - r * MathF.Cos(angle);
+            xy[i * 2 + 1] = y - r * MathF.Sin(angle);
+        }
+        Poly(color, outline, xy);
+    }
+
+    public void Star(float x, float y, float r, Color color) => Shape(Polygon.Star(P(x, y), r * Sx, r * Sx * 0.45f), color, outline: true);
+
     /// <summary>A straight stick from one point to another, <paramref name="width"/> wide.</summary>
     public void Stick(float x0, float y0, float x1, float y1, float width, Color color, bool outline = true)
     {

@@ -9,6 +9,7 @@ namespace Reelfront.Game.Battle.Views.Units;
 /// <summary>
 /// Makes the visuals of a unit when its object comes alive: the content's visuals template of its team's era,
 /// dressed with that era's figure, and mirrored for the opponent. A unit whose era has no template stays bare.
+/// Each time the object comes alive its picture takes the side's next rank across the lane.
 /// </summary>
 public sealed class BattleUnitVisualCustomizer(BattleViewFactory factory, EntityIdComponent id, UnitVisualsAccessComponent visualsAccess) : Component
 {
@@ -16,14 +17,29 @@ public sealed class BattleUnitVisualCustomizer(BattleViewFactory factory, Entity
 
     protected override void OnEnable()
     {
-        if (_made || !Game.DataManager.SessionData.Battle.Entities.TryGet(id.Id, out var entity)
+        if (!Game.DataManager.SessionData.Battle.Entities.TryGet(id.Id, out var entity)
             || !entity.TryGet<TeamEntityComponent>(out var team) || !entity.TryGet<UnitTypeEntityComponent>(out var unitType))
             return;
-        _made = true;
-        if (BattleEras.UnitVisualsTemplate(team.Team, unitType.UnitType) is not { } template)
+        if (!_made)
+        {
+            _made = true;
+            if (BattleEras.UnitVisualsTemplate(team.Team, unitType.UnitType) is not { } template)
+                return;
+            var visuals = GameObject.Scene.Instantiate(template, Transform);
+            var attackDelay = visualsAccess.Visuals?.AttackDelay ?? 0f;
+            visualsAccess.Visuals = UnitVisualsDresser.Dress(visuals, factory.Art, BattleEras.LookOf(team.Team), team.Team, unitType.UnitType, attackDelay);
+        }
+        TakeRank(team.Team);
+    }
+
+    private void TakeRank(Team team)
+    {
+        if (visualsAccess.Visuals is not { } visuals || visuals.GameObject == GameObject)
             return;
-        var visuals = GameObject.Scene.Instantiate(template, Transform);
-        var attackDelay = visualsAccess.Visuals?.AttackDelay ?? 0f;
-        visualsAccess.Visuals = UnitVisualsDresser.Dress(visuals, factory.Art, BattleEras.LookOf(team.Team), team.Team, unitType.UnitType, attackDelay);
+        var offset = UnitRanks.OffsetOf(factory.NextRank(team));
+        visuals.Transform.LocalPosition = offset;
+        // What stands nearer the front of the lane is drawn over what stands behind it.
+        if (GetComponent<Engine.World.WorldSortGroup>() is { } group)
+            group.Depth = offset.Y;
     }
 }

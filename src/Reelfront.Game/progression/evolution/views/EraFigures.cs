@@ -63,9 +63,7 @@ public static partial class EraFigures
         disc.GameObject.Rect().Stretch();
         if (era is { } shown)
         {
-            var unit = figure.CreateUiChild("Unit");
-            unit.Rect().Stretch(30, 20, 30, 40);
-            UnitPortrait.Dress(unit, UnitOf(shown.World, shown.Evolution, UnitType.TypeC));
+            UnitPortrait.DressInsideDisc(figure.CreateUiChild("Unit"), UnitOf(shown.World, shown.Evolution, UnitType.TypeC));
             return;
         }
         var mark = UiKit.Label(figure, "Era", "?", TypeSize.Display, Palette.TextOnDark, bold: true);

@@ -144,9 +144,9 @@ public sealed class UpgradeItemViewV4 : Component
         var multiplier = Game.DataManager.PersistentData!.Upgrades.UpgradedMultipliers.GetValueOrDefault(UpgradeType, 1f);
         var (damage, health) = Values(UpgradeType, multiplier, Game.DataManager.SessionData.Battle);
         if (damage is { } d && DamageText is not null)
-            DamageText.Value = NumberFormatUtils.FormatWithSuffix(d);
+            DamageText.Value = Views.UpgradeValueText.Of(d);
         if (health is { } h && HealthText is not null)
-            HealthText.Value = NumberFormatUtils.FormatWithSuffix(h);
+            HealthText.Value = Views.UpgradeValueText.Of(h);
     }
 }
 

@@ -32,10 +32,10 @@ public abstract class UpgradesTextView : UpgradesRefreshView
 
     protected static string Amount(double value) => NumberFormatUtils.FormatWithSuffix(value);
 
-    protected static double UnitHealth(UnitType unit) =>
+    protected static float UnitHealth(UnitType unit) =>
         MultiplierOf(UnitTypeUtilsV2.UpgradeOf(unit)) * Battle.PlayerBasicCharacteristics.Units[unit].MaxHealth;
 
-    protected static double UnitStrength(UnitType unit) =>
+    protected static float UnitStrength(UnitType unit) =>
         MultiplierOf(UnitTypeUtilsV2.UpgradeOf(unit)) * Battle.PlayerBasicCharacteristics.Units[unit].Damage;
 }
 
@@ -55,7 +55,7 @@ public sealed class AttackUpgradeDamageView : UpgradesTextView
     }
 
     protected override string Compose() =>
-        Amount(MultiplierOf(UpgradeType.Attack) * Battle.BoostersBasicCharacteristics.AttackPower);
+        UpgradeValueText.Of(MultiplierOf(UpgradeType.Attack) * Battle.BoostersBasicCharacteristics.AttackPower);
 }
 
 /// <summary>A value that changes with the configuration, the evolution and purchases.</summary>
@@ -71,13 +71,13 @@ public abstract class ProgressValueTextView : UpgradesTextView
 public sealed class ShieldUpgradeDamageView : ProgressValueTextView
 {
     protected override string Compose() =>
-        Amount(MultiplierOf(UpgradeType.Shield) * Battle.BoostersBasicCharacteristics.ShieldPower);
+        UpgradeValueText.Of(MultiplierOf(UpgradeType.Shield) * Battle.BoostersBasicCharacteristics.ShieldPower);
 }
 
 public sealed class BaseHealthUpgradeView : ProgressValueTextView
 {
     protected override string Compose() =>
-        Amount(MultiplierOf(UpgradeType.BaseHp) * Battle.PlayerBasicCharacteristics.MaxBaseHealth);
+        UpgradeValueText.Of(MultiplierOf(UpgradeType.BaseHp) * Battle.PlayerBasicCharacteristics.MaxBaseHealth);
 }
 
 /// <summary>Base of the unit rows' value texts: they keep their text until the first of their events.</summary>
@@ -97,12 +97,12 @@ public abstract class UnitValueUpgradeView : UpgradesTextView
 
 public sealed class UnitHealthUpgradeView : UnitValueUpgradeView
 {
-    protected override string Compose() => Amount(UnitHealth(UnitType));
+    protected override string Compose() => UpgradeValueText.Of(UnitHealth(UnitType));
 }
 
 public sealed class UnitStrengthUpgradeView : UnitValueUpgradeView
 {
-    protected override string Compose() => Amount(UnitStrength(UnitType));
+    protected override string Compose() => UpgradeValueText.Of(UnitStrength(UnitType));
 }
 
 public sealed class UnitUpgradeNameView : UpgradesTextView
@@ -117,7 +117,10 @@ public sealed class UnitUpgradeNameView : UpgradesTextView
     protected override string Compose() => UnitNames.Of(UnitType, Player.Evolution.CurrentEvolutionID);
 }
 
-/// <summary>The saved level of an upgrade as a plain number.</summary>
+/// <summary>
+/// An upgrade's level as a plain number: the live item's, which a purchase raises before it is announced (the
+/// saved map catches up only when the player file is written, at the frame's end).
+/// </summary>
 public sealed class UpgradeLevelView : UpgradesTextView
 {
     public UpgradeType UpgradeType { get; set; }
@@ -125,7 +128,8 @@ public sealed class UpgradeLevelView : UpgradesTextView
     protected override void Subscribe(SubscriptionsTracker subscriptions) => subscriptions.Subscribe<UpgradePurchasedEvent>(_ => Refresh());
 
     protected override string Compose() =>
-        Player.UpgradesV2.UpgradeItemLevels.GetValueOrDefault(UpgradeType).ToString(CultureInfo.InvariantCulture);
+        (Player.UpgradesV2.CurrentUpgradesProgress?.GetValueOrDefault(UpgradeType)?.Level
+            ?? Player.UpgradesV2.UpgradeItemLevels.GetValueOrDefault(UpgradeType)).ToString(CultureInfo.InvariantCulture);
 }
 
 /// <summary>The price of an upgrade's next level.</summary>
@@ -190,7 +194,7 @@ public sealed class UnitLevelUpOrUnlockView : UpgradesTextView
 /// </summary>
 public sealed class BuyButtonCaptionView : UpgradesTextView
 {
-    public const string NeedCoinsText = "Need more coins";
+    public const string NeedCoinsText = "Need coins";
     public const string MaxLevelText = "Max level";
     public const string LockedText = "Locked";
 
