@@ -271,7 +271,9 @@ internal static class UpgradesWindowTemplate
     {
         var note = UiKit.Label(parts.Row, "LockedNote", words, TypeSize.Small, Palette.TextMuted, bold: true);
         note.WordWrap = true;
-        note.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.S, 0), BuyButtonSize, new Vector2(1f, 0.5f));
+        // A little further in than the button: the note's longest line is as wide as the button and would touch the
+        // row's rim.
+        note.GameObject.Rect().Place(Anchors.Right, new Vector2(-(Spacing.S + Spacing.XS), 0), BuyButtonSize, new Vector2(1f, 0.5f));
         note.GameObject.Transform.SetParent(parts.Row.Transform, 0);
         // Behind a dimmed, see-through button the words would show through it: they stand only where it is not.
         parts.Row.AddComponent(new ShownWhileOtherHidden { Shown = note.GameObject, Other = parts.Buy.GameObject });
