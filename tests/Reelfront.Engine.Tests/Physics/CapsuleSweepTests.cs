@@ -100,6 +100,23 @@ public class CapsuleSweepTests : IDisposable
         AssertSweepListsWhatTheQueryLists(random, extent);
     }
 
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(0.25f)]
+    public void A_sweep_after_colliders_only_changed_size_lists_what_an_overlap_query_lists(float factor)
+    {
+        var random = new Random(8);
+        var extent = new Vector2(60f, 12f);
+        var colliders = Crowd(random, 200, extent);
+        AssertSweepListsWhatTheQueryLists(random, extent);
+
+        // Nothing moves, so the filing stands: it must carry the new sizes.
+        foreach (var collider in colliders.Where((_, i) => i % 2 == 0))
+            collider.Radius *= factor;
+
+        AssertSweepListsWhatTheQueryLists(random, extent);
+    }
+
     [Fact]
     public void A_sweep_after_a_step_closed_the_holes_gives_each_collider_its_new_place()
     {
