@@ -53,8 +53,7 @@ public class BattleScreenBenchmarks : IBatchFlushProbe
         Environment.SetEnvironmentVariable("REELFRONT_DATA_DIR", _data);
         GameRegistry.ResetForNextBoot();
         _loop = new EngineLoop(seed: 5) { Window = new HeadlessWindow(540, 960) };
-        UiShell.For(_loop);
-        GameBootstrap.CreateGameObject(_loop);
+        GameBootstrap.CreateGameObject(UiShell.Create(_loop));
         for (var i = 0; i < 600 && !GameRegistry.IsLoadingComplete; i++)
             _loop.Tick(1f / 60f);
 

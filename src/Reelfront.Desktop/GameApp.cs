@@ -63,10 +63,10 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         if (!_prepared)
             UseSettingsFor(options);
         Reelfront.Game.Core.Features.FeaturePreparation.Await();
-        UiShell.For(loop);
+        var shell = UiShell.Create(loop);
         void StartGame()
         {
-            var game = GameBootstrap.CreateGameObject(loop);
+            var game = GameBootstrap.CreateGameObject(shell);
             var onPlayersOwnFolder = IsPlayersOwnFolder(options.DataDirectory);
             Reelfront.Game.Debug.StartScreen.InstallFromEnvironment(game, onPlayersOwnFolder);
             Reelfront.Game.Debug.AutoPlayer.InstallFromEnvironment(loop, requestStop, onPlayersOwnFolder);
@@ -76,7 +76,7 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         // console is to show at once.
         var settings = GameHostSettings.Current;
         if (settings.DeveloperTools && !settings.OpenDebugConsoleAtStart && !options.Headless)
-            Reelfront.Game.Debug.Preconfig.PreconfigView.Show(loop, Preferences.Shared(settings.DataFolder), StartGame);
+            Reelfront.Game.Debug.Preconfig.PreconfigView.Show(shell, Preferences.Shared(settings.DataFolder), StartGame);
         else
             StartGame();
         // F3 shows frame times and GC counts; drawn after the game, on top.

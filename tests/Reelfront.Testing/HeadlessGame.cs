@@ -3,6 +3,7 @@ using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Scene;
 using Reelfront.Game;
 using Reelfront.Game.Core;
+using Reelfront.Game.UI.Shell;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Testing;
@@ -26,7 +27,11 @@ public sealed class HeadlessGame : IDisposable
         _host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataFolder, FixedFrameStep = FrameTime });
         _previousDataDir = Environment.GetEnvironmentVariable("REELFRONT_DATA_DIR");
         Environment.SetEnvironmentVariable("REELFRONT_DATA_DIR", DataFolder);
+        Shell = UiShell.Create(Loop);
     }
+
+    /// <summary>The shell made for this loop where a run starts, before the game object.</summary>
+    public UiShell Shell { get; }
 
     public EngineLoop Loop => _host.Loop;
 
@@ -37,7 +42,7 @@ public sealed class HeadlessGame : IDisposable
     public GameObject? GameObject { get; private set; }
 
     /// <summary>Creates the game object; its start-up runs in the next frame.</summary>
-    public void Start() => GameObject = GameBootstrap.CreateGameObject(Loop);
+    public void Start() => GameObject = GameBootstrap.CreateGameObject(Shell);
 
     public void Tick(int frames = 1) => _host.RunFrames(frames);
 

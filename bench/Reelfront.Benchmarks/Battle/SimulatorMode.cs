@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Reelfront.Game.Debug;
+using Reelfront.Game.Debug.Simulator;
 using Reelfront.Game.Services;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Testing;
@@ -49,9 +50,10 @@ public static class SimulatorMode
             var seconds = clock.Elapsed.TotalSeconds - started;
             var data = Reelfront.Game.Game.DataManager.PersistentData!;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "simulator{0}, seed {1}: {2} in {3} frames, {4:0.0} s of wall time: {5:0.00} battles per second; reached world {6} evolution {7} with {8} coins",
+                "simulator{0}, seed {1}: {2} in {3} frames, {4:0.0} s of wall time: {5:0.00} battles per second; reached world {6} evolution {7} with {8} coins; {9:0.0} spins net a battle",
                 watchAds ? " (end popups' ads)" : "", FirstSeed + player, run, frames, seconds, run.BattlesEnded / seconds,
-                data.Evolution.CurrentWorldID, data.Evolution.CurrentEvolutionID, data.Wallet.Coins));
+                data.Evolution.CurrentWorldID, data.Evolution.CurrentEvolutionID, data.Wallet.Coins,
+                (double)(V4SimulatorController.SimulatedSpins - data.Spins.Amount) / run.BattlesEnded));
             tally.Add(run);
             allPlayed &= run.HasPlayed(battles);
         }

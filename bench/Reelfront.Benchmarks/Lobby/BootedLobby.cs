@@ -19,8 +19,7 @@ internal sealed class BootedLobby : IDisposable
         GameRegistry.ResetForNextBoot();
         GameHostSettings.Current = GameHostSettings.FromEnvironment(_dataFolder) with { Ping = new OfflinePing(), SavesAtFrameEnd = true };
         Loop = new EngineLoop(seed: 1);
-        UiShell.For(Loop);
-        GameBootstrap.CreateGameObject(Loop);
+        GameBootstrap.CreateGameObject(UiShell.Create(Loop));
         for (var i = 0; i < 600 && GameRegistry.DataManager.SessionData.GameVisualState != GameVisualState.Lobby; i++)
             Frame();
     }
@@ -28,6 +27,27 @@ internal sealed class BootedLobby : IDisposable
     public EngineLoop Loop { get; }
 
     public void Frame() => Loop.Tick(1f / 60f);
+
+    /// <summary>A frame stepped and drawn, as the window runs it.</summary>
+    public void DrawnFrame()
+    {
+        Frame();
+        Loop.Draw(Engine.Rendering.Color.Black);
+    }
+
+    /// <summary>
+    /// The lobby once the music's cross-fade and the first connection check have ended, its player holding spins
+    /// for a whole benchmark run.
+    /// </summary>
+    public static BootedLobby SettledWithSpins()
+    {
+        var lobby = new BootedLobby();
+        for (var i = 0; i < 240; i++)
+            lobby.DrawnFrame();
+        GameRegistry.DataManager.PersistentData!.Spins.Change(new Game.Data.Player.BalanceChangedContext(default, 50_000_000, "bench", "bench"));
+        lobby.DrawnFrame();
+        return lobby;
+    }
 
     public void Dispose()
     {

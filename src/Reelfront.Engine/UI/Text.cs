@@ -97,9 +97,12 @@ public sealed class Text : Graphic
 
     /// <summary>
     /// Set for a title that must stay on its line: text wider than its rectangle is drawn smaller until it fits, down
-    /// to half its <see cref="FontSize"/>.
+    /// to <see cref="SmallestFittedSize"/>.
     /// </summary>
     public bool ShrinkToFit { get; set; }
+
+    /// <summary>The size <see cref="ShrinkToFit"/> stops at, in reference pixels; 0 (the default) is half the <see cref="FontSize"/>.</summary>
+    public float SmallestFittedSize { get; set; }
 
     /// <summary>Line height as a multiple of the font's own.</summary>
     public float LineSpacing { get; set; } = 1f;
@@ -117,19 +120,18 @@ public sealed class Text : Graphic
         {
             var painter = RequirePainter();
             var width = RectTransform?.Size.X ?? float.PositiveInfinity;
-            return Wrapped(painter, WordWrap ? width : float.PositiveInfinity).Height;
+            return Wrapped(painter, width).Height;
         }
     }
 
     /// <summary>The layout of the last frame, for tests and tools.</summary>
     public TextLayout CurrentLayout => _layout;
 
-    protected internal override void Layout(UiPainter painter, in UiNode node) =>
-        Wrapped(painter, WordWrap ? node.Size.X : float.PositiveInfinity);
+    protected internal override void Layout(UiPainter painter, in UiNode node) => Wrapped(painter, node.Size.X);
 
     protected internal override void Draw(UiPainter painter, in UiNode node)
     {
-        var layout = Wrapped(painter, WordWrap ? node.Size.X : float.PositiveInfinity);
+        var layout = Wrapped(painter, node.Size.X);
         if (layout.Pieces.Count == 0)
             return;
         var color = Effective(Color, TransitionTint, node.Alpha);
@@ -170,10 +172,12 @@ public sealed class Text : Graphic
         }
     }
 
-    private TextLayout Wrapped(UiPainter painter, float maxWidth)
+    /// <summary>The layout in a box <paramref name="boxWidth"/> wide: wrapped at it if <see cref="WordWrap"/>, and fitted to it if <see cref="ShrinkToFit"/> either way.</summary>
+    private TextLayout Wrapped(UiPainter painter, float boxWidth)
     {
         var font = painter.Font(Bold);
-        var size = FittedFontSize(painter, maxWidth);
+        var maxWidth = WordWrap ? boxWidth : float.PositiveInfinity;
+        var size = FittedFontSize(painter, boxWidth);
         var key = new LayoutKey(_valueVersion, size, maxWidth, LineSpacing, font, Sprites, Sprites?.Count ?? 0);
         if (key != _layoutKey)
         {
@@ -190,7 +194,8 @@ public sealed class Text : Graphic
         if (!ShrinkToFit || float.IsPositiveInfinity(maxWidth) || maxWidth <= 0f)
             return FontSize;
         var natural = Unwrapped(painter).Width;
-        return natural > maxWidth ? MathF.Max(FontSize * 0.5f, FontSize * maxWidth / natural) : FontSize;
+        var floor = SmallestFittedSize > 0f ? MathF.Min(SmallestFittedSize, FontSize) : FontSize * 0.5f;
+        return natural > maxWidth ? MathF.Max(floor, FontSize * maxWidth / natural) : FontSize;
     }
 
     private TextLayout Unwrapped(UiPainter painter)

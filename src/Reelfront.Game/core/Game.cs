@@ -241,14 +241,14 @@ public sealed class Game : Component
         IAPManager = new Store.Purchase.IAPManager(
             new Services.Purchasing.LocalPurchasingService(
                 () => GameHostSettings.Current.StandIns,
-                () => new Services.Purchasing.PurchaseReceipts(GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock)),
+                () => new Services.Purchasing.PurchaseReceipts(GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock, () => DataManager.FileWrites)),
             () => VessaServicesManager.IsInitialized);
         var host = GameHostSettings.Current;
         AnalyticsManager = new AnalyticsManager(
-            new Services.Analytics.LocalMobileAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
+            new Services.Analytics.LocalMobileAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics, () => DataManager.FileWrites),
             () => DataManager.PersistentData);
         VessaServicesManager = new VessaServicesManager(new LocalEngineOnlineServices());
-        var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock);
+        var liveOps = new LocalLiveOpsService(() => GameHostSettings.Current.DataFolder, GameHostSettings.Current.Clock) { OffFrame = () => DataManager.FileWrites };
         GameSessionEventManager = new GameSessionEventManager(liveOps);
         CredentialsManager = new CredentialsManager(liveOps, () => DeviceIdentity.GetOrCreate(GameHostSettings.Current.DataFolder));
         KinoaManager = new KinoaManager(liveOps, GameHostSettings.Current.LiveOps);
@@ -256,11 +256,11 @@ public sealed class Game : Component
         RestorationManager = new RestorationManager { InternetModel = () => DataManager.SessionData.Internet };
         TimerManager = new TimerManager();
         MixPanelManager = new MixPanelManager(
-            new Services.Analytics.LocalProductAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
+            new Services.Analytics.LocalProductAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics, () => DataManager.FileWrites),
             () => Engine.Storage.Preferences.Shared(GameHostSettings.Current.DataFolder),
             host.ApplicationVersion);
         TikTokBusinessEventManager = new TikTokBusinessEventManager(
-            new Services.Analytics.LocalAdAttributionService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics),
+            new Services.Analytics.LocalAdAttributionService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics, () => DataManager.FileWrites),
             host.Analytics.IsAndroid, () => DataManager.PersistentData, "com.reelfront.game", host.Analytics.AdAttributionAppId);
     }
 

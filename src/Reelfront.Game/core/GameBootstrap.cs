@@ -11,11 +11,13 @@ public static class GameBootstrap
     public const string GameObjectName = "Game";
 
     /// <summary>
-    /// Creates the persistent scene object that carries the game: the orchestrators holder, the frame and
-    /// focus notifier and the <see cref="Game"/> entry object. Start-up runs on the loop's next frames.
+    /// Creates the persistent scene object that carries the game, in the loop of the <paramref name="shell"/> the host
+    /// made: the orchestrators holder, the frame and focus notifier and the <see cref="Game"/> entry object. Start-up
+    /// runs on the loop's next frames.
     /// </summary>
-    public static GameObject CreateGameObject(EngineLoop loop)
+    public static GameObject CreateGameObject(UI.Shell.UiShell shell)
     {
+        var loop = shell.Loop;
         // The game's shared pick generator follows the engine's seed, so a seeded run plays the same spins.
         Core.Collections.CollectionUtils.SharedRandom = new Engine.Randomness.UniformRandom(loop.Random.Range(int.MinValue, int.MaxValue));
         var root = loop.Scene.Create(GameObjectName, active: false);
@@ -25,12 +27,12 @@ public static class GameBootstrap
         root.AddComponent<Battle.Scene.SpawnPointsOrchestrator>();
         root.AddComponent<Progression.Upgrades.V4.UpgradesProgressionOrchestrator>();
         root.AddComponent<CorvaneEventNotifier>();
-        UI.Windows.EscapeClosesTopPopup.Install(root);
+        UI.Windows.EscapeClosesTopPopup.Install(root, shell.Ui);
         var game = root.AddComponent<Game>();
         game.OrchestratorsHolder = orchestrators;
         root.SetActive(true);
         if (Services.GameHostSettings.Current.DeveloperTools)
-            Debug.Console.DebugConsolePanel.Install(loop);
+            Debug.Console.DebugConsolePanel.Install(shell);
         return root;
     }
 }

@@ -25,6 +25,10 @@ public sealed class DataManager : IInitializableManager
     private volatile string? _lastWriteFailure;
     private EngineLoop? _frameLoop;
     private PlayerFileWriter? _writer;
+    private FileWriteQueue? _fileWrites;
+    // Kept from one save to the next: the frame serialises the tree into them, the writer thread gets a copy.
+    private readonly System.Buffers.ArrayBufferWriter<byte> _serialized = new(16 * 1024);
+    private System.Text.Json.Utf8JsonWriter? _serializer;
     private bool _changed;
     private bool _lastChangesUnwritable;
 
@@ -79,8 +83,15 @@ public sealed class DataManager : IInitializableManager
             _frameLoop.UpdateEnded -= HandOverChanges;
         _frameLoop = loop;
         _writer ??= new PlayerFileWriter(WriteOnWriterThread);
+        _fileWrites ??= new FileWriteQueue();
         loop.UpdateEnded += HandOverChanges;
     }
+
+    /// <summary>
+    /// Where the game's other files (analytics lines, receipts) are written off the frame while saves are; null
+    /// when every write happens at once.
+    /// </summary>
+    public FileWriteQueue? FileWrites => _fileWrites;
 
     /// <summary>True while a save asked for is still to be handed to the writer (until the frame ends).</summary>
     public bool HasUnsavedChanges => _changed;
@@ -118,6 +129,11 @@ public sealed class DataManager : IInitializableManager
             return;
         }
         HandOverChanges();
+        // A queue still writing stays the one handed out, so later lines and receipts wait behind its writes.
+        if (_fileWrites is { } fileWrites && !fileWrites.Close(TimeSpan.FromSeconds(10)))
+            Log.Error("DataManager - The last analytics lines and receipts were not written within 10 seconds.");
+        else
+            _fileWrites = null;
         if (!_writer.Close(TimeSpan.FromSeconds(10)))
         {
             Log.Error($"DataManager - The last save of {_file?.Path} did not end within 10 seconds.");
@@ -135,10 +151,9 @@ public sealed class DataManager : IInitializableManager
         if (!_changed || PersistentData is null || _file is null || _writer is null)
             return;
         _changed = false;
-        string text;
         try
         {
-            text = PlayerDataJson.Serialize(PersistentData);
+            PlayerDataJson.SerializeInto(PersistentData, _serialized, _serializer ??= new System.Text.Json.Utf8JsonWriter(_serialized, PlayerDataJson.WriterOptions));
         }
         catch (Exception failure)
         {
@@ -147,14 +162,14 @@ public sealed class DataManager : IInitializableManager
             return;
         }
         _lastChangesUnwritable = false;
-        _writer.HandOver(text);
+        _writer.HandOver(_serialized.WrittenSpan);
     }
 
-    private string? WriteOnWriterThread(string text)
+    private string? WriteOnWriterThread(ReadOnlyMemory<byte> text)
     {
         try
         {
-            _file!.WriteText(text);
+            _file!.WriteUtf8(text.Span);
             _lastWriteFailure = null;
             return null;
         }

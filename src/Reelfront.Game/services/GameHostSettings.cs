@@ -18,8 +18,9 @@ public sealed record GameHostSettings(string DataFolder, string ApplicationVersi
     public Engine.Storage.FileStepHook? FileSteps { get; init; }
 
     /// <summary>
-    /// True when the player file is written once at the end of a frame however many saves the frame asked for (the
-    /// game's hosts); false when every save writes at once (tests that read the file at a given moment).
+    /// True when the player file is written once at the end of a frame however many saves the frame asked for, and the
+    /// analytics and live-ops lines and the receipts are written off the frame (the game's hosts); false when every
+    /// save and line is written at once (tests that read the files at a given moment).
     /// </summary>
     public bool SavesAtFrameEnd { get; init; }
 

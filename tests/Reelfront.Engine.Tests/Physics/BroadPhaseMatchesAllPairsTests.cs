@@ -37,17 +37,7 @@ public class BroadPhaseMatchesAllPairsTests
     public void A_crowd_ends_every_step_where_the_all_pairs_step_puts_it(bool alongX, int solverIterations, int unitsPerSide, int seed) =>
         AssertSameSteps(alongX, solverIterations, unitsPerSide, seed, Surroundings.Lane);
 
-    [Theory]
-    [InlineData(Surroundings.Giants, true, 4)]
-    [InlineData(Surroundings.Giants, false, 5)]
-    [InlineData(Surroundings.Stragglers, true, 6)]
-    [InlineData(Surroundings.Field, false, 7)]
-    [InlineData(Surroundings.Outcasts, false, 8)]
-    public void A_crowd_among_giants_stragglers_or_in_the_open_ends_every_step_where_the_all_pairs_step_puts_it(
-        Surroundings surroundings, bool alongX, int seed) =>
-        AssertSameSteps(alongX, 2, 80, seed, surroundings);
-
-    private static void AssertSameSteps(bool alongX, int solverIterations, int unitsPerSide, int seed, Surroundings surroundings)
+    internal static void AssertSameSteps(bool alongX, int solverIterations, int unitsPerSide, int seed, Surroundings surroundings)
     {
         using var oldLoop = new EngineLoop(seed: 1);
         using var newLoop = new EngineLoop(seed: 1);
@@ -174,4 +164,21 @@ public class BroadPhaseMatchesAllPairsTests
             baseline?.Register(collider);
         }
     }
+}
+
+/// <summary>
+/// The same agreement among giants, stragglers and in the open. A class of its own, because xunit runs one class's
+/// cases one after another and two classes side by side.
+/// </summary>
+public class BroadPhaseAmongSurroundingsMatchesAllPairsTests
+{
+    [Theory]
+    [InlineData(BroadPhaseMatchesAllPairsTests.Surroundings.Giants, true, 4)]
+    [InlineData(BroadPhaseMatchesAllPairsTests.Surroundings.Giants, false, 5)]
+    [InlineData(BroadPhaseMatchesAllPairsTests.Surroundings.Stragglers, true, 6)]
+    [InlineData(BroadPhaseMatchesAllPairsTests.Surroundings.Field, false, 7)]
+    [InlineData(BroadPhaseMatchesAllPairsTests.Surroundings.Outcasts, false, 8)]
+    public void A_crowd_among_giants_stragglers_or_in_the_open_ends_every_step_where_the_all_pairs_step_puts_it(
+        BroadPhaseMatchesAllPairsTests.Surroundings surroundings, bool alongX, int seed) =>
+        BroadPhaseMatchesAllPairsTests.AssertSameSteps(alongX, 2, 80, seed, surroundings);
 }

@@ -8,13 +8,39 @@ public class LoopFailureTests : IDisposable
 {
     private readonly EngineLoop _loop = new(seed: 1);
     private readonly MemoryLogSink _log = new();
+    private readonly ThreadLogSink _byThread = new();
 
-    public LoopFailureTests() => Log.AddSink(_log);
+    public LoopFailureTests()
+    {
+        Log.AddSink(_log);
+        Log.AddSink(_byThread);
+    }
 
     public void Dispose()
     {
         Log.RemoveSink(_log);
+        Log.RemoveSink(_byThread);
         _loop.Dispose();
+    }
+
+    /// <summary>Keeps each line with the thread that logged it.</summary>
+    private sealed class ThreadLogSink : ILogSink
+    {
+        private readonly List<(int Thread, LogEntry Entry)> _entries = [];
+
+        /// <summary>The lines logged on the calling thread, the one a test's loop runs on.</summary>
+        public IReadOnlyList<LogEntry> OnThisThread()
+        {
+            var thread = Environment.CurrentManagedThreadId;
+            lock (_entries)
+                return _entries.Where(e => e.Thread == thread).Select(e => e.Entry).ToList();
+        }
+
+        public void Write(in LogEntry entry)
+        {
+            lock (_entries)
+                _entries.Add((Environment.CurrentManagedThreadId, entry));
+        }
     }
 
     private sealed class Failing : IFrameSystem, IDrawSystem
@@ -78,7 +104,8 @@ public class LoopFailureTests : IDisposable
 
         Assert.Equal((0, 0), (added.Updates, added.Draws));
         Assert.Equal((1, 1), (after.Updates, after.Draws));
-        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Exception);
+        // Other test classes log at the same time on their own threads: only this loop's thread counts here.
+        Assert.DoesNotContain(_byThread.OnThisThread(), e => e.Level == LogLevel.Exception);
 
         _loop.Tick(1f / 60f);
         _loop.Draw(Color.Black);

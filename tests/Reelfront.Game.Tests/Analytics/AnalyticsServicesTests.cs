@@ -200,16 +200,25 @@ public sealed class AnalyticsServicesTests
         }
     }
 
-    [Fact]
-    public void A_full_events_file_is_moved_aside_and_a_new_one_begun()
+    /// <summary>Off the frame the lines of many events are appended in one go, each still rotated as one written alone.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_events_file_is_moved_aside_and_a_new_one_begun(bool offFrame)
     {
         using var folder = new TempFolder();
-        var sink = new JsonLinesSink(() => folder.Path, "Rotating.jsonl", 200);
+        var queue = offFrame ? new Reelfront.Engine.Storage.FileWriteQueue() : null;
+        var sink = new JsonLinesSink(() => folder.Path, "Rotating.jsonl", 200, () => queue);
         for (var i = 0; i < 10; i++)
             sink.Write(FixedClockFor.Tests.Now, i, static (writer, n) => writer.WriteNumber("n", n));
+        Assert.True(queue?.Close(TimeSpan.FromSeconds(10)) ?? true);
+
         Assert.True(new FileInfo(sink.FilePath).Length <= 200);
-        Assert.True(File.Exists(sink.RotatedFilePath));
-        Assert.EndsWith("\"n\":9}", File.ReadAllLines(sink.FilePath)[^1]);
+        Assert.True(new FileInfo(sink.RotatedFilePath).Length <= 200);
+        var lines = File.ReadAllLines(sink.RotatedFilePath).Concat(File.ReadAllLines(sink.FilePath)).ToList();
+        Assert.All(lines, line => System.Text.Json.JsonDocument.Parse(line));
+        Assert.EndsWith("\"n\":9}", lines[^1]);
+        Assert.True(lines.Count >= 4, "the two files keep the last events");
     }
 
     [Fact]

@@ -60,3 +60,43 @@ public sealed class UnitRanksOnTheFieldTests : IDisposable
             u.GetComponent<UnitVisualsAccessComponent>()!.Visuals!.Transform.LocalPosition.Y, u.GetComponent<WorldSortGroup>()!.Depth));
     }
 }
+
+/// <summary>Shots and hits show at the ranks the units are drawn at, not on the lane line the fight uses.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ShotsBetweenPicturesTests : IDisposable
+{
+    private readonly BattleHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_shot_leaves_from_the_weapon_of_its_shooter_where_it_is_drawn()
+    {
+        var fight = LiveFight.Start(() => _host.Game.Tick());
+        var fired = new List<EntityId>();
+        using var spawned = _host.Hub.Subscribe<BattleEntitySpawnedEvent>(e =>
+        {
+            if (_host.Battle.Entities.TryGet(e.Entity, out var entity) && entity.TryGet<ProjectileEntityComponent>(out _))
+                fired.Add(e.Entity);
+        });
+        var weapon = new System.Numerics.Vector2(0f, -Reelfront.Game.Battle.Views.Look.UnitPainter.WorldSize(UnitType.TypeB) * 0.5f);
+        var offTheLine = 0;
+        for (var frame = 0; frame < 3000 && offTheLine < 5; frame++)
+        {
+            fired.Clear();
+            fight.Frame();
+            foreach (var id in fired)
+            {
+                var shot = _host.Battle.Entities.All.First(e => e.Id == id);
+                var shooter = _host.Battle.Entities.All.First(e => e.Id == shot.Get<ProjectileEntityComponent>()!.Owner).Get<SceneObjectEntityComponent>()!.SceneObject!;
+                var flying = shot.Get<SceneObjectEntityComponent>()!.SceneObject!;
+                var rank = UnitRanks.PictureOffsetOf(shooter);
+                var drawn = flying.Transform.Position + flying.GetComponent<Reelfront.Game.Battle.Views.OffsetSprite>()!.Offset;
+                Assert.InRange(drawn.Y - (shooter.Transform.Position + rank + weapon).Y, -0.5f, 0.5f);
+                if (MathF.Abs(rank.Y) > 1f)
+                    offTheLine++;
+            }
+        }
+        Assert.True(offTheLine >= 5, $"only {offTheLine} shots came from shooters drawn off the lane line");
+    }
+}

@@ -58,12 +58,16 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Equal((2, 77UL, 3), (restored.SegmentNumber, restored.Wallet.Coins, restored.UserProgress.Upgrades.UpgradeProgressItems["BaseHp"]));
     }
 
-    [Fact]
-    public async Task A_full_events_file_is_moved_aside_and_a_new_one_begun()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_full_events_file_is_moved_aside_and_a_new_one_begun(bool offFrame)
     {
-        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025) { PlayerId = "p-1", RotateAtBytes = 400 };
+        var queue = offFrame ? new Reelfront.Engine.Storage.FileWriteQueue() : null;
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025) { PlayerId = "p-1", RotateAtBytes = 400, OffFrame = () => queue };
         for (var i = 0; i < 10; i++)
             await service.SendGameEventAsync("spin", new JsonObject { ["balance"] = i });
+        Assert.True(queue?.Close(TimeSpan.FromSeconds(10)) ?? true);
 
         Assert.True(new FileInfo(service.EventsPath).Length <= 400);
         Assert.True(File.Exists(Path.Combine(_folder.Path, "LiveOpsEvents.1.jsonl")));

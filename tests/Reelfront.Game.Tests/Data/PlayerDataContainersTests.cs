@@ -37,4 +37,22 @@ public class PlayerDataContainersTests
         Assert.Equal(model.LastRefill.Time.ToUniversalTime(), back.LastRefill.Time.ToUniversalTime());
         Assert.Equal(3, back.Index.Value);
     }
+
+    [Fact]
+    public void The_utf8_a_save_hands_to_the_writer_is_the_text_of_the_file_byte_for_byte_save_after_save()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+        using var writer = new System.Text.Json.Utf8JsonWriter(buffer, PlayerDataJson.WriterOptions);
+        var large = new ModelWithContainers { Index = 3 };
+        for (var i = 0; i < 40; i++)
+            large.Levels.Dict[$"Ünit \"{i}\" <é>"] = i;
+        large.Finished.HashSet.Add(7);
+        var small = new ModelWithContainers();
+
+        foreach (var model in new[] { large, small })
+        {
+            PlayerDataJson.SerializeInto(model, buffer, writer);
+            Assert.Equal(System.Text.Encoding.UTF8.GetBytes(PlayerDataJson.Serialize(model)), buffer.WrittenSpan.ToArray());
+        }
+    }
 }

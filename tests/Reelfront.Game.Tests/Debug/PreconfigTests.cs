@@ -19,7 +19,7 @@ public sealed class PreconfigTests
         using var folder = new TempFolder();
         var preferences = Preferences.Load(folder.Path);
         var starts = 0;
-        var view = PreconfigView.Show(host.Loop, preferences, () => starts++);
+        var view = PreconfigView.Show(host.Shell, preferences, () => starts++);
         Assert.Equal(0, preferences.GetInt(PreconfigChoices.ClearPersistentDataKey, -1));
 
         host.Tap(view.Buttons["ClearPersistentData"]);
@@ -43,7 +43,7 @@ public sealed class PreconfigTests
         using var folder = new TempFolder();
         var preferences = Preferences.Load(folder.Path);
         preferences.SetInt(PreconfigChoices.CheatSegmentIdKey, 3);
-        var view = PreconfigView.Show(host.Loop, preferences, () => { });
+        var view = PreconfigView.Show(host.Shell, preferences, () => { });
 
         host.Tap(view.Buttons["Start"]);
 

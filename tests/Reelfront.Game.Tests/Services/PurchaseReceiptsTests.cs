@@ -32,4 +32,20 @@ public sealed class PurchaseReceiptsTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(_folder, PurchaseReceipts.FILE_NAME + ".damaged-*"));
         Assert.Equal("{ not a list", File.ReadAllText(aside));
     }
+
+    [Fact]
+    public void Written_off_the_frame_the_list_is_current_at_once_and_the_disk_ends_on_the_last_change()
+    {
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var receipts = new PurchaseReceipts(_folder, FixedClock.At2025, () => queue);
+
+        var paid = receipts.AddPending("com.reelfront.spins.100", 0.99f);
+        receipts.Complete(paid);
+        Assert.False(Assert.Single(receipts.All).Pending);
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        var onDisk = Assert.Single(new PurchaseReceipts(_folder, FixedClock.At2025).All);
+        Assert.Equal(paid, onDisk.TransactionId);
+        Assert.False(onDisk.Pending);
+    }
 }

@@ -45,6 +45,9 @@ public sealed class GameTestHost : IDisposable
 
     public EngineLoop Loop => _game.Loop;
 
+    /// <summary>The UI shell the host made for its loop.</summary>
+    public Reelfront.Game.UI.Shell.UiShell Shell => _game.Shell;
+
     public string DataFolder => _game.DataFolder;
 
     public GameObject? GameObject => _game.GameObject;

@@ -66,6 +66,7 @@ public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
                 Order = 5,
             });
             drawable.Depth = 0.5f;
+            projectile.AddComponent(new ShotBetweenPictures(combat, drawable));
         });
     }
 

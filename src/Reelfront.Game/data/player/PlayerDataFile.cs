@@ -91,11 +91,14 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     public void Write(PlayerDataModel data) => WriteText(PlayerDataJson.Serialize(data));
 
     /// <summary>Writes a tree already serialised (by <see cref="PlayerDataJson.Serialize{T}"/>); one writer at a time.</summary>
-    public void WriteText(string text)
+    public void WriteText(string text) => WriteUtf8(System.Text.Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Writes a tree already serialised as UTF-8 (by <see cref="PlayerDataJson.SerializeInto{T}"/>); one writer at a time.</summary>
+    public void WriteUtf8(ReadOnlySpan<byte> text)
     {
         if (!CanWrite)
             throw new IOException($"The player data file {Path} is not written over: {WriteBlockedReason}");
-        var outcome = AtomicFile.WriteAllText(Path, text, keepBackup: _mainRotatesIntoBackup, steps: steps);
+        var outcome = AtomicFile.WriteAllBytes(Path, text, keepBackup: _mainRotatesIntoBackup, steps: steps);
         _mainRotatesIntoBackup = true;
         if (outcome.BackupFailure is { } reason && !_backupProblemLogged)
         {

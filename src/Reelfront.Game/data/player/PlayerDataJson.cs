@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Reelfront.Game.Services;
 
@@ -37,6 +38,29 @@ public static class PlayerDataJson
     }
 
     public static string Serialize<T>(T model) => JsonSerializer.Serialize(model, Options);
+
+    /// <summary>The writer settings that give the same text as <see cref="Serialize{T}"/>, as UTF-8.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = Options.WriteIndented,
+        IndentCharacter = Options.IndentCharacter,
+        IndentSize = Options.IndentSize,
+        NewLine = Options.NewLine,
+        Encoder = Options.Encoder,
+        MaxDepth = Options.MaxDepth,
+    };
+
+    /// <summary>
+    /// Serialises <paramref name="model"/> as UTF-8 into <paramref name="buffer"/> (cleared first) through
+    /// <paramref name="writer"/>, both kept by the caller from one save to the next so a save allocates next to nothing.
+    /// </summary>
+    public static void SerializeInto<T>(T model, ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer)
+    {
+        buffer.ResetWrittenCount();
+        writer.Reset(buffer);
+        JsonSerializer.Serialize(writer, model, Options);
+        writer.Flush();
+    }
 
     /// <summary>
     /// The model read from the text; fails with <see cref="JsonException"/> on damaged text, and with

@@ -1,27 +1,35 @@
+using System.Buffers;
+
 namespace Reelfront.Game.Data.Player;
 
 /// <summary>
 /// Writes the player file on a thread of its own, so a frame that saves costs only the serialising: the frame
-/// hands over the text of the whole tree and goes on; the thread writes the newest text it was handed (an older
-/// one still waiting is dropped, the newer holds it all). <see cref="WhenWritten"/> tells when what was handed over
-/// so far is on disk; <see cref="Close"/> writes what is left and ends the thread.
+/// hands over the UTF-8 text of the whole tree (copied into a pooled buffer) and goes on; the thread writes the
+/// newest text it was handed (an older one still waiting is dropped, the newer holds it all). <see cref="WhenWritten"/>
+/// tells when what was handed over so far is on disk; <see cref="Close"/> writes what is left and ends the thread.
 /// </summary>
-public sealed class PlayerFileWriter(Func<string, string?> write)
+public sealed class PlayerFileWriter(Func<ReadOnlyMemory<byte>, string?> write)
 {
     private readonly object _gate = new();
     private readonly List<(long Version, TaskCompletionSource<bool> Done)> _waiters = [];
     private Thread? _thread;
-    private string? _pending;
+    private byte[]? _pending;
+    private int _pendingLength;
     private long _handedOver;
     private long _written;
     private bool _lastWriteSucceeded = true;
     private bool _closing;
 
-    public void HandOver(string text)
+    public void HandOver(ReadOnlySpan<byte> text)
     {
+        var copy = ArrayPool<byte>.Shared.Rent(text.Length);
+        text.CopyTo(copy);
         lock (_gate)
         {
-            _pending = text;
+            if (_pending is not null)
+                ArrayPool<byte>.Shared.Return(_pending);
+            _pending = copy;
+            _pendingLength = text.Length;
             _handedOver++;
             if (_thread is null)
             {
@@ -62,7 +70,8 @@ public sealed class PlayerFileWriter(Func<string, string?> write)
     {
         while (true)
         {
-            string text;
+            byte[] text;
+            int length;
             long version;
             lock (_gate)
             {
@@ -70,12 +79,13 @@ public sealed class PlayerFileWriter(Func<string, string?> write)
                     Monitor.Wait(_gate);
                 if (_pending is null)
                     return;
-                text = _pending;
+                (text, length) = (_pending, _pendingLength);
                 version = _handedOver;
                 _pending = null;
             }
 
-            var failure = write(text);
+            var failure = write(text.AsMemory(0, length));
+            ArrayPool<byte>.Shared.Return(text);
             lock (_gate)
             {
                 _written = version;

@@ -42,11 +42,11 @@ public sealed class DebugConsolePanel : Component
     /// <summary>The number being typed, when one is.</summary>
     public DebugNumberTyping Typing { get; } = new();
 
-    public static DebugConsolePanel? Install(EngineLoop loop)
+    public static DebugConsolePanel? Install(UiShell shell)
     {
         if (DebugOptions.Current is not { } options)
             return null;
-        var canvas = UiShell.For(loop).Ui.CreateCanvas("DebugConsoleCanvas", CanvasOrder);
+        var canvas = shell.Ui.CreateCanvas("DebugConsoleCanvas", CanvasOrder);
         canvas.GameObject.IsPersistent = true;
         var panel = canvas.GameObject.AddComponent(new DebugConsolePanel());
         panel.Build(canvas.GameObject, DebugConsoleEntries.For(options));

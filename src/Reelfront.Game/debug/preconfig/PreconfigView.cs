@@ -38,9 +38,9 @@ public sealed class PreconfigView : Component
     public bool HasStarted { get; private set; }
 
     /// <summary>Shows the screen over an empty scene; <paramref name="startGame"/> runs once, when the tester starts.</summary>
-    public static PreconfigView Show(EngineLoop loop, Preferences preferences, Action startGame)
+    public static PreconfigView Show(UiShell shell, Preferences preferences, Action startGame)
     {
-        var canvas = UiShell.For(loop).Ui.CreateCanvas("PreconfigCanvas", CanvasOrder);
+        var canvas = shell.Ui.CreateCanvas("PreconfigCanvas", CanvasOrder);
         var view = canvas.GameObject.AddComponent(new PreconfigView { _preferences = preferences, _startGame = startGame, _canvas = canvas.GameObject });
         view.Build();
         view.OnToggleClearPersistentDataChanged(view._clearPersistentData);

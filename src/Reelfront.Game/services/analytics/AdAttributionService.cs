@@ -22,9 +22,9 @@ public sealed class LocalAdAttributionService : IAdAttributionService
     private readonly IWallClock _clock;
     private readonly bool _unavailable;
 
-    public LocalAdAttributionService(Func<string> dataFolder, IWallClock clock, AnalyticsServicesSettings settings)
+    public LocalAdAttributionService(Func<string> dataFolder, IWallClock clock, AnalyticsServicesSettings settings, Func<Engine.Storage.FileWriteQueue?>? offFrame = null)
     {
-        _sink = new JsonLinesSink(dataFolder, FileName, settings.RotateAtBytes);
+        _sink = new JsonLinesSink(dataFolder, FileName, settings.RotateAtBytes, offFrame);
         _clock = clock;
         _unavailable = settings.Unavailable;
     }

@@ -10,7 +10,8 @@ namespace Reelfront.Game.Services.Analytics;
 /// "name.1.jsonl" (replacing the previous one) when the next line would take the file past the rotation size.
 /// A line goes out in one write with its end; a line cut short by a crash is ended before the next one, so it
 /// never runs into it. A file that cannot be written is reported once and the event is dropped: analytics
-/// never stops the game.
+/// never stops the game. With a <see cref="FileWriteQueue"/> the lines are appended on the queue's thread, in
+/// order, and a frame only copies its lines into a buffer the queue takes.
 /// </summary>
 public sealed class JsonLinesSink
 {
@@ -20,15 +21,25 @@ public sealed class JsonLinesSink
     private readonly long _rotateAtBytes;
     private readonly ArrayBufferWriter<byte> _buffer = new(512);
     private readonly Utf8JsonWriter _writer;
-    private bool _failureReported;
+    private readonly Func<FileWriteQueue?> _offFrame;
+    private readonly Action _appendWaitingLines;
+    private readonly object _waitingGate = new();
+    // Lines written but not yet appended, and the buffer the queue's thread appends from (the two swap).
+    private ArrayBufferWriter<byte> _waiting = new(512);
+    private ArrayBufferWriter<byte> _appending = new(512);
+    private bool _appendQueued;
+    private volatile bool _failureReported;
 
-    public JsonLinesSink(Func<string> dataFolder, string fileName, long rotateAtBytes)
+    /// <param name="offFrame">The queue that appends the lines off the frame; none (or null from it) appends at once.</param>
+    public JsonLinesSink(Func<string> dataFolder, string fileName, long rotateAtBytes, Func<FileWriteQueue?>? offFrame = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(rotateAtBytes, 64);
         _dataFolder = dataFolder;
         FileName = fileName;
         _rotateAtBytes = rotateAtBytes;
         _writer = new Utf8JsonWriter(_buffer, WriterOptions);
+        _offFrame = offFrame ?? (static () => null);
+        _appendWaitingLines = AppendWaitingLines;
     }
 
     public string FileName { get; }
@@ -48,12 +59,45 @@ public sealed class JsonLinesSink
         _writer.WriteEndObject();
         _writer.Flush();
         _buffer.Write("\n"u8);
-        Append(_buffer.WrittenSpan);
+        if (_offFrame() is { } queue)
+            Hand(queue, _buffer.WrittenSpan);
+        else
+            Append(FilePath, _buffer.WrittenSpan);
     }
 
-    private void Append(ReadOnlySpan<byte> line)
+    private void Hand(FileWriteQueue queue, ReadOnlySpan<byte> line)
     {
+        lock (_waitingGate)
+        {
+            _waiting.Write(line);
+            if (_appendQueued)
+                return;
+            _appendQueued = true;
+        }
+        queue.Enqueue(_appendWaitingLines);
+    }
+
+    // On the queue's thread: every line waiting, one append each, so each line is rotated as one written at once.
+    private void AppendWaitingLines()
+    {
+        lock (_waitingGate)
+        {
+            (_waiting, _appending) = (_appending, _waiting);
+            _appendQueued = false;
+        }
         var path = FilePath;
+        var lines = _appending.WrittenSpan;
+        while (lines.Length > 0)
+        {
+            var end = lines.IndexOf((byte)'\n') + 1;
+            Append(path, lines[..end]);
+            lines = lines[end..];
+        }
+        _appending.ResetWrittenCount();
+    }
+
+    private void Append(string path, ReadOnlySpan<byte> line)
+    {
         try
         {
             AppendLine(path, line, _rotateAtBytes);

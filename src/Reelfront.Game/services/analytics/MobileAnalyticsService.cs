@@ -36,9 +36,9 @@ public sealed class LocalMobileAnalyticsService : IMobileAnalyticsService
     private readonly IWallClock _clock;
     private readonly bool _unavailable;
 
-    public LocalMobileAnalyticsService(Func<string> dataFolder, IWallClock clock, AnalyticsServicesSettings settings)
+    public LocalMobileAnalyticsService(Func<string> dataFolder, IWallClock clock, AnalyticsServicesSettings settings, Func<Engine.Storage.FileWriteQueue?>? offFrame = null)
     {
-        _sink = new JsonLinesSink(dataFolder, FileName, settings.RotateAtBytes);
+        _sink = new JsonLinesSink(dataFolder, FileName, settings.RotateAtBytes, offFrame);
         _clock = clock;
         _unavailable = settings.Unavailable;
     }

@@ -30,9 +30,9 @@ public sealed class LocalProductAnalyticsService : IProductAnalyticsService
     private readonly List<KeyValuePair<string, object>> _properties = [];
     private string _userId = "";
 
-    public LocalProductAnalyticsService(Func<string> dataFolder, IWallClock clock, AnalyticsServicesSettings settings)
+    public LocalProductAnalyticsService(Func<string> dataFolder, IWallClock clock, AnalyticsServicesSettings settings, Func<Engine.Storage.FileWriteQueue?>? offFrame = null)
     {
-        _sink = new JsonLinesSink(dataFolder, FileName, settings.RotateAtBytes);
+        _sink = new JsonLinesSink(dataFolder, FileName, settings.RotateAtBytes, offFrame);
         _clock = clock;
         _unavailable = settings.Unavailable;
     }

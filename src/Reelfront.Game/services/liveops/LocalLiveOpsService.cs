@@ -41,6 +41,9 @@ public sealed class LocalLiveOpsService : ILiveOpsService
 
     public string EventsPath => Path.Combine(_dataFolder(), EventsFileName);
 
+    /// <summary>Where the events are appended off the frame, in order; none (or null from it) appends at once.</summary>
+    public Func<Engine.Storage.FileWriteQueue?>? OffFrame { get; init; }
+
     /// <summary>The size past which the events file is moved aside and a new one begun.</summary>
     public long RotateAtBytes { get; init; } = Analytics.AnalyticsServicesSettings.DefaultRotateAtBytes;
 
@@ -114,17 +117,26 @@ public sealed class LocalLiveOpsService : ILiveOpsService
             ["name"] = name,
             ["payload"] = payload.DeepClone(),
         };
+        var bytes = System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n");
+        var path = EventsPath;
+        if (OffFrame?.Invoke() is { } queue)
+            queue.Enqueue(() => AppendEvent(name, path, bytes));
+        else
+            AppendEvent(name, path, bytes);
+        return Task.CompletedTask;
+    }
+
+    private void AppendEvent(string name, string path, byte[] line)
+    {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(EventsPath))!);
-            Analytics.JsonLinesSink.AppendLine(EventsPath, System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n"), RotateAtBytes);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Analytics.JsonLinesSink.AppendLine(path, line, RotateAtBytes);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"LocalLiveOpsService - Game event \"{name}\" cannot be written to {EventsPath}: {failure.Message}");
+            Log.Error($"LocalLiveOpsService - Game event \"{name}\" cannot be written to {path}: {failure.Message}");
         }
-
-        return Task.CompletedTask;
     }
 
     public void AddGameSessionHandlers(Action<LiveOpsSessionResponse> started, Action<LiveOpsSessionResponse> failed)

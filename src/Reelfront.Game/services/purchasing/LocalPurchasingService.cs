@@ -14,8 +14,10 @@ namespace Reelfront.Game.Services.Purchasing;
 /// Paid purchases leave a receipt in the data folder, pending until the game confirms the grant saved; pending
 /// ones are handed to the game again at the next start. Its failure mode comes from the host's settings.
 /// </summary>
-public sealed class LocalPurchasingService(Func<StandInSettings> settings, Func<PurchaseReceipts> receipts) : IPurchasingService, IStoreController
+public sealed class LocalPurchasingService(Func<StandInSettings> settings, Func<PurchaseReceipts> openReceipts) : IPurchasingService, IStoreController
 {
+    // One list for the run, read at its first use: a receipt written off the frame is known before it is on disk.
+    private PurchaseReceipts? _receipts;
     private IStoreListener? _listener;
     private readonly Dictionary<string, ProductDefinition> _products = [];
     private bool _dialogOpen;
@@ -83,9 +85,9 @@ public sealed class LocalPurchasingService(Func<StandInSettings> settings, Func<
                     return;
                 }
                 // Paid: the receipt stays pending until the game says the grant is on disk.
-                var transaction = receipts().AddPending(product.Id, product.Price);
+                var transaction = Receipts.AddPending(product.Id, product.Price);
                 if (_listener?.ProcessPurchase(product.Id, transaction) == PurchaseProcessingResult.Complete)
-                    receipts().Complete(transaction);
+                    Receipts.Complete(transaction);
             });
         }
 
@@ -93,17 +95,19 @@ public sealed class LocalPurchasingService(Func<StandInSettings> settings, Func<
         cancel.OnClickSubscribe(() => Answer(false));
     }
 
-    public void ConfirmPendingPurchase(string transactionId) => receipts().Complete(transactionId);
+    public void ConfirmPendingPurchase(string transactionId) => Receipts.Complete(transactionId);
 
     // A purchase paid in an earlier run whose grant was never confirmed saved (the game was killed in between).
     private void HandOverPendingPurchases(IStoreListener listener)
     {
-        foreach (var receipt in receipts().PendingReceipts.ToList())
+        foreach (var receipt in Receipts.PendingReceipts.ToList())
         {
             if (listener.ProcessPurchase(receipt.ProductId, receipt.TransactionId) == PurchaseProcessingResult.Complete)
-                receipts().Complete(receipt.TransactionId);
+                Receipts.Complete(receipt.TransactionId);
         }
     }
+
+    private PurchaseReceipts Receipts => _receipts ??= openReceipts();
 
     private void Fail(string productId, PurchaseFailureReason reason, string message) =>
         AnswerNextFrame(() => _listener?.OnPurchaseFailed(productId, new PurchaseFailureDescription(productId, reason, message)));

@@ -12,9 +12,11 @@ public sealed record PurchaseReceipt(string TransactionId, string ProductId, flo
 
 /// <summary>
 /// The local store's receipts, one JSON file in the data folder, rewritten atomically when a purchase is paid and
-/// when it completes. A damaged file is moved aside with a time stamp and the list starts again.
+/// when it completes. A damaged file is moved aside with a time stamp and the list starts again. With a
+/// <see cref="FileWriteQueue"/> the file is written on the queue's thread, each list in the order it changed, so a
+/// purchase's frame does not wait for the disk; the list in memory is the newest at once.
 /// </summary>
-public sealed class PurchaseReceipts(string folder, IWallClock clock)
+public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileWriteQueue?>? offFrame = null)
 {
     public const string FILE_NAME = "receipts.json";
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
@@ -64,8 +66,29 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock)
             Log.Error($"PurchaseReceipts - {Path} could not be moved aside, so the receipt of {productId} is kept in memory only");
             return;
         }
+        var text = JsonSerializer.Serialize(list, Indented);
+        if (offFrame?.Invoke() is not { } queue)
+        {
+            WriteText(text);
+            return;
+        }
+        queue.Enqueue(() =>
+        {
+            try
+            {
+                WriteText(text);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or UnusableFileException)
+            {
+                Log.Error($"PurchaseReceipts - {Path} cannot be written ({failure.Message}); the receipt of {productId} is kept in memory only");
+            }
+        });
+    }
+
+    private void WriteText(string text)
+    {
         Directory.CreateDirectory(folder);
-        AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(list, Indented));
+        AtomicFile.WriteAllText(Path, text);
     }
 
     private List<PurchaseReceipt> Read()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Reelfront.Engine;
 using Reelfront.Engine.Art;
 using Reelfront.Engine.Assets;
@@ -16,14 +17,15 @@ namespace Reelfront.Game.UI.Shell;
 /// <summary>
 /// What the shell puts into an engine loop before the game starts: the UI system, the shell's sprites,
 /// the asset service with every window template and the content catalogue, and the UI and overlay canvases with their providers.
-/// Made once per loop, on first use (the windows manager's pre-initialisation at the latest).
+/// The host makes it with <see cref="Create"/> where the game starts, once per loop; everything else finds it
+/// through <see cref="For"/> or <see cref="Current"/>, which never make one.
 /// </summary>
 public sealed class UiShell
 {
     public const int UiCanvasOrder = 0;
     public const int OverlayCanvasOrder = 10;
 
-    private static UiShell? _current;
+    private static readonly ConditionalWeakTable<EngineLoop, UiShell> Shells = new();
 
     private UiShell(EngineLoop loop)
     {
@@ -32,18 +34,25 @@ public sealed class UiShell
         Sprites = BakeSprites(loop.Renderer);
         // Every screen stands on the sky, so the bars beside a letterboxed scene carry it on.
         Ui.LetterboxBackdrop = Sprites.Get(UiArt.Sky);
-        // Templates and backdrops reach the shell through the kit while it is being built.
-        _current = this;
         Assets = new AssetService(loop.Scene);
         AssetLoading = new EngineAssetLoadingService(Assets);
-        WindowTemplates.RegisterAll(Assets);
-        Battle.Scene.BattlefieldPrefab.Register(Assets);
-        Progression.Evolution.Content.ShippedContentCatalogue.Register(Assets);
-        Sound.SoundSystemTemplate.Register(Assets, () => loop.Audio);
-        UiCanvas = CreateCanvas(UICanvasType.UI, UiCanvasOrder, LobbyBackdrop.Build);
-        OverlayCanvas = CreateCanvas(UICanvasType.Overlay, OverlayCanvasOrder, null);
     }
 
+    /// <summary>
+    /// Makes the shell of <paramref name="loop"/>: the sprites first, then the templates and canvases, which are built
+    /// with the kit and so find the shell as the loop's own.
+    /// </summary>
+    public static UiShell Create(EngineLoop loop)
+    {
+        if (Shells.TryGetValue(loop, out _))
+            throw new InvalidOperationException("This engine loop already has its UI shell; make it once, where the game starts.");
+        var shell = new UiShell(loop);
+        Shells.AddOrUpdate(loop, shell);
+        shell.Furnish();
+        return shell;
+    }
+
+    /// <summary>The shell of the loop running on this thread.</summary>
     public static UiShell Current => For(EngineLoop.Current);
 
     public EngineLoop Loop { get; }
@@ -54,17 +63,25 @@ public sealed class UiShell
 
     /// <summary>What the game's asset manager loads through.</summary>
     public IAssetLoadingService AssetLoading { get; }
-    public Canvas UiCanvas { get; }
-    public Canvas OverlayCanvas { get; }
+    public Canvas UiCanvas { get; private set; } = null!;
+    public Canvas OverlayCanvas { get; private set; } = null!;
 
-    public static UiShell For(EngineLoop loop)
+    /// <summary>The shell made for <paramref name="loop"/>; one must have been made with <see cref="Create"/>.</summary>
+    public static UiShell For(EngineLoop loop) =>
+        Shells.TryGetValue(loop, out var shell)
+            ? shell
+            : throw new InvalidOperationException("This engine loop has no UI shell: the host makes it with UiShell.Create before the game starts.");
+
+    private void Furnish()
     {
-        if (_current is { } shell && ReferenceEquals(shell.Loop, loop) && !shell.IsTornDown)
-            return shell;
-        return new UiShell(loop);
+        WindowTemplates.RegisterAll(Assets);
+        Battle.Scene.BattlefieldPrefab.Register(Assets);
+        Progression.Evolution.Content.ShippedContentCatalogue.Register(Assets);
+        var loop = Loop;
+        Sound.SoundSystemTemplate.Register(Assets, () => loop.Audio);
+        UiCanvas = CreateCanvas(UICanvasType.UI, UiCanvasOrder, LobbyBackdrop.Build);
+        OverlayCanvas = CreateCanvas(UICanvasType.Overlay, OverlayCanvasOrder, null);
     }
-
-    private bool IsTornDown => UiCanvas is not null && SceneGraph.IsDestroyed(UiCanvas.GameObject);
 
     private Canvas CreateCanvas(UICanvasType type, int sortOrder, Action<GameObject>? backdrop)
     {

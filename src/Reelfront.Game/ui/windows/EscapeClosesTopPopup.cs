@@ -3,7 +3,6 @@ using Reelfront.Engine;
 using Reelfront.Engine.Input;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
-using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.UI.Windows;
 
@@ -17,8 +16,12 @@ public sealed class EscapeClosesTopPopup : Component
     public static readonly string[] WayOutNames = ["Close", "Cancel", "Stay"];
 
     private readonly List<Button> _buttons = [];
+    private readonly UiSystem _ui;
 
-    public static EscapeClosesTopPopup Install(GameObject host) => host.AddComponent(new EscapeClosesTopPopup());
+    private EscapeClosesTopPopup(UiSystem ui) => _ui = ui;
+
+    /// <summary>Puts the key on <paramref name="host"/>, reaching the popups through <paramref name="ui"/>.</summary>
+    public static EscapeClosesTopPopup Install(GameObject host, UiSystem ui) => host.AddComponent(new EscapeClosesTopPopup(ui));
 
     protected override void Update()
     {
@@ -29,7 +32,6 @@ public sealed class EscapeClosesTopPopup : Component
     /// <summary>The way-out button nothing covers, if any.</summary>
     public Button? TopWayOut()
     {
-        var ui = UiShell.Current.Ui;
         _buttons.Clear();
         foreach (var root in GameObject.Scene.Roots)
             root.GetComponentsInChildren(_buttons);
@@ -38,7 +40,7 @@ public sealed class EscapeClosesTopPopup : Component
             if (Array.IndexOf(WayOutNames, button.GameObject.Name) < 0 || !button.IsInteractable)
                 continue;
             var rect = button.GameObject.Rect().WorldRect;
-            var hit = ui.RaycastTopmost(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+            var hit = _ui.RaycastTopmost(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
             if (hit is not null && IsUnder(hit.Transform, button.Transform))
                 return button;
         }

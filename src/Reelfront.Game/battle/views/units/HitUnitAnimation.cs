@@ -21,6 +21,6 @@ public sealed class HitUnitAnimation(EntityIdComponent id, UnitVisualsAccessComp
         if (e.Target != id.Id)
             return;
         visualsAccess.Visuals?.Animator?.SetTrigger(BattleAnimators.Hit);
-        effects.Hit(Transform.Position + new Vector2(0f, -2f));
+        effects.Hit(Transform.Position + UnitRanks.PictureOffsetOf(GameObject) + new Vector2(0f, -2f));
     }
 }

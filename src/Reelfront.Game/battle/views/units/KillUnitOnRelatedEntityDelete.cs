@@ -63,11 +63,13 @@ public sealed class KillUnitOnRelatedEntityDelete(EntityIdComponent id, UnitVisu
         visuals?.Animator?.SetTrigger(BattleAnimators.Dead);
         visuals?.HealthBarAnimator?.SetTrigger(BattleAnimators.Dead);
         visuals?.Grave?.SetActive(true);
-        effects.Death(Transform.Position + new Vector2(0f, -1.5f));
+        // The puff and the coins rise where the unit is drawn, at its rank across the lane.
+        var fell = Transform.Position + UnitRanks.PictureOffsetOf(GameObject);
+        effects.Death(fell + new Vector2(0f, -1.5f));
         // A fallen enemy pays the battle's coins: they spring from where it fell.
         if (Game.DataManager.SessionData.Battle.Entities.TryGet(id.Id, out var entity)
             && entity.Get<Entities.TeamEntityComponent>() is { Team: Team.Opponent })
-            effects.Coins(Transform.Position + new Vector2(0f, -3f), 3);
+            effects.Coins(fell + new Vector2(0f, -3f), 3);
         GameObject.Scene.Recycle(GameObject, RemoveDelay);
     }
 

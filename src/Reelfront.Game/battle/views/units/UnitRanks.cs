@@ -1,4 +1,6 @@
 using System.Numerics;
+using Reelfront.Engine.Scene;
+using Reelfront.Game.Battle.Combat.Scene;
 
 namespace Reelfront.Game.Battle.Views.Units;
 
@@ -27,4 +29,10 @@ public static class UnitRanks
     }
 
     private static float Fraction(float value) => value - MathF.Floor(value);
+
+    /// <summary>How far from its object a unit is drawn: its rank's step; none for an object without a picture of its own (a base).</summary>
+    public static Vector2 PictureOffsetOf(GameObject unit) =>
+        unit.GetComponent<UnitVisualsAccessComponent>()?.Visuals is { } visuals && visuals.GameObject != unit
+            ? visuals.Transform.Position - unit.Transform.Position
+            : Vector2.Zero;
 }

@@ -1,0 +1,24 @@
+using Reelfront.Engine;
+using Reelfront.Game.UI.Shell;
+
+namespace Reelfront.Game.Tests.UI;
+
+[Collection(GameCollection.Name)]
+public class UiShellTests
+{
+    [Fact]
+    public void A_loop_has_a_shell_only_once_its_host_made_one_and_never_a_second()
+    {
+        using var loop = new EngineLoop(seed: 1);
+        var missing = Assert.Throws<InvalidOperationException>(() => UiShell.For(loop));
+        Assert.Contains("UiShell.Create", missing.Message, StringComparison.Ordinal);
+
+        var shell = UiShell.Create(loop);
+
+        Assert.Same(shell, UiShell.For(loop));
+        Assert.Same(loop, shell.Loop);
+        // The lobby's backdrop was drawn with the kit while the shell was furnished.
+        Assert.NotNull(shell.UiCanvas.GameObject.Transform.Find("Backdrop"));
+        Assert.Throws<InvalidOperationException>(() => UiShell.Create(loop));
+    }
+}
