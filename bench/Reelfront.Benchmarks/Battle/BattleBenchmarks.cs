@@ -9,6 +9,9 @@ using Reelfront.Testing;
 using Reelfront.Game.Battle.Lifecycle;
 using Reelfront.Game.Battle.Model;
 using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Progression;
+using Reelfront.Game.Tutorial;
+using Reelfront.Game.Tutorial.Core;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks.Battle;
@@ -106,28 +109,52 @@ public class OverlapQueryBenchmarks
 }
 
 /// <summary>
-/// A new player's whole first battle on the shipped content, played headless by the player the battle tests use
-/// (auto-spin, no card taps), from the first spin to the battle's end. Divide the battle's game time (printed by
-/// the setup) by the measured time for the multiple of real time.
+/// Whole battles on the shipped content, played headless by the player the battle tests use, from the first spin to
+/// the battle's end: a new player's first battle (auto-spin, no card taps) and a mid-game battle (world 1, third era,
+/// all three kinds at level 6, the rest at 5, every card the spawn currency pays for tapped). Divide the battle's game
+/// time (printed) by the measured time for the multiple of real time. A smoke run plays a few seconds of each.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class WholeBattleBenchmarks
 {
     private HeadlessGame? _game;
+    private TempFolder? _folder;
+
+    /// <summary>How much of a battle a smoke run plays: enough to prove it runs.</summary>
+    private const double SmokeBattleSeconds = 5;
 
     public static float LastBattleSeconds { get; private set; }
 
-    [IterationSetup]
+    [IterationSetup(Target = nameof(FirstBattle))]
     public void Boot() => _game = LobbyGame.Boot();
 
+    [IterationSetup(Target = nameof(MidGameBattle))]
+    public void BootMidGame()
+    {
+        _folder = new TempFolder();
+        using (LobbyGame.Boot(dataFolder: _folder.Path))
+            WriteMidGamePlayer();
+        _game = LobbyGame.Boot(dataFolder: _folder.Path);
+    }
+
     [IterationCleanup]
-    public void Shutdown() => _game?.Dispose();
+    public void Shutdown()
+    {
+        _game?.Dispose();
+        _folder?.Dispose();
+        _folder = null;
+    }
 
     [Benchmark]
-    public float FirstBattle()
+    public float FirstBattle() => PlayBattle(tapCards: false);
+
+    [Benchmark]
+    public float MidGameBattle() => PlayBattle(tapCards: true);
+
+    private float PlayBattle(bool tapCards)
     {
-        using var player = new HeadlessBattlePlayer(tapCards: false);
+        using var player = new HeadlessBattlePlayer(tapCards);
         var battle = GameRegistry.DataManager.SessionData.Battle;
         double? start = null;
         for (var frame = 0; frame < 60 * 60 * 10; frame++)
@@ -138,9 +165,28 @@ public class WholeBattleBenchmarks
                 start ??= _game.Loop.Time.Time;
             else if (start is not null)
                 break;
+            if (start is not null && SmokeRun.IsOn && _game.Loop.Time.Time - start.Value > SmokeBattleSeconds)
+                break;
         }
         LastBattleSeconds = (float)(_game!.Loop.Time.Time - start!.Value);
         Console.WriteLine($"// the battle lasted {LastBattleSeconds:0.0} s of game time");
         return LastBattleSeconds;
+    }
+
+    private static void WriteMidGamePlayer()
+    {
+        var player = GameRegistry.DataManager.PersistentData!;
+        player.Evolution.CurrentWorldID = 1;
+        player.Evolution.CurrentEvolutionID = 3;
+        player.Evolution.MaxOpponentEvolutionID = 3;
+        player.Upgrades.UnlockedUnits = UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3;
+        player.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        var levels = player.UpgradesV2.UpgradeItemLevels;
+        foreach (var unit in new[] { UpgradeType.UnitA, UpgradeType.UnitB, UpgradeType.UnitC })
+            levels[unit] = 6;
+        foreach (var other in new[] { UpgradeType.BaseHp, UpgradeType.Attack, UpgradeType.Shield })
+            levels[other] = 5;
+        if (!GameRegistry.DataManager.Save())
+            throw new InvalidOperationException("The mid-game player could not be saved.");
     }
 }

@@ -7,9 +7,9 @@ namespace Reelfront.Benchmarks.Battle;
 /// <summary>The game booted on the shared headless host and brought to the lobby with no window open.</summary>
 public static class LobbyGame
 {
-    public static HeadlessGame Boot(int seed = 1234)
+    public static HeadlessGame Boot(int seed = 1234, string? dataFolder = null)
     {
-        var game = new HeadlessGame(seed);
+        var game = new HeadlessGame(seed, dataFolder);
         game.StartAndLoad();
         if (!GameRegistry.IsLoadingComplete)
             throw new InvalidOperationException("The game did not finish loading.", GameRegistry.StartUpFailure);

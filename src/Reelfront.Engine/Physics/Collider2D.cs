@@ -39,6 +39,9 @@ public abstract class Collider2D : Component
     /// <summary>Its place among the world's colliders (the order they became live); -1 while it is not registered.</summary>
     internal int Slot = -1;
 
+    /// <summary>Where the world's sweep filed it last; checked against the filing before use.</summary>
+    internal int FiledAt = -1;
+
     internal readonly struct PhysicsSlot : ISlotOf<Collider2D>
     {
         public static ref int Slot(Collider2D item) => ref item.Slot;
@@ -77,7 +80,7 @@ public abstract class Collider2D : Component
     private protected void NoteResized()
     {
         if (Slot >= 0)
-            _world?.NoteColliderResized(WorldRadius);
+            _world?.NoteColliderResized(this, WorldRadius);
     }
 
     internal void RefreshAttachment() =>
@@ -109,7 +112,10 @@ public sealed class CircleCollider2D : Collider2D
         get => _radius;
         set
         {
-            _radius = value > 0f && float.IsFinite(value) ? value : 0f;
+            var radius = value > 0f && float.IsFinite(value) ? value : 0f;
+            if (radius == _radius)
+                return;
+            _radius = radius;
             InvalidateShape();
             NoteResized();
         }

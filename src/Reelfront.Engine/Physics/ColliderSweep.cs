@@ -4,9 +4,10 @@ using Reelfront.Engine.Scene;
 namespace Reelfront.Engine.Physics;
 
 /// <summary>
-/// What <see cref="PhysicsWorld.SweepCapsule{TVisitor}"/> hands each collider touching its capsule to. The sweep goes
-/// outward from its start in rings and stops once the next ring lies farther from the start than
-/// <see cref="Reach"/>, so a visitor looking for the nearest of something shrinks its reach as it finds better.
+/// What <see cref="PhysicsWorld.SweepCapsule{TVisitor}"/> hands each collider touching its capsule to. On each layer
+/// of its mask the sweep goes outward from its start along the world's longer side and stops once the next collider
+/// there lies farther along it than <see cref="Reach"/>, so a visitor looking for the nearest of something shrinks its
+/// reach as it finds better.
 /// </summary>
 public interface IColliderSweepVisitor
 {
@@ -21,33 +22,52 @@ public interface IColliderSweepVisitor
 }
 
 /// <summary>
-/// The world's colliders filed by the cell of a uniform grid their centres fall in, with their layers, filed again on
-/// the first sweep after a collider came, went, moved or changed layer. Between physics steps a battle's colliders
-/// hold still, so a frame's sweeps share one filing. A collider that grows only widens the reach of the sweeps that
-/// follow. The grid has about one cell per collider, however far apart the colliders stand.
+/// The world's colliders filed by layer and, within a layer, by where their centres lie along the longer side of the
+/// ground they cover, filed again on the first sweep after a collider came, went, moved or changed layer. Between
+/// physics steps a battle's colliders hold still, so a frame's sweeps share one filing. A sweep looks only at the
+/// layers of its mask and, on each, walks outward from its start, so a unit looking for an enemy never passes over its
+/// friends and stops as soon as nothing left could be nearer. A collider that grows only widens the reach of the
+/// sweeps that follow. The arrays are kept between filings: once the world has held its largest crowd (or was told
+/// of it by <see cref="Reserve"/>) a filing allocates nothing.
 /// </summary>
 internal sealed class ColliderSweep
 {
+    private const int Layers = 32;
+
     private Collider2D[] _colliders = new Collider2D[64];
     private Vector2[] _centres = new Vector2[64];
+    private float[] _radii = new float[64];
+    private int[] _slots = new int[64];
+    private float[] _along = new float[64];
     private int[] _layers = new int[64];
-    private int[] _cells = new int[64];
-    private int[] _cellStarts = new int[MostCells(64) + 1];
-    private int[] _cursors = new int[MostCells(64)];
-    private Collider2D[] _scratch = new Collider2D[64];
+    private int[] _sorted = new int[64];
+    private Collider2D[] _scratchColliders = new Collider2D[64];
+    private Vector2[] _scratchCentres = new Vector2[64];
+    private float[] _scratchRadii = new float[64];
+    private readonly int[] _layerStarts = new int[Layers + 1];
     private int _count;
-    private int _columns;
-    private int _rows;
-    private Vector2 _origin;
-    private float _cellSize = 1f;
+    private int _presentLayers;
+    private bool _alongX = true;
     private bool _stale = true;
     private float _largestRadius;
     private float _largestCentreOffset;
 
     public void MarkStale() => _stale = true;
 
-    /// <summary>A live collider's shape now has <paramref name="radius"/>: a larger one widens every sweep's reach.</summary>
-    public void NoteRadius(float radius) => _largestRadius = MathF.Max(_largestRadius, radius);
+    /// <summary>
+    /// A live collider's shape now has <paramref name="radius"/>: its filing keeps the new size, and a larger one
+    /// widens every sweep's reach.
+    /// </summary>
+    public void NoteRadius(Collider2D collider, float radius)
+    {
+        _largestRadius = MathF.Max(_largestRadius, radius);
+        var filed = collider.FiledAt;
+        if (filed >= 0 && filed < _count && ReferenceEquals(_colliders[filed], collider))
+            _radii[filed] = radius;
+    }
+
+    /// <summary>Makes room for <paramref name="colliders"/> live colliders, so that filing them allocates nothing.</summary>
+    public void Reserve(int colliders) => Grow(colliders);
 
     /// <summary>The largest distance, over the live colliders, from a collider's centre to its object's position.</summary>
     public float LargestCentreOffset(SlotList<Collider2D, Collider2D.PhysicsSlot> colliders)
@@ -62,50 +82,62 @@ internal sealed class ColliderSweep
     {
         if (_stale)
             Rebuild(colliders);
-        if (_count == 0)
-            return;
         // Nothing whose centre lies farther from the start than this can touch the capsule.
         var extent = MathF.Max(Vector2.Distance(a, from), Vector2.Distance(b, from)) + radius + _largestRadius;
-        var column = Math.Clamp((int)MathF.Floor((from.X - _origin.X) / _cellSize), 0, _columns - 1);
-        var row = Math.Clamp((int)MathF.Floor((from.Y - _origin.Y) / _cellSize), 0, _rows - 1);
-        var rings = Math.Max(Math.Max(column, _columns - 1 - column), Math.Max(row, _rows - 1 - row));
-        for (var ring = 0; ring <= rings; ring++)
+        var start = _alongX ? from.X : from.Y;
+        for (var layers = (uint)(mask.Value & _presentLayers); layers != 0; layers &= layers - 1)
         {
-            // Every cell of this ring lies at least this far from a start within the grid (a start outside it is
-            // clamped to its edge, which only brings the cells nearer than they are).
-            var nearest = (ring - 1) * _cellSize;
-            if (nearest > extent || nearest > visitor.Reach)
-                return;
-            for (var y = row - ring; y <= row + ring; y++)
-            {
-                if (y < 0 || y >= _rows)
-                    continue;
-                var edge = y == row - ring || y == row + ring;
-                for (var x = column - ring; x <= column + ring; x += edge || ring == 0 ? 1 : 2 * ring)
-                {
-                    if (x >= 0 && x < _columns)
-                        VisitCell(y * _columns + x, a, b, radius, mask, from, MathF.Min(extent, visitor.Reach), ref visitor);
-                }
-            }
+            var layer = BitOperations.TrailingZeroCount(layers);
+            SweepRun(_layerStarts[layer], _layerStarts[layer + 1], start, a, b, radius, from, extent, ref visitor);
         }
     }
 
-    private void VisitCell<TVisitor>(int cell, Vector2 a, Vector2 b, float radius, LayerMask mask, Vector2 from, float reach, ref TVisitor visitor)
-        where TVisitor : struct, IColliderSweepVisitor
+    /// <summary>One layer's colliders, nearest along the axis first, until the next one lies beyond the reach.</summary>
+    private void SweepRun<TVisitor>(int first, int end, float start, Vector2 a, Vector2 b, float radius, Vector2 from, float extent,
+        ref TVisitor visitor) where TVisitor : struct, IColliderSweepVisitor
     {
-        for (var i = _cellStarts[cell]; i < _cellStarts[cell + 1]; i++)
+        var above = FirstAtOrAfter(first, end, start);
+        var below = above - 1;
+        while (true)
         {
-            // Filed centres hold until the next filing: a collider that moved since would have made the filing stale.
-            if (!mask.Contains(_layers[i]) || Vector2.DistanceSquared(_centres[i], from) > reach * reach)
+            var belowGap = below >= first ? start - _along[below] : float.PositiveInfinity;
+            var aboveGap = above < end ? _along[above] - start : float.PositiveInfinity;
+            var reach = MathF.Min(extent, visitor.Reach);
+            int next;
+            if (belowGap <= aboveGap)
+            {
+                if (!(belowGap <= reach))
+                    return;
+                next = below--;
+            }
+            else
+            {
+                if (!(aboveGap <= reach))
+                    return;
+                next = above++;
+            }
+            // What is filed holds until the next filing: a collider that moved, went or was renumbered since would
+            // have made the filing stale, and one that changed size has had its filed radius changed with it.
+            var centre = _centres[next];
+            if (Vector2.DistanceSquared(centre, from) > reach * reach)
                 continue;
-            var collider = _colliders[i];
-            if (collider.Slot < 0)
-                continue;
-            collider.GetWorldShape(out var centre, out var colliderRadius);
-            var touch = radius + colliderRadius;
+            var touch = radius + _radii[next];
             if (PhysicsWorld.DistanceSquaredToSegment(centre, a, b) <= touch * touch)
-                visitor.Visit(collider, collider.Slot);
+                visitor.Visit(_colliders[next], _slots[next]);
         }
+    }
+
+    private int FirstAtOrAfter(int first, int end, float value)
+    {
+        while (first < end)
+        {
+            var middle = first + (end - first) / 2;
+            if (_along[middle] < value)
+                first = middle + 1;
+            else
+                end = middle;
+        }
+        return first;
     }
 
     private void Rebuild(SlotList<Collider2D, Collider2D.PhysicsSlot> colliders)
@@ -128,78 +160,75 @@ internal sealed class ColliderSweep
             largestRadius = MathF.Max(largestRadius, colliderRadius);
             min = Vector2.Min(min, centre);
             max = Vector2.Max(max, centre);
-            _colliders[_count++] = collider;
+            _scratchColliders[_count] = collider;
+            _scratchCentres[_count] = centre;
+            _scratchRadii[_count] = colliderRadius;
+            _layers[_count] = collider.GameObject.Layer & (Layers - 1);
+            _count++;
         }
         _largestCentreOffset = largestOffset;
         _largestRadius = largestRadius;
         _stale = false;
-        if (_count == 0)
-            return;
-
-        var size = Vector2.Max(max - min, new Vector2(1e-3f));
-        // About one cell per collider over the ground they cover, never thinner than a tenth of its longer side.
-        _cellSize = MathF.Max(MathF.Sqrt(size.X * size.Y / _count), MathF.Max(size.X, size.Y) / (10f * MathF.Sqrt(_count) + 1f));
-        // Never more cells than the room made for them with the colliders' room, so a filing allocates nothing anew.
-        while (true)
-        {
-            _columns = Math.Clamp((int)(size.X / _cellSize) + 1, 1, 4 * _count);
-            _rows = Math.Clamp((int)(size.Y / _cellSize) + 1, 1, 4 * _count);
-            if ((long)_columns * _rows <= MostCells(_count))
-                break;
-            _cellSize *= 1.25f;
-        }
-        _origin = min;
-        FileByCell();
+        _alongX = !(max.Y - min.Y > max.X - min.X);
+        FileByLayer();
+        Array.Clear(_scratchColliders, 0, _count);
     }
 
-    /// <summary>A counting sort of the colliders by cell, so a cell's colliders lie side by side.</summary>
-    private void FileByCell()
+    /// <summary>A counting sort by layer, then each layer's run sorted by the centres' place along the axis.</summary>
+    private void FileByLayer()
     {
-        var cellCount = _columns * _rows;
-        Array.Clear(_cellStarts, 0, cellCount + 1);
+        Array.Clear(_layerStarts);
+        _presentLayers = 0;
         for (var i = 0; i < _count; i++)
         {
-            _colliders[i].GetWorldShape(out var centre, out _);
-            var cell = CellOf(centre);
-            _cells[i] = cell;
-            _cellStarts[cell + 1]++;
+            _layerStarts[_layers[i] + 1]++;
+            _presentLayers |= 1 << _layers[i];
         }
-        for (var cell = 0; cell < cellCount; cell++)
-            _cellStarts[cell + 1] += _cellStarts[cell];
-        Array.Copy(_cellStarts, 1, _cursors, 0, cellCount);
-        // Placed from the back, each at its cell's end, so that a cell keeps the colliders' order.
-        for (var i = _count - 1; i >= 0; i--)
-            _scratch[--_cursors[_cells[i]]] = _colliders[i];
-        Array.Copy(_scratch, _colliders, _count);
-        Array.Clear(_scratch, 0, _count);
+        for (var layer = 0; layer < Layers; layer++)
+            _layerStarts[layer + 1] += _layerStarts[layer];
+        // The run of each layer is filled from its start; the starts are moved back afterwards.
         for (var i = 0; i < _count; i++)
         {
-            var collider = _colliders[i];
-            _layers[i] = collider.GameObject.Layer;
-            collider.GetWorldShape(out _centres[i], out _);
+            var place = _layerStarts[_layers[i]]++;
+            _sorted[place] = i;
+            var centre = _scratchCentres[i];
+            _along[place] = _alongX ? centre.X : centre.Y;
+        }
+        for (var layer = Layers; layer > 0; layer--)
+            _layerStarts[layer] = _layerStarts[layer - 1];
+        _layerStarts[0] = 0;
+        for (var layer = 0; layer < Layers; layer++)
+        {
+            var length = _layerStarts[layer + 1] - _layerStarts[layer];
+            if (length > 1)
+                Array.Sort(_along, _sorted, _layerStarts[layer], length);
+        }
+        for (var place = 0; place < _count; place++)
+        {
+            var i = _sorted[place];
+            var collider = _scratchColliders[i];
+            _colliders[place] = collider;
+            _centres[place] = _scratchCentres[i];
+            _radii[place] = _scratchRadii[i];
+            _slots[place] = collider.Slot;
+            collider.FiledAt = place;
         }
     }
-
-    private int CellOf(Vector2 centre)
-    {
-        var column = Math.Clamp((int)((centre.X - _origin.X) / _cellSize), 0, _columns - 1);
-        var row = Math.Clamp((int)((centre.Y - _origin.Y) / _cellSize), 0, _rows - 1);
-        return row * _columns + column;
-    }
-
-    private static int MostCells(int colliders) => 2 * colliders + 16;
 
     private void Grow(int span)
     {
         if (_colliders.Length >= span)
             return;
         var size = Math.Max(span, _colliders.Length * 2);
-        _cellStarts = new int[MostCells(size) + 1];
-        _cursors = new int[MostCells(size)];
         Array.Resize(ref _colliders, size);
-        _layers = new int[size];
         _centres = new Vector2[size];
-        _cells = new int[size];
-        _scratch = new Collider2D[size];
+        _radii = new float[size];
+        _slots = new int[size];
+        _scratchRadii = new float[size];
+        _along = new float[size];
+        _layers = new int[size];
+        _sorted = new int[size];
+        _scratchColliders = new Collider2D[size];
+        _scratchCentres = new Vector2[size];
     }
 }

@@ -39,11 +39,26 @@ public sealed class PhysicsWorld : IFrameSystem
 
     public int BodyCount => _bodies.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="colliders"/> live colliders and <paramref name="bodies"/> bodies, so that a crowd
+    /// up to that size steps and is searched without allocating.
+    /// </summary>
+    public void Reserve(int colliders, int bodies)
+    {
+        _colliders.Reserve(colliders);
+        _bodies.Reserve(bodies);
+        _sweep.Reserve(colliders);
+        _step.Reserve(colliders, bodies);
+    }
+
     public void Update(EngineLoop loop) => Step(loop.Time.DeltaTime);
 
     /// <summary>Moves bodies by <paramref name="deltaSeconds"/> of velocity, then separates overlaps.</summary>
     public void Step(float deltaSeconds)
     {
+        // Closing the holes renumbers the colliders after them, which the sweep's filing keeps.
+        if (_colliders.Count != _colliders.Span)
+            _sweep.MarkStale();
         _colliders.Compact();
         _bodies.Compact();
         if (deltaSeconds > 0f)
@@ -130,7 +145,8 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>
     /// Hands <paramref name="visitor"/> every live collider on the layers of <paramref name="mask"/> that touches the
     /// capsule swept by a circle of <paramref name="radius"/> from <paramref name="a"/> to <paramref name="b"/>, however
-    /// many there are, outward from <paramref name="from"/> until the colliders left lie beyond the visitor's reach.
+    /// many there are, layer by layer outward from <paramref name="from"/> until the colliders left lie beyond the
+    /// visitor's reach; colliders on layers outside the mask are never looked at.
     /// Allocates nothing once the world has seen its largest crowd.
     /// </summary>
     public void SweepCapsule<TVisitor>(Vector2 a, Vector2 b, float radius, LayerMask mask, Vector2 from, ref TVisitor visitor)
@@ -159,7 +175,7 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void NoteColliderMoved() => _sweep.MarkStale();
 
     /// <summary>A live collider's shape changed size.</summary>
-    internal void NoteColliderResized(float worldRadius) => _sweep.NoteRadius(worldRadius);
+    internal void NoteColliderResized(Collider2D collider, float worldRadius) => _sweep.NoteRadius(collider, worldRadius);
 
     internal void Register(Rigidbody2D body)
     {

@@ -39,14 +39,25 @@ internal sealed class ShapeGrid
     public void Reset(int count)
     {
         if (_centers.Length < count)
-        {
-            var size = Math.Max(count, _centers.Length * 2);
-            _centers = new Vector2[size];
-            _radii = new float[size];
-            _bucketOf = new int[size];
-            _byBucket = new int[size];
-        }
+            Reserve(Math.Max(count, _centers.Length * 2));
         _count = count;
+    }
+
+    /// <summary>Makes room for passes over <paramref name="count"/> shapes, so that they allocate nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (_centers.Length < count)
+        {
+            _centers = new Vector2[count];
+            _radii = new float[count];
+            _bucketOf = new int[count];
+            _byBucket = new int[count];
+        }
+        var buckets = 16;
+        while (buckets < 2 * count && buckets < 1 << 30)
+            buckets *= 2;
+        if (_bucketStart.Length < buckets + 1)
+            _bucketStart = new int[buckets + 1];
     }
 
     public void Set(int shape, Vector2 center, float radius)

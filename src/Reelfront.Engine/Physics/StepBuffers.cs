@@ -30,8 +30,11 @@ internal sealed class StepBuffers
         public float Mass;
         public bool Pushed;
 
-        /// <summary>How far the pushes of the current pass have carried it at most.</summary>
-        public float Travel;
+        /// <summary>
+        /// The farthest the pushes of the current pass have carried it from where the pass began: a jostled body
+        /// pushed to and fro stays near its start however many pushes it takes.
+        /// </summary>
+        public float Excursion;
     }
 
     private Shape[] _shapes = new Shape[64];
@@ -42,6 +45,19 @@ internal sealed class StepBuffers
     private int _bodyCount;
     private float _meanRadius;
     private float _usualReach;
+
+    /// <summary>Makes room for a step over <paramref name="shapes"/> colliders and <paramref name="bodies"/> bodies.</summary>
+    public void Reserve(int shapes, int bodies)
+    {
+        if (_bodies.Length < bodies)
+        {
+            _bodies = new BodyState[bodies];
+            _passStart = new Vector2[bodies];
+        }
+        if (_shapes.Length < shapes)
+            _shapes = new Shape[shapes];
+        _grid.Reserve(shapes);
+    }
 
     /// <summary>Reads the registries; both must be compacted, so a body's slot is its index here.</summary>
     public void Gather(SlotList<Collider2D, Collider2D.PhysicsSlot> colliders, SlotList<Rigidbody2D, Rigidbody2D.PhysicsSlot> bodies)
@@ -106,9 +122,9 @@ internal sealed class StepBuffers
             PlaceInGrid(margin);
             var moved = ResolveNearPairs(layers);
             // A pair left out lay more than the margin apart, so it cannot have met unless the pushes carried its two
-            // shapes further than that; if they could have, the pass runs again wider. A reach that is not finite
-            // cannot be outgrown, so that pass stands.
-            var reach = 2f * LongestTravel();
+            // shapes, at some moment of the pass, further than that from where they began; if they could have, the
+            // pass runs again wider. A reach that is not finite cannot be outgrown, so that pass stands.
+            var reach = 2f * LongestExcursion();
             if (reach <= margin || !float.IsFinite(reach))
             {
                 // The next pass starts about as wide as this one needed, so a jostling crowd seldom runs twice.
@@ -164,7 +180,7 @@ internal sealed class StepBuffers
     private bool ResolveNearPairs(CollisionMatrix layers)
     {
         for (var i = 0; i < _bodyCount; i++)
-            _bodies[i].Travel = 0f;
+            _bodies[i].Excursion = 0f;
         var moved = false;
         for (var first = 0; first < _shapeCount; first++)
             foreach (var second in _grid.LaterNear(first))
@@ -214,7 +230,7 @@ internal sealed class StepBuffers
     {
         ref var state = ref _bodies[body];
         state.Position += push;
-        state.Travel += push.Length();
+        state.Excursion = MathF.Max(state.Excursion, Vector2.Distance(state.Position, _passStart[body]));
     }
 
     /// <summary>Where a shape is now: its body's position plus the pushes of the bodies above it.</summary>
@@ -230,16 +246,19 @@ internal sealed class StepBuffers
         return center;
     }
 
-    /// <summary>The furthest any shape has been carried in this pass, its own body's and the bodies above it summed.</summary>
-    private float LongestTravel()
+    /// <summary>
+    /// The farthest any shape has been carried from its place at the pass's start at any moment of it, its own body's
+    /// excursion and those of the bodies above it summed.
+    /// </summary>
+    private float LongestExcursion()
     {
         var longest = 0f;
         for (var i = 0; i < _shapeCount; i++)
         {
-            var travel = 0f;
+            var excursion = 0f;
             for (var body = _shapes[i].Body; body >= 0; body = _bodies[body].Parent)
-                travel += _bodies[body].Travel;
-            longest = MathF.Max(longest, travel);
+                excursion += _bodies[body].Excursion;
+            longest = MathF.Max(longest, excursion);
         }
         return longest;
     }

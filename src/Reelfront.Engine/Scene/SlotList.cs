@@ -28,6 +28,13 @@ internal sealed class SlotList<T, TSlot>
     /// <summary>Copies the span, holes included, to the front of <paramref name="destination"/>.</summary>
     public void CopyTo(T[] destination) => Array.Copy(_items, destination, Span);
 
+    /// <summary>Makes room for <paramref name="capacity"/> slots, so that adding up to that many allocates nothing.</summary>
+    public void Reserve(int capacity)
+    {
+        if (_items.Length < capacity)
+            Array.Resize(ref _items, capacity);
+    }
+
     public void Add(T item)
     {
         ref var slot = ref TSlot.Slot(item);

@@ -30,20 +30,20 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); GameObject.NoteUiChange(); }
+        set { if (_localPosition != value) { _localPosition = value; MarkDirty(); GameObject.NoteUiChange(); } }
     }
 
     /// <summary>Rotation about z, in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); GameObject.NoteUiChange(); }
+        set { if (_localRotation != value) { _localRotation = value; MarkDirty(); GameObject.NoteUiChange(); } }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); GameObject.NoteUiChange(); }
+        set { if (_localScale != value) { _localScale = value; MarkDirty(); GameObject.NoteUiChange(); } }
     }
 
     /// <summary>True when the accumulated x scale is negative (the object faces the other way).</summary>
@@ -55,9 +55,12 @@ public sealed class Transform
         {
             if (_dirty)
             {
-                var local = Matrix3x2.CreateScale(_localScale)
-                            * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-                            * Matrix3x2.CreateTranslation(_localPosition);
+                // An unturned transform (nearly all of them) skips the rotation, whose matrix would be the identity.
+                var local = _localRotation == 0f
+                    ? new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, _localPosition.X, _localPosition.Y)
+                    : Matrix3x2.CreateScale(_localScale)
+                      * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+                      * Matrix3x2.CreateTranslation(_localPosition);
                 _world = Parent is null ? local : local * Parent.LocalToWorld;
                 _dirty = false;
             }
@@ -67,7 +70,7 @@ public sealed class Transform
 
     public Vector2 Position
     {
-        get => LocalToWorld.Translation;
+        get => Parent is null ? _localPosition : LocalToWorld.Translation;
         set
         {
             if (Parent is null)

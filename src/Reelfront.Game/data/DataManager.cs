@@ -129,9 +129,11 @@ public sealed class DataManager : IInitializableManager
             return;
         }
         HandOverChanges();
+        // A queue still writing stays the one handed out, so later lines and receipts wait behind its writes.
         if (_fileWrites is { } fileWrites && !fileWrites.Close(TimeSpan.FromSeconds(10)))
             Log.Error("DataManager - The last analytics lines and receipts were not written within 10 seconds.");
-        _fileWrites = null;
+        else
+            _fileWrites = null;
         if (!_writer.Close(TimeSpan.FromSeconds(10)))
         {
             Log.Error($"DataManager - The last save of {_file?.Path} did not end within 10 seconds.");

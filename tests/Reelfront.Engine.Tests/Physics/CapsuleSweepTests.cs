@@ -100,6 +100,27 @@ public class CapsuleSweepTests : IDisposable
         AssertSweepListsWhatTheQueryLists(random, extent);
     }
 
+    [Fact]
+    public void A_sweep_after_a_step_closed_the_holes_gives_each_collider_its_new_place()
+    {
+        var random = new Random(7);
+        var extent = new Vector2(60f, 12f);
+        var colliders = Crowd(random, 120, extent);
+        foreach (var collider in colliders.Where((_, i) => i % 3 == 0))
+            collider.Enabled = false;
+        AssertSweepListsWhatTheQueryLists(random, extent);
+
+        // Nothing moves: the step only closes the holes the disabled colliders left, renumbering the rest.
+        World.Step(0f);
+
+        AssertSweepListsWhatTheQueryLists(random, extent);
+        var found = new List<(Collider2D Collider, int Order)>();
+        var collect = new Collect(found);
+        World.SweepCapsule(extent / 2f, extent / 2f, 1000f, LayerMask.Everything, extent / 2f, ref collect);
+        Assert.Equal(80, found.Count);
+        Assert.All(found, f => Assert.Equal(f.Collider.Slot, f.Order));
+    }
+
     public enum ParentChange { Move, Turn, Scale, Reparent, Deactivate, MoveWhileInactive }
 
     [Theory]
