@@ -60,7 +60,7 @@ public sealed class GameSessionEventManager(ILiveOpsService service) : IInitiali
     }
 
     private void OnGameSessionStarted(LiveOpsSessionResponse response) =>
-        Log.Info(string.Format("GameSessionEventManager - The new Game Session is successfully started: {0}.", response.IsSuccess));
+        Log.Info($"GameSessionEventManager - The new Game Session is successfully started: {response.IsSuccess}.");
 
     private void OnGameSessionStartFailed(LiveOpsSessionResponse response)
     {

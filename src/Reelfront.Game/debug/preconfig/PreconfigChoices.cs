@@ -21,7 +21,7 @@ public static class PreconfigChoices
         var asked = preferences.GetInt(ClearPersistentDataKey) == 1;
         Remove(preferences, ClearPersistentDataKey);
         if (asked)
-            Log.Info(LogPrefix + "Clearing the stored player data, as chosen before the game.");
+            Log.Info($"{LogPrefix}Clearing the stored player data, as chosen before the game.");
         return asked;
     }
 
@@ -32,7 +32,7 @@ public static class PreconfigChoices
             return null;
         var segment = preferences.GetInt(CheatSegmentIdKey);
         Remove(preferences, CheatSegmentIdKey);
-        Log.Info(string.Format(LogPrefix + "Starting with segment {0}, as chosen before the game.", segment));
+        Log.Info($"{LogPrefix}Starting with segment {segment}, as chosen before the game.");
         return segment;
     }
 

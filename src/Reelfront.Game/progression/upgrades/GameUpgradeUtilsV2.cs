@@ -34,7 +34,7 @@ public static class GameUpgradeUtilsV2
         if (!IsConfiguredWorld(worldId) || !TryGetTargetEvolutionUpgradesConfig(worldId, evolutionId, out var target))
         {
             var message = string.Format("Invalid target progress: worldId={0}, evolutionId={1}", worldId, evolutionId);
-            Log.Error("UpgradeUtilsV2 - " + message);
+            Log.Error($"UpgradeUtilsV2 - {message}");
             throw new InvalidOperationException(message);
         }
         var player = Player;

@@ -81,8 +81,8 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
     public void OnInitializeFailed(InitializationFailureReason reason, string? message)
     {
         Log.Error(message is null
-            ? string.Format("IAPManager - Initialize failed. Error: {0}", reason)
-            : string.Format("IAPManager - Initialize failed. Error: {0}. Message: {1}", reason, message));
+            ? $"IAPManager - Initialize failed. Error: {reason}"
+            : $"IAPManager - Initialize failed. Error: {reason}. Message: {message}");
         _storeController = null;
         _isInitialized = false;
     }

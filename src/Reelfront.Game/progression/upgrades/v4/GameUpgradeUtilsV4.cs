@@ -46,7 +46,7 @@ public static class GameUpgradeUtilsV4
         if (!Costs.ByWorld.TryGetValue(worldId, out var world) || !world.ByEvolution.ContainsKey(evolutionId))
         {
             var message = string.Format("Invalid target progress: worldId={0}, evolutionId={1}", worldId, evolutionId);
-            Log.Error("UpgradeUtilsV4 - " + message);
+            Log.Error($"UpgradeUtilsV4 - {message}");
             throw new InvalidOperationException(message);
         }
         Player.Evolution.CurrentWorldID = worldId;
