@@ -77,7 +77,7 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
         var failed = loads.Where(l => l.Task.IsFaulted).Select(l => ManualKinoaConfigLoader.ResourcePath(l.Key)).ToList();
         if (failed.Count > 0)
         {
-            var message = "ConfigManager - Start-up cannot go on: these built-in configuration resources are missing or cannot be read: " + string.Join(", ", failed);
+            var message = $"ConfigManager - Start-up cannot go on: these built-in configuration resources are missing or cannot be read: {string.Join(", ", failed)}";
             Log.Error(message);
             throw new InvalidOperationException(message);
         }

@@ -103,7 +103,7 @@ public sealed class CheatsController : BaseController
     {
         var max = EvolutionUtils.GetLastEvolutionIdInCurrentWorld();
         var clamped = Clamp(requested, max);
-        var prefix = string.Format(LogPrefix + "tried to set evolution to {0} which ", requested);
+        var prefix = $"{LogPrefix}tried to set evolution to {requested} which ";
         if (clamped < requested)
             Log.Warning($"{prefix}is higher than the legal value of the world! Setting to max value");
         if (requested < 1)
@@ -116,7 +116,7 @@ public sealed class CheatsController : BaseController
     {
         var max = Math.Min(Player.Evolution.CurrentEvolutionID, EvolutionUtils.GetLastEvolutionIdInCurrentWorld());
         var clamped = Clamp(requested, max);
-        var prefix = string.Format(LogPrefix + "tried to set MaxOpponentEvolutionID to {0} which ", requested);
+        var prefix = $"{LogPrefix}tried to set MaxOpponentEvolutionID to {requested} which ";
         if (requested > max)
             Log.Warning($"{prefix}is higher than the legal value of {max}, setting value to {clamped}");
         if (requested < 1)
