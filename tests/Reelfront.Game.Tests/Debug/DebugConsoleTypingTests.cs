@@ -107,6 +107,7 @@ public sealed class DebugConsoleTypingTests
     [InlineData("Coins", "-5")]
     [InlineData("Coins", "18446744073709551616")]
     [InlineData("Spins", "1.5")]
+    [InlineData("Spins", "-3")]
     [InlineData("Spins", "")]
     [InlineData("World", "--1")]
     public void A_number_the_entry_cannot_take_is_refused_with_a_log_and_stays_to_be_mended(string entry, string typed)

@@ -85,4 +85,16 @@ public sealed class PreconfigTests
         if (developer)
             Assert.Contains("\"_currentSegmentId\": 3", File.ReadAllText(folder.File(PlayerDataFile.FileName)));
     }
+
+    [Fact]
+    public void A_clear_request_whose_removal_cannot_be_saved_clears_nothing()
+    {
+        using var folder = new TempFolder();
+        var preferences = Preferences.Load(folder.Path);
+        preferences.SetInt(PreconfigChoices.ClearPersistentDataKey, 1);
+        // A folder where the file belongs: every save now fails.
+        Directory.CreateDirectory(folder.File(Preferences.FileName));
+
+        Assert.False(PreconfigChoices.TakeClearRequest(preferences));
+    }
 }

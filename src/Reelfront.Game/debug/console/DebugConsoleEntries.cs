@@ -24,7 +24,7 @@ public static class DebugConsoleEntries
     {
         DebugConsoleEntry Number(string category, string name, Func<int> read, Action<int> write) =>
             new(category, name, () => read().ToString(CultureInfo.InvariantCulture), steps => write(unchecked(read() + steps)), null,
-                Typed<int>(write));
+                Typed(read, write));
         DebugConsoleEntry Action(string category, string name, Action run) => new(category, name, null, null, run);
 
         List<DebugConsoleEntry> entries =
@@ -36,7 +36,7 @@ public static class DebugConsoleEntries
             Action(SlotTesting, nameof(o.SetNextSlotMachineResult), o.SetNextSlotMachineResult),
             Action(SlotTesting, nameof(o.SetPreviousSlotMachineResult), o.SetPreviousSlotMachineResult),
             new(Retaining, nameof(o.Coins), () => o.Coins.ToString(CultureInfo.InvariantCulture), steps => o.Coins = StepCoins(o.Coins, steps), null,
-                Typed<ulong>(v => o.Coins = v)),
+                Typed(() => o.Coins, v => o.Coins = v)),
             Number(Retaining, nameof(o.World), () => o.World, v => o.World = v),
             Number(Retaining, nameof(o.Evolution), () => o.Evolution, v => o.Evolution = v),
             Number(Retaining, nameof(o.MaxOpponentEvolution), () => o.MaxOpponentEvolution, v => o.MaxOpponentEvolution = v),
@@ -56,7 +56,7 @@ public static class DebugConsoleEntries
             Action(Windows, nameof(o.ShowSettings), o.ShowSettings),
             Action(Ads, nameof(o.ShowRewardedVideoAd), o.ShowRewardedVideoAd),
             new(Animation, nameof(o.ChangeSpeed), () => o.ChangeSpeed.ToString("0.##", CultureInfo.InvariantCulture),
-                steps => o.ChangeSpeed = o.ChangeSpeed + steps * SpeedStep, null, Typed<float>(v => o.ChangeSpeed = v)),
+                steps => o.ChangeSpeed = o.ChangeSpeed + steps * SpeedStep, null, Typed(() => o.ChangeSpeed, v => o.ChangeSpeed = v)),
             Action(Animation, nameof(o.PlayScReward), o.PlayScReward),
             Action(Animation, nameof(o.PlaySimlulatedLobbyCoinReward), o.PlaySimlulatedLobbyCoinReward),
             Action(Simulator, nameof(o.StartSimulation), o.StartSimulation),
@@ -71,15 +71,16 @@ public static class DebugConsoleEntries
 
     /// <summary>
     /// Sets a typed value: a whole number (or, for a fraction, a decimal with a point) in the value's range, written
-    /// without group separators; anything else is refused and sets nothing.
+    /// without group separators; anything else is refused and sets nothing. A value the option itself turns
+    /// down (it reads back otherwise, as negative spins do) is refused too, so the typing stays open.
     /// </summary>
-    private static Func<string, bool> Typed<T>(Action<T> write) where T : INumber<T> => text =>
+    private static Func<string, bool> Typed<T>(Func<T> read, Action<T> write) where T : INumber<T> => text =>
     {
         var styles = typeof(T) == typeof(float) ? NumberStyles.Float : NumberStyles.Integer;
         if (!T.TryParse(text.Trim(), styles, CultureInfo.InvariantCulture, out var value))
             return false;
         write(value);
-        return true;
+        return read() == value;
     };
 
     private static string OnOff(bool value) => value ? "on" : "off";

@@ -19,10 +19,17 @@ public static class PreconfigChoices
     public static bool TakeClearRequest(Preferences preferences)
     {
         var asked = preferences.GetInt(ClearPersistentDataKey) == 1;
-        Remove(preferences, ClearPersistentDataKey);
-        if (asked)
-            Log.Info($"{LogPrefix}Clearing the stored player data, as chosen before the game.");
-        return asked;
+        var usedUp = Remove(preferences, ClearPersistentDataKey);
+        if (!asked)
+            return false;
+        if (!usedUp)
+        {
+            // Clearing now would clear the player again at every later start.
+            Log.Error($"{LogPrefix}Not clearing the stored player data: the choice could not be marked as used.");
+            return false;
+        }
+        Log.Info($"{LogPrefix}Clearing the stored player data, as chosen before the game.");
+        return true;
     }
 
     /// <summary>The segment the tester chose, if any; the choice is used up.</summary>
@@ -36,11 +43,12 @@ public static class PreconfigChoices
         return segment;
     }
 
-    private static void Remove(Preferences preferences, string key)
+    /// <summary>Removes the key and saves; false when the removal could not be written.</summary>
+    private static bool Remove(Preferences preferences, string key)
     {
         if (!preferences.HasKey(key))
-            return;
+            return true;
         preferences.DeleteKey(key);
-        preferences.Save();
+        return preferences.Save();
     }
 }
