@@ -225,7 +225,7 @@ public sealed class DataManager : IInitializableManager
     {
         var message = AtomicFile.WithoutTemporaryNames(failure.Message);
         if (!string.Equals(message, _lastWriteFailure, StringComparison.Ordinal))
-            Log.Error(string.Format("DataManager - Attempt to write file. Error: {0}", message));
+            Log.Error($"DataManager - Attempt to write file. Error: {message}");
         _lastWriteFailure = message;
     }
 
@@ -245,7 +245,7 @@ public sealed class DataManager : IInitializableManager
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            Log.Error(string.Format("DataManager - Attempt to clear data failed. Error: {0}", failure.Message));
+            Log.Error($"DataManager - Attempt to clear data failed. Error: {failure.Message}");
         }
     }
 

@@ -195,6 +195,30 @@ public sealed class UpgradesWindowTests
         Assert.False(icon.Padlock!.ActiveSelf);
     }
 
+    // A unit row's health figure, short in the first era and four digits in a later one: the strength's word starts
+    // after it, never on it.
+    [Version2Theory("the upgrades window of levels")]
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(2, 5)]
+    public void A_unit_rows_strength_starts_after_its_health_figure_however_long(int world, int evolution)
+    {
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
+        UpgradeUtils.SetProgress(world, evolution);
+        host.Hub.Notify(new EvolutionDataChangedEvent());
+        host.Tap(host.Find<BottomBarUpgradesButton>());
+        host.Tick(3);
+
+        foreach (var rowName in (string[])["Unit1", "Unit2", "Unit3"])
+        {
+            var values = Page(host, "UpgradesPage").Find(rowName)!.Find("Value")!;
+            var health = values.Find("Health")!.GameObject.GetComponent<Text>()!;
+            var tag = values.Find("StrengthTag")!.GameObject.Rect();
+            var end = health.RectTransform!.OffsetMin.X + health.CurrentLayout.Width;
+            Assert.True(end < tag.OffsetMin.X, $"{rowName}: health \"{health.Value}\" ends at {end}, the strength's word starts at {tag.OffsetMin.X}");
+        }
+    }
+
     // A bought level pops the row's icon; the pop's end reaches the icon's look, whose burst it ends.
     [Version2Fact("the upgrades window of levels")]
     public void A_bought_level_pops_its_icon_to_the_end_and_every_animation_event_has_a_receiver()

@@ -7,7 +7,7 @@ namespace Reelfront.Game.Slot.Views;
 
 /// <summary>
 /// What the spin button says and how bright it stands: SPIN, AUTO while auto-spin runs, and dimmed with "NO SPINS"
-/// once the balance is empty, so a press that can only open the out-of-spins offer looks like it.
+/// once the balance is empty and no spin rolls, so a press that can only open the out-of-spins offer looks like it.
 /// </summary>
 public sealed class SpinButtonLook : Component
 {
@@ -41,16 +41,19 @@ public sealed class SpinButtonLook : Component
 
     private void Apply()
     {
-        var empty = Game.DataManager?.PersistentData?.Spins is { Amount: <= 0 };
+        // A held button switches auto-spin on even with nothing to spin, and its release only opens the offer: an
+        // empty balance outweighs auto-spin once no spin is rolling. The last spin of an auto run still reads AUTO.
+        var data = Game.DataManager;
+        var empty = data?.PersistentData?.Spins is { Amount: <= 0 } && data.SessionData.SlotMachine is { IsSpinning: false };
         if (empty == _shownEmpty && _auto == _shownAuto)
             return;
         _shownEmpty = empty;
         _shownAuto = _auto;
         if (Label is not null)
-            Label.Value = _auto ? AutoWord : empty ? EmptyWord : SpinWord;
+            Label.Value = empty ? EmptyWord : _auto ? AutoWord : SpinWord;
         if (Hint is not null)
-            Hint.Value = _auto ? AutoHint : empty ? EmptyHint : SpinHint;
+            Hint.Value = empty ? EmptyHint : _auto ? AutoHint : SpinHint;
         if (Image is not null)
-            Image.Color = _auto ? Palette.Accent : empty ? EmptyColor : Palette.Success;
+            Image.Color = empty ? EmptyColor : _auto ? Palette.Accent : Palette.Success;
     }
 }

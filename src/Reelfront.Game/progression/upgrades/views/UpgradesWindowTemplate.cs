@@ -179,7 +179,8 @@ internal static class UpgradesWindowTemplate
         // Health and strength side by side in one line, each after a word that says what the number is.
         parts.Value.Value = "";
         var health = ValueWithTag(valueHolder, "Health", "HP", Palette.Success, 0);
-        var strength = ValueWithTag(valueHolder, "Strength", "DMG", Palette.Accent, 158);
+        var strength = ValueWithTag(valueHolder, "Strength", "DMG", Palette.Accent, StrengthLeft);
+        valueHolder.AddComponent(new StrengthAfterHealth { Health = health, StrengthTag = valueHolder.Transform.Find("StrengthTag")!.GameObject.Rect(), Strength = strength.GameObject.Rect() });
         var healthView = row.AddComponent(new UnitHealthUpgradeView { UnitType = unit, Text = health });
         var strengthView = row.AddComponent(new UnitStrengthUpgradeView { UnitType = unit, Text = strength });
         row.AddComponent(new UnitRowValuesEraDrawing());
@@ -213,12 +214,17 @@ internal static class UpgradesWindowTemplate
         RefusedClickNote.Attach(parts.Buy, caption.RefusalNote);
     }
 
+    // Where the strength's word stands while the health figure is short; a longer one pushes it right.
+    internal const float StrengthLeft = 158f;
+
+    internal static float ValueOffset(string tag) => tag.Length > 2 ? 104 : 68;
+
     private static Text ValueWithTag(GameObject holder, string name, string tag, Color color, float left)
     {
         var word = UiKit.Label(holder, name + "Tag", tag, TypeSize.Small, Palette.TextMuted, bold: true, alignment: HorizontalAlignment.Left);
         word.GameObject.Rect().Stretch(left, 0, 0, 0);
         var value = UiKit.Label(holder, name, "", TypeSize.Caption, color, bold: true, alignment: HorizontalAlignment.Left);
-        value.GameObject.Rect().Stretch(left + (tag.Length > 2 ? 104 : 68), 0, 0, 0);
+        value.GameObject.Rect().Stretch(left + ValueOffset(tag), 0, 0, 0);
         return value;
     }
 
@@ -265,7 +271,9 @@ internal static class UpgradesWindowTemplate
     {
         var note = UiKit.Label(parts.Row, "LockedNote", words, TypeSize.Small, Palette.TextMuted, bold: true);
         note.WordWrap = true;
-        note.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.S, 0), BuyButtonSize, new Vector2(1f, 0.5f));
+        // A little further in than the button: the note's longest line is as wide as the button and would touch the
+        // row's rim.
+        note.GameObject.Rect().Place(Anchors.Right, new Vector2(-(Spacing.S + Spacing.XS), 0), BuyButtonSize, new Vector2(1f, 0.5f));
         note.GameObject.Transform.SetParent(parts.Row.Transform, 0);
         // Behind a dimmed, see-through button the words would show through it: they stand only where it is not.
         parts.Row.AddComponent(new ShownWhileOtherHidden { Shown = note.GameObject, Other = parts.Buy.GameObject });
@@ -368,6 +376,35 @@ internal sealed class UnitRowValuesEraDrawing : Component
         _drawnFor = era;
         GetComponent<UnitHealthUpgradeView>()?.Refresh();
         GetComponent<UnitStrengthUpgradeView>()?.Refresh();
+    }
+}
+
+/// <summary>
+/// Keeps a unit row's strength clear of its health: a health figure of four digits or more ("1,075", "12.4K") ends
+/// past where the strength's word stands, so the word and its figure move right to follow it.
+/// </summary>
+internal sealed class StrengthAfterHealth : Component
+{
+    private const float Gap = 24f;
+    private float _placedAt = float.NaN;
+
+    public Text? Health { get; set; }
+    public RectTransform? StrengthTag { get; set; }
+    public RectTransform? Strength { get; set; }
+
+    /// <summary>Where the strength's word starts, from the line's left.</summary>
+    public float StrengthTagLeft => float.IsNaN(_placedAt) ? UpgradesWindowTemplate.StrengthLeft : _placedAt;
+
+    protected override void Update()
+    {
+        if (Health?.RectTransform is not { } healthRect || StrengthTag is null || Strength is null)
+            return;
+        var left = MathF.Max(UpgradesWindowTemplate.StrengthLeft, healthRect.OffsetMin.X + Health.PreferredWidth + Gap);
+        if (left == _placedAt)
+            return;
+        _placedAt = left;
+        StrengthTag.Stretch(left, 0, 0, 0);
+        Strength.Stretch(left + UpgradesWindowTemplate.ValueOffset("DMG"), 0, 0, 0);
     }
 }
 
