@@ -26,7 +26,7 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
 
     public void BuildContent(GameObject container, WindowProperties row)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(typeof(RogueLikePopup)), new Vector2(1000, 1080));
+        var panel = WindowTemplates.Popup(container, "Pick a skill", new Vector2(1000, 1080));
         SkillParent = panel.CreateUiChild("Skills");
         SkillParent.Rect().Stretch(Spacing.PanelPadding, 200, Spacing.PanelPadding, Spacing.PanelPadding);
         SkillParent.AddComponent(new VerticalLayoutGroup { Spacing = Spacing.M });

@@ -28,7 +28,7 @@ internal static class UnitStatsPopupTemplate
 
     public static void Build(GameObject container, WindowProperties row)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(960, 1040));
+        var panel = WindowTemplates.Popup(container, "Unit stats", new Vector2(960, 1040));
         var close = WindowTemplates.CloseButton(panel);
         close.GameObject.AddComponent(new UnitStatsCloseButtonClickView { Button = close });
         var art = new BattleArt(UiShell.Current.Sprites).WithSharedPictures();

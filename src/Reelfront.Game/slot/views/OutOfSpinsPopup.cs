@@ -33,7 +33,7 @@ public sealed class OutOfSpinsPopup : BaseWindow, IWindowContent
 
     public void BuildContent(GameObject container, WindowProperties row)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(typeof(OutOfSpinsPopup)), new Vector2(880, 1040));
+        var panel = WindowTemplates.Popup(container, "Out of spins", new Vector2(880, 1040));
         CloseButton = WindowTemplates.CloseButton(panel);
 
         var icon = UiKit.Image(panel, "SpinsIcon", SlotArt.SymbolSprite(SpinSymbol.Spin), Color.White);

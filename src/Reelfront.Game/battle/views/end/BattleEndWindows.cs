@@ -168,7 +168,7 @@ internal static class BattleEndWindowTemplates
 
     public static void EndPopup(GameObject container, WindowProperties row)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(900, 860));
+        var panel = WindowTemplates.Popup(container, "Battle over", new Vector2(900, 860));
         var stage = panel.CreateUiChild("Stage");
         stage.Rect().Stretch(0, 150, 0, 0);
         var animator = stage.AddComponent(new Animator { Controller = BattleEndAnimators.Popup });
@@ -217,7 +217,7 @@ internal static class BattleEndWindowTemplates
 
     public static void LeavePopup(GameObject container, WindowProperties row, LeaveBattleConfirmationPopup window)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(900, 640));
+        var panel = WindowTemplates.Popup(container, "Leave the battle?", new Vector2(900, 640));
         var message = UiKit.Label(panel, "Message", "The coins won so far are kept.", TypeSize.Body, Palette.Text);
         message.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 220), new Vector2(800, 120), new Vector2(0.5f, 0f));
         window.LeaveButton = UiKit.Button(panel, "Leave", "Leave", Palette.Accent, new Vector2(360, 140));
@@ -228,7 +228,7 @@ internal static class BattleEndWindowTemplates
 
     public static void AutoEvolvePopup(GameObject container, WindowProperties row, BattleEndAutoEvolvePopup window)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(900, 1100));
+        var panel = WindowTemplates.Popup(container, "Evolution!", new Vector2(900, 1100));
         window.Animator = panel.AddComponent(new Animator { Controller = BattleEndAnimators.Popup });
         var star = panel.AddComponent(new UI.Sound.SoundComponent { Loop = true });
         window.EvolutionCutscene = panel.AddComponent(new Progression.Evolution.Views.EvolutionCutsceneView { Sound = star });

@@ -33,7 +33,7 @@ internal static class UpgradesWindowTemplate
 
     public static void Build(GameObject container, WindowProperties row)
     {
-        var panel = WindowTemplates.DefaultFrame(container, row)!;
+        var panel = WindowTemplates.FullScreen(container, "Upgrades");
         var close = WindowTemplates.CloseButton(panel);
         close.GameObject.AddComponent(new UpgradesWindowCloseButtonView { Button = close });
 
