@@ -23,7 +23,7 @@ namespace Reelfront.Game.Battle.Views.End;
 /// <summary>The battle's end: its outcome, the coins rolling up and the buttons that close it or double the coins with an ad.</summary>
 public sealed class BattleEndPopup : BaseWindow, IWindowContent
 {
-    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.EndPopup(container, row);
+    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.EndPopup(container);
 }
 
 /// <summary>Asks before the player leaves a running battle.</summary>
@@ -32,7 +32,7 @@ public sealed class LeaveBattleConfirmationPopup : BaseWindow, IWindowContent
     public Button LeaveButton { get; set; } = null!;
     public Button StayButton { get; set; } = null!;
 
-    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.LeavePopup(container, row, this);
+    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.LeavePopup(container, this);
 
     protected override void OnActivated()
     {
@@ -82,7 +82,7 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
     public GameObject? CurrentUnit { get; private set; }
     public GameObject? NextUnit { get; private set; }
 
-    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.AutoEvolvePopup(container, row, this);
+    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.AutoEvolvePopup(container, this);
 
     protected override void OnActivated()
     {
@@ -166,7 +166,7 @@ internal static class BattleEndWindowTemplates
 {
     private static readonly Vector2 ButtonSize = new(400, 140);
 
-    public static void EndPopup(GameObject container, WindowProperties row)
+    public static void EndPopup(GameObject container)
     {
         var panel = WindowTemplates.Popup(container, "Battle over", new Vector2(900, 860));
         var stage = panel.CreateUiChild("Stage");
@@ -215,7 +215,7 @@ internal static class BattleEndWindowTemplates
         stage.AddComponent(new CloseBesideReward { Close = close.GameObject.Rect(), Reward = reward.GameObject });
     }
 
-    public static void LeavePopup(GameObject container, WindowProperties row, LeaveBattleConfirmationPopup window)
+    public static void LeavePopup(GameObject container, LeaveBattleConfirmationPopup window)
     {
         var panel = WindowTemplates.Popup(container, "Leave the battle?", new Vector2(900, 640));
         var message = UiKit.Label(panel, "Message", "The coins won so far are kept.", TypeSize.Body, Palette.Text);
@@ -226,7 +226,7 @@ internal static class BattleEndWindowTemplates
         window.StayButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(200, -60), new Vector2(360, 140), new Vector2(0.5f, 1f));
     }
 
-    public static void AutoEvolvePopup(GameObject container, WindowProperties row, BattleEndAutoEvolvePopup window)
+    public static void AutoEvolvePopup(GameObject container, BattleEndAutoEvolvePopup window)
     {
         var panel = WindowTemplates.Popup(container, "Evolution!", new Vector2(900, 1100));
         window.Animator = panel.AddComponent(new Animator { Controller = BattleEndAnimators.Popup });

@@ -31,7 +31,7 @@ internal static class UpgradesWindowTemplate
     // longest of them meets its neighbour it is drawn smaller, never under the smallest readable size.
     private const float NameSize = TypeSize.Caption;
 
-    public static void Build(GameObject container, WindowProperties row)
+    public static void Build(GameObject container)
     {
         var panel = WindowTemplates.FullScreen(container, "Upgrades");
         var close = WindowTemplates.CloseButton(panel);
