@@ -98,7 +98,8 @@ internal sealed class ColliderSweep
     {
         var above = FirstAtOrAfter(first, end, start);
         var below = above - 1;
-        while (true)
+        // An endless reach never stops the walk by distance, so it ends where the layer's run does.
+        while (below >= first || above < end)
         {
             var belowGap = below >= first ? start - _along[below] : float.PositiveInfinity;
             var aboveGap = above < end ? _along[above] - start : float.PositiveInfinity;

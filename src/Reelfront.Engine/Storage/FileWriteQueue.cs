@@ -4,7 +4,8 @@ namespace Reelfront.Engine.Storage;
 /// File writes taken off the frame: each write handed in runs on one thread of the queue's own, in the order they
 /// came, so a frame that writes pays only for handing the work over. A write handles its own failures (one that
 /// throws is logged and the next write still runs). <see cref="WhenDone"/> tells when everything handed in so far
-/// has run; after <see cref="Close"/> a write runs at once on its caller's thread.
+/// has run; once <see cref="Close"/> has ended the thread a write runs at once on its caller's thread (while a
+/// write outlasting Close still runs, later ones queue behind it, so two never run together or out of order).
 /// </summary>
 public sealed class FileWriteQueue
 {
@@ -20,7 +21,7 @@ public sealed class FileWriteQueue
     {
         lock (_gate)
         {
-            if (!_closed)
+            if (!_closed || _thread is not null)
             {
                 _writes.Enqueue(write);
                 _handedIn++;
@@ -72,7 +73,10 @@ public sealed class FileWriteQueue
                 while (_writes.Count == 0 && !_closed)
                     Monitor.Wait(_gate);
                 if (_writes.Count == 0)
+                {
+                    _thread = null;
                     return;
+                }
                 write = _writes.Dequeue();
             }
 

@@ -97,9 +97,12 @@ public sealed class Text : Graphic
 
     /// <summary>
     /// Set for a title that must stay on its line: text wider than its rectangle is drawn smaller until it fits, down
-    /// to half its <see cref="FontSize"/>.
+    /// to <see cref="SmallestFittedSize"/>.
     /// </summary>
     public bool ShrinkToFit { get; set; }
+
+    /// <summary>The size <see cref="ShrinkToFit"/> stops at, in reference pixels; 0 (the default) is half the <see cref="FontSize"/>.</summary>
+    public float SmallestFittedSize { get; set; }
 
     /// <summary>Line height as a multiple of the font's own.</summary>
     public float LineSpacing { get; set; } = 1f;
@@ -191,7 +194,8 @@ public sealed class Text : Graphic
         if (!ShrinkToFit || float.IsPositiveInfinity(maxWidth) || maxWidth <= 0f)
             return FontSize;
         var natural = Unwrapped(painter).Width;
-        return natural > maxWidth ? MathF.Max(FontSize * 0.5f, FontSize * maxWidth / natural) : FontSize;
+        var floor = SmallestFittedSize > 0f ? MathF.Min(SmallestFittedSize, FontSize) : FontSize * 0.5f;
+        return natural > maxWidth ? MathF.Max(floor, FontSize * maxWidth / natural) : FontSize;
     }
 
     private TextLayout Unwrapped(UiPainter painter)

@@ -110,7 +110,7 @@ public sealed class Game : Component
             RecordStartUpFailure(failure);
             return;
         }
-        Log.Info(string.Format("Game -> [DebugTime] CreateFeatures time = {0} seconds", created.Time.TotalSeconds));
+        Log.Info($"Game -> [DebugTime] CreateFeatures time = {created.Time.TotalSeconds} seconds");
 
         RunInitializeManagers().Forget(nameof(Game));
     }
@@ -197,7 +197,7 @@ public sealed class Game : Component
 
         await LoadingManager.Load();
 
-        Log.Info(string.Format("Game -> [DebugTime] InitializeManagers total time = {0} seconds", stopwatch.Elapsed.TotalSeconds));
+        Log.Info($"Game -> [DebugTime] InitializeManagers total time = {stopwatch.Elapsed.TotalSeconds} seconds");
         IsLoadingComplete = true;
         EventHub.Notify(new LoadingCompleteEvent());
     }

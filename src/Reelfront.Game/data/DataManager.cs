@@ -129,9 +129,11 @@ public sealed class DataManager : IInitializableManager
             return;
         }
         HandOverChanges();
+        // A queue still writing stays the one handed out, so later lines and receipts wait behind its writes.
         if (_fileWrites is { } fileWrites && !fileWrites.Close(TimeSpan.FromSeconds(10)))
             Log.Error("DataManager - The last analytics lines and receipts were not written within 10 seconds.");
-        _fileWrites = null;
+        else
+            _fileWrites = null;
         if (!_writer.Close(TimeSpan.FromSeconds(10)))
         {
             Log.Error($"DataManager - The last save of {_file?.Path} did not end within 10 seconds.");
@@ -223,7 +225,7 @@ public sealed class DataManager : IInitializableManager
     {
         var message = AtomicFile.WithoutTemporaryNames(failure.Message);
         if (!string.Equals(message, _lastWriteFailure, StringComparison.Ordinal))
-            Log.Error(string.Format("DataManager - Attempt to write file. Error: {0}", message));
+            Log.Error($"DataManager - Attempt to write file. Error: {message}");
         _lastWriteFailure = message;
     }
 
@@ -243,7 +245,7 @@ public sealed class DataManager : IInitializableManager
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            Log.Error(string.Format("DataManager - Attempt to clear data failed. Error: {0}", failure.Message));
+            Log.Error($"DataManager - Attempt to clear data failed. Error: {failure.Message}");
         }
     }
 

@@ -43,8 +43,7 @@ public sealed class AutoPlayer : Component
             return null;
         if (mode == "end" && onPlayersOwnFolder)
         {
-            Engine.Logging.Log.Error($"AutoPlayer - {Variable}=end marks the tutorial's battle done in the save; "
-                + "give the run a data folder of its own (--data-dir or REELFRONT_DATA_DIR)");
+            Engine.Logging.Log.Error($"AutoPlayer - {Variable}=end marks the tutorial's battle done in the save; give the run a data folder of its own (--data-dir or REELFRONT_DATA_DIR)");
             return null;
         }
         var holder = loop.Scene.Create(nameof(AutoPlayer));

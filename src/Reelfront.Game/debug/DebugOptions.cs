@@ -78,7 +78,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
         {
             if (value < 0)
             {
-                Log.Warning(string.Format(LogPrefix + "Battle coins of {0} are refused: they cannot be below 0.", value));
+                Log.Warning($"{LogPrefix}Battle coins of {value} are refused: they cannot be below 0.");
                 return;
             }
             Game.EventHub.Notify(new SetBattleCoinsCheatEvent((ulong)value));
@@ -207,7 +207,7 @@ public sealed class DebugOptions : INotifyPropertyChanged
         var list = SlotMachineUtils.GetCurrentSpinsMapping().Results.AvailablePayTableResults;
         if (StepIndex(_slotMachineResultIndex, indexStep, list.Count) is not { } index)
         {
-            Log.Warning(LogPrefix + "The current spins mapping has no pay-table results to step through.");
+            Log.Warning($"{LogPrefix}The current spins mapping has no pay-table results to step through.");
             return;
         }
         _slotMachineResultIndex = index;

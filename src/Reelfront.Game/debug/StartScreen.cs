@@ -48,8 +48,7 @@ public sealed class StartScreen : Component
         }
         if (screen != "Store" && onPlayersOwnFolder)
         {
-            Log.Error($"StartScreen - {VARIABLE}={screen} gives the player {ShowcaseCoins} coins in the save; "
-                + "give the run a data folder of its own (--data-dir or REELFRONT_DATA_DIR)");
+            Log.Error($"StartScreen - {VARIABLE}={screen} gives the player {ShowcaseCoins} coins in the save; give the run a data folder of its own (--data-dir or REELFRONT_DATA_DIR)");
             return null;
         }
         return host.AddComponent(new StartScreen { _screen = screen });

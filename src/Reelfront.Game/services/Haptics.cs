@@ -12,5 +12,5 @@ public interface IHaptics
 /// <summary>The desktop's stand-in: there is no vibration motor, so it logs the pattern it would play.</summary>
 public sealed class LoggedHaptics : IHaptics
 {
-    public void Play(VibrationType type) => Log.Info("LoggedHaptics - would play " + VibrationPatterns.Describe(type));
+    public void Play(VibrationType type) => Log.Info($"LoggedHaptics - would play {VibrationPatterns.Describe(type)}");
 }

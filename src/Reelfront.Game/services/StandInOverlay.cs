@@ -48,24 +48,34 @@ internal static class StandInOverlay
     public static GameObject Popup(GameObject root, string title, Vector2 size) => WindowTemplates.Popup(root, title, size);
 }
 
-/// <summary>A short note ("the video could not open", "Copied") that goes away by itself.</summary>
+/// <summary>
+/// A short note ("the video could not open", "Copied") that goes away by itself. A note too long for one line wraps
+/// and its pill grows to hold every line.
+/// </summary>
 public sealed class StandInToast : Component
 {
     public const float Seconds = 2.5f;
+    public const float PillWidth = 960f;
+    public const float SmallestPillHeight = 150f;
     private float _age;
     private float _seconds = Seconds;
+    private RectTransform? _pill;
 
     public Text? Message { get; private set; }
+
+    /// <summary>The pill behind the message, for tests that hold the message inside it.</summary>
+    public RectTransform? Pill => _pill;
 
     public static StandInToast Show(string message, float seconds = Seconds)
     {
         var root = StandInOverlay.Create("StandInToast");
         var panel = UiKit.Panel(root, "Panel", Palette.Outline);
         panel.RaycastTarget = false;
-        panel.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 520), new Vector2(860, 150));
-        var toast = root.AddComponent(new StandInToast { _seconds = seconds });
+        panel.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 520), new Vector2(PillWidth, SmallestPillHeight));
+        var toast = root.AddComponent(new StandInToast { _seconds = seconds, _pill = panel.GameObject.Rect() });
         toast.Message = UiKit.Label(panel.GameObject, "Message", message, TypeSize.Body, Palette.TextOnDark, bold: true);
-        toast.Message.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, Spacing.XS);
+        toast.Message.WordWrap = true;
+        toast.Message.GameObject.Rect().Stretch(Spacing.M, Spacing.S, Spacing.M, Spacing.S);
         return toast;
     }
 
@@ -73,6 +83,20 @@ public sealed class StandInToast : Component
     {
         _age += Engine.EngineLoop.Current.Time.UnscaledDeltaTime;
         if (_age >= _seconds)
+        {
             StandInOverlay.Close(GameObject);
+            return;
+        }
+        FitPillToMessage();
+    }
+
+    private void FitPillToMessage()
+    {
+        // Until its first layout the message has no width to wrap at.
+        if (_pill is null || Message?.RectTransform is not { Size.X: > 0f })
+            return;
+        var height = MathF.Max(SmallestPillHeight, Message.PreferredHeight + 2 * Spacing.S + Spacing.M);
+        if (MathF.Abs(_pill.Size.Y - height) > 0.5f)
+            _pill.Place(Anchors.Center, new Vector2(0, 520), new Vector2(PillWidth, height));
     }
 }

@@ -13,7 +13,7 @@ namespace Reelfront.Game.UI;
 /// </summary>
 public sealed class SmallWindowNotice : Component
 {
-    /// <summary>The height the smallest text must keep on screen, in window pixels.</summary>
+    /// <summary>The height the capitals of the smallest text must keep on screen, in window pixels.</summary>
     public const float ReadablePixels = 9f;
 
     public const string Message = "Small window: press F11 for full screen";
@@ -23,7 +23,7 @@ public sealed class SmallWindowNotice : Component
     public static SmallWindowNotice Install(GameObject host) => host.AddComponent(new SmallWindowNotice());
 
     /// <summary>Whether text of the smallest type size reads at <paramref name="window"/>.</summary>
-    public static bool IsReadable(PixelSize window) => WindowSizing.ShowsTextAtLeast(window, TypeSize.Small, ReadablePixels);
+    public static bool IsReadable(PixelSize window) => WindowSizing.ShowsTextAtLeast(window, TypeSize.Small * TypeSize.CapitalShare, ReadablePixels);
 
     protected override void Update()
     {

@@ -100,6 +100,47 @@ public class CapsuleSweepTests : IDisposable
         AssertSweepListsWhatTheQueryLists(random, extent);
     }
 
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(0.25f)]
+    public void A_sweep_after_colliders_only_changed_size_lists_what_an_overlap_query_lists(float factor)
+    {
+        var random = new Random(8);
+        var extent = new Vector2(60f, 12f);
+        var colliders = Crowd(random, 200, extent);
+        AssertSweepListsWhatTheQueryLists(random, extent);
+
+        // Nothing moves, so the filing stands: it must carry the new sizes.
+        foreach (var collider in colliders.Where((_, i) => i % 2 == 0))
+            collider.Radius *= factor;
+
+        AssertSweepListsWhatTheQueryLists(random, extent);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(1f, float.MaxValue)]
+    public void A_sweep_whose_reach_has_no_end_lists_every_collider_of_its_layers_once(float sweepRadius, float oneScale)
+    {
+        var random = new Random(9);
+        var extent = new Vector2(60f, 12f);
+        var colliders = Crowd(random, 90, extent);
+        // A collider scaled past the numbers' end makes every sweep's reach endless.
+        colliders[0].Radius = 2f;
+        colliders[0].Transform.LocalScale = new Vector2(oneScale);
+        var buffer = new Collider2D[256];
+
+        foreach (var mask in new[] { LayerMask.Everything, LayerMask.FromLayer(1), LayerMask.FromLayer(2) })
+        {
+            var count = World.OverlapCapsule(extent / 2f, extent / 2f, sweepRadius, mask, buffer);
+            var found = new List<(Collider2D Collider, int Order)>();
+            var collect = new Collect(found);
+            World.SweepCapsule(extent / 2f, extent / 2f, sweepRadius, mask, extent / 2f, ref collect);
+
+            Assert.Equal(buffer.Take(count), found.OrderBy(f => f.Order).Select(f => f.Collider));
+        }
+    }
+
     [Fact]
     public void A_sweep_after_a_step_closed_the_holes_gives_each_collider_its_new_place()
     {

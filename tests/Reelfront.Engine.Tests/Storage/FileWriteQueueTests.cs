@@ -46,4 +46,30 @@ public sealed class FileWriteQueueTests
         Assert.Equal(101, ran);
         Assert.True(queue.WhenDone().IsCompleted);
     }
+
+    [Fact]
+    public void A_write_handed_in_while_one_outlasts_Close_runs_after_it_on_the_queue_thread()
+    {
+        var queue = new FileWriteQueue();
+        using var release = new ManualResetEventSlim();
+        var ran = new List<(string Write, int Thread)>();
+        queue.Enqueue(() =>
+        {
+            release.Wait(TimeSpan.FromSeconds(10));
+            lock (ran)
+                ran.Add(("slow", Environment.CurrentManagedThreadId));
+        });
+
+        Assert.False(queue.Close(TimeSpan.FromMilliseconds(50)));
+        queue.Enqueue(() =>
+        {
+            lock (ran)
+                ran.Add(("later", Environment.CurrentManagedThreadId));
+        });
+        release.Set();
+
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+        Assert.Equal(["slow", "later"], ran.Select(r => r.Write));
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, ran.Select(r => r.Thread));
+    }
 }

@@ -72,16 +72,20 @@ public class TextTests
 
     // Headless glyphs are half the font size wide: 18 characters at 40 are 360 wide.
     [Theory]
-    [InlineData("Purchase Complete!", 300f, 1, 33.33f)] // too wide: drawn smaller, on one line
-    [InlineData("Purchase Complete!", 400f, 1, 40f)] // fits: its own size
-    [InlineData("Purchase Complete!", 100f, 2, 20f)] // far too wide: half size at most, then it wraps
-    public void A_title_that_shrinks_to_fit_stays_on_its_line(string value, float width, int lines, float size)
+    [InlineData("Purchase Complete!", 300f, 0f, 1, 33.33f)] // too wide: drawn smaller, on one line
+    [InlineData("Purchase Complete!", 400f, 0f, 1, 40f)] // fits: its own size
+    [InlineData("Purchase Complete!", 100f, 0f, 2, 20f)] // far too wide: half size at most, then it wraps
+    [InlineData("Purchase Complete!", 300f, 36f, 2, 36f)] // a floor above the fitting size: it stops there and wraps
+    [InlineData("Purchase Complete!", 300f, 30f, 1, 33.33f)] // a floor below it changes nothing
+    [InlineData("Purchase Complete!", 400f, 60f, 1, 40f)] // a floor above the size itself never enlarges it
+    public void A_title_that_shrinks_to_fit_stays_on_its_line(string value, float width, float floor, int lines, float size)
     {
         var scene = new UiScene(540, 1200);
         using var _ = scene;
         var text = scene.Box("Title", 0, 0, width, 200).AddComponent<Text>();
         text.Value = value;
         text.ShrinkToFit = true;
+        text.SmallestFittedSize = floor;
         scene.Tick();
 
         Assert.Equal(lines, text.CurrentLayout.Lines.Count);

@@ -165,18 +165,22 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_auto_evolve_popup_stops_the_looping_evolution_star_sound()
+    public void The_auto_evolve_popup_loops_the_evolution_star_while_it_shows_and_closing_it_stops_that_loop()
     {
         StartBattleOnScreen();
         _host.Hit(_host.Base(Team.Player), 1_000_000);
+        var played = new List<(string, bool)>();
+        using var p = _host.Hub.Subscribe<Reelfront.Game.UI.Sound.PlaySoundEvent>(e => played.Add((e.SoundId, e.Loop)));
         Game.WindowsManager.Open<BattleEndAutoEvolvePopup>();
+        Assert.Contains((Reelfront.Game.UI.Sound.SoundIds.EvolutionStar, true), played);
         var stopped = new List<string>();
         using var _ = _host.Hub.Subscribe<Reelfront.Game.UI.Sound.StopLoopingSoundEvent>(e => stopped.Add(e.SoundId));
 
         Click(Element<BattleEndAutoEvolvePopup>("Close"));
 
         Assert.False(Game.WindowsManager.IsActive<BattleEndAutoEvolvePopup>());
-        Assert.Contains(Reelfront.Game.UI.Sound.SoundIds.EvolutionStar, stopped);
+        Assert.Equal([Reelfront.Game.UI.Sound.SoundIds.EvolutionStar], stopped.Where(id => id == Reelfront.Game.UI.Sound.SoundIds.EvolutionStar));
+        Assert.DoesNotContain(_host.Game.Logs.Entries, e => e.Message.Contains("is not looped", StringComparison.Ordinal));
     }
 
     [Fact]

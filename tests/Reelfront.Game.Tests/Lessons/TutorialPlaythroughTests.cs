@@ -117,8 +117,15 @@ public sealed class TutorialPlaythroughTests : IDisposable
         Assert.True(IsOpen<TutorialUpgradesScreenUpgradeUnitWindow>());
         Assert.Contains(TutorialStepType.UpgradeUnit1, Session.ActiveSteps);
 
-        // The shield's unlock plays over the screen first; then the hand on the first unit's upgrade is followed.
+        // The shield's unlock plays over the screen first, its words alone: the unit's hint waits, then shows in full
+        // and the hand on the first unit's upgrade is followed.
+        Assert.True(IsOpen<TutorialUnlockShieldUpgradeWindow>());
+        var unitHint = _host.Find<TutorialUpgradesScreenUpgradeUnitWindow>().Container!.GetComponent<HintWaitsForBoosterUnlock>()!;
+        _host.Tick();
+        Assert.True(unitHint.IsHidden);
         Assert.True(_host.TickUntil(() => !IsOpen<TutorialUnlockShieldUpgradeWindow>(), 600), "the shield's unlock never ended");
+        _host.Tick(2);
+        Assert.False(unitHint.IsHidden);
         _host.TapWhereThePointerIs(_host.PointerOf<TutorialUpgradesScreenUpgradeUnitWindow>());
         Assert.Equal(2, Game.DataManager.PersistentData!.UpgradesV2.UpgradeItemLevels[global::Reelfront.Game.Progression.UpgradeType.UnitA]);
         Assert.False(IsOpen<TutorialUpgradesScreenUpgradeUnitWindow>());

@@ -42,4 +42,23 @@ public sealed class EvolveResetNoticeTests
         var collect = popup.CloseButton!.GameObject.Rect().WorldRect;
         Assert.True(noteRect.Y + noteRect.Height <= collect.Y, $"the note {noteRect} runs into the buttons at {collect}");
     }
+
+    // The world's last era leaves it: the popup names the world the player is entering; any other era says nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_auto_evolve_popup_names_the_new_world_when_the_evolve_leaves_the_current_one(bool lastEra)
+    {
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
+        var last = Reelfront.Game.Progression.Evolution.EvolutionUtils.GetLastEvolutionIdInCurrentWorld();
+        UpgradeUtils.SetProgress(1, lastEra ? last : 1);
+
+        Game.WindowsManager.Open<BattleEndAutoEvolvePopup>();
+        host.Tick(30);
+        var popup = host.Find<BattleEndAutoEvolvePopup>();
+        var note = Shown(host, popup, "WorldNote");
+
+        Assert.Equal(lastEra ? BattleEndAutoEvolvePopup.NewWorldNote(2) : "", note.Value);
+        Assert.NotNull(popup.NextUnit);
+    }
 }

@@ -120,10 +120,16 @@ public sealed class UpgradesWindowTests
                 var row = Page(host, "UpgradesPage").Find(rowName)!;
                 var name = row.Find("Name")!.GameObject.GetComponent<Text>()!;
                 var tag = row.Find("LevelTag")!.GameObject.GetComponent<Text>()!;
+                var level = row.Find("Level")!.GameObject.GetComponent<Text>()!;
                 var nameRect = name.RectTransform!.WorldRect;
-                var tagRect = tag.RectTransform!.WorldRect;
-                // The name's box ends before the tag's, and the name is laid out inside its box on one line.
-                Assert.True(nameRect.Right < tagRect.X, $"{era.Name}'s name box reaches {nameRect.Right}, into the tag's from {tagRect.X}");
+                // The name's box stays clear of the tag's and of the level's number, and the name is laid out inside
+                // its box on one line.
+                foreach (var (what, other) in new[] { ("tag", tag), ("level", level) })
+                {
+                    var otherRect = other.RectTransform!.WorldRect;
+                    var apart = nameRect.Right < otherRect.X || nameRect.Y + nameRect.Height <= otherRect.Y || otherRect.Y + otherRect.Height <= nameRect.Y;
+                    Assert.True(apart, $"{era.Name}'s name box {nameRect} runs into the {what}'s {otherRect}");
+                }
                 Assert.True(name.CurrentLayout.Lines.Count == 1, $"{era.Name}'s \"{name.Value}\" wraps");
                 Assert.True(name.CurrentLayout.Width * name.RectTransform.WorldScale.X <= nameRect.Width, $"{era.Name}'s \"{name.Value}\" overflows its box");
             }
@@ -187,6 +193,49 @@ public sealed class UpgradesWindowTests
         var icon = row.Transform.Find("Icon")!.GameObject.GetComponent<PreviewIconLook>()!;
         Assert.True(host.TickUntil(() => icon.RewardsPlayed == 1 && icon.State == "Unlocked", 120));
         Assert.False(icon.Padlock!.ActiveSelf);
+    }
+
+    // A unit row's health figure, short in the first era and four digits in a later one: the strength's word starts
+    // after it, never on it.
+    [Version2Theory("the upgrades window of levels")]
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(2, 5)]
+    public void A_unit_rows_strength_starts_after_its_health_figure_however_long(int world, int evolution)
+    {
+        using var host = LobbyDriver.BootToLobbyPastTheTutorial();
+        UpgradeUtils.SetProgress(world, evolution);
+        host.Hub.Notify(new EvolutionDataChangedEvent());
+        host.Tap(host.Find<BottomBarUpgradesButton>());
+        host.Tick(3);
+
+        foreach (var rowName in (string[])["Unit1", "Unit2", "Unit3"])
+        {
+            var values = Page(host, "UpgradesPage").Find(rowName)!.Find("Value")!;
+            var health = values.Find("Health")!.GameObject.GetComponent<Text>()!;
+            var tag = values.Find("StrengthTag")!.GameObject.Rect();
+            var end = health.RectTransform!.OffsetMin.X + health.CurrentLayout.Width;
+            Assert.True(end < tag.OffsetMin.X, $"{rowName}: health \"{health.Value}\" ends at {end}, the strength's word starts at {tag.OffsetMin.X}");
+        }
+    }
+
+    // A bought level pops the row's icon; the pop's end reaches the icon's look, whose burst it ends.
+    [Version2Fact("the upgrades window of levels")]
+    public void A_bought_level_pops_its_icon_to_the_end_and_every_animation_event_has_a_receiver()
+    {
+        const string rowName = "Unit1";
+        const UpgradeType upgrade = UpgradeType.UnitA;
+        using var host = OpenUpgrades();
+        SetCoins(Player.UpgradesV2.CurrentUpgradesProgress![upgrade].Cost);
+        host.Tick(2);
+        var icon = Page(host, "UpgradesPage").Find(rowName)!.Find("Icon")!.GameObject.GetComponent<PreviewIconLook>()!;
+        var before = icon.RewardsPlayed;
+
+        host.Tap(Part(host, rowName, "Buy"));
+
+        Assert.Equal(2, Player.UpgradesV2.CurrentUpgradesProgress![upgrade].Level);
+        Assert.True(host.TickUntil(() => icon.RewardsPlayed > before, 120), "the pop never reached the icon");
+        Assert.DoesNotContain(host.Logs.Entries, e => e.Message.Contains("has no receiver", StringComparison.Ordinal));
     }
 
     [Version2Fact("the upgrades window of levels and the evolve tab")]

@@ -147,6 +147,54 @@ public sealed class OutOfSpinsPopupTests : IDisposable
     }
 
     [Fact]
+    public void At_no_spins_the_button_dims_and_says_so_its_click_opens_the_offer_with_the_free_refill_and_spins_bring_it_back()
+    {
+        var spinButton = Window<SlotMachineWindow>().SpinButton!;
+        var look = spinButton.GameObject.GetComponent<SpinButtonLook>()!;
+        var image = spinButton.GameObject.GetComponent<Image>()!;
+        EmptyTheBalance();
+        _host.Game.Tick(2);
+        Assert.Equal(SpinButtonLook.EmptyWord, look.Label!.Value);
+        Assert.Equal(SpinButtonLook.EmptyHint, look.Hint!.Value);
+        Assert.Equal(SpinButtonLook.EmptyColor, image.Color);
+
+        Click(spinButton);
+        var popup = Window<OutOfSpinsPopup>();
+        Assert.Matches(@"^x\d+ in \d\d:\d\d$", popup.RefillLine!.TimeText!.Value);
+        Click(popup.GetSpinsButton!);
+
+        Assert.Equal(15, Spins.Amount);
+        Assert.Equal(SpinButtonLook.SpinWord, look.Label.Value);
+        Assert.NotEqual(SpinButtonLook.EmptyColor, image.Color);
+    }
+
+    // Holding the empty button before a battle switches auto-spin on and its release opens the offer; closed, the
+    // button must still read that it has no spins, not AUTO, and a tap on it opens the offer again.
+    [Fact]
+    public void Holding_the_empty_button_opens_the_offer_and_the_button_still_reads_no_spins()
+    {
+        var spinButton = Window<SlotMachineWindow>().SpinButton!;
+        var look = spinButton.GameObject.GetComponent<SpinButtonLook>()!;
+        var image = spinButton.GameObject.GetComponent<Image>()!;
+        EmptyTheBalance();
+        var rect = spinButton.GameObject.Rect().WorldRect;
+        Input.PressPointer(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        Assert.True(_host.Game.TickUntil(() => _host.Data.SessionData.SlotMachine.AutoSpinActive, 200), "holding did not switch auto-spin on");
+        Input.ReleasePointer();
+        _host.Game.Tick(2);
+        var popup = Window<OutOfSpinsPopup>();
+        Assert.True(Game.WindowsManager.IsActive<OutOfSpinsPopup>());
+        Click(popup.CloseButton!);
+        Assert.False(Game.WindowsManager.IsActive<OutOfSpinsPopup>());
+
+        Assert.Equal(SpinButtonLook.EmptyWord, look.Label!.Value);
+        Assert.Equal(SpinButtonLook.EmptyHint, look.Hint!.Value);
+        Assert.Equal(SpinButtonLook.EmptyColor, image.Color);
+        Click(spinButton);
+        Assert.True(Game.WindowsManager.IsActive<OutOfSpinsPopup>());
+    }
+
+    [Fact]
     public void The_ad_offer_asks_for_an_ad_and_grants_on_its_shown_result_only()
     {
         _host.Data.PersistentData!.OutOfSpins.CurrentPriority = 1;

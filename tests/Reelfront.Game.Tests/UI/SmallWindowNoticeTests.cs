@@ -8,12 +8,12 @@ namespace Reelfront.Game.Tests.UI;
 [Collection(GameCollection.Name)]
 public sealed class SmallWindowNoticeTests
 {
-    // A monitor → whether the window the game opens on it reads without help (the smallest text at 9 px or more).
+    // A monitor → whether the window the game opens on it reads without help (the smallest text's capitals at 9 px or more).
     [Theory]
     [InlineData(800, 600, false)] // 270×480: the player is told to go full screen
     [InlineData(1024, 768, true)]
     [InlineData(1366, 768, true)] // 369×656
-    [InlineData(1280, 720, true)]
+    [InlineData(1280, 720, false)] // 342×608: capitals of 8.5 px
     [InlineData(1920, 1080, true)]
     [InlineData(2560, 1440, true)]
     public void The_opening_window_is_readable_or_the_player_is_told_once_to_go_full_screen(int width, int height, bool readable)
@@ -45,5 +45,11 @@ public sealed class SmallWindowNoticeTests
 
         Assert.Equal(new PixelSize(369, 656), window);
         Assert.True(WindowSizing.ShowsTextAtLeast(window, Reelfront.Game.UI.Theme.TypeSize.Small, 9f));
+        // Every type size of the theme, judged by its capitals as the player sees them.
+        foreach (var size in typeof(Reelfront.Game.UI.Theme.TypeSize).GetFields().Where(f => f.IsLiteral && f.Name != "CapitalShare"))
+        {
+            var capitals = (float)size.GetValue(null)! * Reelfront.Game.UI.Theme.TypeSize.CapitalShare;
+            Assert.True(WindowSizing.ShowsTextAtLeast(window, capitals, SmallWindowNotice.ReadablePixels), $"{size.Name} has capitals under 9 px");
+        }
     }
 }

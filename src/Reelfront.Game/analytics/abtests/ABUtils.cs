@@ -52,7 +52,7 @@ public static class ABUtils
     {
         if (GetTestDistribution(test) is not { } weights)
         {
-            Log.Error(string.Format("ABUtils - tried to get a value for a non existing test - {0}", test));
+            Log.Error($"ABUtils - tried to get a value for a non existing test - {test}");
             return "";
         }
         var shares = GetNormalisedDistribution(weights);

@@ -49,8 +49,7 @@ public sealed class TikTokBusinessEventManager(
 
     private void SendEvent(string name, Dictionary<string, object?>? properties, string? id)
     {
-        Log.Info("TikTokBusinessEventManager - TikTok send event: => eventName = " + name + " "
-            + string.Format(":: _isSdkInitialized = {0}", _isSdkInitialized));
+        Log.Info($"TikTokBusinessEventManager - TikTok send event: => eventName = {name} :: _isSdkInitialized = {_isSdkInitialized}");
         if (!_isSdkInitialized)
             return;
         service.Track(name, AddPlayerIdParameterTo(properties), id);

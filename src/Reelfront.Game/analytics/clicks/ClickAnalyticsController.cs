@@ -92,7 +92,7 @@ public sealed class ClickAnalyticsController : BaseController
         var clicked = ToClickedObjectGeneric(buttonClickedEvent);
         if (!clicked.IsValid)
         {
-            Log.Warning(string.Format("ClickAnalyticsController - No {0} button clicked event found.", typeof(TEvent).Name));
+            Log.Warning($"ClickAnalyticsController - No {typeof(TEvent).Name} button clicked event found.");
             return;
         }
         if (clicked.IsIgnored)

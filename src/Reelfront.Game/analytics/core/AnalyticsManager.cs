@@ -53,12 +53,11 @@ public sealed class AnalyticsManager(IMobileAnalyticsService service, Func<Playe
         var status = await service.CheckAndFixDependenciesAsync();
         if (status != AnalyticsDependencyStatus.Available)
         {
-            Log.Error(string.Format("Could not resolve all Firebase dependencies: {0}", status));
+            Log.Error($"Could not resolve all Firebase dependencies: {status}");
             return;
         }
         _firebaseApp = service.DefaultApp;
-        Log.Info("AnalyticsManager - Firebase initialized: " + _firebaseApp.Name
-            + " :: ProjectId = " + _firebaseApp.ProjectId + " :: AppId = " + _firebaseApp.AppId);
+        Log.Info($"AnalyticsManager - Firebase initialized: {_firebaseApp.Name} :: ProjectId = {_firebaseApp.ProjectId} :: AppId = {_firebaseApp.AppId}");
         service.ReportUncaughtExceptionsAsFatal = true;
         _isFirebaseInited = true;
         SendSavedLogs();

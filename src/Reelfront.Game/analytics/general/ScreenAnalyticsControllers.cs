@@ -104,12 +104,12 @@ public sealed class UpgradeScreenAnalyticsController : BaseController
         var player = _data.PersistentData!;
         if (!UpgradeUtilsV4.TryGetMilestoneUpgrade(GameUpgradeUtilsV4.GetAllMilestoneUpgradesForCurrentEvolution(), purchased.PurchasedMilestoneRewardId, out var milestone))
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Current milestone data does not exist for ID {0}", purchased.PurchasedMilestoneRewardId));
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Current milestone data does not exist for ID {purchased.PurchasedMilestoneRewardId}"));
             return;
         }
         if (milestone.Rewards.Count == 0)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "UpgradeScreenAnalyticsController - Milestone {0} has no reward to report.", purchased.PurchasedMilestoneRewardId));
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"UpgradeScreenAnalyticsController - Milestone {purchased.PurchasedMilestoneRewardId} has no reward to report."));
             return;
         }
         GeneralAnalyticsController.Send(Consts.AnalyticsEvent.UPGRADE_PURCHASED,

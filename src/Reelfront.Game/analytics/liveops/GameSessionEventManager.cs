@@ -60,12 +60,11 @@ public sealed class GameSessionEventManager(ILiveOpsService service) : IInitiali
     }
 
     private void OnGameSessionStarted(LiveOpsSessionResponse response) =>
-        Log.Info(string.Format("GameSessionEventManager - The new Game Session is successfully started: {0}.", response.IsSuccess));
+        Log.Info($"GameSessionEventManager - The new Game Session is successfully started: {response.IsSuccess}.");
 
     private void OnGameSessionStartFailed(LiveOpsSessionResponse response)
     {
-        var message = string.Format("GameSessionEventManager - The new Game Session opening failed: {0}.", response.ErrorCode ?? "")
-            + "\nResponse status: " + response.Status;
+        var message = $"GameSessionEventManager - The new Game Session opening failed: {response.ErrorCode ?? ""}.\nResponse status: {response.Status}";
         if (KinoaPlayerState is null)
             message += "\nReason: PlayerState is null or empty.";
         Log.Error(message);

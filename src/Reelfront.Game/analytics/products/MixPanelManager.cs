@@ -31,7 +31,7 @@ public sealed class MixPanelManager(IProductAnalyticsService service, Func<Prefe
 
     public void TrackEvent(string eventName)
     {
-        Log.Info("MixPanel - Track event: " + eventName);
+        Log.Info($"MixPanel - Track event: {eventName}");
         service.Track(eventName);
     }
 

@@ -47,7 +47,7 @@ public static class PurchaseAnalytics
     {
         if (PurchasableProducts.TryFind(session, productId, out product))
             return true;
-        Log.Error("PurchaseAnalytics - Invalid product ID: " + productId);
+        Log.Error($"PurchaseAnalytics - Invalid product ID: {productId}");
         return false;
     }
 }

@@ -47,8 +47,7 @@ public sealed class BattleCoinsController : BaseController
     {
         battle.BattleCoins = Saturating.Add(battle.BattleCoins, coins, out var saturated);
         if (saturated)
-            LimitsLog.Current.WarnOnce(string.Format(CultureInfo.InvariantCulture,
-                "{0} - The battle's coins are at their largest amount, {1}; more coins are not counted.", logPrefix, ulong.MaxValue));
+            LimitsLog.Current.WarnOnce(string.Create(CultureInfo.InvariantCulture, $"{logPrefix} - The battle's coins are at their largest amount, {ulong.MaxValue}; more coins are not counted."));
     }
 
     private static void IncreaseCoinBalanceFromUnitDeath(EntityId id)

@@ -145,9 +145,7 @@ public sealed class BattleConfigController : BaseController
             speed = MapSpeed(secondsPer100);
             return true;
         }
-        Log.Error(LogPrefix + string.Format(CultureInfo.InvariantCulture,
-            "{0}: {1} is {2} seconds per 100 distance units; it must be above 0. The unit keeps its previous speed.",
-            rowName, speedField, secondsPer100));
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"{LogPrefix}{rowName}: {speedField} is {secondsPer100} seconds per 100 distance units; it must be above 0. The unit keeps its previous speed."));
         speed = 0f;
         return false;
     }
@@ -157,8 +155,7 @@ public sealed class BattleConfigController : BaseController
     {
         if (baseHealth > 0)
             return;
-        Core.Limits.LimitsLog.Current.WarnOnce(LogPrefix + string.Format(CultureInfo.InvariantCulture,
-            "{0}: BaseHP is {1}; a base needs a maximum health above 0.", rowName, baseHealth));
+        Core.Limits.LimitsLog.Current.WarnOnce(string.Create(CultureInfo.InvariantCulture, $"{LogPrefix}{rowName}: BaseHP is {baseHealth}; a base needs a maximum health above 0."));
     }
 
     private static string RowName(string key, int worldId, int evolutionId) =>

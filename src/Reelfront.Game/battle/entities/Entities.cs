@@ -78,7 +78,7 @@ public sealed class Entity
     {
         if (TryGet<T>(out var component))
             return component;
-        Log.Error(string.Format("Entity - The entity {{ id = {0} }} does not have a component of type {1}", Id, typeof(T).FullName));
+        Log.Error($"Entity - The entity {{ id = {Id} }} does not have a component of type {typeof(T).FullName}");
         return null;
     }
 
@@ -206,7 +206,7 @@ public sealed class EntitiesHolder
     {
         if (_entities.TryGetValue(id, out var entity))
             return entity;
-        Log.Error(string.Format("EntitiesHolder - The entity with id = {0} doesn't exist.", id));
+        Log.Error($"EntitiesHolder - The entity with id = {id} doesn't exist.");
         return null;
     }
 

@@ -28,8 +28,7 @@ public sealed class BattleAssetsController : BaseController
         }
         catch (Exception e)
         {
-            Log.Error(string.Format("BattleAssetsController - The battlefield {0} could not be built ({1}: {2}); battles get no spawn points or bases.",
-                BattlefieldPrefab.AssetKey, e.GetType().Name, e.Message));
+            Log.Error($"BattleAssetsController - The battlefield {BattlefieldPrefab.AssetKey} could not be built ({e.GetType().Name}: {e.Message}); battles get no spawn points or bases.");
             return;
         }
         battlefield.IsPersistent = true;

@@ -35,7 +35,7 @@ public sealed class BattleUnitEntitiesSpawnerController : BaseController
             return false;
         if (Game.Orchestrators?.SpawnPoints is not { } orchestrator || !orchestrator.SpawnPoints.TryGetValue((team, unitType), out var point))
         {
-            Log.Error(string.Format("BattleUnitEntitiesSpawnerController - There is no spawn point for team {0} and unit type {1}; the unit is not spawned.", team, unitType));
+            Log.Error($"BattleUnitEntitiesSpawnerController - There is no spawn point for team {team} and unit type {unitType}; the unit is not spawned.");
             return false;
         }
 

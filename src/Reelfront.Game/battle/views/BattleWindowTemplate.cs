@@ -241,7 +241,7 @@ internal static class BattleWindowTemplate
         card.AddComponent(new UnitCardIconComponentView { Card = type, UnitHolder = holder.Transform, Dress = (icon, t) => DressIcon(icon, art, t) });
 
         var cost = UiKit.Label(back.GameObject, "Cost", "", TypeSize.Heading, Palette.Text, bold: true, HorizontalAlignment.Left);
-        cost.GameObject.Rect().Stretch(150, 0, 8, 40);
+        cost.GameObject.Rect().Stretch(150, 0, 26, 40);
         // A three-figure price or a wide glyph never spills past the card's edge.
         cost.ShrinkToFit = true;
         var currency = art.CurrencyIcon(CurrencySpriteKey);
@@ -250,8 +250,12 @@ internal static class BattleWindowTemplate
         var icon = UiKit.Image(back.GameObject, "CurrencyIcon", CurrencySpriteKey, Color.White);
         icon.GameObject.Rect().Place(Anchors.TopLeft, new Vector2(-10, -10), new Vector2(48, 48), Vector2.Zero);
         card.AddComponent(new UnitCardSpawnCurrencyIconComponentView { SpawnCurrencyIcon = icon, Sprites = key => art.CurrencyIcon(key) });
-        var name = UiKit.Label(back.GameObject, "Kind", KindName(unitType), TypeSize.Small, Palette.Text, bold: true, HorizontalAlignment.Left);
-        name.GameObject.Rect().Stretch(196, 96, 8, 14);
+        // The kind's word ends at the card's right, under the price, with room for its line's full height and for
+        // the widest word ("RANGED") beside the portrait.
+        var name = UiKit.Label(back.GameObject, "Kind", KindName(unitType), TypeSize.Small, Palette.Text, bold: true, HorizontalAlignment.Right);
+        name.WordWrap = false;
+        name.VerticalAlignment = VerticalAlignment.Bottom;
+        name.GameObject.Rect().Stretch(90, 64, 30, 30);
 
         // The stock: its counter and its own button, shown only while auto-spawn is off.
         var stock = UiKit.Image(card, "Stock", UiArt.BarTrack, Palette.Outline, blocksPointer: true);

@@ -26,8 +26,7 @@ public abstract class BaseFeature
     {
         if (_controllers.ContainsKey(typeof(T)))
         {
-            Log.Error(string.Format("BaseFeature - Controller of type {0} already exists. Will no be added to feature {1}",
-                typeof(T).Name, GetType().Name));
+            Log.Error($"BaseFeature - Controller of type {typeof(T).Name} already exists. Will no be added to feature {GetType().Name}");
             return;
         }
 
@@ -42,7 +41,7 @@ public abstract class BaseFeature
             {
                 construction.ReleaseTracked();
                 var error = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
-                Log.Error(string.Format("BaseFeature - Could not create and add a controller {0}. Error: {1}", typeof(T).Name, error));
+                Log.Error($"BaseFeature - Could not create and add a controller {typeof(T).Name}. Error: {error}");
                 return;
             }
         }
@@ -54,7 +53,7 @@ public abstract class BaseFeature
         if (_controllers.Remove(typeof(T), out var controller))
             controller.Dispose();
         else
-            Log.Warning(string.Format("BaseFeature - Removing controller {0} failed. Controller wasn't found.", typeof(T).Name));
+            Log.Warning($"BaseFeature - Removing controller {typeof(T).Name} failed. Controller wasn't found.");
     }
 
     public IDisposable Subscribe<T>(Action<T> action) where T : struct, IEvent => _subscriptions.Subscribe(action);

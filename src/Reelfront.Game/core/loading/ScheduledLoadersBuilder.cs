@@ -57,10 +57,7 @@ public sealed class ScheduledLoadersBuilder
         {
             if (stored.GetType() != entry.GetType())
             {
-                Log.Error(string.Format("LoadingDependenciesHolder - {0} is already added", entry.Id)
-                          + string.Format(" (stored: {0}, tried: {1}). You cannot register different entries with the same id.",
-                              stored.GetType().Name, entry.GetType().Name)
-                          + " (The same-type entries with same id are skipped.)");
+                Log.Error($"LoadingDependenciesHolder - {entry.Id} is already added (stored: {stored.GetType().Name}, tried: {entry.GetType().Name}). You cannot register different entries with the same id. (The same-type entries with same id are skipped.)");
             }
             return this;
         }

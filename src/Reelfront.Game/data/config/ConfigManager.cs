@@ -72,12 +72,12 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
             // Every failed key is reported together below.
         }
 
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "ConfigManager -> [DebugTime] Initialize time = {0} seconds.", stopwatch.Elapsed.TotalSeconds));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"ConfigManager -> [DebugTime] Initialize time = {stopwatch.Elapsed.TotalSeconds} seconds."));
 
         var failed = loads.Where(l => l.Task.IsFaulted).Select(l => ManualKinoaConfigLoader.ResourcePath(l.Key)).ToList();
         if (failed.Count > 0)
         {
-            var message = "ConfigManager - Start-up cannot go on: these built-in configuration resources are missing or cannot be read: " + string.Join(", ", failed);
+            var message = $"ConfigManager - Start-up cannot go on: these built-in configuration resources are missing or cannot be read: {string.Join(", ", failed)}";
             Log.Error(message);
             throw new InvalidOperationException(message);
         }
@@ -101,7 +101,7 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
     {
         if (_entries.TryGetValue(key, out var entry))
             return entry.Await();
-        Log.Error("ConfigManager - There is no config with key = " + key + " registered.");
+        Log.Error($"ConfigManager - There is no config with key = {key} registered.");
         return Task.CompletedTask;
     }
 

@@ -20,9 +20,7 @@ public sealed class ConfigModel
             return true;
         }
 
-        Log.Error(string.Format(
-            "There is a cached data with the key: {0}, but it is requested with invalid type. Cached type: {1}, Requested type: {2}",
-            key, stored.GetType().Name, typeof(T).Name));
+        Log.Error($"There is a cached data with the key: {key}, but it is requested with invalid type. Cached type: {stored.GetType().Name}, Requested type: {typeof(T).Name}");
         return false;
     }
 
@@ -30,7 +28,7 @@ public sealed class ConfigModel
     {
         if (TryGet<T>(key, out var list))
             return list;
-        Log.Error("There is no config (key: " + key + ") cached.");
+        Log.Error($"There is no config (key: {key}) cached.");
         return null;
     }
 

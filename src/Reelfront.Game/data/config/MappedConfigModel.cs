@@ -28,7 +28,7 @@ public sealed class MappedConfigModel
     {
         if (TryGet<T>(out var value))
             return value;
-        Log.Error("There is no mapped config with type " + typeof(T).FullName);
+        Log.Error($"There is no mapped config with type {typeof(T).FullName}");
         return default;
     }
 

@@ -39,7 +39,7 @@ public sealed class CredentialsManager(ILiveOpsService service, Func<string> dev
 
         service.PlayerId = playerId;
         _isInitialized = true;
-        Log.Info("CredentialsManager => PlayerId is successfully restored: " + service.PlayerId);
+        Log.Info($"CredentialsManager => PlayerId is successfully restored: {service.PlayerId}");
     }
 
     public void TrySetAndSavePlayerId()
@@ -104,12 +104,12 @@ public sealed class CredentialsManager(ILiveOpsService service, Func<string> dev
         var accounts = await service.FindRelatedAccountsAsync(search);
         if (accounts is null)
         {
-            Log.Warning(string.Format("CredentialsManager - Cannot restore a related account. PlayerId: {0}", search));
+            Log.Warning($"CredentialsManager - Cannot restore a related account. PlayerId: {search}");
             return null;
         }
 
         if (accounts.Count > 1)
-            Log.Warning(string.Format("CredentialsManager - Multiple accounts found for user: {0}.", string.Join(", ", accounts.Select(a => a.PlayerId))));
+            Log.Warning($"CredentialsManager - Multiple accounts found for user: {string.Join(", ", accounts.Select(a => a.PlayerId))}.");
         return accounts.Count > 0 ? accounts[0] : null;
     }
 

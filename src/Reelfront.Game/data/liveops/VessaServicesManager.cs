@@ -23,7 +23,7 @@ public sealed class VessaServicesManager(IEngineOnlineServices services) : IInit
         catch (Exception failure)
         {
             // Offline or unavailable: the restoration manager tries again when the internet is back.
-            Log.Error(string.Format("Error occur while vessa services Init => exception = {0}", failure.Message));
+            Log.Error($"Error occur while vessa services Init => exception = {failure.Message}");
         }
     }
 }

@@ -60,7 +60,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
             return differences.MissingSections.Count > 0 ? RestoreSectionsFromBackup(data!, differences) : data;
         }
 
-        Log.Error(string.Format("DataManager - Attempt to load player data failed. Error: {0}", failure!.Message));
+        Log.Error($"DataManager - Attempt to load player data failed. Error: {failure!.Message}");
         return RestoreDamagedFromBackup();
     }
 

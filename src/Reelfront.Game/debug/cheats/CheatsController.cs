@@ -53,7 +53,7 @@ public sealed class CheatsController : BaseController
     {
         if (float.IsFinite(value) && value >= 0f)
             return true;
-        Log.Warning(string.Format(logPrefix + "A time scale of {0} is refused: it must be a number of at least 0.", value));
+        Log.Warning($"{logPrefix}A time scale of {value} is refused: it must be a number of at least 0.");
         return false;
     }
 
@@ -103,11 +103,11 @@ public sealed class CheatsController : BaseController
     {
         var max = EvolutionUtils.GetLastEvolutionIdInCurrentWorld();
         var clamped = Clamp(requested, max);
-        var prefix = string.Format(LogPrefix + "tried to set evolution to {0} which ", requested);
+        var prefix = $"{LogPrefix}tried to set evolution to {requested} which ";
         if (clamped < requested)
-            Log.Warning(prefix + "is higher than the legal value of the world! Setting to max value");
+            Log.Warning($"{prefix}is higher than the legal value of the world! Setting to max value");
         if (requested < 1)
-            Log.Warning(prefix + "is lower than the min legal value of the world! Setting to min value");
+            Log.Warning($"{prefix}is lower than the min legal value of the world! Setting to min value");
         UpgradeUtils.SetProgress(Player.Evolution.CurrentWorldID, clamped);
         SaveAndAnnounceEvolution();
     }
@@ -116,11 +116,11 @@ public sealed class CheatsController : BaseController
     {
         var max = Math.Min(Player.Evolution.CurrentEvolutionID, EvolutionUtils.GetLastEvolutionIdInCurrentWorld());
         var clamped = Clamp(requested, max);
-        var prefix = string.Format(LogPrefix + "tried to set MaxOpponentEvolutionID to {0} which ", requested);
+        var prefix = $"{LogPrefix}tried to set MaxOpponentEvolutionID to {requested} which ";
         if (requested > max)
-            Log.Warning(prefix + string.Format("is higher than the legal value of {0}, setting value to {1}", max, clamped));
+            Log.Warning($"{prefix}is higher than the legal value of {max}, setting value to {clamped}");
         if (requested < 1)
-            Log.Warning(prefix + string.Format("is lower than the legal value of {0}, setting value to {1}", 1, clamped));
+            Log.Warning($"{prefix}is lower than the legal value of 1, setting value to {clamped}");
         Player.Evolution.MaxOpponentEvolutionID = clamped;
         SaveAndAnnounceEvolution();
     }
@@ -159,7 +159,7 @@ public sealed class CheatsController : BaseController
     {
         if (amount >= 0)
             return false;
-        Log.Warning(string.Format(LogPrefix + "{0} of {1} are refused: they cannot be below 0.", what, amount));
+        Log.Warning($"{LogPrefix}{what} of {amount} are refused: they cannot be below 0.");
         return true;
     }
 

@@ -57,7 +57,7 @@ public sealed class DebugNumberTyping
             return true;
         }
         Refused = true;
-        Log.Warning(string.Format("DebugConsolePanel - \"{0}\" is not a value {1} can take.", Text, Entry.Name));
+        Log.Warning($"DebugConsolePanel - \"{Text}\" is not a value {Entry.Name} can take.");
         return false;
     }
 

@@ -25,10 +25,10 @@ public static class PreconfigChoices
         if (!usedUp)
         {
             // Clearing now would clear the player again at every later start.
-            Log.Error(LogPrefix + "Not clearing the stored player data: the choice could not be marked as used.");
+            Log.Error($"{LogPrefix}Not clearing the stored player data: the choice could not be marked as used.");
             return false;
         }
-        Log.Info(LogPrefix + "Clearing the stored player data, as chosen before the game.");
+        Log.Info($"{LogPrefix}Clearing the stored player data, as chosen before the game.");
         return true;
     }
 
@@ -39,7 +39,7 @@ public static class PreconfigChoices
             return null;
         var segment = preferences.GetInt(CheatSegmentIdKey);
         Remove(preferences, CheatSegmentIdKey);
-        Log.Info(string.Format(LogPrefix + "Starting with segment {0}, as chosen before the game.", segment));
+        Log.Info($"{LogPrefix}Starting with segment {segment}, as chosen before the game.");
         return segment;
     }
 

@@ -75,7 +75,7 @@ public sealed class PreconfigView : Component
     private void SetSegment(int value)
     {
         _preferences.SetInt(PreconfigChoices.CheatSegmentIdKey, value);
-        Log.Info(string.Format("Set segment {0}", value));
+        Log.Info($"Set segment {value}");
     }
 
     private void Build()

@@ -50,7 +50,7 @@ public sealed class V4SimulatorController : BaseController
         _isSimulating = true;
         var time = EngineLoop.Current.Time;
         time.TimeScale = MathF.Max(time.TimeScale, MinimumTimeScale);
-        Log.Info(string.Format("V4SimulatorController - Simulation started{0}, time scale {1}", watchAds ? " with the end popups' ads" : "", time.TimeScale));
+        Log.Info($"V4SimulatorController - Simulation started{(watchAds ? " with the end popups' ads" : "")}, time scale {time.TimeScale}");
         Game.EventHub.Notify(new SetSpinsCheatEvent(SimulatedSpins));
         SetSpawnToAuto();
         HandlePreBattleLoop().Forget(nameof(V4SimulatorController));

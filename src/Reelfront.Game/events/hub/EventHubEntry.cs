@@ -39,9 +39,7 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
         {
             if (indices.TryAdd(orderedHandlers[i], i))
                 continue;
-            var message = $"EventHubEntry - There are duplicates in ordered types for event {typeof(T).Name}."
-                          + $" {orderedHandlers[i].Name} is repeated."
-                          + " orderedHandlers should not contain duplicates.";
+            var message = $"EventHubEntry - There are duplicates in ordered types for event {typeof(T).Name}. {orderedHandlers[i].Name} is repeated. orderedHandlers should not contain duplicates.";
             Log.Error(message);
             throw new ArgumentOutOfRangeException(nameof(orderedHandlers), orderedHandlers, message);
         }

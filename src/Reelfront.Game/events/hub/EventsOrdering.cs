@@ -32,9 +32,7 @@ public sealed class EventsOrdering
         var duplicates = CollectionUtils.GetDuplicates(orderedHandlers);
         if (duplicates.Count > 0)
         {
-            Log.Error($"EventsOrdering - There are duplicates in ordered types for event {typeof(T).Name}."
-                      + " Duplicates: " + string.Join(", ", duplicates.Select(t => t.Name))
-                      + ". orderedHandlers should not contain duplicates.");
+            Log.Error($"EventsOrdering - There are duplicates in ordered types for event {typeof(T).Name}. Duplicates: {string.Join(", ", duplicates.Select(t => t.Name))}. orderedHandlers should not contain duplicates.");
             return;
         }
         _ordering.Add(typeof(T), orderedHandlers.ToArray());

@@ -30,7 +30,7 @@ public static class DragonBlastUtils
             Progress.SetCurrentPriority(p + 1);
             return;
         }
-        Log.Info("DragonBlastUtils - it is a last cycle, can't be increased. " + string.Format("Last priority will be used = {0}", p));
+        Log.Info($"DragonBlastUtils - it is a last cycle, can't be increased. Last priority will be used = {p}");
         Progress.SetCurrentPriority(p);
     }
 

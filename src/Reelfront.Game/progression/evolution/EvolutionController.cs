@@ -95,19 +95,18 @@ public sealed class EvolutionController : BaseController
         using var purchase = _data.SessionData.Purchase.TryEnter();
         if (purchase is null)
         {
-            Log.Warning(LogPrefix + "Another purchase is being paid; the evolve is not bought.");
+            Log.Warning($"{LogPrefix}Another purchase is being paid; the evolve is not bought.");
             return;
         }
         await EngineTasks.Delay(PaidEvolveDelaySeconds);
         if (!GameContentUtils.IsNextEvolutionContentReady(Position))
         {
-            Log.Warning(LogPrefix + "No evolution follows the current one; the evolve is not bought.");
+            Log.Warning($"{LogPrefix}No evolution follows the current one; the evolve is not bought.");
             return;
         }
         if (!EvolutionUtils.IsSufficientFundsForEvolving())
         {
-            Log.Warning(LogPrefix + string.Format("{0} coins do not cover the evolve price of {1}; the evolve is not bought.",
-                _data.PersistentData!.Wallet.Coins, EvolutionUtils.GetEvolvePrice()));
+            Log.Warning($"{LogPrefix}{_data.PersistentData!.Wallet.Coins} coins do not cover the evolve price of {EvolutionUtils.GetEvolvePrice()}; the evolve is not bought.");
             return;
         }
         DecreaseCoins();
@@ -158,8 +157,7 @@ public sealed class EvolutionController : BaseController
             throw new ArgumentException(string.Format("{0}The range [1; {1}] of {2} is empty.", LogPrefix, max, property), nameof(value));
         if (value >= 1 && value <= max)
             return true;
-        Log.Warning(string.Format(LogPrefix + "Tried to set {0} to {1}.", property, value)
-            + string.Format(" Only values in the range are valid: [{0}; {1}].", 1, max));
+        Log.Warning($"{LogPrefix}Tried to set {property} to {value}. Only values in the range are valid: [1; {max}].");
         return false;
     }
 }

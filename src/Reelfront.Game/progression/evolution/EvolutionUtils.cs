@@ -91,13 +91,13 @@ public static class EvolutionUtilsV2
         var data = Game.DataManager;
         if (!data.SessionData.MappedConfig.TryGet<UpgradesConfigDataV2>(out var config))
         {
-            Log.Error(LogPrefix + "couldn't get upgrade configs.");
+            Log.Error($"{LogPrefix}couldn't get upgrade configs.");
             return null;
         }
         var worldId = data.PersistentData!.Evolution.CurrentWorldID;
         if (!config.WorldUpgradesConfigData.TryGetValue(worldId, out var world))
         {
-            Log.Error(LogPrefix + string.Format("couldn't world id of {0}.", worldId));
+            Log.Error($"{LogPrefix}couldn't world id of {worldId}.");
             return null;
         }
         return world;
@@ -110,7 +110,7 @@ public static class EvolutionUtilsV2
         var evolutionId = Game.DataManager.PersistentData!.Evolution.CurrentEvolutionID;
         if (world.EvolutionConfigData.TryGetValue(evolutionId, out var evolution))
             return evolution;
-        Log.Warning(LogPrefix + string.Format("couldn't evolution id of {0} in world {1}.", evolutionId, world.WorldID));
+        Log.Warning($"{LogPrefix}couldn't evolution id of {evolutionId} in world {world.WorldID}.");
         return null;
     }
 

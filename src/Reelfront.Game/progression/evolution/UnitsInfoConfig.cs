@@ -80,7 +80,7 @@ public static partial class EvolutionUtils
         var worldId = Game.DataManager.PersistentData!.Evolution.CurrentWorldID;
         if (!table.WorldUnitsInfoConfigData.TryGetValue(worldId, out var world))
         {
-            Log.Error("EvolutionUtils - Couldn't get world id of {worldId} in units info configs.".Replace("{worldId}", worldId.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"EvolutionUtils - Couldn't get world id of {worldId} in units info configs."));
             return null;
         }
         return world;

@@ -56,7 +56,7 @@ public sealed class LobbyRewardsClaimController : BaseController
         var grouped = new Dictionary<RewardType, RewardGroup>();
         foreach (var reward in pending)
         {
-            Log.Info(LogPrefix + "grouping reward " + string.Format("{0}: {1} - {2}", reward.ID, reward.RewardType, reward.Amount));
+            Log.Info($"{LogPrefix}grouping reward {reward.ID}: {reward.RewardType} - {reward.Amount}");
             if (reward.RewardType is not (RewardType.Coins or RewardType.Spins))
                 continue;
             if (!grouped.TryGetValue(reward.RewardType, out var group))
@@ -79,10 +79,10 @@ public sealed class LobbyRewardsClaimController : BaseController
         var credited = new List<RewardType>();
         foreach (var (type, group) in grouped)
         {
-            Log.Info(LogPrefix + string.Format("claiming {0} ", type) + string.Format("{0}", group.Total));
+            Log.Info($"{LogPrefix}claiming {type} {group.Total}");
             if (!TryCredit(player, type, group.Total))
             {
-                Log.Warning(LogPrefix + $"the {type} credit of {group.Total} was refused; its {group.Ids.Count} rewards stay pending.");
+                Log.Warning($"{LogPrefix}the {type} credit of {group.Total} was refused; its {group.Ids.Count} rewards stay pending.");
                 continue;
             }
 

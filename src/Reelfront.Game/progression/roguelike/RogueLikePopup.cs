@@ -17,7 +17,7 @@ namespace Reelfront.Game.Progression.RogueLike;
 /// <summary>The battle's offer of skills: one card per drawn skill, each with its button to pick it.</summary>
 public sealed class RogueLikePopup : BaseWindow, IWindowContent
 {
-    private static readonly Vector2 CardSize = new(760, 220);
+    private static readonly Vector2 CardSize = new(900, 250);
 
     private readonly List<RogueLikeSkillView> _skillViews = [];
 
@@ -26,7 +26,7 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
 
     public void BuildContent(GameObject container, WindowProperties row)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(typeof(RogueLikePopup)), new Vector2(880, 1080));
+        var panel = WindowTemplates.Popup(container, "Pick a skill", new Vector2(1000, 1080));
         SkillParent = panel.CreateUiChild("Skills");
         SkillParent.Rect().Stretch(Spacing.PanelPadding, 200, Spacing.PanelPadding, Spacing.PanelPadding);
         SkillParent.AddComponent(new VerticalLayoutGroup { Spacing = Spacing.M });
@@ -56,13 +56,16 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
             var card = UiKit.Panel(root, "Card", Palette.PanelTint);
             card.GameObject.Rect().Stretch();
             var icon = UiKit.Image(root, "Icon", UiArt.Panel, Color.White);
-            icon.GameObject.Rect().Place(Anchors.Left, new Vector2(Spacing.M, 0), new Vector2(150, 150));
+            icon.GameObject.Rect().Place(Anchors.Left, new Vector2(Spacing.M, 0), new Vector2(130, 130));
             var name = UiKit.Label(root, "Name", "", TypeSize.Body, Palette.Text, bold: true, HorizontalAlignment.Left);
-            name.GameObject.Rect().Stretch(200, Spacing.M, 230, 110);
+            name.ShrinkToFit = true;
+            name.GameObject.Rect().Stretch(180, Spacing.S, 220, 160);
+            // A description may take two lines under the name.
             var description = UiKit.Label(root, "Description", "", TypeSize.Small, Palette.TextMuted, alignment: HorizontalAlignment.Left);
-            description.GameObject.Rect().Stretch(200, 110, 230, Spacing.M);
-            var select = UiKit.Button(root, "Select", "Pick", Palette.Success, new Vector2(190, 120));
-            select.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.M, 0), new Vector2(190, 120));
+            description.WordWrap = true;
+            description.GameObject.Rect().Stretch(180, 96, 220, Spacing.S);
+            var select = UiKit.Button(root, "Select", "Pick", Palette.Success, new Vector2(180, 120));
+            select.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.M, 0), new Vector2(180, 120));
             root.AddComponent(new RogueLikeSkillView { SkillIcon = icon, SkillName = name, SkillDescription = description, Button = select });
         });
 

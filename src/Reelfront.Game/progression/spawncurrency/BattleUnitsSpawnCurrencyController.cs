@@ -32,9 +32,7 @@ public sealed class BattleUnitsSpawnCurrencyController : BaseController
             return;
         battle.SpawnCurrency.Amount = Core.Limits.Saturating.Add(battle.SpawnCurrency.Amount, -(long)price, out var saturated);
         if (saturated)
-            Core.Limits.LimitsLog.Current.WarnOnce(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "BattleUnitsSpawnCurrencyController - A {0} price of {1} would carry the spawn currency past its range; it stays at {2}.",
-                unitType, price, battle.SpawnCurrency.Amount));
+            Core.Limits.LimitsLog.Current.WarnOnce(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"BattleUnitsSpawnCurrencyController - A {unitType} price of {price} would carry the spawn currency past its range; it stays at {battle.SpawnCurrency.Amount}."));
         Game.EventHub.Notify(new PlayerUnitSpawnApprovedEvent(unitType, battle.UnitsSpawnCountPerRequest[unitType]));
     }
 }

@@ -18,12 +18,12 @@ public static partial class EvolutionUtils
     {
         if (config is null)
         {
-            Log.Error(SpawnCurrencyLogPrefix + "Couldn't get spawn currency prices configs.");
+            Log.Error($"{SpawnCurrencyLogPrefix}Couldn't get spawn currency prices configs.");
             return null;
         }
         if (config.WorldSpawnCurrencyPrices.TryGetValue(position.CurrentWorldID, out var world))
             return world;
-        Log.Error(SpawnCurrencyLogPrefix + string.Format("Couldn't get world id of {0} in spawn currency prices configs.", position.CurrentWorldID));
+        Log.Error($"{SpawnCurrencyLogPrefix}Couldn't get world id of {position.CurrentWorldID} in spawn currency prices configs.");
         return null;
     }
 
@@ -34,7 +34,7 @@ public static partial class EvolutionUtils
             return null;
         if (world.EvolutionSpawnCurrencyPrices.TryGetValue(position.CurrentEvolutionID, out var evolution))
             return evolution;
-        Log.Error(SpawnCurrencyLogPrefix + string.Format("Couldn't get evolution id of {0} in spawn currency prices configs.", position.CurrentEvolutionID));
+        Log.Error($"{SpawnCurrencyLogPrefix}Couldn't get evolution id of {position.CurrentEvolutionID} in spawn currency prices configs.");
         return null;
     }
 

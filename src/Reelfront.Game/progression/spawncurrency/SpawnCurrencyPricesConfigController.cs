@@ -57,8 +57,6 @@ public sealed class SpawnCurrencyPricesConfigController : BaseController
     {
         foreach (var (field, cost) in new[] { ("UnitType1Cost", record.UnitType1Cost), ("UnitType2Cost", record.UnitType2Cost), ("UnitType3Cost", record.UnitType3Cost) })
             if (cost < 0)
-                Core.Limits.LimitsLog.Current.WarnOnce(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                    "SpawnCurrencyPricesConfigController - {0}: row {1} (world {2}, evolution {3}) has {4} {5}; a price must not be below 0.",
-                    Key, row, record.WorldID, record.EvolutionID, field, cost));
+                Core.Limits.LimitsLog.Current.WarnOnce(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"SpawnCurrencyPricesConfigController - {Key}: row {row} (world {record.WorldID}, evolution {record.EvolutionID}) has {field} {cost}; a price must not be below 0."));
     }
 }

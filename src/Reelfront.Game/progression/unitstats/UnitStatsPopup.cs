@@ -18,7 +18,7 @@ namespace Reelfront.Game.Progression.UnitStats;
 /// <summary>Both sides' units side by side: their figures, damage, health and levels; it has no behaviour of its own.</summary>
 public sealed class UnitStatsPopup : BaseWindow, IWindowContent
 {
-    public void BuildContent(GameObject container, WindowProperties row) => UnitStatsPopupTemplate.Build(container, row);
+    public void BuildContent(GameObject container, WindowProperties row) => UnitStatsPopupTemplate.Build(container);
 }
 
 /// <summary>The statistics popup's layout: the player's three units on the left, the opponent's on the right.</summary>
@@ -26,9 +26,9 @@ internal static class UnitStatsPopupTemplate
 {
     private static readonly Vector2 EntrySize = new(400, 230);
 
-    public static void Build(GameObject container, WindowProperties row)
+    public static void Build(GameObject container)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(960, 1040));
+        var panel = WindowTemplates.Popup(container, "Unit stats", new Vector2(960, 1040));
         var close = WindowTemplates.CloseButton(panel);
         close.GameObject.AddComponent(new UnitStatsCloseButtonClickView { Button = close });
         var art = new BattleArt(UiShell.Current.Sprites).WithSharedPictures();

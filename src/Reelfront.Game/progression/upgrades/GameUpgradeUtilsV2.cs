@@ -33,8 +33,8 @@ public static class GameUpgradeUtilsV2
         // every later question about the current world would fail.
         if (!IsConfiguredWorld(worldId) || !TryGetTargetEvolutionUpgradesConfig(worldId, evolutionId, out var target))
         {
-            var message = string.Format("Invalid target progress: worldId={0}, evolutionId={1}", worldId, evolutionId);
-            Log.Error("UpgradeUtilsV2 - " + message);
+            var message = $"Invalid target progress: worldId={worldId}, evolutionId={evolutionId}";
+            Log.Error($"UpgradeUtilsV2 - {message}");
             throw new InvalidOperationException(message);
         }
         var player = Player;

@@ -11,7 +11,7 @@ public static class UnlockUtilsV2
         var upgradeType = UnitTypeUtils.ToUpgradeType(unitType);
         if (EvolutionUtilsV2.GetCurrentEvolutionUpgradesConfig() is { } config && config.UpgradesConfigData.TryGetValue(upgradeType, out var item))
             return item.UnlockCost;
-        Log.Error(string.Format("UnlockUtilsV2 - There is no data in upgrade config data for unitType = {0}", unitType));
+        Log.Error($"UnlockUtilsV2 - There is no data in upgrade config data for unitType = {unitType}");
         return 0;
     }
 }

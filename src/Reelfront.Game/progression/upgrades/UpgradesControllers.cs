@@ -35,7 +35,7 @@ public sealed class UpgradesControllerV2 : BaseController
         var (world, evolution) = (player.Evolution.CurrentWorldID, player.Evolution.CurrentEvolutionID);
         if (!GameUpgradeUtilsV2.TryGetTargetEvolutionUpgradesConfig(world, evolution, out var target))
         {
-            Log.Error("UpgradesControllerV2 - " + string.Format("There is no config for WorldID {0} and EvolutionID {1}.", world, evolution));
+            Log.Error($"UpgradesControllerV2 - There is no config for WorldID {world} and EvolutionID {evolution}.");
             return false;
         }
         player.UpgradesV2.CurrentUpgradesProgress =
@@ -60,7 +60,7 @@ public sealed class UpgradesControllerV2 : BaseController
         using var purchase = data.SessionData.Purchase.TryEnter();
         if (purchase is null)
         {
-            Log.Warning(string.Format("UpgradesControllerV2 - Another purchase is being paid; the upgrade {0} is not bought.", type));
+            Log.Warning($"UpgradesControllerV2 - Another purchase is being paid; the upgrade {type} is not bought.");
             return;
         }
         var cost = item.Cost;
@@ -103,19 +103,19 @@ public sealed class UpgradesUnitsUnlockControllerV2 : BaseController
         var player = data.PersistentData!;
         if (UnitTypeUtils.Contains(player.Upgrades.UnlockedUnits, unitType))
         {
-            Log.Warning(string.Format("UpgradesUnitsUnlockControllerV2 - The unit {0} is unlocked already; nothing is paid.", unitType));
+            Log.Warning($"UpgradesUnitsUnlockControllerV2 - The unit {unitType} is unlocked already; nothing is paid.");
             return;
         }
         var cost = UnlockUtilsV2.GetUnlockUnitCost(unitType);
         if (player.Wallet.Coins < cost)
         {
-            Log.Error(string.Format("Not enough coins to unlock unit: {0}!", unitType));
+            Log.Error($"Not enough coins to unlock unit: {unitType}!");
             return;
         }
         using var purchase = data.SessionData.Purchase.TryEnter();
         if (purchase is null)
         {
-            Log.Warning(string.Format("UpgradesUnitsUnlockControllerV2 - Another purchase is being paid; the unit {0} is not unlocked.", unitType));
+            Log.Warning($"UpgradesUnitsUnlockControllerV2 - Another purchase is being paid; the unit {unitType} is not unlocked.");
             return;
         }
         player.Wallet.Change(GetBalanceChangedByUnlockUnitContext(-checked((long)cost)));

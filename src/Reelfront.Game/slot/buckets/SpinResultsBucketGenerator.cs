@@ -114,7 +114,7 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
         {
             var replacement = SpinResultUtils.FallbackLockedUnits(_rows[i], unlockedUnits);
             if (!known.ContainsKey(replacement))
-                Log.Error(LogPrefix + $"UnitsFallback generated non-existent result: {replacement}.");
+                Log.Error($"{LogPrefix}UnitsFallback generated non-existent result: {replacement}.");
             _rows[i] = replacement;
         }
     }

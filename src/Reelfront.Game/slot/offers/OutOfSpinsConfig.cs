@@ -24,7 +24,7 @@ public sealed class OutOfSpinsConfig(IReadOnlyDictionary<int, List<OutOfSpinsIte
     {
         if (ConfigData.TryGetValue(segmentId, out var items))
             return items;
-        Log.Error(string.Format("There is no data in kinoa configs for OutOfSpins for segmentId = {0}. This method will return first", segmentId));
+        Log.Error($"There is no data in kinoa configs for OutOfSpins for segmentId = {segmentId}. This method will return first");
         return ConfigData.First().Value;
     }
 
@@ -40,7 +40,7 @@ public sealed class OutOfSpinsConfig(IReadOnlyDictionary<int, List<OutOfSpinsIte
         var items = GetOutOfSpinItemsBySegment(segmentId);
         if (items is null || items.Count == 0)
         {
-            Log.Error(string.Format("Check OutOfSpin configs, there is no data for segment {0}", segmentId));
+            Log.Error($"Check OutOfSpin configs, there is no data for segment {segmentId}");
             return null;
         }
         var sorted = items.OrderBy(item => item.Priority).ToList();

@@ -41,7 +41,7 @@ public sealed class SlotMachineSymbolController : BaseController
             new Random(++_rebuilds));
         strip.AddRange(built);
         Game.EventHub.Notify(new SlotSymbolsUpdatedEvent());
-        Log.Info("SlotMachineSymbolController - symbols in slot machine:\n" + string.Join("\n", strip));
+        Log.Info($"SlotMachineSymbolController - symbols in slot machine:\n{string.Join("\n", strip)}");
     }
 
     /// <summary>The shuffled strip of <see cref="StripLength"/> symbols; a configuration without a filler symbol cannot fill it.</summary>

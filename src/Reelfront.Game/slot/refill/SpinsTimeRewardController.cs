@@ -89,9 +89,7 @@ public sealed class SpinsTimeRewardController : BaseController
         if (config.SpinsRegenTimeRate > 0)
             return true;
         var evolution = Data.PersistentData!.Evolution;
-        Core.Limits.LimitsLog.Current.WarnOnce(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "SpinsTimeRewardController - list \"{0}\", row of world {1} and evolution {2}: SpinsRegenTimerAmount is {3}; the timed refill needs an interval above 0 and is off.",
-            SpinsConfigController.Key, evolution.CurrentWorldID, evolution.CurrentEvolutionID, config.SpinsRegenTimeRate));
+        Core.Limits.LimitsLog.Current.WarnOnce(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"SpinsTimeRewardController - list \"{SpinsConfigController.Key}\", row of world {evolution.CurrentWorldID} and evolution {evolution.CurrentEvolutionID}: SpinsRegenTimerAmount is {config.SpinsRegenTimeRate}; the timed refill needs an interval above 0 and is off."));
         return false;
     }
 

@@ -124,6 +124,6 @@ public sealed class SlotMachineRewardsLogController : BaseController
         var session = Game.DataManager.SessionData;
         var result = session.SlotMachine.CurrentSpinResult;
         session.Battle.BattleSpinResults.AddSpinResult(result);
-        Log.Info("SlotMachineRewardsLogController - Spin. Result: " + result + ". Reward: <" + entry + ">");
+        Log.Info($"SlotMachineRewardsLogController - Spin. Result: {result}. Reward: <{entry}>");
     }
 }

@@ -64,18 +64,15 @@ public sealed class SpinsModel
     /// </summary>
     public void Change(BalanceChangedContext context)
     {
-        Log.Info(string.Format("SpinsModel - Changed spins amount = {0}", context.ChangeValue));
+        Log.Info($"SpinsModel - Changed spins amount = {context.ChangeValue}");
         _amount = Core.Limits.Saturating.Add(_amount, context.ChangeValue, out var saturated);
         if (saturated)
-            Core.Limits.LimitsLog.Current.WarnOnce(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                "SpinsModel - A change of {0} spins ({1}, {2}) would carry the balance past its range; it stays at {3}.",
-                context.ChangeValue, context.Reason, context.Source, _amount));
+            Core.Limits.LimitsLog.Current.WarnOnce(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"SpinsModel - A change of {context.ChangeValue} spins ({context.Reason}, {context.Source}) would carry the balance past its range; it stays at {_amount}."));
         var mapped = Game.DataManager.SessionData.MappedConfig;
         if (mapped.TryGet<SpinsConfigData>(out var config) && config.TryGetCurrentEvolutionSpinsConfigData(out var current)
             && _amount == current.SpinsCap)
         {
-            Log.Info("SpinsModel - Changed spins to cap." + string.Format(" ChangeValue = {0}.", context.ChangeValue)
-                + " Source = " + context.Source + "." + " Reason = " + context.Reason);
+            Log.Info($"SpinsModel - Changed spins to cap. ChangeValue = {context.ChangeValue}. Source = {context.Source}. Reason = {context.Reason}");
         }
         // A change made while another is being announced (a refill granted on spending) is announced after it.
         Game.EventHub.NotifyAfterDelivery(new SpinBalanceChangedEvent(context, unchecked((ulong)(long)_amount)));

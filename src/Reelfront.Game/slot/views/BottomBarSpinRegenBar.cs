@@ -51,7 +51,7 @@ public sealed class BottomBarSpinRegenBar : EnabledSubscriptionsView
     {
         if (!TryGetState(out var spins, out var config))
             return;
-        Log.Info("BottomBarSpinRegenBar - Spins Amount = " + string.Format("{0} :: ", spins.Amount) + string.Format("Spins Cap = {0}", config.SpinsCap));
+        Log.Info($"BottomBarSpinRegenBar - Spins Amount = {spins.Amount} :: Spins Cap = {config.SpinsCap}");
         if (e.IsFocused)
             RefreshAll();
     }

@@ -26,18 +26,31 @@ public sealed class OutOfSpinsPopup : BaseWindow, IWindowContent
     public Text? SpinAmountText { get; private set; }
     public OutOfSpinButtonView? PriceView { get; private set; }
 
+    /// <summary>The free refill's time, so a player who takes no offer knows when spins come back.</summary>
+    public BottomBarSpinRegenBar? RefillLine { get; private set; }
+
+    public const string RefillNote = "Free refill between battles:";
+
     public void BuildContent(GameObject container, WindowProperties row)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(typeof(OutOfSpinsPopup)), new Vector2(880, 860));
+        var panel = WindowTemplates.Popup(container, "Out of spins", new Vector2(880, 1040));
         CloseButton = WindowTemplates.CloseButton(panel);
 
         var icon = UiKit.Image(panel, "SpinsIcon", SlotArt.SymbolSprite(SpinSymbol.Spin), Color.White);
-        icon.GameObject.Rect().Place(Anchors.Center, new Vector2(0, -110), new Vector2(280, 280));
+        icon.GameObject.Rect().Place(Anchors.Center, new Vector2(0, -170), new Vector2(260, 260));
         icon.GameObject.AddComponent<SpinsIconBob>();
         SpinAmountText = UiKit.Label(panel, "SpinAmount", "", TypeSize.Display, Palette.Text, bold: true);
-        SpinAmountText.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 110), new Vector2(700, 130));
+        SpinAmountText.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 30), new Vector2(700, 130));
         var caption = UiKit.Label(panel, "Caption", "spins", TypeSize.Body, Palette.TextMuted);
-        caption.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 190), new Vector2(700, 60));
+        caption.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 110), new Vector2(700, 60));
+
+        var note = UiKit.Label(panel, "RefillNote", RefillNote, TypeSize.Small, Palette.TextMuted, bold: true);
+        note.WordWrap = true;
+        note.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 200), new Vector2(760, 60));
+        var time = UiKit.Label(panel, "RefillTime", "", TypeSize.Body, Palette.SecondaryDark, bold: true);
+        time.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 262), new Vector2(760, 60));
+        RefillLine = time.GameObject.AddComponent(new BottomBarSpinRegenBar { TimeText = time });
+        RefillLine.IsFullChanged = full => time.Value = full ? "" : time.Value;
 
         GetSpinsButton = UiKit.Button(panel, "GetSpins", "", Palette.Success, new Vector2(560, Shape.ButtonHeight));
         GetSpinsButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.PanelPadding), new Vector2(560, Shape.ButtonHeight));

@@ -98,7 +98,7 @@ public sealed class SlotMachineView : Component
         animator.SetTrigger(StartTrigger);
         _endingAnimation = ChooseEnding(Game.DataManager.SessionData.SlotMachine.CurrentSpinResult, EndingsAmount, AnticipationMissEnding, AnticipationHitEnding);
         Sounds?.PlayReelSound(_endingAnimation);
-        Log.Info(string.Format("SlotMachineView - Playing sound for ending #{0}", _endingAnimation));
+        Log.Info($"SlotMachineView - Playing sound for ending #{_endingAnimation}");
         for (var i = 0; i < SlotReels.Count; i++)
         {
             SlotReels[i].StartSpinning();
@@ -111,7 +111,7 @@ public sealed class SlotMachineView : Component
     {
         for (var i = 0; i < SlotReels.Count && i < 3; i++)
             SlotReels[i].ShiftToSymbolType(result.Symbols[i], ZeroBasedWinningSymbolIndex);
-        Log.Info(string.Format("SlotMachineView - Playing reward animation {0} ", _endingAnimation) + string.Format(":: symbols: {0}", result));
+        Log.Info($"SlotMachineView - Playing reward animation {_endingAnimation} :: symbols: {result}");
         SlotMachineAnimator!.SetInteger(StopInteger, _endingAnimation);
         _spinResult = result;
     }

@@ -151,20 +151,14 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
     {
         var image = UiKit.Image(container, "SpinButton", UiArt.Button, Palette.Success, blocksPointer: true);
         image.GameObject.Rect().Place(Anchors.Top, new Vector2(0, MachineTop + MachineSize.Y + Spacing.XS + RegenBarSize.Y + Spacing.XS), SpinButtonSize, new Vector2(0.5f, 0f));
-        var label = UiKit.Label(image.GameObject, "Label", "SPIN", TypeSize.Title, Palette.TextOnDark, bold: true);
+        var label = UiKit.Label(image.GameObject, "Label", SpinButtonLook.SpinWord, TypeSize.Title, Palette.TextOnDark, bold: true);
+        label.ShrinkToFit = true;
         // The word sits high and the hint stands inside the button's lower edge, clear of its rim.
         label.GameObject.Rect().Stretch(Spacing.M, 0, Spacing.M, Spacing.L);
-        var hint = UiKit.Label(image.GameObject, "Hint", "hold for auto", TypeSize.Small, Palette.TextOnDark);
-        hint.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.S), new Vector2(400, 36), new Vector2(0.5f, 1f));
-        var button = new SpinButtonView
-        {
-            IsAutoChanged = auto =>
-            {
-                label.Value = auto ? "AUTO" : "SPIN";
-                hint.Value = auto ? "tap to stop" : "hold for auto";
-                image.Color = auto ? Palette.Accent : Palette.Success;
-            },
-        };
+        var hint = UiKit.Label(image.GameObject, "Hint", SpinButtonLook.SpinHint, TypeSize.Small, Palette.TextOnDark);
+        hint.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.S), new Vector2(520, 44), new Vector2(0.5f, 1f));
+        var look = image.GameObject.AddComponent(new SpinButtonLook { Image = image, Label = label, Hint = hint });
+        var button = new SpinButtonView { IsAutoChanged = look.SetAuto };
         return image.GameObject.AddComponent(button);
     }
 }

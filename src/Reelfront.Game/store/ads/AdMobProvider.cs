@@ -63,7 +63,7 @@ public sealed class AdMobProvider : IDisposable
     {
         if (ad is null || error is not null)
         {
-            Log.Error("AdMobProvider - Failed to load Rewarded ad " + error);
+            Log.Error($"AdMobProvider - Failed to load Rewarded ad {error}");
             return;
         }
         _rewardedAd = ad;
@@ -95,7 +95,7 @@ public sealed class AdMobProvider : IDisposable
         {
             ad.OnAdFullScreenContentFailed += message => EngineTasks.RunOnMainLoop(() =>
             {
-                Log.Error("AdMobProvider - Rewarded ad failed to open full screen content with error : " + message);
+                Log.Error($"AdMobProvider - Rewarded ad failed to open full screen content with error : {message}");
                 onFail(message);
                 LoadRewardedAd();
             });
@@ -110,7 +110,7 @@ public sealed class AdMobProvider : IDisposable
         }
 
         const string message = "No rewarded ad is ready to show";
-        Log.Error("AdMobProvider - " + message);
+        Log.Error($"AdMobProvider - {message}");
         EngineTasks.RunOnMainLoop(() =>
         {
             onFail(message);

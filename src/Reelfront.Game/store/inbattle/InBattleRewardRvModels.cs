@@ -32,8 +32,7 @@ public sealed class InBattleRewardRvConfigData
     {
         if (InBattleRvConfigData.TryGetValue(segmentId, out var list))
             return list;
-        Log.Error(string.Format("There is no data in kinoa configs for In-Battle RV for segmentId = {0}. ", segmentId)
-            + "This method will return first available");
+        Log.Error($"There is no data in kinoa configs for In-Battle RV for segmentId = {segmentId}. This method will return first available");
         return _segmentOrder.Count == 0 ? [] : InBattleRvConfigData[_segmentOrder[0]];
     }
 

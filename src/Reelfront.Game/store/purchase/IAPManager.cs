@@ -81,8 +81,8 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
     public void OnInitializeFailed(InitializationFailureReason reason, string? message)
     {
         Log.Error(message is null
-            ? string.Format("IAPManager - Initialize failed. Error: {0}", reason)
-            : string.Format("IAPManager - Initialize failed. Error: {0}. Message: {1}", reason, message));
+            ? $"IAPManager - Initialize failed. Error: {reason}"
+            : $"IAPManager - Initialize failed. Error: {reason}. Message: {message}");
         _storeController = null;
         _isInitialized = false;
     }
@@ -154,7 +154,7 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
 
     public void OnPurchaseFailed(string productId, PurchaseFailureDescription failure)
     {
-        var line = string.Format("The purchase Failed for product: {0}, reason: {1}, message: {2}", failure.ProductId, failure.Reason, failure.Message);
+        var line = $"The purchase Failed for product: {failure.ProductId}, reason: {failure.Reason}, message: {failure.Message}";
         // The player saying no is no failure of the game's.
         if (failure.Reason == PurchaseFailureReason.UserCancelled)
             Log.Info(line);

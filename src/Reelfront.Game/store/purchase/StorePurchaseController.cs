@@ -117,7 +117,7 @@ public sealed class StorePurchaseController : BaseController
                 Game.DataManager.Save();
                 break;
             default:
-                Log.Error(string.Format("RewardType {0} is not supported", claim.RewardType));
+                Log.Error($"RewardType {claim.RewardType} is not supported");
                 break;
         }
     }

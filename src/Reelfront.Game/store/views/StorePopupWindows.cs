@@ -16,7 +16,7 @@ public sealed class StorePendingPopupWindow : BaseWindow, IWindowContent
 {
     public void BuildContent(GameObject container, WindowProperties row)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(760, 520));
+        var panel = WindowTemplates.Popup(container, "Purchasing", new Vector2(760, 520));
         var spinner = UiKit.Image(panel, "Spinner", UiArt.Gear, Palette.Secondary);
         spinner.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 20), new Vector2(150, 150));
         spinner.GameObject.AddComponent<Spin>();

@@ -38,7 +38,7 @@ public sealed class StoreWindow : BaseWindow, IWindowContent
 
     public void BuildContent(GameObject container, WindowProperties row)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), PanelSize);
+        var panel = WindowTemplates.Popup(container, "Store", PanelSize);
         _closeButton = WindowTemplates.CloseButton(panel);
         var balance = UiKit.Image(panel, "Balance", UiArt.Button, Palette.Outline);
         balance.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 150), new Vector2(420, 96), new Vector2(0.5f, 0f));

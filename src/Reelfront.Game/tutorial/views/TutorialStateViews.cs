@@ -120,8 +120,7 @@ public sealed class TutorialDependentActivitySwitchView : TutorialView
                 component.Enabled = isActive;
                 break;
             default:
-                Log.Error("TutorialDependentActivitySwitchView - " +
-                          string.Format("Trying to {0} unsupported object type: {1}", isActive ? "enable" : "disable", entry?.GetType().Name ?? ""));
+                Log.Error($"TutorialDependentActivitySwitchView - Trying to {(isActive ? "enable" : "disable")} unsupported object type: {(entry?.GetType().Name ?? "")}");
                 break;
         }
     }

@@ -19,5 +19,8 @@ public abstract class TutorialHintWindow : BaseWindow, IWindowContent
     protected abstract void Build(GameObject container);
 }
 
-/// <summary>The spin-reward popup; nothing opens it, so it keeps the plain frame of its layer.</summary>
-public sealed class TutorialSpinRewardsPopup : BaseWindow;
+/// <summary>The spin-reward popup; nothing opens it, so it shows its titled frame only.</summary>
+public sealed class TutorialSpinRewardsPopup : BaseWindow, IWindowContent
+{
+    public void BuildContent(GameObject container, WindowProperties row) => WindowTemplates.FullScreen(container, "Spin rewards");
+}

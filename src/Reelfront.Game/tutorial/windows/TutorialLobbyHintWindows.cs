@@ -40,6 +40,31 @@ public sealed class TutorialUpgradesScreenUpgradeUnitWindow : TutorialHintWindow
     {
         var pointer = TutorialHintKit.Pointer(container, "UpgradeUnitHint", Words, () => TutorialTargets.UnitUpgradeButton(UnitType.TypeA));
         pointer.GameObject.AddComponent(new TutorialUpgradeUnitPointerHandView { PointerHandAnimator = pointer.GameObject.GetComponent<Engine.Animation.Animator>() });
+        container.AddComponent(new HintWaitsForBoosterUnlock { Hint = container.AddComponent<Engine.UI.CanvasGroup>() });
+    }
+}
+
+/// <summary>
+/// Keeps a hint out of sight while a booster's unlock plays over the same screen, so the unlock's words never stand
+/// over the hint's; the hint shows again once the unlock is over. Its target stays usable all the while.
+/// </summary>
+public sealed class HintWaitsForBoosterUnlock : Component
+{
+    public Engine.UI.CanvasGroup? Hint { get; set; }
+
+    public static bool IsUnlockPlaying =>
+        Game.WindowsManager.IsActive<TutorialUnlockShieldUpgradeWindow>() || Game.WindowsManager.IsActive<TutorialUnlockAttackUpgradeWindow>();
+
+    public bool IsHidden => Hint is { Alpha: <= 0f };
+
+    protected override void OnEnable() => Apply();
+
+    protected override void Update() => Apply();
+
+    private void Apply()
+    {
+        if (Hint is not null)
+            Hint.Alpha = IsUnlockPlaying ? 0f : 1f;
     }
 }
 

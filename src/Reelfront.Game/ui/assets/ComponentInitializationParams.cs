@@ -14,7 +14,7 @@ public sealed class ComponentInitializationParams
     public ComponentInitializationParams Add(string key, object? value)
     {
         if (!_values.TryAdd(key, value))
-            Log.Error("There init parameter with same identifiers is already in there (key = " + key + ")");
+            Log.Error($"There init parameter with same identifiers is already in there (key = {key})");
         return this;
     }
 
@@ -32,7 +32,7 @@ public sealed class ComponentInitializationParams
     {
         if (TryGet<T>(key, out var value))
             return value;
-        Log.Error(string.Format("There is no such init parameter (type = {0}, key = {1})", typeof(T).Name, key));
+        Log.Error($"There is no such init parameter (type = {typeof(T).Name}, key = {key})");
         return default!;
     }
 

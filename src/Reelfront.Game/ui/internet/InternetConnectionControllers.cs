@@ -21,8 +21,7 @@ public sealed class InternetConnectionController : BaseController
     public InternetConnectionController()
     {
         if (GameHostSettings.Current.Build.IsConnectionCheckOff)
-            Log.Info(string.Format("InternetConnectionController - The connection check is off ({0}={1}): nothing is contacted.",
-                BuildSettings.PingHostVariable, BuildSettings.CheckOff));
+            Log.Info($"InternetConnectionController - The connection check is off ({BuildSettings.PingHostVariable}={BuildSettings.CheckOff}): nothing is contacted.");
         Subscribe<CheckInternetStatusEvent>(OnCheckConnectionStatus);
         Subscribe<UpdateEvent>(_ => MonitorInternetConnection());
     }

@@ -46,6 +46,8 @@ public static class UiKit
         {
             Value = value,
             FontSize = size,
+            // A text shrunk to fit its place still reads.
+            SmallestFittedSize = MathF.Min(size, TypeSize.Small),
             Color = color,
             Bold = bold,
             Alignment = alignment,

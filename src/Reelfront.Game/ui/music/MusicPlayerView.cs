@@ -57,7 +57,7 @@ public sealed class MusicPlayerView : Component
         var newClip = SoundDatabase?.GetMusicByID(musicId);
         if (newClip is null)
         {
-            Log.Error("SoundSystemView - a clip with ID: " + musicId + " is missing!");
+            Log.Error($"SoundSystemView - a clip with ID: {musicId} is missing!");
             return;
         }
         if (IsPlayingClip(MusicSource1!, newClip) || IsPlayingClip(MusicSource2!, newClip))

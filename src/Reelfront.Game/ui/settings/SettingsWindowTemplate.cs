@@ -109,11 +109,13 @@ internal static class SettingsWindowTemplate
     private static void PlayerId(GameObject panel)
     {
         var row = panel.CreateUiChild("PlayerId");
-        row.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.PanelPadding - 20), new Vector2(PanelSize.X - Spacing.PanelPadding * 2, 110));
-        var text = UiKit.Label(row, "IdText", SettingsPlayerIdView.IdPrefix, TypeSize.Small, Palette.TextMuted, alignment: HorizontalAlignment.Left);
-        text.GameObject.Rect().Stretch(0, 0, 250, 0);
-        var copy = UiKit.Button(row, "CopyId", "Copy", Palette.Primary, new Vector2(230, 100));
-        copy.GameObject.Rect().Place(Anchors.Right, Vector2.Zero, new Vector2(230, 100));
+        // The id is long: it takes the whole line, and its button stands under it.
+        row.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.PanelPadding), new Vector2(PanelSize.X - Spacing.PanelPadding * 2, 170));
+        var text = UiKit.Label(row, "IdText", SettingsPlayerIdView.IdPrefix, TypeSize.Small, Palette.TextMuted);
+        text.ShrinkToFit = true;
+        text.GameObject.Rect().Stretch(0, 0, 0, 110);
+        var copy = UiKit.Button(row, "CopyId", "Copy", Palette.Primary, new Vector2(230, 90));
+        copy.GameObject.Rect().Place(Anchors.Bottom, Vector2.Zero, new Vector2(230, 90), new Vector2(0.5f, 1f));
         row.AddComponent(new SettingsPlayerIdView { IdText = text, CopyButton = copy });
     }
 

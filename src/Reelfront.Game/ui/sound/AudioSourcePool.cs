@@ -30,7 +30,7 @@ public sealed class AudioSourcePool(GameObject audioSrcHolder)
         var source = audioSrcHolder.AddComponent(new AudioSource { Volume = _volume, Mute = _mute });
         _audioSources.Add(new AudioSourceData(source) { IsBusy = true });
         if (_audioSources.Count > MaxSources)
-            Log.Error(string.Format("AudioSourcePool - Ignoring sound. Max amount of audio sources is utilized ({0})", _audioSources.Count));
+            Log.Error($"AudioSourcePool - Ignoring sound. Max amount of audio sources is utilized ({_audioSources.Count})");
         return source;
     }
 
@@ -47,7 +47,7 @@ public sealed class AudioSourcePool(GameObject audioSrcHolder)
             source.Clip = null;
             return;
         }
-        Log.Error("AudioSourcePool - Resetting has failed. Clip " + (source.Clip?.Name ?? string.Empty) + " was not found.");
+        Log.Error($"AudioSourcePool - Resetting has failed. Clip {source.Clip?.Name ?? string.Empty} was not found.");
     }
 
     public void ToggleMute(bool mute)

@@ -29,7 +29,7 @@ public sealed class SoundDatabase(IReadOnlyList<SoundData> sounds, IReadOnlyList
                 break;
             return clips.Count == 0 ? null : clips[EngineLoop.Current.Random.Range(0, clips.Count)];
         }
-        Log.Info("SoundDatabase - has no audio: " + id);
+        Log.Info($"SoundDatabase - has no audio: {id}");
         return null;
     }
 }

@@ -100,7 +100,7 @@ public sealed class SoundPlayerView : Component
         var clip = SoundDatabase?.GetSfxByID(soundId);
         if (clip is null)
         {
-            Log.Error("SoundPlayerView - a clip with ID: " + soundId + " is missing!");
+            Log.Error($"SoundPlayerView - a clip with ID: {soundId} is missing!");
             return;
         }
         if (!overlap && _notOverlappingPlayingSoundNames.Contains(clip.Name))
@@ -150,7 +150,7 @@ public sealed class SoundPlayerView : Component
     {
         if (!_loopingSounds.TryGetValue(soundId, out var queue) || queue.Count == 0)
         {
-            Log.Warning("SoundPlayerView - A sound with ID: " + soundId + " is not looped");
+            Log.Warning($"SoundPlayerView - A sound with ID: {soundId} is not looped");
             return;
         }
         var source = queue.Dequeue();

@@ -51,8 +51,17 @@ public static class TypeSize
     public const float Title = 76f;
     public const float Heading = 58f;
     public const float Body = 46f;
-    public const float Caption = 36f;
-    public const float Small = 30f;
+    public const float Caption = 44f;
+
+    /// <summary>The smallest size a player must read: its capitals stand 9 px tall in a 369×656 window.</summary>
+    public const float Small = 43f;
+
+    /// <summary>
+    /// How tall a capital stands against its type size in the game's font (DejaVu Sans, sized by its line from ascent
+    /// to descent as the renderer sizes it): 1493 of 2384 font units. Readability is judged by the capitals a player
+    /// sees, not by the line.
+    /// </summary>
+    public const float CapitalShare = 1493f / 2384f;
 }
 
 public static class Spacing

@@ -3,8 +3,8 @@ using Reelfront.Engine.Scene;
 namespace Reelfront.Game.UI.Windows;
 
 /// <summary>
-/// A window that builds its own content into its template's container, in place of the plain frame its
-/// layer would get.
+/// What every window in the table does: it builds its own content into its template's container, usually
+/// starting from one of the shared frames of <see cref="WindowTemplates"/>. The table's rows accept only such windows.
 /// </summary>
 public interface IWindowContent
 {

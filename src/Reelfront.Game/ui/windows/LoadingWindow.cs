@@ -1,11 +1,12 @@
 using System.Globalization;
 using Reelfront.Engine.Platform;
+using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 
 namespace Reelfront.Game.UI.Windows;
 
 /// <summary>The loading screen: a progress bar, its percentage and the application version.</summary>
-public sealed class LoadingWindow : BaseWindow
+public sealed class LoadingWindow : BaseWindow, IWindowContent
 {
     // Whole percentages with the sign right after the digits: "50%".
     private static readonly NumberFormatInfo PercentFormat = new() { PercentPositivePattern = 1, PercentNegativePattern = 1 };
@@ -13,6 +14,8 @@ public sealed class LoadingWindow : BaseWindow
     public Slider? ProgressLoader { get; set; }
     public Text? ProgressText { get; set; }
     public Text? AppVersion { get; set; }
+
+    public void BuildContent(GameObject container, WindowProperties row) => LoadingWindowTemplate.Build(container, this);
 
     protected override void OnActivated()
     {

@@ -9,13 +9,8 @@ namespace Reelfront.Game.UI.Windows;
 /// <summary>The loading screen's look: sky, the reels emblem, the game's name, a progress bar with its percentage and the version.</summary>
 internal static class LoadingWindowTemplate
 {
-    public static Template Create() => new(nameof(LoadingWindow), Build);
-
-    private static void Build(GameObject root)
+    public static void Build(GameObject container, LoadingWindow window)
     {
-        var window = new LoadingWindow();
-        var container = WindowTemplates.BuildRoot(root, window);
-
         BrandMark.Sky(container, "Background", blocksPointer: true);
         BrandMark.Build(container, UiArt.Emblem, Palette.Panel, new Vector2(0, -360), 620, new Vector2(0, 60));
 

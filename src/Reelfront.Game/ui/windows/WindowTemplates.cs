@@ -1,68 +1,19 @@
-using Reelfront.Game.Progression.Evolution.Views;
-using Reelfront.Game.Progression.Upgrades.Views;
-using Reelfront.Game.Tutorial;
 using System.Numerics;
 using Reelfront.Engine.Assets;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Theme;
-using Reelfront.Game.Battle.Views;
-using Reelfront.Game.Battle.Views.End;
-using Reelfront.Game.Progression.RogueLike;
-using Reelfront.Game.Progression.UnitStats;
-using Reelfront.Game.Progression.Upgrades.V4;
-using Reelfront.Game.Slot.Views;
-using Reelfront.Game.Store.Views;
-using Reelfront.Game.Tutorial.Windows;
-using Reelfront.Game.UI.Lobby;
-using Reelfront.Game.UI.Settings;
-using Reelfront.Game.UI.TopBar;
 
 namespace Reelfront.Game.UI.Windows;
 
 /// <summary>
-/// The template of every window in the table, keyed by its class name. Each root carries the window's
-/// component and a hidden <c>Container</c> with the visible content; how the frame looks follows the layer.
-/// Windows that build no content of their own show their frame and title.
+/// Registers the template of every window in the table, keyed by its class name. Each root carries the window's
+/// component and a hidden <c>Container</c> that the window fills with its own content, usually starting from one
+/// of the shared frames below (a titled popup or screen, a bar).
 /// </summary>
 public static class WindowTemplates
 {
-    private static readonly Dictionary<Type, string> Titles = new()
-    {
-        [typeof(SettingsWindow)] = "Settings",
-        [typeof(SettingsNoAutoSpawnWindow)] = "Settings",
-        [typeof(BattleWindow)] = "Battle",
-        [typeof(BattleEndPopup)] = "Battle over",
-        [typeof(BattleEndAutoEvolvePopup)] = "Evolution!",
-        [typeof(LeaveBattleConfirmationPopup)] = "Leave the battle?",
-        [typeof(EndOfContentPopup)] = "More arenas soon",
-        [typeof(RogueLikePopup)] = "Pick a skill",
-        [typeof(OutOfSpinsPopup)] = "Out of spins",
-        [typeof(StoreWindow)] = "Store",
-        [typeof(StorePendingPopupWindow)] = "Purchasing",
-        [typeof(StorePurchaseResultPopupWindow)] = "Purchase",
-        [typeof(TopBarWindow)] = "",
-        [typeof(BottomBarWindow)] = "",
-        [typeof(UpgradesWindowV4)] = "Upgrades",
-        [typeof(UpgradesWindowV2)] = "Upgrades",
-        [typeof(EvolutionWindow)] = "Evolution",
-        [typeof(UnitStatsPopup)] = "Unit stats",
-        [typeof(TutorialWindow)] = "Tutorial",
-        [typeof(TutorialSpinRewardsPopup)] = "Spin rewards",
-        [typeof(TutorialOpenUpgradesScreenWindow)] = "Open the upgrades",
-        [typeof(TutorialUpgradesScreenUpgradeUnitWindow)] = "Upgrade your unit",
-        [typeof(TutorialGoToSecondBattleWindow)] = "Back to battle",
-        [typeof(TutorialUpgradesScreenUnlockUnit2Window)] = "Unlock a new unit",
-        [typeof(TutorialUpgradesScreenUnlockUnit3Window)] = "Unlock a new unit",
-        [typeof(TutorialUnlockShieldUpgradeWindow)] = "Shield unlocked",
-        [typeof(TutorialApplyShieldPopupWindow)] = "Shield",
-        [typeof(TutorialUnlockAttackUpgradeWindow)] = "Attack unlocked",
-        [typeof(TutorialApplyAttackPopupWindow)] = "Attack",
-    };
-
-    public static string TitleOf(Type windowType) => Titles.GetValueOrDefault(windowType, windowType.Name);
-
     /// <summary>Registers the template of every table row with the asset service under the row's key.</summary>
     public static void RegisterAll(AssetService assets)
     {
@@ -70,9 +21,7 @@ public static class WindowTemplates
             assets.Register(row.AssetKey, () => For(row));
     }
 
-    public static Template For(WindowProperties row) => row.Type == typeof(LoadingWindow)
-        ? LoadingWindowTemplate.Create()
-        : new Template(row.AssetKey, root => BuildFrame(root, row));
+    public static Template For(WindowProperties row) => new(row.AssetKey, root => BuildWindow(root, row));
 
     /// <summary>The root and its hidden container; the caller fills the container.</summary>
     public static GameObject BuildRoot(GameObject root, BaseWindow window)
@@ -84,38 +33,11 @@ public static class WindowTemplates
         return container;
     }
 
-    private static void BuildFrame(GameObject root, WindowProperties row)
+    private static void BuildWindow(GameObject root, WindowProperties row)
     {
         var window = (BaseWindow)Activator.CreateInstance(row.Type)!;
         var container = BuildRoot(root, window);
-        if (window is IWindowContent content)
-        {
-            content.BuildContent(container, row);
-            return;
-        }
-        DefaultFrame(container, row);
-    }
-
-    /// <summary>The plain frame of the row's layer: a titled popup or screen, a bar or a hint bubble; answers its panel, if any.</summary>
-    public static GameObject? DefaultFrame(GameObject container, WindowProperties row)
-    {
-        var title = TitleOf(row.Type);
-        switch (row.Layer)
-        {
-            case UILayerType.Popup:
-                return Popup(container, title);
-            case UILayerType.FullScreen:
-                return FullScreen(container, title);
-            case UILayerType.BottomBar:
-                return Bar(container, atTop: false);
-            case UILayerType.Hints:
-            case UILayerType.BattleOverlay:
-                Hint(container, title);
-                return null;
-            default:
-                // Effect overlays draw nothing of their own yet.
-                return null;
-        }
+        ((IWindowContent)window).BuildContent(container, row);
     }
 
     /// <summary>A round close button in the panel's top right corner.</summary>
@@ -138,7 +60,8 @@ public static class WindowTemplates
         return panel.GameObject;
     }
 
-    private static GameObject FullScreen(GameObject container, string title)
+    /// <summary>The sky behind a titled panel that fills the screen between the bars; answers the panel.</summary>
+    public static GameObject FullScreen(GameObject container, string title)
     {
         BrandMark.Sky(container, "Background", blocksPointer: true);
         var panel = UiKit.Panel(container, "Panel", Palette.PanelTint);
@@ -158,15 +81,6 @@ public static class WindowTemplates
         rect.SetOffsets(new Vector2(Spacing.S, atTop ? Spacing.S : -Spacing.S - Spacing.BarHeight),
                         new Vector2(-Spacing.S, atTop ? Spacing.S + Spacing.BarHeight : -Spacing.S));
         return bar.GameObject;
-    }
-
-    private static void Hint(GameObject container, string title)
-    {
-        var bubble = UiKit.Panel(container, "Hint");
-        bubble.RaycastTarget = false;
-        bubble.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -420), new Vector2(860, 220), new Vector2(0.5f, 1f));
-        var label = UiKit.Label(bubble.GameObject, "Title", title, TypeSize.Heading, Palette.Text, bold: true);
-        label.GameObject.Rect().Stretch(Spacing.PanelPadding, Spacing.M, Spacing.PanelPadding, Spacing.M);
     }
 
     private static void Title(GameObject panel, string title)

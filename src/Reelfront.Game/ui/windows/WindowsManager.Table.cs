@@ -35,7 +35,7 @@ public sealed partial class WindowsManager
 
     public static WindowProperties CreateWindow<T>(
         UILayerType layer, WindowLoadingType loading, UIPriorityType priority, UICanvasType canvas)
-        where T : BaseWindow =>
+        where T : BaseWindow, IWindowContent =>
         new(typeof(T), canvas, priority, layer, loading);
 
     private static WindowProperties[] CombineWindows() =>

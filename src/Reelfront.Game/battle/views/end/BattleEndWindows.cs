@@ -23,7 +23,7 @@ namespace Reelfront.Game.Battle.Views.End;
 /// <summary>The battle's end: its outcome, the coins rolling up and the buttons that close it or double the coins with an ad.</summary>
 public sealed class BattleEndPopup : BaseWindow, IWindowContent
 {
-    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.EndPopup(container, row);
+    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.EndPopup(container);
 }
 
 /// <summary>Asks before the player leaves a running battle.</summary>
@@ -32,7 +32,7 @@ public sealed class LeaveBattleConfirmationPopup : BaseWindow, IWindowContent
     public Button LeaveButton { get; set; } = null!;
     public Button StayButton { get; set; } = null!;
 
-    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.LeavePopup(container, row, this);
+    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.LeavePopup(container, this);
 
     protected override void OnActivated()
     {
@@ -68,12 +68,21 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
     public Transform UnitHolder { get; set; } = null!;
     public Transform NextUnitHolder { get; set; } = null!;
 
+    /// <summary>Plays the evolution's star while the popup shows.</summary>
+    public Progression.Evolution.Views.EvolutionCutsceneView EvolutionCutscene { get; set; } = null!;
+
+    /// <summary>Names the new world when this evolve leaves the current one; empty otherwise.</summary>
+    public Text WorldNote { get; set; } = null!;
+
+    public static string NewWorldNote(int world) =>
+        "A new world begins: World " + world.ToString(System.Globalization.CultureInfo.InvariantCulture) + "!";
+
     private static bool IsRewardAvailable() => Game.DataManager.SessionData.RewardAd.IsRewardAvailable;
 
     public GameObject? CurrentUnit { get; private set; }
     public GameObject? NextUnit { get; private set; }
 
-    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.AutoEvolvePopup(container, row, this);
+    public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.AutoEvolvePopup(container, this);
 
     protected override void OnActivated()
     {
@@ -86,6 +95,7 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
         CollectButtonRewardText.Value = BattleEndCollectRewardTextView.CollectText();
         ShowCoins();
         ShowFigures();
+        EvolutionCutscene.PlayEvolutionStarLooping();
     }
 
     // Coins still coming in after the battle's end show as they come: the figure is what the wallet gains.
@@ -108,7 +118,7 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
         CloseButton.Clicked -= OnClose;
         CollectRewardButton.Clicked -= OnCollectReward;
         // The evolution's looping star sound must not outlive the popup that announced the evolution.
-        Game.EventHub.Notify(new UI.Sound.StopLoopingSoundEvent(UI.Sound.SoundIds.EvolutionStar));
+        EvolutionCutscene.StopEvolutionStarSoundLooping();
     }
 
     private void OnClose()
@@ -124,7 +134,11 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
         var position = Game.DataManager.PersistentData!.Evolution;
         var (world, evolution) = (position.CurrentWorldID, position.CurrentEvolutionID);
         GameContentUtils.TryGetEvolutionAsset(world, evolution, out var current);
-        GameContentUtils.TryGetEvolutionAsset(world, evolution + 1, out var next);
+        // At a world's last era the evolve moves into the next world, to its second era (its first is where it begins).
+        var leavesWorld = Progression.Evolution.EvolutionUtils.ShouldTimeTravel();
+        var (nextWorld, nextEvolution) = leavesWorld ? (world + 1, 2) : (world, evolution + 1);
+        GameContentUtils.TryGetEvolutionAsset(nextWorld, nextEvolution, out var next);
+        WorldNote.Value = leavesWorld ? NewWorldNote(nextWorld) : "";
         foreach (var figure in new[] { CurrentUnit, NextUnit })
             if (figure is { IsDestroyed: false })
             {
@@ -132,7 +146,7 @@ public sealed class BattleEndAutoEvolvePopup : BaseWindow, IWindowContent
                 GameObject.Scene.Destroy(figure);
             }
         CurrentUnit = Figure(current?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, UnitHolder, "UnitCurrentEvo", world, evolution);
-        NextUnit = Figure(next?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, NextUnitHolder, "UnitNextEvo", world, evolution + 1);
+        NextUnit = Figure(next?.UpgradesScreenEvolutionAssets.EvolutionCutSceneAsset, NextUnitHolder, "UnitNextEvo", nextWorld, nextEvolution);
         Animator.Rebind();
     }
 
@@ -152,9 +166,9 @@ internal static class BattleEndWindowTemplates
 {
     private static readonly Vector2 ButtonSize = new(400, 140);
 
-    public static void EndPopup(GameObject container, WindowProperties row)
+    public static void EndPopup(GameObject container)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(900, 860));
+        var panel = WindowTemplates.Popup(container, "Battle over", new Vector2(900, 860));
         var stage = panel.CreateUiChild("Stage");
         stage.Rect().Stretch(0, 150, 0, 0);
         var animator = stage.AddComponent(new Animator { Controller = BattleEndAnimators.Popup });
@@ -201,9 +215,9 @@ internal static class BattleEndWindowTemplates
         stage.AddComponent(new CloseBesideReward { Close = close.GameObject.Rect(), Reward = reward.GameObject });
     }
 
-    public static void LeavePopup(GameObject container, WindowProperties row, LeaveBattleConfirmationPopup window)
+    public static void LeavePopup(GameObject container, LeaveBattleConfirmationPopup window)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(900, 640));
+        var panel = WindowTemplates.Popup(container, "Leave the battle?", new Vector2(900, 640));
         var message = UiKit.Label(panel, "Message", "The coins won so far are kept.", TypeSize.Body, Palette.Text);
         message.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 220), new Vector2(800, 120), new Vector2(0.5f, 0f));
         window.LeaveButton = UiKit.Button(panel, "Leave", "Leave", Palette.Accent, new Vector2(360, 140));
@@ -212,10 +226,12 @@ internal static class BattleEndWindowTemplates
         window.StayButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(200, -60), new Vector2(360, 140), new Vector2(0.5f, 1f));
     }
 
-    public static void AutoEvolvePopup(GameObject container, WindowProperties row, BattleEndAutoEvolvePopup window)
+    public static void AutoEvolvePopup(GameObject container, BattleEndAutoEvolvePopup window)
     {
-        var panel = WindowTemplates.Popup(container, WindowTemplates.TitleOf(row.Type), new Vector2(900, 1000));
+        var panel = WindowTemplates.Popup(container, "Evolution!", new Vector2(900, 1100));
         window.Animator = panel.AddComponent(new Animator { Controller = BattleEndAnimators.Popup });
+        var star = panel.AddComponent(new UI.Sound.SoundComponent { Loop = true });
+        window.EvolutionCutscene = panel.AddComponent(new Progression.Evolution.Views.EvolutionCutsceneView { Sound = star });
         var coins = UiKit.Label(panel, "Coins", "0", TypeSize.Display, Palette.Text, bold: true);
         coins.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 190), new Vector2(700, 130), new Vector2(0.5f, 0f));
         window.CollectRewardText = coins;
@@ -227,9 +243,12 @@ internal static class BattleEndWindowTemplates
         arrow.GameObject.Rect().Place(Anchors.Center, new Vector2(0, 40), new Vector2(120, 80));
         window.UnitHolder = current.Transform;
         window.NextUnitHolder = next.Transform;
+        window.WorldNote = UiKit.Label(panel, "WorldNote", "", TypeSize.Heading, Palette.Secondary, bold: true);
+        window.WorldNote.ShrinkToFit = true;
+        window.WorldNote.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 320), new Vector2(800, 70), new Vector2(0.5f, 0f));
         var resetNote = UiKit.Label(panel, "UpgradesResetNote", BattleEndAutoEvolvePopup.UpgradesResetNote, TypeSize.Caption, Palette.TextMuted, bold: true);
         resetNote.WordWrap = true;
-        resetNote.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 700), new Vector2(800, 100), new Vector2(0.5f, 0f));
+        resetNote.GameObject.Rect().Place(Anchors.Top, new Vector2(0, 745), new Vector2(820, 150), new Vector2(0.5f, 0f));
         window.CloseButton = UiKit.Button(panel, "Close", "Collect", Palette.Success, ButtonSize);
         window.CloseButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(-220, -60), ButtonSize, new Vector2(0.5f, 1f));
         window.CollectRewardButton = UiKit.Button(panel, "CollectReward", "Collect x2", Palette.Primary, ButtonSize);

@@ -11,7 +11,7 @@ public sealed class EvolutionAssetSO(EvolutionAssets? asset)
     /// <summary>Authoring help: takes a copy of an evolution of the legacy list. The game never calls it.</summary>
     public async Task CopyData(int evolutionIndex, AssetManager assets)
     {
-        Log.Info(string.Format("CopyData for evolutionIndex = {0}", evolutionIndex));
+        Log.Info($"CopyData for evolutionIndex = {evolutionIndex}");
         if (await assets.LoadAssetAsync<WorldAssetsSO>(WorldAssetsSO.AssetKey) is { } list)
             Asset = EvolutionAssetsCopy.DeepCopy(list.GetEvolutionById(evolutionIndex));
     }
@@ -30,7 +30,7 @@ public sealed class WorldAssetsSO(IReadOnlyList<EvolutionAssets> evolutions)
     {
         if (evolutionId >= 1 && evolutionId <= Evolutions.Count)
             return Evolutions[evolutionId - 1];
-        Log.Error(string.Format("WorldData - Evolution ID:{0} is missing, ", evolutionId) + "setting evolution to the last one available.");
+        Log.Error($"WorldData - Evolution ID:{evolutionId} is missing, setting evolution to the last one available.");
         return Evolutions[^1];
     }
 }

@@ -31,7 +31,7 @@ public sealed class UpgradesScreenEvolutionAssets
         foreach (var icon in UnitIcons)
             if (icon.UnitType == unitType)
                 return icon.Sprite;
-        Engine.Logging.Log.Error(string.Format("UpgradesScreenEvolutionAssets - Failed to find an icon for unit: {0}", unitType));
+        Engine.Logging.Log.Error($"UpgradesScreenEvolutionAssets - Failed to find an icon for unit: {unitType}");
         return null;
     }
 
@@ -41,7 +41,7 @@ public sealed class UpgradesScreenEvolutionAssets
         foreach (var sprite in RewardSprites)
             if (sprite.RewardType == rewardType)
                 return sprite.Sprite;
-        Engine.Logging.Log.Error(string.Format("UpgradesScreenEvolutionAssets - Failed to find an icon for milestone reward: {0}", rewardType));
+        Engine.Logging.Log.Error($"UpgradesScreenEvolutionAssets - Failed to find an icon for milestone reward: {rewardType}");
         return null;
     }
 }
@@ -63,7 +63,7 @@ public sealed class SlotMachineAssets
     {
         var entry = SpinSymbolAssets.Find(asset => asset.SpinSymbol == symbol);
         if (entry is null)
-            Log.Error(string.Format("SpinSymbolSO - there is no sprite for symbol = {0}", symbol));
+            Log.Error($"SpinSymbolSO - there is no sprite for symbol = {symbol}");
         return entry?.SpriteSymbol;
     }
 
@@ -71,7 +71,7 @@ public sealed class SlotMachineAssets
     {
         var entry = SpinSymbolAssets.Find(asset => asset.SpinSymbol == symbol);
         if (entry is null)
-            Log.Error(string.Format("SpinSymbolSO - there is no blurred sprite for symbol = {0}", symbol));
+            Log.Error($"SpinSymbolSO - there is no blurred sprite for symbol = {symbol}");
         return entry?.BlurredSpriteSymbol;
     }
 }

@@ -23,6 +23,8 @@ public sealed class EvolutionCutsceneView : Component, IAnimationEventReceiver
     public const string CoolDown = "CoolDown";
     public const string Shown = "Shown";
 
+    private bool _starLooping;
+
     public SoundComponent? Sound { get; set; }
 
     public void OnAnimationEvent(AnimationEvent animationEvent)
@@ -44,8 +46,17 @@ public sealed class EvolutionCutsceneView : Component, IAnimationEventReceiver
 
     public void EvolutionSoundSequenceStartedAnimationEvent()
     {
-        Sound?.PlaySound(SoundIds.EvolutionStar);
+        PlayEvolutionStarLooping();
         Game.EventHub.Notify(new ChangeVolumeEvent(AudioType.Music, 0.1f, 0f));
+    }
+
+    /// <summary>Starts the star's loop once; the stop below ends it.</summary>
+    public void PlayEvolutionStarLooping()
+    {
+        if (_starLooping || Sound is null)
+            return;
+        _starLooping = true;
+        Sound.PlaySound(SoundIds.EvolutionStar);
     }
 
     public void FinishEvolutionSoundSequence()
@@ -55,7 +66,14 @@ public sealed class EvolutionCutsceneView : Component, IAnimationEventReceiver
         Game.EventHub.Notify(new EvolutionCutsceneFinishedEvent());
     }
 
-    public void StopEvolutionStarSoundLooping() => Sound?.StopLoopingSound(SoundIds.EvolutionStar);
+    /// <summary>Stops the loop this cut-scene started, once: a stop for a star that never played would stop another's.</summary>
+    public void StopEvolutionStarSoundLooping()
+    {
+        if (!_starLooping)
+            return;
+        _starLooping = false;
+        Sound?.StopLoopingSound(SoundIds.EvolutionStar);
+    }
 
     /// <summary>
     /// The cut-scene: the current figure swells (warm-up), the figures switch with a flash, the new one settles

@@ -41,7 +41,7 @@ public static class EvolutionUtilsV4
     {
         if (EvolutionUtils.GetCurrentEvolutionAssets() is { } assets)
             return assets;
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "There is no evolution for currentWorldId = {0} :: currentEvolutionID = {1}", CurrentWorldID, CurrentEvolutionID));
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"There is no evolution for currentWorldId = {CurrentWorldID} :: currentEvolutionID = {CurrentEvolutionID}"));
         return null;
     }
 
@@ -54,7 +54,7 @@ public static class EvolutionUtilsV4
         }
         if (!table.WorldUnitsInfoConfigData.TryGetValue(CurrentWorldID, out var world))
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "EvolveUtils - couldn't get world id of {0} in units info configs", CurrentWorldID));
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"EvolveUtils - couldn't get world id of {CurrentWorldID} in units info configs"));
             return null;
         }
         return world;

@@ -45,8 +45,8 @@ public static class GameUpgradeUtilsV4
     {
         if (!Costs.ByWorld.TryGetValue(worldId, out var world) || !world.ByEvolution.ContainsKey(evolutionId))
         {
-            var message = string.Format("Invalid target progress: worldId={0}, evolutionId={1}", worldId, evolutionId);
-            Log.Error("UpgradeUtilsV4 - " + message);
+            var message = $"Invalid target progress: worldId={worldId}, evolutionId={evolutionId}";
+            Log.Error($"UpgradeUtilsV4 - {message}");
             throw new InvalidOperationException(message);
         }
         Player.Evolution.CurrentWorldID = worldId;

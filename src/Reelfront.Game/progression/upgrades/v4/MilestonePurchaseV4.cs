@@ -29,13 +29,12 @@ public static class MilestonePurchaseV4
     {
         if (!UpgradeUtilsV4.TryGetCurrentMilestoneUpgrade(evolution, progress, out var milestone))
         {
-            Log.Error(string.Format(LogPrefix + "Current milestone reward does not exist for ID {0}", progress.CurrentAvailableMilestoneId));
+            Log.Error($"{LogPrefix}Current milestone reward does not exist for ID {progress.CurrentAvailableMilestoneId}");
             return false;
         }
         if (wallet.Coins < milestone.MilestonePrice)
         {
-            Log.Warning(string.Format(LogPrefix + "Milestone {0} costs {1} coins, the wallet holds {2}; nothing is bought.",
-                milestone.MilestoneId, milestone.MilestonePrice, wallet.Coins));
+            Log.Warning($"{LogPrefix}Milestone {milestone.MilestoneId} costs {milestone.MilestonePrice} coins, the wallet holds {wallet.Coins}; nothing is bought.");
             return false;
         }
         if (!wallet.Change(GetPurchaseUpgradesContext(-(long)milestone.MilestonePrice)))

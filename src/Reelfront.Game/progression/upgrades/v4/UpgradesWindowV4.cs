@@ -34,7 +34,7 @@ public sealed class UpgradesWindowV4 : BaseWindow, IWindowContent
 
     public void BuildContent(GameObject container, WindowProperties row)
     {
-        var frame = WindowTemplates.DefaultFrame(container, row)!;
+        var frame = WindowTemplates.FullScreen(container, "Upgrades");
         var close = WindowTemplates.CloseButton(frame);
         close.GameObject.AddComponent(new UpgradesWindowCloseButtonView { Button = close });
 

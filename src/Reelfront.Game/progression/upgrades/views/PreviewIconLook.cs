@@ -77,3 +77,14 @@ public sealed class UnitStatsOpenButton : UI.Blocks.AutoSubscribedButton
 {
     protected override void OnClick() => Game.WindowsManager.Open<Progression.UnitStats.UnitStatsPopup>();
 }
+
+/// <summary>
+/// Hands the animation events of an animator on a child of the icon (its glyph) to the icon's look, which ends the
+/// purchase's burst when the pop has played.
+/// </summary>
+public sealed class PreviewIconEventRelay : Component, IAnimationEventReceiver
+{
+    public PreviewIconLook? Look { get; set; }
+
+    public void OnAnimationEvent(AnimationEvent animationEvent) => Look?.OnAnimationEvent(animationEvent);
+}

@@ -194,7 +194,7 @@ public sealed class UnitLevelUpOrUnlockView : UpgradesTextView
 /// </summary>
 public sealed class BuyButtonCaptionView : UpgradesTextView
 {
-    public const string NeedCoinsText = "Need more coins";
+    public const string NeedCoinsText = "Need coins";
     public const string MaxLevelText = "Max level";
     public const string LockedText = "Locked";
 

@@ -23,17 +23,17 @@ internal static class UpgradesWindowTemplate
     private const float PagesTop = 340f;
     private const float RowHeight = 166f;
     private const float RowGap = 10f;
-    private static readonly Vector2 BuyButtonSize = new(300, 140);
+    private static readonly Vector2 BuyButtonSize = new(250, 140);
     private const float LevelColumn = 110f;
-    private const float LevelTagWidth = LevelColumn + 20f;
-    private static readonly Vector2 IconSize = new(130, 130);
+    private static readonly Vector2 IconSize = new(104, 104);
 
-    // A little under the body size, so the longest unit names fit beside the level and the button.
-    private const float NameSize = 40f;
+    // The unit's name, the level's word above its number and the button's caption repeat what the row is; where the
+    // longest of them meets its neighbour it is drawn smaller, never under the smallest readable size.
+    private const float NameSize = TypeSize.Caption;
 
-    public static void Build(GameObject container, WindowProperties row)
+    public static void Build(GameObject container)
     {
-        var panel = WindowTemplates.DefaultFrame(container, row)!;
+        var panel = WindowTemplates.FullScreen(container, "Upgrades");
         var close = WindowTemplates.CloseButton(panel);
         close.GameObject.AddComponent(new UpgradesWindowCloseButtonView { Button = close });
 
@@ -119,7 +119,7 @@ internal static class UpgradesWindowTemplate
         var mark = UiKit.Label(icon.GameObject, "Glyph", glyph, TypeSize.Body, Palette.TextOnDark, bold: true);
         mark.GameObject.Rect().Stretch(0, 0, 0, Spacing.XS);
         var padlock = UiKit.Image(icon.GameObject, "Padlock", UiArt.Padlock, Color.White);
-        padlock.GameObject.Rect().Place(Anchors.BottomRight, new Vector2(8, 8), new Vector2(64, 64), new Vector2(1f, 1f));
+        padlock.GameObject.Rect().Place(Anchors.BottomRight, new Vector2(14, 14), new Vector2(52, 52), new Vector2(1f, 1f));
         padlock.GameObject.SetActive(false);
         var burst = UiKit.Image(icon.GameObject, "Burst", UiArt.Sparkle, Palette.PrimaryLight);
         burst.GameObject.Rect().Stretch(-36, -36, -36, -36);
@@ -128,20 +128,23 @@ internal static class UpgradesWindowTemplate
         look.SetTint(EraFigures.Current);
 
         var textLeft = Spacing.S + IconSize.X + Spacing.S;
-        var textRight = Spacing.S + BuyButtonSize.X + LevelColumn + Spacing.S;
-        // The name stands on the "Level Up" tag's line: it ends before the tag and shrinks to stay on its line.
-        var nameRight = BuyButtonSize.X + Spacing.M + LevelTagWidth + Spacing.M;
+        // The name shares its line with the level's number; the values share theirs with the level's wider word.
+        var nameRight = Spacing.S + BuyButtonSize.X + Spacing.M + LevelColumn;
+        var valueRight = Spacing.S + BuyButtonSize.X + Spacing.S + LevelColumn + 40 + Spacing.XS;
         var title = UiKit.Label(row, "Name", "", NameSize, Palette.Text, bold: true, alignment: HorizontalAlignment.Left);
+        title.WordWrap = false;
         title.ShrinkToFit = true;
         title.GameObject.Rect().Stretch(textLeft, 18, nameRight, RowHeight / 2);
         var value = UiKit.Label(row, "Value", "", TypeSize.Caption, Palette.TextMuted, alignment: HorizontalAlignment.Left);
-        value.GameObject.Rect().Stretch(textLeft, RowHeight / 2, textRight, 18);
+        value.ShrinkToFit = true;
+        value.GameObject.Rect().Stretch(textLeft, RowHeight / 2, valueRight, 18);
         value.GameObject.AddComponent<PulseOnChange>();
         var level = UiKit.Label(row, "Level", "", TypeSize.Heading, Palette.SecondaryDark, bold: true);
-        level.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.M), 10), new Vector2(LevelColumn, 90), new Vector2(1f, 0.5f));
+        level.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.M), -26), new Vector2(LevelColumn, 80), new Vector2(1f, 0.5f));
         level.GameObject.AddComponent<PulseOnChange>();
         var levelTag = UiKit.Label(row, "LevelTag", "Lv", TypeSize.Small, Palette.TextMuted, bold: true);
-        levelTag.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.M), -44), new Vector2(LevelTagWidth, 40), new Vector2(1f, 0.5f));
+        levelTag.ShrinkToFit = true;
+        levelTag.GameObject.Rect().Place(Anchors.Right, new Vector2(-(BuyButtonSize.X + Spacing.S), 40), new Vector2(LevelColumn + 40, 44), new Vector2(1f, 0.5f));
 
         var buy = UiKit.Button(row, "Buy", "", Palette.Success, BuyButtonSize);
         buy.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.S, 0), BuyButtonSize, new Vector2(1f, 0.5f));
@@ -153,6 +156,7 @@ internal static class UpgradesWindowTemplate
         cost.GameObject.Rect().Stretch(64, 0, 0, 0);
         cost.GameObject.AddComponent<PulseOnChange>();
         var caption = UiKit.Label(buy.GameObject, "Caption", "", TypeSize.Small, Palette.TextOnDark, bold: true);
+        caption.ShrinkToFit = true;
         caption.GameObject.Rect().Stretch(Spacing.XS, BuyButtonSize.Y / 2, Spacing.XS, 16);
         UpgradeAnimators.AddAnimator(buy.GameObject, UpgradeAnimators.BuyButton);
         buy.GameObject.AddComponent(new BuyButtonLook { Price = price });
@@ -175,7 +179,8 @@ internal static class UpgradesWindowTemplate
         // Health and strength side by side in one line, each after a word that says what the number is.
         parts.Value.Value = "";
         var health = ValueWithTag(valueHolder, "Health", "HP", Palette.Success, 0);
-        var strength = ValueWithTag(valueHolder, "Strength", "DMG", Palette.Accent, 180);
+        var strength = ValueWithTag(valueHolder, "Strength", "DMG", Palette.Accent, StrengthLeft);
+        valueHolder.AddComponent(new StrengthAfterHealth { Health = health, StrengthTag = valueHolder.Transform.Find("StrengthTag")!.GameObject.Rect(), Strength = strength.GameObject.Rect() });
         var healthView = row.AddComponent(new UnitHealthUpgradeView { UnitType = unit, Text = health });
         var strengthView = row.AddComponent(new UnitStrengthUpgradeView { UnitType = unit, Text = strength });
         row.AddComponent(new UnitRowValuesEraDrawing());
@@ -204,16 +209,22 @@ internal static class UpgradesWindowTemplate
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(glyph, UpgradeAnimators.UpgradablePreviewIcon), UpgradeType = upgrade,
         });
+        glyph.AddComponent(new PreviewIconEventRelay { Look = icon.GetComponent<PreviewIconLook>() });
         var caption = buy.AddComponent(new BuyButtonCaptionView { UpgradeType = upgrade, UnitType = unit, Text = parts.Caption });
         RefusedClickNote.Attach(parts.Buy, caption.RefusalNote);
     }
+
+    // Where the strength's word stands while the health figure is short; a longer one pushes it right.
+    internal const float StrengthLeft = 158f;
+
+    internal static float ValueOffset(string tag) => tag.Length > 2 ? 104 : 68;
 
     private static Text ValueWithTag(GameObject holder, string name, string tag, Color color, float left)
     {
         var word = UiKit.Label(holder, name + "Tag", tag, TypeSize.Small, Palette.TextMuted, bold: true, alignment: HorizontalAlignment.Left);
         word.GameObject.Rect().Stretch(left, 0, 0, 0);
         var value = UiKit.Label(holder, name, "", TypeSize.Caption, color, bold: true, alignment: HorizontalAlignment.Left);
-        value.GameObject.Rect().Stretch(left + (tag.Length > 2 ? 74 : 50), 0, 0, 0);
+        value.GameObject.Rect().Stretch(left + ValueOffset(tag), 0, 0, 0);
         return value;
     }
 
@@ -221,7 +232,7 @@ internal static class UpgradesWindowTemplate
     {
         var parts = SimpleRow(page, "BaseHp", index, "HP", UpgradeType.BaseHp, "Base health");
         parts.Row.AddComponent(new BaseHealthUpgradeView { Text = parts.Value, Pulse = parts.Value.GameObject.GetComponent<PulseOnChange>() });
-        var note = LockedNote(parts, "After your second battle");
+        var note = LockedNote(parts, "Opens after battle 2");
         var activity = new BaseUpgradeActivityView();
         activity.LockedObjects.AddRange([parts.Icon.Transform.Find("Padlock")!.GameObject, note]);
         activity.UnlockedObjects.Add(parts.Buy.GameObject);
@@ -260,7 +271,9 @@ internal static class UpgradesWindowTemplate
     {
         var note = UiKit.Label(parts.Row, "LockedNote", words, TypeSize.Small, Palette.TextMuted, bold: true);
         note.WordWrap = true;
-        note.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.S, 0), BuyButtonSize, new Vector2(1f, 0.5f));
+        // A little further in than the button: the note's longest line is as wide as the button and would touch the
+        // row's rim.
+        note.GameObject.Rect().Place(Anchors.Right, new Vector2(-(Spacing.S + Spacing.XS), 0), BuyButtonSize, new Vector2(1f, 0.5f));
         note.GameObject.Transform.SetParent(parts.Row.Transform, 0);
         // Behind a dimmed, see-through button the words would show through it: they stand only where it is not.
         parts.Row.AddComponent(new ShownWhileOtherHidden { Shown = note.GameObject, Other = parts.Buy.GameObject });
@@ -287,6 +300,7 @@ internal static class UpgradesWindowTemplate
         {
             PreviewIconAnimator = UpgradeAnimators.AddAnimator(glyphObject, UpgradeAnimators.UpgradablePreviewIcon), UpgradeType = upgrade,
         });
+        glyphObject.AddComponent(new PreviewIconEventRelay { Look = parts.Icon.GetComponent<PreviewIconLook>() });
         return parts;
     }
 
@@ -362,6 +376,35 @@ internal sealed class UnitRowValuesEraDrawing : Component
         _drawnFor = era;
         GetComponent<UnitHealthUpgradeView>()?.Refresh();
         GetComponent<UnitStrengthUpgradeView>()?.Refresh();
+    }
+}
+
+/// <summary>
+/// Keeps a unit row's strength clear of its health: a health figure of four digits or more ("1,075", "12.4K") ends
+/// past where the strength's word stands, so the word and its figure move right to follow it.
+/// </summary>
+internal sealed class StrengthAfterHealth : Component
+{
+    private const float Gap = 24f;
+    private float _placedAt = float.NaN;
+
+    public Text? Health { get; set; }
+    public RectTransform? StrengthTag { get; set; }
+    public RectTransform? Strength { get; set; }
+
+    /// <summary>Where the strength's word starts, from the line's left.</summary>
+    public float StrengthTagLeft => float.IsNaN(_placedAt) ? UpgradesWindowTemplate.StrengthLeft : _placedAt;
+
+    protected override void Update()
+    {
+        if (Health?.RectTransform is not { } healthRect || StrengthTag is null || Strength is null)
+            return;
+        var left = MathF.Max(UpgradesWindowTemplate.StrengthLeft, healthRect.OffsetMin.X + Health.PreferredWidth + Gap);
+        if (left == _placedAt)
+            return;
+        _placedAt = left;
+        StrengthTag.Stretch(left, 0, 0, 0);
+        Strength.Stretch(left + UpgradesWindowTemplate.ValueOffset("DMG"), 0, 0, 0);
     }
 }
 
