@@ -73,6 +73,40 @@ public sealed class GameObject
             Scene.NoteUiChange();
     }
 
+    /// <summary>Where the last layout placed the object, for laying out its subtree alone after a move.</summary>
+    internal UI.UiPlacement? UiPlacement;
+
+    /// <summary>Waiting in the scene's list of moved UI objects.</summary>
+    internal bool UiMoveQueued;
+
+    /// <summary>
+    /// Tells the UI that only this object's placement changed: its subtree alone is laid out again, unless the
+    /// object is new to the tree (then the whole layout is). An inactive object is not laid out: nothing to do.
+    /// </summary>
+    internal void NoteUiMove()
+    {
+        if (!ActiveInHierarchy)
+            return;
+        if (InUiTree)
+            Scene.NoteUiMove(this);
+        else if (Transform.Parent is { GameObject.InUiTree: true })
+            Scene.NoteUiChange();
+    }
+
+    /// <summary>
+    /// A component the layout reads came or went: its parent's subtree is laid out again, so a picture swapped for a
+    /// sibling's (one off, the other on) shows without laying out the whole tree. Other components change nothing there.
+    /// </summary>
+    private void NoteLiveChange(Component component)
+    {
+        if (!UI.UiTreeWalker.Reads(component))
+            return;
+        if (Transform.Parent is { GameObject: { UiPlacement: not null } parent })
+            parent.NoteUiMove();
+        else
+            NoteUiChange();
+    }
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed || _destroying)
@@ -224,7 +258,7 @@ public sealed class GameObject
         if (component.Live == live)
             return;
         component.Live = live;
-        NoteUiChange();
+        NoteLiveChange(component);
         if (live)
         {
             Scene.RegisterLive(component);

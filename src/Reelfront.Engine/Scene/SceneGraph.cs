@@ -35,6 +35,26 @@ public sealed class SceneGraph
 
     internal void NoteUiChange() => UiVersion++;
 
+    private readonly List<GameObject> _uiMoves = [];
+
+    /// <summary>UI objects whose transform alone changed since the last layout, in the order they first moved.</summary>
+    internal List<GameObject> UiMoves => _uiMoves;
+
+    internal void NoteUiMove(GameObject obj)
+    {
+        if (obj.UiMoveQueued)
+            return;
+        obj.UiMoveQueued = true;
+        _uiMoves.Add(obj);
+    }
+
+    internal void ClearUiMoves()
+    {
+        for (var i = 0; i < _uiMoves.Count; i++)
+            _uiMoves[i].UiMoveQueued = false;
+        _uiMoves.Clear();
+    }
+
     public GameObject Create(string name, Transform? parent = null, bool active = true)
     {
         var obj = new GameObject(this, name, active);

@@ -30,20 +30,20 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => _localPosition;
-        set { if (_localPosition != value) { _localPosition = value; MarkDirty(); GameObject.NoteUiChange(); } }
+        set { if (_localPosition != value) { _localPosition = value; MarkDirty(); GameObject.NoteUiMove(); } }
     }
 
     /// <summary>Rotation about z, in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set { if (_localRotation != value) { _localRotation = value; MarkDirty(); GameObject.NoteUiChange(); } }
+        set { if (_localRotation != value) { _localRotation = value; MarkDirty(); GameObject.NoteUiMove(); } }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set { if (_localScale != value) { _localScale = value; MarkDirty(); GameObject.NoteUiChange(); } }
+        set { if (_localScale != value) { _localScale = value; MarkDirty(); GameObject.NoteUiMove(); } }
     }
 
     /// <summary>True when the accumulated x scale is negative (the object faces the other way).</summary>
@@ -161,7 +161,11 @@ public sealed class Transform
             GameObject.Scene.MoveRoot(GameObject, index);
             return;
         }
-        GameObject.NoteUiChange();
+        // A new order among siblings is the parent's subtree alone.
+        if (Parent.GameObject.UiPlacement is not null)
+            Parent.GameObject.NoteUiMove();
+        else
+            GameObject.NoteUiChange();
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);

@@ -48,21 +48,21 @@ public sealed class CanvasGroup : Component
     public float Alpha
     {
         get => _alpha;
-        set => UiChange.Set(this, ref _alpha, Math.Clamp(value, 0f, 1f));
+        set => UiChange.SetForSubtree(this, ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>When false, buttons, toggles and sliders below ignore the pointer (and look disabled).</summary>
     public bool Interactable
     {
         get => _interactable;
-        set => UiChange.Set(this, ref _interactable, value);
+        set => UiChange.SetForSubtree(this, ref _interactable, value);
     }
 
     /// <summary>When false, nothing below is hit by the pointer; what lies underneath gets it instead.</summary>
     public bool BlocksRaycasts
     {
         get => _blocksRaycasts;
-        set => UiChange.Set(this, ref _blocksRaycasts, value);
+        set => UiChange.SetForSubtree(this, ref _blocksRaycasts, value);
     }
 }
 

@@ -35,7 +35,18 @@ public sealed class RectTransform : Component
         if (field == value)
             return;
         field = value;
-        GameObject?.NoteUiChange();
+        NoteChange();
+    }
+
+    // Only the object's own subtree sees its rectangle, unless a layout group places it among its siblings.
+    private void NoteChange()
+    {
+        if (GameObject is not { ActiveInHierarchy: true } obj)
+            return;
+        if (obj.UiPlacement is { Cell: null })
+            obj.NoteUiMove();
+        else
+            obj.NoteUiChange();
     }
 
     /// <summary>Top-left corner relative to the top-left anchor point.</summary>
@@ -64,7 +75,7 @@ public sealed class RectTransform : Component
     {
         _sizeDelta = offsetMax - offsetMin;
         _anchoredPosition = offsetMin + _sizeDelta * _pivot;
-        GameObject?.NoteUiChange();
+        NoteChange();
     }
 
     /// <summary>Anchors both corners at one point of the parent and gives the rectangle a fixed size there.</summary>
@@ -74,7 +85,7 @@ public sealed class RectTransform : Component
         _pivot = pivot ?? anchor;
         _anchoredPosition = anchoredPosition;
         _sizeDelta = size;
-        GameObject?.NoteUiChange();
+        NoteChange();
         return this;
     }
 

@@ -12,4 +12,13 @@ internal static class UiChange
         field = value;
         owner.GameObject?.NoteUiChange();
     }
+
+    /// <summary>A setter of what reaches only the owner's own subtree (a group's fade).</summary>
+    public static void SetForSubtree<T>(Component owner, ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value))
+            return;
+        field = value;
+        owner.GameObject?.NoteUiMove();
+    }
 }

@@ -8,8 +8,9 @@ namespace Reelfront.Engine.UI;
 /// The UI of an engine loop: its canvases, their layout in the reference resolution letterboxed into the window,
 /// the pointer, and drawing. Each frame, after the scene's update, it lays the canvases out if anything they show
 /// moved, appeared or went away since the last layout (<see cref="SceneGraph.UiVersion"/>), routes the pointer to
-/// the topmost hit, and runs button fades and scroll inertia. Its draw pass draws canvases back to front: from that
-/// layout when nothing changed since, else laying out as it draws (so changes made by later systems show).
+/// the topmost hit, and runs button fades and scroll inertia; when objects only moved, just their subtrees are laid
+/// out again. Its draw pass draws canvases back to front: from that layout when nothing changed since, else laying
+/// out as it draws (so changes made by later systems show).
 /// </summary>
 public sealed class UiSystem : IFrameSystem, IDrawSystem
 {
@@ -86,6 +87,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     /// <summary>Layout passes over the canvases so far (the draw pass's own, when it has to lay out, included).</summary>
     public int LayoutPasses { get; private set; }
 
+    /// <summary>Of <see cref="LayoutPasses"/>, those that laid out only the subtrees of moved objects.</summary>
+    internal int MovedSubtreePasses { get; private set; }
+
     /// <summary>The pointer in reference coordinates.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -135,15 +139,58 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         _animated.Clear();
         _steps.Clear();
         SortCanvases();
+        _walker.BeginGeneration();
         for (var i = 0; i < _canvases.Count; i++)
             _walker.Walk(_canvases[i], ReferenceSize, draw: false);
         LayoutPasses++;
         // Taken after the walk: sizes a fitting group sets on its own object are the layout's doing, not a change.
         _laidOutVersion = _loop.Scene.UiVersion;
         _laidOutLetterbox = Letterbox;
+        _loop.Scene.ClearUiMoves();
     }
 
-    /// <summary>Whether anything the last layout depended on has changed since.</summary>
+    /// <summary>
+    /// Lays out only the subtrees of objects that merely moved (position, rotation, scale) since the last layout,
+    /// each over what it wrote before; anything else, or a subtree that now shows more or less, lays out everything.
+    /// </summary>
+    private void LayoutMoved()
+    {
+        var moves = _loop.Scene.UiMoves;
+        Painter.Begin(_loop.Renderer, Letterbox);
+        for (var i = 0; i < moves.Count; i++)
+        {
+            var moved = moves[i];
+            if (MovesWithAncestor(moved))
+                continue;
+            if (!_walker.WalkAgain(moved))
+            {
+                LayoutNow();
+                return;
+            }
+        }
+        LayoutPasses++;
+        MovedSubtreePasses++;
+        _laidOutVersion = _loop.Scene.UiVersion;
+        _loop.Scene.ClearUiMoves();
+    }
+
+    /// <summary>Whether a moved ancestor in the same canvas lays this object out with its own subtree.</summary>
+    private bool MovesWithAncestor(GameObject moved)
+    {
+        if (moved.UiPlacement is not { } own)
+            return false;
+        for (var p = moved.Transform.Parent; p is not null; p = p.Parent)
+        {
+            var obj = p.GameObject;
+            if (obj.UiPlacement is not { } placement || placement.Canvas != own.Canvas || placement.Generation != _walker.Generation)
+                return false;
+            if (obj.UiMoveQueued)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether anything the last layout depended on, other than moves, has changed since.</summary>
     private bool LayoutIsStale() =>
         _orderDirty || _laidOutVersion != _loop.Scene.UiVersion || CurrentLetterbox() != _laidOutLetterbox;
 
@@ -151,6 +198,8 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     {
         if (LayoutIsStale())
             LayoutNow();
+        else if (loop.Scene.UiMoves.Count > 0)
+            LayoutMoved();
 
         var input = loop.Input;
         PointerPosition = Letterbox.ToReference(input.PointerPosition);
@@ -171,6 +220,8 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     void IDrawSystem.Draw(IRenderer renderer)
     {
         var stale = LayoutIsStale();
+        if (!stale && _loop.Scene.UiMoves.Count > 0)
+            LayoutMoved();
         Letterbox = CurrentLetterbox();
         Painter.Begin(renderer, Letterbox);
         if (LetterboxBackdrop is { } backdrop)

@@ -13,6 +13,8 @@ internal readonly record struct UiDrawStep(Graphic? Graphic, UiNode Node, RectF 
 internal enum UiDrawStepKind : byte
 {
     Draw,
+    /// <summary>A graphic clipped away or faded out: kept in its place so the steps of a subtree stay as many.</summary>
+    Hidden,
     PushClip,
     PopClip,
 }
@@ -30,6 +32,16 @@ internal sealed class UiTreeWalker
     private readonly List<UiDrawStep> _steps;
     private bool _drawing;
     private Canvas _canvas = null!;
+    // Where the next step, hit and animated component go. A subtree laid out again writes over its own runs
+    // (up to the ends) rather than adding; writing more or fewer than before means the runs no longer fit.
+    private int _stepAt;
+    private int _hitAt;
+    private int _animatedAt;
+    private bool _rewriting;
+    private bool _overrun;
+    private int _stepEnd;
+    private int _hitEnd;
+    private int _animatedEnd;
 
     public UiTreeWalker(UiPainter painter, List<UiHit> hits, List<IUiAnimated> animated, List<UiDrawStep> steps)
     {
@@ -39,10 +51,24 @@ internal sealed class UiTreeWalker
         _steps = steps;
     }
 
+    /// <summary>Whether the walk reads <paramref name="component"/> (so its coming and going changes the layout).</summary>
+    public static bool Reads(Component component) =>
+        component is Graphic or CanvasGroup or RectMask or LayoutGroup or Canvas or Selectable or IUiAnimated or RectTransform;
+
+    /// <summary>The whole layout being written; placements of earlier ones are out of date.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Starts a whole layout: the lists are empty and every canvas is walked next.</summary>
+    public void BeginGeneration() => Generation++;
+
     public void Walk(Canvas canvas, Vector2 referenceSize, bool draw)
     {
         _canvas = canvas;
         _drawing = draw;
+        _rewriting = false;
+        _stepAt = _steps.Count;
+        _hitAt = _hits.Count;
+        _animatedAt = _animated.Count;
         var area = new RectF(0f, 0f, referenceSize.X, referenceSize.Y);
         var root = new UiNode(Vector2.Zero, referenceSize, Vector2.One, 0f, new Vector2(0.5f, 0.5f), 1f, area, true, true);
         var transform = canvas.Transform;
@@ -51,18 +77,50 @@ internal sealed class UiTreeWalker
         VisitContents(transform, root);
     }
 
-    private void Visit(Transform transform, in UiNode parent, LayoutGroup? parentGroup)
+    /// <summary>
+    /// Lays out again the subtree of an object the current layout placed, over the runs it wrote; false when the
+    /// object has no current placement or its subtree now writes more or fewer steps, hits or animated components
+    /// (the lists are then half written: lay everything out again).
+    /// </summary>
+    public bool WalkAgain(GameObject obj)
+    {
+        if (obj.UiPlacement is not { } placement || placement.Generation != Generation || obj.IsDestroyed || !obj.ActiveInHierarchy)
+            return false;
+        _canvas = placement.Canvas;
+        _drawing = false;
+        _rewriting = true;
+        _overrun = false;
+        _stepAt = placement.FirstStep;
+        _stepEnd = placement.FirstStep + placement.StepCount;
+        _hitAt = placement.FirstHit;
+        _hitEnd = placement.FirstHit + placement.HitCount;
+        _animatedAt = placement.FirstAnimated;
+        _animatedEnd = placement.FirstAnimated + placement.AnimatedCount;
+        Visit(obj.Transform, placement.Parent, null, placement);
+        _rewriting = false;
+        return !_overrun && _stepAt == _stepEnd && _hitAt == _hitEnd && _animatedAt == _animatedEnd;
+    }
+
+    private void Visit(Transform transform, in UiNode parent, LayoutGroup? parentGroup, UiPlacement? again = null)
     {
         var obj = transform.GameObject;
         obj.InUiTree = true;
         var rect = obj.GetComponent<RectTransform>();
         var ownGroup = LiveComponent<LayoutGroup>(obj);
         if (rect is not null && ownGroup is not null && (ownGroup.FitWidth || ownGroup.FitHeight))
+        {
+            var size = rect.SizeDelta;
             FitToChildren(rect, ownGroup, transform, parent.Size);
+            // Its parent's group placed it at its old size: the cells of it and of its siblings are out of date.
+            if (again?.Cell is not null && rect.SizeDelta != size)
+                _overrun = true;
+        }
 
+        // A subtree laid out again keeps the cell its parent's group gave it: the group's cursor has moved on.
+        var cell = again is not null ? again.Cell : parentGroup?.NextCell(rect);
         RectF local;
-        if (parentGroup is not null)
-            local = parentGroup.NextCell(rect);
+        if (cell is { } groupCell)
+            local = groupCell;
         else if (rect is not null)
             local = rect.ComputeLocalRect(parent.Size);
         else
@@ -83,7 +141,42 @@ internal sealed class UiTreeWalker
             rect.SetLayout(local.Size, node.Rect, node.Scale, node.Rotation, node.WorldPivot);
             rect.Canvas = _canvas;
         }
+        if (_drawing)
+        {
+            VisitContents(transform, node);
+            return;
+        }
+
+        var placement = obj.UiPlacement ??= new UiPlacement();
+        placement.Generation = Generation;
+        placement.Canvas = _canvas;
+        placement.Parent = parent;
+        placement.Cell = cell;
+        int firstStep = _stepAt, firstHit = _hitAt, firstAnimated = _animatedAt;
         VisitContents(transform, node);
+        placement.FirstStep = firstStep;
+        placement.StepCount = _stepAt - firstStep;
+        placement.FirstHit = firstHit;
+        placement.HitCount = _hitAt - firstHit;
+        placement.FirstAnimated = firstAnimated;
+        placement.AnimatedCount = _animatedAt - firstAnimated;
+    }
+
+    private void AddStep(in UiDrawStep step) => Write(_steps, ref _stepAt, _stepEnd, step);
+
+    private void AddHit(in UiHit hit) => Write(_hits, ref _hitAt, _hitEnd, hit);
+
+    private void AddAnimated(IUiAnimated animated) => Write(_animated, ref _animatedAt, _animatedEnd, animated);
+
+    private void Write<T>(List<T> list, ref int at, int end, in T item)
+    {
+        if (!_rewriting)
+            list.Add(item);
+        else if (at < end)
+            list[at] = item;
+        else
+            _overrun = true;
+        at++;
     }
 
     /// <summary>The object's own components, then its children.</summary>
@@ -119,11 +212,12 @@ internal sealed class UiTreeWalker
                 }
                 else
                 {
-                    if (visible && node.Alpha > 0f)
-                        _steps.Add(new UiDrawStep(graphic, node, default, UiDrawStepKind.Draw));
+                    // What is out of sight keeps its step and hit, empty, so a subtree laid out again after it slid
+                    // in or out of a clip writes as many as before.
+                    AddStep(new UiDrawStep(graphic, node, default, visible && node.Alpha > 0f ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden));
                     graphic.Layout(_painter, node);
-                    if (graphic.RaycastTarget && node.BlocksRaycasts && visible)
-                        _hits.Add(new UiHit(graphic, node.Rect.Intersect(node.Clip)));
+                    if (graphic.RaycastTarget && node.BlocksRaycasts)
+                        AddHit(new UiHit(graphic, visible ? node.Rect.Intersect(node.Clip) : default));
                 }
             }
             else if (!_drawing)
@@ -131,7 +225,7 @@ internal sealed class UiTreeWalker
                 if (c is Selectable selectable)
                     selectable.GroupAllowsInteraction = node.Interactable;
                 if (c is IUiAnimated animated)
-                    _animated.Add(animated);
+                    AddAnimated(animated);
             }
         }
 
@@ -145,7 +239,7 @@ internal sealed class UiTreeWalker
             if (_drawing)
                 _painter.PushClip(clip);
             else
-                _steps.Add(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
+                AddStep(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
         }
 
         var layoutGroup = LiveComponent<LayoutGroup>(obj);
@@ -162,7 +256,7 @@ internal sealed class UiTreeWalker
         if (masks && _drawing)
             _painter.PopClip();
         else if (masks)
-            _steps.Add(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
+            AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
     }
 
     private static void FitToChildren(RectTransform rect, LayoutGroup group, Transform transform, Vector2 parentSize)

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Scene;
+using Reelfront.Engine.UI;
+
+namespace Reelfront.Engine.Tests.UI;
+
+/// <summary>A move lays out only the moved subtree, and leaves exactly what a whole layout would.</summary>
+public class MovedSubtreeLayoutTests
+{
+    private sealed record Screen(UiScene Scene, RecordingRenderer Renderer, Dictionary<string, GameObject> Objects);
+
+    private static Screen Build()
+    {
+        var scene = new UiScene();
+        var renderer = new RecordingRenderer();
+        scene.Loop.Renderer = renderer;
+        var sprite = new Sprite("icon", renderer.CreateTexture(new PixelImage(10, 10)));
+        var objects = new Dictionary<string, GameObject>();
+        Image Add(string name, float x, float y, float w, float h, string? parent = null)
+        {
+            var image = scene.ImageBox(name, x, y, w, h, parent is null ? null : objects[parent]);
+            image.Sprite = sprite;
+            image.RaycastTarget = true;
+            objects[name] = image.GameObject;
+            return image;
+        }
+
+        Add("Panel", 100, 100, 600, 600).GameObject.AddComponent<RectMask>();
+        var list = Add("List", 20, 20, 300, 500, "Panel").GameObject;
+        list.AddComponent<VerticalLayoutGroup>().Spacing = 10f;
+        for (var i = 0; i < 3; i++)
+            Add($"Row{i}", 0, 0, 300, 120, "List");
+        var label = scene.Box("Label", 10, 10, 200, 60, objects["Row1"]).AddComponent<Text>();
+        label.Value = "Spin the reels";
+        Add("Badge", 400, 50, 80, 80, "Panel");
+        Add("Spark", 10, 10, 30, 30, "Badge");
+        Add("Glow", 0, 0, 80, 80, "Badge").Enabled = false;
+        objects["Badge"].AddComponent<CanvasGroup>();
+        // A plain colour: the renderer records its colour, so a fade shows.
+        Add("Shade", 40, 40, 20, 20, "Badge").Sprite = null;
+        Add("Toast", 300, 900, 400, 120);
+        scene.Tick(2);
+        return new Screen(scene, renderer, objects);
+    }
+
+    private static string Capture(Screen screen)
+    {
+        var r = screen.Renderer;
+        var hits = new List<string>();
+        for (var y = 0; y < 1200; y += 25)
+            for (var x = 0; x < 900; x += 25)
+                hits.Add(screen.Scene.Ui.RaycastTopmost(new Vector2(x, y))?.GameObject.Name ?? "-");
+        return string.Join("|", r.Quads) + "#" + string.Join("|", r.Rectangles) + "#" + string.Join("|", r.Texts) + "#"
+               + string.Join("|", r.Clips) + "#" + string.Join(",", hits);
+    }
+
+    [Theory]
+    [InlineData("Badge", 30f, 40f, 1f, 0f, 0f, true)]
+    [InlineData("Row1", 15f, 0f, 1.3f, 0f, 0f, true)]
+    [InlineData("Panel,Badge,Spark", 50f, -20f, 1f, 0f, 0f, true)]
+    [InlineData("Toast", 0f, 0f, 0.5f, 30f, 0f, true)]
+    [InlineData("List", -5f, 12f, 0.9f, 0f, 0f, true)]
+    // Its own rectangle: the badge and the panel grow, and what sits in them follows.
+    [InlineData("Badge", 0f, 0f, 1f, 0f, 40f, true)]
+    [InlineData("Panel,Spark", 0f, 0f, 1f, 0f, -20f, true)]
+    // A row's size moves the rows after it in the list's group: everything is laid out again.
+    [InlineData("Row0", 0f, 0f, 1f, 0f, 30f, false)]
+    // Out past the panel's mask and back: the badge draws and hits nothing there.
+    [InlineData("Badge", 700f, 0f, 1f, 0f, 0f, true)]
+    [InlineData("Badge,Toast", -30f, 0f, 1f, 0f, 0f, true)]
+    public void A_move_shows_what_a_whole_layout_shows(string moved, float dx, float dy, float scale, float turn, float grow, bool subtreeOnly)
+    {
+        var screen = Build();
+        using var owned = screen.Scene;
+        var ui = screen.Scene.Ui;
+        var passes = ui.LayoutPasses;
+        var subtreePasses = ui.MovedSubtreePasses;
+
+        foreach (var name in moved.Split(','))
+        {
+            var transform = screen.Objects[name].Transform;
+            transform.LocalPosition += new Vector2(dx, dy);
+            transform.LocalScale *= scale;
+            transform.LocalRotation += turn;
+            screen.Objects[name].Rect().SizeDelta += new Vector2(grow, grow);
+        }
+        screen.Scene.Tick();
+        var afterMove = Capture(screen);
+        var rects = screen.Objects.Values.Select(o => o.Rect().WorldRect).ToList();
+
+        Assert.Equal(passes + 1, ui.LayoutPasses);
+        Assert.Equal(subtreePasses + (subtreeOnly ? 1 : 0), ui.MovedSubtreePasses);
+        ui.LayoutNow();
+        screen.Scene.Tick();
+        Assert.Equal(Capture(screen), afterMove);
+        Assert.Equal(rects, screen.Objects.Values.Select(o => o.Rect().WorldRect));
+    }
+
+    [Theory]
+    // One picture off, a sibling's on: the badge shows as much as before.
+    [InlineData("swap", true)]
+    [InlineData("reorder", true)]
+    [InlineData("fade", true)]
+    [InlineData("fade out", true)]
+    // One picture fewer: everything is laid out again.
+    [InlineData("picture off", false)]
+    public void A_change_inside_a_subtree_shows_what_a_whole_layout_shows(string change, bool subtreeOnly)
+    {
+        var screen = Build();
+        using var owned = screen.Scene;
+        var ui = screen.Scene.Ui;
+        var subtreePasses = ui.MovedSubtreePasses;
+        var objects = screen.Objects;
+
+        switch (change)
+        {
+            case "swap":
+                objects["Spark"].GetComponent<Image>()!.Enabled = false;
+                objects["Glow"].GetComponent<Image>()!.Enabled = true;
+                break;
+            case "reorder":
+                objects["Row2"].Transform.SetAsFirstSibling();
+                objects["Glow"].Transform.SetAsFirstSibling();
+                break;
+            case "fade":
+                objects["Badge"].GetComponent<CanvasGroup>()!.Alpha = 0.5f;
+                break;
+            case "fade out":
+                objects["Badge"].GetComponent<CanvasGroup>()!.Alpha = 0f;
+                break;
+            case "picture off":
+                objects["Spark"].GetComponent<Image>()!.Enabled = false;
+                break;
+        }
+        screen.Scene.Tick();
+        var afterChange = Capture(screen);
+
+        Assert.Equal(subtreePasses + (subtreeOnly ? 1 : 0), ui.MovedSubtreePasses);
+        ui.LayoutNow();
+        screen.Scene.Tick();
+        Assert.Equal(Capture(screen), afterChange);
+    }
+
+    [Fact]
+    public void An_inactive_object_moves_without_a_layout_and_shows_where_it_went_when_activated()
+    {
+        var screen = Build();
+        using var owned = screen.Scene;
+        var ui = screen.Scene.Ui;
+        var toast = screen.Objects["Toast"];
+        toast.SetActive(false);
+        screen.Scene.Tick();
+        var passes = ui.LayoutPasses;
+
+        toast.Transform.LocalPosition = new Vector2(40, 0);
+        toast.Rect().AnchoredPosition = new Vector2(200, 800);
+        screen.Scene.Tick();
+        Assert.Equal(passes, ui.LayoutPasses);
+
+        toast.SetActive(true);
+        screen.Scene.Tick();
+        Assert.Equal(new RectF(240, 800, 400, 120), toast.Rect().WorldRect);
+    }
+
+    [Fact]
+    public void Moves_after_a_change_elsewhere_are_laid_out_with_it()
+    {
+        var screen = Build();
+        using var owned = screen.Scene;
+        screen.Objects["Badge"].Transform.LocalPosition = new Vector2(10, 10);
+        screen.Objects["Row0"].SetActive(false);
+        screen.Scene.Tick();
+        var afterChange = Capture(screen);
+
+        screen.Scene.Ui.LayoutNow();
+        screen.Scene.Tick();
+        Assert.Equal(Capture(screen), afterChange);
+        Assert.Empty(screen.Scene.Loop.Scene.UiMoves);
+    }
+}
