@@ -103,6 +103,39 @@ public sealed class RogueLikeOfferTests : IDisposable
     }
 
     [Fact]
+    public void The_skill_offer_and_the_out_of_spins_offer_never_stand_together_whichever_comes_first()
+    {
+        using var player = new HeadlessBattlePlayer(tapCards: false, realReels: true) { PicksSkills = false };
+        var spins = _host.Data.PersistentData!.Spins;
+        spins.Change(new global::Reelfront.Game.Data.Player.BalanceChangedContext(default, 3 - spins.Amount, "test", "test"));
+
+        // The third spin spends the last one: the offer opens, and auto-spin's next request finds none left.
+        Assert.Equal(3, SpinUntilTheOfferOpens(player, 10));
+        _host.Hub.Notify(new SlotMachineSpinRequestedEvent());
+        _host.Game.Tick(2);
+        Assert.True(Game.WindowsManager.IsActive<RogueLikePopup>());
+        Assert.False(Game.WindowsManager.IsActive<global::Reelfront.Game.Slot.Views.OutOfSpinsPopup>());
+
+        Game.WindowsManager.Close<RogueLikePopup>();
+        _host.Hub.Notify(new SlotMachineSpinRequestedEvent());
+        _host.Game.Tick(2);
+        Assert.True(Game.WindowsManager.IsActive<global::Reelfront.Game.Slot.Views.OutOfSpinsPopup>());
+
+        // The sixth spin's offer comes due while the spins offer stands: it waits for the next completed spin.
+        for (var spin = 4; spin <= 6; spin++)
+        {
+            _host.Hub.Notify(new SlotMachineSpinCompleteEvent());
+            _host.Game.Tick(2);
+        }
+        Assert.Equal(6, _host.Data.SessionData.Statistics.CurrentBattleSlotMachineStatistics.SpinCompletedCount);
+        Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
+        Game.WindowsManager.Close<global::Reelfront.Game.Slot.Views.OutOfSpinsPopup>();
+        _host.Hub.Notify(new SlotMachineSpinCompleteEvent());
+        _host.Game.Tick(2);
+        Assert.True(Game.WindowsManager.IsActive<RogueLikePopup>());
+    }
+
+    [Fact]
     public void Before_the_tutorials_battle_is_over_no_offer_opens()
     {
         _host.Data.PersistentData!.Tutorial.FinishedPhases.Clear();

@@ -32,6 +32,9 @@ public sealed record RogueLikeSkillsMappedConfig(int SuggestedVariantsCount, IRe
 public sealed class RogueLikeSessionData
 {
     public ImmutableBinTreeMap<float, RogueLikeReward> Variants { get; set; } = ImmutableBinTreeMap.From<float, RogueLikeReward>([]);
+
+    /// <summary>An offer that came due while the out-of-spins offer stood; it opens at the next completed spin.</summary>
+    public bool OfferWaiting { get; set; }
 }
 
 /// <summary>The battle's current offer.</summary>
@@ -91,8 +94,10 @@ public sealed class RogueLikeSkillsFilterController : BaseController
 {
     public RogueLikeSkillsFilterController() => Subscribe<BattleStateChangedEvent>(e =>
     {
-        if (e.NewState == BattleState.InBattle)
-            TryUpdateVariants();
+        if (e.NewState != BattleState.InBattle)
+            return;
+        Game.DataManager.SessionData.RogueLike.OfferWaiting = false;
+        TryUpdateVariants();
     });
 
     private static void TryUpdateVariants()
@@ -140,7 +145,13 @@ public sealed class RogueLikeScreenController : BaseController
         // and the offer would stand over the end screens.
         if (session.Battle.BattleState != BattleState.InBattle)
             return;
-        if (n != 0 && n % 3 == 0 && Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Contains(TutorialPhaseType.Battle))
+        var due = n != 0 && n % 3 == 0 && Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Contains(TutorialPhaseType.Battle);
+        if (!due && !session.RogueLike.OfferWaiting)
+            return;
+        // Two pausing popups never stand one over the other: the offer waits for the next spin, which comes
+        // only once the player has spins again.
+        session.RogueLike.OfferWaiting = Game.WindowsManager.IsActive<Slot.Views.OutOfSpinsPopup>();
+        if (!session.RogueLike.OfferWaiting)
             Game.EventHub.Notify(new RogueLikeOpenWindowEvent());
     }
 

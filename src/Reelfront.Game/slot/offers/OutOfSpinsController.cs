@@ -55,7 +55,8 @@ public sealed class OutOfSpinsController : BaseController
 
     private static void TryOpen()
     {
-        if (Player.Spins.Amount > 0)
+        // A skill offer standing holds the battle; the offer of spins comes at the next request, once it is picked.
+        if (Player.Spins.Amount > 0 || Game.WindowsManager.IsActive<Progression.RogueLike.RogueLikePopup>())
             return;
         Game.WindowsManager.Open<OutOfSpinsPopup>();
         Session.Analytics.Battle.OutOfSpinsShown++;
