@@ -116,8 +116,9 @@ public sealed class RogueLikeOfferTests : IDisposable
         Assert.True(Game.WindowsManager.IsActive<RogueLikePopup>());
         Assert.False(Game.WindowsManager.IsActive<global::Reelfront.Game.Slot.Views.OutOfSpinsPopup>());
 
+        // The request turned down while the skill offer stood is answered once it is picked: auto-spin has
+        // stopped and would ask no more.
         Game.WindowsManager.Close<RogueLikePopup>();
-        _host.Hub.Notify(new SlotMachineSpinRequestedEvent());
         _host.Game.Tick(2);
         Assert.True(Game.WindowsManager.IsActive<global::Reelfront.Game.Slot.Views.OutOfSpinsPopup>());
 
