@@ -116,12 +116,14 @@ public sealed class RogueLikeOfferTests : IDisposable
         Assert.True(Game.WindowsManager.IsActive<RogueLikePopup>());
         Assert.False(Game.WindowsManager.IsActive<global::Reelfront.Game.Slot.Views.OutOfSpinsPopup>());
 
+        // The request turned down while the skill offer stood is answered once it is picked: auto-spin has
+        // stopped and would ask no more.
         Game.WindowsManager.Close<RogueLikePopup>();
-        _host.Hub.Notify(new SlotMachineSpinRequestedEvent());
         _host.Game.Tick(2);
         Assert.True(Game.WindowsManager.IsActive<global::Reelfront.Game.Slot.Views.OutOfSpinsPopup>());
 
-        // The sixth spin's offer comes due while the spins offer stands: it waits for the next completed spin.
+        // The sixth spin's offer comes due while the spins offer stands: it waits until that offer is turned
+        // down, since with no spins bought no further spin would ever open it.
         for (var spin = 4; spin <= 6; spin++)
         {
             _host.Hub.Notify(new SlotMachineSpinCompleteEvent());
@@ -130,9 +132,16 @@ public sealed class RogueLikeOfferTests : IDisposable
         Assert.Equal(6, _host.Data.SessionData.Statistics.CurrentBattleSlotMachineStatistics.SpinCompletedCount);
         Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
         Game.WindowsManager.Close<global::Reelfront.Game.Slot.Views.OutOfSpinsPopup>();
-        _host.Hub.Notify(new SlotMachineSpinCompleteEvent());
         _host.Game.Tick(2);
         Assert.True(Game.WindowsManager.IsActive<RogueLikePopup>());
+
+        // Once picked, the same offer does not come back when the spins offer opens and closes again.
+        Game.WindowsManager.Close<RogueLikePopup>();
+        _host.Hub.Notify(new SlotMachineSpinRequestedEvent());
+        _host.Game.Tick(2);
+        Game.WindowsManager.Close<global::Reelfront.Game.Slot.Views.OutOfSpinsPopup>();
+        _host.Game.Tick(2);
+        Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class RogueLikeSessionData
 {
     public ImmutableBinTreeMap<float, RogueLikeReward> Variants { get; set; } = ImmutableBinTreeMap.From<float, RogueLikeReward>([]);
 
-    /// <summary>An offer that came due while the out-of-spins offer stood; it opens at the next completed spin.</summary>
+    /// <summary>An offer that came due while the out-of-spins offer stood; it opens once that offer closes.</summary>
     public bool OfferWaiting { get; set; }
 }
 
@@ -132,6 +132,11 @@ public sealed class RogueLikeScreenController : BaseController
         Subscribe<RogueLikeOpenWindowEvent>(_ => OpenWindow());
         Subscribe<RogueLikeCloseWindowEvent>(_ => CloseWindow());
         Subscribe<SlotMachineSpinCompleteEvent>(_ => TryOpenWindow());
+        Subscribe<UI.Windows.WindowCloseEvent>(e =>
+        {
+            if (e.WindowType == typeof(Slot.Views.OutOfSpinsPopup))
+                OpenWaitingOffer();
+        });
     }
 
     private static bool IsFlagOn => Game.DataManager.SessionData.FeatureFlags.IsEnabled(FeatureFlagNames.RogueLikeSkills);
@@ -148,10 +153,20 @@ public sealed class RogueLikeScreenController : BaseController
         var due = n != 0 && n % 3 == 0 && Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Contains(TutorialPhaseType.Battle);
         if (!due && !session.RogueLike.OfferWaiting)
             return;
-        // Two pausing popups never stand one over the other: the offer waits for the next spin, which comes
-        // only once the player has spins again.
+        // Two pausing popups never stand one over the other: the offer waits until the spins offer closes,
+        // bought or turned down.
         session.RogueLike.OfferWaiting = Game.WindowsManager.IsActive<Slot.Views.OutOfSpinsPopup>();
         if (!session.RogueLike.OfferWaiting)
+            Game.EventHub.Notify(new RogueLikeOpenWindowEvent());
+    }
+
+    private static void OpenWaitingOffer()
+    {
+        var session = Game.DataManager.SessionData;
+        if (!session.RogueLike.OfferWaiting)
+            return;
+        session.RogueLike.OfferWaiting = false;
+        if (session.Battle.BattleState == BattleState.InBattle)
             Game.EventHub.Notify(new RogueLikeOpenWindowEvent());
     }
 

@@ -27,6 +27,11 @@ public sealed class OutOfSpinsController : BaseController
     public OutOfSpinsController()
     {
         Subscribe<SlotMachineSpinRequestedEvent>(_ => TryOpen());
+        Subscribe<WindowCloseEvent>(e =>
+        {
+            if (e.WindowType == typeof(Progression.RogueLike.RogueLikePopup))
+                OpenWaitingOffer();
+        });
         Subscribe<OutOfSpinsCloseClickedEvent>(_ => Game.WindowsManager.Close<OutOfSpinsPopup>());
         Subscribe<OutOfSpinsGetSpinsClickedEvent>(_ => Claim());
         Subscribe<RewardedAdShownEvent>(OnRewardedAdShown);
@@ -55,11 +60,25 @@ public sealed class OutOfSpinsController : BaseController
 
     private static void TryOpen()
     {
-        // A skill offer standing holds the battle; the offer of spins comes at the next request, once it is picked.
-        if (Player.Spins.Amount > 0 || Game.WindowsManager.IsActive<Progression.RogueLike.RogueLikePopup>())
+        if (Player.Spins.Amount > 0)
             return;
+        // A skill offer standing holds the battle; the offer of spins waits until it is picked.
+        if (Game.WindowsManager.IsActive<Progression.RogueLike.RogueLikePopup>())
+        {
+            Session.SlotMachine.OutOfSpinsOfferWaiting = true;
+            return;
+        }
         Game.WindowsManager.Open<OutOfSpinsPopup>();
         Session.Analytics.Battle.OutOfSpinsShown++;
+    }
+
+    private static void OpenWaitingOffer()
+    {
+        if (!Session.SlotMachine.OutOfSpinsOfferWaiting)
+            return;
+        Session.SlotMachine.OutOfSpinsOfferWaiting = false;
+        if (Session.Battle.BattleState == BattleState.InBattle)
+            TryOpen();
     }
 
     private static void Claim()

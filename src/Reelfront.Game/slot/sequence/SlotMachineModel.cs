@@ -15,6 +15,9 @@ public sealed class SlotMachineModel
     public bool IsNextSpinResultOverridden { get; set; }
     public bool IsSpinning { get; set; }
     public bool AutoSpinActive { get; set; }
+
+    /// <summary>A request found no spins while a skill offer stood; the spins offer opens once that offer closes.</summary>
+    public bool OutOfSpinsOfferWaiting { get; set; }
     public SpinResult CurrentSpinResult { get; set; }
     public SpinResult OverridenSpinResult { get; set; }
     public SpinResultBucket? CurrentSpinResultBucket { get; set; }
