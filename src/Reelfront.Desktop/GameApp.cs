@@ -67,6 +67,8 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     {
         if (!_prepared)
             UseSettingsFor(options);
+        // The pictures go up while the features may still be in the making; the rest of the shell needs the game.
+        UiShell.UploadPictures(loop);
         Reelfront.Game.Core.Features.FeaturePreparation.Await();
         var shell = UiShell.Create(loop);
         void StartGame()
