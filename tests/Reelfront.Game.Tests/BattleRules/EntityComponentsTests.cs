@@ -54,10 +54,7 @@ public sealed class EntityComponentsTests
     public void A_reserved_crowd_comes_and_goes_without_allocating_and_a_deleted_entity_still_waits_its_turn()
     {
         const int live = 40;
-        var holder = new EntitiesHolder();
-        holder.Reserve(live, Shape);
-        var crowd = new Queue<EntityId>(live);
-        void Churn(int rounds)
+        static void Churn(EntitiesHolder holder, Queue<EntityId> crowd, int rounds)
         {
             for (var i = 0; i < rounds; i++)
             {
@@ -69,10 +66,16 @@ public sealed class EntityComponentsTests
                 crowd.Enqueue(entity.Id);
             }
         }
-        Churn(live / 2);
+        // Every path once on another holder, so what is measured is this one's own allocations.
+        var rehearsal = new EntitiesHolder();
+        rehearsal.Reserve(live, Shape);
+        Churn(rehearsal, new Queue<EntityId>(live), 4 * live);
+        var holder = new EntitiesHolder();
+        holder.Reserve(live, Shape);
+        var crowd = new Queue<EntityId>(live);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Churn(10 * live);
+        Churn(holder, crowd, 10 * live);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         var deleted = holder.Get(crowd.Peek())!;
