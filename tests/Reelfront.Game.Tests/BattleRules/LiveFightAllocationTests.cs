@@ -53,24 +53,11 @@ public sealed class LiveFightAllocationTests : IDisposable
         using var defeated = _host.Hub.Subscribe<UnitEntityDefeatedEvent>(_ => died++);
         fight.Frames(10);
 
-        // Each frame read on its own: a frame in a hundred that allocates hides in any average.
-        var allocating = 0;
-        var first = -1;
-        var firstBytes = 0L;
-        for (var frame = 0; frame < SampledFrames; frame++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            fight.Frame();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated == 0)
-                continue;
-            if (allocating++ == 0)
-                (first, firstBytes) = (frame, allocated);
-        }
+        var seen = fight.FramesReadOneByOne(SampledFrames);
 
         Assert.Equal(BattleState.InBattle, _host.Battle.BattleState);
         Assert.True(died > 2 * SampledFrames / (LiveFight.SpawnEveryFrames * 10), $"only {died} units fell");
-        Assert.True(allocating == 0, $"{allocating} of {SampledFrames} frames allocated; the first, frame {first} of the sample, {firstBytes} B");
+        Assert.True(seen.Allocating == 0, $"{seen.Allocating} of {SampledFrames} frames allocated; the first, frame {seen.First} of the sample, {seen.FirstBytes} B");
     }
 
     private const int SampledFrames = 3000;
