@@ -169,6 +169,7 @@ public sealed class BattleEntitiesLifetimeView : Component
         {
             case BattleState.InBattle:
                 _unitPools!.DropOtherEras();
+                _projectiles.DropOtherEras();
                 MakeRoomFor(BattleCrowd.Of(Waves.BattleUtils.GetEnemySpawnWaves(), Game.DataManager.PersistentData!.Upgrades.UnlockedUnits));
                 break;
             // The fight is over: the units stand still until they disappear.
