@@ -1,35 +1,32 @@
-using System.Buffers;
-
 namespace Reelfront.Game.Data.Player;
 
 /// <summary>
-/// Writes the player file on a thread of its own, so a frame that saves costs only the serialising: the frame
-/// hands over the UTF-8 text of the whole tree (copied into a pooled buffer) and goes on; the thread writes the
-/// newest text it was handed (an older one still waiting is dropped, the newer holds it all). <see cref="WhenWritten"/>
+/// Writes the player file on a thread of its own, so a frame that saves costs only taking a snapshot of the tree:
+/// the frame hands the snapshot over and goes on with another; the thread makes the text and writes it, the newest
+/// snapshot it was handed (an older one still waiting is dropped, the newer holds it all). <see cref="WhenWritten"/>
 /// tells when what was handed over so far is on disk; <see cref="Close"/> writes what is left and ends the thread.
 /// </summary>
-public sealed class PlayerFileWriter(Func<ReadOnlyMemory<byte>, string?> write)
+public sealed class PlayerFileWriter(Func<PlayerDataSnapshot, string?> write)
 {
     private readonly object _gate = new();
     private readonly List<(long Version, TaskCompletionSource<bool> Done)> _waiters = [];
+    // Snapshots the thread is done with, for the frame to fill again: three at most ever exist (one being filled,
+    // one waiting, one being written).
+    private readonly Stack<PlayerDataSnapshot> _free = new();
     private Thread? _thread;
-    private byte[]? _pending;
-    private int _pendingLength;
+    private PlayerDataSnapshot? _pending;
     private long _handedOver;
     private long _written;
     private bool _lastWriteSucceeded = true;
     private bool _closing;
 
-    public void HandOver(ReadOnlySpan<byte> text)
+    /// <summary>Takes <paramref name="snapshot"/> to be written; returns a snapshot the caller may fill next.</summary>
+    public PlayerDataSnapshot HandOver(PlayerDataSnapshot snapshot)
     {
-        var copy = ArrayPool<byte>.Shared.Rent(text.Length);
-        text.CopyTo(copy);
         lock (_gate)
         {
-            if (_pending is not null)
-                ArrayPool<byte>.Shared.Return(_pending);
-            _pending = copy;
-            _pendingLength = text.Length;
+            var next = _pending ?? (_free.TryPop(out var free) ? free : new PlayerDataSnapshot());
+            _pending = snapshot;
             _handedOver++;
             if (_thread is null)
             {
@@ -37,6 +34,7 @@ public sealed class PlayerFileWriter(Func<ReadOnlyMemory<byte>, string?> write)
                 _thread.Start();
             }
             Monitor.PulseAll(_gate);
+            return next;
         }
     }
 
@@ -70,8 +68,7 @@ public sealed class PlayerFileWriter(Func<ReadOnlyMemory<byte>, string?> write)
     {
         while (true)
         {
-            byte[] text;
-            int length;
+            PlayerDataSnapshot snapshot;
             long version;
             lock (_gate)
             {
@@ -79,15 +76,15 @@ public sealed class PlayerFileWriter(Func<ReadOnlyMemory<byte>, string?> write)
                     Monitor.Wait(_gate);
                 if (_pending is null)
                     return;
-                (text, length) = (_pending, _pendingLength);
+                snapshot = _pending;
                 version = _handedOver;
                 _pending = null;
             }
 
-            var failure = write(text.AsMemory(0, length));
-            ArrayPool<byte>.Shared.Return(text);
+            var failure = write(snapshot);
             lock (_gate)
             {
+                _free.Push(snapshot);
                 _written = version;
                 _lastWriteSucceeded = failure is null;
                 for (var i = _waiters.Count - 1; i >= 0; i--)
