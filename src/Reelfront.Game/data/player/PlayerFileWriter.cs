@@ -6,9 +6,11 @@ namespace Reelfront.Game.Data.Player;
 /// snapshot it was handed (an older one still waiting is dropped, the newer holds it all). <see cref="WhenWritten"/>
 /// tells when what was handed over so far is on disk; <see cref="Close"/> writes what is left and ends the thread.
 /// </summary>
-public sealed class PlayerFileWriter(Func<PlayerDataSnapshot, string?> write)
+public sealed class PlayerFileWriter
 {
+    private readonly Func<PlayerDataSnapshot, string?> _write;
     private readonly object _gate = new();
+    private readonly Engine.Storage.WriterThreadWait _wait;
     private readonly List<(long Version, TaskCompletionSource<bool> Done)> _waiters = [];
     // Snapshots the thread is done with, for the frame to fill again: three at most ever exist (one being filled,
     // one waiting, one being written).
@@ -19,6 +21,12 @@ public sealed class PlayerFileWriter(Func<PlayerDataSnapshot, string?> write)
     private long _written;
     private bool _lastWriteSucceeded = true;
     private bool _closing;
+
+    public PlayerFileWriter(Func<PlayerDataSnapshot, string?> write)
+    {
+        _write = write;
+        _wait = new Engine.Storage.WriterThreadWait(_gate);
+    }
 
     /// <summary>Takes <paramref name="snapshot"/> to be written; returns a snapshot the caller may fill next.</summary>
     public PlayerDataSnapshot HandOver(PlayerDataSnapshot snapshot)
@@ -33,7 +41,7 @@ public sealed class PlayerFileWriter(Func<PlayerDataSnapshot, string?> write)
                 _thread = new Thread(Run) { IsBackground = true, Name = "Player file writer" };
                 _thread.Start();
             }
-            Monitor.PulseAll(_gate);
+            _wait.WorkCame();
             return next;
         }
     }
@@ -59,7 +67,7 @@ public sealed class PlayerFileWriter(Func<PlayerDataSnapshot, string?> write)
         {
             _closing = true;
             thread = _thread;
-            Monitor.PulseAll(_gate);
+            _wait.WakeNow();
         }
         return thread is null || thread.Join(timeout);
     }
@@ -73,7 +81,7 @@ public sealed class PlayerFileWriter(Func<PlayerDataSnapshot, string?> write)
             lock (_gate)
             {
                 while (_pending is null && !_closing)
-                    Monitor.Wait(_gate);
+                    _wait.Wait();
                 if (_pending is null)
                     return;
                 snapshot = _pending;
@@ -81,7 +89,7 @@ public sealed class PlayerFileWriter(Func<PlayerDataSnapshot, string?> write)
                 _pending = null;
             }
 
-            var failure = write(snapshot);
+            var failure = _write(snapshot);
             lock (_gate)
             {
                 _free.Push(snapshot);
