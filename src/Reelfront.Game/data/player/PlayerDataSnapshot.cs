@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -291,35 +292,38 @@ public sealed class PlayerDataSnapshot
 
         private sealed class ListRecorder<TElement> : Recorder<List<TElement>?>
         {
-            private readonly Recorder<TElement> _element = Get<TElement>();
+            private readonly ElementsRecorder<TElement> _elements = new();
 
             public override void Record(PlayerDataSnapshot snapshot, List<TElement>? value, int depth)
             {
                 if (value is null)
-                {
                     snapshot.Add(Kind.Null);
-                    return;
-                }
-                snapshot.Add(Kind.StartArray);
-                foreach (var element in value)
-                    _element.Record(snapshot, element, depth + 1);
-                snapshot.Add(Kind.EndArray);
+                else
+                    _elements.Record(snapshot, CollectionsMarshal.AsSpan(value), depth);
             }
         }
 
         private sealed class ArrayRecorder<TElement> : Recorder<TElement[]?>
         {
-            private readonly Recorder<TElement> _element = Get<TElement>();
+            private readonly ElementsRecorder<TElement> _elements = new();
 
             public override void Record(PlayerDataSnapshot snapshot, TElement[]? value, int depth)
             {
                 if (value is null)
-                {
                     snapshot.Add(Kind.Null);
-                    return;
-                }
+                else
+                    _elements.Record(snapshot, value, depth);
+            }
+        }
+
+        private sealed class ElementsRecorder<TElement>
+        {
+            private readonly Recorder<TElement> _element = Get<TElement>();
+
+            public void Record(PlayerDataSnapshot snapshot, ReadOnlySpan<TElement> elements, int depth)
+            {
                 snapshot.Add(Kind.StartArray);
-                foreach (var element in value)
+                foreach (var element in elements)
                     _element.Record(snapshot, element, depth + 1);
                 snapshot.Add(Kind.EndArray);
             }
