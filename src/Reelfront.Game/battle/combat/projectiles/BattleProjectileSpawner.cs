@@ -48,6 +48,13 @@ public sealed class BattleProjectileSpawner(BattleCombatContext combat, IProject
         return instance;
     }
 
+    /// <summary>Makes flying objects up front until the pool of <paramref name="team"/>'s shots holds <paramref name="count"/>.</summary>
+    public void EnsureHeld(Team team, int count)
+    {
+        if (count > 0 && templates.GetProjectileTemplate(team, UnitType.TypeB) is { } template)
+            PoolOf(template).EnsureHeld(count, null);
+    }
+
     protected override void OnDestroy()
     {
         foreach (var pool in _pools.Values)
