@@ -169,6 +169,7 @@ public sealed class BattleEntitiesLifetimeView : Component
         {
             case BattleState.InBattle:
                 _unitPools!.DropOtherEras();
+                _projectiles.DropOtherEras();
                 MakeRoomFor(BattleCrowd.Of(Waves.BattleUtils.GetEnemySpawnWaves(), Game.DataManager.PersistentData!.Upgrades.UnlockedUnits));
                 break;
             // The fight is over: the units stand still until they disappear.
@@ -198,6 +199,7 @@ public sealed class BattleEntitiesLifetimeView : Component
                 if (units[unitType] > 0)
                     _unitPools!.For(team, unitType).EnsureHeld(units[unitType], _containers[team]);
             _projectiles.EnsureHeld(team, crowd.ShotsOf(team));
+            _units.UnitsByTeam[team].EnsureCapacity(crowd.UnitsOf(team));
         }
         var colliders = crowd.Units + crowd.Shots + BattleCrowd.OtherColliders;
         _combat.Physics.Reserve(colliders, colliders);
