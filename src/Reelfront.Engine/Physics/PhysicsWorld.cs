@@ -154,10 +154,10 @@ public sealed class PhysicsWorld : IFrameSystem
         _sweep.Sweep(_colliders, a, b, radius, mask, from, ref visitor);
 
     /// <summary>
-    /// The largest distance from a live collider's centre to its object's position: a sweep's visitor that ranks
-    /// objects by their positions widens its reach by it.
+    /// The largest distance from a live collider's centre on <paramref name="layer"/> to its object's position: a
+    /// sweep's visitor that ranks objects by their positions widens its reach on that layer by it.
     /// </summary>
-    public float LargestColliderCentreOffset => _sweep.LargestCentreOffset(_colliders);
+    public float LargestColliderCentreOffsetOn(int layer) => _sweep.LargestCentreOffset(_colliders, layer);
 
     internal void Register(Collider2D collider)
     {

@@ -21,6 +21,10 @@ public class CapsuleSweepTests : IDisposable
     {
         public readonly float Reach => float.PositiveInfinity;
 
+        public readonly void EnterLayer(int layer)
+        {
+        }
+
         public readonly void Visit(Collider2D collider, int order) => found.Add((collider, order));
     }
 
@@ -30,6 +34,10 @@ public class CapsuleSweepTests : IDisposable
         public Collider2D? Best { get; private set; }
 
         public float Reach { get; private set; } = float.PositiveInfinity;
+
+        public readonly void EnterLayer(int layer)
+        {
+        }
 
         public void Visit(Collider2D collider, int order)
         {
