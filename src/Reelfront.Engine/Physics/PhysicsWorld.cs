@@ -75,9 +75,7 @@ public sealed class PhysicsWorld : IFrameSystem
             return;
 
         _step.Gather(_colliders, _bodies);
-        for (var pass = 0; pass < SolverIterations; pass++)
-            if (!_step.Separate(Layers))
-                break;
+        _step.Separate(Layers, SolverIterations);
         _step.ApplyMoves();
     }
 
