@@ -41,6 +41,9 @@ internal sealed class ColliderSweep
     /// <summary>A column is this many mean collider radii wide: a search's box then spans a few columns.</summary>
     private const float ColumnWidthInRadii = 4f;
 
+    /// <summary>A layer of no more colliders than this is looked at whole.</summary>
+    private const int FewColliders = 8;
+
     private Collider2D[] _colliders = new Collider2D[64];
     private Vector2[] _centres = new Vector2[64];
     private float[] _radii = new float[64];
@@ -142,6 +145,13 @@ internal sealed class ColliderSweep
         {
             var starts = _sweep._columnStarts;
             var columns = _sweep._columns;
+            // A layer of a few (the bases') is cheaper to look at whole than column by column.
+            if (starts[table + columns] - starts[table] <= FewColliders)
+            {
+                for (var filed = starts[table]; filed < starts[table + columns]; filed++)
+                    Consider(filed, MathF.Min(_extent, visitor.Reach), ref visitor);
+                return;
+            }
             // A start that is not a number has no place among the columns: every column is walked.
             var endless = !float.IsFinite(_along);
             Column(starts[table + _home], starts[table + _home + 1], ref visitor);
@@ -188,15 +198,21 @@ internal sealed class ColliderSweep
                         return;
                     next = above++;
                 }
-                // What is filed holds until the next filing: a collider that moved, went or was renumbered since would
-                // have made the filing stale, and one that changed size has had its filed radius changed with it.
-                var centre = _sweep._centres[next];
-                if (Vector2.DistanceSquared(centre, _from) > reach * reach)
-                    continue;
-                var touch = _radius + _sweep._radii[next];
-                if (PhysicsWorld.DistanceSquaredToSegment(centre, _a, _b) <= touch * touch)
-                    visitor.Visit(_sweep._colliders[next], _sweep._slots[next]);
+                Consider(next, reach, ref visitor);
             }
+        }
+
+        /// <summary>Hands the visitor a filed collider that lies within the reach and touches the capsule.</summary>
+        private void Consider<TVisitor>(int filed, float reach, ref TVisitor visitor) where TVisitor : struct, IColliderSweepVisitor
+        {
+            // What is filed holds until the next filing: a collider that moved, went or was renumbered since would
+            // have made the filing stale, and one that changed size has had its filed radius changed with it.
+            var centre = _sweep._centres[filed];
+            if (Vector2.DistanceSquared(centre, _from) > reach * reach)
+                return;
+            var touch = _radius + _sweep._radii[filed];
+            if (PhysicsWorld.DistanceSquaredToSegment(centre, _a, _b) <= touch * touch)
+                visitor.Visit(_sweep._colliders[filed], _sweep._slots[filed]);
         }
 
         /// <summary>The first place in the run whose value is not below <paramref name="value"/> (all of them for a value that is not a number).</summary>
