@@ -8,7 +8,7 @@ namespace Reelfront.Engine.Physics;
 /// a pass neither rebuilds matrices nor writes transforms. A pass resolves the overlapping pairs one after the other
 /// in registration order (the earlier collider first, then the later), each push moving its bodies before the next
 /// pair is tested, exactly as a pass over all pairs would; the pairs that may meet in any of the step's passes are
-/// listed once, from a uniform grid over the shapes, which only leaves out the pairs that cannot meet. The arrays are
+/// listed once, which leaves out only the pairs that cannot meet. The arrays are
 /// kept between steps, so a steady step allocates nothing.
 /// </summary>
 internal sealed class StepBuffers
@@ -49,9 +49,7 @@ internal sealed class StepBuffers
 
     private Shape[] _shapes = new Shape[64];
     private BodyState[] _bodies = new BodyState[64];
-    private int[] _pairStarts = new int[65];
-    private int[] _pairs = new int[256];
-    private readonly ShapeGrid _grid = new();
+    private readonly NearPairList _near = new();
     private int _shapeCount;
     private int _bodyCount;
     private float _meanRadius;
@@ -63,12 +61,7 @@ internal sealed class StepBuffers
             _bodies = new BodyState[bodies];
         if (_shapes.Length < shapes)
             _shapes = new Shape[shapes];
-        if (_pairStarts.Length < shapes + 1)
-            _pairStarts = new int[shapes + 1];
-        // A crowd pressed together lists a handful of neighbours for each shape.
-        if (_pairs.Length < 8 * shapes)
-            _pairs = new int[8 * shapes];
-        _grid.Reserve(shapes);
+        _near.Reserve(shapes);
     }
 
     /// <summary>Reads the registries; both must be compacted, so a body's slot is its index here.</summary>
@@ -196,12 +189,16 @@ internal sealed class StepBuffers
         _bodyCount = 0;
     }
 
-    private void PlaceInGrid()
+    /// <summary>
+    /// Lists the pairs whose circles, each grown by the slacks of its bodies, touch where the step began; nothing else
+    /// can meet in the step's passes while no body outstrays its slack.
+    /// </summary>
+    private void ListNearPairs()
     {
-        _grid.Reset(_shapeCount);
+        _near.Reset(_shapeCount);
         for (var i = 0; i < _shapeCount; i++)
-            _grid.Set(i, CurrentCenter(i), _shapes[i].Radius + SlackOf(i));
-        _grid.Build(0f);
+            _near.Set(i, CurrentCenter(i), _shapes[i].Radius + SlackOf(i));
+        _near.Build();
     }
 
     /// <summary>The slacks of a shape's body and of the bodies above it, whose pushes carry it along.</summary>
@@ -224,36 +221,14 @@ internal sealed class StepBuffers
         return (firstPushed || secondPushed) && layers.Collides(first.Layer, second.Layer);
     }
 
-    /// <summary>Lists, for each shape, the later ones the grid finds near it where the step began.</summary>
-    private void ListNearPairs()
-    {
-        PlaceInGrid();
-        if (_pairStarts.Length < _shapeCount + 1)
-            _pairStarts = new int[Math.Max(_shapeCount + 1, _pairStarts.Length * 2)];
-        var count = 0;
-        for (var first = 0; first < _shapeCount; first++)
-        {
-            _pairStarts[first] = count;
-            var near = _grid.LaterNear(first);
-            if (_pairs.Length < count + near.Length)
-                Array.Resize(ref _pairs, Math.Max(count + near.Length, _pairs.Length * 2));
-            near.CopyTo(_pairs.AsSpan(count));
-            count += near.Length;
-        }
-        _pairStarts[_shapeCount] = count;
-    }
-
     /// <summary>Every listed pair, resolved in the order a pass over all pairs meets them.</summary>
     private bool ResolveNearPairs(CollisionMatrix layers)
     {
         var moved = false;
         for (var first = 0; first < _shapeCount; first++)
-            for (var k = _pairStarts[first]; k < _pairStarts[first + 1]; k++)
-            {
-                var second = _pairs[k];
+            foreach (var second in _near.LaterTouching(first))
                 if (CanPush(first, second, layers))
                     moved |= Push(first, second);
-            }
         return moved;
     }
 
