@@ -18,9 +18,13 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     /// <summary>Height of the detection capsule: the lane's whole height, so only the distance along it counts.</summary>
     public const float DetectCapsuleHeight = 32.8f;
 
-    public bool TryFindTarget(out Attackable? target)
+    public bool TryFindTarget(out Attackable? target) =>
+        TryFindTarget(combat.Battle.Entities.TryGet(id.Id, out var self) ? self : null, out target);
+
+    /// <summary><see cref="TryFindTarget(out Attackable?)"/> for a caller that has just looked up the unit's entity.</summary>
+    internal bool TryFindTarget(Entity? self, out Attackable? target)
     {
-        if (TryFindClosestUnitEnemyInRange() is { } closest)
+        if (TryFindClosestUnitEnemyInRange(self) is { } closest)
         {
             target = closest.Target;
             return true;
@@ -40,10 +44,12 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     /// The nearest candidate, by the distance to its hit circle's edge, among the colliders in the capsule; of two
     /// as near, the one whose collider became live first, as an overlap query would list them.
     /// </summary>
-    public (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange()
+    public (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange() =>
+        TryFindClosestUnitEnemyInRange(combat.Battle.Entities.TryGet(id.Id, out var self) ? self : null);
+
+    private (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange(Entity? self)
     {
-        if (!combat.Battle.Entities.TryGet(id.Id, out var self) || !self.TryGet<TeamEntityComponent>(out var team)
-            || !self.TryGet<UnitDetectRangeEntityComponent>(out var detect))
+        if (self is null || !self.TryGet<TeamEntityComponent>(out var team) || !self.TryGet<UnitDetectRangeEntityComponent>(out var detect))
             return null;
 
         var position = Transform.Position;
