@@ -84,6 +84,7 @@ public class CapsuleSweepTests : IDisposable
     [Theory]
     [InlineData(300, 60f, 12f, 1)]
     [InlineData(300, 40f, 40f, 2)]
+    [InlineData(300, 12f, 60f, 5)]
     [InlineData(40, 2000f, 3f, 3)]
     [InlineData(1, 5f, 5f, 4)]
     public void A_sweep_without_limit_lists_what_an_overlap_query_lists_after_moves_growth_and_new_layers(int count, float width, float height, int seed)
