@@ -177,7 +177,7 @@ internal sealed class ColliderSweep
             if (first == end)
                 return;
             var across = _sweep._across;
-            var above = FirstAtOrAfter(across, first, end, _acrossStart);
+            var above = first + SortedRun.FirstAtOrAfter<float>(across.AsSpan(first, end - first), _acrossStart);
             var below = above - 1;
             // An endless reach never stops the walk by distance, so it ends where the column does.
             while (below >= first || above < end)
@@ -213,20 +213,6 @@ internal sealed class ColliderSweep
             var touch = _radius + _sweep._radii[filed];
             if (PhysicsWorld.DistanceSquaredToSegment(centre, _a, _b) <= touch * touch)
                 visitor.Visit(_sweep._colliders[filed], _sweep._slots[filed]);
-        }
-
-        /// <summary>The first place in the run whose value is not below <paramref name="value"/> (all of them for a value that is not a number).</summary>
-        private static int FirstAtOrAfter(float[] values, int first, int end, float value)
-        {
-            while (first < end)
-            {
-                var middle = first + (end - first) / 2;
-                if (values[middle] < value)
-                    first = middle + 1;
-                else
-                    end = middle;
-            }
-            return first;
         }
     }
 

@@ -167,7 +167,8 @@ internal sealed class NearPairList
         var lastRow = Row(center.Y + reach + WindowSlack * (reach + MathF.Abs(center.Y)));
         for (var above = row + 1; above <= lastRow; above++)
         {
-            for (var next = FirstAtOrAfter(Key(above, center.X - window)); next < _rowCount && RowOf(_keys[next]) == above; next++)
+            var start = SortedRun.FirstAtOrAfter<long>(_keys.AsSpan(0, _rowCount), Key(above, center.X - window));
+            for (var next = start; next < _rowCount && RowOf(_keys[next]) == above; next++)
             {
                 var other = _byKey[next];
                 if (!(_centers[other].X - center.X <= window))
@@ -235,20 +236,6 @@ internal sealed class NearPairList
                 _later[j + 1] = _later[j];
             _later[j + 1] = value;
         }
-    }
-
-    private int FirstAtOrAfter(long key)
-    {
-        int first = 0, end = _rowCount;
-        while (first < end)
-        {
-            var middle = first + (end - first) / 2;
-            if (_keys[middle] < key)
-                first = middle + 1;
-            else
-                end = middle;
-        }
-        return first;
     }
 
     /// <summary>Never decreasing along y, clamped to the farthest rows.</summary>
