@@ -70,6 +70,9 @@ internal sealed class ColliderSweep
     private float _largestRadius;
     private readonly float[] _largestCentreOffsets = new float[Layers];
 
+    // The runtime makes its sorter on the first sort of the process: made with the sweep, not in a frame's search.
+    public ColliderSweep() => Array.Sort(_keys, _sorted, 0, 2);
+
     public void MarkStale() => _stale = true;
 
     /// <summary>

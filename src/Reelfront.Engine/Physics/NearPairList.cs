@@ -40,6 +40,14 @@ internal sealed class NearPairList
     private float _originY;
     private float _rowsPerUnit;
 
+    // The runtime makes its sorters on the first sort of the process: made with the list, so that the first crowd
+    // dense enough to need one does not pay for it inside a step.
+    public NearPairList()
+    {
+        Array.Sort(_keys, _byKey, 0, 2);
+        Array.Sort(_later, 0, 2);
+    }
+
     /// <summary>Starts a list over <paramref name="count"/> shapes; each is then given with <see cref="Set"/>.</summary>
     public void Reset(int count)
     {
