@@ -12,8 +12,8 @@ namespace Reelfront.Game.Data;
 /// <summary>
 /// Holds the session data and the player data: loads the player data file at start-up (a new player
 /// when there is none), stamps it with the application version and saves it. Once the game runs on an engine
-/// loop, a <see cref="Save"/> marks the data changed and the file is written once, at the end of the frame, however
-/// many saves the frame asked for (a spin asks for several); <see cref="Flush"/> writes at once. Hosts choose it
+/// loop, a <see cref="Save"/> marks the data changed and the tree is taken down once, at the end of the frame, however
+/// many saves the frame asked for (a spin asks for several), and written off the frame; <see cref="Flush"/> writes at once. Hosts choose it
 /// (<see cref="GameHostSettings.SavesAtFrameEnd"/>); otherwise every save writes at once.
 /// </summary>
 public sealed class DataManager : IInitializableManager
@@ -26,7 +26,9 @@ public sealed class DataManager : IInitializableManager
     private EngineLoop? _frameLoop;
     private PlayerFileWriter? _writer;
     private FileWriteQueue? _fileWrites;
-    // Kept from one save to the next: the frame serialises the tree into them, the writer thread gets a copy.
+    // The frame takes the tree down into the snapshot and hands it to the writer thread, which makes the text in the
+    // buffer and writer kept from one save to the next.
+    private PlayerDataSnapshot _snapshot = new();
     private readonly System.Buffers.ArrayBufferWriter<byte> _serialized = new(16 * 1024);
     private System.Text.Json.Utf8JsonWriter? _serializer;
     private bool _changed;
@@ -153,7 +155,7 @@ public sealed class DataManager : IInitializableManager
         _changed = false;
         try
         {
-            PlayerDataJson.SerializeInto(PersistentData, _serialized, _serializer ??= new System.Text.Json.Utf8JsonWriter(_serialized, PlayerDataJson.WriterOptions));
+            _snapshot.Take(PersistentData);
         }
         catch (Exception failure)
         {
@@ -162,14 +164,15 @@ public sealed class DataManager : IInitializableManager
             return;
         }
         _lastChangesUnwritable = false;
-        _writer.HandOver(_serialized.WrittenSpan);
+        _snapshot = _writer.HandOver(_snapshot);
     }
 
-    private string? WriteOnWriterThread(ReadOnlyMemory<byte> text)
+    private string? WriteOnWriterThread(PlayerDataSnapshot snapshot)
     {
         try
         {
-            _file!.WriteUtf8(text.Span);
+            PlayerDataJson.WriteInto(snapshot, _serialized, _serializer ??= new System.Text.Json.Utf8JsonWriter(_serialized, PlayerDataJson.WriterOptions));
+            _file!.WriteUtf8(_serialized.WrittenSpan);
             _lastWriteFailure = null;
             return null;
         }

@@ -200,6 +200,30 @@ public sealed class AnalyticsServicesTests
         }
     }
 
+    /// <summary>Off the frame an event's line is made on the queue's thread: the same text, in the same order, in the same files.</summary>
+    [Fact]
+    public void Mobile_events_written_off_the_frame_are_the_lines_written_at_once()
+    {
+        using var atOnce = new TempFolder();
+        using var offFrame = new TempFolder();
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var settings = new AnalyticsServicesSettings(RotateAtBytes: 600);
+        var services = new[]
+        {
+            new LocalMobileAnalyticsService(() => atOnce.Path, FixedClockFor.Tests, settings),
+            new LocalMobileAnalyticsService(() => offFrame.Path, FixedClockFor.Tests, settings, () => queue),
+        };
+        for (var i = 0; i < 12; i++)
+        {
+            foreach (var service in services)
+                service.LogEvent($"event \"{i}\" é", [AnalyticsParameter.Of("n", i), AnalyticsParameter.Of("x", i / 4.0), AnalyticsParameter.Of("who", "p<1>")]);
+        }
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        foreach (var name in new[] { LocalMobileAnalyticsService.FileName, JsonLinesSink.RotatedPathOf(LocalMobileAnalyticsService.FileName) })
+            Assert.Equal(File.ReadAllBytes(Path.Combine(atOnce.Path, name)), File.ReadAllBytes(Path.Combine(offFrame.Path, name)));
+    }
+
     /// <summary>Off the frame the lines of many events are appended in one go, each still rotated as one written alone.</summary>
     [Theory]
     [InlineData(false)]
