@@ -314,7 +314,10 @@ public sealed class GameObject
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{component.GetType().Name} on '{component.GameObject?.Name}' - {e.GetType().Name}: {e.Message}");
+            LogFailure(component, e);
         }
     }
+
+    internal static void LogFailure(Component component, Exception e) =>
+        Log.Exception(e, $"{component.GetType().Name} on '{component.GameObject?.Name}' - {e.GetType().Name}: {e.Message}");
 }
