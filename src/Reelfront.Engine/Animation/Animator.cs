@@ -35,6 +35,9 @@ public sealed class Animator : Component
     private Action[]?[][] _eventCalls = [];
     private int _boundComponentCount = -1;
     private float _speed = 1f;
+    // The object's components an alpha curve drives, found again only when its components change.
+    private readonly List<IAnimatedAlpha> _alphaTargets = [];
+    private int _alphaTargetsVersion = -1;
 
     /// <summary>The engine's name-to-id function for parameters and states (32-bit FNV-1a of the name).</summary>
     public static int StringToHash(string name)
@@ -330,8 +333,11 @@ public sealed class Animator : Component
 
     private void RunUpdate(AnimatorState state)
     {
+        var behaviours = _behaviours[state.Index];
+        if (behaviours.Length == 0 && state.Updated is null)
+            return;
         var info = CurrentStateInfo;
-        foreach (var behaviour in _behaviours[state.Index])
+        foreach (var behaviour in behaviours)
             Guard(behaviour, info, static (b, a, i) => b.OnStateUpdate(a, i));
         Guard(state.Updated, info);
     }
@@ -389,13 +395,27 @@ public sealed class Animator : Component
                 case AnimatedProperty.PositionY: transform.LocalPosition = transform.LocalPosition with { Y = v }; break;
                 case AnimatedProperty.Rotation: transform.LocalRotation = v; break;
                 case AnimatedProperty.Alpha:
-                    var components = GameObject.Components;
-                    for (var i = 0; i < components.Count; i++)
-                        if (components[i] is IAnimatedAlpha alpha)
-                            alpha.Alpha = v;
+                    var targets = AlphaTargets();
+                    for (var i = 0; i < targets.Count; i++)
+                        targets[i].Alpha = v;
                     break;
             }
         }
+    }
+
+    private List<IAnimatedAlpha> AlphaTargets()
+    {
+        var obj = GameObject;
+        if (_alphaTargetsVersion != obj.ComponentsVersion)
+        {
+            _alphaTargets.Clear();
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IAnimatedAlpha alpha)
+                    _alphaTargets.Add(alpha);
+            _alphaTargetsVersion = obj.ComponentsVersion;
+        }
+        return _alphaTargets;
     }
 
     private int IndexOf(string name, AnimatorParameterType type) => Check(_controller?.IndexOfParameter(name) ?? -1, type, name, 0);

@@ -32,6 +32,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Bumped whenever a component is added or removed, so what is found among them can be kept until then.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>The pool this object came from, if any; it goes back there with <see cref="GameObjectPool.Release"/>.</summary>
     public GameObjectPool? Pool { get; internal set; }
 
@@ -126,6 +129,7 @@ public sealed class GameObject
             throw new InvalidOperationException("The component already belongs to an object.");
         component.GameObject = this;
         _components.Add(component);
+        ComponentsVersion++;
         RefreshComponent(component);
         return component;
     }
@@ -197,6 +201,7 @@ public sealed class GameObject
         if (component.Awoken)
             Invoke(component, static c => c.OnDestroy());
         _components.Remove(component);
+        ComponentsVersion++;
     }
 
     public override string ToString() => Name;
@@ -303,6 +308,7 @@ public sealed class GameObject
         IsDestroyed = true;
         ActiveInHierarchy = false;
         _components.Clear();
+        ComponentsVersion++;
         Transform.DetachForDestroy();
     }
 
