@@ -383,17 +383,22 @@ public sealed class Animator : Component
             return;
         var t = (float)(state.Loop ? _normalized - Math.Floor(_normalized) : Math.Clamp(_normalized, 0.0, 1.0));
         var transform = Transform;
+        // Gathered and set once: a unit's march moves and turns it every frame, and each change of a transform
+        // walks its children.
+        var position = transform.LocalPosition;
+        var rotation = transform.LocalRotation;
+        var scale = transform.LocalScale;
         foreach (var (property, curve) in curves)
         {
             var v = curve.Evaluate(t);
             switch (property)
             {
-                case AnimatedProperty.Scale: transform.LocalScale = new Vector2(v, v); break;
-                case AnimatedProperty.ScaleX: transform.LocalScale = transform.LocalScale with { X = v }; break;
-                case AnimatedProperty.ScaleY: transform.LocalScale = transform.LocalScale with { Y = v }; break;
-                case AnimatedProperty.PositionX: transform.LocalPosition = transform.LocalPosition with { X = v }; break;
-                case AnimatedProperty.PositionY: transform.LocalPosition = transform.LocalPosition with { Y = v }; break;
-                case AnimatedProperty.Rotation: transform.LocalRotation = v; break;
+                case AnimatedProperty.Scale: scale = new Vector2(v, v); break;
+                case AnimatedProperty.ScaleX: scale.X = v; break;
+                case AnimatedProperty.ScaleY: scale.Y = v; break;
+                case AnimatedProperty.PositionX: position.X = v; break;
+                case AnimatedProperty.PositionY: position.Y = v; break;
+                case AnimatedProperty.Rotation: rotation = v; break;
                 case AnimatedProperty.Alpha:
                     var targets = AlphaTargets();
                     for (var i = 0; i < targets.Count; i++)
@@ -401,6 +406,7 @@ public sealed class Animator : Component
                     break;
             }
         }
+        transform.SetLocal(position, rotation, scale);
     }
 
     private List<IAnimatedAlpha> AlphaTargets()
