@@ -16,18 +16,9 @@ internal static class FrameCallbacks
     public static bool RunsEachFrame(Component component) =>
         Known.GetOrAdd(component.GetType(), static type => Overrides(type, nameof(Component.Start)) || Overrides(type, nameof(Component.Update)));
 
+    // The most derived declaration of the callback: Component's own unless a kind overrides it.
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "A component's callbacks are kept: the scene calls them.")]
-    private static bool Overrides(Type type, string name)
-    {
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            foreach (var method in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (method.Name == name && method.GetParameters().Length == 0
-                    && method.GetBaseDefinition().DeclaringType == typeof(Component))
-                    return true;
-            }
-        }
-        return false;
-    }
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType
+            is { } declaring && declaring != typeof(Component);
 }

@@ -32,6 +32,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as their list, for the engine's walks: indexed without an interface call.</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>Bumped whenever a component is added or removed, so what is found among them can be kept until then.</summary>
     internal int ComponentsVersion { get; private set; }
 

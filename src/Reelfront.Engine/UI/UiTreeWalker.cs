@@ -183,7 +183,7 @@ internal sealed class UiTreeWalker
     private void VisitContents(Transform transform, UiNode node)
     {
         var obj = transform.GameObject;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         var masks = false;
         for (var i = 0; i < components.Count; i++)
         {
@@ -275,7 +275,7 @@ internal sealed class UiTreeWalker
     // and a test against a known class is much cheaper than the generic one.
     private static RectTransform? RectOf(GameObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is RectTransform rect && !rect.IsDestroyed)
                 return rect;
@@ -284,7 +284,7 @@ internal sealed class UiTreeWalker
 
     private static LayoutGroup? LiveLayoutGroup(GameObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is LayoutGroup group && group.IsActiveAndEnabled)
                 return group;
@@ -293,7 +293,7 @@ internal sealed class UiTreeWalker
 
     private static bool HasLiveCanvas(GameObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Canvas { IsActiveAndEnabled: true })
                 return true;
