@@ -11,6 +11,8 @@ public sealed class SceneGraph
     // shift the list.
     private readonly SlotList<Component, Component.FrameSlotOf> _frameCalled = new();
     private int _liveCount;
+    // Set when a component that has not started yet joins the walk: only then does a frame look for starts.
+    private bool _startsPending;
     private Component[] _updateBuffer = new Component[64];
     private readonly List<GameObjectPool> _pools = [];
     // Use: the pooled use a delayed release belongs to; -1 for a destroy.
@@ -152,13 +154,18 @@ public sealed class SceneGraph
             _updateBuffer = new Component[Math.Max(count, _updateBuffer.Length * 2)];
         _frameCalled.CopyTo(_updateBuffer);
 
-        for (var i = 0; i < count; i++)
+        if (_startsPending)
         {
-            var c = _updateBuffer[i];
-            if (!c.Live || c.Started)
-                continue;
-            c.Started = true;
-            GameObject.Invoke(c, static x => x.Start());
+            // Cleared first: one that becomes live during these starts is not in this frame's walk, and starts next frame.
+            _startsPending = false;
+            for (var i = 0; i < count; i++)
+            {
+                var c = _updateBuffer[i];
+                if (!c.Live || c.Started)
+                    continue;
+                c.Started = true;
+                GameObject.Invoke(c, static x => x.Start());
+            }
         }
         for (var i = 0; i < count; i++)
         {
@@ -199,8 +206,11 @@ public sealed class SceneGraph
     internal void RegisterLive(Component component)
     {
         _liveCount++;
-        if (FrameCallbacks.RunsEachFrame(component))
-            _frameCalled.Add(component);
+        if (!FrameCallbacks.RunsEachFrame(component))
+            return;
+        _frameCalled.Add(component);
+        if (!component.Started)
+            _startsPending = true;
     }
 
     internal void UnregisterLive(Component component)
