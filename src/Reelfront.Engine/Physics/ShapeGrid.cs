@@ -35,6 +35,10 @@ internal sealed class ShapeGrid
     private float _cellsPerUnit;
     private int _buckets;
 
+    // The runtime makes its sorter of ints on the first sort of the process: made with the grid, so that the first
+    // crowd dense enough to need it does not pay for it inside a step.
+    public ShapeGrid() => Array.Sort(_found, 0, 2);
+
     /// <summary>Starts a pass over <paramref name="count"/> shapes; each is then given with <see cref="Set"/>.</summary>
     public void Reset(int count)
     {

@@ -43,6 +43,9 @@ public readonly record struct BattleCrowd(UnitTypeCollection<int> Player, UnitTy
     /// <summary>Shots of one side in flight at once: one for each of its ranged units.</summary>
     public int ShotsOf(Team team) => Of(team)[UnitType.TypeB];
 
+    /// <summary>Units of one side on the field at once, fallen ones included.</summary>
+    public int UnitsOf(Team team) => Total(Of(team));
+
     public int Units => Total(Player) + Total(Opponent);
 
     public int Shots => ShotsOf(Team.Player) + ShotsOf(Team.Opponent);

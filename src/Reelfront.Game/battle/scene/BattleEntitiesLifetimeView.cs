@@ -199,6 +199,7 @@ public sealed class BattleEntitiesLifetimeView : Component
                 if (units[unitType] > 0)
                     _unitPools!.For(team, unitType).EnsureHeld(units[unitType], _containers[team]);
             _projectiles.EnsureHeld(team, crowd.ShotsOf(team));
+            _units.UnitsByTeam[team].EnsureCapacity(crowd.UnitsOf(team));
         }
         var colliders = crowd.Units + crowd.Shots + BattleCrowd.OtherColliders;
         _combat.Physics.Reserve(colliders, colliders);

@@ -24,9 +24,11 @@ public sealed class BattleUnitEntitiesSpawnerController : BaseController
 
     private static void SpawnSubWave(UnitTypeCollection<int> counts)
     {
-        foreach (var unitType in UnitTypeUtils.UnitTypeValues)
-            for (var i = 0; i < counts[unitType]; i++)
-                TrySpawnEntity(Team.Opponent, unitType);
+        // By index: a list's enumerator behind its interface is made anew on every walk.
+        var unitTypes = UnitTypeUtils.UnitTypeValues;
+        for (var k = 0; k < unitTypes.Count; k++)
+            for (var i = 0; i < counts[unitTypes[k]]; i++)
+                TrySpawnEntity(Team.Opponent, unitTypes[k]);
     }
 
     public static bool TrySpawnEntity(Team team, UnitType unitType)

@@ -28,6 +28,13 @@ public sealed class WorldAlpha : Component, IAnimatedAlpha
     private readonly List<WorldDrawable> _drawables = [];
     private float _alpha = 1f;
 
+    // Gathered when the object wakes (a pooled one before its fight), so the first fade allocates nothing.
+    protected override void Awake()
+    {
+        if (_drawables.Count == 0)
+            GameObject.GetComponents(_drawables);
+    }
+
     public float Alpha
     {
         get => _alpha;
