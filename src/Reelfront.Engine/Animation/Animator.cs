@@ -35,8 +35,9 @@ public sealed class Animator : Component
     private Action[]?[][] _eventCalls = [];
     private int _boundComponentCount = -1;
     private float _speed = 1f;
-    // The object's components an alpha curve drives, found again only when its components change.
-    private readonly List<IAnimatedAlpha> _alphaTargets = [];
+    // The object's components an alpha curve drives, found again only when its components change. Room for a few
+    // is made with the animator, so the first fade of a pooled unit in a fight allocates nothing.
+    private readonly List<IAnimatedAlpha> _alphaTargets = new(4);
     private int _alphaTargetsVersion = -1;
 
     /// <summary>The engine's name-to-id function for parameters and states (32-bit FNV-1a of the name).</summary>
