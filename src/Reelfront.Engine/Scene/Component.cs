@@ -51,5 +51,8 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>Its object moved to another <see cref="GameObject.Layer"/>.</summary>
+    protected internal virtual void OnLayerChanged() { }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 }

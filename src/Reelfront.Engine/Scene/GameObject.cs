@@ -59,6 +59,9 @@ public sealed class GameObject
                 return;
             _layer = value;
             Transform.NoteCollidersMoved();
+            for (var i = 0; i < _components.Count; i++)
+                if (!_components[i].Destroyed)
+                    Invoke(_components[i], static c => c.OnLayerChanged());
         }
     }
 
