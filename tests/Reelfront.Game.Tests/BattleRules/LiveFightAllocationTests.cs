@@ -47,7 +47,7 @@ public sealed class LiveFightAllocationTests : IDisposable
     public void Every_frame_of_a_live_fight_past_its_wave_allocates_nothing()
     {
         var fight = LiveFight.Start(() => _host.Game.Tick());
-        // Past the warm-up and the timeline's wave, whose new best is saved on its frame.
+        // Past the warm-up and the timeline's three waves, each saving its new best on its frame.
         fight.Frames(3600);
         var died = 0;
         using var defeated = _host.Hub.Subscribe<UnitEntityDefeatedEvent>(_ => died++);

@@ -14,8 +14,8 @@ namespace Reelfront.Game.Tests.Support;
 /// A battle that goes on for as long as it is driven, on the booted game with its views: each side sends one unit
 /// every <see cref="SpawnEveryFrames"/> frames, the three kinds in turn, while it has fewer than
 /// <see cref="MostUnitsPerSide"/> on the field, so units keep arriving, meeting, swinging, shooting and falling and the
-/// crowd stays bounded. No wave comes and the bases are too strong to fall, so the fight never ends. Start it in the
-/// lobby; <see cref="Frame"/> is one frame of it, drawn.
+/// crowd stays bounded. The battle's configured waves come in its first 40 seconds; the bases are too strong to fall, so
+/// the fight never ends. Start it in the lobby; <see cref="Frame"/> is one frame of it, drawn.
 /// </summary>
 public sealed class LiveFight
 {
