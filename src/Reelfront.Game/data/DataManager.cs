@@ -26,11 +26,8 @@ public sealed class DataManager : IInitializableManager
     private EngineLoop? _frameLoop;
     private PlayerFileWriter? _writer;
     private FileWriteQueue? _fileWrites;
-    // The frame takes the tree down into the snapshot and hands it to the writer thread, which makes the text in the
-    // buffer and writer kept from one save to the next.
+    // The frame takes the tree down into the snapshot and hands it to the writer thread (see NewWriter).
     private PlayerDataSnapshot _snapshot = new();
-    private readonly System.Buffers.ArrayBufferWriter<byte> _serialized = new(16 * 1024);
-    private System.Text.Json.Utf8JsonWriter? _serializer;
     private bool _changed;
     private bool _lastChangesUnwritable;
 
@@ -84,7 +81,7 @@ public sealed class DataManager : IInitializableManager
         if (_frameLoop is not null)
             _frameLoop.UpdateEnded -= HandOverChanges;
         _frameLoop = loop;
-        _writer ??= new PlayerFileWriter(WriteOnWriterThread);
+        _writer ??= NewWriter();
         _fileWrites ??= new FileWriteQueue();
         loop.UpdateEnded += HandOverChanges;
     }
@@ -167,12 +164,23 @@ public sealed class DataManager : IInitializableManager
         _snapshot = _writer.HandOver(_snapshot);
     }
 
-    private string? WriteOnWriterThread(PlayerDataSnapshot snapshot)
+    /// <summary>
+    /// A writer thread that makes the text in a buffer and JSON writer of its own, kept from one save to the next: a
+    /// writer whose close timed out may still be writing when the next one starts, and they must not share one.
+    /// </summary>
+    private PlayerFileWriter NewWriter()
+    {
+        var text = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
+        var json = new System.Text.Json.Utf8JsonWriter(text, PlayerDataJson.WriterOptions);
+        return new PlayerFileWriter(snapshot => WriteOnWriterThread(snapshot, text, json));
+    }
+
+    private string? WriteOnWriterThread(PlayerDataSnapshot snapshot, System.Buffers.ArrayBufferWriter<byte> text, System.Text.Json.Utf8JsonWriter json)
     {
         try
         {
-            PlayerDataJson.WriteInto(snapshot, _serialized, _serializer ??= new System.Text.Json.Utf8JsonWriter(_serialized, PlayerDataJson.WriterOptions));
-            _file!.WriteUtf8(_serialized.WrittenSpan);
+            PlayerDataJson.WriteInto(snapshot, text, json);
+            _file!.WriteUtf8(text.WrittenSpan);
             _lastWriteFailure = null;
             return null;
         }
@@ -241,7 +249,7 @@ public sealed class DataManager : IInitializableManager
         if (_writer is not null && !_writer.Close(TimeSpan.FromSeconds(10)))
             Log.Error("DataManager - A save was still being written when the player data was cleared.");
         if (_writer is not null)
-            _writer = new PlayerFileWriter(WriteOnWriterThread);
+            _writer = NewWriter();
         try
         {
             (_file ?? new PlayerDataFile(_settings().DataFolder, _settings().Clock, _settings().FileSteps)).Delete();

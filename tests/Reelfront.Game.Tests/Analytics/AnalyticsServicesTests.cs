@@ -224,6 +224,32 @@ public sealed class AnalyticsServicesTests
             Assert.Equal(File.ReadAllBytes(Path.Combine(atOnce.Path, name)), File.ReadAllBytes(Path.Combine(offFrame.Path, name)));
     }
 
+    /// <summary>
+    /// Off the frame a line that cannot be written (a real that is not a number) is dropped on the queue's thread;
+    /// the lines beside it and after it still go out, each once.
+    /// </summary>
+    [Fact]
+    public async Task A_mobile_event_that_cannot_be_written_off_the_frame_drops_only_its_own_line()
+    {
+        using var folder = new TempFolder();
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var service = new LocalMobileAnalyticsService(() => folder.Path, FixedClockFor.Tests, new AnalyticsServicesSettings(), () => queue);
+        using var held = new ManualResetEventSlim();
+        // The three events wait for the queue's thread together, so they are written in one go.
+        queue.Enqueue(() => Assert.True(held.Wait(TimeSpan.FromSeconds(10))));
+        service.LogEvent("before", []);
+        service.LogEvent("broken", [AnalyticsParameter.Of("ratio", double.NaN)]);
+        service.LogEvent("beside", []);
+        held.Set();
+        await queue.WhenDone().WaitAsync(TimeSpan.FromSeconds(10));
+        service.LogEvent("after", []);
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        var events = File.ReadAllLines(Path.Combine(folder.Path, LocalMobileAnalyticsService.FileName))
+            .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("event").GetString());
+        Assert.Equal(["before", "beside", "after"], events);
+    }
+
     /// <summary>Off the frame the lines of many events are appended in one go, each still rotated as one written alone.</summary>
     [Theory]
     [InlineData(false)]

@@ -50,8 +50,25 @@ public sealed class LinesMadeOffFrame<TState>
             (_waiting, _appending) = (_appending, _waiting);
             _appendQueued = false;
         }
-        foreach (var (time, state) in _appending)
-            _sink.WriteAtOnce(time, state, _writeBody);
-        _appending.Clear();
+        // A line that cannot be written (a real that is not a number) is dropped alone, as it was when the frame made
+        // it: the lines beside it still go out, and none of this round is kept to go out again with the next.
+        try
+        {
+            foreach (var (time, state) in _appending)
+            {
+                try
+                {
+                    _sink.WriteAtOnce(time, state, _writeBody);
+                }
+                catch (Exception failure) when (failure is ArgumentException or InvalidOperationException)
+                {
+                    Engine.Logging.Log.Exception(failure, $"{_sink.FileName} - an event's line could not be written: {failure.Message}");
+                }
+            }
+        }
+        finally
+        {
+            _appending.Clear();
+        }
     }
 }
