@@ -39,6 +39,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private FrameRecording _recording = new();
     private FrameRecording _shown = new();
     private readonly FrameDamage _damage = new();
+    private readonly CommandReach _reach = new();
     private readonly TextMeasure _measureRecorded;
 
     // A texture or font changed under the recorded calls: the next frame is drawn even if its calls are the same.
@@ -237,67 +238,97 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_damage.Whole)
         {
             RL.ClearBackground(clear);
-            Replay(_recording, null);
+            Replay(_recording);
         }
         else
         {
             FramesDrawnInPart++;
+            _reach.Measure(_recording, _frame.Texture.Width, _frame.Texture.Height, _measureRecorded);
             foreach (var region in _damage.Regions)
             {
                 // Clearing is clipped too, so each region starts from the clear colour as the whole frame does.
                 ApplyScissor(region);
                 RL.ClearBackground(clear);
-                Replay(_recording, region);
+                ReplayWithin(_recording, region);
                 RL.EndScissorMode();
             }
         }
         RL.EndTextureMode();
     }
 
-    /// <summary>Replays the frame's calls; inside <paramref name="region"/> only, when given (its scissor is already set).</summary>
-    private void Replay(FrameRecording recording, PixelRect? region)
+    /// <summary>Replays the frame's calls, each under its own clip.</summary>
+    private void Replay(FrameRecording recording)
     {
         var clipped = false;
         foreach (ref readonly var c in recording.Commands)
         {
             switch (c.Kind)
             {
-                case DrawCommandKind.Texture:
-                {
-                    var t = (RaylibTexture)c.Resource!;
-                    // A negative size mirrors: Raylib flips when the source rectangle has a negative extent.
-                    var src = new Rectangle(c.Source.X, c.Source.Y, c.Size.X < 0 ? -c.Source.Width : c.Source.Width, c.Size.Y < 0 ? -c.Source.Height : c.Source.Height);
-                    var dest = new Rectangle(c.Position.X, c.Position.Y, MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
-                    RL.DrawTexturePro(t.Handle, src, dest, c.Origin, c.Rotation, c.Color.ToRaylib());
-                    break;
-                }
-                case DrawCommandKind.Rectangle:
-                    RL.DrawRectangleRec(c.Source.ToRaylib(), c.Color.ToRaylib());
-                    break;
-                case DrawCommandKind.Text:
-                {
-                    var f = (RaylibFont)c.Resource!;
-                    var fontSize = c.Size.X;
-                    RL.SetTextLineSpacing(LineSpacing(fontSize));
-                    fixed (byte* utf8 = Utf8(recording.TextOf(c)))
-                        RL.DrawTextEx(f.Handle, (sbyte*)utf8, c.Position, fontSize, Spacing(f, fontSize), c.Color.ToRaylib());
-                    break;
-                }
                 case DrawCommandKind.Clip:
-                    ApplyScissor(region is { } inside ? ClipPixels.Within(c.Source, inside) : ClipPixels.Of(c.Source));
+                    ApplyScissor(ClipPixels.Of(c.Source));
                     clipped = true;
                     break;
                 case DrawCommandKind.EndClip:
-                    if (region is { } outer)
-                        ApplyScissor(outer);
-                    else
-                        RL.EndScissorMode();
+                    RL.EndScissorMode();
                     clipped = false;
+                    break;
+                default:
+                    Draw(recording, c);
                     break;
             }
         }
-        if (clipped && region is null)
+        if (clipped)
             RL.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Replays, inside <paramref name="region"/> only (its scissor already set), the calls that reach into it: the
+    /// others cannot touch a pixel there, and a software OpenGL would still pay to set up every one of them.
+    /// </summary>
+    private void ReplayWithin(FrameRecording recording, PixelRect region)
+    {
+        var clip = FrameRecording.Unclipped;
+        var commands = recording.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (!_reach.Touches(i, region))
+                continue;
+            if (c.Clip != clip)
+            {
+                clip = c.Clip;
+                ApplyScissor(clip == FrameRecording.Unclipped ? region : ClipPixels.Within(clip, region));
+            }
+            Draw(recording, c);
+        }
+    }
+
+    private void Draw(FrameRecording recording, in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawCommandKind.Texture:
+            {
+                var t = (RaylibTexture)c.Resource!;
+                // A negative size mirrors: Raylib flips when the source rectangle has a negative extent.
+                var src = new Rectangle(c.Source.X, c.Source.Y, c.Size.X < 0 ? -c.Source.Width : c.Source.Width, c.Size.Y < 0 ? -c.Source.Height : c.Source.Height);
+                var dest = new Rectangle(c.Position.X, c.Position.Y, MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+                RL.DrawTexturePro(t.Handle, src, dest, c.Origin, c.Rotation, c.Color.ToRaylib());
+                break;
+            }
+            case DrawCommandKind.Rectangle:
+                RL.DrawRectangleRec(c.Source.ToRaylib(), c.Color.ToRaylib());
+                break;
+            case DrawCommandKind.Text:
+            {
+                var f = (RaylibFont)c.Resource!;
+                var fontSize = c.Size.X;
+                RL.SetTextLineSpacing(LineSpacing(fontSize));
+                fixed (byte* utf8 = Utf8(recording.TextOf(c)))
+                    RL.DrawTextEx(f.Handle, (sbyte*)utf8, c.Position, fontSize, Spacing(f, fontSize), c.Color.ToRaylib());
+                break;
+            }
+        }
     }
 
     public PixelImage? CaptureFrame()
