@@ -132,6 +132,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames drawn again only where they differ from the one before, since the start.</summary>
     public long FramesDrawnInPart { get; private set; }
 
+    /// <summary>The share of the last frame's pixels that were drawn again (0 when it was only copied, 1 when drawn whole).</summary>
+    public float ShareDrawnLastFrame { get; private set; }
+
     public void BeginFrame(Color clear)
     {
         _batches.BeginFrame();
@@ -218,6 +221,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _resourcesChanged = false;
 
         RL.BeginDrawing();
+        ShareDrawnLastFrame = _damage.Whole ? 1f : (float)((double)_damage.RegionsArea / ((long)_frame.Texture.Width * _frame.Texture.Height));
         if (_damage.None)
             FramesReused++;
         else

@@ -39,6 +39,18 @@ internal sealed class FrameDamage
     /// <summary>The parts to draw again, apart from one another, inside the frame.</summary>
     public ReadOnlySpan<PixelRect> Regions => _regions.AsSpan(0, _count);
 
+    /// <summary>How many pixels <see cref="Regions"/> cover.</summary>
+    public long RegionsArea
+    {
+        get
+        {
+            long area = 0;
+            foreach (var region in Regions)
+                area += Area(region);
+            return area;
+        }
+    }
+
     public void All()
     {
         Whole = true;
