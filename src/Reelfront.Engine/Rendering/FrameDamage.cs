@@ -14,7 +14,7 @@ internal delegate Vector2 TextMeasure(object font, ReadOnlySpan<char> text, floa
 /// </summary>
 internal sealed class FrameDamage
 {
-    public const int MaxRegions = 16;
+    public const int MaxRegions = 32;
 
     /// <summary>Above this share of the frame, drawing it whole costs less than drawing it region by region.</summary>
     public const float WholeShare = 0.6f;
