@@ -19,6 +19,9 @@ internal sealed class FrameDamage
     /// <summary>Above this share of the frame, drawing it whole costs less than drawing it region by region.</summary>
     public const float WholeShare = 0.6f;
 
+    // Pixels a region may waste to spare drawing another one: each costs a clear and the commands reaching it.
+    private const int MergeSlack = 2048;
+
     // How far the walk looks for the commands of one frame again in the other: a few units' worth.
     private const int LookAhead = 96;
 
@@ -36,7 +39,7 @@ internal sealed class FrameDamage
     /// <summary>Nothing differs: the frame already drawn is the new one.</summary>
     public bool None => !Whole && _count == 0;
 
-    /// <summary>The parts to draw again, apart from one another, inside the frame.</summary>
+    /// <summary>The parts to draw again, inside the frame; two overlap only where one box around both would waste more.</summary>
     public ReadOnlySpan<PixelRect> Regions => _regions.AsSpan(0, _count);
 
     /// <summary>How many pixels <see cref="Regions"/> cover.</summary>
@@ -225,10 +228,11 @@ internal sealed class FrameDamage
 
     private void AddRegion(PixelRect region)
     {
-        // Regions that overlap or touch become one, so no pixel is drawn twice.
+        // Regions that touch become one where their box costs little more than the two: a region's pixels are all drawn
+        // again from the clear colour, so two that overlap draw the pixels they share twice, alike.
         for (var i = 0; i < _count; i++)
         {
-            if (!Touch(_regions[i], region))
+            if (!Touch(_regions[i], region) || Area(Union(_regions[i], region)) > Area(_regions[i]) + Area(region) + MergeSlack)
                 continue;
             region = Union(_regions[i], region);
             _regions[i] = _regions[--_count];

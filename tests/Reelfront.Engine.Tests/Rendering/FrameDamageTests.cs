@@ -276,6 +276,27 @@ public class FrameDamageTests
         Assert.True(Area(damage) < Width * Height * FrameDamage.WholeShare);
     }
 
+    [Fact]
+    public void Changes_that_touch_at_a_corner_stay_apart_rather_than_redraw_the_box_around_both()
+    {
+        // A bar along the top and one down the side that meet in the corner: one box around both would be 400 by 400.
+        static FrameRecording Bars(Color color)
+        {
+            var f = new FrameRecording();
+            f.Begin(Color.Black);
+            f.AddRectangle(new RectF(50, 50, 400, 10), color);
+            f.AddRectangle(new RectF(50, 50, 10, 400), color);
+            return f;
+        }
+
+        var damage = Find(Bars(Color.White), Bars(new Color(255, 0, 0)));
+
+        Assert.Equal(2, damage.Regions.Length);
+        Assert.True(Covers(damage, new RectF(50, 50, 400, 10)));
+        Assert.True(Covers(damage, new RectF(50, 50, 10, 400)));
+        Assert.True(Area(damage) < 402 * 402 / 4);
+    }
+
     [Theory]
     // position, size, origin, rotation, expected box
     [InlineData(100f, 100f, 40f, 20f, 0f, 0f, 0f, 100f, 100f, 40f, 20f)]
