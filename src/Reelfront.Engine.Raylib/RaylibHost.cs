@@ -50,6 +50,7 @@ public static class RaylibHost
         // The batches each of the last frames flushed (F3 shows the current frame's), for tools/idle/battle.
         var recentFlushes = new int[600];
         var recentShareDrawn = new float[600];
+        var recentSent = new int[600];
         var targetFps = loop.Time.TargetFrameRate;
         RL.SetTargetFPS(targetFps);
         app.Start(loop, options);
@@ -71,6 +72,7 @@ public static class RaylibHost
             loop.Draw(app.ClearColor);
             recentFlushes[loop.Time.FrameCount % recentFlushes.Length] = renderer.BatchFlushes;
             recentShareDrawn[loop.Time.FrameCount % recentShareDrawn.Length] = renderer.ShareDrawnLastFrame;
+            recentSent[loop.Time.FrameCount % recentSent.Length] = renderer.BatchesSentLastFrame;
             window.ShowOnceDrawn();
         }
 
@@ -81,7 +83,7 @@ public static class RaylibHost
         if (flushFrames > 0)
         {
             Log.Info($"RaylibHost - the last {flushFrames} frames flushed {recentFlushes.Take(flushFrames).Average():0.0} batches a frame, at most {recentFlushes.Take(flushFrames).Max()}");
-            Log.Info($"RaylibHost - the last {flushFrames} frames drew {recentShareDrawn.Take(flushFrames).Average() * 100:0}% of their pixels again");
+            Log.Info($"RaylibHost - the last {flushFrames} frames drew {recentShareDrawn.Take(flushFrames).Average() * 100:0}% of their pixels again, in {recentSent.Take(flushFrames).Average():0.0} batches a frame");
         }
         Log.Info($"RaylibHost - {renderer.FramesReused} frames looked like the one before and were only copied to the window");
         Log.Info($"RaylibHost - {renderer.FramesDrawnInPart} frames were drawn again only where they differed from the one before");

@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private readonly Stack<RectF> _clips = new();
     private readonly DrawBatchCounter _batches = new();
+    private readonly DrawBatchCounter _sent = new();
     private byte[] _utf8 = new byte[256];
     private readonly List<RaylibFont> _fonts = [];
     private RenderTexture2D _frame;
@@ -132,6 +133,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames drawn again only where they differ from the one before, since the start.</summary>
     public long FramesDrawnInPart { get; private set; }
 
+    /// <summary>
+    /// Batches the last frame really went to the GPU in: none when it was only copied, fewer than
+    /// <see cref="BatchFlushes"/> (what drawing it whole takes) when only its damage was drawn.
+    /// </summary>
+    public int BatchesSentLastFrame => _sent.FlushesLastFrame;
+
     /// <summary>The share of the last frame's pixels that were drawn again (0 when it was only copied, 1 when drawn whole).</summary>
     public float ShareDrawnLastFrame { get; private set; }
 
@@ -222,10 +229,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         RL.BeginDrawing();
         ShareDrawnLastFrame = _damage.Whole ? 1f : (float)((double)_damage.RegionsArea / ((long)_frame.Texture.Width * _frame.Texture.Height));
+        _sent.BeginFrame();
         if (_damage.None)
             FramesReused++;
         else
             DrawDamage();
+        _sent.EndFrame();
         (_recording, _shown) = (_shown, _recording);
 
         // A blit copies the frame as it is (its alpha too) and costs a software OpenGL less than drawing it as a quad.
@@ -254,7 +263,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 ApplyScissor(region);
                 RL.ClearBackground(clear);
                 ReplayWithin(_recording, region);
-                RL.EndScissorMode();
+                EndScissor();
             }
         }
         RL.EndTextureMode();
@@ -273,7 +282,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     clipped = true;
                     break;
                 case DrawCommandKind.EndClip:
-                    RL.EndScissorMode();
+                    EndScissor();
                     clipped = false;
                     break;
                 default:
@@ -282,7 +291,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
         }
         if (clipped)
-            RL.EndScissorMode();
+            EndScissor();
     }
 
     /// <summary>
@@ -317,16 +326,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 // A negative size mirrors: Raylib flips when the source rectangle has a negative extent.
                 var src = new Rectangle(c.Source.X, c.Source.Y, c.Size.X < 0 ? -c.Source.Width : c.Source.Width, c.Size.Y < 0 ? -c.Source.Height : c.Source.Height);
                 var dest = new Rectangle(c.Position.X, c.Position.Y, MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+                _sent.AddQuads(t);
                 RL.DrawTexturePro(t.Handle, src, dest, c.Origin, c.Rotation, c.Color.ToRaylib());
                 break;
             }
             case DrawCommandKind.Rectangle:
+                _sent.AddQuads(_shapesTexture);
                 RL.DrawRectangleRec(c.Source.ToRaylib(), c.Color.ToRaylib());
                 break;
             case DrawCommandKind.Text:
             {
                 var f = (RaylibFont)c.Resource!;
                 var fontSize = c.Size.X;
+                _sent.AddQuads(f, Math.Max(1, c.TextLength));
                 RL.SetTextLineSpacing(LineSpacing(fontSize));
                 fixed (byte* utf8 = Utf8(recording.TextOf(c)))
                     RL.DrawTextEx(f.Handle, (sbyte*)utf8, c.Position, fontSize, Spacing(f, fontSize), c.Color.ToRaylib());
@@ -413,7 +425,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         };
     }
 
-    private static void ApplyScissor(PixelRect pixels) => RL.BeginScissorMode(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+    private void ApplyScissor(PixelRect pixels)
+    {
+        _sent.StateChange();
+        RL.BeginScissorMode(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+    }
+
+    private void EndScissor()
+    {
+        _sent.StateChange();
+        RL.EndScissorMode();
+    }
 
     // Lines sit 1.2 font sizes apart, as the headless renderer measures them.
     private static int LineSpacing(float fontSize) => (int)MathF.Round(fontSize * (NullRenderer.LineHeightFactor - 1f));
