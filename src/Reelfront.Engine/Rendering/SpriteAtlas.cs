@@ -9,7 +9,8 @@ namespace Reelfront.Engine.Rendering;
 /// </summary>
 public sealed class SpriteAtlas
 {
-    public const int DefaultPageSize = 1024;
+    /// <summary>One page holds all of the game's pictures, so a frame's sprites do not break its batches by switching pages.</summary>
+    public const int DefaultPageSize = 2048;
 
     /// <summary>Pixels of copied edge around each packed image.</summary>
     public const int Padding = 2;
