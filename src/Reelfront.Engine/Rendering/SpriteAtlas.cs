@@ -9,7 +9,7 @@ namespace Reelfront.Engine.Rendering;
 /// </summary>
 public sealed class SpriteAtlas
 {
-    /// <summary>One page holds all of the game's pictures, so a frame's sprites do not break its batches by switching pages.</summary>
+    /// <summary>Large, so the sprites of a frame share few pages: each switch between pages breaks a batch.</summary>
     public const int DefaultPageSize = 2048;
 
     /// <summary>Pixels of copied edge around each packed image.</summary>
