@@ -24,6 +24,9 @@ internal sealed class FrameDamage
 
     // How far the walk looks for the commands of one frame again in the other: a few units' worth.
     private const int LookAhead = 96;
+    private const int LooksPerCommand = 32;
+
+    private enum Agreement : byte { None, Changed, Came, Went }
 
     // Texts are measured by their advances; a glyph's padding and overhang reach a little beyond.
     private const float TextOverhang = 0.3f;
@@ -96,6 +99,9 @@ internal sealed class FrameDamage
     /// </summary>
     private void Walk(FrameRecording before, int i, int oldEnd, FrameRecording now, int j, int newEnd, TextMeasure measure)
     {
+        // Looking ahead is bounded for the whole walk: where nothing lines up (a scrolled list) it would cost far more
+        // than the pairs it finds.
+        var looks = LooksPerCommand * (oldEnd - i + newEnd - j);
         while (i < oldEnd && j < newEnd && !Whole)
         {
             if (now.SameCommand(j, before, i))
@@ -104,27 +110,23 @@ internal sealed class FrameDamage
                 j++;
                 continue;
             }
-            // One command changed where it stands (a unit moved), or some came (a unit appeared) or went.
-            if (i + 1 < oldEnd && j + 1 < newEnd && now.SameCommand(j + 1, before, i + 1))
+            // Some commands changed where they stand (a unit moved), or some came (a unit appeared) or went: the nearest
+            // point where the two agree again tells which.
+            var ahead = 1;
+            var agree = Agreement.None;
+            for (; ahead <= LookAhead && looks > 0 && agree == Agreement.None; looks -= 3)
             {
-                Add(before, i++, measure);
-                Add(now, j++, measure);
-                continue;
+                if (i + ahead < oldEnd && j + ahead < newEnd && now.SameCommand(j + ahead, before, i + ahead))
+                    agree = Agreement.Changed;
+                else if (j + ahead < newEnd && now.SameCommand(j + ahead, before, i))
+                    agree = Agreement.Came;
+                else if (i + ahead < oldEnd && now.SameCommand(j, before, i + ahead))
+                    agree = Agreement.Went;
+                else
+                    ahead++;
             }
-            var came = 0;
-            var went = 0;
-            for (var d = 1; d <= LookAhead && came == 0 && went == 0; d++)
-            {
-                if (j + d < newEnd && now.SameCommand(j + d, before, i))
-                    came = d;
-                else if (i + d < oldEnd && now.SameCommand(j, before, i + d))
-                    went = d;
-            }
-            if (came == 0 && went == 0)
-            {
-                came = 1;
-                went = 1;
-            }
+            var went = agree switch { Agreement.None => 1, Agreement.Came => 0, _ => ahead };
+            var came = agree switch { Agreement.None => 1, Agreement.Went => 0, _ => ahead };
             for (var k = 0; k < went && !Whole; k++)
                 Add(before, i++, measure);
             for (var k = 0; k < came && !Whole; k++)
