@@ -48,7 +48,12 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         var dataFolder = GameHostSettings.Current.DataFolder;
         Task.Run(() => PlayerDataFile.WarmUp(dataFolder)).Forget(nameof(GameApp));
         if (!options.Headless)
+        {
             PrefetchFonts();
+            // The window reads the player's preferences (its size) as soon as it is open: they are read meanwhile.
+            if (options.DataDirectory is { } folder)
+                Task.Run(() => Preferences.Shared(folder)).Forget(nameof(GameApp));
+        }
     }
 
     /// <summary>The UI's two faces, as <see cref="UiFonts"/> will ask the renderer for them; their atlases are built on worker threads.</summary>
@@ -62,6 +67,8 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
     {
         if (!_prepared)
             UseSettingsFor(options);
+        // The pictures go up while the features may still be in the making; the rest of the shell needs the game.
+        UiShell.UploadPictures(loop);
         Reelfront.Game.Core.Features.FeaturePreparation.Await();
         var shell = UiShell.Create(loop);
         void StartGame()

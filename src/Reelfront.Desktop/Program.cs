@@ -3,6 +3,10 @@ using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Raylib;
 using Reelfront.Engine.Storage;
 
+// The display check loads the OpenGL driver, the longest part of opening a window: unless the flags ask for no window,
+// it runs while the flags are read and the game gets ready. Every way out waits for it to end.
+using var displayProbe = MayOpenWindow(args) ? DisplayProbe.Start() : null;
+
 // Parse the flags, pick a host, run.
 var parsed = CommandLine.Parse(args);
 switch (parsed.Action)
@@ -38,9 +42,6 @@ if (DisplayCheck.Refusal(options.Headless) is { } noDisplay)
     Console.Error.WriteLine($"reelfront: {noDisplay}");
     return 2;
 }
-
-// The display check loads the OpenGL driver, which takes a while: it runs while the game gets ready.
-using var displayProbe = options.Headless ? null : DisplayProbe.Start();
 
 if (!DataFolder.TryResolve(options.DataDirectory, null, out var dataDirectory, out var noFolder))
 {
@@ -97,3 +98,8 @@ catch (WindowOpenException e)
     Console.Error.WriteLine($"reelfront: cannot open the window: {e.Message}");
     return 2;
 }
+
+// Whether the run may open a window. A flag's value that reads like one of these flags only loses the early start: the
+// window then checks the display itself.
+static bool MayOpenWindow(string[] args) =>
+    !args.Any(arg => arg is "--headless" or "--help" or "-h" or "--check-screenshot" or "--check-bars");

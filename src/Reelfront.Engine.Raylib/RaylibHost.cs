@@ -25,7 +25,7 @@ public static class RaylibHost
     public static int Run(HostOptions options, IEngineApp app, DisplayProbe? probe = null, CancellationToken stop = default)
     {
         using var window = new RaylibWindow();
-        window.Open(options.DataDirectory is { } folder ? Preferences.Shared(folder) : null, probe);
+        window.Open(options.DataDirectory is { } folder ? () => Preferences.Shared(folder) : null, probe);
         using var renderer = new RaylibRenderer();
         using var pointer = new RaylibInput();
         IInputSource input = pointer;

@@ -20,10 +20,11 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
 
     /// <summary>
     /// Opens the window; throws <see cref="WindowOpenException"/> when the platform refuses. With
-    /// <paramref name="preferences"/>, the size the player last chose is reused when it fits, and a new one is kept.
+    /// <paramref name="preferences"/>, the size the player last chose is reused when it fits, and a new one is kept;
+    /// they are asked for only once the window is open, so a read started earlier has that long to finish.
     /// <paramref name="probe"/> is the display check started earlier, if any; it is closed once the window is open.
     /// </summary>
-    public void Open(Preferences? preferences = null, DisplayProbe? probe = null)
+    public void Open(Func<Preferences?>? preferences = null, DisplayProbe? probe = null)
     {
         using var check = probe ?? DisplayProbe.Start();
         if (check.Problem() is { } problem)
@@ -45,9 +46,10 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         _open = true;
         RL.SetWindowMinSize(WindowSizing.MinimumSize.Width, WindowSizing.MinimumSize.Height);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back / close dialog), not to quitting
-        var opened = Place(preferences is null ? null : WindowSizeMemory.Saved(preferences));
-        if (preferences is not null)
-            _sizeMemory = new WindowSizeMemory(preferences, opened);
+        var saved = preferences?.Invoke();
+        var opened = Place(saved is null ? null : WindowSizeMemory.Saved(saved));
+        if (saved is not null)
+            _sizeMemory = new WindowSizeMemory(saved, opened);
     }
 
     /// <summary>

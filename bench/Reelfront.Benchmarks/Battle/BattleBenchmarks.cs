@@ -111,8 +111,10 @@ public class OverlapQueryBenchmarks
 /// <summary>
 /// Whole battles on the shipped content, played headless by the player the battle tests use, from the first spin to
 /// the battle's end: a new player's first battle (auto-spin, no card taps) and a mid-game battle (world 1, third era,
-/// all three kinds at level 6, the rest at 5, every card the spawn currency pays for tapped). Divide the battle's game
-/// time (printed) by the measured time for the multiple of real time. A smoke run plays a few seconds of each.
+/// all three kinds at level 6, the rest at 5, every card the spawn currency pays for tapped). The game writes its
+/// files as a headless run of the game does (the player file at the end of a frame, on a thread of its own). Divide
+/// the battle's game time (printed) by the measured time for the multiple of real time. A smoke run plays a few
+/// seconds of each.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
@@ -127,7 +129,7 @@ public class WholeBattleBenchmarks
     public static float LastBattleSeconds { get; private set; }
 
     [IterationSetup(Target = nameof(FirstBattle))]
-    public void Boot() => _game = LobbyGame.Boot();
+    public void Boot() => _game = LobbyGame.Boot(savesAsTheHostsDo: true);
 
     [IterationSetup(Target = nameof(MidGameBattle))]
     public void BootMidGame()
@@ -135,13 +137,15 @@ public class WholeBattleBenchmarks
         _folder = new TempFolder();
         using (LobbyGame.Boot(dataFolder: _folder.Path))
             WriteMidGamePlayer();
-        _game = LobbyGame.Boot(dataFolder: _folder.Path);
+        _game = LobbyGame.Boot(dataFolder: _folder.Path, savesAsTheHostsDo: true);
     }
 
     [IterationCleanup]
     public void Shutdown()
     {
-        _game?.Dispose();
+        if (_game is not null)
+            LobbyGame.Shutdown(_game);
+        _game = null;
         _folder?.Dispose();
         _folder = null;
     }

@@ -75,24 +75,8 @@ public class LiveFightEveryFrameBenchmarks
         var frames = Reelfront.Benchmarks.SmokeRun.IsOn ? Frames / 100 : Frames;
         var deaths = 0;
         using var defeated = GameRegistry.EventHub.Subscribe<UnitEntityDefeatedEvent>(_ => deaths++);
-        var allocatingFrames = 0;
-        var inLastHalf = 0;
-        var last = -1;
-        var most = 0L;
-        for (var i = 0; i < frames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            _fight.Frame();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated > 0)
-            {
-                allocatingFrames++;
-                inLastHalf += i >= frames / 2 ? 1 : 0;
-                last = i;
-                most = Math.Max(most, allocated);
-            }
-        }
-        Console.WriteLine($"// {allocatingFrames} of {frames} frames allocated ({inLastHalf} in the last half, the last at frame {last}), the most {most} B in one frame; {deaths} units fell");
-        return allocatingFrames;
+        var seen = _fight.FramesReadOneByOne(frames);
+        Console.WriteLine($"// {seen.Allocating} of {frames} frames allocated ({seen.InLastHalf} in the last half, the last at frame {seen.Last}), the most {seen.Most} B in one frame; {deaths} units fell");
+        return seen.Allocating;
     }
 }

@@ -51,6 +51,8 @@ internal sealed class BootedLobby : IDisposable
 
     public void Dispose()
     {
+        // The player file's and the queue's writer threads finish before the folder goes.
+        GameRegistry.DataManager.Close();
         Loop.Dispose();
         GameHostSettings.ResetToEnvironment();
         Directory.Delete(_dataFolder, recursive: true);

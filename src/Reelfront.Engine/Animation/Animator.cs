@@ -35,6 +35,10 @@ public sealed class Animator : Component
     private Action[]?[][] _eventCalls = [];
     private int _boundComponentCount = -1;
     private float _speed = 1f;
+    // The object's components an alpha curve drives, found again only when its components change. Room for a few
+    // is made with the animator, so the first fade of a pooled unit in a fight allocates nothing.
+    private readonly List<IAnimatedAlpha> _alphaTargets = new(4);
+    private int _alphaTargetsVersion = -1;
 
     /// <summary>The engine's name-to-id function for parameters and states (32-bit FNV-1a of the name).</summary>
     public static int StringToHash(string name)
@@ -330,8 +334,11 @@ public sealed class Animator : Component
 
     private void RunUpdate(AnimatorState state)
     {
+        var behaviours = _behaviours[state.Index];
+        if (behaviours.Length == 0 && state.Updated is null)
+            return;
         var info = CurrentStateInfo;
-        foreach (var behaviour in _behaviours[state.Index])
+        foreach (var behaviour in behaviours)
             Guard(behaviour, info, static (b, a, i) => b.OnStateUpdate(a, i));
         Guard(state.Updated, info);
     }
@@ -377,25 +384,45 @@ public sealed class Animator : Component
             return;
         var t = (float)(state.Loop ? _normalized - Math.Floor(_normalized) : Math.Clamp(_normalized, 0.0, 1.0));
         var transform = Transform;
+        // Gathered and set once: a unit's march moves and turns it every frame, and each change of a transform
+        // walks its children.
+        var position = transform.LocalPosition;
+        var rotation = transform.LocalRotation;
+        var scale = transform.LocalScale;
         foreach (var (property, curve) in curves)
         {
             var v = curve.Evaluate(t);
             switch (property)
             {
-                case AnimatedProperty.Scale: transform.LocalScale = new Vector2(v, v); break;
-                case AnimatedProperty.ScaleX: transform.LocalScale = transform.LocalScale with { X = v }; break;
-                case AnimatedProperty.ScaleY: transform.LocalScale = transform.LocalScale with { Y = v }; break;
-                case AnimatedProperty.PositionX: transform.LocalPosition = transform.LocalPosition with { X = v }; break;
-                case AnimatedProperty.PositionY: transform.LocalPosition = transform.LocalPosition with { Y = v }; break;
-                case AnimatedProperty.Rotation: transform.LocalRotation = v; break;
+                case AnimatedProperty.Scale: scale = new Vector2(v, v); break;
+                case AnimatedProperty.ScaleX: scale.X = v; break;
+                case AnimatedProperty.ScaleY: scale.Y = v; break;
+                case AnimatedProperty.PositionX: position.X = v; break;
+                case AnimatedProperty.PositionY: position.Y = v; break;
+                case AnimatedProperty.Rotation: rotation = v; break;
                 case AnimatedProperty.Alpha:
-                    var components = GameObject.Components;
-                    for (var i = 0; i < components.Count; i++)
-                        if (components[i] is IAnimatedAlpha alpha)
-                            alpha.Alpha = v;
+                    var targets = AlphaTargets();
+                    for (var i = 0; i < targets.Count; i++)
+                        targets[i].Alpha = v;
                     break;
             }
         }
+        transform.SetLocal(position, rotation, scale);
+    }
+
+    private List<IAnimatedAlpha> AlphaTargets()
+    {
+        var obj = GameObject;
+        if (_alphaTargetsVersion != obj.ComponentsVersion)
+        {
+            _alphaTargets.Clear();
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is IAnimatedAlpha alpha)
+                    _alphaTargets.Add(alpha);
+            _alphaTargetsVersion = obj.ComponentsVersion;
+        }
+        return _alphaTargets;
     }
 
     private int IndexOf(string name, AnimatorParameterType type) => Check(_controller?.IndexOfParameter(name) ?? -1, type, name, 0);

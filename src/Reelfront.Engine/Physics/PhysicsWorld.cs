@@ -13,9 +13,9 @@ public enum CapsuleDirection2D : byte
 /// The 2D physics of one loop: moves bodies by their velocities on scaled game time, pushes overlapping
 /// dynamic bodies apart, and answers overlap queries into the caller's buffer without allocating. Colliders and
 /// bodies register themselves while they are live, each in constant time; queries see them in the order they became
-/// live. A step reads every collider's world shape once, lets a uniform grid over the shapes leave out the pairs that
-/// cannot meet (a lane of units touches only its neighbours), resolves the rest one by one in registration order as a
-/// pass over all pairs would, and writes each pushed body's position back once.
+/// live. A step reads every collider's world shape once, lists once for all its passes the pairs that may meet (a lane
+/// of units touches only its neighbours), resolves them one by one in registration order as a pass over all pairs
+/// would, and writes each pushed body's position back once.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
@@ -75,9 +75,7 @@ public sealed class PhysicsWorld : IFrameSystem
             return;
 
         _step.Gather(_colliders, _bodies);
-        for (var pass = 0; pass < SolverIterations; pass++)
-            if (!_step.Separate(Layers))
-                break;
+        _step.Separate(Layers, SolverIterations);
         _step.ApplyMoves();
     }
 
@@ -154,10 +152,10 @@ public sealed class PhysicsWorld : IFrameSystem
         _sweep.Sweep(_colliders, a, b, radius, mask, from, ref visitor);
 
     /// <summary>
-    /// The largest distance from a live collider's centre to its object's position: a sweep's visitor that ranks
-    /// objects by their positions widens its reach by it.
+    /// The largest distance from a live collider's centre on <paramref name="layer"/> to its object's position: a
+    /// sweep's visitor that ranks objects by their positions widens its reach on that layer by it.
     /// </summary>
-    public float LargestColliderCentreOffset => _sweep.LargestCentreOffset(_colliders);
+    public float LargestColliderCentreOffsetOn(int layer) => _sweep.LargestCentreOffset(_colliders, layer);
 
     internal void Register(Collider2D collider)
     {

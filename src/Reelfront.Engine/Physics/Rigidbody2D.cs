@@ -42,6 +42,9 @@ public sealed class Rigidbody2D : Component
         set => Transform.Position = value;
     }
 
+    /// <summary>How far the last step's pushes carried it, with room to spare: where the next step starts looking for what it may meet.</summary>
+    internal float PushSlack;
+
     /// <summary>Its place among the world's bodies; -1 while it is not registered.</summary>
     internal int Slot = -1;
 

@@ -7,8 +7,9 @@ namespace Reelfront.Engine.Physics;
 /// One physics step's working copy: every collider's world shape read once and every body's position kept here, so
 /// a pass neither rebuilds matrices nor writes transforms. A pass resolves the overlapping pairs one after the other
 /// in registration order (the earlier collider first, then the later), each push moving its bodies before the next
-/// pair is tested, exactly as a pass over all pairs would; a uniform grid over the shapes only leaves out the pairs
-/// that cannot meet. The arrays are kept between steps, so a steady step allocates nothing.
+/// pair is tested, exactly as a pass over all pairs would; the pairs that may meet in any of the step's passes are
+/// listed once, which leaves out only the pairs that cannot meet. The arrays are
+/// kept between steps, so a steady step allocates nothing.
 /// </summary>
 internal sealed class StepBuffers
 {
@@ -31,32 +32,36 @@ internal sealed class StepBuffers
         public bool Pushed;
 
         /// <summary>
-        /// The farthest the pushes of the current pass have carried it from where the pass began: a jostled body
+        /// The farthest the pushes of this step's passes have carried it from where the step began: a jostled body
         /// pushed to and fro stays near its start however many pushes it takes.
         /// </summary>
         public float Excursion;
+
+        /// <summary>How far the pushes of the step's passes may carry it before they must run again with more.</summary>
+        public float Slack;
     }
+
+    /// <summary>A body's slack for the next step, in what it strayed in this one.</summary>
+    private const float SlackGrowth = 1.5f;
+
+    /// <summary>Every pushed body's slack for the next step at least, in the farthest any strayed in this one.</summary>
+    private const float SharedSlack = 0.75f;
 
     private Shape[] _shapes = new Shape[64];
     private BodyState[] _bodies = new BodyState[64];
-    private Vector2[] _passStart = new Vector2[64];
-    private readonly ShapeGrid _grid = new();
+    private readonly NearPairList _near = new();
     private int _shapeCount;
     private int _bodyCount;
     private float _meanRadius;
-    private float _usualReach;
 
     /// <summary>Makes room for a step over <paramref name="shapes"/> colliders and <paramref name="bodies"/> bodies.</summary>
     public void Reserve(int shapes, int bodies)
     {
         if (_bodies.Length < bodies)
-        {
             _bodies = new BodyState[bodies];
-            _passStart = new Vector2[bodies];
-        }
         if (_shapes.Length < shapes)
             _shapes = new Shape[shapes];
-        _grid.Reserve(shapes);
+        _near.Reserve(shapes);
     }
 
     /// <summary>Reads the registries; both must be compacted, so a body's slot is its index here.</summary>
@@ -67,7 +72,6 @@ internal sealed class StepBuffers
         {
             var size = Math.Max(_bodyCount, _bodies.Length * 2);
             _bodies = new BodyState[size];
-            _passStart = new Vector2[size];
         }
         for (var i = 0; i < _bodyCount; i++)
         {
@@ -81,6 +85,7 @@ internal sealed class StepBuffers
                 Parent = AncestorBody(body),
                 Mass = body.Mass,
                 Pushed = !body.IsKinematic,
+                Slack = body.PushSlack,
             };
         }
 
@@ -109,31 +114,57 @@ internal sealed class StepBuffers
         _meanRadius = _shapeCount > 0 && float.IsFinite(radii) ? radii / _shapeCount : 0f;
     }
 
-    /// <summary>One pass over the overlapping pairs; returns whether anything moved.</summary>
-    public bool Separate(CollisionMatrix layers)
+    /// <summary>
+    /// Up to <paramref name="passes"/> passes over the overlapping pairs, stopping after one that moved nothing. The
+    /// pairs that may meet are listed once for all of them, each body given its own slack: a pair is listed when its
+    /// circles, each grown by its slack, touch where the step began, so a body that a crowd jostles far does not widen
+    /// the list for every other, and a static or unpushed shape has none.
+    /// </summary>
+    public void Separate(CollisionMatrix layers, int passes)
     {
+        // An eighth of the mean radius each at least: a settled crowd seldom needs more.
+        var floor = 0.125f * _meanRadius;
         for (var i = 0; i < _bodyCount; i++)
-            _passStart[i] = _bodies[i].Position;
-        // A quarter of the mean radius of slack: a settled crowd seldom needs more, and a base far larger than its
-        // units does not widen the search of every unit.
-        var margin = MathF.Max(0.25f * _meanRadius, _usualReach);
+            _bodies[i].Slack = _bodies[i].Pushed ? MathF.Max(_bodies[i].Slack, floor) : 0f;
         while (true)
         {
-            PlaceInGrid(margin);
-            var moved = ResolveNearPairs(layers);
-            // A pair left out lay more than the margin apart, so it cannot have met unless the pushes carried its two
-            // shapes, at some moment of the pass, further than that from where they began; if they could have, the
-            // pass runs again wider. A reach that is not finite cannot be outgrown, so that pass stands.
-            var reach = 2f * LongestExcursion();
-            if (reach <= margin || !float.IsFinite(reach))
+            ListNearPairs();
+            for (var i = 0; i < _bodyCount; i++)
+                _bodies[i].Excursion = 0f;
+            for (var pass = 0; pass < passes; pass++)
+                if (!ResolveNearPairs(layers))
+                    break;
+            // A pair left out lay farther apart than both slacks, so it cannot have met unless the pushes carried one of
+            // its bodies, at some moment of the step, further than its slack from where it began; if they could have,
+            // the passes run again with those slacks widened. An excursion that is not finite cannot be outgrown, so
+            // those passes stand.
+            var outgrown = false;
+            var longest = 0f;
+            for (var i = 0; i < _bodyCount; i++)
             {
-                // The next pass starts about as wide as this one needed, so a jostling crowd seldom runs twice.
-                _usualReach = float.IsFinite(reach) ? 1.5f * reach : 0f;
-                return moved;
+                ref var body = ref _bodies[i];
+                if (!float.IsFinite(body.Excursion))
+                    continue;
+                longest = MathF.Max(longest, body.Excursion);
+                if (body.Excursion > body.Slack)
+                {
+                    body.Slack = 2f * body.Excursion;
+                    outgrown = true;
+                }
+            }
+            if (!outgrown)
+            {
+                // The next step gives each body room for half as much again as it needed, and every pushed one
+                // three quarters of what the farthest needed, so a jostling crowd seldom runs its passes twice.
+                for (var i = 0; i < _bodyCount; i++)
+                {
+                    ref var body = ref _bodies[i];
+                    body.Slack = float.IsFinite(body.Excursion) ? MathF.Max(SlackGrowth * body.Excursion, SharedSlack * longest) : 0f;
+                }
+                return;
             }
             for (var i = 0; i < _bodyCount; i++)
-                _bodies[i].Position = _passStart[i];
-            margin = 2f * reach;
+                _bodies[i].Position = _bodies[i].Start;
         }
     }
 
@@ -150,6 +181,7 @@ internal sealed class StepBuffers
                 else
                     body.Body.Position += body.Position - body.Start;
             }
+            body.Body.PushSlack = body.Slack;
             body = default;
         }
         Array.Clear(_shapes, 0, _shapeCount);
@@ -157,12 +189,25 @@ internal sealed class StepBuffers
         _bodyCount = 0;
     }
 
-    private void PlaceInGrid(float margin)
+    /// <summary>
+    /// Lists the pairs whose circles, each grown by the slacks of its bodies, touch where the step began; nothing else
+    /// can meet in the step's passes while no body outstrays its slack.
+    /// </summary>
+    private void ListNearPairs()
     {
-        _grid.Reset(_shapeCount);
+        _near.Reset(_shapeCount);
         for (var i = 0; i < _shapeCount; i++)
-            _grid.Set(i, CurrentCenter(i), _shapes[i].Radius);
-        _grid.Build(margin);
+            _near.Set(i, CurrentCenter(i), _shapes[i].Radius + SlackOf(i));
+        _near.Build();
+    }
+
+    /// <summary>The slacks of a shape's body and of the bodies above it, whose pushes carry it along.</summary>
+    private float SlackOf(int shape)
+    {
+        var slack = 0f;
+        for (var body = _shapes[shape].Body; body >= 0; body = _bodies[body].Parent)
+            slack += _bodies[body].Slack;
+        return slack;
     }
 
     private bool CanPush(int firstIndex, int secondIndex, CollisionMatrix layers)
@@ -176,14 +221,12 @@ internal sealed class StepBuffers
         return (firstPushed || secondPushed) && layers.Collides(first.Layer, second.Layer);
     }
 
-    /// <summary>Every pair the grid finds near, resolved in the order a pass over all pairs meets them.</summary>
+    /// <summary>Every listed pair, resolved in the order a pass over all pairs meets them.</summary>
     private bool ResolveNearPairs(CollisionMatrix layers)
     {
-        for (var i = 0; i < _bodyCount; i++)
-            _bodies[i].Excursion = 0f;
         var moved = false;
         for (var first = 0; first < _shapeCount; first++)
-            foreach (var second in _grid.LaterNear(first))
+            foreach (var second in _near.LaterTouching(first))
                 if (CanPush(first, second, layers))
                     moved |= Push(first, second);
         return moved;
@@ -230,7 +273,7 @@ internal sealed class StepBuffers
     {
         ref var state = ref _bodies[body];
         state.Position += push;
-        state.Excursion = MathF.Max(state.Excursion, Vector2.Distance(state.Position, _passStart[body]));
+        state.Excursion = MathF.Max(state.Excursion, Vector2.Distance(state.Position, state.Start));
     }
 
     /// <summary>Where a shape is now: its body's position plus the pushes of the bodies above it.</summary>
@@ -244,23 +287,6 @@ internal sealed class StepBuffers
         for (var above = body.Parent; above >= 0; above = _bodies[above].Parent)
             center += _bodies[above].Position - _bodies[above].Start;
         return center;
-    }
-
-    /// <summary>
-    /// The farthest any shape has been carried from its place at the pass's start at any moment of it, its own body's
-    /// excursion and those of the bodies above it summed.
-    /// </summary>
-    private float LongestExcursion()
-    {
-        var longest = 0f;
-        for (var i = 0; i < _shapeCount; i++)
-        {
-            var excursion = 0f;
-            for (var body = _shapes[i].Body; body >= 0; body = _bodies[body].Parent)
-                excursion += _bodies[body].Excursion;
-            longest = MathF.Max(longest, excursion);
-        }
-        return longest;
     }
 
     /// <summary>

@@ -18,12 +18,12 @@ public abstract class Component
     internal bool Live;
     internal bool Destroyed;
 
-    /// <summary>Its place in the scene's list of live components, -1 while it is not live.</summary>
-    internal int LiveSlot = -1;
+    /// <summary>Its place in the scene's list of components called each frame, -1 while it is not there.</summary>
+    internal int FrameSlot = -1;
 
-    internal readonly struct LiveSlotOf : ISlotOf<Component>
+    internal readonly struct FrameSlotOf : ISlotOf<Component>
     {
-        public static ref int Slot(Component item) => ref item.LiveSlot;
+        public static ref int Slot(Component item) => ref item.FrameSlot;
     }
 
     /// <summary>Whether this component runs when its object is active.</summary>
@@ -50,6 +50,9 @@ public abstract class Component
     protected internal virtual void Update() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>Its object moved to another <see cref="GameObject.Layer"/>.</summary>
+    protected internal virtual void OnLayerChanged() { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 }

@@ -32,6 +32,12 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as their list, for the engine's walks: indexed without an interface call.</summary>
+    internal List<Component> ComponentList => _components;
+
+    /// <summary>Bumped whenever a component is added or removed, so what is found among them can be kept until then.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>The pool this object came from, if any; it goes back there with <see cref="GameObjectPool.Release"/>.</summary>
     public GameObjectPool? Pool { get; internal set; }
 
@@ -53,6 +59,9 @@ public sealed class GameObject
                 return;
             _layer = value;
             Transform.NoteCollidersMoved();
+            for (var i = 0; i < _components.Count; i++)
+                if (!_components[i].Destroyed)
+                    Invoke(_components[i], static c => c.OnLayerChanged());
         }
     }
 
@@ -126,6 +135,7 @@ public sealed class GameObject
             throw new InvalidOperationException("The component already belongs to an object.");
         component.GameObject = this;
         _components.Add(component);
+        ComponentsVersion++;
         RefreshComponent(component);
         return component;
     }
@@ -197,6 +207,7 @@ public sealed class GameObject
         if (component.Awoken)
             Invoke(component, static c => c.OnDestroy());
         _components.Remove(component);
+        ComponentsVersion++;
     }
 
     public override string ToString() => Name;
@@ -303,6 +314,7 @@ public sealed class GameObject
         IsDestroyed = true;
         ActiveInHierarchy = false;
         _components.Clear();
+        ComponentsVersion++;
         Transform.DetachForDestroy();
     }
 
@@ -314,7 +326,10 @@ public sealed class GameObject
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{component.GetType().Name} on '{component.GameObject?.Name}' - {e.GetType().Name}: {e.Message}");
+            LogFailure(component, e);
         }
     }
+
+    internal static void LogFailure(Component component, Exception e) =>
+        Log.Exception(e, $"{component.GetType().Name} on '{component.GameObject?.Name}' - {e.GetType().Name}: {e.Message}");
 }

@@ -59,6 +59,24 @@ public sealed class GameObjectPool : IDisposable
             _idle.Push(Make(Parent));
     }
 
+    /// <summary>
+    /// Makes objects up front under <paramref name="parent"/> (null: a scene root), each woken once and put to sleep,
+    /// until the pool holds <paramref name="count"/> in all, out or asleep: a pool sized so before a crowd arrives makes
+    /// nothing while it plays. The objects wake outside a spawn: their parts are not told they were spawned.
+    /// </summary>
+    public void EnsureHeld(int count, Transform? parent)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        while (ActiveCount + _idle.Count < count)
+        {
+            var obj = Make(parent);
+            // Woken once and put back to sleep, so what its parts set up when they first wake is done now.
+            obj.SetActive(true);
+            obj.SetActive(false);
+            _idle.Push(obj);
+        }
+    }
+
     public GameObject Spawn() => SpawnCore(Parent, null);
 
     /// <summary>Spawns under <paramref name="parent"/> (null: a scene root) at <paramref name="localPosition"/>.</summary>

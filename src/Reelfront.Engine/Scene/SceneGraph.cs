@@ -6,9 +6,13 @@ namespace Reelfront.Engine.Scene;
 public sealed class SceneGraph
 {
     private readonly List<GameObject> _roots = [];
-    // Live components in the order they became live. One that stops being live leaves a hole, closed at the next
-    // update, so enabling and disabling never shift the list.
-    private readonly SlotList<Component, Component.LiveSlotOf> _live = new();
+    // Live components that start or update, in the order they became live (the others have nothing to do in a
+    // frame). One that stops being live leaves a hole, closed at the next update, so enabling and disabling never
+    // shift the list.
+    private readonly SlotList<Component, Component.FrameSlotOf> _frameCalled = new();
+    private int _liveCount;
+    // Set when a component that has not started yet joins the walk: only then does a frame look for starts.
+    private bool _startsPending;
     private Component[] _updateBuffer = new Component[64];
     private readonly List<GameObjectPool> _pools = [];
     // Use: the pooled use a delayed release belongs to; -1 for a destroy.
@@ -22,7 +26,7 @@ public sealed class SceneGraph
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
-    public int LiveComponentCount => _live.Count;
+    public int LiveComponentCount => _liveCount;
 
     /// <summary>The pools made for this scene, in the order they were made (the statistics overlay lists them).</summary>
     public IReadOnlyList<GameObjectPool> Pools => _pools;
@@ -144,25 +148,39 @@ public sealed class SceneGraph
 
     internal void Update()
     {
-        _live.Compact();
-        var count = _live.Span;
+        _frameCalled.Compact();
+        var count = _frameCalled.Span;
         if (_updateBuffer.Length < count)
             _updateBuffer = new Component[Math.Max(count, _updateBuffer.Length * 2)];
-        _live.CopyTo(_updateBuffer);
+        _frameCalled.CopyTo(_updateBuffer);
 
-        for (var i = 0; i < count; i++)
+        if (_startsPending)
         {
-            var c = _updateBuffer[i];
-            if (!c.Live || c.Started)
-                continue;
-            c.Started = true;
-            GameObject.Invoke(c, static x => x.Start());
+            // Cleared first: one that becomes live during these starts is not in this frame's walk, and starts next frame.
+            _startsPending = false;
+            for (var i = 0; i < count; i++)
+            {
+                var c = _updateBuffer[i];
+                if (!c.Live || c.Started)
+                    continue;
+                c.Started = true;
+                GameObject.Invoke(c, static x => x.Start());
+            }
         }
         for (var i = 0; i < count; i++)
         {
             var c = _updateBuffer[i];
-            if (c.Live && c.Started)
-                GameObject.Invoke(c, static x => x.Update());
+            if (!c.Live || !c.Started)
+                continue;
+            // Called here rather than through GameObject.Invoke: the walk's hottest call, spared a delegate.
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e)
+            {
+                GameObject.LogFailure(c, e);
+            }
         }
         Array.Clear(_updateBuffer, 0, count);
     }
@@ -185,9 +203,21 @@ public sealed class SceneGraph
         }
     }
 
-    internal void RegisterLive(Component component) => _live.Add(component);
+    internal void RegisterLive(Component component)
+    {
+        _liveCount++;
+        if (!FrameCallbacks.RunsEachFrame(component))
+            return;
+        _frameCalled.Add(component);
+        if (!component.Started)
+            _startsPending = true;
+    }
 
-    internal void UnregisterLive(Component component) => _live.Remove(component);
+    internal void UnregisterLive(Component component)
+    {
+        _liveCount--;
+        _frameCalled.Remove(component);
+    }
 
     internal void AddPool(GameObjectPool pool) => _pools.Add(pool);
 

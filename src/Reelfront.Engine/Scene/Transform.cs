@@ -46,6 +46,18 @@ public sealed class Transform
         set { if (_localScale != value) { _localScale = value; MarkDirty(); GameObject.NoteUiMove(); } }
     }
 
+    /// <summary>Sets position, rotation and scale at once, telling the children and the UI once for all three.</summary>
+    internal void SetLocal(Vector2 position, float rotation, Vector2 scale)
+    {
+        if (_localPosition == position && _localRotation == rotation && _localScale == scale)
+            return;
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        MarkDirty();
+        GameObject.NoteUiMove();
+    }
+
     /// <summary>True when the accumulated x scale is negative (the object faces the other way).</summary>
     public bool IsMirrored => LossyScale.X < 0;
 

@@ -2,7 +2,8 @@ namespace Reelfront.Engine.Storage;
 
 /// <summary>
 /// File writes taken off the frame: each write handed in runs on one thread of the queue's own, in the order they
-/// came, so a frame that writes pays only for handing the work over. A write handles its own failures (one that
+/// came, so a frame that writes pays only for handing the work over (the thread is seldom woken: see
+/// <see cref="WriterThreadWait"/>). A write handles its own failures (one that
 /// throws is logged and the next write still runs). <see cref="WhenDone"/> tells when everything handed in so far
 /// has run; once <see cref="Close"/> has ended the thread a write runs at once on its caller's thread (while a
 /// write outlasting Close still runs, later ones queue behind it, so two never run together or out of order).
@@ -10,12 +11,15 @@ namespace Reelfront.Engine.Storage;
 public sealed class FileWriteQueue
 {
     private readonly object _gate = new();
+    private readonly WriterThreadWait _wait;
     private readonly Queue<Action> _writes = new();
     private readonly List<(long Count, TaskCompletionSource Done)> _waiters = [];
     private Thread? _thread;
     private long _handedIn;
     private long _done;
     private bool _closed;
+
+    public FileWriteQueue() => _wait = new WriterThreadWait(_gate);
 
     public void Enqueue(Action write)
     {
@@ -30,7 +34,7 @@ public sealed class FileWriteQueue
                     _thread = new Thread(Run) { IsBackground = true, Name = "File writes" };
                     _thread.Start();
                 }
-                Monitor.PulseAll(_gate);
+                _wait.WorkCame();
                 return;
             }
         }
@@ -58,7 +62,7 @@ public sealed class FileWriteQueue
         {
             _closed = true;
             thread = _thread;
-            Monitor.PulseAll(_gate);
+            _wait.WakeNow();
         }
         return thread is null || thread.Join(timeout);
     }
@@ -71,7 +75,7 @@ public sealed class FileWriteQueue
             lock (_gate)
             {
                 while (_writes.Count == 0 && !_closed)
-                    Monitor.Wait(_gate);
+                    _wait.Wait();
                 if (_writes.Count == 0)
                 {
                     _thread = null;

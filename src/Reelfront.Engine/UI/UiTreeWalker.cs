@@ -105,8 +105,8 @@ internal sealed class UiTreeWalker
     {
         var obj = transform.GameObject;
         obj.InUiTree = true;
-        var rect = obj.GetComponent<RectTransform>();
-        var ownGroup = LiveComponent<LayoutGroup>(obj);
+        var rect = RectOf(obj);
+        var ownGroup = LiveLayoutGroup(obj);
         if (rect is not null && ownGroup is not null && (ownGroup.FitWidth || ownGroup.FitHeight))
         {
             var size = rect.SizeDelta;
@@ -183,7 +183,7 @@ internal sealed class UiTreeWalker
     private void VisitContents(Transform transform, UiNode node)
     {
         var obj = transform.GameObject;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         var masks = false;
         for (var i = 0; i < components.Count; i++)
         {
@@ -242,13 +242,13 @@ internal sealed class UiTreeWalker
                 AddStep(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
         }
 
-        var layoutGroup = LiveComponent<LayoutGroup>(obj);
+        var layoutGroup = LiveLayoutGroup(obj);
         layoutGroup?.BeginLayout(node.Size);
         for (var i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i);
             var childObject = child.GameObject;
-            if (!childObject.ActiveInHierarchy || LiveComponent<Canvas>(childObject) is not null)
+            if (!childObject.ActiveInHierarchy || HasLiveCanvas(childObject))
                 continue;
             Visit(child, childNode, layoutGroup);
         }
@@ -271,12 +271,32 @@ internal sealed class UiTreeWalker
         rect.SizeDelta = size;
     }
 
-    private static T? LiveComponent<T>(GameObject obj) where T : Component
+    // Written out for each kind rather than as one generic look-up: the walk asks them of every object it lays out,
+    // and a test against a known class is much cheaper than the generic one.
+    private static RectTransform? RectOf(GameObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is T match && match.IsActiveAndEnabled)
-                return match;
+            if (components[i] is RectTransform rect && !rect.IsDestroyed)
+                return rect;
         return null;
+    }
+
+    private static LayoutGroup? LiveLayoutGroup(GameObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup group && group.IsActiveAndEnabled)
+                return group;
+        return null;
+    }
+
+    private static bool HasLiveCanvas(GameObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Canvas { IsActiveAndEnabled: true })
+                return true;
+        return false;
     }
 }

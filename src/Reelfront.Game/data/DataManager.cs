@@ -12,8 +12,8 @@ namespace Reelfront.Game.Data;
 /// <summary>
 /// Holds the session data and the player data: loads the player data file at start-up (a new player
 /// when there is none), stamps it with the application version and saves it. Once the game runs on an engine
-/// loop, a <see cref="Save"/> marks the data changed and the file is written once, at the end of the frame, however
-/// many saves the frame asked for (a spin asks for several); <see cref="Flush"/> writes at once. Hosts choose it
+/// loop, a <see cref="Save"/> marks the data changed and the tree is taken down once, at the end of the frame, however
+/// many saves the frame asked for (a spin asks for several), and written off the frame; <see cref="Flush"/> writes at once. Hosts choose it
 /// (<see cref="GameHostSettings.SavesAtFrameEnd"/>); otherwise every save writes at once.
 /// </summary>
 public sealed class DataManager : IInitializableManager
@@ -26,9 +26,8 @@ public sealed class DataManager : IInitializableManager
     private EngineLoop? _frameLoop;
     private PlayerFileWriter? _writer;
     private FileWriteQueue? _fileWrites;
-    // Kept from one save to the next: the frame serialises the tree into them, the writer thread gets a copy.
-    private readonly System.Buffers.ArrayBufferWriter<byte> _serialized = new(16 * 1024);
-    private System.Text.Json.Utf8JsonWriter? _serializer;
+    // The frame takes the tree down into the snapshot and hands it to the writer thread (see NewWriter).
+    private PlayerDataSnapshot _snapshot = new();
     private bool _changed;
     private bool _lastChangesUnwritable;
 
@@ -82,7 +81,7 @@ public sealed class DataManager : IInitializableManager
         if (_frameLoop is not null)
             _frameLoop.UpdateEnded -= HandOverChanges;
         _frameLoop = loop;
-        _writer ??= new PlayerFileWriter(WriteOnWriterThread);
+        _writer ??= NewWriter();
         _fileWrites ??= new FileWriteQueue();
         loop.UpdateEnded += HandOverChanges;
     }
@@ -153,7 +152,7 @@ public sealed class DataManager : IInitializableManager
         _changed = false;
         try
         {
-            PlayerDataJson.SerializeInto(PersistentData, _serialized, _serializer ??= new System.Text.Json.Utf8JsonWriter(_serialized, PlayerDataJson.WriterOptions));
+            _snapshot.Take(PersistentData);
         }
         catch (Exception failure)
         {
@@ -162,14 +161,26 @@ public sealed class DataManager : IInitializableManager
             return;
         }
         _lastChangesUnwritable = false;
-        _writer.HandOver(_serialized.WrittenSpan);
+        _snapshot = _writer.HandOver(_snapshot);
     }
 
-    private string? WriteOnWriterThread(ReadOnlyMemory<byte> text)
+    /// <summary>
+    /// A writer thread that makes the text in a buffer and JSON writer of its own, kept from one save to the next: a
+    /// writer whose close timed out may still be writing when the next one starts, and they must not share one.
+    /// </summary>
+    private PlayerFileWriter NewWriter()
+    {
+        var text = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
+        var json = new System.Text.Json.Utf8JsonWriter(text, PlayerDataJson.WriterOptions);
+        return new PlayerFileWriter(snapshot => WriteOnWriterThread(snapshot, text, json));
+    }
+
+    private string? WriteOnWriterThread(PlayerDataSnapshot snapshot, System.Buffers.ArrayBufferWriter<byte> text, System.Text.Json.Utf8JsonWriter json)
     {
         try
         {
-            _file!.WriteUtf8(text.Span);
+            PlayerDataJson.WriteInto(snapshot, text, json);
+            _file!.WriteUtf8(text.WrittenSpan);
             _lastWriteFailure = null;
             return null;
         }
@@ -238,7 +249,7 @@ public sealed class DataManager : IInitializableManager
         if (_writer is not null && !_writer.Close(TimeSpan.FromSeconds(10)))
             Log.Error("DataManager - A save was still being written when the player data was cleared.");
         if (_writer is not null)
-            _writer = new PlayerFileWriter(WriteOnWriterThread);
+            _writer = NewWriter();
         try
         {
             (_file ?? new PlayerDataFile(_settings().DataFolder, _settings().Clock, _settings().FileSteps)).Delete();

@@ -339,6 +339,28 @@ public class AnimatorTests : IDisposable
         Assert.Equal(2f, obj.Transform.LocalScale.Y, 4);
     }
 
+    [Fact]
+    public void An_alpha_curve_reaches_the_faders_on_the_object_as_its_components_come_and_go()
+    {
+        var controller = new AnimatorController("Fade");
+        controller.AddState("Out", 1f).AddCurve(AnimatedProperty.Alpha, AnimationCurve.Linear(1f, 0f));
+        var (obj, _) = Make(controller);
+        var first = obj.AddComponent<Fader>();
+        Tick(2);
+        var later = obj.AddComponent<Fader>();
+        Tick(2);
+        obj.DestroyComponent(first);
+        Tick(2);
+
+        Assert.Equal(0.6f, first.Alpha, 4);
+        Assert.Equal(0.4f, later.Alpha, 4);
+    }
+
+    private sealed class Fader : Component, IAnimatedAlpha
+    {
+        public float Alpha { get; set; } = 1f;
+    }
+
     private sealed class RecordingBehaviour(List<string> calls) : StateMachineBehaviour
     {
         public override void OnStateEnter(Animator animator, AnimatorStateInfo state) => calls.Add($"enter {state.Name} {state.NormalizedTime:0.##}");

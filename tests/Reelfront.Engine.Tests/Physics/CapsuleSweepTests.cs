@@ -21,6 +21,10 @@ public class CapsuleSweepTests : IDisposable
     {
         public readonly float Reach => float.PositiveInfinity;
 
+        public readonly void EnterLayer(int layer)
+        {
+        }
+
         public readonly void Visit(Collider2D collider, int order) => found.Add((collider, order));
     }
 
@@ -30,6 +34,10 @@ public class CapsuleSweepTests : IDisposable
         public Collider2D? Best { get; private set; }
 
         public float Reach { get; private set; } = float.PositiveInfinity;
+
+        public readonly void EnterLayer(int layer)
+        {
+        }
 
         public void Visit(Collider2D collider, int order)
         {
@@ -76,6 +84,7 @@ public class CapsuleSweepTests : IDisposable
     [Theory]
     [InlineData(300, 60f, 12f, 1)]
     [InlineData(300, 40f, 40f, 2)]
+    [InlineData(300, 12f, 60f, 5)]
     [InlineData(40, 2000f, 3f, 3)]
     [InlineData(1, 5f, 5f, 4)]
     public void A_sweep_without_limit_lists_what_an_overlap_query_lists_after_moves_growth_and_new_layers(int count, float width, float height, int seed)

@@ -140,6 +140,30 @@ public class GameObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void Held_objects_are_woken_once_up_front_counting_those_out_and_a_spawn_of_one_wakes_it_without_a_second_awake()
+    {
+        var holder = _loop.Scene.Create("Units");
+        var pool = Pool();
+        var out1 = pool.Spawn();
+        _loop.Tick(0.1f);
+        _calls.Clear();
+
+        pool.EnsureHeld(3, holder.Transform);
+        pool.EnsureHeld(2, holder.Transform);
+
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "Awake", "OnEnable", "OnDisable"], _calls);
+        Assert.Equal((1, 2, 3), (pool.ActiveCount, pool.IdleCount, pool.CreatedCount));
+        _calls.Clear();
+        var held = pool.Spawn(holder.Transform);
+        _loop.Tick(0.1f);
+
+        Assert.NotSame(out1, held);
+        Assert.Same(holder.Transform, held.Transform.Parent);
+        Assert.Equal(["OnEnable", "OnSpawned", "Start"], _calls);
+        Assert.Equal(3, pool.CreatedCount);
+    }
+
+    [Fact]
     public void Releasing_twice_or_into_another_pool_is_refused()
     {
         var pool = Pool();

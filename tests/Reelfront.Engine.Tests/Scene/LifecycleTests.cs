@@ -26,6 +26,21 @@ public class LifecycleTests : IDisposable
 
     private sealed class Marker : Component;
 
+    private sealed class StartsOnly : Component
+    {
+        public List<string> Calls = null!;
+        protected internal override void Start() => Calls.Add("s.Start");
+    }
+
+    private class UpdatesOnly : Component
+    {
+        public List<string> Calls = null!;
+        protected internal override void Update() => Calls.Add($"{GetType().Name}.Update");
+    }
+
+    // Takes its update from the class it derives from.
+    private sealed class InheritsUpdate : UpdatesOnly;
+
     private Probe Add(GameObject obj, string id) => obj.AddComponent(new Probe { Calls = _calls, Id = id });
 
     [Fact]
@@ -137,6 +152,24 @@ public class LifecycleTests : IDisposable
 
         Assert.True(child.IsDestroyed);
         Assert.Equal(2, _calls.Count(c => c.EndsWith(".OnDestroy", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Components_that_only_start_only_update_or_inherit_an_update_are_called_in_order_beside_those_with_neither()
+    {
+        var obj = _loop.Scene.Create("mixed");
+        obj.AddComponent<Marker>();
+        obj.AddComponent(new InheritsUpdate { Calls = _calls });
+        obj.AddComponent(new StartsOnly { Calls = _calls });
+        obj.AddComponent(new UpdatesOnly { Calls = _calls });
+        obj.AddComponent<Marker>().Enabled = false;
+
+        _loop.Tick(0.016f);
+        obj.GetComponent<InheritsUpdate>()!.Enabled = false;
+        _loop.Tick(0.016f);
+
+        Assert.Equal(["s.Start", "InheritsUpdate.Update", "UpdatesOnly.Update", "UpdatesOnly.Update"], _calls);
+        Assert.Equal(3, _loop.Scene.LiveComponentCount);
     }
 
     [Fact]

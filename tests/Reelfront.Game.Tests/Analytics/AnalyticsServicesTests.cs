@@ -200,6 +200,56 @@ public sealed class AnalyticsServicesTests
         }
     }
 
+    /// <summary>Off the frame an event's line is made on the queue's thread: the same text, in the same order, in the same files.</summary>
+    [Fact]
+    public void Mobile_events_written_off_the_frame_are_the_lines_written_at_once()
+    {
+        using var atOnce = new TempFolder();
+        using var offFrame = new TempFolder();
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var settings = new AnalyticsServicesSettings(RotateAtBytes: 600);
+        var services = new[]
+        {
+            new LocalMobileAnalyticsService(() => atOnce.Path, FixedClockFor.Tests, settings),
+            new LocalMobileAnalyticsService(() => offFrame.Path, FixedClockFor.Tests, settings, () => queue),
+        };
+        for (var i = 0; i < 12; i++)
+        {
+            foreach (var service in services)
+                service.LogEvent($"event \"{i}\" é", [AnalyticsParameter.Of("n", i), AnalyticsParameter.Of("x", i / 4.0), AnalyticsParameter.Of("who", "p<1>")]);
+        }
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        foreach (var name in new[] { LocalMobileAnalyticsService.FileName, JsonLinesSink.RotatedPathOf(LocalMobileAnalyticsService.FileName) })
+            Assert.Equal(File.ReadAllBytes(Path.Combine(atOnce.Path, name)), File.ReadAllBytes(Path.Combine(offFrame.Path, name)));
+    }
+
+    /// <summary>
+    /// Off the frame a line that cannot be written (a real that is not a number) is dropped on the queue's thread;
+    /// the lines beside it and after it still go out, each once.
+    /// </summary>
+    [Fact]
+    public async Task A_mobile_event_that_cannot_be_written_off_the_frame_drops_only_its_own_line()
+    {
+        using var folder = new TempFolder();
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var service = new LocalMobileAnalyticsService(() => folder.Path, FixedClockFor.Tests, new AnalyticsServicesSettings(), () => queue);
+        using var held = new ManualResetEventSlim();
+        // The three events wait for the queue's thread together, so they are written in one go.
+        queue.Enqueue(() => Assert.True(held.Wait(TimeSpan.FromSeconds(10))));
+        service.LogEvent("before", []);
+        service.LogEvent("broken", [AnalyticsParameter.Of("ratio", double.NaN)]);
+        service.LogEvent("beside", []);
+        held.Set();
+        await queue.WhenDone().WaitAsync(TimeSpan.FromSeconds(10));
+        service.LogEvent("after", []);
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        var events = File.ReadAllLines(Path.Combine(folder.Path, LocalMobileAnalyticsService.FileName))
+            .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("event").GetString());
+        Assert.Equal(["before", "beside", "after"], events);
+    }
+
     /// <summary>Off the frame the lines of many events are appended in one go, each still rotated as one written alone.</summary>
     [Theory]
     [InlineData(false)]

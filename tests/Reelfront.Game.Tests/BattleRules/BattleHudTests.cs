@@ -58,6 +58,22 @@ public sealed class BattleHudTests : IDisposable
     }
 
     [Fact]
+    public void A_wave_announced_over_an_older_one_is_held_for_its_whole_delay_and_then_fades()
+    {
+        var announcement = View<WaveAnnouncementView>();
+        var delayFrames = (int)(announcement.HideDelay * 60f);
+
+        Wave(1);
+        _host.Game.Tick(delayFrames / 2);
+        Wave(2);
+        _host.Game.Tick(delayFrames * 3 / 4);
+        Assert.Equal("Held", announcement.Animator.CurrentStateInfo.Name);
+
+        _host.Game.Tick(delayFrames / 2);
+        Assert.Contains(announcement.Animator.CurrentStateInfo.Name, new[] { HudAnimators.Out, "Hidden" });
+    }
+
+    [Fact]
     public void The_tracker_times_each_wave_in_whole_seconds_holds_while_paused_and_fills_a_wave_when_the_next_begins()
     {
         var tracker = View<BattleWaveProgressView>();

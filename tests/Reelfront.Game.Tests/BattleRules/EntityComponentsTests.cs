@@ -43,4 +43,44 @@ public sealed class EntityComponentsTests
         Assert.False(entity.TryGet<IEntityComponent>(out _));
         Assert.Equal(entity.Count, (health != 0 ? 1 : 0) + (shieldKept ? 1 : 0));
     }
+
+    private static void Shape(Entity entity)
+    {
+        entity.GetOrAdd<HealthEntityComponent>();
+        entity.GetOrAdd<ShieldEntityComponent>();
+    }
+
+    [Fact]
+    public void A_reserved_crowd_comes_and_goes_without_allocating_and_a_deleted_entity_still_waits_its_turn()
+    {
+        const int live = 40;
+        static void Churn(EntitiesHolder holder, Queue<EntityId> crowd, int rounds)
+        {
+            for (var i = 0; i < rounds; i++)
+            {
+                if (crowd.Count == live)
+                    holder.Delete(crowd.Dequeue());
+                var entity = holder.Create();
+                entity.GetOrAdd<HealthEntityComponent>().Health = i;
+                entity.GetOrAdd<ShieldEntityComponent>().Shield = i;
+                crowd.Enqueue(entity.Id);
+            }
+        }
+        // Every path once on another holder, so what is measured is this one's own allocations.
+        var rehearsal = new EntitiesHolder();
+        rehearsal.Reserve(live, Shape);
+        Churn(rehearsal, new Queue<EntityId>(live), 4 * live);
+        var holder = new EntitiesHolder();
+        holder.Reserve(live, Shape);
+        var crowd = new Queue<EntityId>(live);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Churn(holder, crowd, 10 * live);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var deleted = holder.Get(crowd.Peek())!;
+        holder.Delete(deleted.Id);
+        for (var i = 0; i < EntitiesHolder.DeletedKeptBeforeReuse; i++)
+            Assert.NotSame(deleted, holder.Create());
+    }
 }

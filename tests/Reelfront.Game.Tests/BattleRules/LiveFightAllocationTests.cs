@@ -42,4 +42,23 @@ public sealed class LiveFightAllocationTests : IDisposable
         Assert.True(died > 6 && shots > 6, $"{died} units fell and {shots} shots were fired");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Every_frame_of_a_live_fight_past_its_wave_allocates_nothing()
+    {
+        var fight = LiveFight.Start(() => _host.Game.Tick());
+        // Past the warm-up and the timeline's three waves, each saving its new best on its frame.
+        fight.Frames(3600);
+        var died = 0;
+        using var defeated = _host.Hub.Subscribe<UnitEntityDefeatedEvent>(_ => died++);
+        fight.Frames(10);
+
+        var seen = fight.FramesReadOneByOne(SampledFrames);
+
+        Assert.Equal(BattleState.InBattle, _host.Battle.BattleState);
+        Assert.True(died > 2 * SampledFrames / (LiveFight.SpawnEveryFrames * 10), $"only {died} units fell");
+        Assert.True(seen.Allocating == 0, $"{seen.Allocating} of {SampledFrames} frames allocated; the first, frame {seen.First} of the sample, {seen.FirstBytes} B");
+    }
+
+    private const int SampledFrames = 3000;
 }

@@ -137,6 +137,22 @@ public sealed class PooledUnitsTests : IDisposable
     }
 
     [Fact]
+    public void A_new_battle_lets_go_of_the_shots_made_for_an_opponent_era_it_no_longer_fields()
+    {
+        var shotPools = new List<int>();
+        for (var evolution = 1; evolution <= 3; evolution++)
+        {
+            BattleLifetimeController.TryUpdateBattleState(BattleState.NoBattle);
+            Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId = evolution;
+            _host.StartBattle();
+            shotPools.Add(_host.Game.Loop.Scene.Pools.Count(p => p.Name.EndsWith("/Opponent/Projectile", StringComparison.Ordinal)));
+        }
+
+        // Each battle makes the shots of the opponent it meets; those of the one before go with their era.
+        Assert.Equal([1, 1, 1], shotPools);
+    }
+
+    [Fact]
     public void The_pools_of_a_live_fight_are_named_after_their_units_and_projectiles_and_hold_every_object_they_made()
     {
         var fight = LiveFight.Start(() => _host.Game.Tick());

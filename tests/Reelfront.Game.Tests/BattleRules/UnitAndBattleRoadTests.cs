@@ -95,8 +95,9 @@ public sealed class UnitAndBattleRoadTests : IDisposable
         // The roster lets go at once; the object goes back to its pool once its fall has played.
         Assert.Empty(Game.Orchestrators!.Units!.UnitsByTeam[Team.Opponent]);
         Assert.True(unitObject.ActiveInHierarchy);
+        var idleBeforeTheFall = unitObject.Pool!.IdleCount;
         Assert.True(_host.Game.TickUntil(() => !unitObject.ActiveInHierarchy));
-        Assert.Equal(1, unitObject.Pool!.IdleCount);
+        Assert.Equal(idleBeforeTheFall + 1, unitObject.Pool!.IdleCount);
     }
 
     [Fact]

@@ -162,6 +162,23 @@ public sealed class TargetingTests : IDisposable
     }
 
     [Fact]
+    public void A_wide_hit_circle_moved_onto_another_layer_widens_that_layers_search()
+    {
+        var seeker = Seeker(Vector2.Zero, detectRange: 30f);
+        var near = _fixture.Unit(new Vector2(6, 0), Enemy());
+        // Its circle's edge is nearer than the other's, though its object stands more than twice as far.
+        var wide = _fixture.Unit(new Vector2(14, 0), Enemy(hitRadius: 10f));
+        // A layer nothing else stands on, so only these two (moved there after they woke) set how far it is searched.
+        near.Object.Layer = 27;
+        wide.Object.Layer = 27;
+
+        var closest = seeker.TryFindClosestUnitEnemyInRange();
+
+        Assert.Same(wide.Attackable, closest!.Value.Target);
+        Assert.Equal(4f, closest.Value.Distance, 4);
+    }
+
+    [Fact]
     public void A_unit_that_moves_after_a_search_is_found_where_it_went()
     {
         var seeker = Seeker(Vector2.Zero);

@@ -58,6 +58,28 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Equal((2, 77UL, 3), (restored.SegmentNumber, restored.Wallet.Coins, restored.UserProgress.Upgrades.UpgradeProgressItems["BaseHp"]));
     }
 
+    [Fact]
+    public async Task An_event_line_is_the_text_of_a_json_object_of_its_members_and_the_payload_is_not_kept()
+    {
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025) { PlayerId = "p \"1\" é" };
+        var payload = new JsonObject { ["product_id"] = "com.<x>&\"y\"", ["spent.usd"] = 0.99f, ["nested"] = new JsonObject { ["list"] = new JsonArray(1, "ü", null) } };
+        var expected = new JsonObject
+        {
+            ["time"] = FixedClock.At2025.Now.ToString("O"),
+            ["player_id"] = service.PlayerId,
+            ["name"] = "payment",
+            ["payload"] = payload.DeepClone(),
+        }.ToJsonString() + "\n";
+
+        await service.SendGameEventAsync("payment", payload);
+        payload["product_id"] = "changed";
+        await service.SendGameEventAsync("payment", payload);
+
+        var lines = File.ReadAllText(service.EventsPath);
+        Assert.StartsWith(expected, lines, StringComparison.Ordinal);
+        Assert.Contains("changed", lines[expected.Length..], StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

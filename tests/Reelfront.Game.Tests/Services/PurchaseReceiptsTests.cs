@@ -48,4 +48,24 @@ public sealed class PurchaseReceiptsTests : IDisposable
         Assert.Equal(paid, onDisk.TransactionId);
         Assert.False(onDisk.Pending);
     }
+
+    [Fact]
+    public void Each_write_off_the_frame_holds_the_list_as_it_was_when_it_changed()
+    {
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var receipts = new PurchaseReceipts(_folder, FixedClock.At2025, () => queue);
+        using var held = new ManualResetEventSlim();
+        // The queue's thread waits here until both changes are made, so the first write runs after the second change.
+        queue.Enqueue(() => Assert.True(held.Wait(TimeSpan.FromSeconds(10))));
+        var paid = receipts.AddPending("com.reelfront.spins.100", 0.99f);
+        string? afterFirstWrite = null;
+        queue.Enqueue(() => afterFirstWrite = File.ReadAllText(receipts.Path));
+        receipts.Complete(paid);
+
+        held.Set();
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        Assert.Contains("\"Pending\": true", afterFirstWrite, StringComparison.Ordinal);
+        Assert.False(Assert.Single(new PurchaseReceipts(_folder, FixedClock.At2025).All).Pending);
+    }
 }

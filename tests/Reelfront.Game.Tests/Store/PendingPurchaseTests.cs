@@ -65,6 +65,8 @@ public sealed class PendingPurchaseTests : IDisposable
         {
             third.Tick(10);
             Assert.Equal(spinsBefore + 100, Spins);
+            // Its writers finish before the folder is removed.
+            Game.DataManager.Close();
         }
     }
 }

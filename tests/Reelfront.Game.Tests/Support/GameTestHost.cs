@@ -77,6 +77,9 @@ public sealed class GameTestHost : IDisposable
 
     public void Dispose()
     {
+        // As the desktop host ends a run: the writer threads finish before the test removes the data folder.
+        if (GameHostSettings.Current.SavesAtFrameEnd)
+            Game.DataManager?.Close();
         _game.Dispose();
         if (_ownsSettings)
             GameHostSettings.ResetToEnvironment();

@@ -14,8 +14,8 @@ namespace Reelfront.Game.Tests.Support;
 /// A battle that goes on for as long as it is driven, on the booted game with its views: each side sends one unit
 /// every <see cref="SpawnEveryFrames"/> frames, the three kinds in turn, while it has fewer than
 /// <see cref="MostUnitsPerSide"/> on the field, so units keep arriving, meeting, swinging, shooting and falling and the
-/// crowd stays bounded. No wave comes and the bases are too strong to fall, so the fight never ends. Start it in the
-/// lobby; <see cref="Frame"/> is one frame of it, drawn.
+/// crowd stays bounded. The battle's configured waves come in its first 40 seconds; the bases are too strong to fall, so
+/// the fight never ends. Start it in the lobby; <see cref="Frame"/> is one frame of it, drawn.
 /// </summary>
 public sealed class LiveFight
 {
@@ -74,4 +74,39 @@ public sealed class LiveFight
         for (var i = 0; i < count; i++)
             Frame();
     }
+
+    /// <summary>
+    /// Plays <paramref name="count"/> frames reading each one's allocation on its own: an average hides the one frame
+    /// in a hundred that allocates.
+    /// </summary>
+    public FrameAllocations FramesReadOneByOne(int count)
+    {
+        var seen = new FrameAllocations(count, 0, 0, -1, 0, -1, 0);
+        for (var i = 0; i < count; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0)
+                seen = seen.With(i, allocated);
+        }
+        return seen;
+    }
+}
+
+/// <summary>
+/// How many of <see cref="Frames"/> frames allocated, how many of those in the last half, the first (its index in the
+/// run and its bytes), the last, and the most one frame allocated.
+/// </summary>
+public readonly record struct FrameAllocations(int Frames, int Allocating, int InLastHalf, int First, long FirstBytes, int Last, long Most)
+{
+    public FrameAllocations With(int frame, long bytes) => this with
+    {
+        Allocating = Allocating + 1,
+        InLastHalf = InLastHalf + (frame >= Frames / 2 ? 1 : 0),
+        First = First < 0 ? frame : First,
+        FirstBytes = First < 0 ? bytes : FirstBytes,
+        Last = frame,
+        Most = Math.Max(Most, bytes),
+    };
 }

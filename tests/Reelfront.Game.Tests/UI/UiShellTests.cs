@@ -21,4 +21,18 @@ public class UiShellTests
         Assert.NotNull(shell.UiCanvas.GameObject.Transform.Find("Backdrop"));
         Assert.Throws<InvalidOperationException>(() => UiShell.Create(loop));
     }
+
+    [Fact]
+    public void Pictures_uploaded_ahead_make_no_shell_and_are_the_ones_the_shell_then_takes()
+    {
+        using var loop = new EngineLoop(seed: 1);
+
+        var uploaded = UiShell.UploadPictures(loop);
+
+        Assert.Throws<InvalidOperationException>(() => UiShell.For(loop));
+        Assert.Same(uploaded, UiShell.UploadPictures(loop));
+        var shell = UiShell.Create(loop);
+        Assert.Same(uploaded, shell.Sprites);
+        Assert.Same(uploaded, UiShell.UploadPictures(loop));
+    }
 }

@@ -56,7 +56,7 @@ public sealed class AnalyticsDataController : BaseController
         record.StartCoinBalance = player.Wallet.Coins;
         record.BattleStart = _clock.Now.ToUniversalTime();
         record.SpawnedUnitTypes = BattleAnalyticsModel.NewSpawnedUnitTypes();
-        record.EnemyKilledUnits = BattleAnalyticsModel.NewUnitList();
+        record.EnemyKilledUnits = new UnitTypeCounts();
         record.SpinResults = Enum.GetValues<SpinRewardType>().ToDictionary(type => type, _ => 0f);
         record.OutOfSpinsClaims = Enum.GetValues<ItemClaimTypes>().ToDictionary(type => type, _ => 0);
         record.UnitRewarded = Enum.GetValues<UnitType>().ToDictionary(type => type, _ => 0);

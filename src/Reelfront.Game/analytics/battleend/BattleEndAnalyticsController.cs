@@ -133,9 +133,9 @@ public sealed class BattleEndAnalyticsController : BaseController
             .. UnitConfig(2, team.Units[UnitType.TypeB]),
             .. UnitConfig(3, team.Units[UnitType.TypeC]),
             P.Of("spins_with_autospin", Record.AutoSpins),
-            P.Of("unit_1_inventory_clicks", spawned.Count(type => type == UnitType.TypeA)),
-            P.Of("unit_2_inventory_clicks", spawned.Count(type => type == UnitType.TypeB)),
-            P.Of("unit_3_inventory_clicks", spawned.Count(type => type == UnitType.TypeC)),
+            P.Of("unit_1_inventory_clicks", spawned[UnitType.TypeA]),
+            P.Of("unit_2_inventory_clicks", spawned[UnitType.TypeB]),
+            P.Of("unit_3_inventory_clicks", spawned[UnitType.TypeC]),
             P.Of("is_unit_2_open", unlocked.HasFlag(UnitTypes.Type2)),
             P.Of("is_unit_3_open", unlocked.HasFlag(UnitTypes.Type3)),
         ];

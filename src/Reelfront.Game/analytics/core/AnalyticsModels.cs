@@ -26,14 +26,9 @@ public sealed class RVAnalyticsModel
 /// <summary>The record of the current (or last) battle, reset when a battle starts.</summary>
 public sealed class BattleAnalyticsModel
 {
-    /// <summary>
-    /// Room made at a battle's start in the lists of units spawned and fallen, so that a long fight adds its units
-    /// without growing them on one of its frames.
-    /// </summary>
-    public const int UnitsRoomPerBattle = 4096;
-
-    public Dictionary<Team, List<UnitType>> SpawnedUnitTypes = NewSpawnedUnitTypes();
-    public List<UnitType> EnemyKilledUnits = NewUnitList();
+    // Counts per kind, not lists: a long fight adds its units without growing anything on one of its frames.
+    public Dictionary<Team, UnitTypeCounts> SpawnedUnitTypes = NewSpawnedUnitTypes();
+    public UnitTypeCounts EnemyKilledUnits = new();
     public string? BattleId;
     public DateTimeOffset BattleStart;
     public int StartSpinBalance;
@@ -52,9 +47,17 @@ public sealed class BattleAnalyticsModel
     public Dictionary<ItemClaimTypes, int> OutOfSpinsClaims = [];
     public SpawnCurrencyAnalyticsModel SpawnCurrency = new();
 
-    public static Dictionary<Team, List<UnitType>> NewSpawnedUnitTypes() => new() { [Team.Player] = NewUnitList(), [Team.Opponent] = NewUnitList() };
+    public static Dictionary<Team, UnitTypeCounts> NewSpawnedUnitTypes() => new() { [Team.Player] = new(), [Team.Opponent] = new() };
+}
 
-    public static List<UnitType> NewUnitList() => new(UnitsRoomPerBattle);
+/// <summary>How many units of each kind a battle has seen, spawned or fallen.</summary>
+public sealed class UnitTypeCounts
+{
+    private UnitTypeCollection<int> _counts = new(0, 0, 0);
+
+    public int this[UnitType unitType] => _counts[unitType];
+
+    public void Add(UnitType unitType) => _counts[unitType]++;
 }
 
 public sealed class SpawnCurrencyAnalyticsModel

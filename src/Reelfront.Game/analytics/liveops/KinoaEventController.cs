@@ -90,7 +90,8 @@ public sealed class KinoaEventController : BaseController
         SendEvent(LiveOpsEvents.UPGRADE_EVENT, new() { ["upgraded_item"] = purchased.UpgradeType.ToString(), ["upgraded_level"] = level });
     }
 
-    private static void SendEvent(string name, JsonObject? data = null) => Send(name, data?.DeepClone().AsObject() ?? []);
+    // Each payload is made for its one event: the service reads it at once and keeps nothing of it.
+    private static void SendEvent(string name, JsonObject? data = null) => Send(name, data ?? []);
 
     private static void Send(string name, JsonObject payload) =>
         Game.KinoaManager.Service.SendGameEventAsync(name, payload).Forget(nameof(KinoaEventController));

@@ -93,6 +93,8 @@ public sealed class Entity
 
     public override string ToString() => "Entity { " + string.Join(", ", _components.Values) + " }";
 
+    internal Dictionary<Type, IEntityComponent>.KeyCollection HeldTypes() => _components.Keys;
+
     /// <summary>A deleted entity's object taken for a new entity: it starts empty, its components left as spares.</summary>
     internal void StandFor(EntityId id)
     {
@@ -151,6 +153,14 @@ internal sealed class EntityComponentSpares
     public T? Take<T>() where T : class, IEntityComponent =>
         _byType.TryGetValue(typeof(T), out var spares) && spares.TryPop(out var spare) ? (T)spare : null;
 
+    /// <summary>Room for <paramref name="count"/> spares of the component's type, so giving them back never grows a stack.</summary>
+    public void Reserve(Type type, int count)
+    {
+        if (!_byType.TryGetValue(type, out var spares))
+            _byType.Add(type, spares = new Stack<IEntityComponent>(count));
+        spares.EnsureCapacity(count);
+    }
+
     public void Give(IEntityComponent component)
     {
         if (!_byType.TryGetValue(component.GetType(), out var spares))
@@ -173,6 +183,7 @@ public sealed class EntitiesHolder
     private readonly Queue<Entity> _deleted = new();
     private readonly EntityComponentSpares _spares = new();
     private ulong _counter = 1;
+    private int _made;
 
     /// <summary>The live entities in no defined order; a foreach over it allocates nothing.</summary>
     public Dictionary<EntityId, Entity>.ValueCollection All => _entities.Values;
@@ -189,10 +200,42 @@ public sealed class EntitiesHolder
         else
         {
             entity = new Entity(id, _spares);
+            _made++;
         }
         _entities.Add(entity.Id, entity);
         _counter++;
         return entity;
+    }
+
+    /// <summary>
+    /// Makes room up front for <paramref name="live"/> entities at once: the entity objects (with those kept before
+    /// reuse) and, as <paramref name="shape"/> gives one, their components as spares, so a crowd up to that size
+    /// creates and deletes its entities without allocating.
+    /// </summary>
+    public void Reserve(int live, Action<Entity> shape)
+    {
+        var objects = live + DeletedKeptBeforeReuse + 1;
+        _entities.EnsureCapacity(live);
+        _deleted.EnsureCapacity(objects);
+        if (_made >= objects)
+            return;
+        // Shaped all at once, so each holds components of its own rather than the spares of the one before.
+        var made = new List<Entity>(objects - _made);
+        while (_made < objects)
+        {
+            var entity = new Entity(default, _spares);
+            shape(entity);
+            made.Add(entity);
+            _made++;
+        }
+        foreach (var type in made[0].HeldTypes())
+            _spares.Reserve(type, objects);
+        foreach (var entity in made)
+        {
+            entity.StandFor(default);
+            // Blank and held by no one: reused before the deleted entities queued behind them.
+            _deleted.Enqueue(entity);
+        }
     }
 
     public bool TryGet(EntityId id, out Entity entity)

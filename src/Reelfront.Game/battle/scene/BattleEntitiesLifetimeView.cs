@@ -169,6 +169,8 @@ public sealed class BattleEntitiesLifetimeView : Component
         {
             case BattleState.InBattle:
                 _unitPools!.DropOtherEras();
+                _projectiles.DropOtherEras();
+                MakeRoomFor(BattleCrowd.Of(Waves.BattleUtils.GetEnemySpawnWaves(), Game.DataManager.PersistentData!.Upgrades.UnlockedUnits));
                 break;
             // The fight is over: the units stand still until they disappear.
             case BattleState.AfterBattle:
@@ -185,6 +187,31 @@ public sealed class BattleEntitiesLifetimeView : Component
                 ShowBases();
                 break;
         }
+    }
+
+    /// <summary>Makes the objects, bodies and entities of the crowd before it comes, so its frames allocate nothing.</summary>
+    private void MakeRoomFor(BattleCrowd crowd)
+    {
+        foreach (var team in Teams)
+        {
+            var units = crowd.Of(team);
+            foreach (var unitType in Core.Ids.UnitTypeUtils.UnitTypeValues)
+                if (units[unitType] > 0)
+                    _unitPools!.For(team, unitType).EnsureHeld(units[unitType], _containers[team]);
+            _projectiles.EnsureHeld(team, crowd.ShotsOf(team));
+            _units.UnitsByTeam[team].EnsureCapacity(crowd.UnitsOf(team));
+        }
+        var colliders = crowd.Units + crowd.Shots + BattleCrowd.OtherColliders;
+        _combat.Physics.Reserve(colliders, colliders);
+        Battle.Entities.Reserve(crowd.Units + crowd.Shots + BattleCrowd.EntitiesMargin, ShapeOfAnyEntity);
+    }
+
+    /// <summary>Every component a unit's or a shot's entity holds, so reserved entities have spares of each.</summary>
+    private static void ShapeOfAnyEntity(Entity entity)
+    {
+        BattleUnitEntitiesSpawnerController.FillUnit(entity, Battle, Team.Player, UnitType.TypeA, default);
+        ProjectileEntityFactory.Fill(entity, default, default, Team.Player, 0, 0f);
+        entity.GetOrAdd<SceneObjectEntityComponent>();
     }
 
     private void RemoveAllUnits()

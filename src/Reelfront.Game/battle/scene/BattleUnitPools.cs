@@ -54,7 +54,7 @@ internal sealed class BattleUnitPools(SceneGraph scene, BattleCombatContext comb
         return new Template(visuals?.Name ?? $"{team}{unitType}", unit =>
         {
             CombatParts.AddUnitParts(unit, combat, settings);
-            views?.DressUnit(unit);
+            views?.DressUnit(unit, visuals, team, unitType);
         });
     }
 

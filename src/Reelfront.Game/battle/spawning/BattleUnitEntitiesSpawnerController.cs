@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Battle.Waves;
@@ -23,9 +24,11 @@ public sealed class BattleUnitEntitiesSpawnerController : BaseController
 
     private static void SpawnSubWave(UnitTypeCollection<int> counts)
     {
-        foreach (var unitType in UnitTypeUtils.UnitTypeValues)
-            for (var i = 0; i < counts[unitType]; i++)
-                TrySpawnEntity(Team.Opponent, unitType);
+        // By index: a list's enumerator behind its interface is made anew on every walk.
+        var unitTypes = UnitTypeUtils.UnitTypeValues;
+        for (var k = 0; k < unitTypes.Count; k++)
+            for (var i = 0; i < counts[unitTypes[k]]; i++)
+                TrySpawnEntity(Team.Opponent, unitTypes[k]);
     }
 
     public static bool TrySpawnEntity(Team team, UnitType unitType)
@@ -39,24 +42,29 @@ public sealed class BattleUnitEntitiesSpawnerController : BaseController
             return false;
         }
 
-        var characteristics = battle.TeamsCharacteristics.Teams[team].Units[unitType];
-        var shieldPower = battle.PerBattleCharacteristics.ShieldBoosterPower;
-        // Components come back from the entity objects of earlier units: every field is set.
         var entity = battle.Entities.Create();
+        // Components come back from the entity objects of earlier units: every field is set.
+        FillUnit(entity, battle, team, unitType, point.Position);
+        Game.DataManager.SessionData.Analytics.Battle.SpawnedUnitTypes[team].Add(unitType);
+        Game.EventHub.Notify(new BattleEntitySpawnedEvent(entity.Id));
+        return true;
+    }
+
+    /// <summary>Gives <paramref name="entity"/> the components of a fresh unit of the side and kind, standing at <paramref name="position"/>.</summary>
+    public static void FillUnit(Entity entity, BattleModel battle, Team team, UnitType unitType, Vector2 position)
+    {
+        var characteristics = battle.TeamsCharacteristics.Teams[team].Units[unitType];
         entity.GetOrAdd<TeamEntityComponent>().Team = team;
         entity.GetOrAdd<UnitTypeEntityComponent>().UnitType = unitType;
         var health = entity.GetOrAdd<HealthEntityComponent>();
         (health.Health, health.MaxHealth) = (characteristics.MaxHealth, characteristics.MaxHealth);
         var shield = entity.GetOrAdd<ShieldEntityComponent>();
-        (shield.Shield, shield.MaxShield) = (0, shieldPower);
+        (shield.Shield, shield.MaxShield) = (0, battle.PerBattleCharacteristics.ShieldBoosterPower);
         entity.GetOrAdd<HitStrengthEntityComponent>().Damage = characteristics.Damage;
         entity.GetOrAdd<UnitSpeedEntityComponent>().Speed = characteristics.Speed;
-        entity.GetOrAdd<PositionEntityComponent>().Position = point.Position;
+        entity.GetOrAdd<PositionEntityComponent>().Position = position;
         entity.GetOrAdd<UnitAttackRangeEntityComponent>().AttackRange = characteristics.AttackRange;
         entity.GetOrAdd<UnitDetectRangeEntityComponent>().DetectRange = characteristics.DetectRange;
         entity.GetOrAdd<UnitAttackTypeEntityComponent>().AttackType = unitType == UnitType.TypeB ? UnitAttackType.Ranged : UnitAttackType.Melee;
-        Game.DataManager.SessionData.Analytics.Battle.SpawnedUnitTypes[team].Add(unitType);
-        Game.EventHub.Notify(new BattleEntitySpawnedEvent(entity.Id));
-        return true;
     }
 }

@@ -31,15 +31,16 @@ public sealed class BattleViewFactory(BattleArt art, BattleEffects effects)
     public int NextRank(Team team) => team == Team.Player ? _ranks[0]++ : _ranks[1]++;
 
     /// <summary>Gives a unit object (inactive, its fighting parts on) the components that show it.</summary>
-    public void DressUnit(GameObject unit)
+    public void DressUnit(GameObject unit, Template? visuals, Team team, UnitType unitType)
     {
         unit.AddComponent<WorldSortGroup>().SortingLayer = BattleSortingLayers.Field;
         var access = unit.GetComponent<UnitVisualsAccessComponent>() ?? unit.AddComponent(new UnitVisualsAccessComponent());
         var id = unit.GetComponent<EntityIdComponent>()!;
-        unit.AddComponent(new BattleUnitVisualCustomizer(this, id, access));
+        var customizer = unit.AddComponent(new BattleUnitVisualCustomizer(this, id, access));
         unit.AddComponent(new BattleUnitHealthVisual(id, access));
         unit.AddComponent(new HitUnitAnimation(id, access, Effects));
         unit.AddComponent(new KillUnitOnRelatedEntityDelete(id, access, unit.GetComponent<CircleCollider2D>(), Effects));
+        customizer.MakeVisuals(visuals, team, unitType);
     }
 
     /// <summary>The projectile of a side's ranged unit in its current era, flying at weapon height.</summary>

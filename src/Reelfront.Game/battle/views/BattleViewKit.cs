@@ -26,7 +26,11 @@ public static class BarFill
 public sealed class WorldAlpha : Component, IAnimatedAlpha
 {
     private readonly List<WorldDrawable> _drawables = [];
+    private int _gatheredFrom = -1;
     private float _alpha = 1f;
+
+    // Gathered when the object wakes (a pooled one before its fight), so the first fade allocates nothing.
+    protected override void Awake() => Gather();
 
     public float Alpha
     {
@@ -34,12 +38,22 @@ public sealed class WorldAlpha : Component, IAnimatedAlpha
         set
         {
             _alpha = Math.Clamp(value, 0f, 1f);
-            if (_drawables.Count == 0)
-                GameObject.GetComponents(_drawables);
+            Gather();
             var a = (byte)(_alpha * 255f + 0.5f);
             foreach (var drawable in _drawables)
                 drawable.Color = drawable.Color with { A = a };
         }
+    }
+
+    /// <summary>Gathers the drawables again once a component has come or gone since the last time.</summary>
+    private void Gather()
+    {
+        var components = GameObject.Components.Count;
+        if (components == _gatheredFrom)
+            return;
+        _drawables.Clear();
+        GameObject.GetComponents(_drawables);
+        _gatheredFrom = components;
     }
 }
 

@@ -61,9 +61,11 @@ public static class BattleUtils
 
     public static int GetWaveAmount()
     {
+        // By index: asked on every wave's frame, and a walk through the list's interface makes an enumerator.
+        var events = GetEnemySpawnWaves().OrderedEvents;
         var count = 0;
-        foreach (var entry in GetEnemySpawnWaves().OrderedEvents)
-            if (entry.SpawnEvent is EnemySpawnWaveEvent)
+        for (var i = 0; i < events.Count; i++)
+            if (events[i].SpawnEvent is EnemySpawnWaveEvent)
                 count++;
         return count;
     }

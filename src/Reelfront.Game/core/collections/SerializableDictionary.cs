@@ -18,10 +18,13 @@ public sealed class SerializableDictionary<TKey, TValue> : IJsonOnSerializing, I
     [JsonIgnore]
     public Dictionary<TKey, TValue> Dict { get; private set; } = [];
 
+    // The lists are refilled in place: a save allocates nothing once they have grown to the map's size.
     public void OnSerializing()
     {
-        _keys = [.. Dict.Keys];
-        _values = [.. Dict.Values];
+        (_keys ??= []).Clear();
+        _keys.AddRange(Dict.Keys);
+        (_values ??= []).Clear();
+        _values.AddRange(Dict.Values);
     }
 
     /// <summary>

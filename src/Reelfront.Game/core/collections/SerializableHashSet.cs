@@ -11,7 +11,13 @@ public sealed class SerializableHashSet<TValue> : IJsonOnSerializing, IJsonOnDes
     [JsonIgnore]
     public HashSet<TValue> HashSet { get; private set; } = [];
 
-    public void OnSerializing() => _hashSet = [.. HashSet];
+    public void OnSerializing()
+    {
+        // The array is kept while the set keeps its size, so a save of an unchanged set allocates nothing.
+        if (_hashSet is null || _hashSet.Length != HashSet.Count)
+            _hashSet = new TValue[HashSet.Count];
+        HashSet.CopyTo(_hashSet);
+    }
 
     /// <summary>Repeated stored elements collapse into one.</summary>
     public void OnDeserialized() => HashSet = [.. _hashSet ?? []];

@@ -35,6 +35,7 @@ public static class PlayerDataJson
             if (info.KeyType is { } key)
                 pending.Push(key);
         }
+        PlayerDataSnapshot.Prepare<PlayerDataModel>();
     }
 
     public static string Serialize<T>(T model) => JsonSerializer.Serialize(model, Options);
@@ -51,14 +52,25 @@ public static class PlayerDataJson
     };
 
     /// <summary>
-    /// Serialises <paramref name="model"/> as UTF-8 into <paramref name="buffer"/> (cleared first) through
-    /// <paramref name="writer"/>, both kept by the caller from one save to the next so a save allocates next to nothing.
+    /// Serialises <paramref name="model"/> as UTF-8, as <see cref="Serialize{T}"/> does, into <paramref name="buffer"/>
+    /// (cleared first) through <paramref name="writer"/>.
     /// </summary>
     public static void SerializeInto<T>(T model, ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer)
     {
+        var snapshot = new PlayerDataSnapshot();
+        snapshot.Take(model);
+        WriteInto(snapshot, buffer, writer);
+    }
+
+    /// <summary>
+    /// Writes the text of <paramref name="snapshot"/> as UTF-8 into <paramref name="buffer"/> (cleared first) through
+    /// <paramref name="writer"/>, both kept by the caller from one save to the next so a save allocates next to nothing.
+    /// </summary>
+    public static void WriteInto(PlayerDataSnapshot snapshot, ArrayBufferWriter<byte> buffer, Utf8JsonWriter writer)
+    {
         buffer.ResetWrittenCount();
         writer.Reset(buffer);
-        JsonSerializer.Serialize(writer, model, Options);
+        snapshot.WriteTo(writer);
         writer.Flush();
     }
 

@@ -1,42 +1,48 @@
-using System.Buffers;
-
 namespace Reelfront.Game.Data.Player;
 
 /// <summary>
-/// Writes the player file on a thread of its own, so a frame that saves costs only the serialising: the frame
-/// hands over the UTF-8 text of the whole tree (copied into a pooled buffer) and goes on; the thread writes the
-/// newest text it was handed (an older one still waiting is dropped, the newer holds it all). <see cref="WhenWritten"/>
+/// Writes the player file on a thread of its own, so a frame that saves costs only taking a snapshot of the tree:
+/// the frame hands the snapshot over and goes on with another; the thread makes the text and writes it, the newest
+/// snapshot it was handed (an older one still waiting is dropped, the newer holds it all). <see cref="WhenWritten"/>
 /// tells when what was handed over so far is on disk; <see cref="Close"/> writes what is left and ends the thread.
 /// </summary>
-public sealed class PlayerFileWriter(Func<ReadOnlyMemory<byte>, string?> write)
+public sealed class PlayerFileWriter
 {
+    private readonly Func<PlayerDataSnapshot, string?> _write;
     private readonly object _gate = new();
+    private readonly Engine.Storage.WriterThreadWait _wait;
     private readonly List<(long Version, TaskCompletionSource<bool> Done)> _waiters = [];
+    // Snapshots the thread is done with, for the frame to fill again: three at most ever exist (one being filled,
+    // one waiting, one being written).
+    private readonly Stack<PlayerDataSnapshot> _free = new();
     private Thread? _thread;
-    private byte[]? _pending;
-    private int _pendingLength;
+    private PlayerDataSnapshot? _pending;
     private long _handedOver;
     private long _written;
     private bool _lastWriteSucceeded = true;
     private bool _closing;
 
-    public void HandOver(ReadOnlySpan<byte> text)
+    public PlayerFileWriter(Func<PlayerDataSnapshot, string?> write)
     {
-        var copy = ArrayPool<byte>.Shared.Rent(text.Length);
-        text.CopyTo(copy);
+        _write = write;
+        _wait = new Engine.Storage.WriterThreadWait(_gate);
+    }
+
+    /// <summary>Takes <paramref name="snapshot"/> to be written; returns a snapshot the caller may fill next.</summary>
+    public PlayerDataSnapshot HandOver(PlayerDataSnapshot snapshot)
+    {
         lock (_gate)
         {
-            if (_pending is not null)
-                ArrayPool<byte>.Shared.Return(_pending);
-            _pending = copy;
-            _pendingLength = text.Length;
+            var next = _pending ?? (_free.TryPop(out var free) ? free : new PlayerDataSnapshot());
+            _pending = snapshot;
             _handedOver++;
             if (_thread is null)
             {
                 _thread = new Thread(Run) { IsBackground = true, Name = "Player file writer" };
                 _thread.Start();
             }
-            Monitor.PulseAll(_gate);
+            _wait.WorkCame();
+            return next;
         }
     }
 
@@ -61,7 +67,7 @@ public sealed class PlayerFileWriter(Func<ReadOnlyMemory<byte>, string?> write)
         {
             _closing = true;
             thread = _thread;
-            Monitor.PulseAll(_gate);
+            _wait.WakeNow();
         }
         return thread is null || thread.Join(timeout);
     }
@@ -70,24 +76,23 @@ public sealed class PlayerFileWriter(Func<ReadOnlyMemory<byte>, string?> write)
     {
         while (true)
         {
-            byte[] text;
-            int length;
+            PlayerDataSnapshot snapshot;
             long version;
             lock (_gate)
             {
                 while (_pending is null && !_closing)
-                    Monitor.Wait(_gate);
+                    _wait.Wait();
                 if (_pending is null)
                     return;
-                (text, length) = (_pending, _pendingLength);
+                snapshot = _pending;
                 version = _handedOver;
                 _pending = null;
             }
 
-            var failure = write(text.AsMemory(0, length));
-            ArrayPool<byte>.Shared.Return(text);
+            var failure = _write(snapshot);
             lock (_gate)
             {
+                _free.Push(snapshot);
                 _written = version;
                 _lastWriteSucceeded = failure is null;
                 for (var i = _waiters.Count - 1; i >= 0; i--)

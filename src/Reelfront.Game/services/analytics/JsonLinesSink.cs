@@ -48,8 +48,27 @@ public sealed class JsonLinesSink
 
     public string RotatedFilePath => RotatedPathOf(FilePath);
 
+    /// <summary>The queue the lines go through now; null when they are appended at once.</summary>
+    public FileWriteQueue? OffFrame => _offFrame();
+
     /// <summary>Writes one line: the object that <paramref name="writeBody"/> fills, after a "time" member.</summary>
     public void Write<TState>(DateTimeOffset time, TState state, Action<Utf8JsonWriter, TState> writeBody)
+    {
+        FormatLine(time, state, writeBody);
+        if (_offFrame() is { } queue)
+            Hand(queue, _buffer.WrittenSpan);
+        else
+            Append(FilePath, _buffer.WrittenSpan);
+    }
+
+    /// <summary>As <see cref="Write{TState}"/>, appending at once whatever the queue: on the queue's thread, for lines made there.</summary>
+    internal void WriteAtOnce<TState>(DateTimeOffset time, TState state, Action<Utf8JsonWriter, TState> writeBody)
+    {
+        FormatLine(time, state, writeBody);
+        Append(FilePath, _buffer.WrittenSpan);
+    }
+
+    private void FormatLine<TState>(DateTimeOffset time, TState state, Action<Utf8JsonWriter, TState> writeBody)
     {
         _buffer.ResetWrittenCount();
         _writer.Reset(_buffer);
@@ -59,10 +78,6 @@ public sealed class JsonLinesSink
         _writer.WriteEndObject();
         _writer.Flush();
         _buffer.Write("\n"u8);
-        if (_offFrame() is { } queue)
-            Hand(queue, _buffer.WrittenSpan);
-        else
-            Append(FilePath, _buffer.WrittenSpan);
     }
 
     private void Hand(FileWriteQueue queue, ReadOnlySpan<byte> line)

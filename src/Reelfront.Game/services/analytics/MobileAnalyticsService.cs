@@ -33,12 +33,18 @@ public sealed class LocalMobileAnalyticsService : IMobileAnalyticsService
     public const string FileName = "AnalyticsEvents.jsonl";
 
     private readonly JsonLinesSink _sink;
+    private readonly LinesMadeOffFrame<EventLine> _lines;
     private readonly IWallClock _clock;
     private readonly bool _unavailable;
 
     public LocalMobileAnalyticsService(Func<string> dataFolder, IWallClock clock, AnalyticsServicesSettings settings, Func<Engine.Storage.FileWriteQueue?>? offFrame = null)
     {
         _sink = new JsonLinesSink(dataFolder, FileName, settings.RotateAtBytes, offFrame);
+        _lines = new LinesMadeOffFrame<EventLine>(_sink, static (writer, line) =>
+        {
+            writer.WriteString("event", line.Name);
+            AnalyticsParameterJson.WriteParameters(writer, line.Parameters);
+        });
         _clock = clock;
         _unavailable = settings.Unavailable;
     }
@@ -56,11 +62,8 @@ public sealed class LocalMobileAnalyticsService : IMobileAnalyticsService
     {
         if (_unavailable)
             return;
-        _sink.Write(_clock.Now, new EventLine(name, parameters), static (writer, line) =>
-        {
-            writer.WriteString("event", line.Name);
-            AnalyticsParameterJson.WriteParameters(writer, line.Parameters);
-        });
+        // The parameters are made for this one event and never changed after: their text can wait for the queue's thread.
+        _lines.Write(_clock.Now, new EventLine(name, parameters));
     }
 
     private readonly record struct EventLine(string Name, AnalyticsParameter[] Parameters);

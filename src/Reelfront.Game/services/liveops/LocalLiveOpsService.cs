@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json.Nodes;
 using Reelfront.Engine.Logging;
 
@@ -25,6 +26,8 @@ public sealed class LocalLiveOpsService : ILiveOpsService
     private Action<IReadOnlyList<string>>? _onMessages;
 
     private LocalLiveOpsRegistry? _registry;
+    private readonly System.Buffers.ArrayBufferWriter<byte> _line = new(512);
+    private System.Text.Json.Utf8JsonWriter? _lineWriter;
 
     public LocalLiveOpsService(string dataFolder, IWallClock clock, Func<string>? newPlayerId = null)
         : this(() => dataFolder, clock, newPlayerId)
@@ -110,20 +113,42 @@ public sealed class LocalLiveOpsService : ILiveOpsService
             Registry.Save();
         }
 
-        var line = new JsonObject
-        {
-            ["time"] = _clock.Now.ToString("O"),
-            ["player_id"] = PlayerId,
-            ["name"] = name,
-            ["payload"] = payload.DeepClone(),
-        };
-        var bytes = System.Text.Encoding.UTF8.GetBytes(line.ToJsonString() + "\n");
+        var bytes = EventLine(name, payload);
         var path = EventsPath;
         if (OffFrame?.Invoke() is { } queue)
             queue.Enqueue(() => AppendEvent(name, path, bytes));
         else
             AppendEvent(name, path, bytes);
         return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// The event's line, ended by its '\n': written straight from the payload by a writer kept between events (the
+    /// text a JSON object of the same members would give), so the payload is neither copied nor kept.
+    /// </summary>
+    private byte[] EventLine(string name, JsonObject payload)
+    {
+        lock (_line)
+            return WriteEventLine(name, payload);
+    }
+
+    private byte[] WriteEventLine(string name, JsonObject payload)
+    {
+        _line.ResetWrittenCount();
+        var writer = _lineWriter ??= new System.Text.Json.Utf8JsonWriter(_line);
+        writer.Reset(_line);
+        Span<char> time = stackalloc char[40];
+        _clock.Now.TryFormat(time, out var timeLength, "O", System.Globalization.CultureInfo.InvariantCulture);
+        writer.WriteStartObject();
+        writer.WriteString("time", time[..timeLength]);
+        writer.WriteString("player_id", PlayerId);
+        writer.WriteString("name", name);
+        writer.WritePropertyName("payload");
+        payload.WriteTo(writer);
+        writer.WriteEndObject();
+        writer.Flush();
+        _line.Write("\n"u8);
+        return _line.WrittenSpan.ToArray();
     }
 
     private void AppendEvent(string name, string path, byte[] line)

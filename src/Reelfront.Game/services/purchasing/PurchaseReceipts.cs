@@ -66,17 +66,18 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
             Log.Error($"PurchaseReceipts - {Path} could not be moved aside, so the receipt of {productId} is kept in memory only");
             return;
         }
-        var text = JsonSerializer.Serialize(list, Indented);
         if (offFrame?.Invoke() is not { } queue)
         {
-            WriteText(text);
+            WriteText(JsonSerializer.Serialize(list, Indented));
             return;
         }
+        // The receipts are records nothing changes: the list as it is now is copied, and its text made on the queue's thread.
+        var receipts = list.ToArray();
         queue.Enqueue(() =>
         {
             try
             {
-                WriteText(text);
+                WriteText(JsonSerializer.Serialize(receipts, Indented));
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or UnusableFileException)
             {

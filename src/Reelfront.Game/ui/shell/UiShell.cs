@@ -31,7 +31,8 @@ public sealed class UiShell
     {
         Loop = loop;
         Ui = loop.Systems.OfType<UiSystem>().FirstOrDefault() ?? UiSystem.Install(loop);
-        Sprites = BakeSprites(loop.Renderer);
+        Sprites = UploadedAhead.TryGetValue(loop, out var uploaded) ? uploaded : BakeSprites(loop.Renderer);
+        UploadedAhead.Remove(loop);
         // Every screen stands on the sky, so the bars beside a letterboxed scene carry it on.
         Ui.LetterboxBackdrop = Sprites.Get(UiArt.Sky);
         Assets = new AssetService(loop.Scene);
@@ -119,6 +120,20 @@ public sealed class UiShell
     /// are ready when the shell is made; the host calls it as early as it can, while it opens its window.
     /// </summary>
     public static void PreparePictures() => Task.Run(() => PackedPictures.Value).Forget(nameof(UiShell));
+
+    private static readonly ConditionalWeakTable<EngineLoop, SpriteLibrary> UploadedAhead = new();
+
+    /// <summary>
+    /// Uploads the shell's pictures to <paramref name="loop"/>'s renderer ahead of <see cref="Create"/>, which the
+    /// shell then takes. Unlike <see cref="Create"/> it touches nothing of the game's registry, so a host calls it on
+    /// the loop's thread while the game's features are still being made. Returns the sprites the shell will have.
+    /// </summary>
+    public static SpriteLibrary UploadPictures(EngineLoop loop)
+    {
+        if (Shells.TryGetValue(loop, out var shell))
+            return shell.Sprites;
+        return UploadedAhead.GetValue(loop, ahead => BakeSprites(ahead.Renderer));
+    }
 
     private static SpriteLibrary BakeSprites(IRenderer renderer)
     {

@@ -92,7 +92,7 @@ public sealed class BattleUnitAttacker : Component
     private void UpdateTarget(Entity self)
     {
         var context = _stateContext;
-        if (_targetLocator.TryFindTarget(out var found) && found is { GameObject.ActiveInHierarchy: true })
+        if (_targetLocator.TryFindTarget(self, out var found) && found is { GameObject.ActiveInHierarchy: true })
         {
             context.Target = found;
             context.NeededDistanceToTarget = (self.Get<UnitAttackRangeEntityComponent>()?.AttackRange ?? 0f) + found.HitRadius;

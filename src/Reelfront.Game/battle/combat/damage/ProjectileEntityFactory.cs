@@ -14,11 +14,17 @@ public sealed class ProjectileEntityFactory(BattleModel battle)
 
         // Components come back from the entity objects of earlier shots: every field is set.
         var projectile = battle.Entities.Create();
+        Fill(projectile, attacker.Id, target, team, damage, speed);
+        return projectile;
+    }
+
+    /// <summary>Gives <paramref name="projectile"/> the components of a shot of <paramref name="owner"/> at <paramref name="target"/>.</summary>
+    public static void Fill(Entity projectile, EntityId owner, EntityId target, Team team, int damage, float speed)
+    {
         var flight = projectile.GetOrAdd<ProjectileEntityComponent>();
-        (flight.Owner, flight.Target) = (attacker.Id, target);
+        (flight.Owner, flight.Target) = (owner, target);
         projectile.GetOrAdd<TeamEntityComponent>().Team = team;
         projectile.GetOrAdd<HitStrengthEntityComponent>().Damage = damage;
         projectile.GetOrAdd<ProjectileSpeedEntityComponent>().Speed = speed;
-        return projectile;
     }
 }

@@ -14,6 +14,7 @@ namespace Reelfront.Game.Battle.Combat.Projectiles;
 public sealed class BattleProjectileSpawner(BattleCombatContext combat, IProjectileTemplates templates) : Component
 {
     private readonly Dictionary<Template, GameObjectPool> _pools = [];
+    private readonly List<Template> _stale = [];
     private Action<GameObject>? _prepare;
     private (EntityId Id, Vector2 Position) _spawning;
 
@@ -47,6 +48,33 @@ public sealed class BattleProjectileSpawner(BattleCombatContext combat, IProject
         projectileEntity.GetOrAdd<SceneObjectEntityComponent>().SceneObject = instance;
         return instance;
     }
+
+    /// <summary>Makes flying objects up front until the pool of <paramref name="team"/>'s shots holds <paramref name="count"/>.</summary>
+    public void EnsureHeld(Team team, int count)
+    {
+        if (count > 0 && templates.GetProjectileTemplate(team, UnitType.TypeB) is { } template)
+            PoolOf(template).EnsureHeld(count, null);
+    }
+
+    /// <summary>
+    /// Lets go of the pools of shots neither side fires any more (an era left behind), so the shots made for a battle
+    /// do not stay asleep for the rest of the run. A pool with a shot still in flight is kept until a later call.
+    /// </summary>
+    public void DropOtherEras()
+    {
+        _stale.Clear();
+        foreach (var (template, pool) in _pools)
+            if (pool.ActiveCount == 0 && !IsFiredBy(Team.Player, template) && !IsFiredBy(Team.Opponent, template))
+                _stale.Add(template);
+        foreach (var template in _stale)
+        {
+            _pools.Remove(template, out var pool);
+            pool!.Dispose();
+        }
+        _stale.Clear();
+    }
+
+    private bool IsFiredBy(Team team, Template template) => ReferenceEquals(templates.GetProjectileTemplate(team, UnitType.TypeB), template);
 
     protected override void OnDestroy()
     {

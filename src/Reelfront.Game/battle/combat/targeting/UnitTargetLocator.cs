@@ -18,9 +18,13 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     /// <summary>Height of the detection capsule: the lane's whole height, so only the distance along it counts.</summary>
     public const float DetectCapsuleHeight = 32.8f;
 
-    public bool TryFindTarget(out Attackable? target)
+    public bool TryFindTarget(out Attackable? target) =>
+        TryFindTarget(combat.Battle.Entities.TryGet(id.Id, out var self) ? self : null, out target);
+
+    /// <summary><see cref="TryFindTarget(out Attackable?)"/> for a caller that has just looked up the unit's entity.</summary>
+    internal bool TryFindTarget(Entity? self, out Attackable? target)
     {
-        if (TryFindClosestUnitEnemyInRange() is { } closest)
+        if (TryFindClosestUnitEnemyInRange(self) is { } closest)
         {
             target = closest.Target;
             return true;
@@ -40,17 +44,19 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     /// The nearest candidate, by the distance to its hit circle's edge, among the colliders in the capsule; of two
     /// as near, the one whose collider became live first, as an overlap query would list them.
     /// </summary>
-    public (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange()
+    public (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange() =>
+        TryFindClosestUnitEnemyInRange(combat.Battle.Entities.TryGet(id.Id, out var self) ? self : null);
+
+    private (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange(Entity? self)
     {
-        if (!combat.Battle.Entities.TryGet(id.Id, out var self) || !self.TryGet<TeamEntityComponent>(out var team)
-            || !self.TryGet<UnitDetectRangeEntityComponent>(out var detect))
+        if (self is null || !self.TryGet<TeamEntityComponent>(out var team) || !self.TryGet<UnitDetectRangeEntityComponent>(out var detect))
             return null;
 
         var position = Transform.Position;
         var physics = combat.Physics;
         PhysicsWorld.CapsuleSegment(position, new Vector2(detect.DetectRange, DetectCapsuleHeight), CapsuleDirection2D.Vertical,
             out var a, out var b, out var radius);
-        var search = new NearestEnemySearch(combat, position, team.Team, physics.LargestColliderCentreOffset);
+        var search = new NearestEnemySearch(combat, position, team.Team);
         // A piece on a friend's layer may stand for an enemy, so a friend's layers are left out only while there are none.
         var friendsOnly = ParentObjectPart.AnyExist ? LayerMask.Nothing : combat.Roster.LayersOnlyOf(team.Team);
         var mask = new LayerMask(physics.DefaultQueryMask.Value & ~friendsOnly.Value);
@@ -95,19 +101,18 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     }
 
     /// <summary>
-    /// Keeps the nearest live enemy among the colliders the sweep offers. The sweep can stop once the colliders left lie
-    /// so far off that no hit circle on their objects could beat the best: farther than the best distance plus
-    /// the largest hit reach and collider offset. While pieces of larger objects exist, a collider may stand for an
-    /// object anywhere, so every collider in the capsule is looked at.
+    /// Keeps the nearest live enemy among the colliders the sweep offers. The sweep can stop walking a layer once the
+    /// colliders left there lie so far off that no hit circle on their objects could beat the best: farther than the
+    /// best distance plus the largest hit reach and collider offset on that layer. While pieces of larger objects
+    /// exist, a collider may stand for an object anywhere, so every collider in the capsule is looked at.
     /// </summary>
-    private struct NearestEnemySearch(BattleCombatContext combat, Vector2 position, Team ownTeam, float largestColliderOffset)
-        : IColliderSweepVisitor
+    private struct NearestEnemySearch(BattleCombatContext combat, Vector2 position, Team ownTeam) : IColliderSweepVisitor
     {
-        // Slack for the rounding between a distance and its bound along x.
+        // Slack for the rounding between a distance and its bound.
         private const float Slack = 1e-3f;
 
         private readonly bool _piecesExist = ParentObjectPart.AnyExist;
-        private readonly float _margin = (Attackable.LargestReach + largestColliderOffset) * 1.001f + Slack;
+        private float _margin = float.PositiveInfinity;
         private int _bestOrder = int.MaxValue;
 
         public Attackable? Best { get; private set; }
@@ -115,6 +120,9 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         public float BestDistance { get; private set; } = float.PositiveInfinity;
 
         public readonly float Reach => _piecesExist ? float.PositiveInfinity : BestDistance + _margin;
+
+        public void EnterLayer(int layer) =>
+            _margin = (Attackable.LargestReachOn(layer) + combat.Physics.LargestColliderCentreOffsetOn(layer)) * 1.001f + Slack;
 
         public void Visit(Collider2D collider, int order)
         {

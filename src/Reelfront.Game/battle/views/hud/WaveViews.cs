@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Reelfront.Engine;
 using Reelfront.Engine.Animation;
 using Reelfront.Engine.Logging;
@@ -11,12 +12,18 @@ namespace Reelfront.Game.Battle.Views.Hud;
 
 /// <summary>
 /// Announces each wave: its number, or the final-wave text on the last, popped in and faded out after
-/// <see cref="HideDelay"/> seconds of engine time (a pause does not hold it). A newer wave cuts the older one short.
+/// <see cref="HideDelay"/> seconds of engine time (a pause does not hold it). A newer wave cuts the older one short:
+/// the newer one is held for the whole delay. The wait is one of the scheduler's pooled ones, resumed by a delegate
+/// made once, so a wave's frame allocates nothing here.
 /// </summary>
 public sealed class WaveAnnouncementView : Component
 {
     private SubscriptionsTracker? _subscriptions;
-    private CancellationTokenSource? _cancellation;
+    private Action<EnemySpawnWaveExecutedEvent>? _onWave;
+    private Action? _onWaitOver;
+    private ConfiguredValueTaskAwaitable.ConfiguredValueTaskAwaiter _wait;
+    private bool _waiting;
+    private double _hideAt;
 
     public Text[] Texts { get; set; } = [];
     public Animator Animator { get; set; } = null!;
@@ -25,7 +32,7 @@ public sealed class WaveAnnouncementView : Component
     public GameObject FinalWaveTextParent { get; set; } = null!;
 
     protected override void OnEnable() =>
-        _subscriptions = new SubscriptionsTracker(GetType()).Subscribed<EnemySpawnWaveExecutedEvent>(_ => Announce().Forget(nameof(WaveAnnouncementView)));
+        _subscriptions = new SubscriptionsTracker(GetType()).Subscribed(_onWave ??= _ => Announce());
 
     protected override void OnDisable()
     {
@@ -33,18 +40,8 @@ public sealed class WaveAnnouncementView : Component
         _subscriptions = null;
     }
 
-    protected override void OnDestroy()
+    private void Announce()
     {
-        _cancellation?.Cancel();
-        _cancellation?.Dispose();
-        _cancellation = null;
-    }
-
-    private async Task Announce()
-    {
-        _cancellation?.Cancel();
-        _cancellation?.Dispose();
-        var cancellation = _cancellation = new CancellationTokenSource();
         var last = BattleUtils.IsLastWave();
         FinalWaveTextParent.SetActive(last);
         RegularTextParent.SetActive(!last);
@@ -52,14 +49,35 @@ public sealed class WaveAnnouncementView : Component
             foreach (var text in Texts)
                 text.SetNumber(Game.DataManager.SessionData.Battle.EnemySpawnWave);
         Animator.SetTrigger(HudAnimators.Show);
-        try
-        {
-            await EngineTasks.Delay(HideDelay, cancellation.Token);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        if (!IsDestroyed)
+        var delay = Math.Max(0f, HideDelay);
+        _hideAt = EngineLoop.Current.Time.Time + delay;
+        // A wait already running for an older wave is carried on to the newer one's end when it is over.
+        if (!_waiting)
+            Wait(delay);
+    }
+
+    private void Wait(float seconds)
+    {
+        _waiting = true;
+        // Consumed once, by the awaiter kept here: OnWaitOver reads its result.
+#pragma warning disable CA2012
+        _wait = EngineTasks.WaitDelay(seconds).ConfigureAwait(false).GetAwaiter();
+#pragma warning restore CA2012
+        _wait.UnsafeOnCompleted(_onWaitOver ??= OnWaitOver);
+    }
+
+    private void OnWaitOver()
+    {
+        // Reading the result hands the waiter back to the scheduler's pool.
+        _wait.GetResult();
+        _waiting = false;
+        if (IsDestroyed)
+            return;
+        var left = _hideAt - EngineLoop.Current.Time.Time;
+        // Waited in float seconds: a hair short of the end is the end.
+        if (left > 1e-6)
+            Wait((float)left);
+        else
             Animator.SetTrigger(HudAnimators.Out);
     }
 }

@@ -7,29 +7,29 @@ using Reelfront.Game.Battle.Model;
 namespace Reelfront.Game.Battle.Views.Units;
 
 /// <summary>
-/// Makes the visuals of a unit when its object comes alive: the content's visuals template of its team's era,
-/// dressed with that era's figure, and mirrored for the opponent. A unit whose era has no template stays bare.
-/// Each time the object comes alive its picture takes the side's next rank across the lane.
+/// The visuals of a unit, made with its object: the content's visuals template of its team's era, dressed with that
+/// era's figure, and mirrored for the opponent. A unit whose era has no template stays bare. Each time the object
+/// comes alive its picture takes the side's next rank across the lane.
 /// </summary>
 public sealed class BattleUnitVisualCustomizer(BattleViewFactory factory, EntityIdComponent id, UnitVisualsAccessComponent visualsAccess) : Component
 {
-    private bool _made;
+    /// <summary>
+    /// Makes the visuals from <paramref name="template"/> (none: the unit stays bare) as the unit's object is built,
+    /// so a pooled unit has them before its first use.
+    /// </summary>
+    public void MakeVisuals(Template? template, Team team, UnitType unitType)
+    {
+        if (template is null)
+            return;
+        var visuals = GameObject.Scene.Instantiate(template, Transform);
+        var attackDelay = visualsAccess.Visuals?.AttackDelay ?? 0f;
+        visualsAccess.Visuals = UnitVisualsDresser.Dress(visuals, factory.Art, BattleEras.LookOf(team), team, unitType, attackDelay);
+    }
 
     protected override void OnEnable()
     {
-        if (!Game.DataManager.SessionData.Battle.Entities.TryGet(id.Id, out var entity)
-            || !entity.TryGet<TeamEntityComponent>(out var team) || !entity.TryGet<UnitTypeEntityComponent>(out var unitType))
-            return;
-        if (!_made)
-        {
-            _made = true;
-            if (BattleEras.UnitVisualsTemplate(team.Team, unitType.UnitType) is not { } template)
-                return;
-            var visuals = GameObject.Scene.Instantiate(template, Transform);
-            var attackDelay = visualsAccess.Visuals?.AttackDelay ?? 0f;
-            visualsAccess.Visuals = UnitVisualsDresser.Dress(visuals, factory.Art, BattleEras.LookOf(team.Team), team.Team, unitType.UnitType, attackDelay);
-        }
-        TakeRank(team.Team);
+        if (Game.DataManager.SessionData.Battle.Entities.TryGet(id.Id, out var entity) && entity.TryGet<TeamEntityComponent>(out var team))
+            TakeRank(team.Team);
     }
 
     private void TakeRank(Team team)

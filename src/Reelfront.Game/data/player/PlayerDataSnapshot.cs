@@ -1,0 +1,351 @@
+using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Reelfront.Game.Data.Player;
+
+/// <summary>
+/// What a tree of player models would write, taken down as the writer's calls (names, values, where objects and
+/// arrays begin and end) without any of the text: a frame that saves pays for reading the tree, and the text is made
+/// later from the snapshot, on another thread if need be, byte for byte as the serializer writes it with
+/// <see cref="PlayerDataJson.Options"/>. It follows the same contracts (their members, names and order, the
+/// before-writing hooks, on a copy for a struct, and the conditions that leave a member out), read through field
+/// readers compiled once per type; a type whose contract it does not know how to follow (a custom converter, a member
+/// that is not a field) is serialised by the serializer when the snapshot is taken and kept as its document.
+/// A snapshot is filled on one thread and written on one thread at a time; <see cref="Take{T}"/> reuses its room.
+/// </summary>
+public sealed class PlayerDataSnapshot
+{
+    private enum Kind : byte
+    {
+        StartObject,
+        EndObject,
+        StartArray,
+        EndArray,
+        Name,
+        Null,
+        Int,
+        Long,
+        ULong,
+        Float,
+        Double,
+        True,
+        False,
+        String,
+        Document,
+    }
+
+    private struct Entry
+    {
+        public Kind Kind;
+        public long Bits;
+        public object? Reference;
+    }
+
+    private Entry[] _entries = new Entry[256];
+    private int _count;
+
+    /// <summary>Takes down <paramref name="model"/> as it stands, in place of what the snapshot held.</summary>
+    public void Take<T>(T model)
+    {
+        _count = 0;
+        Recorders.Root<T>.Recorder.Record(this, model, 0);
+    }
+
+    /// <summary>Writes what was taken down as one JSON value.</summary>
+    public void WriteTo(Utf8JsonWriter writer)
+    {
+        var entries = _entries;
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var entry = ref entries[i];
+            switch (entry.Kind)
+            {
+                case Kind.StartObject: writer.WriteStartObject(); break;
+                case Kind.EndObject: writer.WriteEndObject(); break;
+                case Kind.StartArray: writer.WriteStartArray(); break;
+                case Kind.EndArray: writer.WriteEndArray(); break;
+                case Kind.Name: writer.WritePropertyName(Recorders.Names[(int)entry.Bits]); break;
+                case Kind.Null: writer.WriteNullValue(); break;
+                case Kind.Int: writer.WriteNumberValue((int)entry.Bits); break;
+                case Kind.Long: writer.WriteNumberValue(entry.Bits); break;
+                case Kind.ULong: writer.WriteNumberValue((ulong)entry.Bits); break;
+                case Kind.Float: writer.WriteNumberValue(BitConverter.Int32BitsToSingle((int)entry.Bits)); break;
+                case Kind.Double: writer.WriteNumberValue(BitConverter.Int64BitsToDouble(entry.Bits)); break;
+                case Kind.True: writer.WriteBooleanValue(true); break;
+                case Kind.False: writer.WriteBooleanValue(false); break;
+                case Kind.String: writer.WriteStringValue((string)entry.Reference!); break;
+                case Kind.Document: ((JsonElement)entry.Reference!).WriteTo(writer); break;
+            }
+        }
+    }
+
+    /// <summary>Builds the readers of the tree of <typeparamref name="T"/> now, so its first snapshot does not.</summary>
+    public static void Prepare<T>() => _ = Recorders.Root<T>.Recorder;
+
+    private void Add(Kind kind, long bits = 0)
+    {
+        ref var entry = ref Next();
+        entry.Kind = kind;
+        entry.Bits = bits;
+        entry.Reference = null;
+    }
+
+    private void Add(Kind kind, object reference)
+    {
+        ref var entry = ref Next();
+        entry.Kind = kind;
+        entry.Reference = reference;
+    }
+
+    private ref Entry Next()
+    {
+        if (_count == _entries.Length)
+            Array.Resize(ref _entries, _entries.Length * 2);
+        return ref _entries[_count++];
+    }
+
+    private static class Recorders
+    {
+        private static readonly object Gate = new();
+        private static readonly Dictionary<Type, object> Known = [];
+        private static readonly List<JsonEncodedText> NameList = [];
+
+        // Grows only under the gate while readers are built; the entries written before are never moved.
+        public static JsonEncodedText[] Names = [];
+
+        private static int MaxDepth => PlayerDataJson.Options.MaxDepth is 0 ? 64 : PlayerDataJson.Options.MaxDepth;
+
+        public static class Root<T>
+        {
+            public static readonly Recorder<T> Recorder = Build<T>();
+        }
+
+        private static Recorder<T> Build<T>()
+        {
+            lock (Gate)
+            {
+                var recorder = Get<T>();
+                Names = [.. NameList];
+                return recorder;
+            }
+        }
+
+        private static Recorder<T> Get<T>()
+        {
+            if (Known.TryGetValue(typeof(T), out var known))
+                return (Recorder<T>)known;
+            var info = (JsonTypeInfo<T>)PlayerDataJson.Options.GetTypeInfo(typeof(T));
+            if (info.Kind == JsonTypeInfoKind.Object && FollowsFields(info))
+            {
+                // Known before its members are built, so a type that holds itself refers to its own recorder.
+                var objectRecorder = new ObjectRecorder<T>(OnSerializingOf(info));
+                Known[typeof(T)] = objectRecorder;
+                objectRecorder.Members = [.. info.Properties.Select(MemberOf<T>)];
+                return objectRecorder;
+            }
+
+            var recorder = Leaf(info) ?? new DocumentRecorder<T>(info);
+            Known[typeof(T)] = recorder;
+            return recorder;
+        }
+
+        private static bool FollowsFields<T>(JsonTypeInfo<T> info) =>
+            IsBuiltIn(info.Converter)
+            && info.PolymorphismOptions is null
+            && info.OnSerialized is null
+            && (info.OnSerializing is null || typeof(IJsonOnSerializing).IsAssignableFrom(typeof(T)))
+            && info.Properties.All(p => p.AttributeProvider is FieldInfo && p.Get is not null
+                && (p.ShouldSerialize is null || (!typeof(T).IsValueType && !p.PropertyType.IsValueType))
+                && p.CustomConverter is null && p.NumberHandling is null && !p.IsExtensionData);
+
+        private static bool IsBuiltIn(JsonConverter converter) =>
+            converter.GetType().Namespace == "System.Text.Json.Serialization.Converters";
+
+        private static Recorder<T>? Leaf<T>(JsonTypeInfo<T> info)
+        {
+            if (!IsBuiltIn(info.Converter))
+                return null;
+            var type = typeof(T);
+            if (info.Kind == JsonTypeInfoKind.Enumerable && info.ElementType is { } element)
+            {
+                if (type.IsArray && type.GetArrayRank() == 1)
+                    return (Recorder<T>)Make(typeof(ArrayRecorder<>), element);
+                if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+                    return (Recorder<T>)Make(typeof(ListRecorder<>), element);
+                return null;
+            }
+            if (info.Kind != JsonTypeInfoKind.None)
+                return null;
+            object? leaf = type switch
+            {
+                _ when type == typeof(int) => new Primitive<int>(static (s, v) => s.Add(Kind.Int, v)),
+                _ when type == typeof(long) => new Primitive<long>(static (s, v) => s.Add(Kind.Long, v)),
+                _ when type == typeof(ulong) => new Primitive<ulong>(static (s, v) => s.Add(Kind.ULong, unchecked((long)v))),
+                _ when type == typeof(float) => new Primitive<float>(static (s, v) => s.Add(Kind.Float, BitConverter.SingleToInt32Bits(Finite(v)))),
+                _ when type == typeof(double) => new Primitive<double>(static (s, v) => s.Add(Kind.Double, BitConverter.DoubleToInt64Bits(Finite(v)))),
+                _ when type == typeof(bool) => new Primitive<bool>(static (s, v) => s.Add(v ? Kind.True : Kind.False)),
+                _ when type == typeof(string) => new Primitive<string?>(static (s, v) =>
+                {
+                    if (v is null)
+                        s.Add(Kind.Null);
+                    else
+                        s.Add(Kind.String, v);
+                }),
+                // Enums are written as their numbers (the options have no converter that names them).
+                { IsEnum: true } when Enum.GetUnderlyingType(type) == typeof(int) => Make(typeof(IntEnumRecorder<>), type),
+                _ => null,
+            };
+            return (Recorder<T>?)leaf;
+        }
+
+        // The writer refuses what JSON cannot hold; the snapshot refuses it at once, on the frame that asked for it.
+        private static float Finite(float value) => float.IsFinite(value)
+            ? value
+            : throw new ArgumentException($"{value} is not a number JSON can hold.", nameof(value));
+
+        private static double Finite(double value) => double.IsFinite(value)
+            ? value
+            : throw new ArgumentException($"{value} is not a number JSON can hold.", nameof(value));
+
+        private static object Make(Type generic, Type argument) =>
+            Activator.CreateInstance(generic.MakeGenericType(argument))!;
+
+        private static MemberRecorder<TOwner> MemberOf<TOwner>(JsonPropertyInfo property)
+        {
+            var field = (FieldInfo)property.AttributeProvider!;
+            NameList.Add(JsonEncodedText.Encode(property.Name, PlayerDataJson.Options.Encoder));
+            return (MemberRecorder<TOwner>)typeof(Recorders)
+                .GetMethod(nameof(FieldOf), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(typeof(TOwner), field.FieldType)
+                .Invoke(null, [NameList.Count - 1, field, property.ShouldSerialize])!;
+        }
+
+        private static MemberRecorder<TOwner> FieldOf<TOwner, TField>(int name, FieldInfo field, Func<object, object?, bool>? shouldWrite)
+        {
+            var owner = Expression.Parameter(typeof(TOwner), "owner");
+            var read = Expression.Lambda<Func<TOwner, TField>>(Expression.Field(owner, field), owner).Compile();
+            return new FieldRecorder<TOwner, TField>(name, read, shouldWrite, Get<TField>());
+        }
+
+        private static RefAction<T>? OnSerializingOf<T>(JsonTypeInfo<T> info) =>
+            info.OnSerializing is null
+                ? null
+                : typeof(Recorders).GetMethod(nameof(CallOnSerializing), BindingFlags.NonPublic | BindingFlags.Static)!
+                    .MakeGenericMethod(typeof(T)).CreateDelegate<RefAction<T>>();
+
+        private static void CallOnSerializing<T>(ref T value)
+            where T : IJsonOnSerializing => value.OnSerializing();
+
+        public delegate void RefAction<T>(ref T value);
+
+        public abstract class Recorder<T>
+        {
+            public abstract void Record(PlayerDataSnapshot snapshot, T value, int depth);
+        }
+
+        public abstract class MemberRecorder<TOwner>
+        {
+            public abstract void Record(PlayerDataSnapshot snapshot, TOwner owner, int depth);
+        }
+
+        // A member with a condition (left out while null) is asked as the serializer asks it; only members and owners
+        // of reference types come with one, so asking boxes nothing.
+        private sealed class FieldRecorder<TOwner, TField>(
+            int name, Func<TOwner, TField> read, Func<object, object?, bool>? shouldWrite, Recorder<TField> value)
+            : MemberRecorder<TOwner>
+        {
+            public override void Record(PlayerDataSnapshot snapshot, TOwner owner, int depth)
+            {
+                var member = read(owner);
+                if (shouldWrite is not null && !shouldWrite(owner!, member))
+                    return;
+                snapshot.Add(Kind.Name, name);
+                value.Record(snapshot, member, depth);
+            }
+        }
+
+        private sealed class ObjectRecorder<T>(RefAction<T>? onSerializing) : Recorder<T>
+        {
+            public MemberRecorder<T>[] Members = [];
+
+            public override void Record(PlayerDataSnapshot snapshot, T value, int depth)
+            {
+                if (value is null)
+                {
+                    snapshot.Add(Kind.Null);
+                    return;
+                }
+                if (depth >= MaxDepth)
+                    throw new JsonException($"The player data nests deeper than {MaxDepth} levels (a model that holds itself?).");
+                // A struct's hook runs on the copy read from its owner, as the serializer's does.
+                onSerializing?.Invoke(ref value);
+                snapshot.Add(Kind.StartObject);
+                foreach (var member in Members)
+                    member.Record(snapshot, value, depth + 1);
+                snapshot.Add(Kind.EndObject);
+            }
+        }
+
+        private sealed class ListRecorder<TElement> : Recorder<List<TElement>?>
+        {
+            private readonly ElementsRecorder<TElement> _elements = new();
+
+            public override void Record(PlayerDataSnapshot snapshot, List<TElement>? value, int depth)
+            {
+                if (value is null)
+                    snapshot.Add(Kind.Null);
+                else
+                    _elements.Record(snapshot, CollectionsMarshal.AsSpan(value), depth);
+            }
+        }
+
+        private sealed class ArrayRecorder<TElement> : Recorder<TElement[]?>
+        {
+            private readonly ElementsRecorder<TElement> _elements = new();
+
+            public override void Record(PlayerDataSnapshot snapshot, TElement[]? value, int depth)
+            {
+                if (value is null)
+                    snapshot.Add(Kind.Null);
+                else
+                    _elements.Record(snapshot, value, depth);
+            }
+        }
+
+        private sealed class ElementsRecorder<TElement>
+        {
+            private readonly Recorder<TElement> _element = Get<TElement>();
+
+            public void Record(PlayerDataSnapshot snapshot, ReadOnlySpan<TElement> elements, int depth)
+            {
+                snapshot.Add(Kind.StartArray);
+                foreach (var element in elements)
+                    _element.Record(snapshot, element, depth + 1);
+                snapshot.Add(Kind.EndArray);
+            }
+        }
+
+        private sealed class Primitive<T>(Action<PlayerDataSnapshot, T> record) : Recorder<T>
+        {
+            public override void Record(PlayerDataSnapshot snapshot, T value, int depth) => record(snapshot, value);
+        }
+
+        private sealed class IntEnumRecorder<TEnum> : Recorder<TEnum>
+            where TEnum : struct, Enum
+        {
+            public override void Record(PlayerDataSnapshot snapshot, TEnum value, int depth) =>
+                snapshot.Add(Kind.Int, System.Runtime.CompilerServices.Unsafe.As<TEnum, int>(ref value));
+        }
+
+        // A value of a type the recorders do not follow is serialised at once and kept as its document.
+        private sealed class DocumentRecorder<T>(JsonTypeInfo<T> info) : Recorder<T>
+        {
+            public override void Record(PlayerDataSnapshot snapshot, T value, int depth) =>
+                snapshot.Add(Kind.Document, JsonSerializer.SerializeToElement(value, info));
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using Reelfront.Engine.Storage;
+
+namespace Reelfront.Engine.Tests.Storage;
+
+public sealed class WriterThreadWaitTests
+{
+    /// <summary>
+    /// A writer thread that takes work as the file writers do; work is handed over while it still looks on its own
+    /// (no wake) or once it sleeps (woken). A lost wake-up leaves work untaken, and the bounded wait fails.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Work_handed_over_is_taken_whether_the_writer_still_looks_or_already_sleeps(bool afterItSleeps)
+    {
+        var gate = new object();
+        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 3);
+        var handedOver = 0;
+        var taken = 0;
+        var closing = false;
+        var writer = new Thread(() =>
+        {
+            lock (gate)
+            {
+                while (true)
+                {
+                    while (taken == handedOver && !closing)
+                        wait.Wait();
+                    if (taken == handedOver)
+                        return;
+                    taken++;
+                }
+            }
+        }) { IsBackground = true };
+        writer.Start();
+
+        for (var round = 0; round < 20; round++)
+        {
+            if (afterItSleeps)
+                Assert.True(SpinWait.SpinUntil(() => { lock (gate) return wait.Sleeping; }, TimeSpan.FromSeconds(10)), "the writer never went to sleep");
+            lock (gate)
+            {
+                handedOver++;
+                wait.WorkCame();
+            }
+            Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref taken) == round + 1, TimeSpan.FromSeconds(10)), $"work {round} was never taken");
+        }
+
+        lock (gate)
+        {
+            closing = true;
+            wait.WakeNow();
+        }
+        Assert.True(writer.Join(TimeSpan.FromSeconds(10)));
+    }
+}
