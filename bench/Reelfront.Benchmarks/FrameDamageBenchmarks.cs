@@ -41,23 +41,17 @@ public class FrameDamageBenchmarks
     }
 
     [Benchmark]
-    public int UnitsComeAndGo()
-    {
-        _damage.Find(_battleBefore, _battleNow, Width, Height, Measure);
-        return _damage.Regions.Length;
-    }
+    public int UnitsComeAndGo() => Regions(_battleBefore, _battleNow);
 
     [Benchmark]
-    public int ScrolledList()
-    {
-        _damage.Find(_listBefore, _listNow, Width, Height, Measure);
-        return _damage.Regions.Length;
-    }
+    public int ScrolledList() => Regions(_listBefore, _listNow);
 
     [Benchmark]
-    public int BreathingBases()
+    public int BreathingBases() => Regions(_before, _now);
+
+    private int Regions(FrameRecording before, FrameRecording now)
     {
-        _damage.Find(_before, _now, Width, Height, Measure);
+        _damage.Find(before, now, Width, Height, Measure);
         return _damage.Regions.Length;
     }
 
