@@ -49,6 +49,8 @@ public static class RaylibHost
         var recent = new Diagnostics.RecentFrameRate();
         // The batches each of the last frames flushed (F3 shows the current frame's), for tools/idle/battle.
         var recentFlushes = new int[600];
+        var recentShareDrawn = new float[600];
+        var recentSent = new int[600];
         var targetFps = loop.Time.TargetFrameRate;
         RL.SetTargetFPS(targetFps);
         app.Start(loop, options);
@@ -69,6 +71,8 @@ public static class RaylibHost
             loop.Tick(step);
             loop.Draw(app.ClearColor);
             recentFlushes[loop.Time.FrameCount % recentFlushes.Length] = renderer.BatchFlushes;
+            recentShareDrawn[loop.Time.FrameCount % recentShareDrawn.Length] = renderer.ShareDrawnLastFrame;
+            recentSent[loop.Time.FrameCount % recentSent.Length] = renderer.BatchesSentLastFrame;
             window.ShowOnceDrawn();
         }
 
@@ -77,7 +81,10 @@ public static class RaylibHost
         Log.Info($"RaylibHost - the last {recent.Frames} frames ran at {recent.FramesPerSecond:0.0} fps, the longest {recent.Longest * 1000:0.0} ms");
         var flushFrames = (int)Math.Min(loop.Time.FrameCount, recentFlushes.Length);
         if (flushFrames > 0)
+        {
             Log.Info($"RaylibHost - the last {flushFrames} frames flushed {recentFlushes.Take(flushFrames).Average():0.0} batches a frame, at most {recentFlushes.Take(flushFrames).Max()}");
+            Log.Info($"RaylibHost - the last {flushFrames} frames drew {recentShareDrawn.Take(flushFrames).Average() * 100:0}% of their pixels again, in {recentSent.Take(flushFrames).Average():0.0} batches a frame");
+        }
         Log.Info($"RaylibHost - {renderer.FramesReused} frames looked like the one before and were only copied to the window");
         Log.Info($"RaylibHost - {renderer.FramesDrawnInPart} frames were drawn again only where they differed from the one before");
         if (options.ScreenshotPath is { } path && !Screenshots.TrySave(renderer, path))

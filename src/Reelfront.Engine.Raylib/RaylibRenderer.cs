@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private readonly Stack<RectF> _clips = new();
     private readonly DrawBatchCounter _batches = new();
+    private readonly DrawBatchCounter _sent = new();
     private byte[] _utf8 = new byte[256];
     private readonly List<RaylibFont> _fonts = [];
     private RenderTexture2D _frame;
@@ -39,6 +40,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private FrameRecording _recording = new();
     private FrameRecording _shown = new();
     private readonly FrameDamage _damage = new();
+    private readonly CommandReach _reach = new();
     private readonly TextMeasure _measureRecorded;
 
     // A texture or font changed under the recorded calls: the next frame is drawn even if its calls are the same.
@@ -131,6 +133,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames drawn again only where they differ from the one before, since the start.</summary>
     public long FramesDrawnInPart { get; private set; }
 
+    /// <summary>
+    /// Batches the last frame really went to the GPU in: none when it was only copied, fewer than
+    /// <see cref="BatchFlushes"/> (what drawing it whole takes) when only its damage was drawn.
+    /// </summary>
+    public int BatchesSentLastFrame => _sent.FlushesLastFrame;
+
+    /// <summary>The share of the last frame's pixels that were drawn again (0 when it was only copied, 1 when drawn whole).</summary>
+    public float ShareDrawnLastFrame { get; private set; }
+
     public void BeginFrame(Color clear)
     {
         _batches.BeginFrame();
@@ -217,10 +228,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _resourcesChanged = false;
 
         RL.BeginDrawing();
+        ShareDrawnLastFrame = _damage.Whole ? 1f : (float)((double)_damage.RegionsArea / ((long)_frame.Texture.Width * _frame.Texture.Height));
+        _sent.BeginFrame();
         if (_damage.None)
             FramesReused++;
         else
             DrawDamage();
+        _sent.EndFrame();
         (_recording, _shown) = (_shown, _recording);
 
         // A blit copies the frame as it is (its alpha too) and costs a software OpenGL less than drawing it as a quad.
@@ -237,67 +251,100 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (_damage.Whole)
         {
             RL.ClearBackground(clear);
-            Replay(_recording, null);
+            Replay(_recording);
         }
         else
         {
             FramesDrawnInPart++;
+            _reach.Measure(_recording, _frame.Texture.Width, _frame.Texture.Height, _measureRecorded);
             foreach (var region in _damage.Regions)
             {
                 // Clearing is clipped too, so each region starts from the clear colour as the whole frame does.
                 ApplyScissor(region);
                 RL.ClearBackground(clear);
-                Replay(_recording, region);
-                RL.EndScissorMode();
+                ReplayWithin(_recording, region);
+                EndScissor();
             }
         }
         RL.EndTextureMode();
     }
 
-    /// <summary>Replays the frame's calls; inside <paramref name="region"/> only, when given (its scissor is already set).</summary>
-    private void Replay(FrameRecording recording, PixelRect? region)
+    /// <summary>Replays the frame's calls, each under its own clip.</summary>
+    private void Replay(FrameRecording recording)
     {
         var clipped = false;
         foreach (ref readonly var c in recording.Commands)
         {
             switch (c.Kind)
             {
-                case DrawCommandKind.Texture:
-                {
-                    var t = (RaylibTexture)c.Resource!;
-                    // A negative size mirrors: Raylib flips when the source rectangle has a negative extent.
-                    var src = new Rectangle(c.Source.X, c.Source.Y, c.Size.X < 0 ? -c.Source.Width : c.Source.Width, c.Size.Y < 0 ? -c.Source.Height : c.Source.Height);
-                    var dest = new Rectangle(c.Position.X, c.Position.Y, MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
-                    RL.DrawTexturePro(t.Handle, src, dest, c.Origin, c.Rotation, c.Color.ToRaylib());
-                    break;
-                }
-                case DrawCommandKind.Rectangle:
-                    RL.DrawRectangleRec(c.Source.ToRaylib(), c.Color.ToRaylib());
-                    break;
-                case DrawCommandKind.Text:
-                {
-                    var f = (RaylibFont)c.Resource!;
-                    var fontSize = c.Size.X;
-                    RL.SetTextLineSpacing(LineSpacing(fontSize));
-                    fixed (byte* utf8 = Utf8(recording.TextOf(c)))
-                        RL.DrawTextEx(f.Handle, (sbyte*)utf8, c.Position, fontSize, Spacing(f, fontSize), c.Color.ToRaylib());
-                    break;
-                }
                 case DrawCommandKind.Clip:
-                    ApplyScissor(region is { } inside ? ClipPixels.Within(c.Source, inside) : ClipPixels.Of(c.Source));
+                    ApplyScissor(ClipPixels.Of(c.Source));
                     clipped = true;
                     break;
                 case DrawCommandKind.EndClip:
-                    if (region is { } outer)
-                        ApplyScissor(outer);
-                    else
-                        RL.EndScissorMode();
+                    EndScissor();
                     clipped = false;
+                    break;
+                default:
+                    Draw(recording, c);
                     break;
             }
         }
-        if (clipped && region is null)
-            RL.EndScissorMode();
+        if (clipped)
+            EndScissor();
+    }
+
+    /// <summary>
+    /// Replays, inside <paramref name="region"/> only (its scissor already set), the calls that reach into it: the
+    /// others cannot touch a pixel there, and a software OpenGL would still pay to set up every one of them.
+    /// </summary>
+    private void ReplayWithin(FrameRecording recording, PixelRect region)
+    {
+        var clip = FrameRecording.Unclipped;
+        var commands = recording.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (!_reach.Touches(i, region))
+                continue;
+            if (c.Clip != clip)
+            {
+                clip = c.Clip;
+                ApplyScissor(clip == FrameRecording.Unclipped ? region : ClipPixels.Within(clip, region));
+            }
+            Draw(recording, c);
+        }
+    }
+
+    private void Draw(FrameRecording recording, in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawCommandKind.Texture:
+            {
+                var t = (RaylibTexture)c.Resource!;
+                // A negative size mirrors: Raylib flips when the source rectangle has a negative extent.
+                var src = new Rectangle(c.Source.X, c.Source.Y, c.Size.X < 0 ? -c.Source.Width : c.Source.Width, c.Size.Y < 0 ? -c.Source.Height : c.Source.Height);
+                var dest = new Rectangle(c.Position.X, c.Position.Y, MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+                _sent.AddQuads(t);
+                RL.DrawTexturePro(t.Handle, src, dest, c.Origin, c.Rotation, c.Color.ToRaylib());
+                break;
+            }
+            case DrawCommandKind.Rectangle:
+                _sent.AddQuads(_shapesTexture);
+                RL.DrawRectangleRec(c.Source.ToRaylib(), c.Color.ToRaylib());
+                break;
+            case DrawCommandKind.Text:
+            {
+                var f = (RaylibFont)c.Resource!;
+                var fontSize = c.Size.X;
+                _sent.AddQuads(f, Math.Max(1, c.TextLength));
+                RL.SetTextLineSpacing(LineSpacing(fontSize));
+                fixed (byte* utf8 = Utf8(recording.TextOf(c)))
+                    RL.DrawTextEx(f.Handle, (sbyte*)utf8, c.Position, fontSize, Spacing(f, fontSize), c.Color.ToRaylib());
+                break;
+            }
+        }
     }
 
     public PixelImage? CaptureFrame()
@@ -378,7 +425,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         };
     }
 
-    private static void ApplyScissor(PixelRect pixels) => RL.BeginScissorMode(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+    private void ApplyScissor(PixelRect pixels)
+    {
+        _sent.StateChange();
+        RL.BeginScissorMode(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+    }
+
+    private void EndScissor()
+    {
+        _sent.StateChange();
+        RL.EndScissorMode();
+    }
 
     // Lines sit 1.2 font sizes apart, as the headless renderer measures them.
     private static int LineSpacing(float fontSize) => (int)MathF.Round(fontSize * (NullRenderer.LineHeightFactor - 1f));

@@ -14,10 +14,19 @@ internal delegate Vector2 TextMeasure(object font, ReadOnlySpan<char> text, floa
 /// </summary>
 internal sealed class FrameDamage
 {
-    public const int MaxRegions = 4;
+    public const int MaxRegions = 32;
 
     /// <summary>Above this share of the frame, drawing it whole costs less than drawing it region by region.</summary>
     public const float WholeShare = 0.6f;
+
+    // Pixels a region may waste to spare drawing another one: each costs a clear and the commands reaching it.
+    private const int MergeSlack = 2048;
+
+    // How far the walk looks for the commands of one frame again in the other: a few units' worth.
+    private const int LookAhead = 96;
+    private const int LooksPerCommand = 32;
+
+    private enum Agreement : byte { None, Changed, Came, Went }
 
     // Texts are measured by their advances; a glyph's padding and overhang reach a little beyond.
     private const float TextOverhang = 0.3f;
@@ -33,8 +42,20 @@ internal sealed class FrameDamage
     /// <summary>Nothing differs: the frame already drawn is the new one.</summary>
     public bool None => !Whole && _count == 0;
 
-    /// <summary>The parts to draw again, apart from one another, inside the frame.</summary>
+    /// <summary>The parts to draw again, inside the frame; two overlap only where one box around both would waste more.</summary>
     public ReadOnlySpan<PixelRect> Regions => _regions.AsSpan(0, _count);
+
+    /// <summary>How many pixels <see cref="Regions"/> cover.</summary>
+    public long RegionsArea
+    {
+        get
+        {
+            long area = 0;
+            foreach (var region in Regions)
+                area += Area(region);
+            return area;
+        }
+    }
 
     public void All()
     {
@@ -65,30 +86,70 @@ internal sealed class FrameDamage
         while (suffix < shorter - prefix && now.SameCommand(current.Length - 1 - suffix, before, old.Length - 1 - suffix))
             suffix++;
 
-        var oldMiddle = old.Length - suffix - prefix;
-        var newMiddle = current.Length - suffix - prefix;
-        if (oldMiddle == newMiddle)
+        Walk(before, prefix, old.Length - suffix, now, prefix, current.Length - suffix, measure);
+    }
+
+    /// <summary>
+    /// Pairs the commands of <paramref name="before"/> from <paramref name="i"/> to <paramref name="oldEnd"/> with those of
+    /// <paramref name="now"/> from <paramref name="j"/> to <paramref name="newEnd"/> in order, and counts every command
+    /// left unpaired. Any pairing of commands that draw alike, kept in order, leaves every pixel outside the damage
+    /// drawn by the same commands in the same order in both frames. Where the two differ, the walk looks a little way
+    /// ahead for the point where they agree again, so a unit that comes or goes on the lane does not count everything
+    /// drawn after it.
+    /// </summary>
+    private void Walk(FrameRecording before, int i, int oldEnd, FrameRecording now, int j, int newEnd, TextMeasure measure)
+    {
+        // Looking ahead is bounded for the whole walk: where nothing lines up (a scrolled list) it would cost far more
+        // than the pairs it finds.
+        var looks = LooksPerCommand * (oldEnd - i + newEnd - j);
+        while (i < oldEnd && j < newEnd && !Whole)
         {
-            // Commands changed in place: only the pairs that differ count.
-            for (var i = prefix; i < prefix + newMiddle && !Whole; i++)
+            if (now.SameCommand(j, before, i))
             {
-                if (now.SameCommand(i, before, i))
-                    continue;
-                Add(before, i, measure);
-                Add(now, i, measure);
+                i++;
+                j++;
+                continue;
             }
+            // Some commands changed where they stand (a unit moved), or some came (a unit appeared) or went: the nearest
+            // point where the two agree again tells which.
+            var ahead = 1;
+            var agree = Agreement.None;
+            for (; ahead <= LookAhead && looks > 0 && agree == Agreement.None; looks -= 3)
+            {
+                if (i + ahead < oldEnd && j + ahead < newEnd && now.SameCommand(j + ahead, before, i + ahead))
+                    agree = Agreement.Changed;
+                else if (j + ahead < newEnd && now.SameCommand(j + ahead, before, i))
+                    agree = Agreement.Came;
+                else if (i + ahead < oldEnd && now.SameCommand(j, before, i + ahead))
+                    agree = Agreement.Went;
+                else
+                    ahead++;
+            }
+            var went = agree switch { Agreement.None => 1, Agreement.Came => 0, _ => ahead };
+            var came = agree switch { Agreement.None => 1, Agreement.Went => 0, _ => ahead };
+            for (var k = 0; k < went && !Whole; k++)
+                Add(before, i++, measure);
+            for (var k = 0; k < came && !Whole; k++)
+                Add(now, j++, measure);
         }
-        else
-        {
-            // Commands came or went: everything between the common start and end counts.
-            for (var i = prefix; i < prefix + oldMiddle && !Whole; i++)
-                Add(before, i, measure);
-            for (var i = prefix; i < prefix + newMiddle && !Whole; i++)
-                Add(now, i, measure);
-        }
+        for (; i < oldEnd && !Whole; i++)
+            Add(before, i, measure);
+        for (; j < newEnd && !Whole; j++)
+            Add(now, j, measure);
     }
 
     private void Add(FrameRecording recording, int index, TextMeasure measure)
+    {
+        if (Bounds(recording, index, measure) is { } bounds)
+            Add(bounds);
+    }
+
+    /// <summary>
+    /// Where command <paramref name="index"/> of <paramref name="recording"/> can draw, inside its clip; null for a clip
+    /// (it draws nothing: what it clips carries it as its own clip). The box may be empty or, for a command placed at
+    /// no finite point, not finite.
+    /// </summary>
+    internal static RectF? Bounds(FrameRecording recording, int index, TextMeasure measure)
     {
         ref readonly var command = ref recording.Commands[index];
         RectF bounds;
@@ -109,9 +170,25 @@ internal sealed class FrameDamage
                 break;
             }
             default:
-                return; // a clip draws nothing; what it clips carries it as its own clip
+                return null;
         }
-        Add(bounds.Intersect(command.Clip));
+        return bounds.Intersect(command.Clip);
+    }
+
+    /// <summary>
+    /// The pixels of a frame of <paramref name="width"/> by <paramref name="height"/> that a draw inside
+    /// <paramref name="bounds"/> can touch (edges are rasterised and filtered to the pixel the quad only touches: a pixel
+    /// more on every side); empty when it touches none.
+    /// </summary>
+    internal static PixelRect Pixels(RectF bounds, int width, int height)
+    {
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+            return default;
+        var left = Math.Clamp((int)MathF.Floor(bounds.X) - 1, 0, width);
+        var top = Math.Clamp((int)MathF.Floor(bounds.Y) - 1, 0, height);
+        var right = Math.Clamp((int)MathF.Ceiling(bounds.Right) + 1, 0, width);
+        var bottom = Math.Clamp((int)MathF.Ceiling(bounds.Bottom) + 1, 0, height);
+        return right <= left || bottom <= top ? default : new PixelRect(left, top, right - left, bottom - top);
     }
 
     /// <summary>The box around a quad of <paramref name="size"/> whose origin sits at <paramref name="position"/>, turned about it.</summary>
@@ -146,24 +223,18 @@ internal sealed class FrameDamage
             All();
             return;
         }
-        if (bounds.Width <= 0 || bounds.Height <= 0)
-            return;
-        // A pixel more on every side: edges are rasterised and filtered to the pixel the quad only touches.
-        var left = Math.Clamp((int)MathF.Floor(bounds.X) - 1, 0, _width);
-        var top = Math.Clamp((int)MathF.Floor(bounds.Y) - 1, 0, _height);
-        var right = Math.Clamp((int)MathF.Ceiling(bounds.Right) + 1, 0, _width);
-        var bottom = Math.Clamp((int)MathF.Ceiling(bounds.Bottom) + 1, 0, _height);
-        if (right <= left || bottom <= top)
-            return;
-        AddRegion(new PixelRect(left, top, right - left, bottom - top));
+        var pixels = Pixels(bounds, _width, _height);
+        if (pixels.Width > 0)
+            AddRegion(pixels);
     }
 
     private void AddRegion(PixelRect region)
     {
-        // Regions that overlap or touch become one, so no pixel is drawn twice.
+        // Regions that touch become one where their box costs little more than the two: a region's pixels are all drawn
+        // again from the clear colour, so two that overlap draw the pixels they share twice, alike.
         for (var i = 0; i < _count; i++)
         {
-            if (!Touch(_regions[i], region))
+            if (!Touch(_regions[i], region) || Area(Union(_regions[i], region)) > Area(_regions[i]) + Area(region) + MergeSlack)
                 continue;
             region = Union(_regions[i], region);
             _regions[i] = _regions[--_count];

@@ -42,6 +42,8 @@ internal sealed class FrameRecording
     public static readonly RectF Unclipped = new(-1e7f, -1e7f, 2e7f, 2e7f);
 
     private readonly List<DrawCommand> _commands = [];
+    // A cheap fingerprint of each command, so telling two apart rarely compares them field by field.
+    private readonly List<int> _fingerprints = [];
     private char[] _chars = new char[1024];
     private int _charCount;
     private RectF _clip = Unclipped;
@@ -54,22 +56,23 @@ internal sealed class FrameRecording
     {
         Clear = clear;
         _commands.Clear();
+        _fingerprints.Clear();
         _charCount = 0;
         _clip = Unclipped;
     }
 
     public void AddTexture(object texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint) =>
-        _commands.Add(new DrawCommand(DrawCommandKind.Texture, texture, source, position, size, origin, rotationDegrees, tint, 0, 0, _clip));
+        Add(new DrawCommand(DrawCommandKind.Texture, texture, source, position, size, origin, rotationDegrees, tint, 0, 0, _clip));
 
     public void AddRectangle(RectF rect, Color color) =>
-        _commands.Add(new DrawCommand(DrawCommandKind.Rectangle, null, rect, default, default, default, 0f, color, 0, 0, _clip));
+        Add(new DrawCommand(DrawCommandKind.Rectangle, null, rect, default, default, default, 0f, color, 0, 0, _clip));
 
     public void AddText(object font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color)
     {
         if (_chars.Length < _charCount + text.Length)
             Array.Resize(ref _chars, Math.Max(_charCount + text.Length, _chars.Length * 2));
         text.CopyTo(_chars.AsSpan(_charCount));
-        _commands.Add(new DrawCommand(DrawCommandKind.Text, font, default, position, new Vector2(fontSize, 0f), default, 0f, color, _charCount, text.Length, _clip));
+        Add(new DrawCommand(DrawCommandKind.Text, font, default, position, new Vector2(fontSize, 0f), default, 0f, color, _charCount, text.Length, _clip));
         _charCount += text.Length;
     }
 
@@ -77,13 +80,20 @@ internal sealed class FrameRecording
     public void SetClip(RectF clip)
     {
         _clip = clip;
-        _commands.Add(new DrawCommand(DrawCommandKind.Clip, null, clip, default, default, default, 0f, default, 0, 0, clip));
+        Add(new DrawCommand(DrawCommandKind.Clip, null, clip, default, default, default, 0f, default, 0, 0, clip));
     }
 
     public void EndClip()
     {
         _clip = Unclipped;
-        _commands.Add(new DrawCommand(DrawCommandKind.EndClip, null, default, default, default, default, 0f, default, 0, 0, Unclipped));
+        Add(new DrawCommand(DrawCommandKind.EndClip, null, default, default, default, default, 0f, default, 0, 0, Unclipped));
+    }
+
+    private void Add(in DrawCommand command)
+    {
+        _commands.Add(command);
+        // The resource, where it sits and the colour: what tells most commands apart. Equal fingerprints still compare whole.
+        _fingerprints.Add(HashCode.Combine(command.Kind, command.Position, command.Size, command.Source.X, command.Source.Y, command.Color.GetHashCode(), command.TextLength));
     }
 
     public ReadOnlySpan<char> TextOf(in DrawCommand command) => _chars.AsSpan(command.TextStart, command.TextLength);
@@ -91,6 +101,8 @@ internal sealed class FrameRecording
     /// <summary>Whether this frame's command <paramref name="index"/> draws what <paramref name="other"/>'s <paramref name="otherIndex"/> drew.</summary>
     public bool SameCommand(int index, FrameRecording other, int otherIndex)
     {
+        if (_fingerprints[index] != other._fingerprints[otherIndex])
+            return false;
         ref readonly var mine = ref Commands[index];
         ref readonly var theirs = ref other.Commands[otherIndex];
         return mine.DrawsLike(theirs)

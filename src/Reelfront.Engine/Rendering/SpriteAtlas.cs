@@ -9,7 +9,8 @@ namespace Reelfront.Engine.Rendering;
 /// </summary>
 public sealed class SpriteAtlas
 {
-    public const int DefaultPageSize = 1024;
+    /// <summary>Large, so the sprites of a frame share few pages: each switch between pages breaks a batch.</summary>
+    public const int DefaultPageSize = 2048;
 
     /// <summary>Pixels of copied edge around each packed image.</summary>
     public const int Padding = 2;

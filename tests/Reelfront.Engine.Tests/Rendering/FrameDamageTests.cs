@@ -123,6 +123,90 @@ public class FrameDamageTests
         Assert.True(Covers(Find(Frame(banner: true), Frame(banner: false)), new RectF(0, 420, Width, 40)));
     }
 
+    [Theory]
+    [InlineData(false, true)]  // the banner comes
+    [InlineData(true, false)]  // the banner goes
+    public void A_command_that_comes_or_goes_before_a_later_change_damages_neither_what_lies_between(bool bannerBefore, bool bannerNow)
+    {
+        var damage = Find(Frame(banner: bannerBefore, counter: "120"), Frame(banner: bannerNow, counter: "121"));
+
+        Assert.False(damage.Whole);
+        Assert.True(Covers(damage, new RectF(0, 420, Width, 40)));
+        Assert.True(Covers(damage, new RectF(300, 40, 30, 20)));
+        Assert.False(Covers(damage, new RectF(60, 520, 20, 20)), "the unchanged reel column between the two is not damaged");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Every_pixel_outside_the_damage_is_painted_by_the_same_commands_in_the_same_order(int seed)
+    {
+        // Frames of overlapping rectangles; the next frame moves, recolours, adds and drops some of them. Each pixel
+        // is given a fingerprint of the commands that reach it, in order, as a backend would blend them.
+        const int size = 240;
+        var random = new Random(seed);
+        var shapes = Enumerable.Range(0, 120).Select(_ => RandomShape(random, size)).ToList();
+        var before = Rectangles(shapes);
+        for (var change = 0; change < 6; change++)
+        {
+            var at = random.Next(shapes.Count);
+            switch (random.Next(3))
+            {
+                case 0: shapes[at] = RandomShape(random, size); break;
+                case 1: shapes.InsertRange(at, Enumerable.Range(0, random.Next(1, 12)).Select(_ => RandomShape(random, size))); break;
+                default: shapes.RemoveRange(at, Math.Min(random.Next(1, 12), shapes.Count - at)); break;
+            }
+        }
+        var now = Rectangles(shapes);
+
+        var damage = new FrameDamage();
+        damage.Find(before, now, size, size, Measure);
+
+        Assert.False(damage.Whole, "the frames are made to differ in small parts");
+        var beforePixels = Fingerprints(before, size);
+        var nowPixels = Fingerprints(now, size);
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var inside = false;
+            foreach (var r in damage.Regions)
+                inside |= x >= r.X && x < r.X + r.Width && y >= r.Y && y < r.Y + r.Height;
+            if (!inside)
+                Assert.True(beforePixels[y * size + x] == nowPixels[y * size + x], $"pixel ({x}, {y}) differs outside the damage");
+        }
+    }
+
+    private static (RectF Rect, Color Color) RandomShape(Random random, int size) =>
+        (new RectF(random.Next(-5, size), random.Next(-5, size), random.Next(1, 14), random.Next(1, 14)), new Color((byte)random.Next(4), 0, 0));
+
+    private static FrameRecording Rectangles(List<(RectF Rect, Color Color)> shapes)
+    {
+        var f = new FrameRecording();
+        f.Begin(Color.Black);
+        foreach (var (rect, color) in shapes)
+            f.AddRectangle(rect, color);
+        return f;
+    }
+
+    private static long[] Fingerprints(FrameRecording frame, int size)
+    {
+        var pixels = new long[size * size];
+        for (var i = 0; i < frame.Commands.Length; i++)
+        {
+            var c = frame.Commands[i];
+            var box = FrameDamage.Pixels(c.Source, size, size);
+            var id = HashCode.Combine(c.Source, c.Color);
+            for (var y = box.Y; y < box.Y + box.Height; y++)
+            for (var x = box.X; x < box.X + box.Width; x++)
+                pixels[y * size + x] = pixels[y * size + x] * 1_000_003 + id;
+        }
+        return pixels;
+    }
+
     [Fact]
     public void A_same_command_under_another_clip_is_damaged()
     {
@@ -190,6 +274,27 @@ public class FrameDamageTests
                          && regions[i].Y < regions[j].Y + regions[j].Height && regions[j].Y < regions[i].Y + regions[i].Height,
                 $"{regions[i]} and {regions[j]} overlap");
         Assert.True(Area(damage) < Width * Height * FrameDamage.WholeShare);
+    }
+
+    [Fact]
+    public void Changes_that_touch_at_a_corner_stay_apart_rather_than_redraw_the_box_around_both()
+    {
+        // A bar along the top and one down the side that meet in the corner: one box around both would be 400 by 400.
+        static FrameRecording Bars(Color color)
+        {
+            var f = new FrameRecording();
+            f.Begin(Color.Black);
+            f.AddRectangle(new RectF(50, 50, 400, 10), color);
+            f.AddRectangle(new RectF(50, 50, 10, 400), color);
+            return f;
+        }
+
+        var damage = Find(Bars(Color.White), Bars(new Color(255, 0, 0)));
+
+        Assert.Equal(2, damage.Regions.Length);
+        Assert.True(Covers(damage, new RectF(50, 50, 400, 10)));
+        Assert.True(Covers(damage, new RectF(50, 50, 10, 400)));
+        Assert.True(Area(damage) < 402 * 402 / 4);
     }
 
     [Theory]
