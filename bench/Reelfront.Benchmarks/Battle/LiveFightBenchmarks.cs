@@ -12,7 +12,8 @@ namespace Reelfront.Benchmarks.Battle;
 /// <summary>
 /// A live fight on the booted game with its views, drawn: each side sends a unit every third of a second, the units
 /// meet, swing, shoot and fall, and their bars, animations and bursts play. After the warm-up the field holds a steady
-/// crowd, so every frame carries its share of spawns, shots and deaths. Must allocate nothing.
+/// crowd, so every frame carries its share of spawns, shots and deaths. The game saves as its hosts do (the player
+/// file taken down at the frame's end and written off it). Must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class LiveFightBenchmarks
@@ -25,7 +26,7 @@ public class LiveFightBenchmarks
     /// <summary>The fight on a freshly booted game, past its warm-up.</summary>
     internal static LiveFight StartWarm(out HeadlessGame game)
     {
-        var booted = game = LobbyGame.Boot();
+        var booted = game = LobbyGame.Boot(savesAsTheHostsDo: true);
         var fight = LiveFight.Start(() => booted.Tick());
         fight.Frames(WarmUpFrames);
         return fight;
@@ -44,7 +45,7 @@ public class LiveFightBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _game.Dispose();
+    public void Cleanup() => LobbyGame.Shutdown(_game);
 
     [Benchmark]
     public void Frame() => _fight.Frame();
@@ -67,7 +68,7 @@ public class LiveFightEveryFrameBenchmarks
     public void Setup() => _fight = LiveFightBenchmarks.StartWarm(out _game);
 
     [GlobalCleanup]
-    public void Cleanup() => _game.Dispose();
+    public void Cleanup() => LobbyGame.Shutdown(_game);
 
     [Benchmark]
     public int FramesThatAllocate()

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Reelfront.Engine.Animation;
 using Reelfront.Engine.Logging;
+using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
+using Reelfront.Engine.Tests.UI;
 
 namespace Reelfront.Engine.Tests.Animation;
 
@@ -337,6 +340,32 @@ public class AnimatorTests : IDisposable
         Assert.Equal(1.5f, obj.Transform.LocalScale.X, 4);
         Tick(10);
         Assert.Equal(2f, obj.Transform.LocalScale.Y, 4);
+    }
+
+    [Fact]
+    public void A_curve_moves_the_objects_children_its_laid_out_ui_and_its_colliders()
+    {
+        using var scene = new UiScene();
+        var controller = new AnimatorController("Slide");
+        controller.AddState("Right", 1f).AddCurve(AnimatedProperty.PositionX, AnimationCurve.Linear(0f, 600f));
+        var panel = scene.ImageBox("Panel", 100, 100, 200, 200);
+        var child = scene.ImageBox("Child", 10, 10, 50, 50, panel.GameObject);
+        child.RaycastTarget = true;
+        var body = scene.Loop.Scene.Create("Body");
+        var shape = scene.Loop.Scene.Create("Shape", body.Transform).AddComponent<CircleCollider2D>();
+        var buffer = new Collider2D[1];
+        var world = PhysicsWorld.Of(scene.Loop);
+        scene.Tick();
+        Assert.Equal((0f, 1), (shape.Transform.Position.X, world.OverlapCircle(Vector2.Zero, 0.1f, buffer)));
+        foreach (var moved in new[] { panel.GameObject, body })
+            moved.AddComponent<Animator>().Controller = controller;
+
+        scene.Tick(90);
+
+        Assert.Equal(600f, shape.Transform.Position.X, 3);
+        Assert.Equal((1, 0), (world.OverlapCircle(new Vector2(600, 0), 0.1f, buffer), world.OverlapCircle(Vector2.Zero, 0.1f, buffer)));
+        Assert.Same(child, scene.Ui.RaycastTopmost(new Vector2(735, 135)));
+        Assert.Null(scene.Ui.RaycastTopmost(new Vector2(135, 135)));
     }
 
     [Fact]

@@ -28,6 +28,9 @@ public class BroadPhaseMatchesAllPairsTests
 
         /// <summary>The armies spread as far across as along, a square crowd rather than a lane.</summary>
         Field,
+
+        /// <summary>Now and then a unit is set down in the thick of the crowd: straight, or leaving and coming back as a pooled one does.</summary>
+        Respawns,
     }
 
     [Theory]
@@ -55,6 +58,14 @@ public class BroadPhaseMatchesAllPairsTests
         {
             Battlefield.SteerTowardsTheEnemy(oldBodies, oldOthers.Count, alongX);
             Battlefield.SteerTowardsTheEnemy(newBodies, newOthers.Count, alongX);
+            if (surroundings == Surroundings.Respawns && step % 13 == 0)
+            {
+                var unit = step * 7 % (2 * unitsPerSide);
+                var across = (step % 5 - 2) * 0.3f;
+                var at = alongX ? new Vector2(0.1f, across) : new Vector2(across, 0.1f);
+                Battlefield.SetDown(oldBodies[unit], at, leaving: step % 2 == 0, baseline);
+                Battlefield.SetDown(newBodies[unit], at, leaving: step % 2 == 0, null);
+            }
             baseline.Step(Frame);
             physics.Step(Frame);
             for (var i = 0; i < oldBodies.Count; i++)
@@ -115,6 +126,23 @@ public class BroadPhaseMatchesAllPairsTests
                 var speed = i % 2 == 0 ? 1.5f : -1.5f;
                 bodies[i].Velocity = alongX ? new Vector2(speed, 0f) : new Vector2(0f, speed);
             }
+        }
+
+        public static void SetDown(Rigidbody2D body, Vector2 at, bool leaving, AllPairsPhysicsBaseline? baseline)
+        {
+            if (!leaving)
+            {
+                body.Position = at;
+                return;
+            }
+            var collider = body.GameObject.GetComponent<CircleCollider2D>()!;
+            body.GameObject.SetActive(false);
+            baseline?.Unregister(collider);
+            baseline?.Unregister(body);
+            body.Position = at;
+            body.GameObject.SetActive(true);
+            baseline?.Register(body);
+            baseline?.Register(collider);
         }
 
         /// <summary>Added halfway through the armies, so units registered both before and after them meet them.</summary>
@@ -178,6 +206,7 @@ public class BroadPhaseAmongSurroundingsMatchesAllPairsTests
     [InlineData(BroadPhaseMatchesAllPairsTests.Surroundings.Stragglers, true, 6)]
     [InlineData(BroadPhaseMatchesAllPairsTests.Surroundings.Field, false, 7)]
     [InlineData(BroadPhaseMatchesAllPairsTests.Surroundings.Outcasts, false, 8)]
+    [InlineData(BroadPhaseMatchesAllPairsTests.Surroundings.Respawns, true, 9)]
     public void A_crowd_among_giants_stragglers_or_in_the_open_ends_every_step_where_the_all_pairs_step_puts_it(
         BroadPhaseMatchesAllPairsTests.Surroundings surroundings, bool alongX, int seed) =>
         BroadPhaseMatchesAllPairsTests.AssertSameSteps(alongX, 2, 80, seed, surroundings);

@@ -13,12 +13,12 @@ public class LifecycleTests : IDisposable
     {
         public List<string> Calls = null!;
         public string Id = "";
-        public Action<Probe>? OnAwake, OnUpdated, OnDisabled, OnDestroyed;
+        public Action<Probe>? OnAwake, OnStarted, OnUpdated, OnDisabled, OnDestroyed;
 
         private void Note(string what) => Calls.Add($"{Id}.{what}");
         protected internal override void Awake() { Note("Awake"); OnAwake?.Invoke(this); }
         protected internal override void OnEnable() => Note("OnEnable");
-        protected internal override void Start() => Note("Start");
+        protected internal override void Start() { Note("Start"); OnStarted?.Invoke(this); }
         protected internal override void Update() { Note("Update"); OnUpdated?.Invoke(this); }
         protected internal override void OnDisable() { Note("OnDisable"); OnDisabled?.Invoke(this); }
         protected internal override void OnDestroy() { Note("OnDestroy"); OnDestroyed?.Invoke(this); }
@@ -99,6 +99,17 @@ public class LifecycleTests : IDisposable
         _loop.Tick(0.016f);
 
         Assert.Equal(["k.Update", "v.OnDisable", "v.OnDestroy", "n.Awake", "n.OnEnable", "n.Start", "k.Update", "n.Update"], _calls);
+    }
+
+    [Fact]
+    public void One_added_while_others_start_starts_next_frame_before_its_first_update()
+    {
+        Add(_loop.Scene.Create("first"), "f").OnStarted = _ => Add(_loop.Scene.Create("added"), "n");
+
+        _loop.Tick(0.016f);
+        _loop.Tick(0.016f);
+
+        Assert.Equal(["f.Awake", "f.OnEnable", "f.Start", "n.Awake", "n.OnEnable", "f.Update", "n.Start", "f.Update", "n.Update"], _calls);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Core.Scene;
 using Reelfront.Game.Battle.Combat.Targeting;
+using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Battle.Lifecycle;
 using Reelfront.Game.Battle.Model;
 
@@ -158,6 +159,108 @@ public sealed class TargetingTests : IDisposable
             var found = seeker.TryFindClosestUnitEnemyInRange();
 
             Assert.Same(expected, found?.Target);
+        }
+    }
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    [InlineData(24)]
+    public void Across_layers_and_changes_between_searches_the_search_picks_what_a_look_at_every_collider_picks(int seed)
+    {
+        var random = new Random(seed);
+        float Next(float from, float to) => from + (float)random.NextDouble() * (to - from);
+        // Places on a coarse grid, so that units share spots and stand on the edges of the search's columns.
+        Vector2 Spot() => new(MathF.Round(Next(-40f, 40f)) * 0.5f, MathF.Round(Next(-6f, 6f)));
+        // Two crowded layers, a sparse one and one of a few.
+        int[] layers = [0, 0, 0, 3, 3, 3, 9, 9, 20];
+        var teams = new Dictionary<GameObject, Team>();
+        var units = new List<CombatFixture.FieldUnit>();
+        CombatFixture.FieldUnit Add(Vector2 at, float hitRadius)
+        {
+            var team = random.Next(2) == 0 ? Team.Opponent : Team.Player;
+            var unit = _fixture.Unit(at, new CombatFixture.UnitSetup(Team: team, HitRadius: hitRadius, DetectRange: Next(4f, 40f)));
+            unit.Object.Layer = layers[random.Next(layers.Length)];
+            teams[unit.Object] = team;
+            units.Add(unit);
+            return unit;
+        }
+        for (var i = 0; i < 120; i++)
+        {
+            // Now and then a twin of an earlier unit, as near to every seeker as it is.
+            var twin = i > 0 && i % 6 == 0 ? units[random.Next(units.Count)] : null;
+            Add(twin?.Position ?? Spot(), twin?.Attackable.HitRadius ?? (i % 15 == 0 ? Next(4f, 9f) : Next(0.3f, 1.2f)));
+        }
+        _fixture.Base(Team.Opponent, new Vector2(42f, 0f), hitRadius: 8f);
+        _fixture.Base(Team.Player, new Vector2(-42f, 0f), hitRadius: 8f);
+        foreach (var team in new[] { Team.Player, Team.Opponent })
+            teams[_fixture.Battle.BaseObjects[team]!] = team;
+
+        var buffer = new Collider2D[1024];
+        for (var round = 0; round < 60; round++)
+        {
+            var unit = units[random.Next(units.Count)];
+            switch (random.Next(8))
+            {
+                case 0:
+                    unit.Object.Transform.Position = Spot();
+                    break;
+                case 1:
+                    unit.Object.Layer = layers[random.Next(layers.Length)];
+                    break;
+                case 2:
+                    unit.Attackable.HitRadius = Next(0.2f, 10f);
+                    unit.Attackable.HitCenterOffset = new Vector2(Next(-3f, 3f), Next(-3f, 3f));
+                    break;
+                case 3:
+                    var collider = unit.Object.GetComponent<CircleCollider2D>()!;
+                    collider.Offset = new Vector2(Next(-4f, 4f), Next(-2f, 2f));
+                    collider.Radius = Next(0.2f, 3f);
+                    break;
+                case 4:
+                    Add(Spot(), Next(0.3f, 6f));
+                    break;
+                case 5:
+                    // Back to its pool and out again elsewhere, on another layer with another circle.
+                    unit.Object.SetActive(false);
+                    unit.Object.Layer = layers[random.Next(layers.Length)];
+                    unit.Object.Transform.Position = Spot();
+                    unit.Attackable.HitRadius = Next(0.3f, 9f);
+                    unit.Object.SetActive(true);
+                    break;
+                case 6:
+                    unit.Attackable.CanBeAttacked = !unit.Attackable.CanBeAttacked;
+                    break;
+                default:
+                    // A step pushes the crowd apart after the searches' last filing.
+                    _fixture.Physics.Step(1f / 60f);
+                    break;
+            }
+
+            for (var query = 0; query < 4; query++)
+            {
+                var seeker = units[random.Next(units.Count)];
+                if (!seeker.Object.ActiveInHierarchy)
+                    continue;
+                var position = seeker.Position;
+                var range = seeker.Entity.Get<UnitDetectRangeEntityComponent>()!.DetectRange;
+                var count = _fixture.Physics.OverlapCapsule(position, new Vector2(range, UnitTargetLocator.DetectCapsuleHeight),
+                    CapsuleDirection2D.Vertical, _fixture.Physics.DefaultQueryMask, buffer);
+                Attackable? expected = null;
+                var expectedDistance = float.PositiveInfinity;
+                foreach (var collider in buffer.Take(count))
+                {
+                    var candidate = collider.GameObject.GetComponent<Attackable>()!;
+                    if (teams[collider.GameObject] != teams[seeker.Object] && candidate.CanBeAttacked
+                        && candidate.DistanceFrom(position) < expectedDistance)
+                        (expected, expectedDistance) = (candidate, candidate.DistanceFrom(position));
+                }
+
+                var found = seeker.Object.GetComponent<UnitTargetLocator>()!.TryFindClosestUnitEnemyInRange();
+
+                Assert.Same(expected, found?.Target);
+            }
         }
     }
 

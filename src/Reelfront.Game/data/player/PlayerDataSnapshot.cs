@@ -48,6 +48,16 @@ public sealed class PlayerDataSnapshot
     private Entry[] _entries = new Entry[256];
     private int _count;
 
+    /// <summary>Entries taken down by the last <see cref="Take{T}"/>.</summary>
+    public int Count => _count;
+
+    /// <summary>Grows the snapshot to hold <paramref name="entries"/> without growing while it is taken.</summary>
+    public void MakeRoomFor(int entries)
+    {
+        if (_entries.Length < entries)
+            Array.Resize(ref _entries, entries);
+    }
+
     /// <summary>Takes down <paramref name="model"/> as it stands, in place of what the snapshot held.</summary>
     public void Take<T>(T model)
     {

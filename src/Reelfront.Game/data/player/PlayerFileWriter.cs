@@ -17,6 +17,7 @@ public sealed class PlayerFileWriter
     private readonly Stack<PlayerDataSnapshot> _free = new();
     private Thread? _thread;
     private PlayerDataSnapshot? _pending;
+    private int _mostEntries;
     private long _handedOver;
     private long _written;
     private bool _lastWriteSucceeded = true;
@@ -90,6 +91,10 @@ public sealed class PlayerFileWriter
             }
 
             var failure = _write(snapshot);
+            // The room a snapshot grows into is made here rather than on a frame that takes a larger tree; with a
+            // quarter more than the largest seen, a tree that gains a few entries still fits.
+            _mostEntries = Math.Max(_mostEntries, snapshot.Count);
+            snapshot.MakeRoomFor(_mostEntries + _mostEntries / 4);
             lock (_gate)
             {
                 _free.Push(snapshot);

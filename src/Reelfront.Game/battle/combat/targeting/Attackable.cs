@@ -8,20 +8,15 @@ public sealed class Attackable : Component
 {
     private const int Layers = 32;
 
-    private static float _largestReach;
     private static readonly float[] LargestReachByLayer = new float[Layers];
     private Vector2 _hitCenterOffset;
     private float _hitRadius;
 
     /// <summary>
-    /// The largest hit radius plus hit centre offset any attackable of the process has had: no hit circle's edge lies
-    /// farther than this from its object's position. It only grows, so a search bounded by it never misses one.
-    /// </summary>
-    public static float LargestReach => Volatile.Read(ref _largestReach);
-
-    /// <summary>
-    /// <see cref="LargestReach"/> over the attackables that have stood on <paramref name="layer"/>: a search of that
-    /// layer alone is bounded by it, so a large hit circle elsewhere (a base's) does not widen the search of every unit.
+    /// The largest hit radius plus hit centre offset of any attackable of the process that has stood on
+    /// <paramref name="layer"/>: no hit circle's edge on that layer lies farther than this from its object's position.
+    /// It only grows, so a search of that layer bounded by it never misses one, and a large hit circle elsewhere (a
+    /// base's) does not widen the search of every unit.
     /// </summary>
     public static float LargestReachOn(int layer) => Volatile.Read(ref LargestReachByLayer[layer & (Layers - 1)]);
 
@@ -58,7 +53,7 @@ public sealed class Attackable : Component
     protected override void OnLayerChanged() => WidenLargestReach();
 
     /// <summary>
-    /// Widens the process's bound and, once the hit circle is on an object, its layer's. A circle set before its
+    /// Widens the bound of the hit circle's layer once it is on an object. A circle set before its
     /// component is added counts for its layer when it wakes (its object is active, as any live collider's is), and
     /// again at every layer change.
     /// </summary>
@@ -67,7 +62,6 @@ public sealed class Attackable : Component
         var reach = _hitCenterOffset.Length() + MathF.Abs(_hitRadius);
         if (!float.IsFinite(reach))
             reach = float.PositiveInfinity;
-        Widen(ref _largestReach, reach);
         if (GameObject is { } owner)
             Widen(ref LargestReachByLayer[owner.Layer & (Layers - 1)], reach);
     }
