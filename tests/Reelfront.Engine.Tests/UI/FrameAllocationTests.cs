@@ -52,7 +52,7 @@ public class FrameAllocationTests
     public void Showing_a_subtree_built_hidden_allocates_nothing_on_its_first_frame(bool textSetWhileShown)
     {
         using var scene = new UiScene(540, 960);
-        var icon = new Sprite("icon", scene.Loop.Renderer.CreateTexture(new PixelImage(32, 32)));
+        var icon = new Sprite("icon", scene.Loop.Renderer.CreateTexture(new PixelImage(32, 32)), SpriteBorder.All(8));
         // The first panel shown warms the code paths and the layout's own lists; the second is the one measured.
         var panels = new GameObject[2];
         for (var i = 0; i < panels.Length; i++)
@@ -60,9 +60,17 @@ public class FrameAllocationTests
             var panel = scene.ImageBox($"Panel{i}", 20, 20 + i * 300, 400, 200).GameObject;
             panel.SetActive(textSetWhileShown);
             var ribbon = scene.ImageBox("Ribbon", 10, 10, 300, 150, panel);
+            ribbon.Sprite = icon;
+            ribbon.Fill = ImageFill.LeftToRight;
+            ribbon.FillAmount = 0.5f;
+            ribbon.GameObject.AddComponent<Button>();
             var text = scene.Box("Text", 0, 0, 120, 150, ribbon.GameObject).AddComponent<Text>();
             text.Sprites = [icon];
             text.Value = $"<sprite index=0> FINAL WAVE {i} and <size=50%>more words\nthat wrap";
+            var title = scene.Box("Title", 0, 160, 100, 40, panel).AddComponent<Text>();
+            title.ShrinkToFit = true;
+            title.WordWrap = false;
+            title.Value = "A title too wide for its box";
             panel.SetActive(false);
             panels[i] = panel;
         }
