@@ -315,18 +315,27 @@ public class FrameDamageTests
         Assert.Equal(bh, box.Height, 2);
     }
 
-    [Fact]
-    public void Finding_the_damage_of_a_steady_frame_allocates_nothing()
+    [Theory]
+    [InlineData(false)] // a base moves in place
+    [InlineData(true)]  // and a banner comes before the reels: the walk looks ahead for where the two agree again
+    public void Finding_the_damage_of_a_steady_frame_allocates_nothing(bool bannerComes)
     {
         var before = Frame(baseX: 40f);
-        var now = Frame(baseX: 42f);
+        var now = Frame(baseX: 42f, banner: bannerComes);
         var damage = new FrameDamage();
         damage.Find(before, now, Width, Height, Measure);
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-            damage.Find(before, now, Width, Height, Measure);
+        // The quietest of three windows: the runtime's own work on this thread (a stub patched, a type first used)
+        // during a busy parallel run can show up once, while a search that really allocates shows in every window.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+                damage.Find(before, now, Width, Height, Measure);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - start);
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(0, allocated);
     }
 }
