@@ -53,6 +53,7 @@ public sealed class Text : Graphic
             _value = value;
             if (changed)
                 _valueVersion++;
+            ReadyLayoutWhileHidden();
         }
     }
 
@@ -67,6 +68,21 @@ public sealed class Text : Graphic
         Store(text);
         _value = null;
         _valueVersion++;
+        ReadyLayoutWhileHidden();
+    }
+
+    // Shown text is laid out within the frame anyway; hidden text grows its lists now rather than when it shows.
+    private void ReadyLayoutWhileHidden()
+    {
+        if (GameObject is not { ActiveInHierarchy: true })
+            ReadyLayout();
+    }
+
+    /// <summary>Sizes the layouts' lists for the current text, so laying it out first allocates nothing.</summary>
+    internal void ReadyLayout()
+    {
+        _layout.Reserve(Chars);
+        _unwrapped.Reserve(Chars);
     }
 
     /// <summary>Shows the whole number as plain digits ("-1234"), without making a string.</summary>

@@ -109,6 +109,54 @@ public sealed class TextLayout
             EndLine(Math.Max(lineSize, size), lineX);
     }
 
+    /// <summary>
+    /// Grows the lists to what laying out <paramref name="source"/> can need, at any width and size, keeping the
+    /// current layout as it is.
+    /// </summary>
+    public void Reserve(ReadOnlySpan<char> source)
+    {
+        if (_source.Length < source.Length)
+        {
+            var grown = new char[Math.Max(source.Length, _source.Length * 2)];
+            _source.AsSpan(0, _sourceLength).CopyTo(grown);
+            _source = grown;
+        }
+        _runs.Clear();
+        TextMarkup.Parse(source, _runs);
+        // Every word part and glyph is one fragment at most, and a line holds at least one unless a break ends it.
+        var fragments = 0;
+        var breaks = 0;
+        for (var r = 0; r < _runs.Count; r++)
+        {
+            var run = _runs[r];
+            switch (run.Kind)
+            {
+                case TextRunKind.Sprite:
+                    fragments++;
+                    break;
+                case TextRunKind.LineBreak:
+                    breaks++;
+                    break;
+                case TextRunKind.Text:
+                    fragments += WordPartsIn(source.Slice(run.Start, run.Length));
+                    break;
+            }
+        }
+        _word.EnsureCapacity(fragments);
+        _line.EnsureCapacity(fragments);
+        _pieces.EnsureCapacity(fragments);
+        _lines.EnsureCapacity(fragments + breaks + 1);
+    }
+
+    private static int WordPartsIn(ReadOnlySpan<char> text)
+    {
+        var parts = 0;
+        for (var i = 0; i < text.Length; i++)
+            if (text[i] != ' ' && (i == 0 || text[i - 1] == ' '))
+                parts++;
+        return parts;
+    }
+
     private void AddText(int start, int length, float size, ref float lineX, ref float pendingSpace, ref float lineSize)
     {
         var end = start + length;

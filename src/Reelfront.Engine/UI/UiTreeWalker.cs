@@ -248,7 +248,13 @@ internal sealed class UiTreeWalker
         {
             var child = transform.GetChild(i);
             var childObject = child.GameObject;
-            if (!childObject.ActiveInHierarchy || HasLiveCanvas(childObject))
+            if (!childObject.ActiveInHierarchy)
+            {
+                if (!_drawing && childObject.UiPlacement is null)
+                    ReadyHidden(child);
+                continue;
+            }
+            if (HasLiveCanvas(childObject))
                 continue;
             Visit(child, childNode, layoutGroup);
         }
@@ -257,6 +263,22 @@ internal sealed class UiTreeWalker
             _painter.PopClip();
         else if (masks)
             AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
+    }
+
+    /// <summary>
+    /// Makes what a hidden subtree's first layout would (placement records, text layouts sized for their text), so
+    /// the frame that first shows it allocates nothing. Done once: the subtree's root then holds a placement.
+    /// </summary>
+    private static void ReadyHidden(Transform transform)
+    {
+        var obj = transform.GameObject;
+        obj.UiPlacement ??= new UiPlacement();
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Text text)
+                text.ReadyLayout();
+        for (var i = 0; i < transform.ChildCount; i++)
+            ReadyHidden(transform.GetChild(i));
     }
 
     private static void FitToChildren(RectTransform rect, LayoutGroup group, Transform transform, Vector2 parentSize)

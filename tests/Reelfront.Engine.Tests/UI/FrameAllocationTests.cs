@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 
 namespace Reelfront.Engine.Tests.UI;
@@ -43,6 +44,49 @@ public class FrameAllocationTests
         }
 
         Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Showing_a_subtree_built_hidden_allocates_nothing_on_its_first_frame(bool textSetWhileShown)
+    {
+        using var scene = new UiScene(540, 960);
+        var icon = new Sprite("icon", scene.Loop.Renderer.CreateTexture(new PixelImage(32, 32)), SpriteBorder.All(8));
+        // The first panel shown warms the code paths and the layout's own lists; the second is the one measured.
+        var panels = new GameObject[2];
+        for (var i = 0; i < panels.Length; i++)
+        {
+            var panel = scene.ImageBox($"Panel{i}", 20, 20 + i * 300, 400, 200).GameObject;
+            panel.SetActive(textSetWhileShown);
+            var ribbon = scene.ImageBox("Ribbon", 10, 10, 300, 150, panel);
+            ribbon.Sprite = icon;
+            ribbon.Fill = ImageFill.LeftToRight;
+            ribbon.FillAmount = 0.5f;
+            ribbon.GameObject.AddComponent<Button>();
+            var text = scene.Box("Text", 0, 0, 120, 150, ribbon.GameObject).AddComponent<Text>();
+            text.Sprites = [icon];
+            text.Value = $"<sprite index=0> FINAL WAVE {i} and <size=50%>more words\nthat wrap";
+            var title = scene.Box("Title", 0, 160, 100, 40, panel).AddComponent<Text>();
+            title.ShrinkToFit = true;
+            title.WordWrap = false;
+            title.Value = "A title too wide for its box";
+            panel.SetActive(false);
+            panels[i] = panel;
+        }
+        scene.Tick(10);
+        panels[0].SetActive(true);
+        scene.Tick(10);
+        panels[0].SetActive(false);
+        scene.Tick(10);
+
+        panels[1].SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Tick();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotEmpty(panels[1].GetComponentInChildren<Text>()!.CurrentLayout.Pieces);
     }
 
     [Fact]
