@@ -220,3 +220,49 @@ public class TextTests
         Assert.Equal(40f, text.CurrentLayout.Width);
     }
 }
+
+public class TextLayoutReserveTests
+{
+    // At width 0 every word part sits on a line of its own; at infinity a paragraph is one line.
+    [Theory]
+    [InlineData("<sprite index=0><sprite index=1><sprite index=0> x")]
+    [InlineData("a<size=50%>b<size=200%>c d<size=10%>e f")]
+    [InlineData("\n\n\n a \n\n b\n")]
+    [InlineData("   lead   and   trail   ")]
+    [InlineData("averyveryveryverylongwordthatoverflows and short a b c d e f g h i j k l m n o p")]
+    [InlineData("<sprite index=0>a<sprite index=1>b <size=300%>c<sprite index=5>\nd e <size=1%>f g")]
+    [InlineData("<sprite index=>< >< <size=%>x y z")]
+    [InlineData("")]
+    [InlineData("<size=50%>")]
+    public void A_reserved_layout_keeps_what_it_shows_and_then_lays_the_text_out_at_any_width_without_allocating(string source)
+    {
+        using var scene = new UiScene(540, 960);
+        scene.Tick();
+        var painter = scene.Ui.Painter;
+        var font = painter.Font(false);
+        // Twice over: a word from the end of one copy and the start of the next joins them.
+        var text = source + source;
+        float[] widths = [0f, 7f, 33f, 120f, float.PositiveInfinity];
+        float[] sizes = [1f, 40f, 200f];
+        var warm = new TextLayout();
+        foreach (var width in widths)
+            foreach (var size in sizes)
+                warm.Build(painter, font, text, size, width, 1f, null);
+
+        foreach (var width in widths)
+            foreach (var size in sizes)
+            {
+                var layout = new TextLayout();
+                layout.Build(painter, font, "shown <sprite index=0> before", 40f, 100f, 1f, null);
+                var shown = layout.Pieces.Select(p => (p, layout.TextOf(p).ToString())).ToList();
+                var lines = layout.Lines.ToList();
+                layout.Reserve(text);
+                Assert.Equal(shown, layout.Pieces.Select(p => (p, layout.TextOf(p).ToString())).ToList());
+                Assert.Equal(lines, layout.Lines.ToList());
+
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                layout.Build(painter, font, text, size, width, 1f, null);
+                Assert.Equal((width, size, 0L), (width, size, GC.GetAllocatedBytesForCurrentThread() - before));
+            }
+    }
+}
