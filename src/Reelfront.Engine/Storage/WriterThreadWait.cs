@@ -4,7 +4,8 @@ namespace Reelfront.Engine.Storage;
 /// How a file writer's thread waits for work without making the thread that hands work over pay for waking it (a
 /// system call, several microseconds on the frame): while work came lately, the writer looks again on its own every
 /// <see cref="LookAgainEvery"/>, so a hand-over only takes the lock; after about a second with none it sleeps until
-/// woken, and the next hand-over wakes it. Every member is called under the writer's lock, the gate given here.
+/// woken, and the next hand-over wakes it. Every member but <see cref="WorkCameOutsideGate"/> is called under the
+/// writer's lock, the gate given here.
 /// </summary>
 public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int emptyLooksBeforeSleeping)
 {
@@ -22,7 +23,14 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     public bool Sleeping => _sleeping;
 
     /// <summary>On the writer thread, with nothing to do: waits until it should look again.</summary>
-    public void Wait()
+    public void Wait() => Wait(workCame: null);
+
+    /// <summary>
+    /// As <see cref="Wait()"/>, for a writer whose work is handed over without the gate
+    /// (<see cref="WorkCameOutsideGate"/>): once it is marked asleep, <paramref name="workCame"/> is asked again, so
+    /// work handed over just before is not left waiting for the next.
+    /// </summary>
+    public void Wait(Func<bool>? workCame)
     {
         if (_emptyLooks < emptyLooksBeforeSleeping)
         {
@@ -30,8 +38,10 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
             Monitor.Wait(gate, lookAgainEvery);
             return;
         }
-        _sleeping = true;
-        Monitor.Wait(gate);
+        Volatile.Write(ref _sleeping, true);
+        Interlocked.MemoryBarrier();
+        if (workCame is null || !workCame())
+            Monitor.Wait(gate);
         _sleeping = false;
     }
 
@@ -40,6 +50,20 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     {
         _emptyLooks = 0;
         if (_sleeping)
+            Monitor.PulseAll(gate);
+    }
+
+    /// <summary>
+    /// Work was handed over without taking the gate, after a full fence (an interlocked exchange): the gate is taken
+    /// only to wake a sleeping writer, so a frame handing work to a writer that looks on its own takes no lock.
+    /// </summary>
+    public void WorkCameOutsideGate()
+    {
+        // A reset lost to the writer's count only lets it fall asleep sooner; the next hand-over wakes it.
+        Volatile.Write(ref _emptyLooks, 0);
+        if (!Volatile.Read(ref _sleeping))
+            return;
+        lock (gate)
             Monitor.PulseAll(gate);
     }
 

@@ -48,6 +48,9 @@ public sealed class PlayerDataSnapshot
     private Entry[] _entries = new Entry[256];
     private int _count;
 
+    /// <summary>Which hand-over to the player file's writer this snapshot was (set by the writer's caller side).</summary>
+    internal long HandOverNumber { get; set; }
+
     /// <summary>Entries taken down by the last <see cref="Take{T}"/>.</summary>
     public int Count => _count;
 

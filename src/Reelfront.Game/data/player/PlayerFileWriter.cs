@@ -12,11 +12,14 @@ public sealed class PlayerFileWriter
     private readonly object _gate = new();
     private readonly Engine.Storage.WriterThreadWait _wait;
     private readonly List<(long Version, TaskCompletionSource<bool> Done)> _waiters = [];
-    // Snapshots the thread is done with, for the frame to fill again: three at most ever exist (one being filled,
-    // one waiting, one being written).
-    private readonly Stack<PlayerDataSnapshot> _free = new();
-    private Thread? _thread;
+    private readonly Func<bool> _hasPending;
+    // The frame hands over and takes back snapshots through these slots by interlocked exchanges, never the lock: a
+    // lock the thread happens to hold (or was switched out holding) would stall the frame. Three snapshots at most
+    // ever exist (one being filled, one waiting, one being written), so two spare slots hold every one set free.
     private PlayerDataSnapshot? _pending;
+    private PlayerDataSnapshot? _spare;
+    private PlayerDataSnapshot? _secondSpare;
+    private Thread? _thread;
     private int _mostEntries;
     private long _handedOver;
     private long _written;
@@ -27,24 +30,25 @@ public sealed class PlayerFileWriter
     {
         _write = write;
         _wait = new Engine.Storage.WriterThreadWait(_gate);
+        _hasPending = () => Volatile.Read(ref _pending) is not null;
     }
 
     /// <summary>Takes <paramref name="snapshot"/> to be written; returns a snapshot the caller may fill next.</summary>
     public PlayerDataSnapshot HandOver(PlayerDataSnapshot snapshot)
     {
-        lock (_gate)
+        // Only the frame's thread hands over and reads the count; the thread learns a snapshot's number from it.
+        snapshot.HandOverNumber = ++_handedOver;
+        var next = Interlocked.Exchange(ref _pending, snapshot)
+            ?? Interlocked.Exchange(ref _spare, null)
+            ?? Interlocked.Exchange(ref _secondSpare, null)
+            ?? new PlayerDataSnapshot();
+        if (_thread is null)
         {
-            var next = _pending ?? (_free.TryPop(out var free) ? free : new PlayerDataSnapshot());
-            _pending = snapshot;
-            _handedOver++;
-            if (_thread is null)
-            {
-                _thread = new Thread(Run) { IsBackground = true, Name = "Player file writer" };
-                _thread.Start();
-            }
-            _wait.WorkCame();
-            return next;
+            _thread = new Thread(Run) { IsBackground = true, Name = "Player file writer" };
+            _thread.Start();
         }
+        _wait.WorkCameOutsideGate();
+        return next;
     }
 
     /// <summary>Completes with true once everything handed over so far is on disk, with false when that write failed.</summary>
@@ -77,27 +81,25 @@ public sealed class PlayerFileWriter
     {
         while (true)
         {
-            PlayerDataSnapshot snapshot;
-            long version;
+            PlayerDataSnapshot? snapshot;
             lock (_gate)
             {
-                while (_pending is null && !_closing)
-                    _wait.Wait();
-                if (_pending is null)
+                while ((snapshot = Interlocked.Exchange(ref _pending, null)) is null && !_closing)
+                    _wait.Wait(_hasPending);
+                if (snapshot is null)
                     return;
-                snapshot = _pending;
-                version = _handedOver;
-                _pending = null;
             }
 
+            var version = snapshot.HandOverNumber;
             var failure = _write(snapshot);
             // The room a snapshot grows into is made here rather than on a frame that takes a larger tree; with a
             // quarter more than the largest seen, a tree that gains a few entries still fits.
             _mostEntries = Math.Max(_mostEntries, snapshot.Count);
             snapshot.MakeRoomFor(_mostEntries + _mostEntries / 4);
+            if (Interlocked.CompareExchange(ref _spare, snapshot, null) is not null)
+                Interlocked.CompareExchange(ref _secondSpare, snapshot, null);
             lock (_gate)
             {
-                _free.Push(snapshot);
                 _written = version;
                 _lastWriteSucceeded = failure is null;
                 for (var i = _waiters.Count - 1; i >= 0; i--)

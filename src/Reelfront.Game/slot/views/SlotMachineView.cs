@@ -16,6 +16,7 @@ namespace Reelfront.Game.Slot.Views;
 /// </summary>
 public sealed class SlotMachineView : Component
 {
+    private readonly SlotMachineViewLogLines _logLines = new();
     public const string StartTrigger = "Start";
     public const string StopInteger = "Stop";
     public const string IdleState = "Idle";
@@ -98,7 +99,7 @@ public sealed class SlotMachineView : Component
         animator.SetTrigger(StartTrigger);
         _endingAnimation = ChooseEnding(Game.DataManager.SessionData.SlotMachine.CurrentSpinResult, EndingsAmount, AnticipationMissEnding, AnticipationHitEnding);
         Sounds?.PlayReelSound(_endingAnimation);
-        Log.Info($"SlotMachineView - Playing sound for ending #{_endingAnimation}");
+        Log.Info(_logLines.SoundForEnding(_endingAnimation));
         for (var i = 0; i < SlotReels.Count; i++)
         {
             SlotReels[i].StartSpinning();
@@ -111,7 +112,7 @@ public sealed class SlotMachineView : Component
     {
         for (var i = 0; i < SlotReels.Count && i < 3; i++)
             SlotReels[i].ShiftToSymbolType(result.Symbols[i], ZeroBasedWinningSymbolIndex);
-        Log.Info($"SlotMachineView - Playing reward animation {_endingAnimation} :: symbols: {result}");
+        Log.Info(_logLines.RewardAnimation(_endingAnimation, result));
         SlotMachineAnimator!.SetInteger(StopInteger, _endingAnimation);
         _spinResult = result;
     }
@@ -217,4 +218,35 @@ public sealed class SlotMachineStopAnimatorBehavior : StateMachineBehaviour
 {
     public override void OnStateExit(Animator animator, AnimatorStateInfo state) =>
         Game.EventHub.Notify(new SlotMachineViewReturnedToIdleStateEvent());
+}
+
+/// <summary>
+/// The two lines each spin logs, made once per ending and result and kept: a spin's frame does not format them
+/// again. The kept lines are few (an ending or two per result), and past a bound a line is made each time.
+/// </summary>
+internal sealed class SlotMachineViewLogLines
+{
+    private const int MostKept = 1024;
+    private readonly Dictionary<int, string> _soundLines = [];
+    private readonly Dictionary<(int Ending, SpinResult Result), string> _rewardLines = [];
+
+    public string SoundForEnding(int ending)
+    {
+        if (_soundLines.TryGetValue(ending, out var line))
+            return line;
+        line = $"SlotMachineView - Playing sound for ending #{ending}";
+        if (_soundLines.Count < MostKept)
+            _soundLines[ending] = line;
+        return line;
+    }
+
+    public string RewardAnimation(int ending, SpinResult result)
+    {
+        if (_rewardLines.TryGetValue((ending, result), out var line))
+            return line;
+        line = $"SlotMachineView - Playing reward animation {ending} :: symbols: {result}";
+        if (_rewardLines.Count < MostKept)
+            _rewardLines[(ending, result)] = line;
+        return line;
+    }
 }

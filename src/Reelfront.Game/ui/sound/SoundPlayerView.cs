@@ -17,6 +17,7 @@ public sealed class SoundPlayerView : Component
     private readonly HashSet<string> _soundsStartedCurrentFrame = new(StringComparer.Ordinal);
     private readonly HashSet<string> _notOverlappingPlayingSoundNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Queue<AudioSource>> _loopingSounds = new(StringComparer.Ordinal);
+    private readonly Stack<OneShotEnd> _freeOneShotEnds = new();
     private SubscriptionsTracker? _subscriptions;
     private CancellationTokenSource? _ctsLoadAndPlaySound;
     private CancellationTokenSource? _ctsPlaySingleSound;
@@ -116,7 +117,7 @@ public sealed class SoundPlayerView : Component
         if (loop)
             PlayLoopedSound(soundId, source, clip);
         else
-            PlaySingleSound(source, clip).Forget(nameof(SoundPlayerView));
+            PlaySingleSound(source, clip);
     }
 
     private bool ShouldPlaySound(bool overlap, string clipName) =>
@@ -131,19 +132,73 @@ public sealed class SoundPlayerView : Component
         queue.Enqueue(source);
     }
 
-    private async Task PlaySingleSound(AudioSource source, AudioClip clip)
+    private void PlaySingleSound(AudioSource source, AudioClip clip)
     {
         source.PlayOneShot(clip);
-        try
-        {
-            await EngineTasks.Delay(clip.Length, _ctsPlaySingleSound!.Token);
-        }
-        catch (OperationCanceledException)
-        {
+        var end = _freeOneShotEnds.Count > 0 ? _freeOneShotEnds.Pop() : new OneShotEnd(this);
+        end.Start(source, clip, _ctsPlaySingleSound!.Token);
+    }
+
+    private void OneShotEnded(OneShotEnd end, AudioSource source, AudioClip clip, bool cancelled)
+    {
+        _freeOneShotEnds.Push(end);
+        if (cancelled)
             return;
-        }
         _notOverlappingPlayingSoundNames.Remove(clip.Name);
         AudioSourcePool!.Reset(source);
+    }
+
+    /// <summary>
+    /// Waits out one one-shot's clip over the scheduler's pooled wait and frees its source, kept for the next
+    /// one-shot: a sound started on a spin's frame allocates no task.
+    /// </summary>
+    private sealed class OneShotEnd
+    {
+        private readonly SoundPlayerView _owner;
+        private readonly Action _onWaitOver;
+        private AudioSource? _source;
+        private AudioClip? _clip;
+        private System.Runtime.CompilerServices.ConfiguredValueTaskAwaitable.ConfiguredValueTaskAwaiter _wait;
+
+        public OneShotEnd(SoundPlayerView owner)
+        {
+            _owner = owner;
+            _onWaitOver = OnWaitOver;
+        }
+
+        public void Start(AudioSource source, AudioClip clip, CancellationToken cancellation)
+        {
+            _source = source;
+            _clip = clip;
+            // Consumed once, by the awaiter kept here: OnWaitOver reads its result.
+#pragma warning disable CA2012
+            _wait = EngineTasks.WaitDelay(clip.Length, cancellation).ConfigureAwait(false).GetAwaiter();
+#pragma warning restore CA2012
+            // A wait already over (cancelled before it began) ends here, on the frame's thread.
+            if (_wait.IsCompleted)
+                OnWaitOver();
+            else
+                _wait.UnsafeOnCompleted(_onWaitOver);
+        }
+
+        private void OnWaitOver()
+        {
+            var source = _source!;
+            var clip = _clip!;
+            _source = null;
+            _clip = null;
+            var cancelled = false;
+            try
+            {
+                // Reading the result hands the waiter back to the scheduler's pool.
+                _wait.GetResult();
+            }
+            catch (OperationCanceledException)
+            {
+                cancelled = true;
+            }
+            _owner.OneShotEnded(this, source, clip, cancelled);
+        }
     }
 
     private void StopLoopingSound(string soundId)

@@ -78,6 +78,33 @@ public class SoundPlayerTests
         Assert.Equal(1, Busy(view));
     }
 
+    /// <summary>Three one-shots started a frame apart, twice over: each frees its own source when its clip is over, so the second round reuses the first's.</summary>
+    [Fact]
+    public void Overlapping_one_shots_each_free_their_own_source_when_their_clip_is_over()
+    {
+        var (host, view) = Rig();
+        using var _ = host;
+
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                Play(host);
+                host.Tick();
+            }
+            Assert.Equal(3, Busy(view));
+            var busy = new List<int>();
+            for (var frame = 0; frame < 40; frame++)
+            {
+                host.Tick();
+                if (busy.Count == 0 || busy[^1] != Busy(view))
+                    busy.Add(Busy(view));
+            }
+            Assert.Equal([3, 2, 1, 0], busy);
+        }
+        Assert.Equal(3, view.AudioSourcePool!.Count);
+    }
+
     [Fact]
     public void A_positive_delay_plays_after_that_much_frame_time_and_none_plays_at_once()
     {

@@ -1,0 +1,72 @@
+using System.Buffers;
+using System.Text.Json;
+using Reelfront.Game.Data.Player;
+
+namespace Reelfront.Game.Tests.Data;
+
+/// <summary>
+/// The frame hands snapshots to the writer thread and fills the one it gets back at once: the newest one handed over
+/// must reach the file, and a snapshot must never come back to the frame while the thread still reads it.
+/// </summary>
+public sealed class PlayerFileWriterTests
+{
+    /// <summary>
+    /// Bursts of hand-overs, each snapshot holding its own number; the write reads the snapshot twice around a pause, so
+    /// one refilled under it reads differently. After each burst the writer must report the last number written, and
+    /// after the close the last one handed over.
+    /// </summary>
+    [Fact]
+    public async Task The_newest_snapshot_is_written_and_none_is_refilled_while_it_is_written()
+    {
+        long lastWritten = 0;
+        var refilledWhileWritten = 0;
+        var buffer = new ArrayBufferWriter<byte>(64);
+        using var json = new Utf8JsonWriter(buffer);
+        long NumberIn(PlayerDataSnapshot snapshot)
+        {
+            buffer.ResetWrittenCount();
+            json.Reset();
+            snapshot.WriteTo(json);
+            json.Flush();
+            return long.Parse(buffer.WrittenSpan, provider: null);
+        }
+        PlayerDataSnapshot? beingWritten = null;
+        var writer = new PlayerFileWriter(snapshot =>
+        {
+            Volatile.Write(ref beingWritten, snapshot);
+            var before = NumberIn(snapshot);
+            Thread.SpinWait(500);
+            if (NumberIn(snapshot) != before || snapshot.HandOverNumber != before)
+                Interlocked.Increment(ref refilledWhileWritten);
+            Volatile.Write(ref lastWritten, before);
+            Volatile.Write(ref beingWritten, null);
+            return null;
+        });
+
+        var snapshot = new PlayerDataSnapshot();
+        long handedOver = 0;
+        void HandOverBurst(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                snapshot.Take(++handedOver);
+                snapshot = writer.HandOver(snapshot);
+                if (ReferenceEquals(snapshot, Volatile.Read(ref beingWritten)))
+                    Interlocked.Increment(ref refilledWhileWritten);
+                // Frames a little apart, so hand-overs also come while the thread writes.
+                Thread.SpinWait(1000 * (i % 20));
+            }
+        }
+        for (var round = 0; round < 60; round++)
+        {
+            HandOverBurst(1 + round * 7 % 300);
+            Assert.True(await writer.WhenWritten());
+            Assert.Equal(handedOver, Volatile.Read(ref lastWritten));
+        }
+        HandOverBurst(25);
+        Assert.True(writer.Close(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(handedOver, Volatile.Read(ref lastWritten));
+        Assert.Equal(0, Volatile.Read(ref refilledWhileWritten));
+    }
+}
