@@ -92,10 +92,12 @@ for ((run = 1; run <= runs; run++)); do
   before=$(recoverable)
   note=""
   receipt=""
+  # A damaged player file needs one: a run killed before its first save, after a planted file was taken away, leaves
+  # only the backup.
   case $((RANDOM % 9)) in
     0) ;;
-    1) if [ "$(progress_of "$backup")" != damaged ]; then before=$(progress_of "$backup"); echo '{}' > "$main"; note="player file {}"; damaged=$((damaged + 1)); fi ;;
-    2) if [ "$(progress_of "$backup")" != damaged ]; then before=$(progress_of "$backup"); sed -i '0,/"Wallet": {/s//"Wallet": null, "WalletWas": {/' "$main"; note="player file with a null wallet"; damaged=$((damaged + 1)); fi ;;
+    1) if [ -f "$main" ] && [ "$(progress_of "$backup")" != damaged ]; then before=$(progress_of "$backup"); echo '{}' > "$main"; note="player file {}"; damaged=$((damaged + 1)); fi ;;
+    2) if [ -f "$main" ] && [ "$(progress_of "$backup")" != damaged ]; then before=$(progress_of "$backup"); sed -i '0,/"Wallet": {/s//"Wallet": null, "WalletWas": {/' "$main"; note="player file with a null wallet"; damaged=$((damaged + 1)); fi ;;
     3|4)
       file=${files[$((RANDOM % ${#files[@]}))]}
       kinds=(fifo zero out dangling)
