@@ -91,6 +91,23 @@ public sealed class LobbyRewardsClaimTests : IDisposable
     }
 
     [Fact]
+    public void The_animation_ends_in_turn_among_waits_begun_before_and_after_it_that_end_on_the_same_frame()
+    {
+        var seconds = LobbyRewardsClaimController.CoinsClaimAnimationSeconds;
+        Grant(RewardType.Coins, 10);
+        RecordWhenOver(Reelfront.Engine.Tasks.EngineTasks.Delay(seconds), "Delay before");
+        OpenAndClose<SettingsWindow>();
+        RecordWhenOver(Reelfront.Engine.Tasks.EngineTasks.Delay(seconds), "Delay after");
+
+        Assert.True(_host.TickUntil(() => _events.Contains("Delay after"), 200));
+
+        Assert.Equal(["Delay before", "Finished", "Delay after"], _events[^3..]);
+    }
+
+    private void RecordWhenOver(Task delay, string line) =>
+        delay.ContinueWith(_ => _events.Add(line), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
+    [Fact]
     public void A_claim_without_coins_finishes_at_once()
     {
         Grant(RewardType.Spins, 2);
