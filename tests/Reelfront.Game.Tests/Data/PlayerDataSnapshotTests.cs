@@ -101,4 +101,58 @@ public class PlayerDataSnapshotTests
 
         Assert.Equal(SerializerText(new ModelOfOtherShapes()), TextOf(snapshot));
     }
+
+    private struct Stamped : IJsonOnSerializing
+    {
+        public int Seen;
+        public int Written;
+
+        public void OnSerializing() => Written = Seen * 2;
+    }
+
+    private sealed class Node
+    {
+        public int Value;
+        public Node? Next;
+    }
+
+    // The members never set stay null: the snapshot writes a missing object and text as the serializer does.
+#pragma warning disable CS0649
+    private sealed class Level6 { public Stamped Stamp = new() { Seen = 6 }; public Node? Tail = new() { Value = 1, Next = new() { Value = 2 } }; }
+
+    private sealed class Level5 { public Level6 Down = new(); public string? Gone; }
+
+    private sealed class Level4 { public Level5 Down = new(); public Level5? Missing; }
+
+    private sealed class Level3 { public Level4 Down = new(); }
+
+    private sealed class Level2 { public Level3 Down = new(); public Stamped Stamp = new() { Seen = 2 }; }
+
+    private sealed class Level1 { public Level2 Down = new(); public Node? Nothing; }
+#pragma warning restore CS0649
+
+    [Fact]
+    public void Nested_objects_are_taken_down_as_the_serializer_writes_them_at_any_depth_held_in_themselves_or_missing()
+    {
+        var model = new Level1();
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(model);
+
+        Assert.Equal(SerializerText(new Level1()), TextOf(snapshot));
+    }
+
+    [Fact]
+    public void A_tree_that_nests_past_the_depth_limit_is_refused()
+    {
+        var head = new Node();
+        for (var node = head; ; node = node.Next)
+        {
+            if (++head.Value == 200)
+                break;
+            node.Next = new Node();
+        }
+
+        Assert.Throws<JsonException>(() => new PlayerDataSnapshot().Take(head));
+    }
 }

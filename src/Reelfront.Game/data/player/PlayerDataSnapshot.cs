@@ -164,7 +164,10 @@ public sealed class PlayerDataSnapshot
                 var objectRecorder = new ObjectRecorder<T>(OnSerializingOf(info));
                 Known[typeof(T)] = objectRecorder;
                 RecorderOf<T>.Value = objectRecorder;
-                objectRecorder.Members = CompileMembers<T>([.. info.Properties.Select(MemberOf<T>)]);
+                Member[] members = [.. info.Properties.Select(MemberOf<T>)];
+                objectRecorder.Members = CompileMembers<T>(members);
+                // Only now may an owner's members take this type's in: until here a member of its own type is still being built.
+                objectRecorder.Described = members;
                 return objectRecorder;
             }
 
@@ -246,9 +249,10 @@ public sealed class PlayerDataSnapshot
 
         /// <summary>
         /// One method that takes down every member of <typeparamref name="TOwner"/> in order: each field read
-        /// directly, its name added, and a number, a flag or a text added on the spot; other values go to their
-        /// own recorder. A member with a condition (left out while null) is asked as the serializer asks it; only
-        /// members and owners of reference types come with one, so asking boxes nothing.
+        /// directly, its name added, and a number, a flag or a text added on the spot; an object's members are taken
+        /// in the same method, as its recorder would take them, and other values go to their own recorder. A member
+        /// with a condition (left out while null) is asked as the serializer asks it; only members and owners of
+        /// reference types come with one, so asking boxes nothing.
         /// </summary>
         private static Action<PlayerDataSnapshot, TOwner, int> CompileMembers<TOwner>(Member[] members)
         {
@@ -256,12 +260,22 @@ public sealed class PlayerDataSnapshot
             var owner = Expression.Parameter(typeof(TOwner), "owner");
             var depth = Expression.Parameter(typeof(int), "depth");
             var body = new List<Expression>();
+            AddMembers(body, snapshot, owner, depth, members, [typeof(TOwner)]);
+            body.Add(Expression.Empty());
+            return Expression.Lambda<Action<PlayerDataSnapshot, TOwner, int>>(Expression.Block(body), snapshot, owner, depth).Compile();
+        }
+
+        // Objects are taken in their owner's method this many levels down at most; deeper ones through their recorder.
+        private const int InlinedLevels = 6;
+
+        private static void AddMembers(List<Expression> body, ParameterExpression snapshot, Expression owner, Expression depth, Member[] members, List<Type> inlining)
+        {
             foreach (var member in members)
             {
                 var value = Expression.Variable(member.Field.FieldType, member.Field.Name);
                 var record = Expression.Block(
                     Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Name), Expression.Constant((long)member.Name)),
-                    RecordValue(snapshot, value, depth, member));
+                    RecordValue(snapshot, value, depth, member, inlining));
                 Expression written = member.ShouldWrite is null
                     ? record
                     : Expression.IfThen(
@@ -270,13 +284,14 @@ public sealed class PlayerDataSnapshot
                         record);
                 body.Add(Expression.Block([value], Expression.Assign(value, Expression.Field(owner, member.Field)), written));
             }
-            body.Add(Expression.Empty());
-            return Expression.Lambda<Action<PlayerDataSnapshot, TOwner, int>>(Expression.Block(body), snapshot, owner, depth).Compile();
         }
 
         private static readonly MethodInfo AddBits = typeof(PlayerDataSnapshot).GetMethod(nameof(Add), BindingFlags.NonPublic | BindingFlags.Instance, [typeof(Kind), typeof(long)])!;
 
-        private static Expression RecordValue(ParameterExpression snapshot, ParameterExpression value, ParameterExpression depth, Member member)
+        private static Expression AddKind(ParameterExpression snapshot, Kind kind) =>
+            Expression.Call(snapshot, AddBits, Expression.Constant(kind), Expression.Constant(0L));
+
+        private static Expression RecordValue(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member member, List<Type> inlining)
         {
             var type = value.Type;
             string? inline = type == typeof(int) ? nameof(RecordInt)
@@ -291,9 +306,40 @@ public sealed class PlayerDataSnapshot
                 return Expression.Call(typeof(Recorders).GetMethod(inline, BindingFlags.NonPublic | BindingFlags.Static)!, snapshot, value);
             if (type.IsEnum && member.Recorder.GetType().IsGenericType && member.Recorder.GetType().GetGenericTypeDefinition() == typeof(IntEnumRecorder<>))
                 return Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(Expression.Convert(value, typeof(int)), typeof(long)));
+            if (member.Recorder is IObjectRecorder { Described: { } described } objectRecorder
+                && inlining.Count < InlinedLevels && !inlining.Contains(type))
+                return RecordObject(snapshot, value, depth, described, objectRecorder.HasHook, inlining);
             var recorder = Expression.Field(null, typeof(RecorderOf<>).MakeGenericType(type).GetField(nameof(RecorderOf<int>.Value))!);
             return Expression.Call(recorder, recorder.Type.GetMethod(nameof(Recorder<int>.Record))!, snapshot, value, depth);
         }
+
+        // What ObjectRecorder.Record does, in the owner's method.
+        private static Expression RecordObject(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member[] members, bool hasHook, List<Type> inlining)
+        {
+            var type = value.Type;
+            var inner = new List<Expression>
+            {
+                Expression.IfThen(Expression.GreaterThanOrEqual(depth, Expression.Constant(MaxDepth)),
+                    Expression.Call(typeof(Recorders).GetMethod(nameof(ThrowTooDeep), BindingFlags.NonPublic | BindingFlags.Static)!)),
+            };
+            // A struct's hook runs on the copy read from its owner, as the serializer's does.
+            if (hasHook)
+                inner.Add(Expression.Call(typeof(Recorders).GetMethod(nameof(CallOnSerializing), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type), value));
+            inner.Add(AddKind(snapshot, Kind.StartObject));
+            var memberDepth = Expression.Variable(typeof(int), "depth");
+            inner.Add(Expression.Assign(memberDepth, Expression.Increment(depth)));
+            inlining.Add(type);
+            AddMembers(inner, snapshot, value, memberDepth, members, inlining);
+            inlining.RemoveAt(inlining.Count - 1);
+            inner.Add(AddKind(snapshot, Kind.EndObject));
+            Expression taken = Expression.Block([memberDepth], inner);
+            return type.IsValueType
+                ? taken
+                : Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKind(snapshot, Kind.Null), taken);
+        }
+
+        private static void ThrowTooDeep() =>
+            throw new JsonException($"The player data nests deeper than {MaxDepth} levels (a model that holds itself?).");
 
         private static void RecordInt(PlayerDataSnapshot snapshot, int value) => snapshot.Add(Kind.Int, value);
 
@@ -331,9 +377,21 @@ public sealed class PlayerDataSnapshot
             public abstract void Record(PlayerDataSnapshot snapshot, T value, int depth);
         }
 
-        private sealed class ObjectRecorder<T>(RefAction<T>? onSerializing) : Recorder<T>
+        private interface IObjectRecorder
+        {
+            /// <summary>Its members, once all of them are built.</summary>
+            Member[]? Described { get; }
+
+            bool HasHook { get; }
+        }
+
+        private sealed class ObjectRecorder<T>(RefAction<T>? onSerializing) : Recorder<T>, IObjectRecorder
         {
             public Action<PlayerDataSnapshot, T, int> Members = static (_, _, _) => { };
+
+            public Member[]? Described { get; set; }
+
+            public bool HasHook => onSerializing is not null;
 
             public override void Record(PlayerDataSnapshot snapshot, T value, int depth)
             {
@@ -343,7 +401,7 @@ public sealed class PlayerDataSnapshot
                     return;
                 }
                 if (depth >= MaxDepth)
-                    throw new JsonException($"The player data nests deeper than {MaxDepth} levels (a model that holds itself?).");
+                    ThrowTooDeep();
                 // A struct's hook runs on the copy read from its owner, as the serializer's does.
                 onSerializing?.Invoke(ref value);
                 snapshot.Add(Kind.StartObject);
