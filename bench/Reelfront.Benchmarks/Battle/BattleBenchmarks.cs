@@ -123,6 +123,9 @@ public class WholeBattleBenchmarks
     private HeadlessGame? _game;
     private TempFolder? _folder;
 
+    /// <summary>The game an iteration's setup booted.</summary>
+    internal HeadlessGame? Game => _game;
+
     /// <summary>How much of a battle a smoke run plays: enough to prove it runs.</summary>
     private const double SmokeBattleSeconds = 5;
 
