@@ -11,8 +11,10 @@ namespace Reelfront.Benchmarks.Battle;
 /// Splits the whole mid-game battle's wall time (or the first battle's, with --first) into its parts, over a number
 /// of battles in one process, each on a fresh boot as the benchmark has them: the spin that starts the battle (the
 /// player's call, which makes the crowd), the battle's first frame, its first second, the frames after, its end frame
-/// and the bench player's own calls. Prints each battle's whole time (the JIT's warm-up shows as the first ones run
-/// slower) and each part's median. Not a BenchmarkDotNet suite: a rough look at where the time goes.
+/// and the bench player's own calls. Prints each battle's whole time and the methods compiled meanwhile (the JIT's
+/// warm-up shows as the first ones run slower) and each part's median. Not a BenchmarkDotNet suite: a rough look at
+/// where the time goes. The JIT runs with this process's settings: DOTNET_TieredPGO=0 gives it the game's
+/// (see <see cref="GameJitJobAttribute"/>).
 /// </summary>
 public static class BattleSplitMode
 {
@@ -28,11 +30,13 @@ public static class BattleSplitMode
         var split = new List<double[]>();
         for (var round = 0; round < rounds; round++)
         {
+            var jittedBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
             var bench = new WholeBattleBenchmarks();
             if (midGame)
                 bench.BootMidGame();
             else
                 bench.Boot();
+            var jittedBooting = System.Runtime.JitInfo.GetCompiledMethodCount();
             try
             {
                 split.Add(PlayOne(bench.Game!, tapCards: midGame));
@@ -41,7 +45,8 @@ public static class BattleSplitMode
             {
                 bench.Shutdown();
             }
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "battle {0}: {1:0.0} ms", round + 1, split[^1][^1]));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "battle {0}: {1:0.0} ms; methods compiled: {2} booting, {3} in the battle",
+                round + 1, split[^1][^1], jittedBooting - jittedBefore, System.Runtime.JitInfo.GetCompiledMethodCount() - jittedBooting));
         }
         for (var i = 0; i < Parts.Length; i++)
         {
