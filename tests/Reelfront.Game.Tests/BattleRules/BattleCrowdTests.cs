@@ -33,4 +33,16 @@ public sealed class BattleCrowdTests
         Assert.Equal(playerB + opponentB, crowd.Shots);
         Assert.Equal(playerA + playerB + playerC + opponentA + opponentB + opponentC, crowd.Units);
     }
+
+    [Fact]
+    public void Sends_that_together_pass_an_ints_range_make_room_for_the_most_of_a_kind()
+    {
+        var huge = new EnemySpawnSubWaveEvent(new UnitTypeCollection<int>(int.MaxValue, int.MaxValue, 0));
+        var timeline = new EnemySpawnTimeline([new EnemySpawnTimelineEvent(1f, huge), new EnemySpawnTimelineEvent(2f, huge)]);
+
+        var crowd = BattleCrowd.Of(timeline, UnitTypes.Type1);
+
+        Assert.Equal((Most, Most, 0), (crowd.Opponent[UnitType.TypeA], crowd.Opponent[UnitType.TypeB], crowd.Opponent[UnitType.TypeC]));
+        Assert.Equal(Each + 2 * Most, crowd.Units);
+    }
 }

@@ -26,13 +26,14 @@ public readonly record struct BattleCrowd(UnitTypeCollection<int> Player, UnitTy
 
     public static BattleCrowd Of(EnemySpawnTimeline timeline, UnitTypes unlocked)
     {
-        var sent = new int[UnitTypeUtils.UnitTypeValues.Count];
+        // Added up wide: a broken list's sends may together pass an int's range.
+        var sent = new long[UnitTypeUtils.UnitTypeValues.Count];
         foreach (var entry in timeline.OrderedEvents)
             if (entry.SpawnEvent is EnemySpawnSubWaveEvent subWave)
                 foreach (var unitType in UnitTypeUtils.UnitTypeValues)
                     sent[(int)unitType] += Math.Max(0, subWave.SubWaveUnitsCount[unitType]);
         int PlayerOf(UnitType unitType) => UnitTypeUtils.Contains(unlocked, unitType) ? UnitsPerKind : 0;
-        int OpponentOf(UnitType unitType) => Math.Min(sent[(int)unitType], MostUnitsPerKind);
+        int OpponentOf(UnitType unitType) => (int)Math.Min(sent[(int)unitType], MostUnitsPerKind);
         return new BattleCrowd(
             new UnitTypeCollection<int>(PlayerOf(UnitType.TypeA), PlayerOf(UnitType.TypeB), PlayerOf(UnitType.TypeC)),
             new UnitTypeCollection<int>(OpponentOf(UnitType.TypeA), OpponentOf(UnitType.TypeB), OpponentOf(UnitType.TypeC)));
