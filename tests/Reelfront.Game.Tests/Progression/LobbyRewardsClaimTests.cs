@@ -104,6 +104,32 @@ public sealed class LobbyRewardsClaimTests : IDisposable
         Assert.Equal(["Delay before", "Finished", "Delay after"], _events[^3..]);
     }
 
+    [Fact]
+    public void Claims_that_overlap_each_pay_once_and_each_finish_after_their_own_roll()
+    {
+        var coins = Player.Wallet.Coins;
+        Grant(RewardType.Coins, 10);
+        Grant(RewardType.Spins, 1);
+        OpenAndClose<SettingsWindow>();
+        _host.Tick(60); // 1 s into the first roll of 1.8 s
+
+        Grant(RewardType.Coins, 30);
+        OpenAndClose<SettingsWindow>();
+
+        Assert.Equal(coins + 40, Player.Wallet.Coins);
+        Assert.Empty(Pending);
+        _host.Tick(45);
+        Assert.DoesNotContain("Finished", _events);
+        _host.Tick(5);
+        Assert.Single(_events, "Finished");
+        _host.Tick(55);
+        Assert.Single(_events, "Finished");
+        _host.Tick(5);
+        Assert.Equal(
+            ["Received Coins 10", "Received Spins 1", "Received Coins 30", "Finished", "Finished"],
+            _events.Where(e => e.StartsWith("Received", StringComparison.Ordinal) || e == "Finished"));
+    }
+
     private void RecordWhenOver(Task delay, string line) =>
         delay.ContinueWith(_ => _events.Add(line), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
