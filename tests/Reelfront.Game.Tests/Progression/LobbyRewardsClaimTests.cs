@@ -130,6 +130,33 @@ public sealed class LobbyRewardsClaimTests : IDisposable
             _events.Where(e => e.StartsWith("Received", StringComparison.Ordinal) || e == "Finished"));
     }
 
+    [Fact]
+    public void A_claim_made_by_a_handler_of_a_claim_pays_each_reward_once()
+    {
+        // A handler of the first claim's coins asks for a claim: it takes the spins the first had grouped but not paid.
+        var inner = false;
+        using var nested = _host.Hub.Subscribe<ReceivedLobbyRewardEvent>(e =>
+        {
+            if (inner)
+                return;
+            inner = true;
+            Grant(RewardType.Coins, 20);
+            _host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
+        });
+        var coins = Player.Wallet.Coins;
+        var spins = Player.Spins.Amount;
+        Grant(RewardType.Coins, 10);
+        Grant(RewardType.Spins, 1);
+
+        OpenAndClose<SettingsWindow>();
+
+        Assert.Equal(coins + 30, Player.Wallet.Coins);
+        Assert.Equal(spins + 1, Player.Spins.Amount);
+        Assert.Empty(Pending);
+        Assert.Single(_events, "Claimed 1");
+        Assert.True(_host.TickUntil(() => _events.Count(e => e == "Finished") == 2, 200));
+    }
+
     private void RecordWhenOver(Task delay, string line) =>
         delay.ContinueWith(_ => _events.Add(line), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 

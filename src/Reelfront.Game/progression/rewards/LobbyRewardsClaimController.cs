@@ -101,6 +101,9 @@ public sealed class LobbyRewardsClaimController : BaseController
         {
             var group = groups[i];
             var type = group.Type;
+            // A handler of an earlier group's events may have claimed this group's rewards in a claim of its own.
+            if (!KeepStillPending(player.Rewards, group))
+                continue;
             Log.Info($"{LogPrefix}claiming {type} {group.Total}");
             if (!TryCredit(player, type, group.Total))
             {
@@ -117,6 +120,22 @@ public sealed class LobbyRewardsClaimController : BaseController
             creditedCoins |= type == RewardType.Coins;
         }
         return creditedCoins;
+    }
+
+    /// <summary>Drops the group's rewards that are no longer pending and totals the rest; false when none is left.</summary>
+    private static bool KeepStillPending(RewardsModel rewards, RewardGroup group)
+    {
+        var pending = rewards.PendingRewards.Dict;
+        var ids = group.Ids;
+        group.Total = 0;
+        for (var i = ids.Count - 1; i >= 0; i--)
+        {
+            if (pending.TryGetValue(ids[i], out var reward))
+                group.Total = checked(group.Total + reward.Amount);
+            else
+                ids.RemoveAt(i);
+        }
+        return ids.Count > 0;
     }
 
     private static bool TryCredit(PlayerDataModel player, RewardType type, ulong total)
