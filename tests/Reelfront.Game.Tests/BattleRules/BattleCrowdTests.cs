@@ -8,7 +8,7 @@ namespace Reelfront.Game.Tests.BattleRules;
 public sealed class BattleCrowdTests
 {
     private const int Lone = BattleCrowd.PlayerUnitsOfALoneKind;
-    private const int A = 40, B = 36, C = 20;
+    private const int A = 40, B = 44, C = 20;
     private const int Most = BattleCrowd.MostUnitsPerKind;
 
     [Theory]

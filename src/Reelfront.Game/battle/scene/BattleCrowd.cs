@@ -15,15 +15,15 @@ public readonly record struct BattleCrowd(UnitTypeCollection<int> Player, UnitTy
 {
     /// <summary>
     /// Units of each kind the player keeps on the field at once, fallen ones included, in a long fight with several
-    /// kinds unlocked. Balance runs of every era reached 35, 30 and 13; the strongest kind costs the most.
+    /// kinds unlocked. Balance runs of every era (1,400 fights) reached 35, 42 and 16.
     /// </summary>
-    public static readonly UnitTypeCollection<int> PlayerUnitsPerKind = new(40, 36, 20);
+    public static readonly UnitTypeCollection<int> PlayerUnitsPerKind = new(40, 44, 20);
 
     /// <summary>
     /// Units of the player's one kind on the field at once, fallen ones included, while it is the only one unlocked:
-    /// every unit the spins and cards give is of that kind. Balance runs of the first eras reached 46.
+    /// every unit the spins and cards give is of that kind. Balance runs of the first eras reached 50.
     /// </summary>
-    public const int PlayerUnitsOfALoneKind = 56;
+    public const int PlayerUnitsOfALoneKind = 60;
 
     /// <summary>However many of a kind the timeline sends over a battle, no more than this are made up front.</summary>
     public const int MostUnitsPerKind = 32;
