@@ -74,6 +74,7 @@ public static class RaylibHost
             recentShareDrawn[loop.Time.FrameCount % recentShareDrawn.Length] = renderer.ShareDrawnLastFrame;
             recentSent[loop.Time.FrameCount % recentSent.Length] = renderer.BatchesSentLastFrame;
             window.ShowOnceDrawn();
+            renderer.PrepareFrameCopies();
         }
 
         app.Stop();
