@@ -16,6 +16,9 @@ public static class RaylibHost
     /// <summary>Longest frame step: a stall (a dragged window, a debugger) must not fling the game forward.</summary>
     public const float MaximumFrameStep = 1f / 3f;
 
+    /// <summary>The share of a frame's time a frame may take and still count as light (see <see cref="RaylibRenderer.PrepareFrameCopies"/>).</summary>
+    private const double LightFrameShare = 0.25;
+
     /// <summary>
     /// Runs <paramref name="app"/> until the window closes, the frame count is reached or <paramref name="stop"/>
     /// fires (Ctrl+C); returns the exit code. <paramref name="probe"/> is a display check the caller started early
@@ -74,7 +77,10 @@ public static class RaylibHost
             recentShareDrawn[loop.Time.FrameCount % recentShareDrawn.Length] = renderer.ShareDrawnLastFrame;
             recentSent[loop.Time.FrameCount % recentSent.Length] = renderer.BatchesSentLastFrame;
             window.ShowOnceDrawn();
-            renderer.PrepareFrameCopies();
+            // Getting the blit ready takes a software OpenGL longer than a frame: it waits for a light frame, which
+            // the loading's are not (or at most a second).
+            if (loop.Stats.UpdateMilliseconds + loop.Stats.DrawMilliseconds < LightFrameShare * 1000.0 / targetFps || loop.Time.FrameCount >= targetFps)
+                renderer.PrepareFrameCopies();
         }
 
         app.Stop();

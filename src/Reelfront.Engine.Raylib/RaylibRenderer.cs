@@ -144,9 +144,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public float ShareDrawnLastFrame { get; private set; }
 
     /// <summary>
-    /// Gets the blit that copies each frame to the window ready, once a frame has been shown: a software OpenGL makes
-    /// its shaders on its first use, for longer than a frame takes, which would hold back the first frame. It copies
-    /// one pixel into the window's back buffer, which the next frame covers whole.
+    /// Gets the blit that copies each frame to the window ready: a software OpenGL makes its shaders on its first use,
+    /// for longer than a frame takes, which would hold back the first frame and the loading's. Until then each frame goes
+    /// to the window as a quad, pixel for pixel the same. Call it once a frame has been shown; it copies one pixel into
+    /// the window's back buffer, which the next frame covers whole.
     /// </summary>
     public void PrepareFrameCopies()
     {
