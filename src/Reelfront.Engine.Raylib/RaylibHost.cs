@@ -55,6 +55,7 @@ public static class RaylibHost
         var recentShareDrawn = new float[600];
         var recentSent = new int[600];
         var targetFps = loop.Time.TargetFrameRate;
+        var lightFramesInARow = 0;
         RL.SetTargetFPS(targetFps);
         app.Start(loop, options);
 
@@ -77,9 +78,12 @@ public static class RaylibHost
             recentShareDrawn[loop.Time.FrameCount % recentShareDrawn.Length] = renderer.ShareDrawnLastFrame;
             recentSent[loop.Time.FrameCount % recentSent.Length] = renderer.BatchesSentLastFrame;
             window.ShowOnceDrawn();
-            // Getting the blit ready takes a software OpenGL longer than a frame: it waits for a light frame, which
-            // the loading's are not (or at most a second).
-            if (loop.Stats.UpdateMilliseconds + loop.Stats.DrawMilliseconds < LightFrameShare * 1000.0 / targetFps || loop.Time.FrameCount >= targetFps)
+            // Getting the blit ready takes a software OpenGL longer than a frame: it waits until the start-up has
+            // settled, half a second of light frames in a row (the loading's frames are not all light), or at most
+            // five seconds.
+            var light = loop.Stats.UpdateMilliseconds + loop.Stats.DrawMilliseconds < LightFrameShare * 1000.0 / targetFps;
+            lightFramesInARow = light ? lightFramesInARow + 1 : 0;
+            if (lightFramesInARow >= targetFps / 2 || loop.Time.FrameCount >= 5 * targetFps)
                 renderer.PrepareFrameCopies();
         }
 
