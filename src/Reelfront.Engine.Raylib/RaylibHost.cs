@@ -16,9 +16,6 @@ public static class RaylibHost
     /// <summary>Longest frame step: a stall (a dragged window, a debugger) must not fling the game forward.</summary>
     public const float MaximumFrameStep = 1f / 3f;
 
-    /// <summary>The share of a frame's time a frame may take and still count as light (see <see cref="RaylibRenderer.PrepareFrameCopies"/>).</summary>
-    private const double LightFrameShare = 0.25;
-
     /// <summary>
     /// Runs <paramref name="app"/> until the window closes, the frame count is reached or <paramref name="stop"/>
     /// fires (Ctrl+C); returns the exit code. <paramref name="probe"/> is a display check the caller started early
@@ -55,7 +52,7 @@ public static class RaylibHost
         var recentShareDrawn = new float[600];
         var recentSent = new int[600];
         var targetFps = loop.Time.TargetFrameRate;
-        var lightFramesInARow = 0;
+        var settling = new StartupSettling();
         RL.SetTargetFPS(targetFps);
         app.Start(loop, options);
 
@@ -79,11 +76,8 @@ public static class RaylibHost
             recentSent[loop.Time.FrameCount % recentSent.Length] = renderer.BatchesSentLastFrame;
             window.ShowOnceDrawn();
             // Getting the blit ready takes a software OpenGL longer than a frame: it waits until the start-up has
-            // settled, half a second of light frames in a row (the loading's frames are not all light), or at most
-            // five seconds.
-            var light = loop.Stats.UpdateMilliseconds + loop.Stats.DrawMilliseconds < LightFrameShare * 1000.0 / targetFps;
-            lightFramesInARow = light ? lightFramesInARow + 1 : 0;
-            if (lightFramesInARow >= targetFps / 2 || loop.Time.FrameCount >= 5 * targetFps)
+            // settled (the loading's frames are not all light).
+            if (settling.Observe(loop.Stats.UpdateMilliseconds + loop.Stats.DrawMilliseconds, targetFps, RL.GetTime()))
                 renderer.PrepareFrameCopies();
         }
 
