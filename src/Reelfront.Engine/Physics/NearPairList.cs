@@ -19,6 +19,9 @@ internal sealed class NearPairList
     /// <summary>Rows stop here, so shapes beyond share the outermost rows instead of overflowing.</summary>
     private const int FarthestRow = 1 << 24;
 
+    /// <summary>Up to this many shapes every pair is tested: cheaper than sorting so few into rows.</summary>
+    private const int AllPairsUpTo = 32;
+
     /// <summary>Rounding in a window's ends, which are worked out rather than read from the shapes.</summary>
     private const float WindowSlack = 1e-5f;
 
@@ -82,6 +85,11 @@ internal sealed class NearPairList
     /// <summary>Lists the touching pairs of the shapes given since <see cref="Reset"/>.</summary>
     public void Build()
     {
+        if (_count <= AllPairsUpTo)
+        {
+            ListAllPairs();
+            return;
+        }
         PickUsualRadius();
         _pairCount = 0;
         SortIntoRows();
@@ -89,6 +97,30 @@ internal sealed class NearPairList
             PairForward(place);
         PairLarge();
         ListByEarlier();
+    }
+
+    /// <summary>Every pair tested in turn, earlier then later, which is already the order the list keeps.</summary>
+    private void ListAllPairs()
+    {
+        var count = 0;
+        for (var first = 0; first < _count; first++)
+        {
+            _starts[first] = count;
+            var center = _centers[first];
+            var radius = _radii[first];
+            for (var second = first + 1; second < _count; second++)
+            {
+                var bound = radius + _radii[second];
+                // Written so that a centre that is not a number touches nothing, as in the rows.
+                if (!(Vector2.DistanceSquared(center, _centers[second]) <= bound * bound))
+                    continue;
+                if (count == _later.Length)
+                    GrowPairs(2 * count);
+                _later[count++] = second;
+            }
+        }
+        _starts[_count] = count;
+        _pairCount = count;
     }
 
     /// <summary>The shapes after <paramref name="shape"/> whose circles touch its own, in registration order.</summary>
