@@ -206,12 +206,19 @@ public sealed class Transform
                 colliders[i].NoteMoved();
     }
 
+    /// <summary>
+    /// Marks this transform and every one below it as moved. A child already marked has its whole subtree marked
+    /// since (a transform is worked out again only after its parent), and nothing cached on any of them since (its
+    /// colliders' shapes, the sweep's filing) can be current, so it is not walked again: a unit moved twice a frame,
+    /// or whose pictures nothing reads between its moves, costs one object instead of its subtree.
+    /// </summary>
     private void MarkDirty()
     {
         _dirty = true;
         Version++;
         NoteCollidersMoved();
-        foreach (var child in _children)
-            child.MarkDirty();
+        for (var i = 0; i < _children.Count; i++)
+            if (!_children[i]._dirty)
+                _children[i].MarkDirty();
     }
 }
