@@ -8,8 +8,9 @@ namespace Reelfront.Engine.Physics;
 /// into rows as tall as two of the largest usual ones, and along each row; a shape looks forward along its own row,
 /// and across the rows above it that its circle reaches, only as far as it and the largest usual shape reach, so
 /// every pair is looked at once, however the crowd is spread. The few shapes far larger than the rest (a base among
-/// its units) stay out of the rows and are tested against every shape, so they do not make the rows coarse. Its
-/// arrays are kept between steps: a steady step allocates nothing.
+/// its units) stay out of the rows and are tested against every shape, so they do not make the rows coarse. A step
+/// of a few shapes tests every pair instead, which costs less than the rows' sort. Its arrays are kept between steps:
+/// a steady step allocates nothing.
 /// </summary>
 internal sealed class NearPairList
 {
