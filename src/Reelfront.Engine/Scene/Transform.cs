@@ -24,7 +24,12 @@ public sealed class Transform
     internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; views can cache on it.</summary>
+    /// <summary>
+    /// Bumped on every change of this transform, and on a change of an ancestor while its world matrix is current: an
+    /// ancestor's changes while it is already out of date do not bump it again. A cache keyed on it stays right when
+    /// it reads the world matrix (<see cref="LocalToWorld"/>, <see cref="Position"/>, <see cref="TransformPoint"/>)
+    /// each time it refreshes.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector2 LocalPosition
