@@ -69,4 +69,52 @@ public sealed class PlayerFileWriterTests
         Assert.Equal(handedOver, Volatile.Read(ref lastWritten));
         Assert.Equal(0, Volatile.Read(ref refilledWhileWritten));
     }
+
+    /// <summary>
+    /// A write asked for again comes after everything handed over before it: a snapshot that waited behind the write
+    /// under way is written first and then once more; one handed over after the wish fulfils it alone.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "1 2 again")]
+    [InlineData(false, "1 3")]
+    public async Task A_write_asked_for_again_follows_every_snapshot_handed_over_before_it(bool snapshotBeforeTheWish, string written)
+    {
+        var log = new List<string>();
+        var firstMayEnd = false;
+        var writer = new PlayerFileWriter(
+            snapshot =>
+            {
+                var number = snapshot.HandOverNumber;
+                lock (log)
+                    log.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Assert.True(SpinWait.SpinUntil(() => number > 1 || Volatile.Read(ref firstMayEnd), TimeSpan.FromSeconds(10)));
+                return null;
+            },
+            () =>
+            {
+                lock (log)
+                    log.Add("again");
+                return null;
+            });
+        var snapshot = writer.HandOver(new PlayerDataSnapshot());
+        Assert.True(SpinWait.SpinUntil(() => { lock (log) return log.Count == 1; }, TimeSpan.FromSeconds(10)));
+
+        Task<bool> again;
+        if (snapshotBeforeTheWish)
+        {
+            writer.HandOver(snapshot);
+            again = writer.WriteAgain();
+        }
+        else
+        {
+            again = writer.WriteAgain();
+            writer.HandOver(snapshot);
+        }
+        Volatile.Write(ref firstMayEnd, true);
+
+        Assert.True(await again);
+        Assert.True(await writer.WhenWritten());
+        Assert.True(writer.Close(TimeSpan.FromSeconds(10)));
+        Assert.Equal(written, string.Join(' ', log));
+    }
 }
