@@ -19,13 +19,16 @@ namespace Reelfront.Benchmarks.Slot;
 [IterationCount(300)]
 public class PurchaseFrameBenchmarks
 {
-    private const string Product = "com.reelfront.spins.100";
     private static readonly FieldInfo GrantedTransactions =
         typeof(PurchaseHistoryModel).GetField("_grantedTransactions", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     private Lobby.BootedLobby _lobby = null!;
     private PurchaseReceipts _receipts = null!;
     private int _iteration;
+
+    /// <summary>A store item, and an out-of-spins offer: sold through the same store, configured apart.</summary>
+    [Params("com.reelfront.spins.100", "com.reelfront.spins.pack_small")]
+    public string Product { get; set; } = "";
 
     [GlobalSetup]
     public void Setup() => _lobby = Lobby.BootedLobby.SettledWithSpins();
@@ -42,11 +45,29 @@ public class PurchaseFrameBenchmarks
         IdleFrame();
     }
 
+    // The purchase is made and its grant written before the measured frame, which runs what waited for that write.
+    [IterationSetup(Target = nameof(GrantWrittenFrame))]
+    public void PurchaseWrittenBeforeTheFrame()
+    {
+        ForgetPurchases();
+        var transaction = _receipts.AddPending(Product, 0.99f);
+        GameRegistry.IAPManager.ProcessPurchase(Product, transaction);
+        var written = GameRegistry.DataManager.WhenSaved();
+        if (!SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)))
+            throw new InvalidOperationException("The grant was not written within 10 seconds.");
+        // The purchase's own wait is answered right after this one, by the same writer.
+        SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(2));
+    }
+
     [GlobalCleanup]
     public void Cleanup() => _lobby.Dispose();
 
     [Benchmark(Baseline = true)]
     public void IdleFrame() => _lobby.DrawnFrame();
+
+    /// <summary>The frame after the grant is on disk: the purchase goes on to put it in the backup too.</summary>
+    [Benchmark]
+    public void GrantWrittenFrame() => _lobby.DrawnFrame();
 
     [Benchmark]
     public void PurchaseFrame()

@@ -142,7 +142,7 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
         if (purchase.StoreProductId == productId || purchase.OutOfSpinsProductId == productId)
             return;
         var store = Game.DataManager.SessionData.MappedConfig.Get<StoreConfigData>();
-        if (store is not null && store.AllItems().Any(item => item.ProductID == productId))
+        if (store is not null && store.TryGetItemConfigDataByID(productId, out _))
             purchase.StoreProductId = productId;
         else
             purchase.OutOfSpinsProductId = productId;
