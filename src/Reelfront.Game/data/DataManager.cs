@@ -111,7 +111,8 @@ public sealed class DataManager : IInitializableManager
     /// <summary>
     /// Completes with true once the player file has been written again after every save so far, so the file that held
     /// them is now the backup and both copies hold them: a purchase waits for it after <see cref="WhenSaved"/>. With
-    /// nothing changed since, the writer writes its last text once more and the frame takes nothing down.
+    /// nothing changed since, a write under way does it, else the writer writes its last text once more: the frame
+    /// takes nothing down.
     /// </summary>
     public Task<bool> WhenWrittenAgain()
     {

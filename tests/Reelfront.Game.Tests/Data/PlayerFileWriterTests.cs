@@ -71,23 +71,22 @@ public sealed class PlayerFileWriterTests
     }
 
     /// <summary>
-    /// A write asked for again comes after everything handed over before it: a snapshot that waited behind the write
-    /// under way is written first and then once more; one handed over after the wish fulfils it alone.
+    /// A write asked for again comes after the last write that has ended: a write under way does it (and the wish is
+    /// answered only when that ends); with none, the last text is written once more.
     /// </summary>
     [Theory]
-    [InlineData(true, "1 2 again")]
-    [InlineData(false, "1 3")]
-    public async Task A_write_asked_for_again_follows_every_snapshot_handed_over_before_it(bool snapshotBeforeTheWish, string written)
+    [InlineData(true, "1")]
+    [InlineData(false, "1 again")]
+    public async Task A_write_asked_for_again_follows_the_last_write_that_ended(bool whileAWriteIsUnderWay, string written)
     {
         var log = new List<string>();
-        var firstMayEnd = false;
+        var firstMayEnd = !whileAWriteIsUnderWay;
         var writer = new PlayerFileWriter(
             snapshot =>
             {
-                var number = snapshot.HandOverNumber;
+                Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref firstMayEnd), TimeSpan.FromSeconds(10)));
                 lock (log)
-                    log.Add(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                Assert.True(SpinWait.SpinUntil(() => number > 1 || Volatile.Read(ref firstMayEnd), TimeSpan.FromSeconds(10)));
+                    log.Add(snapshot.HandOverNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 return null;
             },
             () =>
@@ -96,25 +95,18 @@ public sealed class PlayerFileWriterTests
                     log.Add("again");
                 return null;
             });
-        var snapshot = writer.HandOver(new PlayerDataSnapshot());
-        Assert.True(SpinWait.SpinUntil(() => { lock (log) return log.Count == 1; }, TimeSpan.FromSeconds(10)));
+        writer.HandOver(new PlayerDataSnapshot());
+        if (!whileAWriteIsUnderWay)
+            Assert.True(await writer.WhenWritten());
 
-        Task<bool> again;
-        if (snapshotBeforeTheWish)
-        {
-            writer.HandOver(snapshot);
-            again = writer.WriteAgain();
-        }
-        else
-        {
-            again = writer.WriteAgain();
-            writer.HandOver(snapshot);
-        }
+        var again = writer.WriteAgain();
+        if (whileAWriteIsUnderWay)
+            Assert.False(again.IsCompleted);
         Volatile.Write(ref firstMayEnd, true);
 
         Assert.True(await again);
-        Assert.True(await writer.WhenWritten());
         Assert.True(writer.Close(TimeSpan.FromSeconds(10)));
-        Assert.Equal(written, string.Join(' ', log));
+        lock (log)
+            Assert.Equal(written, string.Join(' ', log));
     }
 }

@@ -56,14 +56,19 @@ public sealed class PlayerFileWriter
     }
 
     /// <summary>
-    /// Has the file written once more after everything handed over so far, with no new snapshot: the text last
-    /// written again when nothing newer waits, else the newer snapshot. The file written before then is the backup.
-    /// Completes as <see cref="WhenWritten"/> does.
+    /// Has the file written once more after the last write that has ended, so the file that write left becomes the
+    /// backup: a write under way or waiting does it; with none, the text last written is written again (no new
+    /// snapshot). Completes as <see cref="WhenWritten"/> does.
     /// </summary>
     public Task<bool> WriteAgain()
     {
         if (_writeAgain is null)
             throw new InvalidOperationException("This writer was made without a way to write its last text again.");
+        lock (_gate)
+        {
+            if (_written < _handedOver)
+                return Waiter();
+        }
         Interlocked.Exchange(ref _againAsked, ++_handedOver);
         WakeWriter();
         return WhenWritten();
@@ -83,13 +88,15 @@ public sealed class PlayerFileWriter
     public Task<bool> WhenWritten()
     {
         lock (_gate)
-        {
-            if (_written >= _handedOver)
-                return Task.FromResult(_lastWriteSucceeded);
-            var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-            _waiters.Add((_handedOver, done));
-            return done.Task;
-        }
+            return _written >= _handedOver ? Task.FromResult(_lastWriteSucceeded) : Waiter();
+    }
+
+    // Under the gate: a task that completes once the last hand-over so far is written.
+    private Task<bool> Waiter()
+    {
+        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _waiters.Add((_handedOver, done));
+        return done.Task;
     }
 
     /// <summary>Writes what is still waiting and ends the thread; false when that did not end within <paramref name="timeout"/>.</summary>
@@ -141,8 +148,8 @@ public sealed class PlayerFileWriter
                 failure = _write(snapshot);
                 SetFree(snapshot);
             }
-            // A snapshot handed over after the wish fulfils it; one handed over before it is written once more.
-            if (failure is null && again > (snapshot?.HandOverNumber ?? 0))
+            // Any snapshot fulfils the wish: it was handed over once every write before had ended.
+            if (snapshot is null)
                 failure = _writeAgain!();
             var version = Math.Max(again, snapshot?.HandOverNumber ?? 0);
             lock (_gate)
