@@ -10,7 +10,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// <summary>
 /// The frame a paid purchase is answered on, against an idle lobby frame, in the booted game with its files on disk:
 /// the pending receipt, the grant and the save the receipt waits for. Each iteration starts from a player with a few
-/// purchases and an empty receipt list, as a session's purchases do, so the lists do not grow over the run.
+/// purchases and an empty receipt list, as a session's purchases do, so the lists do not grow over the run. A store
+/// item and an out-of-spins offer are bought; the frame after the grant's write ends is measured apart.
 /// </summary>
 [MemoryDiagnoser]
 // One purchase an iteration, each from the same start; enough warm-up for the code to be fully compiled.
@@ -19,6 +20,9 @@ namespace Reelfront.Benchmarks.Slot;
 [IterationCount(300)]
 public class PurchaseFrameBenchmarks
 {
+    private const string Product = "com.reelfront.spins.100";
+    // Sold through the same store as the store's items, configured apart.
+    private const string OutOfSpinsProduct = "com.reelfront.spins.pack_small";
     private static readonly FieldInfo GrantedTransactions =
         typeof(PurchaseHistoryModel).GetField("_grantedTransactions", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -26,14 +30,10 @@ public class PurchaseFrameBenchmarks
     private PurchaseReceipts _receipts = null!;
     private int _iteration;
 
-    /// <summary>A store item, and an out-of-spins offer: sold through the same store, configured apart.</summary>
-    [Params("com.reelfront.spins.100", "com.reelfront.spins.pack_small")]
-    public string Product { get; set; } = "";
-
     [GlobalSetup]
     public void Setup() => _lobby = Lobby.BootedLobby.SettledWithSpins();
 
-    [IterationSetup(Target = nameof(PurchaseFrame))]
+    [IterationSetup(Targets = [nameof(PurchaseFrame), nameof(OutOfSpinsPurchaseFrame)])]
     public void ForgetPurchases()
     {
         GrantedTransactions.SetValue(GameRegistry.DataManager.PersistentData!.PurchaseHistory, null);
@@ -52,6 +52,9 @@ public class PurchaseFrameBenchmarks
         ForgetPurchases();
         var transaction = _receipts.AddPending(Product, 0.99f);
         GameRegistry.IAPManager.ProcessPurchase(Product, transaction);
+        // The smoke run only proves the benchmark runs: it does not wait for the disk.
+        if (SmokeRun.IsOn)
+            return;
         var written = GameRegistry.DataManager.WhenSaved();
         if (!SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)))
             throw new InvalidOperationException("The grant was not written within 10 seconds.");
@@ -70,10 +73,15 @@ public class PurchaseFrameBenchmarks
     public void GrantWrittenFrame() => _lobby.DrawnFrame();
 
     [Benchmark]
-    public void PurchaseFrame()
+    public void PurchaseFrame() => Purchase(Product);
+
+    [Benchmark]
+    public void OutOfSpinsPurchaseFrame() => Purchase(OutOfSpinsProduct);
+
+    private void Purchase(string product)
     {
-        var transaction = _receipts.AddPending(Product, 0.99f);
-        GameRegistry.IAPManager.ProcessPurchase(Product, transaction);
+        var transaction = _receipts.AddPending(product, 0.99f);
+        GameRegistry.IAPManager.ProcessPurchase(product, transaction);
         _lobby.DrawnFrame();
     }
 }
