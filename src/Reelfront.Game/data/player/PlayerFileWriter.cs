@@ -68,8 +68,11 @@ public sealed class PlayerFileWriter
         {
             if (_written < _handedOver)
                 return Waiter();
+            // Asked under the gate, where the writer takes the wish and the snapshot together: asked between its two
+            // takes, with a snapshot handed over next, the wish would be written after that newer snapshot and
+            // bring the count of what is written back below what was handed over, leaving waiters unanswered.
+            Interlocked.Exchange(ref _againAsked, ++_handedOver);
         }
-        Interlocked.Exchange(ref _againAsked, ++_handedOver);
         WakeWriter();
         return WhenWritten();
     }
