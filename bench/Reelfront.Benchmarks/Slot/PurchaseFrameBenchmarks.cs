@@ -1,5 +1,7 @@
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Purchasing;
 using Reelfront.Game.Store.State;
@@ -14,12 +16,20 @@ namespace Reelfront.Benchmarks.Slot;
 /// item and an out-of-spins offer are bought; the frame after the grant's write ends is measured apart.
 /// </summary>
 [MemoryDiagnoser]
-// One purchase an iteration, each from the same start; enough warm-up for the code to be fully compiled.
-[InvocationCount(1)]
-[WarmupCount(200)]
-[IterationCount(300)]
+[Config(typeof(OnePurchaseAnIteration))]
 public class PurchaseFrameBenchmarks
 {
+    // One purchase an iteration, each from the same start; enough warm-up for the code to be fully compiled. The smoke
+    // run only proves each benchmark runs, so it keeps its own single iteration instead of hundreds of purchases.
+    private sealed class OnePurchaseAnIteration : ManualConfig
+    {
+        public OnePurchaseAnIteration()
+        {
+            var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1);
+            AddJob((SmokeRun.IsOn ? job : job.WithWarmupCount(200).WithIterationCount(300)).AsMutator());
+        }
+    }
+
     private const string Product = "com.reelfront.spins.100";
     // Sold through the same store as the store's items, configured apart.
     private const string OutOfSpinsProduct = "com.reelfront.spins.pack_small";
