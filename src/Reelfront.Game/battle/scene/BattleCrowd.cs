@@ -8,8 +8,8 @@ namespace Reelfront.Game.Battle.Scene;
 /// How large a crowd a battle makes room for before its first unit comes, so that its fight makes no object on a
 /// frame: every kind the player has unlocked, each as many as a long fight keeps on the field at once with its fallen
 /// still playing their fall (nothing caps the player's field: the spins' rewards and the cards the spawn currency pays
-/// for keep coming, so this is what balance runs reached, with a margin), and of the opponent what its timeline sends of each kind (it sends nothing else), up to
-/// a most; a shot in flight for every ranged unit.
+/// for keep coming, so this is what balance runs reached, with a margin), and of the opponent what its timeline sends
+/// of each kind (it sends nothing else), up to a most; a shot in flight for every ranged unit.
 /// </summary>
 public readonly record struct BattleCrowd(UnitTypeCollection<int> Player, UnitTypeCollection<int> Opponent)
 {
