@@ -52,6 +52,7 @@ public static class RaylibHost
         var recentShareDrawn = new float[600];
         var recentSent = new int[600];
         var targetFps = loop.Time.TargetFrameRate;
+        var settling = new StartupSettling();
         RL.SetTargetFPS(targetFps);
         app.Start(loop, options);
 
@@ -74,6 +75,10 @@ public static class RaylibHost
             recentShareDrawn[loop.Time.FrameCount % recentShareDrawn.Length] = renderer.ShareDrawnLastFrame;
             recentSent[loop.Time.FrameCount % recentSent.Length] = renderer.BatchesSentLastFrame;
             window.ShowOnceDrawn();
+            // Getting the blit ready takes a software OpenGL longer than a frame: it waits until the start-up has
+            // settled (the loading's frames are not all light).
+            if (settling.Observe(loop.Stats.UpdateMilliseconds + loop.Stats.DrawMilliseconds, targetFps, RL.GetTime()))
+                renderer.PrepareFrameCopies();
         }
 
         app.Stop();

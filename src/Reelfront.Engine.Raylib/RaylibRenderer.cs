@@ -36,6 +36,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<RaylibFont> _fonts = [];
     private RenderTexture2D _frame;
     private bool _hasFrame;
+    private bool _blitPrepared;
     private bool _inFrame;
     private FrameRecording _recording = new();
     private FrameRecording _shown = new();
@@ -142,6 +143,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The share of the last frame's pixels that were drawn again (0 when it was only copied, 1 when drawn whole).</summary>
     public float ShareDrawnLastFrame { get; private set; }
 
+    /// <summary>
+    /// Gets the blit that copies each frame to the window ready: a software OpenGL makes its shaders on its first use,
+    /// for longer than a frame takes, which would hold back the first frame and the loading's. Until then each frame goes
+    /// to the window as a quad, pixel for pixel the same. Call it once a frame has been shown; it copies one pixel into
+    /// the window's back buffer, which the next frame covers whole.
+    /// </summary>
+    public void PrepareFrameCopies()
+    {
+        if (_blitPrepared || !_hasFrame)
+            return;
+        FrameBlit.ToWindow(_frame, 1, 1);
+        _blitPrepared = true;
+    }
+
     public void BeginFrame(Color clear)
     {
         _batches.BeginFrame();
@@ -239,7 +254,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // A blit copies the frame as it is (its alpha too) and costs a software OpenGL less than drawing it as a quad.
         Rlgl.DrawRenderBatchActive();
-        FrameBlit.ToWindow(_frame);
+        // Until the blit is ready (PrepareFrameCopies), the frame goes to the window as a quad, which is quick to set up.
+        if (_blitPrepared)
+            FrameBlit.ToWindow(_frame);
+        else
+            FrameBlit.DrawToWindow(_frame);
         RL.EndDrawing();
         _hasFrame = true;
     }

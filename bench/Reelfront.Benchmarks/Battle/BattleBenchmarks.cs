@@ -165,6 +165,8 @@ public class WholeBattleBenchmarks
         using var player = new HeadlessBattlePlayer(tapCards);
         var battle = GameRegistry.DataManager.SessionData.Battle;
         double? start = null;
+        // Read once: the flag lives in the environment, and reading it every frame cost the battle a few percent.
+        var smoke = SmokeRun.IsOn;
         for (var frame = 0; frame < 60 * 60 * 10; frame++)
         {
             _game!.Loop.Tick(HeadlessGame.FrameTime);
@@ -173,7 +175,7 @@ public class WholeBattleBenchmarks
                 start ??= _game.Loop.Time.Time;
             else if (start is not null)
                 break;
-            if (start is not null && SmokeRun.IsOn && _game.Loop.Time.Time - start.Value > SmokeBattleSeconds)
+            if (start is not null && smoke && _game.Loop.Time.Time - start.Value > SmokeBattleSeconds)
                 break;
         }
         LastBattleSeconds = (float)(_game!.Loop.Time.Time - start!.Value);

@@ -1,5 +1,7 @@
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Purchasing;
 using Reelfront.Game.Store.State;
@@ -10,16 +12,27 @@ namespace Reelfront.Benchmarks.Slot;
 /// <summary>
 /// The frame a paid purchase is answered on, against an idle lobby frame, in the booted game with its files on disk:
 /// the pending receipt, the grant and the save the receipt waits for. Each iteration starts from a player with a few
-/// purchases and an empty receipt list, as a session's purchases do, so the lists do not grow over the run.
+/// purchases and an empty receipt list, as a session's purchases do, so the lists do not grow over the run. A store
+/// item and an out-of-spins offer are bought; the frame after the grant's write ends is measured apart.
 /// </summary>
 [MemoryDiagnoser]
-// One purchase an iteration, each from the same start; enough warm-up for the code to be fully compiled.
-[InvocationCount(1)]
-[WarmupCount(200)]
-[IterationCount(300)]
+[Config(typeof(OnePurchaseAnIteration))]
 public class PurchaseFrameBenchmarks
 {
+    // One purchase an iteration, each from the same start; enough warm-up for the code to be fully compiled. The smoke
+    // run only proves each benchmark runs, so it keeps its own single iteration instead of hundreds of purchases.
+    private sealed class OnePurchaseAnIteration : ManualConfig
+    {
+        public OnePurchaseAnIteration()
+        {
+            var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1);
+            AddJob((SmokeRun.IsOn ? job : job.WithWarmupCount(200).WithIterationCount(300)).AsMutator());
+        }
+    }
+
     private const string Product = "com.reelfront.spins.100";
+    // Sold through the same store as the store's items, configured apart.
+    private const string OutOfSpinsProduct = "com.reelfront.spins.pack_small";
     private static readonly FieldInfo GrantedTransactions =
         typeof(PurchaseHistoryModel).GetField("_grantedTransactions", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -30,7 +43,7 @@ public class PurchaseFrameBenchmarks
     [GlobalSetup]
     public void Setup() => _lobby = Lobby.BootedLobby.SettledWithSpins();
 
-    [IterationSetup(Target = nameof(PurchaseFrame))]
+    [IterationSetup(Targets = [nameof(PurchaseFrame), nameof(OutOfSpinsPurchaseFrame)])]
     public void ForgetPurchases()
     {
         GrantedTransactions.SetValue(GameRegistry.DataManager.PersistentData!.PurchaseHistory, null);
@@ -42,17 +55,43 @@ public class PurchaseFrameBenchmarks
         IdleFrame();
     }
 
+    // The purchase is made and its grant written before the measured frame, which runs what waited for that write.
+    [IterationSetup(Target = nameof(GrantWrittenFrame))]
+    public void PurchaseWrittenBeforeTheFrame()
+    {
+        ForgetPurchases();
+        var transaction = _receipts.AddPending(Product, 0.99f);
+        GameRegistry.IAPManager.ProcessPurchase(Product, transaction);
+        // The smoke run only proves the benchmark runs: it does not wait for the disk.
+        if (SmokeRun.IsOn)
+            return;
+        var written = GameRegistry.DataManager.WhenSaved();
+        if (!SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)))
+            throw new InvalidOperationException("The grant was not written within 10 seconds.");
+        // The purchase's own wait is answered right after this one, by the same writer.
+        SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(2));
+    }
+
     [GlobalCleanup]
     public void Cleanup() => _lobby.Dispose();
 
     [Benchmark(Baseline = true)]
     public void IdleFrame() => _lobby.DrawnFrame();
 
+    /// <summary>The frame after the grant is on disk: the purchase goes on to put it in the backup too.</summary>
     [Benchmark]
-    public void PurchaseFrame()
+    public void GrantWrittenFrame() => _lobby.DrawnFrame();
+
+    [Benchmark]
+    public void PurchaseFrame() => Purchase(Product);
+
+    [Benchmark]
+    public void OutOfSpinsPurchaseFrame() => Purchase(OutOfSpinsProduct);
+
+    private void Purchase(string product)
     {
-        var transaction = _receipts.AddPending(Product, 0.99f);
-        GameRegistry.IAPManager.ProcessPurchase(Product, transaction);
+        var transaction = _receipts.AddPending(product, 0.99f);
+        GameRegistry.IAPManager.ProcessPurchase(product, transaction);
         _lobby.DrawnFrame();
     }
 }

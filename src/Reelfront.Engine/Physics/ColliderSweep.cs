@@ -44,14 +44,23 @@ internal sealed class ColliderSweep
     /// <summary>A layer of no more colliders than this is looked at whole.</summary>
     private const int FewColliders = 8;
 
-    private Collider2D[] _colliders = new Collider2D[64];
+    /// <summary>
+    /// A collider held in a struct: storing one into an array of these skips the check the runtime makes on every
+    /// store into an array of a class that others derive from (a filing stores every collider twice).
+    /// </summary>
+    private struct Held
+    {
+        public Collider2D Collider;
+    }
+
+    private Held[] _colliders = new Held[64];
     private Vector2[] _centres = new Vector2[64];
     private float[] _radii = new float[64];
     private int[] _slots = new int[64];
     private float[] _across = new float[64];
     private long[] _keys = new long[64];
     private int[] _sorted = new int[64];
-    private Collider2D[] _scratchColliders = new Collider2D[64];
+    private Held[] _scratchColliders = new Held[64];
     private Vector2[] _scratchCentres = new Vector2[64];
     private float[] _scratchRadii = new float[64];
     private int[] _scratchLayers = new int[64];
@@ -83,7 +92,7 @@ internal sealed class ColliderSweep
     {
         _largestRadius = MathF.Max(_largestRadius, radius);
         var filed = collider.FiledAt;
-        if (filed >= 0 && filed < _count && ReferenceEquals(_colliders[filed], collider))
+        if (filed >= 0 && filed < _count && ReferenceEquals(_colliders[filed].Collider, collider))
             _radii[filed] = radius;
     }
 
@@ -215,7 +224,7 @@ internal sealed class ColliderSweep
                 return;
             var touch = _radius + _sweep._radii[filed];
             if (PhysicsWorld.DistanceSquaredToSegment(centre, _a, _b) <= touch * touch)
-                visitor.Visit(_sweep._colliders[filed], _sweep._slots[filed]);
+                visitor.Visit(_sweep._colliders[filed].Collider, _sweep._slots[filed]);
         }
     }
 
@@ -256,7 +265,7 @@ internal sealed class ColliderSweep
                 radii += colliderRadius;
             min = Vector2.Min(min, centre);
             max = Vector2.Max(max, centre);
-            _scratchColliders[_count] = collider;
+            _scratchColliders[_count].Collider = collider;
             _scratchCentres[_count] = centre;
             _scratchRadii[_count] = colliderRadius;
             _scratchLayers[_count] = layer;
@@ -327,9 +336,9 @@ internal sealed class ColliderSweep
         for (var filed = 0; filed < _count; filed++)
         {
             var i = _sorted[filed];
-            var collider = _scratchColliders[i];
+            var collider = _scratchColliders[i].Collider;
             var centre = _scratchCentres[i];
-            _colliders[filed] = collider;
+            _colliders[filed].Collider = collider;
             _centres[filed] = centre;
             _across[filed] = _alongX ? centre.Y : centre.X;
             _radii[filed] = _scratchRadii[i];
@@ -365,7 +374,7 @@ internal sealed class ColliderSweep
         _keys = new long[size];
         _scratchLayers = new int[size];
         _sorted = new int[size];
-        _scratchColliders = new Collider2D[size];
+        _scratchColliders = new Held[size];
         _scratchCentres = new Vector2[size];
     }
 }

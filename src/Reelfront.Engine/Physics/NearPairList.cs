@@ -8,8 +8,9 @@ namespace Reelfront.Engine.Physics;
 /// into rows as tall as two of the largest usual ones, and along each row; a shape looks forward along its own row,
 /// and across the rows above it that its circle reaches, only as far as it and the largest usual shape reach, so
 /// every pair is looked at once, however the crowd is spread. The few shapes far larger than the rest (a base among
-/// its units) stay out of the rows and are tested against every shape, so they do not make the rows coarse. Its
-/// arrays are kept between steps: a steady step allocates nothing.
+/// its units) stay out of the rows and are tested against every shape, so they do not make the rows coarse. A step
+/// of a few shapes tests every pair instead, which costs less than the rows' sort. Its arrays are kept between steps:
+/// a steady step allocates nothing.
 /// </summary>
 internal sealed class NearPairList
 {
@@ -18,6 +19,9 @@ internal sealed class NearPairList
 
     /// <summary>Rows stop here, so shapes beyond share the outermost rows instead of overflowing.</summary>
     private const int FarthestRow = 1 << 24;
+
+    /// <summary>Up to this many shapes every pair is tested: cheaper than sorting so few into rows.</summary>
+    private const int AllPairsUpTo = 32;
 
     /// <summary>Rounding in a window's ends, which are worked out rather than read from the shapes.</summary>
     private const float WindowSlack = 1e-5f;
@@ -82,6 +86,11 @@ internal sealed class NearPairList
     /// <summary>Lists the touching pairs of the shapes given since <see cref="Reset"/>.</summary>
     public void Build()
     {
+        if (_count <= AllPairsUpTo)
+        {
+            ListAllPairs();
+            return;
+        }
         PickUsualRadius();
         _pairCount = 0;
         SortIntoRows();
@@ -89,6 +98,30 @@ internal sealed class NearPairList
             PairForward(place);
         PairLarge();
         ListByEarlier();
+    }
+
+    /// <summary>Every pair tested in turn, earlier then later, which is already the order the list keeps.</summary>
+    private void ListAllPairs()
+    {
+        var count = 0;
+        for (var first = 0; first < _count; first++)
+        {
+            _starts[first] = count;
+            var center = _centers[first];
+            var radius = _radii[first];
+            for (var second = first + 1; second < _count; second++)
+            {
+                var bound = radius + _radii[second];
+                // Written so that a centre that is not a number touches nothing, as in the rows.
+                if (!(Vector2.DistanceSquared(center, _centers[second]) <= bound * bound))
+                    continue;
+                if (count == _later.Length)
+                    GrowPairs(2 * count);
+                _later[count++] = second;
+            }
+        }
+        _starts[_count] = count;
+        _pairCount = count;
     }
 
     /// <summary>The shapes after <paramref name="shape"/> whose circles touch its own, in registration order.</summary>

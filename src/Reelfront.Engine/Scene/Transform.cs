@@ -24,7 +24,12 @@ public sealed class Transform
     internal List<Transform> ChildList => _children;
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; views can cache on it.</summary>
+    /// <summary>
+    /// Bumped on every change of this transform, and on a change of an ancestor while its world matrix is current: an
+    /// ancestor's changes while it is already out of date do not bump it again. A cache keyed on it stays right when
+    /// it reads the world matrix (<see cref="LocalToWorld"/>, <see cref="Position"/>, <see cref="TransformPoint"/>)
+    /// each time it refreshes.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector2 LocalPosition
@@ -206,12 +211,19 @@ public sealed class Transform
                 colliders[i].NoteMoved();
     }
 
+    /// <summary>
+    /// Marks this transform and every one below it as moved. A child already marked has its whole subtree marked
+    /// since (a transform is worked out again only after its parent), and nothing cached on any of them since (its
+    /// colliders' shapes, the sweep's filing) can be current, so it is not walked again: a unit moved twice a frame,
+    /// or whose pictures nothing reads between its moves, costs one object instead of its subtree.
+    /// </summary>
     private void MarkDirty()
     {
         _dirty = true;
         Version++;
         NoteCollidersMoved();
-        foreach (var child in _children)
-            child.MarkDirty();
+        for (var i = 0; i < _children.Count; i++)
+            if (!_children[i]._dirty)
+                _children[i].MarkDirty();
     }
 }

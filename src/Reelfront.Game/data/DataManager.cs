@@ -108,6 +108,22 @@ public sealed class DataManager : IInitializableManager
         return _lastChangesUnwritable ? Task.FromResult(false) : _writer.WhenWritten();
     }
 
+    /// <summary>
+    /// Completes with true once the player file has been written again after every save so far, so the file that held
+    /// them is now the backup and both copies hold them: a purchase waits for it after <see cref="WhenSaved"/>. With
+    /// nothing changed since, a write under way does it, else the writer writes its last text once more: the frame
+    /// takes nothing down.
+    /// </summary>
+    public Task<bool> WhenWrittenAgain()
+    {
+        if (_writer is null || _changed)
+        {
+            Save();
+            return WhenSaved();
+        }
+        return _lastChangesUnwritable ? Task.FromResult(false) : _writer.WriteAgain();
+    }
+
     /// <summary>Writes the changes saved since the last write now (on the writer thread once it runs); true when it went well so far.</summary>
     public bool Flush()
     {
@@ -172,7 +188,25 @@ public sealed class DataManager : IInitializableManager
     {
         var text = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
         var json = new System.Text.Json.Utf8JsonWriter(text, PlayerDataJson.WriterOptions);
-        return new PlayerFileWriter(snapshot => WriteOnWriterThread(snapshot, text, json));
+        return new PlayerFileWriter(snapshot => WriteOnWriterThread(snapshot, text, json), () => WriteAgainOnWriterThread(text));
+    }
+
+    // The text of the last snapshot written, whole: a failed write empties it (see WriteOnWriterThread).
+    private string? WriteAgainOnWriterThread(System.Buffers.ArrayBufferWriter<byte> text)
+    {
+        if (text.WrittenCount == 0)
+            return _lastWriteFailure ?? "the last save was not written, so there is no text to write again";
+        try
+        {
+            _file!.WriteUtf8(text.WrittenSpan);
+            _lastWriteFailure = null;
+            return null;
+        }
+        catch (Exception failure)
+        {
+            NoteWriteFailure(failure);
+            return _lastWriteFailure;
+        }
     }
 
     private string? WriteOnWriterThread(PlayerDataSnapshot snapshot, System.Buffers.ArrayBufferWriter<byte> text, System.Text.Json.Utf8JsonWriter json)
@@ -186,6 +220,8 @@ public sealed class DataManager : IInitializableManager
         }
         catch (Exception failure)
         {
+            // A text made in part, or one the file never took, is not written again in place of a save.
+            text.ResetWrittenCount();
             NoteWriteFailure(failure);
             return _lastWriteFailure;
         }

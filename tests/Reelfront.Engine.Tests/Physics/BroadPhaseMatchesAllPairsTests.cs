@@ -37,6 +37,7 @@ public class BroadPhaseMatchesAllPairsTests
     [InlineData(true, 2, 120, 1)]
     [InlineData(false, 2, 120, 2)]
     [InlineData(true, 4, 60, 3)]
+    [InlineData(false, 2, 12, 10)]
     public void A_crowd_ends_every_step_where_the_all_pairs_step_puts_it(bool alongX, int solverIterations, int unitsPerSide, int seed) =>
         AssertSameSteps(alongX, solverIterations, unitsPerSide, seed, Surroundings.Lane);
 

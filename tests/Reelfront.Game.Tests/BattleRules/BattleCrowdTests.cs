@@ -7,14 +7,17 @@ namespace Reelfront.Game.Tests.BattleRules;
 
 public sealed class BattleCrowdTests
 {
-    private const int Each = BattleCrowd.UnitsPerKind;
+    private const int Lone = BattleCrowd.PlayerUnitsOfALoneKind;
+    private const int A = 40, B = 44, C = 20;
     private const int Most = BattleCrowd.MostUnitsPerKind;
 
     [Theory]
-    // Unlocked kinds of the player; the opponent's kinds as its timeline sends them, never above the most.
-    [InlineData(UnitTypes.Type1, 0, 0, 0, Each, 0, 0, 0, 0, 0)]
-    [InlineData(UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3, 9, 0, 4, Each, Each, Each, 9, 0, 4)]
-    [InlineData(UnitTypes.Type1 | UnitTypes.Type2, 46, 25, -3, Each, Each, 0, Most, 25, 0)]
+    // Unlocked kinds of the player, a lone one with room for all it is given; the opponent's kinds as its timeline
+    // sends them, never above the most.
+    [InlineData(UnitTypes.Type1, 0, 0, 0, Lone, 0, 0, 0, 0, 0)]
+    [InlineData(UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3, 9, 0, 4, A, B, C, 9, 0, 4)]
+    [InlineData(UnitTypes.Type1 | UnitTypes.Type2, 46, 25, -3, A, B, 0, Most, 25, 0)]
+    [InlineData(UnitTypes.Type3, 0, 0, 0, 0, 0, Lone, 0, 0, 0)]
     public void Room_is_made_for_each_kind_a_side_may_field(UnitTypes unlocked, int sentA, int sentB, int sentC,
         int playerA, int playerB, int playerC, int opponentA, int opponentB, int opponentC)
     {
@@ -43,6 +46,6 @@ public sealed class BattleCrowdTests
         var crowd = BattleCrowd.Of(timeline, UnitTypes.Type1);
 
         Assert.Equal((Most, Most, 0), (crowd.Opponent[UnitType.TypeA], crowd.Opponent[UnitType.TypeB], crowd.Opponent[UnitType.TypeC]));
-        Assert.Equal(Each + 2 * Most, crowd.Units);
+        Assert.Equal(Lone + 2 * Most, crowd.Units);
     }
 }

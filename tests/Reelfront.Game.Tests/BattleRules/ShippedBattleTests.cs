@@ -163,14 +163,7 @@ public sealed class ShippedBattleTests : IDisposable
     public void The_opponent_fields_every_unit_and_shot_of_a_battle_from_the_objects_made_at_its_start(int world, int evolution)
     {
         if (world > 0)
-        {
-            (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID, Player.Evolution.MaxOpponentEvolutionID) = (world, evolution, evolution);
-            Player.Upgrades.UnlockedUnits = UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3;
-            Player.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
-            Game.DataManager.SessionData.Tutorial.ActivePhases.Remove(TutorialPhaseType.Battle);
-            Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId = evolution;
-            _host.Hub.Notify(new EvolutionDataChangedEvent());
-        }
+            ReachEra(world, evolution, UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3);
         var opponentPools = new List<(Reelfront.Engine.Scene.GameObjectPool Pool, int Made)>();
         var spawned = 0;
         _host.Hub.Subscribe<Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>(_ => spawned++);
@@ -182,5 +175,31 @@ public sealed class ShippedBattleTests : IDisposable
         Assert.All(opponentPools, p => Assert.Equal((p.Pool.Name, p.Made), (p.Pool.Name, p.Pool.CreatedCount)));
         Assert.DoesNotContain(_host.Game.Loop.Scene.Pools, p => p.Name.Contains("Opponent", StringComparison.Ordinal)
             && !opponentPools.Exists(o => ReferenceEquals(o.Pool, p)));
+    }
+
+    [Theory]
+    // A lone kind takes every unit the spins and cards give; with all three the cheapest piles up the most.
+    [InlineData(1, 2, UnitTypes.Type1)]
+    [InlineData(1, 3, UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3)]
+    public void The_player_fields_every_unit_of_a_fight_with_card_taps_from_the_objects_made_at_its_start(int world, int evolution, UnitTypes unlocked)
+    {
+        ReachEra(world, evolution, unlocked);
+        var playerPools = new List<(Reelfront.Engine.Scene.GameObjectPool Pool, int Made)>();
+
+        PlayOneBattle(tapCards: true, started: () => playerPools.AddRange(_host.Game.Loop.Scene.Pools
+            .Where(p => p.Name.Contains("Player", StringComparison.Ordinal)).Select(p => (p, p.CreatedCount))));
+
+        Assert.NotEmpty(playerPools);
+        Assert.All(playerPools, p => Assert.Equal((p.Pool.Name, p.Made), (p.Pool.Name, p.Pool.CreatedCount)));
+    }
+
+    private void ReachEra(int world, int evolution, UnitTypes unlocked)
+    {
+        (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID, Player.Evolution.MaxOpponentEvolutionID) = (world, evolution, evolution);
+        Player.Upgrades.UnlockedUnits = unlocked;
+        Player.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        Game.DataManager.SessionData.Tutorial.ActivePhases.Remove(TutorialPhaseType.Battle);
+        Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId = evolution;
+        _host.Hub.Notify(new EvolutionDataChangedEvent());
     }
 }

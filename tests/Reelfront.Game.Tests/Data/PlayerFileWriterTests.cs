@@ -69,4 +69,44 @@ public sealed class PlayerFileWriterTests
         Assert.Equal(handedOver, Volatile.Read(ref lastWritten));
         Assert.Equal(0, Volatile.Read(ref refilledWhileWritten));
     }
+
+    /// <summary>
+    /// A write asked for again comes after the last write that has ended: a write under way does it (and the wish is
+    /// answered only when that ends); with none, the last text is written once more.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "1")]
+    [InlineData(false, "1 again")]
+    public async Task A_write_asked_for_again_follows_the_last_write_that_ended(bool whileAWriteIsUnderWay, string written)
+    {
+        var log = new List<string>();
+        var firstMayEnd = !whileAWriteIsUnderWay;
+        var writer = new PlayerFileWriter(
+            snapshot =>
+            {
+                Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref firstMayEnd), TimeSpan.FromSeconds(10)));
+                lock (log)
+                    log.Add(snapshot.HandOverNumber.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return null;
+            },
+            () =>
+            {
+                lock (log)
+                    log.Add("again");
+                return null;
+            });
+        writer.HandOver(new PlayerDataSnapshot());
+        if (!whileAWriteIsUnderWay)
+            Assert.True(await writer.WhenWritten());
+
+        var again = writer.WriteAgain();
+        if (whileAWriteIsUnderWay)
+            Assert.False(again.IsCompleted);
+        Volatile.Write(ref firstMayEnd, true);
+
+        Assert.True(await again);
+        Assert.True(writer.Close(TimeSpan.FromSeconds(10)));
+        lock (log)
+            Assert.Equal(written, string.Join(' ', log));
+    }
 }

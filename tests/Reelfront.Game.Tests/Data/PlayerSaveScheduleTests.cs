@@ -13,6 +13,7 @@ public sealed class PlayerSaveScheduleTests : IDisposable
     private readonly PlayerFileFolder _files = new();
     private readonly EngineLoop _loop = new(seed: 1);
     private int _writes;
+    private volatile bool _writesFail;
 
     public void Dispose()
     {
@@ -26,6 +27,8 @@ public sealed class PlayerSaveScheduleTests : IDisposable
         {
             if (step == FileStep.RenameTemporary)
                 Interlocked.Increment(ref _writes);
+            if (step == FileStep.WriteTemporary && _writesFail)
+                throw new IOException("no room left on the disk");
         }, savesAtFrameEnd: true);
         Assert.True(manager.Initialize().IsCompletedSuccessfully);
         return manager;
@@ -75,6 +78,49 @@ public sealed class PlayerSaveScheduleTests : IDisposable
         Assert.True(Written(saved));
         Assert.Equal(40UL, CoinsOnDisk(manager));
         Assert.False(manager.HasUnsavedChanges);
+    }
+
+    private static ulong CoinsIn(string path) =>
+        PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(path), SystemWallClock.Instance).Wallet.Coins;
+
+    /// <summary>
+    /// Written again after a save, the file and its backup both hold it: with nothing changed since, the last text
+    /// is written once more; a change made since is written with it. Either way one write, and nothing older in either.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Writing_again_after_a_save_leaves_it_in_the_file_and_in_its_backup(bool changedSince)
+    {
+        var manager = Start();
+        AddCoins(manager, 40);
+        Assert.True(Written(manager.WhenSaved()));
+        var afterSave = Volatile.Read(ref _writes);
+        if (changedSince)
+            AddCoins(manager, 2);
+
+        Assert.True(Written(manager.WhenWrittenAgain()));
+
+        Assert.Equal(afterSave + 1, Volatile.Read(ref _writes));
+        Assert.False(manager.HasUnsavedChanges);
+        Assert.Equal(changedSince ? 42UL : 40UL, CoinsIn(manager.File!.Path));
+        Assert.Equal(40UL, CoinsIn(manager.File.BackupPath));
+    }
+
+    [Fact]
+    public void Writing_again_after_a_failed_save_is_never_said_to_be_on_disk()
+    {
+        var manager = Start();
+        AddCoins(manager, 5);
+        Assert.True(Written(manager.WhenSaved()));
+        _writesFail = true;
+        AddCoins(manager, 1);
+        Assert.False(Written(manager.WhenSaved()));
+        _writesFail = false;
+
+        // The text of the save before would be written in place of the one that failed.
+        Assert.False(Written(manager.WhenWrittenAgain()));
+        Assert.Equal(5UL, CoinsOnDisk(manager));
     }
 
     [Fact]

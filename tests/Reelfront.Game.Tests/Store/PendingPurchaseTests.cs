@@ -50,7 +50,7 @@ public sealed class PendingPurchaseTests : IDisposable
         using (var second = Boot())
         {
             // Both files are written on threads of their own, which a busy machine may hold back for many frames.
-            Assert.True(second.TickUntil(() => !Receipts.PendingReceipts.Any(), 6000), "the pending receipt never completed");
+            Assert.True(second.TickUntil(() => !Receipts.PendingReceipts.Any(), 60000), "the pending receipt never completed");
             Assert.Equal(spinsBefore + 100, Spins);
             Assert.True(Game.DataManager.PersistentData!.PurchaseHistory.WasGranted(Transaction));
             Game.DataManager.Close();

@@ -61,6 +61,38 @@ public sealed class StoreConfigMappingTests
         Assert.Contains("Invalid product ID: orphan", missing.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The lookup that answers false finds what the throwing one finds (the first item with the id, in section order,
+    /// compared exactly) and answers false just where it throws.
+    /// </summary>
+    [Theory]
+    [InlineData("a", 0)]
+    [InlineData("b", 1)]
+    [InlineData("A", -1)]
+    [InlineData("a ", -1)]
+    [InlineData("", -1)]
+    [InlineData("orphan", -1)]
+    public void Finding_an_item_without_throwing_finds_the_same_one(string id, int firstSection)
+    {
+        StoreConfigController.TryProcessStoreConfigData(Config(
+            [Section(1), Section(2), Section(1, "Again")],
+            [Row("a"), Row("b", section: 2), Row("a", section: 2), Row("orphan", section: 9)]), out var data);
+
+        var found = data.TryGetItemConfigDataByID(id, out var item);
+
+        Assert.Equal(firstSection >= 0, found);
+        if (found)
+        {
+            Assert.Same(data.Sections[firstSection].Items.First(i => i.ProductID == id), item);
+            Assert.Same(item, data.GetItemConfigDataByID(id));
+        }
+        else
+        {
+            Assert.Null(item);
+            Assert.Throws<ArgumentOutOfRangeException>(() => data.GetItemConfigDataByID(id));
+        }
+    }
+
     [Theory]
     [InlineData("dollar", "Coins", "-", "priceType")]
     [InlineData("Free", "coins", "-", "rewardType")]

@@ -79,7 +79,8 @@ public sealed class LiveFight
     /// </summary>
     private static Battle.Waves.EnemySpawnTimeline WithRoomForTheFight(Battle.Waves.EnemySpawnTimeline configured)
     {
-        const int each = Battle.Scene.BattleCrowd.UnitsPerKind;
+        // More of a kind than a side of this fight has out at once, fallen ones included.
+        const int each = 20;
         var never = new Battle.Waves.EnemySpawnTimelineEvent(float.MaxValue,
             new Battle.Waves.EnemySpawnSubWaveEvent(new UnitTypeCollection<int>(each, each, each)));
         return new Battle.Waves.EnemySpawnTimeline([.. configured.OrderedEvents, never]);

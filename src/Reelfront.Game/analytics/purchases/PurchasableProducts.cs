@@ -37,20 +37,10 @@ public static class PurchasableProducts
         return false;
     }
 
-    private static bool TryFindStoreItem(SessionDataModel session, string productId, out StoreItemConfigData item)
+    // Not a store item: an out-of-spins offer, or a product no configuration knows.
+    private static bool TryFindStoreItem(SessionDataModel session, string productId, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out StoreItemConfigData? item)
     {
-        item = null!;
-        if (session.MappedConfig.Get<StoreConfigData>() is not { } store)
-            return false;
-        try
-        {
-            item = store.GetItemConfigDataByID(productId);
-            return true;
-        }
-        catch (ArgumentOutOfRangeException)
-        {
-            // Not a store item: an out-of-spins offer, or a product no configuration knows.
-            return false;
-        }
+        item = null;
+        return session.MappedConfig.Get<StoreConfigData>() is { } store && store.TryGetItemConfigDataByID(productId, out item);
     }
 }

@@ -7,13 +7,23 @@ namespace Reelfront.Game.Battle.Scene;
 /// <summary>
 /// How large a crowd a battle makes room for before its first unit comes, so that its fight makes no object on a
 /// frame: every kind the player has unlocked, each as many as a long fight keeps on the field at once with its fallen
-/// still playing their fall, and of the opponent what its timeline sends of each kind (it sends nothing else), up to
-/// a most; a shot in flight for every ranged unit.
+/// still playing their fall (nothing caps the player's field: the spins' rewards and the cards the spawn currency pays
+/// for keep coming, so this is what balance runs reached, with a margin), and of the opponent what its timeline sends
+/// of each kind (it sends nothing else), up to a most; a shot in flight for every ranged unit.
 /// </summary>
 public readonly record struct BattleCrowd(UnitTypeCollection<int> Player, UnitTypeCollection<int> Opponent)
 {
-    /// <summary>Units of one kind the player keeps on the field at once, fallen ones included, in a long fight.</summary>
-    public const int UnitsPerKind = 20;
+    /// <summary>
+    /// Units of each kind the player keeps on the field at once, fallen ones included, in a long fight with several
+    /// kinds unlocked. Balance runs of every era (1,400 fights) reached 35, 42 and 16.
+    /// </summary>
+    public static readonly UnitTypeCollection<int> PlayerUnitsPerKind = new(40, 44, 20);
+
+    /// <summary>
+    /// Units of the player's one kind on the field at once, fallen ones included, while it is the only one unlocked:
+    /// every unit the spins and cards give is of that kind. Balance runs of the first eras reached 50.
+    /// </summary>
+    public const int PlayerUnitsOfALoneKind = 60;
 
     /// <summary>However many of a kind the timeline sends over a battle, no more than this are made up front.</summary>
     public const int MostUnitsPerKind = 32;
@@ -32,7 +42,12 @@ public readonly record struct BattleCrowd(UnitTypeCollection<int> Player, UnitTy
             if (entry.SpawnEvent is EnemySpawnSubWaveEvent subWave)
                 foreach (var unitType in UnitTypeUtils.UnitTypeValues)
                     sent[(int)unitType] += Math.Max(0, subWave.SubWaveUnitsCount[unitType]);
-        int PlayerOf(UnitType unitType) => UnitTypeUtils.Contains(unlocked, unitType) ? UnitsPerKind : 0;
+        var unlockedKinds = 0;
+        foreach (var unitType in UnitTypeUtils.UnitTypeValues)
+            if (UnitTypeUtils.Contains(unlocked, unitType))
+                unlockedKinds++;
+        int PlayerOf(UnitType unitType) => !UnitTypeUtils.Contains(unlocked, unitType) ? 0
+            : unlockedKinds == 1 ? PlayerUnitsOfALoneKind : PlayerUnitsPerKind[unitType];
         int OpponentOf(UnitType unitType) => (int)Math.Min(sent[(int)unitType], MostUnitsPerKind);
         return new BattleCrowd(
             new UnitTypeCollection<int>(PlayerOf(UnitType.TypeA), PlayerOf(UnitType.TypeB), PlayerOf(UnitType.TypeC)),

@@ -4,11 +4,13 @@ namespace Reelfront.Game.Data.Player;
 /// Writes the player file on a thread of its own, so a frame that saves costs only taking a snapshot of the tree:
 /// the frame hands the snapshot over and goes on with another; the thread makes the text and writes it, the newest
 /// snapshot it was handed (an older one still waiting is dropped, the newer holds it all). <see cref="WhenWritten"/>
-/// tells when what was handed over so far is on disk; <see cref="Close"/> writes what is left and ends the thread.
+/// tells when what was handed over so far is on disk; <see cref="WriteAgain"/> has the last text written once more, so
+/// the file it was in becomes the backup; <see cref="Close"/> writes what is left and ends the thread.
 /// </summary>
 public sealed class PlayerFileWriter
 {
     private readonly Func<PlayerDataSnapshot, string?> _write;
+    private readonly Func<string?>? _writeAgain;
     private readonly object _gate = new();
     private readonly Engine.Storage.WriterThreadWait _wait;
     private readonly List<(long Version, TaskCompletionSource<bool> Done)> _waiters = [];
@@ -19,6 +21,8 @@ public sealed class PlayerFileWriter
     private PlayerDataSnapshot? _pending;
     private PlayerDataSnapshot? _spare;
     private PlayerDataSnapshot? _secondSpare;
+    // The number of a hand-over that brings no snapshot, only the wish for one more write (0: none asked for).
+    private long _againAsked;
     private Thread? _thread;
     private int _mostEntries;
     private long _handedOver;
@@ -26,11 +30,16 @@ public sealed class PlayerFileWriter
     private bool _lastWriteSucceeded = true;
     private bool _closing;
 
-    public PlayerFileWriter(Func<PlayerDataSnapshot, string?> write)
+    /// <summary>
+    /// <paramref name="write"/> writes a snapshot; <paramref name="writeAgain"/>, when given, writes the text of the last
+    /// one written again. Each returns null or why the write failed.
+    /// </summary>
+    public PlayerFileWriter(Func<PlayerDataSnapshot, string?> write, Func<string?>? writeAgain = null)
     {
         _write = write;
+        _writeAgain = writeAgain;
         _wait = new Engine.Storage.WriterThreadWait(_gate);
-        _hasPending = () => Volatile.Read(ref _pending) is not null;
+        _hasPending = () => Volatile.Read(ref _pending) is not null || Volatile.Read(ref _againAsked) != 0;
     }
 
     /// <summary>Takes <paramref name="snapshot"/> to be written; returns a snapshot the caller may fill next.</summary>
@@ -42,26 +51,55 @@ public sealed class PlayerFileWriter
             ?? Interlocked.Exchange(ref _spare, null)
             ?? Interlocked.Exchange(ref _secondSpare, null)
             ?? new PlayerDataSnapshot();
+        WakeWriter();
+        return next;
+    }
+
+    /// <summary>
+    /// Has the file written once more after the last write that has ended, so the file that write left becomes the
+    /// backup: a write under way or waiting does it; with none, the text last written is written again (no new
+    /// snapshot). Completes as <see cref="WhenWritten"/> does.
+    /// </summary>
+    public Task<bool> WriteAgain()
+    {
+        if (_writeAgain is null)
+            throw new InvalidOperationException("This writer was made without a way to write its last text again.");
+        lock (_gate)
+        {
+            if (_written < _handedOver)
+                return Waiter();
+            // Asked under the gate, where the writer takes the wish and the snapshot together: asked between its two
+            // takes, with a snapshot handed over next, the wish would be written after that newer snapshot and
+            // bring the count of what is written back below what was handed over, leaving waiters unanswered.
+            Interlocked.Exchange(ref _againAsked, ++_handedOver);
+        }
+        WakeWriter();
+        return WhenWritten();
+    }
+
+    private void WakeWriter()
+    {
         if (_thread is null)
         {
             _thread = new Thread(Run) { IsBackground = true, Name = "Player file writer" };
             _thread.Start();
         }
         _wait.WorkCameOutsideGate();
-        return next;
     }
 
     /// <summary>Completes with true once everything handed over so far is on disk, with false when that write failed.</summary>
     public Task<bool> WhenWritten()
     {
         lock (_gate)
-        {
-            if (_written >= _handedOver)
-                return Task.FromResult(_lastWriteSucceeded);
-            var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-            _waiters.Add((_handedOver, done));
-            return done.Task;
-        }
+            return _written >= _handedOver ? Task.FromResult(_lastWriteSucceeded) : Waiter();
+    }
+
+    // Under the gate: a task that completes once the last hand-over so far is written.
+    private Task<bool> Waiter()
+    {
+        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _waiters.Add((_handedOver, done));
+        return done.Task;
     }
 
     /// <summary>Writes what is still waiting and ends the thread; false when that did not end within <paramref name="timeout"/>.</summary>
@@ -77,27 +115,46 @@ public sealed class PlayerFileWriter
         return thread is null || thread.Join(timeout);
     }
 
+    private void SetFree(PlayerDataSnapshot snapshot)
+    {
+        // The room a snapshot grows into is made here rather than on a frame that takes a larger tree; with a
+        // quarter more than the largest seen, a tree that gains a few entries still fits.
+        _mostEntries = Math.Max(_mostEntries, snapshot.Count);
+        snapshot.MakeRoomFor(_mostEntries + _mostEntries / 4);
+        if (Interlocked.CompareExchange(ref _spare, snapshot, null) is not null)
+            Interlocked.CompareExchange(ref _secondSpare, snapshot, null);
+    }
+
     private void Run()
     {
         while (true)
         {
             PlayerDataSnapshot? snapshot;
+            long again;
             lock (_gate)
             {
-                while ((snapshot = Interlocked.Exchange(ref _pending, null)) is null && !_closing)
+                while (true)
+                {
+                    again = Interlocked.Exchange(ref _againAsked, 0);
+                    snapshot = Interlocked.Exchange(ref _pending, null);
+                    if (snapshot is not null || again != 0 || _closing)
+                        break;
                     _wait.Wait(_hasPending);
-                if (snapshot is null)
+                }
+                if (snapshot is null && again == 0)
                     return;
             }
 
-            var version = snapshot.HandOverNumber;
-            var failure = _write(snapshot);
-            // The room a snapshot grows into is made here rather than on a frame that takes a larger tree; with a
-            // quarter more than the largest seen, a tree that gains a few entries still fits.
-            _mostEntries = Math.Max(_mostEntries, snapshot.Count);
-            snapshot.MakeRoomFor(_mostEntries + _mostEntries / 4);
-            if (Interlocked.CompareExchange(ref _spare, snapshot, null) is not null)
-                Interlocked.CompareExchange(ref _secondSpare, snapshot, null);
+            string? failure = null;
+            if (snapshot is not null)
+            {
+                failure = _write(snapshot);
+                SetFree(snapshot);
+            }
+            // Any snapshot fulfils the wish: it was handed over once every write before had ended.
+            if (snapshot is null)
+                failure = _writeAgain!();
+            var version = Math.Max(again, snapshot?.HandOverNumber ?? 0);
             lock (_gate)
             {
                 _written = version;

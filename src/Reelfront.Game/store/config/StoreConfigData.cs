@@ -24,13 +24,23 @@ public sealed record StoreSectionConfigData(string Name, int SectionID, int Prio
 public sealed record StoreConfigData(StoreSectionConfigData[] Sections)
 {
     /// <summary>The first item with the id, in section order then item order; an unknown id throws.</summary>
-    public StoreItemConfigData GetItemConfigDataByID(string productID)
+    public StoreItemConfigData GetItemConfigDataByID(string productID) =>
+        TryGetItemConfigDataByID(productID, out var item)
+            ? item
+            : throw new ArgumentOutOfRangeException(nameof(productID), "Invalid product ID: " + productID);
+
+    /// <summary>As <see cref="GetItemConfigDataByID"/>, false for an id no item has (an out-of-spins offer's).</summary>
+    public bool TryGetItemConfigDataByID(string productID, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out StoreItemConfigData? found)
     {
         foreach (var section in Sections)
             foreach (var item in section.Items)
                 if (string.Equals(item.ProductID, productID, StringComparison.Ordinal))
-                    return item;
-        throw new ArgumentOutOfRangeException(nameof(productID), "Invalid product ID: " + productID);
+                {
+                    found = item;
+                    return true;
+                }
+        found = null;
+        return false;
     }
 
     /// <summary>Every item, in section order then item order.</summary>

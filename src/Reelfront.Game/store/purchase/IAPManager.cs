@@ -122,16 +122,13 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
         return PurchaseProcessingResult.Pending;
     }
 
-    // The receipt completes once the grant is in the player file and in its backup (one more save rotates it
+    // The receipt completes once the grant is in the player file and in its backup (one more write rotates it
     // there): a damaged main file, which the backup stands in for, then still holds the grant.
     private async Task ConfirmOnceSaved(string transactionId)
     {
         var saved = await Game.DataManager.WhenSaved();
         if (saved)
-        {
-            Game.DataManager.Save();
-            saved = await Game.DataManager.WhenSaved();
-        }
+            saved = await Game.DataManager.WhenWrittenAgain();
         if (saved)
             _storeController?.ConfirmPendingPurchase(transactionId);
         else
@@ -145,7 +142,7 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
         if (purchase.StoreProductId == productId || purchase.OutOfSpinsProductId == productId)
             return;
         var store = Game.DataManager.SessionData.MappedConfig.Get<StoreConfigData>();
-        if (store is not null && store.AllItems().Any(item => item.ProductID == productId))
+        if (store is not null && store.TryGetItemConfigDataByID(productId, out _))
             purchase.StoreProductId = productId;
         else
             purchase.OutOfSpinsProductId = productId;
