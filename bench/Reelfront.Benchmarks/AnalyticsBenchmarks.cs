@@ -55,7 +55,7 @@ public class AnalyticsBenchmarks
     [Benchmark]
     public void SendOneEventToAllSinks()
     {
-        var withGlobals = AnalyticsManager.AddPlayerIdParameterTo(_player, AnalyticsManager.AddGlobalParametersTo(_player, Parameters));
+        var withGlobals = AnalyticsManager.WithGlobalParameters(_player, Parameters);
         _mobile.LogEvent("click", withGlobals);
         _product.Track("click");
         _attribution.Track("click", null, null);

@@ -11,6 +11,10 @@ namespace Reelfront.Benchmarks.Slot;
 /// The frame of a tap on spin against an idle lobby frame, in the booted game with its player file on disk: the
 /// spin takes its spin, the player is saved, the result is chosen and the reels start. Every invocation taps
 /// again, so every frame measured is a spin's first frame with its saves (the player holds spins for the whole run).
+/// The first tap starts a battle whose opening waves cost many times a spin; <see cref="SpinTapFrame"/> is measured once
+/// that battle has gone quiet (it is still on, and every tap still takes a spin in it), so that how far it got before
+/// the measuring began does not move the figure. <see cref="SpinTapFrameFromFirstTap"/> taps from the lobby as
+/// earlier runs did, its figure beside theirs, the battle's waves in it for as long as the measuring meets them.
 /// Beside it, the frame of a lobby claim (a coins reward credited when a window closes); a purchase's frame is in
 /// <see cref="PurchaseFrameBenchmarks"/>.
 /// </summary>
@@ -19,8 +23,19 @@ public class SpinTapFrameBenchmarks
 {
     private Lobby.BootedLobby _lobby = null!;
 
-    [GlobalSetup]
+    /// <summary>Frames of tapping after which the battle the first tap started has gone quiet (ten minutes of play).</summary>
+    private const int QuietBattleFrames = 36_000;
+
+    [GlobalSetup(Targets = [nameof(IdleFrame), nameof(ThreeSavesFrame), nameof(LobbyClaimFrame), nameof(SpinTapFrameFromFirstTap)])]
     public void Setup() => _lobby = Lobby.BootedLobby.SettledWithSpins();
+
+    [GlobalSetup(Target = nameof(SpinTapFrame))]
+    public void SetupQuietBattle()
+    {
+        Setup();
+        for (var i = SmokeRun.IsOn ? QuietBattleFrames - 1 : 0; i < QuietBattleFrames; i++)
+            SpinTapFrame();
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _lobby.Dispose();
@@ -52,4 +67,7 @@ public class SpinTapFrameBenchmarks
         GameRegistry.EventHub.Notify(new SlotMachineSpinRequestedEvent());
         _lobby.DrawnFrame();
     }
+
+    [Benchmark]
+    public void SpinTapFrameFromFirstTap() => SpinTapFrame();
 }

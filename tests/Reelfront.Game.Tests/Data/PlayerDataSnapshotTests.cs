@@ -101,4 +101,211 @@ public class PlayerDataSnapshotTests
 
         Assert.Equal(SerializerText(new ModelOfOtherShapes()), TextOf(snapshot));
     }
+
+    private struct Stamped : IJsonOnSerializing
+    {
+        public int Seen;
+        public int Written;
+
+        public void OnSerializing() => Written = Seen * 2;
+    }
+
+    private sealed class Node
+    {
+        public int Value;
+        public Node? Next;
+    }
+
+    // The members never set stay null: the snapshot writes a missing object and text as the serializer does.
+#pragma warning disable CS0649
+    private sealed class Level6 { public Stamped Stamp = new() { Seen = 6 }; public Node? Tail = new() { Value = 1, Next = new() { Value = 2 } }; }
+
+    private sealed class Level5 { public Level6 Down = new(); public string? Gone; }
+
+    private sealed class Level4 { public Level5 Down = new(); public Level5? Missing; }
+
+    private sealed class Level3 { public Level4 Down = new(); }
+
+    private sealed class Level2 { public Level3 Down = new(); public Stamped Stamp = new() { Seen = 2 }; }
+
+    private sealed class Level1 { public Level2 Down = new(); public Node? Nothing; }
+#pragma warning restore CS0649
+
+    [Fact]
+    public void Nested_objects_are_taken_down_as_the_serializer_writes_them_at_any_depth_held_in_themselves_or_missing()
+    {
+        var model = new Level1();
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(model);
+
+        Assert.Equal(SerializerText(new Level1()), TextOf(snapshot));
+    }
+
+    [Fact]
+    public void A_tree_that_nests_past_the_depth_limit_is_refused()
+    {
+        var head = new Node();
+        for (var node = head; ; node = node.Next)
+        {
+            if (++head.Value == 200)
+                break;
+            node.Next = new Node();
+        }
+
+        Assert.Throws<JsonException>(() => new PlayerDataSnapshot().Take(head));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void Every_model_of_a_player_filled_at_random_is_taken_down_as_the_serializer_writes_it(int seed)
+    {
+        var player = new PlayerDataModel(FixedClock.At2025);
+        RandomModel.Fill(player, new Random(seed));
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(player);
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
+    /// <summary>
+    /// Sets every field of the game's own models in a tree at random, the state behind the before-writing hooks
+    /// (maps, times) included: numbers, flags, texts with escapes, enums, nullables, lists and maps of a few or no
+    /// entries, and now and then a nested object or list left null.
+    /// </summary>
+    private static class RandomModel
+    {
+        private const int MaxDepth = 8;
+
+        public static void Fill(object model, Random random) => FillFields(model, random, 0);
+
+        private static void FillFields(object model, Random random, int depth)
+        {
+            for (var type = model.GetType(); type is not null && IsOurs(type); type = type.BaseType)
+            {
+                foreach (var field in type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+                    | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+                {
+                    // Only what the file holds may be null: the state behind a hook is the model's own.
+                    var persisted = (field.IsPublic || field.IsDefined(typeof(JsonIncludeAttribute), false))
+                        && !field.IsDefined(typeof(JsonIgnoreAttribute), false);
+                    if (TryMake(field.FieldType, field.GetValue(model), random, depth, persisted, out var value))
+                        field.SetValue(model, value);
+                }
+            }
+        }
+
+        private static bool IsOurs(Type type) => type.Assembly == typeof(PlayerDataModel).Assembly;
+
+        private static bool TryMake(Type type, object? current, Random random, int depth, bool mayBeNull, out object? value)
+        {
+            value = null;
+            if (Nullable.GetUnderlyingType(type) is { } inner)
+                return random.Next(3) == 0 || TryMake(inner, null, random, depth, true, out value);
+            if (type == typeof(int)) { value = random.Next(-1000, 1000); return true; }
+            if (type == typeof(long)) { value = random.NextInt64(-1L << 40, 1L << 40); return true; }
+            if (type == typeof(ulong)) { value = (ulong)random.NextInt64() * 2; return true; }
+            if (type == typeof(float)) { value = (float)(random.NextDouble() * 2000 - 1000); return true; }
+            if (type == typeof(double)) { value = random.NextDouble() * 1e6 - 5e5; return true; }
+            if (type == typeof(bool)) { value = random.Next(2) == 0; return true; }
+            if (type == typeof(string)) { value = mayBeNull && random.Next(5) == 0 ? null : Text(random); return true; }
+            if (type == typeof(DateTime))
+            {
+                value = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddSeconds(random.NextDouble() * 3e8);
+                return true;
+            }
+            if (type.IsEnum)
+            {
+                var values = Enum.GetValues(type);
+                value = values.Length == 0 ? Activator.CreateInstance(type) : values.GetValue(random.Next(values.Length));
+                return true;
+            }
+            if (depth >= MaxDepth || type.IsAbstract || type.IsInterface || typeof(Delegate).IsAssignableFrom(type))
+                return false;
+            if (type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(List<>) || type.GetGenericTypeDefinition() == typeof(HashSet<>)
+                || type.GetGenericTypeDefinition() == typeof(Dictionary<,>)))
+                return TryFillCollection(type, current, random, depth, mayBeNull, out value);
+            if (type.IsArray && type.GetArrayRank() == 1)
+            {
+                if (mayBeNull && random.Next(6) == 0)
+                    return true;
+                var array = Array.CreateInstance(type.GetElementType()!, random.Next(4));
+                for (var i = 0; i < array.Length; i++)
+                {
+                    if (!TryMake(type.GetElementType()!, null, random, depth + 1, true, out var element))
+                        return false;
+                    array.SetValue(element, i);
+                }
+                value = array;
+                return true;
+            }
+            if (!IsOurs(type))
+                return false;
+            if (!type.IsValueType && mayBeNull && random.Next(8) == 0)
+                return true;
+            value = current ?? New(type);
+            if (value is null)
+                return false;
+            FillFields(value, random, depth + 1);
+            return true;
+        }
+
+        private static bool TryFillCollection(Type type, object? current, Random random, int depth, bool mayBeNull, out object? value)
+        {
+            value = null;
+            if (mayBeNull && random.Next(8) == 0)
+                return true;
+            var arguments = type.GetGenericArguments();
+            var collection = current ?? Activator.CreateInstance(type)!;
+            type.GetMethod("Clear")!.Invoke(collection, null);
+            var count = random.Next(4);
+            for (var i = 0; i < count; i++)
+            {
+                var made = new object?[arguments.Length];
+                for (var a = 0; a < arguments.Length; a++)
+                {
+                    if (!TryMake(arguments[a], null, random, depth + 1, a == 1 || arguments.Length == 1, out made[a]))
+                        return false;
+                }
+                if (arguments.Length == 2)
+                {
+                    if (made[0] is null)
+                        continue;
+                    type.GetMethod("TryAdd")!.Invoke(collection, made);
+                }
+                else
+                {
+                    type.GetMethod("Add")!.Invoke(collection, made);
+                }
+            }
+            value = collection;
+            return true;
+        }
+
+        private static object? New(Type type)
+        {
+            if (type.IsValueType)
+                return Activator.CreateInstance(type);
+            if (type.GetConstructor([typeof(Reelfront.Game.Services.IWallClock)]) is { } onClock)
+                return onClock.Invoke([FixedClock.At2025]);
+            return type.GetConstructor(Type.EmptyTypes)?.Invoke(null);
+        }
+
+        private static string Text(Random random)
+        {
+            const string letters = "ab z\"\\<é>\n\u0001";
+            var chars = new char[random.Next(6)];
+            for (var i = 0; i < chars.Length; i++)
+                chars[i] = letters[random.Next(letters.Length)];
+            return new string(chars);
+        }
+    }
 }

@@ -91,6 +91,76 @@ public sealed class LobbyRewardsClaimTests : IDisposable
     }
 
     [Fact]
+    public void The_animation_ends_in_turn_among_waits_begun_before_and_after_it_that_end_on_the_same_frame()
+    {
+        var seconds = LobbyRewardsClaimController.CoinsClaimAnimationSeconds;
+        Grant(RewardType.Coins, 10);
+        RecordWhenOver(Reelfront.Engine.Tasks.EngineTasks.Delay(seconds), "Delay before");
+        OpenAndClose<SettingsWindow>();
+        RecordWhenOver(Reelfront.Engine.Tasks.EngineTasks.Delay(seconds), "Delay after");
+
+        Assert.True(_host.TickUntil(() => _events.Contains("Delay after"), 200));
+
+        Assert.Equal(["Delay before", "Finished", "Delay after"], _events[^3..]);
+    }
+
+    [Fact]
+    public void Claims_that_overlap_each_pay_once_and_each_finish_after_their_own_roll()
+    {
+        var coins = Player.Wallet.Coins;
+        Grant(RewardType.Coins, 10);
+        Grant(RewardType.Spins, 1);
+        OpenAndClose<SettingsWindow>();
+        _host.Tick(60); // 1 s into the first roll of 1.8 s
+
+        Grant(RewardType.Coins, 30);
+        OpenAndClose<SettingsWindow>();
+
+        Assert.Equal(coins + 40, Player.Wallet.Coins);
+        Assert.Empty(Pending);
+        _host.Tick(45);
+        Assert.DoesNotContain("Finished", _events);
+        _host.Tick(5);
+        Assert.Single(_events, "Finished");
+        _host.Tick(55);
+        Assert.Single(_events, "Finished");
+        _host.Tick(5);
+        Assert.Equal(
+            ["Received Coins 10", "Received Spins 1", "Received Coins 30", "Finished", "Finished"],
+            _events.Where(e => e.StartsWith("Received", StringComparison.Ordinal) || e == "Finished"));
+    }
+
+    [Fact]
+    public void A_claim_made_by_a_handler_of_a_claim_pays_each_reward_once()
+    {
+        // A handler of the first claim's coins asks for a claim: it takes the spins the first had grouped but not paid.
+        var inner = false;
+        using var nested = _host.Hub.Subscribe<ReceivedLobbyRewardEvent>(e =>
+        {
+            if (inner)
+                return;
+            inner = true;
+            Grant(RewardType.Coins, 20);
+            _host.Hub.Notify(new CloseBattleEndPopupClickedEvent());
+        });
+        var coins = Player.Wallet.Coins;
+        var spins = Player.Spins.Amount;
+        Grant(RewardType.Coins, 10);
+        Grant(RewardType.Spins, 1);
+
+        OpenAndClose<SettingsWindow>();
+
+        Assert.Equal(coins + 30, Player.Wallet.Coins);
+        Assert.Equal(spins + 1, Player.Spins.Amount);
+        Assert.Empty(Pending);
+        Assert.Single(_events, "Claimed 1");
+        Assert.True(_host.TickUntil(() => _events.Count(e => e == "Finished") == 2, 200));
+    }
+
+    private void RecordWhenOver(Task delay, string line) =>
+        delay.ContinueWith(_ => _events.Add(line), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+
+    [Fact]
     public void A_claim_without_coins_finishes_at_once()
     {
         Grant(RewardType.Spins, 2);

@@ -197,6 +197,38 @@ public sealed class SlotMachineScreenTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(12)]
+    [InlineData(9)]
+    public void A_strip_built_again_while_the_reels_race_keeps_every_symbol_a_row_from_the_next(int length)
+    {
+        var window = Window;
+        Click(window.SpinButton!);
+        // Switched on again, the reel makes its symbols anew when the strip's length changed, and renames them when not.
+        var strip = Slot.SpinSymbol.ReelSymbols;
+        strip.Reverse();
+        strip.RemoveRange(length, strip.Count - length);
+        var reel = window.Machine!.SlotReels[0];
+        reel.GameObject.SetActive(false);
+        reel.GameObject.SetActive(true);
+
+        var firstRows = new HashSet<float>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            _host.Game.Tick();
+            Assert.True(reel.IsMoving);
+            var rows = Enumerable.Range(0, reel.Transform.ChildCount)
+                .Select(i => reel.Transform.GetChild(i).GameObject.Rect().AnchoredPosition.Y / reel.RowHeight).ToList();
+            firstRows.Add(rows[0]);
+            rows.Sort();
+            Assert.Equal(length, rows.Count);
+            for (var i = 1; i < rows.Count; i++)
+                Assert.Equal(1f, rows[i] - rows[i - 1], 3);
+        }
+        // The new symbols race: the first of them is placed on a new row frame after frame.
+        Assert.True(firstRows.Count > 10, $"the first symbol sat on {firstRows.Count} rows in 20 frames");
+    }
+
     [Fact]
     public void A_reel_switched_on_again_shows_the_strip_as_it_is_now()
     {

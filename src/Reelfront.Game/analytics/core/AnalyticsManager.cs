@@ -63,29 +63,23 @@ public sealed class AnalyticsManager(IMobileAnalyticsService service, Func<Playe
         SendSavedLogs();
     }
 
-    private void LogFirebaseEvent(PlayerDataModel data, string name, AnalyticsParameter[] parameters)
-    {
-        var withGlobals = AddPlayerIdParameterTo(data, AddGlobalParametersTo(data, parameters));
-        service.LogEvent(name, withGlobals);
-    }
+    private void LogFirebaseEvent(PlayerDataModel data, string name, AnalyticsParameter[] parameters) =>
+        service.LogEvent(name, WithGlobalParameters(data, parameters));
 
-    public static AnalyticsParameter[] AddGlobalParametersTo(PlayerDataModel data, AnalyticsParameter[] parameters)
-    {
-        var result = new AnalyticsParameter[parameters.Length + 2];
-        result[0] = AnalyticsParameter.Of("total_battle_count", data.Statistics.Battle.BattlesStarted);
-        result[1] = AnalyticsParameter.Of("total_spin_count", data.Statistics.SlotMachine.SpinStartedCount);
-        parameters.CopyTo(result, 2);
-        return result;
-    }
-
-    public static AnalyticsParameter[] AddPlayerIdParameterTo(PlayerDataModel data, AnalyticsParameter[] parameters)
+    /// <summary>
+    /// The parameters as they are sent: the player id (when there is one), then the battle and spin totals, then the
+    /// event's own, made in one array.
+    /// </summary>
+    public static AnalyticsParameter[] WithGlobalParameters(PlayerDataModel data, AnalyticsParameter[] parameters)
     {
         var id = data.PlayerInfo.Id;
-        if (string.IsNullOrEmpty(id))
-            return parameters;
-        var result = new AnalyticsParameter[parameters.Length + 1];
-        result[0] = AnalyticsParameter.Of("player_id", id);
-        parameters.CopyTo(result, 1);
+        var first = string.IsNullOrEmpty(id) ? 0 : 1;
+        var result = new AnalyticsParameter[parameters.Length + 2 + first];
+        if (first == 1)
+            result[0] = AnalyticsParameter.Of("player_id", id);
+        result[first] = AnalyticsParameter.Of("total_battle_count", data.Statistics.Battle.BattlesStarted);
+        result[first + 1] = AnalyticsParameter.Of("total_spin_count", data.Statistics.SlotMachine.SpinStartedCount);
+        parameters.CopyTo(result, first + 2);
         return result;
     }
 }

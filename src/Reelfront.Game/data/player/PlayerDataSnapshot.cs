@@ -130,7 +130,13 @@ public sealed class PlayerDataSnapshot
         // Grows only under the gate while readers are built; the entries written before are never moved.
         public static JsonEncodedText[] Names = [];
 
-        private static int MaxDepth => PlayerDataJson.Options.MaxDepth is 0 ? 64 : PlayerDataJson.Options.MaxDepth;
+        private static readonly int MaxDepth = PlayerDataJson.Options.MaxDepth is 0 ? 64 : PlayerDataJson.Options.MaxDepth;
+
+        // Each type's recorder in a field of its own, which compiled members read without a cast.
+        private static class RecorderOf<T>
+        {
+            public static Recorder<T>? Value;
+        }
 
         public static class Root<T>
         {
@@ -157,12 +163,17 @@ public sealed class PlayerDataSnapshot
                 // Known before its members are built, so a type that holds itself refers to its own recorder.
                 var objectRecorder = new ObjectRecorder<T>(OnSerializingOf(info));
                 Known[typeof(T)] = objectRecorder;
-                objectRecorder.Members = [.. info.Properties.Select(MemberOf<T>)];
+                RecorderOf<T>.Value = objectRecorder;
+                Member[] members = [.. info.Properties.Select(MemberOf<T>)];
+                objectRecorder.Members = CompileMembers<T>(members);
+                // Only now may an owner's members take this type's in: until here a member of its own type is still being built.
+                objectRecorder.Described = members;
                 return objectRecorder;
             }
 
             var recorder = Leaf(info) ?? new DocumentRecorder<T>(info);
             Known[typeof(T)] = recorder;
+            RecorderOf<T>.Value = recorder;
             return recorder;
         }
 
@@ -195,19 +206,13 @@ public sealed class PlayerDataSnapshot
                 return null;
             object? leaf = type switch
             {
-                _ when type == typeof(int) => new Primitive<int>(static (s, v) => s.Add(Kind.Int, v)),
-                _ when type == typeof(long) => new Primitive<long>(static (s, v) => s.Add(Kind.Long, v)),
-                _ when type == typeof(ulong) => new Primitive<ulong>(static (s, v) => s.Add(Kind.ULong, unchecked((long)v))),
-                _ when type == typeof(float) => new Primitive<float>(static (s, v) => s.Add(Kind.Float, BitConverter.SingleToInt32Bits(Finite(v)))),
-                _ when type == typeof(double) => new Primitive<double>(static (s, v) => s.Add(Kind.Double, BitConverter.DoubleToInt64Bits(Finite(v)))),
-                _ when type == typeof(bool) => new Primitive<bool>(static (s, v) => s.Add(v ? Kind.True : Kind.False)),
-                _ when type == typeof(string) => new Primitive<string?>(static (s, v) =>
-                {
-                    if (v is null)
-                        s.Add(Kind.Null);
-                    else
-                        s.Add(Kind.String, v);
-                }),
+                _ when type == typeof(int) => new Primitive<int>(RecordInt),
+                _ when type == typeof(long) => new Primitive<long>(RecordLong),
+                _ when type == typeof(ulong) => new Primitive<ulong>(RecordULong),
+                _ when type == typeof(float) => new Primitive<float>(RecordFloat),
+                _ when type == typeof(double) => new Primitive<double>(RecordDouble),
+                _ when type == typeof(bool) => new Primitive<bool>(RecordBool),
+                _ when type == typeof(string) => new Primitive<string?>(RecordString),
                 // Enums are written as their numbers (the options have no converter that names them).
                 { IsEnum: true } when Enum.GetUnderlyingType(type) == typeof(int) => Make(typeof(IntEnumRecorder<>), type),
                 _ => null,
@@ -227,21 +232,133 @@ public sealed class PlayerDataSnapshot
         private static object Make(Type generic, Type argument) =>
             Activator.CreateInstance(generic.MakeGenericType(argument))!;
 
-        private static MemberRecorder<TOwner> MemberOf<TOwner>(JsonPropertyInfo property)
+        private sealed record Member(int Name, FieldInfo Field, Func<object, object?, bool>? ShouldWrite, object Recorder);
+
+        private static Member MemberOf<TOwner>(JsonPropertyInfo property)
         {
             var field = (FieldInfo)property.AttributeProvider!;
             NameList.Add(JsonEncodedText.Encode(property.Name, PlayerDataJson.Options.Encoder));
-            return (MemberRecorder<TOwner>)typeof(Recorders)
-                .GetMethod(nameof(FieldOf), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(typeof(TOwner), field.FieldType)
-                .Invoke(null, [NameList.Count - 1, field, property.ShouldSerialize])!;
+            // Taken before the member's own type adds the names of its members.
+            var name = NameList.Count - 1;
+            var recorder = typeof(Recorders)
+                .GetMethod(nameof(Get), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(field.FieldType)
+                .Invoke(null, null)!;
+            return new Member(name, field, property.ShouldSerialize, recorder);
         }
 
-        private static MemberRecorder<TOwner> FieldOf<TOwner, TField>(int name, FieldInfo field, Func<object, object?, bool>? shouldWrite)
+        /// <summary>
+        /// One method that takes down every member of <typeparamref name="TOwner"/> in order: each field read
+        /// directly, its name added, and a number, a flag or a text added on the spot; an object's members are taken
+        /// in the same method, as its recorder would take them, and other values go to their own recorder. A member
+        /// with a condition (left out while null) is asked as the serializer asks it; only members and owners of
+        /// reference types come with one, so asking boxes nothing.
+        /// </summary>
+        private static Action<PlayerDataSnapshot, TOwner, int> CompileMembers<TOwner>(Member[] members)
         {
+            var snapshot = Expression.Parameter(typeof(PlayerDataSnapshot), "snapshot");
             var owner = Expression.Parameter(typeof(TOwner), "owner");
-            var read = Expression.Lambda<Func<TOwner, TField>>(Expression.Field(owner, field), owner).Compile();
-            return new FieldRecorder<TOwner, TField>(name, read, shouldWrite, Get<TField>());
+            var depth = Expression.Parameter(typeof(int), "depth");
+            var body = new List<Expression>();
+            AddMembers(body, snapshot, owner, depth, members, [typeof(TOwner)]);
+            body.Add(Expression.Empty());
+            return Expression.Lambda<Action<PlayerDataSnapshot, TOwner, int>>(Expression.Block(body), snapshot, owner, depth).Compile();
+        }
+
+        // Objects are taken in their owner's method this many levels down at most; deeper ones through their recorder.
+        private const int InlinedLevels = 6;
+
+        private static void AddMembers(List<Expression> body, ParameterExpression snapshot, Expression owner, Expression depth, Member[] members, List<Type> inlining)
+        {
+            foreach (var member in members)
+            {
+                var value = Expression.Variable(member.Field.FieldType, member.Field.Name);
+                var record = Expression.Block(
+                    Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Name), Expression.Constant((long)member.Name)),
+                    RecordValue(snapshot, value, depth, member, inlining));
+                Expression written = member.ShouldWrite is null
+                    ? record
+                    : Expression.IfThen(
+                        Expression.Invoke(Expression.Constant(member.ShouldWrite),
+                            Expression.Convert(owner, typeof(object)), Expression.Convert(value, typeof(object))),
+                        record);
+                body.Add(Expression.Block([value], Expression.Assign(value, Expression.Field(owner, member.Field)), written));
+            }
+        }
+
+        private static readonly MethodInfo AddBits = typeof(PlayerDataSnapshot).GetMethod(nameof(Add), BindingFlags.NonPublic | BindingFlags.Instance, [typeof(Kind), typeof(long)])!;
+
+        private static Expression AddKind(ParameterExpression snapshot, Kind kind) =>
+            Expression.Call(snapshot, AddBits, Expression.Constant(kind), Expression.Constant(0L));
+
+        private static Expression RecordValue(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member member, List<Type> inlining)
+        {
+            var type = value.Type;
+            string? inline = type == typeof(int) ? nameof(RecordInt)
+                : type == typeof(long) ? nameof(RecordLong)
+                : type == typeof(ulong) ? nameof(RecordULong)
+                : type == typeof(float) ? nameof(RecordFloat)
+                : type == typeof(double) ? nameof(RecordDouble)
+                : type == typeof(bool) ? nameof(RecordBool)
+                : type == typeof(string) ? nameof(RecordString)
+                : null;
+            if (inline is not null)
+                return Expression.Call(typeof(Recorders).GetMethod(inline, BindingFlags.NonPublic | BindingFlags.Static)!, snapshot, value);
+            if (type.IsEnum && member.Recorder.GetType().IsGenericType && member.Recorder.GetType().GetGenericTypeDefinition() == typeof(IntEnumRecorder<>))
+                return Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(Expression.Convert(value, typeof(int)), typeof(long)));
+            if (member.Recorder is IObjectRecorder { Described: { } described } objectRecorder
+                && inlining.Count < InlinedLevels && !inlining.Contains(type))
+                return RecordObject(snapshot, value, depth, described, objectRecorder.HasHook, inlining);
+            var recorder = Expression.Field(null, typeof(RecorderOf<>).MakeGenericType(type).GetField(nameof(RecorderOf<int>.Value))!);
+            return Expression.Call(recorder, recorder.Type.GetMethod(nameof(Recorder<int>.Record))!, snapshot, value, depth);
+        }
+
+        // What ObjectRecorder.Record does, in the owner's method.
+        private static Expression RecordObject(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member[] members, bool hasHook, List<Type> inlining)
+        {
+            var type = value.Type;
+            var inner = new List<Expression>
+            {
+                Expression.IfThen(Expression.GreaterThanOrEqual(depth, Expression.Constant(MaxDepth)),
+                    Expression.Call(typeof(Recorders).GetMethod(nameof(ThrowTooDeep), BindingFlags.NonPublic | BindingFlags.Static)!)),
+            };
+            // A struct's hook runs on the copy read from its owner, as the serializer's does.
+            if (hasHook)
+                inner.Add(Expression.Call(typeof(Recorders).GetMethod(nameof(CallOnSerializing), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type), value));
+            inner.Add(AddKind(snapshot, Kind.StartObject));
+            var memberDepth = Expression.Variable(typeof(int), "depth");
+            inner.Add(Expression.Assign(memberDepth, Expression.Increment(depth)));
+            inlining.Add(type);
+            AddMembers(inner, snapshot, value, memberDepth, members, inlining);
+            inlining.RemoveAt(inlining.Count - 1);
+            inner.Add(AddKind(snapshot, Kind.EndObject));
+            Expression taken = Expression.Block([memberDepth], inner);
+            return type.IsValueType
+                ? taken
+                : Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKind(snapshot, Kind.Null), taken);
+        }
+
+        private static void ThrowTooDeep() =>
+            throw new JsonException($"The player data nests deeper than {MaxDepth} levels (a model that holds itself?).");
+
+        private static void RecordInt(PlayerDataSnapshot snapshot, int value) => snapshot.Add(Kind.Int, value);
+
+        private static void RecordLong(PlayerDataSnapshot snapshot, long value) => snapshot.Add(Kind.Long, value);
+
+        private static void RecordULong(PlayerDataSnapshot snapshot, ulong value) => snapshot.Add(Kind.ULong, unchecked((long)value));
+
+        private static void RecordFloat(PlayerDataSnapshot snapshot, float value) => snapshot.Add(Kind.Float, BitConverter.SingleToInt32Bits(Finite(value)));
+
+        private static void RecordDouble(PlayerDataSnapshot snapshot, double value) => snapshot.Add(Kind.Double, BitConverter.DoubleToInt64Bits(Finite(value)));
+
+        private static void RecordBool(PlayerDataSnapshot snapshot, bool value) => snapshot.Add(value ? Kind.True : Kind.False);
+
+        private static void RecordString(PlayerDataSnapshot snapshot, string? value)
+        {
+            if (value is null)
+                snapshot.Add(Kind.Null);
+            else
+                snapshot.Add(Kind.String, value);
         }
 
         private static RefAction<T>? OnSerializingOf<T>(JsonTypeInfo<T> info) =>
@@ -260,30 +377,21 @@ public sealed class PlayerDataSnapshot
             public abstract void Record(PlayerDataSnapshot snapshot, T value, int depth);
         }
 
-        public abstract class MemberRecorder<TOwner>
+        private interface IObjectRecorder
         {
-            public abstract void Record(PlayerDataSnapshot snapshot, TOwner owner, int depth);
+            /// <summary>Its members, once all of them are built.</summary>
+            Member[]? Described { get; }
+
+            bool HasHook { get; }
         }
 
-        // A member with a condition (left out while null) is asked as the serializer asks it; only members and owners
-        // of reference types come with one, so asking boxes nothing.
-        private sealed class FieldRecorder<TOwner, TField>(
-            int name, Func<TOwner, TField> read, Func<object, object?, bool>? shouldWrite, Recorder<TField> value)
-            : MemberRecorder<TOwner>
+        private sealed class ObjectRecorder<T>(RefAction<T>? onSerializing) : Recorder<T>, IObjectRecorder
         {
-            public override void Record(PlayerDataSnapshot snapshot, TOwner owner, int depth)
-            {
-                var member = read(owner);
-                if (shouldWrite is not null && !shouldWrite(owner!, member))
-                    return;
-                snapshot.Add(Kind.Name, name);
-                value.Record(snapshot, member, depth);
-            }
-        }
+            public Action<PlayerDataSnapshot, T, int> Members = static (_, _, _) => { };
 
-        private sealed class ObjectRecorder<T>(RefAction<T>? onSerializing) : Recorder<T>
-        {
-            public MemberRecorder<T>[] Members = [];
+            public Member[]? Described { get; set; }
+
+            public bool HasHook => onSerializing is not null;
 
             public override void Record(PlayerDataSnapshot snapshot, T value, int depth)
             {
@@ -293,12 +401,11 @@ public sealed class PlayerDataSnapshot
                     return;
                 }
                 if (depth >= MaxDepth)
-                    throw new JsonException($"The player data nests deeper than {MaxDepth} levels (a model that holds itself?).");
+                    ThrowTooDeep();
                 // A struct's hook runs on the copy read from its owner, as the serializer's does.
                 onSerializing?.Invoke(ref value);
                 snapshot.Add(Kind.StartObject);
-                foreach (var member in Members)
-                    member.Record(snapshot, value, depth + 1);
+                Members(snapshot, value, depth + 1);
                 snapshot.Add(Kind.EndObject);
             }
         }

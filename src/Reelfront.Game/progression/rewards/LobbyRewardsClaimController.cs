@@ -40,45 +40,70 @@ public sealed class LobbyRewardsClaimController : BaseController
 
     private static void ClaimLobbyRewards()
     {
-        var pending = Game.DataManager.PersistentData!.Rewards.GetPendingRewardsByDisplayType(RewardDisplayType.Lobby);
-        if (pending.Count == 0)
+        // A handler of a claim's events may close a window and claim again: that claim groups in lists of its own.
+        var groups = _spareGroups ?? new RewardGroups();
+        _spareGroups = null;
+        try
         {
-            Game.EventHub.Notify(new LobbyRewardAnimationFinishedEvent());
-            return;
+            if (!GroupRewards(Game.DataManager.PersistentData!.Rewards, groups))
+            {
+                Game.EventHub.Notify(new LobbyRewardAnimationFinishedEvent());
+                return;
+            }
+            var creditedCoins = ClaimGroupedRewards(groups);
+            if (creditedCoins)
+                AnimationWait.Start(CoinsClaimAnimationSeconds);
+            else
+                Game.EventHub.Notify(new LobbyRewardAnimationFinishedEvent());
         }
-        var credited = ClaimGroupedRewards(GroupRewards(pending));
-        ClaimRewardsFinished(credited).Forget(nameof(LobbyRewardsClaimController));
+        finally
+        {
+            groups.Clear();
+            _spareGroups = groups;
+        }
     }
 
-    /// <summary>Totals per reward type in the order types first occur; only coins and spins are claimed, the rest stays pending.</summary>
-    private static Dictionary<RewardType, RewardGroup> GroupRewards(List<PendingReward> pending)
+    private static RewardGroups? _spareGroups;
+
+    /// <summary>
+    /// Totals per reward type in the order types first occur; only coins and spins are claimed, the rest stays pending.
+    /// False when no lobby reward is pending.
+    /// </summary>
+    private static bool GroupRewards(RewardsModel rewards, RewardGroups groups)
     {
-        var grouped = new Dictionary<RewardType, RewardGroup>();
-        foreach (var reward in pending)
+        var any = false;
+        foreach (var reward in rewards.PendingRewards.Dict.Values)
         {
+            if (reward.DisplayType != RewardDisplayType.Lobby)
+                continue;
+            any = true;
             Log.Info($"{LogPrefix}grouping reward {reward.ID}: {reward.RewardType} - {reward.Amount}");
             if (reward.RewardType is not (RewardType.Coins or RewardType.Spins))
                 continue;
-            if (!grouped.TryGetValue(reward.RewardType, out var group))
-                grouped[reward.RewardType] = group = new RewardGroup();
+            var group = groups.For(reward.RewardType);
             group.Total = checked(group.Total + reward.Amount);
             group.Ids.Add(reward.ID);
         }
-        return grouped;
+        return any;
     }
 
     /// <summary>
     /// Credits each group, then takes its rewards off the pending list in the same save: a reward leaves the
-    /// list only once it is paid, and a credit the balance refuses leaves its rewards pending. Returns the
-    /// types that were credited.
+    /// list only once it is paid, and a credit the balance refuses leaves its rewards pending. True when coins
+    /// were credited.
     /// </summary>
-    private static List<RewardType> ClaimGroupedRewards(Dictionary<RewardType, RewardGroup> grouped)
+    private static bool ClaimGroupedRewards(RewardGroups groups)
     {
         var data = Game.DataManager;
         var player = data.PersistentData!;
-        var credited = new List<RewardType>();
-        foreach (var (type, group) in grouped)
+        var creditedCoins = false;
+        for (var i = 0; i < groups.Count; i++)
         {
+            var group = groups[i];
+            var type = group.Type;
+            // A handler of an earlier group's events may have claimed this group's rewards in a claim of its own.
+            if (!KeepStillPending(player.Rewards, group))
+                continue;
             Log.Info($"{LogPrefix}claiming {type} {group.Total}");
             if (!TryCredit(player, type, group.Total))
             {
@@ -92,9 +117,25 @@ public sealed class LobbyRewardsClaimController : BaseController
             foreach (var id in group.Ids)
                 Game.EventHub.Notify(new ClaimedRewardEvent(id));
             Game.EventHub.Notify(new ReceivedLobbyRewardEvent(group.Total, type));
-            credited.Add(type);
+            creditedCoins |= type == RewardType.Coins;
         }
-        return credited;
+        return creditedCoins;
+    }
+
+    /// <summary>Drops the group's rewards that are no longer pending and totals the rest; false when none is left.</summary>
+    private static bool KeepStillPending(RewardsModel rewards, RewardGroup group)
+    {
+        var pending = rewards.PendingRewards.Dict;
+        var ids = group.Ids;
+        group.Total = 0;
+        for (var i = ids.Count - 1; i >= 0; i--)
+        {
+            if (pending.TryGetValue(ids[i], out var reward))
+                group.Total = checked(group.Total + reward.Amount);
+            else
+                ids.RemoveAt(i);
+        }
+        return ids.Count > 0;
     }
 
     private static bool TryCredit(PlayerDataModel player, RewardType type, ulong total)
@@ -110,14 +151,84 @@ public sealed class LobbyRewardsClaimController : BaseController
 
     private sealed class RewardGroup
     {
+        public RewardType Type;
         public ulong Total;
         public readonly List<string> Ids = [];
     }
 
-    private static async Task ClaimRewardsFinished(List<RewardType> credited)
+    /// <summary>At most a group for coins and one for spins, in the order their types first occur; kept for the next claim.</summary>
+    private sealed class RewardGroups
     {
-        if (credited.Contains(RewardType.Coins))
-            await EngineTasks.Delay(CoinsClaimAnimationSeconds);
-        Game.EventHub.Notify(new LobbyRewardAnimationFinishedEvent());
+        private readonly RewardGroup[] _groups = [new(), new()];
+
+        public int Count { get; private set; }
+
+        public RewardGroup this[int index] => _groups[index];
+
+        public RewardGroup For(RewardType type)
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                if (_groups[i].Type == type)
+                    return _groups[i];
+            }
+            var group = _groups[Count++];
+            group.Type = type;
+            return group;
+        }
+
+        public void Clear()
+        {
+            for (var i = 0; i < Count; i++)
+            {
+                _groups[i].Total = 0;
+                _groups[i].Ids.Clear();
+            }
+            Count = 0;
+        }
+    }
+
+    /// <summary>
+    /// The wait for the top bar's coins animation, over the scheduler's pooled wait in place of a task. It ends where
+    /// an awaited delay's continuation would run, in the scheduler's pass at the wait's turn, so the finished event
+    /// keeps its place among the frame's other waits.
+    /// </summary>
+    private sealed class AnimationWait
+    {
+        private static readonly Stack<AnimationWait> Pool = new();
+        private static readonly SendOrPostCallback NotifyFinished = static _ => Game.EventHub.Notify(new LobbyRewardAnimationFinishedEvent());
+
+        private readonly Action _resume;
+        private System.Runtime.CompilerServices.ConfiguredValueTaskAwaitable.ConfiguredValueTaskAwaiter _wait;
+        private SynchronizationContext? _context;
+
+        private AnimationWait() => _resume = Resume;
+
+        public static void Start(float seconds)
+        {
+            var wait = Pool.Count > 0 ? Pool.Pop() : new AnimationWait();
+            wait._context = SynchronizationContext.Current;
+            // Consumed once, by the awaiter kept here: Resume reads its result.
+#pragma warning disable CA2012
+            wait._wait = EngineTasks.WaitDelay(seconds).ConfigureAwait(false).GetAwaiter();
+#pragma warning restore CA2012
+            wait._wait.UnsafeOnCompleted(wait._resume);
+        }
+
+        private void Resume()
+        {
+            var wait = _wait;
+            var context = _context;
+            _wait = default;
+            _context = null;
+            Pool.Push(this);
+            // Reading the result hands the waiter back to the scheduler's pool; a wait without a token always ends well.
+            wait.GetResult();
+            // Where an awaited delay resumes: at once on the context it was awaited on, posted back to it from any other.
+            if (context is null || context == SynchronizationContext.Current)
+                NotifyFinished(null);
+            else
+                context.Post(NotifyFinished, null);
+        }
     }
 }

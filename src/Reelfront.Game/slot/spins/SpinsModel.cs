@@ -64,7 +64,7 @@ public sealed class SpinsModel
     /// </summary>
     public void Change(BalanceChangedContext context)
     {
-        Log.Info($"SpinsModel - Changed spins amount = {context.ChangeValue}");
+        Log.Info(ChangeLine.For(context.ChangeValue));
         _amount = Core.Limits.Saturating.Add(_amount, context.ChangeValue, out var saturated);
         if (saturated)
             Core.Limits.LimitsLog.Current.WarnOnce(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"SpinsModel - A change of {context.ChangeValue} spins ({context.Reason}, {context.Source}) would carry the balance past its range; it stays at {_amount}."));
@@ -76,6 +76,22 @@ public sealed class SpinsModel
         }
         // A change made while another is being announced (a refill granted on spending) is announced after it.
         Game.EventHub.NotifyAfterDelivery(new SpinBalanceChangedEvent(context, unchecked((ulong)(long)_amount)));
+    }
+
+    /// <summary>The line of a change, made once for the amount the last change had: every spin takes the same one.</summary>
+    private sealed record ChangeLine(long Value, string Line)
+    {
+        private static ChangeLine _last = new(0, "SpinsModel - Changed spins amount = 0");
+
+        public static string For(long value)
+        {
+            var last = Volatile.Read(ref _last);
+            if (last.Value == value)
+                return last.Line;
+            var made = new ChangeLine(value, $"SpinsModel - Changed spins amount = {value}");
+            Volatile.Write(ref _last, made);
+            return made.Line;
+        }
     }
 
     // A new player's refill anchors; the game's wall clock, so a host or test can fix the moment.

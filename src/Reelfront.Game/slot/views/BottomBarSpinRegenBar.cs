@@ -72,7 +72,7 @@ public sealed class BottomBarSpinRegenBar : EnabledSubscriptionsView
             return;
         _shownAmount = spins.Amount;
         _shownCap = config.SpinsCap;
-        AmountText.Value = string.Format("{0}/{1}", spins.Amount, config.SpinsCap);
+        AmountText.Value = $"{spins.Amount}/{config.SpinsCap}";
     }
 
     private void RefreshTimer(SpinsModel spins, EvolutionSpinsConfigData config)

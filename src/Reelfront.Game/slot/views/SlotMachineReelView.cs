@@ -179,14 +179,29 @@ public sealed class SlotMachineReelView : Component
         if (count == 0)
             return;
         var shift = _scroll % count;
+        if (_symbolRects.Length < count)
+            Array.Resize(ref _symbolRects, count);
         for (var i = 0; i < count; i++)
         {
-            var row = (i + shift) % count;
+            // (i + shift) % count: the sum lies below twice the count, where taking the count off once is exact.
+            var row = i + shift;
+            if (row >= count)
+                row -= count;
             // The rows above the window wrap round to just above its top edge.
             if (row > count - 1.5f)
                 row -= count;
-            var rect = Transform.GetChild(i).GameObject.Rect();
-            rect.AnchoredPosition = new Vector2(0f, row * RowHeight);
+            RectAt(i).AnchoredPosition = new Vector2(0f, row * RowHeight);
         }
+    }
+
+    // The symbols' rectangles by child position, looked up again only for a child that moved since.
+    private RectTransform?[] _symbolRects = [];
+
+    private RectTransform RectAt(int position)
+    {
+        var child = Transform.GetChild(position);
+        if (_symbolRects[position] is { } known && ReferenceEquals(known.GameObject, child.GameObject))
+            return known;
+        return _symbolRects[position] = child.GameObject.Rect();
     }
 }

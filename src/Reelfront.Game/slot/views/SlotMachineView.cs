@@ -103,8 +103,9 @@ public sealed class SlotMachineView : Component
         for (var i = 0; i < SlotReels.Count; i++)
         {
             SlotReels[i].StartSpinning();
-            foreach (var symbol in SlotReels[i].OrderedSlotSymbols)
-                symbol.SetHighlightState(false);
+            var symbols = SlotReels[i].OrderedSlotSymbols;
+            for (var j = 0; j < symbols.Count; j++)
+                symbols[j].SetHighlightState(false);
         }
     }
 

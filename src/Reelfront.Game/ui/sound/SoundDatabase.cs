@@ -21,8 +21,9 @@ public sealed class SoundDatabase(IReadOnlyList<SoundData> sounds, IReadOnlyList
     /// <summary>The first record with the id (exact, case-sensitive) gives one of its clips; none gives nothing.</summary>
     public static AudioClip? GetRandomAudio(IReadOnlyList<SoundData> list, string id)
     {
-        foreach (var data in list)
+        for (var i = 0; i < list.Count; i++)
         {
+            var data = list[i];
             if (!string.Equals(data.SoundId, id, StringComparison.Ordinal))
                 continue;
             if (data.AudioClips is not { } clips)
