@@ -36,8 +36,13 @@ public sealed class SlotMachineSymbolConfigController : BaseController
     }
 
     /// <summary>A repeated symbol fails with a duplicate-key error.</summary>
-    public static SpinSymbolConfig ProcessDataFromRawConfigs(IEnumerable<SpinSymbolRawConfig> rows) =>
-        new(rows.Select(row => new KeyValuePair<SpinSymbol, bool>(ConfigParseUtils.ParseSpinSymbol(row.SymbolName), row.StreakOnlyWinner)));
+    public static SpinSymbolConfig ProcessDataFromRawConfigs(IEnumerable<SpinSymbolRawConfig> rows)
+    {
+        var symbols = new List<KeyValuePair<SpinSymbol, bool>>();
+        foreach (var row in rows)
+            symbols.Add(new KeyValuePair<SpinSymbol, bool>(ConfigParseUtils.ParseSpinSymbol(row.SymbolName), row.StreakOnlyWinner));
+        return new(symbols);
+    }
 }
 
 /// <summary>Builds one spins mapping per set of unlocked units once both the symbols and the behaviour table are there.</summary>
@@ -51,8 +56,14 @@ public sealed class SlotMachineResultsConfigController : BaseController
 
     private static void TryMapAndStoreConfigFromRaw(string key)
     {
-        if (ConfigUtils.GetSpinBehaviorConfigKeys().Values.Contains(key))
-            TryMapAndStoreConfig();
+        foreach (var behaviourKey in ConfigUtils.GetSpinBehaviorConfigKeys().Values)
+        {
+            if (behaviourKey == key)
+            {
+                TryMapAndStoreConfig();
+                return;
+            }
+        }
     }
 
     private static void TryMapAndStoreConfig()
@@ -61,8 +72,11 @@ public sealed class SlotMachineResultsConfigController : BaseController
         if (!session.MappedConfig.TryGet<SpinSymbolConfig>(out var symbols))
             return;
         var keys = ConfigUtils.GetSpinBehaviorConfigKeys();
-        if (keys.Values.Any(key => !session.Config.Contains(key)))
-            return;
+        foreach (var key in keys.Values)
+        {
+            if (!session.Config.Contains(key))
+                return;
+        }
 
         var mappings = new Dictionary<UnitTypes, SpinsMappedConfig>();
         foreach (var (units, key) in keys)
