@@ -1,0 +1,55 @@
+using Reelfront.Engine.Rendering;
+
+namespace Reelfront.Engine.Tests.Rendering;
+
+public class TextureOpacityTests
+{
+    private static readonly Color Clear = new(255, 255, 255, 0);
+
+    /// <summary>A 40 by 12 texture, opaque but for one see-through texel at (30, 6).</summary>
+    private static TextureOpacity Texture()
+    {
+        var image = new PixelImage(40, 12);
+        Array.Fill(image.Pixels, Color.White);
+        image[30, 6] = Clear;
+        var opacity = new TextureOpacity(40, 12);
+        opacity.Update(0, 0, image);
+        return opacity;
+    }
+
+    [Theory]
+    // a source rectangle; whether every texel filtering can read for it is opaque
+    [InlineData(2f, 2f, 20f, 8f, true)]
+    [InlineData(24f, 2f, 6f, 8f, false)]     // the see-through texel is the one past its right edge: filtering blends it in
+    [InlineData(24f, 2f, 5.5f, 8f, false)]   // an edge inside a texel reads the next one too
+    [InlineData(24f, 2f, 5f, 8f, true)]      // ending on a texel's edge
+    [InlineData(31f, 2f, 9f, 8f, false)]     // the see-through texel is the one before its left edge
+    [InlineData(32f, 0f, 8f, 12f, true)]     // at the texture's edge filtering reads the edge again
+    [InlineData(2f, 2f, 0f, 8f, false)]      // draws nothing
+    public void A_source_is_opaque_when_every_texel_it_can_sample_is(float x, float y, float width, float height, bool opaque) =>
+        Assert.Equal(opaque, Texture().IsOpaque(new RectF(x, y, width, height)));
+
+    [Theory]
+    // where an update lands (eight texels at a time or one by one) and how wide it is
+    [InlineData(0, 16)]
+    [InlineData(3, 21)]
+    [InlineData(29, 20)] // partly past the texture's edge
+    public void An_update_changes_the_answers_it_reaches(int x, int width)
+    {
+        var opacity = Texture();
+        var source = new RectF(x + 1, 1, 2, 2);
+        Assert.True(opacity.IsOpaque(new RectF(1, 1, 2, 2)));
+        var patch = new PixelImage(width, 4);
+        Array.Fill(patch.Pixels, Color.White);
+        patch[width - 1, 1] = Clear;
+        patch[1, 2] = new Color(10, 20, 30, 254);
+        opacity.Update(x, 0, patch);
+
+        Assert.False(opacity.IsOpaque(source), "a texel made see-through counts at once");
+        if (x + width <= 40)
+            Assert.False(opacity.IsOpaque(new RectF(x + width - 2, 0, 1, 1)), "the update's last column lands where it was put");
+        patch[1, 2] = Color.White;
+        opacity.Update(x, 0, patch);
+        Assert.True(opacity.IsOpaque(source), "and opaque again when painted over");
+    }
+}
