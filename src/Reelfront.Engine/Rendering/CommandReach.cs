@@ -13,6 +13,14 @@ internal delegate bool OpaqueSampling(in DrawCommand command);
 /// </summary>
 internal sealed class CommandReach
 {
+    /// <summary>Pieces one region is cut into at most: each costs a scissor and the commands reaching it again.</summary>
+    public const int MaxPieces = 12;
+
+    // A cut pays only where the part under a cover is this large: a sliver saves less than its extra piece costs.
+    private const int SmallestCut = 512;
+
+    private readonly (PixelRect Rect, int From)[] _pending = new (PixelRect, int)[4 * MaxPieces + 4];
+
     private PixelRect[] _pixels = new PixelRect[256];
     private PixelRect[] _covers = new PixelRect[256];
     private int _count;
@@ -44,7 +52,7 @@ internal sealed class CommandReach
     /// The pixels an opaque quad surely paints: those wholly inside it (so their centres are, whatever the rounding
     /// on the way to the rasteriser), inside its clip. None for a turned quad or a text.
     /// </summary>
-    internal static PixelRect Covered(in DrawCommand command)
+    private static PixelRect Covered(in DrawCommand command)
     {
         RectF quad;
         switch (command.Kind)
@@ -89,14 +97,6 @@ internal sealed class CommandReach
                && p.Y < region.Y + region.Height && region.Y < p.Y + p.Height;
     }
 
-    /// <summary>Pieces one region is cut into at most: each costs a scissor and the commands reaching it again.</summary>
-    public const int MaxPieces = 12;
-
-    // A cut pays only where the part under a cover is this large: a sliver saves less than its extra piece costs.
-    private const int SmallestCut = 512;
-
-    private readonly (PixelRect Rect, int From)[] _pending = new (PixelRect, int)[4 * MaxPieces + 4];
-
     /// <summary>
     /// Cuts <paramref name="region"/> into pieces that cover it once, each with the first of the first
     /// <paramref name="count"/> commands that can show in it: the last command that paints the whole piece opaque, or
@@ -112,7 +112,8 @@ internal sealed class CommandReach
         {
             var (rect, from) = _pending[--pending];
             var first = -1;
-            for (var i = from; i >= 0; i--)
+            var cut = false;
+            for (var i = from; i >= 0 && !cut; i--)
             {
                 var cover = Intersect(_covers[i], rect);
                 if (cover.Width <= 0)
@@ -132,10 +133,9 @@ internal sealed class CommandReach
                 pending = Push(below, i - 1, pending);
                 pending = Push(left, i - 1, pending);
                 pending = Push(right, i - 1, pending);
-                first = -2;
-                break;
+                cut = true;
             }
-            if (first != -2)
+            if (!cut)
                 pieces[made++] = (rect, first);
         }
         return made;
