@@ -14,10 +14,10 @@ internal delegate bool OpaqueSampling(in DrawCommand command);
 internal sealed class CommandReach
 {
     /// <summary>Pieces one region is cut into at most: each costs a scissor and the commands reaching it again.</summary>
-    public const int MaxPieces = 12;
+    public const int MaxPieces = 24;
 
     // A cut pays only where the part under a cover is this large: a sliver saves less than its extra piece costs.
-    private const int SmallestCut = 512;
+    private const int SmallestCut = 1024;
 
     private readonly (PixelRect Rect, int From)[] _pending = new (PixelRect, int)[4 * MaxPieces + 4];
 
