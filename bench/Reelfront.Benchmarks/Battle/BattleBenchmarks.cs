@@ -112,16 +112,20 @@ public class OverlapQueryBenchmarks
 /// Whole battles on the shipped content, played headless by the player the battle tests use, from the first spin to
 /// the battle's end: a new player's first battle (auto-spin, no card taps) and a mid-game battle (world 1, third era,
 /// all three kinds at level 6, the rest at 5, every card the spawn currency pays for tapped). The game writes its
-/// files as a headless run of the game does (the player file at the end of a frame, on a thread of its own). Divide
+/// files as a headless run of the game does (the player file at the end of a frame, on a thread of its own), and the
+/// JIT runs as in the game's Release builds (<see cref="GameJitJobAttribute"/>). Divide
 /// the battle's game time (printed) by the measured time for the multiple of real time. A smoke run plays a few
 /// seconds of each.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(BenchmarkDotNet.Engines.RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[GameJitJob(iterationCount: 5)]
 public class WholeBattleBenchmarks
 {
     private HeadlessGame? _game;
     private TempFolder? _folder;
+
+    /// <summary>The game an iteration's setup booted.</summary>
+    internal HeadlessGame? Game => _game;
 
     /// <summary>How much of a battle a smoke run plays: enough to prove it runs.</summary>
     private const double SmokeBattleSeconds = 5;

@@ -139,6 +139,11 @@ public sealed class PooledUnitsTests : IDisposable
     [Fact]
     public void A_new_battle_lets_go_of_the_shots_made_for_an_opponent_era_it_no_longer_fields()
     {
+        // An opponent whose timeline sends a ranged unit, so each battle makes room for its shots.
+        var sendsARangedUnit = new Reelfront.Game.Battle.Waves.EnemySpawnTimeline(
+            [new(60f, new Reelfront.Game.Battle.Waves.EnemySpawnSubWaveEvent(new Reelfront.Game.Core.Ids.UnitTypeCollection<int>(0, 1, 0)))]);
+        _host.Battle.EnemySpawnWaves.DefaultEnemySpawnWaves = sendsARangedUnit;
+        _host.Battle.EnemySpawnWaves.TutorialEnemySpawnWaves = sendsARangedUnit;
         var shotPools = new List<int>();
         for (var evolution = 1; evolution <= 3; evolution++)
         {

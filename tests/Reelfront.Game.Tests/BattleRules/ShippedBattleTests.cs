@@ -48,7 +48,7 @@ public sealed class ShippedBattleTests : IDisposable
     private static string SavedCoins() => System.Text.Json.Nodes.JsonNode.Parse(SavedText)!["Wallet"]!.ToJsonString();
 
     /// <summary>Plays from the lobby: the first spin starts the battle; the player stops spinning once it is over.</summary>
-    private (float Seconds, bool Won) PlayOneBattle(bool tapCards)
+    private (float Seconds, bool Won) PlayOneBattle(bool tapCards, Action? started = null)
     {
         using var player = new HeadlessBattlePlayer(tapCards);
         var battle = _host.Battle;
@@ -59,8 +59,11 @@ public sealed class ShippedBattleTests : IDisposable
             _host.Game.Tick();
             player.AfterFrame();
             var now = (float)_host.Game.Loop.Time.Time;
-            if (battle.BattleState == BattleState.InBattle)
-                startedAt ??= now;
+            if (battle.BattleState == BattleState.InBattle && startedAt is null)
+            {
+                startedAt = now;
+                started?.Invoke();
+            }
             else if (battle.BattleState == BattleState.AfterBattle)
             {
                 endedAt ??= now;
@@ -150,5 +153,34 @@ public sealed class ShippedBattleTests : IDisposable
         Assert.Equal(coinsBefore + battleCoins, Player.Wallet.Coins);
         Assert.Empty(Player.Rewards.PendingRewards.Dict);
         AssertNoEventLostOrFailed();
+    }
+
+    [Theory]
+    // A new player's first battle (the tutorial's waves), then later eras with every kind on both sides.
+    [InlineData(0, 0)]
+    [InlineData(1, 3)]
+    [InlineData(2, 5)]
+    public void The_opponent_fields_every_unit_and_shot_of_a_battle_from_the_objects_made_at_its_start(int world, int evolution)
+    {
+        if (world > 0)
+        {
+            (Player.Evolution.CurrentWorldID, Player.Evolution.CurrentEvolutionID, Player.Evolution.MaxOpponentEvolutionID) = (world, evolution, evolution);
+            Player.Upgrades.UnlockedUnits = UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3;
+            Player.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+            Game.DataManager.SessionData.Tutorial.ActivePhases.Remove(TutorialPhaseType.Battle);
+            Game.DataManager.SessionData.Evolution.CurrentOpponentEvolutionId = evolution;
+            _host.Hub.Notify(new EvolutionDataChangedEvent());
+        }
+        var opponentPools = new List<(Reelfront.Engine.Scene.GameObjectPool Pool, int Made)>();
+        var spawned = 0;
+        _host.Hub.Subscribe<Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>(_ => spawned++);
+
+        PlayOneBattle(tapCards: world > 0, started: () => opponentPools.AddRange(_host.Game.Loop.Scene.Pools
+            .Where(p => p.Name.Contains("Opponent", StringComparison.Ordinal)).Select(p => (p, p.CreatedCount))));
+
+        Assert.True(spawned > 0 && opponentPools.Count > 0, $"{spawned} sub-waves, {opponentPools.Count} opponent pools");
+        Assert.All(opponentPools, p => Assert.Equal((p.Pool.Name, p.Made), (p.Pool.Name, p.Pool.CreatedCount)));
+        Assert.DoesNotContain(_host.Game.Loop.Scene.Pools, p => p.Name.Contains("Opponent", StringComparison.Ordinal)
+            && !opponentPools.Exists(o => ReferenceEquals(o.Pool, p)));
     }
 }

@@ -44,6 +44,10 @@ public sealed class LiveFight
         var battle = data.SessionData.Battle;
         battle.EnemySpawnWaves.DefaultEnemySpawnWaves = Battle.Waves.EnemySpawnTimeline.Empty;
         Game.EventHub.Notify(new EvolutionDataChangedEvent());
+        // Whichever timeline the battle plays (the tutorial's while its battle phase is on).
+        var waves = battle.EnemySpawnWaves;
+        (waves.DefaultEnemySpawnWaves, waves.TutorialEnemySpawnWaves) =
+            (WithRoomForTheFight(waves.DefaultEnemySpawnWaves), WithRoomForTheFight(waves.TutorialEnemySpawnWaves));
         Game.EventHub.Notify(new BattleStartRequestedEvent());
         if (battle.BattleState != BattleState.InBattle)
             throw new InvalidOperationException($"The fight did not start: the battle is {battle.BattleState}.");
@@ -68,6 +72,18 @@ public sealed class LiveFight
     }
 
     private static readonly Team[] Teams = [Team.Player, Team.Opponent];
+
+    /// <summary>
+    /// The configured timeline and a sub-wave of each kind long after any fight ends: it never comes, but a battle
+    /// makes room for what its timeline sends, so the units this fight sends itself come from objects made up front.
+    /// </summary>
+    private static Battle.Waves.EnemySpawnTimeline WithRoomForTheFight(Battle.Waves.EnemySpawnTimeline configured)
+    {
+        const int each = Battle.Scene.BattleCrowd.UnitsPerKind;
+        var never = new Battle.Waves.EnemySpawnTimelineEvent(float.MaxValue,
+            new Battle.Waves.EnemySpawnSubWaveEvent(new UnitTypeCollection<int>(each, each, each)));
+        return new Battle.Waves.EnemySpawnTimeline([.. configured.OrderedEvents, never]);
+    }
 
     public void Frames(int count)
     {

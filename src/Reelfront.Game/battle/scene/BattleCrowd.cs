@@ -6,13 +6,13 @@ namespace Reelfront.Game.Battle.Scene;
 
 /// <summary>
 /// How large a crowd a battle makes room for before its first unit comes, so that its fight makes no object on a
-/// frame: every kind the opponent may send and every kind the player has unlocked, each as many as a long fight keeps
-/// on the field at once with its fallen still playing their fall, the opponent's raised to what its timeline sends of a
-/// kind; a shot in flight for every ranged unit.
+/// frame: every kind the player has unlocked, each as many as a long fight keeps on the field at once with its fallen
+/// still playing their fall, and of the opponent what its timeline sends of each kind (it sends nothing else), up to
+/// a most; a shot in flight for every ranged unit.
 /// </summary>
 public readonly record struct BattleCrowd(UnitTypeCollection<int> Player, UnitTypeCollection<int> Opponent)
 {
-    /// <summary>Units of one kind a side keeps on the field at once, fallen ones included, in a long fight.</summary>
+    /// <summary>Units of one kind the player keeps on the field at once, fallen ones included, in a long fight.</summary>
     public const int UnitsPerKind = 20;
 
     /// <summary>However many of a kind the timeline sends over a battle, no more than this are made up front.</summary>
@@ -26,13 +26,14 @@ public readonly record struct BattleCrowd(UnitTypeCollection<int> Player, UnitTy
 
     public static BattleCrowd Of(EnemySpawnTimeline timeline, UnitTypes unlocked)
     {
-        var sent = new int[UnitTypeUtils.UnitTypeValues.Count];
+        // Added up wide: a broken list's sends may together pass an int's range.
+        var sent = new long[UnitTypeUtils.UnitTypeValues.Count];
         foreach (var entry in timeline.OrderedEvents)
             if (entry.SpawnEvent is EnemySpawnSubWaveEvent subWave)
                 foreach (var unitType in UnitTypeUtils.UnitTypeValues)
                     sent[(int)unitType] += Math.Max(0, subWave.SubWaveUnitsCount[unitType]);
         int PlayerOf(UnitType unitType) => UnitTypeUtils.Contains(unlocked, unitType) ? UnitsPerKind : 0;
-        int OpponentOf(UnitType unitType) => Math.Max(UnitsPerKind, Math.Min(sent[(int)unitType], MostUnitsPerKind));
+        int OpponentOf(UnitType unitType) => (int)Math.Min(sent[(int)unitType], MostUnitsPerKind);
         return new BattleCrowd(
             new UnitTypeCollection<int>(PlayerOf(UnitType.TypeA), PlayerOf(UnitType.TypeB), PlayerOf(UnitType.TypeC)),
             new UnitTypeCollection<int>(OpponentOf(UnitType.TypeA), OpponentOf(UnitType.TypeB), OpponentOf(UnitType.TypeC)));
