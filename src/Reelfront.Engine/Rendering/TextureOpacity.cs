@@ -13,6 +13,10 @@ internal sealed class TextureOpacity
     private readonly int _height;
     private readonly int _wordsPerRow;
     private readonly ulong[] _opaque;
+    // A bar's fill cut to its value or a sprite cut by a moving clip asks about a new source nearly every frame: past
+    // this many answers they start over, so a long run keeps a bounded map and allocates nothing once it is full.
+    private const int MostAnswers = 1024;
+
     private readonly Dictionary<RectF, bool> _answers = [];
 
     public TextureOpacity(int width, int height)
@@ -74,6 +78,8 @@ internal sealed class TextureOpacity
         if (_answers.TryGetValue(source, out var known))
             return known;
         var answer = AllOpaque(source);
+        if (_answers.Count >= MostAnswers)
+            _answers.Clear();
         _answers[source] = answer;
         return answer;
     }

@@ -52,4 +52,18 @@ public class TextureOpacityTests
         opacity.Update(x, 0, patch);
         Assert.True(opacity.IsOpaque(source), "and opaque again when painted over");
     }
+
+    [Fact]
+    public void Sources_that_never_repeat_stop_allocating_once_enough_answers_are_kept()
+    {
+        // A bar's fill cut to its value, a sprite cut by a moving clip: a new source rectangle nearly every frame.
+        var opacity = Texture();
+        for (var i = 0; i < 5000; i++)
+            opacity.IsOpaque(new RectF(2, 2, 1 + i / 4096f, 8));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20000; i++)
+            opacity.IsOpaque(new RectF(2, 2, 10 + i / 65536f, 8));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(opacity.IsOpaque(new RectF(24f, 2f, 6f, 8f)), "answers still come from the texels");
+    }
 }
