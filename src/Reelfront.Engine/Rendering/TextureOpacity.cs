@@ -92,14 +92,20 @@ internal sealed class TextureOpacity
         var right = Math.Clamp((int)MathF.Ceiling(source.Right), 0, _width - 1);
         var top = Math.Clamp((int)MathF.Floor(source.Y) - 1, 0, _height - 1);
         var bottom = Math.Clamp((int)MathF.Ceiling(source.Bottom), 0, _height - 1);
+        // A word of bits at a time: a backdrop's source asked anew costs its rows, not its texels.
+        var firstWord = left >> 6;
+        var lastWord = right >> 6;
+        var firstMask = ulong.MaxValue << (left & 63);
+        var lastMask = ulong.MaxValue >> (63 - (right & 63));
+        if (firstWord == lastWord)
+            firstMask = lastMask = firstMask & lastMask;
         for (var y = top; y <= bottom; y++)
         {
-            var row = y * _wordsPerRow;
-            for (var x = left; x <= right; x++)
-            {
-                if ((_opaque[row + (x >> 6)] & (1UL << (x & 63))) == 0)
-                    return false;
-            }
+            var row = _opaque.AsSpan(y * _wordsPerRow, _wordsPerRow);
+            if ((row[firstWord] & firstMask) != firstMask || (row[lastWord] & lastMask) != lastMask)
+                return false;
+            if (lastWord - firstWord > 1 && row[(firstWord + 1)..lastWord].ContainsAnyExcept(ulong.MaxValue))
+                return false;
         }
         return true;
     }

@@ -30,6 +30,27 @@ public class TextureOpacityTests
         Assert.Equal(opaque, Texture().IsOpaque(new RectF(x, y, width, height)));
 
     [Theory]
+    // a see-through texel in a texture 200 texels wide (rows of four words of bits); a source across it; whether opaque
+    [InlineData(100, 10f, 180f, false)] // in a word the source spans whole
+    [InlineData(64, 65f, 70f, false)]   // the first texel of a word, filtering's texel before the source
+    [InlineData(63, 64f, 70f, false)]   // the last of a word, before the source's
+    [InlineData(128, 0f, 128f, false)]  // the one past the source's end, first of the next word
+    [InlineData(129, 0f, 128f, true)]   // two past it
+    [InlineData(62, 64f, 70f, true)]    // two before it
+    [InlineData(10, 40f, 20f, true)]    // inside one word, apart from the source
+    [InlineData(199, 150f, 60f, false)] // at the texture's edge, which a source past it reads again
+    public void A_see_through_texel_counts_wherever_it_falls_in_a_wide_row(int column, float x, float width, bool opaque)
+    {
+        var image = new PixelImage(200, 3);
+        Array.Fill(image.Pixels, Color.White);
+        image[column, 1] = Clear;
+        var opacity = new TextureOpacity(200, 3);
+        opacity.Update(0, 0, image);
+
+        Assert.Equal(opaque, opacity.IsOpaque(new RectF(x, 0, width, 3)));
+    }
+
+    [Theory]
     // where an update lands (eight texels at a time or one by one) and how wide it is
     [InlineData(0, 16)]
     [InlineData(3, 21)]
