@@ -13,7 +13,7 @@ internal sealed class TextureOpacity
     private readonly int _height;
     private readonly int _wordsPerRow;
     private readonly ulong[] _opaque;
-    // A bar's fill cut to its value or a sprite cut by a moving clip asks about a new source nearly every frame: past
+    // A bar's fill cut to its value or a sprite cut by a moving clip keeps asking about new sources as it plays: past
     // this many answers they start over, so a long run keeps a bounded map and allocates nothing once it is full.
     private const int MostAnswers = 1024;
 
