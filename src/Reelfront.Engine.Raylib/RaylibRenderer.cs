@@ -17,7 +17,7 @@ namespace Reelfront.Engine.Raylib;
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    private sealed record RaylibTexture(Texture2D Handle) : ITexture
+    private sealed record RaylibTexture(Texture2D Handle, TextureOpacity Opacity) : ITexture
     {
         public int Width => Handle.Width;
         public int Height => Handle.Height;
@@ -28,6 +28,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     // Rectangles sample Raylib's own white texture until they are given one.
     private static readonly object BuiltInShapesTexture = new();
     private object _shapesTexture = BuiltInShapesTexture;
+    private RectF _shapesRegion;
 
     private readonly Stack<RectF> _clips = new();
     private readonly DrawBatchCounter _batches = new();
@@ -42,7 +43,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private FrameRecording _shown = new();
     private readonly FrameDamage _damage = new();
     private readonly CommandReach _reach = new();
+    private readonly (PixelRect Rect, int First)[] _pieces = new (PixelRect, int)[CommandReach.MaxPieces];
     private readonly TextMeasure _measureRecorded;
+    private readonly OpaqueSampling _paintsOpaque;
 
     // A texture or font changed under the recorded calls: the next frame is drawn even if its calls are the same.
     private bool _resourcesChanged = true;
@@ -50,7 +53,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Characters every TrueType font is baked with: printable ASCII, Latin-1 and the punctuation of the game's texts.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
 
-    public RaylibRenderer() => _measureRecorded = (font, text, fontSize) => MeasureText((RaylibFont)font, text, fontSize);
+    public RaylibRenderer()
+    {
+        _measureRecorded = (font, text, fontSize) => MeasureText((RaylibFont)font, text, fontSize);
+        _paintsOpaque = PaintsOpaque;
+    }
 
     public ITexture CreateTexture(PixelImage image)
     {
@@ -69,7 +76,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // Sprites are drawn whole or sliced, never tiled: clamping keeps filtering from blending in the opposite edge.
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
             _resourcesChanged = true;
-            return new RaylibTexture(texture);
+            var opacity = new TextureOpacity(image.Width, image.Height);
+            opacity.Update(0, 0, image);
+            return new RaylibTexture(texture, opacity);
         }
     }
 
@@ -86,6 +95,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         fixed (Color* pixels = image.Pixels)
             RL.UpdateTextureRec(t.Handle, new Rectangle(x, y, image.Width, image.Height), pixels);
+        t.Opacity.Update(x, y, image);
         _resourcesChanged = true;
     }
 
@@ -96,6 +106,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             RL.SetShapesTexture(t.Handle, whiteRegion.ToRaylib());
             _shapesTexture = texture;
+            _shapesRegion = whiteRegion;
         }
         else
         {
@@ -275,14 +286,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         else
         {
             FramesDrawnInPart++;
-            _reach.Measure(_recording, _frame.Texture.Width, _frame.Texture.Height, _measureRecorded);
+            _reach.Measure(_recording, _frame.Texture.Width, _frame.Texture.Height, _measureRecorded, _paintsOpaque);
             foreach (var region in _damage.Regions)
             {
-                // Clearing is clipped too, so each region starts from the clear colour as the whole frame does.
-                ApplyScissor(region);
-                RL.ClearBackground(clear);
-                ReplayWithin(_recording, region);
-                EndScissor();
+                // Where an opaque quad paints a piece of the region whole, the piece starts from that quad: what the
+                // frame drew before it, the clear colour too, is painted over there. Elsewhere clearing is clipped,
+                // so the piece starts from the clear colour as the whole frame does.
+                var pieces = _reach.Cut(region, _recording.Commands.Length, _pieces);
+                foreach (var (piece, first) in _pieces.AsSpan(0, pieces))
+                {
+                    ApplyScissor(piece);
+                    if (first < 0)
+                        RL.ClearBackground(clear);
+                    ReplayWithin(_recording, piece, Math.Max(0, first));
+                    EndScissor();
+                }
             }
         }
         RL.EndTextureMode();
@@ -314,14 +332,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Replays, inside <paramref name="region"/> only (its scissor already set), the calls that reach into it: the
-    /// others cannot touch a pixel there, and a software OpenGL would still pay to set up every one of them.
+    /// Replays, inside <paramref name="region"/> only (its scissor already set), the calls from <paramref name="first"/>
+    /// on that reach into it: the others cannot touch a pixel there, and a software OpenGL would still pay to set up
+    /// every one of them.
     /// </summary>
-    private void ReplayWithin(FrameRecording recording, PixelRect region)
+    private void ReplayWithin(FrameRecording recording, PixelRect region, int first)
     {
         var clip = FrameRecording.Unclipped;
         var commands = recording.Commands;
-        for (var i = 0; i < commands.Length; i++)
+        for (var i = first; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
             if (!_reach.Touches(i, region))
@@ -334,6 +353,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Draw(recording, c);
         }
     }
+
+    /// <summary>
+    /// Whether the command paints every pixel it covers opaque, so that what lies beneath makes no difference there:
+    /// its tint is opaque and so is every texel it can sample (a text never counts).
+    /// </summary>
+    private bool PaintsOpaque(in DrawCommand c) => c.Color.A == 255 && c.Kind switch
+    {
+        DrawCommandKind.Texture => ((RaylibTexture)c.Resource!).Opacity.IsOpaque(c.Source),
+        // Raylib's own shapes texture is a white texel.
+        DrawCommandKind.Rectangle => _shapesTexture is not RaylibTexture shapes || shapes.Opacity.IsOpaque(_shapesRegion),
+        _ => false,
+    };
 
     private void Draw(FrameRecording recording, in DrawCommand c)
     {

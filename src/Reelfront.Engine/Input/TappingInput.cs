@@ -35,8 +35,10 @@ public sealed class TappingInput(IInputSource inner, IReadOnlyList<ScriptedTap> 
         _frame++;
         if (_tapPoint is not null && _frame - _tapStarted > HeldFrames)
             _tapPoint = null;
-        foreach (var tap in taps)
+        // By index: the list's enumerator through its interface would be made anew every frame.
+        for (var i = 0; i < taps.Count; i++)
         {
+            var tap = taps[i];
             if (tap.Frame != _frame)
                 continue;
             var size = windowSize();

@@ -1,0 +1,112 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace Reelfront.Engine.Rendering;
+
+/// <summary>
+/// Which texels of a texture are fully opaque, one bit each, so the renderer can tell that a quad sampling part of
+/// it paints over whatever lies beneath. Answers are kept per source rectangle until the texture changes.
+/// </summary>
+internal sealed class TextureOpacity
+{
+    private readonly int _width;
+    private readonly int _height;
+    private readonly int _wordsPerRow;
+    private readonly ulong[] _opaque;
+    // A bar's fill cut to its value or a sprite cut by a moving clip keeps asking about new sources as it plays: past
+    // this many answers they start over, so a long run keeps a bounded map and allocates nothing once it is full.
+    private const int MostAnswers = 1024;
+
+    private readonly Dictionary<RectF, bool> _answers = [];
+
+    public TextureOpacity(int width, int height)
+    {
+        _width = width;
+        _height = height;
+        _wordsPerRow = (width + 63) / 64;
+        _opaque = new ulong[_wordsPerRow * height];
+    }
+
+    /// <summary>The texels from (<paramref name="x"/>, <paramref name="y"/>) on now hold <paramref name="image"/>.</summary>
+    public void Update(int x, int y, PixelImage image)
+    {
+        _answers.Clear();
+        var pixels = MemoryMarshal.Cast<Color, uint>(image.Pixels.AsSpan());
+        var firstColumn = Math.Max(0, -x);
+        var lastColumn = Math.Min(image.Width, _width - x);
+        for (var row = Math.Max(0, -y); row < image.Height && y + row < _height; row++)
+        {
+            var texels = pixels.Slice(row * image.Width, image.Width);
+            var bits = _opaque.AsSpan((y + row) * _wordsPerRow, _wordsPerRow);
+            var column = firstColumn;
+            // Eight texels at a time: a texel is opaque when its alpha, the top byte of its word, is all ones.
+            for (; column + 8 <= lastColumn; column += 8)
+            {
+                var alpha = Vector256.Create<uint>(texels.Slice(column, 8)) & AlphaMask;
+                var opaque = (uint)Vector256.ExtractMostSignificantBits(Vector256.Equals(alpha, AlphaMask));
+                var at = x + column;
+                if ((at & 7) == 0)
+                {
+                    // A byte of the row's bits holds eight texels, the first in its lowest bit (words are little-endian).
+                    MemoryMarshal.AsBytes(bits)[at >> 3] = (byte)opaque;
+                    continue;
+                }
+                for (var k = 0; k < 8; k++)
+                    Set(bits, at + k, (opaque & (1u << k)) != 0);
+            }
+            for (; column < lastColumn; column++)
+                Set(bits, x + column, (texels[column] & 0xFF000000u) == 0xFF000000u);
+        }
+    }
+
+    private static readonly Vector256<uint> AlphaMask = Vector256.Create(0xFF000000u);
+
+    private static void Set(Span<ulong> row, int x, bool opaque)
+    {
+        ref var word = ref row[x >> 6];
+        var bit = 1UL << (x & 63);
+        word = opaque ? word | bit : word & ~bit;
+    }
+
+    /// <summary>
+    /// Whether every texel that filtering can read while drawing <paramref name="source"/> is opaque: the texels under
+    /// it and one more on every side (a bilinear sample near an edge blends in its neighbour; past the texture's edge
+    /// it reads the edge again).
+    /// </summary>
+    public bool IsOpaque(RectF source)
+    {
+        if (_answers.TryGetValue(source, out var known))
+            return known;
+        var answer = AllOpaque(source);
+        if (_answers.Count >= MostAnswers)
+            _answers.Clear();
+        _answers[source] = answer;
+        return answer;
+    }
+
+    private bool AllOpaque(RectF source)
+    {
+        if (!(source.Width > 0 && source.Height > 0 && float.IsFinite(source.Right) && float.IsFinite(source.Bottom)))
+            return false;
+        var left = Math.Clamp((int)MathF.Floor(source.X) - 1, 0, _width - 1);
+        var right = Math.Clamp((int)MathF.Ceiling(source.Right), 0, _width - 1);
+        var top = Math.Clamp((int)MathF.Floor(source.Y) - 1, 0, _height - 1);
+        var bottom = Math.Clamp((int)MathF.Ceiling(source.Bottom), 0, _height - 1);
+        // A word of bits at a time: a backdrop's source asked anew costs its rows, not its texels.
+        var firstWord = left >> 6;
+        var lastWord = right >> 6;
+        var firstMask = ulong.MaxValue << (left & 63);
+        var lastMask = ulong.MaxValue >> (63 - (right & 63));
+        if (firstWord == lastWord)
+            firstMask = lastMask = firstMask & lastMask;
+        for (var y = top; y <= bottom; y++)
+        {
+            var row = _opaque.AsSpan(y * _wordsPerRow, _wordsPerRow);
+            if ((row[firstWord] & firstMask) != firstMask || (row[lastWord] & lastMask) != lastMask)
+                return false;
+            if (lastWord - firstWord > 1 && row[(firstWord + 1)..lastWord].ContainsAnyExcept(ulong.MaxValue))
+                return false;
+        }
+        return true;
+    }
+}
