@@ -36,12 +36,13 @@ public sealed class SlotMachineSymbolConfigController : BaseController
     }
 
     /// <summary>A repeated symbol fails with a duplicate-key error.</summary>
-    public static SpinSymbolConfig ProcessDataFromRawConfigs(IEnumerable<SpinSymbolRawConfig> rows)
+    public static SpinSymbolConfig ProcessDataFromRawConfigs(IEnumerable<SpinSymbolRawConfig> rows) => new(Parsed(rows));
+
+    // Lazy, so a row is parsed only once the rows before it are in: a list broken twice reports its first fault.
+    private static IEnumerable<KeyValuePair<SpinSymbol, bool>> Parsed(IEnumerable<SpinSymbolRawConfig> rows)
     {
-        var symbols = new List<KeyValuePair<SpinSymbol, bool>>();
         foreach (var row in rows)
-            symbols.Add(new KeyValuePair<SpinSymbol, bool>(ConfigParseUtils.ParseSpinSymbol(row.SymbolName), row.StreakOnlyWinner));
-        return new(symbols);
+            yield return new KeyValuePair<SpinSymbol, bool>(ConfigParseUtils.ParseSpinSymbol(row.SymbolName), row.StreakOnlyWinner);
     }
 }
 

@@ -14,12 +14,15 @@ public readonly record struct SpinsBehaviourRawConfigWithParsedResult(PayTableRe
 
 public static class SpinRewardsMappingParser
 {
-    public static SpinRewardsMapping Parse(IEnumerable<SpinsBehaviourRawConfigWithParsedResult> pairs)
+    public static SpinRewardsMapping Parse(IEnumerable<SpinsBehaviourRawConfigWithParsedResult> pairs) =>
+        SpinRewardsMapping.Create(WithRewards(pairs));
+
+    // Lazy, so a row is parsed only once the rows before it are in: a list broken twice reports its first fault.
+    private static IEnumerable<(PayTableResult Row, IReadOnlyList<SpinReward> Rewards)> WithRewards(
+        IEnumerable<SpinsBehaviourRawConfigWithParsedResult> pairs)
     {
-        var rows = new List<(PayTableResult Row, IReadOnlyList<SpinReward> Rewards)>();
         foreach (var pair in pairs)
-            rows.Add((pair.PayTableResult, ParseSpinRewards(pair.RawConfig)));
-        return SpinRewardsMapping.Create(rows);
+            yield return (pair.PayTableResult, ParseSpinRewards(pair.RawConfig));
     }
 
     public static IReadOnlyList<SpinReward> ParseSpinRewards(SpinsBehaviourRawConfig row)
