@@ -118,4 +118,18 @@ public class SlotResultsMapperTests
 
         Assert.Equal(equal, comparer.Equals(SpinResultUtils.ToNonRandomPayTableResult(Spin(spin)), Row(row)));
     }
+
+    [Theory]
+    [InlineData("Coin R R", "Attack Shield R", true)]
+    [InlineData("Coin Attack R", "Attack Shield R", true)]
+    [InlineData("Coin Shield R", "Attack Spin R", false)]
+    [InlineData("Coin Coin R", "Coin Attack Attack", false)]
+    [InlineData("Attack Attack R", "Coin Attack Attack", true)]
+    public void Wildcards_on_either_side_cover_explicit_symbols(string lhs, string rhs, bool equal)
+    {
+        var comparer = new PayTableResultWithoutRandomEqualityComparer();
+
+        Assert.Equal(equal, comparer.Equals(Row(lhs), Row(rhs)));
+        Assert.Equal(equal, comparer.Equals(Row(rhs), Row(lhs)));
+    }
 }

@@ -94,6 +94,19 @@ public class SpinsBehaviourParserTests
             SpinsMappedConfigBuilder.ToSpinsMappedConfig([Row("Coin", "Spins", "R"), Row("R", "Coin", "Spins")], symbols, UnitTypes.Type1));
     }
 
+    [Fact]
+    public void A_list_broken_twice_reports_the_first_broken_row()
+    {
+        var badReward = Row("Spins", "Spins", "Spins");
+        badReward.RewardA = "Nonsense";
+        badReward.RewardAmountA = 1;
+        var rows = new[] { Pair(Row()), Pair(Row()), new(PayTableResult.From(PayTableSymbol.Spin, PayTableSymbol.Spin, PayTableSymbol.Spin), badReward) };
+        var symbolRows = new[] { "Coin", "Coin", "Nonsense" }.Select(name => new SpinSymbolRawConfig { SymbolName = name });
+
+        Assert.IsType<ArgumentException>(Record.Exception(() => SpinRewardsMappingParser.Parse(rows)));
+        Assert.IsType<ArgumentException>(Record.Exception(() => SlotMachineSymbolConfigController.ProcessDataFromRawConfigs(symbolRows)));
+    }
+
     private static SpinsBehaviourRawConfigWithParsedResult Pair(SpinsBehaviourRawConfig raw) =>
         new(PayTableResult.From(PayTableSymbol.Coin, PayTableSymbol.Coin, PayTableSymbol.Coin), raw);
 }

@@ -83,10 +83,18 @@ public sealed class RogueLikeConfigController : BaseController
         session.MappedConfig.Set(Map(settings, collection));
     }
 
-    public static RogueLikeSkillsMappedConfig Map(IReadOnlyList<RogueLikeSkillsRawConfig> settings, IEnumerable<RogueLikeSkillsCollectionRawConfig> collection) =>
-        new(settings[0].SuggestedVariantsCount, collection.Where(row => row.ProbabilityWeight != 0f)
-            .Select(row => new RogueLikeRewardConfig(ConfigParseUtils.ParseRogueLikeRewardType(row.Type), row.Amount, row.ProbabilityWeight))
-            .ToList());
+    /// <summary>The skills of non-zero weight in list order (a loop: LINQ over the value type is compiled on first use).</summary>
+    public static RogueLikeSkillsMappedConfig Map(IReadOnlyList<RogueLikeSkillsRawConfig> settings, IEnumerable<RogueLikeSkillsCollectionRawConfig> collection)
+    {
+        var variants = settings[0].SuggestedVariantsCount;
+        var skills = new List<RogueLikeRewardConfig>();
+        foreach (var row in collection)
+        {
+            if (row.ProbabilityWeight != 0f)
+                skills.Add(new RogueLikeRewardConfig(ConfigParseUtils.ParseRogueLikeRewardType(row.Type), row.Amount, row.ProbabilityWeight));
+        }
+        return new(variants, skills);
+    }
 }
 
 /// <summary>At each battle start keeps the skills that fit the player's progress and builds the weighted lookup.</summary>

@@ -46,8 +46,26 @@ public sealed class UpgradesValuesConfigControllerV2 : BaseController
         costs.Select(cost => new GroupedUpgradesRawConfig(cost.WorldId, cost.EvolutionId,
             values.First(value => value.WorldId == cost.WorldId && value.EvolutionId == cost.EvolutionId), cost)).ToList();
 
-    public static UpgradesConfigDataV2 ProcessUpgradesFromConfigs(IReadOnlyList<GroupedUpgradesRawConfig> grouped) =>
-        new(grouped.GroupBy(row => row.WorldId).Select(world => ProcessWorldUpgradesFromConfigs(world.Key, world.ToList())));
+    /// <summary>The worlds in the order they first appear, each with its rows in table order.</summary>
+    public static UpgradesConfigDataV2 ProcessUpgradesFromConfigs(IReadOnlyList<GroupedUpgradesRawConfig> grouped)
+    {
+        // A loop, not GroupBy: its lookup over int keys is compiled on first use even in the precompiled build.
+        var worlds = new List<List<GroupedUpgradesRawConfig>>();
+        foreach (var row in grouped)
+        {
+            var world = worlds.Find(rows => rows[0].WorldId == row.WorldId);
+            if (world is null)
+            {
+                world = [];
+                worlds.Add(world);
+            }
+            world.Add(row);
+        }
+        var mapped = new List<WorldUpgradesConfigDataV2>(worlds.Count);
+        foreach (var world in worlds)
+            mapped.Add(ProcessWorldUpgradesFromConfigs(world[0].WorldId, world));
+        return new(mapped);
+    }
 
     public static WorldUpgradesConfigDataV2 ProcessWorldUpgradesFromConfigs(int worldId, IReadOnlyList<GroupedUpgradesRawConfig> grouped) =>
         new(worldId, ProcessEvolutionUpgradesFromConfigs(grouped));

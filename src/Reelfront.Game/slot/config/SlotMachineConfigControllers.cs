@@ -36,8 +36,14 @@ public sealed class SlotMachineSymbolConfigController : BaseController
     }
 
     /// <summary>A repeated symbol fails with a duplicate-key error.</summary>
-    public static SpinSymbolConfig ProcessDataFromRawConfigs(IEnumerable<SpinSymbolRawConfig> rows) =>
-        new(rows.Select(row => new KeyValuePair<SpinSymbol, bool>(ConfigParseUtils.ParseSpinSymbol(row.SymbolName), row.StreakOnlyWinner)));
+    public static SpinSymbolConfig ProcessDataFromRawConfigs(IEnumerable<SpinSymbolRawConfig> rows) => new(Parsed(rows));
+
+    // Lazy, so a row is parsed only once the rows before it are in: a list broken twice reports its first fault.
+    private static IEnumerable<KeyValuePair<SpinSymbol, bool>> Parsed(IEnumerable<SpinSymbolRawConfig> rows)
+    {
+        foreach (var row in rows)
+            yield return new KeyValuePair<SpinSymbol, bool>(ConfigParseUtils.ParseSpinSymbol(row.SymbolName), row.StreakOnlyWinner);
+    }
 }
 
 /// <summary>Builds one spins mapping per set of unlocked units once both the symbols and the behaviour table are there.</summary>
@@ -51,8 +57,14 @@ public sealed class SlotMachineResultsConfigController : BaseController
 
     private static void TryMapAndStoreConfigFromRaw(string key)
     {
-        if (ConfigUtils.GetSpinBehaviorConfigKeys().Values.Contains(key))
-            TryMapAndStoreConfig();
+        foreach (var behaviourKey in ConfigUtils.GetSpinBehaviorConfigKeys().Values)
+        {
+            if (behaviourKey == key)
+            {
+                TryMapAndStoreConfig();
+                return;
+            }
+        }
     }
 
     private static void TryMapAndStoreConfig()
@@ -61,8 +73,11 @@ public sealed class SlotMachineResultsConfigController : BaseController
         if (!session.MappedConfig.TryGet<SpinSymbolConfig>(out var symbols))
             return;
         var keys = ConfigUtils.GetSpinBehaviorConfigKeys();
-        if (keys.Values.Any(key => !session.Config.Contains(key)))
-            return;
+        foreach (var key in keys.Values)
+        {
+            if (!session.Config.Contains(key))
+                return;
+        }
 
         var mappings = new Dictionary<UnitTypes, SpinsMappedConfig>();
         foreach (var (units, key) in keys)

@@ -15,7 +15,15 @@ public readonly record struct SpinsBehaviourRawConfigWithParsedResult(PayTableRe
 public static class SpinRewardsMappingParser
 {
     public static SpinRewardsMapping Parse(IEnumerable<SpinsBehaviourRawConfigWithParsedResult> pairs) =>
-        SpinRewardsMapping.Create(pairs.Select(pair => (pair.PayTableResult, ParseSpinRewards(pair.RawConfig))));
+        SpinRewardsMapping.Create(WithRewards(pairs));
+
+    // Lazy, so a row is parsed only once the rows before it are in: a list broken twice reports its first fault.
+    private static IEnumerable<(PayTableResult Row, IReadOnlyList<SpinReward> Rewards)> WithRewards(
+        IEnumerable<SpinsBehaviourRawConfigWithParsedResult> pairs)
+    {
+        foreach (var pair in pairs)
+            yield return (pair.PayTableResult, ParseSpinRewards(pair.RawConfig));
+    }
 
     public static IReadOnlyList<SpinReward> ParseSpinRewards(SpinsBehaviourRawConfig row)
     {
@@ -59,8 +67,13 @@ public static class SpinRewardsMappingParser
 
 public static class SpinsGenerationConfigDataParser
 {
-    public static SpinsGenerationConfigData Parse(IReadOnlyList<SpinsBehaviourRawConfigWithParsedResult> pairs) =>
-        new(ParseRules(pairs), pairs.Select(ParseInfo).ToArray());
+    public static SpinsGenerationConfigData Parse(IReadOnlyList<SpinsBehaviourRawConfigWithParsedResult> pairs)
+    {
+        var infos = new SpinResultGenerationConfigData[pairs.Count];
+        for (var i = 0; i < infos.Length; i++)
+            infos[i] = ParseInfo(pairs[i]);
+        return new(ParseRules(pairs), infos);
+    }
 
     public static SpinResultBucketGenerationRules ParseRules(IReadOnlyList<SpinsBehaviourRawConfigWithParsedResult> pairs)
     {
@@ -96,17 +109,27 @@ public static class SpinsMappedConfigBuilder
     public static SpinsMappedConfig ToSpinsMappedConfig(
         IReadOnlyList<SpinsBehaviourRawConfig> rows, SpinSymbolConfig symbols, UnitTypes unlockedUnits)
     {
-        var pairs = rows.Select(row => new SpinsBehaviourRawConfigWithParsedResult(
-            PayTableResult.From(
+        var pairs = new SpinsBehaviourRawConfigWithParsedResult[rows.Count];
+        var payTable = new PayTableResult[rows.Count];
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            var row = rows[i];
+            payTable[i] = PayTableResult.From(
                 ConfigParseUtils.ParsePayTableSymbol(row.SymbolType1),
                 ConfigParseUtils.ParsePayTableSymbol(row.SymbolType2),
-                ConfigParseUtils.ParsePayTableSymbol(row.SymbolType3)),
-            row)).ToArray();
-        var payTable = pairs.Select(pair => pair.PayTableResult).ToArray();
-        var available = symbols.AreSymbolsStreakOnlyWinners.Keys.Where(symbol => IsSymbolValid(symbol, unlockedUnits)).ToArray();
+                ConfigParseUtils.ParsePayTableSymbol(row.SymbolType3));
+            pairs[i] = new SpinsBehaviourRawConfigWithParsedResult(payTable[i], row);
+        }
+        var configured = symbols.AreSymbolsStreakOnlyWinners.Keys;
+        var available = new List<SpinSymbol>(symbols.AreSymbolsStreakOnlyWinners.Count);
+        foreach (var symbol in configured)
+        {
+            if (IsSymbolValid(symbol, unlockedUnits))
+                available.Add(symbol);
+        }
         return new SpinsMappedConfig(
             SpinRewardsMappingParser.Parse(pairs),
-            SlotResultsMapper.Map(payTable, available, symbols.AreSymbolsStreakOnlyWinners.Keys),
+            SlotResultsMapper.Map(payTable, available, configured),
             SpinsGenerationConfigDataParser.Parse(pairs));
     }
 

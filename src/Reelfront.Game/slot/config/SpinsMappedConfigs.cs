@@ -16,7 +16,13 @@ public sealed class SpinSymbolConfig
         foreach (var (symbol, streakOnly) in symbols)
             flags.Add(symbol, streakOnly);
         AreSymbolsStreakOnlyWinners = flags;
-        StreakOnlyWinners = flags.Where(pair => pair.Value).Select(pair => pair.Key).ToArray();
+        var winners = new List<SpinSymbol>(flags.Count);
+        foreach (var (symbol, streakOnly) in flags)
+        {
+            if (streakOnly)
+                winners.Add(symbol);
+        }
+        StreakOnlyWinners = [.. winners];
     }
 
     public IReadOnlyDictionary<SpinSymbol, bool> AreSymbolsStreakOnlyWinners { get; }

@@ -1,3 +1,4 @@
+using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Game.Slot.Results;
@@ -9,24 +10,34 @@ namespace Reelfront.Game.Slot.Results;
 /// </summary>
 public sealed class PayTableResultWithoutRandomEqualityComparer : IEqualityComparer<PayTableResult>
 {
-    private readonly object _locker = new();
-    private readonly List<PayTableSymbol> _lhs = new(3);
-    private readonly List<PayTableSymbol> _rhs = new(3);
-
+    /// <summary>
+    /// As many explicit pairs as the explicit symbols left over once the wildcards of both sides are spent. Pairing
+    /// equal symbols greedily finds the largest pairing there is, so counting pairs decides it.
+    /// </summary>
     public bool Equals(PayTableResult lhs, PayTableResult rhs)
     {
-        lock (_locker)
-        {
-            var explicitCount = 3 - CopyExplicit(lhs, _lhs) - CopyExplicit(rhs, _rhs);
-            if (explicitCount <= 0)
-                return true;
-            for (var removal = 0; removal < explicitCount; removal++)
-            {
-                if (!TryRemoveFirstPair())
-                    return false;
-            }
+        var left = lhs.OrderedSymbols;
+        var right = rhs.OrderedSymbols;
+        var explicitCount = 3 - WildcardCount(left) - WildcardCount(right);
+        if (explicitCount <= 0)
             return true;
+        var pairs = 0;
+        var claimed = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            if (left[i] == PayTableSymbol.NonStreakRandom)
+                continue;
+            for (var j = 0; j < 3; j++)
+            {
+                var bit = 1 << j;
+                if ((claimed & bit) != 0 || right[j] != left[i])
+                    continue;
+                claimed |= bit;
+                pairs++;
+                break;
+            }
         }
+        return pairs >= explicitCount;
     }
 
     public int GetHashCode(PayTableResult obj)
@@ -40,32 +51,14 @@ public sealed class PayTableResultWithoutRandomEqualityComparer : IEqualityCompa
         return hash.ToHashCode();
     }
 
-    private static int CopyExplicit(PayTableResult result, List<PayTableSymbol> buffer)
+    private static int WildcardCount(StackArray3<PayTableSymbol> symbols)
     {
-        buffer.Clear();
         var wildcards = 0;
-        var symbols = result.OrderedSymbols;
         for (var i = 0; i < 3; i++)
         {
             if (symbols[i] == PayTableSymbol.NonStreakRandom)
                 wildcards++;
-            else
-                buffer.Add(symbols[i]);
         }
         return wildcards;
-    }
-
-    private bool TryRemoveFirstPair()
-    {
-        for (var i = 0; i < _lhs.Count; i++)
-        {
-            var partner = _rhs.IndexOf(_lhs[i]);
-            if (partner < 0)
-                continue;
-            _lhs.RemoveAt(i);
-            _rhs.RemoveAt(partner);
-            return true;
-        }
-        return false;
     }
 }

@@ -18,12 +18,14 @@ public sealed class SlotResultsMapper
     private readonly List<PayTableResult> _payTableResults;
     private readonly List<SpinSymbol> _spinSymbols = [];
     private readonly HashSet<SpinSymbol>? _configuredSymbols;
-    private readonly PayTableResultWithoutRandomEqualityComparer _comparer = new();
     private readonly SpinResultNonRandomIndicesCalculator _indicesCalculator = new();
 
     // Rows by value: a row given twice is one key, as in the finished mapping.
     private readonly PayTableResult[] _keys;
     private readonly int[] _keyOfRow;
+
+    // Each row's symbols as plain bytes, three a row, so matching a spin calls nothing.
+    private readonly byte[] _rowSymbols;
 
     // Per-spin scratch, cleared for every spin.
     private readonly List<PayTableResult> _candidates;
@@ -51,6 +53,7 @@ public sealed class SlotResultsMapper
 
         var rowCount = _payTableResults.Count;
         _keyOfRow = new int[rowCount];
+        _rowSymbols = new byte[rowCount * 3];
         var keyIndex = new Dictionary<PayTableResult, int>(rowCount);
         for (var row = 0; row < rowCount; row++)
         {
@@ -60,6 +63,10 @@ public sealed class SlotResultsMapper
                 keyIndex.Add(_payTableResults[row], key);
             }
             _keyOfRow[row] = key;
+            var symbols = _payTableResults[row].OrderedSymbols;
+            _rowSymbols[(row * 3) + 0] = (byte)symbols.Value1;
+            _rowSymbols[(row * 3) + 1] = (byte)symbols.Value2;
+            _rowSymbols[(row * 3) + 2] = (byte)symbols.Value3;
             if (_payTableResults[row] == PayTableResult.FullRandom)
                 _fullRandomRowCount++;
         }
@@ -148,10 +155,13 @@ public sealed class SlotResultsMapper
     {
         _candidates.Clear();
         _candidateKeys.Clear();
-        var key = SpinResultUtils.ToNonRandomPayTableResult(spin);
+        var reels = spin.Symbols;
+        var reel0 = (byte)SpinResultUtils.ToNonRandomPayTableSymbol(reels.Value1);
+        var reel1 = (byte)SpinResultUtils.ToNonRandomPayTableSymbol(reels.Value2);
+        var reel2 = (byte)SpinResultUtils.ToNonRandomPayTableSymbol(reels.Value3);
         for (var row = 0; row < _payTableResults.Count; row++)
         {
-            if (!_comparer.Equals(key, _payTableResults[row]))
+            if (!RowMatches(row, reel0, reel1, reel2))
                 continue;
             var rowKey = _keyOfRow[row];
             if (_keySpinCount[rowKey] == NoEntry)
@@ -162,6 +172,31 @@ public sealed class SlotResultsMapper
             _candidates.Add(_payTableResults[row]);
             _candidateKeys.Add(rowKey);
         }
+    }
+
+    /// <summary>
+    /// The pay-table rule (<see cref="PayTableResultWithoutRandomEqualityComparer"/>) for a spin, which has no
+    /// wildcards: each explicit symbol of the row claims a reel of its own showing it.
+    /// </summary>
+    private bool RowMatches(int row, byte reel0, byte reel1, byte reel2)
+    {
+        const byte wildcard = (byte)PayTableSymbol.NonStreakRandom;
+        var claimed = 0;
+        for (var i = row * 3; i < (row * 3) + 3; i++)
+        {
+            var symbol = _rowSymbols[i];
+            if (symbol == wildcard)
+                continue;
+            if ((claimed & 1) == 0 && reel0 == symbol)
+                claimed |= 1;
+            else if ((claimed & 2) == 0 && reel1 == symbol)
+                claimed |= 2;
+            else if ((claimed & 4) == 0 && reel2 == symbol)
+                claimed |= 4;
+            else
+                return false;
+        }
+        return true;
     }
 
     private SpinOutcome Pay(SpinResult spin, PayTableResult winner, int winnerKey)

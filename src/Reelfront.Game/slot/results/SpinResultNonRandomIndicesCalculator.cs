@@ -5,9 +5,6 @@ namespace Reelfront.Game.Slot.Results;
 /// <summary>Finds the reels that carry a row's explicit symbols: each claims the leftmost unclaimed reel showing it.</summary>
 public sealed class SpinResultNonRandomIndicesCalculator
 {
-    private readonly object _locker = new();
-    private readonly List<(SpinSymbol Symbol, int Index)> _symbolsWithIndicesBuffer = new(3);
-
     public HashSet<int> GetNonRandomIndices(SpinResult spinResult, PayTableResult payTableResult)
     {
         Span<int> positions = stackalloc int[3];
@@ -24,34 +21,28 @@ public sealed class SpinResultNonRandomIndicesCalculator
     /// </summary>
     public int GetNonRandomIndices(SpinResult spinResult, PayTableResult payTableResult, Span<int> positions)
     {
-        lock (_locker)
+        var claimed = 0;
+        var count = 0;
+        var symbols = payTableResult.OrderedSymbols;
+        for (var i = 0; i < 3; i++)
         {
-            _symbolsWithIndicesBuffer.Clear();
-            for (var reel = 0; reel < 3; reel++)
-                _symbolsWithIndicesBuffer.Add((spinResult.Symbols[reel], reel));
-
-            var count = 0;
-            var symbols = payTableResult.OrderedSymbols;
-            for (var i = 0; i < 3; i++)
-            {
-                if (symbols[i] == PayTableSymbol.NonStreakRandom)
-                    continue;
-                positions[count++] = TakeMatchingIndex(spinResult, symbols[i]);
-            }
-            return count;
+            if (symbols[i] == PayTableSymbol.NonStreakRandom)
+                continue;
+            positions[count++] = TakeMatchingIndex(spinResult, symbols[i], ref claimed);
         }
+        return count;
     }
 
-    private int TakeMatchingIndex(SpinResult spinResult, PayTableSymbol symbol)
+    private static int TakeMatchingIndex(SpinResult spinResult, PayTableSymbol symbol, ref int claimed)
     {
         var wanted = SpinResultUtils.TryToNonRandomSpinSymbol(symbol);
-        for (var i = 0; i < _symbolsWithIndicesBuffer.Count; i++)
+        for (var reel = 0; reel < 3; reel++)
         {
-            var (reelSymbol, index) = _symbolsWithIndicesBuffer[i];
-            if (reelSymbol != wanted)
+            var bit = 1 << reel;
+            if ((claimed & bit) != 0 || spinResult.Symbols[reel] != wanted)
                 continue;
-            _symbolsWithIndicesBuffer.RemoveAt(i);
-            return index;
+            claimed |= bit;
+            return reel;
         }
         throw new ArgumentOutOfRangeException(nameof(spinResult), spinResult, "Provided SpinResult and PayTableResult don't match.");
     }

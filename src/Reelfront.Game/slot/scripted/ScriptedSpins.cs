@@ -53,7 +53,33 @@ public sealed class ScriptedSpinsConfigController : BaseController
         if (index is null || !ConfigUtils.GetScriptedSpinsConfigKeys().TryGetValue(index.SpinsConfigIndex, out var key))
             return [];
         var rows = config.Get<ScriptedSpinsRawConfig>(key) ?? [];
-        return rows.OrderBy(row => row.SpinIndex).Select(ToScriptedSpinResult).ToArray();
+        return ToScriptedSpinResults(InPlayOrder(rows));
+    }
+
+    /// <summary>
+    /// By spin index; rows with the same index keep their table order. A plain insertion sort: the script is a few
+    /// dozen rows, and OrderBy's sorter is compiled on first use even in the precompiled build.
+    /// </summary>
+    private static ScriptedSpinsRawConfig[] InPlayOrder(IReadOnlyList<ScriptedSpinsRawConfig> rows)
+    {
+        var ordered = new ScriptedSpinsRawConfig[rows.Count];
+        for (var i = 0; i < ordered.Length; i++)
+        {
+            var row = rows[i];
+            var at = i;
+            for (; at > 0 && ordered[at - 1].SpinIndex > row.SpinIndex; at--)
+                ordered[at] = ordered[at - 1];
+            ordered[at] = row;
+        }
+        return ordered;
+    }
+
+    private static ScriptedSpinResult[] ToScriptedSpinResults(ScriptedSpinsRawConfig[] rows)
+    {
+        var results = new ScriptedSpinResult[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+            results[i] = ToScriptedSpinResult(rows[i]);
+        return results;
     }
 
     private static ScriptedSpinResult ToScriptedSpinResult(ScriptedSpinsRawConfig row) => new(
