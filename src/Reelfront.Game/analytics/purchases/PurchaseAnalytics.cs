@@ -1,3 +1,4 @@
+using Reelfront.Game.Progression;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Data.Session;
 using Reelfront.Game.Analytics.Core;
@@ -19,7 +20,7 @@ public static class PurchaseAnalytics
         [
             P.Of("product_id", productId),
             P.Of("price_amount", (double)product.Price),
-            P.Of("rewardType", product.RewardType.ToString().ToLowerInvariant()),
+            P.Of("rewardType", product.RewardType.LowerCaseName()),
             P.Of("rewardAmount", (double)product.Quantity),
             P.Of("source", source),
             P.Of("is_successful", isSuccess),
