@@ -1,3 +1,4 @@
+using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Progression;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Data.Session;
@@ -25,7 +26,7 @@ public static class PurchaseAnalytics
             P.Of("source", source),
             P.Of("is_successful", isSuccess),
             P.Of("why_failed", failureReason ?? "NotFail"),
-            P.Of("uuid", Guid.NewGuid().ToString("D")),
+            P.Of("uuid", RandomIds.NewGuid().ToString("D")),
         ]);
     }
 
@@ -40,7 +41,7 @@ public static class PurchaseAnalytics
             P.Of("price_amount", (double)quantity),
             P.Of("currency", product.RewardType.ToString()),
             P.Of("source", source),
-            P.Of("uuid", Guid.NewGuid().ToString("D")),
+            P.Of("uuid", RandomIds.NewGuid().ToString("D")),
         ]);
     }
 
