@@ -52,7 +52,9 @@ public sealed class TcpConnectProbe : IPingProbe
         private volatile bool _hasReply;
         private long _replyMilliseconds;
 
-        public Request(string setting, TimeSpan timeout) => _ = ConnectAsync(setting, timeout);
+        // Started on the thread pool: making the first socket and resolving the host take the frame that asks
+        // a few milliseconds (the lobby's first frame asks).
+        public Request(string setting, TimeSpan timeout) => _ = Task.Run(() => ConnectAsync(setting, timeout));
 
         public bool IsDone => _isDone;
 
