@@ -39,11 +39,15 @@ internal sealed class TextureOpacity
             var texels = pixels.Slice(row * image.Width, image.Width);
             var bits = _opaque.AsSpan((y + row) * _wordsPerRow, _wordsPerRow);
             var column = firstColumn;
-            // Eight texels at a time: a texel is opaque when its alpha, the top byte of its word, is all ones.
+            // Eight texels at a time: a texel is opaque when its alpha, the top byte of its word, is all ones. Two
+            // 128-bit halves rather than one 256-bit vector: the precompiled build keeps code of the baseline
+            // instruction set only, so a 256-bit loop was compiled at start, on the frame, and ran slowly until then.
             for (; column + 8 <= lastColumn; column += 8)
             {
-                var alpha = Vector256.Create<uint>(texels.Slice(column, 8)) & AlphaMask;
-                var opaque = (uint)Vector256.ExtractMostSignificantBits(Vector256.Equals(alpha, AlphaMask));
+                var low = Vector128.Create<uint>(texels.Slice(column, 4)) & AlphaMask;
+                var high = Vector128.Create<uint>(texels.Slice(column + 4, 4)) & AlphaMask;
+                var opaque = Vector128.ExtractMostSignificantBits(Vector128.Equals(low, AlphaMask))
+                    | Vector128.ExtractMostSignificantBits(Vector128.Equals(high, AlphaMask)) << 4;
                 var at = x + column;
                 if ((at & 7) == 0)
                 {
@@ -59,7 +63,7 @@ internal sealed class TextureOpacity
         }
     }
 
-    private static readonly Vector256<uint> AlphaMask = Vector256.Create(0xFF000000u);
+    private static readonly Vector128<uint> AlphaMask = Vector128.Create(0xFF000000u);
 
     private static void Set(Span<ulong> row, int x, bool opaque)
     {
