@@ -5,7 +5,9 @@ namespace Reelfront.Engine.Rendering;
 
 /// <summary>
 /// Which texels of a texture are fully opaque, one bit each, so the renderer can tell that a quad sampling part of
-/// it paints over whatever lies beneath. Answers are kept per source rectangle until the texture changes.
+/// it paints over whatever lies beneath. Answers are kept per source rectangle until the texture changes. A large
+/// texture's first bits can be filled on a worker thread (<see cref="FilledAside"/>): until they are, every source
+/// counts as not opaque, which only means that what lies beneath is drawn too.
 /// </summary>
 internal sealed class TextureOpacity
 {
@@ -19,6 +21,10 @@ internal sealed class TextureOpacity
 
     private readonly Dictionary<RectF, bool> _answers = [];
 
+    // The first picture's bits while a worker fills them, and the updates that came meanwhile, applied after it.
+    private Task? _filling;
+    private List<(int X, int Y, PixelImage Image)>? _updatesAfterFilling;
+
     public TextureOpacity(int width, int height)
     {
         _width = width;
@@ -27,10 +33,50 @@ internal sealed class TextureOpacity
         _opaque = new ulong[_wordsPerRow * height];
     }
 
+    /// <summary>
+    /// Bits for a texture made of <paramref name="image"/>, filled by <paramref name="run"/> (the thread pool unless
+    /// given): the image must not change afterwards.
+    /// </summary>
+    public static TextureOpacity FilledAside(PixelImage image, Func<Action, Task>? run = null)
+    {
+        var opacity = new TextureOpacity(image.Width, image.Height);
+        opacity._filling = (run ?? Task.Run)(() => opacity.Fill(0, 0, image));
+        return opacity;
+    }
+
     /// <summary>The texels from (<paramref name="x"/>, <paramref name="y"/>) on now hold <paramref name="image"/>.</summary>
     public void Update(int x, int y, PixelImage image)
     {
         _answers.Clear();
+        if (_filling is null)
+        {
+            Fill(x, y, image);
+            return;
+        }
+        // Kept as it is now: the caller may reuse its image once the texture has it.
+        var copy = new PixelImage(image.Width, image.Height);
+        image.Pixels.CopyTo(copy.Pixels, 0);
+        (_updatesAfterFilling ??= []).Add((x, y, copy));
+    }
+
+    /// <summary>False while a worker still fills the first bits; once it has, the updates that waited are applied.</summary>
+    private bool BitsReady()
+    {
+        if (_filling is not { } filling)
+            return true;
+        // A fill that failed leaves the bits unknown: every source keeps counting as not opaque.
+        if (!filling.IsCompletedSuccessfully)
+            return false;
+        _filling = null;
+        if (_updatesAfterFilling is { } updates)
+            foreach (var (x, y, image) in updates)
+                Fill(x, y, image);
+        _updatesAfterFilling = null;
+        return true;
+    }
+
+    private void Fill(int x, int y, PixelImage image)
+    {
         var pixels = MemoryMarshal.Cast<Color, uint>(image.Pixels.AsSpan());
         var firstColumn = Math.Max(0, -x);
         var lastColumn = Math.Min(image.Width, _width - x);
@@ -79,6 +125,8 @@ internal sealed class TextureOpacity
     /// </summary>
     public bool IsOpaque(RectF source)
     {
+        if (!BitsReady())
+            return false;
         if (_answers.TryGetValue(source, out var known))
             return known;
         var answer = AllOpaque(source);

@@ -75,6 +75,40 @@ public class TextureOpacityTests
     }
 
     [Fact]
+    public void Bits_filled_aside_count_as_not_opaque_until_filled_and_then_take_the_updates_made_meanwhile()
+    {
+        var image = new PixelImage(40, 12);
+        Array.Fill(image.Pixels, Color.White);
+        Action? fill = null;
+        var filled = new TaskCompletionSource();
+        var opacity = TextureOpacity.FilledAside(image, work => { fill = work; return filled.Task; });
+        var patch = new PixelImage(4, 4);
+        Array.Fill(patch.Pixels, Color.White);
+        patch[1, 1] = Clear;
+        opacity.Update(8, 0, patch);
+        patch[1, 1] = Color.White; // the texture holds the patch as it was when it was given
+
+        Assert.False(opacity.IsOpaque(new RectF(20, 2, 10, 8)), "not known yet");
+        fill!();
+        Assert.False(opacity.IsOpaque(new RectF(20, 2, 10, 8)), "the fill has not ended yet");
+        filled.SetResult();
+
+        Assert.True(opacity.IsOpaque(new RectF(20, 2, 10, 8)), "the image's bits");
+        Assert.False(opacity.IsOpaque(new RectF(8, 0, 4, 4)), "the update made while filling, applied after the fill");
+        Assert.True(opacity.IsOpaque(new RectF(13, 4, 4, 4)), "away from the update");
+    }
+
+    [Fact]
+    public void Bits_whose_fill_failed_keep_counting_as_not_opaque()
+    {
+        var image = new PixelImage(16, 16);
+        Array.Fill(image.Pixels, Color.White);
+        var opacity = TextureOpacity.FilledAside(image, _ => Task.FromException(new InvalidOperationException("fill failed")));
+
+        Assert.False(opacity.IsOpaque(new RectF(2, 2, 4, 4)));
+    }
+
+    [Fact]
     public void Sources_that_never_repeat_stop_allocating_once_enough_answers_are_kept()
     {
         // A bar's fill cut to its value, a sprite cut by a moving clip: a new source rectangle nearly every frame.
