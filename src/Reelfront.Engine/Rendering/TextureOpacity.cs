@@ -94,15 +94,7 @@ internal sealed class TextureOpacity
                 var high = Vector128.Create<uint>(texels.Slice(column + 4, 4)) & AlphaMask;
                 var opaque = Vector128.ExtractMostSignificantBits(Vector128.Equals(low, AlphaMask))
                     | Vector128.ExtractMostSignificantBits(Vector128.Equals(high, AlphaMask)) << 4;
-                var at = x + column;
-                if ((at & 7) == 0)
-                {
-                    // A byte of the row's bits holds eight texels, the first in its lowest bit (words are little-endian).
-                    MemoryMarshal.AsBytes(bits)[at >> 3] = (byte)opaque;
-                    continue;
-                }
-                for (var k = 0; k < 8; k++)
-                    Set(bits, at + k, (opaque & (1u << k)) != 0);
+                SetEight(bits, x + column, opaque);
             }
             for (; column < lastColumn; column++)
                 Set(bits, x + column, (texels[column] & 0xFF000000u) == 0xFF000000u);
@@ -110,6 +102,20 @@ internal sealed class TextureOpacity
     }
 
     private static readonly Vector128<uint> AlphaMask = Vector128.Create(0xFF000000u);
+
+    /// <summary>The eight texels from <paramref name="x"/> on, the first in the lowest bit of <paramref name="opaque"/>.</summary>
+    private static void SetEight(Span<ulong> row, int x, uint opaque)
+    {
+        var shift = x & 63;
+        ref var word = ref row[x >> 6];
+        word = (word & ~(0xFFUL << shift)) | ((ulong)opaque << shift);
+        // Past the word's last bit the rest go to the start of the next word.
+        if (shift > 56)
+        {
+            ref var next = ref row[(x >> 6) + 1];
+            next = (next & ~(0xFFUL >> (64 - shift))) | ((ulong)opaque >> (64 - shift));
+        }
+    }
 
     private static void Set(Span<ulong> row, int x, bool opaque)
     {

@@ -74,6 +74,33 @@ public class TextureOpacityTests
         Assert.True(opacity.IsOpaque(source), "and opaque again when painted over");
     }
 
+    [Theory]
+    // where a patch 24 texels wide with see-through texels lands in a texture 200 texels wide (words of 64 texels)
+    [InlineData(60)] // its eights cross the first word's end
+    [InlineData(57)]
+    [InlineData(63)]
+    [InlineData(125)]
+    [InlineData(5)]
+    public void A_patch_at_any_column_sets_the_bits_of_the_texels_it_holds(int x)
+    {
+        var image = new PixelImage(200, 3);
+        Array.Fill(image.Pixels, Color.White);
+        var opacity = new TextureOpacity(200, 3);
+        opacity.Update(0, 0, image);
+        var patch = new PixelImage(24, 3);
+        Array.Fill(patch.Pixels, Color.White);
+        foreach (var column in new[] { 0, 3, 7, 8, 13, 23 })
+            patch[column, 1] = Clear;
+        opacity.Update(x, 0, patch);
+
+        for (var column = 0; column < 200; column++)
+        {
+            // A one-texel source reads the texels beside it too.
+            var seeThrough = Enumerable.Range(column - 1, 3).Any(c => c - x is 0 or 3 or 7 or 8 or 13 or 23);
+            Assert.Equal(!seeThrough, opacity.IsOpaque(new RectF(column, 1, 1, 1)));
+        }
+    }
+
     [Fact]
     public void Bits_filled_aside_count_as_not_opaque_until_filled_and_then_take_the_updates_made_meanwhile()
     {
