@@ -122,7 +122,21 @@ public sealed class BattleArt(SpriteLibrary sprites)
             if (!Painted.TryGetValue(recipe.Key, out picture))
                 Painted[recipe.Key] = picture = new Lazy<PixelImage>(() => KeptArt().GetOrPaint(recipe.Key, recipe.Width, recipe.Height, recipe.Paint));
         }
-        return picture.Value;
+        try
+        {
+            return picture.Value;
+        }
+        catch
+        {
+            // A picture that failed is not kept failed (a lazy value would throw the same again for good): whoever
+            // asks next, the lobby after a worker's failure say, paints it afresh.
+            lock (PaintLock)
+            {
+                if (Painted.TryGetValue(recipe.Key, out var kept) && ReferenceEquals(kept, picture))
+                    Painted.Remove(recipe.Key);
+            }
+            throw;
+        }
     }
 
     private readonly record struct Recipe(string Key, int Width, int Height, Action<Painter> Paint, Vector2 Pivot, SpriteBorder Border = default);
