@@ -53,6 +53,9 @@ internal sealed class TextureOpacity
             Fill(x, y, image);
             return;
         }
+        // After a failed fill the bits stay unknown for good: there is nothing to apply the update to.
+        if (_filling.IsFaulted || _filling.IsCanceled)
+            return;
         // Kept as it is now: the caller may reuse its image once the texture has it.
         var copy = new PixelImage(image.Width, image.Height);
         image.Pixels.CopyTo(copy.Pixels, 0);
@@ -66,7 +69,11 @@ internal sealed class TextureOpacity
             return true;
         // A fill that failed leaves the bits unknown: every source keeps counting as not opaque.
         if (!filling.IsCompletedSuccessfully)
+        {
+            if (filling.IsCompleted)
+                _updatesAfterFilling = null;
             return false;
+        }
         _filling = null;
         if (_updatesAfterFilling is { } updates)
             foreach (var (x, y, image) in updates)

@@ -136,6 +136,24 @@ public class TextureOpacityTests
     }
 
     [Fact]
+    public void Bits_whose_fill_failed_keep_no_copies_of_the_updates_that_follow()
+    {
+        var image = new PixelImage(16, 16);
+        var filled = new TaskCompletionSource();
+        var opacity = TextureOpacity.FilledAside(image, _ => filled.Task);
+        var patch = new PixelImage(64, 64);
+        opacity.Update(0, 0, patch);
+        filled.SetException(new InvalidOperationException("fill failed"));
+        Assert.False(opacity.IsOpaque(new RectF(2, 2, 4, 4)));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            opacity.Update(0, 0, patch);
+        // A page that keeps taking sprites would otherwise hold a copy of each for the rest of the run.
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < patch.Pixels.Length * 4);
+    }
+
+    [Fact]
     public void Sources_that_never_repeat_stop_allocating_once_enough_answers_are_kept()
     {
         // A bar's fill cut to its value, a sprite cut by a moving clip: a new source rectangle nearly every frame.
