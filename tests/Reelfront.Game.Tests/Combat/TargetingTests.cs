@@ -93,6 +93,19 @@ public sealed class TargetingTests : IDisposable
         Assert.Same(enemy.Attackable, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
     }
 
+    [Fact]
+    public void An_enemy_is_found_by_any_of_its_colliders_in_the_capsule()
+    {
+        var seeker = Seeker(Vector2.Zero, detectRange: 20f);
+        var enemy = _fixture.Unit(new Vector2(25, 0), Enemy());
+        Assert.Null(seeker.TryFindClosestUnitEnemyInRange());
+
+        // Its own collider lies beyond the capsule; a second one on the same object reaches into it.
+        enemy.Object.AddComponent(new CircleCollider2D { Radius = 0.5f, Offset = new Vector2(-17, 0) });
+
+        Assert.Same(enemy.Attackable, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-3f)]
