@@ -29,7 +29,7 @@ public sealed class MoveBattleUnitAttackerState : IBattleUnitAttackerState
     public void ExecuteState(BattleUnitAttackerStateContext context)
     {
         var battle = context.Combat.Battle;
-        if (!battle.Entities.TryGet(context.Id.Id, out var self))
+        if (!context.Id.TryGetEntity(battle.Entities, out var self))
             return;
         var position = context.Transform.Position;
         var speed = (self.Get<UnitSpeedEntityComponent>()?.Speed ?? 0f) * context.Combat.BattleClock.TimeScale;

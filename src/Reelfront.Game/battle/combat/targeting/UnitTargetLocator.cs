@@ -22,7 +22,7 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     public const float DetectCapsuleHeight = 32.8f;
 
     public bool TryFindTarget(out Attackable? target) =>
-        TryFindTarget(combat.Battle.Entities.TryGet(id.Id, out var self) ? self : null, out target);
+        TryFindTarget(id.TryGetEntity(combat.Battle.Entities, out var self) ? self : null, out target);
 
     /// <summary><see cref="TryFindTarget(out Attackable?)"/> for a caller that has just looked up the unit's entity.</summary>
     internal bool TryFindTarget(Entity? self, out Attackable? target)
@@ -48,7 +48,7 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     /// as near, the one whose collider became live first, as an overlap query would list them.
     /// </summary>
     public (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange() =>
-        TryFindClosestUnitEnemyInRange(combat.Battle.Entities.TryGet(id.Id, out var self) ? self : null);
+        TryFindClosestUnitEnemyInRange(id.TryGetEntity(combat.Battle.Entities, out var self) ? self : null);
 
     private (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange(Entity? self)
     {
@@ -107,10 +107,11 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         target = null;
         if (!TryGetOwnTeam(out var team))
             return false;
-        var enemies = combat.Roster.UnitsOf(team.Another());
+        var enemy = team.Another();
+        var enemies = combat.Roster.UnitsOf(enemy);
         for (var i = 0; i < enemies.Count; i++)
         {
-            if (enemies[i].GetComponent<Attackable>() is { CanBeAttacked: true } attackable)
+            if (combat.TargetCandidates.ForUnit(enemy, i, enemies[i]).Attackable is { CanBeAttacked: true } attackable)
             {
                 target = attackable;
                 return true;
@@ -123,8 +124,9 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     {
         if (!TryGetOwnTeam(out var team))
             return null;
-        var baseObject = combat.Battle.BaseObjects[team.Another()];
-        if (SceneGraph.IsDestroyed(baseObject) || baseObject!.GetComponent<Attackable>() is not { } attackable)
+        var enemy = team.Another();
+        var baseObject = combat.Battle.BaseObjects[enemy];
+        if (SceneGraph.IsDestroyed(baseObject) || combat.TargetCandidates.ForBase(enemy, baseObject!).Attackable is not { } attackable)
             return null;
         return (attackable, attackable.DistanceFrom(Transform.Position));
     }
@@ -132,7 +134,7 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     private bool TryGetOwnTeam(out Team team)
     {
         team = default;
-        if (!combat.Battle.Entities.TryGet(id.Id, out var self) || !self.TryGet<TeamEntityComponent>(out var component))
+        if (!id.TryGetEntity(combat.Battle.Entities, out var self) || !self.TryGet<TeamEntityComponent>(out var component))
             return false;
         team = component.Team;
         return true;
@@ -199,7 +201,7 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         {
             var better = distance < BestDistance || (distance == BestDistance && order < _bestOrder);
             // The distance is the cheap test, so only a candidate that beats the best has its entity looked up.
-            if (!better || otherId is null || !combat.Battle.Entities.TryGet(otherId.Id, out var other)
+            if (!better || otherId is null || !otherId.TryGetEntity(combat.Battle.Entities, out var other)
                 || !other.TryGet<TeamEntityComponent>(out var otherTeam))
                 return null;
             if (otherTeam.Team != ownTeam)
