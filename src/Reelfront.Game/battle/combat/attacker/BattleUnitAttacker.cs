@@ -121,7 +121,7 @@ public sealed class BattleUnitAttacker : Component
             var reach = _settings.DisableRigidbodyDistance + target.HitRadius;
             stationary = toTargetSquared < reach * reach;
             if (!stationary)
-                _rigidBody.Velocity = MoveBattleUnitAttackerState.LimitToReach(_rigidBody.Velocity, MathF.Sqrt(toTargetSquared) - reach, target);
+                _rigidBody.Velocity = MoveBattleUnitAttackerState.LimitToReach(_rigidBody.Velocity, MathF.Sqrt(toTargetSquared) - reach, _stateContext.TargetBody);
         }
         _rigidBody.IsKinematic = stationary;
         if (stationary)

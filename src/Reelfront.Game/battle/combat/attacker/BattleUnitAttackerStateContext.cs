@@ -15,7 +15,20 @@ public sealed class BattleUnitAttackerStateContext
     public required BattleCombatContext Combat { get; init; }
     public required float AttackCooldown { get; init; }
 
-    public Attackable? Target { get; set; }
+    private Attackable? _target;
+
+    public Attackable? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            TargetBody = value?.GetComponent<Rigidbody2D>();
+        }
+    }
+
+    /// <summary>The body on the target's object, found when it became the target: whether the target may step too.</summary>
+    public Rigidbody2D? TargetBody { get; private set; }
 
     /// <summary>Battle-clock second at which the last swing began or the last hit landed.</summary>
     public float LastAttackActionTime { get; set; }
