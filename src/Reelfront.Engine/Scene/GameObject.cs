@@ -32,6 +32,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>How many components it holds: <see cref="Components"/>' count without a call through the list's interface.</summary>
+    public int ComponentCount => _components.Count;
+
     /// <summary>The components as their list, for the engine's walks: indexed without an interface call.</summary>
     internal List<Component> ComponentList => _components;
 

@@ -53,9 +53,9 @@ public sealed class TargetCandidates
 
     private static void Refresh(ref Unit entry, GameObject owner)
     {
-        var components = owner.Components;
-        if (ReferenceEquals(entry.Object, owner) && entry.ComponentCount == components.Count)
+        if (ReferenceEquals(entry.Object, owner) && entry.ComponentCount == owner.ComponentCount)
             return;
+        var components = owner.Components;
         entry = new Unit { Object = owner, ComponentCount = components.Count };
         // The first of each, as a look-up by type would find.
         for (var i = 0; i < components.Count; i++)
@@ -104,7 +104,7 @@ public sealed class TargetCandidates
             Array.Resize(ref _entries, Math.Max(order + 1, _entries.Length * 2));
         ref var entry = ref _entries[order];
         var owner = collider.GameObject;
-        if (!ReferenceEquals(entry.Collider, collider) || entry.ComponentCount != owner.Components.Count)
+        if (!ReferenceEquals(entry.Collider, collider) || entry.ComponentCount != owner.ComponentCount)
         {
             entry = new Entry
             {
