@@ -12,14 +12,21 @@ namespace Reelfront.Game.Battle.Combat.Targeting;
 /// <summary>
 /// Picks what a unit attacks: the nearest attackable enemy in its detection capsule, else the first attackable
 /// enemy unit of the roster wherever it is, else the enemy base. The candidates in the capsule are the enemy's units
-/// on the field and its base, looked at directly; while pieces of larger objects exist (a collider may then stand
-/// for another object), or an enemy holds several colliders, they come from a sweep of the world's colliders outward
-/// from the unit instead, so only the few near enough to beat the best found so far are looked at.
+/// on the field and its base, looked at directly while they are few; in a larger crowd, while pieces of larger
+/// objects exist (a collider may then stand for another object), or when an enemy holds several colliders, they come
+/// from a sweep of the world's colliders outward from the unit instead, so only the few near enough to beat the best
+/// found so far are looked at.
 /// </summary>
 public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdComponent id) : Component
 {
     /// <summary>Height of the detection capsule: the lane's whole height, so only the distance along it counts.</summary>
     public const float DetectCapsuleHeight = 32.8f;
+
+    /// <summary>
+    /// The most enemy units looked at one by one; a larger crowd is swept. A mid-game fight fields well under this
+    /// a side, and a battle step's cost per unit stays flat above it.
+    /// </summary>
+    public const int MostEnemiesLookedAtDirectly = 16;
 
     public bool TryFindTarget(out Attackable? target) =>
         TryFindTarget(id.TryGetEntity(combat.Battle.Entities, out var self) ? self : null, out target);
@@ -73,13 +80,16 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
 
     /// <summary>
     /// While every object stands for itself, an enemy can only be one of the enemy's units on the field (its roster)
-    /// or its base: those few are looked at directly, each by its one collider, as the sweep would rank them. False,
-    /// with nothing decided, when one of them holds several colliders, which the sweep alone ranks.
+    /// or its base: while they are few, they are looked at directly, each by its one collider, as the sweep would rank
+    /// them. False, with nothing decided, when there are more (each unit's look would grow with the crowd, where the
+    /// sweep's stays flat) or one of them holds several colliders, which the sweep alone ranks.
     /// </summary>
     private bool TryLookAtEnemies(Vector2 a, Vector2 b, float radius, LayerMask mask, Team enemy, ref NearestEnemySearch search)
     {
         var candidates = combat.TargetCandidates;
         var roster = combat.Roster.UnitsOf(enemy);
+        if (roster.Count > MostEnemiesLookedAtDirectly)
+            return false;
         // The battle's rosters are lists: read as a span, each unit costs no call through the list's interface.
         var units = roster is List<GameObject> list ? CollectionsMarshal.AsSpan(list) : default;
         var count = roster is List<GameObject> ? units.Length : roster.Count;
