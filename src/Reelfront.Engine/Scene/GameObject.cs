@@ -32,14 +32,11 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>How many components it holds: <see cref="Components"/>' count without a call through the list's interface.</summary>
-    public int ComponentCount => _components.Count;
-
     /// <summary>The components as their list, for the engine's walks: indexed without an interface call.</summary>
     internal List<Component> ComponentList => _components;
 
     /// <summary>Bumped whenever a component is added or removed, so what is found among them can be kept until then.</summary>
-    internal int ComponentsVersion { get; private set; }
+    public int ComponentsVersion { get; private set; }
 
     /// <summary>The pool this object came from, if any; it goes back there with <see cref="GameObjectPool.Release"/>.</summary>
     public GameObjectPool? Pool { get; internal set; }

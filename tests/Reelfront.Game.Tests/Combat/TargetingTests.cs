@@ -93,17 +93,39 @@ public sealed class TargetingTests : IDisposable
         Assert.Same(enemy.Attackable, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
     }
 
-    [Fact]
-    public void An_enemy_is_found_by_any_of_its_colliders_in_the_capsule()
+    public enum EnemyParts { SecondCollider, ColliderReplaced, HitCircleReplaced }
+
+    [Theory]
+    [InlineData(EnemyParts.SecondCollider)]
+    [InlineData(EnemyParts.ColliderReplaced)]
+    [InlineData(EnemyParts.HitCircleReplaced)]
+    public void An_enemy_is_found_by_the_colliders_and_hit_circle_it_holds_now(EnemyParts change)
     {
         var seeker = Seeker(Vector2.Zero, detectRange: 20f);
         var enemy = _fixture.Unit(new Vector2(25, 0), Enemy());
         Assert.Null(seeker.TryFindClosestUnitEnemyInRange());
 
+        var expected = enemy.Attackable;
         // Its own collider lies beyond the capsule; a second one on the same object reaches into it.
-        enemy.Object.AddComponent(new CircleCollider2D { Radius = 0.5f, Offset = new Vector2(-17, 0) });
+        var reaching = new CircleCollider2D { Radius = 0.5f, Offset = new Vector2(-17, 0) };
+        switch (change)
+        {
+            case EnemyParts.SecondCollider:
+                enemy.Object.AddComponent(reaching);
+                break;
+            // A part swapped for another leaves the object as many components as before.
+            case EnemyParts.ColliderReplaced:
+                enemy.Object.DestroyComponent(enemy.Object.GetComponent<CircleCollider2D>()!);
+                enemy.Object.AddComponent(reaching);
+                break;
+            case EnemyParts.HitCircleReplaced:
+                enemy.Object.Transform.Position = new Vector2(8, 0);
+                enemy.Object.DestroyComponent(enemy.Attackable);
+                expected = enemy.Object.AddComponent(new Attackable { HitRadius = 1f });
+                break;
+        }
 
-        Assert.Same(enemy.Attackable, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
+        Assert.Same(expected, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
     }
 
     [Theory]

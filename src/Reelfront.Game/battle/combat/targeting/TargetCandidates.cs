@@ -9,8 +9,8 @@ namespace Reelfront.Game.Battle.Combat.Targeting;
 /// <summary>
 /// What the target search has learnt of each collider it meets, by the collider's place in the physics world: the
 /// hit circle and entity id on its object, and the team of the entity it last stood for. A collider found in another
-/// place, or whose object gained or lost components, is looked at afresh. Likewise the parts of each team's units
-/// by their place in the roster, and of each team's base.
+/// place, or whose object gained or lost a component (one swapped for another too), is looked at afresh. Likewise the
+/// parts of each team's units by their place in the roster, and of each team's base.
 /// </summary>
 public sealed class TargetCandidates
 {
@@ -22,7 +22,7 @@ public sealed class TargetCandidates
     public struct Unit
     {
         internal GameObject? Object;
-        internal int ComponentCount;
+        internal int ComponentsVersion;
         public Attackable? Attackable;
         public EntityIdComponent? Id;
 
@@ -53,10 +53,10 @@ public sealed class TargetCandidates
 
     private static void Refresh(ref Unit entry, GameObject owner)
     {
-        if (ReferenceEquals(entry.Object, owner) && entry.ComponentCount == owner.ComponentCount)
+        if (ReferenceEquals(entry.Object, owner) && entry.ComponentsVersion == owner.ComponentsVersion)
             return;
         var components = owner.Components;
-        entry = new Unit { Object = owner, ComponentCount = components.Count };
+        entry = new Unit { Object = owner, ComponentsVersion = owner.ComponentsVersion };
         // The first of each, as a look-up by type would find.
         for (var i = 0; i < components.Count; i++)
         {
@@ -81,7 +81,7 @@ public sealed class TargetCandidates
     public struct Entry
     {
         internal Collider2D? Collider;
-        internal int ComponentCount;
+        internal int ComponentsVersion;
         public Attackable? Attackable;
         public EntityIdComponent? Id;
         internal EntityId KnownId;
@@ -104,12 +104,12 @@ public sealed class TargetCandidates
             Array.Resize(ref _entries, Math.Max(order + 1, _entries.Length * 2));
         ref var entry = ref _entries[order];
         var owner = collider.GameObject;
-        if (!ReferenceEquals(entry.Collider, collider) || entry.ComponentCount != owner.ComponentCount)
+        if (!ReferenceEquals(entry.Collider, collider) || entry.ComponentsVersion != owner.ComponentsVersion)
         {
             entry = new Entry
             {
                 Collider = collider,
-                ComponentCount = owner.Components.Count,
+                ComponentsVersion = owner.ComponentsVersion,
                 Attackable = owner.GetComponent<Attackable>(),
                 Id = owner.GetComponent<EntityIdComponent>(),
             };
