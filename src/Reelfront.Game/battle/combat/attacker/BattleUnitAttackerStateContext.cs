@@ -16,6 +16,8 @@ public sealed class BattleUnitAttackerStateContext
     public required float AttackCooldown { get; init; }
 
     private Attackable? _target;
+    private Rigidbody2D? _targetBody;
+    private int _targetComponentsVersion;
 
     public Attackable? Target
     {
@@ -23,12 +25,29 @@ public sealed class BattleUnitAttackerStateContext
         set
         {
             _target = value;
-            TargetBody = value?.GetComponent<Rigidbody2D>();
+            FindTargetBody();
         }
     }
 
-    /// <summary>The body on the target's object, found when it became the target: whether the target may step too.</summary>
-    public Rigidbody2D? TargetBody { get; private set; }
+    /// <summary>
+    /// The body on the target's object, whether the target may step too: found when it became the target and again
+    /// only once its object gains or loses a component.
+    /// </summary>
+    public Rigidbody2D? TargetBody
+    {
+        get
+        {
+            if (_target is { } target && target.GameObject.ComponentsVersion != _targetComponentsVersion)
+                FindTargetBody();
+            return _targetBody;
+        }
+    }
+
+    private void FindTargetBody()
+    {
+        _targetBody = _target?.GetComponent<Rigidbody2D>();
+        _targetComponentsVersion = _target?.GameObject.ComponentsVersion ?? 0;
+    }
 
     /// <summary>Battle-clock second at which the last swing began or the last hit landed.</summary>
     public float LastAttackActionTime { get; set; }
