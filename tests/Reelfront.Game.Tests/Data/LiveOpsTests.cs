@@ -107,6 +107,21 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Equal("""{"evolution_ids":[]}""", json["user_progress"]!["defeated_enemy_evolutions"]!.ToJsonString());
     }
 
+    [Fact]
+    public async Task The_player_registry_holds_the_text_the_reflected_contracts_write_of_its_players()
+    {
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025, () => "p-1");
+        service.PlayerId = (await service.CreatePlayerAsync("device \"1\" <é>", isTester: true))!;
+        await service.SendGameEventAsync(LocalLiveOpsService.PlayerUpdateEvent, KinoaPlayerStateJson.ToJson(new KinoaPlayerState { SegmentNumber = 2 }));
+        var path = _folder.File(LocalLiveOpsService.PlayersFileName);
+
+        var players = new LocalLiveOpsRegistry(path, FixedClock.At2025).Players;
+        var reflected = System.Text.Json.JsonSerializer.Serialize(new LocalLiveOpsRegistry.RegistryFile { Players = [.. players] }, ReflectedJson.Indented);
+
+        Assert.NotNull(Assert.Single(players).State);
+        Assert.Equal(reflected, File.ReadAllText(path));
+    }
+
     [Theory]
     [InlineData("{ \"players\": [ { \"player_id\": ")]
     [InlineData("null")]

@@ -176,6 +176,64 @@ public class PlayerDataSnapshotTests
         Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
     }
 
+    // The same binding rule built by reflection alone, as the game read and wrote its files before its contracts were compiled.
+    private static readonly JsonSerializerOptions ReflectedContracts = new(PlayerDataJson.Options) { TypeInfoResolver = new PlayerDataContractResolver() };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void The_compiled_contracts_write_and_read_a_player_filled_at_random_as_the_reflected_ones_do(int seed)
+    {
+        var player = new PlayerDataModel(FixedClock.At2025);
+        RandomModel.Fill(player, new Random(seed));
+
+        var text = PlayerDataJson.Serialize(player);
+
+        Assert.Equal(JsonSerializer.Serialize(player, ReflectedContracts), text);
+        // A random tree may hold what no model accepts back (a null in a list): then both reads fail alike.
+        Assert.Equal(
+            ReadBack(() => PlayerDataContractResolver.ReadOn(FixedClock.At2025, () => JsonSerializer.Deserialize<PlayerDataModel>(text, ReflectedContracts)!)),
+            ReadBack(() => PlayerDataJson.Deserialize<PlayerDataModel>(text, FixedClock.At2025)));
+    }
+
+    private static string ReadBack(Func<PlayerDataModel> read)
+    {
+        try
+        {
+            return PlayerDataJson.Serialize(read());
+        }
+        catch (Exception failure)
+        {
+            return failure.GetType().Name;
+        }
+    }
+
+    [Fact]
+    public void Every_contract_of_the_player_tree_is_compiled_with_the_game()
+    {
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>([typeof(PlayerDataModel)]);
+        while (pending.TryPop(out var type))
+        {
+            if (!seen.Add(type))
+                continue;
+            var info = PlayerDataJson.Options.GetTypeInfo(type);
+            Assert.True(info.OriginatingResolver is JsonSerializerContext, $"{type} is bound by reflection at start");
+            foreach (var property in info.Properties)
+                pending.Push(property.PropertyType);
+            if (info.ElementType is { } element)
+                pending.Push(element);
+            if (info.KeyType is { } key)
+                pending.Push(key);
+        }
+    }
+
     /// <summary>
     /// Sets every field of the game's own models in a tree at random, the state behind the before-writing hooks
     /// (maps, times) included: numbers, flags, texts with escapes, enums, nullables, lists and maps of a few or no

@@ -13,6 +13,8 @@ namespace Reelfront.Game.Data.Player;
 /// A null in the file for a nested model keeps the model's creation value, like an absent member.
 /// A model made on the wall clock (its constructor takes only an <see cref="IWallClock"/>) is made on the clock the
 /// read was given (<see cref="PlayerDataJson.Deserialize{T}(string, IWallClock)"/>).
+/// The game reads and writes through <see cref="OverCompiledContracts"/>; this resolver binds the same rule by
+/// reflection alone.
 /// </summary>
 public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
 {
@@ -25,6 +27,15 @@ public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
         Modifiers.Add(KeepPersistedFieldsOnly);
         Modifiers.Add(MakeClockModelsOnTheReadingClock);
     }
+
+    /// <summary>
+    /// The rule over the contracts compiled with the game (<see cref="PlayerDataJsonContext"/>) first, and over
+    /// reflection for any other type.
+    /// </summary>
+    public static IJsonTypeInfoResolver OverCompiledContracts() =>
+        JsonTypeInfoResolver.Combine(PlayerDataJsonContext.Default, new DefaultJsonTypeInfoResolver())
+            .WithAddedModifier(KeepPersistedFieldsOnly)
+            .WithAddedModifier(MakeClockModelsOnTheReadingClock);
 
     /// <summary>Runs <paramref name="read"/> with <paramref name="clock"/> as the clock of the models it makes.</summary>
     internal static T ReadOn<T>(IWallClock clock, Func<T> read)

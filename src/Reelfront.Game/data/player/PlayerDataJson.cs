@@ -9,7 +9,7 @@ public static class PlayerDataJson
 {
     public static readonly JsonSerializerOptions Options = new()
     {
-        TypeInfoResolver = new PlayerDataContractResolver(),
+        TypeInfoResolver = PlayerDataContractResolver.OverCompiledContracts(),
         IncludeFields = true,
         WriteIndented = true,
     };
