@@ -107,6 +107,22 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Equal("""{"evolution_ids":[]}""", json["user_progress"]!["defeated_enemy_evolutions"]!.ToJsonString());
     }
 
+    private static readonly System.Text.Json.JsonSerializerOptions ReflectedStateContracts = new(Reelfront.Game.Data.Config.ManualKinoaConfigLoader.Settings)
+    {
+        TypeInfoResolver = new Reelfront.Game.Data.Config.KinoaLikeJsonContractResolver(),
+    };
+
+    [Fact]
+    public void The_player_state_is_written_as_the_reflected_contracts_write_it()
+    {
+        var state = new KinoaPlayerState { SegmentNumber = 2, IsTester = true };
+        state.Wallet.Coins = ulong.MaxValue;
+        state.UserProgress.DefeatedEnemyEvolutions.EvolutionIds.AddRange([3, 1]);
+        state.UserProgress.Upgrades.UpgradeProgressItems["Base \"Hp\""] = 3;
+
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(state, ReflectedStateContracts), KinoaPlayerStateJson.ToJson(state).ToJsonString());
+    }
+
     [Fact]
     public async Task The_player_registry_holds_the_text_the_reflected_contracts_write_of_its_players()
     {

@@ -66,17 +66,23 @@ public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
         if (typeInfo.Kind != JsonTypeInfoKind.Object)
             return;
 
-        var fields = new List<(JsonPropertyInfo Property, FieldInfo Field)>();
+        // Sorted in place by hand: LINQ over tuples here would be compiled at start for every run.
+        var fields = new List<JsonPropertyInfo>(typeInfo.Properties.Count);
         foreach (var property in typeInfo.Properties)
         {
-            if (property.AttributeProvider is FieldInfo field && !IsPlainMap(field.FieldType))
-                fields.Add((property, field));
+            if (property.AttributeProvider is not FieldInfo field || IsPlainMap(field.FieldType))
+                continue;
+            var at = fields.Count;
+            while (at > 0 && DeclarationOrder(field) < DeclarationOrder((FieldInfo)fields[at - 1].AttributeProvider!))
+                at--;
+            fields.Insert(at, property);
         }
 
         typeInfo.Properties.Clear();
-        foreach (var (property, field) in fields.OrderBy(f => InheritanceDepth(f.Field.DeclaringType)).ThenBy(f => f.Field.MetadataToken))
+        foreach (var property in fields)
         {
-            if (!field.FieldType.IsValueType && field.FieldType != typeof(string) && property.Set is { } set)
+            var fieldType = ((FieldInfo)property.AttributeProvider!).FieldType;
+            if (!fieldType.IsValueType && fieldType != typeof(string) && property.Set is { } set)
                 property.Set = (model, value) =>
                 {
                     if (value is not null)
@@ -85,6 +91,9 @@ public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
             typeInfo.Properties.Add(property);
         }
     }
+
+    // Base class first, then the order the fields are declared in.
+    private static long DeclarationOrder(FieldInfo field) => ((long)InheritanceDepth(field.DeclaringType) << 32) | (uint)field.MetadataToken;
 
     // Maps reach the file only through the serialisable dictionary; a plain map is rebuilt by its owner.
     private static bool IsPlainMap(Type type) =>
