@@ -68,7 +68,7 @@ if (folderLock is null)
     return FolderInUseExitCode;
 }
 
-_ = StartupProfile.Start(dataDirectory);
+StartupProfile.Start(dataDirectory);
 using var logFile = Reelfront.Desktop.LogFiles.Start(dataDirectory);
 
 // Ctrl+C and SIGTERM end the run after the current frame, as closing the window does; the end of the run writes

@@ -11,30 +11,8 @@ public static class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    /// <summary>
-    /// Plays the profile kept in <paramref name="dataDirectory"/> and records the one this run leaves there when it ends.
-    /// The runtime reads the whole profile before it plays it, which took a start's main thread up to 30 ms: it is
-    /// read on a thread of its own while the start goes on. The task ends once the profile is read and removed.
-    /// </summary>
-    public static Task Start(string dataDirectory)
-    {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        // Not the pool's: the pool is busy at start-up.
-        new Thread(() =>
-        {
-            try
-            {
-                Play(dataDirectory);
-            }
-            finally
-            {
-                done.SetResult();
-            }
-        }) { IsBackground = true, Name = "Startup profile" }.Start();
-        return done.Task;
-    }
-
-    private static void Play(string dataDirectory)
+    /// <summary>Plays the profile kept in <paramref name="dataDirectory"/> and records the one this run leaves there when it ends.</summary>
+    public static void Start(string dataDirectory)
     {
         // The runtime reads the profile as it finds it: a FIFO would hang the start and a device fill the memory, so
         // anything but a regular file is moved aside first (it is not the game's to delete).
