@@ -156,19 +156,20 @@ public class PlayerDataSnapshotTests
         Assert.Throws<JsonException>(() => new PlayerDataSnapshot().Take(head));
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    public void Every_model_of_a_player_filled_at_random_is_taken_down_as_the_serializer_writes_it(int seed)
+    public static readonly TheoryData<int> RandomSeeds = [1, 2, 3, 4, 5, 6, 7, 8];
+
+    private static PlayerDataModel RandomPlayer(int seed)
     {
         var player = new PlayerDataModel(FixedClock.At2025);
         RandomModel.Fill(player, new Random(seed));
+        return player;
+    }
+
+    [Theory]
+    [MemberData(nameof(RandomSeeds))]
+    public void Every_model_of_a_player_filled_at_random_is_taken_down_as_the_serializer_writes_it(int seed)
+    {
+        var player = RandomPlayer(seed);
         var snapshot = new PlayerDataSnapshot();
 
         snapshot.Take(player);
@@ -180,18 +181,10 @@ public class PlayerDataSnapshotTests
     private static readonly JsonSerializerOptions ReflectedContracts = new(PlayerDataJson.Options) { TypeInfoResolver = new PlayerDataContractResolver() };
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
+    [MemberData(nameof(RandomSeeds))]
     public void The_compiled_contracts_write_and_read_a_player_filled_at_random_as_the_reflected_ones_do(int seed)
     {
-        var player = new PlayerDataModel(FixedClock.At2025);
-        RandomModel.Fill(player, new Random(seed));
+        var player = RandomPlayer(seed);
 
         var text = PlayerDataJson.Serialize(player);
 
@@ -217,21 +210,10 @@ public class PlayerDataSnapshotTests
     [Fact]
     public void Every_contract_of_the_player_tree_is_compiled_with_the_game()
     {
-        var seen = new HashSet<Type>();
-        var pending = new Stack<Type>([typeof(PlayerDataModel)]);
-        while (pending.TryPop(out var type))
-        {
-            if (!seen.Add(type))
-                continue;
-            var info = PlayerDataJson.Options.GetTypeInfo(type);
-            Assert.True(info.OriginatingResolver is JsonSerializerContext, $"{type} is bound by reflection at start");
-            foreach (var property in info.Properties)
-                pending.Push(property.PropertyType);
-            if (info.ElementType is { } element)
-                pending.Push(element);
-            if (info.KeyType is { } key)
-                pending.Push(key);
-        }
+        var contracts = PlayerDataJson.ContractsOfTheTree();
+
+        Assert.Contains(contracts, info => info.Type == typeof(Reelfront.Game.Core.Collections.SerializableDateTime));
+        Assert.All(contracts, info => Assert.True(info.OriginatingResolver is JsonSerializerContext, $"{info.Type} is bound by reflection at start"));
     }
 
     /// <summary>
