@@ -5,6 +5,8 @@ using System.Text.Json.Serialization;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Services;
+using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tests.Data;
@@ -180,30 +182,42 @@ public class PlayerDataSnapshotTests
     // The same binding rule built by reflection alone, as the game read and wrote its files before its contracts were compiled.
     private static readonly JsonSerializerOptions ReflectedContracts = new(PlayerDataJson.Options) { TypeInfoResolver = new PlayerDataContractResolver() };
 
-    [Theory]
-    [MemberData(nameof(RandomSeeds))]
-    public void The_compiled_contracts_write_and_read_a_player_filled_at_random_as_the_reflected_ones_do(int seed)
+    /// <summary>
+    /// A model the file leaves out or null is made anew, and some stamp the host's clock: both reads run on one fixed
+    /// host clock, so they cannot differ by the second that passed between them.
+    /// </summary>
+    [Collection(GameCollection.Name)]
+    public sealed class ReadOnAFixedHostClock : IDisposable
     {
-        var player = RandomPlayer(seed);
+        public ReadOnAFixedHostClock() => GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Clock = FixedClock.At2025 };
 
-        var text = PlayerDataJson.Serialize(player);
+        public void Dispose() => GameHostSettings.ResetToEnvironment();
 
-        Assert.Equal(JsonSerializer.Serialize(player, ReflectedContracts), text);
-        // A random tree may hold what no model accepts back (a null in a list): then both reads fail alike.
-        Assert.Equal(
-            ReadBack(() => PlayerDataContractResolver.ReadOn(FixedClock.At2025, () => JsonSerializer.Deserialize<PlayerDataModel>(text, ReflectedContracts)!)),
-            ReadBack(() => PlayerDataJson.Deserialize<PlayerDataModel>(text, FixedClock.At2025)));
-    }
-
-    private static string ReadBack(Func<PlayerDataModel> read)
-    {
-        try
+        [Theory]
+        [MemberData(nameof(RandomSeeds), MemberType = typeof(PlayerDataSnapshotTests))]
+        public void The_compiled_contracts_write_and_read_a_player_filled_at_random_as_the_reflected_ones_do(int seed)
         {
-            return PlayerDataJson.Serialize(read());
+            var player = RandomPlayer(seed);
+
+            var text = PlayerDataJson.Serialize(player);
+
+            Assert.Equal(JsonSerializer.Serialize(player, ReflectedContracts), text);
+            // A random tree may hold what no model accepts back (a null in a list): then both reads fail alike.
+            Assert.Equal(
+                ReadBack(() => PlayerDataContractResolver.ReadOn(FixedClock.At2025, () => JsonSerializer.Deserialize<PlayerDataModel>(text, ReflectedContracts)!)),
+                ReadBack(() => PlayerDataJson.Deserialize<PlayerDataModel>(text, FixedClock.At2025)));
         }
-        catch (Exception failure)
+
+        private static string ReadBack(Func<PlayerDataModel> read)
         {
-            return failure.GetType().Name;
+            try
+            {
+                return PlayerDataJson.Serialize(read());
+            }
+            catch (Exception failure)
+            {
+                return failure.GetType().Name;
+            }
         }
     }
 
