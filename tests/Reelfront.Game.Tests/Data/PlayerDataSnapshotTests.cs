@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -250,7 +251,7 @@ public class PlayerDataSnapshotTests
                 {
                     // Only what the file holds may be null: the state behind a hook is the model's own.
                     var persisted = (field.IsPublic || field.IsDefined(typeof(JsonIncludeAttribute), false))
-                        && !field.IsDefined(typeof(JsonIgnoreAttribute), false);
+                        && field.GetCustomAttribute<JsonIgnoreAttribute>(false) is not { Condition: JsonIgnoreCondition.Always };
                     if (TryMake(field.FieldType, field.GetValue(model), random, depth, persisted, out var value))
                         field.SetValue(model, value);
                 }
