@@ -9,7 +9,7 @@ namespace Reelfront.Game.Core.Collections;
 public struct SerializableDateTime : IJsonOnSerializing, IJsonOnDeserialized
 {
     [JsonInclude, JsonPropertyName("_unixStoredTime")]
-    private long _unixStoredTime;
+    internal long _unixStoredTime;
 
     public SerializableDateTime(DateTime time)
     {

@@ -29,10 +29,10 @@ public sealed class DefeatedEnemiesProgressionModel : IJsonOnDeserialized
     public const int LegacyWorldId = 1;
 
     [JsonInclude]
-    private List<int> _evolutionIds = [];
+    internal List<int> _evolutionIds = [];
 
     [JsonInclude]
-    private List<DefeatedEvolution> _defeatedEvolutions = [];
+    internal List<DefeatedEvolution> _defeatedEvolutions = [];
 
     public IReadOnlyList<DefeatedEvolution> DefeatedEvolutions => _defeatedEvolutions;
 
@@ -64,16 +64,16 @@ public sealed class DefeatedEvolution
 public sealed class EvolutionPersistentModel
 {
     [JsonInclude]
-    private int _worldId = 1;
+    internal int _worldId = 1;
 
     [JsonInclude]
-    private int _evolutionId = 1;
+    internal int _evolutionId = 1;
 
     [JsonInclude]
-    private int _maxOpponentEvolutionID = 1;
+    internal int _maxOpponentEvolutionID = 1;
 
     [JsonInclude]
-    private DefeatedEnemiesProgressionModel _defeatedEnemiesProgression = new();
+    internal DefeatedEnemiesProgressionModel _defeatedEnemiesProgression = new();
 
     /// <summary>Puts the player at a world and evolution while the file is read, before anyone listens.</summary>
     internal void SetPositionQuietly(int worldId, int evolutionId) => (_worldId, _evolutionId) = (worldId, evolutionId);

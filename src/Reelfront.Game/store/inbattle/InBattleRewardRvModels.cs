@@ -76,10 +76,10 @@ public sealed class InBattleRewardRvConfigData
 public sealed class InBattleRewardRvModel
 {
     [JsonInclude]
-    private int _currentRewardPriority;
+    internal int _currentRewardPriority;
 
     [JsonInclude]
-    private SerializableDateTime _lastTimeRvShown = LocalClock.Now;
+    internal SerializableDateTime _lastTimeRvShown = LocalClock.Now;
 
     public DateTime LastTimeRvShown => _lastTimeRvShown;
 
