@@ -112,6 +112,37 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Equal(expectedAnswer!.ToJsonString(), answer!.ToJsonString());
     }
 
+    /// <summary>
+    /// Off the frame an event whose payload cannot be written is dropped alone and named in the log; the events
+    /// handed over with it, and after it, still go out, each once.
+    /// </summary>
+    [Theory]
+    [InlineData("not a number")]
+    [InlineData("unsupported value")]
+    public async Task An_event_that_cannot_be_written_off_the_frame_drops_only_its_own_line(string broken)
+    {
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025) { PlayerId = "p-1", OffFrame = () => queue };
+        var payload = broken == "not a number" ? new JsonObject { ["spent.usd"] = float.NaN } : new JsonObject { ["handle"] = JsonValue.Create(IntPtr.Zero) };
+        // The failure is logged on the queue's thread.
+        var queueLog = new MemoryLogSink();
+        Log.AddSink(queueLog);
+        using var held = new ManualResetEventSlim();
+        // The three events wait for the queue's thread together, so they are written in one go.
+        queue.Enqueue(() => Assert.True(held.Wait(TimeSpan.FromSeconds(10))));
+        await service.SendGameEventAsync("before", []);
+        await service.SendGameEventAsync("broken", payload);
+        await service.SendGameEventAsync("beside", []);
+        held.Set();
+        await queue.WhenDone().WaitAsync(TimeSpan.FromSeconds(10));
+        await service.SendGameEventAsync("after", []);
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+        Log.RemoveSink(queueLog);
+
+        Assert.Equal(["before", "beside", "after"], File.ReadAllLines(service.EventsPath).Select(l => (string)JsonNode.Parse(l)!["name"]!));
+        Assert.Contains(queueLog.Entries, e => e.Level == LogLevel.Exception && e.Message.StartsWith("LocalLiveOpsService - Game event \"broken\" cannot be written", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -173,7 +173,8 @@ public sealed class LocalLiveOpsService : ILiveOpsService
                 {
                     Append(waiting);
                 }
-                catch (Exception failure) when (failure is ArgumentException or InvalidOperationException)
+                // Whatever stops one event's line, the events handed over with it still go out.
+                catch (Exception failure)
                 {
                     Log.Exception(failure, $"LocalLiveOpsService - Game event \"{waiting.Name}\" cannot be written: {failure.Message}");
                 }
