@@ -59,6 +59,7 @@ public class PurchaseFrameBenchmarks
         // No claim is waiting: the out-of-spins offer's product stays set after a grant until its popup is closed.
         Session.IapPurchase.StoreProductId = "";
         Session.IapPurchase.OutOfSpinsProductId = "";
+        Session.StorePurchase.CurrentPurchaseId = "";
     }
 
     // The store's card was tapped on an earlier frame: its claim waits for the purchase's answer.
