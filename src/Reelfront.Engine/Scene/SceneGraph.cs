@@ -39,6 +39,14 @@ public sealed class SceneGraph
 
     internal void NoteUiChange() => UiVersion++;
 
+    /// <summary>
+    /// Bumped whenever an object gets another parent or a component comes or goes, so what is found by walking up
+    /// the objects and through their components (a body's body above it) can be kept until then.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void NoteHierarchyChange() => HierarchyVersion++;
+
     private readonly List<GameObject> _uiMoves = [];
 
     /// <summary>UI objects whose transform alone changed since the last layout, in the order they first moved.</summary>

@@ -144,6 +144,7 @@ public sealed class Transform
             Parent._children.Remove(this);
 
         Parent = parent;
+        GameObject.Scene.NoteHierarchyChange();
         if (parent is null)
             GameObject.Scene.AddRoot(GameObject, index);
         else if (index < 0 || index >= parent._children.Count)
@@ -196,6 +197,7 @@ public sealed class Transform
         else
             Parent._children.Remove(this);
         Parent = null;
+        GameObject.Scene.NoteHierarchyChange();
     }
 
     /// <summary>A live collider on this object, told whenever this transform or an ancestor changes.</summary>

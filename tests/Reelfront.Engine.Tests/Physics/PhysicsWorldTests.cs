@@ -274,4 +274,29 @@ public class PhysicsWorldTests : IDisposable
         Assert.Equal(0.5f, carrier.Transform.Position.X, 4);
         Assert.Equal(new Vector2(0.5f, 5f), rider.Transform.Position);
     }
+
+    [Theory]
+    // Joining, the rider is carried along by the carrier's push before its own wall meets it, and so pushed aslant.
+    [InlineData(true, 0.70711f, 5.20711f)]
+    [InlineData(false, 0f, 5.5f)]
+    public void A_body_moved_under_another_between_steps_is_carried_by_the_one_it_now_sits_under(bool joins, float riderX, float riderY)
+    {
+        var carrier = Circle("carrier", 0, 0, body: true);
+        var rider = Circle("rider", 0, 5, body: true);
+        // Made before the first step and moved in after it, so that only the move under another changes the hierarchy.
+        var carrierWall = Circle("carrier's wall", 100, 0);
+        var riderWall = Circle("rider's wall", 100, 10);
+        if (!joins)
+            rider.Transform.SetParent(carrier.Transform);
+        _loop.Tick(Frame);
+
+        rider.Transform.SetParent(joins ? carrier.Transform : null);
+        carrierWall.Transform.LocalPosition = new Vector2(-0.5f, 0);
+        riderWall.Transform.LocalPosition = new Vector2(0, 4.5f);
+        _loop.Tick(Frame);
+
+        Assert.Equal(0.5f, carrier.Transform.Position.X, 4);
+        Assert.Equal(riderX, rider.Transform.Position.X, 4);
+        Assert.Equal(riderY, rider.Transform.Position.Y, 4);
+    }
 }
