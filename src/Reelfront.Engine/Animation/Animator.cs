@@ -166,13 +166,21 @@ public sealed class Animator : Component
         _normalized = state.Length > 0f ? _normalized + (double)delta / state.Length : (_normalized < 1.0 ? 1.0 : _normalized + 1.0);
         _eventCursor = _normalized;
 
-        FireEvents(state, previous, _normalized);
-        if (changes != _stateChanges)
-            return;
-        RunUpdate(state);
-        if (changes != _stateChanges)
-            return;
-        ApplyCurves(state);
+        // Most states have no events, behaviours or callbacks: those are looked for here, sparing the calls.
+        if (state.EventArray.Length != 0)
+        {
+            FireEvents(state, previous, _normalized);
+            if (changes != _stateChanges)
+                return;
+        }
+        if (_behaviours[state.Index].Length != 0 || state.Updated is not null)
+        {
+            RunUpdate(state);
+            if (changes != _stateChanges)
+                return;
+        }
+        if (state.CurveArray.Length != 0)
+            ApplyCurves(state);
 
         var transition = FindTransition(state, previous, _normalized);
         if (transition is not null)
@@ -244,6 +252,7 @@ public sealed class Animator : Component
         return null;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private bool IsReady(AnimatorTransition transition, AnimatorState state, double previous, double current)
     {
         if (transition.HasExitTime)
