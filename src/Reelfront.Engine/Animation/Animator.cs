@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
+using Reelfront.Engine.Time;
 
 namespace Reelfront.Engine.Animation;
 
@@ -35,6 +36,7 @@ public sealed class Animator : Component
     private Action[]?[][] _eventCalls = [];
     private int _boundComponentCount = -1;
     private float _speed = 1f;
+    private EngineTime? _time;
     // The object's components an alpha curve drives, found again only when its components change. Room for a few
     // is made with the animator, so the first fade of a pooled unit in a fight allocates nothing.
     private readonly List<IAnimatedAlpha> _alphaTargets = new(4);
@@ -139,7 +141,8 @@ public sealed class Animator : Component
 
     protected internal override void Update()
     {
-        var time = GameObject.Scene.Loop.Time;
+        // The object's loop, and so its clocks, never change: found once.
+        var time = _time ??= GameObject.Scene.Loop.Time;
         Step(UpdateMode == AnimatorUpdateMode.UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime);
     }
 
