@@ -39,7 +39,7 @@ public abstract class Collider2D : Component
     /// <summary>Its place among the world's colliders (the order they became live); -1 while it is not registered.</summary>
     internal int Slot = -1;
 
-    /// <summary>Where the world's sweep filed it last; checked against the filing before use.</summary>
+    /// <summary>Where the world's sweep filed it last (-1 once it left the world); checked against the filing before use.</summary>
     internal int FiledAt = -1;
 
     internal readonly struct PhysicsSlot : ISlotOf<Collider2D>

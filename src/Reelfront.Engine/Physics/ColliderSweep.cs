@@ -220,9 +220,11 @@ internal sealed class ColliderSweep
             var touch = _radius + _sweep._radii[filed];
             if (PhysicsWorld.DistanceSquaredToSegment(centre, _a, _b) <= touch * touch)
             {
-                // A visitor that turned colliders off mid-sweep leaves holes in the registry: those are passed over.
+                // A visitor that turned colliders off mid-sweep leaves holes in the registry, and one that then turned
+                // another on may have had the holes closed, renumbering the rest: only the collider filed here, still
+                // live, is handed over.
                 var slot = _sweep._slots[filed];
-                if (_colliders[slot] is { } collider)
+                if (_colliders[slot] is { } collider && collider.FiledAt == filed)
                     visitor.Visit(collider, slot);
             }
         }

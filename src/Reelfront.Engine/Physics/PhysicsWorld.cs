@@ -172,6 +172,8 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void Unregister(Collider2D collider)
     {
         _colliders.Remove(collider);
+        // No longer filed anywhere: the sweep tells the collider it filed from one that took its slot.
+        collider.FiledAt = -1;
         _sweep.MarkStale();
     }
 
