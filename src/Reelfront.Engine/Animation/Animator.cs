@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
+using Reelfront.Engine.Time;
 
 namespace Reelfront.Engine.Animation;
 
@@ -35,6 +36,7 @@ public sealed class Animator : Component
     private Action[]?[][] _eventCalls = [];
     private int _boundComponentCount = -1;
     private float _speed = 1f;
+    private EngineTime? _time;
     // The object's components an alpha curve drives, found again only when its components change. Room for a few
     // is made with the animator, so the first fade of a pooled unit in a fight allocates nothing.
     private readonly List<IAnimatedAlpha> _alphaTargets = new(4);
@@ -139,7 +141,8 @@ public sealed class Animator : Component
 
     protected internal override void Update()
     {
-        var time = GameObject.Scene.Loop.Time;
+        // The object's loop, and so its clocks, never change: found once.
+        var time = _time ??= GameObject.Scene.Loop.Time;
         Step(UpdateMode == AnimatorUpdateMode.UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime);
     }
 
@@ -166,13 +169,21 @@ public sealed class Animator : Component
         _normalized = state.Length > 0f ? _normalized + (double)delta / state.Length : (_normalized < 1.0 ? 1.0 : _normalized + 1.0);
         _eventCursor = _normalized;
 
-        FireEvents(state, previous, _normalized);
-        if (changes != _stateChanges)
-            return;
-        RunUpdate(state);
-        if (changes != _stateChanges)
-            return;
-        ApplyCurves(state);
+        // Most states have no events, behaviours or callbacks: those are looked for here, sparing the calls.
+        if (state.EventArray.Length != 0)
+        {
+            FireEvents(state, previous, _normalized);
+            if (changes != _stateChanges)
+                return;
+        }
+        if (_behaviours[state.Index].Length != 0 || state.Updated is not null)
+        {
+            RunUpdate(state);
+            if (changes != _stateChanges)
+                return;
+        }
+        if (state.CurveArray.Length != 0)
+            ApplyCurves(state);
 
         var transition = FindTransition(state, previous, _normalized);
         if (transition is not null)
@@ -244,6 +255,7 @@ public sealed class Animator : Component
         return null;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private bool IsReady(AnimatorTransition transition, AnimatorState state, double previous, double current)
     {
         if (transition.HasExitTime)

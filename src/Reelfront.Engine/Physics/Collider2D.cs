@@ -42,7 +42,7 @@ public abstract class Collider2D : Component
     /// <summary>Its place among the live colliders of its world, the order queries list them in; -1 while it is not live.</summary>
     public int Order => Slot;
 
-    /// <summary>Where the world's sweep filed it last; checked against the filing before use.</summary>
+    /// <summary>Where the world's sweep filed it last (-1 once it left the world); checked against the filing before use.</summary>
     internal int FiledAt = -1;
 
     internal readonly struct PhysicsSlot : ISlotOf<Collider2D>

@@ -44,23 +44,15 @@ internal sealed class ColliderSweep
     /// <summary>A layer of no more colliders than this is looked at whole.</summary>
     private const int FewColliders = 8;
 
-    /// <summary>
-    /// A collider held in a struct: storing one into an array of these skips the check the runtime makes on every
-    /// store into an array of a class that others derive from (a filing stores every collider twice).
-    /// </summary>
-    private struct Held
-    {
-        public Collider2D Collider;
-    }
-
-    private Held[] _colliders = new Held[64];
+    // The filing holds colliders by their slots among the world's colliders, which stay put until it is filed again,
+    // so filing stores no references (and pays no write barriers).
     private Vector2[] _centres = new Vector2[64];
     private float[] _radii = new float[64];
     private int[] _slots = new int[64];
     private float[] _across = new float[64];
     private long[] _keys = new long[64];
     private int[] _sorted = new int[64];
-    private Held[] _scratchColliders = new Held[64];
+    private int[] _scratchSlots = new int[64];
     private Vector2[] _scratchCentres = new Vector2[64];
     private float[] _scratchRadii = new float[64];
     private int[] _scratchLayers = new int[64];
@@ -92,7 +84,7 @@ internal sealed class ColliderSweep
     {
         _largestRadius = MathF.Max(_largestRadius, radius);
         var filed = collider.FiledAt;
-        if (filed >= 0 && filed < _count && ReferenceEquals(_colliders[filed].Collider, collider))
+        if (filed >= 0 && filed < _count && _slots[filed] == collider.Slot)
             _radii[filed] = radius;
     }
 
@@ -118,7 +110,7 @@ internal sealed class ColliderSweep
             Rebuild(colliders);
         // Nothing whose centre lies farther from the start than this can touch the capsule.
         var extent = MathF.Max(Vector2.Distance(a, from), Vector2.Distance(b, from)) + radius + _largestRadius;
-        var walk = new Walk(this, a, b, radius, from, extent);
+        var walk = new Walk(this, colliders, a, b, radius, from, extent);
         for (var layers = (uint)(mask.Value & _presentLayers); layers != 0; layers &= layers - 1)
         {
             var layer = BitOperations.TrailingZeroCount(layers);
@@ -131,6 +123,7 @@ internal sealed class ColliderSweep
     private readonly ref struct Walk
     {
         private readonly ColliderSweep _sweep;
+        private readonly SlotList<Collider2D, Collider2D.PhysicsSlot> _colliders;
         private readonly Vector2 _a;
         private readonly Vector2 _b;
         private readonly Vector2 _from;
@@ -143,9 +136,11 @@ internal sealed class ColliderSweep
         /// <summary>Rounding in the columns' edges, which are worked out afresh rather than read from the filing.</summary>
         private readonly float _slack;
 
-        public Walk(ColliderSweep sweep, Vector2 a, Vector2 b, float radius, Vector2 from, float extent)
+        public Walk(ColliderSweep sweep, SlotList<Collider2D, Collider2D.PhysicsSlot> colliders, Vector2 a, Vector2 b, float radius,
+            Vector2 from, float extent)
         {
             _sweep = sweep;
+            _colliders = colliders;
             (_a, _b, _radius, _from, _extent) = (a, b, radius, from, extent);
             _along = sweep._alongX ? from.X : from.Y;
             _acrossStart = sweep._alongX ? from.Y : from.X;
@@ -224,7 +219,14 @@ internal sealed class ColliderSweep
                 return;
             var touch = _radius + _sweep._radii[filed];
             if (PhysicsWorld.DistanceSquaredToSegment(centre, _a, _b) <= touch * touch)
-                visitor.Visit(_sweep._colliders[filed].Collider, _sweep._slots[filed]);
+            {
+                // A visitor that turned colliders off mid-sweep leaves holes in the registry, and one that then turned
+                // another on may have had the holes closed, renumbering the rest: only the collider filed here, still
+                // live, is handed over.
+                var slot = _sweep._slots[filed];
+                if (_colliders[slot] is { } collider && collider.FiledAt == filed)
+                    visitor.Visit(collider, slot);
+            }
         }
     }
 
@@ -244,7 +246,6 @@ internal sealed class ColliderSweep
     private void Rebuild(SlotList<Collider2D, Collider2D.PhysicsSlot> colliders)
     {
         Grow(colliders.Span);
-        Array.Clear(_colliders, 0, _count);
         _count = 0;
         Array.Clear(_largestCentreOffsets);
         var largestRadius = 0f;
@@ -265,7 +266,7 @@ internal sealed class ColliderSweep
                 radii += colliderRadius;
             min = Vector2.Min(min, centre);
             max = Vector2.Max(max, centre);
-            _scratchColliders[_count].Collider = collider;
+            _scratchSlots[_count] = i;
             _scratchCentres[_count] = centre;
             _scratchRadii[_count] = colliderRadius;
             _scratchLayers[_count] = layer;
@@ -275,8 +276,7 @@ internal sealed class ColliderSweep
         _stale = false;
         _alongX = !(max.Y - min.Y > max.X - min.X);
         PlaceColumns(_alongX ? min.X : min.Y, _alongX ? max.X : max.Y, _count > 0 && float.IsFinite(radii) ? radii / _count : 0f);
-        FileByLayerAndColumn();
-        Array.Clear(_scratchColliders, 0, _count);
+        FileByLayerAndColumn(colliders);
     }
 
     private void PlaceColumns(float low, float high, float meanRadius)
@@ -298,7 +298,7 @@ internal sealed class ColliderSweep
     /// Sorts the colliders by layer, column and place along the column in one go, then writes where each layer's
     /// columns start.
     /// </summary>
-    private void FileByLayerAndColumn()
+    private void FileByLayerAndColumn(SlotList<Collider2D, Collider2D.PhysicsSlot> colliders)
     {
         _presentLayers = 0;
         for (var i = 0; i < _count; i++)
@@ -336,14 +336,13 @@ internal sealed class ColliderSweep
         for (var filed = 0; filed < _count; filed++)
         {
             var i = _sorted[filed];
-            var collider = _scratchColliders[i].Collider;
+            var slot = _scratchSlots[i];
             var centre = _scratchCentres[i];
-            _colliders[filed].Collider = collider;
             _centres[filed] = centre;
             _across[filed] = _alongX ? centre.Y : centre.X;
             _radii[filed] = _scratchRadii[i];
-            _slots[filed] = collider.Slot;
-            collider.FiledAt = filed;
+            _slots[filed] = slot;
+            colliders[slot]!.FiledAt = filed;
         }
     }
 
@@ -362,10 +361,9 @@ internal sealed class ColliderSweep
 
     private void Grow(int span)
     {
-        if (_colliders.Length >= span)
+        if (_slots.Length >= span)
             return;
-        var size = Math.Max(span, _colliders.Length * 2);
-        Array.Resize(ref _colliders, size);
+        var size = Math.Max(span, _slots.Length * 2);
         _centres = new Vector2[size];
         _radii = new float[size];
         _slots = new int[size];
@@ -374,7 +372,7 @@ internal sealed class ColliderSweep
         _keys = new long[size];
         _scratchLayers = new int[size];
         _sorted = new int[size];
-        _scratchColliders = new Held[size];
+        _scratchSlots = new int[size];
         _scratchCentres = new Vector2[size];
     }
 }

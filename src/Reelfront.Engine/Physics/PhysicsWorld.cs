@@ -23,6 +23,10 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly SlotList<Rigidbody2D, Rigidbody2D.PhysicsSlot> _bodies = new();
     private readonly StepBuffers _step = new();
     private readonly ColliderSweep _sweep = new();
+    // Bumped when a body comes or goes (which also renumbers the bodies after it); with the scene's hierarchy version
+    // it tells whether the bodies' ancestors found by the last step still hold.
+    private int _bodiesVersion;
+    private (int Hierarchy, int Bodies) _ancestorsFoundAt = (-1, -1);
 
     public static PhysicsWorld Of(EngineLoop loop) => loop.GetOrAddSystem(static _ => new PhysicsWorld());
 
@@ -74,9 +78,11 @@ public sealed class PhysicsWorld : IFrameSystem
         if (SolverIterations <= 0 || _colliders.Count < 2 || _bodies.Count == 0)
             return;
 
-        _step.Gather(_colliders, _bodies);
+        var foundAt = (_bodies[0]!.GameObject.Scene.HierarchyVersion, _bodiesVersion);
+        _step.Gather(_colliders, _bodies, ancestorsKnown: foundAt == _ancestorsFoundAt);
+        _ancestorsFoundAt = foundAt;
         _step.Separate(Layers, SolverIterations);
-        _step.ApplyMoves();
+        _step.ApplyMoves(_bodies);
     }
 
     private void ApplyDrag(float deltaSeconds)
@@ -182,6 +188,8 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void Unregister(Collider2D collider)
     {
         _colliders.Remove(collider);
+        // No longer filed anywhere: the sweep tells the collider it filed from one that took its slot.
+        collider.FiledAt = -1;
         _sweep.MarkStale();
     }
 
@@ -194,12 +202,14 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void Register(Rigidbody2D body)
     {
         _bodies.Add(body);
+        _bodiesVersion++;
         RefreshAttachmentsUnder(body.Transform);
     }
 
     internal void Unregister(Rigidbody2D body)
     {
         _bodies.Remove(body);
+        _bodiesVersion++;
         RefreshAttachmentsUnder(body.Transform);
     }
 

@@ -45,6 +45,9 @@ public sealed class Rigidbody2D : Component
     /// <summary>How far the last step's pushes carried it, with room to spare: where the next step starts looking for what it may meet.</summary>
     internal float PushSlack;
 
+    /// <summary>The slot of the nearest registered body above it (-1 for none), as the world last found it.</summary>
+    internal int AncestorSlot = -1;
+
     /// <summary>Its place among the world's bodies; -1 while it is not registered.</summary>
     internal int Slot = -1;
 

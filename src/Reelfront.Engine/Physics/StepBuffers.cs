@@ -22,9 +22,10 @@ internal sealed class StepBuffers
         public int Layer;
     }
 
+    // No references, so filling and clearing the array a step costs no write barriers: the body itself is read
+    // from the registry at the same index.
     private struct BodyState
     {
-        public Rigidbody2D Body;
         public Vector2 Start;
         public Vector2 Position;
         public int Parent;
@@ -64,8 +65,13 @@ internal sealed class StepBuffers
         _near.Reserve(shapes);
     }
 
-    /// <summary>Reads the registries; both must be compacted, so a body's slot is its index here.</summary>
-    public void Gather(SlotList<Collider2D, Collider2D.PhysicsSlot> colliders, SlotList<Rigidbody2D, Rigidbody2D.PhysicsSlot> bodies)
+    /// <summary>
+    /// Reads the registries; both must be compacted, so a body's slot is its index here. With
+    /// <paramref name="ancestorsKnown"/> no body came or went and nothing was reparented or had components added or
+    /// removed since the last step, so each body's body above it is the one found then.
+    /// </summary>
+    public void Gather(SlotList<Collider2D, Collider2D.PhysicsSlot> colliders, SlotList<Rigidbody2D, Rigidbody2D.PhysicsSlot> bodies,
+        bool ancestorsKnown)
     {
         _bodyCount = bodies.Span;
         if (_bodies.Length < _bodyCount)
@@ -79,10 +85,9 @@ internal sealed class StepBuffers
             var position = body.Position;
             _bodies[i] = new BodyState
             {
-                Body = body,
                 Start = position,
                 Position = position,
-                Parent = AncestorBody(body),
+                Parent = ancestorsKnown ? body.AncestorSlot : body.AncestorSlot = AncestorBody(body),
                 Mass = body.Mass,
                 Pushed = !body.IsKinematic,
                 Slack = body.PushSlack,
@@ -103,7 +108,7 @@ internal sealed class StepBuffers
             var body = collider.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
             _shapes[i] = new Shape
             {
-                Offset = body >= 0 ? OffsetFromBody(collider, center, _bodies[body]) : center,
+                Offset = body >= 0 ? OffsetFromBody(collider, center, bodies[body]!, _bodies[body].Start) : center,
                 Radius = radius,
                 Body = body,
                 Layer = collider.GameObject.Layer,
@@ -168,20 +173,21 @@ internal sealed class StepBuffers
         }
     }
 
-    /// <summary>Writes every pushed body's position to its transform, once.</summary>
-    public void ApplyMoves()
+    /// <summary>Writes every pushed body's position to its transform, once; <paramref name="bodies"/> as gathered.</summary>
+    public void ApplyMoves(SlotList<Rigidbody2D, Rigidbody2D.PhysicsSlot> bodies)
     {
         for (var i = 0; i < _bodyCount; i++)
         {
             ref var body = ref _bodies[i];
+            var rigidbody = bodies[i]!;
             if (body.Position != body.Start)
             {
                 if (body.Parent < 0)
-                    body.Body.Position = body.Position;
+                    rigidbody.Position = body.Position;
                 else
-                    body.Body.Position += body.Position - body.Start;
+                    rigidbody.Position += body.Position - body.Start;
             }
-            body.Body.PushSlack = body.Slack;
+            rigidbody.PushSlack = body.Slack;
             body = default;
         }
         Array.Clear(_shapes, 0, _shapeCount);
@@ -293,10 +299,10 @@ internal sealed class StepBuffers
     /// From the body's position to the collider's centre. A collider on the body's own object is placed the way its
     /// transform places it (the turned and scaled offset plus the position), so its centre comes out to the bit.
     /// </summary>
-    private static Vector2 OffsetFromBody(Collider2D collider, Vector2 center, in BodyState body)
+    private static Vector2 OffsetFromBody(Collider2D collider, Vector2 center, Rigidbody2D body, Vector2 start)
     {
-        if (!ReferenceEquals(collider.GameObject, body.Body.GameObject))
-            return center - body.Start;
+        if (!ReferenceEquals(collider.GameObject, body.GameObject))
+            return center - start;
         if (collider.Offset == Vector2.Zero)
             return Vector2.Zero;
         var turnAndScale = collider.Transform.LocalToWorld;

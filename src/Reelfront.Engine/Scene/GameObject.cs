@@ -38,6 +38,12 @@ public sealed class GameObject
     /// <summary>Bumped whenever a component is added or removed, so what is found among them can be kept until then.</summary>
     public int ComponentsVersion { get; private set; }
 
+    private void NoteComponentsChanged()
+    {
+        ComponentsVersion++;
+        Scene.NoteHierarchyChange();
+    }
+
     /// <summary>The pool this object came from, if any; it goes back there with <see cref="GameObjectPool.Release"/>.</summary>
     public GameObjectPool? Pool { get; internal set; }
 
@@ -135,7 +141,7 @@ public sealed class GameObject
             throw new InvalidOperationException("The component already belongs to an object.");
         component.GameObject = this;
         _components.Add(component);
-        ComponentsVersion++;
+        NoteComponentsChanged();
         RefreshComponent(component);
         return component;
     }
@@ -207,7 +213,7 @@ public sealed class GameObject
         if (component.Awoken)
             Invoke(component, static c => c.OnDestroy());
         _components.Remove(component);
-        ComponentsVersion++;
+        NoteComponentsChanged();
     }
 
     public override string ToString() => Name;
@@ -314,7 +320,7 @@ public sealed class GameObject
         IsDestroyed = true;
         ActiveInHierarchy = false;
         _components.Clear();
-        ComponentsVersion++;
+        NoteComponentsChanged();
         Transform.DetachForDestroy();
     }
 

@@ -13,7 +13,6 @@ public sealed class SceneGraph
     private int _liveCount;
     // Set when a component that has not started yet joins the walk: only then does a frame look for starts.
     private bool _startsPending;
-    private Component[] _updateBuffer = new Component[64];
     private readonly List<GameObjectPool> _pools = [];
     // Use: the pooled use a delayed release belongs to; -1 for a destroy.
     private readonly List<(GameObject Target, double DueAt, int Use)> _delayedDestroys = [];
@@ -38,6 +37,14 @@ public sealed class SceneGraph
     public int UiVersion { get; private set; }
 
     internal void NoteUiChange() => UiVersion++;
+
+    /// <summary>
+    /// Bumped whenever an object gets another parent or a component comes or goes, so what is found by walking up
+    /// the objects and through their components (a body's body above it) can be kept until then.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void NoteHierarchyChange() => HierarchyVersion++;
 
     private readonly List<GameObject> _uiMoves = [];
 
@@ -149,40 +156,45 @@ public sealed class SceneGraph
     internal void Update()
     {
         _frameCalled.Compact();
-        var count = _frameCalled.Span;
-        if (_updateBuffer.Length < count)
-            _updateBuffer = new Component[Math.Max(count, _updateBuffer.Length * 2)];
-        _frameCalled.CopyTo(_updateBuffer);
-
-        if (_startsPending)
+        // Compacted, so the walk has no holes. It sees the list as the frame began: one made live meanwhile waits for
+        // the next frame, and one that leaves and comes back keeps its place. The list is copied only if a callback
+        // changes it.
+        var count = _frameCalled.BeginWalk();
+        try
         {
-            // Cleared first: one that becomes live during these starts is not in this frame's walk, and starts next frame.
-            _startsPending = false;
+            if (_startsPending)
+            {
+                // Cleared first: one that becomes live during these starts is not in this frame's walk, and starts next frame.
+                _startsPending = false;
+                for (var i = 0; i < count; i++)
+                {
+                    var c = _frameCalled.Walked[i]!;
+                    if (!c.Live || c.Started)
+                        continue;
+                    c.Started = true;
+                    GameObject.Invoke(c, static x => x.Start());
+                }
+            }
             for (var i = 0; i < count; i++)
             {
-                var c = _updateBuffer[i];
-                if (!c.Live || c.Started)
+                var c = _frameCalled.Walked[i]!;
+                if (!c.Live || !c.Started)
                     continue;
-                c.Started = true;
-                GameObject.Invoke(c, static x => x.Start());
+                // Called here rather than through GameObject.Invoke: the walk's hottest call, spared a delegate.
+                try
+                {
+                    c.Update();
+                }
+                catch (Exception e)
+                {
+                    GameObject.LogFailure(c, e);
+                }
             }
         }
-        for (var i = 0; i < count; i++)
+        finally
         {
-            var c = _updateBuffer[i];
-            if (!c.Live || !c.Started)
-                continue;
-            // Called here rather than through GameObject.Invoke: the walk's hottest call, spared a delegate.
-            try
-            {
-                c.Update();
-            }
-            catch (Exception e)
-            {
-                GameObject.LogFailure(c, e);
-            }
+            _frameCalled.EndWalk();
         }
-        Array.Clear(_updateBuffer, 0, count);
     }
 
     internal void RunDelayedDestroys()

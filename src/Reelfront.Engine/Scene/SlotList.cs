@@ -17,6 +17,12 @@ internal sealed class SlotList<T, TSlot>
 {
     private T?[] _items = new T?[16];
     private int _holes;
+    // A walk's view of the items: the list's own array until the list changes during the walk, then a copy of the
+    // items as they stood when it began.
+    private T?[] _walked = [];
+    private T?[] _walkCopy = [];
+    private int _walkSpan = -1;
+    private bool _walkCopied;
 
     /// <summary>Slots in use, holes included; read items through the indexer and skip nulls.</summary>
     public int Span { get; private set; }
@@ -25,8 +31,42 @@ internal sealed class SlotList<T, TSlot>
 
     public T? this[int slot] => _items[slot];
 
-    /// <summary>Copies the span, holes included, to the front of <paramref name="destination"/>.</summary>
-    public void CopyTo(T[] destination) => Array.Copy(_items, destination, Span);
+    /// <summary>
+    /// Starts a walk over the span, holes included, as it stands now: until <see cref="EndWalk"/>, <see cref="Walked"/>
+    /// holds these items in their slots whatever is added, removed or compacted meanwhile. The items are copied only
+    /// if the list changes during the walk. Returns the span walked.
+    /// </summary>
+    public int BeginWalk()
+    {
+        _walked = _items;
+        _walkSpan = Span;
+        _walkCopied = false;
+        return Span;
+    }
+
+    /// <summary>The items of the walk under way, read by slot below the span <see cref="BeginWalk"/> returned.</summary>
+    public T?[] Walked => _walked;
+
+    public void EndWalk()
+    {
+        if (_walkCopied)
+            Array.Clear(_walkCopy, 0, _walkSpan);
+        _walked = [];
+        _walkSpan = -1;
+        _walkCopied = false;
+    }
+
+    /// <summary>Before the items change, a walk under way that still reads them gets its own copy.</summary>
+    private void KeepWalkedItems()
+    {
+        if (_walkSpan < 0 || _walkCopied || !ReferenceEquals(_walked, _items))
+            return;
+        if (_walkCopy.Length < _walkSpan)
+            _walkCopy = new T?[Math.Max(_walkSpan, _walkCopy.Length * 2)];
+        Array.Copy(_items, _walkCopy, _walkSpan);
+        _walked = _walkCopy;
+        _walkCopied = true;
+    }
 
     /// <summary>Makes room for <paramref name="capacity"/> slots, so that adding up to that many allocates nothing.</summary>
     public void Reserve(int capacity)
@@ -40,6 +80,7 @@ internal sealed class SlotList<T, TSlot>
         ref var slot = ref TSlot.Slot(item);
         if (slot >= 0)
             return;
+        KeepWalkedItems();
         if (_holes > 32 && _holes > Span / 2)
             Compact();
         if (Span == _items.Length)
@@ -53,6 +94,7 @@ internal sealed class SlotList<T, TSlot>
         ref var slot = ref TSlot.Slot(item);
         if (slot < 0 || slot >= Span || !ReferenceEquals(_items[slot], item))
             return;
+        KeepWalkedItems();
         _items[slot] = null;
         slot = -1;
         _holes++;
@@ -63,6 +105,7 @@ internal sealed class SlotList<T, TSlot>
     {
         if (_holes == 0)
             return;
+        KeepWalkedItems();
         var kept = 0;
         for (var i = 0; i < Span; i++)
         {

@@ -13,6 +13,10 @@ public sealed class Transform
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
     private Matrix3x2 _world = Matrix3x2.Identity;
+    // The inverse of the world matrix, worked out again only once the transform has changed (its version moved):
+    // children placed in world space (a body's move each step) would each invert the same matrix.
+    private Matrix3x2 _worldInverse;
+    private int _worldInverseVersion = -1;
     private bool _dirty = true;
     private List<Physics.Collider2D>? _colliders;
 
@@ -95,8 +99,7 @@ public sealed class Transform
                 LocalPosition = value;
                 return;
             }
-            Matrix3x2.Invert(Parent.LocalToWorld, out var toParent);
-            LocalPosition = Vector2.Transform(value, toParent);
+            LocalPosition = Vector2.Transform(value, Parent.WorldToLocal);
         }
     }
 
@@ -106,10 +109,22 @@ public sealed class Transform
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
-    public Vector2 InverseTransformPoint(Vector2 world)
+    public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal);
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/> (not a number throughout when it has none).</summary>
+    internal Matrix3x2 WorldToLocal
     {
-        Matrix3x2.Invert(LocalToWorld, out var inverse);
-        return Vector2.Transform(world, inverse);
+        get
+        {
+            // Read first: a matrix out of date is worked out again here, and any change after it bumps the version.
+            var world = LocalToWorld;
+            if (_worldInverseVersion != Version)
+            {
+                Matrix3x2.Invert(world, out _worldInverse);
+                _worldInverseVersion = Version;
+            }
+            return _worldInverse;
+        }
     }
 
     public Transform GetChild(int index) => _children[index];
@@ -144,6 +159,7 @@ public sealed class Transform
             Parent._children.Remove(this);
 
         Parent = parent;
+        GameObject.Scene.NoteHierarchyChange();
         if (parent is null)
             GameObject.Scene.AddRoot(GameObject, index);
         else if (index < 0 || index >= parent._children.Count)
@@ -196,6 +212,7 @@ public sealed class Transform
         else
             Parent._children.Remove(this);
         Parent = null;
+        GameObject.Scene.NoteHierarchyChange();
     }
 
     /// <summary>A live collider on this object, told whenever this transform or an ancestor changes.</summary>

@@ -222,6 +222,75 @@ public class CapsuleSweepTests : IDisposable
         AssertSweepListsWhatTheQueryLists(random, extent);
     }
 
+    /// <summary>Collects what it is handed; on its first visit runs <paramref name="meddle"/> (what a visitor may do to the world).</summary>
+    private struct Meddle(List<(Collider2D Collider, int Order)> found, Action meddle) : IColliderSweepVisitor
+    {
+        private bool _done;
+
+        public readonly float Reach => float.PositiveInfinity;
+
+        public readonly void EnterLayer(int layer)
+        {
+        }
+
+        public void Visit(Collider2D collider, int order)
+        {
+            if (!_done)
+            {
+                _done = true;
+                meddle();
+            }
+            found.Add((collider, order));
+        }
+    }
+
+    public enum MidSweep { TurnOff, TurnOffAndOn, TurnOffManyAndOnOne }
+
+    /// <summary>
+    /// Along a row of colliders, a visitor that turns some off (and others on) during its sweep is handed, besides
+    /// the one it first met, only colliders it has not turned off, each touching the capsule, at the place it was filed.
+    /// </summary>
+    [Theory]
+    [InlineData(MidSweep.TurnOff)]
+    [InlineData(MidSweep.TurnOffAndOn)]
+    [InlineData(MidSweep.TurnOffManyAndOnOne)]
+    public void A_visitor_that_turns_colliders_off_and_on_is_handed_no_collider_outside_its_capsule(MidSweep meddling)
+    {
+        var row = new List<CircleCollider2D>();
+        for (var i = 0; i < 120; i++)
+        {
+            var obj = _loop.Scene.Create($"c{i}");
+            obj.Transform.LocalPosition = new Vector2(i, 0f);
+            row.Add(obj.AddComponent(new CircleCollider2D { Radius = 0.4f }));
+        }
+        var spare = _loop.Scene.Create("spare", active: false);
+        spare.Transform.LocalPosition = new Vector2(500f, 0f);
+        spare.AddComponent(new CircleCollider2D { Radius = 0.4f });
+        World.Step(0f);
+
+        var turnedOff = meddling == MidSweep.TurnOffManyAndOnOne
+            ? row.Where((_, i) => i < 5 || i >= 50).ToList()
+            : row.Where((_, i) => i is >= 12 and < 16).ToList();
+        var found = new List<(Collider2D Collider, int Order)>();
+        var meddle = new Meddle(found, () =>
+        {
+            foreach (var collider in turnedOff)
+                collider.Enabled = false;
+            if (meddling == MidSweep.TurnOffAndOn)
+                foreach (var collider in turnedOff)
+                    collider.Enabled = true;
+            if (meddling == MidSweep.TurnOffManyAndOnOne)
+                spare.SetActive(true);
+        });
+        var filed = row.ToDictionary(c => (Collider2D)c, c => c.Slot);
+        World.SweepCapsule(new Vector2(10f, 0f), new Vector2(19f, 0f), 0.2f, LayerMask.Everything, new Vector2(10f, 0f), ref meddle);
+
+        var inCapsule = row.Where((_, i) => i is >= 10 and < 20).Cast<Collider2D>().ToHashSet();
+        Assert.All(found, f => Assert.Contains(f.Collider, inCapsule));
+        Assert.All(found, f => Assert.Equal(filed[f.Collider], f.Order));
+        Assert.All(found.Skip(1), f => Assert.DoesNotContain(f.Collider, turnedOff.Cast<Collider2D>()));
+    }
+
     [Fact]
     public void A_sweep_that_shrinks_its_reach_finds_the_nearest_centre()
     {

@@ -274,4 +274,42 @@ public class PhysicsWorldTests : IDisposable
         Assert.Equal(0.5f, carrier.Transform.Position.X, 4);
         Assert.Equal(new Vector2(0.5f, 5f), rider.Transform.Position);
     }
+
+    public enum RiderChange { Joins, Leaves, CarrierBodyTurnedOff, CarrierBodyTurnedOn }
+
+    [Theory]
+    // Joining, the rider is carried along by the carrier's push before its own wall meets it, and so pushed aslant.
+    [InlineData(RiderChange.Joins, 0.5f, 0.70711f, 5.20711f)]
+    [InlineData(RiderChange.Leaves, 0.5f, 0f, 5.5f)]
+    // A carrier that is no body any more is not pushed, and carries nothing.
+    [InlineData(RiderChange.CarrierBodyTurnedOff, 0f, 0f, 5.5f)]
+    [InlineData(RiderChange.CarrierBodyTurnedOn, 0.5f, 0.70711f, 5.20711f)]
+    public void A_body_moved_under_another_between_steps_is_carried_by_the_one_it_now_sits_under(RiderChange change,
+        float carrierX, float riderX, float riderY)
+    {
+        var carrier = Circle("carrier", 0, 0, body: true);
+        var rider = Circle("rider", 0, 5, body: true);
+        // Made before the first step and moved in after it, so that only the change between the steps differs.
+        var carrierWall = Circle("carrier's wall", 100, 0);
+        var riderWall = Circle("rider's wall", 100, 10);
+        var carrierBody = carrier.GetComponent<Rigidbody2D>()!;
+        if (change != RiderChange.Joins)
+            rider.Transform.SetParent(carrier.Transform);
+        carrierBody.Enabled = change != RiderChange.CarrierBodyTurnedOn;
+        _loop.Tick(Frame);
+
+        switch (change)
+        {
+            case RiderChange.Joins: rider.Transform.SetParent(carrier.Transform); break;
+            case RiderChange.Leaves: rider.Transform.SetParent(null); break;
+            default: carrierBody.Enabled = change == RiderChange.CarrierBodyTurnedOn; break;
+        }
+        carrierWall.Transform.LocalPosition = new Vector2(-0.5f, 0);
+        riderWall.Transform.LocalPosition = new Vector2(0, 4.5f);
+        _loop.Tick(Frame);
+
+        Assert.Equal(carrierX, carrier.Transform.Position.X, 4);
+        Assert.Equal(riderX, rider.Transform.Position.X, 4);
+        Assert.Equal(riderY, rider.Transform.Position.Y, 4);
+    }
 }

@@ -102,6 +102,47 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Components_turned_off_and_on_during_an_update_keep_their_places_that_frame_and_move_back_after()
+    {
+        var armed = false;
+        var crowd = new List<Probe>();
+        Add(_loop.Scene.Create("first"), "f").OnUpdated = _ =>
+        {
+            if (!armed)
+                return;
+            armed = false;
+            // Enough leave at once that the list closes its holes while they come back, in the other order.
+            foreach (var probe in crowd)
+                probe.Enabled = false;
+            for (var i = crowd.Count - 1; i >= 0; i--)
+                crowd[i].Enabled = true;
+        };
+        for (var i = 0; i < 40; i++)
+            crowd.Add(Add(_loop.Scene.Create($"c{i}"), $"c{i}"));
+        Add(_loop.Scene.Create("last"), "l");
+        _loop.Tick(0.016f);
+        _calls.Clear();
+        armed = true;
+
+        _loop.Tick(0.016f);
+        _loop.Tick(0.016f);
+
+        var ids = Enumerable.Range(0, crowd.Count).Select(i => $"c{i}").ToArray();
+        string[] expected =
+        [
+            "f.Update",
+            .. ids.Select(id => id + ".OnDisable"),
+            .. ids.Reverse().Select(id => id + ".OnEnable"),
+            .. ids.Select(id => id + ".Update"),
+            "l.Update",
+            "f.Update",
+            "l.Update",
+            .. ids.Reverse().Select(id => id + ".Update"),
+        ];
+        Assert.Equal(expected, _calls);
+    }
+
+    [Fact]
     public void One_added_while_others_start_starts_next_frame_before_its_first_update()
     {
         Add(_loop.Scene.Create("first"), "f").OnStarted = _ => Add(_loop.Scene.Create("added"), "n");

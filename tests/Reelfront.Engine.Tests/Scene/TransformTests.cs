@@ -62,6 +62,46 @@ public class TransformTests : IDisposable
             AssertPlaced(t);
     }
 
+    /// <summary>
+    /// Placing an object in world space between moves and rescales of the objects above it, and reads at any depth,
+    /// puts it where it was asked to stand: the inverse of its parent's matrix is never one from before a change.
+    /// </summary>
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void An_object_placed_in_the_world_stands_there_however_the_objects_above_it_changed_since(int seed)
+    {
+        var random = new Random(seed);
+        var root = _loop.Scene.Create("root").Transform;
+        var middle = _loop.Scene.Create("middle", root).Transform;
+        var leaf = _loop.Scene.Create("leaf", middle).Transform;
+        Transform[] above = [root, middle];
+
+        for (var step = 0; step < 300; step++)
+        {
+            var target = above[random.Next(above.Length)];
+            switch (random.Next(4))
+            {
+                case 0:
+                    target.LocalPosition += new Vector2(random.Next(-4, 5), random.Next(-4, 5));
+                    break;
+                case 1:
+                    // Powers of two, so the inverse is exact and the placement can be checked to the bit.
+                    target.LocalScale = new Vector2(random.Next(2) == 0 ? 1f : 2f, random.Next(2) == 0 ? 0.5f : 1f);
+                    break;
+                case 2:
+                    _ = target.Position;
+                    break;
+                default:
+                    var wanted = new Vector2(random.Next(-20, 21), random.Next(-20, 21));
+                    leaf.Position = wanted;
+                    Assert.Equal(wanted, leaf.Position);
+                    Assert.Equal(wanted, middle.TransformPoint(middle.InverseTransformPoint(wanted)));
+                    break;
+            }
+        }
+    }
+
     private struct Collect(List<Collider2D> found) : IColliderSweepVisitor
     {
         public readonly float Reach => float.PositiveInfinity;
