@@ -13,7 +13,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// The frame a paid purchase is answered on, against an idle lobby frame, in the booted game with its files on disk:
 /// the pending receipt, the grant and the save the receipt waits for. Each iteration starts from a player with a few
 /// purchases and an empty receipt list, as a session's purchases do, so the lists do not grow over the run. A store
-/// item and an out-of-spins offer are bought; the frame after the grant's write ends is measured apart.
+/// item and an out-of-spins offer are bought as the player buys them, their claim started on an earlier frame; the
+/// frame after the grant's write ends, and a purchase paid in an earlier run (no claim waiting), are measured apart.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OnePurchaseAnIteration))]
@@ -40,10 +41,12 @@ public class PurchaseFrameBenchmarks
     private PurchaseReceipts _receipts = null!;
     private int _iteration;
 
+    private static Reelfront.Game.Data.Session.SessionDataModel Session => GameRegistry.DataManager.SessionData;
+
     [GlobalSetup]
     public void Setup() => _lobby = Lobby.BootedLobby.SettledWithSpins();
 
-    [IterationSetup(Targets = [nameof(PurchaseFrame), nameof(OutOfSpinsPurchaseFrame)])]
+    [IterationSetup(Target = nameof(HandedOverPurchaseFrame))]
     public void ForgetPurchases()
     {
         GrantedTransactions.SetValue(GameRegistry.DataManager.PersistentData!.PurchaseHistory, null);
@@ -53,13 +56,35 @@ public class PurchaseFrameBenchmarks
         _receipts = new PurchaseReceipts(folder, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
         IdleFrame();
+        // No claim is waiting: the out-of-spins offer's product stays set after a grant until its popup is closed.
+        Session.IapPurchase.StoreProductId = "";
+        Session.IapPurchase.OutOfSpinsProductId = "";
+        Session.StorePurchase.CurrentPurchaseId = "";
+    }
+
+    // The store's card was tapped on an earlier frame: its claim waits for the purchase's answer.
+    [IterationSetup(Target = nameof(PurchaseFrame))]
+    public void StoreClaimStarted()
+    {
+        ForgetPurchases();
+        Session.IapPurchase.StoreProductId = Product;
+        Session.StorePurchase.CurrentPurchaseId = Product;
+    }
+
+    // The out-of-spins popup's button was tapped on an earlier frame.
+    [IterationSetup(Target = nameof(OutOfSpinsPurchaseFrame))]
+    public void OutOfSpinsClaimStarted()
+    {
+        ForgetPurchases();
+        Session.IapPurchase.OutOfSpinsProductId = OutOfSpinsProduct;
+        Session.Analytics.Battle.OutOfSpinsShown++;
     }
 
     // The purchase is made and its grant written before the measured frame, which runs what waited for that write.
     [IterationSetup(Target = nameof(GrantWrittenFrame))]
     public void PurchaseWrittenBeforeTheFrame()
     {
-        ForgetPurchases();
+        StoreClaimStarted();
         var transaction = _receipts.AddPending(Product, 0.99f);
         GameRegistry.IAPManager.ProcessPurchase(Product, transaction);
         // The smoke run only proves the benchmark runs: it does not wait for the disk.
@@ -87,6 +112,10 @@ public class PurchaseFrameBenchmarks
 
     [Benchmark]
     public void OutOfSpinsPurchaseFrame() => Purchase(OutOfSpinsProduct);
+
+    /// <summary>A purchase the store hands over with no claim waiting, as one paid in an earlier run is at the start.</summary>
+    [Benchmark]
+    public void HandedOverPurchaseFrame() => Purchase(Product);
 
     private void Purchase(string product)
     {

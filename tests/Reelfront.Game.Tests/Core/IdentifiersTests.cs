@@ -97,4 +97,14 @@ public class IdentifiersTests
         Assert.Equal(0, collection.UnitA + collection.UnitC);
         Assert.Equal("index", Assert.Throws<ArgumentOutOfRangeException>(() => collection[(UnitType)3]).ParamName);
     }
+
+    [Fact]
+    public void Random_ids_are_version_four_and_none_repeats_across_refills()
+    {
+        var ids = Enumerable.Range(0, 1000).Select(_ => Reelfront.Game.Core.Ids.RandomIds.NewGuid()).ToList();
+
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.All(ids, id => Assert.Equal((4, 0b10), (id.Version, id.Variant >> 2)));
+        Assert.All(ids, id => Assert.Equal(id, Guid.ParseExact(id.ToString("N"), "N")));
+    }
 }

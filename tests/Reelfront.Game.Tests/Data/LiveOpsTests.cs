@@ -80,6 +80,69 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Contains("changed", lines[expected.Length..], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task Lines_made_off_the_frame_are_the_lines_written_at_once_in_the_order_sent()
+    {
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var atOnceClock = new Analytics.SteppedClock(FixedClock.At2025.Now);
+        var offFrameClock = new Analytics.SteppedClock(FixedClock.At2025.Now);
+        var atOnce = new LocalLiveOpsService(Path.Combine(_folder.Path, "at-once"), atOnceClock, () => "p-1");
+        var offFrame = new LocalLiveOpsService(Path.Combine(_folder.Path, "off-frame"), offFrameClock, () => "p-1") { OffFrame = () => queue };
+        async Task<JsonObject?> Play(LocalLiveOpsService service, Analytics.SteppedClock clock)
+        {
+            service.PlayerId = (await service.CreatePlayerAsync("device", isTester: false))!;
+            var answer = await service.StartGameSessionAsync(new JsonObject { ["spins"] = 3 }, 1000);
+            for (var i = 0; i < 3; i++)
+            {
+                clock.Advance(TimeSpan.FromMilliseconds(1.5));
+                await service.SendGameEventAsync("payment", new JsonObject { ["product_id"] = $"com.<x>&\"{i}\"", ["spent.usd"] = 0.99f, ["nested"] = new JsonArray(i, "ü", null) });
+            }
+            await service.SendGameEventAsync(LocalLiveOpsService.PlayerUpdateEvent, new JsonObject { ["wallet"] = new JsonObject { ["coins"] = 77 } });
+            // A player id set after a send is not the one its line carries.
+            service.PlayerId = "later";
+            return answer;
+        }
+
+        var expectedAnswer = await Play(atOnce, atOnceClock);
+        var answer = await Play(offFrame, offFrameClock);
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(File.ReadAllText(atOnce.EventsPath), File.ReadAllText(offFrame.EventsPath));
+        Assert.Equal(5, File.ReadAllLines(offFrame.EventsPath).Length);
+        Assert.Equal(expectedAnswer!.ToJsonString(), answer!.ToJsonString());
+    }
+
+    /// <summary>
+    /// Off the frame an event whose payload cannot be written is dropped alone and named in the log; the events
+    /// handed over with it, and after it, still go out, each once.
+    /// </summary>
+    [Theory]
+    [InlineData("not a number")]
+    [InlineData("unsupported value")]
+    public async Task An_event_that_cannot_be_written_off_the_frame_drops_only_its_own_line(string broken)
+    {
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025) { PlayerId = "p-1", OffFrame = () => queue };
+        var payload = broken == "not a number" ? new JsonObject { ["spent.usd"] = float.NaN } : new JsonObject { ["handle"] = JsonValue.Create(IntPtr.Zero) };
+        // The failure is logged on the queue's thread.
+        var queueLog = new MemoryLogSink();
+        Log.AddSink(queueLog);
+        using var held = new ManualResetEventSlim();
+        // The three events wait for the queue's thread together, so they are written in one go.
+        queue.Enqueue(() => Assert.True(held.Wait(TimeSpan.FromSeconds(10))));
+        await service.SendGameEventAsync("before", []);
+        await service.SendGameEventAsync("broken", payload);
+        await service.SendGameEventAsync("beside", []);
+        held.Set();
+        await queue.WhenDone().WaitAsync(TimeSpan.FromSeconds(10));
+        await service.SendGameEventAsync("after", []);
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+        Log.RemoveSink(queueLog);
+
+        Assert.Equal(["before", "beside", "after"], File.ReadAllLines(service.EventsPath).Select(l => (string)JsonNode.Parse(l)!["name"]!));
+        Assert.Contains(queueLog.Entries, e => e.Level == LogLevel.Exception && e.Message.StartsWith("LocalLiveOpsService - Game event \"broken\" cannot be written", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,3 +1,4 @@
+using Reelfront.Game.UI;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Core.Features;
@@ -100,7 +101,7 @@ public sealed class ClickAnalyticsController : BaseController
         Game.EventHub.Notify(new AnalyticsEvent(Consts.AnalyticsEvent.CLICK,
         [
             AnalyticsParameter.Of("clicked_object", clicked.Name),
-            AnalyticsParameter.Of("source", _data.SessionData.GameVisualState.ToString()),
+            AnalyticsParameter.Of("source", _data.SessionData.GameVisualState.Name()),
         ]));
     }
 

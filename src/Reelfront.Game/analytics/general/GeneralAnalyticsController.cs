@@ -1,3 +1,4 @@
+using Reelfront.Game.UI;
 using System.Globalization;
 using Reelfront.Engine;
 using Reelfront.Game.Battle;
@@ -38,7 +39,7 @@ public sealed class GeneralAnalyticsController : BaseController
         Subscribe<ClaimItemEvent>(SendPurchaseIap);
     }
 
-    private string Source => _data.SessionData.GameVisualState.ToString();
+    private string Source => _data.SessionData.GameVisualState.Name();
 
     private void SendPurchaseRm(PurchaseResult result)
     {

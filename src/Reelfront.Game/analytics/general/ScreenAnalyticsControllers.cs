@@ -1,3 +1,4 @@
+using Reelfront.Game.UI;
 using System.Globalization;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
@@ -43,7 +44,7 @@ public sealed class ImpressionAnalyticsController : BaseController
     public ImpressionAnalyticsController() => Subscribe<WindowOpenEvent>(e => GeneralAnalyticsController.Send(Consts.AnalyticsEvent.IMPRESSION,
     [
         P.Of("shown_object", WindowName(e.WindowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess)),
-        P.Of("source", _data.SessionData.GameVisualState.ToString()),
+        P.Of("source", _data.SessionData.GameVisualState.Name()),
     ]));
 
     /// <summary>The window type's name; the battle's end popup and the purchase result popup are named by their outcome.</summary>

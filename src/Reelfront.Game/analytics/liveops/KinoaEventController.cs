@@ -90,7 +90,7 @@ public sealed class KinoaEventController : BaseController
         SendEvent(LiveOpsEvents.UPGRADE_EVENT, new() { ["upgraded_item"] = purchased.UpgradeType.ToString(), ["upgraded_level"] = level });
     }
 
-    // Each payload is made for its one event: the service reads it at once and keeps nothing of it.
+    // Each payload is made for its one event and never touched after: the service may write its line later, off the frame.
     private static void SendEvent(string name, JsonObject? data = null) => Send(name, data ?? []);
 
     private static void Send(string name, JsonObject payload) =>

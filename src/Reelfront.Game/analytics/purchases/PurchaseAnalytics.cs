@@ -1,3 +1,5 @@
+using Reelfront.Game.Core.Ids;
+using Reelfront.Game.Progression;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Data.Session;
 using Reelfront.Game.Analytics.Core;
@@ -19,12 +21,12 @@ public static class PurchaseAnalytics
         [
             P.Of("product_id", productId),
             P.Of("price_amount", (double)product.Price),
-            P.Of("rewardType", product.RewardType.ToString().ToLowerInvariant()),
+            P.Of("rewardType", product.RewardType.LowerCaseName()),
             P.Of("rewardAmount", (double)product.Quantity),
             P.Of("source", source),
             P.Of("is_successful", isSuccess),
             P.Of("why_failed", failureReason ?? "NotFail"),
-            P.Of("uuid", Guid.NewGuid().ToString("D")),
+            P.Of("uuid", RandomIds.NewGuid().ToString("D")),
         ]);
     }
 
@@ -39,7 +41,7 @@ public static class PurchaseAnalytics
             P.Of("price_amount", (double)quantity),
             P.Of("currency", product.RewardType.ToString()),
             P.Of("source", source),
-            P.Of("uuid", Guid.NewGuid().ToString("D")),
+            P.Of("uuid", RandomIds.NewGuid().ToString("D")),
         ]);
     }
 

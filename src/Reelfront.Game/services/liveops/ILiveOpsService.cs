@@ -30,7 +30,10 @@ public interface ILiveOpsService
     /// <summary>The current player's stored state as JSON; null when none is stored or the call failed.</summary>
     Task<JsonObject?> GetPlayerStateAsync();
 
-    /// <summary>Sends a game event with its JSON payload for the current player.</summary>
+    /// <summary>
+    /// Sends a game event with its JSON payload for the current player. The payload is the service's once sent (its
+    /// line may be made later, on another thread): send each event a payload of its own and change nothing of it after.
+    /// </summary>
     Task SendGameEventAsync(string name, JsonObject payload);
 
     /// <summary>Adds handlers of the service's session-started and session-start-failed answers.</summary>
@@ -38,7 +41,10 @@ public interface ILiveOpsService
     {
     }
 
-    /// <summary>Opens a game session with the player state; the state the service keeps, or null when the answer had none.</summary>
+    /// <summary>
+    /// Opens a game session with the player state, which is the service's once sent as a payload is; the state the
+    /// service keeps, or null when the answer had none.
+    /// </summary>
     Task<JsonObject?> StartGameSessionAsync(JsonObject playerState, int networkTimeout) => Task.FromResult<JsonObject?>(null);
 }
 

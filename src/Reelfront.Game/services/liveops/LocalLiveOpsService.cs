@@ -26,8 +26,17 @@ public sealed class LocalLiveOpsService : ILiveOpsService
     private Action<IReadOnlyList<string>>? _onMessages;
 
     private LocalLiveOpsRegistry? _registry;
+    // The line buffer, and its writer, are used by one event at a time (under the buffer's lock).
     private readonly System.Buffers.ArrayBufferWriter<byte> _line = new(512);
     private System.Text.Json.Utf8JsonWriter? _lineWriter;
+    private string? _eventsFolder;
+    private string? _eventsPath;
+    private readonly object _waitingGate = new();
+    // Events handed to the queue and not yet appended, and the list the queue's thread appends from (the two swap).
+    private List<WaitingEvent> _waiting = [];
+    private List<WaitingEvent> _appending = [];
+    private bool _appendQueued;
+    private readonly Action _appendWaiting;
 
     public LocalLiveOpsService(string dataFolder, IWallClock clock, Func<string>? newPlayerId = null)
         : this(() => dataFolder, clock, newPlayerId)
@@ -40,9 +49,20 @@ public sealed class LocalLiveOpsService : ILiveOpsService
         _dataFolder = dataFolder;
         _clock = clock;
         _newPlayerId = newPlayerId ?? (() => Guid.NewGuid().ToString("D"));
+        _appendWaiting = AppendWaiting;
     }
 
-    public string EventsPath => Path.Combine(_dataFolder(), EventsFileName);
+    public string EventsPath
+    {
+        get
+        {
+            // Made again only when the folder changes: each event is told where it goes.
+            var folder = _dataFolder();
+            if (!ReferenceEquals(folder, _eventsFolder))
+                (_eventsFolder, _eventsPath) = (folder, Path.Combine(folder, EventsFileName));
+            return _eventsPath!;
+        }
+    }
 
     /// <summary>Where the events are appended off the frame, in order; none (or null from it) appends at once.</summary>
     public Func<Engine.Storage.FileWriteQueue?>? OffFrame { get; init; }
@@ -104,7 +124,11 @@ public sealed class LocalLiveOpsService : ILiveOpsService
         return Task.FromResult(state);
     }
 
-    /// <summary>Appends the event to the events file; "player_update" also keeps its payload as the player's state.</summary>
+    /// <summary>
+    /// Appends the event to the events file; "player_update" also keeps its payload as the player's state. With a
+    /// queue (<see cref="OffFrame"/>) the line is made on the queue's thread, so the payload is the service's once
+    /// handed in: each event is sent a payload of its own, which nothing changes after.
+    /// </summary>
     public Task SendGameEventAsync(string name, JsonObject payload)
     {
         if (name == PlayerUpdateEvent && CurrentPlayer() is { } player)
@@ -113,45 +137,89 @@ public sealed class LocalLiveOpsService : ILiveOpsService
             Registry.Save();
         }
 
-        var bytes = EventLine(name, payload);
-        var path = EventsPath;
+        var waiting = new WaitingEvent(_clock.Now, PlayerId, name, payload, EventsPath);
         if (OffFrame?.Invoke() is { } queue)
-            queue.Enqueue(() => AppendEvent(name, path, bytes));
+            Hand(queue, waiting);
         else
-            AppendEvent(name, path, bytes);
+            Append(waiting);
         return Task.CompletedTask;
     }
 
-    /// <summary>
-    /// The event's line, ended by its '\n': written straight from the payload by a writer kept between events (the
-    /// text a JSON object of the same members would give), so the payload is neither copied nor kept.
-    /// </summary>
-    private byte[] EventLine(string name, JsonObject payload)
+    private void Hand(Engine.Storage.FileWriteQueue queue, WaitingEvent waiting)
     {
-        lock (_line)
-            return WriteEventLine(name, payload);
+        lock (_waitingGate)
+        {
+            _waiting.Add(waiting);
+            if (_appendQueued)
+                return;
+            _appendQueued = true;
+        }
+        queue.Enqueue(_appendWaiting);
     }
 
-    private byte[] WriteEventLine(string name, JsonObject payload)
+    // On the queue's thread: every event handed in since the last round, in the order they came.
+    private void AppendWaiting()
+    {
+        lock (_waitingGate)
+        {
+            (_waiting, _appending) = (_appending, _waiting);
+            _appendQueued = false;
+        }
+        try
+        {
+            foreach (var waiting in _appending)
+            {
+                try
+                {
+                    Append(waiting);
+                }
+                // Whatever stops one event's line, the events handed over with it still go out.
+                catch (Exception failure)
+                {
+                    Log.Exception(failure, $"LocalLiveOpsService - Game event \"{waiting.Name}\" cannot be written: {failure.Message}");
+                }
+            }
+        }
+        finally
+        {
+            _appending.Clear();
+        }
+    }
+
+    private void Append(in WaitingEvent waiting)
+    {
+        lock (_line)
+        {
+            WriteEventLine(waiting);
+            AppendEvent(waiting.Name, waiting.Path, _line.WrittenSpan);
+        }
+    }
+
+    /// <summary>
+    /// The event's line, ended by its '\n', in the line buffer: written straight from the payload by a writer kept
+    /// between events (the text a JSON object of the same members would give), so the payload is not copied.
+    /// </summary>
+    private void WriteEventLine(in WaitingEvent waiting)
     {
         _line.ResetWrittenCount();
         var writer = _lineWriter ??= new System.Text.Json.Utf8JsonWriter(_line);
         writer.Reset(_line);
         Span<char> time = stackalloc char[40];
-        _clock.Now.TryFormat(time, out var timeLength, "O", System.Globalization.CultureInfo.InvariantCulture);
+        waiting.Time.TryFormat(time, out var timeLength, "O", System.Globalization.CultureInfo.InvariantCulture);
         writer.WriteStartObject();
         writer.WriteString("time", time[..timeLength]);
-        writer.WriteString("player_id", PlayerId);
-        writer.WriteString("name", name);
+        writer.WriteString("player_id", waiting.PlayerId);
+        writer.WriteString("name", waiting.Name);
         writer.WritePropertyName("payload");
-        payload.WriteTo(writer);
+        waiting.Payload.WriteTo(writer);
         writer.WriteEndObject();
         writer.Flush();
         _line.Write("\n"u8);
-        return _line.WrittenSpan.ToArray();
     }
 
-    private void AppendEvent(string name, string path, byte[] line)
+    private readonly record struct WaitingEvent(DateTimeOffset Time, string PlayerId, string Name, JsonObject Payload, string Path);
+
+    private void AppendEvent(string name, string path, ReadOnlySpan<byte> line)
     {
         try
         {
@@ -178,9 +246,11 @@ public sealed class LocalLiveOpsService : ILiveOpsService
             _sessionStartFailed?.Invoke(new LiveOpsSessionResponse(false, LiveOpsResponseStatus.Failure, "unknown_player"));
             return null;
         }
+        // The state sent is handed over with the event: the answer is a copy made before.
+        var answer = playerState.DeepClone().AsObject();
         await SendGameEventAsync(SessionStartEvent, playerState);
         _sessionStarted?.Invoke(new LiveOpsSessionResponse(true, LiveOpsResponseStatus.Success, null));
-        return playerState.DeepClone().AsObject();
+        return answer;
     }
 
     /// <summary>Delivers a command message as the service would (debug and tests).</summary>

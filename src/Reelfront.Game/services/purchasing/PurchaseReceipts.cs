@@ -1,3 +1,4 @@
+using Reelfront.Game.Core.Ids;
 using System.Text.Json;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
@@ -53,7 +54,7 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
     private string Record(string productId, float price, bool pending)
     {
         var list = _receipts ??= Read();
-        var receipt = new PurchaseReceipt(Guid.NewGuid().ToString("N"), productId, price, clock.Now, pending);
+        var receipt = new PurchaseReceipt(RandomIds.NewGuid().ToString("N"), productId, price, clock.Now, pending);
         list.Add(receipt);
         WriteList(list, productId);
         return receipt.TransactionId;

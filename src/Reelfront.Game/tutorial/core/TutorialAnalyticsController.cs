@@ -1,3 +1,4 @@
+using Reelfront.Game.UI;
 using Reelfront.Engine;
 using Reelfront.Game.Analytics;
 using Reelfront.Game.Core.Features;
@@ -21,7 +22,7 @@ public sealed class TutorialAnalyticsController : BaseController
 
     private static float Now => (float)EngineLoop.Current.Time.Time;
 
-    private static string Source => Game.DataManager.SessionData.GameVisualState.ToString();
+    private static string Source => Game.DataManager.SessionData.GameVisualState.Name();
 
     private static void OnTutorialStepStarted(TutorialStepType step)
     {
