@@ -157,10 +157,22 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     {
         var moves = _loop.Scene.UiMoves;
         Painter.Begin(_loop.Renderer, Letterbox);
+        // Siblings moved together (a burst of pieces, a row of cells) share their ancestors: asked once for all.
+        Transform? askedParent = null;
+        Canvas? askedCanvas = null;
+        var askedAnswer = false;
         for (var i = 0; i < moves.Count; i++)
         {
             var moved = moves[i];
-            if (MovesWithAncestor(moved))
+            var parent = moved.Transform.Parent;
+            var canvas = moved.UiPlacement?.Canvas;
+            if (parent is null || parent != askedParent || canvas != askedCanvas)
+            {
+                askedParent = parent;
+                askedCanvas = canvas;
+                askedAnswer = MovesWithAncestor(moved);
+            }
+            if (askedAnswer)
                 continue;
             if (!_walker.WalkAgain(moved))
             {
@@ -174,7 +186,11 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         _loop.Scene.ClearUiMoves();
     }
 
-    /// <summary>Whether a moved ancestor in the same canvas lays this object out with its own subtree.</summary>
+    /// <summary>
+    /// Whether a moved ancestor in the same canvas lays this object out with its own subtree. Laying a subtree out
+    /// only ever turns a false answer true (it places what it walks), so an answer kept through a pass at worst lays
+    /// a subtree out twice, never skips one.
+    /// </summary>
     private bool MovesWithAncestor(GameObject moved)
     {
         if (moved.UiPlacement is not { } own)
