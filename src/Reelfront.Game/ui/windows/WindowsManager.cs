@@ -33,7 +33,17 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
     }
 
     /// <summary>True when no open window lies on a blocking layer (loaders, popups, transitions, full screens).</summary>
-    public bool IsScreenClear => !BLOCKING_LAYERS.Any(_activeLayers.ContainsKey);
+    /// <summary>True while no window of a blocking layer is open (asked on every window's close).</summary>
+    public bool IsScreenClear
+    {
+        get
+        {
+            foreach (var layer in _activeLayers.Keys)
+                if (BLOCKING_LAYERS.Contains(layer))
+                    return false;
+            return true;
+        }
+    }
 
     public IReadOnlyDictionary<UILayerType, int> ActiveLayers => _activeLayers;
 
