@@ -32,8 +32,10 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
     {
     }
 
-    /// <summary>True when no open window lies on a blocking layer (loaders, popups, transitions, full screens).</summary>
-    /// <summary>True while no window of a blocking layer is open (asked on every window's close).</summary>
+    /// <summary>
+    /// True when no open window lies on a blocking layer (loaders, popups, transitions, full screens); asked on every
+    /// window's close.
+    /// </summary>
     public bool IsScreenClear
     {
         get
