@@ -187,9 +187,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     }
 
     /// <summary>
-    /// Whether a moved ancestor in the same canvas lays this object out with its own subtree. Laying a subtree out
-    /// only ever turns a false answer true (it places what it walks), so an answer kept through a pass at worst lays
-    /// a subtree out twice, never skips one.
+    /// Whether a moved ancestor in the same canvas lays this object out with its own subtree. The answer reads only
+    /// the object's canvas and its ancestors, which laying out a sibling's subtree leaves as they were: siblings in
+    /// one canvas share it within a pass.
     /// </summary>
     private bool MovesWithAncestor(GameObject moved)
     {
