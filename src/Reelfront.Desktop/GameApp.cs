@@ -89,6 +89,11 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
         // F3 shows frame times and GC counts; drawn after the game, on top.
         Reelfront.Engine.Diagnostics.FrameStatisticsOverlay.Install(loop);
         StartupClock.Install(loop);
+        // Once the player's era is known, the battle's pictures the lobby shows are painted on a worker while the
+        // rest of loading runs, instead of when loading completes.
+        GameRegistry.EventHub.Subscribe<PersistentDataLoadedEvent>(_ => Reelfront.Game.Battle.Views.Look.BattleArt.PrepareLobbyPictures(
+            Reelfront.Game.Battle.Views.BattleEras.LookOf(Reelfront.Game.Battle.Model.Team.Player),
+            Reelfront.Game.Battle.Views.BattleEras.LookOf(Reelfront.Game.Battle.Model.Team.Opponent)).Forget(nameof(GameApp)));
     }
 
     /// <summary>The player's files go to the folder the host resolved (--data-dir, REELFRONT_DATA_DIR, ...).</summary>

@@ -76,10 +76,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // Sprites are drawn whole or sliced, never tiled: clamping keeps filtering from blending in the opposite edge.
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
             _resourcesChanged = true;
-            var opacity = new TextureOpacity(image.Width, image.Height);
-            opacity.Update(0, 0, image);
+            var opacity = OpacityOf(image);
             return new RaylibTexture(texture, opacity);
         }
+    }
+
+    // An atlas page's bits take a few milliseconds, which the first frame would wait for: a worker fills them.
+    private const int TexelsFilledAside = 256 * 256;
+
+    private static TextureOpacity OpacityOf(PixelImage image)
+    {
+        if (image.Width * image.Height >= TexelsFilledAside)
+            return TextureOpacity.FilledAside(image);
+        var opacity = new TextureOpacity(image.Width, image.Height);
+        opacity.Update(0, 0, image);
+        return opacity;
     }
 
     public void DestroyTexture(ITexture texture)

@@ -115,12 +115,17 @@ public class OverlapQueryBenchmarks
 /// files as a headless run of the game does (the player file at the end of a frame, on a thread of its own), and the
 /// JIT runs as in the game's Release builds (<see cref="GameJitJobAttribute"/>). Divide
 /// the battle's game time (printed) by the measured time for the multiple of real time. A smoke run plays a few
-/// seconds of each.
+/// seconds of each. The runtime goes on compiling the battle's code into its optimised form for the first ten or so
+/// battles of a process (each iteration prints how many methods it compiled), so that many are played as warm-up:
+/// the measured battles are warm ones. The warm-up iterations are printed too, for the figure of a process's first battles.
 /// </summary>
 [MemoryDiagnoser]
-[GameJitJob(iterationCount: 5)]
+[GameJitJob(iterationCount: 5, warmupCount: WarmUpBattles)]
 public class WholeBattleBenchmarks
 {
+    /// <summary>Battles a process plays before the runtime has compiled their code fully, with some to spare.</summary>
+    public const int WarmUpBattles = 10;
+
     private HeadlessGame? _game;
     private TempFolder? _folder;
 
@@ -165,6 +170,7 @@ public class WholeBattleBenchmarks
         using var player = new HeadlessBattlePlayer(tapCards);
         var battle = GameRegistry.DataManager.SessionData.Battle;
         double? start = null;
+        var compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         // Read once: the flag lives in the environment, and reading it every frame cost the battle a few percent.
         var smoke = SmokeRun.IsOn;
         for (var frame = 0; frame < 60 * 60 * 10; frame++)
@@ -179,7 +185,8 @@ public class WholeBattleBenchmarks
                 break;
         }
         LastBattleSeconds = (float)(_game!.Loop.Time.Time - start!.Value);
-        Console.WriteLine($"// the battle lasted {LastBattleSeconds:0.0} s of game time");
+        Console.WriteLine($"// the battle lasted {LastBattleSeconds:0.0} s of game time; methods compiled meanwhile: "
+            + (System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore));
         return LastBattleSeconds;
     }
 

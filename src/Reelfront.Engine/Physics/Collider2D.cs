@@ -39,6 +39,9 @@ public abstract class Collider2D : Component
     /// <summary>Its place among the world's colliders (the order they became live); -1 while it is not registered.</summary>
     internal int Slot = -1;
 
+    /// <summary>Its place among the live colliders of its world, the order queries list them in; -1 while it is not live.</summary>
+    public int Order => Slot;
+
     /// <summary>Where the world's sweep filed it last; checked against the filing before use.</summary>
     internal int FiledAt = -1;
 

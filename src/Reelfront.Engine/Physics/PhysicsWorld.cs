@@ -152,6 +152,22 @@ public sealed class PhysicsWorld : IFrameSystem
         _sweep.Sweep(_colliders, a, b, radius, mask, from, ref visitor);
 
     /// <summary>
+    /// Whether <paramref name="collider"/> is live in this world on a layer of <paramref name="mask"/> and touches the
+    /// capsule swept by a circle of <paramref name="radius"/> from <paramref name="a"/> to <paramref name="b"/>, as
+    /// <see cref="OverlapCapsule(Vector2, Vector2, float, LayerMask, Collider2D[])"/> would find it; <paramref name="order"/>
+    /// is its place among the world's colliders, as a sweep hands it. For a caller that knows its few candidates.
+    /// </summary>
+    public bool Touches(Collider2D collider, Vector2 a, Vector2 b, float radius, LayerMask mask, out int order)
+    {
+        order = collider.Slot;
+        if (order < 0 || order >= _colliders.Span || !ReferenceEquals(_colliders[order], collider) || !mask.Contains(collider.GameObject.Layer))
+            return false;
+        collider.GetWorldShape(out var centre, out var colliderRadius);
+        var reach = radius + colliderRadius;
+        return DistanceSquaredToSegment(centre, a, b) <= reach * reach;
+    }
+
+    /// <summary>
     /// The largest distance from a live collider's centre on <paramref name="layer"/> to its object's position: a
     /// sweep's visitor that ranks objects by their positions widens its reach on that layer by it.
     /// </summary>

@@ -21,6 +21,7 @@ public interface IFont
 /// </summary>
 public interface IRenderer
 {
+    /// <summary>A texture holding <paramref name="image"/>, which must not change afterwards (the renderer may read it again).</summary>
     ITexture CreateTexture(PixelImage image);
     void DestroyTexture(ITexture texture);
 

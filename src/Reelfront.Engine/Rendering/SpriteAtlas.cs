@@ -177,9 +177,11 @@ public sealed class SpriteAtlas
         var padded = new PixelImage(image.Width + 2 * Padding, image.Height + 2 * Padding);
         for (var y = 0; y < padded.Height; y++)
         {
-            var sy = Math.Clamp(y - Padding, 0, image.Height - 1);
-            for (var x = 0; x < padded.Width; x++)
-                padded[x, y] = image[Math.Clamp(x - Padding, 0, image.Width - 1), sy];
+            var source = image.Pixels.AsSpan(Math.Clamp(y - Padding, 0, image.Height - 1) * image.Width, image.Width);
+            var target = padded.Pixels.AsSpan(y * padded.Width, padded.Width);
+            target[..Padding].Fill(source[0]);
+            source.CopyTo(target[Padding..]);
+            target[(Padding + image.Width)..].Fill(source[^1]);
         }
         return padded;
     }

@@ -36,7 +36,7 @@ public sealed class GameObject
     internal List<Component> ComponentList => _components;
 
     /// <summary>Bumped whenever a component is added or removed, so what is found among them can be kept until then.</summary>
-    internal int ComponentsVersion { get; private set; }
+    public int ComponentsVersion { get; private set; }
 
     /// <summary>The pool this object came from, if any; it goes back there with <see cref="GameObjectPool.Release"/>.</summary>
     public GameObjectPool? Pool { get; internal set; }

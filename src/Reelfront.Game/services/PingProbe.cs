@@ -52,7 +52,18 @@ public sealed class TcpConnectProbe : IPingProbe
         private volatile bool _hasReply;
         private long _replyMilliseconds;
 
-        public Request(string setting, TimeSpan timeout) => _ = ConnectAsync(setting, timeout);
+        // The connection starts on the thread pool: making the first socket and resolving the host take the frame
+        // that asks a few milliseconds (the lobby's first frame asks). A setting that names no host is done at once,
+        // so the check that asked tells of it in the same frame.
+        public Request(string setting, TimeSpan timeout)
+        {
+            if (!TryParse(setting, out var host, out var port))
+            {
+                _isDone = true;
+                return;
+            }
+            _ = Task.Run(() => ConnectAsync(host, port, timeout));
+        }
 
         public bool IsDone => _isDone;
 
@@ -60,12 +71,10 @@ public sealed class TcpConnectProbe : IPingProbe
 
         public long ReplyMilliseconds => Interlocked.Read(ref _replyMilliseconds);
 
-        private async Task ConnectAsync(string setting, TimeSpan timeout)
+        private async Task ConnectAsync(string host, int port, TimeSpan timeout)
         {
             try
             {
-                if (!TryParse(setting, out var host, out var port))
-                    return;
                 using var cancel = new CancellationTokenSource(timeout);
                 using var client = new TcpClient();
                 var watch = System.Diagnostics.Stopwatch.StartNew();

@@ -74,6 +74,85 @@ public class TextureOpacityTests
         Assert.True(opacity.IsOpaque(source), "and opaque again when painted over");
     }
 
+    [Theory]
+    // where a patch 24 texels wide with see-through texels lands in a texture 200 texels wide (words of 64 texels)
+    [InlineData(60)] // its eights cross the first word's end
+    [InlineData(57)]
+    [InlineData(63)]
+    [InlineData(125)]
+    [InlineData(5)]
+    public void A_patch_at_any_column_sets_the_bits_of_the_texels_it_holds(int x)
+    {
+        var image = new PixelImage(200, 3);
+        Array.Fill(image.Pixels, Color.White);
+        var opacity = new TextureOpacity(200, 3);
+        opacity.Update(0, 0, image);
+        var patch = new PixelImage(24, 3);
+        Array.Fill(patch.Pixels, Color.White);
+        foreach (var column in new[] { 0, 3, 7, 8, 13, 23 })
+            patch[column, 1] = Clear;
+        opacity.Update(x, 0, patch);
+
+        for (var column = 0; column < 200; column++)
+        {
+            // A one-texel source reads the texels beside it too.
+            var seeThrough = Enumerable.Range(column - 1, 3).Any(c => c - x is 0 or 3 or 7 or 8 or 13 or 23);
+            Assert.Equal(!seeThrough, opacity.IsOpaque(new RectF(column, 1, 1, 1)));
+        }
+    }
+
+    [Fact]
+    public void Bits_filled_aside_count_as_not_opaque_until_filled_and_then_take_the_updates_made_meanwhile()
+    {
+        var image = new PixelImage(40, 12);
+        Array.Fill(image.Pixels, Color.White);
+        Action? fill = null;
+        var filled = new TaskCompletionSource();
+        var opacity = TextureOpacity.FilledAside(image, work => { fill = work; return filled.Task; });
+        var patch = new PixelImage(4, 4);
+        Array.Fill(patch.Pixels, Color.White);
+        patch[1, 1] = Clear;
+        opacity.Update(8, 0, patch);
+        patch[1, 1] = Color.White; // the texture holds the patch as it was when it was given
+
+        Assert.False(opacity.IsOpaque(new RectF(20, 2, 10, 8)), "not known yet");
+        fill!();
+        Assert.False(opacity.IsOpaque(new RectF(20, 2, 10, 8)), "the fill has not ended yet");
+        filled.SetResult();
+
+        Assert.True(opacity.IsOpaque(new RectF(20, 2, 10, 8)), "the image's bits");
+        Assert.False(opacity.IsOpaque(new RectF(8, 0, 4, 4)), "the update made while filling, applied after the fill");
+        Assert.True(opacity.IsOpaque(new RectF(13, 4, 4, 4)), "away from the update");
+    }
+
+    [Fact]
+    public void Bits_whose_fill_failed_keep_counting_as_not_opaque()
+    {
+        var image = new PixelImage(16, 16);
+        Array.Fill(image.Pixels, Color.White);
+        var opacity = TextureOpacity.FilledAside(image, _ => Task.FromException(new InvalidOperationException("fill failed")));
+
+        Assert.False(opacity.IsOpaque(new RectF(2, 2, 4, 4)));
+    }
+
+    [Fact]
+    public void Bits_whose_fill_failed_keep_no_copies_of_the_updates_that_follow()
+    {
+        var image = new PixelImage(16, 16);
+        var filled = new TaskCompletionSource();
+        var opacity = TextureOpacity.FilledAside(image, _ => filled.Task);
+        var patch = new PixelImage(64, 64);
+        opacity.Update(0, 0, patch);
+        filled.SetException(new InvalidOperationException("fill failed"));
+        Assert.False(opacity.IsOpaque(new RectF(2, 2, 4, 4)));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            opacity.Update(0, 0, patch);
+        // A page that keeps taking sprites would otherwise hold a copy of each for the rest of the run.
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < patch.Pixels.Length * 4);
+    }
+
     [Fact]
     public void Sources_that_never_repeat_stop_allocating_once_enough_answers_are_kept()
     {

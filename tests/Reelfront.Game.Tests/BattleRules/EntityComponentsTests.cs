@@ -1,3 +1,4 @@
+using Reelfront.Game.Battle.Combat.Scene;
 using Reelfront.Game.Battle.Entities;
 
 namespace Reelfront.Game.Tests.BattleRules;
@@ -48,6 +49,51 @@ public sealed class EntityComponentsTests
     {
         entity.GetOrAdd<HealthEntityComponent>();
         entity.GetOrAdd<ShieldEntityComponent>();
+    }
+
+    public enum IdChange { None, Delete, DeleteAndReuse, PointAtAnother, AnotherHolder }
+
+    [Theory]
+    [InlineData(IdChange.None)]
+    [InlineData(IdChange.Delete)]
+    [InlineData(IdChange.DeleteAndReuse)]
+    [InlineData(IdChange.PointAtAnother)]
+    [InlineData(IdChange.AnotherHolder)]
+    public void An_id_component_finds_the_entity_the_holder_finds_after_it_remembered_one(IdChange change)
+    {
+        var holder = new EntitiesHolder();
+        var entity = holder.Create();
+        var other = holder.Create();
+        var id = new EntityIdComponent { Id = entity.Id };
+        Assert.True(id.TryGetEntity(holder, out var remembered));
+        Assert.Same(entity, remembered);
+
+        var asked = holder;
+        switch (change)
+        {
+            case IdChange.Delete:
+                holder.Delete(entity.Id);
+                break;
+            case IdChange.DeleteAndReuse:
+                // Its object comes back standing for a new entity, while the id still names the deleted one.
+                holder.Delete(entity.Id);
+                for (var i = 0; i < EntitiesHolder.DeletedKeptBeforeReuse; i++)
+                    holder.Delete(holder.Create().Id);
+                Assert.Same(entity, holder.Create());
+                break;
+            case IdChange.PointAtAnother:
+                id.Id = other.Id;
+                break;
+            case IdChange.AnotherHolder:
+                asked = new EntitiesHolder();
+                asked.Create();
+                break;
+        }
+
+        var expected = asked.TryGet(id.Id, out var looked) ? looked : null;
+        Assert.Equal(expected is not null, id.TryGetEntity(asked, out var found));
+        if (expected is not null)
+            Assert.Same(expected, found);
     }
 
     [Fact]

@@ -5,6 +5,8 @@ using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Combat.Attacker;
 using Reelfront.Game.Battle.Combat.Damage;
 using Reelfront.Game.Battle.Combat.Scene;
+using Reelfront.Game.Battle.Combat.Targeting;
+using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Battle.Model;
 
 namespace Reelfront.Game.Tests.Combat;
@@ -61,6 +63,29 @@ public sealed class BattleUnitAttackerTests : IDisposable
 
         Assert.IsType(state, unit.Attacker.State);
         Assert.Equal(Needed, unit.Attacker.StateContext.NeededDistanceToTarget, 5);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_walker_weighs_the_body_its_target_holds_now(bool targetIsUnit)
+    {
+        var walker = Walker(0);
+        var target = targetIsUnit
+            ? _fixture.Unit(new Vector2(BaseX, 0), new CombatFixture.UnitSetup(Team: Team.Opponent, Speed: 0f)).Object
+            : _fixture.Base(Team.Opponent, new Vector2(BaseX, 0), hitRadius: 1f).Get<SceneObjectEntityComponent>()!.SceneObject!;
+        _fixture.Tick(Frame);
+        Assert.Same(target.GetComponent<Rigidbody2D>(), walker.Attacker.StateContext.TargetBody);
+
+        // While it stays the target, the base gains a body and the unit loses its own.
+        if (target.GetComponent<Rigidbody2D>() is { } body)
+            target.DestroyComponent(body);
+        else
+            target.AddComponent(new Rigidbody2D { IsKinematic = true });
+        _fixture.Tick(Frame);
+
+        Assert.Same(target.GetComponent<Attackable>(), walker.Attacker.StateContext.Target);
+        Assert.Same(target.GetComponent<Rigidbody2D>(), walker.Attacker.StateContext.TargetBody);
     }
 
     [Fact]

@@ -93,6 +93,41 @@ public sealed class TargetingTests : IDisposable
         Assert.Same(enemy.Attackable, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
     }
 
+    public enum EnemyParts { SecondCollider, ColliderReplaced, HitCircleReplaced }
+
+    [Theory]
+    [InlineData(EnemyParts.SecondCollider)]
+    [InlineData(EnemyParts.ColliderReplaced)]
+    [InlineData(EnemyParts.HitCircleReplaced)]
+    public void An_enemy_is_found_by_the_colliders_and_hit_circle_it_holds_now(EnemyParts change)
+    {
+        var seeker = Seeker(Vector2.Zero, detectRange: 20f);
+        var enemy = _fixture.Unit(new Vector2(25, 0), Enemy());
+        Assert.Null(seeker.TryFindClosestUnitEnemyInRange());
+
+        var expected = enemy.Attackable;
+        // Its own collider lies beyond the capsule; a second one on the same object reaches into it.
+        var reaching = new CircleCollider2D { Radius = 0.5f, Offset = new Vector2(-17, 0) };
+        switch (change)
+        {
+            case EnemyParts.SecondCollider:
+                enemy.Object.AddComponent(reaching);
+                break;
+            // A part swapped for another leaves the object as many components as before.
+            case EnemyParts.ColliderReplaced:
+                enemy.Object.DestroyComponent(enemy.Object.GetComponent<CircleCollider2D>()!);
+                enemy.Object.AddComponent(reaching);
+                break;
+            case EnemyParts.HitCircleReplaced:
+                enemy.Object.Transform.Position = new Vector2(8, 0);
+                enemy.Object.DestroyComponent(enemy.Attackable);
+                expected = enemy.Object.AddComponent(new Attackable { HitRadius = 1f });
+                break;
+        }
+
+        Assert.Same(expected, seeker.TryFindClosestUnitEnemyInRange()!.Value.Target);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-3f)]
@@ -113,19 +148,23 @@ public sealed class TargetingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0f, 0f)]
-    [InlineData(2, 1.5f, 0f)]
-    [InlineData(3, 0f, 2f)]
-    [InlineData(4, 2f, 1.5f)]
-    [InlineData(5, 0f, 16f)]
+    [InlineData(1, 0f, 0f, 150)]
+    [InlineData(2, 1.5f, 0f, 150)]
+    [InlineData(3, 0f, 2f, 150)]
+    [InlineData(4, 2f, 1.5f, 150)]
+    [InlineData(5, 0f, 16f, 150)]
+    // Few enough enemies to be looked at one by one.
+    [InlineData(6, 0f, 0f, 24)]
+    [InlineData(7, 2f, 1.5f, 24)]
+    [InlineData(8, 0f, 16f, 30)]
     public void Among_hit_circles_of_any_size_and_offset_the_search_picks_what_a_look_at_every_collider_picks(
-        int seed, float hitOffset, float colliderOffset)
+        int seed, float hitOffset, float colliderOffset, int units)
     {
         var random = new Random(seed);
         float Next(float from, float to) => from + (float)random.NextDouble() * (to - from);
         Vector2 Offset(float length) => new(Next(-length, length), Next(-length, length));
         var enemies = new HashSet<GameObject>();
-        for (var i = 0; i < 150; i++)
+        for (var i = 0; i < units; i++)
         {
             var team = i % 2 == 0 ? Team.Opponent : Team.Player;
             // Now and then a hit circle as wide as a base's, its object standing far behind nearer ones.
@@ -163,11 +202,14 @@ public sealed class TargetingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(21)]
-    [InlineData(22)]
-    [InlineData(23)]
-    [InlineData(24)]
-    public void Across_layers_and_changes_between_searches_the_search_picks_what_a_look_at_every_collider_picks(int seed)
+    [InlineData(21, 120)]
+    [InlineData(22, 120)]
+    [InlineData(23, 120)]
+    [InlineData(24, 120)]
+    // Crowds about as large as the most enemies looked at one by one, growing past it now and then.
+    [InlineData(25, 24)]
+    [InlineData(26, 30)]
+    public void Across_layers_and_changes_between_searches_the_search_picks_what_a_look_at_every_collider_picks(int seed, int crowd)
     {
         var random = new Random(seed);
         float Next(float from, float to) => from + (float)random.NextDouble() * (to - from);
@@ -186,7 +228,7 @@ public sealed class TargetingTests : IDisposable
             units.Add(unit);
             return unit;
         }
-        for (var i = 0; i < 120; i++)
+        for (var i = 0; i < crowd; i++)
         {
             // Now and then a twin of an earlier unit, as near to every seeker as it is.
             var twin = i > 0 && i % 6 == 0 ? units[random.Next(units.Count)] : null;

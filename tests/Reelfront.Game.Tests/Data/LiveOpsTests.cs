@@ -107,6 +107,37 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Equal("""{"evolution_ids":[]}""", json["user_progress"]!["defeated_enemy_evolutions"]!.ToJsonString());
     }
 
+    private static readonly System.Text.Json.JsonSerializerOptions ReflectedStateContracts = new(Reelfront.Game.Data.Config.ManualKinoaConfigLoader.Settings)
+    {
+        TypeInfoResolver = new Reelfront.Game.Data.Config.KinoaLikeJsonContractResolver(),
+    };
+
+    [Fact]
+    public void The_player_state_is_written_as_the_reflected_contracts_write_it()
+    {
+        var state = new KinoaPlayerState { SegmentNumber = 2, IsTester = true };
+        state.Wallet.Coins = ulong.MaxValue;
+        state.UserProgress.DefeatedEnemyEvolutions.EvolutionIds.AddRange([3, 1]);
+        state.UserProgress.Upgrades.UpgradeProgressItems["Base \"Hp\""] = 3;
+
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(state, ReflectedStateContracts), KinoaPlayerStateJson.ToJson(state).ToJsonString());
+    }
+
+    [Fact]
+    public async Task The_player_registry_holds_the_text_the_reflected_contracts_write_of_its_players()
+    {
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025, () => "p-1");
+        service.PlayerId = (await service.CreatePlayerAsync("device \"1\" <é>", isTester: true))!;
+        await service.SendGameEventAsync(LocalLiveOpsService.PlayerUpdateEvent, KinoaPlayerStateJson.ToJson(new KinoaPlayerState { SegmentNumber = 2 }));
+        var path = _folder.File(LocalLiveOpsService.PlayersFileName);
+
+        var players = new LocalLiveOpsRegistry(path, FixedClock.At2025).Players;
+        var reflected = System.Text.Json.JsonSerializer.Serialize(new LocalLiveOpsRegistry.RegistryFile { Players = [.. players] }, ReflectedJson.Indented);
+
+        Assert.NotNull(Assert.Single(players).State);
+        Assert.Equal(reflected, File.ReadAllText(path));
+    }
+
     [Theory]
     [InlineData("{ \"players\": [ { \"player_id\": ")]
     [InlineData("null")]

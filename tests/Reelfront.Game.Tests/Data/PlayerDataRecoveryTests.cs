@@ -198,6 +198,7 @@ public sealed class PlayerDataRecoveryTests : IDisposable
         { "wallet-misspelt.json", "Walet (unknown, ignored), Wallet (absent, took its creation value)" },
         { "wallet-twice.json", "Wallet._coins (repaired), Wallet (repeated, one of them was read)" },
         { "levels-out-of-range.json", "UpgradesV2._upgradeItemLevels._keys (repaired), UpgradesV2._upgradeItemLevels._values (repaired)" },
+        { "defeated-null.json", "Evolution._defeatedEnemiesProgression._defeatedEvolutions (repaired)" },
     };
 
     [Theory]

@@ -1,10 +1,13 @@
 using System.Buffers;
+using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
+using Reelfront.Game.Services;
+using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Tutorial.Core;
 
 namespace Reelfront.Game.Tests.Data;
@@ -156,24 +159,76 @@ public class PlayerDataSnapshotTests
         Assert.Throws<JsonException>(() => new PlayerDataSnapshot().Take(head));
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    public void Every_model_of_a_player_filled_at_random_is_taken_down_as_the_serializer_writes_it(int seed)
+    public static readonly TheoryData<int> RandomSeeds = [1, 2, 3, 4, 5, 6, 7, 8];
+
+    private static PlayerDataModel RandomPlayer(int seed)
     {
         var player = new PlayerDataModel(FixedClock.At2025);
         RandomModel.Fill(player, new Random(seed));
+        return player;
+    }
+
+    [Theory]
+    [MemberData(nameof(RandomSeeds))]
+    public void Every_model_of_a_player_filled_at_random_is_taken_down_as_the_serializer_writes_it(int seed)
+    {
+        var player = RandomPlayer(seed);
         var snapshot = new PlayerDataSnapshot();
 
         snapshot.Take(player);
 
         Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
+    // The same binding rule built by reflection alone, as the game read and wrote its files before its contracts were compiled.
+    private static readonly JsonSerializerOptions ReflectedContracts = new(PlayerDataJson.Options) { TypeInfoResolver = new PlayerDataContractResolver() };
+
+    /// <summary>
+    /// A model the file leaves out or null is made anew, and some stamp the host's clock: both reads run on one fixed
+    /// host clock, so they cannot differ by the second that passed between them.
+    /// </summary>
+    [Collection(GameCollection.Name)]
+    public sealed class ReadOnAFixedHostClock : IDisposable
+    {
+        public ReadOnAFixedHostClock() => GameHostSettings.Current = GameHostSettings.FromEnvironment() with { Clock = FixedClock.At2025 };
+
+        public void Dispose() => GameHostSettings.ResetToEnvironment();
+
+        [Theory]
+        [MemberData(nameof(RandomSeeds), MemberType = typeof(PlayerDataSnapshotTests))]
+        public void The_compiled_contracts_write_and_read_a_player_filled_at_random_as_the_reflected_ones_do(int seed)
+        {
+            var player = RandomPlayer(seed);
+
+            var text = PlayerDataJson.Serialize(player);
+
+            Assert.Equal(JsonSerializer.Serialize(player, ReflectedContracts), text);
+            // A random tree may hold what no model accepts back (a null in a list): then both reads fail alike.
+            Assert.Equal(
+                ReadBack(() => PlayerDataContractResolver.ReadOn(FixedClock.At2025, () => JsonSerializer.Deserialize<PlayerDataModel>(text, ReflectedContracts)!)),
+                ReadBack(() => PlayerDataJson.Deserialize<PlayerDataModel>(text, FixedClock.At2025)));
+        }
+
+        private static string ReadBack(Func<PlayerDataModel> read)
+        {
+            try
+            {
+                return PlayerDataJson.Serialize(read());
+            }
+            catch (Exception failure)
+            {
+                return failure.GetType().Name;
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_contract_of_the_player_tree_is_compiled_with_the_game()
+    {
+        var contracts = PlayerDataJson.ContractsOfTheTree();
+
+        Assert.Contains(contracts, info => info.Type == typeof(Reelfront.Game.Core.Collections.SerializableDateTime));
+        Assert.All(contracts, info => Assert.True(info.OriginatingResolver is JsonSerializerContext, $"{info.Type} is bound by reflection at start"));
     }
 
     /// <summary>
@@ -196,7 +251,7 @@ public class PlayerDataSnapshotTests
                 {
                     // Only what the file holds may be null: the state behind a hook is the model's own.
                     var persisted = (field.IsPublic || field.IsDefined(typeof(JsonIncludeAttribute), false))
-                        && !field.IsDefined(typeof(JsonIgnoreAttribute), false);
+                        && field.GetCustomAttribute<JsonIgnoreAttribute>(false) is not { Condition: JsonIgnoreCondition.Always };
                     if (TryMake(field.FieldType, field.GetValue(model), random, depth, persisted, out var value))
                         field.SetValue(model, value);
                 }

@@ -1,5 +1,6 @@
 using Reelfront.Game.Services.Purchasing;
 using Reelfront.Game.Tests.Data;
+using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Services;
 
@@ -18,6 +19,18 @@ public sealed class PurchaseReceiptsTests : IDisposable
         var all = new PurchaseReceipts(_folder, FixedClock.At2025).All;
         Assert.Equal(["com.reelfront.spins.100", "com.reelfront.coins.2000"], all.Select(r => r.ProductId));
         Assert.Equal(2, all.Select(r => r.TransactionId).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_file_holds_the_text_the_reflected_contracts_write_of_the_list()
+    {
+        var receipts = new PurchaseReceipts(_folder, FixedClock.At2025);
+        receipts.Add("com.reelfront.spins.100", 0.99f);
+        receipts.Complete(receipts.AddPending("com.reelfront.coins \"2000\"", 1e-7f));
+        receipts.AddPending("com.reelfront.spins.500", 4.99f);
+
+        var reflected = System.Text.Json.JsonSerializer.Serialize(receipts.All.ToList(), ReflectedJson.Indented);
+        Assert.Equal(reflected, File.ReadAllText(receipts.Path));
     }
 
     [Fact]

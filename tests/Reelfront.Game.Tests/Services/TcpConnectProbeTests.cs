@@ -20,6 +20,18 @@ public class TcpConnectProbeTests
             Assert.Equal((host, port), (parsedHost, parsedPort));
     }
 
+    [Theory]
+    [InlineData("not a host")]
+    [InlineData("host:0")]
+    [InlineData("")]
+    public void A_setting_that_names_no_host_is_done_without_a_reply_as_it_starts(string setting)
+    {
+        var request = new TcpConnectProbe().Start(setting, TimeSpan.FromSeconds(2));
+
+        Assert.True(request.IsDone, "the check that asked tells of it in the same frame");
+        Assert.False(request.HasReply);
+    }
+
     [Fact]
     public void A_listening_host_replies_and_a_closed_port_or_a_bad_setting_does_not()
     {

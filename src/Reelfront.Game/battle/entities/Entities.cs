@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Reelfront.Engine.Logging;
 
 namespace Reelfront.Game.Battle.Entities;
@@ -36,6 +37,9 @@ public sealed class Entity
 
     public EntityId Id { get; private set; }
 
+    /// <summary>The holder it is live in, from its creation to its deletion; null while it is not.</summary>
+    internal EntitiesHolder? LiveIn { get; set; }
+
     public int Count => _components.Count;
 
     public bool Add(IEntityComponent component)
@@ -65,22 +69,30 @@ public sealed class Entity
         return component;
     }
 
+    // Inlined, a caller's look-up of one type compiles to an index and a load, with no cast or static-field helper.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryGet<T>(out T component) where T : class, IEntityComponent
     {
         var index = ComponentTypes.Of<T>.Index;
-        var stored = index < _slots.Length ? _slots[index] : null;
-        // A component is filed under its concrete type, so a look-up by a base type finds nothing, as by type it would not.
-        component = (stored as T)!;
+        var slots = _slots;
+        var stored = (uint)index < (uint)slots.Length ? slots[index] : null;
+        // A component is filed under its concrete type, so what T's slot holds is a T, and a look-up by a base type
+        // finds nothing, as by type it would not.
+        component = Unsafe.As<T>(stored)!;
         return stored is not null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Get<T>() where T : class, IEntityComponent
     {
         if (TryGet<T>(out var component))
             return component;
-        Log.Error($"Entity - The entity {{ id = {Id} }} does not have a component of type {typeof(T).FullName}");
+        ReportMissing(typeof(T));
         return null;
     }
+
+    private void ReportMissing(Type type) =>
+        Log.Error($"Entity - The entity {{ id = {Id} }} does not have a component of type {type.FullName}");
 
     public bool Remove<T>(out T? component) where T : class, IEntityComponent
     {
@@ -203,6 +215,7 @@ public sealed class EntitiesHolder
             _made++;
         }
         _entities.Add(entity.Id, entity);
+        entity.LiveIn = this;
         _counter++;
         return entity;
     }
@@ -257,6 +270,7 @@ public sealed class EntitiesHolder
     {
         if (!_entities.Remove(id, out entity))
             return false;
+        entity.LiveIn = null;
         _deleted.Enqueue(entity);
         return true;
     }

@@ -9,7 +9,7 @@ namespace Reelfront.Game.Core.Collections;
 public struct SerializableDateTime : IJsonOnSerializing, IJsonOnDeserialized
 {
     [JsonInclude, JsonPropertyName("_unixStoredTime")]
-    private long _unixStoredTime;
+    internal long _unixStoredTime;
 
     // Whether _unixStoredTime is already Time's count, worked out with Time; a default value's is worked out at each
     // write. Saves write it often, and a local time's count takes the time zone's rules to work out.

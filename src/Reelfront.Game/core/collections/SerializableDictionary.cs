@@ -10,10 +10,10 @@ namespace Reelfront.Game.Core.Collections;
 public sealed class SerializableDictionary<TKey, TValue> : IJsonOnSerializing, IJsonOnDeserialized where TKey : notnull
 {
     [JsonInclude, JsonPropertyName("_keys")]
-    private List<TKey> _keys = [];
+    internal List<TKey> _keys = [];
 
     [JsonInclude, JsonPropertyName("_values")]
-    private List<TValue> _values = [];
+    internal List<TValue> _values = [];
 
     [JsonIgnore]
     public Dictionary<TKey, TValue> Dict { get; private set; } = [];

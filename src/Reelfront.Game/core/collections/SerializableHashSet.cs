@@ -6,7 +6,7 @@ namespace Reelfront.Game.Core.Collections;
 public sealed class SerializableHashSet<TValue> : IJsonOnSerializing, IJsonOnDeserialized
 {
     [JsonInclude, JsonPropertyName("_hashSet")]
-    private TValue[]? _hashSet;
+    internal TValue[]? _hashSet;
 
     [JsonIgnore]
     public HashSet<TValue> HashSet { get; private set; } = [];

@@ -9,10 +9,10 @@ namespace Reelfront.Game.Core.Collections;
 public struct SerializableNullable<T> where T : struct
 {
     [JsonInclude, JsonPropertyName("_hasValue")]
-    private bool _hasValue;
+    internal bool _hasValue;
 
     [JsonInclude, JsonPropertyName("_value")]
-    private T _value;
+    internal T _value;
 
     public SerializableNullable(T? value)
     {

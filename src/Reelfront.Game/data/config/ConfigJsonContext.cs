@@ -4,7 +4,7 @@ using Reelfront.Game.Data.Records;
 namespace Reelfront.Game.Data.Config;
 
 /// <summary>
-/// Compiled JSON contracts of the built-in configuration lists, so start-up does not build them by reflection. The
+/// Compiled JSON contracts of the built-in configuration lists and of the player state sent to live-ops, so start-up does not build them by reflection. The
 /// configuration reader still applies its member-binding marks over them (<see cref="KinoaLikeJsonContractResolver"/>).
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
@@ -32,4 +32,5 @@ namespace Reelfront.Game.Data.Config;
 [JsonSerializable(typeof(ManuallyLoadedFeatureSettings<SpawnCurrencyPricesRawConfig>))]
 [JsonSerializable(typeof(ManuallyLoadedFeatureSettings<SpinsBehaviourRawConfig>))]
 [JsonSerializable(typeof(ManuallyLoadedFeatureSettings<ScriptedSpinsRawConfig>))]
+[JsonSerializable(typeof(Credentials.KinoaPlayerState))]
 internal sealed partial class ConfigJsonContext : JsonSerializerContext;

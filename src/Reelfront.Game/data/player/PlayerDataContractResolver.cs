@@ -13,6 +13,8 @@ namespace Reelfront.Game.Data.Player;
 /// A null in the file for a nested model keeps the model's creation value, like an absent member.
 /// A model made on the wall clock (its constructor takes only an <see cref="IWallClock"/>) is made on the clock the
 /// read was given (<see cref="PlayerDataJson.Deserialize{T}(string, IWallClock)"/>).
+/// The game reads and writes through <see cref="OverCompiledContracts"/>; this resolver binds the same rule by
+/// reflection alone.
 /// </summary>
 public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
 {
@@ -25,6 +27,15 @@ public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
         Modifiers.Add(KeepPersistedFieldsOnly);
         Modifiers.Add(MakeClockModelsOnTheReadingClock);
     }
+
+    /// <summary>
+    /// The rule over the contracts compiled with the game (<see cref="PlayerDataJsonContext"/>) first, and over
+    /// reflection for any other type.
+    /// </summary>
+    public static IJsonTypeInfoResolver OverCompiledContracts() =>
+        JsonTypeInfoResolver.Combine(PlayerDataJsonContext.Default, new DefaultJsonTypeInfoResolver())
+            .WithAddedModifier(KeepPersistedFieldsOnly)
+            .WithAddedModifier(MakeClockModelsOnTheReadingClock);
 
     /// <summary>Runs <paramref name="read"/> with <paramref name="clock"/> as the clock of the models it makes.</summary>
     internal static T ReadOn<T>(IWallClock clock, Func<T> read)
@@ -55,17 +66,23 @@ public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
         if (typeInfo.Kind != JsonTypeInfoKind.Object)
             return;
 
-        var fields = new List<(JsonPropertyInfo Property, FieldInfo Field)>();
+        // Sorted in place by hand: LINQ over tuples here would be compiled at start for every run.
+        var fields = new List<JsonPropertyInfo>(typeInfo.Properties.Count);
         foreach (var property in typeInfo.Properties)
         {
-            if (property.AttributeProvider is FieldInfo field && !IsPlainMap(field.FieldType))
-                fields.Add((property, field));
+            if (property.AttributeProvider is not FieldInfo field || IsPlainMap(field.FieldType))
+                continue;
+            var at = fields.Count;
+            while (at > 0 && DeclarationOrder(field) < DeclarationOrder((FieldInfo)fields[at - 1].AttributeProvider!))
+                at--;
+            fields.Insert(at, property);
         }
 
         typeInfo.Properties.Clear();
-        foreach (var (property, field) in fields.OrderBy(f => InheritanceDepth(f.Field.DeclaringType)).ThenBy(f => f.Field.MetadataToken))
+        foreach (var property in fields)
         {
-            if (!field.FieldType.IsValueType && field.FieldType != typeof(string) && property.Set is { } set)
+            var fieldType = ((FieldInfo)property.AttributeProvider!).FieldType;
+            if (!fieldType.IsValueType && fieldType != typeof(string) && property.Set is { } set)
                 property.Set = (model, value) =>
                 {
                     if (value is not null)
@@ -74,6 +91,9 @@ public sealed class PlayerDataContractResolver : DefaultJsonTypeInfoResolver
             typeInfo.Properties.Add(property);
         }
     }
+
+    // Base class first, then the order the fields are declared in.
+    private static long DeclarationOrder(FieldInfo field) => ((long)InheritanceDepth(field.DeclaringType) << 32) | (uint)field.MetadataToken;
 
     // Maps reach the file only through the serialisable dictionary; a plain map is rebuilt by its owner.
     private static bool IsPlainMap(Type type) =>

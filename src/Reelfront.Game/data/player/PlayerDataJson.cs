@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Reelfront.Game.Services;
 
 namespace Reelfront.Game.Data.Player;
@@ -9,7 +10,7 @@ public static class PlayerDataJson
 {
     public static readonly JsonSerializerOptions Options = new()
     {
-        TypeInfoResolver = new PlayerDataContractResolver(),
+        TypeInfoResolver = PlayerDataContractResolver.OverCompiledContracts(),
         IncludeFields = true,
         WriteIndented = true,
     };
@@ -20,6 +21,14 @@ public static class PlayerDataJson
     /// </summary>
     public static void WarmUpContracts()
     {
+        ContractsOfTheTree();
+        PlayerDataSnapshot.Prepare<PlayerDataModel>();
+    }
+
+    /// <summary>The contract of every type the player data tree may hold, each built once.</summary>
+    internal static List<JsonTypeInfo> ContractsOfTheTree()
+    {
+        var contracts = new List<JsonTypeInfo>();
         var seen = new HashSet<Type>();
         var pending = new Stack<Type>();
         pending.Push(typeof(PlayerDataModel));
@@ -28,6 +37,7 @@ public static class PlayerDataJson
             if (!seen.Add(type))
                 continue;
             var info = Options.GetTypeInfo(type);
+            contracts.Add(info);
             foreach (var property in info.Properties)
                 pending.Push(property.PropertyType);
             if (info.ElementType is { } element)
@@ -35,7 +45,7 @@ public static class PlayerDataJson
             if (info.KeyType is { } key)
                 pending.Push(key);
         }
-        PlayerDataSnapshot.Prepare<PlayerDataModel>();
+        return contracts;
     }
 
     public static string Serialize<T>(T model) => JsonSerializer.Serialize(model, Options);

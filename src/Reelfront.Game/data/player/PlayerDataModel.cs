@@ -50,7 +50,7 @@ public sealed class PlayerDataModel
     public Store.InBattle.InBattleRewardRvModel InBattleRv = new();
 
     [JsonInclude]
-    private int _currentSegmentId = 1;
+    internal int _currentSegmentId = 1;
 
     /// <summary>A new player; the models that stamp times read <paramref name="clock"/> (the file reader gives its own).</summary>
     public PlayerDataModel(IWallClock clock)

@@ -7,7 +7,7 @@ namespace Reelfront.Game.Data.Player;
 public sealed class WalletModel
 {
     [JsonInclude]
-    private ulong _coins;
+    internal ulong _coins;
 
     public ulong Coins => _coins;
 

@@ -10,16 +10,16 @@ namespace Reelfront.Game.Progression.Blast;
 public sealed class DragonBlastPersistentModel
 {
     [JsonInclude]
-    private int _currentPriority;
+    internal int _currentPriority;
 
     [JsonInclude]
-    private SerializableDateTime _currentCycleStartTime;
+    internal SerializableDateTime _currentCycleStartTime;
 
     [JsonInclude]
-    private int _actionsToActivateAmount;
+    internal int _actionsToActivateAmount;
 
     [JsonInclude]
-    private int _unlockConditionAmount;
+    internal int _unlockConditionAmount;
 
     /// <summary>
     /// A new progress whose first cycle starts at the clock's local time; the player file reader makes it on the

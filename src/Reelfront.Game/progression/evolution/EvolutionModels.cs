@@ -29,10 +29,10 @@ public sealed class DefeatedEnemiesProgressionModel : IJsonOnDeserialized
     public const int LegacyWorldId = 1;
 
     [JsonInclude]
-    private List<int> _evolutionIds = [];
+    internal List<int> _evolutionIds = [];
 
     [JsonInclude]
-    private List<DefeatedEvolution> _defeatedEvolutions = [];
+    internal List<DefeatedEvolution> _defeatedEvolutions = [];
 
     public IReadOnlyList<DefeatedEvolution> DefeatedEvolutions => _defeatedEvolutions;
 
@@ -47,6 +47,8 @@ public sealed class DefeatedEnemiesProgressionModel : IJsonOnDeserialized
 
     void IJsonOnDeserialized.OnDeserialized()
     {
+        // A null entry (a hand-edited or damaged file) records no evolution; every look-up would fail on it.
+        _defeatedEvolutions.RemoveAll(static defeated => defeated is null);
         foreach (var evolutionId in _evolutionIds)
             AddDefeatedEvolution(LegacyWorldId, evolutionId);
         _evolutionIds.Clear();
@@ -64,16 +66,16 @@ public sealed class DefeatedEvolution
 public sealed class EvolutionPersistentModel
 {
     [JsonInclude]
-    private int _worldId = 1;
+    internal int _worldId = 1;
 
     [JsonInclude]
-    private int _evolutionId = 1;
+    internal int _evolutionId = 1;
 
     [JsonInclude]
-    private int _maxOpponentEvolutionID = 1;
+    internal int _maxOpponentEvolutionID = 1;
 
     [JsonInclude]
-    private DefeatedEnemiesProgressionModel _defeatedEnemiesProgression = new();
+    internal DefeatedEnemiesProgressionModel _defeatedEnemiesProgression = new();
 
     /// <summary>Puts the player at a world and evolution while the file is read, before anyone listens.</summary>
     internal void SetPositionQuietly(int worldId, int evolutionId) => (_worldId, _evolutionId) = (worldId, evolutionId);

@@ -128,8 +128,12 @@ public sealed class UpgradesUnitsUnlockControllerV2 : BaseController
     {
         var config = EvolutionUtilsV2.GetCurrentEvolutionUpgradesConfig()
             ?? throw new InvalidOperationException("UpgradesUnitsUnlockControllerV2 - No upgrades configuration for the current evolution.");
-        var defaults = config.UpgradesConfigData.Values.Where(ShouldBeUnlockedByDefault)
-            .Select(item => GetUnitTypeFromUpgradeType(item.UpgradeType)).ToList();
+        // A loop, not Where and Select: LINQ over unit types is compiled on first use even in the precompiled build,
+        // and a new player's loading complete runs this.
+        var defaults = new List<UnitType>();
+        foreach (var item in config.UpgradesConfigData.Values)
+            if (ShouldBeUnlockedByDefault(item))
+                defaults.Add(GetUnitTypeFromUpgradeType(item.UpgradeType));
         var data = Game.DataManager;
         var upgrades = data.PersistentData!.Upgrades;
         upgrades.UnlockedUnits = 0;

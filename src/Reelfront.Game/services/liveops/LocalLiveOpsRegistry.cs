@@ -13,6 +13,7 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
     {
         WriteIndented = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        TypeInfoResolver = ServiceFilesJsonContext.Default,
     };
 
     private List<LocalLiveOpsPlayer>? _players;
@@ -100,7 +101,7 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
     internal static void WarmUp() =>
         JsonSerializer.Deserialize<RegistryFile>(JsonSerializer.Serialize(new RegistryFile { Players = [new LocalLiveOpsPlayer()] }, Json), Json);
 
-    private sealed class RegistryFile
+    internal sealed class RegistryFile
     {
         [JsonPropertyName("players")]
         public List<LocalLiveOpsPlayer>? Players { get; set; }

@@ -19,7 +19,7 @@ public sealed record PurchaseReceipt(string TransactionId, string ProductId, flo
 public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileWriteQueue?>? offFrame = null)
 {
     public const string FILE_NAME = "receipts.json";
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions FileJson = new() { WriteIndented = true, TypeInfoResolver = ServiceFilesJsonContext.Default };
     private List<PurchaseReceipt>? _receipts;
     private bool _keepOffDisk;
 
@@ -68,7 +68,7 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
         }
         if (offFrame?.Invoke() is not { } queue)
         {
-            WriteText(JsonSerializer.Serialize(list, Indented));
+            WriteText(JsonSerializer.Serialize(list, FileJson));
             return;
         }
         // The receipts are records nothing changes: the list as it is now is copied, and its text made on the queue's thread.
@@ -77,7 +77,7 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
         {
             try
             {
-                WriteText(JsonSerializer.Serialize(receipts, Indented));
+                WriteText(JsonSerializer.Serialize(receipts, FileJson));
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or UnusableFileException)
             {
@@ -99,7 +99,7 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
             return [];
         try
         {
-            return JsonSerializer.Deserialize<List<PurchaseReceipt>>(SafePaths.ReadRegularText(Path, MaxFileBytes)) ?? [];
+            return JsonSerializer.Deserialize<List<PurchaseReceipt>>(SafePaths.ReadRegularText(Path, MaxFileBytes), FileJson) ?? [];
         }
         catch (Exception e) when (e is JsonException or UnusableFileException)
         {

@@ -15,10 +15,10 @@ public readonly record struct OutOfSpinsCloseClickedEvent : IEvent;
 public sealed class OutOfSpinsModel
 {
     [JsonInclude]
-    private int _currentPriority;
+    internal int _currentPriority;
 
     [JsonInclude]
-    private SerializableDateTime _lastTimeRvShown;
+    internal SerializableDateTime _lastTimeRvShown;
 
     private readonly IWallClock _clock;
 

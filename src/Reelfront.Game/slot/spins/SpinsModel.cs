@@ -27,16 +27,16 @@ public sealed class SpinsModel
     public SpinRefillState SpinRefillState = SpinRefillState.Active;
 
     [JsonInclude]
-    private int _amount;
+    internal int _amount;
 
     [JsonInclude]
-    private SerializableDateTime _startRefillTime = WallClockNow();
+    internal SerializableDateTime _startRefillTime = WallClockNow();
 
     [JsonInclude]
-    private SerializableDateTime _pauseRefillTime = WallClockNow();
+    internal SerializableDateTime _pauseRefillTime = WallClockNow();
 
     [JsonInclude]
-    private SerializableNullable<int> _scriptedSpinIndex = 0;
+    internal SerializableNullable<int> _scriptedSpinIndex = 0;
 
     public int Amount => _amount;
 

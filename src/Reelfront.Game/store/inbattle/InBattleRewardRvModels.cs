@@ -55,19 +55,31 @@ public sealed class InBattleRewardRvConfigData
         return sorted.Count == 0 ? default : sorted[^1];
     }
 
-    // Stable: rows of equal priority keep file order.
-    private List<InBattleRewardRvData> Sorted(int segmentId) =>
-        [.. GetInBattleRvDataBySegment(segmentId).OrderBy(entry => entry.Priority)];
+    // Stable: rows of equal priority keep file order. An insertion sort rather than OrderBy, whose code over these
+    // rows is compiled on first use even in the precompiled build (the lobby's bottom bar asks as it opens).
+    private List<InBattleRewardRvData> Sorted(int segmentId)
+    {
+        var rows = GetInBattleRvDataBySegment(segmentId);
+        var sorted = new List<InBattleRewardRvData>(rows.Count);
+        foreach (var row in rows)
+        {
+            var at = sorted.Count;
+            while (at > 0 && sorted[at - 1].Priority > row.Priority)
+                at--;
+            sorted.Insert(at, row);
+        }
+        return sorted;
+    }
 }
 
 /// <summary>The player's rung of the in-battle ladder and when it last moved; saved with the player.</summary>
 public sealed class InBattleRewardRvModel
 {
     [JsonInclude]
-    private int _currentRewardPriority;
+    internal int _currentRewardPriority;
 
     [JsonInclude]
-    private SerializableDateTime _lastTimeRvShown = LocalClock.Now;
+    internal SerializableDateTime _lastTimeRvShown = LocalClock.Now;
 
     public DateTime LastTimeRvShown => _lastTimeRvShown;
 

@@ -16,7 +16,7 @@ public sealed class PurchaseItemHistoryEntry
 public sealed class PurchaseHistoryModel
 {
     [JsonInclude]
-    private SerializableDictionary<string, PurchaseItemHistoryEntry> _itemsPurchaseHistory = new();
+    internal SerializableDictionary<string, PurchaseItemHistoryEntry> _itemsPurchaseHistory = new();
 
     public bool TryGetPurchaseHistory(string productID, out PurchaseItemHistoryEntry entry) =>
         _itemsPurchaseHistory.Dict.TryGetValue(productID, out entry!);
@@ -39,7 +39,7 @@ public sealed class PurchaseHistoryModel
     // one, so files written before it read exactly as written.
     [JsonInclude]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
-    private List<string>? _grantedTransactions;
+    internal List<string>? _grantedTransactions;
 
     public bool WasGranted(string transactionId) => _grantedTransactions?.Contains(transactionId) == true;
 

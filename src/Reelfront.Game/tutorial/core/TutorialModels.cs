@@ -50,7 +50,7 @@ public enum TutorialStepType
 public sealed class TutorialPersistentModel : IJsonOnDeserialized
 {
     [JsonInclude]
-    private SerializableHashSet<TutorialPhaseType> _finishedPhases = new();
+    internal SerializableHashSet<TutorialPhaseType> _finishedPhases = new();
 
     public HashSet<TutorialPhaseType> FinishedPhases => _finishedPhases.HashSet;
 

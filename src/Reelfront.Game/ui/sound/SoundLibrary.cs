@@ -21,12 +21,26 @@ public static class SoundLibrary
     /// <summary>The sound database of <paramref name="device"/>: every effect of <see cref="SoundIds.Effects"/> and both music tracks.</summary>
     public static SoundDatabase CreateDatabase(IAudioDevice device)
     {
-        var sounds = new List<SoundData>();
-        foreach (var group in Effects.Value.GroupBy(e => e.Id))
-            sounds.Add(new SoundData(group.Key, group.Select(e => device.CreateClip(e.ClipName, e.Samples, AudioSynth.DefaultSampleRate)).ToArray()));
-        var music = MusicLibrary.Tracks.Value
-            .Select(t => new SoundData(t.Id, [device.CreateClip(t.Id, t.Samples, MusicLibrary.SampleRate)]))
-            .ToArray();
+        // Loops, not GroupBy and Select: LINQ over these tuples is compiled on first use even in the precompiled
+        // build, and this runs when loading completes. Ids keep the order they first appear in, variants theirs.
+        var ids = new List<string>();
+        var variants = new Dictionary<string, List<AudioClip>>();
+        foreach (var (id, clipName, samples) in Effects.Value)
+        {
+            if (!variants.TryGetValue(id, out var clips))
+            {
+                variants.Add(id, clips = []);
+                ids.Add(id);
+            }
+            clips.Add(device.CreateClip(clipName, samples, AudioSynth.DefaultSampleRate));
+        }
+        var sounds = new List<SoundData>(ids.Count);
+        foreach (var id in ids)
+            sounds.Add(new SoundData(id, variants[id].ToArray()));
+        var tracks = MusicLibrary.Tracks.Value;
+        var music = new SoundData[tracks.Count];
+        for (var i = 0; i < tracks.Count; i++)
+            music[i] = new SoundData(tracks[i].Id, [device.CreateClip(tracks[i].Id, tracks[i].Samples, MusicLibrary.SampleRate)]);
         return new SoundDatabase(sounds, music);
     }
 

@@ -80,7 +80,7 @@ public sealed class BattleUnitAttacker : Component
 
     protected override void Update()
     {
-        if (!_combat.Battle.Entities.TryGet(_id.Id, out var self))
+        if (!_id.TryGetEntity(_combat.Battle.Entities, out var self))
             return;
         UpdateTarget(self);
         var toTargetSquared = DistanceSquaredToTarget();
@@ -92,12 +92,14 @@ public sealed class BattleUnitAttacker : Component
     private void UpdateTarget(Entity self)
     {
         var context = _stateContext;
+        // Most frames find the target of the last: the reference is stored only when it changes.
         if (_targetLocator.TryFindTarget(self, out var found) && found is { GameObject.ActiveInHierarchy: true })
         {
-            context.Target = found;
+            if (!ReferenceEquals(context.Target, found))
+                context.Target = found;
             context.NeededDistanceToTarget = (self.Get<UnitAttackRangeEntityComponent>()?.AttackRange ?? 0f) + found.HitRadius;
         }
-        else
+        else if (context.Target is not null)
         {
             context.Target = null;
         }
@@ -119,7 +121,7 @@ public sealed class BattleUnitAttacker : Component
             var reach = _settings.DisableRigidbodyDistance + target.HitRadius;
             stationary = toTargetSquared < reach * reach;
             if (!stationary)
-                _rigidBody.Velocity = MoveBattleUnitAttackerState.LimitToReach(_rigidBody.Velocity, MathF.Sqrt(toTargetSquared) - reach, target);
+                _rigidBody.Velocity = MoveBattleUnitAttackerState.LimitToReach(_rigidBody.Velocity, MathF.Sqrt(toTargetSquared) - reach, _stateContext.TargetBody);
         }
         _rigidBody.IsKinematic = stationary;
         if (stationary)
@@ -159,7 +161,7 @@ public sealed class BattleUnitAttacker : Component
             var progressed = swinging != context.IsSwinging || lastAction != context.LastAttackActionTime;
             // A hit may have ended the fight: the target or this unit itself may be gone.
             if (!progressed || !IsAttacking || !AttackSwing.TryGetTargetEntity(context, out _)
-                || !_combat.Battle.Entities.TryGet(_id.Id, out _))
+                || !_id.TryGetEntity(_combat.Battle.Entities, out _))
                 return;
         }
     }

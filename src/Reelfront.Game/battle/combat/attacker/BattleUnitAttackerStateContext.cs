@@ -15,7 +15,39 @@ public sealed class BattleUnitAttackerStateContext
     public required BattleCombatContext Combat { get; init; }
     public required float AttackCooldown { get; init; }
 
-    public Attackable? Target { get; set; }
+    private Attackable? _target;
+    private Rigidbody2D? _targetBody;
+    private int _targetComponentsVersion;
+
+    public Attackable? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            FindTargetBody();
+        }
+    }
+
+    /// <summary>
+    /// The body on the target's object, whether the target may step too: found when it became the target and again
+    /// only once its object gains or loses a component.
+    /// </summary>
+    public Rigidbody2D? TargetBody
+    {
+        get
+        {
+            if (_target is { } target && target.GameObject.ComponentsVersion != _targetComponentsVersion)
+                FindTargetBody();
+            return _targetBody;
+        }
+    }
+
+    private void FindTargetBody()
+    {
+        _targetBody = _target?.GetComponent<Rigidbody2D>();
+        _targetComponentsVersion = _target?.GameObject.ComponentsVersion ?? 0;
+    }
 
     /// <summary>Battle-clock second at which the last swing began or the last hit landed.</summary>
     public float LastAttackActionTime { get; set; }

@@ -29,42 +29,41 @@ public sealed class MoveBattleUnitAttackerState : IBattleUnitAttackerState
     public void ExecuteState(BattleUnitAttackerStateContext context)
     {
         var battle = context.Combat.Battle;
-        if (!battle.Entities.TryGet(context.Id.Id, out var self))
+        if (!context.Id.TryGetEntity(battle.Entities, out var self))
             return;
         var position = context.Transform.Position;
         var speed = (self.Get<UnitSpeedEntityComponent>()?.Speed ?? 0f) * context.Combat.BattleClock.TimeScale;
         context.Rigidbody.Velocity = context.Target is { } target
-            ? Velocity(position, target, context.NeededDistanceToTarget, speed)
+            ? Velocity(position, target, context.TargetBody, context.NeededDistanceToTarget, speed)
             : Vector2.Zero;
         if (self.TryGet<PositionEntityComponent>(out var entityPosition))
             entityPosition.Position = position;
     }
 
-    private static Vector2 Velocity(Vector2 position, Attackable target, float neededDistance, float speed)
+    private static Vector2 Velocity(Vector2 position, Attackable target, Rigidbody2D? targetBody, float neededDistance, float speed)
     {
         var toTarget = target.GetHitCenter() - position;
         var distance = toTarget.Length();
         if (!(distance > MinDirectionLength) || !(speed > 0f))
             return Vector2.Zero;
-        return LimitToReach(toTarget / distance * speed, distance - neededDistance, target);
+        return LimitToReach(toTarget / distance * speed, distance - neededDistance, targetBody);
     }
 
     /// <summary>
     /// The velocity cut so that this frame's step covers at most <paramref name="gap"/> (plus the arrival depth),
-    /// or half of it when the target is a unit that may step toward this one in the same frame.
+    /// or half of it when the target is a unit that may step toward this one in the same frame (its
+    /// <paramref name="targetBody"/> is not kinematic).
     /// </summary>
-    internal static Vector2 LimitToReach(Vector2 velocity, float gap, Attackable target)
+    internal static Vector2 LimitToReach(Vector2 velocity, float gap, Rigidbody2D? targetBody)
     {
         var frameTime = EngineLoop.HasCurrent ? EngineLoop.Current.Time.DeltaTime : 0f;
         var speed = velocity.Length();
         if (!(frameTime > 0f) || !(speed > 0f))
             return velocity;
         var allowed = MathF.Max(0f, gap + ArrivalDepth);
-        if (CanMove(target))
+        if (targetBody is { IsKinematic: false })
             allowed *= 0.5f;
         var allowedSpeed = allowed / frameTime;
         return speed > allowedSpeed ? velocity * (allowedSpeed / speed) : velocity;
     }
-
-    private static bool CanMove(Attackable target) => target.GetComponent<Rigidbody2D>() is { IsKinematic: false };
 }

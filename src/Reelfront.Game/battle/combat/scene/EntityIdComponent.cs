@@ -14,6 +14,7 @@ public sealed class EntityIdComponent : Component, IInstantiateInitializableComp
 
     private readonly List<IEntityKeyedWait> _waits = [];
     private EntityId _id;
+    private Entity? _entity;
 
     public EntityId Id
     {
@@ -26,6 +27,24 @@ public sealed class EntityIdComponent : Component, IInstantiateInitializableComp
             for (var i = 0; i < _waits.Count; i++)
                 _waits[i].Rekey();
         }
+    }
+
+    /// <summary>
+    /// The live entity of <see cref="Id"/> among <paramref name="entities"/>, as <see cref="EntitiesHolder.TryGet"/>
+    /// finds it. The one found last is remembered and, while it stands for this id and lives there, handed out again
+    /// without the look-up (ids are never reused).
+    /// </summary>
+    public bool TryGetEntity(EntitiesHolder entities, out Entity entity)
+    {
+        if (_entity is { } known && known.Id == _id && ReferenceEquals(known.LiveIn, entities))
+        {
+            entity = known;
+            return true;
+        }
+        if (!entities.TryGet(_id, out entity))
+            return false;
+        _entity = entity;
+        return true;
     }
 
     internal void AddWait(IEntityKeyedWait wait) => _waits.Add(wait);

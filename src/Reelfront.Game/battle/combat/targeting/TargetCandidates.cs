@@ -1,4 +1,5 @@
 using Reelfront.Engine.Physics;
+using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Battle.Combat.Scene;
 using Reelfront.Game.Battle.Model;
@@ -8,16 +9,79 @@ namespace Reelfront.Game.Battle.Combat.Targeting;
 /// <summary>
 /// What the target search has learnt of each collider it meets, by the collider's place in the physics world: the
 /// hit circle and entity id on its object, and the team of the entity it last stood for. A collider found in another
-/// place, or whose object gained or lost components, is looked at afresh.
+/// place, or whose object gained or lost a component (one swapped for another too), is looked at afresh. Likewise the
+/// parts of each team's units by their place in the roster, and of each team's base.
 /// </summary>
 public sealed class TargetCandidates
 {
     private Entry[] _entries = new Entry[64];
+    private readonly Unit[][] _units = [new Unit[64], new Unit[64]];
+    private readonly Unit[] _bases = new Unit[2];
+
+    /// <summary>The parts of an object the search ranks: its hit circle, entity id and its one collider.</summary>
+    public struct Unit
+    {
+        internal GameObject? Object;
+        internal int ComponentsVersion;
+        public Attackable? Attackable;
+        public EntityIdComponent? Id;
+
+        /// <summary>Its collider; null when it has none, or more than one (see <see cref="SeveralColliders"/>).</summary>
+        public Collider2D? Collider;
+
+        public bool SeveralColliders;
+    }
+
+    /// <summary>The parts of <paramref name="unit"/>, the one at <paramref name="index"/> in <paramref name="team"/>'s roster.</summary>
+    public ref readonly Unit ForUnit(Team team, int index, GameObject unit)
+    {
+        ref var units = ref _units[(int)team];
+        if (index >= units.Length)
+            Array.Resize(ref units, Math.Max(index + 1, units.Length * 2));
+        ref var entry = ref units[index];
+        Refresh(ref entry, unit);
+        return ref entry;
+    }
+
+    /// <summary>The parts of <paramref name="team"/>'s base object.</summary>
+    public ref readonly Unit ForBase(Team team, GameObject baseObject)
+    {
+        ref var entry = ref _bases[(int)team];
+        Refresh(ref entry, baseObject);
+        return ref entry;
+    }
+
+    private static void Refresh(ref Unit entry, GameObject owner)
+    {
+        if (ReferenceEquals(entry.Object, owner) && entry.ComponentsVersion == owner.ComponentsVersion)
+            return;
+        var components = owner.Components;
+        entry = new Unit { Object = owner, ComponentsVersion = owner.ComponentsVersion };
+        // The first of each, as a look-up by type would find.
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Collider2D collider:
+                    entry.SeveralColliders |= entry.Collider is not null;
+                    entry.Collider ??= collider;
+                    break;
+                case Attackable attackable:
+                    entry.Attackable ??= attackable;
+                    break;
+                case EntityIdComponent id:
+                    entry.Id ??= id;
+                    break;
+            }
+        }
+        if (entry.SeveralColliders)
+            entry.Collider = null;
+    }
 
     public struct Entry
     {
         internal Collider2D? Collider;
-        internal int ComponentCount;
+        internal int ComponentsVersion;
         public Attackable? Attackable;
         public EntityIdComponent? Id;
         internal EntityId KnownId;
@@ -40,12 +104,12 @@ public sealed class TargetCandidates
             Array.Resize(ref _entries, Math.Max(order + 1, _entries.Length * 2));
         ref var entry = ref _entries[order];
         var owner = collider.GameObject;
-        if (!ReferenceEquals(entry.Collider, collider) || entry.ComponentCount != owner.Components.Count)
+        if (!ReferenceEquals(entry.Collider, collider) || entry.ComponentsVersion != owner.ComponentsVersion)
         {
             entry = new Entry
             {
                 Collider = collider,
-                ComponentCount = owner.Components.Count,
+                ComponentsVersion = owner.ComponentsVersion,
                 Attackable = owner.GetComponent<Attackable>(),
                 Id = owner.GetComponent<EntityIdComponent>(),
             };

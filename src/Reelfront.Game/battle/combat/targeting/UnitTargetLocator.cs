@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
@@ -10,16 +11,25 @@ namespace Reelfront.Game.Battle.Combat.Targeting;
 
 /// <summary>
 /// Picks what a unit attacks: the nearest attackable enemy in its detection capsule, else the first attackable
-/// enemy unit of the roster wherever it is, else the enemy base. The capsule's colliders come from a sweep outward
-/// from the unit, so only the few near enough to beat the best found so far are looked at, however many there are.
+/// enemy unit of the roster wherever it is, else the enemy base. The candidates in the capsule are the enemy's units
+/// on the field and its base, looked at directly while they are few; in a larger crowd, while pieces of larger
+/// objects exist (a collider may then stand for another object), or when an enemy holds several colliders, they come
+/// from a sweep of the world's colliders outward from the unit instead, so only the few near enough to beat the best
+/// found so far are looked at.
 /// </summary>
 public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdComponent id) : Component
 {
     /// <summary>Height of the detection capsule: the lane's whole height, so only the distance along it counts.</summary>
     public const float DetectCapsuleHeight = 32.8f;
 
+    /// <summary>
+    /// The most enemy units looked at one by one; a larger crowd is swept. A mid-game fight fields well under this
+    /// a side, and a battle step's cost per unit stays flat above it.
+    /// </summary>
+    public const int MostEnemiesLookedAtDirectly = 16;
+
     public bool TryFindTarget(out Attackable? target) =>
-        TryFindTarget(combat.Battle.Entities.TryGet(id.Id, out var self) ? self : null, out target);
+        TryFindTarget(id.TryGetEntity(combat.Battle.Entities, out var self) ? self : null, out target);
 
     /// <summary><see cref="TryFindTarget(out Attackable?)"/> for a caller that has just looked up the unit's entity.</summary>
     internal bool TryFindTarget(Entity? self, out Attackable? target)
@@ -45,7 +55,7 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     /// as near, the one whose collider became live first, as an overlap query would list them.
     /// </summary>
     public (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange() =>
-        TryFindClosestUnitEnemyInRange(combat.Battle.Entities.TryGet(id.Id, out var self) ? self : null);
+        TryFindClosestUnitEnemyInRange(id.TryGetEntity(combat.Battle.Entities, out var self) ? self : null);
 
     private (Attackable Target, float Distance)? TryFindClosestUnitEnemyInRange(Entity? self)
     {
@@ -58,10 +68,48 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
             out var a, out var b, out var radius);
         var search = new NearestEnemySearch(combat, position, team.Team);
         // A piece on a friend's layer may stand for an enemy, so a friend's layers are left out only while there are none.
-        var friendsOnly = ParentObjectPart.AnyExist ? LayerMask.Nothing : combat.Roster.LayersOnlyOf(team.Team);
+        var friendsOnly = search.PiecesExist ? LayerMask.Nothing : combat.Roster.LayersOnlyOf(team.Team);
         var mask = new LayerMask(physics.DefaultQueryMask.Value & ~friendsOnly.Value);
-        physics.SweepCapsule(a, b, radius, mask, position, ref search);
+        if (search.PiecesExist || !TryLookAtEnemies(a, b, radius, mask, team.Team.Another(), ref search))
+        {
+            search = new NearestEnemySearch(combat, position, team.Team);
+            physics.SweepCapsule(a, b, radius, mask, position, ref search);
+        }
         return search.Best is null ? null : (search.Best, search.BestDistance);
+    }
+
+    /// <summary>
+    /// While every object stands for itself, an enemy can only be one of the enemy's units on the field (its roster)
+    /// or its base: while they are few, they are looked at directly, each by its one collider, as the sweep would rank
+    /// them. False, with nothing decided, when there are more (each unit's look would grow with the crowd, where the
+    /// sweep's stays flat) or one of them holds several colliders, which the sweep alone ranks.
+    /// </summary>
+    private bool TryLookAtEnemies(Vector2 a, Vector2 b, float radius, LayerMask mask, Team enemy, ref NearestEnemySearch search)
+    {
+        var candidates = combat.TargetCandidates;
+        var roster = combat.Roster.UnitsOf(enemy);
+        if (roster.Count > MostEnemiesLookedAtDirectly)
+            return false;
+        // The battle's rosters are lists: read as a span, each unit costs no call through the list's interface.
+        var units = roster is List<GameObject> list ? CollectionsMarshal.AsSpan(list) : default;
+        var count = roster is List<GameObject> ? units.Length : roster.Count;
+        for (var i = 0; i < count; i++)
+            if (!TryLookAt(in candidates.ForUnit(enemy, i, units.IsEmpty ? roster[i] : units[i]), a, b, radius, mask, ref search))
+                return false;
+        return combat.Battle.BaseObjects[enemy] is not { } enemyBase
+            || TryLookAt(in candidates.ForBase(enemy, enemyBase), a, b, radius, mask, ref search);
+    }
+
+    /// <summary>Its distance first, the cheap test: only a candidate that would beat the best is checked against the capsule.</summary>
+    private bool TryLookAt(in TargetCandidates.Unit candidate, Vector2 a, Vector2 b, float radius, LayerMask mask, ref NearestEnemySearch search)
+    {
+        if (candidate.SeveralColliders)
+            return false;
+        if (candidate is { Collider: { } collider, Attackable: { CanBeAttacked: true } attackable }
+            && search.WouldBeat(attackable, collider, out var distance)
+            && combat.Physics.Touches(collider, a, b, radius, mask, out var order))
+            search.Consider(attackable, distance, candidate.Id, order);
+        return true;
     }
 
     public bool TryFindAnyEnemyUnit(out Attackable? target)
@@ -69,10 +117,11 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         target = null;
         if (!TryGetOwnTeam(out var team))
             return false;
-        var enemies = combat.Roster.UnitsOf(team.Another());
+        var enemy = team.Another();
+        var enemies = combat.Roster.UnitsOf(enemy);
         for (var i = 0; i < enemies.Count; i++)
         {
-            if (enemies[i].GetComponent<Attackable>() is { CanBeAttacked: true } attackable)
+            if (combat.TargetCandidates.ForUnit(enemy, i, enemies[i]).Attackable is { CanBeAttacked: true } attackable)
             {
                 target = attackable;
                 return true;
@@ -85,8 +134,9 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     {
         if (!TryGetOwnTeam(out var team))
             return null;
-        var baseObject = combat.Battle.BaseObjects[team.Another()];
-        if (SceneGraph.IsDestroyed(baseObject) || baseObject!.GetComponent<Attackable>() is not { } attackable)
+        var enemy = team.Another();
+        var baseObject = combat.Battle.BaseObjects[enemy];
+        if (SceneGraph.IsDestroyed(baseObject) || combat.TargetCandidates.ForBase(enemy, baseObject!).Attackable is not { } attackable)
             return null;
         return (attackable, attackable.DistanceFrom(Transform.Position));
     }
@@ -94,7 +144,7 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     private bool TryGetOwnTeam(out Team team)
     {
         team = default;
-        if (!combat.Battle.Entities.TryGet(id.Id, out var self) || !self.TryGet<TeamEntityComponent>(out var component))
+        if (!id.TryGetEntity(combat.Battle.Entities, out var self) || !self.TryGet<TeamEntityComponent>(out var component))
             return false;
         team = component.Team;
         return true;
@@ -112,6 +162,9 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         private const float Slack = 1e-3f;
 
         private readonly bool _piecesExist = ParentObjectPart.AnyExist;
+
+        /// <summary>Whether pieces of larger objects may exist, so a collider may stand for an object other than its own.</summary>
+        public readonly bool PiecesExist => _piecesExist;
         private float _margin = float.PositiveInfinity;
         private int _bestOrder = int.MaxValue;
 
@@ -140,13 +193,25 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
                 known.Remember(known.Id!.Id, team);
         }
 
-        /// <summary>Takes the candidate when it beats the best; gives the team of its entity when it looked it up.</summary>
-        private TeamEntityComponent? Consider(Attackable candidate, EntityIdComponent? otherId, int order)
+        /// <summary>
+        /// Whether <paramref name="candidate"/>, ranked by its live <paramref name="collider"/>'s place, would beat the
+        /// best; false too for a collider that is not live, which the world's check turns down anyway.
+        /// </summary>
+        public readonly bool WouldBeat(Attackable candidate, Collider2D collider, out float distance)
         {
-            var distance = candidate.DistanceFrom(position);
+            distance = candidate.DistanceFrom(position);
+            return distance < BestDistance || (distance == BestDistance && collider.Order < _bestOrder);
+        }
+
+        private TeamEntityComponent? Consider(Attackable candidate, EntityIdComponent? otherId, int order) =>
+            Consider(candidate, candidate.DistanceFrom(position), otherId, order);
+
+        /// <summary>Takes the candidate when it beats the best; gives the team of its entity when it looked it up.</summary>
+        public TeamEntityComponent? Consider(Attackable candidate, float distance, EntityIdComponent? otherId, int order)
+        {
             var better = distance < BestDistance || (distance == BestDistance && order < _bestOrder);
             // The distance is the cheap test, so only a candidate that beats the best has its entity looked up.
-            if (!better || otherId is null || !combat.Battle.Entities.TryGet(otherId.Id, out var other)
+            if (!better || otherId is null || !otherId.TryGetEntity(combat.Battle.Entities, out var other)
                 || !other.TryGet<TeamEntityComponent>(out var otherTeam))
                 return null;
             if (otherTeam.Team != ownTeam)

@@ -7,7 +7,16 @@ namespace Reelfront.Game.Battle.Combat.Targeting;
 /// <summary>The battlefield's units orchestrator seen as the rosters the target search reads.</summary>
 public sealed class UnitsOrchestratorRoster(UnitsOrchestrator orchestrator) : IBattleUnitsRoster
 {
-    public IReadOnlyList<GameObject> UnitsOf(Team team) => orchestrator.UnitsByTeam[team];
+    // Each team's list is made with the orchestrator and kept: read straight from here, not through its dictionary.
+    private readonly List<GameObject> _player = orchestrator.UnitsByTeam[Team.Player];
+    private readonly List<GameObject> _opponent = orchestrator.UnitsByTeam[Team.Opponent];
+
+    public IReadOnlyList<GameObject> UnitsOf(Team team) => team switch
+    {
+        Team.Player => _player,
+        Team.Opponent => _opponent,
+        _ => orchestrator.UnitsByTeam[team],
+    };
 
     /// <summary>A team's unit layers, less any it shares with the other team's units: units are placed by team and kind.</summary>
     public LayerMask LayersOnlyOf(Team team) => new(UnitLayers(team).Value & ~UnitLayers(team.Another()).Value);

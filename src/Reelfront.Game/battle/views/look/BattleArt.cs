@@ -22,7 +22,9 @@ public sealed class BattleArt(SpriteLibrary sprites)
     public const string ShieldBubble = "battle/shield";
     public const string SkyPicture = "battle/sky";
 
-    private static readonly Dictionary<string, PixelImage> Painted = new(StringComparer.Ordinal);
+    // One picture per key for the process, painted or read by whichever thread asks first; another thread asking
+    // for the same picture meanwhile waits for it.
+    private static readonly Dictionary<string, Lazy<PixelImage>> Painted = new(StringComparer.Ordinal);
     private static readonly Lock PaintLock = new();
 
     public SpriteLibrary Sprites { get; } = sprites;
@@ -37,56 +39,105 @@ public sealed class BattleArt(SpriteLibrary sprites)
     public static string SkyKey(EraLook era) => $"battle/{era.Key}/Sky";
     public static string GroundKey(EraLook era) => $"battle/{era.Key}/Ground";
 
-    public Sprite Unit(EraLook era, Team team, UnitType unitType) =>
-        Get(UnitKey(era, team, unitType), UnitPainter.TextureSize, UnitPainter.TextureSize, p => UnitPainter.Paint(p, era, team, unitType), UnitPainter.Pivot);
+    public Sprite Unit(EraLook era, Team team, UnitType unitType) => Get(UnitRecipe(era, team, unitType));
 
-    public Sprite Base(EraLook era, Team team) =>
-        Get(BaseKey(era, team), BasePainter.TextureSize, BasePainter.TextureSize, p => BasePainter.Paint(p, era, team), BasePainter.Pivot);
+    public Sprite Base(EraLook era, Team team) => Get(BaseRecipe(era, team));
 
     public Sprite Projectile(EraLook era, Team team) =>
-        Get(ProjectileKey(era, team), 32, 32, p => ProjectilePainter.Paint(p, era, team), new Vector2(0.5f, 0.5f));
+        Get(new Recipe(ProjectileKey(era, team), 32, 32, p => ProjectilePainter.Paint(p, era, team), new Vector2(0.5f, 0.5f)));
 
-    public Sprite Sky(EraLook era) => Get(SkyKey(era), 8, 256, p => LanePainter.PaintSky(p, era.Lane), Vector2.Zero);
+    public Sprite Sky(EraLook era) => Get(SkyRecipe(era));
 
-    public Sprite SkylineOf(EraLook era) => Get(SkylineKey(era), 512, 128, p => LanePainter.PaintSkyline(p, era.Lane), Vector2.Zero);
+    public Sprite SkylineOf(EraLook era) => Get(SkylineRecipe(era));
 
-    public Sprite Ground(EraLook era) => Get(GroundKey(era), 8, 128, p => LanePainter.PaintGround(p, era.Lane), Vector2.Zero);
+    public Sprite Ground(EraLook era) => Get(GroundRecipe(era));
+
+    private static Recipe UnitRecipe(EraLook era, Team team, UnitType unitType) =>
+        new(UnitKey(era, team, unitType), UnitPainter.TextureSize, UnitPainter.TextureSize, p => UnitPainter.Paint(p, era, team, unitType), UnitPainter.Pivot);
+
+    private static Recipe BaseRecipe(EraLook era, Team team) =>
+        new(BaseKey(era, team), BasePainter.TextureSize, BasePainter.TextureSize, p => BasePainter.Paint(p, era, team), BasePainter.Pivot);
+
+    private static Recipe SkyRecipe(EraLook era) => new(SkyKey(era), 8, 256, p => LanePainter.PaintSky(p, era.Lane), Vector2.Zero);
+
+    private static Recipe SkylineRecipe(EraLook era) => new(SkylineKey(era), 512, 128, p => LanePainter.PaintSkyline(p, era.Lane), Vector2.Zero);
+
+    private static Recipe GroundRecipe(EraLook era) => new(GroundKey(era), 8, 128, p => LanePainter.PaintGround(p, era.Lane), Vector2.Zero);
 
     /// <summary>The spawn currency's icon, kept under the key its evolution names.</summary>
-    public Sprite CurrencyIcon(string key) => Get(key, 48, 48, EffectPainter.PaintCurrency, new Vector2(0.5f, 0.5f));
+    public Sprite CurrencyIcon(string key) => Get(new Recipe(key, 48, 48, EffectPainter.PaintCurrency, new Vector2(0.5f, 0.5f)));
 
     /// <summary>The glyph before a health figure.</summary>
-    public Sprite Heart() => Get("battle/glyph_heart", 48, 48, EffectPainter.PaintHeart, new Vector2(0.5f, 0.5f));
+    public Sprite Heart() => Get(new Recipe("battle/glyph_heart", 48, 48, EffectPainter.PaintHeart, new Vector2(0.5f, 0.5f)));
 
     /// <summary>The glyph before a damage figure.</summary>
-    public Sprite Sword() => Get("battle/glyph_sword", 48, 48, EffectPainter.PaintSword, new Vector2(0.5f, 0.5f));
+    public Sprite Sword() => Get(new Recipe("battle/glyph_sword", 48, 48, EffectPainter.PaintSword, new Vector2(0.5f, 0.5f)));
+
+    private static readonly Recipe[] SharedPictures =
+    [
+        new(Bar, 48, 16, EffectPainter.PaintBar, new Vector2(0.5f, 0.5f), SpriteBorder.All(7)),
+        new(Spark, 16, 16, EffectPainter.PaintSpark, new Vector2(0.5f, 0.5f)),
+        new(Puff, 32, 32, EffectPainter.PaintPuff, new Vector2(0.5f, 0.5f)),
+        new(Coin, 24, 24, EffectPainter.PaintCoin, new Vector2(0.5f, 0.5f)),
+        new(Grave, 48, 48, EffectPainter.PaintGrave, new Vector2(0.5f, 0.95f)),
+        new(Strike, 64, 128, EffectPainter.PaintStrike, new Vector2(0.5f, 0.9f)),
+        new(ShieldBubble, 96, 96, EffectPainter.PaintShield, new Vector2(0.5f, 0.5f)),
+    ];
 
     /// <summary>Registers the pictures every era shares; particles look theirs up by key, so they must exist before the first draw.</summary>
     public BattleArt WithSharedPictures()
     {
-        Get(Bar, 48, 16, EffectPainter.PaintBar, new Vector2(0.5f, 0.5f), SpriteBorder.All(7));
-        Get(Spark, 16, 16, EffectPainter.PaintSpark, new Vector2(0.5f, 0.5f));
-        Get(Puff, 32, 32, EffectPainter.PaintPuff, new Vector2(0.5f, 0.5f));
-        Get(Coin, 24, 24, EffectPainter.PaintCoin, new Vector2(0.5f, 0.5f));
-        Get(Grave, 48, 48, EffectPainter.PaintGrave, new Vector2(0.5f, 0.95f));
-        Get(Strike, 64, 128, EffectPainter.PaintStrike, new Vector2(0.5f, 0.9f));
-        Get(ShieldBubble, 96, 96, EffectPainter.PaintShield, new Vector2(0.5f, 0.5f));
+        foreach (var recipe in SharedPictures)
+            Get(recipe);
         return this;
     }
 
-    private Sprite Get(string key, int width, int height, Action<Painter> paint, Vector2 pivot, SpriteBorder border = default)
+    /// <summary>
+    /// Paints (or reads from the data folder) on a worker thread what the lobby shows of the battle when loading
+    /// completes: the shared pictures, the opponent era's lane, both bases and the player's units. A first run paints
+    /// them in some 25 ms, which loading complete then finds done; what the worker has not reached is painted when
+    /// asked for, as before.
+    /// </summary>
+    public static Task PrepareLobbyPictures(EraLook player, EraLook opponent) => Task.Run(() =>
     {
-        if (Sprites.TryGet(key, out var sprite))
-            return sprite;
-        PixelImage image;
+        foreach (var recipe in SharedPictures)
+            Picture(recipe);
+        Picture(SkyRecipe(opponent));
+        Picture(SkylineRecipe(opponent));
+        Picture(GroundRecipe(opponent));
+        Picture(BaseRecipe(player, Team.Player));
+        Picture(BaseRecipe(opponent, Team.Opponent));
+        foreach (var unitType in Enum.GetValues<UnitType>())
+            Picture(UnitRecipe(player, Team.Player, unitType));
+    });
+
+    private Sprite Get(in Recipe recipe) =>
+        Sprites.TryGet(recipe.Key, out var sprite) ? sprite : Sprites.Register(recipe.Key, Picture(recipe), recipe.Border, recipe.Pivot);
+
+    private static PixelImage Picture(Recipe recipe)
+    {
+        Lazy<PixelImage>? picture;
         lock (PaintLock)
         {
-            if (!Painted.TryGetValue(key, out image!))
-            {
-                image = KeptArt().GetOrPaint(key, width, height, paint);
-                Painted[key] = image;
-            }
+            if (!Painted.TryGetValue(recipe.Key, out picture))
+                Painted[recipe.Key] = picture = new Lazy<PixelImage>(() => KeptArt().GetOrPaint(recipe.Key, recipe.Width, recipe.Height, recipe.Paint));
         }
-        return Sprites.Register(key, image, border, pivot);
+        try
+        {
+            return picture.Value;
+        }
+        catch
+        {
+            // A picture that failed is not kept failed (a lazy value would throw the same again for good): whoever
+            // asks next, the lobby after a worker's failure say, paints it afresh.
+            lock (PaintLock)
+            {
+                if (Painted.TryGetValue(recipe.Key, out var kept) && ReferenceEquals(kept, picture))
+                    Painted.Remove(recipe.Key);
+            }
+            throw;
+        }
     }
+
+    private readonly record struct Recipe(string Key, int Width, int Height, Action<Painter> Paint, Vector2 Pivot, SpriteBorder Border = default);
 }

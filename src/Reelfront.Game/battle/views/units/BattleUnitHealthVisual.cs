@@ -20,20 +20,24 @@ public sealed class BattleUnitHealthVisual(EntityIdComponent id, UnitVisualsAcce
     }
 
     private HubHandlers? _handlers;
+    private EntityEventWait<DamageAppliedEvent>? _damaged;
 
     public HealthVisualStateType? State { get; private set; }
 
-    protected override void OnEnable() =>
+    protected override void OnEnable()
+    {
+        // Damage to its own unit alone: a hit reaches the one bar it changes, not every unit's.
+        (_damaged ??= new(typeof(BattleUnitHealthVisual), id, _ => Refresh(), static e => e.Target, static route => e => route.Deliver(e))).On();
         (_handlers ??= new HubHandlers(typeof(BattleUnitHealthVisual))
-            .Handle<DamageAppliedEvent>(e =>
-            {
-                if (e.Target == id.Id)
-                    Refresh();
-            })
             .Handle<ShieldAppliedEvent>(_ => Refresh())
             .Handle<UnitsDisappearStartRequestEvent>(_ => visualsAccess.Visuals?.HealthBarAnimator?.SetTrigger(BattleAnimators.Dead))).On();
+    }
 
-    protected override void OnDisable() => _handlers?.Off();
+    protected override void OnDisable()
+    {
+        _damaged?.Off();
+        _handlers?.Off();
+    }
 
     public void OnSpawned()
     {

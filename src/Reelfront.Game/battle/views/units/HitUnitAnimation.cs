@@ -9,17 +9,16 @@ namespace Reelfront.Game.Battle.Views.Units;
 /// <summary>A unit flinches and sparks fly whenever damage is applied to it, whatever its amount and source.</summary>
 public sealed class HitUnitAnimation(EntityIdComponent id, UnitVisualsAccessComponent visualsAccess, BattleEffects effects) : Component
 {
-    private HubHandlers? _handlers;
+    private EntityEventWait<DamageAppliedEvent>? _damaged;
 
+    // Damage to its own unit alone: a hit reaches the one unit it flinches, not every unit.
     protected override void OnEnable() =>
-        (_handlers ??= new HubHandlers(typeof(HitUnitAnimation)).Handle<DamageAppliedEvent>(OnDamageApplied)).On();
+        (_damaged ??= new(typeof(HitUnitAnimation), id, OnDamageApplied, static e => e.Target, static route => e => route.Deliver(e))).On();
 
-    protected override void OnDisable() => _handlers?.Off();
+    protected override void OnDisable() => _damaged?.Off();
 
     private void OnDamageApplied(DamageAppliedEvent e)
     {
-        if (e.Target != id.Id)
-            return;
         visualsAccess.Visuals?.Animator?.SetTrigger(BattleAnimators.Hit);
         effects.Hit(Transform.Position + UnitRanks.PictureOffsetOf(GameObject) + new Vector2(0f, -2f));
     }
