@@ -13,7 +13,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// again, so every frame measured is a spin's first frame with its saves (the player holds spins for the whole run).
 /// The first tap starts a battle whose opening waves cost many times a spin; <see cref="SpinTapFrame"/> is measured once
 /// that battle has gone quiet (it is still on, and every tap still takes a spin in it), so that how far it got before
-/// the measuring began does not move the figure. <see cref="SpinTapFrameFromFirstTap"/> taps from the lobby as
+/// the measuring began does not move the figure, and <see cref="QuietBattleIdleFrame"/> is that state's own frame with
+/// no tap, so the spin's cost can be read against the lobby's idle frame and against the battle's. <see cref="SpinTapFrameFromFirstTap"/> taps from the lobby as
 /// earlier runs did, its figure beside theirs, the battle's waves in it for as long as the measuring meets them.
 /// Beside it, the frame of a lobby claim (a coins reward credited when a window closes); a purchase's frame is in
 /// <see cref="PurchaseFrameBenchmarks"/>.
@@ -29,7 +30,7 @@ public class SpinTapFrameBenchmarks
     [GlobalSetup(Targets = [nameof(IdleFrame), nameof(ThreeSavesFrame), nameof(LobbyClaimFrame), nameof(SpinTapFrameFromFirstTap)])]
     public void Setup() => _lobby = Lobby.BootedLobby.SettledWithSpins();
 
-    [GlobalSetup(Target = nameof(SpinTapFrame))]
+    [GlobalSetup(Targets = [nameof(SpinTapFrame), nameof(QuietBattleIdleFrame)])]
     public void SetupQuietBattle()
     {
         Setup();
@@ -70,4 +71,8 @@ public class SpinTapFrameBenchmarks
 
     [Benchmark]
     public void SpinTapFrameFromFirstTap() => SpinTapFrame();
+
+    /// <summary>A frame of the state <see cref="SpinTapFrame"/> is measured in (its battle gone quiet), without the tap.</summary>
+    [Benchmark]
+    public void QuietBattleIdleFrame() => _lobby.DrawnFrame();
 }

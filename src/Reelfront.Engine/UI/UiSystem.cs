@@ -157,10 +157,22 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     {
         var moves = _loop.Scene.UiMoves;
         Painter.Begin(_loop.Renderer, Letterbox);
+        // Siblings moved together (a burst of pieces, a row of cells) share their ancestors: asked once for all.
+        Transform? askedParent = null;
+        Canvas? askedCanvas = null;
+        var askedAnswer = false;
         for (var i = 0; i < moves.Count; i++)
         {
             var moved = moves[i];
-            if (MovesWithAncestor(moved))
+            var parent = moved.Transform.Parent;
+            var canvas = moved.UiPlacement?.Canvas;
+            if (parent is null || parent != askedParent || canvas != askedCanvas)
+            {
+                askedParent = parent;
+                askedCanvas = canvas;
+                askedAnswer = MovesWithAncestor(moved);
+            }
+            if (askedAnswer)
                 continue;
             if (!_walker.WalkAgain(moved))
             {
@@ -174,7 +186,11 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         _loop.Scene.ClearUiMoves();
     }
 
-    /// <summary>Whether a moved ancestor in the same canvas lays this object out with its own subtree.</summary>
+    /// <summary>
+    /// Whether a moved ancestor in the same canvas lays this object out with its own subtree. The answer reads only
+    /// the object's canvas and its ancestors, which laying out a sibling's subtree leaves as they were: siblings in
+    /// one canvas share it within a pass.
+    /// </summary>
     private bool MovesWithAncestor(GameObject moved)
     {
         if (moved.UiPlacement is not { } own)

@@ -74,7 +74,7 @@ internal sealed class UiTreeWalker
         var transform = canvas.Transform;
         transform.GameObject.InUiTree = true;
         transform.GameObject.GetComponent<RectTransform>()?.SetLayout(referenceSize, area, Vector2.One, 0f, area.Center);
-        VisitContents(transform, root);
+        VisitContents(transform, root, LiveLayoutGroup(transform.GameObject));
     }
 
     /// <summary>
@@ -105,8 +105,7 @@ internal sealed class UiTreeWalker
     {
         var obj = transform.GameObject;
         obj.InUiTree = true;
-        var rect = RectOf(obj);
-        var ownGroup = LiveLayoutGroup(obj);
+        var (rect, ownGroup) = RectAndLiveLayoutGroup(obj);
         if (rect is not null && ownGroup is not null && (ownGroup.FitWidth || ownGroup.FitHeight))
         {
             var size = rect.SizeDelta;
@@ -143,7 +142,7 @@ internal sealed class UiTreeWalker
         }
         if (_drawing)
         {
-            VisitContents(transform, node);
+            VisitContents(transform, node, ownGroup);
             return;
         }
 
@@ -153,7 +152,7 @@ internal sealed class UiTreeWalker
         placement.Parent = parent;
         placement.Cell = cell;
         int firstStep = _stepAt, firstHit = _hitAt, firstAnimated = _animatedAt;
-        VisitContents(transform, node);
+        VisitContents(transform, node, ownGroup);
         placement.FirstStep = firstStep;
         placement.StepCount = _stepAt - firstStep;
         placement.FirstHit = firstHit;
@@ -179,8 +178,8 @@ internal sealed class UiTreeWalker
         at++;
     }
 
-    /// <summary>The object's own components, then its children.</summary>
-    private void VisitContents(Transform transform, UiNode node)
+    /// <summary>The object's own components, then its children (placed by <paramref name="layoutGroup"/>, its live group).</summary>
+    private void VisitContents(Transform transform, UiNode node, LayoutGroup? layoutGroup)
     {
         var obj = transform.GameObject;
         var components = obj.ComponentList;
@@ -242,7 +241,6 @@ internal sealed class UiTreeWalker
                 AddStep(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
         }
 
-        var layoutGroup = LiveLayoutGroup(obj);
         layoutGroup?.BeginLayout(node.Size);
         for (var i = 0; i < transform.ChildCount; i++)
         {
@@ -295,13 +293,26 @@ internal sealed class UiTreeWalker
 
     // Written out for each kind rather than as one generic look-up: the walk asks them of every object it lays out,
     // and a test against a known class is much cheaper than the generic one.
-    private static RectTransform? RectOf(GameObject obj)
+    // Both in one pass over the components: every object laid out asks for both.
+    private static (RectTransform? Rect, LayoutGroup? Group) RectAndLiveLayoutGroup(GameObject obj)
     {
+        RectTransform? rect = null;
+        LayoutGroup? group = null;
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is RectTransform rect && !rect.IsDestroyed)
-                return rect;
-        return null;
+        {
+            var c = components[i];
+            if (c is RectTransform found)
+            {
+                if (rect is null && !found.IsDestroyed)
+                    rect = found;
+            }
+            else if (group is null && c is LayoutGroup live && live.IsActiveAndEnabled)
+            {
+                group = live;
+            }
+        }
+        return (rect, group);
     }
 
     private static LayoutGroup? LiveLayoutGroup(GameObject obj)

@@ -69,6 +69,10 @@ public class MovedSubtreeLayoutTests
     // Out past the panel's mask and back: the badge draws and hits nothing there.
     [InlineData("Badge", 700f, 0f, 1f, 0f, 0f, true)]
     [InlineData("Badge,Toast", -30f, 0f, 1f, 0f, 0f, true)]
+    // Siblings moved together, alone and with their parent among them.
+    [InlineData("Spark,Shade", 12f, -8f, 1.2f, 0f, 0f, true)]
+    [InlineData("Spark,Badge,Shade", 25f, 15f, 1f, 0f, 0f, true)]
+    [InlineData("Row0,Row1,Row2", 6f, 0f, 1f, 0f, 0f, true)]
     public void A_move_shows_what_a_whole_layout_shows(string moved, float dx, float dy, float scale, float turn, float grow, bool subtreeOnly)
     {
         var screen = Build();

@@ -76,6 +76,19 @@ public class ContainersJsonTests
     }
 
     [Fact]
+    public void A_date_time_writes_the_count_of_its_time_whether_made_read_back_or_left_unset()
+    {
+        var local = new DateTime(2024, 5, 6, 7, 8, 9, DateTimeKind.Local);
+        var made = new SerializableDateTime(local);
+        var readBack = Read<SerializableDateTime>(Write(made));
+
+        Assert.Equal(Write(made), Write(readBack));
+        Assert.Equal($$"""{"_unixStoredTime":{{SerializableDateTime.ToUnixSeconds(local)}}}""", Write(made));
+        // An unset value holds no count of its own: it writes its default time's.
+        Assert.Equal($$"""{"_unixStoredTime":{{SerializableDateTime.ToUnixSeconds(default)}}}""", Write(default(SerializableDateTime)));
+    }
+
+    [Fact]
     public void A_local_time_reads_back_local_without_its_sub_second_part()
     {
         var local = new DateTime(2024, 5, 6, 7, 8, 9, 750, DateTimeKind.Local);

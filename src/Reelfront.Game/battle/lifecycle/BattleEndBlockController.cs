@@ -53,8 +53,9 @@ public sealed class BattleEndBlockController : BaseController
 
     private static void UpdateCoveringPopupBlock(Type windowType, bool isOpen)
     {
-        foreach (var popup in CoveringPopups)
-            if (popup == windowType)
+        // By index: every window's opening and closing asks, and the list's interface would hand out an enumerator.
+        for (var i = 0; i < CoveringPopups.Count; i++)
+            if (CoveringPopups[i] == windowType)
             {
                 UpdateBlock(HashId.GetOrCreate(windowType), isOpen);
                 return;

@@ -11,18 +11,34 @@ public struct SerializableDateTime : IJsonOnSerializing, IJsonOnDeserialized
     [JsonInclude, JsonPropertyName("_unixStoredTime")]
     internal long _unixStoredTime;
 
+    // Whether _unixStoredTime is already Time's count, worked out with Time; a default value's is worked out at each
+    // write. Saves write it often, and a local time's count takes the time zone's rules to work out.
+    private bool _countKnown;
+
     public SerializableDateTime(DateTime time)
     {
         Time = time;
         _unixStoredTime = ToUnixSeconds(time);
+        _countKnown = true;
     }
 
     [JsonIgnore]
     public DateTime Time { readonly get; private set; }
 
-    public void OnSerializing() => _unixStoredTime = ToUnixSeconds(Time);
+    public void OnSerializing()
+    {
+        if (!_countKnown)
+            _unixStoredTime = ToUnixSeconds(Time);
+    }
 
-    public void OnDeserialized() => Time = FromUnixSeconds(_unixStoredTime);
+    // The count is worked out again from the time read, as a write of it always did (a local time in the hour a
+    // clock change repeats can come back with the other offset).
+    public void OnDeserialized()
+    {
+        Time = FromUnixSeconds(_unixStoredTime);
+        _unixStoredTime = ToUnixSeconds(Time);
+        _countKnown = true;
+    }
 
     public static implicit operator SerializableDateTime(DateTime time) => new(time);
 

@@ -99,6 +99,8 @@ public sealed class PlayerDataSnapshot
     /// <summary>Builds the readers of the tree of <typeparamref name="T"/> now, so its first snapshot does not.</summary>
     public static void Prepare<T>() => _ = Recorders.Root<T>.Recorder;
 
+    // Inlined into the compiled readers: a snapshot adds an entry for every name and value it takes down.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Add(Kind kind, long bits = 0)
     {
         ref var entry = ref Next();
@@ -114,11 +116,21 @@ public sealed class PlayerDataSnapshot
         entry.Reference = reference;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private ref Entry Next()
     {
-        if (_count == _entries.Length)
-            Array.Resize(ref _entries, _entries.Length * 2);
-        return ref _entries[_count++];
+        var entries = _entries;
+        var at = _count;
+        if ((uint)at >= (uint)entries.Length)
+            entries = Grow();
+        _count = at + 1;
+        return ref entries[at];
+    }
+
+    private Entry[] Grow()
+    {
+        Array.Resize(ref _entries, _entries.Length * 2);
+        return _entries;
     }
 
     private static class Recorders

@@ -12,9 +12,16 @@ public static class GameUpgradeUtilsV2
 
     public static bool CanBeUpgraded(UpgradeType type) => CanBeUpgraded(Player.UpgradesV2.CurrentUpgradesProgress![type]);
 
-    public static bool IsSufficientFundsForSomeUpgrade() =>
-        UpgradeUtilsV2.IsSufficientFundsForSomeUpgrade(Player.UpgradesV2.CurrentUpgradesProgress!.Values,
-            Player.Evolution.CurrentEvolutionID, Player.Wallet.Coins);
+    // The badges ask it whenever the coins change: the player's upgrades are walked without boxing their enumerator.
+    public static bool IsSufficientFundsForSomeUpgrade()
+    {
+        var evolution = Player.Evolution.CurrentEvolutionID;
+        var coins = Player.Wallet.Coins;
+        foreach (var item in Player.UpgradesV2.CurrentUpgradesProgress!.Values)
+            if (UpgradeUtilsV2.CanBeUpgraded(item, evolution, coins))
+                return true;
+        return false;
+    }
 
     public static int GetCurrentUpgradeLevel(UpgradeType type) => Player.UpgradesV2.CurrentUpgradesProgress![type].Level;
 

@@ -32,9 +32,6 @@ public static class UpgradeUtilsV2
         return !locked & !maxed & affordable;
     }
 
-    public static bool IsSufficientFundsForSomeUpgrade(IEnumerable<UpgradeItemV2> items, int currentEvolutionId, ulong coins) =>
-        items.Any(item => CanBeUpgraded(item, currentEvolutionId, coins));
-
     /// <summary>
     /// The evolution configuration for a world and evolution. A world above the largest configured one falls
     /// back to the smallest; the evolution id is never replaced.

@@ -48,5 +48,11 @@ public sealed class SoundComponent : Component
 
     public bool GetLoop(string id) => Find(id)?.Loop ?? Loop;
 
-    private SoundOverWriteData? Find(string id) => SoundRewriteData.Find(d => d.SoundId == id);
+    private SoundOverWriteData? Find(string id)
+    {
+        foreach (var data in SoundRewriteData)
+            if (data.SoundId == id)
+                return data;
+        return null;
+    }
 }

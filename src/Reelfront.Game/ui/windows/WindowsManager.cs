@@ -32,8 +32,20 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
     {
     }
 
-    /// <summary>True when no open window lies on a blocking layer (loaders, popups, transitions, full screens).</summary>
-    public bool IsScreenClear => !BLOCKING_LAYERS.Any(_activeLayers.ContainsKey);
+    /// <summary>
+    /// True when no open window lies on a blocking layer (loaders, popups, transitions, full screens); asked on every
+    /// window's close.
+    /// </summary>
+    public bool IsScreenClear
+    {
+        get
+        {
+            foreach (var layer in _activeLayers.Keys)
+                if (BLOCKING_LAYERS.Contains(layer))
+                    return false;
+            return true;
+        }
+    }
 
     public IReadOnlyDictionary<UILayerType, int> ActiveLayers => _activeLayers;
 
