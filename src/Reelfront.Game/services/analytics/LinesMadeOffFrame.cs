@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Reelfront.Engine.Storage;
 
 namespace Reelfront.Game.Services.Analytics;
 
@@ -12,18 +13,17 @@ public sealed class LinesMadeOffFrame<TState>
 {
     private readonly JsonLinesSink _sink;
     private readonly Action<Utf8JsonWriter, TState> _writeBody;
-    private readonly Action _appendWaiting;
-    private readonly object _gate = new();
-    // Lines handed over and not yet appended, and the list the queue's thread appends from (the two swap).
-    private List<(DateTimeOffset Time, TState State)> _waiting = [];
-    private List<(DateTimeOffset Time, TState State)> _appending = [];
-    private bool _appendQueued;
+    // Lines handed over and not yet appended.
+    private readonly HandedOverItems<(DateTimeOffset Time, TState State)> _handedOver;
 
     public LinesMadeOffFrame(JsonLinesSink sink, Action<Utf8JsonWriter, TState> writeBody)
     {
         _sink = sink;
         _writeBody = writeBody;
-        _appendWaiting = AppendWaiting;
+        // A line that cannot be written (a real that is not a number) is dropped alone, as it was when the frame
+        // made it.
+        _handedOver = new(line => _sink.WriteAtOnce(line.Time, line.State, _writeBody), (_, failure) =>
+            Engine.Logging.Log.Exception(failure, $"{_sink.FileName} - an event's line could not be written: {failure.Message}"));
     }
 
     public void Write(DateTimeOffset time, TState state)
@@ -33,42 +33,6 @@ public sealed class LinesMadeOffFrame<TState>
             _sink.Write(time, state, _writeBody);
             return;
         }
-        lock (_gate)
-        {
-            _waiting.Add((time, state));
-            if (_appendQueued)
-                return;
-            _appendQueued = true;
-        }
-        queue.Enqueue(_appendWaiting);
-    }
-
-    private void AppendWaiting()
-    {
-        lock (_gate)
-        {
-            (_waiting, _appending) = (_appending, _waiting);
-            _appendQueued = false;
-        }
-        // A line that cannot be written (a real that is not a number) is dropped alone, as it was when the frame made
-        // it: the lines beside it still go out, and none of this round is kept to go out again with the next.
-        try
-        {
-            foreach (var (time, state) in _appending)
-            {
-                try
-                {
-                    _sink.WriteAtOnce(time, state, _writeBody);
-                }
-                catch (Exception failure) when (failure is ArgumentException or InvalidOperationException)
-                {
-                    Engine.Logging.Log.Exception(failure, $"{_sink.FileName} - an event's line could not be written: {failure.Message}");
-                }
-            }
-        }
-        finally
-        {
-            _appending.Clear();
-        }
+        _handedOver.Hand(queue, (time, state));
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json.Nodes;
 using Reelfront.Engine.Logging;
+using Reelfront.Engine.Storage;
 
 namespace Reelfront.Game.Services.LiveOps;
 
@@ -31,12 +32,8 @@ public sealed class LocalLiveOpsService : ILiveOpsService
     private System.Text.Json.Utf8JsonWriter? _lineWriter;
     private string? _eventsFolder;
     private string? _eventsPath;
-    private readonly object _waitingGate = new();
-    // Events handed to the queue and not yet appended, and the list the queue's thread appends from (the two swap).
-    private List<WaitingEvent> _waiting = [];
-    private List<WaitingEvent> _appending = [];
-    private bool _appendQueued;
-    private readonly Action _appendWaiting;
+    // Events handed to the queue and not yet appended.
+    private readonly HandedOverItems<WaitingEvent> _handedOver;
 
     public LocalLiveOpsService(string dataFolder, IWallClock clock, Func<string>? newPlayerId = null)
         : this(() => dataFolder, clock, newPlayerId)
@@ -49,7 +46,9 @@ public sealed class LocalLiveOpsService : ILiveOpsService
         _dataFolder = dataFolder;
         _clock = clock;
         _newPlayerId = newPlayerId ?? (() => Guid.NewGuid().ToString("D"));
-        _appendWaiting = AppendWaiting;
+        // Whatever stops one event's line, the events handed over with it still go out.
+        _handedOver = new(Append, static (waiting, failure) =>
+            Log.Exception(failure, $"LocalLiveOpsService - Game event \"{waiting.Name}\" cannot be written: {failure.Message}"));
     }
 
     public string EventsPath
@@ -139,54 +138,13 @@ public sealed class LocalLiveOpsService : ILiveOpsService
 
         var waiting = new WaitingEvent(_clock.Now, PlayerId, name, payload, EventsPath);
         if (OffFrame?.Invoke() is { } queue)
-            Hand(queue, waiting);
+            _handedOver.Hand(queue, waiting);
         else
             Append(waiting);
         return Task.CompletedTask;
     }
 
-    private void Hand(Engine.Storage.FileWriteQueue queue, WaitingEvent waiting)
-    {
-        lock (_waitingGate)
-        {
-            _waiting.Add(waiting);
-            if (_appendQueued)
-                return;
-            _appendQueued = true;
-        }
-        queue.Enqueue(_appendWaiting);
-    }
-
-    // On the queue's thread: every event handed in since the last round, in the order they came.
-    private void AppendWaiting()
-    {
-        lock (_waitingGate)
-        {
-            (_waiting, _appending) = (_appending, _waiting);
-            _appendQueued = false;
-        }
-        try
-        {
-            foreach (var waiting in _appending)
-            {
-                try
-                {
-                    Append(waiting);
-                }
-                // Whatever stops one event's line, the events handed over with it still go out.
-                catch (Exception failure)
-                {
-                    Log.Exception(failure, $"LocalLiveOpsService - Game event \"{waiting.Name}\" cannot be written: {failure.Message}");
-                }
-            }
-        }
-        finally
-        {
-            _appending.Clear();
-        }
-    }
-
-    private void Append(in WaitingEvent waiting)
+    private void Append(WaitingEvent waiting)
     {
         lock (_line)
         {
