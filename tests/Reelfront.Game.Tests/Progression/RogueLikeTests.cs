@@ -186,4 +186,36 @@ public sealed class RogueLikeOfferTests : IDisposable
         _host.Hub.Notify(new RogueLikeSkillSelectedEvent(new RogueLikeReward(5, RogueLikeRewardType.Units1PerSpawn)));
         Assert.Equal(2, _host.Battle.UnitsSpawnCountPerRequest[UnitType.TypeA]);
     }
+
+    [Fact]
+    public void A_later_offer_is_drawn_on_the_cards_of_the_last_and_a_shorter_one_drops_the_cards_it_does_not_need()
+    {
+        _host.StartBattle();
+        var offer = Offer.SuggestedVariants;
+        RogueLikePopup Show(params RogueLikeReward[] skills)
+        {
+            Game.WindowsManager.Close<RogueLikePopup>();
+            _host.Game.Tick(2);
+            offer.Clear();
+            offer.AddRange(skills);
+            Game.WindowsManager.Open<RogueLikePopup>();
+            _host.Game.Tick(2);
+            Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var window));
+            var popup = (RogueLikePopup)window;
+            var looks = global::Reelfront.Game.Progression.Evolution.EvolutionUtils.GetCurrentEvolutionAssets()!.RogueLikeAssets;
+            Assert.Equal(skills, popup.SkillViews.Select(v => v.SkillReward));
+            Assert.Equal(skills.Select(s => looks.GetRogueLikeAssetData(s.Type).RewardName), popup.SkillViews.Select(v => v.SkillName!.Value));
+            Assert.All(popup.SkillViews, v => Assert.True(v.GameObject.ActiveInHierarchy));
+            return popup;
+        }
+
+        var first = Show(new(1, RogueLikeRewardType.Coins), new(2, RogueLikeRewardType.SpawnCurrency), new(3, RogueLikeRewardType.SpawnUnit1)).SkillViews.ToList();
+        var second = Show(new(5, RogueLikeRewardType.SpawnUnit1), new(7, RogueLikeRewardType.Coins)).SkillViews.ToList();
+
+        Assert.Equal(first.Take(2), second);
+        Assert.True(first[2].GameObject.IsDestroyed);
+        var third = Show(new(1, RogueLikeRewardType.SpawnCurrency), new(2, RogueLikeRewardType.Coins), new(3, RogueLikeRewardType.SpawnUnit1)).SkillViews;
+        Assert.Equal(3, third.Count);
+        Assert.Equal(second, third.Take(2));
+    }
 }
