@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat.Damage;
 using Reelfront.Game.Battle.Entities;
-using Reelfront.Game.Battle.Lifecycle;
 using Reelfront.Game.Battle.Model;
 using Reelfront.Testing;
 using GameRegistry = Reelfront.Game.Game;
@@ -25,12 +24,8 @@ public class BaseHitBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _game = LobbyGame.Boot();
+        _game = LobbyGame.BootInQuietBattle();
         var battle = GameRegistry.DataManager.SessionData.Battle;
-        GameRegistry.DataManager.SessionData.CancellationTokens.InternetConnectionTokenSource?.Cancel();
-        battle.EnemySpawnWaves.DefaultEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
-        battle.EnemySpawnWaves.TutorialEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
-        GameRegistry.EventHub.Notify(new BattleStartRequestedEvent());
         if (!Reelfront.Game.Battle.Spawning.BattleUnitEntitiesSpawnerController.TrySpawnEntity(Team.Player, UnitType.TypeA))
             throw new InvalidOperationException("The benchmark's attacker could not be spawned.");
         _game.Loop.Tick(HeadlessGame.FrameTime);

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Reelfront.Game.Battle.Characteristics;
-using Reelfront.Game.Battle.Lifecycle;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.RogueLike;
 using Reelfront.Testing;
@@ -20,12 +19,8 @@ public class SkillOfferBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _game = LobbyGame.Boot();
+        _game = LobbyGame.BootInQuietBattle();
         var battle = GameRegistry.DataManager.SessionData.Battle;
-        GameRegistry.DataManager.SessionData.CancellationTokens.InternetConnectionTokenSource?.Cancel();
-        battle.EnemySpawnWaves.DefaultEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
-        battle.EnemySpawnWaves.TutorialEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
-        GameRegistry.EventHub.Notify(new BattleStartRequestedEvent());
         battle.RogueLike.SuggestedVariants.AddRange(
             [new RogueLikeReward(1, RogueLikeRewardType.Coins), new RogueLikeReward(2, RogueLikeRewardType.SpawnCurrency), new RogueLikeReward(3, RogueLikeRewardType.SpawnUnit1)]);
         for (var i = 0; i < 20; i++)
