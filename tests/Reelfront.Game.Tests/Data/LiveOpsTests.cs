@@ -259,6 +259,22 @@ public sealed class LiveOpsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_registry_with_a_bad_player_that_cannot_be_kept_aside_is_never_written_over()
+    {
+        var path = _folder.File(LocalLiveOpsService.PlayersFileName);
+        var found = $$"""{ "players": [ {{GoodPlayer}}, null ] }""";
+        File.WriteAllText(path, found);
+        // A folder under the copy's name makes the copy fail.
+        Directory.CreateDirectory($"{path}.damaged-{FixedClock.At2025.Now.UtcDateTime:yyyyMMdd-HHmmss}");
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025, () => "p-3");
+
+        Assert.Null(await service.CreatePlayerAsync("device-2", isTester: false));
+
+        Assert.Equal(found, File.ReadAllText(path));
+        Assert.Contains($"LocalLiveOpsService - Player registry {path} is not written: the file found, which could not be read whole, could not be kept aside.", _log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void Live_ops_messages_and_commands_are_only_logged()
     {
         var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025);

@@ -74,6 +74,24 @@ public sealed class PurchaseReceiptsTests : IDisposable
     }
 
     [Fact]
+    public void A_file_with_a_bad_receipt_that_cannot_be_kept_aside_is_never_written_over()
+    {
+        using var log = new LogCapture();
+        var receipts = new PurchaseReceipts(_folder, FixedClock.At2025);
+        var found = """[ { "TransactionId": "t-1", "ProductId": "com.reelfront.spins.100", "Price": 0.99, "Time": "2025-03-14T09:26:53+00:00", "Pending": true }, null ]""";
+        File.WriteAllText(receipts.Path, found);
+        // A folder under the copy's name makes the copy fail.
+        Directory.CreateDirectory($"{receipts.Path}.damaged-{FixedClock.At2025.Now.UtcDateTime:yyyyMMdd-HHmmss}");
+
+        Assert.Equal("t-1", Assert.Single(receipts.PendingReceipts).TransactionId);
+        receipts.Add("com.reelfront.coins.2000", 1.99f);
+
+        Assert.Equal(found, File.ReadAllText(receipts.Path));
+        Assert.Equal(2, receipts.All.Count);
+        Assert.Contains($"PurchaseReceipts - {receipts.Path} could not be kept aside, so the receipt of com.reelfront.coins.2000 is kept in memory only", log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void Written_off_the_frame_the_list_is_current_at_once_and_the_disk_ends_on_the_last_change()
     {
         var queue = new Reelfront.Engine.Storage.FileWriteQueue();

@@ -39,7 +39,7 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
     {
         if (!_canWrite)
         {
-            Log.Error($"LocalLiveOpsService - Player registry {path} is not written: the unreadable one could not be moved aside.");
+            Log.Error($"LocalLiveOpsService - Player registry {path} is not written: the file found, which could not be read whole, could not be kept aside.");
             return false;
         }
 

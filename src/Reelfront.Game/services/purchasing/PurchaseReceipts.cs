@@ -66,7 +66,7 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
     {
         if (_keepOffDisk)
         {
-            Log.Error($"PurchaseReceipts - {Path} could not be moved aside, so the receipt of {productId} is kept in memory only");
+            Log.Error($"PurchaseReceipts - {Path} could not be kept aside, so the receipt of {productId} is kept in memory only");
             return;
         }
         if (offFrame?.Invoke() is not { } queue)
