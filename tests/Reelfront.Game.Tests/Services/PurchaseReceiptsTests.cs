@@ -74,6 +74,22 @@ public sealed class PurchaseReceiptsTests : IDisposable
     }
 
     [Fact]
+    public void Receipts_a_stop_between_a_saves_two_renames_left_in_the_backup_alone_are_read_from_it()
+    {
+        using var log = new LogCapture();
+        var receipts = new PurchaseReceipts(_folder, FixedClock.At2025);
+        var paid = receipts.AddPending("com.reelfront.spins.100", 0.99f);
+        receipts.Add("com.reelfront.coins.2000", 1.99f);
+        // The second save renamed the first list to the backup and was stopped before its own took the file's name.
+        File.Delete(receipts.Path);
+
+        var read = new PurchaseReceipts(_folder, FixedClock.At2025);
+
+        Assert.Equal(paid, Assert.Single(read.PendingReceipts).TransactionId);
+        Assert.Contains($"PurchaseReceipts - {receipts.Path} is missing; the receipts are read from its backup {receipts.Path}.bak", log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_file_with_a_bad_receipt_that_cannot_be_kept_aside_is_never_written_over()
     {
         using var log = new LogCapture();

@@ -103,25 +103,32 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
         : string.IsNullOrEmpty(receipt.ProductId) ? $"it has no \"{nameof(PurchaseReceipt.ProductId)}\""
         : null;
 
-    private void KeepAsFound(string leftOut)
+    private void KeepAsFound(string file, string leftOut)
     {
-        if (DamagedFiles.TryCopyAside(Path, clock, out var copy))
-            Log.Error($"PurchaseReceipts - {Path} holds receipts that cannot be read: {leftOut}; they are left out, the others are read, and the file as found was kept as {copy}");
+        if (DamagedFiles.TryCopyAside(file, clock, out var copy))
+            Log.Error($"PurchaseReceipts - {file} holds receipts that cannot be read: {leftOut}; they are left out, the others are read, and the file as found was kept as {copy}");
         else
         {
             _keepOffDisk = true;
-            Log.Error($"PurchaseReceipts - {Path} holds receipts that cannot be read: {leftOut}; they are left out, the others are read, and as the file could not be copied aside ({copy}) it is left as it is");
+            Log.Error($"PurchaseReceipts - {file} holds receipts that cannot be read: {leftOut}; they are left out, the others are read, and as the file could not be copied aside ({copy}) it is left as it is");
         }
     }
 
     private List<PurchaseReceipt> Read()
     {
         AtomicFile.RemoveStaleTemporaries(Path);
+        var source = Path;
         if (SafePaths.Kind(Path) == PathKind.Missing)
-            return [];
+        {
+            // A stop between a save's two renames leaves the list in the backup alone: every receipt but the last change.
+            source = Path + AtomicFile.BackupSuffix;
+            if (SafePaths.Kind(source) == PathKind.Missing)
+                return [];
+            Log.Warning($"PurchaseReceipts - {Path} is missing; the receipts are read from its backup {source}");
+        }
         try
         {
-            using var file = JsonDocument.Parse(SafePaths.ReadRegularText(Path, MaxFileBytes));
+            using var file = JsonDocument.Parse(SafePaths.ReadRegularText(source, MaxFileBytes));
             var root = file.RootElement;
             if (root.ValueKind == JsonValueKind.Null)
                 return [];
@@ -130,17 +137,17 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
             var leftOut = new List<string>();
             var receipts = FileListElements.Read(root, ReceiptContract, ProblemOf, leftOut);
             if (leftOut.Count > 0)
-                KeepAsFound(string.Join(", ", leftOut));
+                KeepAsFound(source, string.Join(", ", leftOut));
             return receipts;
         }
         catch (Exception e) when (e is JsonException or UnusableFileException)
         {
-            if (DamagedFiles.TryMoveAside(Path, clock, out var movedTo))
-                Log.Error($"PurchaseReceipts - {Path} is damaged ({e.Message}); it was moved to {movedTo} and the receipts start again");
+            if (DamagedFiles.TryMoveAside(source, clock, out var movedTo))
+                Log.Error($"PurchaseReceipts - {source} is damaged ({e.Message}); it was moved to {movedTo} and the receipts start again");
             else
             {
                 _keepOffDisk = true;
-                Log.Error($"PurchaseReceipts - {Path} is damaged ({e.Message}) and could not be moved aside ({movedTo}); it is left as it is");
+                Log.Error($"PurchaseReceipts - {source} is damaged ({e.Message}) and could not be moved aside ({movedTo}); it is left as it is");
             }
             return [];
         }
