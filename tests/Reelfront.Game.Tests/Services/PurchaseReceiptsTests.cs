@@ -53,6 +53,7 @@ public sealed class PurchaseReceiptsTests : IDisposable
     [InlineData("""{ "TransactionId": "t-2", "ProductId": "com.reelfront.coins.2000", "Price": "free" }""", "[1] (The JSON value could not be converted")]
     [InlineData("""{ "TransactionId": null, "ProductId": "com.reelfront.coins.2000", "Price": 1.99 }""", "[1] (it has no \"TransactionId\")")]
     [InlineData("""{ "TransactionId": "t-2", "Price": 1.99 }""", "[1] (it has no \"ProductId\")")]
+    [InlineData("""{ "TransactionId": "t-2", "ProductId": "com.reelfront.coins.2000", "Price": 1e39 }""", "[1] (its \"Price\" is beyond a price's range)")]
     public void A_receipt_that_cannot_be_read_costs_only_itself_and_the_file_is_kept_as_found(string second, string named)
     {
         using var log = new LogCapture();

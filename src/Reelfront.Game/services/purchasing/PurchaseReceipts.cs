@@ -97,10 +97,12 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
 
     private static JsonTypeInfo<PurchaseReceipt> ReceiptContract => (JsonTypeInfo<PurchaseReceipt>)FileJson.GetTypeInfo(typeof(PurchaseReceipt));
 
-    // A receipt is completed by its transaction id and granted by its product id.
+    // A receipt is completed by its transaction id and granted by its product id; a price beyond a float's range reads
+    // as infinity, which no later save of the list could write.
     private static string? ProblemOf(PurchaseReceipt receipt) =>
         string.IsNullOrEmpty(receipt.TransactionId) ? $"it has no \"{nameof(PurchaseReceipt.TransactionId)}\""
         : string.IsNullOrEmpty(receipt.ProductId) ? $"it has no \"{nameof(PurchaseReceipt.ProductId)}\""
+        : !float.IsFinite(receipt.Price) ? $"its \"{nameof(PurchaseReceipt.Price)}\" is beyond a price's range"
         : null;
 
     private void KeepAsFound(string file, string leftOut)
