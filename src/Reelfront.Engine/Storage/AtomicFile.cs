@@ -119,6 +119,28 @@ public static partial class AtomicFile
     [GeneratedRegex(@"\.[0-9]+-[0-9a-f]{32}\.tmp")]
     private static partial Regex TemporaryNames();
 
+    /// <summary>
+    /// Deletes every temporary file that writes of other processes left in <paramref name="folder"/>, whatever file
+    /// they were writing (see <see cref="RemoveStaleTemporaries"/>); this process's own, which may be under way, stay.
+    /// </summary>
+    public static void RemoveStaleTemporariesIn(string folder)
+    {
+        if (!Directory.Exists(folder))
+            return;
+        var own = $".{Environment.ProcessId}-";
+        foreach (var candidate in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+        {
+            var name = TemporaryNameEnding().Match(Path.GetFileName(candidate));
+            if (!name.Success || name.Value.StartsWith(own, StringComparison.Ordinal))
+                continue;
+            if (SafePaths.Kind(candidate) == PathKind.RegularFile)
+                TryDelete(candidate);
+        }
+    }
+
+    [GeneratedRegex(@"\.[0-9]+-[0-9a-f]{32}\.tmp$")]
+    private static partial Regex TemporaryNameEnding();
+
     /// <summary>A temporary name next to <paramref name="full"/> that no other process, nor another write of this one, uses.</summary>
     public static string TemporaryName(string full) =>
         $"{full}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
