@@ -93,6 +93,18 @@ public static partial class AtomicFile
     public static string WithoutTemporaryNames(string text) => TemporaryNames().Replace(text, TempSuffix);
 
     /// <summary>
+    /// The file to read for <paramref name="path"/>: the file itself, or its backup when a stop between a write's two
+    /// renames left the backup alone (it holds everything but the last change); null when neither is there.
+    /// </summary>
+    public static string? PathToRead(string path)
+    {
+        if (SafePaths.Kind(path) != PathKind.Missing)
+            return path;
+        var backup = path + BackupSuffix;
+        return SafePaths.Kind(backup) == PathKind.Missing ? null : backup;
+    }
+
+    /// <summary>
     /// Deletes the temporary files that writes of other processes left next to <paramref name="path"/> when they were
     /// stopped (the game holds its folder alone, so no other writer is under way); only regular files of this
     /// name's pattern go, never a link or anything the game did not make.

@@ -259,6 +259,22 @@ public sealed class LiveOpsTests : IDisposable
     }
 
     [Fact]
+    public void A_stop_between_a_saves_two_renames_leaves_the_players_read_from_the_backup()
+    {
+        var path = _folder.File(LocalLiveOpsService.PlayersFileName);
+        var registry = new LocalLiveOpsRegistry(path, FixedClock.At2025);
+        Assert.True(registry.TryAdd(new LocalLiveOpsPlayer { PlayerId = "p-1", SearchId = "device" }));
+        Assert.True(registry.TryAdd(new LocalLiveOpsPlayer { PlayerId = "p-2", SearchId = "other" }));
+        // The second save renamed the first registry to the backup and was stopped before its own took the file's name.
+        File.Delete(path);
+
+        var read = new LocalLiveOpsRegistry(path, FixedClock.At2025).Players;
+
+        Assert.Equal("p-1", Assert.Single(read).PlayerId);
+        Assert.Contains($"LocalLiveOpsService - Player registry {path} is missing; the players are read from its backup {path}.bak.", _log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
     public async Task A_registry_with_a_bad_player_that_cannot_be_kept_aside_is_never_written_over()
     {
         var path = _folder.File(LocalLiveOpsService.PlayersFileName);

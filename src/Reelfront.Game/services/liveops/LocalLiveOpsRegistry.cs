@@ -63,15 +63,17 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
     private List<LocalLiveOpsPlayer> Load()
     {
         AtomicFile.RemoveStaleTemporaries(path);
-        if (SafePaths.Kind(path) == PathKind.Missing)
+        if (AtomicFile.PathToRead(path) is not { } source)
             return [];
+        if (source != path)
+            Log.Warning($"LocalLiveOpsService - Player registry {path} is missing; the players are read from its backup {source}.");
         try
         {
-            return Parse(SafePaths.ReadRegularText(path, MaxFileBytes));
+            return Parse(source, SafePaths.ReadRegularText(source, MaxFileBytes));
         }
         catch (Exception failure) when (failure is IOException or JsonException or UnauthorizedAccessException)
         {
-            MoveAside(failure);
+            MoveAside(source, failure);
             return [];
         }
     }
@@ -79,7 +81,7 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
     // Anything but an object holding only the list of players is damage. A player that cannot be read (null, a
     // member misspelt or of the wrong type, no id) is left out and a state the game cannot read is dropped, the file
     // as found copied aside first: read loosely, the next save would drop them.
-    private List<LocalLiveOpsPlayer> Parse(string text)
+    private List<LocalLiveOpsPlayer> Parse(string source, string text)
     {
         using var file = JsonDocument.Parse(text);
         var root = file.RootElement;
@@ -106,7 +108,7 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
             }
         }
         if (leftOut.Count > 0)
-            KeepAsFound(string.Join(", ", leftOut));
+            KeepAsFound(source, string.Join(", ", leftOut));
         return players;
     }
 
@@ -114,28 +116,28 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
 
     private static JsonTypeInfo<LocalLiveOpsPlayer> PlayerContract => (JsonTypeInfo<LocalLiveOpsPlayer>)Json.GetTypeInfo(typeof(LocalLiveOpsPlayer));
 
-    private void KeepAsFound(string leftOut)
+    private void KeepAsFound(string source, string leftOut)
     {
-        if (DamagedFiles.TryCopyAside(path, clock, out var copy))
+        if (DamagedFiles.TryCopyAside(source, clock, out var copy))
         {
-            Log.Error($"LocalLiveOpsService - Player registry {path} holds what cannot be read: {leftOut}; it is left out, the rest is read, and the file as found was kept as {copy}.");
+            Log.Error($"LocalLiveOpsService - Player registry {source} holds what cannot be read: {leftOut}; it is left out, the rest is read, and the file as found was kept as {copy}.");
             return;
         }
 
         _canWrite = false;
-        Log.Error($"LocalLiveOpsService - Player registry {path} holds what cannot be read: {leftOut}; it is left out, the rest is read, and as the file could not be copied aside ({copy}) it is left as it is.");
+        Log.Error($"LocalLiveOpsService - Player registry {source} holds what cannot be read: {leftOut}; it is left out, the rest is read, and as the file could not be copied aside ({copy}) it is left as it is.");
     }
 
-    private void MoveAside(Exception readFailure)
+    private void MoveAside(string source, Exception readFailure)
     {
-        if (DamagedFiles.TryMoveAside(path, clock, out var result))
+        if (DamagedFiles.TryMoveAside(source, clock, out var result))
         {
-            Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}); it was moved to {result}.");
+            Log.Error($"LocalLiveOpsService - Player registry {source} could not be read ({readFailure.Message}); it was moved to {result}.");
             return;
         }
 
         _canWrite = false;
-        Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}) nor moved aside ({result}); it is left as it is.");
+        Log.Error($"LocalLiveOpsService - Player registry {source} could not be read ({readFailure.Message}) nor moved aside ({result}); it is left as it is.");
     }
 
     /// <summary>Writes and reads a registry of one player in memory, so the first real read finds the JSON reader ready.</summary>

@@ -119,15 +119,10 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
     private List<PurchaseReceipt> Read()
     {
         AtomicFile.RemoveStaleTemporaries(Path);
-        var source = Path;
-        if (SafePaths.Kind(Path) == PathKind.Missing)
-        {
-            // A stop between a save's two renames leaves the list in the backup alone: every receipt but the last change.
-            source = Path + AtomicFile.BackupSuffix;
-            if (SafePaths.Kind(source) == PathKind.Missing)
-                return [];
+        if (AtomicFile.PathToRead(Path) is not { } source)
+            return [];
+        if (source != Path)
             Log.Warning($"PurchaseReceipts - {Path} is missing; the receipts are read from its backup {source}");
-        }
         try
         {
             using var file = JsonDocument.Parse(SafePaths.ReadRegularText(source, MaxFileBytes));
