@@ -41,10 +41,34 @@ public sealed class PurchaseHistoryModel
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     internal List<string>? _grantedTransactions;
 
-    public bool WasGranted(string transactionId) => _grantedTransactions?.Contains(transactionId) == true;
+    // The list above as a set, so a purchase asks in one look however many came before it. It is made again when the
+    // list is another one or its length is not the one the set was made at (the list read from a file, set aside).
+    private HashSet<string?>? _grantedSet;
+    private List<string>? _grantedSetList;
+    private int _grantedSetCount;
+
+    public bool WasGranted(string transactionId) => _grantedTransactions is not null && GrantedSet().Contains(transactionId);
 
     /// <summary>Notes a transaction as granted. Does not save: the caller saves it with the grant.</summary>
-    public void MarkGranted(string transactionId) => (_grantedTransactions ??= []).Add(transactionId);
+    public void MarkGranted(string transactionId)
+    {
+        var set = GrantedSet();
+        _grantedTransactions!.Add(transactionId);
+        set.Add(transactionId);
+        _grantedSetCount++;
+    }
+
+    private HashSet<string?> GrantedSet()
+    {
+        var list = _grantedTransactions ??= [];
+        if (_grantedSet is null || !ReferenceEquals(list, _grantedSetList) || list.Count != _grantedSetCount)
+        {
+            _grantedSet = new HashSet<string?>(list, StringComparer.Ordinal);
+            _grantedSetList = list;
+            _grantedSetCount = list.Count;
+        }
+        return _grantedSet;
+    }
 
     public static PurchaseItemHistoryEntry CreateEntry(string productId) => new() { ProductID = productId };
 }
