@@ -155,7 +155,7 @@ public sealed class PurchaseReceiptsTests : IDisposable
         var first = receipts.AddPending("com.reelfront.spins.100", 0.99f);
         queue.Enqueue(() => written.Add(File.ReadAllText(receipts.Path)));
         // Enough receipts to outgrow the list's room while the first write still holds it.
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 20; i++)
             receipts.AddPending("com.reelfront.coins.2000", 1.99f);
         queue.Enqueue(() => written.Add(File.ReadAllText(receipts.Path)));
         receipts.Complete(first);
