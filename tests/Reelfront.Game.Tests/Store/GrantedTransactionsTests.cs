@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Reelfront.Game.Data.Player;
 using Reelfront.Game.Store.State;
 
 namespace Reelfront.Game.Tests.Store;
@@ -46,5 +48,20 @@ public sealed class GrantedTransactionsTests
         Assert.Equal(["e"], history._grantedTransactions);
         Assert.True(history.WasGranted("e"));
         Assert.False(history.WasGranted("c"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    public void A_list_read_from_the_file_is_asked_and_marked_as_the_list_it_is(int earlier)
+    {
+        var written = new PurchaseHistoryModel { _grantedTransactions = [.. Enumerable.Range(0, earlier).Select(i => "earlier-" + i), "a"] };
+        var history = JsonSerializer.Deserialize<PurchaseHistoryModel>(PlayerDataJson.Serialize(written), PlayerDataJson.Options)!;
+
+        Assert.True(history.WasGranted("a"));
+        Assert.False(history.WasGranted("b"));
+        history.MarkGranted("b");
+        Assert.True(history.WasGranted("b"));
+        Assert.Equal([.. written._grantedTransactions, "b"], history._grantedTransactions);
     }
 }

@@ -13,7 +13,7 @@ public sealed class PurchaseItemHistoryEntry
 }
 
 /// <summary>Every claim of every store product, kept in the player file; the store's limits are counted from it.</summary>
-public sealed class PurchaseHistoryModel
+public sealed class PurchaseHistoryModel : IJsonOnDeserialized
 {
     [JsonInclude]
     internal SerializableDictionary<string, PurchaseItemHistoryEntry> _itemsPurchaseHistory = new();
@@ -62,6 +62,13 @@ public sealed class PurchaseHistoryModel
             return;
         _grantedSet!.Add(transactionId);
         _grantedSetCount++;
+    }
+
+    // A long list read from the file is made a set as it is read, so a session's first purchase does not build it.
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        if (_grantedTransactions is { Count: >= SearchedInPlace } list)
+            GrantedSet(list);
     }
 
     private bool SetFollows(List<string> list) =>
