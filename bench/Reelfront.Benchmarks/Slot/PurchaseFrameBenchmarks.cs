@@ -2,6 +2,7 @@ using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
+using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Purchasing;
 using Reelfront.Game.Store.State;
@@ -42,7 +43,7 @@ public class PurchaseFrameBenchmarks
     public const int EarlierPurchases = 2000;
 
     private Lobby.BootedLobby _lobby = null!;
-    private List<string>? _earlierGrants;
+    private string? _earlierGrants;
     private string? _earlierReceipts;
     private PurchaseReceipts _receipts = null!;
     private int _iteration;
@@ -103,19 +104,28 @@ public class PurchaseFrameBenchmarks
         SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(2));
     }
 
-    // The store's card was tapped on an earlier frame, by a player with many purchases before this one. The grants
-    // stay one list that grows by a purchase an iteration, as one session's would.
+    // The store's card was tapped on an earlier frame, by a player with many purchases before this one: the session's
+    // first, its grants read from the player file as a start reads them.
     [IterationSetup(Target = nameof(AfterManyPurchasesFrame))]
     public void StoreClaimStartedAfterManyPurchases()
     {
         StoreClaimStarted();
-        _earlierGrants ??= [.. Enumerable.Range(0, EarlierPurchases).Select(i => i.ToString("x32", System.Globalization.CultureInfo.InvariantCulture))];
-        GrantedTransactions.SetValue(GameRegistry.DataManager.PersistentData!.PurchaseHistory, _earlierGrants);
+        _earlierGrants ??= EarlierGrantsText();
+        GameRegistry.DataManager.PersistentData!.PurchaseHistory =
+            System.Text.Json.JsonSerializer.Deserialize<PurchaseHistoryModel>(_earlierGrants, PlayerDataJson.Options)!;
         _earlierReceipts ??= EarlierReceiptsText();
         File.WriteAllText(_receipts.Path, _earlierReceipts);
         var host = GameHostSettings.Current;
         _receipts = new PurchaseReceipts(Path.GetDirectoryName(_receipts.Path)!, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
+    }
+
+    private static string EarlierGrantsText()
+    {
+        var history = new PurchaseHistoryModel();
+        for (var i = 0; i < EarlierPurchases; i++)
+            history.MarkGranted(i.ToString("x32", System.Globalization.CultureInfo.InvariantCulture));
+        return PlayerDataJson.Serialize(history);
     }
 
     private static string EarlierReceiptsText()
