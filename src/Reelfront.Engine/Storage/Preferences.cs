@@ -19,6 +19,10 @@ public sealed class Preferences
     private readonly Func<DateTimeOffset> _clock;
     private bool _dirty;
     private bool _writeBlocked;
+    // Set once a save went to a file queue: every later save follows it there, so no older text lands over a newer.
+    private FileWriteQueue? _offFrame;
+    // Set by the queue's thread when the last text handed over could not be written: the next save writes again.
+    private volatile bool _lastWriteFailed;
 
     private Preferences(string? path, Func<DateTimeOffset> clock)
     {
@@ -102,26 +106,55 @@ public sealed class Preferences
         _dirty = true;
     }
 
-    /// <summary>Writes the preferences when they changed since the last save. Returns false when writing failed or was refused.</summary>
-    public bool Save()
+    /// <summary>
+    /// Writes the preferences when they changed since the last save. Returns false when writing failed or was refused;
+    /// once a save went to a file queue (<see cref="Save(FileWriteQueue?)"/>), every later one goes there too.
+    /// </summary>
+    public bool Save() => Save(_offFrame);
+
+    /// <summary>
+    /// As <see cref="Save()"/>, with the file written on <paramref name="offFrame"/>'s thread when one is given: the
+    /// text is made now, so the file gets what the preferences hold at this call, and a write that fails there is
+    /// logged there and tried again by the next save. True once handed over.
+    /// </summary>
+    public bool Save(FileWriteQueue? offFrame)
     {
-        if (FilePath is null || !_dirty)
+        if (FilePath is null || (!_dirty && !_lastWriteFailed))
             return true;
         if (_writeBlocked)
         {
             Log.Error($"Preferences - Not saving over {FilePath}, which could not be read at start; the changes stay in memory.");
             return false;
         }
+        var path = FilePath;
+        var text = Serialize();
+        _dirty = false;
+        _lastWriteFailed = false;
+        if (offFrame is null)
+        {
+            _dirty = !Write(path, text);
+            return !_dirty;
+        }
+        _offFrame = offFrame;
+        offFrame.Enqueue(() =>
+        {
+            if (!Write(path, text))
+                _lastWriteFailed = true;
+        });
+        return true;
+    }
+
+    private static bool Write(string path, string text)
+    {
         try
         {
-            if (AtomicFile.WriteAllText(FilePath, Serialize()).BackupFailure is { } backupFailure)
-                Log.Warning($"Preferences - The backup of {FilePath} cannot be written ({backupFailure}); the preferences were saved without it.");
-            _dirty = false;
+            if (AtomicFile.WriteAllText(path, text).BackupFailure is { } backupFailure)
+                Log.Warning($"Preferences - The backup of {path} cannot be written ({backupFailure}); the preferences were saved without it.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences - Saving {FilePath} failed: {e.Message}");
+            Log.Error($"Preferences - Saving {path} failed: {e.Message}");
             return false;
         }
     }
