@@ -19,10 +19,13 @@ public sealed class Preferences
     private readonly Func<DateTimeOffset> _clock;
     private bool _dirty;
     private bool _writeBlocked;
-    // Set once a save went to a file queue: every later save follows it there, so no older text lands over a newer.
-    private FileWriteQueue? _offFrame;
     // Set by the queue's thread when the last text handed over could not be written: the next save writes again.
     private volatile bool _lastWriteFailed;
+    // Each save's number, and the newest one on disk: a save written at once may overtake one still on a file queue,
+    // whose older text must then not land over it.
+    private long _saves;
+    private long _newestWritten;
+    private readonly object _writing = new();
 
     private Preferences(string? path, Func<DateTimeOffset> clock)
     {
@@ -143,10 +146,11 @@ public sealed class Preferences
     }
 
     /// <summary>
-    /// Writes the preferences when they changed since the last save. Returns false when writing failed or was refused;
-    /// once a save went to a file queue (<see cref="Save(FileWriteQueue?)"/>), every later one goes there too.
+    /// Writes the preferences now when they changed since the last save. Returns false when writing failed or was
+    /// refused, so a caller can act on it; a text still waiting on a file queue (<see cref="Save(FileWriteQueue?)"/>)
+    /// is older and no longer written.
     /// </summary>
-    public bool Save() => Save(_offFrame);
+    public bool Save() => Save(offFrame: null);
 
     /// <summary>
     /// As <see cref="Save()"/>, with the file written on <paramref name="offFrame"/>'s thread when one is given: the
@@ -164,34 +168,40 @@ public sealed class Preferences
         }
         var path = FilePath;
         var text = Serialize();
+        var number = ++_saves;
         _dirty = false;
         _lastWriteFailed = false;
         if (offFrame is null)
         {
-            _dirty = !Write(path, text);
+            _dirty = !Write(path, text, number);
             return !_dirty;
         }
-        _offFrame = offFrame;
         offFrame.Enqueue(() =>
         {
-            if (!Write(path, text))
+            if (!Write(path, text, number))
                 _lastWriteFailed = true;
         });
         return true;
     }
 
-    private static bool Write(string path, string text)
+    private bool Write(string path, string text, long number)
     {
-        try
+        lock (_writing)
         {
-            if (AtomicFile.WriteAllText(path, text).BackupFailure is { } backupFailure)
-                Log.Warning($"Preferences - The backup of {path} cannot be written ({backupFailure}); the preferences were saved without it.");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences - Saving {path} failed: {e.Message}");
-            return false;
+            if (number <= _newestWritten)
+                return true;
+            try
+            {
+                if (AtomicFile.WriteAllText(path, text).BackupFailure is { } backupFailure)
+                    Log.Warning($"Preferences - The backup of {path} cannot be written ({backupFailure}); the preferences were saved without it.");
+                _newestWritten = number;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preferences - Saving {path} failed: {e.Message}");
+                return false;
+            }
         }
     }
 

@@ -39,7 +39,7 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void A_save_handed_to_a_file_queue_writes_the_text_of_its_call_and_later_saves_follow_it_there()
+    public void A_save_handed_to_a_file_queue_never_lands_over_a_later_save_written_at_once()
     {
         using var atOnceFolder = new TempFolder();
         var atOnce = Preferences.Load(atOnceFolder.Path);
@@ -60,8 +60,28 @@ public class PreferencesTests : IDisposable
         release.Set();
         Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
 
-        Assert.False(writtenBeforeTheQueueRan);
+        Assert.True(writtenBeforeTheQueueRan);
         Assert.Equal(File.ReadAllBytes(atOnceFolder.File(Preferences.FileName)), File.ReadAllBytes(MainFile));
+    }
+
+    [Fact]
+    public async Task A_save_at_once_after_one_on_a_file_queue_still_says_when_it_could_not_be_written()
+    {
+        // A caller acts on the answer: a tester's "clear the player" is only carried out once its removal is on disk.
+        var prefs = Load();
+        var queue = new FileWriteQueue();
+        prefs.SetInt("ClearPersistentData", 1);
+        Assert.True(prefs.Save(queue));
+        await queue.WhenDone();
+        File.Delete(MainFile);
+        Directory.CreateDirectory(MainFile);
+
+        prefs.DeleteKey("ClearPersistentData");
+        var saved = prefs.Save();
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        Assert.False(saved);
+        Assert.True(_log.Contains(LogLevel.Error, "Preferences - Saving"));
     }
 
     [Fact]
