@@ -44,7 +44,9 @@ public sealed class MemoryLogSink : ILogSink
 /// <summary>
 /// Appends every entry to a text file, flushing each line so a crash keeps the tail, or, made with
 /// <c>flushEachLine: false</c>, flushing the lines gathered when <see cref="Flush"/> is called (once a frame), at
-/// once for an error, and when the process goes down (an unhandled exception, its exit) or the sink closes. A file
+/// once for an error, when the process goes down (an unhandled exception, its exit) or the sink closes, and at the
+/// latest <see cref="LongestWait"/> after a line came, so a frame that never ends (a hang the player then kills) still
+/// leaves the lines before it in the file. A file
 /// that stops taking lines (a full disk, a removed drive) is given up: the sink says so once on the console and drops
 /// the lines after it, and closing it never throws, so a failing log never ends the game.
 /// </summary>
@@ -53,8 +55,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly StreamWriter _writer;
     private readonly string _name;
     private readonly bool _flushEachLine;
+    private readonly Timer? _lateFlush;
     private bool _broken;
     private bool _unflushed;
+
+    /// <summary>The longest a line waits for a flush in a sink that is flushed once a frame.</summary>
+    public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(1);
 
     private readonly LogLevel _minimum;
 
@@ -74,6 +80,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             AppDomain.CurrentDomain.UnhandledException += FlushOnTheWayDown;
             AppDomain.CurrentDomain.ProcessExit += FlushOnTheWayDown;
+            _lateFlush = new Timer(static sink => ((FileLogSink)sink!).Flush(), this, LongestWait, LongestWait);
         }
     }
 
@@ -128,6 +135,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
+        _lateFlush?.Dispose();
         if (!_flushEachLine)
         {
             AppDomain.CurrentDomain.UnhandledException -= FlushOnTheWayDown;

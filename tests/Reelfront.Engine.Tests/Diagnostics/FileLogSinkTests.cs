@@ -41,11 +41,7 @@ public sealed class FileLogSinkTests
     {
         using var folder = new TempFolder();
         var path = folder.File("reelfront.log");
-        string OnDisk()
-        {
-            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            return reader.ReadToEnd();
-        }
+        string OnDisk() => LinesOnDisk(path);
         var sink = new FileLogSink(path, flushEachLine: false);
 
         sink.Write(new LogEntry(LogLevel.Info, "Game - first line"));
@@ -63,6 +59,25 @@ public sealed class FileLogSinkTests
         Assert.Contains("Game - second line", afterTheError, StringComparison.Ordinal);
         Assert.Contains("Game - it broke", afterTheError, StringComparison.Ordinal);
         Assert.Contains("Game - last line", OnDisk(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_sink_flushed_once_a_frame_still_writes_its_lines_soon_when_no_frame_ends()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("reelfront.log");
+        using var sink = new FileLogSink(path, flushEachLine: false);
+
+        sink.Write(new LogEntry(LogLevel.Info, "Game - the last line before a hang"));
+
+        Assert.True(SpinWait.SpinUntil(() => LinesOnDisk(path).Contains("Game - the last line before a hang", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
+            "the line never reached the file");
+    }
+
+    private static string LinesOnDisk(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
     }
 
     [Theory]
