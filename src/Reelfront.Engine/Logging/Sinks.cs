@@ -55,7 +55,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly StreamWriter _writer;
     private readonly string _name;
     private readonly bool _flushEachLine;
-    private readonly Timer? _lateFlush;
+    private Timer? _lateFlush;
+    private bool _closed;
     private bool _broken;
     private bool _unflushed;
 
@@ -80,8 +81,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             AppDomain.CurrentDomain.UnhandledException += FlushOnTheWayDown;
             AppDomain.CurrentDomain.ProcessExit += FlushOnTheWayDown;
-            _lateFlush = new Timer(static sink => ((FileLogSink)sink!).Flush(), this, LongestWait, LongestWait);
+            // Made on the thread pool: a process's first timer takes milliseconds the start-up need not wait for.
+            ThreadPool.UnsafeQueueUserWorkItem(static sink => sink.StartLateFlushes(), this, preferLocal: false);
         }
+    }
+
+    private void StartLateFlushes()
+    {
+        var timer = new Timer(static sink => ((FileLogSink)sink!).Flush(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        lock (_writer)
+        {
+            if (!_closed)
+            {
+                _lateFlush = timer;
+                timer.Change(LongestWait, LongestWait);
+                return;
+            }
+        }
+        timer.Dispose();
     }
 
     public void Write(in LogEntry entry)
@@ -135,7 +152,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        _lateFlush?.Dispose();
         if (!_flushEachLine)
         {
             AppDomain.CurrentDomain.UnhandledException -= FlushOnTheWayDown;
@@ -143,6 +159,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         lock (_writer)
         {
+            _closed = true;
+            _lateFlush?.Dispose();
             _unflushed = false;
             try
             {
