@@ -272,8 +272,17 @@ public sealed class PlayerDataSnapshot
             NameList.Add(JsonEncodedText.Encode(property.Name, PlayerDataJson.Options.Encoder));
             // Taken before the member's own type adds the names of its members.
             var name = NameList.Count - 1;
-            return new Member(name, field, property.ShouldSerialize, Get(field.FieldType));
+            var recorder = IsIntEnum(field.FieldType) ? WrittenAsItsNumber : Get(field.FieldType);
+            return new Member(name, field, property.ShouldSerialize, recorder);
         }
+
+        // An enum member is written as its number in its owner's method, so it needs no recorder made for its type.
+        private static readonly object WrittenAsItsNumber = new();
+
+        // As Leaf decides: an enum over int that the options write with the built-in converter.
+        private static bool IsIntEnum(Type type) =>
+            type.IsEnum && Enum.GetUnderlyingType(type) == typeof(int)
+            && PlayerDataJson.Options.GetTypeInfo(type) is { Kind: JsonTypeInfoKind.None } info && IsBuiltIn(info.Converter);
 
         /// <summary>
         /// One method that takes down every member of <paramref name="owner"/> in order: each field read
@@ -333,7 +342,7 @@ public sealed class PlayerDataSnapshot
                 : null;
             if (inline is not null)
                 return Expression.Call(typeof(Recorders).GetMethod(inline, BindingFlags.NonPublic | BindingFlags.Static)!, snapshot, value);
-            if (type.IsEnum && member.Recorder.GetType().IsGenericType && member.Recorder.GetType().GetGenericTypeDefinition() == typeof(IntEnumRecorder<>))
+            if (ReferenceEquals(member.Recorder, WrittenAsItsNumber))
                 return Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(Expression.Convert(value, typeof(int)), typeof(long)));
             if (Shapes.TryGetValue(type, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(type))
                 return RecordObject(snapshot, value, depth, shape.Members, shape.HasHook, inlining);
