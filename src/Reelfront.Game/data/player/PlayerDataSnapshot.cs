@@ -209,7 +209,9 @@ public sealed class PlayerDataSnapshot
         private static bool FollowsFields(JsonTypeInfo info)
         {
             var type = info.Type;
+            // A nullable struct's contract takes the kind of the struct's but none of its members.
             return IsBuiltIn(info.Converter)
+                && Nullable.GetUnderlyingType(type) is null
                 && info.PolymorphismOptions is null
                 && info.OnSerialized is null
                 && (info.OnSerializing is null || typeof(IJsonOnSerializing).IsAssignableFrom(type))
