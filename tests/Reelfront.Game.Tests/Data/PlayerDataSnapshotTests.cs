@@ -185,6 +185,7 @@ public class PlayerDataSnapshotTests
         public List<Tagged?> MaybeTags = [];
         public Dictionary<Plain, Plain> ByPlain = [];
         public Dictionary<string, Wide> ByName = [];
+        public HashSet<Unsigned> Set = [];
     }
 
     private static EnumsOfEveryKind FilledEnums() => new()
@@ -207,6 +208,7 @@ public class PlayerDataSnapshotTests
         MaybeTags = [null, new Tagged { Size = Small.Most }],
         ByPlain = new() { [Plain.Some] = Plain.None, [Plain.None] = Plain.Some },
         ByName = new() { ["least"] = Wide.Least },
+        Set = [Unsigned.Most],
     };
 
     [Theory]
