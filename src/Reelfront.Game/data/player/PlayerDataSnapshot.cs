@@ -418,7 +418,7 @@ public sealed class PlayerDataSnapshot
 
         private sealed record ObjectShape(Member[] Members, bool HasHook);
 
-        // Its fields are set once, by reflection, while the recorders are built: no member of it is code made per type but Record.
+        // Its fields are set once, by reflection, while the recorders are built: only its constructor and Record are code made per type.
         private sealed class ObjectRecorder<T> : Recorder<T>
         {
             public Action<PlayerDataSnapshot, T, int> Members = null!;
