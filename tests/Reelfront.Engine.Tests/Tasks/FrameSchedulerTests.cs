@@ -29,6 +29,48 @@ public class FrameSchedulerTests
     }
 
     [Fact]
+    public void Delays_begun_in_any_order_resume_on_the_frame_they_end_in_the_order_they_began()
+    {
+        using var loop = new EngineLoop(seed: 1);
+        using var cancel = new CancellationTokenSource();
+        var resumed = new List<string>();
+
+        async Task Wait(string name, Func<ValueTask> wait)
+        {
+            try
+            {
+                await wait();
+                resumed.Add($"{name}@{loop.Time.FrameCount}");
+            }
+            catch (OperationCanceledException)
+            {
+                resumed.Add($"{name} cancelled");
+            }
+        }
+
+        Wait("long", () => EngineTasks.WaitDelay(0.35f)).Forget();
+        Wait("real", () => EngineTasks.WaitDelayRealtime(0.15f)).Forget();
+        Wait("short", () => EngineTasks.WaitDelay(0.05f)).Forget();
+        Wait("cancelled", () => EngineTasks.WaitDelay(0.15f, cancel.Token)).Forget();
+        Wait("middle", () => EngineTasks.WaitDelay(0.15f)).Forget();
+        Wait("frame", () => EngineTasks.WaitNextFrame()).Forget();
+        Wait("chained", async () =>
+        {
+            await EngineTasks.WaitDelay(0.05f);
+            // A delay that has already ended when it begins still waits for the next frame, behind the older ones.
+            await EngineTasks.WaitDelay(0f);
+        }).Forget();
+        cancel.Cancel();
+        Assert.Equal(6, loop.Scheduler.WaitingCount);
+
+        for (var i = 0; i < 5; i++)
+            loop.Tick(Frame);
+
+        Assert.Equal(["cancelled cancelled", "short@1", "frame@1", "real@2", "middle@2", "chained@2", "long@4"], resumed);
+        Assert.Equal(0, loop.Scheduler.WaitingCount);
+    }
+
+    [Fact]
     public void A_wait_begun_while_resuming_others_waits_for_the_next_frame()
     {
         using var loop = new EngineLoop(seed: 1);
