@@ -224,6 +224,31 @@ public sealed class AnalyticsServicesTests
             Assert.Equal(File.ReadAllBytes(Path.Combine(atOnce.Path, name)), File.ReadAllBytes(Path.Combine(offFrame.Path, name)));
     }
 
+    /// <summary>The totals and id handed over beside an event's own parameters write the line they write copied in front of them.</summary>
+    [Theory]
+    [InlineData("5f0c2a9e-player")]
+    [InlineData(null)]
+    public void Global_parameters_kept_apart_write_the_line_they_write_in_front_of_the_event(string? playerId)
+    {
+        using var inFront = new TempFolder();
+        using var apart = new TempFolder();
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var copying = new LocalMobileAnalyticsService(() => inFront.Path, FixedClockFor.Tests, new AnalyticsServicesSettings());
+        IMobileAnalyticsService handingOver = new LocalMobileAnalyticsService(() => apart.Path, FixedClockFor.Tests, new AnalyticsServicesSettings(), () => queue);
+        var globals = new AnalyticsGlobals(playerId, 12, long.MaxValue);
+        AnalyticsParameter[][] events = [[], [AnalyticsParameter.Of("currency", "coins"), AnalyticsParameter.Of("added_amount", -3L), AnalyticsParameter.Of("new_value", 0.25)]];
+        foreach (var parameters in events)
+        {
+            copying.LogEvent("balance_changed", globals.InFrontOf(parameters));
+            handingOver.LogEvent("balance_changed", globals, parameters);
+        }
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        var expected = File.ReadAllText(Path.Combine(inFront.Path, LocalMobileAnalyticsService.FileName));
+        Assert.Equal(playerId is not null, expected.Contains("\"player_id\"", StringComparison.Ordinal));
+        Assert.Equal(expected, File.ReadAllText(Path.Combine(apart.Path, LocalMobileAnalyticsService.FileName)));
+    }
+
     /// <summary>
     /// Off the frame a line that cannot be written (a real that is not a number) is dropped on the queue's thread;
     /// the lines beside it and after it still go out, each once.
