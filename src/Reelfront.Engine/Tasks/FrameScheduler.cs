@@ -17,12 +17,12 @@ public sealed class FrameScheduler
     private enum WaitKind : byte { NextFrame, GameTime, RealTime }
 
     // Frame waits in the order they began (so by the frame they began in); delays by the time they end.
-    private readonly List<Waiter> _nextFrame = [];
+    private List<Waiter> _nextFrame = [];
     private readonly DueHeap _gameTime = new();
     private readonly DueHeap _realTime = new();
-    // This frame's due waiters while they are resumed, and delays whose time has come but began this frame.
-    private List<Waiter> _due = [];
-    private List<Waiter> _spareDue = [];
+    // This frame's due frame waits and delays while they are resumed, and delays whose time has come but began this frame.
+    private List<Waiter> _frameBatch = [];
+    private readonly List<Waiter> _dueDelays = [];
     private readonly List<Waiter> _notYet = [];
     private readonly Stack<Waiter> _pool = new();
     private readonly EngineTime _time;
@@ -90,20 +90,23 @@ public sealed class FrameScheduler
     internal void RunDue()
     {
         var frame = _time.FrameCount;
-        if (!AnyFrameWaitDue(frame) && !_gameTime.HasDue(_time.Time) && !_realTime.HasDue(_time.RealtimeSinceStartup))
+        var frameWaits = CountDueFrameWaits(frame);
+        TakeDue(_gameTime, _time.Time, frame);
+        TakeDue(_realTime, _time.RealtimeSinceStartup, frame);
+        if (frameWaits == 0 && _dueDelays.Count == 0)
             return;
 
         // Waits that begin while we resume others are filed as usual; they are looked at next frame.
-        var due = _due;
-        _due = _spareDue;
-        TakeDueFrameWaits(frame, due);
-        TakeDue(_gameTime, _time.Time, frame, due);
-        TakeDue(_realTime, _time.RealtimeSinceStartup, frame, due);
-        CollectionsMarshal.AsSpan(due).Sort(BySequence);
+        var frames = TakeFrameWaits(frameWaits);
+        var delays = _dueDelays;
+        if (delays.Count > 1)
+            CollectionsMarshal.AsSpan(delays).Sort(BySequence);
         try
         {
-            foreach (var waiter in due)
+            // Both runs are in the order their waits began: resumed as one.
+            for (int f = 0, d = 0; f < frames.Count || d < delays.Count;)
             {
+                var waiter = d == delays.Count || (f < frames.Count && frames[f].Sequence < delays[d].Sequence) ? frames[f++] : delays[d++];
                 // One resumed before it may have cancelled it.
                 if (waiter.IsFinished)
                     waiter.LeaveList();
@@ -113,31 +116,46 @@ public sealed class FrameScheduler
         }
         finally
         {
-            due.Clear();
-            _spareDue = due;
+            frames.Clear();
+            _frameBatch = frames;
+            delays.Clear();
         }
     }
 
-    private bool AnyFrameWaitDue(long frame) => _nextFrame.Count > 0 && _nextFrame[0].RegisteredFrame < frame;
-
-    /// <summary>The frame waits begun before this frame, the front of their list, cancelled ones among them.</summary>
-    private void TakeDueFrameWaits(long frame, List<Waiter> due)
+    /// <summary>How many frame waits, from the front of their list, began before this frame (cancelled ones among them).</summary>
+    private int CountDueFrameWaits(long frame)
     {
         var count = 0;
         while (count < _nextFrame.Count && _nextFrame[count].RegisteredFrame < frame)
             count++;
+        return count;
+    }
+
+    /// <summary>The first <paramref name="count"/> frame waits, taken out of the list: usually the whole list, swapped for an empty one.</summary>
+    private List<Waiter> TakeFrameWaits(int count)
+    {
+        var batch = _frameBatch;
+        if (count == _nextFrame.Count)
+        {
+            _frameBatch = _nextFrame;
+            _nextFrame = batch;
+            return _frameBatch;
+        }
         for (var i = 0; i < count; i++)
-            due.Add(_nextFrame[i]);
+            batch.Add(_nextFrame[i]);
         _nextFrame.RemoveRange(0, count);
+        return batch;
     }
 
     /// <summary>The delays ended by <paramref name="now"/>; one begun this very frame waits for the next, as a frame wait does.</summary>
-    private void TakeDue(DueHeap heap, double now, long frame, List<Waiter> due)
+    private void TakeDue(DueHeap heap, double now, long frame)
     {
+        if (!heap.HasDue(now))
+            return;
         while (heap.HasDue(now))
         {
             var waiter = heap.Pop();
-            (waiter.RegisteredFrame < frame ? due : _notYet).Add(waiter);
+            (waiter.RegisteredFrame < frame ? _dueDelays : _notYet).Add(waiter);
         }
         foreach (var waiter in _notYet)
             heap.Push(waiter);

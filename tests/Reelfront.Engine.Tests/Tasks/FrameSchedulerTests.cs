@@ -33,6 +33,7 @@ public class FrameSchedulerTests
     {
         using var loop = new EngineLoop(seed: 1);
         using var cancel = new CancellationTokenSource();
+        using var cancelFrame = new CancellationTokenSource();
         var resumed = new List<string>();
 
         async Task Wait(string name, Func<ValueTask> wait)
@@ -54,6 +55,7 @@ public class FrameSchedulerTests
         Wait("cancelled", () => EngineTasks.WaitDelay(0.15f, cancel.Token)).Forget();
         Wait("middle", () => EngineTasks.WaitDelay(0.15f)).Forget();
         Wait("frame", () => EngineTasks.WaitNextFrame()).Forget();
+        Wait("cancelled frame", () => EngineTasks.WaitNextFrame(cancelFrame.Token)).Forget();
         Wait("chained", async () =>
         {
             await EngineTasks.WaitDelay(0.05f);
@@ -61,12 +63,14 @@ public class FrameSchedulerTests
             await EngineTasks.WaitDelay(0f);
         }).Forget();
         cancel.Cancel();
-        Assert.Equal(6, loop.Scheduler.WaitingCount);
+        cancelFrame.Cancel();
+        // The cancelled delay has left at once; the cancelled frame wait leaves with the next frame's.
+        Assert.Equal(7, loop.Scheduler.WaitingCount);
 
         for (var i = 0; i < 5; i++)
             loop.Tick(Frame);
 
-        Assert.Equal(["cancelled cancelled", "short@1", "frame@1", "real@2", "middle@2", "chained@2", "long@4"], resumed);
+        Assert.Equal(["cancelled cancelled", "cancelled frame cancelled", "short@1", "frame@1", "real@2", "middle@2", "chained@2", "long@4"], resumed);
         Assert.Equal(0, loop.Scheduler.WaitingCount);
     }
 
