@@ -11,7 +11,8 @@ namespace Reelfront.Engine.Art;
 /// <summary>
 /// Sprites painted in code, kept as raw pixel files in a folder so that later runs read them instead of painting.
 /// A file is named by a hash of what painted it: the sprite's name and size and the builds of the code that paints
-/// it (the recipe's assembly and the painter's), so changing either paints afresh. Files of older builds are removed.
+/// it (the recipe's assembly and the painter's), so changing either paints afresh. Files of older builds are removed,
+/// and so are the temporary files a stopped run left.
 /// A file that cannot be read or written only costs a repaint. All books kept in one folder are baked in one call:
 /// what one call does not name counts as old. Pictures painted when first asked for (<see cref="GetOrPaint"/>) are kept
 /// apart, in a sub-folder per build of their painting code.
@@ -52,6 +53,7 @@ public sealed class PaintedArtCache(string folder)
     /// </summary>
     public Dictionary<string, PixelImage> BakeAll(params SpriteBook[] books)
     {
+        RemoveStaleTemporariesOnce(Folder);
         var baked = new Dictionary<string, PixelImage>(StringComparer.Ordinal);
         var kept = new HashSet<string>(StringComparer.Ordinal);
         var named = new HashSet<string>(StringComparer.Ordinal);
@@ -104,6 +106,8 @@ public sealed class PaintedArtCache(string folder)
         {
             if (!Directory.Exists(parent) || !StaysInside(parent))
                 return;
+            if (SafePaths.Kind(buildFolder) == PathKind.Directory)
+                AtomicFile.RemoveStaleTemporariesIn(buildFolder);
             foreach (var other in Directory.EnumerateDirectories(parent))
                 if (!string.Equals(Path.GetFullPath(other), Path.GetFullPath(buildFolder), StringComparison.Ordinal))
                     RemoveOwnBuild(other);
@@ -111,6 +115,27 @@ public sealed class PaintedArtCache(string folder)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"PaintedArtCache - cannot remove old pictures from {parent}: {e.Message}");
+        }
+    }
+
+    // A run stopped while it kept a sprite (a player quitting during a first run's loading) leaves the sprite's
+    // temporary file, never a torn sprite; the next run of any build removes it, once its folder is known to be the
+    // game's own.
+    private void RemoveStaleTemporariesOnce(string folder)
+    {
+        lock (CleaningLock)
+        {
+            if (!FoldersCleaned.Add(folder))
+                return;
+        }
+        try
+        {
+            if (SafePaths.Kind(folder) == PathKind.Directory && StaysInside(folder))
+                AtomicFile.RemoveStaleTemporariesIn(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"PaintedArtCache - cannot remove unfinished sprites from {folder}: {e.Message}");
         }
     }
 

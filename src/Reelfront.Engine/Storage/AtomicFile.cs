@@ -93,6 +93,18 @@ public static partial class AtomicFile
     public static string WithoutTemporaryNames(string text) => TemporaryNames().Replace(text, TempSuffix);
 
     /// <summary>
+    /// The file to read for <paramref name="path"/>: the file itself, or its backup when a stop between a write's two
+    /// renames left the backup alone (it holds everything but the last change); null when neither is there.
+    /// </summary>
+    public static string? PathToRead(string path)
+    {
+        if (SafePaths.Kind(path) != PathKind.Missing)
+            return path;
+        var backup = path + BackupSuffix;
+        return SafePaths.Kind(backup) == PathKind.Missing ? null : backup;
+    }
+
+    /// <summary>
     /// Deletes the temporary files that writes of other processes left next to <paramref name="path"/> when they were
     /// stopped (the game holds its folder alone, so no other writer is under way); only regular files of this
     /// name's pattern go, never a link or anything the game did not make.
@@ -118,6 +130,28 @@ public static partial class AtomicFile
 
     [GeneratedRegex(@"\.[0-9]+-[0-9a-f]{32}\.tmp")]
     private static partial Regex TemporaryNames();
+
+    /// <summary>
+    /// Deletes every temporary file that writes of other processes left in <paramref name="folder"/>, whatever file
+    /// they were writing (see <see cref="RemoveStaleTemporaries"/>); this process's own, which may be under way, stay.
+    /// </summary>
+    public static void RemoveStaleTemporariesIn(string folder)
+    {
+        if (!Directory.Exists(folder))
+            return;
+        var own = $".{Environment.ProcessId}-";
+        foreach (var candidate in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+        {
+            var name = TemporaryNameEnding().Match(Path.GetFileName(candidate));
+            if (!name.Success || name.Value.StartsWith(own, StringComparison.Ordinal))
+                continue;
+            if (SafePaths.Kind(candidate) == PathKind.RegularFile)
+                TryDelete(candidate);
+        }
+    }
+
+    [GeneratedRegex(@"\.[0-9]+-[0-9a-f]{32}\.tmp$")]
+    private static partial Regex TemporaryNameEnding();
 
     /// <summary>A temporary name next to <paramref name="full"/> that no other process, nor another write of this one, uses.</summary>
     public static string TemporaryName(string full) =>

@@ -69,11 +69,47 @@ public sealed class Preferences
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var value) && value is string s ? s : defaultValue;
+    /// <summary>The text under <paramref name="key"/>; the default when there is none, or (said once in the log) when the key holds another kind.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var value))
+            return defaultValue;
+        if (value is string s)
+            return s;
+        SayOtherKind(key, value, "a text");
+        return defaultValue;
+    }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var value) && value is int i ? i : defaultValue;
+    /// <summary>The whole number under <paramref name="key"/>; the default when there is none, or (said once in the log) when the key holds another kind.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var value))
+            return defaultValue;
+        if (value is int i)
+            return i;
+        SayOtherKind(key, value, "a whole number");
+        return defaultValue;
+    }
+
+    // The value found is in the line, so setting the key over it loses nothing.
+    private void SayOtherKind(string key, object value, string wanted)
+    {
+        if (!(_kindsSaid ??= new(StringComparer.Ordinal)).Add(key))
+            return;
+        var found = value switch
+        {
+            string text => JsonSerializer.Serialize(text),
+            JsonElement element => element.GetRawText(),
+            _ => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture),
+        };
+        if (found!.Length > MaxValueShown)
+            found = string.Concat(found.AsSpan(0, MaxValueShown), "…");
+        Log.Warning($"Preferences - {key} in {FilePath ?? "the preferences in memory"} holds {found}, not {wanted}; the default is used until the game sets it.");
+    }
+
+    private const int MaxValueShown = 200;
+
+    private HashSet<string>? _kindsSaid;
 
     public void SetString(string key, string value)
     {

@@ -103,6 +103,46 @@ public class PaintedArtCacheTests
         Assert.Equal(2, Directory.GetFiles(Path.Combine(folder.Path, PaintedArtCache.OnDemandFolder), "*.rgba", SearchOption.AllDirectories).Length);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Temporary_files_a_stopped_run_left_go_at_the_next_start_and_this_runs_own_and_anything_else_stay(bool onDemand)
+    {
+        using var data = new TempFolder();
+        using var outside = new TempFolder();
+        var cache = Path.Combine(data.Path, "painted-art");
+        var where = onDemand ? Path.Combine(cache, PaintedArtCache.OnDemandFolder, CurrentBuildFolderName()) : cache;
+        Directory.CreateDirectory(where);
+        var stale = Path.Combine(where, $"0123456789ABCDEF0123456789ABCDEF.rgba.{Environment.ProcessId + 1}-{Guid.NewGuid():N}.tmp");
+        var own = Reelfront.Engine.Storage.AtomicFile.TemporaryName(Path.Combine(where, "FEDCBA9876543210FEDCBA9876543210.rgba"));
+        var players = Path.Combine(where, "notes.tmp");
+        var linked = Path.Combine(where, $"linked.rgba.{Environment.ProcessId + 1}-{Guid.NewGuid():N}.tmp");
+        foreach (var file in new[] { stale, own, players })
+            File.WriteAllBytes(file, [1, 2, 3]);
+        var target = Path.Combine(outside.Path, "mine.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(linked, target);
+
+        if (onDemand)
+            new PaintedArtCache(cache).GetOrPaint("battle/unit", 6, 5, PaintTeal);
+        else
+            new PaintedArtCache(cache).BakeAll(new Books().Make());
+
+        Assert.False(File.Exists(stale));
+        Assert.All(new[] { own, players, linked }, file => Assert.True(File.Exists(file), file));
+        Assert.Equal("keep me", File.ReadAllText(target));
+    }
+
+    private static void PaintTeal(Painter painter) => painter.Clear(Teal);
+
+    // Learnt from a folder of its own: the build folder's name depends only on the painting code.
+    private static string CurrentBuildFolderName()
+    {
+        using var learning = new TempFolder();
+        new PaintedArtCache(learning.Path).GetOrPaint("battle/unit", 6, 5, PaintTeal);
+        return Path.GetFileName(Assert.Single(Directory.GetDirectories(Path.Combine(learning.Path, PaintedArtCache.OnDemandFolder))));
+    }
+
     [Fact]
     public void An_on_demand_folder_that_links_out_of_the_data_folder_is_never_cleaned_nor_written_through()
     {

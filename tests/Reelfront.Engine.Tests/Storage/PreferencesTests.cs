@@ -116,6 +116,25 @@ public class PreferencesTests : IDisposable
         Assert.Equal(2, Load().GetInt("n"));
     }
 
+    [Theory]
+    [InlineData("null", false, "null, not a whole number")]
+    [InlineData("0.5", false, "0.5, not a whole number")]
+    [InlineData("\"12\"", false, "\"12\", not a whole number")]
+    [InlineData("12", true, "12, not a text")]
+    [InlineData("[ \"id\" ]", true, "[ \"id\" ], not a text")]
+    public void A_value_of_another_kind_gives_the_default_and_is_named_once_with_what_the_file_holds(string value, bool asText, string named)
+    {
+        File.WriteAllText(MainFile, $$"""{ "asked": {{value}}, "other": "kept" }""");
+        var prefs = Load();
+
+        for (var i = 0; i < 2; i++)
+            Assert.Equal(asText ? (object)"default" : 7, asText ? prefs.GetString("asked", "default") : prefs.GetInt("asked", 7));
+
+        var line = Assert.Single(_log.Entries, e => e.Message.Contains(MainFile, StringComparison.Ordinal));
+        Assert.Equal((LogLevel.Warning, $"Preferences - asked in {MainFile} holds {named}; the default is used until the game sets it."), (line.Level, line.Message));
+        Assert.Equal("kept", prefs.GetString("other"));
+    }
+
     [Fact]
     public void In_memory_preferences_never_touch_the_disk()
     {

@@ -9,6 +9,7 @@ using Reelfront.Game.Services;
 using Reelfront.Game.Services.LiveOps;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Analytics.LiveOps;
+using Reelfront.Game.Core.Loading;
 
 namespace Reelfront.Game.Tests.Data;
 
@@ -94,17 +95,39 @@ public sealed class GameDataBootTests : IDisposable
     public void A_manager_the_configuration_waits_for_that_fails_stops_start_up_instead_of_leaving_it_loading()
     {
         using var host = new GameTestHost();
-        // A player state the session manager cannot read makes it fail, so the configuration manager never runs.
-        var device = DeviceIdentity.GetOrCreate(host.DataFolder);
-        File.WriteAllText(Path.Combine(host.DataFolder, LocalLiveOpsService.PlayersFileName), $$"""
-            { "players": [ { "player_id": "p-1", "search_id": "{{device}}", "state": { "segment_number": "one" } } ] }
-            """);
+        // The session manager waits for a load that fails, so the configuration manager, which waits for it, never runs.
+        Game.LoadingManager.ScheduledBuilder
+            .ScheduleLoading(new FailingLoad())
+            .AddSyntheticDependency(ManagerLoadingId.From<GameSessionEventManager>(), FeatureLoadingId.From<FailingLoad>());
 
         StartRecording(host);
 
         Assert.False(Game.IsLoadingComplete);
         Assert.NotNull(Game.StartUpFailure);
         Assert.Contains("ConfigLoadingId { FeatureFlags }", Game.StartUpFailure.Message, StringComparison.Ordinal);
+    }
+
+    private sealed class FailingLoad : IFeatureLoader
+    {
+        public Task Load() => Task.FromException(new InvalidOperationException("the session cannot open"));
+    }
+
+    [Fact]
+    public void A_stored_live_ops_state_the_game_cannot_read_is_dropped_and_the_game_loads()
+    {
+        using var host = new GameTestHost();
+        var device = DeviceIdentity.GetOrCreate(host.DataFolder);
+        var registry = Path.Combine(host.DataFolder, LocalLiveOpsService.PlayersFileName);
+        File.WriteAllText(registry, $$"""
+            { "players": [ { "player_id": "p-1", "search_id": "{{device}}", "state": { "segment_number": "one" } } ] }
+            """);
+
+        StartRecording(host);
+
+        Assert.Null(Game.StartUpFailure);
+        Assert.True(Game.IsLoadingComplete);
+        Assert.Equal("p-1", Game.KinoaManager.Service.PlayerId);
+        Assert.Contains(host.Capture.Messages(LogLevel.Error), m => m.StartsWith($"LocalLiveOpsService - Player registry {registry} holds what cannot be read: the state of p-1 (", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -223,6 +223,73 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("LocalLiveOpsService - Player registry", StringComparison.Ordinal) && m.Contains(aside, StringComparison.Ordinal));
     }
 
+    private const string GoodPlayer = """{ "player_id": "p-1", "search_id": "device", "is_tester": false }""";
+
+    /// <summary>Registries whose bad parts are left out: each row's text in place of the second player, and what the log names.</summary>
+    public static TheoryData<string, string> RegistriesWithBadPlayers => new()
+    {
+        { "null", "[1] (null)" },
+        { """{ "player_id": 7, "search_id": "other" }""", "[1] (The JSON value could not be converted" },
+        { """{ "search_id": "other" }""", "[1] (it has no \"player_id\")" },
+        { """{ "player_id": "p-2", "search_id": "other", "state": { "wallet": null } }""", "the state of p-2 (state.wallet is null)" },
+        { """{ "player_id": "p-2", "search_id": "other", "state": { "wallet": { "coins": "lots" } } }""", "the state of p-2 (The JSON value could not be converted" },
+        { """{ "player_id": "p-2", "search_id": "other", "state": { "wallet": { "coins": 1 }, "wallet": { "coins": 2 } } }""", "the state of p-2 (An item with the same key has already been added" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RegistriesWithBadPlayers))]
+    public async Task A_player_or_state_of_the_registry_that_cannot_be_read_costs_only_itself_and_the_file_is_kept_as_found(string second, string named)
+    {
+        var path = _folder.File(LocalLiveOpsService.PlayersFileName);
+        var found = $$"""{ "players": [ {{GoodPlayer}}, {{second}} ] }""";
+        File.WriteAllText(path, found);
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025, () => "p-3");
+
+        var related = await service.FindRelatedAccountsAsync("device");
+        await service.CreatePlayerAsync("device-2", isTester: false);
+
+        Assert.Equal("p-1", Assert.Single(related!).PlayerId);
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, LocalLiveOpsService.PlayersFileName + ".damaged-*"));
+        Assert.Equal(found, File.ReadAllText(aside));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith($"LocalLiveOpsService - Player registry {path} holds what cannot be read: {named}", StringComparison.Ordinal) && m.EndsWith($"kept as {aside}.", StringComparison.Ordinal));
+        // What could be read is kept, and the state that could not is dropped rather than handed to the game.
+        var players = new LocalLiveOpsRegistry(path, FixedClock.At2025).Players;
+        Assert.Equal(["p-1", .. second.Contains("p-2", StringComparison.Ordinal) ? ["p-2"] : Array.Empty<string>(), "p-3"], players.Select(p => p.PlayerId));
+        Assert.All(players, p => Assert.Null(p.State));
+    }
+
+    [Fact]
+    public void A_stop_between_a_saves_two_renames_leaves_the_players_read_from_the_backup()
+    {
+        var path = _folder.File(LocalLiveOpsService.PlayersFileName);
+        var registry = new LocalLiveOpsRegistry(path, FixedClock.At2025);
+        Assert.True(registry.TryAdd(new LocalLiveOpsPlayer { PlayerId = "p-1", SearchId = "device" }));
+        Assert.True(registry.TryAdd(new LocalLiveOpsPlayer { PlayerId = "p-2", SearchId = "other" }));
+        // The second save renamed the first registry to the backup and was stopped before its own took the file's name.
+        File.Delete(path);
+
+        var read = new LocalLiveOpsRegistry(path, FixedClock.At2025).Players;
+
+        Assert.Equal("p-1", Assert.Single(read).PlayerId);
+        Assert.Contains($"LocalLiveOpsService - Player registry {path} is missing; the players are read from its backup {path}.bak.", _log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public async Task A_registry_with_a_bad_player_that_cannot_be_kept_aside_is_never_written_over()
+    {
+        var path = _folder.File(LocalLiveOpsService.PlayersFileName);
+        var found = $$"""{ "players": [ {{GoodPlayer}}, null ] }""";
+        File.WriteAllText(path, found);
+        // A folder under the copy's name makes the copy fail.
+        Directory.CreateDirectory($"{path}.damaged-{FixedClock.At2025.Now.UtcDateTime:yyyyMMdd-HHmmss}");
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025, () => "p-3");
+
+        Assert.Null(await service.CreatePlayerAsync("device-2", isTester: false));
+
+        Assert.Equal(found, File.ReadAllText(path));
+        Assert.Contains($"LocalLiveOpsService - Player registry {path} is not written: the file found, which could not be read whole, could not be kept aside.", _log.Messages(LogLevel.Error));
+    }
+
     [Fact]
     public void Live_ops_messages_and_commands_are_only_logged()
     {

@@ -199,6 +199,12 @@ public sealed class PlayerDataRecoveryTests : IDisposable
         { "wallet-twice.json", "Wallet._coins (repaired), Wallet (repeated, one of them was read)" },
         { "levels-out-of-range.json", "UpgradesV2._upgradeItemLevels._keys (repaired), UpgradesV2._upgradeItemLevels._values (repaired)" },
         { "defeated-null.json", "Evolution._defeatedEnemiesProgression._defeatedEvolutions (repaired)" },
+        { "granted-null.json", "PurchaseHistory._grantedTransactions (repaired)" },
+        { "dates-null.json", "PurchaseHistory._itemsPurchaseHistory._values (repaired)" },
+        { "history-null.json", "PurchaseHistory._itemsPurchaseHistory._keys (repaired), PurchaseHistory._itemsPurchaseHistory._values (repaired)" },
+        { "reward-key-null.json", "Rewards.PendingRewards._keys (repaired), Rewards.PendingRewards._values (repaired)" },
+        { "reward-id-null.json", "Rewards.PendingRewards._values (repaired)" },
+        { "refill-time-null.json", "Spins._startRefillTime (null, took its creation value)" },
     };
 
     [Theory]
@@ -216,8 +222,10 @@ public sealed class PlayerDataRecoveryTests : IDisposable
         Assert.Equal(found, File.ReadAllBytes(copy));
         Assert.Contains($"was not read as written: {named}; the file as found was kept as {copy}.", string.Join("\n", _log.Entries.Select(e => e.Message)), StringComparison.Ordinal);
         Assert.Empty(Aside("damaged"));
-        // The rest of the player is read as saved.
+        // The rest of the player is read as saved, and the file written back reads as written.
         Assert.Equal(("player-1", 37), (manager.PersistentData!.PlayerInfo.Id, manager.PersistentData.Spins.Amount));
+        Start();
+        Assert.Single(Aside("malformed"));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Reelfront.Engine.Logging;
 using Reelfront.Game.Services.Purchasing;
 using Reelfront.Game.Tests.Data;
 using Reelfront.Game.Tests.Support;
@@ -44,6 +45,67 @@ public sealed class PurchaseReceiptsTests : IDisposable
         Assert.Single(new PurchaseReceipts(_folder, FixedClock.At2025).All);
         var aside = Assert.Single(Directory.GetFiles(_folder, PurchaseReceipts.FILE_NAME + ".damaged-*"));
         Assert.Equal("{ not a list", File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("null", "[1] (null)")]
+    [InlineData("7", "[1] (The JSON value could not be converted")]
+    [InlineData("""{ "TransactionId": "t-2", "ProductId": "com.reelfront.coins.2000", "Price": "free" }""", "[1] (The JSON value could not be converted")]
+    [InlineData("""{ "TransactionId": null, "ProductId": "com.reelfront.coins.2000", "Price": 1.99 }""", "[1] (it has no \"TransactionId\")")]
+    [InlineData("""{ "TransactionId": "t-2", "Price": 1.99 }""", "[1] (it has no \"ProductId\")")]
+    [InlineData("""{ "TransactionId": "t-2", "ProductId": "com.reelfront.coins.2000", "Price": 1e39 }""", "[1] (its \"Price\" is beyond a price's range)")]
+    public void A_receipt_that_cannot_be_read_costs_only_itself_and_the_file_is_kept_as_found(string second, string named)
+    {
+        using var log = new LogCapture();
+        var receipts = new PurchaseReceipts(_folder, FixedClock.At2025);
+        var found = $$"""
+            [ { "TransactionId": "t-1", "ProductId": "com.reelfront.spins.100", "Price": 0.99, "Time": "2025-03-14T09:26:53+00:00", "Pending": true },
+              {{second}} ]
+            """;
+        File.WriteAllText(receipts.Path, found);
+
+        // The paid purchase still waits for its grant, and a new one is added to it.
+        Assert.Equal("t-1", Assert.Single(receipts.PendingReceipts).TransactionId);
+        receipts.Add("com.reelfront.coins.2000", 1.99f);
+
+        var aside = Assert.Single(Directory.GetFiles(_folder, PurchaseReceipts.FILE_NAME + ".damaged-*"));
+        Assert.Equal(found, File.ReadAllText(aside));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"PurchaseReceipts - {receipts.Path} holds receipts that cannot be read: {named}", StringComparison.Ordinal) && m.EndsWith($"kept as {aside}", StringComparison.Ordinal));
+        Assert.Equal(["t-1", receipts.All[1].TransactionId], new PurchaseReceipts(_folder, FixedClock.At2025).All.Select(r => r.TransactionId));
+    }
+
+    [Fact]
+    public void Receipts_a_stop_between_a_saves_two_renames_left_in_the_backup_alone_are_read_from_it()
+    {
+        using var log = new LogCapture();
+        var receipts = new PurchaseReceipts(_folder, FixedClock.At2025);
+        var paid = receipts.AddPending("com.reelfront.spins.100", 0.99f);
+        receipts.Add("com.reelfront.coins.2000", 1.99f);
+        // The second save renamed the first list to the backup and was stopped before its own took the file's name.
+        File.Delete(receipts.Path);
+
+        var read = new PurchaseReceipts(_folder, FixedClock.At2025);
+
+        Assert.Equal(paid, Assert.Single(read.PendingReceipts).TransactionId);
+        Assert.Contains($"PurchaseReceipts - {receipts.Path} is missing; the receipts are read from its backup {receipts.Path}.bak", log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_file_with_a_bad_receipt_that_cannot_be_kept_aside_is_never_written_over()
+    {
+        using var log = new LogCapture();
+        var receipts = new PurchaseReceipts(_folder, FixedClock.At2025);
+        var found = """[ { "TransactionId": "t-1", "ProductId": "com.reelfront.spins.100", "Price": 0.99, "Time": "2025-03-14T09:26:53+00:00", "Pending": true }, null ]""";
+        File.WriteAllText(receipts.Path, found);
+        // A folder under the copy's name makes the copy fail.
+        Directory.CreateDirectory($"{receipts.Path}.damaged-{FixedClock.At2025.Now.UtcDateTime:yyyyMMdd-HHmmss}");
+
+        Assert.Equal("t-1", Assert.Single(receipts.PendingReceipts).TransactionId);
+        receipts.Add("com.reelfront.coins.2000", 1.99f);
+
+        Assert.Equal(found, File.ReadAllText(receipts.Path));
+        Assert.Equal(2, receipts.All.Count);
+        Assert.Contains($"PurchaseReceipts - {receipts.Path} could not be kept aside, so the receipt of com.reelfront.coins.2000 is kept in memory only", log.Messages(LogLevel.Error));
     }
 
     [Fact]

@@ -25,6 +25,19 @@ public sealed class PendingPurchaseTests : IDisposable
 
     private PurchaseReceipts Receipts => new(_folder, _clock);
 
+    // The game's writer renames the file while this reads it, so a read may find it gone: it is tried again a frame later.
+    private bool ReceiptCompletedOnDisk()
+    {
+        try
+        {
+            return !Receipts.PendingReceipts.Any();
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+    }
+
     private static int Spins => Game.DataManager.PersistentData!.Spins.Amount;
 
     [Theory]
@@ -50,7 +63,7 @@ public sealed class PendingPurchaseTests : IDisposable
         using (var second = Boot())
         {
             // Both files are written on threads of their own, which a busy machine may hold back for many frames.
-            Assert.True(second.TickUntil(() => !Receipts.PendingReceipts.Any(), 60000), "the pending receipt never completed");
+            Assert.True(second.TickUntil(ReceiptCompletedOnDisk, 60000), "the pending receipt never completed");
             Assert.Equal(spinsBefore + 100, Spins);
             Assert.True(Game.DataManager.PersistentData!.PurchaseHistory.WasGranted(Transaction));
             Game.DataManager.Close();

@@ -295,9 +295,10 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     }
 
     /// <summary>
-    /// Reads a saved tree. Any failure counts as a damaged file: besides broken text and bytes that are not
-    /// UTF-8, the after-read steps of the models may refuse what they find (a repeated map key, map lists of
-    /// different lengths, a time out of range).
+    /// Reads a saved tree, without the nulls its models have no use for (<see cref="UnusableNulls"/>; the
+    /// differences with what is written back name them). Any failure counts as a damaged file: besides broken text
+    /// and bytes that are not UTF-8, the after-read steps of the models may refuse what they find (a repeated map
+    /// key, map lists of different lengths, a time out of range).
     /// </summary>
     internal static bool TryParse<T>(string path, IWallClock clock, out T? data, out Exception? failure)
         where T : class => TryParse(path, clock, out data, out failure, out _);
@@ -309,7 +310,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
         try
         {
             text = ReadStrictText(path);
-            data = PlayerDataJson.Deserialize<T>(text, clock);
+            data = PlayerDataJson.Deserialize<T>(UnusableNulls.Remove(text, typeof(T), PlayerDataJson.Options), clock);
             failure = null;
             return true;
         }

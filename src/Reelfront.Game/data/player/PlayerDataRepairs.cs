@@ -1,13 +1,14 @@
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Progression;
+using Reelfront.Game.Progression.Rewards;
 
 namespace Reelfront.Game.Data.Player;
 
 /// <summary>
 /// Values a player data file may hold but the game cannot use, put right just after reading: an upgrade type
-/// the game does not know is dropped, an upgrade level below 1 is read as 1. Each repair is logged; the caller
-/// keeps the file as it was found before it is written over.
+/// the game does not know is dropped, an upgrade level below 1 is read as 1, a pending reward saved without its id
+/// takes its key. Each repair is logged; the caller keeps the file as it was found before it is written over.
 /// </summary>
 public static class PlayerDataRepairs
 {
@@ -17,6 +18,22 @@ public static class PlayerDataRepairs
         DropUnknownTypes(data.UpgradesV2._upgradeItemLevels, "UpgradesV2._upgradeItemLevels");
         RaiseLevelsBelowOne(data.UpgradesV2._upgradeItemLevels.Dict);
         MoveToShippedContent(data.Evolution, Progression.Evolution.Content.ShippedContentCatalogue.Worlds);
+        GiveRewardsTheirKeys(data.Rewards.PendingRewards.Dict);
+    }
+
+    // A pending reward is claimed and taken off the list by its id, which is its key.
+    private static void GiveRewardsTheirKeys(Dictionary<string, PendingReward> rewards)
+    {
+        List<string>? withoutId = null;
+        foreach (var (key, reward) in rewards)
+        {
+            if (reward.ID is null)
+                (withoutId ??= []).Add(key);
+        }
+        if (withoutId is null)
+            return;
+        foreach (var key in withoutId)
+            rewards[key] = new PendingReward(key, rewards[key]._data);
     }
 
     /// <summary>

@@ -47,8 +47,6 @@ public sealed class DefeatedEnemiesProgressionModel : IJsonOnDeserialized
 
     void IJsonOnDeserialized.OnDeserialized()
     {
-        // A null entry (a hand-edited or damaged file) records no evolution; every look-up would fail on it.
-        _defeatedEvolutions.RemoveAll(static defeated => defeated is null);
         foreach (var evolutionId in _evolutionIds)
             AddDefeatedEvolution(LegacyWorldId, evolutionId);
         _evolutionIds.Clear();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 
@@ -38,7 +39,7 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
     {
         if (!_canWrite)
         {
-            Log.Error($"LocalLiveOpsService - Player registry {path} is not written: the unreadable one could not be moved aside.");
+            Log.Error($"LocalLiveOpsService - Player registry {path} is not written: the file found, which could not be read whole, could not be kept aside.");
             return false;
         }
 
@@ -62,39 +63,81 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
     private List<LocalLiveOpsPlayer> Load()
     {
         AtomicFile.RemoveStaleTemporaries(path);
-        if (SafePaths.Kind(path) == PathKind.Missing)
+        if (AtomicFile.PathToRead(path) is not { } source)
             return [];
+        if (source != path)
+            Log.Warning($"LocalLiveOpsService - Player registry {path} is missing; the players are read from its backup {source}.");
         try
         {
-            return Parse(SafePaths.ReadRegularText(path, MaxFileBytes));
+            return Parse(source, SafePaths.ReadRegularText(source, MaxFileBytes));
         }
         catch (Exception failure) when (failure is IOException or JsonException or UnauthorizedAccessException)
         {
-            MoveAside(failure);
+            MoveAside(source, failure);
             return [];
         }
     }
 
-    // Anything but a list of players with their ids is damage: read loosely, the next save would drop the players.
-    private static List<LocalLiveOpsPlayer> Parse(string text)
+    // Anything but an object holding only the list of players is damage. A player that cannot be read (null, a
+    // member misspelt or of the wrong type, no id) is left out and a state the game cannot read is dropped, the file
+    // as found copied aside first: read loosely, the next save would drop them.
+    private List<LocalLiveOpsPlayer> Parse(string source, string text)
     {
-        var file = JsonSerializer.Deserialize<RegistryFile>(text, Json) ?? throw new JsonException("The file holds null instead of an object.");
-        var players = file.Players ?? throw new JsonException("The file has no \"players\" list.");
-        if (players.Any(p => p is null || string.IsNullOrEmpty(p.PlayerId)))
-            throw new JsonException("A player of the list has no \"player_id\".");
+        using var file = JsonDocument.Parse(text);
+        var root = file.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"The file holds {root.ValueKind} instead of an object.");
+        JsonElement? list = null;
+        foreach (var member in root.EnumerateObject())
+        {
+            if (member.Name != PlayersMember)
+                throw new JsonException($"The file holds the unknown member \"{member.Name}\".");
+            list = member.Value;
+        }
+        if (list is not { ValueKind: JsonValueKind.Array } array)
+            throw new JsonException($"The file has no \"{PlayersMember}\" list.");
+
+        var leftOut = new List<string>();
+        var players = FileListElements.Read(array, PlayerContract, static player => string.IsNullOrEmpty(player.PlayerId) ? "it has no \"player_id\"" : null, leftOut);
+        for (var i = 0; i < players.Count; i++)
+        {
+            if (players[i].State is { } state && Data.Credentials.KinoaPlayerStateJson.Problem(state) is { } problem)
+            {
+                players[i].State = null;
+                leftOut.Add($"the state of {players[i].PlayerId} ({problem})");
+            }
+        }
+        if (leftOut.Count > 0)
+            KeepAsFound(source, string.Join(", ", leftOut));
         return players;
     }
 
-    private void MoveAside(Exception readFailure)
+    private const string PlayersMember = "players";
+
+    private static JsonTypeInfo<LocalLiveOpsPlayer> PlayerContract => (JsonTypeInfo<LocalLiveOpsPlayer>)Json.GetTypeInfo(typeof(LocalLiveOpsPlayer));
+
+    private void KeepAsFound(string source, string leftOut)
     {
-        if (DamagedFiles.TryMoveAside(path, clock, out var result))
+        if (DamagedFiles.TryCopyAside(source, clock, out var copy))
         {
-            Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}); it was moved to {result}.");
+            Log.Error($"LocalLiveOpsService - Player registry {source} holds what cannot be read: {leftOut}; it is left out, the rest is read, and the file as found was kept as {copy}.");
             return;
         }
 
         _canWrite = false;
-        Log.Error($"LocalLiveOpsService - Player registry {path} could not be read ({readFailure.Message}) nor moved aside ({result}); it is left as it is.");
+        Log.Error($"LocalLiveOpsService - Player registry {source} holds what cannot be read: {leftOut}; it is left out, the rest is read, and as the file could not be copied aside ({copy}) it is left as it is.");
+    }
+
+    private void MoveAside(string source, Exception readFailure)
+    {
+        if (DamagedFiles.TryMoveAside(source, clock, out var result))
+        {
+            Log.Error($"LocalLiveOpsService - Player registry {source} could not be read ({readFailure.Message}); it was moved to {result}.");
+            return;
+        }
+
+        _canWrite = false;
+        Log.Error($"LocalLiveOpsService - Player registry {source} could not be read ({readFailure.Message}) nor moved aside ({result}); it is left as it is.");
     }
 
     /// <summary>Writes and reads a registry of one player in memory, so the first real read finds the JSON reader ready.</summary>
@@ -103,7 +146,7 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
 
     internal sealed class RegistryFile
     {
-        [JsonPropertyName("players")]
+        [JsonPropertyName(PlayersMember)]
         public List<LocalLiveOpsPlayer>? Players { get; set; }
     }
 }

@@ -1,5 +1,6 @@
 using Reelfront.Game.Core.Ids;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 
@@ -13,7 +14,8 @@ public sealed record PurchaseReceipt(string TransactionId, string ProductId, flo
 
 /// <summary>
 /// The local store's receipts, one JSON file in the data folder, rewritten atomically when a purchase is paid and
-/// when it completes. A damaged file is moved aside with a time stamp and the list starts again. With a
+/// when it completes. A damaged file is moved aside with a time stamp and the list starts again; a receipt that cannot
+/// be read (null, a member of the wrong type, no ids) is left out, the file as found copied aside first. With a
 /// <see cref="FileWriteQueue"/> the file is written on the queue's thread, each list in the order it changed, so a
 /// purchase's frame does not wait for the disk; the list in memory is the newest at once.
 /// </summary>
@@ -64,7 +66,7 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
     {
         if (_keepOffDisk)
         {
-            Log.Error($"PurchaseReceipts - {Path} could not be moved aside, so the receipt of {productId} is kept in memory only");
+            Log.Error($"PurchaseReceipts - {Path} could not be kept aside, so the receipt of {productId} is kept in memory only");
             return;
         }
         if (offFrame?.Invoke() is not { } queue)
@@ -93,23 +95,56 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
         AtomicFile.WriteAllText(Path, text);
     }
 
+    private static JsonTypeInfo<PurchaseReceipt> ReceiptContract => (JsonTypeInfo<PurchaseReceipt>)FileJson.GetTypeInfo(typeof(PurchaseReceipt));
+
+    // A receipt is completed by its transaction id and granted by its product id; a price beyond a float's range reads
+    // as infinity, which no later save of the list could write.
+    private static string? ProblemOf(PurchaseReceipt receipt) =>
+        string.IsNullOrEmpty(receipt.TransactionId) ? $"it has no \"{nameof(PurchaseReceipt.TransactionId)}\""
+        : string.IsNullOrEmpty(receipt.ProductId) ? $"it has no \"{nameof(PurchaseReceipt.ProductId)}\""
+        : !float.IsFinite(receipt.Price) ? $"its \"{nameof(PurchaseReceipt.Price)}\" is beyond a price's range"
+        : null;
+
+    private void KeepAsFound(string file, string leftOut)
+    {
+        if (DamagedFiles.TryCopyAside(file, clock, out var copy))
+            Log.Error($"PurchaseReceipts - {file} holds receipts that cannot be read: {leftOut}; they are left out, the others are read, and the file as found was kept as {copy}");
+        else
+        {
+            _keepOffDisk = true;
+            Log.Error($"PurchaseReceipts - {file} holds receipts that cannot be read: {leftOut}; they are left out, the others are read, and as the file could not be copied aside ({copy}) it is left as it is");
+        }
+    }
+
     private List<PurchaseReceipt> Read()
     {
         AtomicFile.RemoveStaleTemporaries(Path);
-        if (SafePaths.Kind(Path) == PathKind.Missing)
+        if (AtomicFile.PathToRead(Path) is not { } source)
             return [];
+        if (source != Path)
+            Log.Warning($"PurchaseReceipts - {Path} is missing; the receipts are read from its backup {source}");
         try
         {
-            return JsonSerializer.Deserialize<List<PurchaseReceipt>>(SafePaths.ReadRegularText(Path, MaxFileBytes), FileJson) ?? [];
+            using var file = JsonDocument.Parse(SafePaths.ReadRegularText(source, MaxFileBytes));
+            var root = file.RootElement;
+            if (root.ValueKind == JsonValueKind.Null)
+                return [];
+            if (root.ValueKind != JsonValueKind.Array)
+                throw new JsonException($"The file holds {root.ValueKind} instead of a list of receipts.");
+            var leftOut = new List<string>();
+            var receipts = FileListElements.Read(root, ReceiptContract, ProblemOf, leftOut);
+            if (leftOut.Count > 0)
+                KeepAsFound(source, string.Join(", ", leftOut));
+            return receipts;
         }
         catch (Exception e) when (e is JsonException or UnusableFileException)
         {
-            if (DamagedFiles.TryMoveAside(Path, clock, out var movedTo))
-                Log.Error($"PurchaseReceipts - {Path} is damaged ({e.Message}); it was moved to {movedTo} and the receipts start again");
+            if (DamagedFiles.TryMoveAside(source, clock, out var movedTo))
+                Log.Error($"PurchaseReceipts - {source} is damaged ({e.Message}); it was moved to {movedTo} and the receipts start again");
             else
             {
                 _keepOffDisk = true;
-                Log.Error($"PurchaseReceipts - {Path} is damaged ({e.Message}) and could not be moved aside ({movedTo}); it is left as it is");
+                Log.Error($"PurchaseReceipts - {source} is damaged ({e.Message}) and could not be moved aside ({movedTo}); it is left as it is");
             }
             return [];
         }
