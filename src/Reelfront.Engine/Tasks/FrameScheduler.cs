@@ -99,8 +99,7 @@ public sealed class FrameScheduler
         // Waits that begin while we resume others are filed as usual; they are looked at next frame.
         var frames = TakeFrameWaits(frameWaits);
         var delays = _dueDelays;
-        if (delays.Count > 1)
-            CollectionsMarshal.AsSpan(delays).Sort(BySequence);
+        SortBySequence(delays);
         try
         {
             // Both runs are in the order their waits began: resumed as one.
@@ -119,6 +118,25 @@ public sealed class FrameScheduler
             frames.Clear();
             _frameBatch = frames;
             delays.Clear();
+        }
+    }
+
+    /// <summary>The delays that ended together are few: an insertion sort, unless many ended at once.</summary>
+    private static void SortBySequence(List<Waiter> delays)
+    {
+        var span = CollectionsMarshal.AsSpan(delays);
+        if (span.Length > 16)
+        {
+            span.Sort(BySequence);
+            return;
+        }
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            for (; j >= 0 && span[j].Sequence > item.Sequence; j--)
+                span[j + 1] = span[j];
+            span[j + 1] = item;
         }
     }
 
