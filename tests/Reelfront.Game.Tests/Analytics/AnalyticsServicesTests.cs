@@ -224,6 +224,28 @@ public sealed class AnalyticsServicesTests
             Assert.Equal(File.ReadAllBytes(Path.Combine(atOnce.Path, name)), File.ReadAllBytes(Path.Combine(offFrame.Path, name)));
     }
 
+    /// <summary>The id and totals an event goes out with are those of the moment it was sent, however late its line is written.</summary>
+    [Fact]
+    public void An_event_written_off_the_frame_keeps_the_globals_of_the_moment_it_was_sent()
+    {
+        using var folder = new TempFolder();
+        var queue = new FileWriteQueue();
+        var service = new LocalMobileAnalyticsService(() => folder.Path, FixedClockFor.Tests, new AnalyticsServicesSettings(), () => queue);
+        var player = new PlayerDataModel(SystemWallClock.Instance);
+        player.PlayerInfo.Id = "p-1";
+        player.Statistics.Battle.BattlesStarted = 4;
+        new AnalyticsManager(service, () => player).Initialize();
+
+        Game.EventHub.Notify(new AnalyticsEvent("sent", [AnalyticsParameter.Of("x", 1L)]));
+        player.PlayerInfo.Id = "p-2";
+        player.Statistics.Battle.BattlesStarted = 5;
+        player.Statistics.SlotMachine.SpinStartedCount = 9;
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        Assert.Contains("\"event\":\"sent\",\"parameters\":[{\"name\":\"player_id\",\"text\":\"p-1\"},{\"name\":\"total_battle_count\",\"int\":4},{\"name\":\"total_spin_count\",\"int\":0},{\"name\":\"x\",\"int\":1}]",
+            Assert.Single(File.ReadAllLines(Path.Combine(folder.Path, LocalMobileAnalyticsService.FileName))));
+    }
+
     /// <summary>The totals and id handed over beside an event's own parameters write the line they write copied in front of them.</summary>
     [Theory]
     [InlineData("5f0c2a9e-player")]
