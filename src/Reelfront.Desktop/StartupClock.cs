@@ -78,6 +78,7 @@ internal sealed class StartupClock : IDrawSystem
     /// <summary>The frames of the start-up, as they were shown.</summary>
     private sealed class FrameTimes
     {
+        private const int MostFramesListed = 600;
         private readonly List<(long Frame, double Update, double Draw, double SinceLast)> _frames = [];
         private long _lastShown = Stopwatch.GetTimestamp();
         private long? _lastFrame;
@@ -90,7 +91,9 @@ internal sealed class StartupClock : IDrawSystem
         {
             var now = Stopwatch.GetTimestamp();
             var frame = loop.Time.FrameCount;
-            _frames.Add((frame, loop.Stats.UpdateMilliseconds, loop.Stats.DrawMilliseconds, Stopwatch.GetElapsedTime(_lastShown, now).TotalMilliseconds));
+            // A loading that never completes (a start-up stuck on its loading screen) keeps the first frames only.
+            if (_frames.Count < MostFramesListed)
+                _frames.Add((frame, loop.Stats.UpdateMilliseconds, loop.Stats.DrawMilliseconds, Stopwatch.GetElapsedTime(_lastShown, now).TotalMilliseconds));
             _lastShown = now;
             return frame >= _lastFrame;
         }
