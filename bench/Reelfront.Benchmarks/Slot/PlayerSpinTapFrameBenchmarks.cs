@@ -1,0 +1,98 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+
+namespace Reelfront.Benchmarks.Slot;
+
+/// <summary>
+/// A spin's frame as a player spins, against an idle lobby frame, in the booted game with its player file on disk:
+/// between two measured frames a <see cref="TappingSpinPlayer"/> plays on (untimed) until the last spin's reels stand
+/// still and its result is paid out, an offer that showed is picked and no popup is open, in a battle (a battle that
+/// ended is closed and the next one started with a tap). <see cref="PlayerSpinTapFrame"/> is the frame of the click on
+/// the spin button; <see cref="PlayerSpinIdleFrame"/> is a frame of the same moment with no click, its player having
+/// spun as often. What the player did and how many frames the reels took to stand still are written to the log at the end.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(OneFrameAnIteration))]
+public class PlayerSpinTapFrameBenchmarks
+{
+    // Each measured frame needs the player's untimed frames before it, so one frame an iteration; enough warm-up for
+    // the code to be fully compiled. No forced collection between the set-up's frames and the measured one: a
+    // player's frame follows other frames. The smoke run only proves each benchmark runs.
+    private sealed class OneFrameAnIteration : ManualConfig
+    {
+        public OneFrameAnIteration()
+        {
+            var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false);
+            AddJob((SmokeRun.IsOn ? job : job.WithWarmupCount(100).WithIterationCount(200)).AsMutator());
+        }
+    }
+
+    /// <summary>About the frames from a tap to the next: the reels' run and the player's look at the result.</summary>
+    private const int FramesOfASpin = 115;
+
+    private Lobby.BootedLobby _lobby = null!;
+    private TappingSpinPlayer _player = null!;
+    private int _spinsBeforeTheFrame;
+    private System.Numerics.Vector2 _spinButton;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _lobby = Lobby.BootedLobby.SettledWithSpins();
+        _player = new TappingSpinPlayer(_lobby);
+    }
+
+    // As many frames before it as the spin cases play between two measured frames: a frame measured after only a
+    // few costs several times one measured after many, whatever it does.
+    [IterationSetup(Target = nameof(LobbyIdleFrame))]
+    public void InTheLobby()
+    {
+        for (var i = 0; i < FramesOfASpin; i++)
+            _player.Frame();
+    }
+
+    [IterationSetup(Target = nameof(PlayerSpinTapFrame))]
+    public void ReadyToSpin()
+    {
+        _player.PlayUntilReadyToSpinInBattle();
+        _spinsBeforeTheFrame = _player.SpinsStarted;
+        _spinButton = TappingSpinPlayer.SpinButtonPoint();
+    }
+
+    [IterationCleanup(Target = nameof(PlayerSpinTapFrame))]
+    public void SpunOnTheFrame()
+    {
+        if (_player.SpinsStarted != _spinsBeforeTheFrame + 1)
+            throw new InvalidOperationException("The measured click did not start a spin.");
+    }
+
+    // The idle frame's player spins between the measured frames as the tapping one does.
+    [IterationSetup(Target = nameof(PlayerSpinIdleFrame))]
+    public void SpunAndReadyAgain()
+    {
+        _player.PlayUntilReadyToSpinInBattle();
+        _player.SpinAndPlayOn();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Console.WriteLine("// The player: " + _player.Summary + ".");
+        _player.Dispose();
+        _lobby.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void LobbyIdleFrame() => _player.Frame();
+
+    [Benchmark]
+    public void PlayerSpinTapFrame()
+    {
+        _player.ClickAt(_spinButton);
+        _player.Frame();
+    }
+
+    [Benchmark]
+    public void PlayerSpinIdleFrame() => _player.Frame();
+}
