@@ -5,6 +5,7 @@ using BenchmarkDotNet.Jobs;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Purchasing;
 using Reelfront.Game.Store.State;
+using Reelfront.Game.Store.Views;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks.Slot;
@@ -15,6 +16,7 @@ namespace Reelfront.Benchmarks.Slot;
 /// purchases and an empty receipt list, as a session's purchases do, so the lists do not grow over the run. A store
 /// item and an out-of-spins offer are bought as the player buys them, their claim started on an earlier frame; the
 /// frame after the grant's write ends, and a purchase paid in an earlier run (no claim waiting), are measured apart.
+/// The result popup is closed between purchases, as the player closes it.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OnePurchaseAnIteration))]
@@ -55,11 +57,24 @@ public class PurchaseFrameBenchmarks
         var folder = Directory.CreateDirectory(Path.Combine(host.DataFolder, "receipts-" + _iteration++)).FullName;
         _receipts = new PurchaseReceipts(folder, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
+        CloseResultPopup();
         IdleFrame();
         // No claim is waiting: the out-of-spins offer's product stays set after a grant until its popup is closed.
         Session.IapPurchase.StoreProductId = "";
         Session.IapPurchase.OutOfSpinsProductId = "";
         Session.StorePurchase.CurrentPurchaseId = "";
+    }
+
+    // A player closes the last purchase's result popup before buying again, so each purchase opens it anew.
+    private static void CloseResultPopup()
+    {
+        var windows = GameRegistry.WindowsManager;
+        if (!windows.IsActive<StorePurchaseResultPopupWindow>())
+            return;
+        windows.TryGet(typeof(StorePurchaseResultPopupWindow), out var popup);
+        ((StorePurchaseResultPopupWindow)popup).ClosePopupButton.Click();
+        if (windows.IsActive<StorePurchaseResultPopupWindow>())
+            throw new InvalidOperationException("The purchase's result popup did not close.");
     }
 
     // The store's card was tapped on an earlier frame: its claim waits for the purchase's answer.
