@@ -72,12 +72,7 @@ public sealed class BottomBarSpinRegenBar : EnabledSubscriptionsView
             return;
         _shownAmount = spins.Amount;
         _shownCap = config.SpinsCap;
-        // "amount/cap" written in place: a purchase or a spin changes the number without making a string.
-        Span<char> text = stackalloc char[24];
-        spins.Amount.TryFormat(text, out var amountLength);
-        text[amountLength] = '/';
-        config.SpinsCap.TryFormat(text[(amountLength + 1)..], out var capLength);
-        AmountText.SetText(text[..(amountLength + 1 + capLength)]);
+        AmountText.Value = $"{spins.Amount}/{config.SpinsCap}";
     }
 
     private void RefreshTimer(SpinsModel spins, EvolutionSpinsConfigData config)
