@@ -6,6 +6,7 @@ using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Purchasing;
 using Reelfront.Game.Store.State;
+using Reelfront.Game.Store.Views;
 using GameRegistry = Reelfront.Game.Game;
 
 namespace Reelfront.Benchmarks.Slot;
@@ -17,6 +18,7 @@ namespace Reelfront.Benchmarks.Slot;
 /// item and an out-of-spins offer are bought as the player buys them, their claim started on an earlier frame; the
 /// frame after the grant's write ends, and a purchase paid in an earlier run (no claim waiting), are measured apart;
 /// so is a purchase of a player who bought many times before (<see cref="EarlierPurchases"/> granted and receipted).
+/// The result popup is closed between purchases, as the player closes it.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OnePurchaseAnIteration))]
@@ -62,11 +64,24 @@ public class PurchaseFrameBenchmarks
         var folder = Directory.CreateDirectory(Path.Combine(host.DataFolder, "receipts-" + _iteration++)).FullName;
         _receipts = new PurchaseReceipts(folder, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
+        CloseResultPopup();
         IdleFrame();
         // No claim is waiting: the out-of-spins offer's product stays set after a grant until its popup is closed.
         Session.IapPurchase.StoreProductId = "";
         Session.IapPurchase.OutOfSpinsProductId = "";
         Session.StorePurchase.CurrentPurchaseId = "";
+    }
+
+    // A player closes the last purchase's result popup before buying again, so each purchase opens it anew.
+    private static void CloseResultPopup()
+    {
+        var windows = GameRegistry.WindowsManager;
+        if (!windows.IsActive<StorePurchaseResultPopupWindow>())
+            return;
+        windows.TryGet(typeof(StorePurchaseResultPopupWindow), out var popup);
+        ((StorePurchaseResultPopupWindow)popup).ClosePopupButton.Click();
+        if (windows.IsActive<StorePurchaseResultPopupWindow>())
+            throw new InvalidOperationException("The purchase's result popup did not close.");
     }
 
     // The store's card was tapped on an earlier frame: its claim waits for the purchase's answer.

@@ -94,4 +94,20 @@ public sealed class UnavailableControlsTests
         host.Tick(180);
         Assert.Equal(paused, bar.TimeText.Value);
     }
+
+    [Fact]
+    public void The_spin_refill_bar_shows_the_balance_against_the_cap_after_each_change()
+    {
+        using var battle = new BattleHost();
+        var host = battle.Game;
+        Player.Spins.Change(new BalanceChangedContext(default, -Player.Spins.Amount + 3, "test", "test"));
+        host.Tick(2);
+        var bar = host.Find<Reelfront.Game.Slot.Views.BottomBarSpinRegenBar>();
+        var cap = bar.AmountText!.Value.Split('/')[1];
+        Assert.Equal("3/" + cap, bar.AmountText.Value);
+
+        Player.Spins.Change(new BalanceChangedContext(default, 1_234_567, "test", "test"));
+        host.Tick(1);
+        Assert.Equal("1234570/" + cap, bar.AmountText.Value);
+    }
 }

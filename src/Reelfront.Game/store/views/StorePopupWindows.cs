@@ -38,7 +38,8 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
     private Text _closeButtonText = null!;
     private Button _closePopupButton = null!;
     private Image _badge = null!;
-    private SubscriptionsTracker? _subscriptions;
+    private Image _closeButtonImage = null!;
+    private bool _closeSubscribed;
 
     public Text TitleText => _titleText;
 
@@ -56,14 +57,15 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
         _closePopupButton = UiKit.Button(panel, "Close", "", Palette.Success, new Vector2(420, Shape.ButtonHeight));
         _closePopupButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.PanelPadding), new Vector2(420, Shape.ButtonHeight), new Vector2(0.5f, 1f));
         _closeButtonText = _closePopupButton.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        _closeButtonImage = _closePopupButton.GetComponent<Image>()!;
     }
 
     protected override void OnActivated()
     {
         if (_closePopupButton is null)
             return;
-        _subscriptions = new SubscriptionsTracker(typeof(StorePurchaseResultPopupWindow));
-        _subscriptions.Add(_closePopupButton.OnClickSubscribe(OnClosePopupButton));
+        _closePopupButton.Clicked += OnClosePopupButton;
+        _closeSubscribed = true;
         SetupPopupContent();
     }
 
@@ -76,7 +78,7 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
             : result.FailureReason == Services.Purchasing.PurchaseFailureReason.UserCancelled ? Consts.Store.Text.PURCHASE_CANCELLED_POPUP_DESCRIPTION
             : Consts.Store.Text.PURCHASE_FAILED_POPUP_DESCRIPTION;
         _closeButtonText.Value = success ? Consts.Store.Text.PURCHASE_SUCCESSFUL_POPUP_BUTTON_TEXT : Consts.Store.Text.PURCHASE_FAILED_POPUP_BUTTON_TEXT;
-        _closePopupButton.GetComponent<Image>()!.Color = success ? Palette.Success : Palette.Accent;
+        _closeButtonImage.Color = success ? Palette.Success : Palette.Accent;
         _badge.Sprite = UiKit.Sprite(success ? UiArt.Coin : UiArt.Padlock);
         _badge.GameObject.Transform.LocalScale = new Vector2(0.4f, 0.4f);
         Engine.Tweens.Tween.ScaleLocal(_badge.GameObject.Transform, Vector2.One, 0.45f, Engine.Tweens.Ease.OutBack, Engine.Tweens.TweenClock.Unscaled);
@@ -84,8 +86,9 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
 
     protected override void OnDeactivated()
     {
-        _subscriptions?.Dispose();
-        _subscriptions = null;
+        if (_closeSubscribed)
+            _closePopupButton.Clicked -= OnClosePopupButton;
+        _closeSubscribed = false;
     }
 
     private static void OnClosePopupButton()
