@@ -31,13 +31,17 @@ public sealed class NotificationAnimatorView : Component
         Badge?.SetActive(isActive);
     }
 
-    protected override void OnEnable()
+    // Subscribed for the view's whole life rather than per enable: a badge's button shown and hidden again and
+    // again allocates nothing.
+    protected override void Awake()
     {
         _loop = EngineLoop.Current;
         _loop.UpdateEnded += CatchUpHeldBreath;
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => _breathHeld = false;
+
+    protected override void OnDestroy()
     {
         if (_loop is not null)
             _loop.UpdateEnded -= CatchUpHeldBreath;
