@@ -29,17 +29,10 @@ public class BattleFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _game = LobbyGame.Boot();
+        // Only the benchmark's own units; the shell's connection check (some 300 bytes every 30 seconds) is not the battle's.
+        _game = LobbyGame.BootInQuietBattle();
         var hub = GameRegistry.EventHub;
         var battle = GameRegistry.DataManager.SessionData.Battle;
-        // The shell's connection check every 30 seconds (a task and a ping, some 300 bytes each time) is not part of
-        // the battle: it is stopped, so the figure is the battle's own.
-        GameRegistry.DataManager.SessionData.CancellationTokens.InternetConnectionTokenSource?.Cancel();
-        // Only the benchmark's own units: no enemy waves.
-        battle.EnemySpawnWaves.DefaultEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
-        // A new player's first battle takes the tutorial's waves instead.
-        battle.EnemySpawnWaves.TutorialEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
-        hub.Notify(new BattleStartRequestedEvent());
         foreach (var team in Enum.GetValues<Team>())
         {
             var units = battle.TeamsCharacteristics.Teams[team].Units[UnitType.TypeA];

@@ -14,7 +14,7 @@ namespace Reelfront.Benchmarks.Battle;
 /// and the bench player's own calls. Prints each battle's whole time and the methods compiled meanwhile (the JIT's
 /// warm-up shows as the first ones run slower) and each part's median. Not a BenchmarkDotNet suite: a rough look at
 /// where the time goes. The JIT runs with this process's settings: DOTNET_TieredPGO=0 gives it the game's
-/// (see <see cref="GameJitJobAttribute"/>).
+/// (see <see cref="GameJitJobAttribute"/>). With --second each round plays a battle first and times the next one.
 /// </summary>
 public static class BattleSplitMode
 {
@@ -27,6 +27,8 @@ public static class BattleSplitMode
     {
         var rounds = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 10;
         var midGame = !args.Contains("--first");
+        // Times the next battle of the same process instead, whose start finds the pools the first one filled.
+        var second = args.Contains("--second");
         var split = new List<double[]>();
         for (var round = 0; round < rounds; round++)
         {
@@ -39,7 +41,10 @@ public static class BattleSplitMode
             var jittedBooting = System.Runtime.JitInfo.GetCompiledMethodCount();
             try
             {
-                split.Add(PlayOne(bench.Game!, tapCards: midGame));
+                using var player = new HeadlessBattlePlayer(tapCards: midGame);
+                if (second)
+                    PlayOne(bench.Game!, player);
+                split.Add(PlayOne(bench.Game!, player));
             }
             finally
             {
@@ -57,9 +62,8 @@ public static class BattleSplitMode
         return 0;
     }
 
-    private static double[] PlayOne(HeadlessGame game, bool tapCards)
+    private static double[] PlayOne(HeadlessGame game, HeadlessBattlePlayer player)
     {
-        using var player = new HeadlessBattlePlayer(tapCards);
         var battle = GameRegistry.DataManager.SessionData.Battle;
         double start = 0, first = 0, firstSecond = 0, after = 0, end = 0, calls = 0;
         var framesInBattle = 0;

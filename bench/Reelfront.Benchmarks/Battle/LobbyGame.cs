@@ -26,6 +26,21 @@ public static class LobbyGame
         return game;
     }
 
+    /// <summary>
+    /// The game booted and in a battle that sends no enemy waves (nor the tutorial's), so a benchmark's own units and
+    /// hits are all there is; the shell's connection check every 30 seconds (a task and a ping) is stopped.
+    /// </summary>
+    public static HeadlessGame BootInQuietBattle()
+    {
+        var game = Boot();
+        var battle = GameRegistry.DataManager.SessionData.Battle;
+        GameRegistry.DataManager.SessionData.CancellationTokens.InternetConnectionTokenSource?.Cancel();
+        battle.EnemySpawnWaves.DefaultEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
+        battle.EnemySpawnWaves.TutorialEnemySpawnWaves = Reelfront.Game.Battle.Waves.EnemySpawnTimeline.Empty;
+        GameRegistry.EventHub.Notify(new Reelfront.Game.Battle.Lifecycle.BattleStartRequestedEvent());
+        return game;
+    }
+
     /// <summary>Writes what is still to be written, as a host does when the run ends, and lets the game go.</summary>
     public static void Shutdown(HeadlessGame game)
     {

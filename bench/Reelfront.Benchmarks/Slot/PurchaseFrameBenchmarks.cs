@@ -2,6 +2,7 @@ using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
+using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Purchasing;
 using Reelfront.Game.Store.State;
@@ -14,7 +15,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// the pending receipt, the grant and the save the receipt waits for. Each iteration starts from a player with a few
 /// purchases and an empty receipt list, as a session's purchases do, so the lists do not grow over the run. A store
 /// item and an out-of-spins offer are bought as the player buys them, their claim started on an earlier frame; the
-/// frame after the grant's write ends, and a purchase paid in an earlier run (no claim waiting), are measured apart.
+/// frame after the grant's write ends, and a purchase paid in an earlier run (no claim waiting), are measured apart;
+/// so is a purchase of a player who bought many times before (<see cref="EarlierPurchases"/> granted and receipted).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OnePurchaseAnIteration))]
@@ -37,7 +39,12 @@ public class PurchaseFrameBenchmarks
     private static readonly FieldInfo GrantedTransactions =
         typeof(PurchaseHistoryModel).GetField("_grantedTransactions", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
+    /// <summary>The purchases a long-playing buyer has made before: their transactions granted, their receipts kept.</summary>
+    public const int EarlierPurchases = 2000;
+
     private Lobby.BootedLobby _lobby = null!;
+    private string? _earlierGrants;
+    private string? _earlierReceipts;
     private PurchaseReceipts _receipts = null!;
     private int _iteration;
 
@@ -97,6 +104,39 @@ public class PurchaseFrameBenchmarks
         SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(2));
     }
 
+    // The store's card was tapped on an earlier frame, by a player with many purchases before this one: the session's
+    // first, its grants read from the player file as a start reads them.
+    [IterationSetup(Target = nameof(AfterManyPurchasesFrame))]
+    public void StoreClaimStartedAfterManyPurchases()
+    {
+        StoreClaimStarted();
+        _earlierGrants ??= EarlierGrantsText();
+        GameRegistry.DataManager.PersistentData!.PurchaseHistory =
+            System.Text.Json.JsonSerializer.Deserialize<PurchaseHistoryModel>(_earlierGrants, PlayerDataJson.Options)!;
+        _earlierReceipts ??= EarlierReceiptsText();
+        File.WriteAllText(_receipts.Path, _earlierReceipts);
+        var host = GameHostSettings.Current;
+        _receipts = new PurchaseReceipts(Path.GetDirectoryName(_receipts.Path)!, host.Clock, () => GameRegistry.DataManager.FileWrites);
+        _ = _receipts.All;
+    }
+
+    private static string EarlierGrantsText()
+    {
+        var history = new PurchaseHistoryModel();
+        for (var i = 0; i < EarlierPurchases; i++)
+            history.MarkGranted(i.ToString("x32", System.Globalization.CultureInfo.InvariantCulture));
+        return PlayerDataJson.Serialize(history);
+    }
+
+    private static string EarlierReceiptsText()
+    {
+        var now = GameHostSettings.Current.Clock.Now;
+        var receipts = Enumerable.Range(0, EarlierPurchases)
+            .Select(i => new PurchaseReceipt(i.ToString("x32", System.Globalization.CultureInfo.InvariantCulture), Product, 0.99f, now))
+            .ToList();
+        return System.Text.Json.JsonSerializer.Serialize(receipts);
+    }
+
     [GlobalCleanup]
     public void Cleanup() => _lobby.Dispose();
 
@@ -112,6 +152,9 @@ public class PurchaseFrameBenchmarks
 
     [Benchmark]
     public void OutOfSpinsPurchaseFrame() => Purchase(OutOfSpinsProduct);
+
+    [Benchmark]
+    public void AfterManyPurchasesFrame() => Purchase(Product);
 
     /// <summary>A purchase the store hands over with no claim waiting, as one paid in an earlier run is at the start.</summary>
     [Benchmark]

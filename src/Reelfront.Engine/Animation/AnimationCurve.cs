@@ -22,6 +22,8 @@ public interface IAnimatedAlpha
 public sealed class AnimationCurve
 {
     private readonly (float Time, float Value)[] _keys;
+    // A state that has run its length holds its curves at time 1 every frame until it is left: worked out once.
+    private readonly float _atOne;
 
     public AnimationCurve(params (float Time, float Value)[] keys)
     {
@@ -29,11 +31,14 @@ public sealed class AnimationCurve
             throw new ArgumentException("A curve needs at least one key.", nameof(keys));
         _keys = [.. keys];
         Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
+        _atOne = Interpolate(1f);
     }
 
     public static AnimationCurve Linear(float from, float to) => new((0f, from), (1f, to));
 
-    public float Evaluate(float time)
+    public float Evaluate(float time) => time == 1f ? _atOne : Interpolate(time);
+
+    private float Interpolate(float time)
     {
         var keys = _keys;
         if (time <= keys[0].Time)

@@ -395,6 +395,18 @@ public sealed class Animator : Component
         if (curves.Length == 0)
             return;
         var t = (float)(state.Loop ? _normalized - Math.Floor(_normalized) : Math.Clamp(_normalized, 0.0, 1.0));
+        if (!state.CurvesMoveTransform)
+        {
+            // Alpha alone (a fade, or a bar holding its fade's end): the transform is left alone.
+            var targets = AlphaTargets();
+            foreach (var (_, curve) in curves)
+            {
+                var v = curve.Evaluate(t);
+                for (var i = 0; i < targets.Count; i++)
+                    targets[i].Alpha = v;
+            }
+            return;
+        }
         var transform = Transform;
         // Gathered and set once: a unit's march moves and turns it every frame, and each change of a transform
         // walks its children.

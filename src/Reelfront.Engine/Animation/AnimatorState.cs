@@ -12,6 +12,9 @@ public sealed class AnimatorState
     internal Func<StateMachineBehaviour>[] BehaviourFactories = [];
     internal StateCurve[] CurveArray = [];
 
+    /// <summary>Whether a curve drives the transform (scale, position or rotation), not only alpha.</summary>
+    internal bool CurvesMoveTransform;
+
     internal AnimatorState(AnimatorController controller, int index, string name, float length, bool loop)
     {
         _controller = controller;
@@ -73,6 +76,7 @@ public sealed class AnimatorState
     public AnimatorState AddCurve(AnimatedProperty property, AnimationCurve curve)
     {
         CurveArray = [.. CurveArray, new StateCurve(property, curve)];
+        CurvesMoveTransform |= property != AnimatedProperty.Alpha;
         return this;
     }
 

@@ -67,13 +67,18 @@ public sealed class PhysicsWorld : IFrameSystem
         _bodies.Compact();
         if (deltaSeconds > 0f)
         {
+            // One pass: a body's drag reads only its own velocity, so slowing each right after its move is what
+            // slowing them all after every move would be.
             for (var i = 0; i < _bodies.Span; i++)
             {
                 var body = _bodies[i]!;
-                if (body.Velocity != Vector2.Zero)
-                    body.Position += body.Velocity * deltaSeconds;
+                var velocity = body.Velocity;
+                if (velocity == Vector2.Zero)
+                    continue;
+                body.Position += velocity * deltaSeconds;
+                if (body.Drag > 0f)
+                    body.Velocity = velocity / (1f + body.Drag * deltaSeconds);
             }
-            ApplyDrag(deltaSeconds);
         }
         if (SolverIterations <= 0 || _colliders.Count < 2 || _bodies.Count == 0)
             return;
@@ -83,16 +88,6 @@ public sealed class PhysicsWorld : IFrameSystem
         _ancestorsFoundAt = foundAt;
         _step.Separate(Layers, SolverIterations);
         _step.ApplyMoves(_bodies);
-    }
-
-    private void ApplyDrag(float deltaSeconds)
-    {
-        for (var i = 0; i < _bodies.Span; i++)
-        {
-            var body = _bodies[i]!;
-            if (body.Drag > 0f && body.Velocity != Vector2.Zero)
-                body.Velocity /= 1f + body.Drag * deltaSeconds;
-        }
     }
 
     public int OverlapCircle(Vector2 center, float radius, Collider2D[] results) =>

@@ -159,6 +159,13 @@ public sealed class Button : Selectable, IPointerClickHandler
         PointerDown?.Invoke();
     }
 
+    // Hidden or disabled mid-press, the press is over: shown again, its release is no click.
+    protected internal override void OnDisable()
+    {
+        _clickArmed = false;
+        base.OnDisable();
+    }
+
     protected override void PointerCameUp(in PointerEvent pointer)
     {
         if (!pointer.ReleasedOverTarget)
@@ -227,6 +234,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     protected override void PointerWentDown(in PointerEvent pointer) => _clickArmed = true;
+
+    protected internal override void OnDisable()
+    {
+        _clickArmed = false;
+        base.OnDisable();
+    }
 
     protected override void PointerCameUp(in PointerEvent pointer)
     {

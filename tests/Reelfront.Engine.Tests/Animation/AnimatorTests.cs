@@ -385,6 +385,29 @@ public class AnimatorTests : IDisposable
         Assert.Equal(0.4f, later.Alpha, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 2f, 0.5f)]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(0f, 0.5f, 1f)]
+    [InlineData(1.5f, 2f, 0f)]
+    public void A_curve_read_at_time_one_interpolates_its_keys(float firstKey, float lastKey, float expected) =>
+        Assert.Equal(expected, new AnimationCurve((lastKey, 1f), (firstKey, 0f)).Evaluate(1f));
+
+    [Fact]
+    public void A_fade_past_its_end_holds_its_value_and_leaves_the_transform_to_others()
+    {
+        var controller = new AnimatorController("Fade");
+        controller.AddState("In", 0.5f).AddCurve(AnimatedProperty.Alpha, new AnimationCurve((0f, 0f), (2f, 1f)));
+        var (obj, _) = Make(controller);
+        var fader = obj.AddComponent<Fader>();
+        Tick(8);
+        obj.Transform.LocalPosition = new Vector2(3f, 4f);
+        fader.Alpha = 0.9f;
+        Tick(2);
+
+        Assert.Equal((0.5f, new Vector2(3f, 4f)), (fader.Alpha, obj.Transform.LocalPosition));
+    }
+
     private sealed class Fader : Component, IAnimatedAlpha
     {
         public float Alpha { get; set; } = 1f;

@@ -192,4 +192,27 @@ public class ButtonTests
 
         Assert.Equal(interactable ? heard + ", down, up away" : heard, string.Join(", ", probe.Calls));
     }
+
+    [Fact]
+    public void Hidden_during_a_press_and_shown_again_neither_a_button_nor_a_toggle_takes_the_release_as_a_click()
+    {
+        using var scene = new UiScene();
+        var probe = new Probe();
+        var button = probe.Attach(scene.ImageBox("Pick", 100, 100, 100, 100).GameObject.AddComponent<Button>());
+        var toggle = scene.ImageBox("Sound", 400, 400, 200, 200).GameObject.AddComponent<Toggle>();
+
+        scene.Tick();
+        foreach (var (control, at) in new (Selectable, Vector2)[] { (button, OnButton), (toggle, OffButton) })
+        {
+            scene.PressAt(at);
+            control.GameObject.SetActive(false);
+            scene.Tick();
+            control.GameObject.SetActive(true);
+            scene.Tick();
+            scene.Release();
+        }
+
+        Assert.Equal(["down"], probe.Calls);
+        Assert.False(toggle.IsOn);
+    }
 }

@@ -1,5 +1,8 @@
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
+using Reelfront.Game.Battle.Entities;
+using Reelfront.Game.Battle.Combat.Damage;
+using Reelfront.Game.UI.Format;
 using Reelfront.Game.Battle.Views.Bases;
 using Reelfront.Game.Progression.Evolution;
 using Reelfront.Game.Progression.Upgrades;
@@ -75,5 +78,22 @@ public sealed class BattleBasesTests : IDisposable
         Assert.True(fallen.ActiveSelf);
         Assert.Same(fallen, _host.Battle.BaseObjects[Team.Opponent]);
         Assert.True(animator.CurrentStateInfo.IsName(BaseAnimators.Idle));
+    }
+
+    [Theory]
+    [InlineData(Team.Opponent, new[] { 12_345, 12_340, 12_299, 999_950, 950, 0 })]
+    [InlineData(Team.Player, new[] { 1_250_000, 1_249_999, 123_456, 99_999, 10_000, 9_999 })]
+    public void A_hit_base_shows_its_health_as_the_number_formatter_writes_it(Team team, int[] healths)
+    {
+        Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Add(TutorialPhaseType.Battle);
+        _host.StartBattle();
+        var view = _host.Game.FindAll<BattleBaseHealthVisual>().Single(v => v.Team == team);
+        var entity = _host.Base(team);
+        foreach (var health in healths)
+        {
+            entity.Get<HealthEntityComponent>()!.Health = health;
+            _host.Hub.Notify(new DamageAppliedEvent(entity.Id, 1, DamageSourceType.Unit));
+            Assert.Equal(NumberFormatUtils.FormatWithSuffix(health, (1, RoundType.Default), isShortVersion: true), view.HealthText.Value);
+        }
     }
 }

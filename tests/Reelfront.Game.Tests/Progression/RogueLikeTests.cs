@@ -1,6 +1,7 @@
 using System.Numerics;
 using Reelfront.Engine.Input;
 using Reelfront.Engine.UI;
+using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Characteristics;
 using Reelfront.Game.Progression;
@@ -185,5 +186,77 @@ public sealed class RogueLikeOfferTests : IDisposable
     {
         _host.Hub.Notify(new RogueLikeSkillSelectedEvent(new RogueLikeReward(5, RogueLikeRewardType.Units1PerSpawn)));
         Assert.Equal(2, _host.Battle.UnitsSpawnCountPerRequest[UnitType.TypeA]);
+    }
+
+    [Fact]
+    public void A_later_offer_is_drawn_on_the_cards_of_the_last_and_a_shorter_one_drops_the_cards_it_does_not_need()
+    {
+        _host.StartBattle();
+        var offer = Offer.SuggestedVariants;
+        RogueLikePopup Show(params RogueLikeReward[] skills)
+        {
+            Game.WindowsManager.Close<RogueLikePopup>();
+            _host.Game.Tick(2);
+            offer.Clear();
+            offer.AddRange(skills);
+            Game.WindowsManager.Open<RogueLikePopup>();
+            _host.Game.Tick(2);
+            Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var window));
+            var popup = (RogueLikePopup)window;
+            var looks = global::Reelfront.Game.Progression.Evolution.EvolutionUtils.GetCurrentEvolutionAssets()!.RogueLikeAssets;
+            Assert.Equal(skills, popup.SkillViews.Select(v => v.SkillReward));
+            Assert.Equal(skills.Select(s => looks.GetRogueLikeAssetData(s.Type).RewardName), popup.SkillViews.Select(v => v.SkillName!.Value));
+            Assert.All(popup.SkillViews, v => Assert.True(v.GameObject.ActiveInHierarchy));
+            return popup;
+        }
+
+        var first = Show(new(1, RogueLikeRewardType.Coins), new(2, RogueLikeRewardType.SpawnCurrency), new(3, RogueLikeRewardType.SpawnUnit1)).SkillViews.ToList();
+        var second = Show(new(5, RogueLikeRewardType.SpawnUnit1), new(7, RogueLikeRewardType.Coins)).SkillViews.ToList();
+
+        Assert.Equal(first.Take(2), second);
+        Assert.True(first[2].GameObject.IsDestroyed);
+        var third = Show(new(1, RogueLikeRewardType.SpawnCurrency), new(2, RogueLikeRewardType.Coins), new(3, RogueLikeRewardType.SpawnUnit1)).SkillViews;
+        Assert.Equal(3, third.Count);
+        Assert.Equal(second, third.Take(2));
+    }
+
+    [Fact]
+    public void A_tap_on_a_later_offers_card_picks_once_what_it_shows_and_a_press_from_a_closed_offer_picks_nothing()
+    {
+        _host.StartBattle();
+        var picked = new List<RogueLikeReward>();
+        using var _ = _host.Hub.Subscribe<RogueLikeSkillSelectedEvent>(e => picked.Add(e.Reward));
+        GameObject Card(int index, params RogueLikeReward[] skills)
+        {
+            Offer.SuggestedVariants.Clear();
+            Offer.SuggestedVariants.AddRange(skills);
+            Game.WindowsManager.Open<RogueLikePopup>();
+            Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var window));
+            return ((RogueLikePopup)window).SkillViews[index].Button!.GameObject;
+        }
+        RogueLikeReward coins = new(1, RogueLikeRewardType.Coins), currency = new(2, RogueLikeRewardType.SpawnCurrency), unit = new(3, RogueLikeRewardType.SpawnUnit1);
+
+        PointerClicks.Click(_host.Game, Card(1, coins, currency));
+        PointerClicks.Click(_host.Game, Card(1, unit, coins, currency));
+        Assert.Equal([currency, coins], picked);
+        Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
+
+        // Pressed on one offer's card, released on the next offer drawn on the same card.
+        var input = (ScriptedInput)_host.Game.Loop.Input;
+        var card = Card(0, unit, coins);
+        _host.Game.Tick(2);
+        input.PressPointer(PointerClicks.Middle(card));
+        _host.Game.Tick();
+        Game.WindowsManager.Close<RogueLikePopup>();
+        _host.Game.Tick();
+        Assert.Same(card, Card(0, currency, unit));
+        _host.Game.Tick();
+        input.ReleasePointer();
+        _host.Game.Tick(2);
+        Assert.Equal([currency, coins], picked);
+        Assert.True(Game.WindowsManager.IsActive<RogueLikePopup>());
+
+        PointerClicks.Click(_host.Game, card);
+        Assert.Equal([currency, coins, currency], picked);
     }
 }

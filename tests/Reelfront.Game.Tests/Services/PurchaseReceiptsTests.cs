@@ -143,4 +143,55 @@ public sealed class PurchaseReceiptsTests : IDisposable
         Assert.Contains("\"Pending\": true", afterFirstWrite, StringComparison.Ordinal);
         Assert.False(Assert.Single(new PurchaseReceipts(_folder, FixedClock.At2025).All).Pending);
     }
+
+    [Fact]
+    public void Writes_held_across_later_receipts_and_a_completion_each_keep_their_own_list()
+    {
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var receipts = new PurchaseReceipts(_folder, FixedClock.At2025, () => queue);
+        using var held = new ManualResetEventSlim();
+        queue.Enqueue(() => Assert.True(held.Wait(TimeSpan.FromSeconds(10))));
+        var written = new List<string>();
+        var first = receipts.AddPending("com.reelfront.spins.100", 0.99f);
+        queue.Enqueue(() => written.Add(File.ReadAllText(receipts.Path)));
+        // Enough receipts to outgrow the list's room while the first write still holds it.
+        for (var i = 0; i < 20; i++)
+            receipts.AddPending("com.reelfront.coins.2000", 1.99f);
+        queue.Enqueue(() => written.Add(File.ReadAllText(receipts.Path)));
+        receipts.Complete(first);
+
+        held.Set();
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        var reflected = new[]
+        {
+            receipts.All.Take(1).Select(r => r with { Pending = true }).ToList(),
+            receipts.All.Select((r, i) => i == 0 ? r with { Pending = true } : r).ToList(),
+        }.Select(list => System.Text.Json.JsonSerializer.Serialize(list, ReflectedJson.Indented));
+        Assert.Equal(reflected, written);
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(receipts.All.ToList(), ReflectedJson.Indented), File.ReadAllText(receipts.Path));
+        Assert.False(receipts.All[0].Pending);
+        Assert.All(receipts.All.Skip(1), receipt => Assert.True(receipt.Pending));
+    }
+
+    [Fact]
+    public void A_receipt_is_completed_by_its_id_among_many_and_a_repeated_id_at_its_first_place()
+    {
+        var time = FixedClock.At2025.Now;
+        PurchaseReceipt[] file =
+        [
+            new("t0", "com.reelfront.spins.100", 0.99f, time, Pending: true),
+            new("t1", "com.reelfront.spins.100", 0.99f, time, Pending: true),
+            new("t0", "com.reelfront.coins.2000", 1.99f, time, Pending: true),
+        ];
+        File.WriteAllText(Path.Combine(_folder, PurchaseReceipts.FILE_NAME), System.Text.Json.JsonSerializer.Serialize(file));
+        var receipts = new PurchaseReceipts(_folder, FixedClock.At2025);
+
+        receipts.Complete("t0");
+        receipts.Complete("unknown");
+        var added = receipts.AddPending("com.reelfront.spins.500", 4.99f);
+        receipts.Complete(added);
+
+        Assert.Equal([false, true, true, false], new PurchaseReceipts(_folder, FixedClock.At2025).All.Select(r => r.Pending));
+    }
 }

@@ -14,14 +14,20 @@ public static class PointerClicks
     {
         var input = (ScriptedInput)host.Loop.Input;
         host.Tick(2); // the layout of a freshly shown element
-        var rect = element.Rect().WorldRect;
-        var at = UiShell.Current.Ui.Letterbox.ToWindow(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        var at = Middle(element);
         input.PointerPosition = at;
         host.Tick();
         input.PressPointer(at);
         host.Tick();
         input.ReleasePointer();
         host.Tick(2);
+    }
+
+    /// <summary>The window point at the middle of <paramref name="element"/>'s rectangle as last laid out.</summary>
+    public static Vector2 Middle(GameObject element)
+    {
+        var rect = element.Rect().WorldRect;
+        return UiShell.Current.Ui.Letterbox.ToWindow(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
     }
 
     /// <summary>The first object named <paramref name="name"/> under <paramref name="root"/>, depth first.</summary>

@@ -34,17 +34,26 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
 
     protected override void OnActivated() => UpdateVisual();
 
+    /// <summary>
+    /// One card per skill on offer. An offer comes several times a battle: the last offer's cards are drawn again
+    /// for the new one, and only a longer offer makes more.
+    /// </summary>
     public void UpdateVisual()
     {
-        foreach (var view in _skillViews)
-            view.GameObject.Scene.Destroy(view.GameObject);
-        _skillViews.Clear();
-        foreach (var reward in Game.DataManager.SessionData.Battle.RogueLike.SuggestedVariants)
+        var offer = Game.DataManager.SessionData.Battle.RogueLike.SuggestedVariants;
+        while (_skillViews.Count > offer.Count)
         {
-            var view = SkillPrefab.Instantiate(SkillParent!).GetComponent<RogueLikeSkillView>()!;
-            view.SkillReward = reward;
+            var extra = _skillViews[^1];
+            _skillViews.RemoveAt(_skillViews.Count - 1);
+            extra.GameObject.Scene.Destroy(extra.GameObject);
+        }
+        for (var i = 0; i < offer.Count; i++)
+        {
+            if (i == _skillViews.Count)
+                _skillViews.Add(SkillPrefab.Instantiate(SkillParent!).GetComponent<RogueLikeSkillView>()!);
+            var view = _skillViews[i];
+            view.SkillReward = offer[i];
             view.Draw();
-            _skillViews.Add(view);
         }
     }
 
@@ -81,17 +90,16 @@ public sealed class RogueLikeSkillView : AutoSubscribedButton
     public Text? SkillDescription { get; set; }
     public RogueLikeReward SkillReward { get; set; }
 
+    /// <summary>Draws the skill over whatever the card showed: without a look of its own it shows a blank card.</summary>
     public void Draw()
     {
-        if (EvolutionUtils.GetCurrentEvolutionAssets() is not { } assets)
-            return;
-        var look = assets.RogueLikeAssets.GetRogueLikeAssetData(SkillReward.Type);
-        if (SkillIcon is not null && look.RewardSprite is not null)
-            SkillIcon.Sprite = UiKit.Sprite(look.RewardSprite);
+        var look = EvolutionUtils.GetCurrentEvolutionAssets()?.RogueLikeAssets.GetRogueLikeAssetData(SkillReward.Type);
+        if (SkillIcon is not null)
+            SkillIcon.Sprite = UiKit.Sprite(look?.RewardSprite ?? UiArt.Panel);
         if (SkillName is not null)
-            SkillName.Value = look.RewardName ?? "";
+            SkillName.Value = look?.RewardName ?? "";
         if (SkillDescription is not null)
-            SkillDescription.Value = string.Format(look.RewardDescription ?? "", SkillReward.Amount);
+            SkillDescription.Value = look is null ? "" : string.Format(look.RewardDescription ?? "", SkillReward.Amount);
     }
 
     protected override void OnClick() => SelectRogueSkill();

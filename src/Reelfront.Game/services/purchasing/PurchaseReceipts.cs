@@ -23,12 +23,12 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
 {
     public const string FILE_NAME = "receipts.json";
     private static readonly JsonSerializerOptions FileJson = new() { WriteIndented = true, TypeInfoResolver = ServiceFilesJsonContext.Default };
-    private List<PurchaseReceipt>? _receipts;
+    private Receipts? _receipts;
     private bool _keepOffDisk;
 
     public string Path => System.IO.Path.Combine(folder, FILE_NAME);
 
-    public IReadOnlyList<PurchaseReceipt> All => _receipts ??= Read();
+    public IReadOnlyList<PurchaseReceipt> All => Loaded();
 
     /// <summary>The largest receipts file read: thousands of receipts fit in it.</summary>
     public const long MaxFileBytes = 4 * 1024 * 1024;
@@ -45,24 +45,26 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
     /// <summary>Marks a pending receipt complete: its grant is on disk.</summary>
     public void Complete(string transactionId)
     {
-        var list = _receipts ??= Read();
-        var index = list.FindIndex(receipt => receipt.TransactionId == transactionId);
-        if (index < 0 || !list[index].Pending)
+        var list = Loaded();
+        if (!list.TryFind(transactionId, out var index) || !list[index].Pending)
             return;
-        list[index] = list[index] with { Pending = false };
-        WriteList(list, list[index].ProductId);
+        var completed = list[index] with { Pending = false };
+        list.Replace(index, completed);
+        WriteList(list, completed.ProductId);
     }
 
     private string Record(string productId, float price, bool pending)
     {
-        var list = _receipts ??= Read();
+        var list = Loaded();
         var receipt = new PurchaseReceipt(RandomIds.NewGuid().ToString("N"), productId, price, clock.Now, pending);
         list.Add(receipt);
         WriteList(list, productId);
         return receipt.TransactionId;
     }
 
-    private void WriteList(List<PurchaseReceipt> list, string productId)
+    private Receipts Loaded() => _receipts ??= new Receipts(Read());
+
+    private void WriteList(Receipts list, string productId)
     {
         if (_keepOffDisk)
         {
@@ -71,16 +73,18 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
         }
         if (offFrame?.Invoke() is not { } queue)
         {
-            WriteText(JsonSerializer.Serialize(list, FileJson));
+            WriteText(JsonSerializer.Serialize(list.ToArray(), FileJson));
             return;
         }
-        // The receipts are records nothing changes: the list as it is now is copied, and its text made on the queue's thread.
-        var receipts = list.ToArray();
+        // The receipts are records nothing changes: the write holds the list as it is now without copying it, and
+        // copies it and makes its text on the queue's thread.
+        var receipts = list.Held();
         queue.Enqueue(() =>
         {
+            var copied = receipts.Take();
             try
             {
-                WriteText(JsonSerializer.Serialize(receipts, FileJson));
+                WriteText(JsonSerializer.Serialize(copied, FileJson));
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or UnusableFileException)
             {
@@ -147,6 +151,87 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
                 Log.Error($"PurchaseReceipts - {source} is damaged ({e.Message}) and could not be moved aside ({movedTo}); it is left as it is");
             }
             return [];
+        }
+    }
+
+    /// <summary>
+    /// The receipts in memory, found by transaction id. A write handed to the queue holds the array and count as they
+    /// were (<see cref="Held"/>): an added receipt goes past that count or into a new array, and a receipt replaced
+    /// while a write still holds the array goes into a copy, so what a write holds never changes and is never copied on
+    /// the frame.
+    /// </summary>
+    private sealed class Receipts : IReadOnlyList<PurchaseReceipt>
+    {
+        private const int RoomForASession = 16;
+        private readonly Dictionary<string, int> _indexById = new(StringComparer.Ordinal);
+        private PurchaseReceipt[] _items;
+        private int _count;
+        // Writes handed over that have not yet copied the array they hold.
+        private int _heldWrites;
+
+        public Receipts(List<PurchaseReceipt> read)
+        {
+            // Room for a session's purchases past those read, so the first of them does not copy the whole list.
+            _items = new PurchaseReceipt[read.Count + RoomForASession];
+            read.CopyTo(_items);
+            _count = read.Count;
+            // A transaction listed twice is found at its first place, as a search from the start finds it.
+            for (var i = 0; i < _count; i++)
+                _indexById.TryAdd(_items[i].TransactionId, i);
+        }
+
+        public int Count => _count;
+
+        public PurchaseReceipt this[int index] => (uint)index < (uint)_count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public bool TryFind(string transactionId, out int index) => _indexById.TryGetValue(transactionId, out index);
+
+        public void Add(PurchaseReceipt receipt)
+        {
+            if (_count == _items.Length)
+                Array.Resize(ref _items, Math.Max(4, _count * 2));
+            _items[_count] = receipt;
+            _indexById.TryAdd(receipt.TransactionId, _count);
+            _count++;
+        }
+
+        public void Replace(int index, PurchaseReceipt receipt)
+        {
+            if (Volatile.Read(ref _heldWrites) > 0)
+                _items = (PurchaseReceipt[])_items.Clone();
+            _items[index] = receipt;
+        }
+
+        public PurchaseReceipt[] ToArray() => _items.AsSpan(0, _count).ToArray();
+
+        public HeldReceipts Held()
+        {
+            Interlocked.Increment(ref _heldWrites);
+            return new HeldReceipts(this, _items, _count);
+        }
+
+        public IEnumerator<PurchaseReceipt> GetEnumerator()
+        {
+            for (var i = 0; i < _count; i++)
+                yield return _items[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public sealed class HeldReceipts(Receipts owner, PurchaseReceipt[] items, int count)
+        {
+            /// <summary>Copies what the write holds, once; from then on the owner may change the array in place again.</summary>
+            public PurchaseReceipt[] Take()
+            {
+                try
+                {
+                    return items.AsSpan(0, count).ToArray();
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref owner._heldWrites);
+                }
+            }
         }
     }
 }

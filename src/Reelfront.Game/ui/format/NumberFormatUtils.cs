@@ -14,7 +14,7 @@ public static class NumberFormatUtils
 
     public const int TENTH_POWER_DIFFERENCE_BETWEEN_SUFFIXES = 3;
 
-    private static readonly RoundingParams DefaultRounding = (1, RoundType.Default);
+    internal static readonly RoundingParams DefaultRounding = (1, RoundType.Default);
 
     private static readonly NumberFormatInfo _generalNumberFormatter = new()
     {

@@ -7,12 +7,15 @@ namespace Reelfront.Game.UI.Kit;
 public static class NumberText
 {
     /// <summary>Shows <paramref name="value"/> as the one number formatter writes it; true when the text changed.</summary>
-    public static bool Show(Text text, double value)
+    public static bool Show(Text text, double value) => Show(text, value, NumberFormatUtils.DefaultRounding, isShortVersion: false);
+
+    /// <summary>Shows <paramref name="value"/> as <see cref="NumberFormatUtils.FormatWithSuffix(double, RoundingParams, bool)"/> writes it; true when the text changed.</summary>
+    public static bool Show(Text text, double value, RoundingParams rounding, bool isShortVersion)
     {
         Span<char> buffer = stackalloc char[64];
-        if (!NumberFormatUtils.TryFormatWithSuffix(value, buffer, out var written))
+        if (!NumberFormatUtils.TryFormatWithSuffix(value, rounding, isShortVersion, buffer, out var written))
         {
-            text.Value = NumberFormatUtils.FormatWithSuffix(value);
+            text.Value = NumberFormatUtils.FormatWithSuffix(value, rounding, isShortVersion);
             return true;
         }
         var shown = buffer[..written];

@@ -8,6 +8,7 @@ using Reelfront.Game.Battle.Combat.Scene;
 using Reelfront.Game.Battle.Lifecycle;
 using Reelfront.Game.Battle.Model;
 using Reelfront.Game.UI.Format;
+using Reelfront.Game.UI.Kit;
 
 namespace Reelfront.Game.Battle.Views.Bases;
 
@@ -44,6 +45,7 @@ public sealed class BattleBaseHealthVisual : Component
 {
     private static readonly RoundingParams OneDecimal = new(1, RoundType.Default);
     private SubscriptionsTracker? _subscriptions;
+    private EntityIdOf _ownId;
 
     public Team Team { get; set; }
     public Slider HealthBar { get; set; } = null!;
@@ -90,7 +92,7 @@ public sealed class BattleBaseHealthVisual : Component
 
     private static BattleModel Battle => Game.DataManager.SessionData.Battle;
 
-    private EntityId OwnId => Battle.BaseObjects[Team]?.GetComponent<EntityIdComponent>()?.Id ?? default;
+    private EntityId OwnId => _ownId.Of(Battle.BaseObjects[Team]);
 
     public void Refresh()
     {
@@ -110,7 +112,8 @@ public sealed class BattleBaseHealthVisual : Component
         if (health is null)
             return;
         HealthBar.Value = BarFill.Of(health.Health, health.MaxHealth);
-        HealthText.Value = NumberFormatUtils.FormatWithSuffix(health.Health, OneDecimal, isShortVersion: true);
+        // Written into the text without a string, and only when the shown number changes: a base is hit often.
+        NumberText.Show(HealthText, health.Health, OneDecimal, isShortVersion: true);
         var fits = HealthText.PreferredWidth <= HealthText.GameObject.Rect().Size.X;
         HealthText.Alignment = fits ? HorizontalAlignment.Center : ShouldAlignToLeftOnOverflow ? HorizontalAlignment.Left : HorizontalAlignment.Right;
         if (shield is not null)

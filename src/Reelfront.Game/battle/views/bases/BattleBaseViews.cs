@@ -69,6 +69,7 @@ public sealed class BattleBaseAnimatorView(Team team, BattleArt art, BattleEffec
     private SpriteRenderer _figure = null!;
     private SpriteRenderer _shield = null!;
     private string? _shownEra;
+    private EntityIdOf _ownId;
 
     public Animator Animator { get; private set; } = null!;
 
@@ -140,7 +141,7 @@ public sealed class BattleBaseAnimatorView(Team team, BattleArt art, BattleEffec
 
     private static BattleModel Battle => Game.DataManager.SessionData.Battle;
 
-    private Entities.EntityId OwnId => GetComponent<EntityIdComponent>()?.Id ?? default;
+    private Entities.EntityId OwnId => _ownId.Of(GameObject);
 
     private bool IsBaseOf(Team side) => Battle.BaseObjects[side] is { } baseObject
         && baseObject.GetComponent<EntityIdComponent>() is { } id && id.Id == OwnId;
