@@ -86,8 +86,9 @@ public sealed class NotificationAnimatorView : Component
     {
         if (_groupsGatheredUnder != badge.Transform.Parent)
             GatherGroups(badge);
+        // A group switched off or taken away since it was gathered hides nothing for sure: the badge breathes.
         for (var i = 0; i < _groups.Count; i++)
-            if (_groups[i].Alpha <= 0f)
+            if (_groups[i] is { Alpha: <= 0f, Enabled: true, IsDestroyed: false })
                 return true;
         return false;
     }
