@@ -19,7 +19,7 @@ using Reelfront.Game.UI.Shell;
 namespace Reelfront.Desktop;
 
 /// <summary>Runs the game: the shell's canvases and art first, then the game object, whose start-up follows on the next frames.</summary>
-internal sealed class GameApp(Action requestStop) : IEngineApp
+internal sealed class GameApp(Action requestStop, Reelfront.Engine.Logging.FileLogSink? logFile = null) : IEngineApp
 {
     public Color ClearColor => Palette.SkyTop;
 
@@ -65,6 +65,8 @@ internal sealed class GameApp(Action requestStop) : IEngineApp
 
     public void Start(EngineLoop loop, HostOptions options)
     {
+        if (logFile is not null)
+            loop.FrameShown += logFile.Flush;
         if (!_prepared)
             UseSettingsFor(options);
         // The pictures go up while the features may still be in the making; the rest of the shell needs the game.

@@ -18,7 +18,8 @@ internal static class LogFiles
         {
             if (File.Exists(path))
                 File.Move(path, Path.Combine(dataDirectory, PreviousFileName), overwrite: true);
-            var sink = new FileLogSink(path, minimum);
+            // Flushed once a frame (GameApp), not once a line: a frame that logs pays for one write to the file.
+            var sink = new FileLogSink(path, minimum, flushEachLine: false);
             Log.AddSink(sink);
             return sink;
         }

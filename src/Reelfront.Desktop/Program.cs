@@ -82,7 +82,7 @@ void StopGracefully(PosixSignalContext signal)
     stop.Cancel();
 }
 
-var app = new Reelfront.Desktop.GameApp(stop.Cancel);
+var app = new Reelfront.Desktop.GameApp(stop.Cancel, logFile);
 app.Prepare(options);
 if (options.Headless)
 {

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 using Reelfront.Engine;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Rendering;
@@ -11,24 +13,34 @@ namespace Reelfront.Desktop;
 /// Logs when the first frame with the loading screen was shown in the window and when loading completed, each as a
 /// wall-clock time and as the time since the process started, so tools/startup/measure can set start-up against a
 /// hello-world console. It draws nothing: as the last draw pass it sees each frame once it is composed, and the
-/// frame counts once the renderer has shown it.
+/// frame counts once the renderer has shown it. With the debug log level it also lists the frames from the first
+/// one shown to the first one after loading completed: each frame's update and draw, and the time since the frame
+/// before was shown, which is where a long frame of the loading shows.
 /// </summary>
 internal sealed class StartupClock : IDrawSystem
 {
     private readonly EngineLoop _loop;
+    private readonly FrameTimes? _frames;
     private bool _loadingScreenOpen;
     private bool _loadingScreenComposed;
 
-    private StartupClock(EngineLoop loop) => _loop = loop;
+    private StartupClock(EngineLoop loop, bool listFrames)
+    {
+        _loop = loop;
+        _frames = listFrames ? new FrameTimes() : null;
+    }
 
     /// <summary>Subscribes for the run (the hub lives as long as the process) and draws last.</summary>
     public static void Install(EngineLoop loop)
     {
-        var clock = new StartupClock(loop);
+        var listFrames = LogLevelSetting.Minimum(Environment.GetEnvironmentVariable(LogLevelSetting.Variable)) == LogLevel.Debug;
+        var clock = new StartupClock(loop, listFrames);
         GameRegistry.EventHub.Subscribe<PreInitializationCompleteEvent>(_ => clock._loadingScreenOpen = true);
-        GameRegistry.EventHub.Subscribe<LoadingCompleteEvent>(_ => Report("loading complete"));
+        GameRegistry.EventHub.Subscribe<LoadingCompleteEvent>(_ => clock.OnLoadingComplete());
         loop.DrawSystems.Add(clock);
         loop.FrameShown += clock.OnFrameShown;
+        if (clock._frames is not null)
+            loop.FrameShown += clock.OnAnyFrameShown;
     }
 
     public void Draw(IRenderer renderer) => _loadingScreenComposed = _loadingScreenOpen;
@@ -41,10 +53,57 @@ internal sealed class StartupClock : IDrawSystem
         Report("first frame with the loading screen shown");
     }
 
+    private void OnLoadingComplete()
+    {
+        Report("loading complete");
+        _frames?.EndAfter(_loop.Time.FrameCount);
+    }
+
+    private void OnAnyFrameShown()
+    {
+        if (_frames!.Add(_loop))
+        {
+            _loop.FrameShown -= OnAnyFrameShown;
+            Log.Debug(_frames.Describe());
+        }
+    }
+
     private static void Report(string what)
     {
         var now = Reelfront.Engine.Platform.SystemClock.UtcNow;
         var sinceStart = now - Process.GetCurrentProcess().StartTime.ToUniversalTime();
         Log.Info($"StartupClock - {what} at {now.ToUnixTimeMilliseconds()} unix ms, {sinceStart.TotalMilliseconds:0} ms after the process started");
+    }
+
+    /// <summary>The frames of the start-up, as they were shown.</summary>
+    private sealed class FrameTimes
+    {
+        private const int MostFramesListed = 600;
+        private readonly List<(long Frame, double Update, double Draw, double SinceLast)> _frames = [];
+        private long _lastShown = Stopwatch.GetTimestamp();
+        private long? _lastFrame;
+
+        /// <summary>The list ends with the frame after <paramref name="frame"/>, the one loading completed in.</summary>
+        public void EndAfter(long frame) => _lastFrame = frame + 1;
+
+        /// <summary>Adds the frame just shown; true once the list is complete.</summary>
+        public bool Add(EngineLoop loop)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var frame = loop.Time.FrameCount;
+            // A loading that never completes (a start-up stuck on its loading screen) keeps the first frames only.
+            if (_frames.Count < MostFramesListed)
+                _frames.Add((frame, loop.Stats.UpdateMilliseconds, loop.Stats.DrawMilliseconds, Stopwatch.GetElapsedTime(_lastShown, now).TotalMilliseconds));
+            _lastShown = now;
+            return frame >= _lastFrame;
+        }
+
+        public string Describe()
+        {
+            var text = new StringBuilder("StartupClock - start-up frames (frame: update + draw ms, ms since the frame before was shown):");
+            foreach (var (frame, update, draw, sinceLast) in _frames)
+                text.Append(CultureInfo.InvariantCulture, $" {frame}: {update:0.0} + {draw:0.0}, {sinceLast:0.0};");
+            return text.ToString();
+        }
     }
 }

@@ -3,9 +3,13 @@ namespace Reelfront.Engine.Physics;
 /// <summary>Which pairs of the 32 layers push each other; every pair does until told otherwise. Symmetric.</summary>
 public sealed class CollisionMatrix
 {
-    private readonly int[] _masks = new int[32];
-
-    public CollisionMatrix() => Array.Fill(_masks, -1);
+    // Written out, not Array.Fill: its vectorised code is compiled on first use even in the precompiled build, on the
+    // frame that makes the battlefield as loading completes.
+    private readonly int[] _masks =
+    [
+        -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1,
+        -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1,
+    ];
 
     public bool Collides(int layerA, int layerB) => (_masks[layerA & 31] & (1 << (layerB & 31))) != 0;
 

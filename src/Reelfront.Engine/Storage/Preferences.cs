@@ -19,6 +19,13 @@ public sealed class Preferences
     private readonly Func<DateTimeOffset> _clock;
     private bool _dirty;
     private bool _writeBlocked;
+    // Set by the queue's thread when the last text handed over could not be written: the next save writes again.
+    private volatile bool _lastWriteFailed;
+    // Each save's number, and the newest one on disk: a save written at once may overtake one still on a file queue,
+    // whose older text must then not land over it.
+    private long _saves;
+    private long _newestWritten;
+    private readonly object _writing = new();
 
     private Preferences(string? path, Func<DateTimeOffset> clock)
     {
@@ -138,27 +145,63 @@ public sealed class Preferences
         _dirty = true;
     }
 
-    /// <summary>Writes the preferences when they changed since the last save. Returns false when writing failed or was refused.</summary>
-    public bool Save()
+    /// <summary>
+    /// Writes the preferences now when they changed since the last save. Returns false when writing failed or was
+    /// refused, so a caller can act on it; a text still waiting on a file queue (<see cref="Save(FileWriteQueue?)"/>)
+    /// is older and no longer written.
+    /// </summary>
+    public bool Save() => Save(offFrame: null);
+
+    /// <summary>
+    /// As <see cref="Save()"/>, with the file written on <paramref name="offFrame"/>'s thread when one is given: the
+    /// text is made now, so the file gets what the preferences hold at this call, and a write that fails there is
+    /// logged there and tried again by the next save. True once handed over.
+    /// </summary>
+    public bool Save(FileWriteQueue? offFrame)
     {
-        if (FilePath is null || !_dirty)
+        if (FilePath is null || (!_dirty && !_lastWriteFailed))
             return true;
         if (_writeBlocked)
         {
             Log.Error($"Preferences - Not saving over {FilePath}, which could not be read at start; the changes stay in memory.");
             return false;
         }
-        try
+        var path = FilePath;
+        var text = Serialize();
+        var number = ++_saves;
+        _dirty = false;
+        _lastWriteFailed = false;
+        if (offFrame is null)
         {
-            if (AtomicFile.WriteAllText(FilePath, Serialize()).BackupFailure is { } backupFailure)
-                Log.Warning($"Preferences - The backup of {FilePath} cannot be written ({backupFailure}); the preferences were saved without it.");
-            _dirty = false;
-            return true;
+            _dirty = !Write(path, text, number);
+            return !_dirty;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        offFrame.Enqueue(() =>
         {
-            Log.Error($"Preferences - Saving {FilePath} failed: {e.Message}");
-            return false;
+            if (!Write(path, text, number))
+                _lastWriteFailed = true;
+        });
+        return true;
+    }
+
+    private bool Write(string path, string text, long number)
+    {
+        lock (_writing)
+        {
+            if (number <= _newestWritten)
+                return true;
+            try
+            {
+                if (AtomicFile.WriteAllText(path, text).BackupFailure is { } backupFailure)
+                    Log.Warning($"Preferences - The backup of {path} cannot be written ({backupFailure}); the preferences were saved without it.");
+                _newestWritten = number;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Preferences - Saving {path} failed: {e.Message}");
+                return false;
+            }
         }
     }
 

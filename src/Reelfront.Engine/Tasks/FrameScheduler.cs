@@ -1,11 +1,14 @@
+using System.Runtime.InteropServices;
 using System.Threading.Tasks.Sources;
 using Reelfront.Engine.Time;
 
 namespace Reelfront.Engine.Tasks;
 
 /// <summary>
-/// Frame waits and delays. Every waiter sits in one list in the order it began waiting, and is
-/// resumed in that order once it is due, so two waits that end on the same frame resume first-come first-served.
+/// Frame waits and delays. Waiters are resumed in the order they began waiting once they are due, so two waits that
+/// end on the same frame resume first-come first-served. Each frame looks only at the waits that can be due: the
+/// frame waits (all due a frame after they began) and, of the game-time and real-time delays, kept in heaps by the
+/// time they end, those whose time has come.
 /// Waiters are pooled: the <see cref="ValueTask"/> forms allocate nothing once the pool is warm, and the
 /// <see cref="Task"/> forms allocate only their task.
 /// </summary>
@@ -13,19 +16,28 @@ public sealed class FrameScheduler
 {
     private enum WaitKind : byte { NextFrame, GameTime, RealTime }
 
-    private List<Waiter> _waiting = [];
-    private List<Waiter> _spare = [];
-    private List<Waiter> _survivors = [];
+    // Frame waits in the order they began (so by the frame they began in); delays by the time they end.
+    private List<Waiter> _nextFrame = [];
+    private readonly DueHeap _gameTime = new();
+    private readonly DueHeap _realTime = new();
+    // This frame's due frame waits and delays while they are resumed, and delays whose time has come but began this frame.
+    private List<Waiter> _frameBatch = [];
+    private readonly List<Waiter> _dueDelays = [];
+    private readonly List<Waiter> _notYet = [];
     private readonly Stack<Waiter> _pool = new();
     private readonly EngineTime _time;
     private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
+    private long _sequence;
+
+    private static readonly Comparison<Waiter> BySequence = static (a, b) => a.Sequence.CompareTo(b.Sequence);
 
     public FrameScheduler(EngineTime time) => _time = time;
 
     /// <summary>Where a wait cancelled on another thread is ended; the loop sets its own.</summary>
     internal MainLoopSynchronizationContext? Context { get; set; }
 
-    public int WaitingCount => _waiting.Count;
+    /// <summary>Waits not yet ended, with frame waits cancelled since the last frame.</summary>
+    public int WaitingCount => _nextFrame.Count + _gameTime.Count + _realTime.Count;
 
     /// <summary>Completes at the start of the next frame.</summary>
     public Task NextFrame(CancellationToken cancellation = default) => WaitNextFrame(cancellation).AsTask();
@@ -55,47 +67,215 @@ public sealed class FrameScheduler
             return ValueTask.FromCanceled(cancellation);
 
         var waiter = _pool.Count > 0 ? _pool.Pop() : new Waiter(this);
-        var token = waiter.Begin(kind, dueAt, _time.FrameCount, cancellation);
-        _waiting.Add(waiter);
+        // A delay of no number never ends, as no time reaches it.
+        var token = waiter.Begin(kind, double.IsNaN(dueAt) ? double.PositiveInfinity : dueAt, _time.FrameCount, _sequence++);
+        switch (kind)
+        {
+            case WaitKind.NextFrame:
+                _nextFrame.Add(waiter);
+                break;
+            case WaitKind.GameTime:
+                _gameTime.Push(waiter);
+                break;
+            default:
+                _realTime.Push(waiter);
+                break;
+        }
+        // Registered once the waiter is filed: a token cancelled meanwhile ends it at once, filed or not.
+        waiter.Register(cancellation);
         return new ValueTask(waiter, token);
     }
 
     /// <summary>Resumes every waiter that is due this frame, in the order they began waiting.</summary>
     internal void RunDue()
     {
-        if (_waiting.Count == 0)
+        var frame = _time.FrameCount;
+        var frameWaits = CountDueFrameWaits(frame);
+        TakeDue(_gameTime, _time.Time, frame);
+        TakeDue(_realTime, _time.RealtimeSinceStartup, frame);
+        if (frameWaits == 0 && _dueDelays.Count == 0)
             return;
 
-        // Waits that begin while we resume others land in the fresh list; they are looked at next frame.
-        var batch = _waiting;
-        _waiting = _spare;
-        var survivors = _survivors;
-
-        foreach (var waiter in batch)
+        // Waits that begin while we resume others are filed as usual; they are looked at next frame.
+        var frames = TakeFrameWaits(frameWaits);
+        var delays = _dueDelays;
+        SortBySequence(delays);
+        try
         {
-            if (waiter.IsFinished)
-                waiter.LeaveList();
-            else if (IsDue(waiter))
-                waiter.Finish(canceled: false);
-            else
-                survivors.Add(waiter);
+            // Both runs are in the order their waits began: resumed as one.
+            for (int f = 0, d = 0; f < frames.Count || d < delays.Count;)
+            {
+                var waiter = d == delays.Count || (f < frames.Count && frames[f].Sequence < delays[d].Sequence) ? frames[f++] : delays[d++];
+                // One resumed before it may have cancelled it.
+                if (waiter.IsFinished)
+                    waiter.LeaveList();
+                else
+                    waiter.Finish(canceled: false);
+            }
         }
-
-        // Survivors began waiting before anything added during this pass, so they stay in front.
-        survivors.AddRange(_waiting);
-        _waiting.Clear();
-        batch.Clear();
-        _survivors = batch;
-        _spare = _waiting;
-        _waiting = survivors;
+        finally
+        {
+            frames.Clear();
+            _frameBatch = frames;
+            delays.Clear();
+        }
     }
 
-    private bool IsDue(Waiter waiter) => waiter.Kind switch
+    /// <summary>The delays that ended together are few: an insertion sort, unless many ended at once.</summary>
+    private static void SortBySequence(List<Waiter> delays)
     {
-        WaitKind.NextFrame => _time.FrameCount > waiter.RegisteredFrame,
-        WaitKind.GameTime => _time.Time >= waiter.DueAt && _time.FrameCount > waiter.RegisteredFrame,
-        _ => _time.RealtimeSinceStartup >= waiter.DueAt && _time.FrameCount > waiter.RegisteredFrame,
-    };
+        var span = CollectionsMarshal.AsSpan(delays);
+        if (span.Length > 16)
+        {
+            span.Sort(BySequence);
+            return;
+        }
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            for (; j >= 0 && span[j].Sequence > item.Sequence; j--)
+                span[j + 1] = span[j];
+            span[j + 1] = item;
+        }
+    }
+
+    /// <summary>How many frame waits, from the front of their list, began before this frame (cancelled ones among them).</summary>
+    private int CountDueFrameWaits(long frame)
+    {
+        var count = 0;
+        while (count < _nextFrame.Count && _nextFrame[count].RegisteredFrame < frame)
+            count++;
+        return count;
+    }
+
+    /// <summary>The first <paramref name="count"/> frame waits, taken out of the list: usually the whole list, swapped for an empty one.</summary>
+    private List<Waiter> TakeFrameWaits(int count)
+    {
+        var batch = _frameBatch;
+        if (count == _nextFrame.Count)
+        {
+            _frameBatch = _nextFrame;
+            _nextFrame = batch;
+            return _frameBatch;
+        }
+        for (var i = 0; i < count; i++)
+            batch.Add(_nextFrame[i]);
+        _nextFrame.RemoveRange(0, count);
+        return batch;
+    }
+
+    /// <summary>The delays ended by <paramref name="now"/>; one begun this very frame waits for the next, as a frame wait does.</summary>
+    private void TakeDue(DueHeap heap, double now, long frame)
+    {
+        if (!heap.HasDue(now))
+            return;
+        while (heap.HasDue(now))
+        {
+            var waiter = heap.Pop();
+            (waiter.RegisteredFrame < frame ? _dueDelays : _notYet).Add(waiter);
+        }
+        foreach (var waiter in _notYet)
+            heap.Push(waiter);
+        _notYet.Clear();
+    }
+
+    /// <summary>A delay cancelled leaves its heap at once: it is never looked at again.</summary>
+    private void Drop(Waiter waiter)
+    {
+        if (waiter.HeapIndex < 0)
+            return;
+        (waiter.Kind == WaitKind.GameTime ? _gameTime : _realTime).Remove(waiter);
+        waiter.LeaveList();
+    }
+
+    /// <summary>Waiters in a binary min-heap by the time they end, then by the order they began.</summary>
+    private sealed class DueHeap
+    {
+        private readonly List<Waiter> _items = [];
+
+        public int Count => _items.Count;
+
+        public bool HasDue(double now) => _items.Count > 0 && _items[0].DueAt <= now;
+
+        public void Push(Waiter waiter)
+        {
+            _items.Add(waiter);
+            waiter.HeapIndex = _items.Count - 1;
+            Up(_items.Count - 1);
+        }
+
+        public Waiter Pop()
+        {
+            var top = _items[0];
+            RemoveAt(0);
+            return top;
+        }
+
+        public void Remove(Waiter waiter) => RemoveAt(waiter.HeapIndex);
+
+        private void RemoveAt(int index)
+        {
+            var removed = _items[index];
+            var last = _items.Count - 1;
+            if (index != last)
+            {
+                Place(_items[last], index);
+                _items.RemoveAt(last);
+                if (!Up(index))
+                    Down(index);
+            }
+            else
+            {
+                _items.RemoveAt(last);
+            }
+            removed.HeapIndex = -1;
+        }
+
+        private static bool Before(Waiter a, Waiter b) => a.DueAt < b.DueAt || (a.DueAt == b.DueAt && a.Sequence < b.Sequence);
+
+        private void Place(Waiter waiter, int index)
+        {
+            _items[index] = waiter;
+            waiter.HeapIndex = index;
+        }
+
+        private bool Up(int index)
+        {
+            var waiter = _items[index];
+            var moved = false;
+            while (index > 0)
+            {
+                var parent = (index - 1) / 2;
+                if (!Before(waiter, _items[parent]))
+                    break;
+                Place(_items[parent], index);
+                index = parent;
+                moved = true;
+            }
+            Place(waiter, index);
+            return moved;
+        }
+
+        private void Down(int index)
+        {
+            var waiter = _items[index];
+            var count = _items.Count;
+            while (true)
+            {
+                var child = 2 * index + 1;
+                if (child >= count)
+                    break;
+                if (child + 1 < count && Before(_items[child + 1], _items[child]))
+                    child++;
+                if (!Before(_items[child], waiter))
+                    break;
+                Place(_items[child], index);
+                index = child;
+            }
+            Place(waiter, index);
+        }
+    }
 
     /// <summary>
     /// One wait. It is resumed on the main loop, inline while the scheduler runs, so continuations keep the order the
@@ -114,20 +294,29 @@ public sealed class FrameScheduler
         public WaitKind Kind { get; private set; }
         public long RegisteredFrame { get; private set; }
         public double DueAt { get; private set; }
+        public long Sequence { get; private set; }
         public bool IsFinished { get; private set; }
 
-        public short Begin(WaitKind kind, double dueAt, long frame, CancellationToken cancellation)
+        /// <summary>Its place in its delay heap; -1 when in none.</summary>
+        public int HeapIndex { get; set; } = -1;
+
+        public short Begin(WaitKind kind, double dueAt, long frame, long sequence)
         {
             Kind = kind;
             DueAt = dueAt;
             RegisteredFrame = frame;
+            Sequence = sequence;
             IsFinished = false;
             _inList = true;
             _resultRead = false;
+            return _core.Version;
+        }
+
+        public void Register(CancellationToken cancellation)
+        {
             _cancellation = cancellation;
             if (cancellation.CanBeCanceled)
                 _registration = cancellation.UnsafeRegister(CancelFromToken, this);
-            return _core.Version;
         }
 
         /// <summary>Ends the wait; called on the main loop only.</summary>
@@ -140,6 +329,7 @@ public sealed class FrameScheduler
             _registration = default;
             if (canceled)
             {
+                owner.Drop(this);
                 _core.SetException(new OperationCanceledException(_cancellation));
                 return;
             }

@@ -89,6 +89,7 @@ public sealed class Game : Component
 
     protected override void Awake()
     {
+        DataManager.StartFileWrites();
         AnalyticsManager.Initialize();
         DisableDebugTools();
         if (GameHostSettings.Current.DeveloperTools)
@@ -258,7 +259,7 @@ public sealed class Game : Component
         MixPanelManager = new MixPanelManager(
             new Services.Analytics.LocalProductAnalyticsService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics, () => DataManager.FileWrites),
             () => Engine.Storage.Preferences.Shared(GameHostSettings.Current.DataFolder),
-            host.ApplicationVersion);
+            host.ApplicationVersion, () => DataManager.FileWrites);
         TikTokBusinessEventManager = new TikTokBusinessEventManager(
             new Services.Analytics.LocalAdAttributionService(() => GameHostSettings.Current.DataFolder, host.Clock, host.Analytics, () => DataManager.FileWrites),
             host.Analytics.IsAndroid, () => DataManager.PersistentData, "com.reelfront.game", host.Analytics.AdAttributionAppId);

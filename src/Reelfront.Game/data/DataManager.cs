@@ -87,10 +87,20 @@ public sealed class DataManager : IInitializableManager
     }
 
     /// <summary>
-    /// Where the game's other files (analytics lines, receipts) are written off the frame while saves are; null
-    /// when every write happens at once.
+    /// Where the game's other files (analytics lines, receipts, preferences) are written off the frame while saves
+    /// are; null when every write happens at once.
     /// </summary>
     public FileWriteQueue? FileWrites => _fileWrites;
+
+    /// <summary>
+    /// On a host that saves at the end of the frame, starts <see cref="FileWrites"/> now, before the player data is
+    /// loaded: what the first frames write (analytics lines, the preferences) leaves the frame too.
+    /// </summary>
+    public void StartFileWrites()
+    {
+        if (_settings().SavesAtFrameEnd && EngineLoop.HasCurrent)
+            _fileWrites ??= new FileWriteQueue();
+    }
 
     /// <summary>True while a save asked for is still to be handed to the writer (until the frame ends).</summary>
     public bool HasUnsavedChanges => _changed;
@@ -141,14 +151,12 @@ public sealed class DataManager : IInitializableManager
         if (_writer is null)
         {
             Flush();
+            // A run whose loading never started may have handed lines over already.
+            CloseFileWrites();
             return;
         }
         HandOverChanges();
-        // A queue still writing stays the one handed out, so later lines and receipts wait behind its writes.
-        if (_fileWrites is { } fileWrites && !fileWrites.Close(TimeSpan.FromSeconds(10)))
-            Log.Error("DataManager - The last analytics lines and receipts were not written within 10 seconds.");
-        else
-            _fileWrites = null;
+        CloseFileWrites();
         if (!_writer.Close(TimeSpan.FromSeconds(10)))
         {
             Log.Error($"DataManager - The last save of {_file?.Path} did not end within 10 seconds.");
@@ -159,6 +167,15 @@ public sealed class DataManager : IInitializableManager
             _frameLoop.UpdateEnded -= HandOverChanges;
         _frameLoop = null;
         _writer = null;
+    }
+
+    private void CloseFileWrites()
+    {
+        // A queue still writing stays the one handed out, so later lines and receipts wait behind its writes.
+        if (_fileWrites is { } fileWrites && !fileWrites.Close(TimeSpan.FromSeconds(10)))
+            Log.Error("DataManager - The last analytics lines and receipts were not written within 10 seconds.");
+        else
+            _fileWrites = null;
     }
 
     private void HandOverChanges()

@@ -36,6 +36,50 @@ public sealed class FileLogSinkTests
         Assert.Contains("Game - first line", reader.ReadToEnd(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_sink_flushed_once_a_frame_keeps_lines_until_the_flush_an_error_or_its_closing()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("reelfront.log");
+        string OnDisk() => LinesOnDisk(path);
+        var sink = new FileLogSink(path, flushEachLine: false);
+
+        sink.Write(new LogEntry(LogLevel.Info, "Game - first line"));
+        var beforeTheFlush = OnDisk();
+        sink.Flush();
+        var afterTheFlush = OnDisk();
+        sink.Write(new LogEntry(LogLevel.Info, "Game - second line"));
+        sink.Write(new LogEntry(LogLevel.Error, "Game - it broke"));
+        var afterTheError = OnDisk();
+        sink.Write(new LogEntry(LogLevel.Info, "Game - last line"));
+        sink.Dispose();
+
+        Assert.Equal("", beforeTheFlush);
+        Assert.Contains("Game - first line", afterTheFlush, StringComparison.Ordinal);
+        Assert.Contains("Game - second line", afterTheError, StringComparison.Ordinal);
+        Assert.Contains("Game - it broke", afterTheError, StringComparison.Ordinal);
+        Assert.Contains("Game - last line", OnDisk(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_sink_flushed_once_a_frame_still_writes_its_lines_soon_when_no_frame_ends()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("reelfront.log");
+        using var sink = new FileLogSink(path, flushEachLine: false);
+
+        sink.Write(new LogEntry(LogLevel.Info, "Game - the last line before a hang"));
+
+        Assert.True(SpinWait.SpinUntil(() => LinesOnDisk(path).Contains("Game - the last line before a hang", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
+            "the line never reached the file");
+    }
+
+    private static string LinesOnDisk(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
+    }
+
     [Theory]
     [InlineData(LogLevel.Info, "[Info] Game - a line\n")] // the default: developer lines stay out
     [InlineData(LogLevel.Debug, "[Debug] Game - the spins to come\n[Info] Game - a line\n")]

@@ -39,6 +39,69 @@ public class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_save_handed_to_a_file_queue_never_lands_over_a_later_save_written_at_once()
+    {
+        using var atOnceFolder = new TempFolder();
+        var atOnce = Preferences.Load(atOnceFolder.Path);
+        atOnce.SetString("MixPanelUserID", "abc");
+        atOnce.SetInt("MixPanelSessionCount", 4);
+        Assert.True(atOnce.Save());
+        var queue = new FileWriteQueue();
+        using var release = new ManualResetEventSlim();
+        queue.Enqueue(() => release.Wait(TimeSpan.FromSeconds(10)));
+        var prefs = Load();
+
+        prefs.SetString("MixPanelUserID", "abc");
+        prefs.SetInt("MixPanelSessionCount", 3);
+        Assert.True(prefs.Save(queue));
+        prefs.SetInt("MixPanelSessionCount", 4);
+        Assert.True(prefs.Save());
+        var writtenBeforeTheQueueRan = File.Exists(MainFile);
+        release.Set();
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        Assert.True(writtenBeforeTheQueueRan);
+        Assert.Equal(File.ReadAllBytes(atOnceFolder.File(Preferences.FileName)), File.ReadAllBytes(MainFile));
+    }
+
+    [Fact]
+    public async Task A_save_at_once_after_one_on_a_file_queue_still_says_when_it_could_not_be_written()
+    {
+        // A caller acts on the answer: a tester's "clear the player" is only carried out once its removal is on disk.
+        var prefs = Load();
+        var queue = new FileWriteQueue();
+        prefs.SetInt("ClearPersistentData", 1);
+        Assert.True(prefs.Save(queue));
+        await queue.WhenDone();
+        File.Delete(MainFile);
+        Directory.CreateDirectory(MainFile);
+
+        prefs.DeleteKey("ClearPersistentData");
+        var saved = prefs.Save();
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        Assert.False(saved);
+        Assert.True(_log.Contains(LogLevel.Error, "Preferences - Saving"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_on_the_file_queue_is_logged_there_and_the_next_save_writes_again()
+    {
+        var prefs = Load();
+        var queue = new FileWriteQueue();
+        Directory.CreateDirectory(MainFile);
+
+        prefs.SetInt("MixPanelSessionCount", 1);
+        Assert.True(prefs.Save(queue));
+        Assert.True(SpinWait.SpinUntil(() => _log.Contains(LogLevel.Error, "Preferences - Saving"), TimeSpan.FromSeconds(10)), "the failure was never logged");
+        Directory.Delete(MainFile);
+        Assert.True(prefs.Save());
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(1, Load().GetInt("MixPanelSessionCount"));
+    }
+
+    [Fact]
     public void Values_survive_a_save_and_a_fresh_load()
     {
         var prefs = Load();

@@ -224,6 +224,53 @@ public sealed class AnalyticsServicesTests
             Assert.Equal(File.ReadAllBytes(Path.Combine(atOnce.Path, name)), File.ReadAllBytes(Path.Combine(offFrame.Path, name)));
     }
 
+    /// <summary>The id and totals an event goes out with are those of the moment it was sent, however late its line is written.</summary>
+    [Fact]
+    public void An_event_written_off_the_frame_keeps_the_globals_of_the_moment_it_was_sent()
+    {
+        using var folder = new TempFolder();
+        var queue = new FileWriteQueue();
+        var service = new LocalMobileAnalyticsService(() => folder.Path, FixedClockFor.Tests, new AnalyticsServicesSettings(), () => queue);
+        var player = new PlayerDataModel(SystemWallClock.Instance);
+        player.PlayerInfo.Id = "p-1";
+        player.Statistics.Battle.BattlesStarted = 4;
+        new AnalyticsManager(service, () => player).Initialize();
+
+        Game.EventHub.Notify(new AnalyticsEvent("sent", [AnalyticsParameter.Of("x", 1L)]));
+        player.PlayerInfo.Id = "p-2";
+        player.Statistics.Battle.BattlesStarted = 5;
+        player.Statistics.SlotMachine.SpinStartedCount = 9;
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        Assert.Contains("\"event\":\"sent\",\"parameters\":[{\"name\":\"player_id\",\"text\":\"p-1\"},{\"name\":\"total_battle_count\",\"int\":4},{\"name\":\"total_spin_count\",\"int\":0},{\"name\":\"x\",\"int\":1}]",
+            Assert.Single(File.ReadAllLines(Path.Combine(folder.Path, LocalMobileAnalyticsService.FileName))));
+    }
+
+    /// <summary>The totals and id handed over beside an event's own parameters write the line they write copied in front of them.</summary>
+    [Theory]
+    [InlineData("5f0c2a9e-player")]
+    [InlineData(null)]
+    public void Global_parameters_kept_apart_write_the_line_they_write_in_front_of_the_event(string? playerId)
+    {
+        using var inFront = new TempFolder();
+        using var apart = new TempFolder();
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var copying = new LocalMobileAnalyticsService(() => inFront.Path, FixedClockFor.Tests, new AnalyticsServicesSettings());
+        IMobileAnalyticsService handingOver = new LocalMobileAnalyticsService(() => apart.Path, FixedClockFor.Tests, new AnalyticsServicesSettings(), () => queue);
+        var globals = new AnalyticsGlobals(playerId, 12, long.MaxValue);
+        AnalyticsParameter[][] events = [[], [AnalyticsParameter.Of("currency", "coins"), AnalyticsParameter.Of("added_amount", -3L), AnalyticsParameter.Of("new_value", 0.25)]];
+        foreach (var parameters in events)
+        {
+            copying.LogEvent("balance_changed", globals.InFrontOf(parameters));
+            handingOver.LogEvent("balance_changed", globals, parameters);
+        }
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        var expected = File.ReadAllText(Path.Combine(inFront.Path, LocalMobileAnalyticsService.FileName));
+        Assert.Equal(playerId is not null, expected.Contains("\"player_id\"", StringComparison.Ordinal));
+        Assert.Equal(expected, File.ReadAllText(Path.Combine(apart.Path, LocalMobileAnalyticsService.FileName)));
+    }
+
     /// <summary>
     /// Off the frame a line that cannot be written (a real that is not a number) is dropped on the queue's thread;
     /// the lines beside it and after it still go out, each once.

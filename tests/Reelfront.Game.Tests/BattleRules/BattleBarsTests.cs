@@ -47,6 +47,8 @@ public sealed class BattleBarsTests : IDisposable
         _host.Game.Tick(30);
         Assert.Equal(0f, LookAlpha<TopBarWindow>(), 2);
         Assert.Equal(0f, LookAlpha<BottomBarWindow>(), 2);
+        // What the look shows is built when a battle first shows it.
+        Assert.Null(Bar<TopBarWindow>().GetComponentInChildren<SpawnCurrencyBalanceView>(includeInactive: true));
 
         StartBattle();
         Assert.Equal(1f, LookAlpha<TopBarWindow>(), 2);
@@ -82,11 +84,12 @@ public sealed class BattleBarsTests : IDisposable
     [Fact]
     public void A_spawn_currency_reward_in_battle_pops_up_its_amount_and_other_rewards_leave_it_alone()
     {
-        var view = Bar<TopBarWindow>().GetComponentInChildren<SpawnCurrencyRewardCollectionView>(includeInactive: true)!;
         _host.Hub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.SpawnCurrency, 40)));
-        Assert.False(view.SpawnCurrencyRewardAnimator.GetTrigger(SpawnCurrencyRewardCollectionView.Trigger));
 
         StartBattle();
+        // The battle look, the pop-up with it, is built when a battle first shows it: the lobby's reward popped nothing.
+        var view = Bar<TopBarWindow>().GetComponentInChildren<SpawnCurrencyRewardCollectionView>(includeInactive: true)!;
+        Assert.False(view.SpawnCurrencyRewardAnimator.GetTrigger(SpawnCurrencyRewardCollectionView.Trigger));
         _host.Hub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Immediate, RewardType.Coins, 900)));
         Assert.Equal("", view.SpawnCurrencyChangedAmountText.Value);
 

@@ -100,4 +100,24 @@ public class ConfigManagerTests
         Assert.Empty(_loaded);
         Assert.False(_config.Contains("FeatureFlags"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_load_takes_a_list_the_warm_up_parsed_only_from_the_same_text_and_only_once(bool sameText)
+    {
+        const string Warmed = """{ "data": [ { "FeatureName": "DragonBlast", "IsActive": true } ] }""";
+        const string Changed = """{ "data": [ { "FeatureName": "Tutorial", "IsActive": false } ] }""";
+        var warmedList = ManualKinoaConfigLoader.Parse<FeatureFlagsRawConfig>("FeatureFlags", Warmed);
+        var path = ManualKinoaConfigLoader.ResourcePath("FeatureFlags");
+        WarmedConfigLists.Keep(path, Warmed, warmedList);
+
+        await Manager(key => key == "FeatureFlags" ? (sameText ? Warmed : Changed) : """{ "data": [] }""").Initialize();
+
+        Assert.True(_config.TryGet<FeatureFlagsRawConfig>("FeatureFlags", out var flags));
+        Assert.Equal(sameText, ReferenceEquals(warmedList, flags));
+        Assert.Equal(sameText ? "DragonBlast" : "Tutorial", Assert.Single(flags).FeatureName);
+        // Taken by the load it fitted; one it did not fit is still there for the load that reads its text.
+        Assert.Equal(!sameText, WarmedConfigLists.TryTake<FeatureFlagsRawConfig>(path, Warmed, out _));
+    }
 }

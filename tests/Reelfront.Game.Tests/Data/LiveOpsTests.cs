@@ -201,6 +201,29 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Equal(reflected, File.ReadAllText(path));
     }
 
+    [Fact]
+    public async Task A_player_update_is_written_on_the_file_queue_and_never_over_a_newer_registry()
+    {
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        using var release = new ManualResetEventSlim();
+        queue.Enqueue(() => release.Wait(TimeSpan.FromSeconds(10)));
+        var ids = 0;
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025, () => $"p-{++ids}") { OffFrame = () => queue };
+        var path = _folder.File(LocalLiveOpsService.PlayersFileName);
+        service.PlayerId = (await service.CreatePlayerAsync("device", isTester: false))!;
+
+        await service.SendGameEventAsync(LocalLiveOpsService.PlayerUpdateEvent, KinoaPlayerStateJson.ToJson(new KinoaPlayerState { SegmentNumber = 2 }));
+        var beforeTheQueueRan = File.ReadAllText(path);
+        await service.CreatePlayerAsync("other device", isTester: false);
+        release.Set();
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        Assert.DoesNotContain("segment", beforeTheQueueRan, StringComparison.Ordinal);
+        var players = new LocalLiveOpsRegistry(path, FixedClock.At2025).Players;
+        Assert.Equal(["p-1", "p-2"], players.Select(p => p.PlayerId));
+        Assert.Equal(2, KinoaPlayerStateJson.FromJson(players[0].State!).SegmentNumber);
+    }
+
     [Theory]
     [InlineData("{ \"players\": [ { \"player_id\": ")]
     [InlineData("null")]

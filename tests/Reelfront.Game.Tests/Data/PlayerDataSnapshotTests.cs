@@ -145,6 +145,85 @@ public class PlayerDataSnapshotTests
         Assert.Equal(SerializerText(new Level1()), TextOf(snapshot));
     }
 
+    private enum Small : byte { None, Most = byte.MaxValue }
+
+    private enum Signed : sbyte { Least = sbyte.MinValue, None = 0 }
+
+    private enum Short : short { Least = short.MinValue, None = 0 }
+
+    private enum Wide : long { Least = long.MinValue, None = 0 }
+
+    private enum Unsigned : ulong { None, Most = ulong.MaxValue }
+
+    private enum Plain { None, Some = -5 }
+
+    private struct Tagged
+    {
+        public Plain Kind;
+        public Small Size;
+        public Plain? Maybe;
+    }
+
+    // Enums of every underlying type, alone, nullable, in a struct and in lists, arrays and maps; structs left null.
+    private sealed class EnumsOfEveryKind
+    {
+        public Small Small;
+        public Signed Signed;
+        public Short Short;
+        public Wide Wide;
+        public Unsigned Unsigned;
+        public Plain Plain;
+        public Plain? MaybePlain;
+        public Wide? MaybeWide;
+        public Tagged Tag;
+        public Tagged? MaybeTag;
+        public List<Plain> Plains = [];
+        public List<Small> Smalls = [];
+        public Plain[] PlainArray = [];
+        public List<Plain?> MaybePlains = [];
+        public List<Tagged> Tags = [];
+        public List<Tagged?> MaybeTags = [];
+        public Dictionary<Plain, Plain> ByPlain = [];
+        public Dictionary<string, Wide> ByName = [];
+        public HashSet<Unsigned> Set = [];
+    }
+
+    private static EnumsOfEveryKind FilledEnums() => new()
+    {
+        Small = Small.Most,
+        Signed = Signed.Least,
+        Short = Short.Least,
+        Wide = Wide.Least,
+        Unsigned = Unsigned.Most,
+        Plain = Plain.Some,
+        MaybePlain = Plain.Some,
+        MaybeWide = Wide.Least,
+        Tag = new Tagged { Kind = Plain.Some, Size = Small.Most, Maybe = Plain.Some },
+        MaybeTag = new Tagged { Kind = Plain.Some },
+        Plains = [Plain.Some, Plain.None, (Plain)42],
+        Smalls = [Small.Most],
+        PlainArray = [Plain.Some],
+        MaybePlains = [null, Plain.Some],
+        Tags = [new Tagged { Kind = Plain.Some, Maybe = Plain.None }, default],
+        MaybeTags = [null, new Tagged { Size = Small.Most }],
+        ByPlain = new() { [Plain.Some] = Plain.None, [Plain.None] = Plain.Some },
+        ByName = new() { ["least"] = Wide.Least },
+        Set = [Unsigned.Most],
+    };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Enums_of_every_kind_and_nullable_structs_are_taken_down_as_the_serializer_writes_them(bool filled)
+    {
+        var model = filled ? FilledEnums() : new EnumsOfEveryKind();
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(model);
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(model)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     [Fact]
     public void A_tree_that_nests_past_the_depth_limit_is_refused()
     {

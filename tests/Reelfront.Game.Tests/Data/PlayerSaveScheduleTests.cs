@@ -134,6 +134,27 @@ public sealed class PlayerSaveScheduleTests : IDisposable
         Assert.Equal(7UL, CoinsOnDisk(manager));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_file_queue_started_before_the_data_loads_is_kept_and_closing_ends_it_whether_or_not_it_loaded(bool loaded)
+    {
+        var manager = _files.Manager(savesAtFrameEnd: true);
+        manager.StartFileWrites();
+        var queue = manager.FileWrites;
+        Assert.NotNull(queue);
+        if (loaded)
+            Assert.True(manager.Initialize().IsCompletedSuccessfully);
+        Assert.Same(queue, manager.FileWrites);
+        var written = false;
+        queue.Enqueue(() => written = true);
+
+        manager.Close();
+
+        Assert.True(written);
+        Assert.Null(manager.FileWrites);
+    }
+
     [Fact]
     public void A_save_after_closing_is_written_at_once_since_no_frame_ends_any_more()
     {

@@ -91,6 +91,21 @@ public sealed class LobbyRewardsClaimTests : IDisposable
     }
 
     [Fact]
+    public void Each_claim_logs_its_own_type_and_total_when_claims_repeat_and_change()
+    {
+        foreach (var (type, amount) in new[] { (RewardType.Coins, 70ul), (RewardType.Coins, 70ul), (RewardType.Spins, 70ul), (RewardType.Coins, 71ul) })
+        {
+            Grant(type, amount);
+            OpenAndClose<SettingsWindow>();
+        }
+
+        const string Claiming = "LobbyRewardsClaimController - claiming ";
+        Assert.Equal(
+            [Claiming + "Coins 70", Claiming + "Coins 70", Claiming + "Spins 70", Claiming + "Coins 71"],
+            _host.Logs.Entries.Select(e => e.Message).Where(m => m.StartsWith(Claiming, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_animation_ends_in_turn_among_waits_begun_before_and_after_it_that_end_on_the_same_frame()
     {
         var seconds = LobbyRewardsClaimController.CoinsClaimAnimationSeconds;

@@ -64,22 +64,52 @@ public sealed class AnalyticsManager(IMobileAnalyticsService service, Func<Playe
     }
 
     private void LogFirebaseEvent(PlayerDataModel data, string name, AnalyticsParameter[] parameters) =>
-        service.LogEvent(name, WithGlobalParameters(data, parameters));
+        service.LogEvent(name, AnalyticsGlobals.Of(data), parameters);
 
     /// <summary>
     /// The parameters as they are sent: the player id (when there is one), then the battle and spin totals, then the
     /// event's own, made in one array.
     /// </summary>
-    public static AnalyticsParameter[] WithGlobalParameters(PlayerDataModel data, AnalyticsParameter[] parameters)
+    public static AnalyticsParameter[] WithGlobalParameters(PlayerDataModel data, AnalyticsParameter[] parameters) =>
+        AnalyticsGlobals.Of(data).InFrontOf(parameters);
+}
+
+/// <summary>
+/// What every event is sent with in front of its own parameters: the player id (when there is one), then the
+/// battle and spin totals. Kept apart from the event's parameters so that sending an event copies none of them.
+/// </summary>
+public readonly record struct AnalyticsGlobals(string? PlayerId, long BattleCount, long SpinCount)
+{
+    public static AnalyticsGlobals Of(PlayerDataModel data) =>
+        new(string.IsNullOrEmpty(data.PlayerInfo.Id) ? null : data.PlayerInfo.Id,
+            data.Statistics.Battle.BattlesStarted, data.Statistics.SlotMachine.SpinStartedCount);
+
+    public int Count => PlayerId is null ? 2 : 3;
+
+    /// <summary>The parameter at <paramref name="index"/> of <see cref="Count"/>, in the order they are sent.</summary>
+    public AnalyticsParameter this[int index]
     {
-        var id = data.PlayerInfo.Id;
-        var first = string.IsNullOrEmpty(id) ? 0 : 1;
-        var result = new AnalyticsParameter[parameters.Length + 2 + first];
-        if (first == 1)
-            result[0] = AnalyticsParameter.Of("player_id", id);
-        result[first] = AnalyticsParameter.Of("total_battle_count", data.Statistics.Battle.BattlesStarted);
-        result[first + 1] = AnalyticsParameter.Of("total_spin_count", data.Statistics.SlotMachine.SpinStartedCount);
-        parameters.CopyTo(result, first + 2);
+        get
+        {
+            var at = PlayerId is null ? index + 1 : index;
+            return at switch
+            {
+                0 => AnalyticsParameter.Of("player_id", PlayerId),
+                1 => AnalyticsParameter.Of("total_battle_count", BattleCount),
+                2 => AnalyticsParameter.Of("total_spin_count", SpinCount),
+                _ => throw new ArgumentOutOfRangeException(nameof(index)),
+            };
+        }
+    }
+
+    /// <summary>These parameters and then <paramref name="parameters"/>, in one array.</summary>
+    public AnalyticsParameter[] InFrontOf(AnalyticsParameter[] parameters)
+    {
+        var count = Count;
+        var result = new AnalyticsParameter[count + parameters.Length];
+        for (var i = 0; i < count; i++)
+            result[i] = this[i];
+        parameters.CopyTo(result, count);
         return result;
     }
 }

@@ -8,7 +8,7 @@ namespace Reelfront.Game.Analytics.Products;
 /// Connects the game to the product-analytics service: a stable anonymous user id of this installation, the count of
 /// launches, two properties on every event, and events by name.
 /// </summary>
-public sealed class MixPanelManager(IProductAnalyticsService service, Func<Preferences> preferences, string clientVersion)
+public sealed class MixPanelManager(IProductAnalyticsService service, Func<Preferences> preferences, string clientVersion, Func<FileWriteQueue?>? offFrame = null)
 {
     public const string MIX_PANEL_USER_ID_KEY = "MixPanelUserID";
     public const string MIX_PANEL_SESSION_COUNT_KEY = "MixPanelSessionCount";
@@ -25,7 +25,8 @@ public sealed class MixPanelManager(IProductAnalyticsService service, Func<Prefe
         SetUserID(prefs);
         SetSessionCount(prefs);
         RegisterSuperProperties();
-        prefs.Save();
+        // The game's first frame runs this: the file is written on the file queue when there is one.
+        prefs.Save(offFrame?.Invoke());
         SendInitlizationEvents();
     }
 

@@ -84,9 +84,10 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
     }
 
     /// <summary>
-    /// Parses every built-in list once and throws the lists away, so the JSON reader's contracts and code are ready
-    /// when start-up reads them for real. Meant for a worker thread while the host opens its window: it touches no
-    /// manager, cache or log, and reads the game's resources through a catalog of its own.
+    /// Parses every built-in list once, so the JSON reader's contracts and code are ready when start-up reads them for
+    /// real, and keeps each list with its text: the load takes a list instead of parsing it again when it reads the
+    /// same text (<see cref="WarmedConfigLists"/>). Meant for a worker thread while the host opens its window: it
+    /// touches no manager, cache or log, and reads the game's resources through a catalog of its own.
     /// </summary>
     public static async Task WarmUp()
     {

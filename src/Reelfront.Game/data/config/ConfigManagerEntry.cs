@@ -35,7 +35,8 @@ public sealed class ConfigManagerEntry<T> : IConfigManagerEntry
         var path = ManualKinoaConfigLoader.ResourcePath(Key);
         try
         {
-            ManualKinoaConfigLoader.Parse<T>(path, await resources.LoadTextAsync(path));
+            var text = await resources.LoadTextAsync(path);
+            WarmedConfigLists.Keep(path, text, ManualKinoaConfigLoader.Parse<T>(path, text));
         }
         catch (Exception)
         {

@@ -32,7 +32,7 @@ public static class ManualKinoaConfigLoader
         try
         {
             var text = await resources.LoadTextAsync(path);
-            return Parse<T>(path, text);
+            return WarmedConfigLists.TryTake<T>(path, text, out var warmed) ? warmed : Parse<T>(path, text);
         }
         catch (Exception failure)
         {

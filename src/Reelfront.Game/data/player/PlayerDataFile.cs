@@ -67,7 +67,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     /// <summary>
     /// Goes through the reading of the file in <paramref name="folder"/> (or of a new player's data when there is
     /// none) without keeping, repairing, logging or writing anything, so the load at start-up finds the JSON reader's
-    /// contracts built and its code compiled. Meant for a worker thread while the host opens its window.
+    /// contracts built and its code compiled, and takes one snapshot of it, as the first save will. Meant for a worker thread while the host opens its window.
     /// </summary>
     public static void WarmUp(string folder)
     {
@@ -83,6 +83,16 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
         // A file that cannot be written back is damage: the load at start-up says so.
         if (!TrySerialize(data!, out var written, out _))
             return;
+        // The snapshot's readers are compiled code whose first call compiles it again for the machine: the first
+        // save of the run, at the end of the loading's frame, finds it done.
+        try
+        {
+            new PlayerDataSnapshot().Take(data!);
+        }
+        catch (ArgumentException)
+        {
+            // A value JSON cannot hold: the save that meets it reports it.
+        }
         using var asRead = JsonDocument.Parse(text!);
         using var asWritten = JsonDocument.Parse(written!);
         _ = PlayerDataDifferences.Between(asRead.RootElement, asWritten.RootElement);

@@ -137,6 +137,8 @@ public sealed class PlayerDataSnapshot
     {
         private static readonly object Gate = new();
         private static readonly Dictionary<Type, object> Known = [];
+        // The members of each type whose values are taken down member by member, once all of them are built.
+        private static readonly Dictionary<Type, ObjectShape> Shapes = [];
         private static readonly List<JsonEncodedText> NameList = [];
 
         // Grows only under the gate while readers are built; the entries written before are never moved.
@@ -147,71 +149,91 @@ public sealed class PlayerDataSnapshot
         // Each type's recorder in a field of its own, which compiled members read without a cast.
         private static class RecorderOf<T>
         {
+#pragma warning disable CS0649 // set by reflection while the recorders are built (Remember)
             public static Recorder<T>? Value;
+#pragma warning restore CS0649
         }
 
         public static class Root<T>
         {
-            public static readonly Recorder<T> Recorder = Build<T>();
+            public static readonly Recorder<T> Recorder = (Recorder<T>)Build(typeof(T));
         }
 
-        private static Recorder<T> Build<T>()
+        // The readers are built over Type, not as generic methods: a generic method made for a struct or an enum at run
+        // time is code the precompiled image cannot hold, compiled at start-up once per type. Only the recorders
+        // themselves, whose Record a snapshot calls, are generic.
+        private static object Build(Type type)
         {
             lock (Gate)
             {
-                var recorder = Get<T>();
+                var recorder = Get(type);
                 Names = [.. NameList];
                 return recorder;
             }
         }
 
-        private static Recorder<T> Get<T>()
+        private static object Get(Type type)
         {
-            if (Known.TryGetValue(typeof(T), out var known))
-                return (Recorder<T>)known;
-            var info = (JsonTypeInfo<T>)PlayerDataJson.Options.GetTypeInfo(typeof(T));
+            if (Known.TryGetValue(type, out var known))
+                return known;
+            var info = PlayerDataJson.Options.GetTypeInfo(type);
             if (info.Kind == JsonTypeInfoKind.Object && FollowsFields(info))
             {
                 // Known before its members are built, so a type that holds itself refers to its own recorder.
-                var objectRecorder = new ObjectRecorder<T>(OnSerializingOf(info));
-                Known[typeof(T)] = objectRecorder;
-                RecorderOf<T>.Value = objectRecorder;
-                Member[] members = [.. info.Properties.Select(MemberOf<T>)];
-                objectRecorder.Members = CompileMembers<T>(members);
+                var objectRecorder = Make(typeof(ObjectRecorder<>), type);
+                var hook = OnSerializingOf(info);
+                if (hook is not null)
+                    Set(objectRecorder, nameof(ObjectRecorder<int>.OnSerializing), hook);
+                Remember(type, objectRecorder);
+                Member[] members = [.. info.Properties.Select(MemberOf)];
+                Set(objectRecorder, nameof(ObjectRecorder<int>.Members), CompileMembers(type, members));
                 // Only now may an owner's members take this type's in: until here a member of its own type is still being built.
-                objectRecorder.Described = members;
+                Shapes[type] = new ObjectShape(members, hook is not null);
                 return objectRecorder;
             }
 
-            var recorder = Leaf(info) ?? new DocumentRecorder<T>(info);
-            Known[typeof(T)] = recorder;
-            RecorderOf<T>.Value = recorder;
+            var recorder = Leaf(info) ?? Activator.CreateInstance(typeof(DocumentRecorder<>).MakeGenericType(type), info)!;
+            Remember(type, recorder);
             return recorder;
         }
 
-        private static bool FollowsFields<T>(JsonTypeInfo<T> info) =>
-            IsBuiltIn(info.Converter)
-            && info.PolymorphismOptions is null
-            && info.OnSerialized is null
-            && (info.OnSerializing is null || typeof(IJsonOnSerializing).IsAssignableFrom(typeof(T)))
-            && info.Properties.All(p => p.AttributeProvider is FieldInfo && p.Get is not null
-                && (p.ShouldSerialize is null || (!typeof(T).IsValueType && !p.PropertyType.IsValueType))
-                && p.CustomConverter is null && p.NumberHandling is null && !p.IsExtensionData);
+        private static void Remember(Type type, object recorder)
+        {
+            Known[type] = recorder;
+            typeof(RecorderOf<>).MakeGenericType(type).GetField(nameof(RecorderOf<int>.Value))!.SetValue(null, recorder);
+        }
+
+        private static void Set(object recorder, string field, object value) =>
+            recorder.GetType().GetField(field)!.SetValue(recorder, value);
+
+        private static bool FollowsFields(JsonTypeInfo info)
+        {
+            var type = info.Type;
+            // A nullable struct's contract takes the kind of the struct's but none of its members.
+            return IsBuiltIn(info.Converter)
+                && Nullable.GetUnderlyingType(type) is null
+                && info.PolymorphismOptions is null
+                && info.OnSerialized is null
+                && (info.OnSerializing is null || typeof(IJsonOnSerializing).IsAssignableFrom(type))
+                && info.Properties.All(p => p.AttributeProvider is FieldInfo && p.Get is not null
+                    && (p.ShouldSerialize is null || (!type.IsValueType && !p.PropertyType.IsValueType))
+                    && p.CustomConverter is null && p.NumberHandling is null && !p.IsExtensionData);
+        }
 
         private static bool IsBuiltIn(JsonConverter converter) =>
             converter.GetType().Namespace == "System.Text.Json.Serialization.Converters";
 
-        private static Recorder<T>? Leaf<T>(JsonTypeInfo<T> info)
+        private static object? Leaf(JsonTypeInfo info)
         {
             if (!IsBuiltIn(info.Converter))
                 return null;
-            var type = typeof(T);
+            var type = info.Type;
             if (info.Kind == JsonTypeInfoKind.Enumerable && info.ElementType is { } element)
             {
                 if (type.IsArray && type.GetArrayRank() == 1)
-                    return (Recorder<T>)Make(typeof(ArrayRecorder<>), element);
+                    return Make(typeof(ArrayRecorder<>), element);
                 if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-                    return (Recorder<T>)Make(typeof(ListRecorder<>), element);
+                    return Make(typeof(ListRecorder<>), element);
                 return null;
             }
             if (info.Kind != JsonTypeInfoKind.None)
@@ -229,7 +251,7 @@ public sealed class PlayerDataSnapshot
                 { IsEnum: true } when Enum.GetUnderlyingType(type) == typeof(int) => Make(typeof(IntEnumRecorder<>), type),
                 _ => null,
             };
-            return (Recorder<T>?)leaf;
+            return leaf;
         }
 
         // The writer refuses what JSON cannot hold; the snapshot refuses it at once, on the frame that asked for it.
@@ -246,35 +268,41 @@ public sealed class PlayerDataSnapshot
 
         private sealed record Member(int Name, FieldInfo Field, Func<object, object?, bool>? ShouldWrite, object Recorder);
 
-        private static Member MemberOf<TOwner>(JsonPropertyInfo property)
+        private static Member MemberOf(JsonPropertyInfo property)
         {
             var field = (FieldInfo)property.AttributeProvider!;
             NameList.Add(JsonEncodedText.Encode(property.Name, PlayerDataJson.Options.Encoder));
             // Taken before the member's own type adds the names of its members.
             var name = NameList.Count - 1;
-            var recorder = typeof(Recorders)
-                .GetMethod(nameof(Get), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(field.FieldType)
-                .Invoke(null, null)!;
+            var recorder = IsIntEnum(field.FieldType) ? WrittenAsItsNumber : Get(field.FieldType);
             return new Member(name, field, property.ShouldSerialize, recorder);
         }
 
+        // An enum member is written as its number in its owner's method, so it needs no recorder made for its type.
+        private static readonly object WrittenAsItsNumber = new();
+
+        // As Leaf decides: an enum over int that the options write with the built-in converter.
+        private static bool IsIntEnum(Type type) =>
+            type.IsEnum && Enum.GetUnderlyingType(type) == typeof(int)
+            && PlayerDataJson.Options.GetTypeInfo(type) is { Kind: JsonTypeInfoKind.None } info && IsBuiltIn(info.Converter);
+
         /// <summary>
-        /// One method that takes down every member of <typeparamref name="TOwner"/> in order: each field read
+        /// One method that takes down every member of <paramref name="owner"/> in order: each field read
         /// directly, its name added, and a number, a flag or a text added on the spot; an object's members are taken
         /// in the same method, as its recorder would take them, and other values go to their own recorder. A member
         /// with a condition (left out while null) is asked as the serializer asks it; only members and owners of
         /// reference types come with one, so asking boxes nothing.
         /// </summary>
-        private static Action<PlayerDataSnapshot, TOwner, int> CompileMembers<TOwner>(Member[] members)
+        private static Delegate CompileMembers(Type owner, Member[] members)
         {
             var snapshot = Expression.Parameter(typeof(PlayerDataSnapshot), "snapshot");
-            var owner = Expression.Parameter(typeof(TOwner), "owner");
+            var value = Expression.Parameter(owner, "owner");
             var depth = Expression.Parameter(typeof(int), "depth");
             var body = new List<Expression>();
-            AddMembers(body, snapshot, owner, depth, members, [typeof(TOwner)]);
+            AddMembers(body, snapshot, value, depth, members, [owner]);
             body.Add(Expression.Empty());
-            return Expression.Lambda<Action<PlayerDataSnapshot, TOwner, int>>(Expression.Block(body), snapshot, owner, depth).Compile();
+            var signature = typeof(Action<,,>).MakeGenericType(typeof(PlayerDataSnapshot), owner, typeof(int));
+            return Expression.Lambda(signature, Expression.Block(body), snapshot, value, depth).Compile();
         }
 
         // Objects are taken in their owner's method this many levels down at most; deeper ones through their recorder.
@@ -316,11 +344,10 @@ public sealed class PlayerDataSnapshot
                 : null;
             if (inline is not null)
                 return Expression.Call(typeof(Recorders).GetMethod(inline, BindingFlags.NonPublic | BindingFlags.Static)!, snapshot, value);
-            if (type.IsEnum && member.Recorder.GetType().IsGenericType && member.Recorder.GetType().GetGenericTypeDefinition() == typeof(IntEnumRecorder<>))
+            if (ReferenceEquals(member.Recorder, WrittenAsItsNumber))
                 return Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(Expression.Convert(value, typeof(int)), typeof(long)));
-            if (member.Recorder is IObjectRecorder { Described: { } described } objectRecorder
-                && inlining.Count < InlinedLevels && !inlining.Contains(type))
-                return RecordObject(snapshot, value, depth, described, objectRecorder.HasHook, inlining);
+            if (Shapes.TryGetValue(type, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(type))
+                return RecordObject(snapshot, value, depth, shape.Members, shape.HasHook, inlining);
             var recorder = Expression.Field(null, typeof(RecorderOf<>).MakeGenericType(type).GetField(nameof(RecorderOf<int>.Value))!);
             return Expression.Call(recorder, recorder.Type.GetMethod(nameof(Recorder<int>.Record))!, snapshot, value, depth);
         }
@@ -373,11 +400,11 @@ public sealed class PlayerDataSnapshot
                 snapshot.Add(Kind.String, value);
         }
 
-        private static RefAction<T>? OnSerializingOf<T>(JsonTypeInfo<T> info) =>
+        private static Delegate? OnSerializingOf(JsonTypeInfo info) =>
             info.OnSerializing is null
                 ? null
                 : typeof(Recorders).GetMethod(nameof(CallOnSerializing), BindingFlags.NonPublic | BindingFlags.Static)!
-                    .MakeGenericMethod(typeof(T)).CreateDelegate<RefAction<T>>();
+                    .MakeGenericMethod(info.Type).CreateDelegate(typeof(RefAction<>).MakeGenericType(info.Type));
 
         private static void CallOnSerializing<T>(ref T value)
             where T : IJsonOnSerializing => value.OnSerializing();
@@ -389,21 +416,16 @@ public sealed class PlayerDataSnapshot
             public abstract void Record(PlayerDataSnapshot snapshot, T value, int depth);
         }
 
-        private interface IObjectRecorder
+        private sealed record ObjectShape(Member[] Members, bool HasHook);
+
+        // Its fields are set once, by reflection, while the recorders are built: only its constructor and Record are code made per type.
+        private sealed class ObjectRecorder<T> : Recorder<T>
         {
-            /// <summary>Its members, once all of them are built.</summary>
-            Member[]? Described { get; }
+            public Action<PlayerDataSnapshot, T, int> Members = null!;
 
-            bool HasHook { get; }
-        }
-
-        private sealed class ObjectRecorder<T>(RefAction<T>? onSerializing) : Recorder<T>, IObjectRecorder
-        {
-            public Action<PlayerDataSnapshot, T, int> Members = static (_, _, _) => { };
-
-            public Member[]? Described { get; set; }
-
-            public bool HasHook => onSerializing is not null;
+#pragma warning disable CS0649 // set by reflection, for a type with a before-writing hook
+            public RefAction<T>? OnSerializing;
+#pragma warning restore CS0649
 
             public override void Record(PlayerDataSnapshot snapshot, T value, int depth)
             {
@@ -415,7 +437,7 @@ public sealed class PlayerDataSnapshot
                 if (depth >= MaxDepth)
                     ThrowTooDeep();
                 // A struct's hook runs on the copy read from its owner, as the serializer's does.
-                onSerializing?.Invoke(ref value);
+                OnSerializing?.Invoke(ref value);
                 snapshot.Add(Kind.StartObject);
                 Members(snapshot, value, depth + 1);
                 snapshot.Add(Kind.EndObject);
@@ -450,7 +472,7 @@ public sealed class PlayerDataSnapshot
 
         private sealed class ElementsRecorder<TElement>
         {
-            private readonly Recorder<TElement> _element = Get<TElement>();
+            private readonly Recorder<TElement> _element = (Recorder<TElement>)Get(typeof(TElement));
 
             public void Record(PlayerDataSnapshot snapshot, ReadOnlySpan<TElement> elements, int depth)
             {

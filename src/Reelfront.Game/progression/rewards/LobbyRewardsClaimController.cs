@@ -104,7 +104,7 @@ public sealed class LobbyRewardsClaimController : BaseController
             // A handler of an earlier group's events may have claimed this group's rewards in a claim of its own.
             if (!KeepStillPending(player.Rewards, group))
                 continue;
-            Log.Info($"{LogPrefix}claiming {type} {group.Total}");
+            Log.Info(ClaimLine.For(type, group.Total));
             if (!TryCredit(player, type, group.Total))
             {
                 Log.Warning($"{LogPrefix}the {type} credit of {group.Total} was refused; its {group.Ids.Count} rewards stay pending.");
@@ -147,6 +147,21 @@ public sealed class LobbyRewardsClaimController : BaseController
             return player.Wallet.Change(context);
         player.Spins.Change(context);
         return true;
+    }
+
+    /// <summary>The line of a claim, made once for the type and total the last claim had: repeated claims of one size share it.</summary>
+    private sealed record ClaimLine(RewardType Type, ulong Total, string Line)
+    {
+        private static ClaimLine? _last;
+
+        public static string For(RewardType type, ulong total)
+        {
+            if (_last is { } last && last.Type == type && last.Total == total)
+                return last.Line;
+            var made = new ClaimLine(type, total, $"{LogPrefix}claiming {type} {total}");
+            _last = made;
+            return made.Line;
+        }
     }
 
     private sealed class RewardGroup

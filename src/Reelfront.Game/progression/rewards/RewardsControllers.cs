@@ -1,6 +1,7 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Model;
 using Reelfront.Game.Core.Features;
+using Reelfront.Game.Core.Ids;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Progression.SpawnCurrency;
@@ -20,7 +21,8 @@ public sealed class RewardsLifecycleController : BaseController
     {
         if (e.DisplayType == RewardDisplayType.Immediate)
             return;
-        var id = (e.Id ?? Guid.NewGuid()).ToString("D");
+        // A reward without an id of its own is given one that costs the frame no system call.
+        var id = (e.Id ?? RandomIds.NewGuid()).ToString("D");
         var data = Game.DataManager;
         data.PersistentData!.Rewards.PendingRewards.Dict[id] = new PendingReward(id, e.Data);
         data.Save();

@@ -42,10 +42,27 @@ public static class UpgradeUtilsV2
         target = null;
         if (config is null || config.WorldUpgradesConfigData.Count == 0)
             return false;
-        var worlds = config.WorldUpgradesConfigData.Keys;
-        var lookupWorld = worldId > worlds.Max() ? worlds.Min() : worldId;
+        var lookupWorld = worldId > LargestWorld(config) ? SmallestWorld(config) : worldId;
         return config.WorldUpgradesConfigData.TryGetValue(lookupWorld, out var world)
             && world.EvolutionConfigData.TryGetValue(evolutionId, out target);
+    }
+
+    // Loops, not Enumerable.Max and Min: their vectorised code over a key collection is compiled on first use even in
+    // the precompiled build, for milliseconds on the loading's frame.
+    private static int LargestWorld(UpgradesConfigDataV2 config)
+    {
+        var largest = int.MinValue;
+        foreach (var world in config.WorldUpgradesConfigData.Keys)
+            largest = Math.Max(largest, world);
+        return largest;
+    }
+
+    private static int SmallestWorld(UpgradesConfigDataV2 config)
+    {
+        var smallest = int.MaxValue;
+        foreach (var world in config.WorldUpgradesConfigData.Keys)
+            smallest = Math.Min(smallest, world);
+        return smallest;
     }
 
     public static Dictionary<UpgradeType, UpgradeItemV2> CreateUpgradesProgress(

@@ -25,6 +25,10 @@ public interface IMobileAnalyticsService
     bool ReportUncaughtExceptionsAsFatal { get; set; }
 
     void LogEvent(string name, AnalyticsParameter[] parameters);
+
+    /// <summary>An event sent with <paramref name="globals"/> in front of its own <paramref name="parameters"/>.</summary>
+    void LogEvent(string name, AnalyticsGlobals globals, AnalyticsParameter[] parameters) =>
+        LogEvent(name, globals.InFrontOf(parameters));
 }
 
 /// <summary>Keeps the mobile analytics events in "AnalyticsEvents.jsonl" of the data folder.</summary>
@@ -43,7 +47,10 @@ public sealed class LocalMobileAnalyticsService : IMobileAnalyticsService
         _lines = new LinesMadeOffFrame<EventLine>(_sink, static (writer, line) =>
         {
             writer.WriteString("event", line.Name);
-            AnalyticsParameterJson.WriteParameters(writer, line.Parameters);
+            if (line.Globals is { } globals)
+                AnalyticsParameterJson.WriteParameters(writer, globals, line.Parameters);
+            else
+                AnalyticsParameterJson.WriteParameters(writer, line.Parameters);
         });
         _clock = clock;
         _unavailable = settings.Unavailable;
@@ -58,13 +65,17 @@ public sealed class LocalMobileAnalyticsService : IMobileAnalyticsService
     public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() =>
         Task.FromResult(_unavailable ? AnalyticsDependencyStatus.UnavailableOther : AnalyticsDependencyStatus.Available);
 
-    public void LogEvent(string name, AnalyticsParameter[] parameters)
+    public void LogEvent(string name, AnalyticsParameter[] parameters) => Write(name, null, parameters);
+
+    public void LogEvent(string name, AnalyticsGlobals globals, AnalyticsParameter[] parameters) => Write(name, globals, parameters);
+
+    private void Write(string name, AnalyticsGlobals? globals, AnalyticsParameter[] parameters)
     {
         if (_unavailable)
             return;
         // The parameters are made for this one event and never changed after: their text can wait for the queue's thread.
-        _lines.Write(_clock.Now, new EventLine(name, parameters));
+        _lines.Write(_clock.Now, new EventLine(name, globals, parameters));
     }
 
-    private readonly record struct EventLine(string Name, AnalyticsParameter[] Parameters);
+    private readonly record struct EventLine(string Name, AnalyticsGlobals? Globals, AnalyticsParameter[] Parameters);
 }

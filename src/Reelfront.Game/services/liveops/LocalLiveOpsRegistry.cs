@@ -34,8 +34,20 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
         return false;
     }
 
+    // Each save's number, and the newest one on disk: a save written at once may overtake one still on a file queue,
+    // whose older text must then not land over it.
+    private long _saves;
+    private long _newestWritten;
+    private readonly object _writing = new();
+
     /// <summary>Writes the registry; false (logged) when it cannot be written.</summary>
-    public bool Save()
+    public bool Save() => Save(offFrame: null);
+
+    /// <summary>
+    /// As <see cref="Save()"/>, with the file written on <paramref name="offFrame"/>'s thread when one is given: the
+    /// text is made now, and a failure there is logged there. True once handed over.
+    /// </summary>
+    public bool Save(FileWriteQueue? offFrame)
     {
         if (!_canWrite)
         {
@@ -43,17 +55,33 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
             return false;
         }
 
-        try
+        var text = JsonSerializer.Serialize(new RegistryFile { Players = [.. Players] }, Json);
+        var number = ++_saves;
+        if (offFrame is null)
+            return Write(text, number);
+        offFrame.Enqueue(() => Write(text, number));
+        return true;
+    }
+
+    private bool Write(string text, long number)
+    {
+        lock (_writing)
         {
-            var outcome = AtomicFile.WriteAllText(path, JsonSerializer.Serialize(new RegistryFile { Players = [.. Players] }, Json));
-            if (outcome.BackupFailure is { } backupFailure)
-                Log.Warning($"LocalLiveOpsService - The backup of the player registry {path} cannot be written ({backupFailure}); the registry was saved without it.");
-            return true;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"LocalLiveOpsService - Player registry {path} cannot be written: {failure.Message}");
-            return false;
+            if (number <= _newestWritten)
+                return true;
+            try
+            {
+                var outcome = AtomicFile.WriteAllText(path, text);
+                _newestWritten = number;
+                if (outcome.BackupFailure is { } backupFailure)
+                    Log.Warning($"LocalLiveOpsService - The backup of the player registry {path} cannot be written ({backupFailure}); the registry was saved without it.");
+                return true;
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"LocalLiveOpsService - Player registry {path} cannot be written: {failure.Message}");
+                return false;
+            }
         }
     }
 

@@ -133,7 +133,8 @@ public sealed class LocalLiveOpsService : ILiveOpsService
         if (name == PlayerUpdateEvent && CurrentPlayer() is { } player)
         {
             player.State = payload.DeepClone().AsObject();
-            Registry.Save();
+            // The text is made here; with a queue it is written there, off the frame.
+            Registry.Save(OffFrame?.Invoke());
         }
 
         var waiting = new WaitingEvent(_clock.Now, PlayerId, name, payload, EventsPath);

@@ -110,7 +110,10 @@ public sealed class SlotResultsMapper
 
     private void SettleEverySpin()
     {
-        Array.Fill(_keySpinCount, NoEntry);
+        // A loop, not Array.Fill: its vectorised code is compiled on first use even in the precompiled build, on the
+        // loading's frame that maps the spins.
+        for (var i = 0; i < _keySpinCount.Length; i++)
+            _keySpinCount[i] = NoEntry;
         if (_payTableResults.Count == 0)
             return;
         var symbolCount = _spinSymbols.Count;

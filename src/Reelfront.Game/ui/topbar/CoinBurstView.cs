@@ -15,6 +15,7 @@ public sealed class CoinBurstView : Component
     private const float Gravity = 1900f;
 
     private readonly Image[] _pieces = new Image[PieceCount];
+    private readonly RectTransform[] _rects = new RectTransform[PieceCount];
     private readonly Vector2[] _velocity = new Vector2[PieceCount];
     private readonly Vector2[] _position = new Vector2[PieceCount];
     // Its own generator: a cosmetic burst must not move the game's seeded random sequence.
@@ -29,9 +30,11 @@ public sealed class CoinBurstView : Component
         {
             var coin = i % 3 != 2;
             var piece = UiKit.Image(GameObject, "Piece" + i, coin ? UiArt.Coin : UiArt.Sparkle, coin ? Palette.Panel : Palette.PrimaryLight);
-            piece.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, coin ? new Vector2(56, 56) : new Vector2(44, 44), new Vector2(0.5f, 0.5f));
+            var rect = piece.GameObject.Rect();
+            rect.Place(Anchors.Center, Vector2.Zero, coin ? new Vector2(56, 56) : new Vector2(44, 44), new Vector2(0.5f, 0.5f));
             piece.GameObject.SetActive(false);
             _pieces[i] = piece;
+            _rects[i] = rect;
         }
     }
 
@@ -73,7 +76,7 @@ public sealed class CoinBurstView : Component
         var fade = 1f - Math.Clamp(_age / LifeSeconds, 0f, 1f);
         for (var i = 0; i < PieceCount; i++)
         {
-            _pieces[i].GameObject.Rect().AnchoredPosition = _position[i];
+            _rects[i].AnchoredPosition = _position[i];
             _pieces[i].Color = _pieces[i].Color with { A = (byte)(255 * fade) };
         }
     }

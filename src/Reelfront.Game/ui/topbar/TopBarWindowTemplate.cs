@@ -28,13 +28,12 @@ internal static class TopBarWindowTemplate
     }
 
     /// <summary>In battle the bar turns the battle's colour and shows the spawn currency the cards spend.</summary>
-    private static void BattleLook(GameObject bar)
+    private static void BattleLook(GameObject bar) => BattleBarLook.Add<TopBarBattleTransitionView>(bar, look =>
     {
-        var look = BattleBarLook.Add<TopBarBattleTransitionView>(bar);
         SpawnCurrencyBalanceTemplate.Build(look, Anchors.Left, new Vector2(Spacing.M, 0));
         var title = UiKit.ShadowedLabel(look, "BattleTitle", "BATTLE!", TypeSize.Title, Palette.PrimaryLight);
         title.Rect().Place(Anchors.Center, new Vector2(40, 0), new Vector2(420, 120));
-    }
+    });
 
     private static TopBarCoinsBalanceElement Coins(GameObject bar)
     {

@@ -34,14 +34,28 @@ public abstract class BattleStateLookView : Component
     private void Refresh() => Apply(Game.DataManager.SessionData.Battle.BattleState == BattleState.InBattle);
 }
 
-/// <summary>Sets the animator flag "isBattle" to whether a battle runs.</summary>
+/// <summary>
+/// Sets the animator flag "isBattle" to whether a battle runs; the first time a battle runs, it first builds what the
+/// animator shows (<see cref="BuildLook"/>).
+/// </summary>
 public abstract class BattleFlagAnimatorView : BattleStateLookView
 {
     public const string IsBattle = "isBattle";
 
     public Animator Animator { get; set; } = null!;
 
-    protected override void Apply(bool isBattle) => Animator.SetBool(IsBattle, isBattle);
+    /// <summary>Builds what the look shows; run once, when a battle first shows it.</summary>
+    public Action? BuildLook { get; set; }
+
+    protected override void Apply(bool isBattle)
+    {
+        if (isBattle && BuildLook is { } build)
+        {
+            BuildLook = null;
+            build();
+        }
+        Animator.SetBool(IsBattle, isBattle);
+    }
 }
 
 /// <summary>Turns the top bar into the battle's bar while a battle runs.</summary>
