@@ -29,15 +29,19 @@ public sealed class NotificationBadgeBreathTests
         return (view, badge);
     }
 
+    public enum Shown { BeforeTheViews, AfterTheViews, ButtonMovedOutOfTheGroup }
+
     [Theory]
-    [InlineData(false)] // the group shows again before the views update
-    [InlineData(true)]  // an animator shows it later in the frame
-    public void A_hidden_badge_holds_still_and_shows_the_breath_it_would_have(bool fadedInAfterTheViews)
+    [InlineData(Shown.BeforeTheViews)]           // the group shows again before the views update
+    [InlineData(Shown.AfterTheViews)]            // an animator shows it later in the frame
+    [InlineData(Shown.ButtonMovedOutOfTheGroup)] // the group stays hidden, the badge's button leaves it
+    public void A_hidden_badge_holds_still_and_shows_the_breath_it_would_have(Shown shown)
     {
         using var loop = new EngineLoop(seed: 1);
         var root = loop.Scene.Create("Root");
-        var button = root.CreateUiChild("Button");
-        var group = button.AddComponent(new CanvasGroup());
+        var bar = root.CreateUiChild("Bar");
+        var button = bar.CreateUiChild("Button");
+        var group = bar.AddComponent(new CanvasGroup());
         var fader = new FadeAfterViews(group);
         loop.Systems.Add(fader);
         var (_, faded) = Badged(button);
@@ -54,10 +58,18 @@ public sealed class NotificationBadgeBreathTests
         }
         Assert.NotEqual(held, reference.Transform.LocalScale);
 
-        if (fadedInAfterTheViews)
-            fader.Next = 0.05f;
-        else
-            group.Alpha = 0.05f;
+        switch (shown)
+        {
+            case Shown.BeforeTheViews:
+                group.Alpha = 0.05f;
+                break;
+            case Shown.AfterTheViews:
+                fader.Next = 0.05f;
+                break;
+            case Shown.ButtonMovedOutOfTheGroup:
+                button.Transform.SetParent(root.Transform);
+                break;
+        }
         loop.Tick(1f / 60f);
 
         Assert.Equal(reference.Transform.LocalScale, faded.Transform.LocalScale);

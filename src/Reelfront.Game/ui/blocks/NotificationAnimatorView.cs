@@ -86,9 +86,11 @@ public sealed class NotificationAnimatorView : Component
     {
         if (_groupsGatheredUnder != badge.Transform.Parent)
             GatherGroups(badge);
-        // A group switched off or taken away since it was gathered hides nothing for sure: the badge breathes.
+        // A group switched off or taken away since it was gathered hides nothing for sure, nor one the badge's
+        // button has been moved out of: the badge breathes.
         for (var i = 0; i < _groups.Count; i++)
-            if (_groups[i] is { Alpha: <= 0f, Enabled: true, IsDestroyed: false })
+            if (_groups[i] is { Alpha: <= 0f, Enabled: true, IsDestroyed: false } group
+                && (group.Transform == badge.Transform || badge.Transform.IsChildOf(group.Transform)))
                 return true;
         return false;
     }
