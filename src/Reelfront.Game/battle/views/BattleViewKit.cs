@@ -28,32 +28,42 @@ public sealed class WorldAlpha : Component, IAnimatedAlpha
     private readonly List<WorldDrawable> _drawables = [];
     private int _gatheredFrom = -1;
     private float _alpha = 1f;
+    private bool _applied;
 
     // Gathered when the object wakes (a pooled one before its fight), so the first fade allocates nothing.
     protected override void Awake() => Gather();
 
+    /// <summary>
+    /// The drawables' alpha. An animator holding a fade sets the same value every frame: nothing else writes these
+    /// drawables' colours, so the colours are written again only when the value or the drawables change.
+    /// </summary>
     public float Alpha
     {
         get => _alpha;
         set
         {
-            _alpha = Math.Clamp(value, 0f, 1f);
-            Gather();
+            var alpha = Math.Clamp(value, 0f, 1f);
+            var regathered = Gather();
+            if (_applied && !regathered && alpha == _alpha)
+                return;
+            _alpha = alpha;
+            _applied = true;
             var a = (byte)(_alpha * 255f + 0.5f);
             foreach (var drawable in _drawables)
                 drawable.Color = drawable.Color with { A = a };
         }
     }
 
-    /// <summary>Gathers the drawables again once a component has come or gone since the last time.</summary>
-    private void Gather()
+    /// <summary>Gathers the drawables again once a component has come or gone since the last time; says whether it did.</summary>
+    private bool Gather()
     {
         var components = GameObject.Components.Count;
         if (components == _gatheredFrom)
-            return;
+            return false;
         _drawables.Clear();
         GameObject.GetComponents(_drawables);
         _gatheredFrom = components;
+        return true;
     }
 }
 
