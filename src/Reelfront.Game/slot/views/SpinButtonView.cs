@@ -108,7 +108,8 @@ public sealed class SpinButtonView : Component, IPointerDownHandler, IPointerUpH
     {
         try
         {
-            await EngineTasks.Delay(AutoSpinHoldingTime, hold.Token);
+            // The task-free wait: a tap cancels it on every release, and a task's cancellation throws once more.
+            await EngineTasks.WaitDelay(AutoSpinHoldingTime, hold.Token);
         }
         catch (OperationCanceledException)
         {
