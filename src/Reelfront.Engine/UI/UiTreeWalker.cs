@@ -13,7 +13,7 @@ internal readonly record struct UiDrawStep(Graphic? Graphic, UiNode Node, RectF 
 internal enum UiDrawStepKind : byte
 {
     Draw,
-    /// <summary>A graphic clipped away or faded out: kept in its place so the steps of a subtree stay as many.</summary>
+    /// <summary>A graphic clipped away, faded out or switched off: kept in its place so the steps of a subtree stay as many.</summary>
     Hidden,
     PushClip,
     PopClip,
@@ -161,6 +161,13 @@ internal sealed class UiTreeWalker
         placement.AnimatedCount = _animatedAt - firstAnimated;
     }
 
+    private void KeepPlace(Graphic graphic, in UiNode node)
+    {
+        AddStep(new UiDrawStep(graphic, node, default, UiDrawStepKind.Hidden));
+        if (graphic.RaycastTarget && node.BlocksRaycasts)
+            AddHit(new UiHit(graphic, default));
+    }
+
     private void AddStep(in UiDrawStep step) => Write(_steps, ref _stepAt, _stepEnd, step);
 
     private void AddHit(in UiHit hit) => Write(_hits, ref _hitAt, _hitEnd, hit);
@@ -201,7 +208,14 @@ internal sealed class UiTreeWalker
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled)
+            {
+                // A graphic switched off (a glow, a picture swapped for its blurred twin) keeps its step and hit,
+                // empty, like one out of sight: switching it writes as many as before, so only its subtree is
+                // laid out again. It is laid out when it is switched on.
+                if (!_drawing && c is Graphic { IsDestroyed: false } off)
+                    KeepPlace(off, node);
                 continue;
+            }
             if (c is Graphic graphic)
             {
                 if (_drawing)

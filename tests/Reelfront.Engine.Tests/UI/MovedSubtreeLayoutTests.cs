@@ -107,8 +107,11 @@ public class MovedSubtreeLayoutTests
     [InlineData("reorder", true)]
     [InlineData("fade", true)]
     [InlineData("fade out", true)]
-    // One picture fewer: everything is laid out again.
-    [InlineData("picture off", false)]
+    // A picture switched off or on keeps its place in the badge's steps and hits.
+    [InlineData("picture off", true)]
+    [InlineData("picture on", true)]
+    [InlineData("picture off, moved", true)]
+    [InlineData("picture off and on", true)]
     public void A_change_inside_a_subtree_shows_what_a_whole_layout_shows(string change, bool subtreeOnly)
     {
         var screen = Build();
@@ -135,6 +138,19 @@ public class MovedSubtreeLayoutTests
                 break;
             case "picture off":
                 objects["Spark"].GetComponent<Image>()!.Enabled = false;
+                break;
+            case "picture on":
+                objects["Glow"].GetComponent<Image>()!.Enabled = true;
+                break;
+            case "picture off, moved":
+                objects["Spark"].GetComponent<Image>()!.Enabled = false;
+                objects["Badge"].Transform.LocalPosition += new Vector2(-60f, 25f);
+                break;
+            case "picture off and on":
+                objects["Spark"].GetComponent<Image>()!.Enabled = false;
+                screen.Scene.Tick();
+                subtreePasses = ui.MovedSubtreePasses;
+                objects["Spark"].GetComponent<Image>()!.Enabled = true;
                 break;
         }
         screen.Scene.Tick();
