@@ -21,15 +21,12 @@ public sealed class Preferences
     private bool _writeBlocked;
     // Set by the queue's thread when the last text handed over could not be written: the next save writes again.
     private volatile bool _lastWriteFailed;
-    // Each save's number, and the newest one on disk: a save written at once may overtake one still on a file queue,
-    // whose older text must then not land over it.
-    private long _saves;
-    private long _newestWritten;
-    private readonly object _writing = new();
+    private readonly NewestTextWrites? _writes;
 
     private Preferences(string? path, Func<DateTimeOffset> clock)
     {
         FilePath = path;
+        _writes = path is null ? null : new NewestTextWrites(path);
         _clock = clock;
     }
 
@@ -168,7 +165,7 @@ public sealed class Preferences
         }
         var path = FilePath;
         var text = Serialize();
-        var number = ++_saves;
+        var number = _writes!.Next();
         _dirty = false;
         _lastWriteFailed = false;
         if (offFrame is null)
@@ -186,22 +183,16 @@ public sealed class Preferences
 
     private bool Write(string path, string text, long number)
     {
-        lock (_writing)
+        try
         {
-            if (number <= _newestWritten)
-                return true;
-            try
-            {
-                if (AtomicFile.WriteAllText(path, text).BackupFailure is { } backupFailure)
-                    Log.Warning($"Preferences - The backup of {path} cannot be written ({backupFailure}); the preferences were saved without it.");
-                _newestWritten = number;
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Preferences - Saving {path} failed: {e.Message}");
-                return false;
-            }
+            if (_writes!.Write(number, text) is { BackupFailure: { } backupFailure })
+                Log.Warning($"Preferences - The backup of {path} cannot be written ({backupFailure}); the preferences were saved without it.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences - Saving {path} failed: {e.Message}");
+            return false;
         }
     }
 

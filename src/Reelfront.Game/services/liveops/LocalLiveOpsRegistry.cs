@@ -34,11 +34,7 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
         return false;
     }
 
-    // Each save's number, and the newest one on disk: a save written at once may overtake one still on a file queue,
-    // whose older text must then not land over it.
-    private long _saves;
-    private long _newestWritten;
-    private readonly object _writing = new();
+    private readonly NewestTextWrites _writes = new(path);
 
     /// <summary>Writes the registry; false (logged) when it cannot be written.</summary>
     public bool Save() => Save(offFrame: null);
@@ -56,7 +52,7 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
         }
 
         var text = JsonSerializer.Serialize(new RegistryFile { Players = [.. Players] }, Json);
-        var number = ++_saves;
+        var number = _writes.Next();
         if (offFrame is null)
             return Write(text, number);
         offFrame.Enqueue(() => Write(text, number));
@@ -65,23 +61,16 @@ internal sealed class LocalLiveOpsRegistry(string path, IWallClock clock)
 
     private bool Write(string text, long number)
     {
-        lock (_writing)
+        try
         {
-            if (number <= _newestWritten)
-                return true;
-            try
-            {
-                var outcome = AtomicFile.WriteAllText(path, text);
-                _newestWritten = number;
-                if (outcome.BackupFailure is { } backupFailure)
-                    Log.Warning($"LocalLiveOpsService - The backup of the player registry {path} cannot be written ({backupFailure}); the registry was saved without it.");
-                return true;
-            }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"LocalLiveOpsService - Player registry {path} cannot be written: {failure.Message}");
-                return false;
-            }
+            if (_writes.Write(number, text) is { BackupFailure: { } backupFailure })
+                Log.Warning($"LocalLiveOpsService - The backup of the player registry {path} cannot be written ({backupFailure}); the registry was saved without it.");
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"LocalLiveOpsService - Player registry {path} cannot be written: {failure.Message}");
+            return false;
         }
     }
 
