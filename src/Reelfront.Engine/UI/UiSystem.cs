@@ -90,6 +90,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     /// <summary>Of <see cref="LayoutPasses"/>, those that laid out only the subtrees of moved objects.</summary>
     internal int MovedSubtreePasses { get; private set; }
 
+    /// <summary>What the last layout wrote: its draw steps, hits and animated components, in order.</summary>
+    internal (IReadOnlyList<UiDrawStep> Steps, IReadOnlyList<UiHit> Hits, IReadOnlyList<IUiAnimated> Animated) LaidOut => (_steps, _hits, _animated);
+
     /// <summary>The pointer in reference coordinates.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -147,16 +150,30 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         _laidOutVersion = _loop.Scene.UiVersion;
         _laidOutLetterbox = Letterbox;
         _loop.Scene.ClearUiMoves();
+        _loop.Scene.ClearUiActivations();
     }
 
     /// <summary>
-    /// Lays out only the subtrees of objects that merely moved (position, rotation, scale) since the last layout,
-    /// each over what it wrote before; anything else, or a subtree that now shows more or less, lays out everything.
+    /// Lays out only the subtrees of objects shown or hidden (put into or cut out of the lists at their place) and
+    /// of objects that merely moved (position, rotation, scale) since the last layout, each over what it wrote
+    /// before; anything else, or a subtree that now shows more or less, lays out everything.
     /// </summary>
     private void LayoutMoved()
     {
-        var moves = _loop.Scene.UiMoves;
+        var scene = _loop.Scene;
         Painter.Begin(_loop.Renderer, Letterbox);
+        _walker.BeginPass();
+        var shown = scene.UiActivations;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (!_walker.ShowOrHide(shown[i]))
+            {
+                LayoutNow();
+                return;
+            }
+        }
+
+        var moves = scene.UiMoves;
         // Siblings moved together (a burst of pieces, a row of cells) share their ancestors: asked once for all.
         Transform? askedParent = null;
         Canvas? askedCanvas = null;
@@ -164,6 +181,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         for (var i = 0; i < moves.Count; i++)
         {
             var moved = moves[i];
+            // Laid out already in this pass, or hidden since it moved (cut out with its subtree).
+            if (moved.UiPlacement is { } placement && (placement.Pass == _walker.Pass || !moved.ActiveInHierarchy && !_walker.IsLaidOut(moved)))
+                continue;
             var parent = moved.Transform.Parent;
             var canvas = moved.UiPlacement?.Canvas;
             if (parent is null || parent != askedParent || canvas != askedCanvas)
@@ -182,8 +202,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         }
         LayoutPasses++;
         MovedSubtreePasses++;
-        _laidOutVersion = _loop.Scene.UiVersion;
-        _loop.Scene.ClearUiMoves();
+        _laidOutVersion = scene.UiVersion;
+        scene.ClearUiMoves();
+        scene.ClearUiActivations();
     }
 
     /// <summary>
@@ -206,7 +227,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         return false;
     }
 
-    /// <summary>Whether anything the last layout depended on, other than moves, has changed since.</summary>
+    private bool HasSubtreesToLayOut() => _loop.Scene.UiMoves.Count > 0 || _loop.Scene.UiActivations.Count > 0;
+
+    /// <summary>Whether anything the last layout depended on, other than moves and objects shown or hidden, has changed since.</summary>
     private bool LayoutIsStale() =>
         _orderDirty || _laidOutVersion != _loop.Scene.UiVersion || CurrentLetterbox() != _laidOutLetterbox;
 
@@ -214,7 +237,7 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     {
         if (LayoutIsStale())
             LayoutNow();
-        else if (loop.Scene.UiMoves.Count > 0)
+        else if (HasSubtreesToLayOut())
             LayoutMoved();
 
         var input = loop.Input;
@@ -236,7 +259,7 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     void IDrawSystem.Draw(IRenderer renderer)
     {
         var stale = LayoutIsStale();
-        if (!stale && _loop.Scene.UiMoves.Count > 0)
+        if (!stale && HasSubtreesToLayOut())
             LayoutMoved();
         Letterbox = CurrentLetterbox();
         Painter.Begin(renderer, Letterbox);
