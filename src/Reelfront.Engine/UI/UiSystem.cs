@@ -253,7 +253,8 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         var delta = loop.Time.UnscaledDeltaTime;
         // Kept for the next frame too: they change only with the layout.
         for (var i = 0; i < _animated.Count; i++)
-            _animated[i].Animate(delta);
+            if (_animated[i].IsActiveAndEnabled)
+                _animated[i].Animate(delta);
     }
 
     void IDrawSystem.Draw(IRenderer renderer)

@@ -385,10 +385,15 @@ internal sealed class UiTreeWalker
             if (!c.IsActiveAndEnabled)
             {
                 // A graphic switched off (a glow, a picture swapped for its blurred twin) keeps its step and hit,
-                // empty, like one out of sight: switching it writes as many as before, so only its subtree is
-                // laid out again. It is laid out when it is switched on.
-                if (!_drawing && c is Graphic { IsDestroyed: false } off)
+                // empty, like one out of sight, and an animated component switched off its place (it is not
+                // animated): switching it writes as many as before, so only its subtree is laid out again. It is
+                // laid out when it is switched on.
+                if (_drawing || c.IsDestroyed)
+                    continue;
+                if (c is Graphic off)
                     KeepPlace(off, node);
+                if (c is IUiAnimated still)
+                    AddAnimated(still);
                 continue;
             }
             if (c is Graphic graphic)

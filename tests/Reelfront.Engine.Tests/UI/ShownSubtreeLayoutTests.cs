@@ -95,6 +95,10 @@ public class ShownSubtreeLayoutTests
                 case '-':
                     screen[name].SetActive(false);
                     break;
+                case '~':
+                    var button = screen[name].GetComponent<Button>()!;
+                    button.Enabled = !button.Enabled;
+                    break;
                 case '>':
                     screen[name].Transform.LocalPosition += new Vector2(15f, -10f);
                     break;
@@ -134,6 +138,10 @@ public class ShownSubtreeLayoutTests
     [InlineData("", "-Window >After >Popup", true)]
     // Open, close and open again over frames.
     [InlineData("Window", "+Window | -Window | +Window | -First", true)]
+    // A button (an animated component) switched off and on keeps its place, alone or in a subtree shown.
+    [InlineData("", "~Close", true)]
+    [InlineData("", "~Close | ~Close", true)]
+    [InlineData("Window", "~Close +Window", true)]
     // A row of a layout group moves the rows after it: everything is laid out again.
     [InlineData("", "-Row1", false)]
     [InlineData("Row0", "+Row0", false)]
@@ -180,5 +188,24 @@ public class ShownSubtreeLayoutTests
         Assert.Equal(lists.Animated, ui.LaidOut.Animated);
         Assert.Equal(Capture(screen), shown);
         Assert.Equal(rects, screen.Objects.Values.Where(o => o.ActiveInHierarchy).Select(o => o.Rect().WorldRect));
+    }
+
+    [Fact]
+    public void A_button_switched_off_is_not_animated()
+    {
+        var screen = Build("");
+        using var owned = screen.Scene;
+        var button = screen["Close"].GetComponent<Button>()!;
+        var tint = button.TargetGraphic!.TransitionTint;
+
+        button.Enabled = false;
+        screen.Scene.Tick();
+        button.Interactable = false;
+        screen.Scene.Tick(10);
+        Assert.Equal(tint, button.TargetGraphic.TransitionTint);
+
+        button.Enabled = true;
+        screen.Scene.Tick(10);
+        Assert.Equal(button.Colors.Disabled, button.TargetGraphic.TransitionTint);
     }
 }
