@@ -9,7 +9,8 @@ namespace Reelfront.Benchmarks.UI;
 
 /// <summary>
 /// What the UI's frame pays for a window opened or closed (one frame it opens, the next it closes) and for a button
-/// in it switched on or off, over a screen of 300 pictures in 20 panels, against a frame with nothing changed.
+/// in it switched on or off, over a screen of 300 pictures in 20 panels, against a frame with nothing changed; and the
+/// window's activation alone.
 /// </summary>
 [MemoryDiagnoser]
 public class ShownUiLayoutBenchmarks
@@ -79,6 +80,14 @@ public class ShownUiLayoutBenchmarks
     {
         _window.SetActive(!_window.ActiveSelf);
         _loop.Tick(1f / 60f);
+    }
+
+    /// <summary>The window's objects made active and inactive again, with no frame: what the activation itself costs.</summary>
+    [Benchmark]
+    public void WindowActivatedAndDeactivated()
+    {
+        _window.SetActive(true);
+        _window.SetActive(false);
     }
 
     [Benchmark]
