@@ -242,15 +242,19 @@ public sealed class GameObject
         if (changed || active)
         {
             // Iterate a copy: callbacks may add or remove components.
-            var components = Snapshot(_components, out var count);
-            for (var i = 0; i < count; i++)
+            var components = Scene.ComponentCopies;
+            var first = components.Push(_components);
+            var end = first + _components.Count;
+            for (var i = first; i < end; i++)
                 RefreshComponent(components[i]);
-            Return(components, count);
+            components.Pop(first);
         }
-        var children = Snapshot(Transform.ChildList, out var childCount);
-        for (var i = 0; i < childCount; i++)
+        var children = Scene.TransformCopies;
+        var firstChild = children.Push(Transform.ChildList);
+        var endChild = firstChild + Transform.ChildCount;
+        for (var i = firstChild; i < endChild; i++)
             children[i].GameObject.RefreshHierarchy();
-        Return(children, childCount);
+        children.Pop(firstChild);
     }
 
     /// <summary>A copy of <paramref name="list"/> in a rented array, so activating and destroying allocate nothing.</summary>

@@ -66,6 +66,11 @@ public sealed class SceneGraph
         _uiMoves.Clear();
     }
 
+    /// <summary>Copies of components and children that activation walks over (see <see cref="GameObject.RefreshHierarchy"/>).</summary>
+    internal CopyStack<Component> ComponentCopies { get; } = new();
+
+    internal CopyStack<Transform> TransformCopies { get; } = new();
+
     private readonly List<GameObject> _uiActivations = [];
 
     /// <summary>UI objects shown or hidden since the last layout (by their own switch), in the order they first were.</summary>
