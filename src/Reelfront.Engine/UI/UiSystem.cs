@@ -166,7 +166,19 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         var shown = scene.UiActivations;
         for (var i = 0; i < shown.Count; i++)
         {
-            if (!_walker.ShowOrHide(shown[i]))
+            // Siblings shown or hidden one after another (a burst's pieces): their parent's subtree is put in again
+            // once rather than each of them moving the lists after it along.
+            var obj = shown[i];
+            var parent = obj.Transform.Parent?.GameObject;
+            var siblings = i;
+            while (siblings + 1 < shown.Count && parent is not null && shown[siblings + 1].Transform.Parent?.GameObject == parent)
+                siblings++;
+            if (siblings > i && parent!.UiPlacement is { IsCanvasRoot: false })
+            {
+                obj = parent;
+                i = siblings;
+            }
+            if (!_walker.ShowOrHide(obj))
             {
                 LayoutNow();
                 return;

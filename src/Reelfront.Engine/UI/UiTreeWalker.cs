@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
@@ -253,13 +255,15 @@ internal sealed class UiTreeWalker
     /// <summary>Moves the items from <paramref name="start"/> to the end so they begin at <paramref name="at"/>, the others after them.</summary>
     private static void MoveTail<T>(List<T> list, int start, int at)
     {
-        if (at == start || start == list.Count)
-            return;
-        var span = CollectionsMarshal.AsSpan(list)[at..];
         var moved = list.Count - start;
-        span.Reverse();
-        span[..moved].Reverse();
-        span[moved..].Reverse();
+        if (at == start || moved == 0)
+            return;
+        var span = CollectionsMarshal.AsSpan(list);
+        var tail = ArrayPool<T>.Shared.Rent(moved);
+        span[start..].CopyTo(tail);
+        span[at..start].CopyTo(span[(at + moved)..]);
+        tail.AsSpan(0, moved).CopyTo(span[at..]);
+        ArrayPool<T>.Shared.Return(tail, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
     }
 
     private void Visit(Transform transform, in UiNode parent, LayoutGroup? parentGroup, UiPlacement? again = null)

@@ -142,6 +142,12 @@ public class ShownSubtreeLayoutTests
     [InlineData("", "~Close", true)]
     [InlineData("", "~Close | ~Close", true)]
     [InlineData("Window", "~Close +Window", true)]
+    // Siblings shown or hidden together (a burst's pieces): their parent is put in again once, even under a layout
+    // group; directly under a canvas each goes alone.
+    [InlineData("Row0,Row2", "+Row0 +Row2", true)]
+    [InlineData("", "-Row0 -Row1 -Row2", true)]
+    [InlineData("", "-Backdrop -Popup", true)]
+    [InlineData("Backdrop", "+Backdrop -Popup", true)]
     // A row of a layout group moves the rows after it: everything is laid out again.
     [InlineData("", "-Row1", false)]
     [InlineData("Row0", "+Row0", false)]
