@@ -257,7 +257,7 @@ public sealed class GameObject
         children.Pop(firstChild);
     }
 
-    /// <summary>A copy of <paramref name="list"/> in a rented array, so activating and destroying allocate nothing.</summary>
+    /// <summary>A copy of <paramref name="list"/> in a rented array, so destroying allocates nothing.</summary>
     private static T[] Snapshot<T>(List<T> list, out int count)
     {
         count = list.Count;

@@ -87,7 +87,7 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     /// <summary>Layout passes over the canvases so far (the draw pass's own, when it has to lay out, included).</summary>
     public int LayoutPasses { get; private set; }
 
-    /// <summary>Of <see cref="LayoutPasses"/>, those that laid out only the subtrees of moved objects.</summary>
+    /// <summary>Of <see cref="LayoutPasses"/>, those that laid out only the subtrees of objects moved, shown or hidden.</summary>
     internal int MovedSubtreePasses { get; private set; }
 
     /// <summary>What the last layout wrote: its draw steps, hits and animated components, in order.</summary>
