@@ -65,16 +65,7 @@ public class ShownSubtreeLayoutTests
         return new Screen(scene, renderer, objects);
     }
 
-    private static string Capture(Screen screen)
-    {
-        var r = screen.Renderer;
-        var hits = new List<string>();
-        for (var y = 0; y < 1920; y += 40)
-            for (var x = 0; x < 1080; x += 40)
-                hits.Add(screen.Scene.Ui.RaycastTopmost(new Vector2(x, y))?.GameObject.Name ?? "-");
-        return string.Join("|", r.Quads) + "#" + string.Join("|", r.Rectangles) + "#" + string.Join("|", r.Texts) + "#"
-               + string.Join("|", r.Clips) + "#" + string.Join(",", hits);
-    }
+    private static string Capture(Screen screen) => UiCapture.Of(screen.Scene.Ui, screen.Renderer, 1080, 1920, 40);
 
     private static (List<UiDrawStep> Steps, List<UiHit> Hits, List<IUiAnimated> Animated) Lists(UiSystem ui)
     {
