@@ -36,6 +36,7 @@ public class BuiltInResourcesTests : IDisposable
     [InlineData("Kinoa/Sample.json")]
     [InlineData("Kinoa/MarkedUtf8.json")]
     [InlineData("Kinoa/MarkedUtf16.json")]
+    [InlineData("Kinoa/BrokenUtf8.json")]
     public async Task A_resource_reads_as_a_stream_reader_reads_it_whatever_its_byte_order_mark(string name)
     {
         using var stream = typeof(BuiltInResourcesTests).Assembly.GetManifestResourceStream(name)!;
@@ -45,6 +46,19 @@ public class BuiltInResourcesTests : IDisposable
 
         Assert.Equal(reader.ReadToEnd(), text);
         Assert.StartsWith("{", text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Kinoa/Sample.json")]
+    [InlineData("Kinoa/MarkedUtf16.json")]
+    public async Task A_cancelled_read_fails_as_cancelled_whatever_its_encoding(string name)
+    {
+        using var cancellation = new CancellationTokenSource();
+        await cancellation.CancelAsync();
+
+        var task = Run(() => _catalog.LoadTextAsync(name, cancellation.Token));
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => task);
     }
 
     [Fact]
