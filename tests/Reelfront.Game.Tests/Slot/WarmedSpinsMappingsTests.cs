@@ -50,6 +50,32 @@ public sealed class WarmedSpinsMappingsTests
     }
 
     [Fact]
+    public void A_table_naming_a_symbol_the_list_lacks_is_left_for_the_loading_to_map_and_report()
+    {
+        const string Text = "{}";
+        var symbolsPath = ManualKinoaConfigLoader.ResourcePath(SlotMachineSymbolConfigController.SymbolScConfigKey);
+        var behaviourPaths = Reelfront.Game.Data.Keys.ConfigUtils.GetSpinBehaviorConfigKeys().Values.Distinct().Select(ManualKinoaConfigLoader.ResourcePath).ToList();
+        IReadOnlyList<SpinSymbolRawConfig> symbolRows = [new SpinSymbolRawConfig { SymbolName = "Coin" }];
+        IReadOnlyList<SpinsBehaviourRawConfig> behaviour = [new SpinsBehaviourRawConfig { SymbolType1 = "Attack", SymbolType2 = "R", SymbolType3 = "R", Weight = 1, Stack = 1 }];
+        WarmedConfigLists.Keep(symbolsPath, Text, symbolRows);
+        behaviourPaths.ForEach(path => WarmedConfigLists.Keep(path, Text, behaviour));
+        using var log = new LogCapture();
+        try
+        {
+            SlotMachineResultsConfigController.WarmUp();
+        }
+        finally
+        {
+            WarmedConfigLists.TryTake<SpinSymbolRawConfig>(symbolsPath, Text, out _);
+            behaviourPaths.ForEach(path => WarmedConfigLists.TryTake<SpinsBehaviourRawConfig>(path, Text, out _));
+        }
+
+        Assert.Empty(log.Messages(Engine.Logging.LogLevel.Error));
+        var units = Reelfront.Game.Data.Keys.ConfigUtils.GetSpinBehaviorConfigKeys().Keys.ToArray();
+        Assert.False(WarmedSpinsMappings.TryTake(SlotMachineSymbolConfigController.ProcessDataFromRawConfigs(symbolRows), Rows(behaviour, units), out _));
+    }
+
+    [Fact]
     public async Task The_warm_up_builds_from_the_lists_the_configuration_warm_up_parsed()
     {
         await Task.Run(ConfigManager.WarmUp);

@@ -100,7 +100,8 @@ public sealed class SlotMachineResultsConfigController : BaseController
     /// <summary>
     /// Builds the mappings from the lists the configuration's warm-up parsed, for the loading to take (see
     /// <see cref="WarmedSpinsMappings"/>). Meant for the warm-up's worker, after the configuration's: it touches no
-    /// session, event or log, and a list missing or failing to map leaves the building to the loading.
+    /// session, event or log, and a list missing, failing to map or mapped with a report leaves the building to the
+    /// loading.
     /// </summary>
     public static void WarmUp()
     {
@@ -117,6 +118,13 @@ public sealed class SlotMachineResultsConfigController : BaseController
                 rows.Add(units, list);
             }
             var symbols = SlotMachineSymbolConfigController.ProcessDataFromRawConfigs(symbolRows);
+            // A table naming a symbol the list lacks is reported as it is mapped: the loading maps it, so the report
+            // is written there, once.
+            foreach (var list in rows.Values)
+            {
+                if (!SpinsMappedConfigBuilder.NamesOnlyConfiguredSymbols(list, symbols))
+                    return;
+            }
             WarmedSpinsMappings.Keep(symbols, rows, Build(rows, symbols));
         }
         catch (Exception)
