@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Reelfront.Engine.Hosting;
 
 namespace Reelfront.Engine.Raylib;
 
@@ -61,6 +62,7 @@ public sealed unsafe class DisplayProbe : IDisposable
     {
         // An exception left on this thread would end the process; a library without a function the check calls
         // (a broken or foreign libGL) is a reason the window cannot open like any other.
+        StartupPhases.Mark(StartupPhases.Phase.DisplayCheckStarted);
         try
         {
             _problem = Check();
@@ -69,6 +71,7 @@ public sealed unsafe class DisplayProbe : IDisposable
         {
             _problem = $"the X11 or OpenGL library installed lacks a function the window needs ({e.Message})";
         }
+        StartupPhases.Mark(StartupPhases.Phase.DisplayCheckEnded);
     }
 
     private string? Check()
@@ -89,6 +92,7 @@ public sealed unsafe class DisplayProbe : IDisposable
         if (connection == 0)
             return $"cannot connect to the X display '{display}'";
         _connection = connection;
+        StartupPhases.Mark(StartupPhases.Phase.DisplayConnected);
         return OpenGlProblem(x11, gl, connection, display);
     }
 
@@ -110,6 +114,7 @@ public sealed unsafe class DisplayProbe : IDisposable
         int* configAttributes = stackalloc int[] { GlxDoubleBuffer, 1, GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, 0 };
         int count;
         var configs = chooseConfig(connection, defaultScreen(connection), configAttributes, &count);
+        StartupPhases.Mark(StartupPhases.Phase.DisplayVisualChosen);
         if (configs == null || count == 0)
             return $"the X display '{display}' has no double-buffered 24-bit OpenGL visual";
         try
