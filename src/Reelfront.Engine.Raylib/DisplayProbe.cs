@@ -6,7 +6,8 @@ namespace Reelfront.Engine.Raylib;
 /// <summary>
 /// Checks, before Raylib is asked for a window, that one can be had. Raylib carries on when its platform
 /// layer fails, and its next OpenGL call then crashes the process; so on Linux this does what the window
-/// will do — connect to the X display, find GLX, create an OpenGL 3.3 core context — and says what failed.
+/// will do — connect to the X display, find GLX, make sure an OpenGL 3.3 core context can be made (a Mesa
+/// driver says which it offers; any other is asked to make one) — and says what failed.
 /// <para>
 /// <see cref="Start"/> runs the check on a worker thread while the game gets ready, and keeps the probe's display
 /// connection open until <see cref="Dispose"/>: the OpenGL driver it loaded stays loaded, so the window, opened
@@ -23,6 +24,7 @@ public sealed unsafe class DisplayProbe : IDisposable
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfile = 0x1;
+    private const int GlxRendererOpenGlCoreProfileVersionMesa = 0x818A;
 
     private static int _xErrors;
 
@@ -113,7 +115,8 @@ public sealed unsafe class DisplayProbe : IDisposable
 
         int* configAttributes = stackalloc int[] { GlxDoubleBuffer, 1, GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, 0 };
         int count;
-        var configs = chooseConfig(connection, defaultScreen(connection), configAttributes, &count);
+        var screen = defaultScreen(connection);
+        var configs = chooseConfig(connection, screen, configAttributes, &count);
         StartupPhases.Mark(StartupPhases.Phase.DisplayVisualChosen);
         if (configs == null || count == 0)
             return $"the X display '{display}' has no double-buffered 24-bit OpenGL visual";
@@ -125,6 +128,12 @@ public sealed unsafe class DisplayProbe : IDisposable
                 createAddress = getProc(n);
             if (createAddress == 0)
                 return "the OpenGL driver cannot create an OpenGL 3.3 context (no GLX_ARB_create_context)";
+            // Mesa tells which core profile its driver makes without being asked to make a context, which saves the
+            // check about a tenth of its time; other drivers are asked to make one.
+            if (MesaCoreProfileVersion(gl, connection, screen, getProc) is { } offered)
+                return offered >= new Version(3, 3)
+                    ? null
+                    : $"the OpenGL driver offers OpenGL {offered.Major}.{offered.Minor} at most, not the OpenGL 3.3 core context the window needs";
             var createContext = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)createAddress;
 
             int* contextAttributes = stackalloc int[]
@@ -147,6 +156,26 @@ public sealed unsafe class DisplayProbe : IDisposable
         {
             xFree(configs);
         }
+    }
+
+    /// <summary>The newest core profile a Mesa driver offers on <paramref name="screen"/>, or null when the driver does not say.</summary>
+    private static Version? MesaCoreProfileVersion(nint gl, nint connection, int screen, delegate* unmanaged<byte*, nint> getProc)
+    {
+        var extensionsOf = (delegate* unmanaged<nint, int, byte*>)NativeLibrary.GetExport(gl, "glXQueryExtensionsString");
+        var extensions = Marshal.PtrToStringUTF8((nint)extensionsOf(connection, screen));
+        if (extensions is null || !extensions.Split(' ').Contains("GLX_MESA_query_renderer"))
+            return null;
+        var name = "glXQueryRendererIntegerMESA\0"u8;
+        nint queryAddress;
+        fixed (byte* n = name)
+            queryAddress = getProc(n);
+        if (queryAddress == 0)
+            return null;
+        var query = (delegate* unmanaged<nint, int, int, int, uint*, int>)queryAddress;
+        var version = stackalloc uint[2];
+        return query(connection, screen, 0, GlxRendererOpenGlCoreProfileVersionMesa, version) == 0
+            ? null
+            : new Version((int)version[0], (int)version[1]);
     }
 
     [UnmanagedCallersOnly]
