@@ -7,7 +7,7 @@ namespace Reelfront.Engine.Raylib;
 /// Checks, before Raylib is asked for a window, that one can be had. Raylib carries on when its platform
 /// layer fails, and its next OpenGL call then crashes the process; so on Linux this does what the window
 /// will do — connect to the X display, find GLX, make sure an OpenGL 3.3 core context can be made (a Mesa
-/// driver says which it offers; any other is asked to make one) — and says what failed.
+/// driver that says it offers one is taken at its word; any other driver is asked to make one) — and says what failed.
 /// <para>
 /// <see cref="Start"/> runs the check on a worker thread while the game gets ready, and keeps the probe's display
 /// connection open until <see cref="Dispose"/>: the OpenGL driver it loaded stays loaded, so the window, opened
@@ -122,18 +122,21 @@ public sealed unsafe class DisplayProbe : IDisposable
             return $"the X display '{display}' has no double-buffered 24-bit OpenGL visual";
         try
         {
+            var extensionsOf = (delegate* unmanaged<nint, int, byte*>)NativeLibrary.GetExport(gl, "glXQueryExtensionsString");
+            var extensions = Marshal.PtrToStringUTF8((nint)extensionsOf(connection, screen));
             var name = "glXCreateContextAttribsARB\0"u8;
             nint createAddress;
             fixed (byte* n = name)
                 createAddress = getProc(n);
-            if (createAddress == 0)
-                return "the OpenGL driver cannot create an OpenGL 3.3 context (no GLX_ARB_create_context)";
+            // The window asks for its context only through the extensions the driver lists.
+            var missing = createAddress == 0 ? "GLX_ARB_create_context" : DisplayCheck.MissingContextExtension(extensions);
+            if (missing is not null)
+                return $"the OpenGL driver cannot create an OpenGL 3.3 context (no {missing})";
             // Mesa tells which core profile its driver makes without being asked to make a context, which saves the
-            // check about a tenth of its time; other drivers are asked to make one.
-            if (MesaCoreProfileVersion(gl, connection, screen, getProc) is { } offered)
-                return offered >= new Version(3, 3)
-                    ? null
-                    : $"the OpenGL driver offers OpenGL {offered.Major}.{offered.Minor} at most, not the OpenGL 3.3 core context the window needs";
+            // check about a tenth of its time; any other driver, or a Mesa one that does not say yes, makes one.
+            (uint Major, uint Minor)? offered = null;
+            if (DisplayCheck.DriverProvesCoreContext(extensions, () => offered = MesaCoreProfile(gl, connection, screen)))
+                return null;
             var createContext = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)createAddress;
 
             int* contextAttributes = stackalloc int[]
@@ -148,9 +151,7 @@ public sealed unsafe class DisplayProbe : IDisposable
             setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
             if (context != 0)
                 destroyContext(connection, context);
-            return context == 0 || _xErrors > 0
-                ? "the OpenGL driver cannot create the OpenGL 3.3 core context the window needs"
-                : null;
+            return context == 0 || _xErrors > 0 ? DisplayCheck.ContextRefusal(offered) : null;
         }
         finally
         {
@@ -158,13 +159,13 @@ public sealed unsafe class DisplayProbe : IDisposable
         }
     }
 
-    /// <summary>The newest core profile a Mesa driver offers on <paramref name="screen"/>, or null when the driver does not say.</summary>
-    private static Version? MesaCoreProfileVersion(nint gl, nint connection, int screen, delegate* unmanaged<byte*, nint> getProc)
+    /// <summary>
+    /// The newest core profile the Mesa driver offers on <paramref name="screen"/>, or null when it does not say; call
+    /// it only when the driver lists GLX_MESA_query_renderer.
+    /// </summary>
+    private static (uint Major, uint Minor)? MesaCoreProfile(nint gl, nint connection, int screen)
     {
-        var extensionsOf = (delegate* unmanaged<nint, int, byte*>)NativeLibrary.GetExport(gl, "glXQueryExtensionsString");
-        var extensions = Marshal.PtrToStringUTF8((nint)extensionsOf(connection, screen));
-        if (extensions is null || !extensions.Split(' ').Contains("GLX_MESA_query_renderer"))
-            return null;
+        var getProc = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
         var name = "glXQueryRendererIntegerMESA\0"u8;
         nint queryAddress;
         fixed (byte* n = name)
@@ -175,7 +176,7 @@ public sealed unsafe class DisplayProbe : IDisposable
         var version = stackalloc uint[2];
         return query(connection, screen, 0, GlxRendererOpenGlCoreProfileVersionMesa, version) == 0
             ? null
-            : new Version((int)version[0], (int)version[1]);
+            : (version[0], version[1]);
     }
 
     [UnmanagedCallersOnly]
