@@ -27,7 +27,7 @@ public static class DisplayCheck
     /// failed), since glXGetProcAddress gives an address for any name. Anything short of a yes leaves the proof to a
     /// context actually made.
     /// </summary>
-    public static bool DriverProvesCoreContext(string? glxExtensions, Func<(uint Major, uint Minor)?> askCoreProfile)
+    internal static bool DriverProvesCoreContext(string? glxExtensions, Func<(uint Major, uint Minor)?> askCoreProfile)
     {
         if (!Lists(glxExtensions, "GLX_MESA_query_renderer") || MissingContextExtension(glxExtensions) is not null)
             return false;
@@ -38,7 +38,7 @@ public static class DisplayCheck
     /// The GLX extension the window needs to ask for an OpenGL 3.3 core context that <paramref name="glxExtensions"/>
     /// does not list, or null when it lists both.
     /// </summary>
-    public static string? MissingContextExtension(string? glxExtensions) =>
+    internal static string? MissingContextExtension(string? glxExtensions) =>
         !Lists(glxExtensions, "GLX_ARB_create_context") ? "GLX_ARB_create_context"
         : !Lists(glxExtensions, "GLX_ARB_create_context_profile") ? "GLX_ARB_create_context_profile"
         : null;
@@ -47,7 +47,7 @@ public static class DisplayCheck
     /// Why the OpenGL 3.3 core context could not be made, naming the core profile the driver said it offers
     /// (<paramref name="offered"/>) when it said one.
     /// </summary>
-    public static string ContextRefusal((uint Major, uint Minor)? offered) =>
+    internal static string ContextRefusal((uint Major, uint Minor)? offered) =>
         offered is { Major: > 0 } core
             ? $"the OpenGL driver offers OpenGL {core.Major}.{core.Minor} at most, not the OpenGL 3.3 core context the window needs"
             : "the OpenGL driver cannot create the OpenGL 3.3 core context the window needs";
