@@ -31,6 +31,10 @@ public static class EngineTasks
     public static ValueTask WaitDelayRealtime(float seconds, CancellationToken cancellation = default) =>
         EngineLoop.Current.Scheduler.WaitDelayRealtime(seconds, cancellation);
 
+    /// <inheritdoc cref="FrameScheduler.WaitDelayUnlessCanceled"/>
+    public static ValueTask<bool> WaitDelayUnlessCanceled(float seconds, CancellationToken cancellation) =>
+        EngineLoop.Current.Scheduler.WaitDelayUnlessCanceled(seconds, cancellation);
+
     /// <summary>Queues an action to run on the main loop at its next pump.</summary>
     public static void RunOnMainLoop(Action action) =>
         EngineLoop.Current.Context.Post(static a => ((Action)a!)(), action);

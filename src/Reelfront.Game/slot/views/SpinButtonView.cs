@@ -106,15 +106,9 @@ public sealed class SpinButtonView : Component, IPointerDownHandler, IPointerUpH
 
     private async Task WaitForHold(CancellationTokenSource hold)
     {
-        try
-        {
-            // The task-free wait: a tap cancels it on every release, and a task's cancellation throws once more.
-            await EngineTasks.WaitDelay(AutoSpinHoldingTime, hold.Token);
-        }
-        catch (OperationCanceledException)
-        {
+        // A tap calls the hold off on every release: the wait answers false then rather than throwing.
+        if (!await EngineTasks.WaitDelayUnlessCanceled(AutoSpinHoldingTime, hold.Token))
             return;
-        }
         if (!ReferenceEquals(_holdCancellation, hold) || IsDestroyed)
             return;
         _holdCancellation = null;
