@@ -62,7 +62,7 @@ public sealed class SlotMachineScreenTests : IDisposable
         Assert.True(Slot.IsSpinning);
         Assert.Equal(before - 1, _host.Data.PersistentData.Spins.Amount);
         Assert.True(window.Machine!.SlotReels.TrueForAll(reel => reel.IsMoving));
-        Assert.True(window.Machine.SlotReels.TrueForAll(reel => reel.OrderedSlotSymbols.All(s => s.IsBlurred)));
+        Assert.True(window.Machine.SlotReels.TrueForAll(reel => reel.OrderedSlotSymbols.All(s => s.IsBlurred && ShowsPicture(s, blurred: true))));
         Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600), "the spin never completed");
 
         var result = Slot.CurrentSpinResult;
@@ -78,9 +78,14 @@ public sealed class SlotMachineScreenTests : IDisposable
             Assert.False(reel.IsMoving);
             Assert.Equal(result.Symbols[i], reel.SymbolAt(window.Machine.ZeroBasedWinningSymbolIndex).SymbolType);
             Assert.Equal(SlotWindowRowTop(1), reel.SymbolAt(1).GameObject.Rect().AnchoredPosition.Y, 2);
-            Assert.DoesNotContain(reel.OrderedSlotSymbols, s => s.IsBlurred);
+            Assert.DoesNotContain(reel.OrderedSlotSymbols, s => s.IsBlurred || !ShowsPicture(s, blurred: false));
         }
     }
+
+    /// <summary>The symbol's one picture shows the sprite and size of its state: the blurred picture stands taller.</summary>
+    private static bool ShowsPicture(SlotMachineSymbolView symbol, bool blurred) =>
+        symbol.SymbolImage!.Sprite == (blurred ? symbol.BlurredSprite : symbol.SharpSprite)
+        && symbol.SymbolImage.GameObject.Rect().Size.Y == (blurred ? 140f : 126f);
 
     [Fact]
     public void A_quick_click_whose_press_and_release_land_in_one_frame_spins_every_time()
