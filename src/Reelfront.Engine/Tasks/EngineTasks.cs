@@ -58,7 +58,15 @@ public static class EngineTasks
     {
         if (!task.IsFaulted)
             return;
-        var failure = task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerException! : task.Exception;
+        LogFailure(task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerException! : task.Exception, context);
+    }
+
+    /// <summary>
+    /// Logs a failure of work nobody awaits as <see cref="Forget"/> does: for a continuation kept without a task, whose
+    /// failure would otherwise end the frame that resumed it.
+    /// </summary>
+    public static void LogFailure(Exception failure, string? context = null)
+    {
         if (failure is OperationCanceledException)
             return;
         Log.Exception(failure, context is null ? null : $"{context} - {failure.GetType().Name}: {failure.Message}");

@@ -148,6 +148,20 @@ public sealed class SlotMachineScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_failure_once_the_hold_is_over_is_logged_as_the_button_s_and_the_frames_go_on()
+    {
+        var button = Window.SpinButton!;
+        var look = button.IsAutoChanged;
+        button.IsAutoChanged = on => (on ? throw new InvalidOperationException("the look broke") : look)?.Invoke(on);
+
+        Input.PressPointer(Centre(button));
+        Assert.True(_host.Game.TickUntil(() => Slot.AutoSpinActive, 200), "holding did not switch auto-spin on");
+        _host.Game.Tick(2);
+
+        Assert.Contains(_host.Game.Capture.Problems, e => e.Message == "SpinButtonView - InvalidOperationException: the look broke");
+    }
+
+    [Fact]
     public void A_tap_spins_once_and_never_turns_into_auto_spin_later()
     {
         var window = Window;

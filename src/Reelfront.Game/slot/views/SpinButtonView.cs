@@ -127,7 +127,15 @@ public sealed class SpinButtonView : Component, IPointerDownHandler, IPointerUpH
             return;
         _holdCancellation = null;
         hold!.Dispose();
-        OnHoldCompleted();
+        // Resumed inside the scheduler's frame: a failure is logged, as a forgotten task's is, and the frame goes on.
+        try
+        {
+            OnHoldCompleted();
+        }
+        catch (Exception failure)
+        {
+            EngineTasks.LogFailure(failure, nameof(SpinButtonView));
+        }
     }
 
     private void CancelHold()
