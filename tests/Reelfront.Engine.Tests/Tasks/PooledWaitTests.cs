@@ -116,6 +116,7 @@ public class PooledWaitTests
         Assert.True(task.IsCompletedSuccessfully);
         Assert.Equal(mainThread, endedOn);
     }
+
     [Fact]
     public void A_wait_unless_cancelled_answers_whether_its_time_passed_and_its_waiter_throws_again_when_reused()
     {
