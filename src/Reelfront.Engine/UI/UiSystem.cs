@@ -144,7 +144,7 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         SortCanvases();
         _walker.BeginGeneration();
         for (var i = 0; i < _canvases.Count; i++)
-            _walker.Walk(_canvases[i], ReferenceSize, draw: false);
+            _walker.Walk(_canvases[i], ReferenceSize);
         LayoutPasses++;
         // Taken after the walk: sizes a fitting group sets on its own object are the layout's doing, not a change.
         _laidOutVersion = _loop.Scene.UiVersion;
@@ -271,25 +271,17 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
 
     void IDrawSystem.Draw(IRenderer renderer)
     {
-        var stale = LayoutIsStale();
-        if (!stale && HasSubtreesToLayOut())
+        // A change made after the update is laid out here and kept, so the next update does not lay it out again.
+        if (LayoutIsStale())
+            LayoutNow();
+        else if (HasSubtreesToLayOut())
             LayoutMoved();
         Letterbox = CurrentLetterbox();
         Painter.Begin(renderer, Letterbox);
         if (LetterboxBackdrop is { } backdrop)
             UI.LetterboxBackdrop.Draw(renderer, backdrop, Letterbox, _loop.Window.Width, _loop.Window.Height);
         Painter.PushClip(Letterbox.ReferenceArea);
-        if (stale)
-        {
-            SortCanvases();
-            for (var i = 0; i < _canvases.Count; i++)
-                _walker.Walk(_canvases[i], ReferenceSize, draw: true);
-            LayoutPasses++;
-        }
-        else
-        {
-            DrawLaidOut();
-        }
+        DrawLaidOut();
         Painter.PopClip();
         Painter.DrawLetterboxTints(_loop.Window.Width, _loop.Window.Height);
     }

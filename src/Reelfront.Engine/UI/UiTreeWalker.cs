@@ -23,9 +23,9 @@ internal enum UiDrawStepKind : byte
 }
 
 /// <summary>
-/// Walks a canvas's tree in draw order (parents before children, children in order), laying every live object out.
-/// The layout walk also collects raycast targets, animated components and the steps that draw the tree as laid
-/// out (replayed while nothing changes); the draw walk lays out and draws in one go. Between whole layouts a
+/// Walks a canvas's tree in draw order (parents before children, children in order), laying every live object out
+/// and collecting raycast targets, animated components and the steps that draw the tree as laid out (replayed
+/// while nothing changes). Between whole layouts a
 /// subtree can be laid out again over its own runs, or, when it is shown or hidden, put into or cut out of them.
 /// </summary>
 internal sealed class UiTreeWalker
@@ -36,7 +36,6 @@ internal sealed class UiTreeWalker
     private readonly List<UiDrawStep> _steps;
     // Every laid-out object's placement in walk order, so runs after a shown or hidden subtree can be moved along.
     private readonly List<UiPlacement> _placed = [];
-    private bool _drawing;
     private Canvas _canvas = null!;
     // Where the next step, hit, animated component and placement go. A subtree laid out again writes over its own
     // runs (up to the ends) rather than adding; writing more or fewer than before means the runs no longer fit.
@@ -83,10 +82,9 @@ internal sealed class UiTreeWalker
     /// <summary>Whether the current layout holds the object's runs.</summary>
     public bool IsLaidOut(GameObject obj) => obj.UiPlacement is { } placement && placement.Generation == Generation;
 
-    public void Walk(Canvas canvas, Vector2 referenceSize, bool draw)
+    public void Walk(Canvas canvas, Vector2 referenceSize)
     {
         _canvas = canvas;
-        _drawing = draw;
         _rewriting = false;
         _stepAt = _steps.Count;
         _hitAt = _hits.Count;
@@ -103,11 +101,6 @@ internal sealed class UiTreeWalker
         obj.InUiTree = true;
         obj.GetComponent<RectTransform>()?.SetLayout(referenceSize, area, Vector2.One, 0f, area.Center);
         var group = LiveLayoutGroup(obj);
-        if (_drawing)
-        {
-            VisitContents(transform, root, group, null);
-            return;
-        }
         var placement = obj.UiPlacement ??= new UiPlacement();
         placement.IsCanvasRoot = true;
         Place(transform, placement, root, null, root, group);
@@ -123,7 +116,6 @@ internal sealed class UiTreeWalker
         if (obj.UiPlacement is not { } placement || placement.Generation != Generation || obj.IsDestroyed || !obj.ActiveInHierarchy)
             return false;
         _canvas = placement.Canvas;
-        _drawing = false;
         _rewriting = true;
         _overrun = false;
         _stepAt = placement.FirstStep;
@@ -192,7 +184,6 @@ internal sealed class UiTreeWalker
         // Laid out at the ends of the lists, then moved into place.
         int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
         _canvas = parentPlacement.Canvas;
-        _drawing = false;
         _rewriting = false;
         _stepAt = stepEnd;
         _hitAt = hitEnd;
@@ -305,11 +296,6 @@ internal sealed class UiTreeWalker
             rect.SetLayout(local.Size, node.Rect, node.Scale, node.Rotation, node.WorldPivot);
             rect.Canvas = _canvas;
         }
-        if (_drawing)
-        {
-            VisitContents(transform, node, ownGroup, null);
-            return;
-        }
 
         var placement = obj.UiPlacement ??= new UiPlacement();
         placement.IsCanvasRoot = false;
@@ -392,7 +378,7 @@ internal sealed class UiTreeWalker
                 // empty, like one out of sight, and an animated component switched off its place (it is not
                 // animated): switching it writes as many as before, so only its subtree is laid out again. It is
                 // laid out when it is switched on.
-                if (_drawing || c.IsDestroyed)
+                if (c.IsDestroyed)
                     continue;
                 if (c is Graphic off)
                     KeepPlace(off, node);
@@ -402,22 +388,14 @@ internal sealed class UiTreeWalker
             }
             if (c is Graphic graphic)
             {
-                if (_drawing)
-                {
-                    if (visible && node.Alpha > 0f)
-                        graphic.Draw(_painter, node);
-                }
-                else
-                {
-                    // What is out of sight keeps its step and hit, empty, so a subtree laid out again after it slid
-                    // in or out of a clip writes as many as before.
-                    AddStep(new UiDrawStep(graphic, node, default, visible && node.Alpha > 0f ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden));
-                    graphic.Layout(_painter, node);
-                    if (graphic.RaycastTarget && node.BlocksRaycasts)
-                        AddHit(new UiHit(graphic, visible ? node.Rect.Intersect(node.Clip) : default));
-                }
+                // What is out of sight keeps its step and hit, empty, so a subtree laid out again after it slid
+                // in or out of a clip writes as many as before.
+                AddStep(new UiDrawStep(graphic, node, default, visible && node.Alpha > 0f ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden));
+                graphic.Layout(_painter, node);
+                if (graphic.RaycastTarget && node.BlocksRaycasts)
+                    AddHit(new UiHit(graphic, visible ? node.Rect.Intersect(node.Clip) : default));
             }
-            else if (!_drawing)
+            else
             {
                 if (c is Selectable selectable)
                     selectable.GroupAllowsInteraction = node.Interactable;
@@ -438,12 +416,7 @@ internal sealed class UiTreeWalker
             return;
         }
         if (masks)
-        {
-            if (_drawing)
-                _painter.PushClip(childNode.Clip);
-            else
-                AddStep(new UiDrawStep(null, default, childNode.Clip, UiDrawStepKind.PushClip));
-        }
+            AddStep(new UiDrawStep(null, default, childNode.Clip, UiDrawStepKind.PushClip));
         MarkChildren(placement, childNode);
 
         layoutGroup?.BeginLayout(node.Size);
@@ -453,7 +426,7 @@ internal sealed class UiTreeWalker
             var childObject = child.GameObject;
             if (!childObject.ActiveInHierarchy)
             {
-                if (!_drawing && childObject.UiPlacement is null)
+                if (childObject.UiPlacement is null)
                     ReadyHidden(child);
                 continue;
             }
@@ -462,9 +435,7 @@ internal sealed class UiTreeWalker
             Visit(child, childNode, layoutGroup);
         }
 
-        if (masks && _drawing)
-            _painter.PopClip();
-        else if (masks)
+        if (masks)
             AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
     }
 
