@@ -323,6 +323,7 @@ internal sealed class UiTreeWalker
         placement.PlacedCount = _placedAt - firstPlaced;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void KeepPlace(Graphic graphic, in UiNode node)
     {
         AddStep(new UiDrawStep(graphic, node, default, UiDrawStepKind.Hidden));
@@ -351,23 +352,44 @@ internal sealed class UiTreeWalker
     /// The object's own components, then its children (placed by <paramref name="layoutGroup"/>, its live group);
     /// where the children's runs start and what they are laid out in go in <paramref name="placement"/>.
     /// </summary>
-    private void VisitContents(Transform transform, UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement)
+    private void VisitContents(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement)
     {
-        var obj = transform.GameObject;
-        var components = obj.ComponentList;
+        var components = transform.GameObject.ComponentList;
+        var fades = false;
         var masks = false;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled)
                 continue;
-            if (c is CanvasGroup group)
-                node = new UiNode(node.Origin, node.Size, node.Scale, node.Rotation, node.Pivot, node.Alpha * group.Alpha,
-                    node.Clip, node.Interactable && group.Interactable, node.BlocksRaycasts && group.BlocksRaycasts);
+            if (c is CanvasGroup)
+                fades = true;
             else if (c is RectMask)
                 masks = true;
         }
+        // The nodes a fade or a mask makes are built in methods of their own: every object is visited, few fade or
+        // mask, and large locals here would be cleared on every visit.
+        if (fades)
+            VisitFaded(transform, node, layoutGroup, placement, masks);
+        else
+            VisitOwn(transform, node, layoutGroup, placement, masks);
+    }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void VisitFaded(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement, bool masks)
+    {
+        var faded = node;
+        var components = transform.GameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
+                faded = new UiNode(faded.Origin, faded.Size, faded.Scale, faded.Rotation, faded.Pivot, faded.Alpha * group.Alpha,
+                    faded.Clip, faded.Interactable && group.Interactable, faded.BlocksRaycasts && group.BlocksRaycasts);
+        VisitOwn(transform, faded, layoutGroup, placement, masks);
+    }
+
+    private void VisitOwn(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement, bool masks)
+    {
+        var components = transform.GameObject.ComponentList;
         var visible = node.Rect.Intersect(node.Clip) is { Width: > 0f, Height: > 0f };
         for (var i = 0; i < components.Count; i++)
         {
@@ -388,12 +410,7 @@ internal sealed class UiTreeWalker
             }
             if (c is Graphic graphic)
             {
-                // What is out of sight keeps its step and hit, empty, so a subtree laid out again after it slid
-                // in or out of a clip writes as many as before.
-                AddStep(new UiDrawStep(graphic, node, default, visible && node.Alpha > 0f ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden));
-                graphic.Layout(_painter, node);
-                if (graphic.RaycastTarget && node.BlocksRaycasts)
-                    AddHit(new UiHit(graphic, visible ? node.Rect.Intersect(node.Clip) : default));
+                LayOutGraphic(graphic, node, visible);
             }
             else
             {
@@ -404,22 +421,45 @@ internal sealed class UiTreeWalker
             }
         }
 
-        var childNode = node;
         if (masks)
         {
-            var clip = node.Rect.Intersect(node.Clip);
-            childNode = new UiNode(node.Origin, node.Size, node.Scale, node.Rotation, node.Pivot, node.Alpha, clip, node.Interactable, node.BlocksRaycasts);
+            VisitMasked(transform, node, layoutGroup, placement);
+            return;
         }
+        MarkChildren(placement, node);
+        if (transform.ChildCount > 0)
+            VisitChildren(transform, node, layoutGroup);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void VisitMasked(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement)
+    {
+        var clip = node.Rect.Intersect(node.Clip);
+        var childNode = new UiNode(node.Origin, node.Size, node.Scale, node.Rotation, node.Pivot, node.Alpha, clip, node.Interactable, node.BlocksRaycasts);
         if (transform.ChildCount == 0)
         {
             MarkChildren(placement, childNode);
             return;
         }
-        if (masks)
-            AddStep(new UiDrawStep(null, default, childNode.Clip, UiDrawStepKind.PushClip));
+        AddStep(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
         MarkChildren(placement, childNode);
+        VisitChildren(transform, childNode, layoutGroup);
+        AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
+    }
 
-        layoutGroup?.BeginLayout(node.Size);
+    /// <summary>What is out of sight keeps its step and hit, empty, so a subtree laid out again after it slid in or out of a clip writes as many as before.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void LayOutGraphic(Graphic graphic, in UiNode node, bool visible)
+    {
+        AddStep(new UiDrawStep(graphic, node, default, visible && node.Alpha > 0f ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden));
+        graphic.Layout(_painter, node);
+        if (graphic.RaycastTarget && node.BlocksRaycasts)
+            AddHit(new UiHit(graphic, visible ? node.Rect.Intersect(node.Clip) : default));
+    }
+
+    private void VisitChildren(Transform transform, in UiNode childNode, LayoutGroup? layoutGroup)
+    {
+        layoutGroup?.BeginLayout(childNode.Size);
         for (var i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i);
@@ -434,9 +474,6 @@ internal sealed class UiTreeWalker
                 continue;
             Visit(child, childNode, layoutGroup);
         }
-
-        if (masks)
-            AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
     }
 
     private void MarkChildren(UiPlacement? placement, in UiNode childNode)
