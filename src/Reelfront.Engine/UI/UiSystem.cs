@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 
@@ -300,9 +301,11 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
 
     private void DrawLaidOut()
     {
-        for (var i = 0; i < _steps.Count; i++)
+        // Read in place: a step is large, and most of a frame's steps are replayed as they were.
+        var steps = CollectionsMarshal.AsSpan(_steps);
+        for (var i = 0; i < steps.Length; i++)
         {
-            var step = _steps[i];
+            ref readonly var step = ref steps[i];
             switch (step.Kind)
             {
                 case UiDrawStepKind.Draw:
