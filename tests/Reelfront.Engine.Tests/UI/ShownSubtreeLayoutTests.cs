@@ -83,7 +83,7 @@ public class ShownSubtreeLayoutTests
     {
         foreach (var step in script.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            var name = step[1..];
+            var name = step[1..].Split(':')[0];
             switch (step[0])
             {
                 case '+':
@@ -98,6 +98,12 @@ public class ShownSubtreeLayoutTests
                     break;
                 case '>':
                     screen[name].Transform.LocalPosition += new Vector2(15f, -10f);
+                    break;
+                case '*':
+                    screen.Scene.Loop.Scene.Destroy(screen[name]);
+                    break;
+                case '^':
+                    screen[name].Transform.SetParent(screen[step[(step.IndexOf(':') + 1)..]].Transform);
                     break;
                 case '@':
                     screen[name].AddComponent<LaysOutWhenShown>();
@@ -153,6 +159,9 @@ public class ShownSubtreeLayoutTests
     [InlineData("Row0", "+Row0", false)]
     // A canvas of its own shown or hidden.
     [InlineData("", "-Overlay", false)]
+    // Shown and destroyed, hidden and put under another parent, in one frame.
+    [InlineData("Window", "+Window *Window", false)]
+    [InlineData("", "-Window ^Window:Popup +Window", false)]
     // A whole layout asked for while the window goes live, by the window or by an object in it.
     [InlineData("Window", "@Window | +Window", false)]
     [InlineData("Window", "@Inner | +Window", false)]
