@@ -8,18 +8,18 @@ namespace Reelfront.Engine.Logging;
 /// </summary>
 internal static class LogLine
 {
-    private static readonly string[] LevelNames = LevelNamesByValue();
+    private static readonly string?[] LevelNames = LevelNamesByValue();
 
     public static void WriteLine(TextWriter writer, in LogEntry entry)
     {
         var level = (int)entry.Level;
-        if (entry.Exception is not null || (uint)level >= (uint)LevelNames.Length)
+        if (entry.Exception is not null || (uint)level >= (uint)LevelNames.Length || LevelNames[level] is not { } name)
         {
             writer.WriteLine(entry.ToString());
             return;
         }
-        var name = LevelNames[level];
-        var message = entry.Message;
+        // A caller that ignores the annotations may still hand in no message: the line then reads as ToString gives it.
+        var message = entry.Message ?? "";
         var length = name.Length + 3 + message.Length;
         var buffer = ArrayPool<char>.Shared.Rent(length);
         try
@@ -38,11 +38,11 @@ internal static class LogLine
         }
     }
 
-    // The names the line has always shown: the levels' own, indexed by value.
-    private static string[] LevelNamesByValue()
+    // The names the line has always shown: the levels' own, indexed by value (null where no level has the value).
+    private static string?[] LevelNamesByValue()
     {
         var levels = Enum.GetValues<LogLevel>();
-        var names = new string[levels.Max(l => (int)l) + 1];
+        var names = new string?[levels.Max(l => (int)l) + 1];
         foreach (var level in levels)
             names[(int)level] = level.ToString();
         return names;

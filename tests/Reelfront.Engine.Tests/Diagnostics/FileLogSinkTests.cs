@@ -102,6 +102,7 @@ public sealed class FileLogSinkTests
         new LogEntry(LogLevel.Info, new string('x', 5000)),
         new LogEntry(LogLevel.Exception, "Game - it threw", new InvalidOperationException("the reason")),
         new LogEntry((LogLevel)42, "Game - a level the game has no name for"),
+        new LogEntry(LogLevel.Info, null!),
     };
 
     [Theory]
