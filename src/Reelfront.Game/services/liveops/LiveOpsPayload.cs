@@ -7,16 +7,20 @@ public enum LiveOpsMemberKind : byte
 {
     Text,
     Number,
+    Unsigned,
     Float,
     Flag,
 }
 
-/// <summary>One plain member of a game event's payload: a text, a whole number, a float or a flag.</summary>
+/// <summary>One plain member of a game event's payload: a text, a whole number (signed or not), a float or a flag.</summary>
 public readonly record struct LiveOpsMember(string Name, LiveOpsMemberKind Kind, string? Text, long Number)
 {
     public static LiveOpsMember Of(string name, string value) => new(name, LiveOpsMemberKind.Text, value, 0);
 
     public static LiveOpsMember Of(string name, long value) => new(name, LiveOpsMemberKind.Number, null, value);
+
+    // Without it an unsigned amount (coins) would convert to the float overload and lose its digits.
+    public static LiveOpsMember Of(string name, ulong value) => new(name, LiveOpsMemberKind.Unsigned, null, unchecked((long)value));
 
     public static LiveOpsMember Of(string name, float value) => new(name, LiveOpsMemberKind.Float, null, BitConverter.SingleToInt32Bits(value));
 
@@ -33,6 +37,9 @@ public readonly record struct LiveOpsMember(string Name, LiveOpsMemberKind Kind,
             case LiveOpsMemberKind.Number:
                 writer.WriteNumberValue(Number);
                 break;
+            case LiveOpsMemberKind.Unsigned:
+                writer.WriteNumberValue(unchecked((ulong)Number));
+                break;
             case LiveOpsMemberKind.Float:
                 writer.WriteNumberValue(Float);
                 break;
@@ -48,6 +55,7 @@ public readonly record struct LiveOpsMember(string Name, LiveOpsMemberKind Kind,
     public JsonNode? ToJsonNode() => Kind switch
     {
         LiveOpsMemberKind.Number => JsonValue.Create(Number),
+        LiveOpsMemberKind.Unsigned => JsonValue.Create(unchecked((ulong)Number)),
         LiveOpsMemberKind.Float => JsonValue.Create(Float),
         LiveOpsMemberKind.Flag => JsonValue.Create(Number != 0),
         _ => JsonValue.Create(Text),
