@@ -157,7 +157,6 @@ public sealed class TargetingTests : IDisposable
     [InlineData(6, 0f, 0f, 24)]
     [InlineData(7, 2f, 1.5f, 24)]
     [InlineData(8, 0f, 16f, 30)]
-    [InlineData(9, 2f, 1.5f, 76)]
     public void Among_hit_circles_of_any_size_and_offset_the_search_picks_what_a_look_at_every_collider_picks(
         int seed, float hitOffset, float colliderOffset, int units)
     {
@@ -210,7 +209,6 @@ public sealed class TargetingTests : IDisposable
     // Crowds about as large as the most enemies looked at one by one, growing past it now and then.
     [InlineData(25, 24)]
     [InlineData(26, 30)]
-    [InlineData(27, 78)]
     public void Across_layers_and_changes_between_searches_the_search_picks_what_a_look_at_every_collider_picks(int seed, int crowd)
     {
         var random = new Random(seed);

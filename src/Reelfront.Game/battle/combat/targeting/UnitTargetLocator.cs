@@ -23,11 +23,10 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     public const float DetectCapsuleHeight = 32.8f;
 
     /// <summary>
-    /// The most enemy units looked at one by one; a larger crowd is swept. A mid-game fight's crowds peak in the
-    /// thirties a side: a frame that sweeps first files every collider of the world again, which costs more than
-    /// looking at a few dozen enemies each, and a battle step's cost per unit stays flat above it.
+    /// The most enemy units looked at one by one; a larger crowd is swept. A mid-game fight fields well under this
+    /// a side, and a battle step's cost per unit stays flat above it.
     /// </summary>
-    public const int MostEnemiesLookedAtDirectly = 40;
+    public const int MostEnemiesLookedAtDirectly = 16;
 
     public bool TryFindTarget(out Attackable? target) =>
         TryFindTarget(id.TryGetEntity(combat.Battle.Entities, out var self) ? self : null, out target);
