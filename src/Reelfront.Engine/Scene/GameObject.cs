@@ -145,6 +145,8 @@ public sealed class GameObject
         Scene.UiActivating = this;
         RefreshHierarchy();
         Scene.UiActivating = outer;
+        // A layout asked for by a callback on the way (LayoutNow) took the subtree half shown and emptied the list.
+        Scene.NoteUiActivation(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

@@ -12,6 +12,12 @@ namespace Reelfront.Engine.Tests.UI;
 /// </summary>
 public class ShownSubtreeLayoutTests
 {
+    /// <summary>Asks for a whole layout as it goes live, as code that needs rectangles at once does.</summary>
+    private sealed class LaysOutWhenShown : Component
+    {
+        protected internal override void OnEnable() => GameObject.GetComponentInParent<Canvas>()!.System.LayoutNow();
+    }
+
     private sealed record Screen(UiScene Scene, RecordingRenderer Renderer, Dictionary<string, GameObject> Objects)
     {
         public GameObject this[string name] => Objects[name];
@@ -77,7 +83,7 @@ public class ShownSubtreeLayoutTests
     {
         foreach (var step in script.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            var name = step[1..];
+            var name = step[1..].Split(':')[0];
             switch (step[0])
             {
                 case '+':
@@ -92,6 +98,15 @@ public class ShownSubtreeLayoutTests
                     break;
                 case '>':
                     screen[name].Transform.LocalPosition += new Vector2(15f, -10f);
+                    break;
+                case '*':
+                    screen.Scene.Loop.Scene.Destroy(screen[name]);
+                    break;
+                case '^':
+                    screen[name].Transform.SetParent(screen[step[(step.IndexOf(':') + 1)..]].Transform);
+                    break;
+                case '@':
+                    screen[name].AddComponent<LaysOutWhenShown>();
                     break;
                 case '|':
                     screen.Scene.Tick();
@@ -144,6 +159,12 @@ public class ShownSubtreeLayoutTests
     [InlineData("Row0", "+Row0", false)]
     // A canvas of its own shown or hidden.
     [InlineData("", "-Overlay", false)]
+    // Shown and destroyed, hidden and put under another parent, in one frame.
+    [InlineData("Window", "+Window *Window", false)]
+    [InlineData("", "-Window ^Window:Popup +Window", false)]
+    // A whole layout asked for while the window goes live, by the window or by an object in it.
+    [InlineData("Window", "@Window | +Window", false)]
+    [InlineData("Window", "@Inner | +Window", false)]
     public void Showing_and_hiding_lays_out_what_a_whole_layout_does(string hidden, string script, bool subtreeOnly)
     {
         var screen = Build(hidden);
