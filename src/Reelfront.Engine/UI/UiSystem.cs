@@ -198,13 +198,6 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
             if (moved.UiPlacement is { } placement && (placement.Pass == _walker.Pass || !moved.ActiveInHierarchy && !_walker.IsLaidOut(moved)))
                 continue;
             var parent = moved.Transform.Parent;
-            if (EveryChildMoved(moves, i, parent) is { } last)
-            {
-                // A ring of reel symbols moved together: their parent's subtree is laid out once instead of each.
-                moved = parent!.GameObject;
-                parent = moved.Transform.Parent;
-                i = last;
-            }
             var canvas = moved.UiPlacement?.Canvas;
             if (parent is null || parent != askedParent || canvas != askedCanvas)
             {
@@ -225,27 +218,6 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         _laidOutVersion = scene.UiVersion;
         scene.ClearUiMoves();
         scene.ClearUiActivations();
-    }
-
-    /// <summary>
-    /// Where the run of moves from <paramref name="first"/> ends when it holds every child of <paramref name="parent"/>,
-    /// one after another, and the parent is laid out, shown and not yet laid out again in this pass; else null.
-    /// </summary>
-    private int? EveryChildMoved(List<GameObject> moves, int first, Transform? parent)
-    {
-        if (parent is null || parent.ChildCount < 2 || first + parent.ChildCount > moves.Count)
-            return null;
-        var last = first + parent.ChildCount - 1;
-        if (moves[last].Transform.Parent != parent)
-            return null;
-        for (var i = first + 1; i < last; i++)
-            if (moves[i].Transform.Parent != parent)
-                return null;
-        var obj = parent.GameObject;
-        if (obj.UiPlacement is not { IsCanvasRoot: false } placement || !_walker.IsLaidOut(obj) || placement.Pass == _walker.Pass
-            || !obj.ActiveInHierarchy)
-            return null;
-        return last;
     }
 
     /// <summary>
