@@ -21,7 +21,7 @@ internal sealed class NearPairList
     private const int FarthestRow = 1 << 24;
 
     /// <summary>Up to this many shapes every pair is tested: cheaper than sorting so few into rows.</summary>
-    private const int AllPairsUpTo = 32;
+    private const int AllPairsUpTo = 48;
 
     /// <summary>Rounding in a window's ends, which are worked out rather than read from the shapes.</summary>
     private const float WindowSlack = 1e-5f;
