@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Reelfront.Engine.Hosting;
+using Reelfront.Engine.Logging;
 using Reelfront.Engine.Raylib;
 using Reelfront.Engine.Storage;
 
@@ -84,19 +85,28 @@ void StopGracefully(PosixSignalContext signal)
 
 var app = new Reelfront.Desktop.GameApp(stop.Cancel, logFile);
 app.Prepare(options);
-if (options.Headless)
-{
-    using var host = new HeadlessHost(options);
-    return host.Run(app, stop.Token);
-}
+const int StoppedOnErrorExitCode = 5;
 try
 {
+    if (options.Headless)
+    {
+        using var host = new HeadlessHost(options);
+        return host.Run(app, stop.Token);
+    }
     return RaylibHost.Run(options, app, displayProbe, stop.Token);
 }
 catch (WindowOpenException e)
 {
     Console.Error.WriteLine($"reelfront: cannot open the window: {e.Message}");
     return 2;
+}
+catch (Exception e)
+{
+    // Caught, not left unhandled: an unhandled exception ends the process without running the hosts' clean-up, and
+    // with it the last writes of the player's files.
+    Log.Exception(e, "reelfront - the run stopped on an error");
+    Console.Error.WriteLine($"reelfront: the game stopped on an error: {e.Message} (the log in the data folder has the details)");
+    return StoppedOnErrorExitCode;
 }
 
 // Whether the run may open a window. A flag's value that reads like one of these flags only loses the early start: the

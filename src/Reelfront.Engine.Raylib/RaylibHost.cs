@@ -56,32 +56,38 @@ public static class RaylibHost
         RL.SetTargetFPS(targetFps);
         app.Start(loop, options);
 
-        while (options.Frames is not { } frames || loop.Time.FrameCount < frames)
+        try
         {
-            if (window.CloseRequested || stop.IsCancellationRequested)
-                break;
-            if (loop.Time.TargetFrameRate != targetFps)
+            while (options.Frames is not { } frames || loop.Time.FrameCount < frames)
             {
-                targetFps = loop.Time.TargetFrameRate;
-                RL.SetTargetFPS(targetFps);
+                if (window.CloseRequested || stop.IsCancellationRequested)
+                    break;
+                if (loop.Time.TargetFrameRate != targetFps)
+                {
+                    targetFps = loop.Time.TargetFrameRate;
+                    RL.SetTargetFPS(targetFps);
+                }
+                window.ForwardFocus(loop);
+                window.Update();
+                recent.Add(RL.GetFrameTime());
+                var step = options.FixedFrameStep ?? Math.Min(RL.GetFrameTime(), MaximumFrameStep);
+                loop.Tick(step);
+                loop.Draw(app.ClearColor);
+                recentFlushes[loop.Time.FrameCount % recentFlushes.Length] = renderer.BatchFlushes;
+                recentShareDrawn[loop.Time.FrameCount % recentShareDrawn.Length] = renderer.ShareDrawnLastFrame;
+                recentSent[loop.Time.FrameCount % recentSent.Length] = renderer.BatchesSentLastFrame;
+                window.ShowOnceDrawn();
+                // Getting the blit ready takes a software OpenGL longer than a frame: it waits until the start-up has
+                // settled (the loading's frames are not all light).
+                if (settling.Observe(loop.Stats.UpdateMilliseconds + loop.Stats.DrawMilliseconds, targetFps, RL.GetTime()))
+                    renderer.PrepareFrameCopies();
             }
-            window.ForwardFocus(loop);
-            window.Update();
-            recent.Add(RL.GetFrameTime());
-            var step = options.FixedFrameStep ?? Math.Min(RL.GetFrameTime(), MaximumFrameStep);
-            loop.Tick(step);
-            loop.Draw(app.ClearColor);
-            recentFlushes[loop.Time.FrameCount % recentFlushes.Length] = renderer.BatchFlushes;
-            recentShareDrawn[loop.Time.FrameCount % recentShareDrawn.Length] = renderer.ShareDrawnLastFrame;
-            recentSent[loop.Time.FrameCount % recentSent.Length] = renderer.BatchesSentLastFrame;
-            window.ShowOnceDrawn();
-            // Getting the blit ready takes a software OpenGL longer than a frame: it waits until the start-up has
-            // settled (the loading's frames are not all light).
-            if (settling.Observe(loop.Stats.UpdateMilliseconds + loop.Stats.DrawMilliseconds, targetFps, RL.GetTime()))
-                renderer.PrepareFrameCopies();
         }
-
-        app.Stop();
+        finally
+        {
+            // Also when a frame throws: what the frames before it saved still reaches the disk.
+            app.Stop();
+        }
         Log.Info($"RaylibHost - ran {loop.Time.FrameCount} frames");
         Log.Info($"RaylibHost - the last {recent.Frames} frames ran at {recent.FramesPerSecond:0.0} fps, the longest {recent.Longest * 1000:0.0} ms");
         var flushFrames = (int)Math.Min(loop.Time.FrameCount, recentFlushes.Length);
