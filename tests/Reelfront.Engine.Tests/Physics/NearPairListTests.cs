@@ -18,7 +18,7 @@ public class NearPairListTests
     {
         var random = new Random(seed);
         var list = new NearPairList();
-        foreach (var count in new[] { 40, 32, 33, 2, 31, 64, 48, 49, 1, 0, 32, 90, 17 })
+        foreach (var count in new[] { 40, 32, 33, 2, 31, 64, 65, 48, 49, 1, 0, 32, 90, 17, 9, 8 })
         {
             var centers = new Vector2[count];
             var radii = new float[count];
