@@ -24,6 +24,7 @@ public static class RaylibHost
     /// <exception cref="WindowOpenException">The window could not be opened.</exception>
     public static int Run(HostOptions options, IEngineApp app, DisplayProbe? probe = null, CancellationToken stop = default)
     {
+        StartupPhases.Mark(StartupPhases.Phase.WindowRequested);
         using var window = new RaylibWindow();
         window.Open(options.DataDirectory is { } folder ? () => Preferences.Shared(folder) : null, probe);
         using var renderer = new RaylibRenderer();
@@ -55,6 +56,7 @@ public static class RaylibHost
         var settling = new StartupSettling();
         RL.SetTargetFPS(targetFps);
         app.Start(loop, options);
+        StartupPhases.Mark(StartupPhases.Phase.AppStarted);
 
         try
         {
