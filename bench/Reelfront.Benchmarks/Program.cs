@@ -7,6 +7,7 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 // Check each one still runs:  dotnet run --project bench/Reelfront.Benchmarks -- --smoke --filter '*'
 // The balance simulator, headless:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --simulate 100 [--players 20] [--ads]
 // Where a whole battle's time goes:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --split-battle 15 [--first]
+// Many spin taps for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-taps 2000
 // The exit code is 1 when a benchmark threw or could not be run, so scripts and CI notice.
 const string SmokeFlag = "--smoke";
 
@@ -15,6 +16,9 @@ if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Battle.SimulatorMode.Flag
 
 if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Battle.BattleSplitMode.Flag)
     return Reelfront.Benchmarks.Battle.BattleSplitMode.Run(args.Skip(1).ToArray());
+
+if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Slot.TapProfileMode.Flag)
+    return Reelfront.Benchmarks.Slot.TapProfileMode.Run(args.Skip(1).ToArray());
 
 var smoke = args.Contains(SmokeFlag);
 Reelfront.Benchmarks.SmokeRun.IsOn = smoke;

@@ -43,6 +43,7 @@ internal sealed class GameApp(Action requestStop, Reelfront.Engine.Logging.FileL
         Task.Run(async () =>
         {
             await ConfigManager.WarmUp();
+            Reelfront.Game.Slot.Config.SlotMachineResultsConfigController.WarmUp();
             Reelfront.Game.Services.LiveOps.LocalLiveOpsService.WarmUp();
         }).Forget(nameof(GameApp));
         var dataFolder = GameHostSettings.Current.DataFolder;

@@ -4,6 +4,7 @@ using Reelfront.Engine.Logging;
 using Reelfront.Engine.Raylib;
 using Reelfront.Engine.Storage;
 
+StartupPhases.Mark(StartupPhases.Phase.MainEntered);
 // The display check loads the OpenGL driver, the longest part of opening a window: unless the flags ask for no window,
 // it runs while the flags are read and the game gets ready. Every way out waits for it to end.
 using var displayProbe = MayOpenWindow(args) ? DisplayProbe.Start() : null;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Reelfront.Engine;
+using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Rendering;
 using Reelfront.Game.Core;
@@ -50,7 +51,10 @@ internal sealed class StartupClock : IDrawSystem
         if (!_loadingScreenComposed)
             return;
         _loop.FrameShown -= OnFrameShown;
+        StartupPhases.Mark(StartupPhases.Phase.FirstFrameShown);
         Report("first frame with the loading screen shown");
+        var unixMs = (Reelfront.Engine.Platform.SystemClock.UtcNow - DateTimeOffset.UnixEpoch).TotalMilliseconds;
+        Log.Info($"StartupClock - phases (unix ms): {StartupPhases.Describe(unixMs, Stopwatch.GetTimestamp())}");
     }
 
     private void OnLoadingComplete()

@@ -1,11 +1,13 @@
 using System.Runtime.InteropServices;
+using Reelfront.Engine.Hosting;
 
 namespace Reelfront.Engine.Raylib;
 
 /// <summary>
 /// Checks, before Raylib is asked for a window, that one can be had. Raylib carries on when its platform
 /// layer fails, and its next OpenGL call then crashes the process; so on Linux this does what the window
-/// will do — connect to the X display, find GLX, create an OpenGL 3.3 core context — and says what failed.
+/// will do — connect to the X display, find GLX, make sure an OpenGL 3.3 core context can be made (a Mesa
+/// driver that says it offers one is taken at its word; any other driver is asked to make one) — and says what failed.
 /// <para>
 /// <see cref="Start"/> runs the check on a worker thread while the game gets ready, and keeps the probe's display
 /// connection open until <see cref="Dispose"/>: the OpenGL driver it loaded stays loaded, so the window, opened
@@ -22,6 +24,7 @@ public sealed unsafe class DisplayProbe : IDisposable
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfile = 0x1;
+    private const int GlxRendererOpenGlCoreProfileVersionMesa = 0x818A;
 
     private static int _xErrors;
 
@@ -61,6 +64,7 @@ public sealed unsafe class DisplayProbe : IDisposable
     {
         // An exception left on this thread would end the process; a library without a function the check calls
         // (a broken or foreign libGL) is a reason the window cannot open like any other.
+        StartupPhases.Mark(StartupPhases.Phase.DisplayCheckStarted);
         try
         {
             _problem = Check();
@@ -69,6 +73,7 @@ public sealed unsafe class DisplayProbe : IDisposable
         {
             _problem = $"the X11 or OpenGL library installed lacks a function the window needs ({e.Message})";
         }
+        StartupPhases.Mark(StartupPhases.Phase.DisplayCheckEnded);
     }
 
     private string? Check()
@@ -89,6 +94,7 @@ public sealed unsafe class DisplayProbe : IDisposable
         if (connection == 0)
             return $"cannot connect to the X display '{display}'";
         _connection = connection;
+        StartupPhases.Mark(StartupPhases.Phase.DisplayConnected);
         return OpenGlProblem(x11, gl, connection, display);
     }
 
@@ -109,17 +115,28 @@ public sealed unsafe class DisplayProbe : IDisposable
 
         int* configAttributes = stackalloc int[] { GlxDoubleBuffer, 1, GlxRedSize, 8, GlxGreenSize, 8, GlxBlueSize, 8, 0 };
         int count;
-        var configs = chooseConfig(connection, defaultScreen(connection), configAttributes, &count);
+        var screen = defaultScreen(connection);
+        var configs = chooseConfig(connection, screen, configAttributes, &count);
+        StartupPhases.Mark(StartupPhases.Phase.DisplayVisualChosen);
         if (configs == null || count == 0)
             return $"the X display '{display}' has no double-buffered 24-bit OpenGL visual";
         try
         {
+            var extensionsOf = (delegate* unmanaged<nint, int, byte*>)NativeLibrary.GetExport(gl, "glXQueryExtensionsString");
+            var extensions = Marshal.PtrToStringUTF8((nint)extensionsOf(connection, screen));
             var name = "glXCreateContextAttribsARB\0"u8;
             nint createAddress;
             fixed (byte* n = name)
                 createAddress = getProc(n);
-            if (createAddress == 0)
-                return "the OpenGL driver cannot create an OpenGL 3.3 context (no GLX_ARB_create_context)";
+            // The window asks for its context only through the extensions the driver lists.
+            var missing = createAddress == 0 ? "GLX_ARB_create_context" : DisplayCheck.MissingContextExtension(extensions);
+            if (missing is not null)
+                return $"the OpenGL driver cannot create an OpenGL 3.3 context (no {missing})";
+            // Mesa tells which core profile its driver makes without being asked to make a context, which saves the
+            // check about a tenth of its time; any other driver, or a Mesa one that does not say yes, makes one.
+            (uint Major, uint Minor)? offered = null;
+            if (DisplayCheck.DriverProvesCoreContext(extensions, () => offered = MesaCoreProfile(gl, connection, screen)))
+                return null;
             var createContext = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)createAddress;
 
             int* contextAttributes = stackalloc int[]
@@ -134,14 +151,32 @@ public sealed unsafe class DisplayProbe : IDisposable
             setErrorHandler((delegate* unmanaged<nint, nint, int>)previous);
             if (context != 0)
                 destroyContext(connection, context);
-            return context == 0 || _xErrors > 0
-                ? "the OpenGL driver cannot create the OpenGL 3.3 core context the window needs"
-                : null;
+            return context == 0 || _xErrors > 0 ? DisplayCheck.ContextRefusal(offered) : null;
         }
         finally
         {
             xFree(configs);
         }
+    }
+
+    /// <summary>
+    /// The newest core profile the Mesa driver offers on <paramref name="screen"/>, or null when it does not say; call
+    /// it only when the driver lists GLX_MESA_query_renderer.
+    /// </summary>
+    private static (uint Major, uint Minor)? MesaCoreProfile(nint gl, nint connection, int screen)
+    {
+        var getProc = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
+        var name = "glXQueryRendererIntegerMESA\0"u8;
+        nint queryAddress;
+        fixed (byte* n = name)
+            queryAddress = getProc(n);
+        if (queryAddress == 0)
+            return null;
+        var query = (delegate* unmanaged<nint, int, int, int, uint*, int>)queryAddress;
+        var version = stackalloc uint[2];
+        return query(connection, screen, 0, GlxRendererOpenGlCoreProfileVersionMesa, version) == 0
+            ? null
+            : (version[0], version[1]);
     }
 
     [UnmanagedCallersOnly]

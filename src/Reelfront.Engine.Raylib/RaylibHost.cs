@@ -24,6 +24,7 @@ public static class RaylibHost
     /// <exception cref="WindowOpenException">The window could not be opened.</exception>
     public static int Run(HostOptions options, IEngineApp app, DisplayProbe? probe = null, CancellationToken stop = default)
     {
+        StartupPhases.Mark(StartupPhases.Phase.WindowRequested);
         // The sound device opens alongside the window; disposed first, it is closed if a later step throws.
         RaylibAudioDevice.Opening? audioOpening = null;
         using var window = new RaylibWindow();
@@ -67,6 +68,7 @@ public static class RaylibHost
         var settling = new StartupSettling();
         RL.SetTargetFPS(targetFps);
         app.Start(loop, options);
+        StartupPhases.Mark(StartupPhases.Phase.AppStarted);
 
         try
         {

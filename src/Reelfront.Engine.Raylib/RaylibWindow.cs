@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Platform;
 using Reelfront.Engine.Storage;
@@ -31,6 +32,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         using var check = probe ?? DisplayProbe.Start();
         if (check.Problem() is { } problem)
             throw new WindowOpenException(problem);
+        StartupPhases.Mark(StartupPhases.Phase.WindowOpening);
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -46,6 +48,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         }
         if (!RL.IsWindowReady())
             throw new WindowOpenException("Raylib could not create the window (no usable display or OpenGL 3.3 driver)");
+        StartupPhases.Mark(StartupPhases.Phase.WindowOpened);
         _open = true;
         RL.SetWindowMinSize(WindowSizing.MinimumSize.Width, WindowSizing.MinimumSize.Height);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back / close dialog), not to quitting
@@ -53,6 +56,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
         var opened = Place(saved is null ? null : WindowSizeMemory.Saved(saved));
         if (saved is not null)
             _sizeMemory = new WindowSizeMemory(saved, opened);
+        StartupPhases.Mark(StartupPhases.Phase.WindowPlaced);
     }
 
     /// <summary>

@@ -18,4 +18,40 @@ public static class DisplayCheck
 
     public static string? Refusal(bool headless) =>
         Refusal(headless, Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+
+    /// <summary>
+    /// Whether the OpenGL driver's own word proves the window's OpenGL 3.3 core context can be made, so none need be
+    /// made to find out. <paramref name="glxExtensions"/> is the driver's GLX extension list (names parted by spaces);
+    /// only a driver that lists GLX_MESA_query_renderer, and the two extensions the window asks for its context
+    /// through, is asked (<paramref name="askCoreProfile"/>: the newest core profile it offers, null when the query
+    /// failed), since glXGetProcAddress gives an address for any name. Anything short of a yes leaves the proof to a
+    /// context actually made.
+    /// </summary>
+    internal static bool DriverProvesCoreContext(string? glxExtensions, Func<(uint Major, uint Minor)?> askCoreProfile)
+    {
+        if (!Lists(glxExtensions, "GLX_MESA_query_renderer") || MissingContextExtension(glxExtensions) is not null)
+            return false;
+        return askCoreProfile() is { } core && (core.Major > 3 || (core.Major == 3 && core.Minor >= 3));
+    }
+
+    /// <summary>
+    /// The GLX extension the window needs to ask for an OpenGL 3.3 core context that <paramref name="glxExtensions"/>
+    /// does not list, or null when it lists both.
+    /// </summary>
+    internal static string? MissingContextExtension(string? glxExtensions) =>
+        !Lists(glxExtensions, "GLX_ARB_create_context") ? "GLX_ARB_create_context"
+        : !Lists(glxExtensions, "GLX_ARB_create_context_profile") ? "GLX_ARB_create_context_profile"
+        : null;
+
+    /// <summary>
+    /// Why the OpenGL 3.3 core context could not be made, naming the core profile the driver said it offers
+    /// (<paramref name="offered"/>) when it said one.
+    /// </summary>
+    internal static string ContextRefusal((uint Major, uint Minor)? offered) =>
+        offered is { Major: > 0 } core
+            ? $"the OpenGL driver offers OpenGL {core.Major}.{core.Minor} at most, not the OpenGL 3.3 core context the window needs"
+            : "the OpenGL driver cannot create the OpenGL 3.3 core context the window needs";
+
+    private static bool Lists(string? glxExtensions, string name) =>
+        glxExtensions is not null && glxExtensions.Split(' ', StringSplitOptions.RemoveEmptyEntries).Contains(name);
 }

@@ -50,8 +50,33 @@ public sealed class ResourceCatalog
                 $"BuiltInResources - No built-in resource at path '{path}' (searched {_assemblies.Count} assemblies for '{Normalize(path)}' with or without an extension).");
         await using var stream = found.Assembly.GetManifestResourceStream(found.Name)
             ?? throw new ResourceNotFoundException(path, $"BuiltInResources - The resource '{found.Name}' for path '{path}' could not be opened.");
+        if (stream is UnmanagedMemoryStream embedded)
+        {
+            cancellation.ThrowIfCancellationRequested();
+            if (ReadUtf8(embedded) is { } text)
+                return text;
+        }
         using var reader = new StreamReader(stream);
         return await reader.ReadToEndAsync(cancellation).ConfigureAwait(true);
+    }
+
+    // An embedded resource lies in memory whole: its text is decoded at once instead of a kilobyte per await, as the
+    // reader would decode it (UTF-8, a UTF-8 byte-order mark dropped). Null for a mark of another encoding, which the
+    // reader then follows.
+    private static string? ReadUtf8(UnmanagedMemoryStream stream)
+    {
+        var start = stream.Position;
+        var bytes = new byte[stream.Length - start];
+        stream.ReadExactly(bytes);
+        ReadOnlySpan<byte> text = bytes;
+        if (text is [0xFE, 0xFF, ..] or [0xFF, 0xFE, ..] or [0x00, 0x00, 0xFE, 0xFF, ..])
+        {
+            stream.Position = start;
+            return null;
+        }
+        if (text is [0xEF, 0xBB, 0xBF, ..])
+            text = text[3..];
+        return System.Text.Encoding.UTF8.GetString(text);
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');

@@ -31,6 +31,10 @@ public static class EngineTasks
     public static ValueTask WaitDelayRealtime(float seconds, CancellationToken cancellation = default) =>
         EngineLoop.Current.Scheduler.WaitDelayRealtime(seconds, cancellation);
 
+    /// <inheritdoc cref="FrameScheduler.WaitDelayUnlessCanceled"/>
+    public static ValueTask<bool> WaitDelayUnlessCanceled(float seconds, CancellationToken cancellation) =>
+        EngineLoop.Current.Scheduler.WaitDelayUnlessCanceled(seconds, cancellation);
+
     /// <summary>Queues an action to run on the main loop at its next pump.</summary>
     public static void RunOnMainLoop(Action action) =>
         EngineLoop.Current.Context.Post(static a => ((Action)a!)(), action);
@@ -54,7 +58,15 @@ public static class EngineTasks
     {
         if (!task.IsFaulted)
             return;
-        var failure = task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerException! : task.Exception;
+        LogFailure(task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerException! : task.Exception, context);
+    }
+
+    /// <summary>
+    /// Logs a failure of work nobody awaits as <see cref="Forget"/> does: for a continuation kept without a task, whose
+    /// failure would otherwise end the frame that resumed it.
+    /// </summary>
+    public static void LogFailure(Exception failure, string? context = null)
+    {
         if (failure is OperationCanceledException)
             return;
         Log.Exception(failure, context is null ? null : $"{context} - {failure.GetType().Name}: {failure.Message}");

@@ -61,14 +61,32 @@ public sealed class FrameScheduler
     public ValueTask WaitDelayRealtime(float seconds, CancellationToken cancellation = default) =>
         Add(WaitKind.RealTime, _time.RealtimeSinceStartup + Math.Max(0f, seconds), cancellation);
 
+    /// <summary>
+    /// <see cref="WaitDelay"/> that answers instead of throwing: true once the time has passed, false when
+    /// <paramref name="cancellation"/> ends it first (a timer that is usually called off, such as a press's hold).
+    /// Await it once.
+    /// </summary>
+    public ValueTask<bool> WaitDelayUnlessCanceled(float seconds, CancellationToken cancellation)
+    {
+        if (cancellation.IsCancellationRequested)
+            return new ValueTask<bool>(false);
+        var waiter = File(WaitKind.GameTime, _time.Time + Math.Max(0f, seconds), cancelAnswersFalse: true, out var token, cancellation);
+        return new ValueTask<bool>(waiter, token);
+    }
+
     private ValueTask Add(WaitKind kind, double dueAt, CancellationToken cancellation)
     {
         if (cancellation.IsCancellationRequested)
             return ValueTask.FromCanceled(cancellation);
+        var waiter = File(kind, dueAt, cancelAnswersFalse: false, out var token, cancellation);
+        return new ValueTask(waiter, token);
+    }
 
+    private Waiter File(WaitKind kind, double dueAt, bool cancelAnswersFalse, out short token, CancellationToken cancellation)
+    {
         var waiter = _pool.Count > 0 ? _pool.Pop() : new Waiter(this);
         // A delay of no number never ends, as no time reaches it.
-        var token = waiter.Begin(kind, double.IsNaN(dueAt) ? double.PositiveInfinity : dueAt, _time.FrameCount, _sequence++);
+        token = waiter.Begin(kind, double.IsNaN(dueAt) ? double.PositiveInfinity : dueAt, _time.FrameCount, _sequence++, cancelAnswersFalse);
         switch (kind)
         {
             case WaitKind.NextFrame:
@@ -83,7 +101,7 @@ public sealed class FrameScheduler
         }
         // Registered once the waiter is filed: a token cancelled meanwhile ends it at once, filed or not.
         waiter.Register(cancellation);
-        return new ValueTask(waiter, token);
+        return waiter;
     }
 
     /// <summary>Resumes every waiter that is due this frame, in the order they began waiting.</summary>
@@ -281,7 +299,7 @@ public sealed class FrameScheduler
     /// One wait. It is resumed on the main loop, inline while the scheduler runs, so continuations keep the order the
     /// waits began in. It goes back to the pool once it has left the waiting list and its result has been read.
     /// </summary>
-    private sealed class Waiter(FrameScheduler owner) : IValueTaskSource
+    private sealed class Waiter(FrameScheduler owner) : IValueTaskSource, IValueTaskSource<bool>
     {
         private static readonly Action<object?, CancellationToken> CancelFromToken = static (state, _) => ((Waiter)state!).OnTokenCanceled();
 
@@ -290,6 +308,7 @@ public sealed class FrameScheduler
         private CancellationToken _cancellation;
         private bool _inList;
         private bool _resultRead;
+        private bool _cancelAnswersFalse;
 
         public WaitKind Kind { get; private set; }
         public long RegisteredFrame { get; private set; }
@@ -300,8 +319,9 @@ public sealed class FrameScheduler
         /// <summary>Its place in its delay heap; -1 when in none.</summary>
         public int HeapIndex { get; set; } = -1;
 
-        public short Begin(WaitKind kind, double dueAt, long frame, long sequence)
+        public short Begin(WaitKind kind, double dueAt, long frame, long sequence, bool cancelAnswersFalse)
         {
+            _cancelAnswersFalse = cancelAnswersFalse;
             Kind = kind;
             DueAt = dueAt;
             RegisteredFrame = frame;
@@ -330,7 +350,10 @@ public sealed class FrameScheduler
             if (canceled)
             {
                 owner.Drop(this);
-                _core.SetException(new OperationCanceledException(_cancellation));
+                if (_cancelAnswersFalse)
+                    _core.SetResult(false);
+                else
+                    _core.SetException(new OperationCanceledException(_cancellation));
                 return;
             }
             LeaveList();
@@ -351,11 +374,13 @@ public sealed class FrameScheduler
         public void OnCompleted(Action<object?> continuation, object? state, short token, ValueTaskSourceOnCompletedFlags flags) =>
             _core.OnCompleted(continuation, state, token, flags & ~ValueTaskSourceOnCompletedFlags.UseSchedulingContext);
 
-        public void GetResult(short token)
+        public void GetResult(short token) => ((IValueTaskSource<bool>)this).GetResult(token);
+
+        bool IValueTaskSource<bool>.GetResult(short token)
         {
             try
             {
-                _core.GetResult(token);
+                return _core.GetResult(token);
             }
             finally
             {

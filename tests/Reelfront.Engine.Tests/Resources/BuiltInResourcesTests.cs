@@ -32,6 +32,35 @@ public class BuiltInResourcesTests : IDisposable
         Assert.True(_catalog.Exists(path));
     }
 
+    [Theory]
+    [InlineData("Kinoa/Sample.json")]
+    [InlineData("Kinoa/MarkedUtf8.json")]
+    [InlineData("Kinoa/MarkedUtf16.json")]
+    [InlineData("Kinoa/BrokenUtf8.json")]
+    public async Task A_resource_reads_as_a_stream_reader_reads_it_whatever_its_byte_order_mark(string name)
+    {
+        using var stream = typeof(BuiltInResourcesTests).Assembly.GetManifestResourceStream(name)!;
+        using var reader = new StreamReader(stream);
+
+        var text = await Run(() => _catalog.LoadTextAsync(name));
+
+        Assert.Equal(reader.ReadToEnd(), text);
+        Assert.StartsWith("{", text, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Kinoa/Sample.json")]
+    [InlineData("Kinoa/MarkedUtf16.json")]
+    public async Task A_cancelled_read_fails_as_cancelled_whatever_its_encoding(string name)
+    {
+        using var cancellation = new CancellationTokenSource();
+        await cancellation.CancelAsync();
+
+        var task = Run(() => _catalog.LoadTextAsync(name, cancellation.Token));
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => task);
+    }
+
     [Fact]
     public async Task A_missing_path_fails_with_an_error_naming_it()
     {

@@ -116,4 +116,48 @@ public class PooledWaitTests
         Assert.True(task.IsCompletedSuccessfully);
         Assert.Equal(mainThread, endedOn);
     }
+
+    [Fact]
+    public void A_wait_unless_cancelled_answers_whether_its_time_passed_and_its_waiter_throws_again_when_reused()
+    {
+        using var loop = new EngineLoop(seed: 1);
+        using var calledOff = new CancellationTokenSource();
+        using var before = new CancellationTokenSource();
+        before.Cancel();
+        var outcome = new List<string>();
+
+        async Task Wait(string name, CancellationToken token)
+        {
+            var passed = await EngineTasks.WaitDelayUnlessCanceled(0.25f, token);
+            outcome.Add($"{name} {passed} at {loop.Time.FrameCount}");
+        }
+
+        async Task Throwing(CancellationToken token)
+        {
+            try
+            {
+                await EngineTasks.WaitDelay(0.25f, token);
+                outcome.Add("reused resumed");
+            }
+            catch (OperationCanceledException)
+            {
+                outcome.Add("reused cancelled");
+            }
+        }
+
+        Wait("already off", before.Token).Forget();
+        Wait("called off", calledOff.Token).Forget();
+        Wait("held", CancellationToken.None).Forget();
+        loop.Tick(Frame);
+        calledOff.Cancel();
+        // The called-off wait's waiter goes back to the pool and is taken by a wait that throws when cancelled.
+        using var reused = new CancellationTokenSource();
+        Throwing(reused.Token).Forget();
+        reused.Cancel();
+        for (var i = 0; i < 4; i++)
+            loop.Tick(Frame);
+
+        Assert.Equal(["already off False at 0", "called off False at 1", "reused cancelled", "held True at 3"], outcome);
+        Assert.Equal(0, loop.Scheduler.WaitingCount);
+    }
 }

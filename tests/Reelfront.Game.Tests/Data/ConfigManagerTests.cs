@@ -6,6 +6,8 @@ using Reelfront.Game.Tests.Support;
 
 namespace Reelfront.Game.Tests.Data;
 
+// The warm-ups keep their lists process-wide, as do the warmed-spins tests: the two never run side by side.
+[Collection(GameCollection.Name)]
 public class ConfigManagerTests
 {
     private readonly ConfigModel _config = new();

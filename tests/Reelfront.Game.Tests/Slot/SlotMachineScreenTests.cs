@@ -62,7 +62,7 @@ public sealed class SlotMachineScreenTests : IDisposable
         Assert.True(Slot.IsSpinning);
         Assert.Equal(before - 1, _host.Data.PersistentData.Spins.Amount);
         Assert.True(window.Machine!.SlotReels.TrueForAll(reel => reel.IsMoving));
-        Assert.True(window.Machine.SlotReels.TrueForAll(reel => reel.OrderedSlotSymbols.All(s => s.IsBlurred)));
+        Assert.True(window.Machine.SlotReels.TrueForAll(reel => reel.OrderedSlotSymbols.All(s => s.IsBlurred && ShowsPicture(s, blurred: true))));
         Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600), "the spin never completed");
 
         var result = Slot.CurrentSpinResult;
@@ -78,9 +78,14 @@ public sealed class SlotMachineScreenTests : IDisposable
             Assert.False(reel.IsMoving);
             Assert.Equal(result.Symbols[i], reel.SymbolAt(window.Machine.ZeroBasedWinningSymbolIndex).SymbolType);
             Assert.Equal(SlotWindowRowTop(1), reel.SymbolAt(1).GameObject.Rect().AnchoredPosition.Y, 2);
-            Assert.DoesNotContain(reel.OrderedSlotSymbols, s => s.IsBlurred);
+            Assert.DoesNotContain(reel.OrderedSlotSymbols, s => s.IsBlurred || !ShowsPicture(s, blurred: false));
         }
     }
+
+    /// <summary>The symbol's one picture shows the sprite and size of its state: the blurred picture stands taller.</summary>
+    private static bool ShowsPicture(SlotMachineSymbolView symbol, bool blurred) =>
+        symbol.SymbolImage!.Sprite == (blurred ? symbol.BlurredSprite : symbol.SharpSprite)
+        && symbol.SymbolImage.GameObject.Rect().Size.Y == (blurred ? 140f : 126f);
 
     [Fact]
     public void A_quick_click_whose_press_and_release_land_in_one_frame_spins_every_time()
@@ -140,6 +145,20 @@ public sealed class SlotMachineScreenTests : IDisposable
         _host.Game.Tick(300);
         Assert.Equal(stoppedAt, completed);
         Assert.False(Slot.IsSpinning);
+    }
+
+    [Fact]
+    public void A_failure_once_the_hold_is_over_is_logged_as_the_button_s_and_the_frames_go_on()
+    {
+        var button = Window.SpinButton!;
+        var look = button.IsAutoChanged;
+        button.IsAutoChanged = on => (on ? throw new InvalidOperationException("the look broke") : look)?.Invoke(on);
+
+        Input.PressPointer(Centre(button));
+        Assert.True(_host.Game.TickUntil(() => Slot.AutoSpinActive, 200), "holding did not switch auto-spin on");
+        _host.Game.Tick(2);
+
+        Assert.Contains(_host.Game.Capture.Problems, e => e.Message == "SpinButtonView - InvalidOperationException: the look broke");
     }
 
     [Fact]

@@ -2,7 +2,15 @@ using Raylib_cs;
 
 // bare-window [--frames N] [--width W --height H]: opens a window, draws one full-window texture every frame at
 // 60 frames a second, prints when its first frame was shown (unix ms, as the game's start-up clock logs it) and
-// quits after N frames (default 120; 0 runs until the window closes).
+// quits after N frames (default 120; 0 runs until the window closes). It also prints when Main began and when the
+// window opened, as the game logs its start-up's phases.
+
+// The wall clock, as the script that starts this reads it: the two are set against each other.
+#pragma warning disable RS0030
+static double UnixMs() => (DateTimeOffset.UtcNow - DateTimeOffset.UnixEpoch).TotalMilliseconds;
+#pragma warning restore RS0030
+var mainEntered = UnixMs();
+
 var frames = 120;
 var width = 540;
 var height = 960;
@@ -21,7 +29,9 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+var windowOpening = UnixMs();
 Raylib.InitWindow(width, height, "bare window");
+var windowOpened = UnixMs();
 if (!Raylib.IsWindowReady())
 {
     Console.Error.WriteLine("bare-window: the window did not open");
@@ -42,10 +52,10 @@ for (var frame = 1; frames == 0 || frame <= frames; frame++)
     Raylib.EndDrawing();
     if (frame == 1)
     {
-        // The wall clock, as the script that starts this reads it: the two are set against each other.
-#pragma warning disable RS0030
-        Console.WriteLine($"bare-window - first frame shown at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()} unix ms");
-#pragma warning restore RS0030
+        var shown = UnixMs();
+        Console.WriteLine($"bare-window - first frame shown at {(long)shown} unix ms");
+        Console.WriteLine(FormattableString.Invariant(
+            $"bare-window - phases (unix ms): main {mainEntered:0.0}, window opening {windowOpening:0.0}, window opened {windowOpened:0.0}, first frame shown {shown:0.0}"));
     }
 }
 

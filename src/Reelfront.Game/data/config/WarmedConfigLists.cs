@@ -13,6 +13,13 @@ internal static class WarmedConfigLists
 
     public static void Keep<T>(string path, string text, IReadOnlyList<T> list) => Kept[path] = (text, list);
 
+    /// <summary>The list kept for <paramref name="path"/>, left for its load to take (a warm-up that builds on it).</summary>
+    public static bool TryPeek<T>(string path, out IReadOnlyList<T> list)
+    {
+        list = Kept.TryGetValue(path, out var kept) && kept.List is IReadOnlyList<T> parsed ? parsed : null!;
+        return list is not null;
+    }
+
     public static bool TryTake<T>(string path, string text, out IReadOnlyList<T> list)
     {
         list = null!;

@@ -79,13 +79,57 @@ public sealed class SlotMachineResultsConfigController : BaseController
                 return;
         }
 
-        var mappings = new Dictionary<UnitTypes, SpinsMappedConfig>();
+        var rows = new Dictionary<UnitTypes, IReadOnlyList<SpinsBehaviourRawConfig>>(keys.Count);
         foreach (var (units, key) in keys)
-        {
-            var rows = session.Config.Get<SpinsBehaviourRawConfig>(key) ?? [];
-            mappings.Add(units, SpinsMappedConfigBuilder.ToSpinsMappedConfig(rows, symbols, units));
-        }
+            rows.Add(units, session.Config.Get<SpinsBehaviourRawConfig>(key) ?? []);
+        if (!WarmedSpinsMappings.TryTake(symbols, rows, out var mappings))
+            mappings = Build(rows, symbols);
         session.MappedConfig.Set(new SpinsByUnlockedUnitsMappedConfig(mappings));
         Game.EventHub.Notify(new SpinsBehaviourConfigUpdatedEvent());
+    }
+
+    private static Dictionary<UnitTypes, SpinsMappedConfig> Build(
+        IReadOnlyDictionary<UnitTypes, IReadOnlyList<SpinsBehaviourRawConfig>> rows, SpinSymbolConfig symbols)
+    {
+        var mappings = new Dictionary<UnitTypes, SpinsMappedConfig>(rows.Count);
+        foreach (var (units, unitRows) in rows)
+            mappings.Add(units, SpinsMappedConfigBuilder.ToSpinsMappedConfig(unitRows, symbols, units));
+        return mappings;
+    }
+
+    /// <summary>
+    /// Builds the mappings from the lists the configuration's warm-up parsed, for the loading to take (see
+    /// <see cref="WarmedSpinsMappings"/>). Meant for the warm-up's worker, after the configuration's: it touches no
+    /// session, event or log, and a list missing, failing to map or mapped with a report leaves the building to the
+    /// loading.
+    /// </summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            if (!WarmedConfigLists.TryPeek<SpinSymbolRawConfig>(ManualKinoaConfigLoader.ResourcePath(SlotMachineSymbolConfigController.SymbolScConfigKey), out var symbolRows))
+                return;
+            var keys = ConfigUtils.GetSpinBehaviorConfigKeys();
+            var rows = new Dictionary<UnitTypes, IReadOnlyList<SpinsBehaviourRawConfig>>(keys.Count);
+            foreach (var (units, key) in keys)
+            {
+                if (!WarmedConfigLists.TryPeek<SpinsBehaviourRawConfig>(ManualKinoaConfigLoader.ResourcePath(key), out var list))
+                    return;
+                rows.Add(units, list);
+            }
+            var symbols = SlotMachineSymbolConfigController.ProcessDataFromRawConfigs(symbolRows);
+            // A table naming a symbol the list lacks is reported as it is mapped: the loading maps it, so the report
+            // is written there, once.
+            foreach (var list in rows.Values)
+            {
+                if (!SpinsMappedConfigBuilder.NamesOnlyConfiguredSymbols(list, symbols))
+                    return;
+            }
+            WarmedSpinsMappings.Keep(symbols, rows, Build(rows, symbols));
+        }
+        catch (Exception)
+        {
+            // The loading builds them and reports what is wrong.
+        }
     }
 }

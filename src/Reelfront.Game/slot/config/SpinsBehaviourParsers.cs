@@ -114,10 +114,7 @@ public static class SpinsMappedConfigBuilder
         for (var i = 0; i < pairs.Length; i++)
         {
             var row = rows[i];
-            payTable[i] = PayTableResult.From(
-                ConfigParseUtils.ParsePayTableSymbol(row.SymbolType1),
-                ConfigParseUtils.ParsePayTableSymbol(row.SymbolType2),
-                ConfigParseUtils.ParsePayTableSymbol(row.SymbolType3));
+            payTable[i] = PayTableOf(row);
             pairs[i] = new SpinsBehaviourRawConfigWithParsedResult(payTable[i], row);
         }
         var configured = symbols.AreSymbolsStreakOnlyWinners.Keys;
@@ -132,6 +129,26 @@ public static class SpinsMappedConfigBuilder
             SlotResultsMapper.Map(payTable, available, configured),
             SpinsGenerationConfigDataParser.Parse(pairs));
     }
+
+    /// <summary>Whether mapping <paramref name="rows"/> reports nothing: every reel symbol they name is configured.</summary>
+    public static bool NamesOnlyConfiguredSymbols(IReadOnlyList<SpinsBehaviourRawConfig> rows, SpinSymbolConfig symbols)
+    {
+        var configured = new HashSet<SpinSymbol>(symbols.AreSymbolsStreakOnlyWinners.Keys);
+        foreach (var row in rows)
+        {
+            foreach (var symbol in PayTableOf(row).OrderedSymbols)
+            {
+                if (SlotResultsMapper.Unconfigured(symbol, configured) is not null)
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static PayTableResult PayTableOf(SpinsBehaviourRawConfig row) => PayTableResult.From(
+        ConfigParseUtils.ParsePayTableSymbol(row.SymbolType1),
+        ConfigParseUtils.ParsePayTableSymbol(row.SymbolType2),
+        ConfigParseUtils.ParsePayTableSymbol(row.SymbolType3));
 
     public static bool IsSymbolValid(SpinSymbol symbol, UnitTypes unlockedUnits) =>
         UnitTypeUtils.TryToUnitType(symbol) is not { } unitType || UnitTypeUtils.Contains(unlockedUnits, unitType);

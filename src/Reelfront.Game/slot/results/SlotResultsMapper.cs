@@ -97,16 +97,22 @@ public sealed class SlotResultsMapper
 
     private void CheckSymbols()
     {
+        ICollection<SpinSymbol> configured = _configuredSymbols is null ? _spinSymbols : _configuredSymbols;
         foreach (var row in _payTableResults)
         {
             foreach (var symbol in row.OrderedSymbols)
             {
-                if (SpinResultUtils.TryToNonRandomSpinSymbol(symbol) is { } reelSymbol
-                    && !(_configuredSymbols?.Contains(reelSymbol) ?? _spinSymbols.Contains(reelSymbol)))
+                if (Unconfigured(symbol, configured) is { } reelSymbol)
                     Log.Error($"SlotResultsMapper - PayTable uses unavailable symbols. ({ConfigName} doesn't contain {reelSymbol}).");
             }
         }
     }
+
+    /// <summary>The reel symbol a row names that <paramref name="configured"/> lacks, which the mapping reports.</summary>
+    internal static SpinSymbol? Unconfigured(PayTableSymbol symbol, ICollection<SpinSymbol> configured) =>
+        SpinResultUtils.TryToNonRandomSpinSymbol(symbol) is { } reelSymbol && !configured.Contains(reelSymbol)
+            ? reelSymbol
+            : null;
 
     private void SettleEverySpin()
     {

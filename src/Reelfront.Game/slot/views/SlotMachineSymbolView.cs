@@ -7,18 +7,23 @@ using Reelfront.Game.UI.Kit;
 namespace Reelfront.Game.Slot.Views;
 
 /// <summary>
-/// One symbol of a reel: its sharp and blurred pictures, a glow and a pulse while it is a winner, and the amount
-/// text of a reward. "Won" goes back to false by itself once the pulse is over.
+/// One symbol of a reel: its picture, sharp or blurred (taller) while the reel races, a glow and a pulse while it is
+/// a winner, and the amount text of a reward. "Won" goes back to false by itself once the pulse is over.
 /// </summary>
 public sealed class SlotMachineSymbolView : Component
 {
     public const float WonSeconds = 1.4f;
 
     private float _wonLeft;
+    private RectTransform? _symbolRect;
 
     public SpinSymbol SymbolType { get; set; }
+    /// <summary>The one picture of the symbol: blurring swaps its sprite and size rather than switching to a second picture.</summary>
     public Image? SymbolImage { get; set; }
-    public Image? BlurredSymbolImage { get; set; }
+    public Engine.Rendering.Sprite? SharpSprite { get; set; }
+    public Engine.Rendering.Sprite? BlurredSprite { get; set; }
+    public Vector2 SharpSize { get; set; }
+    public Vector2 BlurredSize { get; set; }
     public Image? WinGlow { get; set; }
     public Text? RewardAmountText { get; set; }
 
@@ -30,10 +35,10 @@ public sealed class SlotMachineSymbolView : Component
         var assets = EvolutionUtils.GetCurrentEvolutionAssets()?.SlotMachineAssets;
         if (assets is null)
             return;
+        SharpSprite = ToSprite(assets.GetSymbolSprite(SymbolType));
+        BlurredSprite = ToSprite(assets.GetBlurredSymbolSprite(SymbolType));
         if (SymbolImage is not null)
-            SymbolImage.Sprite = ToSprite(assets.GetSymbolSprite(SymbolType));
-        if (BlurredSymbolImage is not null)
-            BlurredSymbolImage.Sprite = ToSprite(assets.GetBlurredSymbolSprite(SymbolType));
+            SymbolImage.Sprite = IsBlurred ? BlurredSprite : SharpSprite;
     }
 
     public void UpdateSymbolType(SpinSymbol symbol)
@@ -57,10 +62,12 @@ public sealed class SlotMachineSymbolView : Component
         if (IsBlurred == blurred)
             return;
         IsBlurred = blurred;
-        if (SymbolImage is not null)
-            SymbolImage.Enabled = !blurred;
-        if (BlurredSymbolImage is not null)
-            BlurredSymbolImage.Enabled = blurred;
+        if (SymbolImage is null)
+            return;
+        // Only the picture's own object is laid out again, where switching between two pictures lays out the symbol.
+        SymbolImage.Sprite = blurred ? BlurredSprite : SharpSprite;
+        _symbolRect ??= SymbolImage.GameObject.Rect();
+        _symbolRect.SizeDelta = blurred ? BlurredSize : SharpSize;
     }
 
     public void ChangeRewardTextActiveStatus(bool active)

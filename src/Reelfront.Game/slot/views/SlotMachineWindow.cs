@@ -90,22 +90,24 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
         return reel.AddComponent(new SlotMachineReelView { SymbolTemplate = SymbolTemplate, RowHeight = RowHeight });
     }
 
-    /// <summary>One symbol of a reel: its picture, its blurred picture, a glow for a win and its reward text.</summary>
+    /// <summary>One symbol of a reel: its picture (sharp or blurred), a glow for a win and its reward text.</summary>
     public static readonly Template SymbolTemplate = new("SlotSymbol", root =>
     {
         root.AddComponent<RectTransform>().Place(Anchors.Top, Vector2.Zero, new Vector2(ReelWidth, RowHeight), new Vector2(0.5f, 0f));
         var glow = UiKit.Image(root, "WinGlow", SlotArt.Spark, Palette.PrimaryLight.WithAlpha(0.9f));
         glow.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(190, 190));
         glow.Enabled = false;
+        var sharpSize = new Vector2(126, 126);
         var image = UiKit.Image(root, "Symbol", SlotArt.SymbolSprite(SpinSymbol.Coin), Color.White);
-        image.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(126, 126));
-        var blurred = UiKit.Image(root, "BlurredSymbol", SlotArt.BlurredSymbolSprite(SpinSymbol.Coin), Color.White);
-        blurred.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(126, 140));
-        blurred.Enabled = false;
+        image.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, sharpSize);
         var reward = UiKit.Label(root, "RewardAmount", "", TypeSize.Caption, Palette.TextOnDark, bold: true);
         reward.GameObject.Rect().Place(Anchors.BottomRight, new Vector2(-Spacing.S, -Spacing.XS), new Vector2(120, 48));
         reward.Enabled = false;
-        root.AddComponent(new SlotMachineSymbolView { SymbolImage = image, BlurredSymbolImage = blurred, WinGlow = glow, RewardAmountText = reward });
+        root.AddComponent(new SlotMachineSymbolView
+        {
+            SymbolImage = image, SharpSprite = image.Sprite, BlurredSprite = UiKit.Sprite(SlotArt.BlurredSymbolSprite(SpinSymbol.Coin)),
+            SharpSize = sharpSize, BlurredSize = new Vector2(126, 140), WinGlow = glow, RewardAmountText = reward,
+        });
     });
 
     private static void WinningRowMarks(GameObject frame)

@@ -21,6 +21,9 @@ public sealed class SpinButtonView : Component, IPointerDownHandler, IPointerUpH
     private SubscriptionsTracker? _autoSpinSubscriptions;
     private CancellationTokenSource? _pauseCancellation;
     private CancellationTokenSource? _holdCancellation;
+    private System.Runtime.CompilerServices.ConfiguredValueTaskAwaitable<bool>.ConfiguredValueTaskAwaiter _holdWait;
+    private CancellationTokenSource? _holdWaitedFor;
+    private Action? _onHoldWaitOver;
     private bool _isButtonPressed;
     private SpinResult _spinResult;
 
@@ -101,25 +104,38 @@ public sealed class SpinButtonView : Component, IPointerDownHandler, IPointerUpH
         CancelHold();
         var hold = new CancellationTokenSource();
         _holdCancellation = hold;
-        WaitForHold(hold).Forget(nameof(SpinButtonView));
+        // Awaited here rather than through an async method and a task, and a tap calls the hold off on every
+        // release: the wait then answers false at once, on this thread, rather than throwing. So at most one wait
+        // is ever running, and the awaiter kept here is its own.
+        _holdWaitedFor = hold;
+#pragma warning disable CA2012
+        _holdWait = EngineTasks.WaitDelayUnlessCanceled(AutoSpinHoldingTime, hold.Token).ConfigureAwait(false).GetAwaiter();
+#pragma warning restore CA2012
+        if (_holdWait.IsCompleted)
+            OnHoldWaitOver();
+        else
+            _holdWait.UnsafeOnCompleted(_onHoldWaitOver ??= OnHoldWaitOver);
     }
 
-    private async Task WaitForHold(CancellationTokenSource hold)
+    private void OnHoldWaitOver()
     {
-        try
-        {
-            // The task-free wait: a tap cancels it on every release, and a task's cancellation throws once more.
-            await EngineTasks.WaitDelay(AutoSpinHoldingTime, hold.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        if (!ReferenceEquals(_holdCancellation, hold) || IsDestroyed)
+        // Reading the result hands the wait back to the scheduler's pool.
+        var held = _holdWait.GetResult();
+        var hold = _holdWaitedFor;
+        _holdWaitedFor = null;
+        if (!held || !ReferenceEquals(_holdCancellation, hold) || IsDestroyed)
             return;
         _holdCancellation = null;
-        hold.Dispose();
-        OnHoldCompleted();
+        hold!.Dispose();
+        // Resumed inside the scheduler's frame: a failure is logged, as a forgotten task's is, and the frame goes on.
+        try
+        {
+            OnHoldCompleted();
+        }
+        catch (Exception failure)
+        {
+            EngineTasks.LogFailure(failure, nameof(SpinButtonView));
+        }
     }
 
     private void CancelHold()
