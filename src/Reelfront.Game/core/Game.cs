@@ -101,6 +101,7 @@ public sealed class Game : Component
         EngineLoop.Current.Time.TargetFrameRate = 60;
         // The desktop host keeps the display awake; there is no screen sleep time-out to switch off.
         TikTokBusinessEventManager.Initialize();
+        MixPanelManager.InitLater();
         InitProductAnalyticsNextFrame().Forget(nameof(Game));
         Orchestrators = OrchestratorsHolder;
 
@@ -118,12 +119,13 @@ public sealed class Game : Component
 
     /// <summary>
     /// The product analytics' start (its user id, the session count, its first events) puts nothing on screen, so the
-    /// first frame with the loading screen does not wait for it. An event tracked sooner starts it first.
+    /// first frame with the loading screen does not wait for it. An event tracked sooner starts it first, and a run
+    /// that ends before the next frame starts it on its way out.
     /// </summary>
     private static async Task InitProductAnalyticsNextFrame()
     {
         await EngineTasks.NextFrame();
-        MixPanelManager.Init();
+        MixPanelManager.InitIfDue();
     }
 
     /// <summary>Creates every feature and says how long it took, or what failed.</summary>

@@ -34,4 +34,21 @@ public class ProductAnalyticsStartTests
             "first_open", "session_begin"], service.Calls);
         Assert.Equal(1, preferences.GetInt(MixPanelManager.MIX_PANEL_SESSION_COUNT_KEY));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_run_ending_before_its_first_event_counts_its_session_only_when_its_start_was_asked_for(bool askedFor)
+    {
+        var service = new RecordingService();
+        var preferences = Preferences.InMemory();
+        var manager = new MixPanelManager(service, () => preferences, "1.0");
+
+        if (askedFor)
+            manager.InitLater();
+        manager.InitIfDue();
+
+        Assert.Equal(askedFor, service.Calls.Contains("session_start"));
+        Assert.Equal(askedFor ? 1 : 0, preferences.GetInt(MixPanelManager.MIX_PANEL_SESSION_COUNT_KEY));
+    }
 }

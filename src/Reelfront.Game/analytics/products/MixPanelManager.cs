@@ -17,6 +17,7 @@ public sealed class MixPanelManager(IProductAnalyticsService service, Func<Prefe
     private string _userId = "";
     private int _sessionCount;
     private bool _initialized;
+    private bool _initDue;
 
     public int SessionCount
     {
@@ -41,6 +42,16 @@ public sealed class MixPanelManager(IProductAnalyticsService service, Func<Prefe
         // The game's first frame runs this: the file is written on the file queue when there is one.
         prefs.Save(offFrame?.Invoke());
         SendInitlizationEvents();
+    }
+
+    /// <summary>Asks for the start without running it yet: it runs at the first event or at <see cref="InitIfDue"/>.</summary>
+    public void InitLater() => _initDue = true;
+
+    /// <summary>Runs a start asked for by <see cref="InitLater"/> that has not run: a run ending first still counts its session.</summary>
+    public void InitIfDue()
+    {
+        if (_initDue)
+            Init();
     }
 
     public void TrackEvent(string eventName)
