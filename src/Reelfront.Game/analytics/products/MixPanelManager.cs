@@ -39,7 +39,7 @@ public sealed class MixPanelManager(IProductAnalyticsService service, Func<Prefe
         SetUserID(prefs);
         SetSessionCount(prefs);
         RegisterSuperProperties();
-        // The game's first frame runs this: the file is written on the file queue when there is one.
+        // A frame (or the quit) runs this: the file is written on the file queue when there is one.
         prefs.Save(offFrame?.Invoke());
         SendInitlizationEvents();
     }
