@@ -113,7 +113,15 @@ internal sealed class GameApp(Action requestStop, Reelfront.Engine.Logging.FileL
     public void Stop()
     {
         Reelfront.Game.Battle.Lifecycle.BattleLifetimeController.KeepBattleOnQuit();
-        GameRegistry.DataManager.Close();
+        try
+        {
+            // A run stopped in its first frame has not started its product analytics yet: its session still counts.
+            GameRegistry.MixPanelManager?.InitIfDue();
+        }
+        finally
+        {
+            GameRegistry.DataManager.Close();
+        }
         if (GameRegistry.StartUpFailure is { } failure)
             Console.Error.WriteLine($"reelfront: the game could not start: {failure.Message} (the log in the data folder has the details)");
     }

@@ -23,16 +23,64 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private RaylibAudioDevice() { }
 
     /// <summary>Opens the sound device; null (and a log line) when there is none, so the caller keeps the silent device.</summary>
-    public static RaylibAudioDevice? TryOpen()
+    public static RaylibAudioDevice? TryOpen() => BeginOpen().Finish();
+
+    /// <summary>
+    /// Starts opening the sound device on a thread of its own: it needs no window, so it can open while the window
+    /// does. Nothing else may call Raylib's audio until <see cref="Opening.Finish"/> has returned.
+    /// </summary>
+    public static Opening BeginOpen() => new();
+
+    /// <summary>The sound device being opened; <see cref="Finish"/> waits for it, <see cref="Dispose"/> closes one never taken.</summary>
+    public sealed class Opening : IDisposable
     {
-        QuietAlsa();
-        RL.InitAudioDevice();
-        if (!RL.IsAudioDeviceReady())
+        private readonly Thread _thread;
+        private bool _ready;
+        private bool _taken;
+
+        internal Opening()
         {
-            Log.Warning("RaylibAudioDevice - no sound device could be opened; the game plays silently");
-            return null;
+            _thread = new Thread(() =>
+            {
+                try
+                {
+                    QuietAlsa();
+                    RL.InitAudioDevice();
+                    _ready = RL.IsAudioDeviceReady();
+                }
+                catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+                {
+                    // Left to this thread it would end the process; the window reports the missing library.
+                    _ready = false;
+                }
+            }) { IsBackground = true, Name = "Audio open" };
+            _thread.Start();
         }
-        return new RaylibAudioDevice { _open = true };
+
+        /// <summary>The open device, once; null (and a log line) when there is none.</summary>
+        public RaylibAudioDevice? Finish()
+        {
+            _thread.Join();
+            if (_taken)
+                return null;
+            _taken = true;
+            if (!_ready)
+            {
+                Log.Warning("RaylibAudioDevice - no sound device could be opened; the game plays silently");
+                return null;
+            }
+            return new RaylibAudioDevice { _open = true };
+        }
+
+        public void Dispose()
+        {
+            _thread.Join();
+            if (_taken)
+                return;
+            _taken = true;
+            if (_ready)
+                RL.CloseAudioDevice();
+        }
     }
 
     public bool IsAvailable => _open;

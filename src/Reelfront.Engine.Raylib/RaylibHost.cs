@@ -25,8 +25,20 @@ public static class RaylibHost
     public static int Run(HostOptions options, IEngineApp app, DisplayProbe? probe = null, CancellationToken stop = default)
     {
         StartupPhases.Mark(StartupPhases.Phase.WindowRequested);
+        // The sound device opens alongside the window; disposed first, it is closed if a later step throws.
+        RaylibAudioDevice.Opening? audioOpening = null;
         using var window = new RaylibWindow();
-        window.Open(options.DataDirectory is { } folder ? () => Preferences.Shared(folder) : null, probe);
+        try
+        {
+            window.Open(options.DataDirectory is { } folder ? () => Preferences.Shared(folder) : null, probe,
+                () => audioOpening = RaylibAudioDevice.BeginOpen());
+        }
+        catch
+        {
+            audioOpening?.Dispose();
+            throw;
+        }
+        using var opening = audioOpening;
         using var renderer = new RaylibRenderer();
         using var pointer = new RaylibInput();
         IInputSource input = pointer;
@@ -35,7 +47,7 @@ public static class RaylibHost
             input = new TappingInput(input, options.Taps, () => new System.Numerics.Vector2(window.Width, window.Height));
             options = options with { FixedFrameStep = options.FixedFrameStep ?? HostOptions.DefaultFrameStep };
         }
-        using var audio = RaylibAudioDevice.TryOpen();
+        using var audio = opening is null ? RaylibAudioDevice.TryOpen() : opening.Finish();
         using var loop = new EngineLoop(options.Seed)
         {
             Renderer = renderer,

@@ -24,8 +24,10 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
     /// <paramref name="preferences"/>, the size the player last chose is reused when it fits, and a new one is kept;
     /// they are asked for only once the window is open, so a read started earlier has that long to finish.
     /// <paramref name="probe"/> is the display check started earlier, if any; it is closed once the window is open.
+    /// <paramref name="whileOpening"/> runs just before the window is made, once Raylib logs only warnings: work that
+    /// needs no window starts there to run alongside.
     /// </summary>
-    public void Open(Func<Preferences?>? preferences = null, DisplayProbe? probe = null)
+    public void Open(Func<Preferences?>? preferences = null, DisplayProbe? probe = null, Action? whileOpening = null)
     {
         using var check = probe ?? DisplayProbe.Start();
         if (check.Problem() is { } problem)
@@ -37,6 +39,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
             // No MSAA: frames are drawn off-screen, and baked sprites carry their own smooth edges. Hidden until it
             // has its size and place, so it never shows overflowing a small screen.
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            whileOpening?.Invoke();
             RL.InitWindow(WindowSizing.DefaultSize.Width, WindowSizing.DefaultSize.Height, Title);
         }
         catch (DllNotFoundException e)

@@ -101,7 +101,8 @@ public sealed class Game : Component
         EngineLoop.Current.Time.TargetFrameRate = 60;
         // The desktop host keeps the display awake; there is no screen sleep time-out to switch off.
         TikTokBusinessEventManager.Initialize();
-        MixPanelManager.Init();
+        MixPanelManager.InitLater();
+        InitProductAnalyticsNextFrame().Forget(nameof(Game));
         Orchestrators = OrchestratorsHolder;
 
         var created = FeaturePreparation.Take() ?? CreateFeaturesTimed();
@@ -114,6 +115,17 @@ public sealed class Game : Component
         Log.Info($"Game -> [DebugTime] CreateFeatures time = {created.Time.TotalSeconds} seconds");
 
         RunInitializeManagers().Forget(nameof(Game));
+    }
+
+    /// <summary>
+    /// The product analytics' start (its user id, the session count, its first events) puts nothing on screen, so the
+    /// first frame with the loading screen does not wait for it. An event tracked sooner starts it first, and a run
+    /// that ends before the next frame starts it on its way out.
+    /// </summary>
+    private static async Task InitProductAnalyticsNextFrame()
+    {
+        await EngineTasks.NextFrame();
+        MixPanelManager.InitIfDue();
     }
 
     /// <summary>Creates every feature and says how long it took, or what failed.</summary>
