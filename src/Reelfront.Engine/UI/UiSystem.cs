@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 
@@ -301,11 +300,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
 
     private void DrawLaidOut()
     {
-        // Read in place: a step is large, and most of a frame's steps are replayed as they were.
-        var steps = CollectionsMarshal.AsSpan(_steps);
-        for (var i = 0; i < steps.Length; i++)
+        for (var i = 0; i < _steps.Count; i++)
         {
-            ref readonly var step = ref steps[i];
+            var step = _steps[i];
             switch (step.Kind)
             {
                 case UiDrawStepKind.Draw:
