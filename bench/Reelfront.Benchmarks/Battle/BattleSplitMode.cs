@@ -14,14 +14,15 @@ namespace Reelfront.Benchmarks.Battle;
 /// and the bench player's own calls. Prints each battle's whole time and the methods compiled meanwhile (the JIT's
 /// warm-up shows as the first ones run slower) and each part's median. Not a BenchmarkDotNet suite: a rough look at
 /// where the time goes. The JIT runs with this process's settings: DOTNET_TieredPGO=0 gives it the game's
-/// (see <see cref="GameJitJobAttribute"/>). With --second each round plays a battle first and times the next one.
+/// (see <see cref="GameJitJobAttribute"/>). With --second each round plays a battle first and times the next one. The
+/// whole battle is also given in the main thread's own processor time, which a loaded machine spreads far less.
 /// </summary>
 public static class BattleSplitMode
 {
     public const string Flag = "--split-battle";
 
     private static readonly string[] Parts =
-        ["the spin that starts it", "first battle frame", "first second", "frames after", "end frame", "the player's calls", "whole"];
+        ["the spin that starts it", "first battle frame", "first second", "frames after", "end frame", "the player's calls", "whole", "whole, main thread's CPU"];
 
     public static int Run(string[] args)
     {
@@ -50,8 +51,8 @@ public static class BattleSplitMode
             {
                 bench.Shutdown();
             }
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "battle {0}: {1:0.0} ms; methods compiled: {2} booting, {3} in the battle",
-                round + 1, split[^1][^1], jittedBooting - jittedBefore, System.Runtime.JitInfo.GetCompiledMethodCount() - jittedBooting));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "battle {0}: {1:0.0} ms ({2:0.0} ms of the main thread's CPU); methods compiled: {3} booting, {4} in the battle",
+                round + 1, split[^1][^2], split[^1][^1], jittedBooting - jittedBefore, System.Runtime.JitInfo.GetCompiledMethodCount() - jittedBooting));
         }
         for (var i = 0; i < Parts.Length; i++)
         {
@@ -67,6 +68,7 @@ public static class BattleSplitMode
         var battle = GameRegistry.DataManager.SessionData.Battle;
         double start = 0, first = 0, firstSecond = 0, after = 0, end = 0, calls = 0;
         var framesInBattle = 0;
+        var cpuBefore = ThreadCpuClock.Milliseconds();
         var clock = Stopwatch.StartNew();
         for (var frame = 0; frame < 60 * 60 * 10; frame++)
         {
@@ -103,6 +105,6 @@ public static class BattleSplitMode
                 break;
             }
         }
-        return [start, first, firstSecond, after, end, calls, clock.Elapsed.TotalMilliseconds];
+        return [start, first, firstSecond, after, end, calls, clock.Elapsed.TotalMilliseconds, ThreadCpuClock.Milliseconds() - cpuBefore];
     }
 }

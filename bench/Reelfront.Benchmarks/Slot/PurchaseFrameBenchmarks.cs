@@ -85,7 +85,7 @@ public class PurchaseFrameBenchmarks
     }
 
     // The store's card was tapped on an earlier frame: its claim waits for the purchase's answer.
-    [IterationSetup(Target = nameof(PurchaseFrame))]
+    [IterationSetup(Targets = [nameof(PurchaseFrame), nameof(PurchaseHandOver)])]
     public void StoreClaimStarted()
     {
         ForgetPurchases();
@@ -165,6 +165,13 @@ public class PurchaseFrameBenchmarks
     [Benchmark]
     public void PurchaseFrame() => Purchase(Product);
 
+    /// <summary>
+    /// The game's own share of <see cref="PurchaseFrame"/>: the purchase handed over and answered, its frame drawn
+    /// only before the next purchase, so the UI's layout and drawing of the opened popup are left out.
+    /// </summary>
+    [Benchmark]
+    public void PurchaseHandOver() => HandOver(Product);
+
     [Benchmark]
     public void OutOfSpinsPurchaseFrame() => Purchase(OutOfSpinsProduct);
 
@@ -177,8 +184,13 @@ public class PurchaseFrameBenchmarks
 
     private void Purchase(string product)
     {
+        HandOver(product);
+        _lobby.DrawnFrame();
+    }
+
+    private void HandOver(string product)
+    {
         var transaction = _receipts.AddPending(product, 0.99f);
         GameRegistry.IAPManager.ProcessPurchase(product, transaction);
-        _lobby.DrawnFrame();
     }
 }

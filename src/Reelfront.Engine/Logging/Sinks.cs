@@ -6,8 +6,7 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ILogSink
     {
         if (entry.Level < minimum)
             return;
-        var writer = entry.Level >= LogLevel.Error ? System.Console.Error : System.Console.Out;
-        writer.WriteLine(entry.ToString());
+        LogLine.WriteLine(entry.Level >= LogLevel.Error ? System.Console.Error : System.Console.Out, entry);
     }
 }
 
@@ -111,7 +110,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             try
             {
-                _writer.WriteLine(entry.ToString());
+                LogLine.WriteLine(_writer, entry);
                 _unflushed = true;
                 // What went wrong is on disk at once, whatever follows it.
                 if (!_flushEachLine && entry.Level >= LogLevel.Error)

@@ -93,4 +93,29 @@ public sealed class FileLogSinkTests
 
         Assert.Equal(expected.Replace("\n", Environment.NewLine, StringComparison.Ordinal), System.Text.Encoding.UTF8.GetString(stream.ToArray()));
     }
+
+    public static TheoryData<LogEntry> EveryKindOfLine() => new()
+    {
+        new LogEntry(LogLevel.Info, "Game - a line"),
+        new LogEntry(LogLevel.Warning, "Game - a warning: ünïcode ✓"),
+        new LogEntry(LogLevel.Error, ""),
+        new LogEntry(LogLevel.Info, new string('x', 5000)),
+        new LogEntry(LogLevel.Exception, "Game - it threw", new InvalidOperationException("the reason")),
+        new LogEntry((LogLevel)42, "Game - a level the game has no name for"),
+        new LogEntry(LogLevel.Info, null!),
+    };
+
+    [Theory]
+    [MemberData(nameof(EveryKindOfLine))]
+    public void A_line_is_the_entry_as_it_reads_followed_by_a_new_line(LogEntry entry)
+    {
+        using var stream = new MemoryStream();
+        var sink = new FileLogSink(stream, "reelfront.log", LogLevel.Debug);
+
+        sink.Write(entry);
+        sink.Write(entry);
+
+        var line = entry + Environment.NewLine;
+        Assert.Equal(line + line, System.Text.Encoding.UTF8.GetString(stream.ToArray()));
+    }
 }

@@ -363,4 +363,17 @@ public sealed class TargetingTests : IDisposable
         Assert.False(seeker.TryFindTarget(out var target));
         Assert.Null(target);
     }
+
+    [Fact]
+    public void A_unit_without_a_team_finds_nothing_though_enemies_and_their_base_stand_out_of_reach()
+    {
+        var seeker = _fixture.Unit(Vector2.Zero);
+        Assert.True(seeker.Entity.Remove<TeamEntityComponent>(out _));
+        _fixture.Unit(new Vector2(45, 0), Enemy());
+        _fixture.Base(Team.Opponent, new Vector2(66, 0));
+
+        var locator = seeker.Object.GetComponent<UnitTargetLocator>()!;
+        Assert.False(locator.TryFindTarget(out var target));
+        Assert.Null(target);
+    }
 }

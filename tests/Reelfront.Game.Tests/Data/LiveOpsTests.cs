@@ -58,6 +58,55 @@ public sealed class LiveOpsTests : IDisposable
         Assert.Equal((2, 77UL, 3), (restored.SegmentNumber, restored.Wallet.Coins, restored.UserProgress.Upgrades.UpgradeProgressItems["BaseHp"]));
     }
 
+    public static TheoryData<LiveOpsPayload> PlainPayloads() => new()
+    {
+        LiveOpsPayload.Empty,
+        new(LiveOpsMember.Of("Balance", 50_000_100)),
+        new(LiveOpsMember.Of("didWin", false)),
+        new(LiveOpsMember.Of("new_evolution", 2), LiveOpsMember.Of("worldId", -1)),
+        new(LiveOpsMember.Of("upgraded_item", "BaseHp"), LiveOpsMember.Of("upgraded_level", long.MaxValue)),
+        new(LiveOpsMember.Of("product_id", "com.<x>&\"y\" é"), LiveOpsMember.Of("spent.usd", 0.99f), LiveOpsMember.Of("success", true)),
+        new(LiveOpsMember.Of("spent.usd", 1e-7f), LiveOpsMember.Of("a", 3.4028235e38f), LiveOpsMember.Of("b", -0f)),
+    };
+
+    [Theory]
+    [MemberData(nameof(PlainPayloads))]
+    public async Task A_payload_of_plain_members_is_written_as_the_json_object_of_its_members(LiveOpsPayload payload)
+    {
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025) { PlayerId = "p-1" };
+
+        await service.SendGameEventAsync("payment", payload.ToJsonObject());
+        await service.SendGameEventAsync("payment", payload);
+        await ((ILiveOpsService)service).SendGameEventAsync("payment", payload);
+
+        var lines = File.ReadAllLines(service.EventsPath);
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines, line => Assert.Equal(lines[0], line));
+    }
+
+    // The values in the game's own types, as a sender would put them in a JSON object.
+    public static TheoryData<LiveOpsPayload, JsonObject> PayloadsAndObjectsOfTheSameValues() => new()
+    {
+        { new(LiveOpsMember.Of("coins", ulong.MaxValue)), new JsonObject { ["coins"] = ulong.MaxValue } },
+        {
+            new(LiveOpsMember.Of("Balance", 50_000_100), LiveOpsMember.Of("spent.usd", 0.99f), LiveOpsMember.Of("product_id", "com.<x>&\"y\"")),
+            new JsonObject { ["Balance"] = 50_000_100, ["spent.usd"] = 0.99f, ["product_id"] = "com.<x>&\"y\"" }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(PayloadsAndObjectsOfTheSameValues))]
+    public async Task A_payload_of_plain_members_is_written_as_a_json_object_of_the_same_values(LiveOpsPayload payload, JsonObject sameValues)
+    {
+        var service = new LocalLiveOpsService(_folder.Path, FixedClock.At2025) { PlayerId = "p-1" };
+
+        await service.SendGameEventAsync("payment", sameValues);
+        await service.SendGameEventAsync("payment", payload);
+
+        var lines = File.ReadAllLines(service.EventsPath);
+        Assert.Equal(lines[0], lines[1]);
+    }
+
     [Fact]
     public async Task An_event_line_is_the_text_of_a_json_object_of_its_members_and_the_payload_is_not_kept()
     {

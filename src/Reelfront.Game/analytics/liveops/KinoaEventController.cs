@@ -12,7 +12,9 @@ using Reelfront.Game.Store;
 using Reelfront.Game.Analytics.Purchases;
 using Reelfront.Game.Battle.Model;
 using Reelfront.Game.Store.Purchase;
+using Reelfront.Game.Services.LiveOps;
 using LiveOpsEvents = Reelfront.Game.Consts.Kinoa.Events;
+using M = Reelfront.Game.Services.LiveOps.LiveOpsMember;
 
 namespace Reelfront.Game.Analytics.LiveOps;
 
@@ -45,13 +47,13 @@ public sealed class KinoaEventController : BaseController
     {
         SendEvent(LiveOpsEvents.LEVEL_UP_EVENT);
         var evolution = _data.PersistentData!.Evolution;
-        SendEvent(LiveOpsEvents.EVOLUTION_EVENT, new() { ["new_evolution"] = evolution.CurrentEvolutionID, ["worldId"] = evolution.CurrentWorldID });
+        SendEvent(LiveOpsEvents.EVOLUTION_EVENT, new(M.Of("new_evolution", evolution.CurrentEvolutionID), M.Of("worldId", evolution.CurrentWorldID)));
     }
 
     private void SendWorldProgressEvent()
     {
         SendEvent(LiveOpsEvents.PROGRESS_EVENT);
-        SendEvent(LiveOpsEvents.TELEPORT_EVENT, new() { ["new_world"] = _data.PersistentData!.Evolution.CurrentWorldID });
+        SendEvent(LiveOpsEvents.TELEPORT_EVENT, new(M.Of("new_world", _data.PersistentData!.Evolution.CurrentWorldID)));
     }
 
     private static void SendWatchAdEvent() => SendEvent(LiveOpsEvents.WATCH_AD_EVENT);
@@ -61,7 +63,7 @@ public sealed class KinoaEventController : BaseController
     {
         if (!PurchaseAnalytics.TryFind(_data.SessionData, productId, out var product))
             return;
-        SendEvent(LiveOpsEvents.PAYMENT_EVENT, new() { ["product_id"] = productId, ["spent.usd"] = product.Price, ["success"] = isSuccess });
+        SendEvent(LiveOpsEvents.PAYMENT_EVENT, new(M.Of("product_id", productId), M.Of("spent.usd", product.Price), M.Of("success", isSuccess)));
     }
 
     public static void SendInGamePurchaseEvent() => SendEvent(LiveOpsEvents.IN_GAME_PURCHASE_EVENT);
@@ -70,7 +72,7 @@ public sealed class KinoaEventController : BaseController
     {
         if (change.NewState != BattleState.NoBattle)
             return;
-        SendEvent(LiveOpsEvents.BATTLE_END_EVENT, new() { ["didWin"] = _data.SessionData.Battle.WasBattleSuccessful });
+        SendEvent(LiveOpsEvents.BATTLE_END_EVENT, new(M.Of("didWin", _data.SessionData.Battle.WasBattleSuccessful)));
         SendSpinsEvent();
     }
 
@@ -80,19 +82,21 @@ public sealed class KinoaEventController : BaseController
             SendSpinsEvent();
     }
 
-    private void SendSpinsEvent() => SendEvent(LiveOpsEvents.SPINS_CHANGED_EVENT, new() { ["Balance"] = _data.PersistentData!.Spins.Amount });
+    private void SendSpinsEvent() => SendEvent(LiveOpsEvents.SPINS_CHANGED_EVENT, new(M.Of("Balance", _data.PersistentData!.Spins.Amount)));
 
     private void SendUpgradeEvent(UpgradePurchasedEvent purchased)
     {
         var player = _data.PersistentData!;
         // In a milestone build the level is the number of milestones bought.
         var level = player.UpgradesV2.CurrentUpgradesProgress?[purchased.UpgradeType].Level ?? player.UpgradesV4.CurrentAvailableMilestoneId - 1;
-        SendEvent(LiveOpsEvents.UPGRADE_EVENT, new() { ["upgraded_item"] = purchased.UpgradeType.ToString(), ["upgraded_level"] = level });
+        SendEvent(LiveOpsEvents.UPGRADE_EVENT, new(M.Of("upgraded_item", purchased.UpgradeType.ToString()), M.Of("upgraded_level", level)));
     }
 
-    // Each payload is made for its one event and never touched after: the service may write its line later, off the frame.
-    private static void SendEvent(string name, JsonObject? data = null) => Send(name, data ?? []);
+    // A few plain members, held without a JSON tree; the service may write the line later, off the frame.
+    private static void SendEvent(string name, LiveOpsPayload payload = default) =>
+        Game.KinoaManager.Service.SendGameEventAsync(name, payload).Forget(nameof(KinoaEventController));
 
+    // Each payload is made for its one event and never touched after.
     private static void Send(string name, JsonObject payload) =>
         Game.KinoaManager.Service.SendGameEventAsync(name, payload).Forget(nameof(KinoaEventController));
 }

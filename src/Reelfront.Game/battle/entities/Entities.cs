@@ -65,7 +65,10 @@ public sealed class Entity
         if (TryGet<T>(out var stored))
             return stored;
         var component = _spares?.Take<T>() ?? new T();
-        Add(component);
+        // Of type T exactly (a spare is filed under its own type), so T's slot number is known without the shared
+        // table's lock and look-up that an add by the runtime type takes: a spawn adds a dozen components this way.
+        if (_components.TryAdd(typeof(T), component))
+            Slot(ComponentTypes.Of<T>.Index) = component;
         return component;
     }
 
@@ -117,9 +120,10 @@ public sealed class Entity
         Array.Clear(_slots);
     }
 
-    private ref IEntityComponent? Slot(Type type)
+    private ref IEntityComponent? Slot(Type type) => ref Slot(ComponentTypes.IndexOf(type));
+
+    private ref IEntityComponent? Slot(int index)
     {
-        var index = ComponentTypes.IndexOf(type);
         if (index >= _slots.Length)
             Array.Resize(ref _slots, Math.Max(index + 1, ComponentTypes.Count));
         return ref _slots[index];

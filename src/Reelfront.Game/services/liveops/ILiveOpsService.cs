@@ -36,6 +36,9 @@ public interface ILiveOpsService
     /// </summary>
     Task SendGameEventAsync(string name, JsonObject payload);
 
+    /// <summary>Sends a game event whose payload is a few plain members; a service that needs no JSON tree writes them as they are.</summary>
+    Task SendGameEventAsync(string name, LiveOpsPayload payload) => SendGameEventAsync(name, payload.ToJsonObject());
+
     /// <summary>Adds handlers of the service's session-started and session-start-failed answers.</summary>
     void AddGameSessionHandlers(Action<LiveOpsSessionResponse> started, Action<LiveOpsSessionResponse> failed)
     {

@@ -137,12 +137,25 @@ public sealed class LocalLiveOpsService : ILiveOpsService
             Registry.Save(OffFrame?.Invoke());
         }
 
-        var waiting = new WaitingEvent(_clock.Now, PlayerId, name, payload, EventsPath);
+        Send(new WaitingEvent(_clock.Now, PlayerId, name, payload, default, EventsPath));
+        return Task.CompletedTask;
+    }
+
+    /// <summary>A game event of a few plain members, its line written from them: no JSON tree is made for it.</summary>
+    public Task SendGameEventAsync(string name, LiveOpsPayload payload)
+    {
+        if (name == PlayerUpdateEvent)
+            return SendGameEventAsync(name, payload.ToJsonObject());
+        Send(new WaitingEvent(_clock.Now, PlayerId, name, null, payload, EventsPath));
+        return Task.CompletedTask;
+    }
+
+    private void Send(in WaitingEvent waiting)
+    {
         if (OffFrame?.Invoke() is { } queue)
             _handedOver.Hand(queue, waiting);
         else
             Append(waiting);
-        return Task.CompletedTask;
     }
 
     private void Append(WaitingEvent waiting)
@@ -170,13 +183,17 @@ public sealed class LocalLiveOpsService : ILiveOpsService
         writer.WriteString("player_id", waiting.PlayerId);
         writer.WriteString("name", waiting.Name);
         writer.WritePropertyName("payload");
-        waiting.Payload.WriteTo(writer);
+        if (waiting.Payload is { } json)
+            json.WriteTo(writer);
+        else
+            waiting.Members.WriteTo(writer);
         writer.WriteEndObject();
         writer.Flush();
         _line.Write("\n"u8);
     }
 
-    private readonly record struct WaitingEvent(DateTimeOffset Time, string PlayerId, string Name, JsonObject Payload, string Path);
+    // A payload given as JSON, or else as plain members.
+    private readonly record struct WaitingEvent(DateTimeOffset Time, string PlayerId, string Name, JsonObject? Payload, LiveOpsPayload Members, string Path);
 
     private void AppendEvent(string name, string path, ReadOnlySpan<byte> line)
     {

@@ -80,9 +80,13 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
         _closeButtonText.Value = success ? Consts.Store.Text.PURCHASE_SUCCESSFUL_POPUP_BUTTON_TEXT : Consts.Store.Text.PURCHASE_FAILED_POPUP_BUTTON_TEXT;
         _closeButtonImage.Color = success ? Palette.Success : Palette.Accent;
         _badge.Sprite = UiKit.Sprite(success ? UiArt.Coin : UiArt.Padlock);
-        _badge.GameObject.Transform.LocalScale = new Vector2(0.4f, 0.4f);
-        Engine.Tweens.Tween.ScaleLocal(_badge.GameObject.Transform, Vector2.One, 0.45f, Engine.Tweens.Ease.OutBack, Engine.Tweens.TweenClock.Unscaled);
+        var badge = _badge.GameObject.Transform;
+        badge.LocalScale = new Vector2(0.4f, 0.4f);
+        Engine.Tweens.Tween.Play(badge, badge.GameObject, badge.LocalScale, Vector2.One, 0.45f, SetScale, Engine.Tweens.Ease.OutBack, Engine.Tweens.TweenClock.Unscaled);
     }
+
+    // The badge's pop is played from the tweens' pool: nothing waits for its end.
+    private static readonly Action<Transform, Vector2> SetScale = static (transform, scale) => transform.LocalScale = scale;
 
     protected override void OnDeactivated()
     {

@@ -39,15 +39,15 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
             target = closest.Target;
             return true;
         }
-        if (TryFindAnyEnemyUnit(out target))
-            return true;
-        if (TryFindEnemyBase() is { } enemyBase)
-        {
-            target = enemyBase.Target;
-            return true;
-        }
+        // Nothing in reach: the team is looked up once for both fall-backs, and the base's distance is not needed.
         target = null;
-        return false;
+        if (!TryGetOwnTeam(out var team))
+            return false;
+        var enemy = team.Another();
+        if (TryFindAnyEnemyUnit(enemy, out target))
+            return true;
+        target = EnemyBaseOf(enemy);
+        return target is not null;
     }
 
     /// <summary>
@@ -115,9 +115,12 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     public bool TryFindAnyEnemyUnit(out Attackable? target)
     {
         target = null;
-        if (!TryGetOwnTeam(out var team))
-            return false;
-        var enemy = team.Another();
+        return TryGetOwnTeam(out var team) && TryFindAnyEnemyUnit(team.Another(), out target);
+    }
+
+    private bool TryFindAnyEnemyUnit(Team enemy, out Attackable? target)
+    {
+        target = null;
         var enemies = combat.Roster.UnitsOf(enemy);
         for (var i = 0; i < enemies.Count; i++)
         {
@@ -134,11 +137,13 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     {
         if (!TryGetOwnTeam(out var team))
             return null;
-        var enemy = team.Another();
+        return EnemyBaseOf(team.Another()) is { } attackable ? (attackable, attackable.DistanceFrom(Transform.Position)) : null;
+    }
+
+    private Attackable? EnemyBaseOf(Team enemy)
+    {
         var baseObject = combat.Battle.BaseObjects[enemy];
-        if (SceneGraph.IsDestroyed(baseObject) || combat.TargetCandidates.ForBase(enemy, baseObject!).Attackable is not { } attackable)
-            return null;
-        return (attackable, attackable.DistanceFrom(Transform.Position));
+        return SceneGraph.IsDestroyed(baseObject) ? null : combat.TargetCandidates.ForBase(enemy, baseObject!).Attackable;
     }
 
     private bool TryGetOwnTeam(out Team team)
