@@ -39,11 +39,18 @@ public class PlayerSpinTapFrameBenchmarks
     private int _framesToLanding;
     private int _landingsBeforeTheFrame;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(LobbyIdleFrame), nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame)])]
     public void Setup()
     {
         _lobby = Lobby.BootedLobby.SettledWithSpins();
         _player = new TappingSpinPlayer(_lobby);
+    }
+
+    // Only the landing case plays a spin here to learn its reels' frames: the lobby's frame stays a lobby's.
+    [GlobalSetup(Target = nameof(PlayerSpinLandingFrame))]
+    public void SetupAfterOneSpin()
+    {
+        Setup();
         _player.PlayUntilReadyToSpinInBattle();
         _player.SpinAndPlayOn();
         _framesToLanding = _player.ReelFrames[^1];
