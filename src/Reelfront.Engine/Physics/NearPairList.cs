@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Reelfront.Engine.Physics;
 
@@ -21,12 +22,15 @@ internal sealed class NearPairList
     private const int FarthestRow = 1 << 24;
 
     /// <summary>Up to this many shapes every pair is tested: cheaper than sorting so few into rows.</summary>
-    private const int AllPairsUpTo = 32;
+    private const int AllPairsUpTo = 48;
 
     /// <summary>Rounding in a window's ends, which are worked out rather than read from the shapes.</summary>
     private const float WindowSlack = 1e-5f;
 
     private Vector2[] _centers = new Vector2[64];
+    // The centres again, one array per axis, so a test of every pair compares a shape with several at once.
+    private float[] _xs = new float[64];
+    private float[] _ys = new float[64];
     private float[] _radii = new float[64];
     private long[] _keys = new long[64];
     private int[] _byKey = new int[64];
@@ -66,6 +70,8 @@ internal sealed class NearPairList
         if (_centers.Length < count)
         {
             _centers = new Vector2[count];
+            _xs = new float[count];
+            _ys = new float[count];
             _radii = new float[count];
             _keys = new long[count];
             _byKey = new int[count];
@@ -80,6 +86,8 @@ internal sealed class NearPairList
     public void Set(int shape, Vector2 center, float radius)
     {
         _centers[shape] = center;
+        _xs[shape] = center.X;
+        _ys[shape] = center.Y;
         _radii[shape] = radius;
     }
 
@@ -100,7 +108,10 @@ internal sealed class NearPairList
         ListByEarlier();
     }
 
-    /// <summary>Every pair tested in turn, earlier then later, which is already the order the list keeps.</summary>
+    /// <summary>
+    /// Every pair tested in turn, earlier then later, which is already the order the list keeps; a shape is tested
+    /// against the next several at once where the machine can, with the very arithmetic of one at a time.
+    /// </summary>
     private void ListAllPairs()
     {
         var count = 0;
@@ -109,7 +120,28 @@ internal sealed class NearPairList
             _starts[first] = count;
             var center = _centers[first];
             var radius = _radii[first];
-            for (var second = first + 1; second < _count; second++)
+            var second = first + 1;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                var x = Vector256.Create(center.X);
+                var y = Vector256.Create(center.Y);
+                var r = Vector256.Create(radius);
+                for (; second + Vector256<float>.Count <= _count; second += Vector256<float>.Count)
+                {
+                    var dx = x - Vector256.Create(_xs.AsSpan(second, Vector256<float>.Count));
+                    var dy = y - Vector256.Create(_ys.AsSpan(second, Vector256<float>.Count));
+                    var bound = r + Vector256.Create(_radii.AsSpan(second, Vector256<float>.Count));
+                    // A centre that is not a number compares false, touching nothing, as below.
+                    var touching = Vector256.LessThanOrEqual(dx * dx + dy * dy, bound * bound).ExtractMostSignificantBits();
+                    for (; touching != 0; touching &= touching - 1)
+                    {
+                        if (count == _later.Length)
+                            GrowPairs(2 * count);
+                        _later[count++] = second + BitOperations.TrailingZeroCount(touching);
+                    }
+                }
+            }
+            for (; second < _count; second++)
             {
                 var bound = radius + _radii[second];
                 // Written so that a centre that is not a number touches nothing, as in the rows.

@@ -94,9 +94,13 @@ public sealed class GameObject
     /// <summary>Waiting in the scene's list of moved UI objects.</summary>
     internal bool UiMoveQueued;
 
+    /// <summary>Waiting in the scene's list of UI objects shown or hidden.</summary>
+    internal bool UiActivationQueued;
+
     /// <summary>
     /// Tells the UI that only this object's placement changed: its subtree alone is laid out again, unless the
-    /// object is new to the tree (then the whole layout is). An inactive object is not laid out: nothing to do.
+    /// object is new to the tree (then the whole layout is, unless it was just shown: it is laid out as it is put
+    /// in). An inactive object is not laid out: nothing to do.
     /// </summary>
     internal void NoteUiMove()
     {
@@ -104,7 +108,7 @@ public sealed class GameObject
             return;
         if (InUiTree)
             Scene.NoteUiMove(this);
-        else if (Transform.Parent is { GameObject.InUiTree: true })
+        else if (Transform.Parent is { GameObject.InUiTree: true } && !UiActivationQueued)
             Scene.NoteUiChange();
     }
 
@@ -115,6 +119,9 @@ public sealed class GameObject
     private void NoteLiveChange(Component component)
     {
         if (!UI.UiTreeWalker.Reads(component))
+            return;
+        // Coming or going with an object shown or hidden: that object's own subtree goes in or out of the layout.
+        if (Scene.UiActivating is { } shown && (shown == this || Transform.IsChildOf(shown.Transform)))
             return;
         if (Transform.Parent is { GameObject: { UiPlacement: not null } parent })
             parent.NoteUiMove();
@@ -127,8 +134,19 @@ public sealed class GameObject
         if (_activeSelf == active || IsDestroyed || _destroying)
             return;
         _activeSelf = active;
-        NoteUiChange();
+        if (!InUiTree && Transform.Parent is not { GameObject.InUiTree: true })
+        {
+            RefreshHierarchy();
+            return;
+        }
+        // Shown or hidden in a UI tree: the UI puts its subtree into its layout or cuts it out.
+        Scene.NoteUiActivation(this);
+        var outer = Scene.UiActivating;
+        Scene.UiActivating = this;
         RefreshHierarchy();
+        Scene.UiActivating = outer;
+        // A layout asked for by a callback on the way (LayoutNow) took the subtree half shown and emptied the list.
+        Scene.NoteUiActivation(this);
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -226,18 +244,22 @@ public sealed class GameObject
         if (changed || active)
         {
             // Iterate a copy: callbacks may add or remove components.
-            var components = Snapshot(_components, out var count);
-            for (var i = 0; i < count; i++)
+            var components = Scene.ComponentCopies;
+            var first = components.Push(_components);
+            var end = first + _components.Count;
+            for (var i = first; i < end; i++)
                 RefreshComponent(components[i]);
-            Return(components, count);
+            components.Pop(first);
         }
-        var children = Snapshot(Transform.ChildList, out var childCount);
-        for (var i = 0; i < childCount; i++)
+        var children = Scene.TransformCopies;
+        var firstChild = children.Push(Transform.ChildList);
+        var endChild = firstChild + Transform.ChildCount;
+        for (var i = firstChild; i < endChild; i++)
             children[i].GameObject.RefreshHierarchy();
-        Return(children, childCount);
+        children.Pop(firstChild);
     }
 
-    /// <summary>A copy of <paramref name="list"/> in a rented array, so activating and destroying allocate nothing.</summary>
+    /// <summary>A copy of <paramref name="list"/> in a rented array, so destroying allocates nothing.</summary>
     private static T[] Snapshot<T>(List<T> list, out int count)
     {
         count = list.Count;

@@ -66,6 +66,34 @@ public sealed class SceneGraph
         _uiMoves.Clear();
     }
 
+    /// <summary>Copies of components and children that activation walks over (see <see cref="GameObject.RefreshHierarchy"/>).</summary>
+    internal CopyStack<Component> ComponentCopies { get; } = new();
+
+    internal CopyStack<Transform> TransformCopies { get; } = new();
+
+    private readonly List<GameObject> _uiActivations = [];
+
+    /// <summary>UI objects shown or hidden since the last layout (by their own switch), in the order they first were.</summary>
+    internal List<GameObject> UiActivations => _uiActivations;
+
+    /// <summary>The object being shown or hidden in a UI tree right now, while its subtree's components come and go.</summary>
+    internal GameObject? UiActivating { get; set; }
+
+    internal void NoteUiActivation(GameObject obj)
+    {
+        if (obj.UiActivationQueued)
+            return;
+        obj.UiActivationQueued = true;
+        _uiActivations.Add(obj);
+    }
+
+    internal void ClearUiActivations()
+    {
+        for (var i = 0; i < _uiActivations.Count; i++)
+            _uiActivations[i].UiActivationQueued = false;
+        _uiActivations.Clear();
+    }
+
     public GameObject Create(string name, Transform? parent = null, bool active = true)
     {
         var obj = new GameObject(this, name, active);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Reelfront.Engine.Scene;
 
@@ -70,24 +71,27 @@ public sealed class Transform
     /// <summary>True when the accumulated x scale is negative (the object faces the other way).</summary>
     public bool IsMirrored => LossyScale.X < 0;
 
-    public Matrix3x2 LocalToWorld
+    // The current matrix is read far more often than it is worked out: the working out (and the turn's larger
+    // frame) lives in methods of their own, so a read costs a check and a copy.
+    public Matrix3x2 LocalToWorld => _dirty ? WorkOutWorld() : _world;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Matrix3x2 WorkOutWorld()
     {
-        get
-        {
-            if (_dirty)
-            {
-                // An unturned transform (nearly all of them) skips the rotation, whose matrix would be the identity.
-                var local = _localRotation == 0f
-                    ? new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, _localPosition.X, _localPosition.Y)
-                    : Matrix3x2.CreateScale(_localScale)
-                      * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
-                      * Matrix3x2.CreateTranslation(_localPosition);
-                _world = Parent is null ? local : local * Parent.LocalToWorld;
-                _dirty = false;
-            }
-            return _world;
-        }
+        // An unturned transform (nearly all of them) skips the rotation, whose matrix would be the identity.
+        var local = _localRotation == 0f
+            ? new Matrix3x2(_localScale.X, 0f, 0f, _localScale.Y, _localPosition.X, _localPosition.Y)
+            : TurnedLocal();
+        _world = Parent is null ? local : local * Parent.LocalToWorld;
+        _dirty = false;
+        return _world;
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Matrix3x2 TurnedLocal() =>
+        Matrix3x2.CreateScale(_localScale)
+        * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+        * Matrix3x2.CreateTranslation(_localPosition);
 
     public Vector2 Position
     {

@@ -17,6 +17,9 @@ public readonly record struct SelectableColors(Color Normal, Color Hovered, Colo
 /// <summary>Per-frame work of UI components that move or fade on their own, run by the UI system after the pointer.</summary>
 internal interface IUiAnimated
 {
+    /// <summary>Only a live one is animated: a switched-off one keeps its place in the layout's list.</summary>
+    bool IsActiveAndEnabled { get; }
+
     void Animate(float unscaledDeltaSeconds);
 }
 

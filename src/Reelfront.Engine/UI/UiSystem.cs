@@ -87,8 +87,11 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     /// <summary>Layout passes over the canvases so far (the draw pass's own, when it has to lay out, included).</summary>
     public int LayoutPasses { get; private set; }
 
-    /// <summary>Of <see cref="LayoutPasses"/>, those that laid out only the subtrees of moved objects.</summary>
+    /// <summary>Of <see cref="LayoutPasses"/>, those that laid out only the subtrees of objects moved, shown or hidden.</summary>
     internal int MovedSubtreePasses { get; private set; }
+
+    /// <summary>What the last layout wrote: its draw steps, hits and animated components, in order.</summary>
+    internal (IReadOnlyList<UiDrawStep> Steps, IReadOnlyList<UiHit> Hits, IReadOnlyList<IUiAnimated> Animated) LaidOut => (_steps, _hits, _animated);
 
     /// <summary>The pointer in reference coordinates.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -147,16 +150,42 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         _laidOutVersion = _loop.Scene.UiVersion;
         _laidOutLetterbox = Letterbox;
         _loop.Scene.ClearUiMoves();
+        _loop.Scene.ClearUiActivations();
     }
 
     /// <summary>
-    /// Lays out only the subtrees of objects that merely moved (position, rotation, scale) since the last layout,
-    /// each over what it wrote before; anything else, or a subtree that now shows more or less, lays out everything.
+    /// Lays out only the subtrees of objects shown or hidden (put into or cut out of the lists at their place) and
+    /// of objects that merely moved (position, rotation, scale) since the last layout, each over what it wrote
+    /// before; anything else, or a subtree that now shows more or less, lays out everything.
     /// </summary>
     private void LayoutMoved()
     {
-        var moves = _loop.Scene.UiMoves;
+        var scene = _loop.Scene;
         Painter.Begin(_loop.Renderer, Letterbox);
+        _walker.BeginPass();
+        var shown = scene.UiActivations;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            // Siblings shown or hidden one after another (a burst's pieces): their parent's subtree is put in again
+            // once rather than each of them moving the lists after it along.
+            var obj = shown[i];
+            var parent = obj.Transform.Parent?.GameObject;
+            var siblings = i;
+            while (siblings + 1 < shown.Count && parent is not null && shown[siblings + 1].Transform.Parent?.GameObject == parent)
+                siblings++;
+            if (siblings > i && parent!.UiPlacement is { IsCanvasRoot: false })
+            {
+                obj = parent;
+                i = siblings;
+            }
+            if (!_walker.ShowOrHide(obj))
+            {
+                LayoutNow();
+                return;
+            }
+        }
+
+        var moves = scene.UiMoves;
         // Siblings moved together (a burst of pieces, a row of cells) share their ancestors: asked once for all.
         Transform? askedParent = null;
         Canvas? askedCanvas = null;
@@ -164,6 +193,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         for (var i = 0; i < moves.Count; i++)
         {
             var moved = moves[i];
+            // Laid out already in this pass, or hidden since it moved (cut out with its subtree).
+            if (moved.UiPlacement is { } placement && (placement.Pass == _walker.Pass || !moved.ActiveInHierarchy && !_walker.IsLaidOut(moved)))
+                continue;
             var parent = moved.Transform.Parent;
             var canvas = moved.UiPlacement?.Canvas;
             if (parent is null || parent != askedParent || canvas != askedCanvas)
@@ -182,8 +214,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         }
         LayoutPasses++;
         MovedSubtreePasses++;
-        _laidOutVersion = _loop.Scene.UiVersion;
-        _loop.Scene.ClearUiMoves();
+        _laidOutVersion = scene.UiVersion;
+        scene.ClearUiMoves();
+        scene.ClearUiActivations();
     }
 
     /// <summary>
@@ -206,7 +239,9 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         return false;
     }
 
-    /// <summary>Whether anything the last layout depended on, other than moves, has changed since.</summary>
+    private bool HasSubtreesToLayOut() => _loop.Scene.UiMoves.Count > 0 || _loop.Scene.UiActivations.Count > 0;
+
+    /// <summary>Whether anything the last layout depended on, other than moves and objects shown or hidden, has changed since.</summary>
     private bool LayoutIsStale() =>
         _orderDirty || _laidOutVersion != _loop.Scene.UiVersion || CurrentLetterbox() != _laidOutLetterbox;
 
@@ -214,7 +249,7 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     {
         if (LayoutIsStale())
             LayoutNow();
-        else if (loop.Scene.UiMoves.Count > 0)
+        else if (HasSubtreesToLayOut())
             LayoutMoved();
 
         var input = loop.Input;
@@ -230,13 +265,14 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         var delta = loop.Time.UnscaledDeltaTime;
         // Kept for the next frame too: they change only with the layout.
         for (var i = 0; i < _animated.Count; i++)
-            _animated[i].Animate(delta);
+            if (_animated[i].IsActiveAndEnabled)
+                _animated[i].Animate(delta);
     }
 
     void IDrawSystem.Draw(IRenderer renderer)
     {
         var stale = LayoutIsStale();
-        if (!stale && _loop.Scene.UiMoves.Count > 0)
+        if (!stale && HasSubtreesToLayOut())
             LayoutMoved();
         Letterbox = CurrentLetterbox();
         Painter.Begin(renderer, Letterbox);

@@ -1,4 +1,7 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 
@@ -22,7 +25,8 @@ internal enum UiDrawStepKind : byte
 /// <summary>
 /// Walks a canvas's tree in draw order (parents before children, children in order), laying every live object out.
 /// The layout walk also collects raycast targets, animated components and the steps that draw the tree as laid
-/// out (replayed while nothing changes); the draw walk lays out and draws in one go.
+/// out (replayed while nothing changes); the draw walk lays out and draws in one go. Between whole layouts a
+/// subtree can be laid out again over its own runs, or, when it is shown or hidden, put into or cut out of them.
 /// </summary>
 internal sealed class UiTreeWalker
 {
@@ -30,18 +34,22 @@ internal sealed class UiTreeWalker
     private readonly List<UiHit> _hits;
     private readonly List<IUiAnimated> _animated;
     private readonly List<UiDrawStep> _steps;
+    // Every laid-out object's placement in walk order, so runs after a shown or hidden subtree can be moved along.
+    private readonly List<UiPlacement> _placed = [];
     private bool _drawing;
     private Canvas _canvas = null!;
-    // Where the next step, hit and animated component go. A subtree laid out again writes over its own runs
-    // (up to the ends) rather than adding; writing more or fewer than before means the runs no longer fit.
+    // Where the next step, hit, animated component and placement go. A subtree laid out again writes over its own
+    // runs (up to the ends) rather than adding; writing more or fewer than before means the runs no longer fit.
     private int _stepAt;
     private int _hitAt;
     private int _animatedAt;
+    private int _placedAt;
     private bool _rewriting;
     private bool _overrun;
     private int _stepEnd;
     private int _hitEnd;
     private int _animatedEnd;
+    private int _placedEnd;
 
     public UiTreeWalker(UiPainter painter, List<UiHit> hits, List<IUiAnimated> animated, List<UiDrawStep> steps)
     {
@@ -58,8 +66,22 @@ internal sealed class UiTreeWalker
     /// <summary>The whole layout being written; placements of earlier ones are out of date.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>The layout pass being written (a whole one or one of subtrees).</summary>
+    public int Pass { get; private set; }
+
     /// <summary>Starts a whole layout: the lists are empty and every canvas is walked next.</summary>
-    public void BeginGeneration() => Generation++;
+    public void BeginGeneration()
+    {
+        Generation++;
+        Pass++;
+        _placed.Clear();
+    }
+
+    /// <summary>Starts a pass of subtrees over the current layout.</summary>
+    public void BeginPass() => Pass++;
+
+    /// <summary>Whether the current layout holds the object's runs.</summary>
+    public bool IsLaidOut(GameObject obj) => obj.UiPlacement is { } placement && placement.Generation == Generation;
 
     public void Walk(Canvas canvas, Vector2 referenceSize, bool draw)
     {
@@ -69,12 +91,26 @@ internal sealed class UiTreeWalker
         _stepAt = _steps.Count;
         _hitAt = _hits.Count;
         _animatedAt = _animated.Count;
+        _placedAt = _placed.Count;
+        WalkCanvasRoot(canvas.Transform, referenceSize);
+    }
+
+    private void WalkCanvasRoot(Transform transform, Vector2 referenceSize)
+    {
         var area = new RectF(0f, 0f, referenceSize.X, referenceSize.Y);
         var root = new UiNode(Vector2.Zero, referenceSize, Vector2.One, 0f, new Vector2(0.5f, 0.5f), 1f, area, true, true);
-        var transform = canvas.Transform;
-        transform.GameObject.InUiTree = true;
-        transform.GameObject.GetComponent<RectTransform>()?.SetLayout(referenceSize, area, Vector2.One, 0f, area.Center);
-        VisitContents(transform, root, LiveLayoutGroup(transform.GameObject));
+        var obj = transform.GameObject;
+        obj.InUiTree = true;
+        obj.GetComponent<RectTransform>()?.SetLayout(referenceSize, area, Vector2.One, 0f, area.Center);
+        var group = LiveLayoutGroup(obj);
+        if (_drawing)
+        {
+            VisitContents(transform, root, group, null);
+            return;
+        }
+        var placement = obj.UiPlacement ??= new UiPlacement();
+        placement.IsCanvasRoot = true;
+        Place(transform, placement, root, null, root, group);
     }
 
     /// <summary>
@@ -96,9 +132,138 @@ internal sealed class UiTreeWalker
         _hitEnd = placement.FirstHit + placement.HitCount;
         _animatedAt = placement.FirstAnimated;
         _animatedEnd = placement.FirstAnimated + placement.AnimatedCount;
-        Visit(obj.Transform, placement.Parent, null, placement);
+        _placedAt = placement.FirstPlaced;
+        _placedEnd = placement.FirstPlaced + placement.PlacedCount;
+        if (placement.IsCanvasRoot)
+            WalkCanvasRoot(obj.Transform, placement.Parent.Size);
+        else
+            Visit(obj.Transform, placement.Parent, null, placement);
         _rewriting = false;
-        return !_overrun && _stepAt == _stepEnd && _hitAt == _hitEnd && _animatedAt == _animatedEnd;
+        return !_overrun && _stepAt == _stepEnd && _hitAt == _hitEnd && _animatedAt == _animatedEnd && _placedAt == _placedEnd;
+    }
+
+    /// <summary>
+    /// Brings the layout up to date with an object shown or hidden since it was written: a subtree shown is laid out
+    /// alone and put in at its place among its siblings' runs, one hidden is cut out, one hidden and shown again is
+    /// cut out and put in again (what changed in it while hidden was not noted). False when its runs cannot be put in
+    /// or cut out alone (a layout group places its siblings, its parent is not laid out, it holds a canvas of its
+    /// own): lay everything out again.
+    /// </summary>
+    public bool ShowOrHide(GameObject obj)
+    {
+        if (obj.IsDestroyed)
+            return false;
+        var laidOut = IsLaidOut(obj);
+        if (!obj.ActiveInHierarchy)
+            return !laidOut || Cut(obj);
+        if (laidOut && obj.UiPlacement!.Pass == Pass)
+            return true;
+        return (!laidOut || Cut(obj)) && Splice(obj);
+    }
+
+    private bool Splice(GameObject obj)
+    {
+        if (obj.Transform.Parent?.GameObject is not { } parent)
+            return false;
+        if (!IsLaidOut(parent))
+            // A shown ancestor still to be put in lays this one out with it.
+            return AncestorShowQueued(obj);
+        var parentPlacement = parent.UiPlacement!;
+        if (HasLiveCanvas(obj) || LiveLayoutGroup(parent) is not null)
+            return false;
+
+        // Its runs go after those of the last sibling before it that is laid out, else where the parent's children start.
+        int step = parentPlacement.ChildrenStep, hit = parentPlacement.ChildrenHit, animated = parentPlacement.ChildrenAnimated;
+        var placed = parentPlacement.FirstPlaced + 1;
+        var siblings = parent.Transform;
+        var index = siblings.ChildList.IndexOf(obj.Transform);
+        for (var i = index - 1; i >= 0; i--)
+        {
+            if (siblings.GetChild(i).GameObject is not { ActiveInHierarchy: true, UiPlacement: { } before } sibling
+                || !IsLaidOut(sibling) || before.IsCanvasRoot)
+                continue;
+            step = before.FirstStep + before.StepCount;
+            hit = before.FirstHit + before.HitCount;
+            animated = before.FirstAnimated + before.AnimatedCount;
+            placed = before.FirstPlaced + before.PlacedCount;
+            break;
+        }
+
+        // Laid out at the ends of the lists, then moved into place.
+        int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
+        _canvas = parentPlacement.Canvas;
+        _drawing = false;
+        _rewriting = false;
+        _stepAt = stepEnd;
+        _hitAt = hitEnd;
+        _animatedAt = animatedEnd;
+        _placedAt = placedEnd;
+        Visit(obj.Transform, parentPlacement.ChildNode, null);
+        int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
+        var placements = _placed.Count - placedEnd;
+
+        for (var i = placed; i < placedEnd; i++)
+            _placed[i].Shift(steps, hits, animatedCount, placements);
+        for (var i = placedEnd; i < _placed.Count; i++)
+            _placed[i].Shift(step - stepEnd, hit - hitEnd, animated - animatedEnd, placed - placedEnd);
+        GrowAncestors(parent, steps, hits, animatedCount, placements);
+        MoveTail(_steps, stepEnd, step);
+        MoveTail(_hits, hitEnd, hit);
+        MoveTail(_animated, animatedEnd, animated);
+        MoveTail(_placed, placedEnd, placed);
+        return true;
+    }
+
+    private static bool AncestorShowQueued(GameObject obj)
+    {
+        for (var p = obj.Transform.Parent; p is not null; p = p.Parent)
+            if (p.GameObject.UiActivationQueued)
+                return true;
+        return false;
+    }
+
+    private bool Cut(GameObject obj)
+    {
+        var placement = obj.UiPlacement!;
+        if (placement.IsCanvasRoot || obj.Transform.Parent?.GameObject is not { } parent || !IsLaidOut(parent)
+            || LiveLayoutGroup(parent) is not null)
+            return false;
+        for (var i = 0; i < placement.PlacedCount; i++)
+            _placed[placement.FirstPlaced + i].Generation = 0;
+        _steps.RemoveRange(placement.FirstStep, placement.StepCount);
+        _hits.RemoveRange(placement.FirstHit, placement.HitCount);
+        _animated.RemoveRange(placement.FirstAnimated, placement.AnimatedCount);
+        _placed.RemoveRange(placement.FirstPlaced, placement.PlacedCount);
+        for (var i = placement.FirstPlaced; i < _placed.Count; i++)
+            _placed[i].Shift(-placement.StepCount, -placement.HitCount, -placement.AnimatedCount, -placement.PlacedCount);
+        GrowAncestors(parent, -placement.StepCount, -placement.HitCount, -placement.AnimatedCount, -placement.PlacedCount);
+        return true;
+    }
+
+    /// <summary>The runs of every laid-out ancestor in the canvas, from <paramref name="parent"/> up, hold that many more.</summary>
+    private static void GrowAncestors(GameObject parent, int steps, int hits, int animated, int placed)
+    {
+        for (Transform? p = parent.Transform; p is not null; p = p.Parent)
+        {
+            var placement = p.GameObject.UiPlacement!;
+            placement.Grow(steps, hits, animated, placed);
+            if (placement.IsCanvasRoot)
+                return;
+        }
+    }
+
+    /// <summary>Moves the items from <paramref name="start"/> to the end so they begin at <paramref name="at"/>, the others after them.</summary>
+    private static void MoveTail<T>(List<T> list, int start, int at)
+    {
+        var moved = list.Count - start;
+        if (at == start || moved == 0)
+            return;
+        var span = CollectionsMarshal.AsSpan(list);
+        var tail = ArrayPool<T>.Shared.Rent(moved);
+        span[start..].CopyTo(tail);
+        span[at..start].CopyTo(span[(at + moved)..]);
+        tail.AsSpan(0, moved).CopyTo(span[at..]);
+        ArrayPool<T>.Shared.Return(tail, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
     }
 
     private void Visit(Transform transform, in UiNode parent, LayoutGroup? parentGroup, UiPlacement? again = null)
@@ -142,23 +307,34 @@ internal sealed class UiTreeWalker
         }
         if (_drawing)
         {
-            VisitContents(transform, node, ownGroup);
+            VisitContents(transform, node, ownGroup, null);
             return;
         }
 
         var placement = obj.UiPlacement ??= new UiPlacement();
+        placement.IsCanvasRoot = false;
+        Place(transform, placement, parent, cell, node, ownGroup);
+    }
+
+    /// <summary>Lays out the object's contents in <paramref name="node"/>, noting the runs they write in its placement.</summary>
+    private void Place(Transform transform, UiPlacement placement, in UiNode parent, RectF? cell, in UiNode node, LayoutGroup? group)
+    {
         placement.Generation = Generation;
+        placement.Pass = Pass;
         placement.Canvas = _canvas;
         placement.Parent = parent;
         placement.Cell = cell;
-        int firstStep = _stepAt, firstHit = _hitAt, firstAnimated = _animatedAt;
-        VisitContents(transform, node, ownGroup);
+        int firstStep = _stepAt, firstHit = _hitAt, firstAnimated = _animatedAt, firstPlaced = _placedAt;
+        Write(_placed, ref _placedAt, _placedEnd, placement);
+        VisitContents(transform, node, group, placement);
         placement.FirstStep = firstStep;
         placement.StepCount = _stepAt - firstStep;
         placement.FirstHit = firstHit;
         placement.HitCount = _hitAt - firstHit;
         placement.FirstAnimated = firstAnimated;
         placement.AnimatedCount = _animatedAt - firstAnimated;
+        placement.FirstPlaced = firstPlaced;
+        placement.PlacedCount = _placedAt - firstPlaced;
     }
 
     private void KeepPlace(Graphic graphic, in UiNode node)
@@ -185,8 +361,11 @@ internal sealed class UiTreeWalker
         at++;
     }
 
-    /// <summary>The object's own components, then its children (placed by <paramref name="layoutGroup"/>, its live group).</summary>
-    private void VisitContents(Transform transform, UiNode node, LayoutGroup? layoutGroup)
+    /// <summary>
+    /// The object's own components, then its children (placed by <paramref name="layoutGroup"/>, its live group);
+    /// where the children's runs start and what they are laid out in go in <paramref name="placement"/>.
+    /// </summary>
+    private void VisitContents(Transform transform, UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement)
     {
         var obj = transform.GameObject;
         var components = obj.ComponentList;
@@ -210,10 +389,15 @@ internal sealed class UiTreeWalker
             if (!c.IsActiveAndEnabled)
             {
                 // A graphic switched off (a glow, a picture swapped for its blurred twin) keeps its step and hit,
-                // empty, like one out of sight: switching it writes as many as before, so only its subtree is
-                // laid out again. It is laid out when it is switched on.
-                if (!_drawing && c is Graphic { IsDestroyed: false } off)
+                // empty, like one out of sight, and an animated component switched off its place (it is not
+                // animated): switching it writes as many as before, so only its subtree is laid out again. It is
+                // laid out when it is switched on.
+                if (_drawing || c.IsDestroyed)
+                    continue;
+                if (c is Graphic off)
                     KeepPlace(off, node);
+                if (c is IUiAnimated still)
+                    AddAnimated(still);
                 continue;
             }
             if (c is Graphic graphic)
@@ -242,18 +426,25 @@ internal sealed class UiTreeWalker
             }
         }
 
-        if (transform.ChildCount == 0)
-            return;
         var childNode = node;
         if (masks)
         {
             var clip = node.Rect.Intersect(node.Clip);
             childNode = new UiNode(node.Origin, node.Size, node.Scale, node.Rotation, node.Pivot, node.Alpha, clip, node.Interactable, node.BlocksRaycasts);
-            if (_drawing)
-                _painter.PushClip(clip);
-            else
-                AddStep(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
         }
+        if (transform.ChildCount == 0)
+        {
+            MarkChildren(placement, childNode);
+            return;
+        }
+        if (masks)
+        {
+            if (_drawing)
+                _painter.PushClip(childNode.Clip);
+            else
+                AddStep(new UiDrawStep(null, default, childNode.Clip, UiDrawStepKind.PushClip));
+        }
+        MarkChildren(placement, childNode);
 
         layoutGroup?.BeginLayout(node.Size);
         for (var i = 0; i < transform.ChildCount; i++)
@@ -275,6 +466,16 @@ internal sealed class UiTreeWalker
             _painter.PopClip();
         else if (masks)
             AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
+    }
+
+    private void MarkChildren(UiPlacement? placement, in UiNode childNode)
+    {
+        if (placement is null)
+            return;
+        placement.ChildNode = childNode;
+        placement.ChildrenStep = _stepAt;
+        placement.ChildrenHit = _hitAt;
+        placement.ChildrenAnimated = _animatedAt;
     }
 
     /// <summary>

@@ -44,16 +44,7 @@ public class MovedSubtreeLayoutTests
         return new Screen(scene, renderer, objects);
     }
 
-    private static string Capture(Screen screen)
-    {
-        var r = screen.Renderer;
-        var hits = new List<string>();
-        for (var y = 0; y < 1200; y += 25)
-            for (var x = 0; x < 900; x += 25)
-                hits.Add(screen.Scene.Ui.RaycastTopmost(new Vector2(x, y))?.GameObject.Name ?? "-");
-        return string.Join("|", r.Quads) + "#" + string.Join("|", r.Rectangles) + "#" + string.Join("|", r.Texts) + "#"
-               + string.Join("|", r.Clips) + "#" + string.Join(",", hits);
-    }
+    private static string Capture(Screen screen) => UiCapture.Of(screen.Scene.Ui, screen.Renderer, 900, 1200, 25);
 
     [Theory]
     [InlineData("Badge", 30f, 40f, 1f, 0f, 0f, true)]
