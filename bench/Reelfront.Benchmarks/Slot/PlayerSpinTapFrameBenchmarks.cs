@@ -10,7 +10,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// still and its result is paid out, an offer that showed is picked and no popup is open, in a battle (a battle that
 /// ended is closed and the next one started with a tap). <see cref="PlayerSpinTapFrame"/> is the frame of the click on
 /// the spin button; <see cref="PlayerSpinIdleFrame"/> is a frame of the same moment with no click, its player having
-/// spun as often. What the player did and how many frames the reels took to stand still are written to the log at the end.
+/// spun as often; <see cref="PlayerSpinLandingFrame"/> is the frame the tapped spin's reels stand still in and its
+/// result is paid out, its tap and the reels' run before it untimed. What the player did and how many frames the reels took to stand still are written to the log at the end.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OneFrameAnIteration))]
@@ -35,12 +36,24 @@ public class PlayerSpinTapFrameBenchmarks
     private TappingSpinPlayer _player = null!;
     private int _spinsBeforeTheFrame;
     private System.Numerics.Vector2 _spinButton;
+    private int _framesToLanding;
+    private int _landingsBeforeTheFrame;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = [nameof(LobbyIdleFrame), nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame)])]
     public void Setup()
     {
         _lobby = Lobby.BootedLobby.SettledWithSpins();
         _player = new TappingSpinPlayer(_lobby);
+    }
+
+    // Only the landing case plays a spin here to learn its reels' frames: the lobby's frame stays a lobby's.
+    [GlobalSetup(Target = nameof(PlayerSpinLandingFrame))]
+    public void SetupAfterOneSpin()
+    {
+        Setup();
+        _player.PlayUntilReadyToSpinInBattle();
+        _player.SpinAndPlayOn();
+        _framesToLanding = _player.ReelFrames[^1];
     }
 
     // As many frames before it as the spin cases play between two measured frames: a frame measured after only a
@@ -75,6 +88,24 @@ public class PlayerSpinTapFrameBenchmarks
         _player.SpinAndPlayOn();
     }
 
+    // The reels of every spin stand still the same number of frames after its tap.
+    [IterationSetup(Target = nameof(PlayerSpinLandingFrame))]
+    public void TappedAndAboutToLand()
+    {
+        _player.PlayUntilReadyToSpinInBattle();
+        _player.ClickAt(TappingSpinPlayer.SpinButtonPoint());
+        for (var i = 0; i < _framesToLanding; i++)
+            _player.Frame();
+        _landingsBeforeTheFrame = _player.SpinsCompleted;
+    }
+
+    [IterationCleanup(Target = nameof(PlayerSpinLandingFrame))]
+    public void LandedOnTheFrame()
+    {
+        if (_player.SpinsCompleted != _landingsBeforeTheFrame + 1)
+            throw new InvalidOperationException("The measured frame was not the one the reels stood still in.");
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -95,4 +126,7 @@ public class PlayerSpinTapFrameBenchmarks
 
     [Benchmark]
     public void PlayerSpinIdleFrame() => _player.Frame();
+
+    [Benchmark]
+    public void PlayerSpinLandingFrame() => _player.Frame();
 }

@@ -51,6 +51,7 @@ internal sealed class TappingSpinPlayer : IDisposable
         _subscriptions.Add(GameRegistry.EventHub.Subscribe<SlotMachineSpinCompleteEvent>(_ =>
         {
             _spinCompletedAt = _frame;
+            SpinsCompleted++;
             if (_spinStartedAt >= 0)
                 ReelFrames.Add(_frame - _spinStartedAt);
         }));
@@ -63,6 +64,8 @@ internal sealed class TappingSpinPlayer : IDisposable
     }
 
     public int SpinsStarted { get; private set; }
+
+    public int SpinsCompleted { get; private set; }
 
     public int SkillsPicked { get; private set; }
 

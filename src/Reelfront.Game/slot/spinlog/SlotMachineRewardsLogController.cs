@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
@@ -63,6 +64,8 @@ public sealed class BattleSpinResultsModel
 /// <summary>Writes one log line per reward entry of a paying spin and counts the spin in the battle's log.</summary>
 public sealed class SlotMachineRewardsLogController : BaseController
 {
+    private readonly List<string> _entries = [];
+
     public SlotMachineRewardsLogController()
     {
         Subscribe<SlotMachineRewardEvent>(e => LogRewards(e.PayTableResult));
@@ -73,27 +76,65 @@ public sealed class SlotMachineRewardsLogController : BaseController
         });
     }
 
-    private static void LogRewards(PayTableResult row)
+    private void LogRewards(PayTableResult row)
     {
+        var session = Game.DataManager.SessionData;
         var rewards = SlotMachineUtils.GetCurrentSpinsMapping().Rewards.Mapping[row];
-        foreach (var entry in Entries(rewards, Game.DataManager.SessionData.Battle.BattleState))
-            Write(entry);
+        _entries.Clear();
+        AddEntries(rewards, session.Battle.BattleState, _entries);
+        if (_entries.Count == 0)
+            return;
+        var result = session.SlotMachine.CurrentSpinResult;
+        var streakOnlyWinners = session.MappedConfig.Get<SpinSymbolConfig>()!.StreakOnlyWinners;
+        var resultText = result.ToString();
+        foreach (var entry in _entries)
+        {
+            session.Battle.BattleSpinResults.AddSpinResult(result, streakOnlyWinners);
+            Log.Info($"SlotMachineRewardsLogController - Spin. Result: {resultText}. Reward: <{entry}>");
+        }
+        _entries.Clear();
     }
 
     /// <summary>The entries a row's rewards make in a battle state: the units joined into one in battle, the others one each.</summary>
-    public static IEnumerable<string> Entries(IReadOnlyList<SpinReward> rewards, BattleState state)
+    public static IReadOnlyList<string> Entries(IReadOnlyList<SpinReward> rewards, BattleState state)
     {
-        var units = rewards.Where(r => UnitSymbolName(r.RewardType) is not null).ToList();
-        if (state == BattleState.InBattle && units.Count > 0)
+        var entries = new List<string>();
+        AddEntries(rewards, state, entries);
+        return entries;
+    }
+
+    private static void AddEntries(IReadOnlyList<SpinReward> rewards, BattleState state, List<string> into)
+    {
+        if (state == BattleState.InBattle && JoinedUnits(rewards) is { } units)
         {
-            yield return string.Join(", ", units.Select(r => string.Format(CultureInfo.InvariantCulture, "{0} x {1}", UnitSymbolName(r.RewardType), r.Amount)));
-            yield break;
+            into.Add(units);
+            return;
         }
-        foreach (var reward in rewards)
+        for (var i = 0; i < rewards.Count; i++)
         {
-            if (Entry(reward, state) is { } entry)
-                yield return entry;
+            if (Entry(rewards[i], state) is { } entry)
+                into.Add(entry);
         }
+    }
+
+    /// <summary>The row's units as one entry ("UnitType1 x 2, UnitType3 x 1"), or null when the row has none.</summary>
+    private static string? JoinedUnits(IReadOnlyList<SpinReward> rewards)
+    {
+        var text = new DefaultInterpolatedStringHandler(0, 0, CultureInfo.InvariantCulture);
+        var any = false;
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            if (UnitSymbolName(rewards[i].RewardType) is not { } name)
+                continue;
+            if (any)
+                text.AppendLiteral(", ");
+            text.AppendLiteral(name);
+            text.AppendLiteral(" x ");
+            text.AppendFormatted(rewards[i].Amount);
+            any = true;
+        }
+        var joined = text.ToStringAndClear();
+        return any ? joined : null;
     }
 
     private static string? Entry(SpinReward reward, BattleState state)
@@ -108,7 +149,7 @@ public sealed class SlotMachineRewardsLogController : BaseController
             SpinRewardType.SpawnCurrency => ("SpawnCurrency", reward.Amount),
             _ => ("", null),
         };
-        return number is { } value ? string.Format(CultureInfo.InvariantCulture, "{0} x {1}", name, value) : null;
+        return number is { } value ? string.Create(CultureInfo.InvariantCulture, $"{name} x {value}") : null;
     }
 
     private static string? UnitSymbolName(SpinRewardType type) => type switch
@@ -118,12 +159,4 @@ public sealed class SlotMachineRewardsLogController : BaseController
         SpinRewardType.UnitStrong => nameof(SpinSymbol.UnitType3),
         _ => null,
     };
-
-    private static void Write(string entry)
-    {
-        var session = Game.DataManager.SessionData;
-        var result = session.SlotMachine.CurrentSpinResult;
-        session.Battle.BattleSpinResults.AddSpinResult(result);
-        Log.Info($"SlotMachineRewardsLogController - Spin. Result: {result}. Reward: <{entry}>");
-    }
 }
