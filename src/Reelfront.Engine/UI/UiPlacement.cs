@@ -15,6 +15,9 @@ internal sealed class UiPlacement
     /// <summary>The layout pass that last wrote it: a subtree written in this pass is not written again.</summary>
     public int Pass;
 
+    /// <summary>The subtree pass that found neither this object nor an ancestor in its canvas moved.</summary>
+    public int StillAbovePass;
+
     public Canvas Canvas = null!;
 
     /// <summary>A canvas's own object: laid out in the whole reference area, not in a parent.</summary>

@@ -144,7 +144,7 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         SortCanvases();
         _walker.BeginGeneration();
         for (var i = 0; i < _canvases.Count; i++)
-            _walker.Walk(_canvases[i], ReferenceSize, draw: false);
+            _walker.Walk(_canvases[i], ReferenceSize);
         LayoutPasses++;
         // Taken after the walk: sizes a fitting group sets on its own object are the layout's doing, not a change.
         _laidOutVersion = _loop.Scene.UiVersion;
@@ -221,23 +221,35 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
 
     /// <summary>
     /// Whether a moved ancestor in the same canvas lays this object out with its own subtree. The answer reads only
-    /// the object's canvas and its ancestors, which laying out a sibling's subtree leaves as they were: siblings in
-    /// one canvas share it within a pass.
+    /// the object's canvas and its ancestors, which laying out a sibling's subtree leaves as they were: an ancestor
+    /// found with nothing moved above it is noted for the pass, so objects moved in other branches (the pictures of
+    /// a row of cells) stop there.
     /// </summary>
     private bool MovesWithAncestor(GameObject moved)
     {
         if (moved.UiPlacement is not { } own)
             return false;
+        var pass = _walker.Pass;
         for (var p = moved.Transform.Parent; p is not null; p = p.Parent)
         {
             var obj = p.GameObject;
-            if (obj.UiPlacement is not { } placement || placement.Canvas != own.Canvas || placement.Generation != _walker.Generation)
-                return false;
+            if (!InSameLayout(obj.UiPlacement, own) || obj.UiPlacement!.StillAbovePass == pass)
+                break;
             if (obj.UiMoveQueued)
                 return true;
         }
+        for (var p = moved.Transform.Parent; p is not null; p = p.Parent)
+        {
+            var placement = p.GameObject.UiPlacement;
+            if (!InSameLayout(placement, own) || placement!.StillAbovePass == pass)
+                break;
+            placement.StillAbovePass = pass;
+        }
         return false;
     }
+
+    private bool InSameLayout(UiPlacement? placement, UiPlacement own) =>
+        placement is not null && placement.Canvas == own.Canvas && placement.Generation == _walker.Generation;
 
     private bool HasSubtreesToLayOut() => _loop.Scene.UiMoves.Count > 0 || _loop.Scene.UiActivations.Count > 0;
 
@@ -271,25 +283,17 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
 
     void IDrawSystem.Draw(IRenderer renderer)
     {
-        var stale = LayoutIsStale();
-        if (!stale && HasSubtreesToLayOut())
+        // A change made after the update is laid out here and kept, so the next update does not lay it out again.
+        if (LayoutIsStale())
+            LayoutNow();
+        else if (HasSubtreesToLayOut())
             LayoutMoved();
         Letterbox = CurrentLetterbox();
         Painter.Begin(renderer, Letterbox);
         if (LetterboxBackdrop is { } backdrop)
             UI.LetterboxBackdrop.Draw(renderer, backdrop, Letterbox, _loop.Window.Width, _loop.Window.Height);
         Painter.PushClip(Letterbox.ReferenceArea);
-        if (stale)
-        {
-            SortCanvases();
-            for (var i = 0; i < _canvases.Count; i++)
-                _walker.Walk(_canvases[i], ReferenceSize, draw: true);
-            LayoutPasses++;
-        }
-        else
-        {
-            DrawLaidOut();
-        }
+        DrawLaidOut();
         Painter.PopClip();
         Painter.DrawLetterboxTints(_loop.Window.Width, _loop.Window.Height);
     }

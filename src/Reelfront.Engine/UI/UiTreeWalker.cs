@@ -23,9 +23,9 @@ internal enum UiDrawStepKind : byte
 }
 
 /// <summary>
-/// Walks a canvas's tree in draw order (parents before children, children in order), laying every live object out.
-/// The layout walk also collects raycast targets, animated components and the steps that draw the tree as laid
-/// out (replayed while nothing changes); the draw walk lays out and draws in one go. Between whole layouts a
+/// Walks a canvas's tree in draw order (parents before children, children in order), laying every live object out
+/// and collecting raycast targets, animated components and the steps that draw the tree as laid out (replayed
+/// while nothing changes). Between whole layouts a
 /// subtree can be laid out again over its own runs, or, when it is shown or hidden, put into or cut out of them.
 /// </summary>
 internal sealed class UiTreeWalker
@@ -36,7 +36,6 @@ internal sealed class UiTreeWalker
     private readonly List<UiDrawStep> _steps;
     // Every laid-out object's placement in walk order, so runs after a shown or hidden subtree can be moved along.
     private readonly List<UiPlacement> _placed = [];
-    private bool _drawing;
     private Canvas _canvas = null!;
     // Where the next step, hit, animated component and placement go. A subtree laid out again writes over its own
     // runs (up to the ends) rather than adding; writing more or fewer than before means the runs no longer fit.
@@ -83,10 +82,9 @@ internal sealed class UiTreeWalker
     /// <summary>Whether the current layout holds the object's runs.</summary>
     public bool IsLaidOut(GameObject obj) => obj.UiPlacement is { } placement && placement.Generation == Generation;
 
-    public void Walk(Canvas canvas, Vector2 referenceSize, bool draw)
+    public void Walk(Canvas canvas, Vector2 referenceSize)
     {
         _canvas = canvas;
-        _drawing = draw;
         _rewriting = false;
         _stepAt = _steps.Count;
         _hitAt = _hits.Count;
@@ -103,11 +101,6 @@ internal sealed class UiTreeWalker
         obj.InUiTree = true;
         obj.GetComponent<RectTransform>()?.SetLayout(referenceSize, area, Vector2.One, 0f, area.Center);
         var group = LiveLayoutGroup(obj);
-        if (_drawing)
-        {
-            VisitContents(transform, root, group, null);
-            return;
-        }
         var placement = obj.UiPlacement ??= new UiPlacement();
         placement.IsCanvasRoot = true;
         Place(transform, placement, root, null, root, group);
@@ -123,7 +116,6 @@ internal sealed class UiTreeWalker
         if (obj.UiPlacement is not { } placement || placement.Generation != Generation || obj.IsDestroyed || !obj.ActiveInHierarchy)
             return false;
         _canvas = placement.Canvas;
-        _drawing = false;
         _rewriting = true;
         _overrun = false;
         _stepAt = placement.FirstStep;
@@ -192,7 +184,6 @@ internal sealed class UiTreeWalker
         // Laid out at the ends of the lists, then moved into place.
         int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
         _canvas = parentPlacement.Canvas;
-        _drawing = false;
         _rewriting = false;
         _stepAt = stepEnd;
         _hitAt = hitEnd;
@@ -305,11 +296,6 @@ internal sealed class UiTreeWalker
             rect.SetLayout(local.Size, node.Rect, node.Scale, node.Rotation, node.WorldPivot);
             rect.Canvas = _canvas;
         }
-        if (_drawing)
-        {
-            VisitContents(transform, node, ownGroup, null);
-            return;
-        }
 
         var placement = obj.UiPlacement ??= new UiPlacement();
         placement.IsCanvasRoot = false;
@@ -337,6 +323,7 @@ internal sealed class UiTreeWalker
         placement.PlacedCount = _placedAt - firstPlaced;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void KeepPlace(Graphic graphic, in UiNode node)
     {
         AddStep(new UiDrawStep(graphic, node, default, UiDrawStepKind.Hidden));
@@ -365,23 +352,44 @@ internal sealed class UiTreeWalker
     /// The object's own components, then its children (placed by <paramref name="layoutGroup"/>, its live group);
     /// where the children's runs start and what they are laid out in go in <paramref name="placement"/>.
     /// </summary>
-    private void VisitContents(Transform transform, UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement)
+    private void VisitContents(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement)
     {
-        var obj = transform.GameObject;
-        var components = obj.ComponentList;
+        var components = transform.GameObject.ComponentList;
+        var fades = false;
         var masks = false;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled)
                 continue;
-            if (c is CanvasGroup group)
-                node = new UiNode(node.Origin, node.Size, node.Scale, node.Rotation, node.Pivot, node.Alpha * group.Alpha,
-                    node.Clip, node.Interactable && group.Interactable, node.BlocksRaycasts && group.BlocksRaycasts);
+            if (c is CanvasGroup)
+                fades = true;
             else if (c is RectMask)
                 masks = true;
         }
+        // The nodes a fade or a mask makes are built in methods of their own: every object is visited, few fade or
+        // mask, and large locals here would be cleared on every visit.
+        if (fades)
+            VisitFaded(transform, node, layoutGroup, placement, masks);
+        else
+            VisitOwn(transform, node, layoutGroup, placement, masks);
+    }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void VisitFaded(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement, bool masks)
+    {
+        var faded = node;
+        var components = transform.GameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
+                faded = new UiNode(faded.Origin, faded.Size, faded.Scale, faded.Rotation, faded.Pivot, faded.Alpha * group.Alpha,
+                    faded.Clip, faded.Interactable && group.Interactable, faded.BlocksRaycasts && group.BlocksRaycasts);
+        VisitOwn(transform, faded, layoutGroup, placement, masks);
+    }
+
+    private void VisitOwn(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement, bool masks)
+    {
+        var components = transform.GameObject.ComponentList;
         var visible = node.Rect.Intersect(node.Clip) is { Width: > 0f, Height: > 0f };
         for (var i = 0; i < components.Count; i++)
         {
@@ -392,7 +400,7 @@ internal sealed class UiTreeWalker
                 // empty, like one out of sight, and an animated component switched off its place (it is not
                 // animated): switching it writes as many as before, so only its subtree is laid out again. It is
                 // laid out when it is switched on.
-                if (_drawing || c.IsDestroyed)
+                if (c.IsDestroyed)
                     continue;
                 if (c is Graphic off)
                     KeepPlace(off, node);
@@ -402,22 +410,9 @@ internal sealed class UiTreeWalker
             }
             if (c is Graphic graphic)
             {
-                if (_drawing)
-                {
-                    if (visible && node.Alpha > 0f)
-                        graphic.Draw(_painter, node);
-                }
-                else
-                {
-                    // What is out of sight keeps its step and hit, empty, so a subtree laid out again after it slid
-                    // in or out of a clip writes as many as before.
-                    AddStep(new UiDrawStep(graphic, node, default, visible && node.Alpha > 0f ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden));
-                    graphic.Layout(_painter, node);
-                    if (graphic.RaycastTarget && node.BlocksRaycasts)
-                        AddHit(new UiHit(graphic, visible ? node.Rect.Intersect(node.Clip) : default));
-                }
+                LayOutGraphic(graphic, node, visible);
             }
-            else if (!_drawing)
+            else
             {
                 if (c is Selectable selectable)
                     selectable.GroupAllowsInteraction = node.Interactable;
@@ -426,34 +421,52 @@ internal sealed class UiTreeWalker
             }
         }
 
-        var childNode = node;
         if (masks)
         {
-            var clip = node.Rect.Intersect(node.Clip);
-            childNode = new UiNode(node.Origin, node.Size, node.Scale, node.Rotation, node.Pivot, node.Alpha, clip, node.Interactable, node.BlocksRaycasts);
+            VisitMasked(transform, node, layoutGroup, placement);
+            return;
         }
+        MarkChildren(placement, node);
+        if (transform.ChildCount > 0)
+            VisitChildren(transform, node, layoutGroup);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void VisitMasked(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement)
+    {
+        var clip = node.Rect.Intersect(node.Clip);
+        var childNode = new UiNode(node.Origin, node.Size, node.Scale, node.Rotation, node.Pivot, node.Alpha, clip, node.Interactable, node.BlocksRaycasts);
         if (transform.ChildCount == 0)
         {
             MarkChildren(placement, childNode);
             return;
         }
-        if (masks)
-        {
-            if (_drawing)
-                _painter.PushClip(childNode.Clip);
-            else
-                AddStep(new UiDrawStep(null, default, childNode.Clip, UiDrawStepKind.PushClip));
-        }
+        AddStep(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
         MarkChildren(placement, childNode);
+        VisitChildren(transform, childNode, layoutGroup);
+        AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
+    }
 
-        layoutGroup?.BeginLayout(node.Size);
+    /// <summary>What is out of sight keeps its step and hit, empty, so a subtree laid out again after it slid in or out of a clip writes as many as before.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void LayOutGraphic(Graphic graphic, in UiNode node, bool visible)
+    {
+        AddStep(new UiDrawStep(graphic, node, default, visible && node.Alpha > 0f ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden));
+        graphic.Layout(_painter, node);
+        if (graphic.RaycastTarget && node.BlocksRaycasts)
+            AddHit(new UiHit(graphic, visible ? node.Rect.Intersect(node.Clip) : default));
+    }
+
+    private void VisitChildren(Transform transform, in UiNode childNode, LayoutGroup? layoutGroup)
+    {
+        layoutGroup?.BeginLayout(childNode.Size);
         for (var i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i);
             var childObject = child.GameObject;
             if (!childObject.ActiveInHierarchy)
             {
-                if (!_drawing && childObject.UiPlacement is null)
+                if (childObject.UiPlacement is null)
                     ReadyHidden(child);
                 continue;
             }
@@ -461,11 +474,6 @@ internal sealed class UiTreeWalker
                 continue;
             Visit(child, childNode, layoutGroup);
         }
-
-        if (masks && _drawing)
-            _painter.PopClip();
-        else if (masks)
-            AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
     }
 
     private void MarkChildren(UiPlacement? placement, in UiNode childNode)

@@ -18,6 +18,18 @@ public class DirtyLayoutTests
         }
     }
 
+    private sealed class LateChange(Action change) : IFrameSystem
+    {
+        public bool Due;
+
+        public void Update(EngineLoop loop)
+        {
+            if (Due)
+                change();
+            Due = false;
+        }
+    }
+
     private static (UiScene Scene, RecordingRenderer Renderer, Image Panel) Screen()
     {
         var scene = new UiScene();
@@ -121,5 +133,33 @@ public class DirtyLayoutTests
         scene.Tick();
         Assert.Same(panel, scene.Ui.RaycastTopmost(new Vector2(750, 1050)));
         Assert.Null(scene.Ui.RaycastTopmost(new Vector2(150, 150)));
+    }
+
+    [Theory]
+    [InlineData("add")]
+    [InlineData("fade")]
+    public void A_change_made_after_the_ui_update_is_laid_out_once_and_drawn_as_the_next_frame_draws_it(string change)
+    {
+        var (scene, renderer, panel) = Screen();
+        using var ownedScene = scene;
+        var late = new LateChange(() =>
+        {
+            if (change == "add")
+                scene.ImageBox("Added", 20, 20, 30, 30, panel.GameObject).Sprite = panel.Sprite;
+            else
+                panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        });
+        scene.Loop.Systems.Add(late);
+        scene.Tick();
+        var passes = scene.Ui.LayoutPasses;
+
+        late.Due = true;
+        scene.Tick();
+        var changedFrame = UiCapture.Of(scene.Ui, renderer, 1080, 1920, 40);
+        scene.Tick();
+
+        Assert.Equal(passes + 1, scene.Ui.LayoutPasses);
+        Assert.Equal(changedFrame, UiCapture.Of(scene.Ui, renderer, 1080, 1920, 40));
+        Assert.Equal(change == "add" ? 3 : 2, renderer.Quads.Count);
     }
 }

@@ -64,6 +64,11 @@ public class MovedSubtreeLayoutTests
     [InlineData("Spark,Shade", 12f, -8f, 1.2f, 0f, 0f, true)]
     [InlineData("Spark,Badge,Shade", 25f, 15f, 1f, 0f, 0f, true)]
     [InlineData("Row0,Row1,Row2", 6f, 0f, 1f, 0f, 0f, true)]
+    // Every child of one parent moved (in a faded badge, in a masked panel).
+    [InlineData("Spark,Glow,Shade", -14f, 9f, 1.1f, 10f, 0f, true)]
+    [InlineData("Spark,Glow,Shade", 0f, 0f, 1f, 0f, 12f, true)]
+    [InlineData("List,Badge", 300f, 0f, 1f, 0f, 0f, true)]
+    [InlineData("Row0,Row1,Row2", 0f, 0f, 1f, 0f, 30f, false)]
     public void A_move_shows_what_a_whole_layout_shows(string moved, float dx, float dy, float scale, float turn, float grow, bool subtreeOnly)
     {
         var screen = Build();
