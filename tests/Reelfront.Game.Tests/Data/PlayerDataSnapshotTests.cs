@@ -59,8 +59,10 @@ public class PlayerDataSnapshotTests
         // Taken again into the same room, it holds the tree as it is now, and nothing of the first.
         snapshot.Take(player);
         Assert.Equal(SerializerText(player), TextOf(snapshot));
-        snapshot.Take(new PlayerDataModel(FixedClock.At2025));
-        Assert.Equal(SerializerText(new PlayerDataModel(FixedClock.At2025)), TextOf(snapshot));
+        // One new player, not two: its spin refill times come from the host's clock, whose second may turn between two.
+        var newPlayer = new PlayerDataModel(FixedClock.At2025);
+        snapshot.Take(newPlayer);
+        Assert.Equal(SerializerText(newPlayer), TextOf(snapshot));
     }
 
     private sealed class Shouting : JsonConverter<string>
