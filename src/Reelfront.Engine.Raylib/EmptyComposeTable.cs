@@ -4,11 +4,11 @@ namespace Reelfront.Engine.Raylib;
 
 /// <summary>
 /// Keeps the window's opening from reading the keyboard's compose table (the dead-key and Compose-key sequences of
-/// the player's locale). On X11 the window's input method parses the locale's whole table twice while it opens
-/// (about 25 ms, of a window that opens in about 80); the game's only typed text is the debug console's numbers (digits, a
-/// sign and a point), which no keyboard composes. Points XCOMPOSEFILE at an empty file for the opening and takes it
-/// away again afterwards, so nothing started later (a browser opened for a link) inherits it. A player who set the
-/// variable keeps theirs.
+/// the player's locale). On X11 the window's input method parses the locale's whole table twice while it opens (about
+/// 25 ms of a window that took about 80); the game's only typed text is the debug console's numbers (digits, a sign and
+/// a point), which no keyboard composes. XCOMPOSEFILE points at an empty file for the opening, set in the process's
+/// native environment (where libX11 reads it; .NET keeps a copy of its own), and is taken away again afterwards, so
+/// nothing started later (a browser opened for a link) inherits it. A player who set the variable keeps theirs.
 /// </summary>
 internal static partial class EmptyComposeTable
 {
