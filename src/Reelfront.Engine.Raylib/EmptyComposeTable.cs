@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Reelfront.Engine.Hosting;
 
 namespace Reelfront.Engine.Raylib;
 
@@ -20,10 +21,12 @@ internal static partial class EmptyComposeTable
     /// </summary>
     public static Scope ForOpening()
     {
-        if (!OperatingSystem.IsLinux() || GetEnv(Variable) != 0)
+        if (DisplayCheck.ComposeFileForOpening(OperatingSystem.IsLinux(), PlayersComposeFile) is not { } empty)
             return default;
-        return SetEnv(Variable, "/dev/null", 0) == 0 ? new Scope(set: true) : default;
+        return SetEnv(Variable, empty, 0) == 0 ? new Scope(set: true) : default;
     }
+
+    private static string? PlayersComposeFile() => Marshal.PtrToStringUTF8(GetEnv(Variable));
 
     public readonly struct Scope(bool set) : IDisposable
     {
