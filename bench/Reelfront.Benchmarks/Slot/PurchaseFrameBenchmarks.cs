@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Reflection;
+using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
@@ -24,13 +26,16 @@ namespace Reelfront.Benchmarks.Slot;
 [Config(typeof(OnePurchaseAnIteration))]
 public class PurchaseFrameBenchmarks
 {
-    // One purchase an iteration, each from the same start; enough warm-up for the code to be fully compiled. The smoke
-    // run only proves each benchmark runs, so it keeps its own single iteration instead of hundreds of purchases.
+    // One purchase an iteration, each from the same start, once the code is fully compiled (see Setup). Every frame
+    // measured follows a frame of the game's, as a player's frames follow one another, never a collection of the whole
+    // heap: the runner's usual one before each iteration left a single frame's data out of every cache, and the idle
+    // frame measured ten times its cost. The smoke run only proves each benchmark runs, so it keeps its own single
+    // iteration instead of hundreds of purchases.
     private sealed class OnePurchaseAnIteration : ManualConfig
     {
         public OnePurchaseAnIteration()
         {
-            var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1);
+            var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false);
             AddJob((SmokeRun.IsOn ? job : job.WithWarmupCount(200).WithIterationCount(300)).AsMutator());
         }
     }
@@ -53,7 +58,39 @@ public class PurchaseFrameBenchmarks
     private static Reelfront.Game.Data.Session.SessionDataModel Session => GameRegistry.DataManager.SessionData;
 
     [GlobalSetup]
-    public void Setup() => _lobby = Lobby.BootedLobby.SettledWithSpins();
+    public void Setup()
+    {
+        _lobby = Lobby.BootedLobby.SettledWithSpins();
+        if (!SmokeRun.IsOn)
+            PurchaseUntilFullyCompiled();
+    }
+
+    // The runtime compiles a method fully only once the process has gone a while without compiling anything new, and
+    // a purchase's iteration set-up keeps it busy: after the warm-up count alone, every frame measured (the idle one
+    // too) still ran its first, unoptimised compile, at several times a player's cost and swinging with the machine's
+    // load. So purchases are made, as the player makes them, until a second and a half passes with nothing compiled.
+    private void PurchaseUntilFullyCompiled()
+    {
+        var sinceLastCompile = Stopwatch.StartNew();
+        var total = Stopwatch.StartNew();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        while (sinceLastCompile.Elapsed < TimeSpan.FromSeconds(1.5))
+        {
+            if (total.Elapsed > TimeSpan.FromMinutes(2))
+                throw new InvalidOperationException("The purchase's code was still being compiled after two minutes of purchases.");
+            StoreClaimStarted();
+            PurchaseFrame();
+            OutOfSpinsClaimStarted();
+            OutOfSpinsPurchaseFrame();
+            IdleFrame();
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                sinceLastCompile.Restart();
+            }
+        }
+    }
 
     [IterationSetup(Target = nameof(HandedOverPurchaseFrame))]
     public void ForgetPurchases()
@@ -62,6 +99,7 @@ public class PurchaseFrameBenchmarks
         GameRegistry.DataManager.PersistentData.PurchaseHistory.ClearPurchaseHistory();
         var host = GameHostSettings.Current;
         var folder = Directory.CreateDirectory(Path.Combine(host.DataFolder, "receipts-" + _iteration++)).FullName;
+        DeleteReceiptsFolder(host.DataFolder, _iteration - 3);
         _receipts = new PurchaseReceipts(folder, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
         CloseResultPopup();
@@ -70,6 +108,20 @@ public class PurchaseFrameBenchmarks
         Session.IapPurchase.StoreProductId = "";
         Session.IapPurchase.OutOfSpinsProductId = "";
         Session.StorePurchase.CurrentPurchaseId = "";
+    }
+
+    // The warm-up makes thousands of purchases: a data folder holding a folder for each could not be deleted whole
+    // (entries skipped while it is read and emptied at once). A folder a few purchases old is done with once the
+    // receipts' writes, made off the frame, have ended: a late one would make it again.
+    private static void DeleteReceiptsFolder(string dataFolder, int iteration)
+    {
+        var folder = Path.Combine(dataFolder, "receipts-" + iteration);
+        if (iteration < 0 || !Directory.Exists(folder))
+            return;
+        var written = GameRegistry.DataManager.FileWrites?.WhenDone() ?? Task.CompletedTask;
+        if (!SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)))
+            throw new InvalidOperationException("The receipts were not written within 10 seconds.");
+        Directory.Delete(folder, recursive: true);
     }
 
     // A player closes the last purchase's result popup before buying again, so each purchase opens it anew.
@@ -154,6 +206,10 @@ public class PurchaseFrameBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => _lobby.Dispose();
+
+    // The purchases' set-ups end with a frame too.
+    [IterationSetup(Target = nameof(IdleFrame))]
+    public void FrameBefore() => IdleFrame();
 
     [Benchmark(Baseline = true)]
     public void IdleFrame() => _lobby.DrawnFrame();
