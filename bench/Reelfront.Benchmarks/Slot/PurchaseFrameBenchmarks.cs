@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Reflection;
-using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
@@ -65,32 +63,15 @@ public class PurchaseFrameBenchmarks
             PurchaseUntilFullyCompiled();
     }
 
-    // The runtime compiles a method fully only once the process has gone a while without compiling anything new, and
-    // a purchase's iteration set-up keeps it busy: after the warm-up count alone, every frame measured (the idle one
-    // too) still ran its first, unoptimised compile, at several times a player's cost and swinging with the machine's
-    // load. So purchases are made, as the player makes them, until a second and a half passes with nothing compiled.
-    private void PurchaseUntilFullyCompiled()
+    // Purchases as the player makes them until the code is fully compiled (see FullyCompiled).
+    private void PurchaseUntilFullyCompiled() => FullyCompiled.PlayUntil(() =>
     {
-        var sinceLastCompile = Stopwatch.StartNew();
-        var total = Stopwatch.StartNew();
-        var compiled = JitInfo.GetCompiledMethodCount();
-        while (sinceLastCompile.Elapsed < TimeSpan.FromSeconds(1.5))
-        {
-            if (total.Elapsed > TimeSpan.FromMinutes(2))
-                throw new InvalidOperationException("The purchase's code was still being compiled after two minutes of purchases.");
-            StoreClaimStarted();
-            PurchaseFrame();
-            OutOfSpinsClaimStarted();
-            OutOfSpinsPurchaseFrame();
-            IdleFrame();
-            var now = JitInfo.GetCompiledMethodCount();
-            if (now != compiled)
-            {
-                compiled = now;
-                sinceLastCompile.Restart();
-            }
-        }
-    }
+        StoreClaimStarted();
+        PurchaseFrame();
+        OutOfSpinsClaimStarted();
+        OutOfSpinsPurchaseFrame();
+        IdleFrame();
+    });
 
     [IterationSetup(Target = nameof(HandedOverPurchaseFrame))]
     public void ForgetPurchases()
