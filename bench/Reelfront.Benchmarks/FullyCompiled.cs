@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Runtime;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 
 namespace Reelfront.Benchmarks;
 
@@ -29,5 +31,21 @@ internal static class FullyCompiled
                 sinceLastCompile.Restart();
             }
         }
+    }
+}
+
+/// <summary>
+/// One frame an iteration, each from the same start set up before it, once the code is fully compiled (the benchmark's
+/// global set-up plays <see cref="FullyCompiled.PlayUntil"/>). Every frame measured follows a frame of the game's, as a
+/// player's frames follow one another, never a collection of the whole heap: the runner's usual one before each
+/// iteration left a single frame's data out of every cache, and an idle frame measured ten times its cost. The smoke
+/// run only proves each benchmark runs, so it keeps its own single iteration.
+/// </summary>
+internal sealed class OneFrameAnIteration : ManualConfig
+{
+    public OneFrameAnIteration()
+    {
+        var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false);
+        AddJob((SmokeRun.IsOn ? job : job.WithWarmupCount(100).WithIterationCount(300)).AsMutator());
     }
 }

@@ -1,7 +1,5 @@
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Purchasing;
@@ -21,23 +19,9 @@ namespace Reelfront.Benchmarks.Slot;
 /// The result popup is closed between purchases, as the player closes it.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(OnePurchaseAnIteration))]
+[Config(typeof(OneFrameAnIteration))]
 public class PurchaseFrameBenchmarks
 {
-    // One purchase an iteration, each from the same start, once the code is fully compiled (see Setup). Every frame
-    // measured follows a frame of the game's, as a player's frames follow one another, never a collection of the whole
-    // heap: the runner's usual one before each iteration left a single frame's data out of every cache, and the idle
-    // frame measured ten times its cost. The smoke run only proves each benchmark runs, so it keeps its own single
-    // iteration instead of hundreds of purchases.
-    private sealed class OnePurchaseAnIteration : ManualConfig
-    {
-        public OnePurchaseAnIteration()
-        {
-            var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false);
-            AddJob((SmokeRun.IsOn ? job : job.WithWarmupCount(200).WithIterationCount(300)).AsMutator());
-        }
-    }
-
     private const string Product = "com.reelfront.spins.100";
     // Sold through the same store as the store's items, configured apart.
     private const string OutOfSpinsProduct = "com.reelfront.spins.pack_small";

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.UI.Windows;
@@ -15,19 +13,9 @@ namespace Reelfront.Benchmarks.Slot;
 /// the same way, one an iteration after a frame.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(OneClaimAnIteration))]
+[Config(typeof(OneFrameAnIteration))]
 public class SettledLobbyClaimFrameBenchmarks
 {
-    // As PurchaseFrameBenchmarks measures: one frame an iteration, following a frame, no collection before it.
-    private sealed class OneClaimAnIteration : ManualConfig
-    {
-        public OneClaimAnIteration()
-        {
-            var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false);
-            AddJob((SmokeRun.IsOn ? job : job.WithWarmupCount(100).WithIterationCount(300)).AsMutator());
-        }
-    }
-
     /// <summary>Frames after a claim by which its coins animation and burst have ended.</summary>
     private const int SettleFrames = (int)(LobbyRewardsClaimController.CoinsClaimAnimationSeconds * 60) + 60;
 
