@@ -47,15 +47,22 @@ public class PurchaseFrameBenchmarks
             PurchaseUntilFullyCompiled();
     }
 
-    // Purchases as the player makes them until the code is fully compiled (see FullyCompiled).
-    private void PurchaseUntilFullyCompiled() => FullyCompiled.PlayUntil(() =>
+    // Purchases as the player makes them until the code is fully compiled (see FullyCompiled), then back to the idle
+    // lobby the idle frame is measured in: the warm-up's last purchase left its result popup open.
+    private void PurchaseUntilFullyCompiled()
     {
-        StoreClaimStarted();
-        PurchaseFrame();
-        OutOfSpinsClaimStarted();
-        OutOfSpinsPurchaseFrame();
-        IdleFrame();
-    });
+        FullyCompiled.PlayUntil(() =>
+        {
+            StoreClaimStarted();
+            PurchaseFrame();
+            OutOfSpinsClaimStarted();
+            OutOfSpinsPurchaseFrame();
+            IdleFrame();
+        });
+        ForgetPurchases();
+        if (!GameRegistry.WindowsManager.IsScreenClear)
+            throw new InvalidOperationException("A window the warm-up's purchases opened is still open over the lobby.");
+    }
 
     [IterationSetup(Target = nameof(HandedOverPurchaseFrame))]
     public void ForgetPurchases()
