@@ -87,11 +87,6 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
 /// <summary>One skill on offer; picking it applies it and closes the offer.</summary>
 public sealed class RogueLikeSkillView : AutoSubscribedButton
 {
-    // A skill's description is its look's text with its amount; the skills are few, so each card writes one once
-    // and keeps it for the offers after.
-    private const int MostDescriptionsKept = 64;
-    private readonly Dictionary<(string Format, int Amount), string> _descriptions = [];
-
     public Image? SkillIcon { get; set; }
     public Text? SkillName { get; set; }
     public Text? SkillDescription { get; set; }
@@ -106,17 +101,7 @@ public sealed class RogueLikeSkillView : AutoSubscribedButton
         if (SkillName is not null)
             SkillName.Value = look?.RewardName ?? "";
         if (SkillDescription is not null)
-            SkillDescription.Value = look is null ? "" : Description(look.RewardDescription ?? "", SkillReward.Amount);
-    }
-
-    private string Description(string format, int amount)
-    {
-        if (_descriptions.TryGetValue((format, amount), out var text))
-            return text;
-        text = string.Format(format, amount);
-        if (_descriptions.Count < MostDescriptionsKept)
-            _descriptions[(format, amount)] = text;
-        return text;
+            SkillDescription.Value = look is null ? "" : string.Format(look.RewardDescription ?? "", SkillReward.Amount);
     }
 
     protected override void OnClick() => SelectRogueSkill();
