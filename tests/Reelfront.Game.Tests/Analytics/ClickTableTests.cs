@@ -70,6 +70,11 @@ public sealed class ClickTableTests
     {
         Assert.Equal(33, ClickAnalyticsController.Table.Select(row => row.EventType).Distinct().Count());
         Assert.Equal(7, ClickAnalyticsController.ComputedNameEvents.Count);
+
+        // The controller subscribes to each row's event once, and to nothing else.
+        using var session = new AnalyticsSession();
+        var subscribed = Game.EventHub.Subscriptions().Where(s => s.Handler.Target is ClickAnalyticsController).Select(s => s.Event).ToList();
+        Assert.Equal(ClickAnalyticsController.Table.Select(row => row.EventType).OrderBy(t => t.Name), subscribed.OrderBy(t => t.Name));
     }
 
     private static List<JsonObject> Clicks(AnalyticsSession session) =>
