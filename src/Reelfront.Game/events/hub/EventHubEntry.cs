@@ -45,7 +45,7 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
     public static EventHubEntry<T> From(IReadOnlyList<Type> orderedHandlers)
     {
         if (orderedHandlers.Count == 0)
-            return new EventHubEntry<T>(Unsubscription.NoOrderedHandlers);
+            return new EventHubEntry<T>(NoOrderedHandlers.Instance);
         var indices = new Dictionary<Type, int>(orderedHandlers.Count);
         for (var i = 0; i < orderedHandlers.Count; i++)
         {
@@ -222,8 +222,14 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
 /// <summary>Takes one subscription's handler out of its entry: the token <see cref="EventHubEntry{T}.Subscribe"/> hands out runs it once.</summary>
 internal sealed class Unsubscription(IEventHubEntry entry, Delegate handler, Type? handlerType)
 {
-    /// <summary>The ordering of an event type no handler type is ordered for, shared by all (a generic entry's own static would be set up once per event type).</summary>
-    internal static readonly IReadOnlyDictionary<Type, int> NoOrderedHandlers = new Dictionary<Type, int>();
-
     public void Run() => entry.Unsubscribe(handler, handlerType);
+}
+
+/// <summary>
+/// The ordering of every event type no handler type is ordered for, one for all: a static of the generic entry would
+/// be set up once per event type.
+/// </summary>
+file static class NoOrderedHandlers
+{
+    public static readonly IReadOnlyDictionary<Type, int> Instance = new Dictionary<Type, int>();
 }
