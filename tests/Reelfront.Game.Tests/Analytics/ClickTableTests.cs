@@ -66,6 +66,26 @@ public sealed class ClickTableTests
     }
 
     [Fact]
+    public void A_battle_end_closed_without_its_popup_reports_no_click()
+    {
+        using var session = new AnalyticsSession();
+        var before = Clicks(session).Count;
+        var end = Game.DataManager.SessionData.Battle.End;
+
+        end.IsClosingWithoutPopup = true;
+        try
+        {
+            Game.EventHub.Notify(new CloseBattleEndPopupClickedEvent());
+        }
+        finally
+        {
+            end.IsClosingWithoutPopup = false;
+        }
+
+        Assert.Empty(Clicks(session).Skip(before));
+    }
+
+    [Fact]
     public void Every_event_of_the_click_table_is_one_the_controller_subscribes_to()
     {
         Assert.Equal(33, ClickAnalyticsController.Table.Select(row => row.EventType).Distinct().Count());
