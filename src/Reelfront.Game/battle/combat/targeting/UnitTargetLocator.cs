@@ -34,6 +34,8 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     /// <summary><see cref="TryFindTarget(out Attackable?)"/> for a caller that has just looked up the unit's entity.</summary>
     internal bool TryFindTarget(Entity? self, out Attackable? target)
     {
+        if (TryAnswerOnAnEmptyField(self, out target))
+            return target is not null;
         if (TryFindClosestUnitEnemyInRange(self) is { } closest)
         {
             target = closest.Target;
@@ -48,6 +50,28 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
             return true;
         target = EnemyBaseOf(enemy);
         return target is not null;
+    }
+
+    /// <summary>
+    /// With no enemy unit on the field the search could only end on the enemy's base, in reach or not: while every
+    /// object stands for itself and the base holds one collider, the capsule's look would find it or nothing, and both
+    /// fall-backs then give it too. True with its hit circle (null when it has none) when so; false when the search
+    /// must run.
+    /// </summary>
+    private bool TryAnswerOnAnEmptyField(Entity? self, out Attackable? target)
+    {
+        target = null;
+        if (self is null || ParentObjectPart.AnyExist || !self.TryGet<TeamEntityComponent>(out var team))
+            return false;
+        var enemy = team.Team.Another();
+        if (combat.Roster.UnitsOf(enemy).Count != 0 || combat.Battle.BaseObjects[enemy] is not { } baseObject
+            || SceneGraph.IsDestroyed(baseObject))
+            return false;
+        ref readonly var enemyBase = ref combat.TargetCandidates.ForBase(enemy, baseObject);
+        if (enemyBase.SeveralColliders)
+            return false;
+        target = enemyBase.Attackable;
+        return true;
     }
 
     /// <summary>
