@@ -124,11 +124,11 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
             TargetCandidates.Refresh(ref entry, units.IsEmpty ? roster[i] : units[i]);
             if (entry.SeveralColliders)
                 return false;
-            // Each unit's distance is worked out here, as the hit circle's own would be, from the transform the entry
-            // keeps: only one that would beat the best is checked against the capsule.
+            // Each unit's distance is measured from the transform the entry keeps: only one that would beat the best is
+            // checked against the capsule.
             if (entry is { Collider: { } collider, Attackable: { CanBeAttacked: true } attackable, Transform: { } transform })
             {
-                var distance = Vector2.Distance(search.Position, transform.Position + attackable.HitCenterOffset) - attackable.HitRadius;
+                var distance = attackable.DistanceFrom(search.Position, transform);
                 if (search.WouldBeat(distance, collider) && combat.Physics.Touches(collider, a, b, radius, mask, out var order))
                     search.Consider(attackable, distance, entry.Id, order);
             }
