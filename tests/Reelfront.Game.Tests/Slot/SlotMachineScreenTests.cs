@@ -176,6 +176,39 @@ public sealed class SlotMachineScreenTests : IDisposable
         Assert.Equal(1, started);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_button_hidden_or_switched_off_while_held_never_turns_auto_spin_on_and_spins_again_once_back(bool hidden)
+    {
+        var button = Window.SpinButton!;
+        var started = 0;
+        using var _ = _host.Hub.Subscribe<SlotMachineSpinStartedEvent>(_ => started++);
+        void Show(bool on)
+        {
+            if (hidden)
+                button.GameObject.SetActive(on);
+            else
+                button.Enabled = on;
+        }
+
+        Input.PressPointer(Centre(button));
+        _host.Game.Tick(2);
+        Show(false);
+        _host.Game.Tick(200);
+        Assert.False(Slot.AutoSpinActive, "the hold of a button no longer there switched auto-spin on");
+        Assert.False(button.IsHoldTimerRunning);
+        Input.ReleasePointer();
+        _host.Game.Tick(2);
+        Assert.Equal(0, started);
+
+        Show(true);
+        _host.Game.Tick(2);
+        Click(button);
+        Assert.Equal(1, started);
+        Assert.False(Slot.AutoSpinActive);
+    }
+
     [Fact]
     public void A_seeded_run_of_200_spins_completes_every_spin_on_the_real_reels()
     {
