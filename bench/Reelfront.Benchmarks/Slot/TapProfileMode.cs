@@ -5,14 +5,15 @@ using System.Runtime.CompilerServices;
 namespace Reelfront.Benchmarks.Slot;
 
 /// <summary>
-/// Many player taps on spin in one process, for a profiler to sample: the tapping player plays on untimed between
-/// taps. The tap frame runs inside <see cref="TapFrame"/> and the frame the reels stand still in (the result's) inside
-/// <see cref="ResultFrame"/>, methods a profile can be cut at. Printed at the end: the mean time of the tap frame and of
-/// each of the spin's frames after it, and how many methods the runtime compiled over the second half of the taps (a
-/// game that settles compiles next to none there). The taps run with the JIT the game's Release builds run with (no
-/// tiered PGO, see the desktop project): a process started otherwise starts itself again with it, because with tiered
-/// PGO every method reached once a spin is compiled once more, instrumented, and keeps putting off the next round of
-/// tiering, so the spin's code stays in slower code far longer than the game's ever does.
+/// Many player taps on spin in one process, for a profiler to sample: the tapping player plays on untimed between taps.
+/// The tap frame runs inside <see cref="TapFrame"/>, the idle frame just before it (the player looks a frame longer)
+/// inside <see cref="IdleFrame"/> and the frame the reels stand still in (the result's) inside <see
+/// cref="ResultFrame"/>, methods a profile can be cut at. Printed at the end: the mean time of the tap frame, of the
+/// idle frame and of each of the spin's frames after the tap, and how many methods the runtime compiled over the second
+/// half of the taps (a game that settles compiles next to none there). The taps run with the JIT the game's Release
+/// builds run with (no tiered PGO, see the desktop project): a process started otherwise starts itself again with it,
+/// because with tiered PGO every method reached once a spin is compiled once more, instrumented, and keeps putting off
+/// the next round of tiering, so the spin's code stays in slower code far longer than the game's ever does.
 /// </summary>
 internal static class TapProfileMode
 {
@@ -39,6 +40,7 @@ internal static class TapProfileMode
         using var lobby = Lobby.BootedLobby.SettledWithSpins();
         using var player = new TappingSpinPlayer(lobby);
         var tapTicks = 0L;
+        var idleTicks = 0L;
         var afterTicks = new long[FramesAfterTheTap];
         var compiledAtHalfway = 0L;
         for (var i = 0; i < taps; i++)
@@ -48,6 +50,9 @@ internal static class TapProfileMode
             player.PlayUntilReadyToSpinInBattle();
             var point = TappingSpinPlayer.SpinButtonPoint();
             var start = Stopwatch.GetTimestamp();
+            IdleFrame(player);
+            idleTicks += Stopwatch.GetTimestamp() - start;
+            start = Stopwatch.GetTimestamp();
             TapFrame(player, point);
             tapTicks += Stopwatch.GetTimestamp() - start;
             for (var f = 0; f < afterTicks.Length; f++)
@@ -61,7 +66,7 @@ internal static class TapProfileMode
             }
         }
         static string Micros(long ticks, int count) => (ticks * 1e6 / Stopwatch.Frequency / count).ToString("F1");
-        Console.WriteLine($"{taps} taps, {Micros(tapTicks, taps)} µs a tap frame; the player: {player.Summary}.");
+        Console.WriteLine($"{taps} taps, {Micros(tapTicks, taps)} µs a tap frame, {Micros(idleTicks, taps)} µs the idle frame just before it; the player: {player.Summary}.");
         Console.WriteLine("µs of each frame after the tap: "
                           + string.Join(" ", afterTicks.Select((ticks, f) => $"{f + 1}:{Micros(ticks, taps)}")));
         Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
@@ -95,6 +100,9 @@ internal static class TapProfileMode
         player.ClickAt(point);
         player.Frame();
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void IdleFrame(TappingSpinPlayer player) => player.Frame();
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void ResultFrame(TappingSpinPlayer player) => player.Frame();
