@@ -7,8 +7,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// <summary>
 /// Many player taps on spin in one process, for a profiler to sample: the tapping player plays on untimed between taps.
 /// The tap frame runs inside <see cref="TapFrame"/>, the idle frame just before it (the player looks a frame longer)
-/// inside <see cref="IdleFrame"/> and the frame the reels stand still in (the result's) inside <see
-/// cref="ResultFrame"/>, methods a profile can be cut at. Printed at the end: the mean time of the tap frame, of the
+/// inside <see cref="IdleFrame"/> and the frame the reels stand still in (the result's) inside
+/// <see cref="ResultFrame"/>, methods a profile can be cut at. Printed at the end: the mean time of the tap frame, of the
 /// idle frame and of each of the spin's frames after the tap, and how many methods the runtime compiled over the second
 /// half of the taps (a game that settles compiles next to none there). The taps run with the JIT the game's Release
 /// builds run with (no tiered PGO, see the desktop project): a process started otherwise starts itself again with it,
