@@ -85,7 +85,7 @@ public sealed class SlotMachineScreenTests : IDisposable
     /// <summary>The symbol's one picture shows the sprite and size of its state: the blurred picture stands taller.</summary>
     private static bool ShowsPicture(SlotMachineSymbolView symbol, bool blurred) =>
         symbol.SymbolImage!.Sprite == (blurred ? symbol.BlurredSprite : symbol.SharpSprite)
-        && symbol.SymbolImage.GameObject.Rect().Size.Y == (blurred ? 140f : 126f);
+        && symbol.SymbolImage.DrawnSize.Y == (blurred ? 140f : 126f);
 
     [Fact]
     public void A_quick_click_whose_press_and_release_land_in_one_frame_spins_every_time()
