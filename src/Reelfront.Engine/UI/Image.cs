@@ -48,7 +48,7 @@ public sealed class Image : Graphic
     private RectTransform? _secondSize;
 
     /// <summary>The size (before scale) the image is drawn at: its object's, or its second size while it shows it.</summary>
-    public Vector2 DrawnSize => _secondSize is { HasSecondNode: true } rect ? rect.SecondNode.Size : GameObject.Rect().Size;
+    public Vector2 DrawnSize => _secondSize is { HasSecondNode: true } rect ? rect.SecondSize : GameObject.Rect().Size;
 
     /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
@@ -62,7 +62,7 @@ public sealed class Image : Graphic
     protected internal override void Draw(UiPainter painter, in UiNode node)
     {
         if (_secondSize is { HasSecondNode: true } rect)
-            DrawAt(painter, rect.SecondNode);
+            DrawAt(painter, rect.SecondNodeFrom(node));
         else
             DrawAt(painter, node);
     }

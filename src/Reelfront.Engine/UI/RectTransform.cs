@@ -49,10 +49,19 @@ public sealed class RectTransform : Component
 
     private Vector2? _secondSizeDelta;
 
-    /// <summary>Where the last layout placed the object at <see cref="SecondSizeDelta"/>, when <see cref="HasSecondNode"/>.</summary>
-    internal UiNode SecondNode;
+    /// <summary>
+    /// Where the last layout placed the object at <see cref="SecondSizeDelta"/>, when <see cref="HasSecondNode"/>: the
+    /// origin and size of its node there (the rest is the node at its own size's).
+    /// </summary>
+    internal Vector2 SecondOrigin;
+
+    internal Vector2 SecondSize;
 
     internal bool HasSecondNode;
+
+    /// <summary>The node at the second size, from the one at its own.</summary>
+    internal UiNode SecondNodeFrom(in UiNode own) =>
+        new(SecondOrigin, SecondSize, own.Scale, own.Rotation, own.Pivot, own.Alpha, own.Clip, own.Interactable, own.BlocksRaycasts);
 
     private void Set(ref Vector2 field, Vector2 value)
     {

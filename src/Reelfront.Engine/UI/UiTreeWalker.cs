@@ -289,7 +289,9 @@ internal sealed class UiTreeWalker
             local = new RectF(0f, 0f, parent.Size.X, parent.Size.Y);
 
         var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
-        var node = NodeAt(local, pivot, transform, parent);
+        local = NotFlipped(local);
+        var node = new UiNode(OriginAt(local, pivot, transform, parent), local.Size, parent.Scale * transform.LocalScale,
+            parent.Rotation + transform.LocalRotation, pivot, parent.Alpha, parent.Clip, parent.Interactable, parent.BlocksRaycasts);
         if (rect is not null)
         {
             rect.SetLayout(node.Size, node.Rect, node.Scale, node.Rotation, node.WorldPivot);
@@ -303,17 +305,15 @@ internal sealed class UiTreeWalker
         Place(transform, placement, parent, cell, node, ownGroup);
     }
 
-    /// <summary>The node of an object placed at <paramref name="local"/> in its parent.</summary>
-    private static UiNode NodeAt(RectF local, Vector2 pivot, Transform transform, in UiNode parent)
+    // Offsets that cross (an inset fill at value 0) leave an empty rectangle, not a flipped one.
+    private static RectF NotFlipped(RectF local) =>
+        local.Width < 0f || local.Height < 0f ? local with { Width = Math.Max(0f, local.Width), Height = Math.Max(0f, local.Height) } : local;
+
+    /// <summary>Where the local (0, 0) of an object placed at <paramref name="local"/> in its parent lands.</summary>
+    private static Vector2 OriginAt(RectF local, Vector2 pivot, Transform transform, in UiNode parent)
     {
-        // Offsets that cross (an inset fill at value 0) leave an empty rectangle, not a flipped one.
-        if (local.Width < 0f || local.Height < 0f)
-            local = local with { Width = Math.Max(0f, local.Width), Height = Math.Max(0f, local.Height) };
-        var ownScale = transform.LocalScale;
         var pivotInParent = local.Position + local.Size * pivot + transform.LocalPosition;
-        var origin = parent.ToWorld(pivotInParent - local.Size * pivot * ownScale);
-        return new UiNode(origin, local.Size, parent.Scale * ownScale, parent.Rotation + transform.LocalRotation, pivot,
-            parent.Alpha, parent.Clip, parent.Interactable, parent.BlocksRaycasts);
+        return parent.ToWorld(pivotInParent - local.Size * pivot * transform.LocalScale);
     }
 
     /// <summary>The object's place at its second size, worked out as a layout at that size would.</summary>
@@ -323,7 +323,9 @@ internal sealed class UiTreeWalker
         rect.HasSecondNode = rect.SecondSizeDelta is not null && cell is null;
         if (!rect.HasSecondNode)
             return;
-        rect.SecondNode = NodeAt(rect.ComputeLocalRect(parent.Size, rect.SecondSizeDelta!.Value), rect.Pivot, transform, parent);
+        var local = NotFlipped(rect.ComputeLocalRect(parent.Size, rect.SecondSizeDelta!.Value));
+        rect.SecondOrigin = OriginAt(local, rect.Pivot, transform, parent);
+        rect.SecondSize = local.Size;
         // Read by the object's own visit, before its children's.
         _secondSizeOfVisited = rect;
     }
@@ -480,7 +482,8 @@ internal sealed class UiTreeWalker
     [MethodImpl(MethodImplOptions.NoInlining)]
     private UiDrawStepKind KindWithSecondSize(bool visible, in UiNode node)
     {
-        var secondVisible = _secondSizeOfVisited!.SecondNode.Rect.Intersect(node.Clip) is { Width: > 0f, Height: > 0f };
+        var second = _secondSizeOfVisited!;
+        var secondVisible = UiNode.RectOf(second.SecondOrigin, second.SecondSize, node.Scale).Intersect(node.Clip) is { Width: > 0f, Height: > 0f };
         _secondSizeOfVisited = null;
         if (visible == secondVisible)
             return visible ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden;
