@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 
 namespace Reelfront.Engine.Tests.UI;
@@ -10,10 +11,14 @@ public class SecondSizeTests
     private static readonly Vector2 OwnSize = new(126, 126);
     private static readonly Vector2 SecondSize = new(126, 140);
 
-    private sealed record Screen(UiScene Scene, RecordingRenderer Renderer, Image Picture);
+    private sealed record Screen(UiScene Scene, RecordingRenderer Renderer, Image Picture)
+    {
+        public GameObject Holder => Picture.GameObject.Transform.Parent!.GameObject;
+    }
 
-    /// <summary>A picture centred in a holder that moves inside a masked strip, as a reel's symbol does.</summary>
-    private static Screen Build(float holderY, float holderScale, Vector2 pictureSize, Vector2? secondSize)
+    /// <summary>A picture (centred unless placed otherwise) in a holder that moves inside a masked strip, as a reel's symbol does.</summary>
+    private static Screen Build(float holderY, float holderScale, Vector2 pictureSize, Vector2? secondSize,
+        Vector2? anchor = null, Vector2? pivot = null, float holderRotation = 0f)
     {
         var scene = new UiScene();
         var renderer = new RecordingRenderer();
@@ -23,8 +28,9 @@ public class SecondSizeTests
         strip.AddComponent<RectMask>();
         var holder = scene.Box("Holder", 17.125f, holderY, 126, 160, strip);
         holder.Transform.LocalScale = new Vector2(holderScale, holderScale);
+        holder.Transform.LocalRotation = holderRotation;
         var picture = scene.Box("Picture", 0, 0, 0, 0, holder).AddComponent(new Image { Sprite = sprite, RaycastTarget = false });
-        picture.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, pictureSize);
+        picture.GameObject.Rect().Place(anchor ?? Anchors.Center, anchor is null ? Vector2.Zero : new Vector2(3.5f, -7.25f), pictureSize, pivot);
         picture.GameObject.Rect().SecondSizeDelta = secondSize;
         scene.Tick(2);
         return new Screen(scene, renderer, picture);
@@ -79,5 +85,40 @@ public class SecondSizeTests
         }
 
         Assert.Equal(Capture(laidOutTaller), Capture(screen));
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.9f, 0.1f, 0.8f, 0f, false)]
+    [InlineData(1f, 0f, 1f, 0f, 0f, true)]
+    [InlineData(0.2f, 0.9f, 0.1f, 0.8f, 0.3f, false)]
+    [InlineData(0.5f, 1f, 0.3f, 0.7f, -0.4f, true)]
+    public void A_picture_placed_off_centre_turned_or_shown_again_draws_at_its_second_size_as_laid_out_at_it(
+        float anchorX, float anchorY, float pivotX, float pivotY, float holderRotation, bool hiddenFirst)
+    {
+        var anchor = new Vector2(anchorX, anchorY);
+        var pivot = new Vector2(pivotX, pivotY);
+        var laidOutTaller = Build(40f, 1f, SecondSize, null, anchor, pivot, holderRotation);
+        var laidOutOwn = Build(40f, 1f, OwnSize, null, anchor, pivot, holderRotation);
+        var screen = Build(40f, 1f, OwnSize, SecondSize, anchor, pivot, holderRotation);
+        using var owned = screen.Scene;
+        using var taller = laidOutTaller.Scene;
+        using var own = laidOutOwn.Scene;
+        if (hiddenFirst)
+        {
+            screen.Holder.SetActive(false);
+            screen.Scene.Tick();
+            screen.Holder.SetActive(true);
+        }
+
+        screen.Picture.ShowsSecondSize = true;
+        screen.Scene.Tick();
+        Assert.Equal(Capture(laidOutTaller), Capture(screen));
+
+        // Switched there and back within one frame: the frame shows the last.
+        screen.Picture.ShowsSecondSize = false;
+        screen.Picture.ShowsSecondSize = true;
+        screen.Picture.ShowsSecondSize = false;
+        screen.Scene.Tick();
+        Assert.Equal(Capture(laidOutOwn), Capture(screen));
     }
 }
