@@ -103,6 +103,8 @@ public class SecondSizeTests
         using var owned = screen.Scene;
         using var taller = laidOutTaller.Scene;
         using var own = laidOutOwn.Scene;
+        var ui = screen.Scene.Ui;
+        var wholeLayouts = ui.LayoutPasses - ui.MovedSubtreePasses;
         if (hiddenFirst)
         {
             screen.Holder.SetActive(false);
@@ -112,6 +114,8 @@ public class SecondSizeTests
 
         screen.Picture.ShowsSecondSize = true;
         screen.Scene.Tick();
+        // Hidden and shown again, the holder is cut out and put back in alone.
+        Assert.Equal(wholeLayouts, ui.LayoutPasses - ui.MovedSubtreePasses);
         Assert.Equal(Capture(laidOutTaller), Capture(screen));
 
         // Switched there and back within one frame: the frame shows the last.
