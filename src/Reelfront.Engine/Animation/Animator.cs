@@ -296,17 +296,24 @@ public sealed class Animator : Component
                 return false;
             var targets = _alphaTargets;
             for (var i = 0; i < targets.Count; i++)
-                if (!(targets[i].Alpha == _heldAlphas[i]))
+                if (!Same(targets[i].Alpha, _heldAlphas[i]))
                     return false;
         }
         if ((writes & HeldWrites.Transform) != 0)
         {
             var transform = Transform;
-            if (!(transform.LocalPosition == _heldPosition && transform.LocalRotation == _heldRotation && transform.LocalScale == _heldScale))
+            var position = transform.LocalPosition;
+            var scale = transform.LocalScale;
+            if (!(Same(position.X, _heldPosition.X) && Same(position.Y, _heldPosition.Y) && Same(transform.LocalRotation, _heldRotation)
+                  && Same(scale.X, _heldScale.X) && Same(scale.Y, _heldScale.Y)))
                 return false;
         }
         return true;
     }
+
+    // Bit for bit, so a -0 written over a 0 is noticed; a NaN never reads back the same, as its setter would not skip it.
+    private static bool Same(float now, float kept) =>
+        BitConverter.SingleToInt32Bits(now) == BitConverter.SingleToInt32Bits(kept) && !float.IsNaN(now);
 
     // ---- internals ----
 

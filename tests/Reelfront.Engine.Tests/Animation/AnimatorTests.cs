@@ -470,6 +470,24 @@ public class AnimatorTests : IDisposable
             Assert.Equal(1f, obj.GetComponent<SecondFader>()!.Alpha);
     }
 
+    // A finished fade to 0: a value that only compares equal to its end (-0, or NaN never equal) is set back to it.
+    [Theory]
+    [InlineData(float.NegativeZero)]
+    [InlineData(float.NaN)]
+    public void An_animator_holding_a_fade_sets_back_an_alpha_that_is_not_its_end_bit_for_bit(float written)
+    {
+        var controller = new AnimatorController("Faded");
+        controller.AddState("Out", 0.2f).AddCurve(AnimatedProperty.Alpha, AnimationCurve.Linear(1f, 0f));
+        var (obj, _) = Make(controller);
+        var fader = obj.AddComponent<Fader>();
+        Tick(7);
+
+        fader.Alpha = written;
+        Tick();
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(0f), BitConverter.SingleToInt32Bits(fader.Alpha));
+    }
+
     private sealed class SecondFader : Component, IAnimatedAlpha
     {
         public float Alpha { get; set; }
