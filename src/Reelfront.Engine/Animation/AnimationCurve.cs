@@ -12,7 +12,10 @@ public enum AnimatedProperty : byte
     Alpha,
 }
 
-/// <summary>A component whose opacity a state curve may drive (an image, a canvas group).</summary>
+/// <summary>
+/// A component whose opacity a state curve may drive (an image, a canvas group). Setting the value it already reads
+/// back must change nothing: an animator holding a finished fade stops setting it while it reads back the same.
+/// </summary>
 public interface IAnimatedAlpha
 {
     float Alpha { get; set; }

@@ -41,6 +41,23 @@ public sealed class Animator : Component
     // is made with the animator, so the first fade of a pooled unit in a fight allocates nothing.
     private readonly List<IAnimatedAlpha> _alphaTargets = new(4);
     private int _alphaTargetsVersion = -1;
+    // Holding a finished state: until a parameter, the state, the controller or a value it writes changes, each update
+    // only moves its time on, since everything else would come out as it did (see TryHold).
+    private bool _held;
+    private int _heldShape;
+    private HeldWrites _heldWrites;
+    private float[] _heldAlphas = new float[4];
+    private Vector2 _heldPosition;
+    private float _heldRotation;
+    private Vector2 _heldScale;
+
+    [Flags]
+    private enum HeldWrites : byte
+    {
+        None = 0,
+        Alpha = 1,
+        Transform = 2,
+    }
 
     /// <summary>The engine's name-to-id function for parameters and states (32-bit FNV-1a of the name).</summary>
     public static int StringToHash(string name)
@@ -165,8 +182,19 @@ public sealed class Animator : Component
                 return;
         }
 
+        if (_held)
+        {
+            if (StillHeld())
+            {
+                _normalized = Advanced(state, _normalized, delta);
+                _eventCursor = _normalized;
+                return;
+            }
+            _held = false;
+        }
+
         var previous = _eventCursor;
-        _normalized = state.Length > 0f ? _normalized + (double)delta / state.Length : (_normalized < 1.0 ? 1.0 : _normalized + 1.0);
+        _normalized = Advanced(state, _normalized, delta);
         _eventCursor = _normalized;
 
         // Most states have no events, behaviours or callbacks: those are looked for here, sparing the calls.
@@ -188,12 +216,110 @@ public sealed class Animator : Component
         var transition = FindTransition(state, previous, _normalized);
         if (transition is not null)
             Take(transition);
+        else if (changes == _stateChanges)
+            TryHold(state);
     }
+
+    private static double Advanced(AnimatorState state, double normalized, float delta) =>
+        state.Length > 0f ? normalized + (double)delta / state.Length : (normalized < 1.0 ? 1.0 : normalized + 1.0);
+
+    /// <summary>
+    /// After an update that stayed in a state that does not loop: once it has run its length, with its events passed,
+    /// nothing called per update, and every transition's exit time reached, the next updates can only repeat this
+    /// one until something changes: its curves hold their end values and no transition becomes ready. The values it
+    /// wrote are kept, to notice another component writing them.
+    /// </summary>
+    private void TryHold(AnimatorState state)
+    {
+        if (state.Loop || _enterPending || _behaviours[state.Index].Length != 0 || state.Updated is not null)
+            return;
+        var now = _normalized;
+        if ((float)Math.Clamp(now, 0.0, 1.0) != 1f)
+            return;
+        foreach (var e in state.EventArray)
+            if (!(e.NormalizedTime <= now))
+                return;
+        foreach (var t in _controller!.AnyStateTransitionArray)
+            if (t.HasExitTime && !(t.ExitTime <= now))
+                return;
+        foreach (var t in state.TransitionArray)
+            if (t.HasExitTime && !(t.ExitTime <= now))
+                return;
+
+        var writes = HeldWrites.None;
+        float? alpha = null;
+        foreach (var (property, curve) in state.CurveArray)
+        {
+            if (property != AnimatedProperty.Alpha)
+            {
+                writes |= HeldWrites.Transform;
+                continue;
+            }
+            // Two fades ending apart would set the targets back and forth every update.
+            var end = curve.Evaluate(1f);
+            if (alpha is { } other && !(other == end))
+                return;
+            alpha = end;
+            writes |= HeldWrites.Alpha;
+        }
+        if ((writes & HeldWrites.Alpha) != 0)
+        {
+            var targets = AlphaTargets();
+            if (_heldAlphas.Length < targets.Count)
+                _heldAlphas = new float[targets.Count];
+            for (var i = 0; i < targets.Count; i++)
+                _heldAlphas[i] = targets[i].Alpha;
+        }
+        if ((writes & HeldWrites.Transform) != 0)
+        {
+            var transform = Transform;
+            _heldPosition = transform.LocalPosition;
+            _heldRotation = transform.LocalRotation;
+            _heldScale = transform.LocalScale;
+        }
+        _heldWrites = writes;
+        _heldShape = _controller.Shape;
+        _held = true;
+    }
+
+    /// <summary>Whether the held state's update would still change nothing but its time.</summary>
+    private bool StillHeld()
+    {
+        if (_controller!.Shape != _heldShape)
+            return false;
+        var writes = _heldWrites;
+        if (writes == HeldWrites.None)
+            return true;
+        if ((writes & HeldWrites.Alpha) != 0)
+        {
+            if (_alphaTargetsVersion != GameObject.ComponentsVersion)
+                return false;
+            var targets = _alphaTargets;
+            for (var i = 0; i < targets.Count; i++)
+                if (!Same(targets[i].Alpha, _heldAlphas[i]))
+                    return false;
+        }
+        if ((writes & HeldWrites.Transform) != 0)
+        {
+            var transform = Transform;
+            var position = transform.LocalPosition;
+            var scale = transform.LocalScale;
+            if (!(Same(position.X, _heldPosition.X) && Same(position.Y, _heldPosition.Y) && Same(transform.LocalRotation, _heldRotation)
+                  && Same(scale.X, _heldScale.X) && Same(scale.Y, _heldScale.Y)))
+                return false;
+        }
+        return true;
+    }
+
+    // Bit for bit, so a -0 written over a 0 is noticed; a NaN never reads back the same, as its setter would not skip it.
+    private static bool Same(float now, float kept) =>
+        BitConverter.SingleToInt32Bits(now) == BitConverter.SingleToInt32Bits(kept) && !float.IsNaN(now);
 
     // ---- internals ----
 
     private void Bind()
     {
+        _held = false;
         _state = null;
         _enterPending = false;
         _boundComponentCount = -1;
@@ -232,6 +358,7 @@ public sealed class Animator : Component
 
     private void SwitchTo(AnimatorState state, float normalizedTime, bool enterNow)
     {
+        _held = false;
         var left = _state;
         if (left is not null && !_enterPending)
             RunExit(left);
@@ -470,7 +597,10 @@ public sealed class Animator : Component
     private void Set(int index, int value)
     {
         if (index >= 0)
+        {
             _values[index] = value;
+            _held = false;
+        }
     }
 
     private int Get(int index) => index >= 0 ? _values[index] : 0;

@@ -16,6 +16,12 @@ public sealed class AnimatorController
 
     public AnimatorController(string name) => Name = name;
 
+    /// <summary>
+    /// Bumped whenever something an animator holding a finished state relies on is added or changed (a transition, a
+    /// condition, an event, a curve, a per-update callback), so that animator looks again.
+    /// </summary>
+    internal int Shape;
+
     public string Name { get; }
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorState> States => _states;
@@ -53,6 +59,7 @@ public sealed class AnimatorController
     {
         var transition = new AnimatorTransition(this, null, GetState(destination));
         AnyStateTransitionArray = [.. AnyStateTransitionArray, transition];
+        Shape++;
         return transition;
     }
 

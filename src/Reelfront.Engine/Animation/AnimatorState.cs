@@ -42,7 +42,18 @@ public sealed class AnimatorState
 
     /// <summary>Called with the animator on entering, per update and on leaving, for every animator of the controller.</summary>
     public Action<Animator, AnimatorStateInfo>? Entered { get; set; }
-    public Action<Animator, AnimatorStateInfo>? Updated { get; set; }
+    public Action<Animator, AnimatorStateInfo>? Updated
+    {
+        get => _updated;
+        set
+        {
+            _updated = value;
+            _controller.Shape++;
+        }
+    }
+
+    private Action<Animator, AnimatorStateInfo>? _updated;
+
     public Action<Animator, AnimatorStateInfo>? Exited { get; set; }
 
     /// <summary>A transition from this state to <paramref name="destination"/>.</summary>
@@ -50,6 +61,7 @@ public sealed class AnimatorState
     {
         var transition = new AnimatorTransition(_controller, this, _controller.GetState(destination));
         TransitionArray = [.. TransitionArray, transition];
+        _controller.Shape++;
         return transition;
     }
 
@@ -60,6 +72,7 @@ public sealed class AnimatorState
     public AnimatorState AddEvent(AnimationEvent animationEvent)
     {
         EventArray = [.. EventArray, animationEvent];
+        _controller.Shape++;
         return this;
     }
 
@@ -69,6 +82,7 @@ public sealed class AnimatorState
     public AnimatorState AddBehaviour(Func<StateMachineBehaviour> create)
     {
         BehaviourFactories = [.. BehaviourFactories, create];
+        _controller.Shape++;
         return this;
     }
 
@@ -77,6 +91,7 @@ public sealed class AnimatorState
     {
         CurveArray = [.. CurveArray, new StateCurve(property, curve)];
         CurvesMoveTransform |= property != AnimatedProperty.Alpha;
+        _controller.Shape++;
         return this;
     }
 

@@ -28,7 +28,17 @@ public sealed class AnimatorTransition
     public float ExitTime { get; private set; }
 
     /// <summary>For transitions from any state: whether it may restart the state it leads to. Off by default.</summary>
-    public bool CanTransitionToSelf { get; set; }
+    public bool CanTransitionToSelf
+    {
+        get => _canTransitionToSelf;
+        set
+        {
+            _canTransitionToSelf = value;
+            _controller.Shape++;
+        }
+    }
+
+    private bool _canTransitionToSelf;
 
     public ReadOnlySpan<AnimatorCondition> Conditions => _conditions;
 
@@ -36,6 +46,7 @@ public sealed class AnimatorTransition
     {
         HasExitTime = true;
         ExitTime = Math.Max(0f, normalizedTime);
+        _controller.Shape++;
         return this;
     }
 
@@ -67,6 +78,7 @@ public sealed class AnimatorTransition
         if (declared != type)
             throw new ArgumentException($"AnimatorController '{_controller.Name}': parameter '{parameter}' is a {declared}, not a {type}.", nameof(parameter));
         _conditions = [.. _conditions, new AnimatorCondition(index, mode, threshold)];
+        _controller.Shape++;
         return this;
     }
 }

@@ -408,6 +408,91 @@ public class AnimatorTests : IDisposable
         Assert.Equal((0.5f, new Vector2(3f, 4f)), (fader.Alpha, obj.Transform.LocalPosition));
     }
 
+    // A state that has run its length and stays: whatever wakes it must show in the very next update.
+    [Theory]
+    [InlineData("bool")]
+    [InlineData("trigger")]
+    [InlineData("play")]
+    [InlineData("alpha written")]
+    [InlineData("scale written")]
+    [InlineData("re-enabled after writes")]
+    [InlineData("transition added")]
+    [InlineData("unsteady fade")]
+    public void An_animator_holding_a_finished_state_answers_a_change_in_the_next_update(string change)
+    {
+        var controller = new AnimatorController("Held").AddBool("away").AddTrigger("Poke");
+        controller.AddState("Shown", 0.2f)
+            .AddCurve(AnimatedProperty.Alpha, AnimationCurve.Linear(0f, 1f))
+            .AddCurve(AnimatedProperty.Scale, AnimationCurve.Linear(2f, 1f));
+        controller.AddState("Gone", 1f, loop: true);
+        var other = controller.AddState("Other", 0.2f);
+        controller.GetState("Shown").AddTransition("Gone").When("away", true);
+        controller.AddAnyStateTransition("Other").WhenTrigger("Poke");
+        var entered = 0;
+        other.Entered = (_, _) => entered++;
+        var (obj, animator) = Make(controller);
+        var fader = obj.AddComponent<Fader>();
+        Tick(7);
+        Assert.Equal(3.5f, animator.CurrentStateInfo.NormalizedTime, 4);
+
+        switch (change)
+        {
+            case "bool": animator.SetBool("away", true); break;
+            case "trigger": animator.SetTrigger("Poke"); break;
+            case "play": animator.Play("Other"); break;
+            case "alpha written": fader.Alpha = 0.3f; break;
+            case "scale written":
+                obj.Transform.LocalScale = new Vector2(3f, 3f);
+                obj.Transform.LocalPosition = new Vector2(5f, 0f);
+                break;
+            case "re-enabled after writes":
+                obj.SetActive(false);
+                fader.Alpha = 0.3f;
+                obj.Transform.LocalScale = new Vector2(3f, 3f);
+                obj.SetActive(true);
+                break;
+            case "transition added": controller.GetState("Shown").AddTransition("Other"); break;
+            case "unsteady fade": obj.AddComponent<SecondFader>(); break;
+        }
+        Tick();
+
+        var expected = change switch
+        {
+            "bool" => ("Gone", 0, 1f, Vector2.One, Vector2.Zero),
+            "trigger" or "play" or "transition added" => ("Other", 1, 1f, Vector2.One, Vector2.Zero),
+            "scale written" => ("Shown", 0, 1f, Vector2.One, new Vector2(5f, 0f)),
+            _ => ("Shown", 0, 1f, Vector2.One, Vector2.Zero),
+        };
+        Assert.Equal(expected, (animator.CurrentStateInfo.Name, entered, fader.Alpha, obj.Transform.LocalScale, obj.Transform.LocalPosition));
+        // Time kept counting while held; a transition enters its state at 0, a play on the next update.
+        Assert.Equal(change switch { "play" => 0.5f, _ when expected.Item1 == "Shown" => 4f, _ => 0f }, animator.CurrentStateInfo.NormalizedTime, 4);
+        if (change == "unsteady fade")
+            Assert.Equal(1f, obj.GetComponent<SecondFader>()!.Alpha);
+    }
+
+    // A finished fade to 0: a value that only compares equal to its end (-0, or NaN never equal) is set back to it.
+    [Theory]
+    [InlineData(float.NegativeZero)]
+    [InlineData(float.NaN)]
+    public void An_animator_holding_a_fade_sets_back_an_alpha_that_is_not_its_end_bit_for_bit(float written)
+    {
+        var controller = new AnimatorController("Faded");
+        controller.AddState("Out", 0.2f).AddCurve(AnimatedProperty.Alpha, AnimationCurve.Linear(1f, 0f));
+        var (obj, _) = Make(controller);
+        var fader = obj.AddComponent<Fader>();
+        Tick(7);
+
+        fader.Alpha = written;
+        Tick();
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(0f), BitConverter.SingleToInt32Bits(fader.Alpha));
+    }
+
+    private sealed class SecondFader : Component, IAnimatedAlpha
+    {
+        public float Alpha { get; set; }
+    }
+
     private sealed class Fader : Component, IAnimatedAlpha
     {
         public float Alpha { get; set; } = 1f;

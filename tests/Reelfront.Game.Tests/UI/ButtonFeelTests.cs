@@ -51,5 +51,21 @@ public class ButtonFeelTests
         Assert.Equal(0, clicks);
     }
 
+    [Fact]
+    public void A_resting_button_scaled_by_something_else_eases_back_to_its_size()
+    {
+        using var host = GameTestHost.Boot();
+        var input = (ScriptedInput)host.Loop.Input;
+        var button = UiKit.Button(UiShell.Current.UiCanvas.GameObject, "Probe", "Spin", Palette.Primary, new Vector2(400, 140));
+        input.PointerPosition = Away;
+        host.Tick(10);
+
+        button.Transform.LocalScale = new Vector2(0.5f, 0.5f);
+        host.Tick(1);
+        Assert.InRange(Scale(button), 0.5001f, 0.9999f);
+        host.Tick(60);
+        Assert.Equal(1f, Scale(button));
+    }
+
     private static float Scale(Button button) => button.Transform.LocalScale.X;
 }

@@ -25,10 +25,14 @@ public sealed class ButtonPressFeel : Component
     {
         if (_selectable is null)
             return;
-        var current = Transform.LocalScale.X;
+        // Away from the pointer its size is 1: a button resting there (most of them, most frames) has nothing to do.
+        var transform = Transform;
+        if (!_selectable.IsHovered && transform.LocalScale == Vector2.One)
+            return;
+        var current = transform.LocalScale.X;
         var step = ScalePerSecond * EngineLoop.Current.Time.UnscaledDeltaTime;
         var scale = current + Math.Clamp(TargetScale(_selectable) - current, -step, step);
-        Transform.LocalScale = new Vector2(scale, scale);
+        transform.LocalScale = new Vector2(scale, scale);
     }
 
     private static float TargetScale(Selectable selectable)
