@@ -1,4 +1,5 @@
 using Reelfront.Engine;
+using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
@@ -65,6 +66,37 @@ public sealed class PlayerSaveScheduleTests : IDisposable
         Assert.Equal(afterStart + 1, Volatile.Read(ref _writes));
         Assert.Equal(6UL, CoinsOnDisk(manager));
         Assert.Equal(6UL, new PlayerDataFile(_files.Folder.Path, FixedClock.At2025).Read()!.Wallet.Coins);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_saved_in_is_named_once_when_the_writer_finds_out()
+    {
+        // The load's write fails on the writer thread, which logs it there.
+        var writerLog = new MemoryLogSink();
+        Log.AddSink(writerLog);
+        try
+        {
+            _writesFail = true;
+            var manager = Start();
+            _loop.Tick(1f / 60f);
+            Assert.False(Written(manager.WhenSaved()));
+            AddFailingCoins(manager);
+            _loop.Tick(1f / 60f);
+            Assert.False(Written(manager.WhenSaved()));
+        }
+        finally
+        {
+            Log.RemoveSink(writerLog);
+        }
+
+        var said = $"DataManager - This session's progress will not be kept: the player data cannot be saved in {_files.Folder.Path} (no room left on the disk)";
+        Assert.Single(writerLog.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(said, StringComparison.Ordinal));
+    }
+
+    private static void AddFailingCoins(DataManager manager)
+    {
+        manager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, 1, "test", "test"));
+        Assert.False(manager.Save());
     }
 
     [Fact]
