@@ -39,6 +39,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
             // No MSAA: frames are drawn off-screen, and baked sprites carry their own smooth edges. Hidden until it
             // has its size and place, so it never shows overflowing a small screen.
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+            using var noComposing = EmptyComposeTable.ForOpening();
             whileOpening?.Invoke();
             RL.InitWindow(WindowSizing.DefaultSize.Width, WindowSizing.DefaultSize.Height, Title);
         }

@@ -1,7 +1,5 @@
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Reelfront.Game.Data.Player;
 using Reelfront.Game.Services;
 using Reelfront.Game.Services.Purchasing;
@@ -21,20 +19,9 @@ namespace Reelfront.Benchmarks.Slot;
 /// The result popup is closed between purchases, as the player closes it.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(OnePurchaseAnIteration))]
+[Config(typeof(OneFrameAnIteration))]
 public class PurchaseFrameBenchmarks
 {
-    // One purchase an iteration, each from the same start; enough warm-up for the code to be fully compiled. The smoke
-    // run only proves each benchmark runs, so it keeps its own single iteration instead of hundreds of purchases.
-    private sealed class OnePurchaseAnIteration : ManualConfig
-    {
-        public OnePurchaseAnIteration()
-        {
-            var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1);
-            AddJob((SmokeRun.IsOn ? job : job.WithWarmupCount(200).WithIterationCount(300)).AsMutator());
-        }
-    }
-
     private const string Product = "com.reelfront.spins.100";
     // Sold through the same store as the store's items, configured apart.
     private const string OutOfSpinsProduct = "com.reelfront.spins.pack_small";
@@ -53,7 +40,29 @@ public class PurchaseFrameBenchmarks
     private static Reelfront.Game.Data.Session.SessionDataModel Session => GameRegistry.DataManager.SessionData;
 
     [GlobalSetup]
-    public void Setup() => _lobby = Lobby.BootedLobby.SettledWithSpins();
+    public void Setup()
+    {
+        _lobby = Lobby.BootedLobby.SettledWithSpins();
+        if (!SmokeRun.IsOn)
+            PurchaseUntilFullyCompiled();
+    }
+
+    // Purchases as the player makes them until the code is fully compiled (see FullyCompiled), then back to the idle
+    // lobby the idle frame is measured in: the warm-up's last purchase left its result popup open.
+    private void PurchaseUntilFullyCompiled()
+    {
+        FullyCompiled.PlayUntil(() =>
+        {
+            StoreClaimStarted();
+            PurchaseFrame();
+            OutOfSpinsClaimStarted();
+            OutOfSpinsPurchaseFrame();
+            IdleFrame();
+        });
+        ForgetPurchases();
+        if (!GameRegistry.WindowsManager.IsScreenClear)
+            throw new InvalidOperationException("A window the warm-up's purchases opened is still open over the lobby.");
+    }
 
     [IterationSetup(Target = nameof(HandedOverPurchaseFrame))]
     public void ForgetPurchases()
@@ -62,6 +71,7 @@ public class PurchaseFrameBenchmarks
         GameRegistry.DataManager.PersistentData.PurchaseHistory.ClearPurchaseHistory();
         var host = GameHostSettings.Current;
         var folder = Directory.CreateDirectory(Path.Combine(host.DataFolder, "receipts-" + _iteration++)).FullName;
+        DeleteReceiptsFolder(host.DataFolder, _iteration - 3);
         _receipts = new PurchaseReceipts(folder, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
         CloseResultPopup();
@@ -70,6 +80,20 @@ public class PurchaseFrameBenchmarks
         Session.IapPurchase.StoreProductId = "";
         Session.IapPurchase.OutOfSpinsProductId = "";
         Session.StorePurchase.CurrentPurchaseId = "";
+    }
+
+    // The warm-up makes thousands of purchases: a data folder holding a folder for each could not be deleted whole
+    // (entries skipped while it is read and emptied at once). A folder a few purchases old is done with once the
+    // receipts' writes, made off the frame, have ended: a late one would make it again.
+    private static void DeleteReceiptsFolder(string dataFolder, int iteration)
+    {
+        var folder = Path.Combine(dataFolder, "receipts-" + iteration);
+        if (iteration < 0 || !Directory.Exists(folder))
+            return;
+        var written = GameRegistry.DataManager.FileWrites?.WhenDone() ?? Task.CompletedTask;
+        if (!SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)))
+            throw new InvalidOperationException("The receipts were not written within 10 seconds.");
+        Directory.Delete(folder, recursive: true);
     }
 
     // A player closes the last purchase's result popup before buying again, so each purchase opens it anew.
@@ -154,6 +178,10 @@ public class PurchaseFrameBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => _lobby.Dispose();
+
+    // The purchases' set-ups end with a frame too.
+    [IterationSetup(Target = nameof(IdleFrame))]
+    public void FrameBefore() => IdleFrame();
 
     [Benchmark(Baseline = true)]
     public void IdleFrame() => _lobby.DrawnFrame();

@@ -52,6 +52,14 @@ public static class DisplayCheck
             ? $"the OpenGL driver offers OpenGL {core.Major}.{core.Minor} at most, not the OpenGL 3.3 core context the window needs"
             : "the OpenGL driver cannot create the OpenGL 3.3 core context the window needs";
 
+    /// <summary>
+    /// The file the window's input method is to read its compose table from while the window opens (an empty one, to
+    /// skip the table), or null to leave the environment alone: off Linux, and when the player has named a table of
+    /// their own (<paramref name="playersComposeFile"/>; an empty value is theirs too). It is asked only on Linux.
+    /// </summary>
+    internal static string? ComposeFileForOpening(bool isLinux, Func<string?> playersComposeFile) =>
+        isLinux && playersComposeFile() is null ? "/dev/null" : null;
+
     private static bool Lists(string? glxExtensions, string name) =>
         glxExtensions is not null && glxExtensions.Split(' ', StringSplitOptions.RemoveEmptyEntries).Contains(name);
 }

@@ -30,6 +30,21 @@ public class DisplayCheckTests
         }
     }
 
+    [Theory]
+    [InlineData(true, null, "/dev/null")]
+    [InlineData(true, "", null)] // an empty value is the player's choice too
+    [InlineData(true, "/home/player/.XCompose", null)]
+    [InlineData(false, null, null)]
+    public void The_window_opens_without_a_compose_table_only_where_the_player_named_none(bool isLinux, string? players, string? opensWith)
+    {
+        var asked = false;
+
+        var file = DisplayCheck.ComposeFileForOpening(isLinux, () => { asked = true; return players; });
+
+        Assert.Equal(opensWith, file);
+        Assert.Equal(isLinux, asked);
+    }
+
     private const string Mesa = "GLX_ARB_create_context GLX_ARB_create_context_profile GLX_EXT_visual_info GLX_MESA_query_renderer ";
 
     [Theory]
