@@ -66,10 +66,35 @@ public sealed class ClickTableTests
     }
 
     [Fact]
+    public void A_battle_end_closed_without_its_popup_reports_no_click()
+    {
+        using var session = new AnalyticsSession();
+        var before = Clicks(session).Count;
+        var end = Game.DataManager.SessionData.Battle.End;
+
+        end.IsClosingWithoutPopup = true;
+        try
+        {
+            Game.EventHub.Notify(new CloseBattleEndPopupClickedEvent());
+        }
+        finally
+        {
+            end.IsClosingWithoutPopup = false;
+        }
+
+        Assert.Empty(Clicks(session).Skip(before));
+    }
+
+    [Fact]
     public void Every_event_of_the_click_table_is_one_the_controller_subscribes_to()
     {
         Assert.Equal(33, ClickAnalyticsController.Table.Select(row => row.EventType).Distinct().Count());
         Assert.Equal(7, ClickAnalyticsController.ComputedNameEvents.Count);
+
+        // The controller subscribes to each row's event once, and to nothing else.
+        using var session = new AnalyticsSession();
+        var subscribed = Game.EventHub.Subscriptions().Where(s => s.Handler.Target is ClickAnalyticsController).Select(s => s.Event).ToList();
+        Assert.Equal(ClickAnalyticsController.Table.Select(row => row.EventType).OrderBy(t => t.Name), subscribed.OrderBy(t => t.Name));
     }
 
     private static List<JsonObject> Clicks(AnalyticsSession session) =>

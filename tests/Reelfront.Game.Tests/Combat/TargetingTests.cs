@@ -355,6 +355,39 @@ public sealed class TargetingTests : IDisposable
         Assert.Same(second.Attackable, Target(seeker));
     }
 
+    public enum EmptyFieldBase { InReach, OutOfReach, OnTheSeekersTeam, TwoColliders, DestroyedThisFrame }
+
+    [Theory]
+    [InlineData(EmptyFieldBase.InReach, true)]
+    [InlineData(EmptyFieldBase.OutOfReach, true)]
+    [InlineData(EmptyFieldBase.OnTheSeekersTeam, true)]
+    [InlineData(EmptyFieldBase.TwoColliders, true)]
+    [InlineData(EmptyFieldBase.DestroyedThisFrame, false)]
+    public void With_no_enemy_unit_left_the_enemy_base_is_the_target_wherever_it_stands(EmptyFieldBase setup, bool found)
+    {
+        var seeker = Seeker(Vector2.Zero, detectRange: 20f);
+        var gone = _fixture.Unit(new Vector2(3, 0), Enemy());
+        Assert.Same(gone.Attackable, Target(seeker));
+        _fixture.Remove(gone);
+        var baseEntity = _fixture.Base(Team.Opponent, new Vector2(setup == EmptyFieldBase.OutOfReach ? 66 : 12, 0));
+        var baseObject = _fixture.Battle.BaseObjects[Team.Opponent]!;
+        switch (setup)
+        {
+            case EmptyFieldBase.OnTheSeekersTeam:
+                baseEntity.Get<TeamEntityComponent>()!.Team = Team.Player;
+                break;
+            case EmptyFieldBase.TwoColliders:
+                baseObject.AddComponent(new CircleCollider2D { Radius = 1f });
+                break;
+            case EmptyFieldBase.DestroyedThisFrame:
+                _fixture.Loop.Scene.Destroy(baseObject);
+                break;
+        }
+
+        Assert.Equal(found, seeker.TryFindTarget(out var target));
+        Assert.Same(found ? baseObject.GetComponent<Attackable>() : null, target);
+    }
+
     [Fact]
     public void Without_enemies_or_an_enemy_base_nothing_is_found()
     {

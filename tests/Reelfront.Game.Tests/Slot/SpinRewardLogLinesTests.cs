@@ -43,4 +43,25 @@ public sealed class SpinRewardLogLinesTests : IDisposable
         Assert.Equal(lines, written);
         Assert.Equal(counts, string.Join(",", _host.Battle.BattleSpinResults.SpinResults.Select(p => $"{p.Key}={p.Value}")));
     }
+
+    // A result's text is kept once written: a later spin of another result must not log the earlier one's.
+    [Fact]
+    public void Each_paid_spin_of_a_battle_logs_its_own_result()
+    {
+        const string Prefix = "SlotMachineRewardsLogController - Spin. Result: ";
+        _host.StartBattle();
+        SpinResult[] results = [new(CoinBag, CoinBag, CoinBag), new(UnitType1, UnitType1, UnitType1), new(CoinBag, CoinBag, CoinBag)];
+        var before = _host.Game.Capture.Messages(LogLevel.Info).Count();
+
+        foreach (var result in results)
+        {
+            _host.Data.SessionData.SlotMachine.CurrentSpinResult = result;
+            _host.Hub.Notify(new SlotMachineRewardEvent(SlotMachineUtils.GetCurrentSpinsMapping().Results.SpinToPayTableResult[result]));
+        }
+
+        var logged = _host.Game.Capture.Messages(LogLevel.Info).Skip(before)
+            .Where(m => m.StartsWith(Prefix, StringComparison.Ordinal))
+            .Select(m => m[Prefix.Length..m.IndexOf(". Reward", StringComparison.Ordinal)]);
+        Assert.Equal(["[CoinBag, CoinBag, CoinBag]", "[CoinBag, CoinBag, CoinBag]", "[UnitType1, UnitType1, UnitType1]", "[CoinBag, CoinBag, CoinBag]", "[CoinBag, CoinBag, CoinBag]"], logged);
+    }
 }

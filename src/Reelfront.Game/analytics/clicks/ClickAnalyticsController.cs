@@ -30,44 +30,48 @@ namespace Reelfront.Game.Analytics.Clicks;
 public sealed class ClickAnalyticsController : BaseController
 {
     /// <summary>
-    /// Every click event with the name it is reported under, in the order the controller subscribes. Each row
-    /// subscribes to its own event type, so an event is reported exactly when it has a row here.
+    /// Every click event with the name it is reported under (none when the name depends on the press), in the order
+    /// the controller subscribes: an event is reported exactly when it has a row here.
     /// </summary>
+    /// <remarks>
+    /// Rows and subscriptions are plain, not generic over the event: the controller is made as the game starts, and
+    /// each generic type or method over one of 33 event types is one more the runtime sets up before the first frame.
+    /// </remarks>
     public static readonly IReadOnlyList<ClickTableRow> Table =
     [
-        ClickTableRow.Fixed<BattleStartAutoSpinClickedEvent>(Click.BATTLE_START_AUTO_SPIN),
-        ClickTableRow.Fixed<BattleStartSpinClickedEvent>(Click.BATTLE_START_SPIN),
-        ClickTableRow.Fixed<CloseBattleEndPopupClickedEvent>(Click.BATTLE_END_CLOSE, ignoredWhen: () => Game.DataManager.SessionData.Battle.End.IsClosingWithoutPopup),
-        ClickTableRow.Fixed<CloseFailedPurchasePopupClickedEvent>(Click.STORE_PURCHASE_FAILED),
-        ClickTableRow.Fixed<CloseSettingsWindowClickedEvent>(Click.SETTINGS_CLOSE),
-        ClickTableRow.Fixed<CloseStoreWindowClickedEvent>(Click.STORE_CLOSE),
-        ClickTableRow.Fixed<CloseSuccessfulPurchasePopupClickedEvent>(Click.STORE_PURCHASE_SUCCESS),
-        ClickTableRow.Fixed<ConfirmLeaveBattleButtonClickedEvent>(Click.BATTLE_LEAVE_ACCEPT),
-        ClickTableRow.Fixed<ContactUsClickedEvent>(Click.SETTINGS_CONTACT_US),
-        ClickTableRow.Fixed<EvolveButtonClickedEvent>(Click.EVOLVE),
-        ClickTableRow.Fixed<EvolveTabClickedEvent>(Click.EVOLVE_TAB),
-        ClickTableRow.Fixed<ForfeitBattleClickedEvent>(Click.BATTLE_LEAVE),
-        ClickTableRow.Fixed<InBattleAutoSpinClickedEvent>(Click.AUTO_SPIN),
-        ClickTableRow.Fixed<InBattleSpinClickedEvent>(Click.SPIN),
-        ClickTableRow.Fixed<OpenUpgradesWindowButtonClickedEvent>(Click.UPGRADES_OPEN),
-        ClickTableRow.Fixed<OutOfSpinsCloseClickedEvent>(Click.OUT_OF_SPINS_CLOSE),
-        ClickTableRow.Computed<OutOfSpinsGetSpinsClickedEvent>(ToClickedObject),
-        ClickTableRow.Fixed<PrivacyPolicyClickedEvent>(Click.SETTINGS_PRIVACY_POLICY),
-        ClickTableRow.Fixed<RewardCollectBattleEndPopupClickedEvent>(Click.BATTLE_END_RV),
-        ClickTableRow.Computed<SettingsBgMusicToggleEvent>(ToClickedObject),
-        ClickTableRow.Fixed<SettingsButtonClickedEvent>(Click.SETTINGS_OPEN),
-        ClickTableRow.Fixed<SettingsCopyIdClickedEvent>(Click.SETTINGS_COPY_ID),
-        ClickTableRow.Computed<SettingsSfxToggleEvent>(ToClickedObject),
-        ClickTableRow.Computed<SettingsVibrationToggleEvent>(ToClickedObject),
-        ClickTableRow.Computed<SpawnInventoryClickedEvent>(ToClickedObject),
-        ClickTableRow.Computed<StartPurchaseEvent>(ToClickedObject),
-        ClickTableRow.Fixed<StayInBattleButtonClickedEvent>(Click.BATTLE_LEAVE_DECLINE),
-        ClickTableRow.Fixed<StoreButtonClickedEvent>(Click.STORE_OPEN),
-        ClickTableRow.Fixed<TermsOfUseClickedEvent>(Click.SETTINGS_TERMS_OF_USE),
-        ClickTableRow.Fixed<InBattleWatchAdClickedEvent>(Click.BATTLE_RV),
-        ClickTableRow.Computed<UpgradeButtonClickedEvent>(ToClickedObject),
-        ClickTableRow.Fixed<UpgradesTabClickedEvent>(Click.UPGRADES_TAB),
-        ClickTableRow.Fixed<UpgradesWindowCloseButtonClickedEvent>(Click.UPGRADES_CLOSE),
+        new(typeof(BattleStartAutoSpinClickedEvent), Click.BATTLE_START_AUTO_SPIN),
+        new(typeof(BattleStartSpinClickedEvent), Click.BATTLE_START_SPIN),
+        new(typeof(CloseBattleEndPopupClickedEvent), Click.BATTLE_END_CLOSE),
+        new(typeof(CloseFailedPurchasePopupClickedEvent), Click.STORE_PURCHASE_FAILED),
+        new(typeof(CloseSettingsWindowClickedEvent), Click.SETTINGS_CLOSE),
+        new(typeof(CloseStoreWindowClickedEvent), Click.STORE_CLOSE),
+        new(typeof(CloseSuccessfulPurchasePopupClickedEvent), Click.STORE_PURCHASE_SUCCESS),
+        new(typeof(ConfirmLeaveBattleButtonClickedEvent), Click.BATTLE_LEAVE_ACCEPT),
+        new(typeof(ContactUsClickedEvent), Click.SETTINGS_CONTACT_US),
+        new(typeof(EvolveButtonClickedEvent), Click.EVOLVE),
+        new(typeof(EvolveTabClickedEvent), Click.EVOLVE_TAB),
+        new(typeof(ForfeitBattleClickedEvent), Click.BATTLE_LEAVE),
+        new(typeof(InBattleAutoSpinClickedEvent), Click.AUTO_SPIN),
+        new(typeof(InBattleSpinClickedEvent), Click.SPIN),
+        new(typeof(OpenUpgradesWindowButtonClickedEvent), Click.UPGRADES_OPEN),
+        new(typeof(OutOfSpinsCloseClickedEvent), Click.OUT_OF_SPINS_CLOSE),
+        new(typeof(OutOfSpinsGetSpinsClickedEvent), null),
+        new(typeof(PrivacyPolicyClickedEvent), Click.SETTINGS_PRIVACY_POLICY),
+        new(typeof(RewardCollectBattleEndPopupClickedEvent), Click.BATTLE_END_RV),
+        new(typeof(SettingsBgMusicToggleEvent), null),
+        new(typeof(SettingsButtonClickedEvent), Click.SETTINGS_OPEN),
+        new(typeof(SettingsCopyIdClickedEvent), Click.SETTINGS_COPY_ID),
+        new(typeof(SettingsSfxToggleEvent), null),
+        new(typeof(SettingsVibrationToggleEvent), null),
+        new(typeof(SpawnInventoryClickedEvent), null),
+        new(typeof(StartPurchaseEvent), null),
+        new(typeof(StayInBattleButtonClickedEvent), Click.BATTLE_LEAVE_DECLINE),
+        new(typeof(StoreButtonClickedEvent), Click.STORE_OPEN),
+        new(typeof(TermsOfUseClickedEvent), Click.SETTINGS_TERMS_OF_USE),
+        new(typeof(InBattleWatchAdClickedEvent), Click.BATTLE_RV),
+        new(typeof(UpgradeButtonClickedEvent), null),
+        new(typeof(UpgradesTabClickedEvent), Click.UPGRADES_TAB),
+        new(typeof(UpgradesWindowCloseButtonClickedEvent), Click.UPGRADES_CLOSE),
     ];
 
     /// <summary>The click events whose object has one fixed name, with that name.</summary>
@@ -78,22 +82,60 @@ public sealed class ClickAnalyticsController : BaseController
     public static readonly IReadOnlyList<Type> ComputedNameEvents =
         [.. Table.Where(row => row.FixedName is null).Select(row => row.EventType)];
 
-    private static readonly IReadOnlyDictionary<Type, ClickTableRow> RowsByType = Table.ToDictionary(row => row.EventType);
-
     private readonly DataManager _data = Game.DataManager;
 
     public ClickAnalyticsController()
     {
-        foreach (var row in Table)
-            row.SubscribeTo(this);
+        // In the table's order.
+        Subscribe<BattleStartAutoSpinClickedEvent>(_ => ReportFixed(typeof(BattleStartAutoSpinClickedEvent)));
+        Subscribe<BattleStartSpinClickedEvent>(_ => ReportFixed(typeof(BattleStartSpinClickedEvent)));
+        Subscribe<CloseBattleEndPopupClickedEvent>(_ => ReportUnlessIgnored(typeof(CloseBattleEndPopupClickedEvent), Game.DataManager.SessionData.Battle.End.IsClosingWithoutPopup));
+        Subscribe<CloseFailedPurchasePopupClickedEvent>(_ => ReportFixed(typeof(CloseFailedPurchasePopupClickedEvent)));
+        Subscribe<CloseSettingsWindowClickedEvent>(_ => ReportFixed(typeof(CloseSettingsWindowClickedEvent)));
+        Subscribe<CloseStoreWindowClickedEvent>(_ => ReportFixed(typeof(CloseStoreWindowClickedEvent)));
+        Subscribe<CloseSuccessfulPurchasePopupClickedEvent>(_ => ReportFixed(typeof(CloseSuccessfulPurchasePopupClickedEvent)));
+        Subscribe<ConfirmLeaveBattleButtonClickedEvent>(_ => ReportFixed(typeof(ConfirmLeaveBattleButtonClickedEvent)));
+        Subscribe<ContactUsClickedEvent>(_ => ReportFixed(typeof(ContactUsClickedEvent)));
+        Subscribe<EvolveButtonClickedEvent>(_ => ReportFixed(typeof(EvolveButtonClickedEvent)));
+        Subscribe<EvolveTabClickedEvent>(_ => ReportFixed(typeof(EvolveTabClickedEvent)));
+        Subscribe<ForfeitBattleClickedEvent>(_ => ReportFixed(typeof(ForfeitBattleClickedEvent)));
+        Subscribe<InBattleAutoSpinClickedEvent>(_ => ReportFixed(typeof(InBattleAutoSpinClickedEvent)));
+        Subscribe<InBattleSpinClickedEvent>(_ => ReportFixed(typeof(InBattleSpinClickedEvent)));
+        Subscribe<OpenUpgradesWindowButtonClickedEvent>(_ => ReportFixed(typeof(OpenUpgradesWindowButtonClickedEvent)));
+        Subscribe<OutOfSpinsCloseClickedEvent>(_ => ReportFixed(typeof(OutOfSpinsCloseClickedEvent)));
+        Subscribe<OutOfSpinsGetSpinsClickedEvent>(e => Report(ToClickedObject(e), nameof(OutOfSpinsGetSpinsClickedEvent)));
+        Subscribe<PrivacyPolicyClickedEvent>(_ => ReportFixed(typeof(PrivacyPolicyClickedEvent)));
+        Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ => ReportFixed(typeof(RewardCollectBattleEndPopupClickedEvent)));
+        Subscribe<SettingsBgMusicToggleEvent>(e => Report(ToClickedObject(e), nameof(SettingsBgMusicToggleEvent)));
+        Subscribe<SettingsButtonClickedEvent>(_ => ReportFixed(typeof(SettingsButtonClickedEvent)));
+        Subscribe<SettingsCopyIdClickedEvent>(_ => ReportFixed(typeof(SettingsCopyIdClickedEvent)));
+        Subscribe<SettingsSfxToggleEvent>(e => Report(ToClickedObject(e), nameof(SettingsSfxToggleEvent)));
+        Subscribe<SettingsVibrationToggleEvent>(e => Report(ToClickedObject(e), nameof(SettingsVibrationToggleEvent)));
+        Subscribe<SpawnInventoryClickedEvent>(e => Report(ToClickedObject(e), nameof(SpawnInventoryClickedEvent)));
+        Subscribe<StartPurchaseEvent>(e => Report(ToClickedObject(e), nameof(StartPurchaseEvent)));
+        Subscribe<StayInBattleButtonClickedEvent>(_ => ReportFixed(typeof(StayInBattleButtonClickedEvent)));
+        Subscribe<StoreButtonClickedEvent>(_ => ReportFixed(typeof(StoreButtonClickedEvent)));
+        Subscribe<TermsOfUseClickedEvent>(_ => ReportFixed(typeof(TermsOfUseClickedEvent)));
+        Subscribe<InBattleWatchAdClickedEvent>(_ => ReportFixed(typeof(InBattleWatchAdClickedEvent)));
+        Subscribe<UpgradeButtonClickedEvent>(e => Report(ToClickedObject(e), nameof(UpgradeButtonClickedEvent)));
+        Subscribe<UpgradesTabClickedEvent>(_ => ReportFixed(typeof(UpgradesTabClickedEvent)));
+        Subscribe<UpgradesWindowCloseButtonClickedEvent>(_ => ReportFixed(typeof(UpgradesWindowCloseButtonClickedEvent)));
     }
 
-    public void ButtonClicked<TEvent>(TEvent buttonClickedEvent) where TEvent : struct, IEvent
+    private void ReportFixed(Type clickEvent) => Report(ClickedObject.Named(FixedNames[clickEvent]), clickEvent.Name);
+
+    /// <param name="ignored">True when the event was published with no press behind it, which is not reported.</param>
+    private void ReportUnlessIgnored(Type clickEvent, bool ignored)
     {
-        var clicked = ToClickedObjectGeneric(buttonClickedEvent);
+        if (!ignored)
+            ReportFixed(clickEvent);
+    }
+
+    private void Report(ClickedObject clicked, string eventName)
+    {
         if (!clicked.IsValid)
         {
-            Log.Warning($"ClickAnalyticsController - No {typeof(TEvent).Name} button clicked event found.");
+            Log.Warning($"ClickAnalyticsController - No {eventName} button clicked event found.");
             return;
         }
         if (clicked.IsIgnored)
@@ -104,9 +146,6 @@ public sealed class ClickAnalyticsController : BaseController
             AnalyticsParameter.Of("source", _data.SessionData.GameVisualState.Name()),
         ]));
     }
-
-    public static ClickedObject ToClickedObjectGeneric<TEvent>(TEvent e) where TEvent : struct, IEvent =>
-        RowsByType.TryGetValue(typeof(TEvent), out var row) ? ((ClickTableRow<TEvent>)row).Map(e) : ClickedObject.Invalid;
 
     private static SettingsModel Settings => Game.DataManager.PersistentData!.Settings;
 
@@ -166,32 +205,5 @@ public sealed class ClickAnalyticsController : BaseController
     });
 }
 
-/// <summary>One click event of the click table: its type and how its clicked object is named.</summary>
-public abstract class ClickTableRow
-{
-    public abstract Type EventType { get; }
-
-    /// <summary>The one name of the event's object; null when the name depends on the press.</summary>
-    public abstract string? FixedName { get; }
-
-    public abstract void SubscribeTo(ClickAnalyticsController controller);
-
-    /// <param name="ignoredWhen">True when the event was published with no press behind it, which is not reported.</param>
-    public static ClickTableRow Fixed<TEvent>(string name, Func<bool>? ignoredWhen = null) where TEvent : struct, IEvent =>
-        new ClickTableRow<TEvent>(_ => ignoredWhen?.Invoke() == true ? ClickedObject.Ignored : ClickedObject.Named(name), name);
-
-    public static ClickTableRow Computed<TEvent>(Func<TEvent, ClickedObject> map) where TEvent : struct, IEvent =>
-        new ClickTableRow<TEvent>(map, null);
-}
-
-public sealed class ClickTableRow<TEvent>(Func<TEvent, ClickedObject> map, string? fixedName) : ClickTableRow
-    where TEvent : struct, IEvent
-{
-    public override Type EventType => typeof(TEvent);
-
-    public override string? FixedName => fixedName;
-
-    public ClickedObject Map(TEvent e) => map(e);
-
-    public override void SubscribeTo(ClickAnalyticsController controller) => controller.Subscribe<TEvent>(controller.ButtonClicked);
-}
+/// <summary>One click event of the click table: its type and, when it has one, the one name of its object.</summary>
+public sealed record ClickTableRow(Type EventType, string? FixedName);

@@ -100,4 +100,7 @@ internal readonly record struct HubSubscription(Type Event, Type? OrderedAs, Del
 internal interface IEventHubEntry
 {
     void CollectSubscriptions(List<HubSubscription> into);
+
+    /// <summary>Removes <paramref name="handler"/> (an action of the entry's event type) now, or after the running delivery.</summary>
+    void Unsubscribe(Delegate handler, Type? handlerType);
 }

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Reelfront.Engine.Logging;
-using Reelfront.Game.Core.Collections;
 using Reelfront.Game.Core.Disposables;
 
 namespace Reelfront.Game.Events.Hub;
@@ -12,12 +11,19 @@ namespace Reelfront.Game.Events.Hub;
 /// goes through <see cref="NotifyAfterDelivery"/>, which holds it until the running delivery is over; changes
 /// to the subscriptions made during a delivery are queued and applied right after it.
 /// </summary>
+/// <remarks>
+/// The game makes an entry for each of its ~150 event types as its features start, so an entry is kept to few
+/// generic types of its own (each one the runtime sets up for every event type): the queue of deferred changes is
+/// made when a delivery first needs it, an event type no handler type is ordered for has no layers, and the
+/// token of a subscription is not generic.
+/// </remarks>
 public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
 {
     private readonly List<Action<T>> _handlers = [];
-    private readonly Queue<DeferredSubscriptionChange<T>> _deferredChanges = new();
+    private Queue<DeferredSubscriptionChange<T>>? _deferredChanges;
     private readonly IReadOnlyDictionary<Type, int> _orderedHandlersIndices;
-    private readonly List<Action<T>>[] _orderedHandlerLayers;
+    // Null when no handler type is ordered for this event type.
+    private readonly List<Action<T>>[]? _orderedHandlerLayers;
     private Queue<T>? _heldNotifications;
     private bool _isNotifying;
     private bool _isDeliveringHeld;
@@ -28,12 +34,18 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
     private EventHubEntry(IReadOnlyDictionary<Type, int> handlerIndexByType)
     {
         _orderedHandlersIndices = handlerIndexByType;
-        _orderedHandlerLayers = CollectionUtils.ArrayOfNew<List<Action<T>>>(handlerIndexByType.Count);
+        if (handlerIndexByType.Count == 0)
+            return;
+        _orderedHandlerLayers = new List<Action<T>>[handlerIndexByType.Count];
+        for (var i = 0; i < _orderedHandlerLayers.Length; i++)
+            _orderedHandlerLayers[i] = [];
     }
 
     /// <summary>A new entry whose layers follow <paramref name="orderedHandlers"/>; a repeated type is logged and refused.</summary>
     public static EventHubEntry<T> From(IReadOnlyList<Type> orderedHandlers)
     {
+        if (orderedHandlers.Count == 0)
+            return new EventHubEntry<T>(NoOrderedHandlers.Instance);
         var indices = new Dictionary<Type, int>(orderedHandlers.Count);
         for (var i = 0; i < orderedHandlers.Count; i++)
         {
@@ -52,7 +64,7 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
             DeferSubscriptionChange(DeferredSubscriptionChangeType.Insertion, handler, handlerType);
         else
             AddHandlerNow(handler, handlerType);
-        return new ActionDisposable(() => Unsubscribe(handler, handlerType));
+        return new ActionDisposable(new Unsubscription(this, handler, handlerType).Run);
     }
 
     /// <summary>
@@ -79,12 +91,15 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
 
         _isNotifying = true;
         // Walked in place: no list changes while a delivery runs.
-        foreach (var layer in _orderedHandlerLayers)
-            InvokeAll(CollectionsMarshal.AsSpan(layer), message);
+        if (_orderedHandlerLayers is { } layers)
+        {
+            foreach (var layer in layers)
+                InvokeAll(CollectionsMarshal.AsSpan(layer), message);
+        }
         InvokeAll(CollectionsMarshal.AsSpan(_handlers), message);
         _isNotifying = false;
 
-        if (_deferredChanges.Count > 0)
+        if (_deferredChanges is { Count: > 0 })
             ExecuteAllDeferredChanges();
         if (_heldNotifications is { Count: > 0 } && !_isDeliveringHeld)
             DeliverHeldNotifications();
@@ -126,7 +141,7 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
     void IEventHubEntry.CollectSubscriptions(List<HubSubscription> into)
     {
         foreach (var (handlerType, index) in _orderedHandlersIndices)
-            foreach (var handler in _orderedHandlerLayers[index])
+            foreach (var handler in _orderedHandlerLayers![index])
                 into.Add(new HubSubscription(typeof(T), handlerType, handler));
         foreach (var handler in _handlers)
             into.Add(new HubSubscription(typeof(T), null, handler));
@@ -161,6 +176,8 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
         }
     }
 
+    void IEventHubEntry.Unsubscribe(Delegate handler, Type? handlerType) => Unsubscribe((Action<T>)handler, handlerType);
+
     private void Unsubscribe(Action<T> handler, Type? handlerType)
     {
         if (_isNotifying)
@@ -171,7 +188,7 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
 
     private List<Action<T>> SelectList(Type? handlerType) =>
         handlerType is not null && _orderedHandlersIndices.TryGetValue(handlerType, out var index)
-            ? _orderedHandlerLayers[index]
+            ? _orderedHandlerLayers![index]
             : _handlers;
 
     private void AddHandlerNow(Action<T> handler, Type? handlerType) => SelectList(handlerType).Add(handler);
@@ -179,11 +196,11 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
     private void RemoveHandlerNow(Action<T> handler, Type? handlerType) => SelectList(handlerType).Remove(handler);
 
     private void DeferSubscriptionChange(DeferredSubscriptionChangeType changeType, Action<T> handler, Type? handlerType) =>
-        _deferredChanges.Enqueue(new DeferredSubscriptionChange<T>(new EventHubSubscription<T>(handler, handlerType), changeType));
+        (_deferredChanges ??= new Queue<DeferredSubscriptionChange<T>>()).Enqueue(new DeferredSubscriptionChange<T>(new EventHubSubscription<T>(handler, handlerType), changeType));
 
     private void ExecuteAllDeferredChanges()
     {
-        while (_deferredChanges.TryPeek(out var change))
+        while (_deferredChanges!.TryPeek(out var change))
         {
             var (handler, handlerType) = change.Subscription;
             switch (change.Type)
@@ -200,4 +217,19 @@ public sealed class EventHubEntry<T> : IEventHubEntry where T : struct, IEvent
             _deferredChanges.Dequeue();
         }
     }
+}
+
+/// <summary>Takes one subscription's handler out of its entry: the token <see cref="EventHubEntry{T}.Subscribe"/> hands out runs it once.</summary>
+internal sealed class Unsubscription(IEventHubEntry entry, Delegate handler, Type? handlerType)
+{
+    public void Run() => entry.Unsubscribe(handler, handlerType);
+}
+
+/// <summary>
+/// The ordering of every event type no handler type is ordered for, one for all: a static of the generic entry would
+/// be set up once per event type.
+/// </summary>
+file static class NoOrderedHandlers
+{
+    public static readonly IReadOnlyDictionary<Type, int> Instance = new Dictionary<Type, int>();
 }

@@ -47,13 +47,15 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
             _skillViews.RemoveAt(_skillViews.Count - 1);
             extra.GameObject.Scene.Destroy(extra.GameObject);
         }
+        // The looks are the evolution's, the same for every card: looked up once an offer.
+        var looks = offer.Count > 0 ? EvolutionUtils.GetCurrentEvolutionAssets()?.RogueLikeAssets : null;
         for (var i = 0; i < offer.Count; i++)
         {
             if (i == _skillViews.Count)
                 _skillViews.Add(SkillPrefab.Instantiate(SkillParent!).GetComponent<RogueLikeSkillView>()!);
             var view = _skillViews[i];
             view.SkillReward = offer[i];
-            view.Draw();
+            view.Draw(looks);
         }
     }
 
@@ -91,9 +93,9 @@ public sealed class RogueLikeSkillView : AutoSubscribedButton
     public RogueLikeReward SkillReward { get; set; }
 
     /// <summary>Draws the skill over whatever the card showed: without a look of its own it shows a blank card.</summary>
-    public void Draw()
+    public void Draw(Evolution.Content.RogueLikeAssets? looks)
     {
-        var look = EvolutionUtils.GetCurrentEvolutionAssets()?.RogueLikeAssets.GetRogueLikeAssetData(SkillReward.Type);
+        var look = looks?.GetRogueLikeAssetData(SkillReward.Type);
         if (SkillIcon is not null)
             SkillIcon.Sprite = UiKit.Sprite(look?.RewardSprite ?? UiArt.Panel);
         if (SkillName is not null)

@@ -17,29 +17,43 @@ public readonly record struct SlotMachineRewardEvent(PayTableResult PayTableResu
 /// <summary>Grants the rewards of the pay-table row that a completed spin pays, in the row's order.</summary>
 public sealed class SlotMachineRewardController : BaseController
 {
-    private static readonly IReadOnlyDictionary<SpinRewardType, Action<SpinReward>> Handlers = new Dictionary<SpinRewardType, Action<SpinReward>>
-    {
-        [SpinRewardType.UnitStrongCoinReward] = RewardCoins,
-        [SpinRewardType.UnitMediumCoinReward] = RewardCoins,
-        [SpinRewardType.UnitWeakCoinReward] = RewardCoins,
-        [SpinRewardType.Spins] = RewardSpins,
-        [SpinRewardType.AttackBooster] = _ => Game.EventHub.Notify(new AttackWithBoosterEvent()),
-        [SpinRewardType.ShieldBooster] = _ => Game.EventHub.Notify(new ShieldBoosterEvent()),
-        [SpinRewardType.UnitStrong] = RewardUnits,
-        [SpinRewardType.UnitMedium] = RewardUnits,
-        [SpinRewardType.UnitWeak] = RewardUnits,
-        [SpinRewardType.SpawnCurrency] = RewardSpawnCurrency,
-    };
-
     public SlotMachineRewardController() => Subscribe<SlotMachineSpinCompleteEvent>(_ => GrantSpinResultReward());
 
     private static void GrantSpinResultReward()
     {
         var mapping = SlotMachineUtils.GetCurrentSpinsMapping();
         var row = mapping.Results.SpinToPayTableResult[Game.DataManager.SessionData.SlotMachine.CurrentSpinResult];
-        foreach (var reward in mapping.Rewards.Mapping[row])
-            Handlers[reward.RewardType](reward);
+        var rewards = mapping.Rewards.Mapping[row];
+        for (var i = 0; i < rewards.Count; i++)
+            Grant(rewards[i]);
         Game.EventHub.Notify(new SlotMachineRewardEvent(row));
+    }
+
+    private static void Grant(SpinReward reward)
+    {
+        switch (reward.RewardType)
+        {
+            case SpinRewardType.UnitStrongCoinReward or SpinRewardType.UnitMediumCoinReward or SpinRewardType.UnitWeakCoinReward:
+                RewardCoins(reward);
+                break;
+            case SpinRewardType.Spins:
+                RewardSpins(reward);
+                break;
+            case SpinRewardType.AttackBooster:
+                Game.EventHub.Notify(new AttackWithBoosterEvent());
+                break;
+            case SpinRewardType.ShieldBooster:
+                Game.EventHub.Notify(new ShieldBoosterEvent());
+                break;
+            case SpinRewardType.UnitStrong or SpinRewardType.UnitMedium or SpinRewardType.UnitWeak:
+                RewardUnits(reward);
+                break;
+            case SpinRewardType.SpawnCurrency:
+                RewardSpawnCurrency(reward);
+                break;
+            default:
+                throw new KeyNotFoundException($"The given key '{reward.RewardType}' was not present in the dictionary.");
+        }
     }
 
     private static BattleState BattleState => Game.DataManager.SessionData.Battle.BattleState;

@@ -64,7 +64,11 @@ public sealed class BattleSpinResultsModel
 /// <summary>Writes one log line per reward entry of a paying spin and counts the spin in the battle's log.</summary>
 public sealed class SlotMachineRewardsLogController : BaseController
 {
+    // A result's text is the same every time it comes up, and results are few: each is written once and kept.
+    private const int MostResultTextsKept = 1024;
+
     private readonly List<string> _entries = [];
+    private readonly Dictionary<SpinResult, string> _resultTexts = [];
 
     public SlotMachineRewardsLogController()
     {
@@ -86,13 +90,23 @@ public sealed class SlotMachineRewardsLogController : BaseController
             return;
         var result = session.SlotMachine.CurrentSpinResult;
         var streakOnlyWinners = session.MappedConfig.Get<SpinSymbolConfig>()!.StreakOnlyWinners;
-        var resultText = result.ToString();
+        var resultText = ResultText(result);
         foreach (var entry in _entries)
         {
             session.Battle.BattleSpinResults.AddSpinResult(result, streakOnlyWinners);
             Log.Info($"SlotMachineRewardsLogController - Spin. Result: {resultText}. Reward: <{entry}>");
         }
         _entries.Clear();
+    }
+
+    private string ResultText(SpinResult result)
+    {
+        if (_resultTexts.TryGetValue(result, out var text))
+            return text;
+        text = result.ToString();
+        if (_resultTexts.Count < MostResultTextsKept)
+            _resultTexts[result] = text;
+        return text;
     }
 
     /// <summary>The entries a row's rewards make in a battle state: the units joined into one in battle, the others one each.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Reelfront.Engine.Scene;
 
 namespace Reelfront.Game.Battle.Combat.Targeting;
@@ -46,7 +47,12 @@ public sealed class Attackable : Component
     public Vector2 GetHitCenter() => Transform.Position + HitCenterOffset;
 
     /// <summary>Distance from <paramref name="point"/> to the edge of the hit circle; negative inside it.</summary>
-    public float DistanceFrom(Vector2 point) => Vector2.Distance(point, GetHitCenter()) - HitRadius;
+    public float DistanceFrom(Vector2 point) => DistanceFrom(point, Transform);
+
+    /// <summary><see cref="DistanceFrom(Vector2)"/> for a caller that already holds the object's transform.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal float DistanceFrom(Vector2 point, Transform transform) =>
+        Vector2.Distance(point, transform.Position + _hitCenterOffset) - _hitRadius;
 
     protected override void Awake() => WidenLargestReach();
 

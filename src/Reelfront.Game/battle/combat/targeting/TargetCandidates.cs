@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Entities;
@@ -26,6 +27,9 @@ public sealed class TargetCandidates
         public Attackable? Attackable;
         public EntityIdComponent? Id;
 
+        /// <summary>The object's transform, where its hit circle stands: read without going through the component.</summary>
+        public Transform? Transform;
+
         /// <summary>Its collider; null when it has none, or more than one (see <see cref="SeveralColliders"/>).</summary>
         public Collider2D? Collider;
 
@@ -43,6 +47,18 @@ public sealed class TargetCandidates
         return ref entry;
     }
 
+    /// <summary>
+    /// The entries of <paramref name="team"/>'s first <paramref name="count"/> roster places, for a caller that walks
+    /// the roster and brings each entry up to date with <see cref="Refresh"/> as it goes.
+    /// </summary>
+    public Span<Unit> RosterEntries(Team team, int count)
+    {
+        ref var units = ref _units[(int)team];
+        if (count > units.Length)
+            Array.Resize(ref units, Math.Max(count, units.Length * 2));
+        return units.AsSpan(0, count);
+    }
+
     /// <summary>The parts of <paramref name="team"/>'s base object.</summary>
     public ref readonly Unit ForBase(Team team, GameObject baseObject)
     {
@@ -51,12 +67,19 @@ public sealed class TargetCandidates
         return ref entry;
     }
 
-    private static void Refresh(ref Unit entry, GameObject owner)
+    /// <summary>Brings <paramref name="entry"/> up to date for <paramref name="owner"/>: a look at two fields while it is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Refresh(ref Unit entry, GameObject owner)
     {
-        if (ReferenceEquals(entry.Object, owner) && entry.ComponentsVersion == owner.ComponentsVersion)
-            return;
+        if (!ReferenceEquals(entry.Object, owner) || entry.ComponentsVersion != owner.ComponentsVersion)
+            LookAgain(ref entry, owner);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void LookAgain(ref Unit entry, GameObject owner)
+    {
         var components = owner.Components;
-        entry = new Unit { Object = owner, ComponentsVersion = owner.ComponentsVersion };
+        entry = new Unit { Object = owner, ComponentsVersion = owner.ComponentsVersion, Transform = owner.Transform };
         // The first of each, as a look-up by type would find.
         for (var i = 0; i < components.Count; i++)
         {

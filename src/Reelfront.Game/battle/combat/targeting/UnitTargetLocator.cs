@@ -34,6 +34,8 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     /// <summary><see cref="TryFindTarget(out Attackable?)"/> for a caller that has just looked up the unit's entity.</summary>
     internal bool TryFindTarget(Entity? self, out Attackable? target)
     {
+        if (TryAnswerOnAnEmptyField(self, out target))
+            return target is not null;
         if (TryFindClosestUnitEnemyInRange(self) is { } closest)
         {
             target = closest.Target;
@@ -48,6 +50,28 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
             return true;
         target = EnemyBaseOf(enemy);
         return target is not null;
+    }
+
+    /// <summary>
+    /// With no enemy unit on the field the search could only end on the enemy's base, in reach or not: while every
+    /// object stands for itself and the base holds one collider, the capsule's look would find it or nothing, and both
+    /// fall-backs then give it too. True with its hit circle (null when it has none) when so; false when the search
+    /// must run.
+    /// </summary>
+    private bool TryAnswerOnAnEmptyField(Entity? self, out Attackable? target)
+    {
+        target = null;
+        if (self is null || ParentObjectPart.AnyExist || !self.TryGet<TeamEntityComponent>(out var team))
+            return false;
+        var enemy = team.Team.Another();
+        if (combat.Roster.UnitsOf(enemy).Count != 0 || combat.Battle.BaseObjects[enemy] is not { } baseObject
+            || SceneGraph.IsDestroyed(baseObject))
+            return false;
+        ref readonly var enemyBase = ref combat.TargetCandidates.ForBase(enemy, baseObject);
+        if (enemyBase.SeveralColliders)
+            return false;
+        target = enemyBase.Attackable;
+        return true;
     }
 
     /// <summary>
@@ -93,9 +117,22 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         // The battle's rosters are lists: read as a span, each unit costs no call through the list's interface.
         var units = roster is List<GameObject> list ? CollectionsMarshal.AsSpan(list) : default;
         var count = roster is List<GameObject> ? units.Length : roster.Count;
-        for (var i = 0; i < count; i++)
-            if (!TryLookAt(in candidates.ForUnit(enemy, i, units.IsEmpty ? roster[i] : units[i]), a, b, radius, mask, ref search))
+        var entries = candidates.RosterEntries(enemy, count);
+        for (var i = 0; i < entries.Length; i++)
+        {
+            ref var entry = ref entries[i];
+            TargetCandidates.Refresh(ref entry, units.IsEmpty ? roster[i] : units[i]);
+            if (entry.SeveralColliders)
                 return false;
+            // Each unit's distance is measured from the transform the entry keeps: only one that would beat the best is
+            // checked against the capsule.
+            if (entry is { Collider: { } collider, Attackable: { CanBeAttacked: true } attackable, Transform: { } transform })
+            {
+                var distance = attackable.DistanceFrom(search.Position, transform);
+                if (search.WouldBeat(distance, collider) && combat.Physics.Touches(collider, a, b, radius, mask, out var order))
+                    search.Consider(attackable, distance, entry.Id, order);
+            }
+        }
         return combat.Battle.BaseObjects[enemy] is not { } enemyBase
             || TryLookAt(in candidates.ForBase(enemy, enemyBase), a, b, radius, mask, ref search);
     }
@@ -103,10 +140,11 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     /// <summary>Its distance first, the cheap test: only a candidate that would beat the best is checked against the capsule.</summary>
     private bool TryLookAt(in TargetCandidates.Unit candidate, Vector2 a, Vector2 b, float radius, LayerMask mask, ref NearestEnemySearch search)
     {
+        float distance;
         if (candidate.SeveralColliders)
             return false;
         if (candidate is { Collider: { } collider, Attackable: { CanBeAttacked: true } attackable }
-            && search.WouldBeat(attackable, collider, out var distance)
+            && search.WouldBeat(distance = attackable.DistanceFrom(search.Position), collider)
             && combat.Physics.Touches(collider, a, b, radius, mask, out var order))
             search.Consider(attackable, distance, candidate.Id, order);
         return true;
@@ -168,6 +206,9 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
 
         private readonly bool _piecesExist = ParentObjectPart.AnyExist;
 
+        /// <summary>Where the searching unit stands: distances are measured from here.</summary>
+        public readonly Vector2 Position => position;
+
         /// <summary>Whether pieces of larger objects may exist, so a collider may stand for an object other than its own.</summary>
         public readonly bool PiecesExist => _piecesExist;
         private float _margin = float.PositiveInfinity;
@@ -199,14 +240,11 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         }
 
         /// <summary>
-        /// Whether <paramref name="candidate"/>, ranked by its live <paramref name="collider"/>'s place, would beat the
-        /// best; false too for a collider that is not live, which the world's check turns down anyway.
+        /// Whether a candidate <paramref name="distance"/> away, ranked by its live <paramref name="collider"/>'s place,
+        /// would beat the best; false too for a collider that is not live, which the world's check turns down anyway.
         /// </summary>
-        public readonly bool WouldBeat(Attackable candidate, Collider2D collider, out float distance)
-        {
-            distance = candidate.DistanceFrom(position);
-            return distance < BestDistance || (distance == BestDistance && collider.Order < _bestOrder);
-        }
+        public readonly bool WouldBeat(float distance, Collider2D collider) =>
+            distance < BestDistance || (distance == BestDistance && collider.Order < _bestOrder);
 
         private TeamEntityComponent? Consider(Attackable candidate, EntityIdComponent? otherId, int order) =>
             Consider(candidate, candidate.DistanceFrom(position), otherId, order);

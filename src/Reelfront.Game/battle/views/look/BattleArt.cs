@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Reelfront.Engine.Art;
 using Reelfront.Engine.Rendering;
@@ -32,14 +33,21 @@ public sealed class BattleArt(SpriteLibrary sprites)
     private static PaintedArtCache KeptArt() =>
         new(Path.Combine(Services.GameHostSettings.Current.DataFolder, UI.Shell.UiShell.PaintedArtFolder));
 
-    public static string UnitKey(EraLook era, Team team, UnitType unitType) => $"battle/{era.Key}/{team}/{unitType}";
+    // Every pooled unit is dressed with its picture: its key is built once per era, team and kind, not once an object.
+    // The era's key is made of its world and evolution, so those stand for it.
+    private static readonly ConcurrentDictionary<(int World, int Evolution, Team Team, UnitType UnitType), string> UnitKeys = new();
+
+    public static string UnitKey(EraLook era, Team team, UnitType unitType) =>
+        UnitKeys.GetOrAdd((era.WorldId, era.EvolutionId, team, unitType), static (k, era) => $"battle/{era.Key}/{k.Team}/{k.UnitType}", era);
     public static string BaseKey(EraLook era, Team team) => $"battle/{era.Key}/{team}/Base";
     public static string ProjectileKey(EraLook era, Team team) => $"battle/{era.Key}/{team}/Projectile";
     public static string SkylineKey(EraLook era) => $"battle/{era.Key}/Skyline";
     public static string SkyKey(EraLook era) => $"battle/{era.Key}/Sky";
     public static string GroundKey(EraLook era) => $"battle/{era.Key}/Ground";
 
-    public Sprite Unit(EraLook era, Team team, UnitType unitType) => Get(UnitRecipe(era, team, unitType));
+    /// <summary>The unit's picture; its recipe (and the painting's closure) is made only when the picture is not registered yet.</summary>
+    public Sprite Unit(EraLook era, Team team, UnitType unitType) =>
+        Sprites.TryGet(UnitKey(era, team, unitType), out var sprite) ? sprite : Get(UnitRecipe(era, team, unitType));
 
     public Sprite Base(EraLook era, Team team) => Get(BaseRecipe(era, team));
 

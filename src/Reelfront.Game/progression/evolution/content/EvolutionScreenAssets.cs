@@ -84,7 +84,15 @@ public sealed class RogueLikeAssets
     public List<RogueLikeAssetData> Assets { get; set; } = [];
 
     /// <summary>The first entry of that type; none makes the call fail.</summary>
-    public RogueLikeAssetData GetRogueLikeAssetData(RogueLikeRewardType type) => Assets.First(asset => asset.RewardType == type);
+    public RogueLikeAssetData GetRogueLikeAssetData(RogueLikeRewardType type)
+    {
+        foreach (var asset in Assets)
+        {
+            if (asset.RewardType == type)
+                return asset;
+        }
+        throw new InvalidOperationException($"No rogue-like look for {type}.");
+    }
 }
 
 /// <summary>A unit as the statistics screen shows it.</summary>
