@@ -30,7 +30,7 @@ public sealed class DataManager : IInitializableManager
     private PlayerDataSnapshot _snapshot = new();
     private bool _changed;
     private bool _lastChangesUnwritable;
-    // The data folder until the first save after the load has been tried: when that fails, the player is told once.
+    // The data folder until the first write after the load has been tried: when that fails, the player is told once.
     private string? _unsavableFolderToName;
 
     /// <summary>The game's data manager: the host settings are read when it initialises.</summary>
@@ -197,9 +197,9 @@ public sealed class DataManager : IInitializableManager
         }
         catch (Exception failure)
         {
+            // A value the file cannot hold says nothing of the folder: the first write that is tried does.
             _lastChangesUnwritable = true;
             NoteWriteFailure(failure);
-            NameUnsavableFolderOnFirstFailure(failed: true);
             return;
         }
         _lastChangesUnwritable = false;
@@ -255,7 +255,7 @@ public sealed class DataManager : IInitializableManager
         }
     }
 
-    // The first save after the load holds the loaded tree: when it fails, so will the session's saves.
+    // The first write after the load holds the loaded tree: when it fails, so will the session's saves.
     private void NameUnsavableFolderOnFirstFailure(bool failed)
     {
         if (Interlocked.Exchange(ref _unsavableFolderToName, null) is { } folder && failed)
