@@ -19,12 +19,15 @@ public class PlayerSpinTapFrameBenchmarks
 {
     // Each measured frame needs the player's untimed frames before it, so one frame an iteration; enough warm-up for
     // the code to be fully compiled. No forced collection between the set-up's frames and the measured one: a
-    // player's frame follows other frames. The smoke run only proves each benchmark runs.
+    // player's frame follows other frames. The JIT runs as in the game's Release builds (see GameJitJobAttribute): with
+    // tiered PGO the code a spin reaches once still moves between tiers thousands of taps in. The smoke run only
+    // proves each benchmark runs.
     private sealed class OneFrameAnIteration : ManualConfig
     {
         public OneFrameAnIteration()
         {
-            var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false);
+            var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false)
+                .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0"));
             AddJob((SmokeRun.IsOn ? job : job.WithWarmupCount(100).WithIterationCount(200)).AsMutator());
         }
     }

@@ -1,13 +1,19 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace Reelfront.Benchmarks.Slot;
 
 /// <summary>
-/// Many player taps on spin in one process, for a profiler to sample: the tapping player plays on untimed between
-/// taps. The tap frame runs inside <see cref="TapFrame"/> and the frame the reels stand still in (the result's) inside
-/// <see cref="ResultFrame"/>, methods a profile can be cut at. Printed at the end: the mean time of the tap frame and of
-/// each of the spin's frames after it.
+/// Many player taps on spin in one process, for a profiler to sample: the tapping player plays on untimed between taps.
+/// The tap frame runs inside <see cref="TapFrame"/>, the idle frame just before it (the player looks a frame longer)
+/// inside <see cref="IdleFrame"/> and the frame the reels stand still in (the result's) inside
+/// <see cref="ResultFrame"/>, methods a profile can be cut at. Printed at the end: the mean time of the tap frame, of the
+/// idle frame and of each of the spin's frames after the tap, and how many methods the runtime compiled over the second
+/// half of the taps (a game that settles compiles next to none there). The taps run with the JIT the game's Release
+/// builds run with (no tiered PGO, see the desktop project): a process started otherwise starts itself again with it,
+/// because with tiered PGO every method reached once a spin is compiled once more, instrumented, and keeps putting off
+/// the next round of tiering, so the spin's code stays in slower code far longer than the game's ever does.
 /// </summary>
 internal static class TapProfileMode
 {
@@ -18,18 +24,35 @@ internal static class TapProfileMode
 
     private const int ResultFrameAfterTheTap = 98;
 
+    private const int DefaultTaps = 2000;
+
+    private const string TieredPgoVariable = "DOTNET_TieredPGO";
+
     public static int Run(string[] args)
     {
-        var taps = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2000;
+        if (ParseTaps(args) is not { } taps)
+        {
+            Console.Error.WriteLine($"benchmarks: {Flag} needs a number of taps of at least 1, not '{args[0]}', as in {Flag} {DefaultTaps}");
+            return 2;
+        }
+        if (Environment.GetEnvironmentVariable(TieredPgoVariable) != "0")
+            return RunWithTheGamesJit(args);
         using var lobby = Lobby.BootedLobby.SettledWithSpins();
         using var player = new TappingSpinPlayer(lobby);
         var tapTicks = 0L;
+        var idleTicks = 0L;
         var afterTicks = new long[FramesAfterTheTap];
+        var compiledAtHalfway = 0L;
         for (var i = 0; i < taps; i++)
         {
+            if (i == taps / 2)
+                compiledAtHalfway = System.Runtime.JitInfo.GetCompiledMethodCount();
             player.PlayUntilReadyToSpinInBattle();
             var point = TappingSpinPlayer.SpinButtonPoint();
             var start = Stopwatch.GetTimestamp();
+            IdleFrame(player);
+            idleTicks += Stopwatch.GetTimestamp() - start;
+            start = Stopwatch.GetTimestamp();
             TapFrame(player, point);
             tapTicks += Stopwatch.GetTimestamp() - start;
             for (var f = 0; f < afterTicks.Length; f++)
@@ -43,10 +66,32 @@ internal static class TapProfileMode
             }
         }
         static string Micros(long ticks, int count) => (ticks * 1e6 / Stopwatch.Frequency / count).ToString("F1");
-        Console.WriteLine($"{taps} taps, {Micros(tapTicks, taps)} µs a tap frame; the player: {player.Summary}.");
+        Console.WriteLine($"{taps} taps, {Micros(tapTicks, taps)} µs a tap frame, {Micros(idleTicks, taps)} µs the idle frame just before it; the player: {player.Summary}.");
         Console.WriteLine("µs of each frame after the tap: "
                           + string.Join(" ", afterTicks.Select((ticks, f) => $"{f + 1}:{Micros(ticks, taps)}")));
+        Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
         return 0;
+    }
+
+    /// <summary>The number of taps asked for, the default when none is; null when the flag's value is not a count.</summary>
+    internal static int? ParseTaps(string[] args) =>
+        args.Length == 0 ? DefaultTaps
+        : int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var taps) && taps > 0 ? taps
+        : null;
+
+    private static int RunWithTheGamesJit(string[] args)
+    {
+        var self = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        // Run as `dotnet Reelfront.Benchmarks.dll`, the process is the host and the assembly its first argument.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            self.ArgumentList.Add(typeof(TapProfileMode).Assembly.Location);
+        self.ArgumentList.Add(Flag);
+        foreach (var arg in args)
+            self.ArgumentList.Add(arg);
+        self.Environment[TieredPgoVariable] = "0";
+        using var run = Process.Start(self)!;
+        run.WaitForExit();
+        return run.ExitCode;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -55,6 +100,9 @@ internal static class TapProfileMode
         player.ClickAt(point);
         player.Frame();
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void IdleFrame(TappingSpinPlayer player) => player.Frame();
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void ResultFrame(TappingSpinPlayer player) => player.Frame();

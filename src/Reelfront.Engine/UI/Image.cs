@@ -35,6 +35,21 @@ public sealed class Image : Graphic
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// Draws at the object's <see cref="RectTransform.SecondSizeDelta"/> as the last layout placed it there, while
+    /// on: switching costs no layout (a reel's symbol stands taller blurred). Hits keep the object's own rectangle.
+    /// </summary>
+    public bool ShowsSecondSize
+    {
+        get => _secondSize is not null;
+        set => _secondSize = value ? GameObject.Rect() : null;
+    }
+
+    private RectTransform? _secondSize;
+
+    /// <summary>The size (before scale) the image is drawn at: its object's, or its second size while it shows it.</summary>
+    public Vector2 DrawnSize => _secondSize is { HasSecondNode: true } rect ? rect.SecondSize : GameObject.Rect().Size;
+
     /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
@@ -45,6 +60,14 @@ public sealed class Image : Graphic
     public bool ExtendsIntoLetterbox { get; set; }
 
     protected internal override void Draw(UiPainter painter, in UiNode node)
+    {
+        if (_secondSize is { HasSecondNode: true } rect)
+            DrawAt(painter, rect.SecondNodeFrom(node));
+        else
+            DrawAt(painter, node);
+    }
+
+    private void DrawAt(UiPainter painter, in UiNode node)
     {
         var color = Effective(Color, TransitionTint, node.Alpha);
         if (color.A == 0)

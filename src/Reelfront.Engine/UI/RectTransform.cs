@@ -30,6 +30,39 @@ public sealed class RectTransform : Component
     public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
     public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
+    /// <summary>
+    /// A second size the object is laid out at beside its own (not inside a layout group's cell): an
+    /// <see cref="Image"/> switched to it (<see cref="Image.ShowsSecondSize"/>) draws there without a layout, as
+    /// if <see cref="SizeDelta"/> were this. Its children and its hits keep the object's own size.
+    /// </summary>
+    public Vector2? SecondSizeDelta
+    {
+        get => _secondSizeDelta;
+        set
+        {
+            if (_secondSizeDelta == value)
+                return;
+            _secondSizeDelta = value;
+            NoteChange();
+        }
+    }
+
+    private Vector2? _secondSizeDelta;
+
+    /// <summary>
+    /// Where the last layout placed the object at <see cref="SecondSizeDelta"/>, when <see cref="HasSecondNode"/>: the
+    /// origin and size of its node there (the rest is the node at its own size's).
+    /// </summary>
+    internal Vector2 SecondOrigin;
+
+    internal Vector2 SecondSize;
+
+    internal bool HasSecondNode;
+
+    /// <summary>The node at the second size, from the one at its own.</summary>
+    internal UiNode SecondNodeFrom(in UiNode own) =>
+        new(SecondOrigin, SecondSize, own.Scale, own.Rotation, own.Pivot, own.Alpha, own.Clip, own.Interactable, own.BlocksRaycasts);
+
     private void Set(ref Vector2 field, Vector2 value)
     {
         if (field == value)
@@ -117,10 +150,13 @@ public sealed class RectTransform : Component
     public Canvas? Canvas { get; internal set; }
 
     /// <summary>The rectangle inside a parent of <paramref name="parentSize"/>, before this object's own scale and offset.</summary>
-    public RectF ComputeLocalRect(Vector2 parentSize)
+    public RectF ComputeLocalRect(Vector2 parentSize) => ComputeLocalRect(parentSize, _sizeDelta);
+
+    /// <summary>The same at another size: the arithmetic of <see cref="OffsetMin"/> and <see cref="OffsetMax"/>.</summary>
+    internal RectF ComputeLocalRect(Vector2 parentSize, Vector2 sizeDelta)
     {
-        var min = parentSize * _anchorMin + OffsetMin;
-        var max = parentSize * _anchorMax + OffsetMax;
+        var min = parentSize * _anchorMin + (_anchoredPosition - sizeDelta * _pivot);
+        var max = parentSize * _anchorMax + (_anchoredPosition + sizeDelta * (Vector2.One - _pivot));
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 

@@ -44,15 +44,14 @@ public readonly struct UiNode
     public Vector2 WorldPivot => Origin + Size * Pivot * Scale;
 
     /// <summary>The world rectangle, normalised to a positive size.</summary>
-    public RectF Rect
+    public RectF Rect => RectOf(Origin, Size, Scale);
+
+    internal static RectF RectOf(Vector2 origin, Vector2 size, Vector2 scale)
     {
-        get
-        {
-            var far = Origin + Size * Scale;
-            var x = Math.Min(Origin.X, far.X);
-            var y = Math.Min(Origin.Y, far.Y);
-            return new RectF(x, y, Math.Abs(far.X - Origin.X), Math.Abs(far.Y - Origin.Y));
-        }
+        var far = origin + size * scale;
+        var x = Math.Min(origin.X, far.X);
+        var y = Math.Min(origin.Y, far.Y);
+        return new RectF(x, y, Math.Abs(far.X - origin.X), Math.Abs(far.Y - origin.Y));
     }
 
     /// <summary>A point of the object's own (unscaled) space in reference coordinates.</summary>

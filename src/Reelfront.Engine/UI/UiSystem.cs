@@ -309,6 +309,11 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
                     if (step.Graphic!.IsActiveAndEnabled)
                         step.Graphic.Draw(Painter, step.Node);
                     break;
+                case UiDrawStepKind.OwnSizeOnly or UiDrawStepKind.SecondSizeOnly:
+                    if (step.Graphic!.IsActiveAndEnabled
+                        && step.Graphic is Image { ShowsSecondSize: true } == (step.Kind == UiDrawStepKind.SecondSizeOnly))
+                        step.Graphic.Draw(Painter, step.Node);
+                    break;
                 case UiDrawStepKind.PushClip:
                     Painter.PushClip(step.Clip);
                     break;

@@ -18,6 +18,10 @@ internal enum UiDrawStepKind : byte
     Draw,
     /// <summary>A graphic clipped away, faded out or switched off: kept in its place so the steps of a subtree stay as many.</summary>
     Hidden,
+    /// <summary>In sight at its object's own size only: not drawn while an image shows its second size.</summary>
+    OwnSizeOnly,
+    /// <summary>In sight at its object's second size only: drawn only by an image that shows it.</summary>
+    SecondSizeOnly,
     PushClip,
     PopClip,
 }
@@ -45,6 +49,9 @@ internal sealed class UiTreeWalker
     private int _placedAt;
     private bool _rewriting;
     private bool _overrun;
+
+    /// <summary>The object whose contents are visited next has a second size (see <see cref="RectTransform.SecondSizeDelta"/>).</summary>
+    private RectTransform? _secondSizeOfVisited;
     private int _stepEnd;
     private int _hitEnd;
     private int _animatedEnd;
@@ -281,25 +288,46 @@ internal sealed class UiTreeWalker
         else
             local = new RectF(0f, 0f, parent.Size.X, parent.Size.Y);
 
-        // Offsets that cross (an inset fill at value 0) leave an empty rectangle, not a flipped one.
-        if (local.Width < 0f || local.Height < 0f)
-            local = local with { Width = Math.Max(0f, local.Width), Height = Math.Max(0f, local.Height) };
-
         var pivot = rect?.Pivot ?? new Vector2(0.5f, 0.5f);
-        var ownScale = transform.LocalScale;
-        var pivotInParent = local.Position + local.Size * pivot + transform.LocalPosition;
-        var origin = parent.ToWorld(pivotInParent - local.Size * pivot * ownScale);
-        var node = new UiNode(origin, local.Size, parent.Scale * ownScale, parent.Rotation + transform.LocalRotation, pivot,
-            parent.Alpha, parent.Clip, parent.Interactable, parent.BlocksRaycasts);
+        local = NotFlipped(local);
+        var node = new UiNode(OriginAt(local, pivot, transform, parent), local.Size, parent.Scale * transform.LocalScale,
+            parent.Rotation + transform.LocalRotation, pivot, parent.Alpha, parent.Clip, parent.Interactable, parent.BlocksRaycasts);
         if (rect is not null)
         {
-            rect.SetLayout(local.Size, node.Rect, node.Scale, node.Rotation, node.WorldPivot);
+            rect.SetLayout(node.Size, node.Rect, node.Scale, node.Rotation, node.WorldPivot);
             rect.Canvas = _canvas;
+            if (rect.SecondSizeDelta is not null || rect.HasSecondNode)
+                LayOutSecondSize(rect, cell, transform, parent);
         }
 
         var placement = obj.UiPlacement ??= new UiPlacement();
         placement.IsCanvasRoot = false;
         Place(transform, placement, parent, cell, node, ownGroup);
+    }
+
+    // Offsets that cross (an inset fill at value 0) leave an empty rectangle, not a flipped one.
+    private static RectF NotFlipped(RectF local) =>
+        local.Width < 0f || local.Height < 0f ? local with { Width = Math.Max(0f, local.Width), Height = Math.Max(0f, local.Height) } : local;
+
+    /// <summary>Where the local (0, 0) of an object placed at <paramref name="local"/> in its parent lands.</summary>
+    private static Vector2 OriginAt(RectF local, Vector2 pivot, Transform transform, in UiNode parent)
+    {
+        var pivotInParent = local.Position + local.Size * pivot + transform.LocalPosition;
+        return parent.ToWorld(pivotInParent - local.Size * pivot * transform.LocalScale);
+    }
+
+    /// <summary>The object's place at its second size, worked out as a layout at that size would.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void LayOutSecondSize(RectTransform rect, RectF? cell, Transform transform, in UiNode parent)
+    {
+        rect.HasSecondNode = rect.SecondSizeDelta is not null && cell is null;
+        if (!rect.HasSecondNode)
+            return;
+        var local = NotFlipped(rect.ComputeLocalRect(parent.Size, rect.SecondSizeDelta!.Value));
+        rect.SecondOrigin = OriginAt(local, rect.Pivot, transform, parent);
+        rect.SecondSize = local.Size;
+        // Read by the object's own visit, before its children's.
+        _secondSizeOfVisited = rect;
     }
 
     /// <summary>Lays out the object's contents in <paramref name="node"/>, noting the runs they write in its placement.</summary>
@@ -391,6 +419,9 @@ internal sealed class UiTreeWalker
     {
         var components = transform.GameObject.ComponentList;
         var visible = node.Rect.Intersect(node.Clip) is { Width: > 0f, Height: > 0f };
+        var kind = visible ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden;
+        if (_secondSizeOfVisited is not null)
+            kind = KindWithSecondSize(visible, node);
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -410,7 +441,7 @@ internal sealed class UiTreeWalker
             }
             if (c is Graphic graphic)
             {
-                LayOutGraphic(graphic, node, visible);
+                LayOutGraphic(graphic, node, visible, kind);
             }
             else
             {
@@ -447,11 +478,23 @@ internal sealed class UiTreeWalker
         AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
     }
 
+    /// <summary>How the object's graphics draw when it is in sight at only one of its two sizes.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private UiDrawStepKind KindWithSecondSize(bool visible, in UiNode node)
+    {
+        var second = _secondSizeOfVisited!;
+        var secondVisible = UiNode.RectOf(second.SecondOrigin, second.SecondSize, node.Scale).Intersect(node.Clip) is { Width: > 0f, Height: > 0f };
+        _secondSizeOfVisited = null;
+        if (visible == secondVisible)
+            return visible ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden;
+        return visible ? UiDrawStepKind.OwnSizeOnly : UiDrawStepKind.SecondSizeOnly;
+    }
+
     /// <summary>What is out of sight keeps its step and hit, empty, so a subtree laid out again after it slid in or out of a clip writes as many as before.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void LayOutGraphic(Graphic graphic, in UiNode node, bool visible)
+    private void LayOutGraphic(Graphic graphic, in UiNode node, bool visible, UiDrawStepKind kind)
     {
-        AddStep(new UiDrawStep(graphic, node, default, visible && node.Alpha > 0f ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden));
+        AddStep(new UiDrawStep(graphic, node, default, node.Alpha > 0f ? kind : UiDrawStepKind.Hidden));
         graphic.Layout(_painter, node);
         if (graphic.RaycastTarget && node.BlocksRaycasts)
             AddHit(new UiHit(graphic, visible ? node.Rect.Intersect(node.Clip) : default));

@@ -85,7 +85,7 @@ public sealed class SlotMachineScreenTests : IDisposable
     /// <summary>The symbol's one picture shows the sprite and size of its state: the blurred picture stands taller.</summary>
     private static bool ShowsPicture(SlotMachineSymbolView symbol, bool blurred) =>
         symbol.SymbolImage!.Sprite == (blurred ? symbol.BlurredSprite : symbol.SharpSprite)
-        && symbol.SymbolImage.GameObject.Rect().Size.Y == (blurred ? 140f : 126f);
+        && symbol.SymbolImage.DrawnSize.Y == (blurred ? 140f : 126f);
 
     [Fact]
     public void A_quick_click_whose_press_and_release_land_in_one_frame_spins_every_time()
@@ -174,6 +174,39 @@ public sealed class SlotMachineScreenTests : IDisposable
 
         Assert.False(Slot.AutoSpinActive);
         Assert.Equal(1, started);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_button_hidden_or_switched_off_while_held_never_turns_auto_spin_on_and_spins_again_once_back(bool hidden)
+    {
+        var button = Window.SpinButton!;
+        var started = 0;
+        using var _ = _host.Hub.Subscribe<SlotMachineSpinStartedEvent>(_ => started++);
+        void Show(bool on)
+        {
+            if (hidden)
+                button.GameObject.SetActive(on);
+            else
+                button.Enabled = on;
+        }
+
+        Input.PressPointer(Centre(button));
+        _host.Game.Tick(2);
+        Show(false);
+        _host.Game.Tick(200);
+        Assert.False(Slot.AutoSpinActive, "the hold of a button no longer there switched auto-spin on");
+        Assert.False(button.IsHoldTimerRunning);
+        Input.ReleasePointer();
+        _host.Game.Tick(2);
+        Assert.Equal(0, started);
+
+        Show(true);
+        _host.Game.Tick(2);
+        Click(button);
+        Assert.Equal(1, started);
+        Assert.False(Slot.AutoSpinActive);
     }
 
     [Fact]

@@ -64,10 +64,12 @@ public sealed class SlotMachineSymbolView : Component
         IsBlurred = blurred;
         if (SymbolImage is null)
             return;
-        // Only the picture's own object is laid out again, where switching between two pictures lays out the symbol.
+        // The taller blurred size is laid out beside the sharp one, so a reel starting or stopping lays nothing out.
         SymbolImage.Sprite = blurred ? BlurredSprite : SharpSprite;
         _symbolRect ??= SymbolImage.GameObject.Rect();
-        _symbolRect.SizeDelta = blurred ? BlurredSize : SharpSize;
+        _symbolRect.SizeDelta = SharpSize;
+        _symbolRect.SecondSizeDelta = BlurredSize;
+        SymbolImage.ShowsSecondSize = blurred;
     }
 
     public void ChangeRewardTextActiveStatus(bool active)

@@ -100,13 +100,15 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
         var sharpSize = new Vector2(126, 126);
         var image = UiKit.Image(root, "Symbol", SlotArt.SymbolSprite(SpinSymbol.Coin), Color.White);
         image.GameObject.Rect().Place(Anchors.Center, Vector2.Zero, sharpSize);
+        var blurredSize = new Vector2(126, 140);
+        image.GameObject.Rect().SecondSizeDelta = blurredSize;
         var reward = UiKit.Label(root, "RewardAmount", "", TypeSize.Caption, Palette.TextOnDark, bold: true);
         reward.GameObject.Rect().Place(Anchors.BottomRight, new Vector2(-Spacing.S, -Spacing.XS), new Vector2(120, 48));
         reward.Enabled = false;
         root.AddComponent(new SlotMachineSymbolView
         {
             SymbolImage = image, SharpSprite = image.Sprite, BlurredSprite = UiKit.Sprite(SlotArt.BlurredSymbolSprite(SpinSymbol.Coin)),
-            SharpSize = sharpSize, BlurredSize = new Vector2(126, 140), WinGlow = glow, RewardAmountText = reward,
+            SharpSize = sharpSize, BlurredSize = blurredSize, WinGlow = glow, RewardAmountText = reward,
         });
     });
 

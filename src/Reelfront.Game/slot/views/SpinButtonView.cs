@@ -55,6 +55,17 @@ public sealed class SpinButtonView : Component, IPointerDownHandler, IPointerUpH
         _pauseCancellation?.Cancel();
     }
 
+    // Hidden or switched off while held, the button lets go: its hold never turns auto-spin on and the release of
+    // a press it no longer shows spins nothing.
+    protected override void OnDisable()
+    {
+        if (!_isButtonPressed)
+            return;
+        _isButtonPressed = false;
+        Transform.LocalScale = Vector2.One;
+        CancelHold();
+    }
+
     public void OnPointerDown(in PointerEvent pointer)
     {
         if (_isButtonPressed)
