@@ -30,6 +30,8 @@ public sealed class DataManager : IInitializableManager
     private PlayerDataSnapshot _snapshot = new();
     private bool _changed;
     private bool _lastChangesUnwritable;
+    // The data folder until the first write after the load has been tried: when that fails, the player is told once.
+    private string? _unsavableFolderToName;
 
     /// <summary>The game's data manager: the host settings are read when it initialises.</summary>
     public DataManager()
@@ -62,11 +64,17 @@ public sealed class DataManager : IInitializableManager
             ClearPlayerData();
         PersistentData = Load(_file, settings.Clock);
         PersistentData.DataVersion = _applicationVersion;
-        if (!WriteNow())
-            Log.Error($"DataManager - This session's progress will not be kept: the player data cannot be saved in {settings.DataFolder} ({_lastWriteFailure?.TrimEnd('.')}).");
-        _hub().Notify(new PersistentDataLoadedEvent());
         if (settings.SavesAtFrameEnd && EngineLoop.HasCurrent)
+        {
+            // The stamped tree goes to the writer thread at the end of this frame, as any save does: the loading's
+            // frame does not wait for the file, its backup and their flushes. The writer says whether it could.
+            _unsavableFolderToName = settings.DataFolder;
             SaveAtFrameEnd(EngineLoop.Current);
+            _changed = true;
+        }
+        else if (!WriteNow())
+            SayProgressIsNotKept(settings.DataFolder);
+        _hub().Notify(new PersistentDataLoadedEvent());
         if (preferences is not null && Debug.Preconfig.PreconfigChoices.TakeSegment(preferences) is { } segment)
             _hub().Notify(new Debug.Cheats.SetSegmentIdCheatEvent(segment));
         return Task.CompletedTask;
@@ -189,6 +197,7 @@ public sealed class DataManager : IInitializableManager
         }
         catch (Exception failure)
         {
+            // A value the file cannot hold says nothing of the folder: the first write that is tried does.
             _lastChangesUnwritable = true;
             NoteWriteFailure(failure);
             return;
@@ -233,6 +242,7 @@ public sealed class DataManager : IInitializableManager
             PlayerDataJson.WriteInto(snapshot, text, json);
             _file!.WriteUtf8(text.WrittenSpan);
             _lastWriteFailure = null;
+            NameUnsavableFolderOnFirstFailure(failed: false);
             return null;
         }
         catch (Exception failure)
@@ -240,9 +250,20 @@ public sealed class DataManager : IInitializableManager
             // A text made in part, or one the file never took, is not written again in place of a save.
             text.ResetWrittenCount();
             NoteWriteFailure(failure);
+            NameUnsavableFolderOnFirstFailure(failed: true);
             return _lastWriteFailure;
         }
     }
+
+    // The first write after the load holds the loaded tree: when it fails, so will the session's saves.
+    private void NameUnsavableFolderOnFirstFailure(bool failed)
+    {
+        if (Interlocked.Exchange(ref _unsavableFolderToName, null) is { } folder && failed)
+            SayProgressIsNotKept(folder);
+    }
+
+    private void SayProgressIsNotKept(string folder) =>
+        Log.Error($"DataManager - This session's progress will not be kept: the player data cannot be saved in {folder} ({_lastWriteFailure?.TrimEnd('.')}).");
 
     /// <summary>
     /// Saves the whole tree: at the end of the frame when the game runs on a loop, else at once. False when there

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Reelfront.Engine;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 using Reelfront.Game.Data;
@@ -37,14 +38,23 @@ public sealed class PlayerDataRecoveryTests : IDisposable
 
     private DataManager Start(FileStepHook? steps = null) => _files.Start(steps);
 
-    /// <summary>Starts under the kill switch; a kill during loading ends the start as it ends the process.</summary>
-    private void StartAndSave(KillSwitch kill, ulong coinsToAdd)
+    /// <summary>
+    /// Starts under the kill switch; a kill during loading ends the start as it ends the process. Saving at the frame's
+    /// end, the load's write and the save go to the writer thread together when the frame ends.
+    /// </summary>
+    private void StartAndSave(KillSwitch kill, ulong coinsToAdd, bool savesAtFrameEnd = false)
     {
+        using var loop = savesAtFrameEnd ? new EngineLoop(seed: 1) : null;
         try
         {
-            var manager = Start(kill.Hook);
+            var manager = _files.Manager(kill.Hook, savesAtFrameEnd);
+            Assert.True(manager.Initialize().IsCompletedSuccessfully);
             manager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, (long)coinsToAdd, "test", "test"));
             manager.Save();
+            if (loop is null)
+                return;
+            loop.Tick(1f / 60f);
+            manager.Close();
         }
         catch (SimulatedKill)
         {
@@ -61,11 +71,16 @@ public sealed class PlayerDataRecoveryTests : IDisposable
             File.Delete(file);
     }
 
-    /// <summary>Every kill point of a start and a save, on a player with a file and its backup, or a damaged file and a good backup.</summary>
+    /// <summary>
+    /// Every kill point of a start and a save, on a player with a file and its backup, or a damaged file and a good
+    /// backup; written at once or, at the frame's end, by the writer thread.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_kill_at_any_step_of_a_start_or_a_save_never_loses_the_player(bool mainDamaged)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_kill_at_any_step_of_a_start_or_a_save_never_loses_the_player(bool mainDamaged, bool savesAtFrameEnd)
     {
         void Prepare()
         {
@@ -79,13 +94,14 @@ public sealed class PlayerDataRecoveryTests : IDisposable
 
         Prepare();
         var counting = new KillSwitch();
-        StartAndSave(counting, 100);
-        Assert.True(counting.Steps > 6, string.Join(", ", counting.Log));
+        StartAndSave(counting, 100, savesAtFrameEnd);
+        // At the frame's end the load's write and the save are one write.
+        Assert.True(counting.Steps > (savesAtFrameEnd ? 3 : 6), string.Join(", ", counting.Log));
 
         for (var step = 0; step < counting.Steps; step++)
         {
             Prepare();
-            StartAndSave(new KillSwitch(step), 100);
+            StartAndSave(new KillSwitch(step), 100, savesAtFrameEnd);
 
             // Whatever the kill left, the backup is whole (never a half copy), the main file is whole or still
             // the damaged one, and the player comes back.

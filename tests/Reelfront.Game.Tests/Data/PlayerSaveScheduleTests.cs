@@ -1,4 +1,5 @@
 using Reelfront.Engine;
+using Reelfront.Engine.Logging;
 using Reelfront.Engine.Storage;
 using Reelfront.Game.Data;
 using Reelfront.Game.Data.Player;
@@ -65,6 +66,71 @@ public sealed class PlayerSaveScheduleTests : IDisposable
         Assert.Equal(afterStart + 1, Volatile.Read(ref _writes));
         Assert.Equal(6UL, CoinsOnDisk(manager));
         Assert.Equal(6UL, new PlayerDataFile(_files.Folder.Path, FixedClock.At2025).Read()!.Wallet.Coins);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_saved_in_is_named_once_when_the_writer_finds_out()
+    {
+        // The load's write fails on the writer thread, which logs it there.
+        var writerLog = new MemoryLogSink();
+        Log.AddSink(writerLog);
+        try
+        {
+            _writesFail = true;
+            var manager = Start();
+            _loop.Tick(1f / 60f);
+            Assert.False(Written(manager.WhenSaved()));
+            AddFailingCoins(manager);
+            _loop.Tick(1f / 60f);
+            Assert.False(Written(manager.WhenSaved()));
+        }
+        finally
+        {
+            Log.RemoveSink(writerLog);
+        }
+
+        var said = $"DataManager - This session's progress will not be kept: the player data cannot be saved in {_files.Folder.Path} (no room left on the disk)";
+        Assert.Single(writerLog.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(said, StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A value the file cannot hold, set before the loaded tree was first written, is no fault of the folder: the
+    /// folder is named only when a write into it fails.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_value_that_cannot_be_written_before_the_first_write_names_the_folder_only_when_a_write_fails(bool folderFails)
+    {
+        var writerLog = new MemoryLogSink();
+        Log.AddSink(writerLog);
+        try
+        {
+            _writesFail = folderFails;
+            var manager = Start();
+            manager.PersistentData!.Upgrades.UpgradedMultipliers[UpgradeType.BaseHp] = float.PositiveInfinity;
+            manager.Save();
+            _loop.Tick(1f / 60f);
+            Assert.False(Written(manager.WhenSaved()));
+
+            manager.PersistentData.Upgrades.UpgradedMultipliers[UpgradeType.BaseHp] = 1f;
+            manager.Save();
+            _loop.Tick(1f / 60f);
+            Assert.Equal(!folderFails, Written(manager.WhenSaved()));
+        }
+        finally
+        {
+            Log.RemoveSink(writerLog);
+        }
+
+        var said = $"DataManager - This session's progress will not be kept: the player data cannot be saved in {_files.Folder.Path}";
+        Assert.Equal(folderFails ? 1 : 0, writerLog.Entries.Count(e => e.Message.StartsWith(said, StringComparison.Ordinal)));
+    }
+
+    private static void AddFailingCoins(DataManager manager)
+    {
+        manager.PersistentData!.Wallet.Change(new BalanceChangedContext(default, 1, "test", "test"));
+        Assert.False(manager.Save());
     }
 
     [Fact]

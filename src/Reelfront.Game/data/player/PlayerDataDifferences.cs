@@ -25,6 +25,9 @@ public sealed class PlayerDataDifferences
 
     public bool IsEmpty => _absent.Count == 0 && _replaced.Count == 0;
 
+    /// <summary>No differences: the file reads back as the text it holds.</summary>
+    public static PlayerDataDifferences None() => new();
+
     public static PlayerDataDifferences Between(JsonElement asRead, JsonElement asWritten)
     {
         var differences = new PlayerDataDifferences();

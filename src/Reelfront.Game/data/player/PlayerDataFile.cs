@@ -244,6 +244,13 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
             return false;
         }
 
+        // A file the game wrote reads back as the very text it holds, so nothing in it can differ: only another
+        // text is walked member by member.
+        if (string.Equals(text, written, StringComparison.Ordinal))
+        {
+            differences = PlayerDataDifferences.None();
+            return true;
+        }
         using var asRead = JsonDocument.Parse(text!);
         using var asWritten = JsonDocument.Parse(written!);
         differences = PlayerDataDifferences.Between(asRead.RootElement, asWritten.RootElement);
