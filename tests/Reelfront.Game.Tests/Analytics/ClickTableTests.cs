@@ -86,6 +86,32 @@ public sealed class ClickTableTests
     }
 
     [Fact]
+    public void A_get_spins_click_with_no_offer_is_warned_under_its_event_and_not_reported()
+    {
+        using var session = new AnalyticsSession();
+        var before = Clicks(session).Count;
+        var outOfSpins = Game.DataManager.PersistentData!.OutOfSpins;
+        var priority = outOfSpins.CurrentPriority;
+        var log = new Reelfront.Engine.Logging.MemoryLogSink();
+        Reelfront.Engine.Logging.Log.AddSink(log);
+        try
+        {
+            outOfSpins.CurrentPriority = -1;
+            Assert.Null(Reelfront.Game.Slot.Offers.OutOfSpinsController.CurrentOffer);
+
+            Game.EventHub.Notify(new Reelfront.Game.Slot.Offers.OutOfSpinsGetSpinsClickedEvent());
+        }
+        finally
+        {
+            Reelfront.Engine.Logging.Log.RemoveSink(log);
+            outOfSpins.CurrentPriority = priority;
+        }
+
+        Assert.Single(log.Entries, e => e.Message == "ClickAnalyticsController - No OutOfSpinsGetSpinsClickedEvent button clicked event found.");
+        Assert.Empty(Clicks(session).Skip(before));
+    }
+
+    [Fact]
     public void Every_event_of_the_click_table_is_one_the_controller_subscribes_to()
     {
         Assert.Equal(33, ClickAnalyticsController.Table.Select(row => row.EventType).Distinct().Count());

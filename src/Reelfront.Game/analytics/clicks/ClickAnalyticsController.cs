@@ -103,26 +103,26 @@ public sealed class ClickAnalyticsController : BaseController
         Subscribe<InBattleSpinClickedEvent>(_ => ReportFixed(typeof(InBattleSpinClickedEvent)));
         Subscribe<OpenUpgradesWindowButtonClickedEvent>(_ => ReportFixed(typeof(OpenUpgradesWindowButtonClickedEvent)));
         Subscribe<OutOfSpinsCloseClickedEvent>(_ => ReportFixed(typeof(OutOfSpinsCloseClickedEvent)));
-        Subscribe<OutOfSpinsGetSpinsClickedEvent>(e => Report(ToClickedObject(e), nameof(OutOfSpinsGetSpinsClickedEvent)));
+        Subscribe<OutOfSpinsGetSpinsClickedEvent>(e => Report(ToClickedObject(e), typeof(OutOfSpinsGetSpinsClickedEvent)));
         Subscribe<PrivacyPolicyClickedEvent>(_ => ReportFixed(typeof(PrivacyPolicyClickedEvent)));
         Subscribe<RewardCollectBattleEndPopupClickedEvent>(_ => ReportFixed(typeof(RewardCollectBattleEndPopupClickedEvent)));
-        Subscribe<SettingsBgMusicToggleEvent>(e => Report(ToClickedObject(e), nameof(SettingsBgMusicToggleEvent)));
+        Subscribe<SettingsBgMusicToggleEvent>(e => Report(ToClickedObject(e), typeof(SettingsBgMusicToggleEvent)));
         Subscribe<SettingsButtonClickedEvent>(_ => ReportFixed(typeof(SettingsButtonClickedEvent)));
         Subscribe<SettingsCopyIdClickedEvent>(_ => ReportFixed(typeof(SettingsCopyIdClickedEvent)));
-        Subscribe<SettingsSfxToggleEvent>(e => Report(ToClickedObject(e), nameof(SettingsSfxToggleEvent)));
-        Subscribe<SettingsVibrationToggleEvent>(e => Report(ToClickedObject(e), nameof(SettingsVibrationToggleEvent)));
-        Subscribe<SpawnInventoryClickedEvent>(e => Report(ToClickedObject(e), nameof(SpawnInventoryClickedEvent)));
-        Subscribe<StartPurchaseEvent>(e => Report(ToClickedObject(e), nameof(StartPurchaseEvent)));
+        Subscribe<SettingsSfxToggleEvent>(e => Report(ToClickedObject(e), typeof(SettingsSfxToggleEvent)));
+        Subscribe<SettingsVibrationToggleEvent>(e => Report(ToClickedObject(e), typeof(SettingsVibrationToggleEvent)));
+        Subscribe<SpawnInventoryClickedEvent>(e => Report(ToClickedObject(e), typeof(SpawnInventoryClickedEvent)));
+        Subscribe<StartPurchaseEvent>(e => Report(ToClickedObject(e), typeof(StartPurchaseEvent)));
         Subscribe<StayInBattleButtonClickedEvent>(_ => ReportFixed(typeof(StayInBattleButtonClickedEvent)));
         Subscribe<StoreButtonClickedEvent>(_ => ReportFixed(typeof(StoreButtonClickedEvent)));
         Subscribe<TermsOfUseClickedEvent>(_ => ReportFixed(typeof(TermsOfUseClickedEvent)));
         Subscribe<InBattleWatchAdClickedEvent>(_ => ReportFixed(typeof(InBattleWatchAdClickedEvent)));
-        Subscribe<UpgradeButtonClickedEvent>(e => Report(ToClickedObject(e), nameof(UpgradeButtonClickedEvent)));
+        Subscribe<UpgradeButtonClickedEvent>(e => Report(ToClickedObject(e), typeof(UpgradeButtonClickedEvent)));
         Subscribe<UpgradesTabClickedEvent>(_ => ReportFixed(typeof(UpgradesTabClickedEvent)));
         Subscribe<UpgradesWindowCloseButtonClickedEvent>(_ => ReportFixed(typeof(UpgradesWindowCloseButtonClickedEvent)));
     }
 
-    private void ReportFixed(Type clickEvent) => Report(ClickedObject.Named(FixedNames[clickEvent]), clickEvent.Name);
+    private void ReportFixed(Type clickEvent) => Report(ClickedObject.Named(FixedNames[clickEvent]), clickEvent);
 
     /// <param name="ignored">True when the event was published with no press behind it, which is not reported.</param>
     private void ReportUnlessIgnored(Type clickEvent, bool ignored)
@@ -131,11 +131,13 @@ public sealed class ClickAnalyticsController : BaseController
             ReportFixed(clickEvent);
     }
 
-    private void Report(ClickedObject clicked, string eventName)
+    // The event's name is read only for the warning: a type's name is cached weakly, so after a collection reading it
+    // again builds it anew.
+    private void Report(ClickedObject clicked, Type clickEvent)
     {
         if (!clicked.IsValid)
         {
-            Log.Warning($"ClickAnalyticsController - No {eventName} button clicked event found.");
+            Log.Warning($"ClickAnalyticsController - No {clickEvent.Name} button clicked event found.");
             return;
         }
         if (clicked.IsIgnored)
