@@ -15,16 +15,10 @@ public class MovedSubtreeLayoutTests
         var scene = new UiScene();
         var renderer = new RecordingRenderer();
         scene.Loop.Renderer = renderer;
-        var sprite = new Sprite("icon", renderer.CreateTexture(new PixelImage(10, 10)));
-        var objects = new Dictionary<string, GameObject>();
-        Image Add(string name, float x, float y, float w, float h, string? parent = null)
-        {
-            var image = scene.ImageBox(name, x, y, w, h, parent is null ? null : objects[parent]);
-            image.Sprite = sprite;
-            image.RaycastTarget = true;
-            objects[name] = image.GameObject;
-            return image;
-        }
+        var pictures = new NamedPictures(scene, renderer);
+        var objects = pictures.Objects;
+        Image Add(string name, float x, float y, float w, float h, string? parent = null) =>
+            pictures.Add(name, x, y, w, h, parent);
 
         Add("Panel", 100, 100, 600, 600).GameObject.AddComponent<RectMask>();
         var list = Add("List", 20, 20, 300, 500, "Panel").GameObject;

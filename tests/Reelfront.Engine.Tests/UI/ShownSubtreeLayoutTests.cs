@@ -28,16 +28,10 @@ public class ShownSubtreeLayoutTests
         var scene = new UiScene();
         var renderer = new RecordingRenderer();
         scene.Loop.Renderer = renderer;
-        var sprite = new Sprite("icon", renderer.CreateTexture(new PixelImage(10, 10)));
-        var objects = new Dictionary<string, GameObject>();
-        GameObject Add(string name, float x, float y, float w, float h, string? parent = null)
-        {
-            var image = scene.ImageBox(name, x, y, w, h, parent is null ? null : objects[parent]);
-            image.Sprite = sprite;
-            image.RaycastTarget = true;
-            objects[name] = image.GameObject;
-            return image.GameObject;
-        }
+        var pictures = new NamedPictures(scene, renderer);
+        var objects = pictures.Objects;
+        GameObject Add(string name, float x, float y, float w, float h, string? parent = null) =>
+            pictures.Add(name, x, y, w, h, parent).GameObject;
 
         Add("Backdrop", 0, 0, 1080, 1920);
         Add("Panel", 100, 100, 600, 600).AddComponent<RectMask>();
@@ -61,10 +55,7 @@ public class ShownSubtreeLayoutTests
         Add("Sheet", 100, 800, 800, 300, "Overlay");
         Add("Tip", 10, 10, 100, 50, "Sheet");
         var top = scene.Ui.CreateCanvas("Top", sortOrder: 10);
-        var toast = scene.ImageBox("Toast", 300, 100, 400, 120, top.GameObject);
-        toast.Sprite = sprite;
-        toast.RaycastTarget = true;
-        objects["Toast"] = toast.GameObject;
+        pictures.AddTo("Toast", 300, 100, 400, 120, top.GameObject);
         foreach (var name in hidden.Split(',', StringSplitOptions.RemoveEmptyEntries))
             objects[name].SetActive(false);
         scene.Tick(2);
