@@ -9,12 +9,12 @@ namespace Reelfront.Benchmarks.Slot;
 /// The tap frame runs inside <see cref="TapFrame"/>, the idle frame just before it (the player looks a frame longer)
 /// inside <see cref="IdleFrame"/> and the frame the reels stand still in (the result's) inside
 /// <see cref="ResultFrame"/>, methods a profile can be cut at. Printed at the end: the mean time of the tap frame, of the
-/// idle frame and of each of the spin's frames after the tap, the medians of the tap and the idle frame, and how many
-/// methods the runtime compiled over the second half of the taps (a game that settles compiles next to none there). The
-/// taps run with the JIT the game's Release builds run with (no tiered PGO, see the desktop project): a process started
-/// otherwise starts itself again with it, because with tiered PGO every method reached once a spin is compiled once
-/// more, instrumented, and keeps putting off the next round of tiering, so the spin's code stays in slower code far
-/// longer than the game's ever does.
+/// idle frame and of each of the spin's frames after the tap, the same of the tap and the idle frame over the second
+/// half of the taps with their medians, and how many methods the runtime compiled over that half (a game that settles
+/// compiles next to none there). The taps run with the JIT the game's Release builds run with (no tiered PGO, see the
+/// desktop project): a process started otherwise starts itself again with it, because with tiered PGO every method
+/// reached once a spin is compiled once more, instrumented, and keeps putting off the next round of tiering, so the
+/// spin's code stays in slower code far longer than the game's ever does.
 /// </summary>
 internal static class TapProfileMode
 {
@@ -68,10 +68,15 @@ internal static class TapProfileMode
         }
         static string Micros(long ticks, int count) => (ticks * 1e6 / Stopwatch.Frequency / count).ToString("F1");
         Console.WriteLine($"{taps} taps, {Micros(tapTicks.Sum(), taps)} µs a tap frame, {Micros(idleTicks.Sum(), taps)} µs the idle frame just before it; the player: {player.Summary}.");
-        // A few frames the machine's other work lands on move a mean; the medians hold still.
-        var tapMedian = Median(tapTicks);
-        var idleMedian = Median(idleTicks);
-        Console.WriteLine($"Medians: {Micros(tapMedian, 1)} µs a tap frame, {Micros(idleMedian, 1)} µs the idle frame before it, {(double)tapMedian / idleMedian:F2}×.");
+        // The first taps run code still being compiled (the first hundred cost several times the rest) and pull the
+        // means over every tap up; the second half's, and their medians, are the settled game's.
+        var settledTaps = tapTicks[(taps / 2)..];
+        var settledIdle = idleTicks[(taps / 2)..];
+        var tapMedian = Median(settledTaps);
+        var idleMedian = Median(settledIdle);
+        Console.WriteLine($"Over the last {settledTaps.Length} taps: {Micros(settledTaps.Sum(), settledTaps.Length)} µs a tap frame (median {Micros(tapMedian, 1)}), "
+                          + $"{Micros(settledIdle.Sum(), settledIdle.Length)} µs the idle frame before it (median {Micros(idleMedian, 1)}): "
+                          + $"{(double)settledTaps.Sum() / settledIdle.Sum():F2}× ({(double)tapMedian / idleMedian:F2}× by the medians).");
         Console.WriteLine("µs of each frame after the tap: "
                           + string.Join(" ", afterTicks.Select((ticks, f) => $"{f + 1}:{Micros(ticks, taps)}")));
         Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
