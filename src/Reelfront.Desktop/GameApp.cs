@@ -47,7 +47,9 @@ internal sealed class GameApp(Action requestStop, Reelfront.Engine.Logging.FileL
             Reelfront.Game.Services.LiveOps.LocalLiveOpsService.WarmUp();
         }).Forget(nameof(GameApp));
         var dataFolder = GameHostSettings.Current.DataFolder;
-        Task.Run(() => PlayerDataFile.WarmUp(dataFolder)).Forget(nameof(GameApp));
+        // The load takes the file's tree parsed here, read on the clock it reads on.
+        var clock = GameHostSettings.Current.Clock;
+        Task.Run(() => PlayerDataFile.WarmUp(dataFolder, clock)).Forget(nameof(GameApp));
         if (!options.Headless)
         {
             PrefetchFonts();
