@@ -72,7 +72,8 @@ internal sealed class GameApp(Action requestStop, Reelfront.Engine.Logging.FileL
             loop.FrameShown += logFile.Flush;
         if (!_prepared)
             UseSettingsFor(options);
-        // The pictures go up while the features may still be in the making; the rest of the shell needs the game.
+        // The pictures and the UI's faces go up while the features may still be in the making; the rest of the shell
+        // needs the game.
         UiShell.UploadPictures(loop);
         Reelfront.Game.Core.Features.FeaturePreparation.Await();
         var shell = UiShell.Create(loop);
