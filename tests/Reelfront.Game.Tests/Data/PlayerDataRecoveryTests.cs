@@ -9,6 +9,7 @@ using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Services;
+using Reelfront.Game.Tests.Store;
 
 namespace Reelfront.Game.Tests.Data;
 
@@ -297,6 +298,26 @@ public sealed class PlayerDataRecoveryTests : IDisposable
         Assert.Equal(1, first.UpgradesV2._upgradeItemLevels.Dict[UpgradeType.UnitA]);
         Assert.NotSame(first.Wallet, second.Wallet);
         Assert.Equal((keptAsDamaged, keptAsFound), (Aside("damaged").Length, Aside("malformed").Length));
+    }
+
+    /// <summary>
+    /// A file from before the blast holds no progress for it: the load makes a new one that starts when the load reads
+    /// the file, however long before the warm-up read it.
+    /// </summary>
+    [Fact]
+    public void A_model_the_file_lacks_is_made_at_the_loads_time_not_the_warm_ups()
+    {
+        SaveFixtures.Put("player.json", FilePath);
+        var file = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        file.Remove("DragonBlast");
+        File.WriteAllText(FilePath, file.ToJsonString());
+        var clock = new TestClock(new DateTime(2026, 5, 4, 10, 0, 0, DateTimeKind.Local));
+        PlayerDataFile.WarmUp(_folder.Path, clock);
+        clock.Advance(TimeSpan.FromMinutes(5));
+
+        var loaded = new PlayerDataFile(_folder.Path, clock).Read()!;
+
+        Assert.Equal(clock.Local, loaded.DragonBlast.CurrentCycleStartTime);
     }
 
     [Fact]

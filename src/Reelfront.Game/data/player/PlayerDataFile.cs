@@ -29,10 +29,10 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     private bool _backupProblemLogged;
 
     /// <summary>
-    /// A tree the start-up's warm-up parsed from <see cref="Text"/> at <see cref="Path"/> on <see cref="Clock"/>, and
-    /// whether it writes back as that very text; with no tree, the mark that a read of that file has begun.
+    /// A tree the start-up's warm-up parsed from <see cref="Text"/> at <see cref="Path"/> on <see cref="Clock"/>, which
+    /// writes back as that very text; with no tree, the mark that a read of that file has begun.
     /// </summary>
-    private sealed record WarmedRead(string Path, IWallClock? Clock, string? Text, PlayerDataModel? Data, bool ReadsAsWritten = false);
+    private sealed record WarmedRead(string Path, IWallClock? Clock, string? Text, PlayerDataModel? Data);
 
     // Taken once, by the first read of its file: no two loads share one tree, and a tree parsed after that read began
     // is never kept.
@@ -79,17 +79,19 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     /// none) without keeping, repairing, logging or writing anything, so the load at start-up finds the JSON reader's
     /// contracts built and its code compiled, and takes one snapshot of it, as the first save will. Meant for a worker
     /// thread while the host opens its window. Given the <paramref name="clock"/> the load will read on, the file's
-    /// parsed tree is kept for that load, which takes it instead of parsing the file again when the file still holds
-    /// the very text that was parsed.
+    /// parsed tree, when it writes back as the file's own text, is kept for that load, which takes it instead of parsing
+    /// the file again when the file still holds the very text that was parsed.
     /// </summary>
     public static void WarmUp(string folder, IWallClock? clock = null)
     {
         var path = System.IO.Path.Combine(folder, FileName);
         var isFile = SafePaths.Kind(path) == PathKind.RegularFile;
         // The file is parsed first, so its tree is ready as early as it can be; the rest only warms code up.
+        // Only a tree that writes back as the text parsed is kept: a model the file lacks is made stamped with the
+        // clock's time, which must be the load's, not the warm-up's.
         if (clock is not null && isFile && TryParse<PlayerDataModel>(path, clock, out var parsed, out _, out var parsedText, out _, takesWarmedRead: false)
-            && TrySerialize(parsed!, out var parsedWritten, out _))
-            KeepForTheLoad(new WarmedRead(path, clock, parsedText!, parsed!, string.Equals(parsedText, parsedWritten, StringComparison.Ordinal)));
+            && TrySerialize(parsed!, out var parsedWritten, out _) && string.Equals(parsedText, parsedWritten, StringComparison.Ordinal))
+            KeepForTheLoad(new WarmedRead(path, clock, parsedText!, parsed!));
         PlayerDataJson.WarmUpContracts();
         // What the clock reads does not matter here: the result is thrown away.
         var ownClock = SystemWallClock.Instance;
@@ -349,7 +351,7 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
         {
             text = ReadStrictText(path);
             var warmed = takesWarmedRead && typeof(T) == typeof(PlayerDataModel) ? TakeWarmedRead(path, clock, text) : null;
-            readsAsWritten = warmed is { ReadsAsWritten: true };
+            readsAsWritten = warmed is not null;
             data = warmed?.Data as T
                    ?? PlayerDataJson.Deserialize<T>(UnusableNulls.Remove(text, typeof(T), PlayerDataJson.Options), clock);
             failure = null;
