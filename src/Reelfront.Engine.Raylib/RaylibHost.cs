@@ -67,6 +67,7 @@ public static class RaylibHost
         var targetFps = loop.Time.TargetFrameRate;
         var settling = new StartupSettling();
         RL.SetTargetFPS(targetFps);
+        StartupPhases.Mark(StartupPhases.Phase.HostReady);
         app.Start(loop, options);
         StartupPhases.Mark(StartupPhases.Phase.AppStarted);
 
