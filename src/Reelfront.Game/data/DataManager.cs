@@ -126,6 +126,21 @@ public sealed class DataManager : IInitializableManager
         return _lastChangesUnwritable ? Task.FromResult(false) : _writer.WhenWritten();
     }
 
+    /// <summary>As <see cref="WhenSaved()"/>, answering <paramref name="waiter"/>: at once when nothing is left to write, else on the writer thread.</summary>
+    public void WhenSaved(IPlayerFileWaiter waiter)
+    {
+        if (_writer is null)
+        {
+            waiter.Written(Flush());
+            return;
+        }
+        HandOverChanges();
+        if (_lastChangesUnwritable)
+            waiter.Written(false);
+        else
+            _writer.WhenWritten(waiter);
+    }
+
     /// <summary>
     /// Completes with true once the player file has been written again after every save so far, so the file that held
     /// them is now the backup and both copies hold them: a purchase waits for it after <see cref="WhenSaved"/>. With
@@ -140,6 +155,20 @@ public sealed class DataManager : IInitializableManager
             return WhenSaved();
         }
         return _lastChangesUnwritable ? Task.FromResult(false) : _writer.WriteAgain();
+    }
+
+    /// <summary>As <see cref="WhenWrittenAgain()"/>, answering <paramref name="waiter"/> as <see cref="WhenSaved(IPlayerFileWaiter)"/> does.</summary>
+    public void WhenWrittenAgain(IPlayerFileWaiter waiter)
+    {
+        if (_writer is null || _changed)
+        {
+            Save();
+            WhenSaved(waiter);
+        }
+        else if (_lastChangesUnwritable)
+            waiter.Written(false);
+        else
+            _writer.WriteAgain(waiter);
     }
 
     /// <summary>Writes the changes saved since the last write now (on the writer thread once it runs); true when it went well so far.</summary>
