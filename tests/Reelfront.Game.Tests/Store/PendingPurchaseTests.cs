@@ -82,4 +82,36 @@ public sealed class PendingPurchaseTests : IDisposable
             Game.DataManager.Close();
         }
     }
+
+    /// <summary>A grant the player file cannot take is said in the log, and its receipt stays pending for the next start.</summary>
+    [Fact]
+    public void A_purchase_whose_grant_cannot_be_saved_says_so_and_stays_pending()
+    {
+        File.WriteAllText(Receipts.Path, JsonSerializer.Serialize(new[] { new PurchaseReceipt(Transaction, Product, 0.99f, _clock.Now, Pending: true) }));
+        var log = new Engine.Logging.MemoryLogSink();
+        Engine.Logging.Log.AddSink(log);
+        try
+        {
+            using var host = LobbyDriver.BootToLobby(_folder, s => s with
+            {
+                Clock = _clock,
+                SavesAtFrameEnd = true,
+                FileSteps = (step, _) =>
+                {
+                    if (step == Engine.Storage.FileStep.WriteTemporary)
+                        throw new IOException("no room left on the disk");
+                },
+            });
+            var said = $"IAPManager - The grant of the purchase {Transaction} could not be saved; it stays pending and is granted again at the next start.";
+            Assert.True(host.TickUntil(() => log.Entries.Any(e => e.Message == said), 60000), "the failed save was never said");
+            host.Tick(10);
+            // The receipts' writes end with the close.
+            Game.DataManager.Close();
+            Assert.False(ReceiptCompletedOnDisk());
+        }
+        finally
+        {
+            Engine.Logging.Log.RemoveSink(log);
+        }
+    }
 }
