@@ -114,4 +114,40 @@ public sealed class PendingPurchaseTests : IDisposable
             Engine.Logging.Log.RemoveSink(log);
         }
     }
+
+    /// <summary>
+    /// A store that cannot complete a receipt whose grant is saved: its failure is logged under the manager's name and
+    /// never thrown into the store's answer, whether the grant is written at once or on the writer thread.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_failing_to_complete_a_receipt_is_logged_not_thrown(bool savesAtFrameEnd)
+    {
+        var log = new Engine.Logging.MemoryLogSink();
+        Engine.Logging.Log.AddSink(log);
+        try
+        {
+            using var host = LobbyDriver.BootToLobby(_folder, s => s with { Clock = _clock, SavesAtFrameEnd = savesAtFrameEnd });
+            Assert.True(host.TickUntil(() => Game.IAPManager.IsInitialized, 120), "the store never initialised");
+            Game.IAPManager.OnInitialized(new StoreFailingToComplete());
+            Assert.Equal(PurchaseProcessingResult.Pending, Game.IAPManager.ProcessPurchase(Product, Transaction));
+            const string said = "IAPManager - IOException: the receipts cannot be written";
+            Assert.True(host.TickUntil(() => log.Entries.Any(e => e.Message == said), 60000), "the failure was never logged as the manager's");
+            Game.DataManager.Close();
+        }
+        finally
+        {
+            Engine.Logging.Log.RemoveSink(log);
+        }
+    }
+
+    private sealed class StoreFailingToComplete : IStoreController
+    {
+        public void InitiatePurchase(string productId)
+        {
+        }
+
+        public void ConfirmPendingPurchase(string transactionId) => throw new IOException("the receipts cannot be written");
+    }
 }

@@ -166,7 +166,21 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
                 _context.Post(GoOnCallback, this);
         }
 
+        // A failure is logged under the manager's name, as a forgotten task's was: never thrown into the store's
+        // answer (which would stop the purchases handed over after this one) nor into the frame's pump.
         private void GoOn()
+        {
+            try
+            {
+                Continue();
+            }
+            catch (Exception failure)
+            {
+                EngineTasks.LogFailure(failure, nameof(IAPManager));
+            }
+        }
+
+        private void Continue()
         {
             if (_succeeded && !_writtenAgain)
             {
