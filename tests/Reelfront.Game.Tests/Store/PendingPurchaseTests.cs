@@ -83,6 +83,23 @@ public sealed class PendingPurchaseTests : IDisposable
         }
     }
 
+    /// <summary>Two purchases handed over together wait at once: each completes its own receipt once its grant is in both copies.</summary>
+    [Fact]
+    public void Two_purchases_handed_over_together_each_complete_their_own_receipt()
+    {
+        const string secondTransaction = "fedcba9876543210fedcba9876543210";
+        File.WriteAllText(Receipts.Path, JsonSerializer.Serialize(new[]
+        {
+            new PurchaseReceipt(Transaction, Product, 0.99f, _clock.Now, Pending: true),
+            new PurchaseReceipt(secondTransaction, Product, 0.99f, _clock.Now, Pending: true),
+        }));
+        using var host = Boot();
+        Assert.True(host.TickUntil(ReceiptCompletedOnDisk, 60000), "a receipt never completed");
+        Assert.True(Game.DataManager.PersistentData!.PurchaseHistory.WasGranted(Transaction));
+        Assert.True(Game.DataManager.PersistentData.PurchaseHistory.WasGranted(secondTransaction));
+        Game.DataManager.Close();
+    }
+
     /// <summary>A grant the player file cannot take is said in the log, and its receipt stays pending for the next start.</summary>
     [Fact]
     public void A_purchase_whose_grant_cannot_be_saved_says_so_and_stays_pending()
