@@ -119,11 +119,9 @@ public sealed class DataManager : IInitializableManager
     /// </summary>
     public Task<bool> WhenSaved()
     {
-        if (_writer is null)
-            return Task.FromResult(Flush());
-        HandOverChanges();
-        // Changes that could not even be serialised never reach the writer, whose last write may have gone well.
-        return _lastChangesUnwritable ? Task.FromResult(false) : _writer.WhenWritten();
+        var waiter = new PlayerFileWriter.TaskWaiter();
+        WhenSaved(waiter);
+        return waiter.Task;
     }
 
     /// <summary>As <see cref="WhenSaved()"/>, answering <paramref name="waiter"/>: at once when nothing is left to write, else on the writer thread.</summary>
@@ -135,6 +133,7 @@ public sealed class DataManager : IInitializableManager
             return;
         }
         HandOverChanges();
+        // Changes that could not even be serialised never reach the writer, whose last write may have gone well.
         if (_lastChangesUnwritable)
             waiter.Written(false);
         else
@@ -149,12 +148,9 @@ public sealed class DataManager : IInitializableManager
     /// </summary>
     public Task<bool> WhenWrittenAgain()
     {
-        if (_writer is null || _changed)
-        {
-            Save();
-            return WhenSaved();
-        }
-        return _lastChangesUnwritable ? Task.FromResult(false) : _writer.WriteAgain();
+        var waiter = new PlayerFileWriter.TaskWaiter();
+        WhenWrittenAgain(waiter);
+        return waiter.Task;
     }
 
     /// <summary>As <see cref="WhenWrittenAgain()"/>, answering <paramref name="waiter"/> as <see cref="WhenSaved(IPlayerFileWaiter)"/> does.</summary>

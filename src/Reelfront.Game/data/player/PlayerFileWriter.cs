@@ -219,8 +219,8 @@ public sealed class PlayerFileWriter
         }
     }
 
-    // What a task's waiter is: its continuations never run on the writer thread.
-    private sealed class TaskWaiter : IPlayerFileWaiter
+    /// <summary>The waiter behind the task forms: its continuations never run on the writer thread.</summary>
+    internal sealed class TaskWaiter : IPlayerFileWaiter
     {
         private readonly TaskCompletionSource<bool> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
