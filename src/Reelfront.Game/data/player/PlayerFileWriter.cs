@@ -68,7 +68,11 @@ public sealed class PlayerFileWriter
         return waiter.Task;
     }
 
-    /// <summary>As <see cref="WriteAgain()"/>, answering <paramref name="waiter"/> (on the writer thread once it writes).</summary>
+    /// <summary>
+    /// As <see cref="WriteAgain()"/>, answering <paramref name="waiter"/> (on the writer thread once it writes). Asked
+    /// where <see cref="HandOver"/> is, or where no hand-over can run meanwhile: the wish takes its number from the
+    /// hand-overs' count, which <see cref="HandOver"/> raises without the gate.
+    /// </summary>
     public void WriteAgain(IPlayerFileWaiter waiter)
     {
         if (_writeAgain is null)
@@ -196,7 +200,7 @@ public sealed class PlayerFileWriter
                     _waiters.RemoveAt(i);
                 }
             }
-            // Answered outside the gate: a waiter may ask the writer again at once.
+            // Answered outside the gate, so an answer may ask again at once (a write-again wish only where WriteAgain says).
             var succeeded = failure is null;
             foreach (var waiter in _answering)
                 Answer(waiter, succeeded);
