@@ -63,4 +63,7 @@ public sealed class BattleUnitAttackerStateContext
     public float AttackDelay => VisualsAccess?.Visuals?.AttackDelay ?? 0f;
 
     public float BattleTime => Combat.BattleClock.Time;
+
+    /// <summary>The engine frame's time, as the attacker read it at the start of this frame's step.</summary>
+    internal float FrameTime { get; set; }
 }
