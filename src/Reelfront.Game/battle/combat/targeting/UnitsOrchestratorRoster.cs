@@ -11,7 +11,9 @@ public sealed class UnitsOrchestratorRoster(UnitsOrchestrator orchestrator) : IB
     private readonly List<GameObject> _player = orchestrator.UnitsByTeam[Team.Player];
     private readonly List<GameObject> _opponent = orchestrator.UnitsByTeam[Team.Opponent];
 
-    public IReadOnlyList<GameObject> UnitsOf(Team team) => team switch
+    public IReadOnlyList<GameObject> UnitsOf(Team team) => ListOf(team);
+
+    internal List<GameObject> ListOf(Team team) => team switch
     {
         Team.Player => _player,
         Team.Opponent => _opponent,
