@@ -13,12 +13,10 @@ public sealed class UnitsOrchestratorRoster(UnitsOrchestrator orchestrator) : IB
 
     public IReadOnlyList<GameObject> UnitsOf(Team team) => ListOf(team);
 
-    internal List<GameObject> ListOf(Team team) => team switch
-    {
-        Team.Player => _player,
-        Team.Opponent => _opponent,
-        _ => orchestrator.UnitsByTeam[team],
-    };
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal List<GameObject> ListOf(Team team) => team == Team.Player ? _player : team == Team.Opponent ? _opponent : OtherListOf(team);
+
+    private List<GameObject> OtherListOf(Team team) => orchestrator.UnitsByTeam[team];
 
     /// <summary>A team's unit layers, less any it shares with the other team's units: units are placed by team and kind.</summary>
     public LayerMask LayersOnlyOf(Team team) => new(UnitLayers(team).Value & ~UnitLayers(team.Another()).Value);
