@@ -89,6 +89,7 @@ public sealed class BattleUnitAttacker : Component
         _stateContext.FrameTime = frameTime;
         UpdateCollider(toTargetSquared, frameTime);
         RunStates(toTargetSquared);
+        _stateContext.ForgetStep();
         UpdateBody(toTargetSquared, frameTime);
     }
 
@@ -108,8 +109,17 @@ public sealed class BattleUnitAttacker : Component
         }
     }
 
-    private float DistanceSquaredToTarget() =>
-        _stateContext.Target is { } target ? Vector2.DistanceSquared(Transform.Position, target.GetHitCenter()) : float.PositiveInfinity;
+    /// <summary>Also keeps where the unit and its target's hit centre stand for the states it runs next, in this step.</summary>
+    private float DistanceSquaredToTarget()
+    {
+        var context = _stateContext;
+        if (context.Target is not { } target)
+            return float.PositiveInfinity;
+        var position = context.Transform.Position;
+        var hitCenter = target.GetHitCenter();
+        context.KeepStep(position, target, hitCenter);
+        return Vector2.DistanceSquared(position, hitCenter);
+    }
 
     /// <summary>
     /// Settled after the state is chosen, so a unit that starts attacking close to its target stops in that very

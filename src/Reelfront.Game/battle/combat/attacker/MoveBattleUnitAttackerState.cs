@@ -30,18 +30,25 @@ public sealed class MoveBattleUnitAttackerState : IBattleUnitAttackerState
         var battle = context.Combat.Battle;
         if (!context.Id.TryGetEntity(battle.Entities, out var self))
             return;
-        var position = context.Transform.Position;
         var speed = (self.Get<UnitSpeedEntityComponent>()?.Speed ?? 0f) * context.Combat.BattleClock.TimeScale;
-        context.Rigidbody.Velocity = context.Target is { } target
-            ? Velocity(position, target, context.TargetBody, context.NeededDistanceToTarget, speed, context.FrameTime)
-            : Vector2.Zero;
+        Vector2 position;
+        if (context.Target is { } target)
+        {
+            (position, var hitCenter) = context.PositionAndHitCenterOf(target);
+            context.Rigidbody.Velocity = Velocity(position, hitCenter, context.TargetBody, context.NeededDistanceToTarget, speed, context.FrameTime);
+        }
+        else
+        {
+            position = context.Transform.Position;
+            context.Rigidbody.Velocity = Vector2.Zero;
+        }
         if (self.TryGet<PositionEntityComponent>(out var entityPosition))
             entityPosition.Position = position;
     }
 
-    private static Vector2 Velocity(Vector2 position, Attackable target, Rigidbody2D? targetBody, float neededDistance, float speed, float frameTime)
+    private static Vector2 Velocity(Vector2 position, Vector2 hitCenter, Rigidbody2D? targetBody, float neededDistance, float speed, float frameTime)
     {
-        var toTarget = target.GetHitCenter() - position;
+        var toTarget = hitCenter - position;
         var distance = toTarget.Length();
         if (!(distance > MinDirectionLength) || !(speed > 0f))
             return Vector2.Zero;
