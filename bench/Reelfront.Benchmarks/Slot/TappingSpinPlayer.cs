@@ -94,6 +94,9 @@ internal sealed class TappingSpinPlayer : IDisposable
     /// <summary>The window point a click on the spin button lands at.</summary>
     public static Vector2 SpinButtonPoint() => Middle(Find<SpinButtonView>().GameObject);
 
+    /// <summary>The spin button pressed and its hold timer running, as a press that is not let go leaves it.</summary>
+    public bool IsSpinButtonHeld => Find<SpinButtonView>() is { IsPressed: true, IsHoldTimerRunning: true };
+
     /// <summary>No popup, transition or loader over the screen (the battle itself is a full-screen window).</summary>
     private static bool NothingOnTop
     {
@@ -110,6 +113,16 @@ internal sealed class TappingSpinPlayer : IDisposable
         _lastClickAt = _frame;
         Input.ClickPointer(at);
     }
+
+    /// <summary>Queues the press of a held click at <paramref name="at"/> for the next frame.</summary>
+    public void PressAt(Vector2 at)
+    {
+        _lastClickAt = _frame;
+        Input.PressPointer(at);
+    }
+
+    /// <summary>Queues the release of the press held, where the pointer is, for the next frame.</summary>
+    public void Release() => Input.ReleasePointer();
 
     /// <summary>One frame stepped and drawn, counted so the reels' stop can be timed in frames.</summary>
     public void Frame()
