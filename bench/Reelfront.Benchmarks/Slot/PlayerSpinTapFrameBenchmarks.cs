@@ -11,7 +11,9 @@ namespace Reelfront.Benchmarks.Slot;
 /// ended is closed and the next one started with a tap). <see cref="PlayerSpinTapFrame"/> is the frame of the click on
 /// the spin button; <see cref="PlayerSpinIdleFrame"/> is a frame of the same moment with no click, its player having
 /// spun as often; <see cref="PlayerSpinLandingFrame"/> is the frame the tapped spin's reels stand still in and its
-/// result is paid out, its tap and the reels' run before it untimed. What the player did and how many frames the reels took to stand still are written to the log at the end.
+/// result is paid out, its tap and the reels' run before it untimed. <see cref="PlayerSpinHeldReleaseFrame"/> is the
+/// frame a click held as a player's mouse holds it is let go in, the spin's start, its press
+/// <see cref="HeldClickFrames"/> frames before it untimed. What the player did and how many frames the reels took to stand still are written to the log at the end.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OneFrameAnIteration))]
@@ -42,7 +44,10 @@ public class PlayerSpinTapFrameBenchmarks
     private int _framesToLanding;
     private int _landingsBeforeTheFrame;
 
-    [GlobalSetup(Targets = [nameof(LobbyIdleFrame), nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame)])]
+    /// <summary>Frames from a held click's press to its release: a player's click at 60 fps lasts about 4–8.</summary>
+    private const int HeldClickFrames = 5;
+
+    [GlobalSetup(Targets = [nameof(LobbyIdleFrame), nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame), nameof(PlayerSpinHeldReleaseFrame)])]
     public void Setup()
     {
         _lobby = Lobby.BootedLobby.SettledWithSpins();
@@ -76,7 +81,18 @@ public class PlayerSpinTapFrameBenchmarks
         _spinButton = TappingSpinPlayer.SpinButtonPoint();
     }
 
-    [IterationCleanup(Target = nameof(PlayerSpinTapFrame))]
+    [IterationSetup(Target = nameof(PlayerSpinHeldReleaseFrame))]
+    public void ReadyAndPressed()
+    {
+        ReadyToSpin();
+        _player.PressAt(_spinButton);
+        for (var i = 0; i < HeldClickFrames; i++)
+            _player.Frame();
+        if (!_player.IsSpinButtonHeld || _player.SpinsStarted != _spinsBeforeTheFrame)
+            throw new InvalidOperationException("The press did not hold the spin button, or spun before its release.");
+    }
+
+    [IterationCleanup(Targets = [nameof(PlayerSpinTapFrame), nameof(PlayerSpinHeldReleaseFrame)])]
     public void SpunOnTheFrame()
     {
         if (_player.SpinsStarted != _spinsBeforeTheFrame + 1)
@@ -124,6 +140,13 @@ public class PlayerSpinTapFrameBenchmarks
     public void PlayerSpinTapFrame()
     {
         _player.ClickAt(_spinButton);
+        _player.Frame();
+    }
+
+    [Benchmark]
+    public void PlayerSpinHeldReleaseFrame()
+    {
+        _player.Release();
         _player.Frame();
     }
 
