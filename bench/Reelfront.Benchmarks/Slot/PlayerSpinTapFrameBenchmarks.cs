@@ -84,12 +84,20 @@ public class PlayerSpinTapFrameBenchmarks
     [IterationSetup(Target = nameof(PlayerSpinHeldReleaseFrame))]
     public void ReadyAndPressed()
     {
-        ReadyToSpin();
-        _player.PressAt(_spinButton);
-        for (var i = 0; i < HeldClickFrames; i++)
+        while (true)
+        {
+            ReadyToSpin();
+            _player.PressAt(_spinButton);
+            for (var i = 0; i < HeldClickFrames; i++)
+                _player.Frame();
+            if (!_player.IsSpinButtonHeld || _player.SpinsStarted != _spinsBeforeTheFrame)
+                throw new InvalidOperationException("The press did not hold the spin button, or spun before its release.");
+            if (TappingSpinPlayer.IsInBattle)
+                return;
+            // The battle ended while the button was held: let go and press again in the next one.
+            _player.Release();
             _player.Frame();
-        if (!_player.IsSpinButtonHeld || _player.SpinsStarted != _spinsBeforeTheFrame)
-            throw new InvalidOperationException("The press did not hold the spin button, or spun before its release.");
+        }
     }
 
     [IterationCleanup(Targets = [nameof(PlayerSpinTapFrame), nameof(PlayerSpinHeldReleaseFrame)])]

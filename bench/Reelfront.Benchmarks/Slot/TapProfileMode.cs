@@ -61,6 +61,7 @@ internal static class TapProfileMode
         var heldTicks = new long[taps];
         var afterTicks = new long[FramesAfterTheTap];
         var compiledAtHalfway = 0L;
+        var clicksCutShort = 0;
         for (var i = 0; i < taps; i++)
         {
             if (i == taps / 2)
@@ -86,7 +87,15 @@ internal static class TapProfileMode
                 ReleaseFrame(player);
                 tapTicks[i] = Stopwatch.GetTimestamp() - start;
                 if (player.SpinsStarted != spinsBefore + 1)
-                    throw new InvalidOperationException("The held click's release did not start a spin.");
+                {
+                    // The battle may end while the button is held: the release spins nothing then, so the tap is
+                    // taken again in the next battle.
+                    if (TappingSpinPlayer.IsInBattle)
+                        throw new InvalidOperationException("The held click's release did not start a spin.");
+                    clicksCutShort++;
+                    i--;
+                    continue;
+                }
             }
             else
             {
@@ -122,7 +131,7 @@ internal static class TapProfileMode
             var held = holdFrames > 1
                 ? $"; the {Frames(holdFrames - 1)} held between them {Micros(heldTicks[(taps / 2)..].Sum(), settledTaps.Length * (holdFrames - 1))} µs a frame"
                 : "";
-            Console.WriteLine($"Each click held {Frames(holdFrames)}, over the last {settledTaps.Length}: "
+            Console.WriteLine($"Each click held {Frames(holdFrames)} ({clicksCutShort} let go after their battle ended, taken again), over the last {settledTaps.Length}: "
                               + $"the press frame {Micros(settledPress.Sum(), settledPress.Length)} µs (median {Micros(pressMedian, 1)}), "
                               + $"{(double)settledPress.Sum() / settledIdle.Sum():F2}× the idle frame ({(double)pressMedian / idleMedian:F2}× by the medians); "
                               + $"the release frame {Micros(settledTaps.Sum(), settledTaps.Length)} µs (median {Micros(tapMedian, 1)}), "

@@ -85,7 +85,9 @@ internal sealed class TappingSpinPlayer : IDisposable
     /// <summary>In a battle, the reels standing still with the last result paid, no popup open and spins to take.</summary>
     public bool IsReadyToSpinInBattle =>
         IsReadyToSpin && GameRegistry.DataManager.SessionData.GameVisualState == GameVisualState.Battle
-                      && GameRegistry.DataManager.SessionData.Battle.BattleState == BattleState.InBattle;
+                      && IsInBattle;
+
+    public static bool IsInBattle => GameRegistry.DataManager.SessionData.Battle.BattleState == BattleState.InBattle;
 
     private bool IsReadyToSpin =>
         !GameRegistry.DataManager.SessionData.SlotMachine.IsSpinning && NothingOnTop
