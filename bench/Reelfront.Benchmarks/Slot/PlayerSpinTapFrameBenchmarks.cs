@@ -47,6 +47,8 @@ public class PlayerSpinTapFrameBenchmarks
     /// <summary>Frames from a held click's press to its release: a player's click at 60 fps lasts about 4–8.</summary>
     private const int HeldClickFrames = 5;
 
+    private int _releasesAtABattlesEnd;
+
     [GlobalSetup(Targets = [nameof(LobbyIdleFrame), nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame), nameof(PlayerSpinHeldReleaseFrame)])]
     public void Setup()
     {
@@ -100,11 +102,22 @@ public class PlayerSpinTapFrameBenchmarks
         }
     }
 
-    [IterationCleanup(Targets = [nameof(PlayerSpinTapFrame), nameof(PlayerSpinHeldReleaseFrame)])]
+    [IterationCleanup(Target = nameof(PlayerSpinTapFrame))]
     public void SpunOnTheFrame()
     {
         if (_player.SpinsStarted != _spinsBeforeTheFrame + 1)
-            throw new InvalidOperationException("The measured click did not start a spin.");
+            throw new InvalidOperationException($"The measured click did not start a spin: {TappingSpinPlayer.State}.");
+    }
+
+    // A battle can end in the very frame a held click is let go in (the press came before its end could be
+    // seen): the release spins nothing then, as the game means it. Such frames are counted in the log.
+    [IterationCleanup(Target = nameof(PlayerSpinHeldReleaseFrame))]
+    public void SpunOnTheReleaseFrame()
+    {
+        if (_player.SpinsStarted == _spinsBeforeTheFrame && !TappingSpinPlayer.IsInBattle)
+            _releasesAtABattlesEnd++;
+        else
+            SpunOnTheFrame();
     }
 
     // The idle frame's player spins between the measured frames as the tapping one does.
@@ -137,6 +150,8 @@ public class PlayerSpinTapFrameBenchmarks
     public void Cleanup()
     {
         Console.WriteLine("// The player: " + _player.Summary + ".");
+        if (_releasesAtABattlesEnd > 0)
+            Console.WriteLine($"// Held clicks let go in the frame their battle ended in, spinning nothing: {_releasesAtABattlesEnd}.");
         _player.Dispose();
         _lobby.Dispose();
     }

@@ -143,10 +143,18 @@ internal sealed class TappingSpinPlayer : IDisposable
             Act();
             Frame();
         }
-        var session = GameRegistry.DataManager.SessionData;
-        throw new InvalidOperationException(
-            $"The player found no moment to spin in a battle within {frameBudget} frames: {session.GameVisualState}, "
-            + $"{session.Battle.BattleState}, spinning {session.SlotMachine.IsSpinning}, layers [{string.Join(", ", GameRegistry.WindowsManager.ActiveLayers.Keys)}].");
+        throw new InvalidOperationException($"The player found no moment to spin in a battle within {frameBudget} frames: {State}.");
+    }
+
+    /// <summary>Where the game is, for a failure's message.</summary>
+    public static string State
+    {
+        get
+        {
+            var session = GameRegistry.DataManager.SessionData;
+            return $"{session.GameVisualState}, {session.Battle.BattleState}, spinning {session.SlotMachine.IsSpinning}, "
+                   + $"layers [{string.Join(", ", GameRegistry.WindowsManager.ActiveLayers.Keys)}]";
+        }
     }
 
     /// <summary>A spin tapped and played out until the next tap would be in a battle again.</summary>
