@@ -206,6 +206,8 @@ public sealed class RogueLikeOfferTests : IDisposable
             var looks = global::Reelfront.Game.Progression.Evolution.EvolutionUtils.GetCurrentEvolutionAssets()!.RogueLikeAssets;
             Assert.Equal(skills, popup.SkillViews.Select(v => v.SkillReward));
             Assert.Equal(skills.Select(s => looks.GetRogueLikeAssetData(s.Type).RewardName), popup.SkillViews.Select(v => v.SkillName!.Value));
+            Assert.Equal(skills.Select(s => string.Format(looks.GetRogueLikeAssetData(s.Type).RewardDescription ?? "", s.Amount)),
+                popup.SkillViews.Select(v => v.SkillDescription!.Value));
             Assert.All(popup.SkillViews, v => Assert.True(v.GameObject.ActiveInHierarchy));
             return popup;
         }
