@@ -24,4 +24,20 @@ public sealed class UniformRandom : IRandomSource
 
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>
+    /// One step of the generator, kept raw: <see cref="ValueOf"/> or <see cref="RangeOf"/> turns it later into what
+    /// <see cref="Value"/> or <see cref="Range"/> would have drawn at that step, so draws can be made ahead of use.
+    /// </summary>
+    public double NextSample() => _random.NextDouble();
+
+    /// <summary>The <see cref="Value"/> drawn at the step <paramref name="sample"/> came from.</summary>
+    public static float ValueOf(double sample) => (int)(sample * (Steps + 1)) / (float)Steps;
+
+    /// <summary>The <see cref="Range"/> drawn at the step <paramref name="sample"/> came from; an empty range takes no step, so it has none.</summary>
+    public static int RangeOf(double sample, int minInclusive, int maxExclusive)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(maxExclusive, minInclusive);
+        return (int)(sample * ((long)maxExclusive - minInclusive)) + minInclusive;
+    }
 }
