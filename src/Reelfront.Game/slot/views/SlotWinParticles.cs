@@ -34,7 +34,6 @@ public sealed class SlotWinParticles : Graphic
     private readonly UniformRandom _random = new(20261230);
     // Its steps drawn ahead, oldest first: a spark takes the same numbers it would have drawn on the spot.
     private readonly double[] _ahead = new double[StepsAhead];
-    private readonly Vector2[] _aheadDirections = new Vector2[StepsAhead];
     private int _aheadFirst;
     private int _aheadCount;
     private int _count;
@@ -99,10 +98,10 @@ public sealed class SlotWinParticles : Graphic
     {
         for (var i = 0; i < count && _count < Capacity; i++)
         {
-            var direction = NextDirection();
+            var angle = -MathF.PI / 2f + (NextValue() - 0.5f) * MathF.PI * 1.4f;
             var speed = minSpeed + (maxSpeed - minSpeed) * NextValue();
             _position[_count] = at;
-            _velocity[_count] = direction * speed;
+            _velocity[_count] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
             _age[_count] = 0f;
             _life[_count] = 0.7f + 0.5f * NextValue();
             _size[_count] = 34f + 36f * NextValue();
@@ -117,23 +116,14 @@ public sealed class SlotWinParticles : Graphic
 
     private float NextValue() => UniformRandom.ValueOf(NextStep());
 
-    private double NextStep() => _aheadCount == 0 ? _random.NextSample() : TakeAhead().Step;
-
-    /// <summary>A spark's way out, upwards within a fan, from the step it is thrown with.</summary>
-    private Vector2 NextDirection() => _aheadCount == 0 ? DirectionOf(UniformRandom.ValueOf(_random.NextSample())) : TakeAhead().Direction;
-
-    private static Vector2 DirectionOf(float value)
+    private double NextStep()
     {
-        var angle = -MathF.PI / 2f + (value - 0.5f) * MathF.PI * 1.4f;
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-    }
-
-    private (double Step, Vector2 Direction) TakeAhead()
-    {
-        var taken = (_ahead[_aheadFirst], _aheadDirections[_aheadFirst]);
+        if (_aheadCount == 0)
+            return _random.NextSample();
+        var step = _ahead[_aheadFirst];
         _aheadFirst = (_aheadFirst + 1) % StepsAhead;
         _aheadCount--;
-        return taken;
+        return step;
     }
 
     /// <summary>Off for a test's reference: every step is drawn as its spark is thrown.</summary>
@@ -145,10 +135,7 @@ public sealed class SlotWinParticles : Graphic
             return;
         for (var i = 0; i < StepsAheadAFrame && _aheadCount < StepsAhead; i++)
         {
-            var at = (_aheadFirst + _aheadCount) % StepsAhead;
-            _ahead[at] = _random.NextSample();
-            // Any step may turn out to be a spark's direction: its sine and cosine are worked out here too.
-            _aheadDirections[at] = DirectionOf(UniformRandom.ValueOf(_ahead[at]));
+            _ahead[(_aheadFirst + _aheadCount) % StepsAhead] = _random.NextSample();
             _aheadCount++;
         }
     }
