@@ -34,10 +34,15 @@ public sealed class UniformRandom : IRandomSource
     /// <summary>The <see cref="Value"/> drawn at the step <paramref name="sample"/> came from.</summary>
     public static float ValueOf(double sample) => (int)(sample * (Steps + 1)) / (float)Steps;
 
-    /// <summary>The <see cref="Range"/> drawn at the step <paramref name="sample"/> came from; an empty range takes no step, so it has none.</summary>
+    /// <summary>
+    /// The <see cref="Range"/> drawn at the step <paramref name="sample"/> came from. An empty range takes no step and
+    /// one wider than <see cref="int.MaxValue"/> takes two, so neither can be turned from one.
+    /// </summary>
     public static int RangeOf(double sample, int minInclusive, int maxExclusive)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(maxExclusive, minInclusive);
-        return (int)(sample * ((long)maxExclusive - minInclusive)) + minInclusive;
+        var width = (long)maxExclusive - minInclusive;
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(width, int.MaxValue, nameof(maxExclusive));
+        return (int)(sample * width) + minInclusive;
     }
 }

@@ -33,4 +33,13 @@ public sealed class UniformRandomTests
         Assert.Equal(4, random.Range(4, 4));
         Assert.Throws<ArgumentOutOfRangeException>(() => UniformRandom.RangeOf(0.5, 4, 4));
     }
+
+    [Theory]
+    [InlineData(int.MinValue, int.MaxValue)]
+    [InlineData(-1, int.MaxValue)]
+    public void A_range_wider_than_one_step_spans_is_not_turned_from_one(int min, int max)
+    {
+        // Such a range takes two of the generator's steps, so one step turned would give another number.
+        Assert.Throws<ArgumentOutOfRangeException>(() => UniformRandom.RangeOf(0.5, min, max));
+    }
 }
