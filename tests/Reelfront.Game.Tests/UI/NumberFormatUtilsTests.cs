@@ -128,6 +128,8 @@ public class NumberFormatUtilsTests
     [Theory]
     [InlineData("+", 7)]
     [InlineData("+", 12_345)]
+    [InlineData("+", 0)]
+    [InlineData("+", -1_500)]
     [InlineData("<size=135%><sprite index=7><size=95%> ", 2_500_000)]
     [InlineData("", 1e40)]
     // Longer than the characters written in place: the text is still the prefix and the number.
