@@ -81,19 +81,20 @@ internal sealed class StepBuffers
             var size = Math.Max(_bodyCount, _bodies.Length * 2);
             _bodies = new BodyState[size];
         }
+        // Each state is written field by field where it lies: a whole one built aside and copied in is read back
+        // from the stack in one piece over several smaller writes, which the processor cannot hand on and waits for.
         for (var i = 0; i < _bodyCount; i++)
         {
             var body = bodies[i]!;
             var position = body.Position;
-            _bodies[i] = new BodyState
-            {
-                Start = position,
-                Position = position,
-                Parent = ancestorsKnown ? body.AncestorSlot : body.AncestorSlot = AncestorBody(body),
-                Mass = body.Mass,
-                Pushed = !body.IsKinematic,
-                Slack = body.PushSlack,
-            };
+            ref var state = ref _bodies[i];
+            state.Start = position;
+            state.Position = position;
+            state.Parent = ancestorsKnown ? body.AncestorSlot : body.AncestorSlot = AncestorBody(body);
+            state.Mass = body.Mass;
+            state.Pushed = !body.IsKinematic;
+            state.ExcursionSquared = 0f;
+            state.Slack = body.PushSlack;
         }
 
         _shapeCount = colliders.Span;
@@ -108,13 +109,11 @@ internal sealed class StepBuffers
             var collider = colliders[i]!;
             collider.GetWorldShape(out var center, out var radius);
             var body = collider.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
-            _shapes[i] = new Shape
-            {
-                Offset = body >= 0 ? OffsetFromBody(collider, center, bodies[body]!, _bodies[body].Start) : center,
-                Radius = radius,
-                Body = body,
-                Layer = collider.GameObject.Layer,
-            };
+            ref var shape = ref _shapes[i];
+            shape.Offset = body >= 0 ? OffsetFromBody(collider, center, bodies[body]!, _bodies[body].Start) : center;
+            shape.Radius = radius;
+            shape.Body = body;
+            shape.Layer = collider.GameObject.Layer;
             if (float.IsFinite(radius))
                 radii += radius;
         }
