@@ -118,7 +118,7 @@ public sealed class GameObject
     /// </summary>
     private void NoteLiveChange(Component component)
     {
-        if (!UI.UiTreeWalker.Reads(component))
+        if (!FrameCallbacks.ReadByLayout(component))
             return;
         // Coming or going with an object shown or hidden: that object's own subtree goes in or out of the layout.
         if (Scene.UiActivating is { } shown && (shown == this || Transform.IsChildOf(shown.Transform)))
