@@ -71,4 +71,5 @@ internal enum KindFacts : byte
     Known = 1,
     RunsEachFrame = 2,
     ReadByLayout = 4,
+    HearsFromItsPool = 8,
 }

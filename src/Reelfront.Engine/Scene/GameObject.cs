@@ -31,7 +31,6 @@ public sealed class GameObject
     public bool IsPersistent { get; set; }
 
     public IReadOnlyList<Component> Components => _components;
-
     /// <summary>The components as their list, for the engine's walks: indexed without an interface call.</summary>
     internal List<Component> ComponentList => _components;
 
