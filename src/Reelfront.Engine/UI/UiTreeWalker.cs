@@ -178,15 +178,7 @@ internal sealed class UiTreeWalker
         for (var i = 0; i < oldPlacements; i++)
             _placed[oldPlaced + i].Generation = 0;
 
-        int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
-        var parentPlacement = parent.UiPlacement!;
-        _canvas = parentPlacement.Canvas;
-        _rewriting = false;
-        _stepAt = stepEnd;
-        _hitAt = hitEnd;
-        _animatedAt = animatedEnd;
-        _placedAt = placedEnd;
-        Visit(obj.Transform, parentPlacement.ChildNode, null);
+        var (stepEnd, hitEnd, animatedEnd, placedEnd) = VisitAtEnds(obj.Transform, parent.UiPlacement!);
         int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
         var placements = _placed.Count - placedEnd;
 
@@ -248,14 +240,7 @@ internal sealed class UiTreeWalker
         }
 
         // Laid out at the ends of the lists, then moved into place.
-        int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
-        _canvas = parentPlacement.Canvas;
-        _rewriting = false;
-        _stepAt = stepEnd;
-        _hitAt = hitEnd;
-        _animatedAt = animatedEnd;
-        _placedAt = placedEnd;
-        Visit(obj.Transform, parentPlacement.ChildNode, null);
+        var (stepEnd, hitEnd, animatedEnd, placedEnd) = VisitAtEnds(obj.Transform, parentPlacement);
         int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
         var placements = _placed.Count - placedEnd;
 
@@ -269,6 +254,17 @@ internal sealed class UiTreeWalker
         MoveTail(_animated, animatedEnd, animated);
         MoveTail(_placed, placedEnd, placed);
         return true;
+    }
+
+    /// <summary>Lays a subtree out in its parent at the ends of the lists; returns where they ended before it.</summary>
+    private (int Step, int Hit, int Animated, int Placed) VisitAtEnds(Transform transform, UiPlacement parentPlacement)
+    {
+        var ends = (_steps.Count, _hits.Count, _animated.Count, _placed.Count);
+        _canvas = parentPlacement.Canvas;
+        _rewriting = false;
+        (_stepAt, _hitAt, _animatedAt, _placedAt) = ends;
+        Visit(transform, parentPlacement.ChildNode, null);
+        return ends;
     }
 
     private static bool AncestorShowQueued(GameObject obj)
