@@ -157,58 +157,7 @@ internal sealed class UiTreeWalker
             return !laidOut || Cut(obj);
         if (laidOut && obj.UiPlacement!.Pass == Pass)
             return true;
-        return laidOut ? Replace(obj) : Splice(obj);
-    }
-
-    /// <summary>
-    /// Lays out again, in place of its old runs, a subtree the layout holds whose contents were shown or hidden since:
-    /// what cutting it out and putting it in again leaves, with the runs after it moved along once.
-    /// </summary>
-    private bool Replace(GameObject obj)
-    {
-        var placement = obj.UiPlacement!;
-        if (placement.IsCanvasRoot || obj.Transform.Parent?.GameObject is not { } parent || !IsLaidOut(parent)
-            || LiveLayoutGroup(parent) is not null || HasLiveCanvas(obj))
-            return false;
-        int oldStep = placement.FirstStep, oldSteps = placement.StepCount;
-        int oldHit = placement.FirstHit, oldHits = placement.HitCount;
-        int oldAnimated = placement.FirstAnimated, oldAnimatedCount = placement.AnimatedCount;
-        int oldPlaced = placement.FirstPlaced, oldPlacements = placement.PlacedCount;
-        // What the subtree no longer shows is out of the layout; what it still shows is placed again below.
-        for (var i = 0; i < oldPlacements; i++)
-            _placed[oldPlaced + i].Generation = 0;
-
-        var (stepEnd, hitEnd, animatedEnd, placedEnd) = VisitAtEnds(obj.Transform, parent.UiPlacement!);
-        int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
-        var placements = _placed.Count - placedEnd;
-
-        for (var i = oldPlaced + oldPlacements; i < placedEnd; i++)
-            _placed[i].Shift(steps - oldSteps, hits - oldHits, animatedCount - oldAnimatedCount, placements - oldPlacements);
-        for (var i = placedEnd; i < _placed.Count; i++)
-            _placed[i].Shift(oldStep - stepEnd, oldHit - hitEnd, oldAnimated - animatedEnd, oldPlaced - placedEnd);
-        GrowAncestors(parent, steps - oldSteps, hits - oldHits, animatedCount - oldAnimatedCount, placements - oldPlacements);
-        ReplaceRun(_steps, oldStep, oldSteps, stepEnd);
-        ReplaceRun(_hits, oldHit, oldHits, hitEnd);
-        ReplaceRun(_animated, oldAnimated, oldAnimatedCount, animatedEnd);
-        ReplaceRun(_placed, oldPlaced, oldPlacements, placedEnd);
-        return true;
-    }
-
-    /// <summary>Puts the items from <paramref name="end"/> on in place of the <paramref name="count"/> at <paramref name="at"/>.</summary>
-    private static void ReplaceRun<T>(List<T> list, int at, int count, int end)
-    {
-        var made = list.Count - end;
-        var span = CollectionsMarshal.AsSpan(list);
-        var kept = Math.Min(count, made);
-        span.Slice(end, kept).CopyTo(span.Slice(at, kept));
-        if (made <= count)
-        {
-            list.RemoveRange(end, made);
-            list.RemoveRange(at + made, count - made);
-            return;
-        }
-        list.RemoveRange(end, kept);
-        MoveTail(list, end, at + kept);
+        return (!laidOut || Cut(obj)) && Splice(obj);
     }
 
     private bool Splice(GameObject obj)
@@ -240,7 +189,14 @@ internal sealed class UiTreeWalker
         }
 
         // Laid out at the ends of the lists, then moved into place.
-        var (stepEnd, hitEnd, animatedEnd, placedEnd) = VisitAtEnds(obj.Transform, parentPlacement);
+        int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
+        _canvas = parentPlacement.Canvas;
+        _rewriting = false;
+        _stepAt = stepEnd;
+        _hitAt = hitEnd;
+        _animatedAt = animatedEnd;
+        _placedAt = placedEnd;
+        Visit(obj.Transform, parentPlacement.ChildNode, null);
         int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
         var placements = _placed.Count - placedEnd;
 
@@ -254,17 +210,6 @@ internal sealed class UiTreeWalker
         MoveTail(_animated, animatedEnd, animated);
         MoveTail(_placed, placedEnd, placed);
         return true;
-    }
-
-    /// <summary>Lays a subtree out in its parent at the ends of the lists; returns where they ended before it.</summary>
-    private (int Step, int Hit, int Animated, int Placed) VisitAtEnds(Transform transform, UiPlacement parentPlacement)
-    {
-        var ends = (_steps.Count, _hits.Count, _animated.Count, _placed.Count);
-        _canvas = parentPlacement.Canvas;
-        _rewriting = false;
-        (_stepAt, _hitAt, _animatedAt, _placedAt) = ends;
-        Visit(transform, parentPlacement.ChildNode, null);
-        return ends;
     }
 
     private static bool AncestorShowQueued(GameObject obj)
