@@ -13,6 +13,9 @@ internal static class LogFiles
         // A setting that names no level is refused before the run starts (EnvironmentCheck).
         var minimum = LogLevelSetting.Minimum(Environment.GetEnvironmentVariable(LogLevelSetting.Variable)) ?? LogLevel.Info;
         Log.AddSink(new ConsoleLogSink(minimum));
+        // The console's writer takes a few milliseconds to set up, and a windowed run logs its first line just after
+        // the window opens, which the first frame then waits for: a worker sets it up meanwhile.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = Console.Out, null);
         var path = Path.Combine(dataDirectory, FileName);
         try
         {

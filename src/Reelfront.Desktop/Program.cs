@@ -111,6 +111,14 @@ catch (Exception e)
 }
 
 // Whether the run may open a window. A flag's value that reads like one of these flags only loses the early start: the
-// window then checks the display itself.
-static bool MayOpenWindow(string[] args) =>
-    !args.Any(arg => arg is "--headless" or "--help" or "-h" or "--check-screenshot" or "--check-bars");
+// window then checks the display itself. A plain loop: LINQ's assembly would be loaded just for this, before the check
+// has started.
+static bool MayOpenWindow(string[] args)
+{
+    foreach (var arg in args)
+    {
+        if (arg is "--headless" or "--help" or "-h" or "--check-screenshot" or "--check-bars")
+            return false;
+    }
+    return true;
+}

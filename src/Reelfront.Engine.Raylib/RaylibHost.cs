@@ -28,6 +28,16 @@ public static class RaylibHost
         // The sound device opens alongside the window; disposed first, it is closed if a later step throws.
         RaylibAudioDevice.Opening? audioOpening = null;
         using var window = new RaylibWindow();
+        // What needs no window is made first: the window's opening starts by waiting for the display check, and
+        // meanwhile this costs the first frame nothing. The loop goes after the sound device (disposed once the
+        // device is closed, it finds no voice left to stop) and before the renderer and the window it draws into.
+        using var renderer = new RaylibRenderer();
+        using var loop = new EngineLoop(options.Seed)
+        {
+            Renderer = renderer,
+            Window = window,
+            Clipboard = new RaylibClipboard(),
+        };
         try
         {
             window.Open(options.DataDirectory is { } folder ? () => Preferences.Shared(folder) : null, probe,
@@ -39,7 +49,6 @@ public static class RaylibHost
             throw;
         }
         using var opening = audioOpening;
-        using var renderer = new RaylibRenderer();
         using var pointer = new RaylibInput();
         IInputSource input = pointer;
         if (options.Taps.Count > 0)
@@ -47,15 +56,9 @@ public static class RaylibHost
             input = new TappingInput(input, options.Taps, () => new System.Numerics.Vector2(window.Width, window.Height));
             options = options with { FixedFrameStep = options.FixedFrameStep ?? HostOptions.DefaultFrameStep };
         }
+        loop.Input = input;
+        loop.FollowsWallClock = options.FixedFrameStep is null;
         using var audio = opening is null ? RaylibAudioDevice.TryOpen() : opening.Finish();
-        using var loop = new EngineLoop(options.Seed)
-        {
-            Renderer = renderer,
-            Input = input,
-            Window = window,
-            Clipboard = new RaylibClipboard(),
-            FollowsWallClock = options.FixedFrameStep is null,
-        };
         if (audio is not null)
             loop.Audio = audio;
 
@@ -67,6 +70,7 @@ public static class RaylibHost
         var targetFps = loop.Time.TargetFrameRate;
         var settling = new StartupSettling();
         RL.SetTargetFPS(targetFps);
+        StartupPhases.Mark(StartupPhases.Phase.HostReady);
         app.Start(loop, options);
         StartupPhases.Mark(StartupPhases.Phase.AppStarted);
 

@@ -22,6 +22,7 @@ public static class StartupPhases
         WindowOpening,
         WindowOpened,
         WindowPlaced,
+        HostReady,
         AppStarted,
         FirstFrameShown,
     }
@@ -29,7 +30,8 @@ public static class StartupPhases
     private static readonly string[] Names =
     [
         "main", "display check started", "display connected", "visual chosen", "display check ended",
-        "window asked for", "window opening", "window opened", "window placed", "game started", "first frame shown",
+        "window asked for", "window opening", "window opened", "window placed", "host ready", "game started",
+        "first frame shown",
     ];
 
     private static readonly long[] Marks = new long[Names.Length];
