@@ -153,14 +153,17 @@ public class MovedSubtreeLayoutTests
     }
 
     [Theory]
-    // What the walk knows of an object's components is kept between layouts: one added or removed since shows.
+    // What the walk knows of an object's components is kept between layouts: one added, removed or switched since shows.
     [InlineData("picture added", 1, 0, 0)]
     [InlineData("picture removed", -1, 0, 0)]
     [InlineData("mask added", 0, 1, 0)]
     [InlineData("fade to nothing added", -1, 0, 0)]
     [InlineData("button added", 0, 0, 1)]
     [InlineData("button added and removed", 0, 0, 0)]
-    public void Components_added_or_removed_after_a_layout_are_laid_out(string change, int quads, int clips, int animated)
+    [InlineData("picture added while hidden", 1, 0, 0)]
+    [InlineData("mask switched off", 0, -1, 0)]
+    [InlineData("fade to nothing added, then switched off", 0, 0, 0)]
+    public void Components_added_removed_or_switched_after_a_layout_are_laid_out(string change, int quads, int clips, int animated)
     {
         var screen = Build();
         using var owned = screen.Scene;
@@ -192,6 +195,21 @@ public class MovedSubtreeLayoutTests
                 var button = toast.AddComponent<Button>();
                 screen.Scene.Tick();
                 toast.DestroyComponent(button);
+                break;
+            case "picture added while hidden":
+                toast.SetActive(false);
+                screen.Scene.Tick();
+                toast.AddComponent<Image>().Sprite = objects["Spark"].GetComponent<Image>()!.Sprite;
+                toast.SetActive(true);
+                break;
+            case "mask switched off":
+                objects["Panel"].GetComponent<RectMask>()!.Enabled = false;
+                break;
+            case "fade to nothing added, then switched off":
+                var fade = toast.AddComponent<CanvasGroup>();
+                fade.Alpha = 0f;
+                screen.Scene.Tick();
+                fade.Enabled = false;
                 break;
         }
         screen.Scene.Tick();
