@@ -92,7 +92,7 @@ public class ShownUiLayoutBenchmarks
         _window.SetActive(false);
     }
 
-    /// <summary>Siblings shown or hidden together: their window is laid out again once, in place of what it held.</summary>
+    /// <summary>Siblings shown or hidden together: their window is cut out of the layout and put in again once.</summary>
     [Benchmark]
     public void RowsShownOrHidden()
     {
