@@ -53,11 +53,28 @@ public class PlayerSpinTapFrameBenchmarks
 
     private int _releasesAtABattlesEnd;
 
-    [GlobalSetup(Targets = [nameof(LobbyIdleFrame), nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame), nameof(PlayerSpinHeldReleaseFrame)])]
+    [GlobalSetup(Target = nameof(LobbyIdleFrame))]
     public void Setup()
     {
         _lobby = Lobby.BootedLobby.SettledWithSpins();
         _player = new TappingSpinPlayer(_lobby);
+    }
+
+    // A warm-up count alone measured the spin's code before it settled: a hundred taps in, the runtime was still
+    // compiling hundreds of methods per hundred taps, and the tap frame cost half as much again as a settled game's.
+    [GlobalSetup(Targets = [nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame), nameof(PlayerSpinHeldReleaseFrame)])]
+    public void SetupFullyCompiled()
+    {
+        Setup();
+        if (SmokeRun.IsOn)
+            return;
+        FullyCompiled.PlayUntil(() =>
+        {
+            ReadyAndPressed();
+            PlayerSpinHeldReleaseFrame();
+            _player.PlayUntilReadyToSpinInBattle();
+            _player.SpinAndPlayOn();
+        });
     }
 
     // Only the landing cases play a spin here to learn its reels' frames: the lobby's frame stays a lobby's.
@@ -84,7 +101,7 @@ public class PlayerSpinTapFrameBenchmarks
     {
         _player.PlayUntilReadyToSpinInBattle();
         _spinsBeforeTheFrame = _player.SpinsStarted;
-        _spinButton = TappingSpinPlayer.SpinButtonPoint();
+        _spinButton = _player.SpinButtonPoint();
     }
 
     [IterationSetup(Target = nameof(PlayerSpinHeldReleaseFrame))]
@@ -137,7 +154,7 @@ public class PlayerSpinTapFrameBenchmarks
     public void TappedAndAboutToLand()
     {
         _player.PlayUntilReadyToSpinInBattle();
-        _player.ClickAt(TappingSpinPlayer.SpinButtonPoint());
+        _player.ClickAt(_player.SpinButtonPoint());
         for (var i = 0; i < _framesToLanding; i++)
             _player.Frame();
         _landingsBeforeTheFrame = _player.SpinsCompleted;

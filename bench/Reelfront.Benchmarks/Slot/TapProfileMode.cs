@@ -67,7 +67,7 @@ internal static class TapProfileMode
             if (i == taps / 2)
                 compiledAtHalfway = System.Runtime.JitInfo.GetCompiledMethodCount();
             player.PlayUntilReadyToSpinInBattle();
-            var point = TappingSpinPlayer.SpinButtonPoint();
+            var point = player.SpinButtonPoint();
             var start = Stopwatch.GetTimestamp();
             IdleFrame(player);
             idleTicks[i] = Stopwatch.GetTimestamp() - start;

@@ -102,10 +102,17 @@ internal sealed class TappingSpinPlayer : IDisposable
     public static bool OfferShown => GameRegistry.WindowsManager.IsActive<RogueLikePopup>();
 
     /// <summary>The window point a click on the spin button lands at.</summary>
-    public static Vector2 SpinButtonPoint() => Middle(Find<SpinButtonView>().GameObject);
+    public Vector2 SpinButtonPoint() => Middle(SpinButton.GameObject);
 
     /// <summary>The spin button pressed and its hold timer running, as a press that is not let go leaves it.</summary>
-    public bool IsSpinButtonHeld => Find<SpinButtonView>() is { IsPressed: true, IsHoldTimerRunning: true };
+    public bool IsSpinButtonHeld => SpinButton is { IsPressed: true, IsHoldTimerRunning: true };
+
+    // Kept once found: looking for it walks the whole scene, which would leave the next frame, often the measured
+    // one, to fetch the scene's objects back into the cache.
+    private SpinButtonView? _spinButton;
+
+    private SpinButtonView SpinButton =>
+        _spinButton is { IsDestroyed: false } kept ? kept : _spinButton = Find<SpinButtonView>();
 
     /// <summary>No popup, transition or loader over the screen (the battle itself is a full-screen window).</summary>
     private static bool NothingOnTop
