@@ -36,7 +36,9 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
         ApplyGenerationOverrules(generation, _rows);
         FallbackLockedUnits(mapping, unlockedUnits);
         CreateRandomSpinResultsFromCombinations(mapping, _spins);
-        LogBucket(_spins);
+        // The list of the spins to come is only ever read by a developer: it is written only for a sink that keeps it.
+        if (Log.Keeps(LogLevel.Debug))
+            LogBucket(_spins);
         return new SpinResultBucket(_spins);
     }
 
