@@ -47,7 +47,9 @@ internal sealed class GameApp(Action requestStop, Reelfront.Engine.Logging.FileL
             Reelfront.Game.Services.LiveOps.LocalLiveOpsService.WarmUp();
         }).Forget(nameof(GameApp));
         var dataFolder = GameHostSettings.Current.DataFolder;
-        Task.Run(() => PlayerDataFile.WarmUp(dataFolder)).Forget(nameof(GameApp));
+        // The load takes the file's tree parsed here, read on the clock it reads on.
+        var clock = GameHostSettings.Current.Clock;
+        Task.Run(() => PlayerDataFile.WarmUp(dataFolder, clock)).Forget(nameof(GameApp));
         if (!options.Headless)
         {
             PrefetchFonts();
@@ -70,7 +72,8 @@ internal sealed class GameApp(Action requestStop, Reelfront.Engine.Logging.FileL
             loop.FrameShown += logFile.Flush;
         if (!_prepared)
             UseSettingsFor(options);
-        // The pictures go up while the features may still be in the making; the rest of the shell needs the game.
+        // The pictures and the UI's faces go up while the features may still be in the making; the rest of the shell
+        // needs the game.
         UiShell.UploadPictures(loop);
         Reelfront.Game.Core.Features.FeaturePreparation.Await();
         var shell = UiShell.Create(loop);

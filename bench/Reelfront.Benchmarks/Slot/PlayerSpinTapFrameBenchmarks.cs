@@ -11,7 +11,9 @@ namespace Reelfront.Benchmarks.Slot;
 /// ended is closed and the next one started with a tap). <see cref="PlayerSpinTapFrame"/> is the frame of the click on
 /// the spin button; <see cref="PlayerSpinIdleFrame"/> is a frame of the same moment with no click, its player having
 /// spun as often; <see cref="PlayerSpinLandingFrame"/> is the frame the tapped spin's reels stand still in and its
-/// result is paid out, its tap and the reels' run before it untimed. What the player did and how many frames the reels took to stand still are written to the log at the end.
+/// result is paid out, its tap and the reels' run before it untimed; <see cref="PlayerSkillOfferLandingFrame"/> is such a
+/// frame for a spin that is the battle's third, sixth, … and so opens the offer of skills as it lands. What the player
+/// did and how many frames the reels took to stand still are written to the log at the end.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OneFrameAnIteration))]
@@ -41,6 +43,8 @@ public class PlayerSpinTapFrameBenchmarks
     private System.Numerics.Vector2 _spinButton;
     private int _framesToLanding;
     private int _landingsBeforeTheFrame;
+    private int _landings;
+    private int _offersOnTheFrame;
 
     [GlobalSetup(Targets = [nameof(LobbyIdleFrame), nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame)])]
     public void Setup()
@@ -49,8 +53,8 @@ public class PlayerSpinTapFrameBenchmarks
         _player = new TappingSpinPlayer(_lobby);
     }
 
-    // Only the landing case plays a spin here to learn its reels' frames: the lobby's frame stays a lobby's.
-    [GlobalSetup(Target = nameof(PlayerSpinLandingFrame))]
+    // Only the landing cases play a spin here to learn its reels' frames: the lobby's frame stays a lobby's.
+    [GlobalSetup(Targets = [nameof(PlayerSpinLandingFrame), nameof(PlayerSkillOfferLandingFrame)])]
     public void SetupAfterOneSpin()
     {
         Setup();
@@ -109,10 +113,32 @@ public class PlayerSpinTapFrameBenchmarks
             throw new InvalidOperationException("The measured frame was not the one the reels stood still in.");
     }
 
+    // The spin tapped is one whose landing is due to offer skills. A battle that ends while its reels run offers
+    // nothing (a few landings in a hundred): the log says on how many measured frames the offer opened.
+    [IterationSetup(Target = nameof(PlayerSkillOfferLandingFrame))]
+    public void TappedAndAboutToOffer()
+    {
+        _player.PlayUntilReadyToSpinInBattle();
+        while (!TappingSpinPlayer.NextLandingOffersSkills)
+            _player.SpinAndPlayOn();
+        TappedAndAboutToLand();
+    }
+
+    [IterationCleanup(Target = nameof(PlayerSkillOfferLandingFrame))]
+    public void LandedAndOffered()
+    {
+        LandedOnTheFrame();
+        _landings++;
+        if (TappingSpinPlayer.OfferShown)
+            _offersOnTheFrame++;
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
         Console.WriteLine("// The player: " + _player.Summary + ".");
+        if (_landings > 0)
+            Console.WriteLine($"// The skill offer opened on {_offersOnTheFrame} of {_landings} measured landings.");
         _player.Dispose();
         _lobby.Dispose();
     }
@@ -132,4 +158,7 @@ public class PlayerSpinTapFrameBenchmarks
 
     [Benchmark]
     public void PlayerSpinLandingFrame() => _player.Frame();
+
+    [Benchmark]
+    public void PlayerSkillOfferLandingFrame() => _player.Frame();
 }

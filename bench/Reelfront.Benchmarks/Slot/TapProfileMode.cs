@@ -9,11 +9,12 @@ namespace Reelfront.Benchmarks.Slot;
 /// The tap frame runs inside <see cref="TapFrame"/>, the idle frame just before it (the player looks a frame longer)
 /// inside <see cref="IdleFrame"/> and the frame the reels stand still in (the result's) inside
 /// <see cref="ResultFrame"/>, methods a profile can be cut at. Printed at the end: the mean time of the tap frame, of the
-/// idle frame and of each of the spin's frames after the tap, and how many methods the runtime compiled over the second
-/// half of the taps (a game that settles compiles next to none there). The taps run with the JIT the game's Release
-/// builds run with (no tiered PGO, see the desktop project): a process started otherwise starts itself again with it,
-/// because with tiered PGO every method reached once a spin is compiled once more, instrumented, and keeps putting off
-/// the next round of tiering, so the spin's code stays in slower code far longer than the game's ever does.
+/// idle frame and of each of the spin's frames after the tap, the same of the tap and the idle frame over the second
+/// half of the taps with their medians, and how many methods the runtime compiled over that half (a game that settles
+/// compiles next to none there). The taps run with the JIT the game's Release builds run with (no tiered PGO, see the
+/// desktop project): a process started otherwise starts itself again with it, because with tiered PGO every method
+/// reached once a spin is compiled once more, instrumented, and keeps putting off the next round of tiering, so the
+/// spin's code stays in slower code far longer than the game's ever does.
 /// </summary>
 internal static class TapProfileMode
 {
@@ -39,8 +40,8 @@ internal static class TapProfileMode
             return RunWithTheGamesJit(args);
         using var lobby = Lobby.BootedLobby.SettledWithSpins();
         using var player = new TappingSpinPlayer(lobby);
-        var tapTicks = 0L;
-        var idleTicks = 0L;
+        var tapTicks = new long[taps];
+        var idleTicks = new long[taps];
         var afterTicks = new long[FramesAfterTheTap];
         var compiledAtHalfway = 0L;
         for (var i = 0; i < taps; i++)
@@ -51,10 +52,10 @@ internal static class TapProfileMode
             var point = TappingSpinPlayer.SpinButtonPoint();
             var start = Stopwatch.GetTimestamp();
             IdleFrame(player);
-            idleTicks += Stopwatch.GetTimestamp() - start;
+            idleTicks[i] = Stopwatch.GetTimestamp() - start;
             start = Stopwatch.GetTimestamp();
             TapFrame(player, point);
-            tapTicks += Stopwatch.GetTimestamp() - start;
+            tapTicks[i] = Stopwatch.GetTimestamp() - start;
             for (var f = 0; f < afterTicks.Length; f++)
             {
                 start = Stopwatch.GetTimestamp();
@@ -66,11 +67,28 @@ internal static class TapProfileMode
             }
         }
         static string Micros(long ticks, int count) => (ticks * 1e6 / Stopwatch.Frequency / count).ToString("F1");
-        Console.WriteLine($"{taps} taps, {Micros(tapTicks, taps)} µs a tap frame, {Micros(idleTicks, taps)} µs the idle frame just before it; the player: {player.Summary}.");
+        Console.WriteLine($"{taps} taps, {Micros(tapTicks.Sum(), taps)} µs a tap frame, {Micros(idleTicks.Sum(), taps)} µs the idle frame just before it; the player: {player.Summary}.");
+        // The first taps run code still being compiled (the first hundred cost several times the rest) and pull the
+        // means over every tap up; the second half's, and their medians, are the settled game's.
+        var settledTaps = tapTicks[(taps / 2)..];
+        var settledIdle = idleTicks[(taps / 2)..];
+        var tapMedian = Median(settledTaps);
+        var idleMedian = Median(settledIdle);
+        Console.WriteLine($"Over the last {settledTaps.Length} taps: {Micros(settledTaps.Sum(), settledTaps.Length)} µs a tap frame (median {Micros(tapMedian, 1)}), "
+                          + $"{Micros(settledIdle.Sum(), settledIdle.Length)} µs the idle frame before it (median {Micros(idleMedian, 1)}): "
+                          + $"{(double)settledTaps.Sum() / settledIdle.Sum():F2}× ({(double)tapMedian / idleMedian:F2}× by the medians).");
         Console.WriteLine("µs of each frame after the tap: "
                           + string.Join(" ", afterTicks.Select((ticks, f) => $"{f + 1}:{Micros(ticks, taps)}")));
         Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
         return 0;
+    }
+
+    private static long Median(long[] ticks)
+    {
+        var sorted = (long[])ticks.Clone();
+        Array.Sort(sorted);
+        var middle = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
 
     /// <summary>The number of taps asked for, the default when none is; null when the flag's value is not a count.</summary>

@@ -91,6 +91,14 @@ internal sealed class TappingSpinPlayer : IDisposable
         !GameRegistry.DataManager.SessionData.SlotMachine.IsSpinning && NothingOnTop
         && _frame - _spinCompletedAt >= LookingFrames && GameRegistry.DataManager.PersistentData!.Spins.Amount > 0;
 
+    /// <summary>The next spin to complete in this battle is its third, sixth, … after the tutorial's battle: its landing offers skills.</summary>
+    public static bool NextLandingOffersSkills =>
+        (GameRegistry.DataManager.SessionData.Statistics.CurrentBattleSlotMachineStatistics.SpinCompletedCount + 1) % 3 == 0
+        && GameRegistry.DataManager.PersistentData!.Tutorial.FinishedPhases.Contains(Reelfront.Game.Tutorial.Core.TutorialPhaseType.Battle);
+
+    /// <summary>The skill offer's popup is open.</summary>
+    public static bool OfferShown => GameRegistry.WindowsManager.IsActive<RogueLikePopup>();
+
     /// <summary>The window point a click on the spin button lands at.</summary>
     public static Vector2 SpinButtonPoint() => Middle(Find<SpinButtonView>().GameObject);
 

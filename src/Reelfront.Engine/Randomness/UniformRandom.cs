@@ -24,4 +24,25 @@ public sealed class UniformRandom : IRandomSource
 
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>
+    /// One step of the generator, kept raw: <see cref="ValueOf"/> or <see cref="RangeOf"/> turns it later into what
+    /// <see cref="Value"/> or <see cref="Range"/> would have drawn at that step, so draws can be made ahead of use.
+    /// </summary>
+    public double NextSample() => _random.NextDouble();
+
+    /// <summary>The <see cref="Value"/> drawn at the step <paramref name="sample"/> came from.</summary>
+    public static float ValueOf(double sample) => (int)(sample * (Steps + 1)) / (float)Steps;
+
+    /// <summary>
+    /// The <see cref="Range"/> drawn at the step <paramref name="sample"/> came from. An empty range takes no step and
+    /// one wider than <see cref="int.MaxValue"/> takes two, so neither can be turned from one.
+    /// </summary>
+    public static int RangeOf(double sample, int minInclusive, int maxExclusive)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(maxExclusive, minInclusive);
+        var width = (long)maxExclusive - minInclusive;
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(width, int.MaxValue, nameof(maxExclusive));
+        return (int)(sample * width) + minInclusive;
+    }
 }

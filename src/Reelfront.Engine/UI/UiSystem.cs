@@ -99,6 +99,12 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
     /// <summary>True in the frame the primary pointer went down, whatever it hit (or if it hit nothing).</summary>
     public bool PointerWentDownThisFrame { get; private set; }
 
+    /// <summary>
+    /// True in a frame whose pointer is up by the time the UI handles it: a press delivered in it is released in the
+    /// same frame, before anything is drawn (a quick click).
+    /// </summary>
+    public bool PointerUpThisFrame { get; private set; }
+
     /// <summary>True while the pointer drags something.</summary>
     public bool IsPointerDragging => _router.IsDragging;
 
@@ -271,6 +277,7 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         _hadFocus = loop.HasFocus;
 
         PointerWentDownThisFrame = input.PointerPressedThisFrame;
+        PointerUpThisFrame = input.PointerReleasedThisFrame || !input.PointerHeld;
         var hit = RaycastTopmost(PointerPosition);
         _router.Process(hit, PointerPosition, input.PointerPressedThisFrame, input.PointerHeld, input.PointerReleasedThisFrame);
 

@@ -119,11 +119,25 @@ public sealed class DataManager : IInitializableManager
     /// </summary>
     public Task<bool> WhenSaved()
     {
+        var waiter = new PlayerFileWriter.TaskWaiter();
+        WhenSaved(waiter);
+        return waiter.Task;
+    }
+
+    /// <summary>As <see cref="WhenSaved()"/>, answering <paramref name="waiter"/>: at once when nothing is left to write, else on the writer thread.</summary>
+    public void WhenSaved(IPlayerFileWaiter waiter)
+    {
         if (_writer is null)
-            return Task.FromResult(Flush());
+        {
+            waiter.Written(Flush());
+            return;
+        }
         HandOverChanges();
         // Changes that could not even be serialised never reach the writer, whose last write may have gone well.
-        return _lastChangesUnwritable ? Task.FromResult(false) : _writer.WhenWritten();
+        if (_lastChangesUnwritable)
+            waiter.Written(false);
+        else
+            _writer.WhenWritten(waiter);
     }
 
     /// <summary>
@@ -134,12 +148,23 @@ public sealed class DataManager : IInitializableManager
     /// </summary>
     public Task<bool> WhenWrittenAgain()
     {
+        var waiter = new PlayerFileWriter.TaskWaiter();
+        WhenWrittenAgain(waiter);
+        return waiter.Task;
+    }
+
+    /// <summary>As <see cref="WhenWrittenAgain()"/>, answering <paramref name="waiter"/> as <see cref="WhenSaved(IPlayerFileWaiter)"/> does.</summary>
+    public void WhenWrittenAgain(IPlayerFileWaiter waiter)
+    {
         if (_writer is null || _changed)
         {
             Save();
-            return WhenSaved();
+            WhenSaved(waiter);
         }
-        return _lastChangesUnwritable ? Task.FromResult(false) : _writer.WriteAgain();
+        else if (_lastChangesUnwritable)
+            waiter.Written(false);
+        else
+            _writer.WriteAgain(waiter);
     }
 
     /// <summary>Writes the changes saved since the last write now (on the writer thread once it runs); true when it went well so far.</summary>

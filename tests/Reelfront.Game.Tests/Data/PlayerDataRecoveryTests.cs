@@ -9,6 +9,7 @@ using Reelfront.Game.Progression;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Services;
+using Reelfront.Game.Tests.Store;
 
 namespace Reelfront.Game.Tests.Data;
 
@@ -257,12 +258,66 @@ public sealed class PlayerDataRecoveryTests : IDisposable
             SaveFixtures.Put(fixture, FilePath);
         var before = Directory.GetFiles(_folder.Path).ToDictionary(f => f, File.ReadAllBytes);
 
-        PlayerDataFile.WarmUp(_folder.Path);
+        // The clock the load reads on: the file's tree is also parsed for the load.
+        PlayerDataFile.WarmUp(_folder.Path, FixedClock.At2025);
 
         var after = Directory.GetFiles(_folder.Path).ToDictionary(f => f, File.ReadAllBytes);
         Assert.Equal(before.Keys.Order(), after.Keys.Order());
         Assert.All(before, file => Assert.Equal(file.Value, after[file.Key]));
         Assert.Empty(_log.Entries);
+    }
+
+    /// <summary>
+    /// The warm-up's tree stands in for the load's parse only while the file holds the text it parsed: a file written
+    /// over or damaged after the warm-up is read, or restored from its backup, as it is now; a tree the load repairs
+    /// keeps the file as found; and a second load parses again.
+    /// </summary>
+    [Theory]
+    [InlineData("unchanged", SaveFixtures.Coins, 0, 0)]
+    [InlineData("other coins", 77ul, 0, 0)]
+    [InlineData("damaged", SaveFixtures.Coins, 1, 0)]
+    [InlineData("a level below 1", SaveFixtures.Coins, 0, 1)]
+    public void A_load_after_the_warm_up_reads_the_file_as_it_is_then(string change, ulong coins, int keptAsDamaged, int keptAsFound)
+    {
+        SaveFixtures.Put("player.json", FilePath);
+        // Written by the game, the file reads as the very text each load writes again.
+        var saved = PlayerDataJson.Deserialize<PlayerDataModel>(File.ReadAllText(FilePath), FixedClock.At2025);
+        if (change == "a level below 1")
+            saved.UpgradesV2._upgradeItemLevels.Dict[UpgradeType.UnitA] = 0;
+        new PlayerDataFile(_folder.Path, FixedClock.At2025).Write(saved);
+        PlayerDataFile.WarmUp(_folder.Path, FixedClock.At2025);
+        if (change == "other coins")
+            File.WriteAllText(FilePath, File.ReadAllText(FilePath).Replace($"\"_coins\": {SaveFixtures.Coins}", "\"_coins\": 77", StringComparison.Ordinal));
+        else if (change == "damaged")
+            File.WriteAllText(FilePath, "{ \"Wallet\": ");
+
+        var first = Start().PersistentData!;
+        var second = Start().PersistentData!;
+
+        Assert.Equal((coins, coins), (first.Wallet.Coins, second.Wallet.Coins));
+        Assert.Equal(1, first.UpgradesV2._upgradeItemLevels.Dict[UpgradeType.UnitA]);
+        Assert.NotSame(first.Wallet, second.Wallet);
+        Assert.Equal((keptAsDamaged, keptAsFound), (Aside("damaged").Length, Aside("malformed").Length));
+    }
+
+    /// <summary>
+    /// A file from before the blast holds no progress for it: the load makes a new one that starts when the load reads
+    /// the file, however long before the warm-up read it.
+    /// </summary>
+    [Fact]
+    public void A_model_the_file_lacks_is_made_at_the_loads_time_not_the_warm_ups()
+    {
+        SaveFixtures.Put("player.json", FilePath);
+        var file = JsonNode.Parse(File.ReadAllText(FilePath))!.AsObject();
+        file.Remove("DragonBlast");
+        File.WriteAllText(FilePath, file.ToJsonString());
+        var clock = new TestClock(new DateTime(2026, 5, 4, 10, 0, 0, DateTimeKind.Local));
+        PlayerDataFile.WarmUp(_folder.Path, clock);
+        clock.Advance(TimeSpan.FromMinutes(5));
+
+        var loaded = new PlayerDataFile(_folder.Path, clock).Read()!;
+
+        Assert.Equal(clock.Local, loaded.DragonBlast.CurrentCycleStartTime);
     }
 
     [Fact]

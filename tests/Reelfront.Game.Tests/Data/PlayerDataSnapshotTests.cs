@@ -261,6 +261,23 @@ public class PlayerDataSnapshotTests
         Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
     }
 
+    [Fact]
+    public void A_snapshot_grown_for_a_large_tree_then_taken_of_a_small_one_writes_only_the_small_one()
+    {
+        // Past the room a snapshot starts with, in entries and in strings.
+        var large = PlayedPlayer();
+        for (var i = 0; i < 100; i++)
+            large.Rewards.PendingRewards.Dict["chest " + i] = new PendingReward("chest " + i, new RewardData(RewardDisplayType.Lobby, RewardType.Coins, (ulong)i));
+        var small = PlayedPlayer();
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(large);
+        Assert.True(snapshot.Count > 1000, $"only {snapshot.Count} entries");
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(large)), Encoding.UTF8.GetString(TextOf(snapshot)));
+        snapshot.Take(small);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(small)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     // The same binding rule built by reflection alone, as the game read and wrote its files before its contracts were compiled.
     private static readonly JsonSerializerOptions ReflectedContracts = new(PlayerDataJson.Options) { TypeInfoResolver = new PlayerDataContractResolver() };
 

@@ -109,4 +109,68 @@ public sealed class PlayerFileWriterTests
         lock (log)
             Assert.Equal(written, string.Join(' ', log));
     }
+
+    /// <summary>
+    /// A waiter the caller keeps is answered once for each ask, with the write's outcome: on the writer thread once its
+    /// write ends (where it may ask again at once, as a purchase's receipt asks for the backup), and on the asking
+    /// thread at once when everything handed over is written already.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kept_waiter_is_answered_once_for_each_ask_and_may_ask_again_from_its_answer(bool writesSucceed)
+    {
+        var log = new List<string>();
+        var mayWrite = false;
+        string? Write(string what)
+        {
+            // The first write waits until its waiter is asking, so it is answered on the writer thread.
+            Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref mayWrite), TimeSpan.FromSeconds(10)));
+            lock (log)
+                log.Add(what);
+            return writesSucceed ? null : "the disk is full";
+        }
+        var writer = new PlayerFileWriter(_ => Write("write"), () => Write("again"));
+        var waiter = new AskingAgainWaiter(writer);
+
+        writer.HandOver(new PlayerDataSnapshot());
+        writer.WhenWritten(waiter);
+        Volatile.Write(ref mayWrite, true);
+        Assert.True(waiter.BothAnswered.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal([writesSucceed, writesSucceed], waiter.Answers);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, waiter.FirstAnswerThread);
+
+        var atOnce = new AskingAgainWaiter(writer, asksAgain: false);
+        writer.WhenWritten(atOnce);
+        Assert.Equal([writesSucceed], atOnce.Answers);
+        Assert.Equal(Environment.CurrentManagedThreadId, atOnce.FirstAnswerThread);
+
+        Assert.True(writer.Close(TimeSpan.FromSeconds(10)));
+        lock (log)
+            Assert.Equal("write again", string.Join(' ', log));
+        Assert.Equal(2, waiter.Answers.Count);
+    }
+
+    private sealed class AskingAgainWaiter(PlayerFileWriter writer, bool asksAgain = true) : IPlayerFileWaiter
+    {
+        public List<bool> Answers { get; } = [];
+
+        public ManualResetEventSlim BothAnswered { get; } = new();
+
+        public int FirstAnswerThread { get; private set; }
+
+        public void Written(bool succeeded)
+        {
+            lock (Answers)
+            {
+                Answers.Add(succeeded);
+                if (Answers.Count == 1)
+                    FirstAnswerThread = Environment.CurrentManagedThreadId;
+            }
+            if (asksAgain && Answers.Count == 1)
+                writer.WriteAgain(this);
+            else
+                BothAnswered.Set();
+        }
+    }
 }

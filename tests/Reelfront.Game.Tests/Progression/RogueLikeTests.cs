@@ -46,6 +46,26 @@ public class RogueLikeDrawTests
     [InlineData(10, 35, 14)]
     public void The_base_grows_by_its_percentage_rounded_half_to_even(int max, int percent, int expected) =>
         Assert.Equal(expected, RogueLikeRewardController.ScaledMaxHealth(max, percent));
+
+    [Theory]
+    [InlineData("+{0} coins", 1234)]
+    [InlineData("{{{0}}} {{not a place}}", -7)]
+    [InlineData("{0:N1} and {0,6:P0}", 1234567)]
+    [InlineData("", 3)]
+    public void A_card_writes_its_description_as_string_format_does(string template, int amount)
+    {
+        var card = new RogueLikeSkillView { SkillDescription = new Text(), SkillReward = new RogueLikeReward(amount, RogueLikeRewardType.Coins) };
+        var looks = new Reelfront.Game.Progression.Evolution.Content.RogueLikeAssets
+        {
+            Assets = [new(RogueLikeRewardType.Coins, null, "Treasure", template)],
+        };
+        // Twice: the second time from the template parsed the first.
+        for (var i = 0; i < 2; i++)
+        {
+            card.Draw(looks);
+            Assert.Equal(string.Format(template, amount), card.SkillDescription.Value);
+        }
+    }
 }
 
 /// <summary>Offers in a battle of the shipped game, with the tutorial's battle behind the player.</summary>
@@ -206,6 +226,8 @@ public sealed class RogueLikeOfferTests : IDisposable
             var looks = global::Reelfront.Game.Progression.Evolution.EvolutionUtils.GetCurrentEvolutionAssets()!.RogueLikeAssets;
             Assert.Equal(skills, popup.SkillViews.Select(v => v.SkillReward));
             Assert.Equal(skills.Select(s => looks.GetRogueLikeAssetData(s.Type).RewardName), popup.SkillViews.Select(v => v.SkillName!.Value));
+            Assert.Equal(skills.Select(s => string.Format(looks.GetRogueLikeAssetData(s.Type).RewardDescription ?? "", s.Amount)),
+                popup.SkillViews.Select(v => v.SkillDescription!.Value));
             Assert.All(popup.SkillViews, v => Assert.True(v.GameObject.ActiveInHierarchy));
             return popup;
         }

@@ -179,6 +179,43 @@ public sealed class SlotMachineScreenTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void Only_a_press_held_past_its_frame_shows_the_button_pressed_and_starts_the_hold(bool quickClick)
+    {
+        var button = Window.SpinButton!;
+        var started = 0;
+        Vector2? scaleAtPress = null;
+        bool? holdAtPress = null;
+        using var a = _host.Hub.Subscribe<SlotMachineSpinStartedEvent>(_ => started++);
+        using var b = _host.Hub.Subscribe<SlotMachineSpinButtonPressedEvent>(_ =>
+        {
+            scaleAtPress = button.Transform.LocalScale;
+            holdAtPress = button.IsHoldTimerRunning;
+        });
+
+        if (quickClick)
+            Input.ClickPointer(Centre(button));
+        else
+            Input.PressPointer(Centre(button));
+        _host.Game.Tick();
+        Assert.Equal(quickClick ? Vector2.One : new Vector2(0.94f, 0.94f), scaleAtPress);
+        Assert.Equal(!quickClick, holdAtPress);
+        if (!quickClick)
+        {
+            Assert.Equal(new Vector2(0.94f, 0.94f), button.Transform.LocalScale);
+            Input.ReleasePointer();
+            _host.Game.Tick();
+        }
+
+        Assert.Equal(Vector2.One, button.Transform.LocalScale);
+        Assert.False(button.IsHoldTimerRunning);
+        Assert.Equal(1, started);
+        _host.Game.Tick(200);
+        Assert.False(Slot.AutoSpinActive);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void A_button_hidden_or_switched_off_while_held_never_turns_auto_spin_on_and_spins_again_once_back(bool hidden)
     {
         var button = Window.SpinButton!;

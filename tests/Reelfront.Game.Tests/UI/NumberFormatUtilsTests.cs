@@ -124,6 +124,25 @@ public class NumberFormatUtilsTests
         Assert.False(NumberText.Show(text, 1_100));
         Assert.Equal("1,100", text.Value);
     }
+
+    [Theory]
+    [InlineData("+", 7)]
+    [InlineData("+", 12_345)]
+    [InlineData("+", 0)]
+    [InlineData("+", -1_500)]
+    [InlineData("<size=135%><sprite index=7><size=95%> ", 2_500_000)]
+    [InlineData("", 1e40)]
+    // Longer than the characters written in place: the text is still the prefix and the number.
+    [InlineData("<size=135%><sprite index=7><size=95%> <size=135%><sprite index=7><size=95%> <size=135%><sprite index=7><size=95%> ", 1_500)]
+    public void A_number_after_a_prefix_shows_as_the_two_joined_and_an_unchanged_one_is_not_written_again(string prefix, double value)
+    {
+        var text = new Text();
+
+        Assert.True(NumberText.Show(text, prefix, value));
+        Assert.Equal(prefix + NumberFormatUtils.FormatWithSuffix(value), text.Value);
+        Assert.False(NumberText.Show(text, prefix, value));
+        Assert.Equal(prefix + NumberFormatUtils.FormatWithSuffix(value), text.Value);
+    }
 }
 
 public class TimeFormatUtilsTests

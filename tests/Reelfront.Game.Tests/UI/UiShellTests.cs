@@ -1,4 +1,5 @@
 using Reelfront.Engine;
+using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Shell;
 
 namespace Reelfront.Game.Tests.UI;
@@ -30,9 +31,13 @@ public class UiShellTests
         var uploaded = UiShell.UploadPictures(loop);
 
         Assert.Throws<InvalidOperationException>(() => UiShell.For(loop));
+        // The faces went up into the loop's one UI, which the shell then takes.
+        var ui = Assert.Single(loop.Systems.OfType<UiSystem>());
         Assert.Same(uploaded, UiShell.UploadPictures(loop));
         var shell = UiShell.Create(loop);
         Assert.Same(uploaded, shell.Sprites);
+        Assert.Same(ui, shell.Ui);
+        Assert.Single(loop.Systems.OfType<UiSystem>());
         Assert.Same(uploaded, UiShell.UploadPictures(loop));
     }
 }

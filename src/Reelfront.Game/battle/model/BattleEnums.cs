@@ -27,12 +27,12 @@ public enum DamageSourceType
 
 public static class TeamExtensions
 {
-    public static Team Another(this Team team) => team switch
-    {
-        Team.Player => Team.Opponent,
-        Team.Opponent => Team.Player,
-        _ => throw new ArgumentOutOfRangeException(nameof(team), team, null),
-    };
+    // Every unit's search asks a few times a frame: kept small enough to inline, the throw in a method of its own.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static Team Another(this Team team) => (uint)team <= (uint)Team.Opponent ? (Team)((int)Team.Opponent - (int)team) : NoSuchTeam(team);
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static Team NoSuchTeam(Team team) => throw new ArgumentOutOfRangeException(nameof(team), team, null);
 }
 
 /// <summary>The battle's phase changed; published by the battle lifetime.</summary>

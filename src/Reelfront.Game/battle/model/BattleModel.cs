@@ -25,7 +25,7 @@ public sealed class BattleModel
     public Progression.RogueLike.RogueLikeSessionModel RogueLike { get; } = new();
     public Slot.SpinLog.BattleSpinResultsModel BattleSpinResults { get; } = new();
     public BattleState BattleState { get; set; } = BattleState.NoBattle;
-    public Dictionary<Team, GameObject?> BaseObjects { get; } = new() { [Team.Player] = null, [Team.Opponent] = null };
+    public TeamBases BaseObjects { get; } = new();
     public GameObject? BattlefieldObject { get; set; }
     public ulong BattleCoins { get; set; }
     public Guid? CoinsPendingRewardId { get; set; }

@@ -28,6 +28,16 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
 
     private bool _backupProblemLogged;
 
+    /// <summary>
+    /// A tree the start-up's warm-up parsed from <see cref="Text"/> at <see cref="Path"/> on <see cref="Clock"/>, which
+    /// writes back as that very text; with no tree, the mark that a read of that file has begun.
+    /// </summary>
+    private sealed record WarmedRead(string Path, IWallClock? Clock, string? Text, PlayerDataModel? Data);
+
+    // Taken once, by the first read of its file: no two loads share one tree, and a tree parsed after that read began
+    // is never kept.
+    private static WarmedRead? _warmedRead;
+
     // False while the main file on disk is one that did not read as written: it is kept aside already, and
     // rotating it into the backup would put it over a backup that may hold more.
     private bool _mainRotatesIntoBackup = true;
@@ -67,18 +77,28 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     /// <summary>
     /// Goes through the reading of the file in <paramref name="folder"/> (or of a new player's data when there is
     /// none) without keeping, repairing, logging or writing anything, so the load at start-up finds the JSON reader's
-    /// contracts built and its code compiled, and takes one snapshot of it, as the first save will. Meant for a worker thread while the host opens its window.
+    /// contracts built and its code compiled, and takes one snapshot of it, as the first save will. Meant for a worker
+    /// thread while the host opens its window. Given the <paramref name="clock"/> the load will read on, the file's
+    /// parsed tree, when it writes back as the file's own text, is kept for that load, which takes it instead of parsing
+    /// the file again when the file still holds the very text that was parsed.
     /// </summary>
-    public static void WarmUp(string folder)
+    public static void WarmUp(string folder, IWallClock? clock = null)
     {
-        PlayerDataJson.WarmUpContracts();
         var path = System.IO.Path.Combine(folder, FileName);
+        var isFile = SafePaths.Kind(path) == PathKind.RegularFile;
+        // The file is parsed first, so its tree is ready as early as it can be; the rest only warms code up.
+        // Only a tree that writes back as the text parsed is kept: a model the file lacks is made stamped with the
+        // clock's time, which must be the load's, not the warm-up's.
+        if (clock is not null && isFile && TryParse<PlayerDataModel>(path, clock, out var parsed, out _, out var parsedText, out _, takesWarmedRead: false)
+            && TrySerialize(parsed!, out var parsedWritten, out _) && string.Equals(parsedText, parsedWritten, StringComparison.Ordinal))
+            KeepForTheLoad(new WarmedRead(path, clock, parsedText!, parsed!));
+        PlayerDataJson.WarmUpContracts();
         // What the clock reads does not matter here: the result is thrown away.
-        var clock = SystemWallClock.Instance;
-        if (SafePaths.Kind(path) != PathKind.RegularFile || !TryParse<PlayerDataModel>(path, clock, out var data, out _, out var text))
+        var ownClock = SystemWallClock.Instance;
+        if (!isFile || !TryParse<PlayerDataModel>(path, ownClock, out var data, out _, out var text, out _, takesWarmedRead: false))
         {
-            text = PlayerDataJson.Serialize(new PlayerDataModel(clock));
-            data = PlayerDataJson.Deserialize<PlayerDataModel>(text, clock);
+            text = PlayerDataJson.Serialize(new PlayerDataModel(ownClock));
+            data = PlayerDataJson.Deserialize<PlayerDataModel>(text, ownClock);
         }
         // A file that cannot be written back is damage: the load at start-up says so.
         if (!TrySerialize(data!, out var written, out _))
@@ -234,11 +254,12 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     private bool TryLoad(string path, out PlayerDataModel? data, out Exception? failure, out PlayerDataDifferences? differences)
     {
         differences = null;
-        if (!TryParse(path, clock, out data, out failure, out var text))
+        if (!TryParse(path, clock, out data, out failure, out var text, out var readsAsWritten))
             return false;
-
-        PlayerDataRepairs.Apply(data!);
-        if (!TrySerialize(data!, out var written, out failure))
+        var repaired = PlayerDataRepairs.Apply(data!);
+        // A tree the warm-up already wrote back as the file's own text, and left as it was read, is not written again.
+        var written = readsAsWritten && !repaired ? text : null;
+        if (written is null && !TrySerialize(data!, out written, out failure))
         {
             data = null;
             return false;
@@ -318,16 +339,21 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
     /// key, map lists of different lengths, a time out of range).
     /// </summary>
     internal static bool TryParse<T>(string path, IWallClock clock, out T? data, out Exception? failure)
-        where T : class => TryParse(path, clock, out data, out failure, out _);
+        where T : class => TryParse(path, clock, out data, out failure, out _, out _);
 
-    private static bool TryParse<T>(string path, IWallClock clock, out T? data, out Exception? failure, out string? text)
+    private static bool TryParse<T>(string path, IWallClock clock, out T? data, out Exception? failure, out string? text,
+        out bool readsAsWritten, bool takesWarmedRead = true)
         where T : class
     {
         text = null;
+        readsAsWritten = false;
         try
         {
             text = ReadStrictText(path);
-            data = PlayerDataJson.Deserialize<T>(UnusableNulls.Remove(text, typeof(T), PlayerDataJson.Options), clock);
+            var warmed = takesWarmedRead && typeof(T) == typeof(PlayerDataModel) ? TakeWarmedRead(path, clock, text) : null;
+            readsAsWritten = warmed is not null;
+            data = warmed?.Data as T
+                   ?? PlayerDataJson.Deserialize<T>(UnusableNulls.Remove(text, typeof(T), PlayerDataJson.Options), clock);
             failure = null;
             return true;
         }
@@ -337,6 +363,23 @@ public sealed class PlayerDataFile(string folder, IWallClock clock, FileStepHook
             failure = error;
             return false;
         }
+    }
+
+    private static void KeepForTheLoad(WarmedRead warmed)
+    {
+        var seen = Volatile.Read(ref _warmedRead);
+        if (seen is null || !string.Equals(seen.Path, warmed.Path, StringComparison.Ordinal))
+            Interlocked.CompareExchange(ref _warmedRead, warmed, seen);
+    }
+
+    // The warm-up's tree stands for a parse of the same text on the same clock; any other read of its file drops it.
+    private static WarmedRead? TakeWarmedRead(string path, IWallClock clock, string text)
+    {
+        var warmed = Interlocked.Exchange(ref _warmedRead, new WarmedRead(path, null, null, null));
+        return warmed is { Data: not null } && string.Equals(warmed.Path, path, StringComparison.Ordinal)
+               && ReferenceEquals(warmed.Clock, clock) && string.Equals(warmed.Text, text, StringComparison.Ordinal)
+            ? warmed
+            : null;
     }
 
     private static string ReadStrictText(string path)

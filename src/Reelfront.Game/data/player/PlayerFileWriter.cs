@@ -5,7 +5,8 @@ namespace Reelfront.Game.Data.Player;
 /// the frame hands the snapshot over and goes on with another; the thread makes the text and writes it, the newest
 /// snapshot it was handed (an older one still waiting is dropped, the newer holds it all). <see cref="WhenWritten"/>
 /// tells when what was handed over so far is on disk; <see cref="WriteAgain"/> has the last text written once more, so
-/// the file it was in becomes the backup; <see cref="Close"/> writes what is left and ends the thread.
+/// the file it was in becomes the backup; <see cref="Close"/> writes what is left and ends the thread. Each answers
+/// through a task, or through an <see cref="IPlayerFileWaiter"/> the caller keeps, which answers with no allocation.
 /// </summary>
 public sealed class PlayerFileWriter
 {
@@ -13,7 +14,7 @@ public sealed class PlayerFileWriter
     private readonly Func<string?>? _writeAgain;
     private readonly object _gate = new();
     private readonly Engine.Storage.WriterThreadWait _wait;
-    private readonly List<(long Version, TaskCompletionSource<bool> Done)> _waiters = [];
+    private readonly List<(long Version, IPlayerFileWaiter Waiter)> _waiters = [];
     private readonly Func<bool> _hasPending;
     // The frame hands over and takes back snapshots through these slots by interlocked exchanges, never the lock: a
     // lock the thread happens to hold (or was switched out holding) would stall the frame. Three snapshots at most
@@ -62,19 +63,34 @@ public sealed class PlayerFileWriter
     /// </summary>
     public Task<bool> WriteAgain()
     {
+        var waiter = new TaskWaiter();
+        WriteAgain(waiter);
+        return waiter.Task;
+    }
+
+    /// <summary>
+    /// As <see cref="WriteAgain()"/>, answering <paramref name="waiter"/> (on the writer thread once it writes). Asked
+    /// where <see cref="HandOver"/> is, or where no hand-over can run meanwhile: the wish takes its number from the
+    /// hand-overs' count, which <see cref="HandOver"/> raises without the gate.
+    /// </summary>
+    public void WriteAgain(IPlayerFileWaiter waiter)
+    {
         if (_writeAgain is null)
             throw new InvalidOperationException("This writer was made without a way to write its last text again.");
         lock (_gate)
         {
             if (_written < _handedOver)
-                return Waiter();
+            {
+                _waiters.Add((_handedOver, waiter));
+                return;
+            }
             // Asked under the gate, where the writer takes the wish and the snapshot together: asked between its two
             // takes, with a snapshot handed over next, the wish would be written after that newer snapshot and
             // bring the count of what is written back below what was handed over, leaving waiters unanswered.
             Interlocked.Exchange(ref _againAsked, ++_handedOver);
+            _waiters.Add((_handedOver, waiter));
         }
         WakeWriter();
-        return WhenWritten();
     }
 
     private void WakeWriter()
@@ -91,15 +107,32 @@ public sealed class PlayerFileWriter
     public Task<bool> WhenWritten()
     {
         lock (_gate)
-            return _written >= _handedOver ? Task.FromResult(_lastWriteSucceeded) : Waiter();
+        {
+            if (_written >= _handedOver)
+                return Task.FromResult(_lastWriteSucceeded);
+            var waiter = new TaskWaiter();
+            _waiters.Add((_handedOver, waiter));
+            return waiter.Task;
+        }
     }
 
-    // Under the gate: a task that completes once the last hand-over so far is written.
-    private Task<bool> Waiter()
+    /// <summary>
+    /// As <see cref="WhenWritten()"/>, answering <paramref name="waiter"/>: at once, on this thread, when everything
+    /// handed over is written already; else on the writer thread once it is.
+    /// </summary>
+    public void WhenWritten(IPlayerFileWaiter waiter)
     {
-        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _waiters.Add((_handedOver, done));
-        return done.Task;
+        bool succeeded;
+        lock (_gate)
+        {
+            if (_written < _handedOver)
+            {
+                _waiters.Add((_handedOver, waiter));
+                return;
+            }
+            succeeded = _lastWriteSucceeded;
+        }
+        waiter.Written(succeeded);
     }
 
     /// <summary>Writes what is still waiting and ends the thread; false when that did not end within <paramref name="timeout"/>.</summary>
@@ -163,10 +196,47 @@ public sealed class PlayerFileWriter
                 {
                     if (_waiters[i].Version > version)
                         continue;
-                    _waiters[i].Done.TrySetResult(_lastWriteSucceeded);
+                    _answering.Add(_waiters[i].Waiter);
                     _waiters.RemoveAt(i);
                 }
             }
+            // Answered outside the gate, so an answer may ask again at once (a write-again wish only where WriteAgain says).
+            var succeeded = failure is null;
+            foreach (var waiter in _answering)
+                Answer(waiter, succeeded);
+            _answering.Clear();
         }
     }
+
+    // Only the writer thread answers from this list.
+    private readonly List<IPlayerFileWaiter> _answering = [];
+
+    private static void Answer(IPlayerFileWaiter waiter, bool succeeded)
+    {
+        try
+        {
+            waiter.Written(succeeded);
+        }
+        catch (Exception failure)
+        {
+            Engine.Logging.Log.Exception(failure);
+        }
+    }
+
+    /// <summary>The waiter behind the task forms: its continuations never run on the writer thread.</summary>
+    internal sealed class TaskWaiter : IPlayerFileWaiter
+    {
+        private readonly TaskCompletionSource<bool> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task<bool> Task => _done.Task;
+
+        public void Written(bool succeeded) => _done.TrySetResult(succeeded);
+    }
+}
+
+/// <summary>Told once what a player file's writer was asked to write is on disk (false when that write failed).</summary>
+public interface IPlayerFileWaiter
+{
+    /// <summary>Called on the writer thread, or at once on the asking thread when it was written already; must not block.</summary>
+    void Written(bool succeeded);
 }

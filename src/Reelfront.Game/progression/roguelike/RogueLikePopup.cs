@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
@@ -87,6 +88,9 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
 /// <summary>One skill on offer; picking it applies it and closes the offer.</summary>
 public sealed class RogueLikeSkillView : AutoSubscribedButton
 {
+    // A look's description is the same few templates offer after offer: parsed once, written without a string.
+    private static readonly Dictionary<string, CompositeFormat> Descriptions = [];
+
     public Image? SkillIcon { get; set; }
     public Text? SkillName { get; set; }
     public Text? SkillDescription { get; set; }
@@ -101,7 +105,25 @@ public sealed class RogueLikeSkillView : AutoSubscribedButton
         if (SkillName is not null)
             SkillName.Value = look?.RewardName ?? "";
         if (SkillDescription is not null)
-            SkillDescription.Value = look is null ? "" : string.Format(look.RewardDescription ?? "", SkillReward.Amount);
+            WriteDescription(SkillDescription, look?.RewardDescription, look is not null);
+    }
+
+    /// <summary>The look's description with the skill's amount in it, as string.Format writes it; none without a look.</summary>
+    private void WriteDescription(Text text, string? template, bool hasLook)
+    {
+        if (!hasLook)
+        {
+            text.SetText("");
+            return;
+        }
+        template ??= "";
+        if (!Descriptions.TryGetValue(template, out var format))
+            Descriptions[template] = format = CompositeFormat.Parse(template);
+        Span<char> buffer = stackalloc char[256];
+        if (buffer.TryWrite(null, format, out var length, SkillReward.Amount))
+            text.SetText(buffer[..length]);
+        else
+            text.Value = string.Format(null, format, SkillReward.Amount);
     }
 
     protected override void OnClick() => SelectRogueSkill();

@@ -121,7 +121,7 @@ public sealed class SpinsRewardCollectionView : EnabledSubscriptionsView
             || Game.DataManager.SessionData.Battle.BattleState == BattleState.NoBattle)
             return;
         if (AmountText is not null)
-            AmountText.Value = "+" + NumberFormatUtils.FormatWithSuffix(e.Amount);
+            NumberText.Show(AmountText, "+", e.Amount);
         Spin?.Fire();
     }
 }

@@ -25,8 +25,17 @@ public sealed class SlotWinParticles : Graphic
     private readonly float[] _life = new float[Capacity];
     private readonly float[] _size = new float[Capacity];
     private readonly Color[] _colour = new Color[Capacity];
+    // Enough steps of the generator for the most a landing throws (a full pool of sparks, a shower's and a jackpot's
+    // places), drawn a few a frame while nothing is thrown.
+    private const int StepsAhead = 1024;
+    private const int StepsAheadAFrame = 64;
+
     // Sparks keep their own generator: a cosmetic draw must not move the game's seeded picks.
     private readonly UniformRandom _random = new(20261230);
+    // Its steps drawn ahead, oldest first: a spark takes the same numbers it would have drawn on the spot.
+    private readonly double[] _ahead = new double[StepsAhead];
+    private int _aheadFirst;
+    private int _aheadCount;
     private int _count;
     private Sprite? _spark;
 
@@ -47,13 +56,13 @@ public sealed class SlotWinParticles : Graphic
     public void Celebrate(int count = 30)
     {
         var size = GameObject.Rect().WorldRect;
-        var random = _random;
         for (var i = 0; i < count; i++)
-            Emit(new Vector2(random.Value * size.Width, 0f), 1, 200f, 500f);
+            Emit(new Vector2(NextValue() * size.Width, 0f), 1, 200f, 500f);
     }
 
     protected override void Update()
     {
+        DrawAhead();
         var dt = Engine.EngineLoop.Current.Time.DeltaTime;
         for (var i = 0; i < _count;)
         {
@@ -87,18 +96,47 @@ public sealed class SlotWinParticles : Graphic
 
     private void Emit(Vector2 at, int count, float minSpeed, float maxSpeed)
     {
-        var random = _random;
         for (var i = 0; i < count && _count < Capacity; i++)
         {
-            var angle = -MathF.PI / 2f + (random.Value - 0.5f) * MathF.PI * 1.4f;
-            var speed = minSpeed + (maxSpeed - minSpeed) * random.Value;
+            var angle = -MathF.PI / 2f + (NextValue() - 0.5f) * MathF.PI * 1.4f;
+            var speed = minSpeed + (maxSpeed - minSpeed) * NextValue();
             _position[_count] = at;
             _velocity[_count] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
             _age[_count] = 0f;
-            _life[_count] = 0.7f + 0.5f * random.Value;
-            _size[_count] = 34f + 36f * random.Value;
-            _colour[_count] = Colours[random.Range(0, Colours.Length)];
+            _life[_count] = 0.7f + 0.5f * NextValue();
+            _size[_count] = 34f + 36f * NextValue();
+            _colour[_count] = Colours[UniformRandom.RangeOf(NextStep(), 0, Colours.Length)];
             _count++;
+        }
+    }
+
+    /// <summary>A spark as it was thrown and has moved since, for tests.</summary>
+    internal (Vector2 Position, Vector2 Velocity, float Age, float Life, float Size, Color Colour) SparkAt(int index) =>
+        (_position[index], _velocity[index], _age[index], _life[index], _size[index], _colour[index]);
+
+    private float NextValue() => UniformRandom.ValueOf(NextStep());
+
+    private double NextStep()
+    {
+        if (_aheadCount == 0)
+            return _random.NextSample();
+        var step = _ahead[_aheadFirst];
+        _aheadFirst = (_aheadFirst + 1) % StepsAhead;
+        _aheadCount--;
+        return step;
+    }
+
+    /// <summary>Off for a test's reference: every step is drawn as its spark is thrown.</summary>
+    internal bool DrawsAhead { get; init; } = true;
+
+    private void DrawAhead()
+    {
+        if (!DrawsAhead)
+            return;
+        for (var i = 0; i < StepsAheadAFrame && _aheadCount < StepsAhead; i++)
+        {
+            _ahead[(_aheadFirst + _aheadCount) % StepsAhead] = _random.NextSample();
+            _aheadCount++;
         }
     }
 

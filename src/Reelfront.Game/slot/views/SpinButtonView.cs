@@ -25,6 +25,7 @@ public sealed class SpinButtonView : Component, IPointerDownHandler, IPointerUpH
     private CancellationTokenSource? _holdWaitedFor;
     private Action? _onHoldWaitOver;
     private bool _isButtonPressed;
+    private RectTransform? _rect;
     private SpinResult _spinResult;
 
     public float AutoSpinHoldingTime { get; set; } = 1.5f;
@@ -71,9 +72,13 @@ public sealed class SpinButtonView : Component, IPointerDownHandler, IPointerUpH
         if (_isButtonPressed)
             return;
         _isButtonPressed = true;
-        Transform.LocalScale = new Vector2(0.94f, 0.94f);
+        // A press let go in its own frame (a quick click) is never drawn pressed and never held: shrinking the button
+        // would only lay it out again, and the hold would be called off at once.
+        var releasedAtOnce = (_rect ??= GetComponent<RectTransform>())?.Canvas?.System.PointerUpThisFrame == true;
+        if (!releasedAtOnce)
+            Transform.LocalScale = new Vector2(0.94f, 0.94f);
         var autoSpinWasOn = SpinButtonRules.IsAutoSpinActive;
-        if (!autoSpinWasOn)
+        if (!autoSpinWasOn && !releasedAtOnce)
             StartHoldTimer();
         Game.EventHub.Notify(new SlotMachineSpinButtonPressedEvent());
         if (autoSpinWasOn)

@@ -4,6 +4,7 @@ using Reelfront.Engine.Tasks;
 using Reelfront.Game.Core.Loading;
 using Reelfront.Game.Data.Records;
 using Reelfront.Game.Data.Keys;
+using Reelfront.Game.Data.Player;
 using Reelfront.Game.Data.LiveOps;
 using Reelfront.Game.Services.Purchasing;
 using Reelfront.Game.Store.Config;
@@ -118,21 +119,86 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
             Publish(new PurchaseResult(productId, true, null), recordPurchase: true);
         }
         Game.DataManager.Save();
-        ConfirmOnceSaved(transactionId).Forget(nameof(IAPManager));
+        ReceiptConfirmation.Start(this, transactionId);
         return PurchaseProcessingResult.Pending;
     }
 
-    // The receipt completes once the grant is in the player file and in its backup (one more write rotates it
-    // there): a damaged main file, which the backup stands in for, then still holds the grant.
-    private async Task ConfirmOnceSaved(string transactionId)
+    private void ConfirmSaved(string transactionId) => _storeController?.ConfirmPendingPurchase(transactionId);
+
+    private static void SayNotSaved(string transactionId) =>
+        Log.Error($"IAPManager - The grant of the purchase {transactionId} could not be saved; it stays pending and is granted again at the next start.");
+
+    /// <summary>
+    /// A receipt that completes once its grant is in the player file and in its backup (one more write rotates it
+    /// there): a damaged main file, which the backup stands in for, then still holds the grant. The writer's answers
+    /// are taken back to the thread that asked (the frame's), so the receipt completes there. Kept for the next
+    /// purchase once it has answered: a purchase allocates no waiting of its own.
+    /// </summary>
+    private sealed class ReceiptConfirmation : IPlayerFileWaiter
     {
-        var saved = await Game.DataManager.WhenSaved();
-        if (saved)
-            saved = await Game.DataManager.WhenWrittenAgain();
-        if (saved)
-            _storeController?.ConfirmPendingPurchase(transactionId);
-        else
-            Log.Error($"IAPManager - The grant of the purchase {transactionId} could not be saved; it stays pending and is granted again at the next start.");
+        private static readonly Stack<ReceiptConfirmation> Free = new();
+        private static readonly SendOrPostCallback GoOnCallback = static state => ((ReceiptConfirmation)state!).GoOn();
+
+        private IAPManager _manager = null!;
+        private string _transactionId = "";
+        private SynchronizationContext? _context;
+        private bool _writtenAgain;
+        private bool _succeeded;
+
+        public static void Start(IAPManager manager, string transactionId)
+        {
+            ReceiptConfirmation confirmation;
+            lock (Free)
+                confirmation = Free.Count > 0 ? Free.Pop() : new ReceiptConfirmation();
+            confirmation._manager = manager;
+            confirmation._transactionId = transactionId;
+            confirmation._context = SynchronizationContext.Current;
+            confirmation._writtenAgain = false;
+            Game.DataManager.WhenSaved(confirmation);
+        }
+
+        public void Written(bool succeeded)
+        {
+            _succeeded = succeeded;
+            if (_context is null || _context == SynchronizationContext.Current)
+                GoOn();
+            else
+                _context.Post(GoOnCallback, this);
+        }
+
+        // A failure is logged under the manager's name, as a forgotten task's was: never thrown into the store's
+        // answer (which would stop the purchases handed over after this one) nor into the frame's pump.
+        private void GoOn()
+        {
+            try
+            {
+                Continue();
+            }
+            catch (Exception failure)
+            {
+                EngineTasks.LogFailure(failure, nameof(IAPManager));
+            }
+        }
+
+        private void Continue()
+        {
+            if (_succeeded && !_writtenAgain)
+            {
+                _writtenAgain = true;
+                Game.DataManager.WhenWrittenAgain(this);
+                return;
+            }
+            var (manager, transactionId, succeeded) = (_manager, _transactionId, _succeeded);
+            _manager = null!;
+            _transactionId = "";
+            _context = null;
+            lock (Free)
+                Free.Push(this);
+            if (succeeded)
+                manager.ConfirmSaved(transactionId);
+            else
+                SayNotSaved(transactionId);
+        }
     }
 
     // A purchase no claim is waiting for comes from an earlier run: it is paid the way its product is sold.

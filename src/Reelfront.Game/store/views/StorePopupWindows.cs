@@ -39,6 +39,9 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
     private Button _closePopupButton = null!;
     private Image _badge = null!;
     private Image _closeButtonImage = null!;
+    // Looked up once: an opening sets one of the two.
+    private Sprite _successBadge = null!;
+    private Sprite _failureBadge = null!;
     private bool _closeSubscribed;
 
     public Text TitleText => _titleText;
@@ -58,6 +61,8 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
         _closePopupButton.GameObject.Rect().Place(Anchors.Bottom, new Vector2(0, -Spacing.PanelPadding), new Vector2(420, Shape.ButtonHeight), new Vector2(0.5f, 1f));
         _closeButtonText = _closePopupButton.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         _closeButtonImage = _closePopupButton.GetComponent<Image>()!;
+        _successBadge = UiKit.Sprite(UiArt.Coin);
+        _failureBadge = UiKit.Sprite(UiArt.Padlock);
     }
 
     protected override void OnActivated()
@@ -79,7 +84,7 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
             : Consts.Store.Text.PURCHASE_FAILED_POPUP_DESCRIPTION;
         _closeButtonText.Value = success ? Consts.Store.Text.PURCHASE_SUCCESSFUL_POPUP_BUTTON_TEXT : Consts.Store.Text.PURCHASE_FAILED_POPUP_BUTTON_TEXT;
         _closeButtonImage.Color = success ? Palette.Success : Palette.Accent;
-        _badge.Sprite = UiKit.Sprite(success ? UiArt.Coin : UiArt.Padlock);
+        _badge.Sprite = success ? _successBadge : _failureBadge;
         var badge = _badge.GameObject.Transform;
         badge.LocalScale = new Vector2(0.4f, 0.4f);
         Engine.Tweens.Tween.Play(badge, badge.GameObject, badge.LocalScale, Vector2.One, 0.45f, SetScale, Engine.Tweens.Ease.OutBack, Engine.Tweens.TweenClock.Unscaled);

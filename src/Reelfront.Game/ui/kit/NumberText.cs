@@ -10,15 +10,27 @@ public static class NumberText
     public static bool Show(Text text, double value) => Show(text, value, NumberFormatUtils.DefaultRounding, isShortVersion: false);
 
     /// <summary>Shows <paramref name="value"/> as <see cref="NumberFormatUtils.FormatWithSuffix(double, RoundingParams, bool)"/> writes it; true when the text changed.</summary>
-    public static bool Show(Text text, double value, RoundingParams rounding, bool isShortVersion)
+    public static bool Show(Text text, double value, RoundingParams rounding, bool isShortVersion) =>
+        Show(text, default, value, rounding, isShortVersion);
+
+    /// <summary>Shows <paramref name="prefix"/> followed by <paramref name="value"/> as the one number formatter writes it ("+12", a markup tag and "1.5K"); true when the text changed.</summary>
+    public static bool Show(Text text, ReadOnlySpan<char> prefix, double value) =>
+        Show(text, prefix, value, NumberFormatUtils.DefaultRounding, isShortVersion: false);
+
+    private static bool Show(Text text, ReadOnlySpan<char> prefix, double value, RoundingParams rounding, bool isShortVersion)
     {
-        Span<char> buffer = stackalloc char[64];
-        if (!NumberFormatUtils.TryFormatWithSuffix(value, rounding, isShortVersion, buffer, out var written))
+        Span<char> buffer = stackalloc char[128];
+        if (!prefix.TryCopyTo(buffer)
+            || !NumberFormatUtils.TryFormatWithSuffix(value, rounding, isShortVersion, buffer[prefix.Length..], out var written))
         {
-            text.Value = NumberFormatUtils.FormatWithSuffix(value, rounding, isShortVersion);
-            return true;
+            var joined = string.Concat(prefix, NumberFormatUtils.FormatWithSuffix(value, rounding, isShortVersion));
+            return Show(text, joined);
         }
-        var shown = buffer[..written];
+        return Show(text, buffer[..(prefix.Length + written)]);
+    }
+
+    private static bool Show(Text text, ReadOnlySpan<char> shown)
+    {
         if (shown.SequenceEqual(text.Chars))
             return false;
         text.SetText(shown);

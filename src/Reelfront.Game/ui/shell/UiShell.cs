@@ -125,14 +125,20 @@ public sealed class UiShell
 
     /// <summary>
     /// Uploads the shell's pictures to <paramref name="loop"/>'s renderer ahead of <see cref="Create"/>, which the
-    /// shell then takes. Unlike <see cref="Create"/> it touches nothing of the game's registry, so a host calls it on
-    /// the loop's thread while the game's features are still being made. Returns the sprites the shell will have.
+    /// shell then takes, and the UI's two faces, which the loading screen's first frame writes in. Unlike
+    /// <see cref="Create"/> it touches nothing of the game's registry, so a host calls it on the loop's thread while the
+    /// game's features are still being made. Returns the sprites the shell will have.
     /// </summary>
     public static SpriteLibrary UploadPictures(EngineLoop loop)
     {
         if (Shells.TryGetValue(loop, out var shell))
             return shell.Sprites;
-        return UploadedAhead.GetValue(loop, ahead => BakeSprites(ahead.Renderer));
+        var sprites = UploadedAhead.GetValue(loop, ahead => BakeSprites(ahead.Renderer));
+        // In the order the loading screen first asks for them: its title is bold.
+        var fonts = UiSystem.Install(loop).Fonts;
+        fonts.Get(loop.Renderer, bold: true);
+        fonts.Get(loop.Renderer, bold: false);
+        return sprites;
     }
 
     private static SpriteLibrary BakeSprites(IRenderer renderer)

@@ -84,9 +84,13 @@ public sealed class BattleUnitAttacker : Component
             return;
         UpdateTarget(self);
         var toTargetSquared = DistanceSquaredToTarget();
-        UpdateCollider(toTargetSquared);
+        // Read once for the whole step: the loop is found through a thread-static, which costs more than the rest.
+        var frameTime = EngineLoop.HasCurrent ? EngineLoop.Current.Time.DeltaTime : 0f;
+        _stateContext.FrameTime = frameTime;
+        UpdateCollider(toTargetSquared, frameTime);
         RunStates(toTargetSquared);
-        UpdateBody(toTargetSquared);
+        _stateContext.ForgetStep();
+        UpdateBody(toTargetSquared, frameTime);
     }
 
     private void UpdateTarget(Entity self)
@@ -105,15 +109,24 @@ public sealed class BattleUnitAttacker : Component
         }
     }
 
-    private float DistanceSquaredToTarget() =>
-        _stateContext.Target is { } target ? Vector2.DistanceSquared(Transform.Position, target.GetHitCenter()) : float.PositiveInfinity;
+    /// <summary>Also keeps where the unit and its target's hit centre stand for the states it runs next, in this step.</summary>
+    private float DistanceSquaredToTarget()
+    {
+        var context = _stateContext;
+        if (context.Target is not { } target)
+            return float.PositiveInfinity;
+        var position = context.Transform.Position;
+        var hitCenter = target.GetHitCenter();
+        context.KeepStep(position, target, hitCenter);
+        return Vector2.DistanceSquared(position, hitCenter);
+    }
 
     /// <summary>
     /// Settled after the state is chosen, so a unit that starts attacking close to its target stops in that very
     /// frame: near its target's hit circle an attacking unit stands still and nothing pushes it. Farther out it
     /// keeps the velocity of its last step, but never so much that one frame carries it past that ring.
     /// </summary>
-    private void UpdateBody(float toTargetSquared)
+    private void UpdateBody(float toTargetSquared, float frameTime)
     {
         var stationary = false;
         if (_stateContext.Target is { } target && _state != MoveBattleUnitAttackerState.Instance)
@@ -121,20 +134,19 @@ public sealed class BattleUnitAttacker : Component
             var reach = _settings.DisableRigidbodyDistance + target.HitRadius;
             stationary = toTargetSquared < reach * reach;
             if (!stationary)
-                _rigidBody.Velocity = MoveBattleUnitAttackerState.LimitToReach(_rigidBody.Velocity, MathF.Sqrt(toTargetSquared) - reach, _stateContext.TargetBody);
+                _rigidBody.Velocity = MoveBattleUnitAttackerState.LimitToReach(_rigidBody.Velocity, MathF.Sqrt(toTargetSquared) - reach, _stateContext.TargetBody, frameTime);
         }
         _rigidBody.IsKinematic = stationary;
         if (stationary)
             _rigidBody.Velocity = Vector2.Zero;
     }
 
-    private void UpdateCollider(float toTargetSquared)
+    private void UpdateCollider(float toTargetSquared, float frameTime)
     {
         var mapping = _settings.ColliderByDistanceMapping;
         var preferred = _stateContext.Target is null
             ? mapping.MaxSize
             : mapping.GetColliderRadius(MathF.Sqrt(toTargetSquared) - _stateContext.NeededDistanceToTarget);
-        var frameTime = EngineLoop.HasCurrent ? EngineLoop.Current.Time.DeltaTime : 0f;
         var step = _settings.ColliderSizeChangeSpeed * frameTime;
         var current = _collider.Radius;
         _collider.Radius = MathF.Abs(preferred - current) <= step ? preferred : current + MathF.CopySign(step, preferred - current);
@@ -153,17 +165,42 @@ public sealed class BattleUnitAttacker : Component
             if (chosen != _state)
             {
                 _state = chosen;
-                chosen.HandleEnterState(context);
+                Enter(chosen, context);
             }
             var swinging = context.IsSwinging;
             var lastAction = context.LastAttackActionTime;
-            _state.ExecuteState(context);
+            Execute(_state, context);
             var progressed = swinging != context.IsSwinging || lastAction != context.LastAttackActionTime;
             // A hit may have ended the fight: the target or this unit itself may be gone.
             if (!progressed || !IsAttacking || !AttackSwing.TryGetTargetEntity(context, out _)
                 || !_id.TryGetEntity(_combat.Battle.Entities, out _))
                 return;
         }
+    }
+
+    // The shared states are called by name, not through their interface: a unit runs one or two a frame.
+    private static void Enter(IBattleUnitAttackerState state, BattleUnitAttackerStateContext context)
+    {
+        if (ReferenceEquals(state, MoveBattleUnitAttackerState.Instance))
+            MoveBattleUnitAttackerState.Instance.HandleEnterState(context);
+        else if (ReferenceEquals(state, AttackSwingBattleUnitAttackerState.Instance))
+            AttackSwingBattleUnitAttackerState.Instance.HandleEnterState(context);
+        else if (ReferenceEquals(state, IdleBattleUnitAttackerState.Instance))
+            IdleBattleUnitAttackerState.Instance.HandleEnterState(context);
+        else
+            state.HandleEnterState(context);
+    }
+
+    private static void Execute(IBattleUnitAttackerState state, BattleUnitAttackerStateContext context)
+    {
+        if (ReferenceEquals(state, MoveBattleUnitAttackerState.Instance))
+            MoveBattleUnitAttackerState.Instance.ExecuteState(context);
+        else if (ReferenceEquals(state, AttackCooldownBattleUnitAttackerState.Instance))
+            AttackCooldownBattleUnitAttackerState.Instance.ExecuteState(context);
+        else if (ReferenceEquals(state, AttackSwingBattleUnitAttackerState.Instance))
+            AttackSwingBattleUnitAttackerState.Instance.ExecuteState(context);
+        else if (!ReferenceEquals(state, IdleBattleUnitAttackerState.Instance))
+            state.ExecuteState(context);
     }
 
     private bool IsAttacking => _state == AttackSwingBattleUnitAttackerState.Instance || _state == AttackCooldownBattleUnitAttackerState.Instance;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Battle.Combat.Scene;
@@ -63,4 +64,29 @@ public sealed class BattleUnitAttackerStateContext
     public float AttackDelay => VisualsAccess?.Visuals?.AttackDelay ?? 0f;
 
     public float BattleTime => Combat.BattleClock.Time;
+
+    /// <summary>The engine frame's time, as the attacker read it at the start of this frame's step.</summary>
+    internal float FrameTime { get; set; }
+
+    private Attackable? _steppedTarget;
+    private Vector2 _steppedPosition;
+    private Vector2 _steppedHitCenter;
+
+    /// <summary>
+    /// Where the unit and <paramref name="target"/>'s hit centre stood as the attacker measured the distance between
+    /// them this step: nothing moves before its states run, so they read these rather than both transforms again.
+    /// </summary>
+    internal void KeepStep(Vector2 position, Attackable target, Vector2 hitCenter)
+    {
+        _steppedPosition = position;
+        _steppedTarget = target;
+        _steppedHitCenter = hitCenter;
+    }
+
+    /// <summary>The unit's position and <paramref name="target"/>'s hit centre, as kept this step when it was measured.</summary>
+    internal (Vector2 Position, Vector2 HitCenter) PositionAndHitCenterOf(Attackable target) =>
+        ReferenceEquals(target, _steppedTarget) ? (_steppedPosition, _steppedHitCenter) : (Transform.Position, target.GetHitCenter());
+
+    /// <summary>Forgets the kept step, so a state run outside the attacker's step reads the transforms.</summary>
+    internal void ForgetStep() => _steppedTarget = null;
 }

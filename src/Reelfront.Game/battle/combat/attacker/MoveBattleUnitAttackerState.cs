@@ -1,5 +1,4 @@
 using System.Numerics;
-using Reelfront.Engine;
 using Reelfront.Engine.Physics;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Battle.Combat.Targeting;
@@ -31,32 +30,38 @@ public sealed class MoveBattleUnitAttackerState : IBattleUnitAttackerState
         var battle = context.Combat.Battle;
         if (!context.Id.TryGetEntity(battle.Entities, out var self))
             return;
-        var position = context.Transform.Position;
         var speed = (self.Get<UnitSpeedEntityComponent>()?.Speed ?? 0f) * context.Combat.BattleClock.TimeScale;
-        context.Rigidbody.Velocity = context.Target is { } target
-            ? Velocity(position, target, context.TargetBody, context.NeededDistanceToTarget, speed)
-            : Vector2.Zero;
+        Vector2 position;
+        if (context.Target is { } target)
+        {
+            (position, var hitCenter) = context.PositionAndHitCenterOf(target);
+            context.Rigidbody.Velocity = Velocity(position, hitCenter, context.TargetBody, context.NeededDistanceToTarget, speed, context.FrameTime);
+        }
+        else
+        {
+            position = context.Transform.Position;
+            context.Rigidbody.Velocity = Vector2.Zero;
+        }
         if (self.TryGet<PositionEntityComponent>(out var entityPosition))
             entityPosition.Position = position;
     }
 
-    private static Vector2 Velocity(Vector2 position, Attackable target, Rigidbody2D? targetBody, float neededDistance, float speed)
+    private static Vector2 Velocity(Vector2 position, Vector2 hitCenter, Rigidbody2D? targetBody, float neededDistance, float speed, float frameTime)
     {
-        var toTarget = target.GetHitCenter() - position;
+        var toTarget = hitCenter - position;
         var distance = toTarget.Length();
         if (!(distance > MinDirectionLength) || !(speed > 0f))
             return Vector2.Zero;
-        return LimitToReach(toTarget / distance * speed, distance - neededDistance, targetBody);
+        return LimitToReach(toTarget / distance * speed, distance - neededDistance, targetBody, frameTime);
     }
 
     /// <summary>
-    /// The velocity cut so that this frame's step covers at most <paramref name="gap"/> (plus the arrival depth),
+    /// The velocity cut so that a step of <paramref name="frameTime"/> covers at most <paramref name="gap"/> (plus the arrival depth),
     /// or half of it when the target is a unit that may step toward this one in the same frame (its
     /// <paramref name="targetBody"/> is not kinematic).
     /// </summary>
-    internal static Vector2 LimitToReach(Vector2 velocity, float gap, Rigidbody2D? targetBody)
+    internal static Vector2 LimitToReach(Vector2 velocity, float gap, Rigidbody2D? targetBody, float frameTime)
     {
-        var frameTime = EngineLoop.HasCurrent ? EngineLoop.Current.Time.DeltaTime : 0f;
         var speed = velocity.Length();
         if (!(frameTime > 0f) || !(speed > 0f))
             return velocity;

@@ -19,6 +19,15 @@ public sealed class BattleCombatContext(BattleModel battle, TimeFlowAccess battl
 
     public IBattleUnitsRoster Roster { get; } = roster;
 
+    private readonly UnitsOrchestratorRoster? _orchestratorRoster = roster as UnitsOrchestratorRoster;
+
+    /// <summary>
+    /// A team's units as <see cref="Roster"/> lists them, as the list the battlefield keeps them in; null when the
+    /// roster is another kind, read through <see cref="Roster"/> then. Every unit's search reads it each frame: a list
+    /// costs no call through an interface.
+    /// </summary>
+    internal List<Engine.Scene.GameObject>? UnitListOf(Team team) => _orchestratorRoster?.ListOf(team);
+
     /// <summary>What the units' target searches have learnt of the colliders they met.</summary>
     public TargetCandidates TargetCandidates { get; } = new();
 }

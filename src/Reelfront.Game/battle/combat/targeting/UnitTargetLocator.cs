@@ -64,7 +64,7 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         if (self is null || ParentObjectPart.AnyExist || !self.TryGet<TeamEntityComponent>(out var team))
             return false;
         var enemy = team.Team.Another();
-        if (combat.Roster.UnitsOf(enemy).Count != 0 || combat.Battle.BaseObjects[enemy] is not { } baseObject
+        if ((combat.UnitListOf(enemy)?.Count ?? combat.Roster.UnitsOf(enemy).Count) != 0 || combat.Battle.BaseObjects[enemy] is not { } baseObject
             || SceneGraph.IsDestroyed(baseObject))
             return false;
         ref readonly var enemyBase = ref combat.TargetCandidates.ForBase(enemy, baseObject);
@@ -111,17 +111,18 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     private bool TryLookAtEnemies(Vector2 a, Vector2 b, float radius, LayerMask mask, Team enemy, ref NearestEnemySearch search)
     {
         var candidates = combat.TargetCandidates;
-        var roster = combat.Roster.UnitsOf(enemy);
-        if (roster.Count > MostEnemiesLookedAtDirectly)
-            return false;
         // The battle's rosters are lists: read as a span, each unit costs no call through the list's interface.
-        var units = roster is List<GameObject> list ? CollectionsMarshal.AsSpan(list) : default;
-        var count = roster is List<GameObject> ? units.Length : roster.Count;
+        var list = combat.UnitListOf(enemy);
+        var roster = list is null ? combat.Roster.UnitsOf(enemy) : null;
+        if ((list?.Count ?? roster!.Count) > MostEnemiesLookedAtDirectly)
+            return false;
+        var units = list is not null ? CollectionsMarshal.AsSpan(list) : roster is List<GameObject> other ? CollectionsMarshal.AsSpan(other) : default;
+        var count = list is not null || roster is List<GameObject> ? units.Length : roster!.Count;
         var entries = candidates.RosterEntries(enemy, count);
         for (var i = 0; i < entries.Length; i++)
         {
             ref var entry = ref entries[i];
-            TargetCandidates.Refresh(ref entry, units.IsEmpty ? roster[i] : units[i]);
+            TargetCandidates.Refresh(ref entry, units.IsEmpty ? roster![i] : units[i]);
             if (entry.SeveralColliders)
                 return false;
             // Each unit's distance is measured from the transform the entry keeps: only one that would beat the best is

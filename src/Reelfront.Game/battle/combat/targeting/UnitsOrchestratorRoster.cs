@@ -11,12 +11,12 @@ public sealed class UnitsOrchestratorRoster(UnitsOrchestrator orchestrator) : IB
     private readonly List<GameObject> _player = orchestrator.UnitsByTeam[Team.Player];
     private readonly List<GameObject> _opponent = orchestrator.UnitsByTeam[Team.Opponent];
 
-    public IReadOnlyList<GameObject> UnitsOf(Team team) => team switch
-    {
-        Team.Player => _player,
-        Team.Opponent => _opponent,
-        _ => orchestrator.UnitsByTeam[team],
-    };
+    public IReadOnlyList<GameObject> UnitsOf(Team team) => ListOf(team);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal List<GameObject> ListOf(Team team) => team == Team.Player ? _player : team == Team.Opponent ? _opponent : OtherListOf(team);
+
+    private List<GameObject> OtherListOf(Team team) => orchestrator.UnitsByTeam[team];
 
     /// <summary>A team's unit layers, less any it shares with the other team's units: units are placed by team and kind.</summary>
     public LayerMask LayersOnlyOf(Team team) => new(UnitLayers(team).Value & ~UnitLayers(team.Another()).Value);

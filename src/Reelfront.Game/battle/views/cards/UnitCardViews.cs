@@ -175,10 +175,10 @@ public sealed class UnitCardStockAmountComponentView : UnitCardPartView
         if (last < count)
         {
             UnitCounterAnimator.SetBool(HudGain, true);
-            AddedUnitsText.Value = "+" + NumberFormatUtils.FormatWithSuffix(count - last);
+            UI.Kit.NumberText.Show(AddedUnitsText, "+", count - last);
         }
         if (count != last)
-            UnitCounter.Value = NumberFormatUtils.FormatWithSuffix(count);
+            UI.Kit.NumberText.Show(UnitCounter, count);
         LastUnitAmountNumber = count;
     }
 

@@ -16,7 +16,8 @@ public sealed class GameContentAssetsSo(IReadOnlyList<WorldAssetData> worlds)
     /// </summary>
     public bool TryGetWorldDataById(int worldId, out WorldAssetData? world)
     {
-        world = Worlds.FirstOrDefault(entry => entry.WorldId == worldId);
+        // Looked up several times in a spin's landing frame: by index, without a closure or an enumerator.
+        world = FirstOf(worldId);
         if (world is { IsReady: true })
             return true;
         world = null;
@@ -27,6 +28,14 @@ public sealed class GameContentAssetsSo(IReadOnlyList<WorldAssetData> worlds)
         }
         _ = world ?? throw new InvalidOperationException("GameContentAssetsSo - The catalogue has no ready world.");
         return false;
+    }
+
+    private WorldAssetData? FirstOf(int worldId)
+    {
+        for (var i = 0; i < Worlds.Count; i++)
+            if (Worlds[i].WorldId == worldId)
+                return Worlds[i];
+        return null;
     }
 
     /// <summary>
@@ -62,8 +71,15 @@ public sealed class WorldAssetSo(IReadOnlyList<EvolutionAssetData> evolutions, E
 
     public Engine.Scene.Template? EndOfContentEvolveAsset { get; } = endOfContentEvolveAsset;
 
-    public bool IsEvolutionExistAndReady(int evolutionId) =>
-        Evolutions.FirstOrDefault(entry => entry.EvolutionId == evolutionId) is { IsReady: true };
+    public bool IsEvolutionExistAndReady(int evolutionId) => FirstOf(evolutionId) is { IsReady: true };
+
+    private EvolutionAssetData? FirstOf(int evolutionId)
+    {
+        for (var i = 0; i < Evolutions.Count; i++)
+            if (Evolutions[i].EvolutionId == evolutionId)
+                return Evolutions[i];
+        return null;
+    }
 
     /// <summary>
     /// The evolution's assets when it exists and is ready; otherwise false with the assets of the ready evolution
@@ -71,9 +87,9 @@ public sealed class WorldAssetSo(IReadOnlyList<EvolutionAssetData> evolutions, E
     /// </summary>
     public bool TryGetEvolutionById(int evolutionId, out EvolutionAssets? assets)
     {
-        if (IsEvolutionExistAndReady(evolutionId))
+        if (FirstOf(evolutionId) is { IsReady: true } ready)
         {
-            assets = Evolutions.First(entry => entry.EvolutionId == evolutionId).EvolutionAsset.Asset;
+            assets = ready.EvolutionAsset.Asset;
             return true;
         }
         EvolutionAssetData? highest = null;

@@ -3,6 +3,7 @@ using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Progression.Rewards;
 using Reelfront.Game.UI.Format;
+using Reelfront.Game.UI.Kit;
 
 namespace Reelfront.Game.Progression.SpawnCurrency.Views;
 
@@ -29,7 +30,7 @@ public sealed class SpawnCurrencyBalanceView : Component
         _subscriptions = null;
     }
 
-    private void Refresh() => SpawnCurrencyAmount.Value = TextFor(Game.DataManager.SessionData.Battle.SpawnCurrency.Amount);
+    private void Refresh() => NumberText.Show(SpawnCurrencyAmount, Prefix, Game.DataManager.SessionData.Battle.SpawnCurrency.Amount);
 }
 
 /// <summary>Announces a spawn-currency reward paid at once in battle: "+N" pops up ("SC").</summary>
@@ -47,7 +48,7 @@ public sealed class SpawnCurrencyRewardCollectionView : Component
         {
             if (!RewardsUtils.IsImmediateSpawnCurrencyReward(e.Data))
                 return;
-            SpawnCurrencyChangedAmountText.Value = "+" + NumberFormatUtils.FormatWithSuffix(e.Amount);
+            NumberText.Show(SpawnCurrencyChangedAmountText, "+", e.Amount);
             SpawnCurrencyRewardAnimator.SetTrigger(Trigger);
         });
 
