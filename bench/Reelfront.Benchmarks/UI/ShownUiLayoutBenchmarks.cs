@@ -9,8 +9,8 @@ namespace Reelfront.Benchmarks.UI;
 
 /// <summary>
 /// What the UI's frame pays for a window opened or closed (one frame it opens, the next it closes) and for a button
-/// in it switched on or off, over a screen of 300 pictures in 20 panels, against a frame with nothing changed; and the
-/// window's activation alone.
+/// in it switched on or off, or its rows all hidden or shown at once (as a reward's burst of pieces is), over a screen of
+/// 300 pictures in 20 panels, against a frame with nothing changed; and the window's activation alone.
 /// </summary>
 [MemoryDiagnoser]
 public class ShownUiLayoutBenchmarks
@@ -22,6 +22,7 @@ public class ShownUiLayoutBenchmarks
     private EngineLoop _loop = null!;
     private GameObject _window = null!;
     private Button _button = null!;
+    private readonly List<GameObject> _rows = [];
 
     [GlobalSetup]
     public void Setup()
@@ -52,6 +53,7 @@ public class ShownUiLayoutBenchmarks
         for (var row = 0; row < WindowRows; row++)
         {
             var line = _window.CreateUiChild($"Row{row}");
+            _rows.Add(line);
             line.Rect().Place(Anchors.TopLeft, new Vector2(20, 20 + 60 * row), new Vector2(560, 50));
             line.AddComponent<Image>().Sprite = sprite;
             var icon = line.CreateUiChild("Icon");
@@ -88,6 +90,16 @@ public class ShownUiLayoutBenchmarks
     {
         _window.SetActive(true);
         _window.SetActive(false);
+    }
+
+    /// <summary>Siblings shown or hidden together: their window is cut out of the layout and put in again once.</summary>
+    [Benchmark]
+    public void RowsShownOrHidden()
+    {
+        var show = !_rows[0].ActiveSelf;
+        for (var i = 0; i < _rows.Count; i++)
+            _rows[i].SetActive(show);
+        _loop.Tick(1f / 60f);
     }
 
     [Benchmark]

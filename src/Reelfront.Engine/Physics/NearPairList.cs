@@ -27,11 +27,13 @@ internal sealed class NearPairList
     /// <summary>Rounding in a window's ends, which are worked out rather than read from the shapes.</summary>
     private const float WindowSlack = 1e-5f;
 
+    private static readonly int Lanes = Vector256<float>.Count;
+
     private Vector2[] _centers = new Vector2[64];
     // The centres again, one array per axis, so a test of every pair compares a shape with several at once.
-    private float[] _xs = new float[64];
-    private float[] _ys = new float[64];
-    private float[] _radii = new float[64];
+    private float[] _xs = new float[64 + Lanes];
+    private float[] _ys = new float[64 + Lanes];
+    private float[] _radii = new float[64 + Lanes];
     private long[] _keys = new long[64];
     private int[] _byKey = new int[64];
     private int[] _large = new int[8];
@@ -70,9 +72,10 @@ internal sealed class NearPairList
         if (_centers.Length < count)
         {
             _centers = new Vector2[count];
-            _xs = new float[count];
-            _ys = new float[count];
-            _radii = new float[count];
+            // Room for a full group of lanes past the last shape, so the last group is read whole and masked.
+            _xs = new float[count + Lanes];
+            _ys = new float[count + Lanes];
+            _radii = new float[count + Lanes];
             _keys = new long[count];
             _byKey = new int[count];
             _isLarge = new bool[count];
@@ -126,13 +129,17 @@ internal sealed class NearPairList
                 var x = Vector256.Create(center.X);
                 var y = Vector256.Create(center.Y);
                 var r = Vector256.Create(radius);
-                for (; second + Vector256<float>.Count <= _count; second += Vector256<float>.Count)
+                // The last group runs past the shapes into the arrays' spare room: the lanes beyond are masked off.
+                for (; second < _count; second += Lanes)
                 {
-                    var dx = x - Vector256.Create(_xs.AsSpan(second, Vector256<float>.Count));
-                    var dy = y - Vector256.Create(_ys.AsSpan(second, Vector256<float>.Count));
-                    var bound = r + Vector256.Create(_radii.AsSpan(second, Vector256<float>.Count));
+                    var dx = x - Vector256.Create(_xs.AsSpan(second, Lanes));
+                    var dy = y - Vector256.Create(_ys.AsSpan(second, Lanes));
+                    var bound = r + Vector256.Create(_radii.AsSpan(second, Lanes));
                     // A centre that is not a number compares false, touching nothing, as below.
                     var touching = Vector256.LessThanOrEqual(dx * dx + dy * dy, bound * bound).ExtractMostSignificantBits();
+                    var left = _count - second;
+                    if (left < Lanes)
+                        touching &= (1u << left) - 1;
                     for (; touching != 0; touching &= touching - 1)
                     {
                         if (count == _later.Length)

@@ -211,12 +211,13 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>A body coming or going changes the attachment of live colliders on its object and below it only.</summary>
     private static void RefreshAttachmentsUnder(Transform transform)
     {
-        var components = transform.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Collider2D { Slot: >= 0 } collider)
-                collider.RefreshAttachment();
-        for (var i = 0; i < transform.ChildCount; i++)
-            RefreshAttachmentsUnder(transform.GetChild(i));
+        // The transform keeps its object's live colliders: the same ones a look through its components would find.
+        if (transform.Colliders is { } colliders)
+            for (var i = 0; i < colliders.Count; i++)
+                colliders[i].RefreshAttachment();
+        var children = transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            RefreshAttachmentsUnder(children[i]);
     }
 
     internal static float DistanceSquaredToSegment(Vector2 point, Vector2 a, Vector2 b)

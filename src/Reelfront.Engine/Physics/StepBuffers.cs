@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Reelfront.Engine.Scene;
 
 namespace Reelfront.Engine.Physics;
@@ -33,10 +34,11 @@ internal sealed class StepBuffers
         public bool Pushed;
 
         /// <summary>
-        /// The farthest the pushes of this step's passes have carried it from where the step began: a jostled body
-        /// pushed to and fro stays near its start however many pushes it takes.
+        /// The square of the farthest the pushes of this step's passes have carried it from where the step began: a
+        /// jostled body pushed to and fro stays near its start however many pushes it takes. Kept squared, so a push
+        /// takes no root: the root of the largest square is the largest of the roots.
         /// </summary>
-        public float Excursion;
+        public float ExcursionSquared;
 
         /// <summary>How far the pushes of the step's passes may carry it before they must run again with more.</summary>
         public float Slack;
@@ -79,19 +81,20 @@ internal sealed class StepBuffers
             var size = Math.Max(_bodyCount, _bodies.Length * 2);
             _bodies = new BodyState[size];
         }
+        // Each state is written field by field where it lies: a whole one built aside and copied in is read back
+        // from the stack in one piece over several smaller writes, which the processor cannot hand on and waits for.
         for (var i = 0; i < _bodyCount; i++)
         {
             var body = bodies[i]!;
             var position = body.Position;
-            _bodies[i] = new BodyState
-            {
-                Start = position,
-                Position = position,
-                Parent = ancestorsKnown ? body.AncestorSlot : body.AncestorSlot = AncestorBody(body),
-                Mass = body.Mass,
-                Pushed = !body.IsKinematic,
-                Slack = body.PushSlack,
-            };
+            ref var state = ref _bodies[i];
+            state.Start = position;
+            state.Position = position;
+            state.Parent = ancestorsKnown ? body.AncestorSlot : body.AncestorSlot = AncestorBody(body);
+            state.Mass = body.Mass;
+            state.Pushed = !body.IsKinematic;
+            state.ExcursionSquared = 0f;
+            state.Slack = body.PushSlack;
         }
 
         _shapeCount = colliders.Span;
@@ -106,13 +109,11 @@ internal sealed class StepBuffers
             var collider = colliders[i]!;
             collider.GetWorldShape(out var center, out var radius);
             var body = collider.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
-            _shapes[i] = new Shape
-            {
-                Offset = body >= 0 ? OffsetFromBody(collider, center, bodies[body]!, _bodies[body].Start) : center,
-                Radius = radius,
-                Body = body,
-                Layer = collider.GameObject.Layer,
-            };
+            ref var shape = ref _shapes[i];
+            shape.Offset = body >= 0 ? OffsetFromBody(collider, center, bodies[body]!, _bodies[body].Start) : center;
+            shape.Radius = radius;
+            shape.Body = body;
+            shape.Layer = collider.GameObject.Layer;
             if (float.IsFinite(radius))
                 radii += radius;
         }
@@ -135,7 +136,7 @@ internal sealed class StepBuffers
         {
             ListNearPairs();
             for (var i = 0; i < _bodyCount; i++)
-                _bodies[i].Excursion = 0f;
+                _bodies[i].ExcursionSquared = 0f;
             for (var pass = 0; pass < passes; pass++)
                 if (!ResolveNearPairs(layers))
                     break;
@@ -148,12 +149,13 @@ internal sealed class StepBuffers
             for (var i = 0; i < _bodyCount; i++)
             {
                 ref var body = ref _bodies[i];
-                if (!float.IsFinite(body.Excursion))
+                var excursion = MathF.Sqrt(body.ExcursionSquared);
+                if (!float.IsFinite(excursion))
                     continue;
-                longest = MathF.Max(longest, body.Excursion);
-                if (body.Excursion > body.Slack)
+                longest = MathF.Max(longest, excursion);
+                if (excursion > body.Slack)
                 {
-                    body.Slack = 2f * body.Excursion;
+                    body.Slack = 2f * excursion;
                     outgrown = true;
                 }
             }
@@ -164,7 +166,8 @@ internal sealed class StepBuffers
                 for (var i = 0; i < _bodyCount; i++)
                 {
                     ref var body = ref _bodies[i];
-                    body.Slack = float.IsFinite(body.Excursion) ? MathF.Max(SlackGrowth * body.Excursion, SharedSlack * longest) : 0f;
+                    var excursion = MathF.Sqrt(body.ExcursionSquared);
+                    body.Slack = float.IsFinite(excursion) ? MathF.Max(SlackGrowth * excursion, SharedSlack * longest) : 0f;
                 }
                 return;
             }
@@ -279,10 +282,11 @@ internal sealed class StepBuffers
     {
         ref var state = ref _bodies[body];
         state.Position += push;
-        state.Excursion = MathF.Max(state.Excursion, Vector2.Distance(state.Position, state.Start));
+        state.ExcursionSquared = MathF.Max(state.ExcursionSquared, Vector2.DistanceSquared(state.Position, state.Start));
     }
 
     /// <summary>Where a shape is now: its body's position plus the pushes of the bodies above it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector2 CurrentCenter(int shape)
     {
         ref var s = ref _shapes[shape];
@@ -290,7 +294,13 @@ internal sealed class StepBuffers
             return s.Offset;
         ref var body = ref _bodies[s.Body];
         var center = body.Position + s.Offset;
-        for (var above = body.Parent; above >= 0; above = _bodies[above].Parent)
+        // Inlined up to here: bodies carried by others are few, and the walk up stays in a call of its own.
+        return body.Parent < 0 ? center : CarriedAlong(center, body.Parent);
+    }
+
+    private Vector2 CarriedAlong(Vector2 center, int above)
+    {
+        for (; above >= 0; above = _bodies[above].Parent)
             center += _bodies[above].Position - _bodies[above].Start;
         return center;
     }

@@ -18,6 +18,12 @@ public abstract class Component
     internal bool Live;
     internal bool Destroyed;
 
+    /// <summary>
+    /// What the scene asks of its kind each time it comes or goes (a pooled object's parts come and go with every
+    /// spawn), answered once: see <see cref="FrameCallbacks"/>.
+    /// </summary>
+    internal KindFacts Kind;
+
     /// <summary>Its place in the scene's list of components called each frame, -1 while it is not there.</summary>
     internal int FrameSlot = -1;
 
@@ -55,4 +61,15 @@ public abstract class Component
     protected internal virtual void OnLayerChanged() { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+}
+
+/// <summary>What a component's kind does that the scene asks about, worked out the first time it is asked.</summary>
+[Flags]
+internal enum KindFacts : byte
+{
+    None = 0,
+    Known = 1,
+    RunsEachFrame = 2,
+    ReadByLayout = 4,
+    HearsFromItsPool = 8,
 }

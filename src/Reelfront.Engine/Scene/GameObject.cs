@@ -31,7 +31,6 @@ public sealed class GameObject
     public bool IsPersistent { get; set; }
 
     public IReadOnlyList<Component> Components => _components;
-
     /// <summary>The components as their list, for the engine's walks: indexed without an interface call.</summary>
     internal List<Component> ComponentList => _components;
 
@@ -118,7 +117,7 @@ public sealed class GameObject
     /// </summary>
     private void NoteLiveChange(Component component)
     {
-        if (!UI.UiTreeWalker.Reads(component))
+        if (!FrameCallbacks.ReadByLayout(component))
             return;
         // Coming or going with an object shown or hidden: that object's own subtree goes in or out of the layout.
         if (Scene.UiActivating is { } shown && (shown == this || Transform.IsChildOf(shown.Transform)))

@@ -178,11 +178,11 @@ public sealed class GameObjectPool : IDisposable
     /// <summary>Tells the pooled components of the object and of everything below it.</summary>
     private static void Notify(GameObject obj, bool spawned)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is IPooledComponent)
+            if (FrameCallbacks.HearsFromItsPool(components[i]))
                 GameObject.Invoke(components[i], spawned ? TellSpawned : TellReleased);
-        var children = obj.Transform.Children;
+        var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
             Notify(children[i].GameObject, spawned);
     }

@@ -224,6 +224,9 @@ public sealed class Transform
 
     internal void RemoveCollider(Physics.Collider2D collider) => _colliders?.Remove(collider);
 
+    /// <summary>The live colliders on this object (null while it never had one), in the order they became live.</summary>
+    internal List<Physics.Collider2D>? Colliders => _colliders;
+
     /// <summary>Tells the colliders on this object that they may stand elsewhere (or on another layer).</summary>
     internal void NoteCollidersMoved()
     {

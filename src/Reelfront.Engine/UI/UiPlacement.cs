@@ -20,6 +20,9 @@ internal sealed class UiPlacement
 
     public Canvas Canvas = null!;
 
+    /// <summary>What the walk reads among the object's components.</summary>
+    public readonly UiComponents Components = new();
+
     /// <summary>A canvas's own object: laid out in the whole reference area, not in a parent.</summary>
     public bool IsCanvasRoot;
 

@@ -268,7 +268,10 @@ internal sealed class UiTreeWalker
     {
         var obj = transform.GameObject;
         obj.InUiTree = true;
-        var (rect, ownGroup) = RectAndLiveLayoutGroup(obj);
+        var placement = obj.UiPlacement ??= new UiPlacement();
+        var parts = placement.Components.Of(obj);
+        var rect = parts.Rect(obj);
+        var ownGroup = parts.LiveGroup(obj);
         if (rect is not null && ownGroup is not null && (ownGroup.FitWidth || ownGroup.FitHeight))
         {
             var size = rect.SizeDelta;
@@ -300,7 +303,6 @@ internal sealed class UiTreeWalker
                 LayOutSecondSize(rect, cell, transform, parent);
         }
 
-        var placement = obj.UiPlacement ??= new UiPlacement();
         placement.IsCanvasRoot = false;
         Place(transform, placement, parent, cell, node, ownGroup);
     }
@@ -380,21 +382,12 @@ internal sealed class UiTreeWalker
     /// The object's own components, then its children (placed by <paramref name="layoutGroup"/>, its live group);
     /// where the children's runs start and what they are laid out in go in <paramref name="placement"/>.
     /// </summary>
-    private void VisitContents(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement)
+    private void VisitContents(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement placement)
     {
-        var components = transform.GameObject.ComponentList;
-        var fades = false;
-        var masks = false;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-                continue;
-            if (c is CanvasGroup)
-                fades = true;
-            else if (c is RectMask)
-                masks = true;
-        }
+        var obj = transform.GameObject;
+        var parts = placement.Components.Of(obj);
+        var fades = parts.HasFade && HasLive<CanvasGroup>(obj);
+        var masks = parts.HasMask && HasLive<RectMask>(obj);
         // The nodes a fade or a mask makes are built in methods of their own: every object is visited, few fade or
         // mask, and large locals here would be cleared on every visit.
         if (fades)
@@ -404,7 +397,7 @@ internal sealed class UiTreeWalker
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void VisitFaded(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement, bool masks)
+    private void VisitFaded(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement placement, bool masks)
     {
         var faded = node;
         var components = transform.GameObject.ComponentList;
@@ -415,16 +408,18 @@ internal sealed class UiTreeWalker
         VisitOwn(transform, faded, layoutGroup, placement, masks);
     }
 
-    private void VisitOwn(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement, bool masks)
+    private void VisitOwn(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement placement, bool masks)
     {
-        var components = transform.GameObject.ComponentList;
-        var visible = node.Rect.Intersect(node.Clip) is { Width: > 0f, Height: > 0f };
+        var parts = placement.Components;
+        // What of it shows: its graphics' hit area too.
+        var area = node.Rect.Intersect(node.Clip);
+        var visible = area is { Width: > 0f, Height: > 0f };
         var kind = visible ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden;
         if (_secondSizeOfVisited is not null)
             kind = KindWithSecondSize(visible, node);
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < parts.ReaderCount; i++)
         {
-            var c = components[i];
+            var c = parts.Reader(i);
             if (!c.IsActiveAndEnabled)
             {
                 // A graphic switched off (a glow, a picture swapped for its blurred twin) keeps its step and hit,
@@ -433,22 +428,22 @@ internal sealed class UiTreeWalker
                 // laid out when it is switched on.
                 if (c.IsDestroyed)
                     continue;
-                if (c is Graphic off)
-                    KeepPlace(off, node);
-                if (c is IUiAnimated still)
-                    AddAnimated(still);
+                if (parts.IsGraphic(i))
+                    KeepPlace(Unsafe.As<Graphic>(c), node);
+                if (parts.IsAnimated(i))
+                    AddAnimated(Unsafe.As<IUiAnimated>(c));
                 continue;
             }
-            if (c is Graphic graphic)
+            if (parts.IsGraphic(i))
             {
-                LayOutGraphic(graphic, node, visible, kind);
+                LayOutGraphic(Unsafe.As<Graphic>(c), node, visible ? area : default, kind);
             }
             else
             {
-                if (c is Selectable selectable)
-                    selectable.GroupAllowsInteraction = node.Interactable;
-                if (c is IUiAnimated animated)
-                    AddAnimated(animated);
+                if (parts.IsSelectable(i))
+                    Unsafe.As<Selectable>(c).GroupAllowsInteraction = node.Interactable;
+                if (parts.IsAnimated(i))
+                    AddAnimated(Unsafe.As<IUiAnimated>(c));
             }
         }
 
@@ -463,7 +458,7 @@ internal sealed class UiTreeWalker
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void VisitMasked(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement? placement)
+    private void VisitMasked(Transform transform, in UiNode node, LayoutGroup? layoutGroup, UiPlacement placement)
     {
         var clip = node.Rect.Intersect(node.Clip);
         var childNode = new UiNode(node.Origin, node.Size, node.Scale, node.Rotation, node.Pivot, node.Alpha, clip, node.Interactable, node.BlocksRaycasts);
@@ -492,12 +487,12 @@ internal sealed class UiTreeWalker
 
     /// <summary>What is out of sight keeps its step and hit, empty, so a subtree laid out again after it slid in or out of a clip writes as many as before.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void LayOutGraphic(Graphic graphic, in UiNode node, bool visible, UiDrawStepKind kind)
+    private void LayOutGraphic(Graphic graphic, in UiNode node, RectF hitArea, UiDrawStepKind kind)
     {
         AddStep(new UiDrawStep(graphic, node, default, node.Alpha > 0f ? kind : UiDrawStepKind.Hidden));
         graphic.Layout(_painter, node);
         if (graphic.RaycastTarget && node.BlocksRaycasts)
-            AddHit(new UiHit(graphic, visible ? node.Rect.Intersect(node.Clip) : default));
+            AddHit(new UiHit(graphic, hitArea));
     }
 
     private void VisitChildren(Transform transform, in UiNode childNode, LayoutGroup? layoutGroup)
@@ -513,7 +508,7 @@ internal sealed class UiTreeWalker
                     ReadyHidden(child);
                 continue;
             }
-            if (HasLiveCanvas(childObject))
+            if (childObject.UiPlacement is { } known ? known.Components.Of(childObject).HasCanvas && HasLiveCanvas(childObject) : HasLiveCanvas(childObject))
                 continue;
             Visit(child, childNode, layoutGroup);
         }
@@ -536,7 +531,7 @@ internal sealed class UiTreeWalker
     private static void ReadyHidden(Transform transform)
     {
         var obj = transform.GameObject;
-        obj.UiPlacement ??= new UiPlacement();
+        (obj.UiPlacement ??= new UiPlacement()).Components.Of(obj);
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Text text)
@@ -557,30 +552,8 @@ internal sealed class UiTreeWalker
         rect.SizeDelta = size;
     }
 
-    // Written out for each kind rather than as one generic look-up: the walk asks them of every object it lays out,
-    // and a test against a known class is much cheaper than the generic one.
-    // Both in one pass over the components: every object laid out asks for both.
-    private static (RectTransform? Rect, LayoutGroup? Group) RectAndLiveLayoutGroup(GameObject obj)
-    {
-        RectTransform? rect = null;
-        LayoutGroup? group = null;
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c is RectTransform found)
-            {
-                if (rect is null && !found.IsDestroyed)
-                    rect = found;
-            }
-            else if (group is null && c is LayoutGroup live && live.IsActiveAndEnabled)
-            {
-                group = live;
-            }
-        }
-        return (rect, group);
-    }
-
+    // Written out for each kind rather than as one generic look-up: a test against a known class is much cheaper than
+    // the generic one.
     private static LayoutGroup? LiveLayoutGroup(GameObject obj)
     {
         var components = obj.ComponentList;
@@ -588,6 +561,16 @@ internal sealed class UiTreeWalker
             if (components[i] is LayoutGroup group && group.IsActiveAndEnabled)
                 return group;
         return null;
+    }
+
+    // Asked only of objects that have a fade or a mask: few.
+    private static bool HasLive<T>(GameObject obj) where T : Component
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T { IsActiveAndEnabled: true })
+                return true;
+        return false;
     }
 
     private static bool HasLiveCanvas(GameObject obj)

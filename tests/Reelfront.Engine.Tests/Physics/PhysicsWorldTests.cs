@@ -242,6 +242,47 @@ public class PhysicsWorldTests : IDisposable
         Assert.Null(hitbox.AttachedRigidbody);
     }
 
+    /// <summary>
+    /// A body coming or going reaches the colliders live on its object and below it however they got there (switched
+    /// off and on, a sibling destroyed, moved under the unit), and leaves one switched off alone.
+    /// </summary>
+    [Theory]
+    [InlineData("switched off and on", true)]
+    [InlineData("switched off", false)]
+    [InlineData("a sibling destroyed", true)]
+    [InlineData("moved under the unit", true)]
+    [InlineData("on the unit itself", true)]
+    public void A_body_coming_or_going_reaches_the_colliders_live_below_it(string history, bool attaches)
+    {
+        var unit = _loop.Scene.Create("unit");
+        var hitbox = history == "moved under the unit" ? _loop.Scene.Create("hitbox") : _loop.Scene.Create("hitbox", unit.Transform);
+        var owner = history == "on the unit itself" ? unit : hitbox;
+        var sibling = owner.AddComponent<CircleCollider2D>();
+        var collider = owner.AddComponent<CircleCollider2D>();
+        switch (history)
+        {
+            case "switched off and on":
+                collider.Enabled = false;
+                collider.Enabled = true;
+                break;
+            case "switched off":
+                collider.Enabled = false;
+                break;
+            case "a sibling destroyed":
+                owner.DestroyComponent(sibling);
+                break;
+            case "moved under the unit":
+                hitbox.Transform.SetParent(unit.Transform);
+                break;
+        }
+
+        var body = unit.AddComponent<Rigidbody2D>();
+        Assert.Equal(attaches ? body : null, collider.AttachedRigidbody);
+
+        body.Enabled = false;
+        Assert.Null(collider.AttachedRigidbody);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

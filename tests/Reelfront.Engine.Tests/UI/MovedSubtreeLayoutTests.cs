@@ -152,6 +152,73 @@ public class MovedSubtreeLayoutTests
         Assert.Equal(Capture(screen), afterChange);
     }
 
+    [Theory]
+    // What the walk knows of an object's components is kept between layouts: one added, removed or switched since shows.
+    [InlineData("picture added", 1, 0, 0)]
+    [InlineData("picture removed", -1, 0, 0)]
+    [InlineData("mask added", 0, 1, 0)]
+    [InlineData("fade to nothing added", -1, 0, 0)]
+    [InlineData("button added", 0, 0, 1)]
+    [InlineData("button added and removed", 0, 0, 0)]
+    [InlineData("picture added while hidden", 1, 0, 0)]
+    [InlineData("mask switched off", 0, -1, 0)]
+    [InlineData("fade to nothing added, then switched off", 0, 0, 0)]
+    public void Components_added_removed_or_switched_after_a_layout_are_laid_out(string change, int quads, int clips, int animated)
+    {
+        var screen = Build();
+        using var owned = screen.Scene;
+        var ui = screen.Scene.Ui;
+        var objects = screen.Objects;
+        var toast = objects["Toast"];
+        var quadsBefore = screen.Renderer.Quads.Count;
+        var clipsBefore = screen.Renderer.Clips.Count;
+        var animatedBefore = ui.LaidOut.Animated.Count;
+
+        switch (change)
+        {
+            case "picture added":
+                toast.AddComponent<Image>().Sprite = objects["Spark"].GetComponent<Image>()!.Sprite;
+                break;
+            case "picture removed":
+                objects["Spark"].DestroyComponent(objects["Spark"].GetComponent<Image>()!);
+                break;
+            case "mask added":
+                objects["Badge"].AddComponent<RectMask>();
+                break;
+            case "fade to nothing added":
+                toast.AddComponent<CanvasGroup>().Alpha = 0f;
+                break;
+            case "button added":
+                toast.AddComponent<Button>();
+                break;
+            case "button added and removed":
+                var button = toast.AddComponent<Button>();
+                screen.Scene.Tick();
+                toast.DestroyComponent(button);
+                break;
+            case "picture added while hidden":
+                toast.SetActive(false);
+                screen.Scene.Tick();
+                toast.AddComponent<Image>().Sprite = objects["Spark"].GetComponent<Image>()!.Sprite;
+                toast.SetActive(true);
+                break;
+            case "mask switched off":
+                objects["Panel"].GetComponent<RectMask>()!.Enabled = false;
+                break;
+            case "fade to nothing added, then switched off":
+                var fade = toast.AddComponent<CanvasGroup>();
+                fade.Alpha = 0f;
+                screen.Scene.Tick();
+                fade.Enabled = false;
+                break;
+        }
+        screen.Scene.Tick();
+
+        Assert.Equal(quadsBefore + quads, screen.Renderer.Quads.Count);
+        Assert.Equal(clipsBefore + clips, screen.Renderer.Clips.Count);
+        Assert.Equal(animatedBefore + animated, ui.LaidOut.Animated.Count);
+    }
+
     [Fact]
     public void An_inactive_object_moves_without_a_layout_and_shows_where_it_went_when_activated()
     {

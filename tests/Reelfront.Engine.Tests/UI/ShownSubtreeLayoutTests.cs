@@ -145,6 +145,9 @@ public class ShownSubtreeLayoutTests
     [InlineData("", "-Row0 -Row1 -Row2", true)]
     [InlineData("", "-Backdrop -Popup", true)]
     [InlineData("Backdrop", "+Backdrop -Popup", true)]
+    // The parent put in again holds more or fewer than before: a move of its own parent next lays out alone.
+    [InlineData("Inner,Close", "+Inner +Close | >Panel", true)]
+    [InlineData("", "-Inner -Close | >Panel", true)]
     // A row of a layout group moves the rows after it: everything is laid out again.
     [InlineData("", "-Row1", false)]
     [InlineData("Row0", "+Row0", false)]
