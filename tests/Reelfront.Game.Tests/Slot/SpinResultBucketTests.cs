@@ -155,6 +155,27 @@ public class SpinResultBucketTests
     }
 
     [Fact]
+    public void A_generator_kept_across_changed_mappings_draws_as_a_new_one_would()
+    {
+        // Units unlocked or a new configuration loaded mid-session: the same generator draws from another mapping.
+        var plain = TestMappings.Create(["Coin Coin Coin", "Spin Spin R"], weights: [1, 3], stacks: [2, 6]);
+        var coinsUpFront = new DefaultStackOverrule(Row("Coin Coin Coin"), 1, 4, 3, null);
+        var infos = plain.Generation.Infos.Select((info, i) => i == 0 ? new SpinResultGenerationConfigData(info.TargetPayTableResult, info.Weight, [coinsUpFront]) : info).ToArray();
+        var overruled = new SpinsMappedConfig(plain.Rewards, plain.Results, new SpinsGenerationConfigData(plain.Generation.Rules, infos));
+        SpinsMappedConfig[] mappings = [plain, overruled, plain, overruled];
+
+        SpinResult[][] Draws(bool keepGenerator)
+        {
+            var (uniform, picks) = (new UniformRandom(7), new UniformRandom(11));
+            var kept = new SpinResultsBucketGenerator(uniform, picks);
+            return [.. mappings.Select(mapping =>
+                (keepGenerator ? kept : new SpinResultsBucketGenerator(uniform, picks)).Generate(mapping, UnitTypes.Type1).SpinResults.ToArray())];
+        }
+
+        Assert.Equal(Draws(keepGenerator: false), Draws(keepGenerator: true));
+    }
+
+    [Fact]
     public void A_fallen_back_row_the_mapping_does_not_know_is_logged_and_fails_the_draw()
     {
         var mapping = TestMappings.Create(["UnitType2 UnitType2 Coin"], weights: [1], stacks: [1],
