@@ -13,7 +13,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// <summary>
 /// Mapping a full pay table over all nine reel symbols (729 spins) and drawing a full bucket from it.
 /// The mapping settles each spin through scratch reused from spin to spin and allocates its results once at
-/// their final sizes; a draw reuses the generator's buffers and allocates only the bucket and its log lines.
+/// their final sizes; a draw reuses the generator's buffers and allocates only the bucket (and its debug lines when a
+/// sink keeps them; none is registered here).
 /// </summary>
 [MemoryDiagnoser]
 public class SpinResultBucketBenchmarks

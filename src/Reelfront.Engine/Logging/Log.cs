@@ -24,6 +24,20 @@ public static class Log
             _sinks = _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
     }
 
+    /// <summary>
+    /// Whether any sink would keep a line of this level: a line that is costly to write (a long list, say) is
+    /// written only then.
+    /// </summary>
+    public static bool Keeps(LogLevel level)
+    {
+        foreach (var sink in Volatile.Read(ref _sinks))
+        {
+            if (sink.Keeps(level))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>A line only a developer should read; the console and file sinks drop it unless made to keep it.</summary>
     public static void Debug(string message) => Write(new LogEntry(LogLevel.Debug, message));
 

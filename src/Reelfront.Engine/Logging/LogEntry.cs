@@ -21,4 +21,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, Exception
 public interface ILogSink
 {
     void Write(in LogEntry entry);
+
+    /// <summary>Whether a line of this level would be kept: a sink that drops some levels says so, so that their text need not be built.</summary>
+    bool Keeps(LogLevel level) => true;
 }

@@ -2,6 +2,8 @@ namespace Reelfront.Engine.Logging;
 
 public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ILogSink
 {
+    public bool Keeps(LogLevel level) => level >= minimum;
+
     public void Write(in LogEntry entry)
     {
         if (entry.Level < minimum)
@@ -99,6 +101,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         timer.Dispose();
     }
+
+    public bool Keeps(LogLevel level) => level >= _minimum;
 
     public void Write(in LogEntry entry)
     {

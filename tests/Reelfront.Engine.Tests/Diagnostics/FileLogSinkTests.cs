@@ -23,6 +23,42 @@ public sealed class FileLogSinkTests
         sink.Write(new LogEntry(LogLevel.Info, "Game - a line after closing"));
     }
 
+    [Theory]
+    [InlineData(LogLevel.Info, LogLevel.Debug, false)]
+    [InlineData(LogLevel.Info, LogLevel.Info, true)]
+    [InlineData(LogLevel.Info, LogLevel.Error, true)]
+    [InlineData(LogLevel.Debug, LogLevel.Debug, true)]
+    [InlineData(LogLevel.Warning, LogLevel.Info, false)]
+    public void A_sink_keeps_exactly_the_levels_it_writes(LogLevel minimum, LogLevel level, bool kept)
+    {
+        var stream = new MemoryStream();
+        using var sink = new FileLogSink(stream, "reelfront.log", minimum);
+
+        sink.Write(new LogEntry(level, "Game - a line"));
+
+        Assert.Equal(kept, stream.Length > 0);
+        Assert.Equal(kept, sink.Keeps(level));
+        Assert.Equal(kept, new ConsoleLogSink(minimum).Keeps(level));
+    }
+
+    [Fact]
+    public void The_log_keeps_a_level_once_any_sink_keeps_it()
+    {
+        var warnings = new ConsoleLogSink(LogLevel.Warning);
+        var everything = new MemoryLogSink();
+        Log.AddSink(warnings);
+        Log.AddSink(everything);
+        try
+        {
+            Assert.True(Log.Keeps(LogLevel.Debug));
+        }
+        finally
+        {
+            Log.RemoveSink(warnings);
+            Log.RemoveSink(everything);
+        }
+    }
+
     [Fact]
     public void Each_line_reaches_the_file_at_once()
     {

@@ -1,3 +1,4 @@
+using Reelfront.Engine.Randomness;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Slot;
 using Reelfront.Game.Slot.Buckets;
@@ -120,6 +121,58 @@ public class SpinResultBucketTests
         var bucket = new SpinResultsBucketGenerator(uniform, picks).Generate(mapping, UnitTypes.Type1);
 
         Assert.Equal([Spin("Coin Coin Coin"), Spin("Spin Spin Spin"), Spin("Coin Coin Coin")], bucket.SpinResults);
+    }
+
+    [Fact]
+    public void Buckets_drawn_for_a_seed_are_the_same_whether_or_not_their_debug_lines_are_kept()
+    {
+        var mapping = TestMappings.Create(["Coin Coin Coin", "Spin Spin R"], weights: [1, 3], stacks: [2, 6]);
+        var coinsUpFront = new DefaultStackOverrule(Row("Coin Coin Coin"), 1, 3, 2, null);
+        var infos = mapping.Generation.Infos.Select((info, i) => i == 0 ? new SpinResultGenerationConfigData(info.TargetPayTableResult, info.Weight, [coinsUpFront]) : info).ToArray();
+        mapping = new SpinsMappedConfig(mapping.Rewards, mapping.Results, new SpinsGenerationConfigData(mapping.Generation.Rules, infos));
+
+        SpinResult[][] ThreeBuckets()
+        {
+            var generator = new SpinResultsBucketGenerator(new UniformRandom(7), new UniformRandom(11));
+            return [.. Enumerable.Range(0, 3).Select(_ => generator.Generate(mapping, UnitTypes.Type1).SpinResults.ToArray())];
+        }
+
+        var unlogged = ThreeBuckets();
+        SpinResult[][] logged;
+        List<string> lines;
+        using (var log = new LogCapture())
+        {
+            logged = ThreeBuckets();
+            lines = [.. log.Messages(Engine.Logging.LogLevel.Debug)];
+        }
+
+        Assert.Equal(unlogged, logged);
+        Assert.All(logged, bucket => Assert.Equal(2, bucket.Take(3).Count(spin => PayTable(spin) == Row("Coin Coin Coin"))));
+        Assert.Equal(3, lines.Count(line => line.StartsWith("SpinResultsBucketGenerationController - Spin results bucket:", StringComparison.Ordinal)));
+        Assert.Contains(lines, line => line.StartsWith("DefaultStackOverrule applied successfully.", StringComparison.Ordinal));
+
+        PayTableResult PayTable(SpinResult spin) => mapping.Results.SpinToPayTableResult[spin];
+    }
+
+    [Fact]
+    public void A_generator_kept_across_changed_mappings_draws_as_a_new_one_would()
+    {
+        // Units unlocked or a new configuration loaded mid-session: the same generator draws from another mapping.
+        var plain = TestMappings.Create(["Coin Coin Coin", "Spin Spin R"], weights: [1, 3], stacks: [2, 6]);
+        var coinsUpFront = new DefaultStackOverrule(Row("Coin Coin Coin"), 1, 4, 3, null);
+        var infos = plain.Generation.Infos.Select((info, i) => i == 0 ? new SpinResultGenerationConfigData(info.TargetPayTableResult, info.Weight, [coinsUpFront]) : info).ToArray();
+        var overruled = new SpinsMappedConfig(plain.Rewards, plain.Results, new SpinsGenerationConfigData(plain.Generation.Rules, infos));
+        SpinsMappedConfig[] mappings = [plain, overruled, plain, overruled];
+
+        SpinResult[][] Draws(bool keepGenerator)
+        {
+            var (uniform, picks) = (new UniformRandom(7), new UniformRandom(11));
+            var kept = new SpinResultsBucketGenerator(uniform, picks);
+            return [.. mappings.Select(mapping =>
+                (keepGenerator ? kept : new SpinResultsBucketGenerator(uniform, picks)).Generate(mapping, UnitTypes.Type1).SpinResults.ToArray())];
+        }
+
+        Assert.Equal(Draws(keepGenerator: false), Draws(keepGenerator: true));
     }
 
     [Fact]

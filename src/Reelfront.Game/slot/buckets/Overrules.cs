@@ -165,7 +165,8 @@ public sealed class DefaultStackOverrule(PayTableResult payTableResult, int min,
         if (changed.IsEmpty)
             return ApplyOverruleResult.Failure();
         var indices = changed.ToArray();
-        Log.Debug($"DefaultStackOverrule applied successfully. Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. Changed result indices: {new JoinedIndices(indices)}");
+        if (Log.Keeps(LogLevel.Debug))
+            Log.Debug($"DefaultStackOverrule applied successfully. Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. Changed result indices: {new JoinedIndices(indices)}");
         return ApplyOverruleResult.Success(indices);
     }
 }
@@ -192,7 +193,8 @@ public sealed class MustAppearInStackOverrule(PayTableResult payTableResult, int
             written[count] = index;
         }
         var indices = written.ToArray();
-        Log.Debug($"MustAppearInStackOverrule - Overrule applied successfully. Overrule parameters: Required amount of appearance - {_amount}. Target result: {_payTableResult}. Changed result indices: {new JoinedIndices(indices)}");
+        if (Log.Keeps(LogLevel.Debug))
+            Log.Debug($"MustAppearInStackOverrule - Overrule applied successfully. Overrule parameters: Required amount of appearance - {_amount}. Target result: {_payTableResult}. Changed result indices: {new JoinedIndices(indices)}");
         return ApplyOverruleResult.Success(indices);
     }
 }
@@ -219,7 +221,8 @@ public sealed class RangePlacementInStackOverrule(PayTableResult payTableResult,
         if (first >= 0)
             bucket[first] = bucket[index];
         bucket[index] = _payTableResult;
-        Log.Debug($"RangePlacementInStackOverrule applied successfully. Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. Changed result indices: {index}");
+        if (Log.Keeps(LogLevel.Debug))
+            Log.Debug($"RangePlacementInStackOverrule applied successfully. Overrule parameters: Range from {_min} to {_max} indices. Target result: {_payTableResult}. Changed result indices: {index}");
         return ApplyOverruleResult.Success([index]);
     }
 }

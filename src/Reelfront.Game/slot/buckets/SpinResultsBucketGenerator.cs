@@ -21,6 +21,7 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
     // Scratch of one draw, kept for the next: only the bucket itself is new each time.
     private readonly List<PayTableResult> _rows = [];
     private readonly List<BaseSpinResultGenerationOverrule> _overrules = [];
+    private SpinsGenerationConfigData? _overrulesPreparedFor;
     private readonly ApplyingOverrulesToBucketSpinResultsHistory _history = new();
     private readonly List<SpinResult> _spins = [];
     private readonly StringBuilder _logText = new();
@@ -36,7 +37,9 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
         ApplyGenerationOverrules(generation, _rows);
         FallbackLockedUnits(mapping, unlockedUnits);
         CreateRandomSpinResultsFromCombinations(mapping, _spins);
-        LogBucket(_spins);
+        // The list of the spins to come is only ever read by a developer: it is written only for a sink that keeps it.
+        if (Log.Keeps(LogLevel.Debug))
+            LogBucket(_spins);
         return new SpinResultBucket(_spins);
     }
 
@@ -48,7 +51,7 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
         for (var i = 0; i < generation.Rules.BucketSize; i++)
         {
             var weightedRandom = uniform.Value * generation.Rules.TotalWeight;
-            rows.Add(GetRandomSpinResultGenerationInfoUsingWeight(weightedRandom, generation.Infos).TargetPayTableResult);
+            rows.Add(generation.Infos[IndexByWeight(weightedRandom, generation.Weights)].TargetPayTableResult);
         }
     }
 
@@ -57,28 +60,37 @@ public sealed class SpinResultsBucketGenerator(IRandomSource uniform, IRandomSou
     /// of the range, so it picks the first info with a positive weight instead of failing.
     /// </summary>
     public static SpinResultGenerationConfigData GetRandomSpinResultGenerationInfoUsingWeight(
-        float weightedRandom, IReadOnlyList<SpinResultGenerationConfigData> infos)
+        float weightedRandom, IReadOnlyList<SpinResultGenerationConfigData> infos) =>
+        infos[IndexByWeight(weightedRandom, SpinsGenerationConfigData.WeightsOf(infos))];
+
+    // The walk over the weights alone, laid out side by side, instead of over the infos that hold them.
+    private static int IndexByWeight(float weightedRandom, ReadOnlySpan<float> weights)
     {
         var hasPositiveWeight = false;
-        for (var i = 0; i < infos.Count; i++)
-            hasPositiveWeight |= infos[i].Weight > 0;
+        foreach (var weight in weights)
+            hasPositiveWeight |= weight > 0;
         if (!hasPositiveWeight || float.IsNaN(weightedRandom) || weightedRandom < 0)
             throw new InvalidOperationException(
                 $"Weighted random is not in range of any SpinResultGenerationInfo. WeightedRandom: <{weightedRandom}>");
         if (weightedRandom == 0)
             weightedRandom = float.Epsilon;
 
-        for (var index = 0; ; index = (index + 1) % infos.Count)
+        for (var index = 0; ; index = (index + 1) % weights.Length)
         {
-            weightedRandom -= infos[index].Weight;
+            weightedRandom -= weights[index];
             if (weightedRandom <= 0)
-                return infos[index];
+                return index;
         }
     }
 
     private void ApplyGenerationOverrules(SpinsGenerationConfigData generation, List<PayTableResult> bucket)
     {
-        PrepareOverrulesForUsing(generation, _overrules);
+        // The same configuration prepares the same list: it is prepared again only for another one.
+        if (!ReferenceEquals(_overrulesPreparedFor, generation))
+        {
+            PrepareOverrulesForUsing(generation, _overrules);
+            _overrulesPreparedFor = generation;
+        }
         var history = _history;
         history.AppliedOverruleResults.Clear();
         foreach (var overrule in _overrules)

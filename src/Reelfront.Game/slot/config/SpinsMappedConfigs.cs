@@ -75,4 +75,15 @@ public sealed class SpinsGenerationConfigData(SpinResultBucketGenerationRules ru
 {
     public SpinResultBucketGenerationRules Rules { get; } = rules;
     public IReadOnlyList<SpinResultGenerationConfigData> Infos { get; } = infos;
+
+    /// <summary>The infos' weights in their order, for the bucket's weighted draws.</summary>
+    internal float[] Weights { get; } = WeightsOf(infos);
+
+    internal static float[] WeightsOf(IReadOnlyList<SpinResultGenerationConfigData> infos)
+    {
+        var weights = new float[infos.Count];
+        for (var i = 0; i < weights.Length; i++)
+            weights[i] = infos[i].Weight;
+        return weights;
+    }
 }
