@@ -12,8 +12,10 @@ namespace Reelfront.Benchmarks.Slot;
 /// the spin button; <see cref="PlayerSpinIdleFrame"/> is a frame of the same moment with no click, its player having
 /// spun as often; <see cref="PlayerSpinLandingFrame"/> is the frame the tapped spin's reels stand still in and its
 /// result is paid out, its tap and the reels' run before it untimed; <see cref="PlayerSkillOfferLandingFrame"/> is such a
-/// frame for a spin that is the battle's third, sixth, … and so opens the offer of skills as it lands. What the player
-/// did and how many frames the reels took to stand still are written to the log at the end.
+/// frame for a spin that is the battle's third, sixth, … and so opens the offer of skills as it lands.
+/// <see cref="PlayerSpinHeldReleaseFrame"/> is the frame a click held as a player's mouse holds it is let go in, the
+/// spin's start, its press <see cref="HeldClickFrames"/> frames before it untimed. What the player did and how many
+/// frames the reels took to stand still are written to the log at the end.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OneFrameAnIteration))]
@@ -46,11 +48,33 @@ public class PlayerSpinTapFrameBenchmarks
     private int _landings;
     private int _offersOnTheFrame;
 
-    [GlobalSetup(Targets = [nameof(LobbyIdleFrame), nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame)])]
+    /// <summary>Frames from a held click's press to its release: a player's click at 60 fps lasts about 4–8.</summary>
+    private const int HeldClickFrames = 5;
+
+    private int _releasesAtABattlesEnd;
+
+    [GlobalSetup(Target = nameof(LobbyIdleFrame))]
     public void Setup()
     {
         _lobby = Lobby.BootedLobby.SettledWithSpins();
         _player = new TappingSpinPlayer(_lobby);
+    }
+
+    // A warm-up count alone measured the spin's code before it settled: a hundred taps in, the runtime was still
+    // compiling hundreds of methods per hundred taps, and the tap frame cost half as much again as a settled game's.
+    [GlobalSetup(Targets = [nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame), nameof(PlayerSpinHeldReleaseFrame)])]
+    public void SetupFullyCompiled()
+    {
+        Setup();
+        if (SmokeRun.IsOn)
+            return;
+        FullyCompiled.PlayUntil(() =>
+        {
+            ReadyAndPressed();
+            PlayerSpinHeldReleaseFrame();
+            _player.PlayUntilReadyToSpinInBattle();
+            _player.SpinAndPlayOn();
+        });
     }
 
     // Only the landing cases play a spin here to learn its reels' frames: the lobby's frame stays a lobby's.
@@ -77,14 +101,44 @@ public class PlayerSpinTapFrameBenchmarks
     {
         _player.PlayUntilReadyToSpinInBattle();
         _spinsBeforeTheFrame = _player.SpinsStarted;
-        _spinButton = TappingSpinPlayer.SpinButtonPoint();
+        _spinButton = _player.SpinButtonPoint();
+    }
+
+    [IterationSetup(Target = nameof(PlayerSpinHeldReleaseFrame))]
+    public void ReadyAndPressed()
+    {
+        while (true)
+        {
+            ReadyToSpin();
+            _player.PressAt(_spinButton);
+            for (var i = 0; i < HeldClickFrames; i++)
+                _player.Frame();
+            if (!_player.IsSpinButtonHeld || _player.SpinsStarted != _spinsBeforeTheFrame)
+                throw new InvalidOperationException("The press did not hold the spin button, or spun before its release.");
+            if (TappingSpinPlayer.IsInBattle)
+                return;
+            // The battle ended while the button was held: let go and press again in the next one.
+            _player.Release();
+            _player.Frame();
+        }
     }
 
     [IterationCleanup(Target = nameof(PlayerSpinTapFrame))]
     public void SpunOnTheFrame()
     {
         if (_player.SpinsStarted != _spinsBeforeTheFrame + 1)
-            throw new InvalidOperationException("The measured click did not start a spin.");
+            throw new InvalidOperationException($"The measured click did not start a spin: {TappingSpinPlayer.State}.");
+    }
+
+    // A battle can end in the very frame a held click is let go in (the press came before its end could be
+    // seen): the release spins nothing then, as the game means it. Such frames are counted in the log.
+    [IterationCleanup(Target = nameof(PlayerSpinHeldReleaseFrame))]
+    public void SpunOnTheReleaseFrame()
+    {
+        if (_player.SpinsStarted == _spinsBeforeTheFrame && !TappingSpinPlayer.IsInBattle)
+            _releasesAtABattlesEnd++;
+        else
+            SpunOnTheFrame();
     }
 
     // The idle frame's player spins between the measured frames as the tapping one does.
@@ -100,7 +154,7 @@ public class PlayerSpinTapFrameBenchmarks
     public void TappedAndAboutToLand()
     {
         _player.PlayUntilReadyToSpinInBattle();
-        _player.ClickAt(TappingSpinPlayer.SpinButtonPoint());
+        _player.ClickAt(_player.SpinButtonPoint());
         for (var i = 0; i < _framesToLanding; i++)
             _player.Frame();
         _landingsBeforeTheFrame = _player.SpinsCompleted;
@@ -137,6 +191,8 @@ public class PlayerSpinTapFrameBenchmarks
     public void Cleanup()
     {
         Console.WriteLine("// The player: " + _player.Summary + ".");
+        if (_releasesAtABattlesEnd > 0)
+            Console.WriteLine($"// Held clicks let go in the frame their battle ended in, spinning nothing: {_releasesAtABattlesEnd}.");
         if (_landings > 0)
             Console.WriteLine($"// The skill offer opened on {_offersOnTheFrame} of {_landings} measured landings.");
         _player.Dispose();
@@ -150,6 +206,13 @@ public class PlayerSpinTapFrameBenchmarks
     public void PlayerSpinTapFrame()
     {
         _player.ClickAt(_spinButton);
+        _player.Frame();
+    }
+
+    [Benchmark]
+    public void PlayerSpinHeldReleaseFrame()
+    {
+        _player.Release();
         _player.Frame();
     }
 

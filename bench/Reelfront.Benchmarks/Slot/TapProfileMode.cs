@@ -15,6 +15,10 @@ namespace Reelfront.Benchmarks.Slot;
 /// desktop project): a process started otherwise starts itself again with it, because with tiered PGO every method
 /// reached once a spin is compiled once more, instrumented, and keeps putting off the next round of tiering, so the
 /// spin's code stays in slower code far longer than the game's ever does.
+/// With <c>--hold-frames N</c> each click is held as a player's mouse holds it: pressed on one frame (inside
+/// <see cref="PressFrame"/>) and released N frames later (inside <see cref="ReleaseFrame"/>, the frame the spin starts
+/// in, which the tap frame's lines then describe); the press and the release frame are printed beside the idle frame
+/// before the press.
 /// </summary>
 internal static class TapProfileMode
 {
@@ -29,11 +33,22 @@ internal static class TapProfileMode
 
     private const string TieredPgoVariable = "DOTNET_TieredPGO";
 
+    public const string HoldFramesFlag = "--hold-frames";
+
+    /// <summary>Held longer than this, the spin button's hold would come near turning auto-spin on (1.5 s).</summary>
+    private const int MostHoldFrames = 60;
+
     public static int Run(string[] args)
     {
         if (ParseTaps(args) is not { } taps)
         {
             Console.Error.WriteLine($"benchmarks: {Flag} needs a number of taps of at least 1, not '{args[0]}', as in {Flag} {DefaultTaps}");
+            return 2;
+        }
+        if (ParseHoldFrames(args) is not { } holdFrames)
+        {
+            var given = HoldFramesValue(args) is { } value ? $"'{value}'" : "nothing";
+            Console.Error.WriteLine($"benchmarks: {HoldFramesFlag} needs a number of frames from 1 to {MostHoldFrames}, not {given}, as in {Flag} {DefaultTaps} {HoldFramesFlag} 5");
             return 2;
         }
         if (Environment.GetEnvironmentVariable(TieredPgoVariable) != "0")
@@ -42,20 +57,52 @@ internal static class TapProfileMode
         using var player = new TappingSpinPlayer(lobby);
         var tapTicks = new long[taps];
         var idleTicks = new long[taps];
+        var pressTicks = new long[taps];
+        var heldTicks = new long[taps];
         var afterTicks = new long[FramesAfterTheTap];
         var compiledAtHalfway = 0L;
+        var clicksCutShort = 0;
         for (var i = 0; i < taps; i++)
         {
             if (i == taps / 2)
                 compiledAtHalfway = System.Runtime.JitInfo.GetCompiledMethodCount();
             player.PlayUntilReadyToSpinInBattle();
-            var point = TappingSpinPlayer.SpinButtonPoint();
+            var point = player.SpinButtonPoint();
             var start = Stopwatch.GetTimestamp();
             IdleFrame(player);
             idleTicks[i] = Stopwatch.GetTimestamp() - start;
-            start = Stopwatch.GetTimestamp();
-            TapFrame(player, point);
-            tapTicks[i] = Stopwatch.GetTimestamp() - start;
+            if (holdFrames > 0)
+            {
+                start = Stopwatch.GetTimestamp();
+                PressFrame(player, point);
+                pressTicks[i] = Stopwatch.GetTimestamp() - start;
+                var spinsBefore = player.SpinsStarted;
+                if (!player.IsSpinButtonHeld)
+                    throw new InvalidOperationException("The press did not hold the spin button.");
+                start = Stopwatch.GetTimestamp();
+                for (var f = 1; f < holdFrames; f++)
+                    player.Frame();
+                heldTicks[i] = Stopwatch.GetTimestamp() - start;
+                start = Stopwatch.GetTimestamp();
+                ReleaseFrame(player);
+                tapTicks[i] = Stopwatch.GetTimestamp() - start;
+                if (player.SpinsStarted != spinsBefore + 1)
+                {
+                    // The battle may end while the button is held: the release spins nothing then, so the tap is
+                    // taken again in the next battle.
+                    if (TappingSpinPlayer.IsInBattle)
+                        throw new InvalidOperationException("The held click's release did not start a spin.");
+                    clicksCutShort++;
+                    i--;
+                    continue;
+                }
+            }
+            else
+            {
+                start = Stopwatch.GetTimestamp();
+                TapFrame(player, point);
+                tapTicks[i] = Stopwatch.GetTimestamp() - start;
+            }
             for (var f = 0; f < afterTicks.Length; f++)
             {
                 start = Stopwatch.GetTimestamp();
@@ -77,11 +124,26 @@ internal static class TapProfileMode
         Console.WriteLine($"Over the last {settledTaps.Length} taps: {Micros(settledTaps.Sum(), settledTaps.Length)} µs a tap frame (median {Micros(tapMedian, 1)}), "
                           + $"{Micros(settledIdle.Sum(), settledIdle.Length)} µs the idle frame before it (median {Micros(idleMedian, 1)}): "
                           + $"{(double)settledTaps.Sum() / settledIdle.Sum():F2}× ({(double)tapMedian / idleMedian:F2}× by the medians).");
+        if (holdFrames > 0)
+        {
+            var settledPress = pressTicks[(taps / 2)..];
+            var pressMedian = Median(settledPress);
+            var held = holdFrames > 1
+                ? $"; the {Frames(holdFrames - 1)} held between them {Micros(heldTicks[(taps / 2)..].Sum(), settledTaps.Length * (holdFrames - 1))} µs a frame"
+                : "";
+            Console.WriteLine($"Each click held {Frames(holdFrames)} ({clicksCutShort} let go after their battle ended, taken again), over the last {settledTaps.Length}: "
+                              + $"the press frame {Micros(settledPress.Sum(), settledPress.Length)} µs (median {Micros(pressMedian, 1)}), "
+                              + $"{(double)settledPress.Sum() / settledIdle.Sum():F2}× the idle frame ({(double)pressMedian / idleMedian:F2}× by the medians); "
+                              + $"the release frame {Micros(settledTaps.Sum(), settledTaps.Length)} µs (median {Micros(tapMedian, 1)}), "
+                              + $"{(double)settledTaps.Sum() / settledIdle.Sum():F2}× ({(double)tapMedian / idleMedian:F2}×){held}.");
+        }
         Console.WriteLine("µs of each frame after the tap: "
                           + string.Join(" ", afterTicks.Select((ticks, f) => $"{f + 1}:{Micros(ticks, taps)}")));
         Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
         return 0;
     }
+
+    private static string Frames(int count) => count == 1 ? "1 frame" : $"{count} frames";
 
     private static long Median(long[] ticks)
     {
@@ -93,9 +155,21 @@ internal static class TapProfileMode
 
     /// <summary>The number of taps asked for, the default when none is; null when the flag's value is not a count.</summary>
     internal static int? ParseTaps(string[] args) =>
-        args.Length == 0 ? DefaultTaps
+        args.Length == 0 || args[0] == HoldFramesFlag ? DefaultTaps
         : int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var taps) && taps > 0 ? taps
         : null;
+
+    /// <summary>The frames from a click's press to its release, 0 (both in one frame) without the flag; null when its value is not one.</summary>
+    internal static int? ParseHoldFrames(string[] args) =>
+        !args.Contains(HoldFramesFlag) ? 0
+        : int.TryParse(HoldFramesValue(args), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames is >= 1 and <= MostHoldFrames ? frames
+        : null;
+
+    private static string? HoldFramesValue(string[] args)
+    {
+        var at = Array.IndexOf(args, HoldFramesFlag);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    }
 
     private static int RunWithTheGamesJit(string[] args)
     {
@@ -116,6 +190,20 @@ internal static class TapProfileMode
     private static void TapFrame(TappingSpinPlayer player, System.Numerics.Vector2 point)
     {
         player.ClickAt(point);
+        player.Frame();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PressFrame(TappingSpinPlayer player, System.Numerics.Vector2 point)
+    {
+        player.PressAt(point);
+        player.Frame();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ReleaseFrame(TappingSpinPlayer player)
+    {
+        player.Release();
         player.Frame();
     }
 

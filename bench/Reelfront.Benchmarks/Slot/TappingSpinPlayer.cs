@@ -85,7 +85,9 @@ internal sealed class TappingSpinPlayer : IDisposable
     /// <summary>In a battle, the reels standing still with the last result paid, no popup open and spins to take.</summary>
     public bool IsReadyToSpinInBattle =>
         IsReadyToSpin && GameRegistry.DataManager.SessionData.GameVisualState == GameVisualState.Battle
-                      && GameRegistry.DataManager.SessionData.Battle.BattleState == BattleState.InBattle;
+                      && IsInBattle;
+
+    public static bool IsInBattle => GameRegistry.DataManager.SessionData.Battle.BattleState == BattleState.InBattle;
 
     private bool IsReadyToSpin =>
         !GameRegistry.DataManager.SessionData.SlotMachine.IsSpinning && NothingOnTop
@@ -100,7 +102,17 @@ internal sealed class TappingSpinPlayer : IDisposable
     public static bool OfferShown => GameRegistry.WindowsManager.IsActive<RogueLikePopup>();
 
     /// <summary>The window point a click on the spin button lands at.</summary>
-    public static Vector2 SpinButtonPoint() => Middle(Find<SpinButtonView>().GameObject);
+    public Vector2 SpinButtonPoint() => Middle(SpinButton.GameObject);
+
+    /// <summary>The spin button pressed and its hold timer running, as a press that is not let go leaves it.</summary>
+    public bool IsSpinButtonHeld => SpinButton is { IsPressed: true, IsHoldTimerRunning: true };
+
+    // Kept once found: looking for it walks the whole scene, which would leave the next frame, often the measured
+    // one, to fetch the scene's objects back into the cache.
+    private SpinButtonView? _spinButton;
+
+    private SpinButtonView SpinButton =>
+        _spinButton is { IsDestroyed: false } kept ? kept : _spinButton = Find<SpinButtonView>();
 
     /// <summary>No popup, transition or loader over the screen (the battle itself is a full-screen window).</summary>
     private static bool NothingOnTop
@@ -119,6 +131,16 @@ internal sealed class TappingSpinPlayer : IDisposable
         Input.ClickPointer(at);
     }
 
+    /// <summary>Queues the press of a held click at <paramref name="at"/> for the next frame.</summary>
+    public void PressAt(Vector2 at)
+    {
+        _lastClickAt = _frame;
+        Input.PressPointer(at);
+    }
+
+    /// <summary>Queues the release of the press held, where the pointer is, for the next frame.</summary>
+    public void Release() => Input.ReleasePointer();
+
     /// <summary>One frame stepped and drawn, counted so the reels' stop can be timed in frames.</summary>
     public void Frame()
     {
@@ -136,10 +158,18 @@ internal sealed class TappingSpinPlayer : IDisposable
             Act();
             Frame();
         }
-        var session = GameRegistry.DataManager.SessionData;
-        throw new InvalidOperationException(
-            $"The player found no moment to spin in a battle within {frameBudget} frames: {session.GameVisualState}, "
-            + $"{session.Battle.BattleState}, spinning {session.SlotMachine.IsSpinning}, layers [{string.Join(", ", GameRegistry.WindowsManager.ActiveLayers.Keys)}].");
+        throw new InvalidOperationException($"The player found no moment to spin in a battle within {frameBudget} frames: {State}.");
+    }
+
+    /// <summary>Where the game is, for a failure's message.</summary>
+    public static string State
+    {
+        get
+        {
+            var session = GameRegistry.DataManager.SessionData;
+            return $"{session.GameVisualState}, {session.Battle.BattleState}, spinning {session.SlotMachine.IsSpinning}, "
+                   + $"layers [{string.Join(", ", GameRegistry.WindowsManager.ActiveLayers.Keys)}]";
+        }
     }
 
     /// <summary>A spin tapped and played out until the next tap would be in a battle again.</summary>
