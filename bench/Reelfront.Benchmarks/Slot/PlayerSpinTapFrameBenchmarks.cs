@@ -77,7 +77,8 @@ public class PlayerSpinTapFrameBenchmarks
         });
     }
 
-    // Only the landing cases play a spin here to learn its reels' frames: the lobby's frame stays a lobby's.
+    // Only the landing cases play a spin here to learn its reels' frames: the lobby's frame stays a lobby's. They are
+    // measured on fully compiled code too, as the spin cases are.
     [GlobalSetup(Targets = [nameof(PlayerSpinLandingFrame), nameof(PlayerSkillOfferLandingFrame)])]
     public void SetupAfterOneSpin()
     {
@@ -85,6 +86,18 @@ public class PlayerSpinTapFrameBenchmarks
         _player.PlayUntilReadyToSpinInBattle();
         _player.SpinAndPlayOn();
         _framesToLanding = _player.ReelFrames[^1];
+        if (SmokeRun.IsOn)
+            return;
+        // A round lands one spin of each kind the two cases measure, its tap and reels' run as their set-up plays them.
+        FullyCompiled.PlayUntil(() =>
+        {
+            TappedAndAboutToLand();
+            PlayerSpinLandingFrame();
+            LandedOnTheFrame();
+            TappedAndAboutToOffer();
+            PlayerSkillOfferLandingFrame();
+            LandedOnTheFrame();
+        });
     }
 
     // As many frames before it as the spin cases play between two measured frames: a frame measured after only a
