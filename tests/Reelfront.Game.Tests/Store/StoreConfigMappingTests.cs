@@ -93,8 +93,8 @@ public sealed class StoreConfigMappingTests
         }
     }
 
-    // The items are found by id through an index made at the first look-up: a store made from it with other
-    // sections finds its own items, and looking up changes no store's equality.
+    // A store made from another with other sections finds its own items, and looking an item up changes no store's
+    // equality.
     [Fact]
     public void A_store_made_with_other_sections_finds_its_own_items_and_looking_up_leaves_equality_alone()
     {

@@ -23,10 +23,6 @@ public sealed record StoreSectionConfigData(string Name, int SectionID, int Prio
 /// <summary>The whole store: its sections in configuration order.</summary>
 public sealed record StoreConfigData(StoreSectionConfigData[] Sections)
 {
-    // The items by id, made at the first look-up for the sections it was made from: a purchase looks its item up
-    // several times (its claim, its limits, its analytics) and each look compared every id before it.
-    private ItemsById? _itemsById;
-
     /// <summary>The first item with the id, in section order then item order; an unknown id throws.</summary>
     public StoreItemConfigData GetItemConfigDataByID(string productID) =>
         TryGetItemConfigDataByID(productID, out var item)
@@ -35,16 +31,6 @@ public sealed record StoreConfigData(StoreSectionConfigData[] Sections)
 
     /// <summary>As <see cref="GetItemConfigDataByID"/>, false for an id no item has (an out-of-spins offer's).</summary>
     public bool TryGetItemConfigDataByID(string productID, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out StoreItemConfigData? found)
-    {
-        if (productID is null)
-            return TrySearch(productID, out found);
-        var index = _itemsById;
-        if (index is null || !ReferenceEquals(index.Sections, Sections))
-            _itemsById = index = new ItemsById(Sections);
-        return index.Items.TryGetValue(productID, out found);
-    }
-
-    private bool TrySearch(string? productID, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out StoreItemConfigData? found)
     {
         foreach (var section in Sections)
             foreach (var item in section.Items)
@@ -55,28 +41,6 @@ public sealed record StoreConfigData(StoreSectionConfigData[] Sections)
                 }
         found = null;
         return false;
-    }
-
-    // Two stores are equal by their sections alone, whether either has looked an item up yet.
-    public bool Equals(StoreConfigData? other) =>
-        other is not null && EqualityComparer<StoreSectionConfigData[]>.Default.Equals(Sections, other.Sections);
-
-    public override int GetHashCode() => EqualityComparer<StoreSectionConfigData[]>.Default.GetHashCode(Sections);
-
-    private sealed class ItemsById
-    {
-        public ItemsById(StoreSectionConfigData[] sections)
-        {
-            Sections = sections;
-            foreach (var section in sections)
-                foreach (var item in section.Items)
-                    if (item.ProductID is not null)
-                        Items.TryAdd(item.ProductID, item);
-        }
-
-        public StoreSectionConfigData[] Sections { get; }
-
-        public Dictionary<string, StoreItemConfigData> Items { get; } = new(StringComparer.Ordinal);
     }
 
     /// <summary>Every item, in section order then item order.</summary>
