@@ -14,7 +14,8 @@ public sealed class ButtonClickSound : Component
 
     // Subscribed at the first enabling and kept while the object is switched off and on, so a window opened again
     // neither searches its buttons' objects nor grows their click lists: a button clicks only while it is live, and
-    // the sound is asked for only while this component is.
+    // the sound is asked for only while this component is enabled. Not while it is live: a click whose earlier
+    // handler closes the button's window in the same call is still heard.
     protected override void OnEnable()
     {
         if (_button is { IsDestroyed: false })
@@ -24,7 +25,7 @@ public sealed class ButtonClickSound : Component
             return;
         _play ??= () =>
         {
-            if (IsActiveAndEnabled)
+            if (Enabled)
                 Game.EventHub.Notify(new PlaySoundEvent(SoundId, 0f, true, false));
         };
         _button.Clicked += _play;
