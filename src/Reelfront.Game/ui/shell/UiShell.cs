@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Reelfront.Engine;
 using Reelfront.Engine.Art;
 using Reelfront.Engine.Assets;
+using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.Tasks;
@@ -119,7 +120,11 @@ public sealed class UiShell
     /// Starts painting (or reading) the shell's pictures and packing them into atlas pages on a worker thread, so they
     /// are ready when the shell is made; the host calls it as early as it can, while it opens its window.
     /// </summary>
-    public static void PreparePictures() => Task.Run(() => PackedPictures.Value).Forget(nameof(UiShell));
+    public static void PreparePictures() => Task.Run(() =>
+    {
+        _ = PackedPictures.Value;
+        StartupPhases.Mark(StartupPhases.Phase.PicturesPacked);
+    }).Forget(nameof(UiShell));
 
     private static readonly ConditionalWeakTable<EngineLoop, SpriteLibrary> UploadedAhead = new();
 
@@ -134,10 +139,12 @@ public sealed class UiShell
         if (Shells.TryGetValue(loop, out var shell))
             return shell.Sprites;
         var sprites = UploadedAhead.GetValue(loop, ahead => BakeSprites(ahead.Renderer));
+        StartupPhases.Mark(StartupPhases.Phase.PicturesUploaded);
         // In the order the loading screen first asks for them: its title is bold.
         var fonts = UiSystem.Install(loop).Fonts;
         fonts.Get(loop.Renderer, bold: true);
         fonts.Get(loop.Renderer, bold: false);
+        StartupPhases.Mark(StartupPhases.Phase.FontsUploaded);
         return sprites;
     }
 
