@@ -90,12 +90,9 @@ public static class RaylibHost
                 recent.Add(RL.GetFrameTime());
                 var step = options.FixedFrameStep ?? Math.Min(RL.GetFrameTime(), MaximumFrameStep);
                 loop.Tick(step);
-                var first = loop.Time.FrameCount == 1;
-                if (first)
+                if (loop.Time.FrameCount == 1)
                     StartupPhases.Mark(StartupPhases.Phase.FirstFrameUpdated);
                 loop.Draw(app.ClearColor);
-                if (first)
-                    StartupPhases.Mark(StartupPhases.Phase.FirstFrameDrawn);
                 recentFlushes[loop.Time.FrameCount % recentFlushes.Length] = renderer.BatchFlushes;
                 recentShareDrawn[loop.Time.FrameCount % recentShareDrawn.Length] = renderer.ShareDrawnLastFrame;
                 recentSent[loop.Time.FrameCount % recentSent.Length] = renderer.BatchesSentLastFrame;

@@ -31,7 +31,7 @@ public static class StartupPhases
         ShellBuilt,
         AppStarted,
         FirstFrameUpdated,
-        FirstFrameDrawn,
+        FirstFrameComposed,
         FirstFrameShown,
     }
 
@@ -40,7 +40,7 @@ public static class StartupPhases
         "main", "display check started", "display connected", "visual chosen", "display check ended",
         "window asked for", "window opening", "window opened", "window placed", "host ready", "pictures packed",
         "features made", "pictures uploaded", "fonts uploaded", "features joined", "shell built", "game started",
-        "first frame updated", "first frame drawn", "first frame shown",
+        "first frame updated", "first frame composed", "first frame shown",
     ];
 
     private static readonly long[] Marks = new long[Names.Length];
