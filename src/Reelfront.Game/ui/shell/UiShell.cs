@@ -108,12 +108,16 @@ public sealed class UiShell
     /// <summary>The data folder's sub-folder where painted sprites are kept between runs.</summary>
     public const string PaintedArtFolder = "painted-art";
 
-    // The pictures laid out into atlas pages, in the order of their names; packed once per process, uploaded per renderer.
-    private static readonly Lazy<(string[] Names, PackedImages Pages)> PackedPictures = new(() =>
+    // The pictures laid out into atlas pages, in the order of their names and with their borders; packed once per
+    // process, uploaded per renderer.
+    private static readonly Lazy<((string Key, SpriteBorder Border)[] Sprites, PackedImages Pages)> PackedPictures = new(() =>
     {
         var pictures = Pictures.Value;
         var names = pictures.Keys.ToArray();
-        return (names, SpriteAtlas.Pack(names.Select(name => pictures[name]).ToList()));
+        var sprites = new (string Key, SpriteBorder Border)[names.Length];
+        for (var i = 0; i < names.Length; i++)
+            sprites[i] = (names[i], BorderOf(names[i]));
+        return (sprites, SpriteAtlas.Pack(names.Select(name => pictures[name]).ToList()));
     });
 
     /// <summary>
@@ -151,8 +155,8 @@ public sealed class UiShell
     private static SpriteLibrary BakeSprites(IRenderer renderer)
     {
         var library = new SpriteLibrary(renderer);
-        var (names, pages) = PackedPictures.Value;
-        library.RegisterPacked(pages, names.Select(name => (name, BorderOf(name))).ToList());
+        var (sprites, pages) = PackedPictures.Value;
+        library.RegisterPacked(pages, sprites);
         return library;
     }
 
