@@ -54,7 +54,9 @@ public static unsafe class FontAtlases
             Recs = prepared.Recs,
             Texture = RL.LoadTextureFromImage(prepared.Atlas),
         };
-        RL.UnloadImage(prepared.Atlas);
+        // Only its pixels are freed: a worker does it, off the first frame's path.
+        var atlas = prepared.Atlas;
+        Task.Run(() => RL.UnloadImage(atlas)).Forget(nameof(FontAtlases));
         return font;
     }
 
