@@ -26,8 +26,17 @@ internal static unsafe class UploadHeap
     {
         if (!OperatingSystem.IsLinux() || !waiting())
             return 0;
-        NativeMemory.Free(NativeMemory.Alloc((nuint)Bytes));
-        var block = (byte*)NativeMemory.Alloc((nuint)Bytes);
+        byte* block;
+        try
+        {
+            NativeMemory.Free(NativeMemory.Alloc((nuint)Bytes));
+            block = (byte*)NativeMemory.Alloc((nuint)Bytes);
+        }
+        catch (OutOfMemoryException)
+        {
+            // Only a head start is lost: the driver asks for its buffer as before.
+            return 0;
+        }
         var touched = 0;
         while (touched < Bytes && waiting())
         {
