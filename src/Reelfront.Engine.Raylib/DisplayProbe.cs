@@ -43,9 +43,6 @@ public sealed unsafe class DisplayProbe : IDisposable
     /// <summary>Starts the check on a thread of its own.</summary>
     public static DisplayProbe Start() => new();
 
-    /// <summary>True once the check has ended.</summary>
-    public bool Ended => !_thread.IsAlive;
-
     /// <summary>Why no window can be opened here, or null when nothing stands in the way; waits for the check.</summary>
     public string? Problem()
     {
