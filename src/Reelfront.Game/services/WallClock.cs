@@ -17,4 +17,7 @@ public sealed class SystemWallClock : IWallClock
 public static class LocalClock
 {
     public static DateTime Now => GameHostSettings.Current.Clock.Now.LocalDateTime;
+
+    /// <summary><see cref="Now"/> as the player file keeps it.</summary>
+    public static Core.Collections.SerializableDateTime NowKept => Core.Collections.SerializableDateTime.At(GameHostSettings.Current.Clock.Now);
 }

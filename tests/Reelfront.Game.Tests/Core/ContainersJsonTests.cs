@@ -88,6 +88,26 @@ public class ContainersJsonTests
         Assert.Equal($$"""{"_unixStoredTime":{{SerializableDateTime.ToUnixSeconds(default)}}}""", Write(default(SerializableDateTime)));
     }
 
+    // Taken straight from an instant, a time is the one its local time gives, and writes the same count.
+    [Theory]
+    [InlineData("2024-05-06T07:08:09.750+00:00")]
+    [InlineData("2024-10-27T00:30:00.000+00:00")]
+    [InlineData("2024-10-27T01:30:00.000+00:00")]
+    [InlineData("2024-11-03T05:30:00.999-01:00")]
+    [InlineData("1969-12-31T23:59:59.500+00:00")]
+    [InlineData("2027-03-28T01:15:00.000+03:00")]
+    public void A_time_taken_from_an_instant_is_the_one_its_local_time_makes(string instant)
+    {
+        var now = DateTimeOffset.Parse(instant, System.Globalization.CultureInfo.InvariantCulture);
+
+        var taken = SerializableDateTime.At(now);
+        var made = new SerializableDateTime(now.LocalDateTime);
+
+        Assert.Equal(made.Time, taken.Time);
+        Assert.Equal(made.Time.Kind, taken.Time.Kind);
+        Assert.Equal(Write(made), Write(taken));
+    }
+
     [Fact]
     public void A_local_time_reads_back_local_without_its_sub_second_part()
     {

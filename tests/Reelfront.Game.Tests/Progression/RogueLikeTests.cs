@@ -242,6 +242,30 @@ public sealed class RogueLikeOfferTests : IDisposable
         Assert.Equal(second, third.Take(2));
     }
 
+    // A pick closes the offer in its own click: the card's click sound is heard all the same, at every offer.
+    [Fact]
+    public void Every_pick_sounds_its_click_once()
+    {
+        _host.StartBattle();
+        var sounds = new List<string>();
+        using var _ = _host.Hub.Subscribe<Reelfront.Game.UI.Sound.PlaySoundEvent>(e => sounds.Add(e.SoundId));
+        for (var offer = 1; offer <= 2; offer++)
+        {
+            Offer.SuggestedVariants.Clear();
+            Offer.SuggestedVariants.Add(new RogueLikeReward(1, RogueLikeRewardType.Coins));
+            Game.WindowsManager.Open<RogueLikePopup>();
+            Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var window));
+            var card = ((RogueLikePopup)window).SkillViews[0].Button!.GameObject;
+            _host.Game.Tick(2);
+            sounds.Clear();
+
+            PointerClicks.Click(_host.Game, card);
+
+            Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
+            Assert.Equal([Reelfront.Game.UI.Sound.SoundIds.ButtonClick], sounds);
+        }
+    }
+
     [Fact]
     public void A_tap_on_a_later_offers_card_picks_once_what_it_shows_and_a_press_from_a_closed_offer_picks_nothing()
     {

@@ -93,6 +93,26 @@ public sealed class StoreConfigMappingTests
         }
     }
 
+    // A store made from another with other sections finds its own items, and looking an item up changes no store's
+    // equality.
+    [Fact]
+    public void A_store_made_with_other_sections_finds_its_own_items_and_looking_up_leaves_equality_alone()
+    {
+        StoreConfigController.TryProcessStoreConfigData(Config([Section(1)], [Row("a"), Row("b")]), out var first);
+        StoreConfigController.TryProcessStoreConfigData(Config([Section(1)], [Row("c")]), out var other);
+        var same = new StoreConfigData(first.Sections);
+        Assert.True(first.TryGetItemConfigDataByID("a", out _));
+
+        var changed = first with { Sections = other.Sections };
+
+        Assert.False(changed.TryGetItemConfigDataByID("a", out _));
+        Assert.Same(other.Sections[0].Items[0], changed.GetItemConfigDataByID("c"));
+        Assert.Equal(same, first);
+        Assert.Equal(same.GetHashCode(), first.GetHashCode());
+        Assert.NotEqual(first, changed);
+        Assert.Equal(other, changed);
+    }
+
     [Theory]
     [InlineData("dollar", "Coins", "-", "priceType")]
     [InlineData("Free", "coins", "-", "rewardType")]

@@ -93,6 +93,36 @@ public sealed class StoreScreenTests
         WaitForClaimToEnd(host);
     }
 
+    // The popup's close button and its click sound stay subscribed between openings: each opening's tap still
+    // closes it once and sounds once, and a tap while it is closed does nothing.
+    [Fact]
+    public void A_result_popup_opened_again_closes_and_sounds_once_a_tap()
+    {
+        using var host = OpenStore();
+        var sounds = new List<string>();
+        var closes = 0;
+        using var a = host.Hub.Subscribe<Reelfront.Game.UI.Sound.PlaySoundEvent>(e => sounds.Add(e.SoundId));
+        using var b = host.Hub.Subscribe<CloseSuccessfulPurchasePopupClickedEvent>(_ => closes++);
+
+        for (var purchase = 1; purchase <= 3; purchase++)
+        {
+            host.Tap(ButtonOf(host, "com.reelfront.spins.100").PurchaseButton!);
+            host.Tap(Overlay("PurchaseConfirmDialog", "Confirm"));
+            Assert.True(host.TickUntil(() => Game.WindowsManager.IsActive<StorePurchaseResultPopupWindow>(), 10));
+            var popup = host.Find<StorePurchaseResultPopupWindow>();
+            sounds.Clear();
+
+            host.Tap(popup.ClosePopupButton);
+
+            Assert.False(Game.WindowsManager.IsActive<StorePurchaseResultPopupWindow>());
+            Assert.Equal(purchase, closes);
+            Assert.Equal([Reelfront.Game.UI.Sound.SoundIds.ButtonClick], sounds);
+            popup.ClosePopupButton.Click();
+            Assert.Equal(purchase, closes);
+            WaitForClaimToEnd(host);
+        }
+    }
+
     [Fact]
     public void A_video_watched_to_its_end_pays_and_starts_the_cooldown()
     {

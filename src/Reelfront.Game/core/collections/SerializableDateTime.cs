@@ -22,6 +22,13 @@ public struct SerializableDateTime : IJsonOnSerializing, IJsonOnDeserialized
         _countKnown = true;
     }
 
+    /// <summary>
+    /// The instant as a local time with its count, both from the instant itself: the time zone's rules are looked up
+    /// once, not again to count the local time back.
+    /// </summary>
+    public static SerializableDateTime At(DateTimeOffset instant) =>
+        new() { Time = instant.LocalDateTime, _unixStoredTime = instant.ToUnixTimeSeconds(), _countKnown = true };
+
     [JsonIgnore]
     public DateTime Time { readonly get; private set; }
 

@@ -29,7 +29,7 @@ public sealed class PurchaseHistoryModel : IJsonOnDeserialized
             entry = CreateEntry(productID);
             _itemsPurchaseHistory.Dict[productID] = entry;
         }
-        entry.PurchaseDateHistory.Add(LocalClock.Now);
+        entry.PurchaseDateHistory.Add(LocalClock.NowKept);
     }
 
     public void ClearPurchaseHistory() => _itemsPurchaseHistory.Dict.Clear();

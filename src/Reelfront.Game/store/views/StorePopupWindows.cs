@@ -42,7 +42,9 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
     // Looked up once: an opening sets one of the two.
     private Sprite _successBadge = null!;
     private Sprite _failureBadge = null!;
+    // The close button's handler is subscribed at the first opening and kept: it answers only while the popup is open.
     private bool _closeSubscribed;
+    private bool _open;
 
     public Text TitleText => _titleText;
 
@@ -69,8 +71,10 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
     {
         if (_closePopupButton is null)
             return;
-        _closePopupButton.Clicked += OnClosePopupButton;
+        if (!_closeSubscribed)
+            _closePopupButton.Clicked += OnClosePopupButton;
         _closeSubscribed = true;
+        _open = true;
         SetupPopupContent();
     }
 
@@ -93,15 +97,12 @@ public sealed class StorePurchaseResultPopupWindow : BaseWindow, IWindowContent
     // The badge's pop is played from the tweens' pool: nothing waits for its end.
     private static readonly Action<Transform, Vector2> SetScale = static (transform, scale) => transform.LocalScale = scale;
 
-    protected override void OnDeactivated()
-    {
-        if (_closeSubscribed)
-            _closePopupButton.Clicked -= OnClosePopupButton;
-        _closeSubscribed = false;
-    }
+    protected override void OnDeactivated() => _open = false;
 
-    private static void OnClosePopupButton()
+    private void OnClosePopupButton()
     {
+        if (!_open)
+            return;
         if (Game.IAPManager.LastPurchaseResult.IsSuccess)
             Game.EventHub.Notify(new CloseSuccessfulPurchasePopupClickedEvent());
         else

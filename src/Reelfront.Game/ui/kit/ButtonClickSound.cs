@@ -8,21 +8,30 @@ namespace Reelfront.Game.UI.Kit;
 public sealed class ButtonClickSound : Component
 {
     private Button? _button;
-    // Made once: a window opened again subscribes its buttons' sounds without allocating.
     private Action? _play;
 
     public string SoundId { get; set; } = SoundIds.ButtonClick;
 
+    // Subscribed at the first enabling and kept while the object is switched off and on, so a window opened again
+    // neither searches its buttons' objects nor grows their click lists: a button clicks only while it is live, and
+    // the sound is asked for only while this component is enabled. Not while it is live: a click whose earlier
+    // handler closes the button's window in the same call is still heard.
     protected override void OnEnable()
     {
+        if (_button is { IsDestroyed: false })
+            return;
         _button = GetComponent<Button>();
         if (_button is null)
             return;
-        _play ??= () => Game.EventHub.Notify(new PlaySoundEvent(SoundId, 0f, true, false));
+        _play ??= () =>
+        {
+            if (Enabled)
+                Game.EventHub.Notify(new PlaySoundEvent(SoundId, 0f, true, false));
+        };
         _button.Clicked += _play;
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         if (_button is not null)
             _button.Clicked -= _play;

@@ -14,6 +14,8 @@ public sealed class CoinBurstView : Component
     private const float LifeSeconds = 0.9f;
     private const float Gravity = 1900f;
 
+    // The pieces stay in the tree and only their pictures are switched on and off: showing and hiding twelve objects
+    // cut them out of the UI's lists and put them back on every claim.
     private readonly Image[] _pieces = new Image[PieceCount];
     private readonly RectTransform[] _rects = new RectTransform[PieceCount];
     private readonly Vector2[] _velocity = new Vector2[PieceCount];
@@ -32,7 +34,7 @@ public sealed class CoinBurstView : Component
             var piece = UiKit.Image(GameObject, "Piece" + i, coin ? UiArt.Coin : UiArt.Sparkle, coin ? Palette.Panel : Palette.PrimaryLight);
             var rect = piece.GameObject.Rect();
             rect.Place(Anchors.Center, Vector2.Zero, coin ? new Vector2(56, 56) : new Vector2(44, 44), new Vector2(0.5f, 0.5f));
-            piece.GameObject.SetActive(false);
+            piece.Enabled = false;
             _pieces[i] = piece;
             _rects[i] = rect;
         }
@@ -48,7 +50,7 @@ public sealed class CoinBurstView : Component
             var speed = 700f + 600f * _random.NextSingle();
             _velocity[i] = new Vector2(MathF.Cos(angle) * speed * 0.6f + 240f, MathF.Sin(angle) * speed * -1f);
             _position[i] = Vector2.Zero;
-            _pieces[i].GameObject.SetActive(true);
+            _pieces[i].Enabled = true;
         }
         Place();
     }
@@ -68,7 +70,7 @@ public sealed class CoinBurstView : Component
         if (IsPlaying)
             return;
         foreach (var piece in _pieces)
-            piece.GameObject.SetActive(false);
+            piece.Enabled = false;
     }
 
     private void Place()

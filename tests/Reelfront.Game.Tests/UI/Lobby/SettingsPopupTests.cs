@@ -64,6 +64,31 @@ public class SettingsPopupTests
         }
     }
 
+    // The window's buttons keep their click sounds from one opening to the next: every tap sounds once, and a
+    // button whose sound is switched off is silent.
+    [Fact]
+    public void Every_tap_sounds_once_at_each_opening_and_a_switched_off_sound_is_silent()
+    {
+        using var host = LobbyDriver.BootToLobby();
+        var sounds = new List<string>();
+        using var _ = host.Hub.Subscribe<Reelfront.Game.UI.Sound.PlaySoundEvent>(e => sounds.Add(e.SoundId));
+        string[] clicks = [Reelfront.Game.UI.Sound.SoundIds.ButtonClick, Reelfront.Game.UI.Sound.SoundIds.Toggle, Reelfront.Game.UI.Sound.SoundIds.ButtonClick];
+
+        for (var opening = 1; opening <= 3; opening++)
+        {
+            sounds.Clear();
+            host.Tap(host.Find<TopBarSettingsButtonElement>().SettingsButton!);
+            host.Tap(host.Find<VibrationToggleButton>());
+            var close = host.Find<CloseSettingsButton>();
+            if (opening == 3)
+                close.GetComponent<Reelfront.Game.UI.Kit.ButtonClickSound>()!.Enabled = false;
+            host.Tap(close);
+
+            Assert.False(Game.WindowsManager.IsActive<SettingsNoAutoSpawnWindow>());
+            Assert.Equal(opening == 3 ? clicks[..2] : clicks, sounds);
+        }
+    }
+
     [Fact]
     public void The_links_open_through_the_safe_opener_and_the_id_is_shown_and_copied()
     {

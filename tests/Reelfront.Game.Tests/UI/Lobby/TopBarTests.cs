@@ -150,10 +150,16 @@ public class TopBarTests
         host.Hub.Notify(new ReceivedLobbyRewardEvent(250, type));
         host.Tick();
 
-        Assert.Equal(effect, host.Find<CoinBurstView>().IsPlaying);
+        var burst = host.Find<CoinBurstView>();
+        var pieces = new List<Engine.UI.Image>();
+        burst.GameObject.GetComponentsInChildren(pieces, includeInactive: true);
+        Assert.Equal(effect, burst.IsPlaying);
         Assert.Equal(effect ? [SoundIds.CoinClaim] : [], sounds);
+        // The pieces draw only while the burst plays.
+        Assert.All(pieces, piece => Assert.Equal(effect, piece.IsActiveAndEnabled));
         host.Tick(60);
         Assert.False(host.FindOrNull<CoinBurstView>()?.IsPlaying ?? false);
+        Assert.All(pieces, piece => Assert.False(piece.IsActiveAndEnabled));
     }
 
     private static void Publish(GameTestHost host, params TopBarContentElementRawConfig[] rows)
