@@ -50,6 +50,10 @@ public sealed class Animator : Component
     private Vector2 _heldPosition;
     private float _heldRotation;
     private Vector2 _heldScale;
+    // A state none of whose transitions waits on an exit time, in which the last look found none ready: until a
+    // parameter, the state or the controller changes, no transition can become ready, so it is not looked for again.
+    private AnimatorState? _quietState;
+    private int _quietShape;
 
     [Flags]
     private enum HeldWrites : byte
@@ -213,7 +217,9 @@ public sealed class Animator : Component
         if (state.CurveArray.Length != 0)
             ApplyCurves(state);
 
-        var transition = FindTransition(state, previous, _normalized);
+        var transition = ReferenceEquals(state, _quietState) && _quietShape == _controller!.Shape
+            ? null
+            : FindTransitionOrNoteQuiet(state, previous, _normalized);
         if (transition is not null)
             Take(transition);
         else if (changes == _stateChanges)
@@ -320,6 +326,7 @@ public sealed class Animator : Component
     private void Bind()
     {
         _held = false;
+        _quietState = null;
         _state = null;
         _enterPending = false;
         _boundComponentCount = -1;
@@ -351,6 +358,7 @@ public sealed class Animator : Component
 
     private void ResetParameters()
     {
+        _quietState = null;
         var parameters = _controller!.Parameters;
         for (var i = 0; i < _values.Length && i < parameters.Count; i++)
             _values[i] = parameters[i].DefaultValue;
@@ -359,6 +367,7 @@ public sealed class Animator : Component
     private void SwitchTo(AnimatorState state, float normalizedTime, bool enterNow)
     {
         _held = false;
+        _quietState = null;
         var left = _state;
         if (left is not null && !_enterPending)
             RunExit(left);
@@ -369,6 +378,28 @@ public sealed class Animator : Component
         _enterPending = !enterNow;
         if (enterNow)
             RunEnter(state);
+    }
+
+    private AnimatorTransition? FindTransitionOrNoteQuiet(AnimatorState state, double previous, double current)
+    {
+        var transition = FindTransition(state, previous, current);
+        if (transition is null && !WaitsOnExitTime(state))
+        {
+            _quietState = state;
+            _quietShape = _controller!.Shape;
+        }
+        return transition;
+    }
+
+    private bool WaitsOnExitTime(AnimatorState state)
+    {
+        foreach (var t in _controller!.AnyStateTransitionArray)
+            if (t.HasExitTime)
+                return true;
+        foreach (var t in state.TransitionArray)
+            if (t.HasExitTime)
+                return true;
+        return false;
     }
 
     private AnimatorTransition? FindTransition(AnimatorState state, double previous, double current)
@@ -600,6 +631,7 @@ public sealed class Animator : Component
         {
             _values[index] = value;
             _held = false;
+            _quietState = null;
         }
     }
 
