@@ -50,10 +50,11 @@ public sealed class Animator : Component
     private Vector2 _heldPosition;
     private float _heldRotation;
     private Vector2 _heldScale;
-    // A state none of whose transitions waits on an exit time, in which the last look found none ready: until a
-    // parameter, the state or the controller changes, no transition can become ready, so it is not looked for again.
+    // The state in which the last look found no transition ready: until a parameter, the state or the controller
+    // changes, or its time reaches the nearest exit time still ahead, none can become ready, so none is looked for.
     private AnimatorState? _quietState;
     private int _quietShape;
+    private double _quietUntil;
 
     [Flags]
     private enum HeldWrites : byte
@@ -217,7 +218,7 @@ public sealed class Animator : Component
         if (state.CurveArray.Length != 0)
             ApplyCurves(state);
 
-        var transition = ReferenceEquals(state, _quietState) && _quietShape == _controller!.Shape
+        var transition = ReferenceEquals(state, _quietState) && _quietShape == _controller!.Shape && _normalized < _quietUntil
             ? null
             : FindTransitionOrNoteQuiet(state, previous, _normalized);
         if (transition is not null)
@@ -383,23 +384,32 @@ public sealed class Animator : Component
     private AnimatorTransition? FindTransitionOrNoteQuiet(AnimatorState state, double previous, double current)
     {
         var transition = FindTransition(state, previous, current);
-        if (transition is null && !WaitsOnExitTime(state))
+        if (transition is null)
         {
             _quietState = state;
             _quietShape = _controller!.Shape;
+            _quietUntil = Math.Min(QuietUntil(_controller.AnyStateTransitionArray, state, current), QuietUntil(state.TransitionArray, state, current));
         }
         return transition;
     }
 
-    private bool WaitsOnExitTime(AnimatorState state)
+    /// <summary>
+    /// Until when (in normalized time) the transitions' exit times keep them from becoming ready by time alone: the
+    /// nearest exit time still ahead; none in a looping state whose exit time comes round again each loop.
+    /// </summary>
+    private static double QuietUntil(AnimatorTransition[] transitions, AnimatorState state, double current)
     {
-        foreach (var t in _controller!.AnyStateTransitionArray)
-            if (t.HasExitTime)
-                return true;
-        foreach (var t in state.TransitionArray)
-            if (t.HasExitTime)
-                return true;
-        return false;
+        var until = double.PositiveInfinity;
+        foreach (var t in transitions)
+        {
+            if (!t.HasExitTime)
+                continue;
+            if (state.Loop && t.ExitTime < 1f)
+                return double.NegativeInfinity;
+            if (current < t.ExitTime)
+                until = Math.Min(until, t.ExitTime);
+        }
+        return until;
     }
 
     private AnimatorTransition? FindTransition(AnimatorState state, double previous, double current)

@@ -507,6 +507,37 @@ public class AnimatorTests : IDisposable
         Assert.Equal(change is "trigger" or "transition added" or "none", animator.GetTrigger("Again"));
     }
 
+    // Exit times still ahead keep transitions waiting; once passed, a transition waits on its conditions alone (in a
+    // looping state, until the exit time comes round again).
+    [Theory]
+    [InlineData(false, 0, "Late", 9)]
+    [InlineData(false, 3, "Early", 6)]
+    [InlineData(false, 7, "Early", 8)]
+    [InlineData(true, 3, "Early", 6)]
+    [InlineData(true, 7, "Early", 16)]
+    public void An_exit_time_transition_is_taken_on_the_first_update_that_reaches_it(bool loop, int goAt, string expected, int takenAt)
+    {
+        var controller = new AnimatorController("Timed").AddBool("go");
+        var wait = controller.AddState("Wait", 1f, loop);
+        controller.AddState("Early", 1f);
+        controller.AddState("Late", 1f);
+        wait.AddTransition("Early").WithExitTime(0.55f).When("go", true);
+        if (!loop)
+            wait.AddTransition("Late").WithExitTime(0.85f);
+        var (_, animator) = Make(controller);
+
+        var tick = 0;
+        while (animator.CurrentStateInfo.Name == "Wait" && tick < 30)
+        {
+            if (tick == goAt && goAt > 0)
+                animator.SetBool("go", true);
+            Tick();
+            tick++;
+        }
+
+        Assert.Equal((expected, takenAt), (animator.CurrentStateInfo.Name, tick));
+    }
+
     // A finished fade to 0: a value that only compares equal to its end (-0, or NaN never equal) is set back to it.
     [Theory]
     [InlineData(float.NegativeZero)]
