@@ -39,7 +39,7 @@ public sealed class Animator : Component
     private EngineTime? _time;
     // The object's components an alpha curve drives, found again only when its components change. Room for a few
     // is made with the animator, so the first fade of a pooled unit in a fight allocates nothing.
-    private readonly List<IAnimatedAlpha> _alphaTargets = new(4);
+    private readonly List<AnimatedAlpha> _alphaTargets = new(4);
     private int _alphaTargetsVersion = -1;
     // Holding a finished state: until a parameter, the state, the controller or a value it writes changes, each update
     // only moves its time on, since everything else would come out as it did (see TryHold).
@@ -602,7 +602,7 @@ public sealed class Animator : Component
         transform.SetLocal(position, rotation, scale);
     }
 
-    private List<IAnimatedAlpha> AlphaTargets()
+    private List<AnimatedAlpha> AlphaTargets()
     {
         var obj = GameObject;
         if (_alphaTargetsVersion != obj.ComponentsVersion)
@@ -610,7 +610,7 @@ public sealed class Animator : Component
             _alphaTargets.Clear();
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is IAnimatedAlpha alpha)
+                if (components[i] is AnimatedAlpha alpha)
                     _alphaTargets.Add(alpha);
             _alphaTargetsVersion = obj.ComponentsVersion;
         }

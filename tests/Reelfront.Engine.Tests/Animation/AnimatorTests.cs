@@ -556,14 +556,14 @@ public class AnimatorTests : IDisposable
         Assert.Equal(BitConverter.SingleToInt32Bits(0f), BitConverter.SingleToInt32Bits(fader.Alpha));
     }
 
-    private sealed class SecondFader : Component, IAnimatedAlpha
+    private sealed class SecondFader : AnimatedAlpha
     {
-        public float Alpha { get; set; }
+        public override float Alpha { get; set; }
     }
 
-    private sealed class Fader : Component, IAnimatedAlpha
+    private sealed class Fader : AnimatedAlpha
     {
-        public float Alpha { get; set; } = 1f;
+        public override float Alpha { get; set; } = 1f;
     }
 
     private sealed class RecordingBehaviour(List<string> calls) : StateMachineBehaviour
