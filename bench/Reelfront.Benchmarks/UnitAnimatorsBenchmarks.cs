@@ -16,9 +16,9 @@ public class UnitAnimatorsBenchmarks
 {
     private EngineLoop _loop = null!;
 
-    private sealed class Fade : Component, IAnimatedAlpha
+    private sealed class Fade : AnimatedAlpha
     {
-        public float Alpha { get; set; }
+        public override float Alpha { get; set; }
     }
 
     [GlobalSetup]

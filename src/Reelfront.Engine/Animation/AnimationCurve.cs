@@ -1,6 +1,8 @@
+using Reelfront.Engine.Scene;
+
 namespace Reelfront.Engine.Animation;
 
-/// <summary>What a state curve drives. Scale and position are the transform's local values; alpha goes to <see cref="IAnimatedAlpha"/> components.</summary>
+/// <summary>What a state curve drives. Scale and position are the transform's local values; alpha goes to <see cref="AnimatedAlpha"/> components.</summary>
 public enum AnimatedProperty : byte
 {
     Scale,
@@ -15,10 +17,12 @@ public enum AnimatedProperty : byte
 /// <summary>
 /// A component whose opacity a state curve may drive (an image, a canvas group). Setting the value it already reads
 /// back must change nothing: an animator holding a finished fade stops setting it while it reads back the same.
+/// A base class rather than an interface: every unit's animators read and set it each frame, and a virtual call
+/// costs less than an interface call whose site meets several kinds.
 /// </summary>
-public interface IAnimatedAlpha
+public abstract class AnimatedAlpha : Component
 {
-    float Alpha { get; set; }
+    public abstract float Alpha { get; set; }
 }
 
 /// <summary>Keys (time, value) joined by straight lines; constant before the first and after the last key.</summary>

@@ -39,7 +39,7 @@ public sealed class Animator : Component
     private EngineTime? _time;
     // The object's components an alpha curve drives, found again only when its components change. Room for a few
     // is made with the animator, so the first fade of a pooled unit in a fight allocates nothing.
-    private readonly List<IAnimatedAlpha> _alphaTargets = new(4);
+    private readonly List<AnimatedAlpha> _alphaTargets = new(4);
     private int _alphaTargetsVersion = -1;
     // Holding a finished state: until a parameter, the state, the controller or a value it writes changes, each update
     // only moves its time on, since everything else would come out as it did (see TryHold).
@@ -50,6 +50,11 @@ public sealed class Animator : Component
     private Vector2 _heldPosition;
     private float _heldRotation;
     private Vector2 _heldScale;
+    // The state in which the last look found no transition ready: until a parameter, the state or the controller
+    // changes, or its time reaches the nearest exit time still ahead, none can become ready, so none is looked for.
+    private AnimatorState? _quietState;
+    private int _quietShape;
+    private double _quietUntil;
 
     [Flags]
     private enum HeldWrites : byte
@@ -213,7 +218,9 @@ public sealed class Animator : Component
         if (state.CurveArray.Length != 0)
             ApplyCurves(state);
 
-        var transition = FindTransition(state, previous, _normalized);
+        var transition = ReferenceEquals(state, _quietState) && _quietShape == _controller!.Shape && _normalized < _quietUntil
+            ? null
+            : FindTransitionOrNoteQuiet(state, previous, _normalized);
         if (transition is not null)
             Take(transition);
         else if (changes == _stateChanges)
@@ -320,6 +327,7 @@ public sealed class Animator : Component
     private void Bind()
     {
         _held = false;
+        _quietState = null;
         _state = null;
         _enterPending = false;
         _boundComponentCount = -1;
@@ -351,6 +359,7 @@ public sealed class Animator : Component
 
     private void ResetParameters()
     {
+        _quietState = null;
         var parameters = _controller!.Parameters;
         for (var i = 0; i < _values.Length && i < parameters.Count; i++)
             _values[i] = parameters[i].DefaultValue;
@@ -359,6 +368,7 @@ public sealed class Animator : Component
     private void SwitchTo(AnimatorState state, float normalizedTime, bool enterNow)
     {
         _held = false;
+        _quietState = null;
         var left = _state;
         if (left is not null && !_enterPending)
             RunExit(left);
@@ -369,6 +379,37 @@ public sealed class Animator : Component
         _enterPending = !enterNow;
         if (enterNow)
             RunEnter(state);
+    }
+
+    private AnimatorTransition? FindTransitionOrNoteQuiet(AnimatorState state, double previous, double current)
+    {
+        var transition = FindTransition(state, previous, current);
+        if (transition is null)
+        {
+            _quietState = state;
+            _quietShape = _controller!.Shape;
+            _quietUntil = Math.Min(QuietUntil(_controller.AnyStateTransitionArray, state, current), QuietUntil(state.TransitionArray, state, current));
+        }
+        return transition;
+    }
+
+    /// <summary>
+    /// Until when (in normalized time) the transitions' exit times keep them from becoming ready by time alone: the
+    /// nearest exit time still ahead; none in a looping state whose exit time comes round again each loop.
+    /// </summary>
+    private static double QuietUntil(AnimatorTransition[] transitions, AnimatorState state, double current)
+    {
+        var until = double.PositiveInfinity;
+        foreach (var t in transitions)
+        {
+            if (!t.HasExitTime)
+                continue;
+            if (state.Loop && t.ExitTime < 1f)
+                return double.NegativeInfinity;
+            if (current < t.ExitTime)
+                until = Math.Min(until, t.ExitTime);
+        }
+        return until;
     }
 
     private AnimatorTransition? FindTransition(AnimatorState state, double previous, double current)
@@ -561,7 +602,7 @@ public sealed class Animator : Component
         transform.SetLocal(position, rotation, scale);
     }
 
-    private List<IAnimatedAlpha> AlphaTargets()
+    private List<AnimatedAlpha> AlphaTargets()
     {
         var obj = GameObject;
         if (_alphaTargetsVersion != obj.ComponentsVersion)
@@ -569,7 +610,7 @@ public sealed class Animator : Component
             _alphaTargets.Clear();
             var components = obj.Components;
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is IAnimatedAlpha alpha)
+                if (components[i] is AnimatedAlpha alpha)
                     _alphaTargets.Add(alpha);
             _alphaTargetsVersion = obj.ComponentsVersion;
         }
@@ -600,6 +641,7 @@ public sealed class Animator : Component
         {
             _values[index] = value;
             _held = false;
+            _quietState = null;
         }
     }
 

@@ -75,7 +75,35 @@ public sealed class GameObject
     public bool ActiveInHierarchy { get; private set; }
 
     /// <summary>Set once the UI has laid the object out: its changes from then on tell the UI to lay out again.</summary>
-    internal bool InUiTree;
+    internal bool InUiTree
+    {
+        get => _inUiTree;
+        set
+        {
+            if (_inUiTree == value)
+                return;
+            _inUiTree = value;
+            Scene.NoteUiTreeJoined();
+        }
+    }
+
+    private bool _inUiTree;
+
+    // Whether the parent is in a UI tree, as of the scene's UiReachVersion kept beside it: a moved object's parent is
+    // not looked at again until a parent changes or an object joins a UI tree (a unit's march moves it every frame).
+    private bool _parentInUiTree;
+    private int _parentInUiTreeVersion = -1;
+
+    private bool ParentInUiTree()
+    {
+        var version = Scene.UiReachVersion;
+        if (_parentInUiTreeVersion != version)
+        {
+            _parentInUiTree = Transform.Parent is { GameObject.InUiTree: true };
+            _parentInUiTreeVersion = version;
+        }
+        return _parentInUiTree;
+    }
 
     /// <summary>
     /// Tells the UI to lay out again when this object is in a UI tree, or is a child the UI skipped so far
@@ -107,7 +135,7 @@ public sealed class GameObject
             return;
         if (InUiTree)
             Scene.NoteUiMove(this);
-        else if (Transform.Parent is { GameObject.InUiTree: true } && !UiActivationQueued)
+        else if (ParentInUiTree() && !UiActivationQueued)
             Scene.NoteUiChange();
     }
 

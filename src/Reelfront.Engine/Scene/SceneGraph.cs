@@ -44,7 +44,16 @@ public sealed class SceneGraph
     /// </summary>
     internal int HierarchyVersion { get; private set; }
 
-    internal void NoteHierarchyChange() => HierarchyVersion++;
+    internal void NoteHierarchyChange()
+    {
+        HierarchyVersion++;
+        UiReachVersion++;
+    }
+
+    /// <summary>Bumped whenever an object may have gained or lost a parent in a UI tree: a parent changed, or an object joined one.</summary>
+    internal int UiReachVersion { get; private set; }
+
+    internal void NoteUiTreeJoined() => UiReachVersion++;
 
     private readonly List<GameObject> _uiMoves = [];
 

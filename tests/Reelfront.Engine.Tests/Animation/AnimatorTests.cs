@@ -470,6 +470,74 @@ public class AnimatorTests : IDisposable
             Assert.Equal(1f, obj.GetComponent<SecondFader>()!.Alpha);
     }
 
+    // A looping state whose transitions wait on parameters alone, left alone for many updates: whatever would make one
+    // ready must still be noticed in the very next update.
+    [Theory]
+    [InlineData("trigger", "Hit")]
+    [InlineData("rebind", "March")]
+    [InlineData("transition added", "Hit")]
+    [InlineData("made to restart itself", "March")]
+    [InlineData("none", "March")]
+    public void A_looping_state_left_alone_for_long_still_takes_a_transition_made_ready(string change, string expected)
+    {
+        var controller = new AnimatorController("Looping").AddTrigger("Hit").AddTrigger("Again");
+        controller.AddState("March", 0.5f, loop: true).AddCurve(AnimatedProperty.PositionY, AnimationCurve.Linear(0f, 1f));
+        controller.AddState("Hit", 0.2f).AddTransition("March").WithExitTime();
+        controller.AddAnyStateTransition("Hit").WhenTrigger("Hit");
+        var again = controller.AddAnyStateTransition("March").WhenTrigger("Again");
+        var (_, animator) = Make(controller);
+        animator.SetTrigger("Again"); // into the state it is in: waits
+        Tick(40);
+        Assert.Equal(("March", true), (animator.CurrentStateInfo.Name, animator.GetTrigger("Again")));
+        var normalizedBefore = animator.CurrentStateInfo.NormalizedTime;
+
+        switch (change)
+        {
+            case "trigger": animator.SetTrigger("Hit"); break;
+            case "rebind": animator.Rebind(); break;
+            case "transition added": controller.GetState("March").AddTransition("Hit"); break;
+            case "made to restart itself": again.ToSelf(); break;
+        }
+        Tick();
+
+        Assert.Equal(expected, animator.CurrentStateInfo.Name);
+        // Restarted states begin again at 0; one left alone keeps counting.
+        var restarted = change is "rebind" or "made to restart itself";
+        Assert.Equal(restarted || expected != "March", animator.CurrentStateInfo.NormalizedTime < normalizedBefore);
+        Assert.Equal(change is "trigger" or "transition added" or "none", animator.GetTrigger("Again"));
+    }
+
+    // Exit times still ahead keep transitions waiting; once passed, a transition waits on its conditions alone (in a
+    // looping state, until the exit time comes round again).
+    [Theory]
+    [InlineData(false, 0, "Late", 9)]
+    [InlineData(false, 3, "Early", 6)]
+    [InlineData(false, 7, "Early", 8)]
+    [InlineData(true, 3, "Early", 6)]
+    [InlineData(true, 7, "Early", 16)]
+    public void An_exit_time_transition_is_taken_on_the_first_update_that_reaches_it(bool loop, int goAt, string expected, int takenAt)
+    {
+        var controller = new AnimatorController("Timed").AddBool("go");
+        var wait = controller.AddState("Wait", 1f, loop);
+        controller.AddState("Early", 1f);
+        controller.AddState("Late", 1f);
+        wait.AddTransition("Early").WithExitTime(0.55f).When("go", true);
+        if (!loop)
+            wait.AddTransition("Late").WithExitTime(0.85f);
+        var (_, animator) = Make(controller);
+
+        var tick = 0;
+        while (animator.CurrentStateInfo.Name == "Wait" && tick < 30)
+        {
+            if (tick == goAt && goAt > 0)
+                animator.SetBool("go", true);
+            Tick();
+            tick++;
+        }
+
+        Assert.Equal((expected, takenAt), (animator.CurrentStateInfo.Name, tick));
+    }
+
     // A finished fade to 0: a value that only compares equal to its end (-0, or NaN never equal) is set back to it.
     [Theory]
     [InlineData(float.NegativeZero)]
@@ -488,14 +556,14 @@ public class AnimatorTests : IDisposable
         Assert.Equal(BitConverter.SingleToInt32Bits(0f), BitConverter.SingleToInt32Bits(fader.Alpha));
     }
 
-    private sealed class SecondFader : Component, IAnimatedAlpha
+    private sealed class SecondFader : AnimatedAlpha
     {
-        public float Alpha { get; set; }
+        public override float Alpha { get; set; }
     }
 
-    private sealed class Fader : Component, IAnimatedAlpha
+    private sealed class Fader : AnimatedAlpha
     {
-        public float Alpha { get; set; } = 1f;
+        public override float Alpha { get; set; } = 1f;
     }
 
     private sealed class RecordingBehaviour(List<string> calls) : StateMachineBehaviour

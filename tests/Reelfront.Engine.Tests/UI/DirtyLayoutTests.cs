@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reelfront.Engine.Rendering;
+using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 
 namespace Reelfront.Engine.Tests.UI;
@@ -61,6 +62,41 @@ public class DirtyLayoutTests
 
         Assert.Equal(passes, scene.Ui.LayoutPasses);
         Assert.Equal(drawn, renderer.Quads);
+    }
+
+    // Moved under a panel before any layout saw it, then taken out of the UI in the same frame: from then on it is an
+    // object outside the UI like any other.
+    [Theory]
+    [InlineData("to the scene root")]
+    [InlineData("under a world object")]
+    [InlineData("released and spawned again under a world object")]
+    public void An_object_taken_out_of_the_ui_before_its_layout_then_moves_without_laying_out(string how)
+    {
+        var (scene, _, panel) = Screen();
+        using var ownedScene = scene;
+        var world = scene.Loop.Scene.Create("Battlefield");
+        var pool = new GameObjectPool(scene.Loop.Scene, new Template("Spark", _ => { }));
+        var spark = how.StartsWith("released") ? pool.Spawn(panel.Transform) : scene.Loop.Scene.Create("Spark", panel.Transform);
+        spark.Transform.LocalPosition = new Vector2(5, 5);
+        switch (how)
+        {
+            case "to the scene root": spark.Transform.SetParent(null); break;
+            case "under a world object": spark.Transform.SetParent(world.Transform); break;
+            default:
+                pool.Release(spark);
+                Assert.Same(spark, pool.Spawn(world.Transform));
+                break;
+        }
+        scene.Tick();
+        var passes = scene.Ui.LayoutPasses;
+
+        for (var i = 0; i < 5; i++)
+        {
+            spark.Transform.LocalPosition = new Vector2(i, i);
+            scene.Tick();
+        }
+
+        Assert.Equal(passes, scene.Ui.LayoutPasses);
     }
 
     [Theory]

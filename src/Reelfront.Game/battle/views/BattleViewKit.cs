@@ -23,7 +23,7 @@ public static class BarFill
 }
 
 /// <summary>Lets an animator's alpha curve fade every world drawable of its object.</summary>
-public sealed class WorldAlpha : Component, IAnimatedAlpha
+public sealed class WorldAlpha : AnimatedAlpha
 {
     private readonly List<WorldDrawable> _drawables = [];
     private int _gatheredFrom = -1;
@@ -37,7 +37,7 @@ public sealed class WorldAlpha : Component, IAnimatedAlpha
     /// The drawables' alpha. An animator holding a fade sets the same value every frame: nothing else writes these
     /// drawables' colours, so the colours are written again only when the value or the drawables change.
     /// </summary>
-    public float Alpha
+    public override float Alpha
     {
         get => _alpha;
         set

@@ -5,11 +5,11 @@ using Reelfront.Engine.UI;
 namespace Reelfront.Game.Battle.Views.Hud;
 
 /// <summary>Lets an animator's alpha curve fade a UI subtree through its canvas group.</summary>
-public sealed class CanvasGroupAlpha : Component, IAnimatedAlpha
+public sealed class CanvasGroupAlpha : AnimatedAlpha
 {
     private CanvasGroup? _group;
 
-    public float Alpha
+    public override float Alpha
     {
         get => Group.Alpha;
         set => Group.Alpha = value;
