@@ -41,23 +41,11 @@ public sealed class ImpressionAnalyticsController : BaseController
 {
     private readonly DataManager _data = Game.DataManager;
 
-    // The name of each window type reported so far: a type's name is otherwise looked up again on every opening.
-    private readonly Dictionary<Type, string> _names = [];
-
     public ImpressionAnalyticsController() => Subscribe<WindowOpenEvent>(e => GeneralAnalyticsController.Send(Consts.AnalyticsEvent.IMPRESSION,
     [
-        P.Of("shown_object", ShownObject(e.WindowType)),
+        P.Of("shown_object", WindowName(e.WindowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess)),
         P.Of("source", _data.SessionData.GameVisualState.Name()),
     ]));
-
-    private string ShownObject(Type windowType)
-    {
-        if (windowType == typeof(BattleEndPopup) || windowType == typeof(StorePurchaseResultPopupWindow))
-            return WindowName(windowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess);
-        if (!_names.TryGetValue(windowType, out var name))
-            _names.Add(windowType, name = windowType.Name);
-        return name;
-    }
 
     /// <summary>The window type's name; the battle's end popup and the purchase result popup are named by their outcome.</summary>
     public static string WindowName(Type windowType, bool wasBattleSuccessful, bool wasLastPurchaseSuccessful)
