@@ -8,8 +8,8 @@ namespace Reelfront.Game.UI.Windows;
 
 /// <summary>
 /// The single owner of the game's windows. Templates load through the asset manager; an instance is made
-/// under its canvas's layer and priority object on first opening and kept for the run, closing only hides it.
-/// Every opening and closing is announced on the hub.
+/// under its canvas's layer and priority object on first opening (or, hidden, when prepared ahead of it) and kept for
+/// the run, closing only hides it. Every opening and closing is announced on the hub; a preparation is not.
 /// </summary>
 public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>, IPreInitializableManager, IInitializableManager
 {
