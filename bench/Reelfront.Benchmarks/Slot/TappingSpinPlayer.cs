@@ -172,13 +172,17 @@ internal sealed class TappingSpinPlayer : IDisposable
         }
     }
 
-    /// <summary>A spin tapped and played out until the next tap would be in a battle again.</summary>
+    /// <summary>
+    /// A spin tapped and played out until the next tap would be in a battle again. A battle can end in the very frame
+    /// the click lands in (the battle's update runs before the click is heard): that click spins nothing, as the game
+    /// means it, and the player plays on into the next battle.
+    /// </summary>
     public void SpinAndPlayOn()
     {
         var started = SpinsStarted;
         ClickAt(SpinButtonPoint());
         Frame();
-        if (SpinsStarted == started)
+        if (SpinsStarted == started && IsInBattle)
             throw new InvalidOperationException("The spin button's click did not start a spin.");
         PlayUntilReadyToSpinInBattle();
     }

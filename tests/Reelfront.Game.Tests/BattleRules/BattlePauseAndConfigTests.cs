@@ -1,3 +1,4 @@
+using Reelfront.Engine.Animation;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Config;
@@ -8,6 +9,7 @@ using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Battle.Model;
 using Reelfront.Game.Battle.Views;
 using Reelfront.Game.Battle.Views.End;
+using Reelfront.Game.Battle.Views.Units;
 
 namespace Reelfront.Game.Tests.BattleRules;
 
@@ -57,6 +59,40 @@ public sealed class BattlePauseAndConfigTests : IDisposable
 
         Assert.Equal(["battle paused", "battle resumed"], _host.Events);
         Assert.False(_host.Battle.IsPaused);
+    }
+
+    [Fact]
+    public void The_pause_stops_the_animators_of_every_unit_and_base_on_the_field_and_only_theirs()
+    {
+        _host.StartBattle();
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 2));
+        _host.Game.Tick(3);
+        var before = FieldAnimators();
+        Assert.True(before.Count >= 6, $"two bases and two units, each unit with its bar: {before.Count} animators");
+
+        Game.WindowsManager.Open<LeaveBattleConfirmationPopup>();
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeB, 1));
+        var paused = FieldAnimators();
+        Assert.True(paused.Count > before.Count, "the unit placed during the pause");
+        Assert.All(paused, a => Assert.Equal(0f, a.Speed));
+
+        // A unit's parts put away during the pause leave the battle's list: the resume no longer reaches them.
+        var putAway = paused[^1];
+        putAway.GameObject.SetActive(false);
+        Game.WindowsManager.Close<LeaveBattleConfirmationPopup>();
+        Assert.All(FieldAnimators(), a => Assert.Equal(1f, a.Speed));
+        Assert.Equal(0f, putAway.Speed);
+        putAway.GameObject.SetActive(true);
+        Assert.Equal(1f, putAway.Speed);
+    }
+
+    /// <summary>The animators of the live pause stoppers in the scene: the bases' and every unit's figure and bar.</summary>
+    private List<Animator> FieldAnimators()
+    {
+        var stoppers = new List<BattlePauseAnimatorStopper>();
+        foreach (var root in _host.Game.Loop.Scene.Roots)
+            root.GetComponentsInChildren(stoppers);
+        return stoppers.Select(s => s.GameObject.GetComponent<Animator>()!).ToList();
     }
 
     [Theory]

@@ -173,6 +173,28 @@ public sealed class RogueLikeOfferTests : IDisposable
 
         Assert.Equal(7, SpinUntilTheOfferOpens(player, 7));
         Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
+        Assert.False(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out _), "no popup is made for an offer that cannot come");
+    }
+
+    [Fact]
+    public void The_first_spins_reels_make_the_popup_and_its_cards_hidden_and_the_offer_draws_on_those_cards()
+    {
+        using var player = new HeadlessBattlePlayer(tapCards: false, realReels: true) { PicksSkills = false };
+        Assert.False(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out _));
+
+        Assert.Equal(1, SpinUntilTheOfferOpens(player, 1));
+        Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var window));
+        var popup = (RogueLikePopup)window;
+        Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
+        Assert.False(popup.Container!.ActiveInHierarchy);
+        var cards = popup.SkillViews.ToList();
+        Assert.Equal(3, cards.Count);
+
+        Assert.Equal(2, SpinUntilTheOfferOpens(player, 10));
+        Assert.True(Game.WindowsManager.IsActive<RogueLikePopup>());
+        Assert.Equal(cards, popup.SkillViews);
+        Assert.All(cards, card => Assert.True(card.GameObject.ActiveInHierarchy));
+        Assert.All(cards, card => Assert.NotEqual("", card.SkillName!.Value));
     }
 
     [Fact]

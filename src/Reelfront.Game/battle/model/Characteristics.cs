@@ -59,6 +59,9 @@ public sealed class BattlePauseModel
     public HashSet<HashId> ActiveReasonHashes { get; } = [];
 
     public bool IsPaused => ActiveReasonHashes.Count > 0;
+
+    /// <summary>The animators of the units and bases on the field, which the pause stops.</summary>
+    public Pause.BattlePauseAnimators Animators { get; } = new();
 }
 
 public sealed class BattleEndModel

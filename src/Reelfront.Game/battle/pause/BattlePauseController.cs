@@ -26,16 +26,17 @@ public readonly record struct SlotMachineResumedEvent : IEvent;
 /// </summary>
 public sealed class BattlePauseController : BaseController
 {
-    private static readonly HashSet<HashId> PausingWindows =
-    [
-        HashId.GetOrCreate(WindowUtils.GetSettingsWindowType()),
-        HashId.GetOrCreate(typeof(BattleEndPopup)),
-        HashId.GetOrCreate(typeof(OutOfSpinsPopup)),
-        HashId.GetOrCreate(typeof(LeaveBattleConfirmationPopup)),
-        HashId.GetOrCreate(typeof(RogueLikePopup)),
+    // Each pausing window with its reason, so that a window's opening or closing asks for no id.
+    private static readonly Dictionary<Type, HashId> PausingWindows = new[]
+    {
+        WindowUtils.GetSettingsWindowType(),
+        typeof(BattleEndPopup),
+        typeof(OutOfSpinsPopup),
+        typeof(LeaveBattleConfirmationPopup),
+        typeof(RogueLikePopup),
         // Opened from the lane in the middle of a fight: the player reads it while the units wait.
-        HashId.GetOrCreate(typeof(Progression.UnitStats.UnitStatsPopup)),
-    ];
+        typeof(Progression.UnitStats.UnitStatsPopup),
+    }.ToDictionary(type => type, type => HashId.GetOrCreate(type));
 
     public BattlePauseController()
     {
@@ -46,8 +47,7 @@ public sealed class BattlePauseController : BaseController
 
     private static void OnWindow(Type windowType, bool pause)
     {
-        var reason = HashId.GetOrCreate(windowType);
-        if (PausingWindows.Contains(reason))
+        if (PausingWindows.TryGetValue(windowType, out var reason))
             ChangeBattlePause(reason, pause, includingSlotMachine: true);
     }
 

@@ -140,6 +140,7 @@ public sealed class RogueLikeScreenController : BaseController
         Subscribe<RogueLikeOpenWindowEvent>(_ => OpenWindow());
         Subscribe<RogueLikeCloseWindowEvent>(_ => CloseWindow());
         Subscribe<SlotMachineSpinCompleteEvent>(_ => TryOpenWindow());
+        Subscribe<SlotMachineViewEnteredIdleSpinningStateEvent>(_ => PrepareWindow());
         Subscribe<UI.Windows.WindowCloseEvent>(e =>
         {
             if (e.WindowType == typeof(Slot.Views.OutOfSpinsPopup))
@@ -166,6 +167,20 @@ public sealed class RogueLikeScreenController : BaseController
         session.RogueLike.OfferWaiting = Game.WindowsManager.IsActive<Slot.Views.OutOfSpinsPopup>();
         if (!session.RogueLike.OfferWaiting)
             Game.EventHub.Notify(new RogueLikeOpenWindowEvent());
+    }
+
+    /// <summary>
+    /// While a battle's reels run, makes the offer's popup and its cards if they are not made yet: the first offer of
+    /// a run would otherwise make them on the frame its spin lands in.
+    /// </summary>
+    private static void PrepareWindow()
+    {
+        var session = Game.DataManager.SessionData;
+        if (session.Battle.BattleState != BattleState.InBattle || !IsFlagOn
+            || !Game.DataManager.PersistentData!.Tutorial.FinishedPhases.Contains(TutorialPhaseType.Battle)
+            || !session.MappedConfig.TryGet<RogueLikeSkillsMappedConfig>(out var config))
+            return;
+        Game.WindowsManager.Prepare<RogueLikePopup>()?.PrepareCards(config.SuggestedVariantsCount);
     }
 
     private static void OpenWaitingOffer()

@@ -35,6 +35,13 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
 
     protected override void OnActivated() => UpdateVisual();
 
+    /// <summary>Makes cards, hidden and blank, until there are <paramref name="count"/>: an offer's first opening then only draws them.</summary>
+    public void PrepareCards(int count)
+    {
+        while (_skillViews.Count < count && SkillParent is not null)
+            _skillViews.Add(SkillPrefab.Instantiate(SkillParent).GetComponent<RogueLikeSkillView>()!);
+    }
+
     /// <summary>
     /// One card per skill on offer. An offer comes several times a battle: the last offer's cards are drawn again
     /// for the new one, and only a longer offer makes more.

@@ -6,7 +6,9 @@ namespace Reelfront.Game.UI.Blocks;
 /// <summary>A button behaviour whose click handler is subscribed exactly while the component is enabled.</summary>
 public abstract class AutoSubscribedButton : Component
 {
-    private IDisposable? _subscriptions;
+    private Button? _subscribed;
+    // Made once: a window opened again subscribes its buttons without making a handler each time.
+    private Action? _onClick;
 
     /// <summary>The button whose clicks reach <see cref="OnClick"/>; set by the template.</summary>
     public Button? Button { get; set; }
@@ -14,14 +16,18 @@ public abstract class AutoSubscribedButton : Component
     protected override void OnEnable()
     {
         if (Button is not null)
-            _subscriptions = Button.OnClickSubscribe(OnClick);
+        {
+            _subscribed = Button;
+            _subscribed.Clicked += _onClick ??= OnClick;
+        }
         OnEnabled();
     }
 
     protected override void OnDisable()
     {
-        _subscriptions?.Dispose();
-        _subscriptions = null;
+        if (_subscribed is not null)
+            _subscribed.Clicked -= _onClick;
+        _subscribed = null;
     }
 
     protected virtual void OnEnabled()

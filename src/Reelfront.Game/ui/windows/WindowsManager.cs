@@ -8,8 +8,8 @@ namespace Reelfront.Game.UI.Windows;
 
 /// <summary>
 /// The single owner of the game's windows. Templates load through the asset manager; an instance is made
-/// under its canvas's layer and priority object on first opening and kept for the run, closing only hides it.
-/// Every opening and closing is announced on the hub.
+/// under its canvas's layer and priority object on first opening (or, hidden, when prepared ahead of it) and kept for
+/// the run, closing only hides it. Every opening and closing is announced on the hub; a preparation is not.
 /// </summary>
 public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>, IPreInitializableManager, IInitializableManager
 {
@@ -72,6 +72,20 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
     public bool IsActive<T>() where T : BaseWindow => IsActive(typeof(T));
 
     public bool IsActive(Type windowType) => _activeWindows.ContainsKey(windowType);
+
+    /// <summary>
+    /// Makes the window now, hidden, when it is not made yet and its template and canvas are ready, so that its first
+    /// opening need not; answers the window, or null while it cannot be made (which only an opening reports).
+    /// </summary>
+    public T? Prepare<T>() where T : BaseWindow
+    {
+        if (TryGet(typeof(T), out var made))
+            return SceneGraph.IsDestroyed(made.GameObject) ? null : made as T;
+        if (!TryGetProperties(typeof(T), out var row) || !_assets().TryGetCachedAsset<Template>(row.AssetKey, out _)
+            || !_canvases().TryGet(row.Canvas, out _))
+            return null;
+        return TryCreateWindow(row, out var window) ? window as T : null;
+    }
 
     public void Open(Type windowType)
     {
