@@ -240,6 +240,62 @@ public class PlayerDataSnapshotTests
         Assert.Throws<JsonException>(() => new PlayerDataSnapshot().Take(head));
     }
 
+    // A member of each kind the snapshot takes down with its name, beside the same kinds as list elements.
+    private sealed class Leaves
+    {
+        public int Int;
+        public long Long;
+        public ulong ULong;
+        public float Float;
+        public double Double;
+        public bool Flag;
+        public string? Text;
+        public Plain Plain;
+        public List<float> Floats = [];
+        public List<string?> Texts = [];
+    }
+
+    public static readonly TheoryData<int> LeafCases = [0, 1, 2];
+
+    private static Leaves LeavesOf(int which) => which switch
+    {
+        0 => new Leaves(),
+        1 => new Leaves
+        {
+            Int = int.MinValue, Long = long.MinValue, ULong = ulong.MaxValue, Float = -0f, Double = double.Epsilon, Flag = true,
+            Text = "\"quoted\" <é> \u0001", Plain = (Plain)int.MinValue, Floats = [float.MaxValue, -1e-7f], Texts = [null, ""],
+        },
+        _ => new Leaves
+        {
+            Int = int.MaxValue, Long = long.MaxValue, ULong = 1, Float = float.MinValue, Double = -1.5e300, Text = "",
+            Plain = Plain.Some, Floats = [0.1f], Texts = ["x"],
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeafCases))]
+    public void Numbers_flags_and_texts_are_taken_down_with_their_names_as_the_serializer_writes_them(int which)
+    {
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(LeavesOf(which));
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(LeavesOf(which))), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0.0)]
+    [InlineData(float.PositiveInfinity, 0.0)]
+    [InlineData(0f, double.NegativeInfinity)]
+    [InlineData(0f, double.NaN)]
+    public void A_number_JSON_cannot_hold_is_refused_as_the_serializer_refuses_it(float single, double wide)
+    {
+        var model = new Leaves { Float = single, Double = wide };
+
+        Assert.Throws<ArgumentException>(() => PlayerDataJson.Serialize(model));
+        Assert.Throws<ArgumentException>(() => new PlayerDataSnapshot().Take(model));
+    }
+
     public static readonly TheoryData<int> RandomSeeds = [1, 2, 3, 4, 5, 6, 7, 8];
 
     private static PlayerDataModel RandomPlayer(int seed)

@@ -109,6 +109,44 @@ public sealed class PlayerDataSnapshot
         entry.Reference = null;
     }
 
+    // A member's name and its value, one bounds check for both: most members are a number, a flag or a text.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void AddNamed(long name, Kind kind, long bits)
+    {
+        ref var entry = ref NextTwo();
+        entry.Kind = Kind.Name;
+        entry.Bits = name;
+        entry.Reference = null;
+        ref var value = ref System.Runtime.CompilerServices.Unsafe.Add(ref entry, 1);
+        value.Kind = kind;
+        value.Bits = bits;
+        value.Reference = null;
+    }
+
+    private void AddNamedText(long name, string? text)
+    {
+        ref var entry = ref NextTwo();
+        entry.Kind = Kind.Name;
+        entry.Bits = name;
+        entry.Reference = null;
+        ref var value = ref System.Runtime.CompilerServices.Unsafe.Add(ref entry, 1);
+        value.Kind = text is null ? Kind.Null : Kind.String;
+        value.Bits = 0;
+        value.Reference = text;
+    }
+
+    // The first of two entries in a row, both within the room.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private ref Entry NextTwo()
+    {
+        var entries = _entries;
+        var at = _count;
+        if ((uint)at + 1 >= (uint)entries.Length)
+            entries = Grow();
+        _count = at + 2;
+        return ref entries[at];
+    }
+
     private void Add(Kind kind, object reference)
     {
         ref var entry = ref Next();
@@ -313,9 +351,9 @@ public sealed class PlayerDataSnapshot
             foreach (var member in members)
             {
                 var value = Expression.Variable(member.Field.FieldType, member.Field.Name);
-                var record = Expression.Block(
+                var record = RecordNamedLeaf(snapshot, value, member) ?? Expression.Block(
                     Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Name), Expression.Constant((long)member.Name)),
-                    RecordValue(snapshot, value, depth, member, inlining));
+                    RecordValue(snapshot, value, depth, inlining));
                 Expression written = member.ShouldWrite is null
                     ? record
                     : Expression.IfThen(
@@ -331,21 +369,45 @@ public sealed class PlayerDataSnapshot
         private static Expression AddKind(ParameterExpression snapshot, Kind kind) =>
             Expression.Call(snapshot, AddBits, Expression.Constant(kind), Expression.Constant(0L));
 
-        private static Expression RecordValue(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member member, List<Type> inlining)
+        private static readonly MethodInfo AddNamedBits = typeof(PlayerDataSnapshot).GetMethod(nameof(AddNamed), BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+        private static readonly MethodInfo AddNamedTextMethod = typeof(PlayerDataSnapshot).GetMethod(nameof(AddNamedText), BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+        /// <summary>
+        /// A number, a flag or a text taken down with its name in one step, the entries' kind and bits worked out in
+        /// the owner's method; null for any other value.
+        /// </summary>
+        private static Expression? RecordNamedLeaf(ParameterExpression snapshot, ParameterExpression value, Member member)
         {
             var type = value.Type;
-            string? inline = type == typeof(int) ? nameof(RecordInt)
-                : type == typeof(long) ? nameof(RecordLong)
-                : type == typeof(ulong) ? nameof(RecordULong)
-                : type == typeof(float) ? nameof(RecordFloat)
-                : type == typeof(double) ? nameof(RecordDouble)
-                : type == typeof(bool) ? nameof(RecordBool)
-                : type == typeof(string) ? nameof(RecordString)
+            var name = Expression.Constant((long)member.Name);
+            if (type == typeof(string))
+                return Expression.Call(snapshot, AddNamedTextMethod, name, value);
+            if (type == typeof(bool))
+                return Expression.Call(snapshot, AddNamedBits, name,
+                    Expression.Condition(value, Expression.Constant(Kind.True), Expression.Constant(Kind.False)), Expression.Constant(0L));
+            (Kind Kind, Expression Bits)? leaf =
+                ReferenceEquals(member.Recorder, WrittenAsItsNumber) ? (Kind.Int, Expression.Convert(Expression.Convert(value, typeof(int)), typeof(long)))
+                : type == typeof(int) ? (Kind.Int, Expression.Convert(value, typeof(long)))
+                : type == typeof(long) ? (Kind.Long, value)
+                : type == typeof(ulong) ? (Kind.ULong, Expression.Convert(value, typeof(long)))
+                : type == typeof(float) ? (Kind.Float, Expression.Convert(Expression.Call(typeof(BitConverter).GetMethod(nameof(BitConverter.SingleToInt32Bits))!, FiniteOnly(value)), typeof(long)))
+                : type == typeof(double) ? (Kind.Double, Expression.Call(typeof(BitConverter).GetMethod(nameof(BitConverter.DoubleToInt64Bits))!, FiniteOnly(value)))
                 : null;
-            if (inline is not null)
-                return Expression.Call(typeof(Recorders).GetMethod(inline, BindingFlags.NonPublic | BindingFlags.Static)!, snapshot, value);
-            if (ReferenceEquals(member.Recorder, WrittenAsItsNumber))
-                return Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(Expression.Convert(value, typeof(int)), typeof(long)));
+            return leaf is { } known ? Expression.Call(snapshot, AddNamedBits, name, Expression.Constant(known.Kind), known.Bits) : null;
+        }
+
+        // The value itself, or the refusal Finite makes; the check is the runtime's own, so it is worked out in place.
+        private static Expression FiniteOnly(ParameterExpression value) =>
+            Expression.Condition(
+                Expression.Call(value.Type.GetMethod(nameof(float.IsFinite), [value.Type])!, value),
+                value,
+                Expression.Call(typeof(Recorders).GetMethod(nameof(Finite), BindingFlags.NonPublic | BindingFlags.Static, [value.Type])!, value));
+
+        private static Expression RecordValue(ParameterExpression snapshot, ParameterExpression value, Expression depth, List<Type> inlining)
+        {
+            // Numbers, flags and texts were taken down with their names (RecordNamedLeaf).
+            var type = value.Type;
             if (Shapes.TryGetValue(type, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(type))
                 return RecordObject(snapshot, value, depth, shape.Members, shape.HasHook, inlining);
             var recorder = Expression.Field(null, typeof(RecorderOf<>).MakeGenericType(type).GetField(nameof(RecorderOf<int>.Value))!);
