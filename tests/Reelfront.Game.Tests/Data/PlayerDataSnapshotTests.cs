@@ -284,13 +284,15 @@ public class PlayerDataSnapshotTests
     }
 
     [Theory]
-    [InlineData(float.NaN, 0.0)]
-    [InlineData(float.PositiveInfinity, 0.0)]
-    [InlineData(0f, double.NegativeInfinity)]
-    [InlineData(0f, double.NaN)]
-    public void A_number_JSON_cannot_hold_is_refused_as_the_serializer_refuses_it(float single, double wide)
+    [InlineData(float.NaN, 0.0, false)]
+    [InlineData(float.PositiveInfinity, 0.0, false)]
+    [InlineData(0f, double.NegativeInfinity, false)]
+    [InlineData(0f, double.NaN, false)]
+    [InlineData(float.NegativeInfinity, 0.0, true)]
+    [InlineData(float.NaN, 0.0, true)]
+    public void A_number_JSON_cannot_hold_is_refused_as_the_serializer_refuses_it(float single, double wide, bool inAList)
     {
-        var model = new Leaves { Float = single, Double = wide };
+        var model = inAList ? new Leaves { Floats = [1f, single] } : new Leaves { Float = single, Double = wide };
 
         Assert.Throws<ArgumentException>(() => PlayerDataJson.Serialize(model));
         Assert.Throws<ArgumentException>(() => new PlayerDataSnapshot().Take(model));

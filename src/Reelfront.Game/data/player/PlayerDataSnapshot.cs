@@ -532,15 +532,58 @@ public sealed class PlayerDataSnapshot
             }
         }
 
+        private enum ElementLeaf : byte { None, Int, Float, Text }
+
         private sealed class ElementsRecorder<TElement>
         {
             private readonly Recorder<TElement> _element = (Recorder<TElement>)Get(typeof(TElement));
+            // Whole numbers, enums written as them, floats and texts are taken down in one loop here, as their own
+            // recorders would take them, rather than through a call or two per element.
+            private readonly ElementLeaf _leaf;
+
+            public ElementsRecorder() => _leaf = LeafOf(_element);
+
+            private static ElementLeaf LeafOf(Recorder<TElement> element)
+            {
+                var type = element.GetType();
+                if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IntEnumRecorder<>))
+                    return ElementLeaf.Int;
+                if (element is not Primitive<TElement>)
+                    return ElementLeaf.None;
+                return typeof(TElement) == typeof(int) ? ElementLeaf.Int
+                    : typeof(TElement) == typeof(float) ? ElementLeaf.Float
+                    : typeof(TElement) == typeof(string) ? ElementLeaf.Text
+                    : ElementLeaf.None;
+            }
 
             public void Record(PlayerDataSnapshot snapshot, ReadOnlySpan<TElement> elements, int depth)
             {
                 snapshot.Add(Kind.StartArray);
-                foreach (var element in elements)
-                    _element.Record(snapshot, element, depth + 1);
+                switch (_leaf)
+                {
+                    case ElementLeaf.Int:
+                        foreach (var element in elements)
+                        {
+                            var value = element;
+                            snapshot.Add(Kind.Int, System.Runtime.CompilerServices.Unsafe.As<TElement, int>(ref value));
+                        }
+                        break;
+                    case ElementLeaf.Float:
+                        foreach (var element in elements)
+                        {
+                            var value = element;
+                            RecordFloat(snapshot, System.Runtime.CompilerServices.Unsafe.As<TElement, float>(ref value));
+                        }
+                        break;
+                    case ElementLeaf.Text:
+                        foreach (var element in elements)
+                            RecordString(snapshot, System.Runtime.CompilerServices.Unsafe.As<string?>(element));
+                        break;
+                    default:
+                        foreach (var element in elements)
+                            _element.Record(snapshot, element, depth + 1);
+                        break;
+                }
                 snapshot.Add(Kind.EndArray);
             }
         }
