@@ -219,14 +219,12 @@ public sealed class PlayerDataSnapshot
             {
                 // Known before its members are built, so a type that holds itself refers to its own recorder.
                 var objectRecorder = Make(typeof(ObjectRecorder<>), type);
-                var hook = OnSerializingOf(info);
-                if (hook is not null)
-                    Set(objectRecorder, nameof(ObjectRecorder<int>.OnSerializing), hook);
+                var hasHook = info.OnSerializing is not null;
                 Remember(type, objectRecorder);
                 Member[] members = [.. info.Properties.Select(MemberOf)];
-                Set(objectRecorder, nameof(ObjectRecorder<int>.Members), CompileMembers(type, members));
+                Set(objectRecorder, nameof(ObjectRecorder<int>.Members), CompileMembers(type, members, hasHook));
                 // Only now may an owner's members take this type's in: until here a member of its own type is still being built.
-                Shapes[type] = new ObjectShape(members, hook is not null);
+                Shapes[type] = new ObjectShape(members, hasHook);
                 return objectRecorder;
             }
 
@@ -329,14 +327,17 @@ public sealed class PlayerDataSnapshot
         /// directly, its name added, and a number, a flag or a text added on the spot; an object's members are taken
         /// in the same method, as its recorder would take them, and other values go to their own recorder. A member
         /// with a condition (left out while null) is asked as the serializer asks it; only members and owners of
-        /// reference types come with one, so asking boxes nothing.
+        /// reference types come with one, so asking boxes nothing. The owner's before-writing hook, if it has one, runs
+        /// first, in the same method: on the owner's copy for a struct, as the serializer runs it.
         /// </summary>
-        private static Delegate CompileMembers(Type owner, Member[] members)
+        private static Delegate CompileMembers(Type owner, Member[] members, bool hasHook)
         {
             var snapshot = Expression.Parameter(typeof(PlayerDataSnapshot), "snapshot");
             var value = Expression.Parameter(owner, "owner");
             var depth = Expression.Parameter(typeof(int), "depth");
             var body = new List<Expression>();
+            if (hasHook)
+                body.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(owner), value));
             AddMembers(body, snapshot, value, depth, members, [owner]);
             body.Add(Expression.Empty());
             var signature = typeof(Action<,,>).MakeGenericType(typeof(PlayerDataSnapshot), owner, typeof(int));
@@ -425,7 +426,7 @@ public sealed class PlayerDataSnapshot
             };
             // A struct's hook runs on the copy read from its owner, as the serializer's does.
             if (hasHook)
-                inner.Add(Expression.Call(typeof(Recorders).GetMethod(nameof(CallOnSerializing), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type), value));
+                inner.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(type), value));
             inner.Add(AddKind(snapshot, Kind.StartObject));
             var memberDepth = Expression.Variable(typeof(int), "depth");
             inner.Add(Expression.Assign(memberDepth, Expression.Increment(depth)));
@@ -462,16 +463,10 @@ public sealed class PlayerDataSnapshot
                 snapshot.Add(Kind.String, value);
         }
 
-        private static Delegate? OnSerializingOf(JsonTypeInfo info) =>
-            info.OnSerializing is null
-                ? null
-                : typeof(Recorders).GetMethod(nameof(CallOnSerializing), BindingFlags.NonPublic | BindingFlags.Static)!
-                    .MakeGenericMethod(info.Type).CreateDelegate(typeof(RefAction<>).MakeGenericType(info.Type));
+        private static readonly MethodInfo CallOnSerializingMethod = typeof(Recorders).GetMethod(nameof(CallOnSerializing), BindingFlags.NonPublic | BindingFlags.Static)!;
 
         private static void CallOnSerializing<T>(ref T value)
             where T : IJsonOnSerializing => value.OnSerializing();
-
-        public delegate void RefAction<T>(ref T value);
 
         public abstract class Recorder<T>
         {
@@ -483,11 +478,8 @@ public sealed class PlayerDataSnapshot
         // Its fields are set once, by reflection, while the recorders are built: only its constructor and Record are code made per type.
         private sealed class ObjectRecorder<T> : Recorder<T>
         {
+            // Runs the type's before-writing hook too (see CompileMembers).
             public Action<PlayerDataSnapshot, T, int> Members = null!;
-
-#pragma warning disable CS0649 // set by reflection, for a type with a before-writing hook
-            public RefAction<T>? OnSerializing;
-#pragma warning restore CS0649
 
             public override void Record(PlayerDataSnapshot snapshot, T value, int depth)
             {
@@ -498,8 +490,6 @@ public sealed class PlayerDataSnapshot
                 }
                 if (depth >= MaxDepth)
                     ThrowTooDeep();
-                // A struct's hook runs on the copy read from its owner, as the serializer's does.
-                OnSerializing?.Invoke(ref value);
                 snapshot.Add(Kind.StartObject);
                 Members(snapshot, value, depth + 1);
                 snapshot.Add(Kind.EndObject);
