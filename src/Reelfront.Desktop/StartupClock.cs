@@ -44,7 +44,12 @@ internal sealed class StartupClock : IDrawSystem
             loop.FrameShown += clock.OnAnyFrameShown;
     }
 
-    public void Draw(IRenderer renderer) => _loadingScreenComposed = _loadingScreenOpen;
+    public void Draw(IRenderer renderer)
+    {
+        if (_loadingScreenOpen && !_loadingScreenComposed)
+            StartupPhases.Mark(StartupPhases.Phase.FirstFrameComposed);
+        _loadingScreenComposed = _loadingScreenOpen;
+    }
 
     private void OnFrameShown()
     {
