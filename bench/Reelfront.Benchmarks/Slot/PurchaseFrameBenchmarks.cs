@@ -12,8 +12,7 @@ namespace Reelfront.Benchmarks.Slot;
 /// <summary>
 /// The frame a paid purchase is answered on, against an idle lobby frame, in the booted game with its files on disk:
 /// the pending receipt, the grant and the save the receipt waits for. Each iteration starts from a player with a few
-/// purchases and an empty receipt list, as a session's purchases do, so the lists do not grow over the run, and plays a
-/// second of lobby frames before the store's answer, as a player's purchase comes after other frames of play. A store
+/// purchases and an empty receipt list, as a session's purchases do, so the lists do not grow over the run. A store
 /// item and an out-of-spins offer are bought as the player buys them, their claim started on an earlier frame; the
 /// frame after the grant's write ends, and a purchase paid in an earlier run (no claim waiting), are measured apart;
 /// so is a purchase of a player who bought many times before (<see cref="EarlierPurchases"/> granted and receipted).
@@ -31,9 +30,6 @@ public class PurchaseFrameBenchmarks
 
     /// <summary>The purchases a long-playing buyer has made before: their transactions granted, their receipts kept.</summary>
     public const int EarlierPurchases = 2000;
-
-    /// <summary>Frames the player plays between tapping a card and the store's answer (the store's sheet is up meanwhile).</summary>
-    private const int FramesBeforeTheAnswer = 60;
 
     private Lobby.BootedLobby _lobby = null!;
     private string? _earlierGrants;
@@ -70,20 +66,6 @@ public class PurchaseFrameBenchmarks
 
     [IterationSetup(Target = nameof(HandedOverPurchaseFrame))]
     public void ForgetPurchases()
-    {
-        ForgetPurchasesAtOnce();
-        PlayWhileTheStoreAnswers();
-    }
-
-    // The set-up's folders, receipt list and cleared history come a second before the answer, as a player's other
-    // play does: a frame measured right after that work found the caches as no player's purchase finds them.
-    private void PlayWhileTheStoreAnswers()
-    {
-        for (var i = SmokeRun.IsOn ? FramesBeforeTheAnswer - 1 : 0; i < FramesBeforeTheAnswer; i++)
-            IdleFrame();
-    }
-
-    private void ForgetPurchasesAtOnce()
     {
         GrantedTransactions.SetValue(GameRegistry.DataManager.PersistentData!.PurchaseHistory, null);
         GameRegistry.DataManager.PersistentData.PurchaseHistory.ClearPurchaseHistory();
@@ -130,13 +112,7 @@ public class PurchaseFrameBenchmarks
     [IterationSetup(Targets = [nameof(PurchaseFrame), nameof(PurchaseHandOver)])]
     public void StoreClaimStarted()
     {
-        StartStoreClaim();
-        PlayWhileTheStoreAnswers();
-    }
-
-    private void StartStoreClaim()
-    {
-        ForgetPurchasesAtOnce();
+        ForgetPurchases();
         Session.IapPurchase.StoreProductId = Product;
         Session.StorePurchase.CurrentPurchaseId = Product;
     }
@@ -145,10 +121,9 @@ public class PurchaseFrameBenchmarks
     [IterationSetup(Target = nameof(OutOfSpinsPurchaseFrame))]
     public void OutOfSpinsClaimStarted()
     {
-        ForgetPurchasesAtOnce();
+        ForgetPurchases();
         Session.IapPurchase.OutOfSpinsProductId = OutOfSpinsProduct;
         Session.Analytics.Battle.OutOfSpinsShown++;
-        PlayWhileTheStoreAnswers();
     }
 
     // The purchase is made and its grant written before the measured frame, which runs what waited for that write.
@@ -173,7 +148,7 @@ public class PurchaseFrameBenchmarks
     [IterationSetup(Target = nameof(AfterManyPurchasesFrame))]
     public void StoreClaimStartedAfterManyPurchases()
     {
-        StartStoreClaim();
+        StoreClaimStarted();
         _earlierGrants ??= EarlierGrantsText();
         GameRegistry.DataManager.PersistentData!.PurchaseHistory =
             System.Text.Json.JsonSerializer.Deserialize<PurchaseHistoryModel>(_earlierGrants, PlayerDataJson.Options)!;
@@ -182,7 +157,6 @@ public class PurchaseFrameBenchmarks
         var host = GameHostSettings.Current;
         _receipts = new PurchaseReceipts(Path.GetDirectoryName(_receipts.Path)!, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
-        PlayWhileTheStoreAnswers();
     }
 
     private static string EarlierGrantsText()
