@@ -79,6 +79,7 @@ public class PurchaseFrameBenchmarks
             DeleteReceiptsFoldersDoneWith(host.DataFolder);
         _receipts = new PurchaseReceipts(folder, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
+        WritersIdle();
         CloseResultPopup();
         IdleFrame();
         // No claim is waiting: the out-of-spins offer's product stays set after a grant until its popup is closed.
@@ -89,11 +90,10 @@ public class PurchaseFrameBenchmarks
 
     // The warm-up makes thousands of purchases: a data folder holding a folder for each could not be deleted whole
     // (entries skipped while it is read and emptied at once). A folder a few purchases old is done with once the
-    // receipts' writes, made off the frame, have ended: a late one would make it again. Waiting for those writes
-    // leaves the frame's CPU for milliseconds to the writers and the machine's other work, and the purchase after it
-    // ran on caches they had taken: on a busy machine whole stretches of iterations measured twice the cost. So the
-    // folders go together, one wait in every ReceiptsFoldersKept purchases, and the others follow a game frame
-    // straight away, as the idle frame does.
+    // receipts' writes, made off the frame, have ended: a late one would make it again. A wait that sleeps leaves the
+    // frame's CPU for milliseconds to the machine's other work, and the purchase after it ran on caches that work had
+    // taken: on a busy machine whole stretches of iterations measured twice the cost. So the folders go together, one
+    // such wait in every ReceiptsFoldersKept purchases.
     private void DeleteReceiptsFoldersDoneWith(string dataFolder)
     {
         var written = GameRegistry.DataManager.FileWrites?.WhenDone() ?? Task.CompletedTask;
@@ -105,6 +105,22 @@ public class PurchaseFrameBenchmarks
             var folder = Path.Combine(dataFolder, "receipts-" + _receiptsFoldersDeletedBelow);
             if (Directory.Exists(folder))
                 Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The last purchase's writes (its receipts, the grant and its backup) end before the next purchase, as they do
+    // long before a player buys again: one still running in the frame measured would add its own allocations to the
+    // frame's. The wait spins on the frame's CPU rather than giving it away.
+    private static void WritersIdle()
+    {
+        var written = GameRegistry.DataManager.FileWrites?.WhenDone() ?? Task.CompletedTask;
+        var saved = GameRegistry.DataManager.WhenSaved();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!written.IsCompleted || !saved.IsCompleted)
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(10))
+                throw new InvalidOperationException("The last purchase's files were not written within 10 seconds.");
+            Thread.SpinWait(50);
         }
     }
 
