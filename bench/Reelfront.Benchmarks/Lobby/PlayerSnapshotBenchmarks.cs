@@ -33,4 +33,23 @@ public class PlayerSnapshotBenchmarks
 
     [Benchmark]
     public void WriteText() => PlayerDataJson.WriteInto(_snapshot, _text, _json);
+
+    /// <summary>
+    /// The tree of a player who bought many times before: every granted transaction is a text in the file, and every
+    /// claim of the store's item a date in its history.
+    /// </summary>
+    [GlobalSetup(Target = nameof(TakeAfterManyPurchases))]
+    public void SetupAfterManyPurchases()
+    {
+        Setup();
+        var history = GameRegistry.DataManager.PersistentData!.PurchaseHistory;
+        for (var i = 0; i < Slot.PurchaseFrameBenchmarks.EarlierPurchases; i++)
+        {
+            history.MarkGranted(i.ToString("x32", System.Globalization.CultureInfo.InvariantCulture));
+            history.RecordPurchase("com.reelfront.spins.100");
+        }
+    }
+
+    [Benchmark]
+    public void TakeAfterManyPurchases() => _snapshot.Take(GameRegistry.DataManager.PersistentData!);
 }

@@ -240,6 +240,133 @@ public class PlayerDataSnapshotTests
         Assert.Throws<JsonException>(() => new PlayerDataSnapshot().Take(head));
     }
 
+    // A member of each kind the snapshot takes down with its name, beside the same kinds as list elements.
+    private sealed class Leaves
+    {
+        public int Int;
+        public long Long;
+        public ulong ULong;
+        public float Float;
+        public double Double;
+        public bool Flag;
+        public string? Text;
+        public Plain Plain;
+        public List<float> Floats = [];
+        public List<string?> Texts = [];
+        public List<int> Ints = [];
+        public decimal Money;
+    }
+
+    public static readonly TheoryData<int> LeafCases = [0, 1, 2, 3];
+
+    private static Leaves LeavesOf(int which) => which switch
+    {
+        0 => new Leaves(),
+        1 => new Leaves
+        {
+            Int = int.MinValue, Long = long.MinValue, ULong = ulong.MaxValue, Float = -0f, Double = double.Epsilon, Flag = true,
+            Text = "\"quoted\" <é> \u0001", Plain = (Plain)int.MinValue, Floats = [float.MaxValue, -1e-7f], Texts = [null, ""],
+            Ints = [int.MinValue, -1], Money = decimal.MinValue,
+        },
+        2 => new Leaves
+        {
+            Int = int.MaxValue, Long = long.MaxValue, ULong = 1, Float = float.MinValue, Double = -1.5e300, Text = "",
+            Plain = Plain.Some, Floats = [0.1f], Texts = ["x"],
+        },
+        _ => new Leaves
+        {
+            Double = -0.0, Float = 1 / 3f, Text = "\uD83D\uDE00 \u2028 \t\\ \u007f", Texts = ["\u00e9\u4e2d", "\r\n", "\uD800 alone"],
+            Floats = [-0f, float.Epsilon, 16777217f], Ints = [int.MaxValue], Money = -0.10m,
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeafCases))]
+    public void Numbers_flags_and_texts_are_taken_down_with_their_names_as_the_serializer_writes_them(int which)
+    {
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(LeavesOf(which));
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(LeavesOf(which))), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0.0, false)]
+    [InlineData(float.PositiveInfinity, 0.0, false)]
+    [InlineData(0f, double.NegativeInfinity, false)]
+    [InlineData(0f, double.NaN, false)]
+    [InlineData(float.NegativeInfinity, 0.0, true)]
+    [InlineData(float.NaN, 0.0, true)]
+    public void A_number_JSON_cannot_hold_is_refused_as_the_serializer_refuses_it(float single, double wide, bool inAList)
+    {
+        var model = inAList ? new Leaves { Floats = [1f, single] } : new Leaves { Float = single, Double = wide };
+
+        Assert.Throws<ArgumentException>(() => PlayerDataJson.Serialize(model));
+        Assert.Throws<ArgumentException>(() => new PlayerDataSnapshot().Take(model));
+    }
+
+    // Each run of the hook shows in what the model writes: a hook run twice, or after its members were read, writes another count.
+    private sealed class Counted : IJsonOnSerializing
+    {
+        public int Runs;
+        public string? Stamp;
+
+        public void OnSerializing() => Stamp = "run " + ++Runs;
+    }
+
+    // Held as a member, left null, in a list beside a null, in an array and in a map, and in owners nested past the
+    // levels read in their owner's method.
+    private sealed class HoldsCounted
+    {
+        public Counted Member = new();
+#pragma warning disable CS0649 // left null: a null model runs no hook
+        public Counted? Missing;
+#pragma warning restore CS0649
+        public List<Counted?> Listed = [new(), null, new()];
+        public Counted[] Held = [new()];
+        public Reelfront.Game.Core.Collections.SerializableDictionary<string, Counted> Mapped = new();
+        public HoldsCounted? Down;
+
+        public HoldsCounted() => Mapped.Dict["a"] = new();
+
+        public static HoldsCounted Nested(int levels)
+        {
+            var top = new HoldsCounted();
+            for (var at = top; --levels > 0; at = at.Down)
+                at.Down = new HoldsCounted();
+            return top;
+        }
+
+        public IEnumerable<Counted> All()
+        {
+            for (var at = this; at is not null; at = at.Down)
+            {
+                foreach (var counted in at.Listed.Append(at.Member).Concat(at.Held).Concat(at.Mapped.Dict.Values))
+                {
+                    if (counted is not null)
+                        yield return counted;
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void A_before_writing_hook_runs_once_per_model_before_its_members_are_read_wherever_the_model_is_held()
+    {
+        var tree = HoldsCounted.Nested(9);
+        var alone = new Counted();
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(tree);
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(HoldsCounted.Nested(9))), Encoding.UTF8.GetString(TextOf(snapshot)));
+        Assert.All(tree.All(), counted => Assert.Equal(1, counted.Runs));
+        snapshot.Take(alone);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(new Counted())), Encoding.UTF8.GetString(TextOf(snapshot)));
+        Assert.Equal(1, alone.Runs);
+    }
+
     public static readonly TheoryData<int> RandomSeeds = [1, 2, 3, 4, 5, 6, 7, 8];
 
     private static PlayerDataModel RandomPlayer(int seed)

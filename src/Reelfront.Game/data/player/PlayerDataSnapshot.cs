@@ -109,6 +109,44 @@ public sealed class PlayerDataSnapshot
         entry.Reference = null;
     }
 
+    // A member's name and its value, one bounds check for both: most members are a number, a flag or a text.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void AddNamed(long name, Kind kind, long bits)
+    {
+        ref var entry = ref NextTwo();
+        entry.Kind = Kind.Name;
+        entry.Bits = name;
+        entry.Reference = null;
+        ref var value = ref System.Runtime.CompilerServices.Unsafe.Add(ref entry, 1);
+        value.Kind = kind;
+        value.Bits = bits;
+        value.Reference = null;
+    }
+
+    private void AddNamedText(long name, string? text)
+    {
+        ref var entry = ref NextTwo();
+        entry.Kind = Kind.Name;
+        entry.Bits = name;
+        entry.Reference = null;
+        ref var value = ref System.Runtime.CompilerServices.Unsafe.Add(ref entry, 1);
+        value.Kind = text is null ? Kind.Null : Kind.String;
+        value.Bits = 0;
+        value.Reference = text;
+    }
+
+    // The first of two entries in a row, both within the room.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private ref Entry NextTwo()
+    {
+        var entries = _entries;
+        var at = _count;
+        if ((uint)at + 1 >= (uint)entries.Length)
+            entries = Grow();
+        _count = at + 2;
+        return ref entries[at];
+    }
+
     private void Add(Kind kind, object reference)
     {
         ref var entry = ref Next();
@@ -181,14 +219,12 @@ public sealed class PlayerDataSnapshot
             {
                 // Known before its members are built, so a type that holds itself refers to its own recorder.
                 var objectRecorder = Make(typeof(ObjectRecorder<>), type);
-                var hook = OnSerializingOf(info);
-                if (hook is not null)
-                    Set(objectRecorder, nameof(ObjectRecorder<int>.OnSerializing), hook);
+                var hasHook = info.OnSerializing is not null;
                 Remember(type, objectRecorder);
                 Member[] members = [.. info.Properties.Select(MemberOf)];
-                Set(objectRecorder, nameof(ObjectRecorder<int>.Members), CompileMembers(type, members));
+                Set(objectRecorder, nameof(ObjectRecorder<int>.Members), CompileMembers(type, members, hasHook));
                 // Only now may an owner's members take this type's in: until here a member of its own type is still being built.
-                Shapes[type] = new ObjectShape(members, hook is not null);
+                Shapes[type] = new ObjectShape(members, hasHook);
                 return objectRecorder;
             }
 
@@ -291,14 +327,17 @@ public sealed class PlayerDataSnapshot
         /// directly, its name added, and a number, a flag or a text added on the spot; an object's members are taken
         /// in the same method, as its recorder would take them, and other values go to their own recorder. A member
         /// with a condition (left out while null) is asked as the serializer asks it; only members and owners of
-        /// reference types come with one, so asking boxes nothing.
+        /// reference types come with one, so asking boxes nothing. The owner's before-writing hook, if it has one, runs
+        /// first, in the same method: on the owner's copy for a struct, as the serializer runs it.
         /// </summary>
-        private static Delegate CompileMembers(Type owner, Member[] members)
+        private static Delegate CompileMembers(Type owner, Member[] members, bool hasHook)
         {
             var snapshot = Expression.Parameter(typeof(PlayerDataSnapshot), "snapshot");
             var value = Expression.Parameter(owner, "owner");
             var depth = Expression.Parameter(typeof(int), "depth");
             var body = new List<Expression>();
+            if (hasHook)
+                body.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(owner), value));
             AddMembers(body, snapshot, value, depth, members, [owner]);
             body.Add(Expression.Empty());
             var signature = typeof(Action<,,>).MakeGenericType(typeof(PlayerDataSnapshot), owner, typeof(int));
@@ -313,9 +352,9 @@ public sealed class PlayerDataSnapshot
             foreach (var member in members)
             {
                 var value = Expression.Variable(member.Field.FieldType, member.Field.Name);
-                var record = Expression.Block(
+                var record = RecordNamedLeaf(snapshot, value, member) ?? Expression.Block(
                     Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Name), Expression.Constant((long)member.Name)),
-                    RecordValue(snapshot, value, depth, member, inlining));
+                    RecordValue(snapshot, value, depth, inlining));
                 Expression written = member.ShouldWrite is null
                     ? record
                     : Expression.IfThen(
@@ -331,21 +370,45 @@ public sealed class PlayerDataSnapshot
         private static Expression AddKind(ParameterExpression snapshot, Kind kind) =>
             Expression.Call(snapshot, AddBits, Expression.Constant(kind), Expression.Constant(0L));
 
-        private static Expression RecordValue(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member member, List<Type> inlining)
+        private static readonly MethodInfo AddNamedBits = typeof(PlayerDataSnapshot).GetMethod(nameof(AddNamed), BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+        private static readonly MethodInfo AddNamedTextMethod = typeof(PlayerDataSnapshot).GetMethod(nameof(AddNamedText), BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+        /// <summary>
+        /// A number, a flag or a text taken down with its name in one step, the entries' kind and bits worked out in
+        /// the owner's method; null for any other value.
+        /// </summary>
+        private static Expression? RecordNamedLeaf(ParameterExpression snapshot, ParameterExpression value, Member member)
         {
             var type = value.Type;
-            string? inline = type == typeof(int) ? nameof(RecordInt)
-                : type == typeof(long) ? nameof(RecordLong)
-                : type == typeof(ulong) ? nameof(RecordULong)
-                : type == typeof(float) ? nameof(RecordFloat)
-                : type == typeof(double) ? nameof(RecordDouble)
-                : type == typeof(bool) ? nameof(RecordBool)
-                : type == typeof(string) ? nameof(RecordString)
+            var name = Expression.Constant((long)member.Name);
+            if (type == typeof(string))
+                return Expression.Call(snapshot, AddNamedTextMethod, name, value);
+            if (type == typeof(bool))
+                return Expression.Call(snapshot, AddNamedBits, name,
+                    Expression.Condition(value, Expression.Constant(Kind.True), Expression.Constant(Kind.False)), Expression.Constant(0L));
+            (Kind Kind, Expression Bits)? leaf =
+                ReferenceEquals(member.Recorder, WrittenAsItsNumber) ? (Kind.Int, Expression.Convert(Expression.Convert(value, typeof(int)), typeof(long)))
+                : type == typeof(int) ? (Kind.Int, Expression.Convert(value, typeof(long)))
+                : type == typeof(long) ? (Kind.Long, value)
+                : type == typeof(ulong) ? (Kind.ULong, Expression.Convert(value, typeof(long)))
+                : type == typeof(float) ? (Kind.Float, Expression.Convert(Expression.Call(typeof(BitConverter).GetMethod(nameof(BitConverter.SingleToInt32Bits))!, FiniteOnly(value)), typeof(long)))
+                : type == typeof(double) ? (Kind.Double, Expression.Call(typeof(BitConverter).GetMethod(nameof(BitConverter.DoubleToInt64Bits))!, FiniteOnly(value)))
                 : null;
-            if (inline is not null)
-                return Expression.Call(typeof(Recorders).GetMethod(inline, BindingFlags.NonPublic | BindingFlags.Static)!, snapshot, value);
-            if (ReferenceEquals(member.Recorder, WrittenAsItsNumber))
-                return Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(Expression.Convert(value, typeof(int)), typeof(long)));
+            return leaf is { } known ? Expression.Call(snapshot, AddNamedBits, name, Expression.Constant(known.Kind), known.Bits) : null;
+        }
+
+        // The value itself, or the refusal Finite makes; the check is the runtime's own, so it is worked out in place.
+        private static Expression FiniteOnly(ParameterExpression value) =>
+            Expression.Condition(
+                Expression.Call(value.Type.GetMethod(nameof(float.IsFinite), [value.Type])!, value),
+                value,
+                Expression.Call(typeof(Recorders).GetMethod(nameof(Finite), BindingFlags.NonPublic | BindingFlags.Static, [value.Type])!, value));
+
+        private static Expression RecordValue(ParameterExpression snapshot, ParameterExpression value, Expression depth, List<Type> inlining)
+        {
+            // Numbers, flags and texts were taken down with their names (RecordNamedLeaf).
+            var type = value.Type;
             if (Shapes.TryGetValue(type, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(type))
                 return RecordObject(snapshot, value, depth, shape.Members, shape.HasHook, inlining);
             var recorder = Expression.Field(null, typeof(RecorderOf<>).MakeGenericType(type).GetField(nameof(RecorderOf<int>.Value))!);
@@ -363,7 +426,7 @@ public sealed class PlayerDataSnapshot
             };
             // A struct's hook runs on the copy read from its owner, as the serializer's does.
             if (hasHook)
-                inner.Add(Expression.Call(typeof(Recorders).GetMethod(nameof(CallOnSerializing), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type), value));
+                inner.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(type), value));
             inner.Add(AddKind(snapshot, Kind.StartObject));
             var memberDepth = Expression.Variable(typeof(int), "depth");
             inner.Add(Expression.Assign(memberDepth, Expression.Increment(depth)));
@@ -400,16 +463,10 @@ public sealed class PlayerDataSnapshot
                 snapshot.Add(Kind.String, value);
         }
 
-        private static Delegate? OnSerializingOf(JsonTypeInfo info) =>
-            info.OnSerializing is null
-                ? null
-                : typeof(Recorders).GetMethod(nameof(CallOnSerializing), BindingFlags.NonPublic | BindingFlags.Static)!
-                    .MakeGenericMethod(info.Type).CreateDelegate(typeof(RefAction<>).MakeGenericType(info.Type));
+        private static readonly MethodInfo CallOnSerializingMethod = typeof(Recorders).GetMethod(nameof(CallOnSerializing), BindingFlags.NonPublic | BindingFlags.Static)!;
 
         private static void CallOnSerializing<T>(ref T value)
             where T : IJsonOnSerializing => value.OnSerializing();
-
-        public delegate void RefAction<T>(ref T value);
 
         public abstract class Recorder<T>
         {
@@ -421,11 +478,8 @@ public sealed class PlayerDataSnapshot
         // Its fields are set once, by reflection, while the recorders are built: only its constructor and Record are code made per type.
         private sealed class ObjectRecorder<T> : Recorder<T>
         {
+            // Runs the type's before-writing hook too (see CompileMembers).
             public Action<PlayerDataSnapshot, T, int> Members = null!;
-
-#pragma warning disable CS0649 // set by reflection, for a type with a before-writing hook
-            public RefAction<T>? OnSerializing;
-#pragma warning restore CS0649
 
             public override void Record(PlayerDataSnapshot snapshot, T value, int depth)
             {
@@ -436,8 +490,6 @@ public sealed class PlayerDataSnapshot
                 }
                 if (depth >= MaxDepth)
                     ThrowTooDeep();
-                // A struct's hook runs on the copy read from its owner, as the serializer's does.
-                OnSerializing?.Invoke(ref value);
                 snapshot.Add(Kind.StartObject);
                 Members(snapshot, value, depth + 1);
                 snapshot.Add(Kind.EndObject);
@@ -470,15 +522,58 @@ public sealed class PlayerDataSnapshot
             }
         }
 
+        private enum ElementLeaf : byte { None, Int, Float, Text }
+
         private sealed class ElementsRecorder<TElement>
         {
             private readonly Recorder<TElement> _element = (Recorder<TElement>)Get(typeof(TElement));
+            // Whole numbers, enums written as them, floats and texts are taken down in one loop here, as their own
+            // recorders would take them, rather than through a call or two per element.
+            private readonly ElementLeaf _leaf;
+
+            public ElementsRecorder() => _leaf = LeafOf(_element);
+
+            private static ElementLeaf LeafOf(Recorder<TElement> element)
+            {
+                var type = element.GetType();
+                if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IntEnumRecorder<>))
+                    return ElementLeaf.Int;
+                if (element is not Primitive<TElement>)
+                    return ElementLeaf.None;
+                return typeof(TElement) == typeof(int) ? ElementLeaf.Int
+                    : typeof(TElement) == typeof(float) ? ElementLeaf.Float
+                    : typeof(TElement) == typeof(string) ? ElementLeaf.Text
+                    : ElementLeaf.None;
+            }
 
             public void Record(PlayerDataSnapshot snapshot, ReadOnlySpan<TElement> elements, int depth)
             {
                 snapshot.Add(Kind.StartArray);
-                foreach (var element in elements)
-                    _element.Record(snapshot, element, depth + 1);
+                switch (_leaf)
+                {
+                    case ElementLeaf.Int:
+                        foreach (var element in elements)
+                        {
+                            var value = element;
+                            snapshot.Add(Kind.Int, System.Runtime.CompilerServices.Unsafe.As<TElement, int>(ref value));
+                        }
+                        break;
+                    case ElementLeaf.Float:
+                        foreach (var element in elements)
+                        {
+                            var value = element;
+                            RecordFloat(snapshot, System.Runtime.CompilerServices.Unsafe.As<TElement, float>(ref value));
+                        }
+                        break;
+                    case ElementLeaf.Text:
+                        foreach (var element in elements)
+                            RecordString(snapshot, System.Runtime.CompilerServices.Unsafe.As<string?>(element));
+                        break;
+                    default:
+                        foreach (var element in elements)
+                            _element.Record(snapshot, element, depth + 1);
+                        break;
+                }
                 snapshot.Add(Kind.EndArray);
             }
         }
