@@ -157,7 +157,50 @@ internal sealed class UiTreeWalker
             return !laidOut || Cut(obj);
         if (laidOut && obj.UiPlacement!.Pass == Pass)
             return true;
-        return (!laidOut || Cut(obj)) && Splice(obj);
+        return laidOut ? Replace(obj) : Splice(obj);
+    }
+
+    /// <summary>
+    /// Lays out again a subtree that holds more or fewer than its runs did (shown again, or its children shown or
+    /// hidden) and puts its new runs where the old ones were: what a cut and a put-in at the same place leave, with the
+    /// lists and the placements after it moved once.
+    /// </summary>
+    private bool Replace(GameObject obj)
+    {
+        var placement = obj.UiPlacement!;
+        if (placement.IsCanvasRoot || obj.Transform.Parent?.GameObject is not { } parent || !IsLaidOut(parent)
+            || HasLiveCanvas(obj) || LiveLayoutGroup(parent) is not null)
+            return false;
+        int step = placement.FirstStep, oldSteps = placement.StepCount;
+        int hit = placement.FirstHit, oldHits = placement.HitCount;
+        int animated = placement.FirstAnimated, oldAnimated = placement.AnimatedCount;
+        int placed = placement.FirstPlaced, oldPlaced = placement.PlacedCount;
+        for (var i = 0; i < oldPlaced; i++)
+            _placed[placed + i].Generation = 0;
+
+        // Laid out at the ends of the lists, then moved over the old runs.
+        int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
+        var parentPlacement = parent.UiPlacement!;
+        _canvas = parentPlacement.Canvas;
+        _rewriting = false;
+        _stepAt = stepEnd;
+        _hitAt = hitEnd;
+        _animatedAt = animatedEnd;
+        _placedAt = placedEnd;
+        Visit(obj.Transform, parentPlacement.ChildNode, null);
+        int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
+        var placements = _placed.Count - placedEnd;
+
+        for (var i = placed + oldPlaced; i < placedEnd; i++)
+            _placed[i].Shift(steps - oldSteps, hits - oldHits, animatedCount - oldAnimated, placements - oldPlaced);
+        for (var i = placedEnd; i < _placed.Count; i++)
+            _placed[i].Shift(step - stepEnd, hit - hitEnd, animated - animatedEnd, placed - placedEnd);
+        GrowAncestors(parent, steps - oldSteps, hits - oldHits, animatedCount - oldAnimated, placements - oldPlaced);
+        MoveTailOver(_steps, stepEnd, step, oldSteps);
+        MoveTailOver(_hits, hitEnd, hit, oldHits);
+        MoveTailOver(_animated, animatedEnd, animated, oldAnimated);
+        MoveTailOver(_placed, placedEnd, placed, oldPlaced);
+        return true;
     }
 
     private bool Splice(GameObject obj)
@@ -262,6 +305,33 @@ internal sealed class UiTreeWalker
         span[at..start].CopyTo(span[(at + moved)..]);
         tail.AsSpan(0, moved).CopyTo(span[at..]);
         ArrayPool<T>.Shared.Return(tail, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+    }
+
+    /// <summary>
+    /// Moves the items from <paramref name="start"/> to the end over the <paramref name="replaced"/> items from
+    /// <paramref name="at"/>, those between them after them.
+    /// </summary>
+    private static void MoveTailOver<T>(List<T> list, int start, int at, int replaced)
+    {
+        var moved = list.Count - start;
+        var span = CollectionsMarshal.AsSpan(list);
+        if (moved == replaced)
+        {
+            span[start..].CopyTo(span[at..]);
+        }
+        else if (moved > 0)
+        {
+            var tail = ArrayPool<T>.Shared.Rent(moved);
+            span[start..].CopyTo(tail);
+            span[(at + replaced)..start].CopyTo(span[(at + moved)..]);
+            tail.AsSpan(0, moved).CopyTo(span[at..]);
+            ArrayPool<T>.Shared.Return(tail, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+        }
+        else
+        {
+            span[(at + replaced)..start].CopyTo(span[at..]);
+        }
+        list.RemoveRange(list.Count - replaced, replaced);
     }
 
     private void Visit(Transform transform, in UiNode parent, LayoutGroup? parentGroup, UiPlacement? again = null)

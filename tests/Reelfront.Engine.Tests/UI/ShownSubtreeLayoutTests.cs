@@ -126,6 +126,8 @@ public class ShownSubtreeLayoutTests
     [InlineData("", "-Window -Close +Window", true)]
     [InlineData("Window", "+Inner +Window -Title", true)]
     [InlineData("Window,Inner", "+Inner +Window", true)]
+    [InlineData("Inner", "-Window +Inner +Window >After", true)]
+    [InlineData("First", "-Window -Inner +Window +First", true)]
     // A parent and its child shown, either first.
     [InlineData("Window,Inner", "+Window +Inner", true)]
     [InlineData("Panel,Window", "+Window +Panel", true)]
