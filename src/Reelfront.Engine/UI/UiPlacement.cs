@@ -50,6 +50,9 @@ internal sealed class UiPlacement
     public int ChildrenHit;
     public int ChildrenAnimated;
 
+    /// <summary>The shifts (see <see cref="UiPlacementShifts"/>) its runs are up to date with: those before this one.</summary>
+    public int ShiftedTo;
+
     public void Shift(int steps, int hits, int animated, int placed)
     {
         FirstStep += steps;
@@ -67,5 +70,55 @@ internal sealed class UiPlacement
         HitCount += hits;
         AnimatedCount += animated;
         PlacedCount += placed;
+    }
+}
+
+/// <summary>
+/// Moves of the runs of the placements that follow a subtree put in or cut out, kept rather than made to each of them at
+/// once: a subtree shown near the start of a screen would move every placement after it, one object each, and few of
+/// them are read before the next whole layout. A placement is brought up to date when it is read.
+/// </summary>
+internal sealed class UiPlacementShifts
+{
+    /// <summary>Kept shifts beyond which every placement is brought up to date and the shifts forgotten.</summary>
+    public const int MostKept = 32;
+
+    private readonly List<Shift> _kept = [];
+    private int _first;
+
+    /// <summary>
+    /// The runs of the placements then at <paramref name="from"/> up to <paramref name="to"/> in the layout's placements
+    /// start that much later (earlier when negative).
+    /// </summary>
+    private readonly record struct Shift(int From, int To, int Steps, int Hits, int Animated, int Placed);
+
+    /// <summary>The number of the next shift: a placement written now is up to date with those before it.</summary>
+    public int Next => _first + _kept.Count;
+
+    public int Count => _kept.Count;
+
+    public void Add(int from, int to, int steps, int hits, int animated, int placed)
+    {
+        if (from < to && (steps != 0 || hits != 0 || animated != 0 || placed != 0))
+            _kept.Add(new Shift(from, to, steps, hits, animated, placed));
+    }
+
+    /// <summary>Makes the shifts kept since <paramref name="placement"/> was last brought up to date to it.</summary>
+    public void Bring(UiPlacement placement)
+    {
+        for (var i = placement.ShiftedTo - _first; i < _kept.Count; i++)
+        {
+            var shift = _kept[i];
+            if (placement.FirstPlaced >= shift.From && placement.FirstPlaced < shift.To)
+                placement.Shift(shift.Steps, shift.Hits, shift.Animated, shift.Placed);
+        }
+        placement.ShiftedTo = Next;
+    }
+
+    /// <summary>Forgets the kept shifts: every placement still read is up to date with them, or written again.</summary>
+    public void Forget()
+    {
+        _first = Next;
+        _kept.Clear();
     }
 }

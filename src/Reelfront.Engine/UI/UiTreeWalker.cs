@@ -40,6 +40,7 @@ internal sealed class UiTreeWalker
     private readonly List<UiDrawStep> _steps;
     // Every laid-out object's placement in walk order, so runs after a shown or hidden subtree can be moved along.
     private readonly List<UiPlacement> _placed = [];
+    private readonly UiPlacementShifts _shifts = new();
     private Canvas _canvas = null!;
     // Where the next step, hit, animated component and placement go. A subtree laid out again writes over its own
     // runs (up to the ends) rather than adding; writing more or fewer than before means the runs no longer fit.
@@ -81,10 +82,19 @@ internal sealed class UiTreeWalker
         Generation++;
         Pass++;
         _placed.Clear();
+        _shifts.Forget();
     }
 
     /// <summary>Starts a pass of subtrees over the current layout.</summary>
-    public void BeginPass() => Pass++;
+    public void BeginPass()
+    {
+        Pass++;
+        if (_shifts.Count < UiPlacementShifts.MostKept)
+            return;
+        for (var i = 0; i < _placed.Count; i++)
+            _shifts.Bring(_placed[i]);
+        _shifts.Forget();
+    }
 
     /// <summary>Whether the current layout holds the object's runs.</summary>
     public bool IsLaidOut(GameObject obj) => obj.UiPlacement is { } placement && placement.Generation == Generation;
@@ -122,6 +132,7 @@ internal sealed class UiTreeWalker
     {
         if (obj.UiPlacement is not { } placement || placement.Generation != Generation || obj.IsDestroyed || !obj.ActiveInHierarchy)
             return false;
+        _shifts.Bring(placement);
         _canvas = placement.Canvas;
         _rewriting = true;
         _overrun = false;
@@ -171,6 +182,7 @@ internal sealed class UiTreeWalker
         if (placement.IsCanvasRoot || obj.Transform.Parent?.GameObject is not { } parent || !IsLaidOut(parent)
             || HasLiveCanvas(obj) || LiveLayoutGroup(parent) is not null)
             return false;
+        _shifts.Bring(placement);
         int step = placement.FirstStep, oldSteps = placement.StepCount;
         int hit = placement.FirstHit, oldHits = placement.HitCount;
         int animated = placement.FirstAnimated, oldAnimated = placement.AnimatedCount;
@@ -191,10 +203,8 @@ internal sealed class UiTreeWalker
         int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
         var placements = _placed.Count - placedEnd;
 
-        for (var i = placed + oldPlaced; i < placedEnd; i++)
-            _placed[i].Shift(steps - oldSteps, hits - oldHits, animatedCount - oldAnimated, placements - oldPlaced);
-        for (var i = placedEnd; i < _placed.Count; i++)
-            _placed[i].Shift(step - stepEnd, hit - hitEnd, animated - animatedEnd, placed - placedEnd);
+        _shifts.Add(placed + oldPlaced, placedEnd, steps - oldSteps, hits - oldHits, animatedCount - oldAnimated, placements - oldPlaced);
+        MoveNewPlacements(placedEnd, step - stepEnd, hit - hitEnd, animated - animatedEnd, placed - placedEnd);
         GrowAncestors(parent, steps - oldSteps, hits - oldHits, animatedCount - oldAnimated, placements - oldPlaced);
         MoveTailOver(_steps, stepEnd, step, oldSteps);
         MoveTailOver(_hits, hitEnd, hit, oldHits);
@@ -213,6 +223,7 @@ internal sealed class UiTreeWalker
         var parentPlacement = parent.UiPlacement!;
         if (HasLiveCanvas(obj) || LiveLayoutGroup(parent) is not null)
             return false;
+        _shifts.Bring(parentPlacement);
 
         // Its runs go after those of the last sibling before it that is laid out, else where the parent's children start.
         int step = parentPlacement.ChildrenStep, hit = parentPlacement.ChildrenHit, animated = parentPlacement.ChildrenAnimated;
@@ -224,6 +235,7 @@ internal sealed class UiTreeWalker
             if (siblings.GetChild(i).GameObject is not { ActiveInHierarchy: true, UiPlacement: { } before } sibling
                 || !IsLaidOut(sibling) || before.IsCanvasRoot)
                 continue;
+            _shifts.Bring(before);
             step = before.FirstStep + before.StepCount;
             hit = before.FirstHit + before.HitCount;
             animated = before.FirstAnimated + before.AnimatedCount;
@@ -243,10 +255,8 @@ internal sealed class UiTreeWalker
         int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
         var placements = _placed.Count - placedEnd;
 
-        for (var i = placed; i < placedEnd; i++)
-            _placed[i].Shift(steps, hits, animatedCount, placements);
-        for (var i = placedEnd; i < _placed.Count; i++)
-            _placed[i].Shift(step - stepEnd, hit - hitEnd, animated - animatedEnd, placed - placedEnd);
+        _shifts.Add(placed, placedEnd, steps, hits, animatedCount, placements);
+        MoveNewPlacements(placedEnd, step - stepEnd, hit - hitEnd, animated - animatedEnd, placed - placedEnd);
         GrowAncestors(parent, steps, hits, animatedCount, placements);
         MoveTail(_steps, stepEnd, step);
         MoveTail(_hits, hitEnd, hit);
@@ -269,16 +279,30 @@ internal sealed class UiTreeWalker
         if (placement.IsCanvasRoot || obj.Transform.Parent?.GameObject is not { } parent || !IsLaidOut(parent)
             || LiveLayoutGroup(parent) is not null)
             return false;
+        _shifts.Bring(placement);
         for (var i = 0; i < placement.PlacedCount; i++)
             _placed[placement.FirstPlaced + i].Generation = 0;
+        _shifts.Add(placement.FirstPlaced + placement.PlacedCount, int.MaxValue,
+            -placement.StepCount, -placement.HitCount, -placement.AnimatedCount, -placement.PlacedCount);
         _steps.RemoveRange(placement.FirstStep, placement.StepCount);
         _hits.RemoveRange(placement.FirstHit, placement.HitCount);
         _animated.RemoveRange(placement.FirstAnimated, placement.AnimatedCount);
         _placed.RemoveRange(placement.FirstPlaced, placement.PlacedCount);
-        for (var i = placement.FirstPlaced; i < _placed.Count; i++)
-            _placed[i].Shift(-placement.StepCount, -placement.HitCount, -placement.AnimatedCount, -placement.PlacedCount);
         GrowAncestors(parent, -placement.StepCount, -placement.HitCount, -placement.AnimatedCount, -placement.PlacedCount);
         return true;
+    }
+
+    /// <summary>
+    /// The placements of a subtree just laid out at the ends of the lists (from <paramref name="first"/> on) go where
+    /// its runs are moved to; they are up to date with every shift so far.
+    /// </summary>
+    private void MoveNewPlacements(int first, int steps, int hits, int animated, int placed)
+    {
+        for (var i = first; i < _placed.Count; i++)
+        {
+            _placed[i].Shift(steps, hits, animated, placed);
+            _placed[i].ShiftedTo = _shifts.Next;
+        }
     }
 
     /// <summary>The runs of every laid-out ancestor in the canvas, from <paramref name="parent"/> up, hold that many more.</summary>
@@ -407,6 +431,7 @@ internal sealed class UiTreeWalker
     {
         placement.Generation = Generation;
         placement.Pass = Pass;
+        placement.ShiftedTo = _shifts.Next;
         placement.Canvas = _canvas;
         placement.Parent = parent;
         placement.Cell = cell;

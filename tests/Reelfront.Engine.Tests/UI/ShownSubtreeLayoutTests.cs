@@ -222,4 +222,44 @@ public class ShownSubtreeLayoutTests
         screen.Scene.Tick(10);
         Assert.Equal(button.Colors.Disabled, button.TargetGraphic.TransitionTint);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Many_shows_hides_and_moves_over_frames_leave_what_a_whole_layout_does(int seed)
+    {
+        var screen = Build("");
+        using var owned = screen.Scene;
+        var ui = screen.Scene.Ui;
+        var random = new Random(seed);
+        string[] names = ["Backdrop", "First", "Window", "Title", "Close", "Inner", "Glow", "After", "Popup", "Badge", "Tip"];
+        var whole = ui.LayoutPasses - ui.MovedSubtreePasses;
+
+        // More frames of changes than the layout keeps moves of its placements for, each frame checked by the next.
+        for (var frame = 0; frame < 120; frame++)
+        {
+            for (var change = random.Next(1, 4); change > 0; change--)
+            {
+                var obj = screen[names[random.Next(names.Length)]];
+                if (random.Next(3) == 0)
+                    obj.Transform.LocalPosition += new Vector2(random.Next(-9, 10), random.Next(-9, 10));
+                else
+                    obj.SetActive(!obj.ActiveSelf);
+            }
+            screen.Scene.Tick();
+            if (frame % 40 != 39)
+                continue;
+            Assert.Equal(whole, ui.LayoutPasses - ui.MovedSubtreePasses);
+            var lists = Lists(ui);
+            var shown = Capture(screen);
+            ui.LayoutNow();
+            Assert.Equal(lists.Steps, ui.LaidOut.Steps);
+            Assert.Equal(lists.Hits, ui.LaidOut.Hits);
+            Assert.Equal(lists.Animated, ui.LaidOut.Animated);
+            screen.Scene.Tick();
+            Assert.Equal(shown, Capture(screen));
+            whole = ui.LayoutPasses - ui.MovedSubtreePasses;
+        }
+    }
 }
