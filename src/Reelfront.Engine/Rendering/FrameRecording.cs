@@ -44,6 +44,9 @@ internal sealed class FrameRecording
     private readonly List<DrawCommand> _commands = [];
     // A cheap fingerprint of each command, so telling two apart rarely compares them field by field.
     private readonly List<int> _fingerprints = [];
+    // Each text's measured size once asked for (NaN until then): a frame drawn again in part measures every text, and
+    // most are carried over from the frame before (see TakeTextSize).
+    private readonly List<Vector2> _textSizes = [];
     private char[] _chars = new char[1024];
     private int _charCount;
     private RectF _clip = Unclipped;
@@ -57,6 +60,7 @@ internal sealed class FrameRecording
         Clear = clear;
         _commands.Clear();
         _fingerprints.Clear();
+        _textSizes.Clear();
         _charCount = 0;
         _clip = Unclipped;
     }
@@ -92,11 +96,35 @@ internal sealed class FrameRecording
     private void Add(in DrawCommand command)
     {
         _commands.Add(command);
+        _textSizes.Add(new Vector2(float.NaN));
         // The resource, where it sits and the colour: what tells most commands apart. Equal fingerprints still compare whole.
         _fingerprints.Add(HashCode.Combine(command.Kind, command.Position, command.Size, command.Source.X, command.Source.Y, command.Color.GetHashCode(), command.TextLength));
     }
 
     public ReadOnlySpan<char> TextOf(in DrawCommand command) => _chars.AsSpan(command.TextStart, command.TextLength);
+
+    /// <summary>The size <paramref name="measure"/> gives text command <paramref name="index"/>, measured once.</summary>
+    public Vector2 TextSize(int index, TextMeasure measure)
+    {
+        var kept = _textSizes[index];
+        if (!float.IsNaN(kept.X))
+            return kept;
+        ref readonly var command = ref Commands[index];
+        var size = measure(command.Resource!, TextOf(command), command.Size.X);
+        // A size that is NaN itself is measured again when asked again: nothing else tells it from one not measured.
+        _textSizes[index] = size;
+        return size;
+    }
+
+    /// <summary>
+    /// Keeps the size <paramref name="other"/> measured for its command <paramref name="otherIndex"/> as the size of
+    /// this frame's command <paramref name="index"/>, which draws the same (<see cref="SameCommand"/>).
+    /// </summary>
+    public void TakeTextSize(int index, FrameRecording other, int otherIndex)
+    {
+        if (Commands[index].Kind == DrawCommandKind.Text)
+            _textSizes[index] = other._textSizes[otherIndex];
+    }
 
     /// <summary>Whether this frame's command <paramref name="index"/> draws what <paramref name="other"/>'s <paramref name="otherIndex"/> drew.</summary>
     public bool SameCommand(int index, FrameRecording other, int otherIndex)

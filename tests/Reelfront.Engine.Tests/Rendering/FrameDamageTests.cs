@@ -102,6 +102,37 @@ public class FrameDamageTests
     }
 
     [Fact]
+    public void Frames_drawn_again_in_part_measure_only_the_texts_they_changed()
+    {
+        var measured = new List<string>();
+        TextMeasure counting = (font, text, fontSize) =>
+        {
+            measured.Add(text.ToString());
+            return Measure(font, text, fontSize);
+        };
+        var reach = new CommandReach();
+        var damage = new FrameDamage();
+        var before = Frame(counter: "120");
+        reach.Measure(before, Width, Height, counting);
+        Assert.Equal(["120", "Spin"], measured);
+
+        // As the renderer goes: the damage against the frame shown, then the reach of each command of the new one.
+        var steps = new (string Counter, float BaseX, string[] Measured)[] { ("121", 40f, ["121"]), ("121", 44f, []), ("7", 44f, ["7"]) };
+        var (shownCounter, shownX) = ("120", 40f);
+        foreach (var (counter, baseX, expected) in steps)
+        {
+            measured.Clear();
+            var now = Frame(counter: counter, baseX: baseX);
+            damage.Find(before, now, Width, Height, counting);
+            reach.Measure(now, Width, Height, counting);
+            Assert.Equal(expected, measured);
+            var fresh = Find(Frame(counter: shownCounter, baseX: shownX), Frame(counter: counter, baseX: baseX));
+            Assert.Equal(fresh.Regions.ToArray(), damage.Regions.ToArray());
+            (before, shownCounter, shownX) = (now, counter, baseX);
+        }
+    }
+
+    [Fact]
     public void A_clipped_sprite_damages_only_inside_its_clip()
     {
         var damage = Find(Frame(reelY: 0f), Frame(reelY: 30f));
