@@ -76,19 +76,20 @@ internal sealed class FrameDamage
             return;
         }
 
+        now.BeginTaking(before);
         var old = before.Commands;
         var current = now.Commands;
         var shorter = Math.Min(old.Length, current.Length);
         var prefix = 0;
         while (prefix < shorter && now.SameCommand(prefix, before, prefix))
         {
-            now.TakeTextSize(prefix, before, prefix);
+            now.TakeKept(prefix, before, prefix);
             prefix++;
         }
         var suffix = 0;
         while (suffix < shorter - prefix && now.SameCommand(current.Length - 1 - suffix, before, old.Length - 1 - suffix))
         {
-            now.TakeTextSize(current.Length - 1 - suffix, before, old.Length - 1 - suffix);
+            now.TakeKept(current.Length - 1 - suffix, before, old.Length - 1 - suffix);
             suffix++;
         }
 
@@ -112,7 +113,7 @@ internal sealed class FrameDamage
         {
             if (now.SameCommand(j, before, i))
             {
-                now.TakeTextSize(j, before, i);
+                now.TakeKept(j, before, i);
                 i++;
                 j++;
                 continue;

@@ -102,7 +102,7 @@ public class FrameDamageTests
     }
 
     [Fact]
-    public void Frames_drawn_again_in_part_measure_only_the_texts_they_changed()
+    public void Frames_drawn_again_in_part_measure_only_the_texts_they_changed_and_reach_as_if_measured_afresh()
     {
         var measured = new List<string>();
         TextMeasure counting = (font, text, fontSize) =>
@@ -110,10 +110,11 @@ public class FrameDamageTests
             measured.Add(text.ToString());
             return Measure(font, text, fontSize);
         };
+        OpaqueSampling opaque = (in DrawCommand command) => command.Kind == DrawCommandKind.Texture;
         var reach = new CommandReach();
         var damage = new FrameDamage();
         var before = Frame(counter: "120");
-        reach.Measure(before, Width, Height, counting);
+        reach.Measure(before, Width, Height, counting, opaque);
         Assert.Equal(["120", "Spin"], measured);
 
         // As the renderer goes: the damage against the frame shown, then the reach of each command of the new one.
@@ -124,12 +125,27 @@ public class FrameDamageTests
             measured.Clear();
             var now = Frame(counter: counter, baseX: baseX);
             damage.Find(before, now, Width, Height, counting);
-            reach.Measure(now, Width, Height, counting);
+            reach.Measure(now, Width, Height, counting, opaque);
             Assert.Equal(expected, measured);
             var fresh = Find(Frame(counter: shownCounter, baseX: shownX), Frame(counter: counter, baseX: baseX));
             Assert.Equal(fresh.Regions.ToArray(), damage.Regions.ToArray());
+            var freshReach = new CommandReach();
+            freshReach.Measure(Frame(counter: counter, baseX: baseX), Width, Height, Measure, opaque);
+            Assert.Equal(Pieces(freshReach, now.Commands.Length), Pieces(reach, now.Commands.Length));
+            for (var i = 0; i < now.Commands.Length; i++)
+                foreach (var quarter in Quarters)
+                    Assert.Equal(freshReach.Touches(i, quarter), reach.Touches(i, quarter));
             (before, shownCounter, shownX) = (now, counter, baseX);
         }
+    }
+
+    private static readonly PixelRect[] Quarters =
+        [new(0, 0, Width / 2, Height / 2), new(Width / 2, 0, Width / 2, Height / 2), new(0, Height / 2, Width / 2, Height / 2), new(Width / 2, Height / 2, Width / 2, Height / 2)];
+
+    private static (PixelRect, int)[] Pieces(CommandReach reach, int commands)
+    {
+        var pieces = new (PixelRect, int)[CommandReach.MaxPieces];
+        return pieces[..reach.Cut(new PixelRect(0, 0, Width, Height), commands, pieces)];
     }
 
     [Fact]
