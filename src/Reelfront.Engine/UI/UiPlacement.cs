@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Reelfront.Engine.Rendering;
 
 namespace Reelfront.Engine.UI;
@@ -85,6 +86,7 @@ internal sealed class UiPlacementShifts
 
     private readonly List<Shift> _kept = [];
     private int _first;
+    private int _lowest = int.MaxValue;
 
     /// <summary>
     /// The runs of the placements then at <paramref name="from"/> up to <paramref name="to"/> in the layout's placements
@@ -97,28 +99,50 @@ internal sealed class UiPlacementShifts
 
     public int Count => _kept.Count;
 
+    /// <summary>
+    /// The lowest place in the layout's placements a placement moved by a kept shift can be at now: those before it
+    /// were moved by none.
+    /// </summary>
+    public int Lowest => _lowest;
+
     public void Add(int from, int to, int steps, int hits, int animated, int placed)
     {
-        if (from < to && (steps != 0 || hits != 0 || animated != 0 || placed != 0))
-            _kept.Add(new Shift(from, to, steps, hits, animated, placed));
+        if (from >= to || (steps == 0 && hits == 0 && animated == 0 && placed == 0))
+            return;
+        _kept.Add(new Shift(from, to, steps, hits, animated, placed));
+        _lowest = Math.Min(_lowest, from + Math.Min(0, placed));
     }
 
     /// <summary>Makes the shifts kept since <paramref name="placement"/> was last brought up to date to it.</summary>
     public void Bring(UiPlacement placement)
     {
-        for (var i = placement.ShiftedTo - _first; i < _kept.Count; i++)
+        var kept = CollectionsMarshal.AsSpan(_kept);
+        var at = placement.FirstPlaced;
+        int steps = 0, hits = 0, animated = 0;
+        // One up to date when shifts were last forgotten (or moved by none of them) starts from the first kept.
+        for (var i = Math.Max(0, placement.ShiftedTo - _first); i < kept.Length; i++)
         {
-            var shift = _kept[i];
-            if (placement.FirstPlaced >= shift.From && placement.FirstPlaced < shift.To)
-                placement.Shift(shift.Steps, shift.Hits, shift.Animated, shift.Placed);
+            ref readonly var shift = ref kept[i];
+            if ((uint)(at - shift.From) < (uint)(shift.To - shift.From))
+            {
+                steps += shift.Steps;
+                hits += shift.Hits;
+                animated += shift.Animated;
+                at += shift.Placed;
+            }
         }
+        placement.Shift(steps, hits, animated, at - placement.FirstPlaced);
         placement.ShiftedTo = Next;
     }
 
-    /// <summary>Forgets the kept shifts: every placement still read is up to date with them, or written again.</summary>
+    /// <summary>
+    /// Forgets the kept shifts: every placement still read is up to date with them (brought up to date, moved by none
+    /// of them, or written again).
+    /// </summary>
     public void Forget()
     {
         _first = Next;
         _kept.Clear();
+        _lowest = int.MaxValue;
     }
 }

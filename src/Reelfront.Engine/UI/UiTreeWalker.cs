@@ -91,7 +91,7 @@ internal sealed class UiTreeWalker
         Pass++;
         if (_shifts.Count < UiPlacementShifts.MostKept)
             return;
-        for (var i = 0; i < _placed.Count; i++)
+        for (var i = Math.Max(0, _shifts.Lowest); i < _placed.Count; i++)
             _shifts.Bring(_placed[i]);
         _shifts.Forget();
     }

@@ -224,6 +224,37 @@ public class ShownSubtreeLayoutTests
     }
 
     [Theory]
+    // Moved up by a subtree cut out before it, or down by one put in before it.
+    [InlineData("Backdrop", false)]
+    [InlineData("First", true)]
+    public void A_placement_moved_by_the_last_of_many_shows_and_hides_lays_out_right_when_it_moves(string toggled, bool shown)
+    {
+        var screen = Build(shown ? toggled : "");
+        using var owned = screen.Scene;
+        var ui = screen.Scene.Ui;
+        var whole = ui.LayoutPasses - ui.MovedSubtreePasses;
+
+        // Late in the lists, so the placements before them are moved by none of those.
+        for (var i = 1; i < UiPlacementShifts.MostKept; i++)
+        {
+            screen["Badge"].SetActive(i % 2 == 0);
+            screen.Scene.Tick();
+        }
+        screen[toggled].SetActive(shown);
+        screen.Scene.Tick();
+        foreach (var name in new[] { "Panel", "Window", "Popup" })
+            screen[name].Transform.LocalPosition += new Vector2(5f, 7f);
+        screen.Scene.Tick();
+
+        Assert.Equal(whole, ui.LayoutPasses - ui.MovedSubtreePasses);
+        var lists = Lists(ui);
+        ui.LayoutNow();
+        Assert.Equal(lists.Steps, ui.LaidOut.Steps);
+        Assert.Equal(lists.Hits, ui.LaidOut.Hits);
+        Assert.Equal(lists.Animated, ui.LaidOut.Animated);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
