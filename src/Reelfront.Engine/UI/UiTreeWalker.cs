@@ -258,10 +258,10 @@ internal sealed class UiTreeWalker
         _shifts.Add(placed, placedEnd, steps, hits, animatedCount, placements);
         MoveNewPlacements(placedEnd, step - stepEnd, hit - hitEnd, animated - animatedEnd, placed - placedEnd);
         GrowAncestors(parent, steps, hits, animatedCount, placements);
-        MoveTail(_steps, stepEnd, step);
-        MoveTail(_hits, hitEnd, hit);
-        MoveTail(_animated, animatedEnd, animated);
-        MoveTail(_placed, placedEnd, placed);
+        MoveTailOver(_steps, stepEnd, step, 0);
+        MoveTailOver(_hits, hitEnd, hit, 0);
+        MoveTailOver(_animated, animatedEnd, animated, 0);
+        MoveTailOver(_placed, placedEnd, placed, 0);
         return true;
     }
 
@@ -317,27 +317,15 @@ internal sealed class UiTreeWalker
         }
     }
 
-    /// <summary>Moves the items from <paramref name="start"/> to the end so they begin at <paramref name="at"/>, the others after them.</summary>
-    private static void MoveTail<T>(List<T> list, int start, int at)
-    {
-        var moved = list.Count - start;
-        if (at == start || moved == 0)
-            return;
-        var span = CollectionsMarshal.AsSpan(list);
-        var tail = ArrayPool<T>.Shared.Rent(moved);
-        span[start..].CopyTo(tail);
-        span[at..start].CopyTo(span[(at + moved)..]);
-        tail.AsSpan(0, moved).CopyTo(span[at..]);
-        ArrayPool<T>.Shared.Return(tail, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
-    }
-
     /// <summary>
     /// Moves the items from <paramref name="start"/> to the end over the <paramref name="replaced"/> items from
-    /// <paramref name="at"/>, those between them after them.
+    /// <paramref name="at"/> (none: in front of the items there), those between them after them.
     /// </summary>
     private static void MoveTailOver<T>(List<T> list, int start, int at, int replaced)
     {
         var moved = list.Count - start;
+        if (replaced == 0 && (at == start || moved == 0))
+            return;
         var span = CollectionsMarshal.AsSpan(list);
         if (moved == replaced)
         {
