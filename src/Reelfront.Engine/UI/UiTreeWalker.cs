@@ -183,16 +183,23 @@ internal sealed class UiTreeWalker
             || HasLiveCanvas(obj) || LiveLayoutGroup(parent) is not null)
             return false;
         _shifts.Bring(placement);
-        int step = placement.FirstStep, oldSteps = placement.StepCount;
-        int hit = placement.FirstHit, oldHits = placement.HitCount;
-        int animated = placement.FirstAnimated, oldAnimated = placement.AnimatedCount;
-        int placed = placement.FirstPlaced, oldPlaced = placement.PlacedCount;
-        for (var i = 0; i < oldPlaced; i++)
-            _placed[placed + i].Generation = 0;
+        for (var i = 0; i < placement.PlacedCount; i++)
+            _placed[placement.FirstPlaced + i].Generation = 0;
+        // Read before the subtree is laid out again: that writes its placement anew.
+        PutIn(obj, parent.UiPlacement!, (placement.FirstStep, placement.FirstHit, placement.FirstAnimated, placement.FirstPlaced),
+            (placement.StepCount, placement.HitCount, placement.AnimatedCount, placement.PlacedCount));
+        return true;
+    }
 
-        // Laid out at the ends of the lists, then moved over the old runs.
+    /// <summary>
+    /// Lays out the subtree of <paramref name="obj"/> at the ends of the lists and moves its runs to
+    /// <paramref name="at"/>, over the <paramref name="replaced"/> items there (none: in front of them), the runs and
+    /// placements after them moved along.
+    /// </summary>
+    private void PutIn(GameObject obj, UiPlacement parentPlacement, (int Step, int Hit, int Animated, int Placed) at,
+        (int Steps, int Hits, int Animated, int Placed) replaced)
+    {
         int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
-        var parentPlacement = parent.UiPlacement!;
         _canvas = parentPlacement.Canvas;
         _rewriting = false;
         _stepAt = stepEnd;
@@ -200,17 +207,16 @@ internal sealed class UiTreeWalker
         _animatedAt = animatedEnd;
         _placedAt = placedEnd;
         Visit(obj.Transform, parentPlacement.ChildNode, null);
-        int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
-        var placements = _placed.Count - placedEnd;
+        int steps = _steps.Count - stepEnd - replaced.Steps, hits = _hits.Count - hitEnd - replaced.Hits;
+        int animated = _animated.Count - animatedEnd - replaced.Animated, placements = _placed.Count - placedEnd - replaced.Placed;
 
-        _shifts.Add(placed + oldPlaced, placedEnd, steps - oldSteps, hits - oldHits, animatedCount - oldAnimated, placements - oldPlaced);
-        MoveNewPlacements(placedEnd, step - stepEnd, hit - hitEnd, animated - animatedEnd, placed - placedEnd);
-        GrowAncestors(parent, steps - oldSteps, hits - oldHits, animatedCount - oldAnimated, placements - oldPlaced);
-        MoveTailOver(_steps, stepEnd, step, oldSteps);
-        MoveTailOver(_hits, hitEnd, hit, oldHits);
-        MoveTailOver(_animated, animatedEnd, animated, oldAnimated);
-        MoveTailOver(_placed, placedEnd, placed, oldPlaced);
-        return true;
+        _shifts.Add(at.Placed + replaced.Placed, placedEnd, steps, hits, animated, placements);
+        MoveNewPlacements(placedEnd, at.Step - stepEnd, at.Hit - hitEnd, at.Animated - animatedEnd, at.Placed - placedEnd);
+        GrowAncestors(obj.Transform.Parent!.GameObject, steps, hits, animated, placements);
+        MoveTailOver(_steps, stepEnd, at.Step, replaced.Steps);
+        MoveTailOver(_hits, hitEnd, at.Hit, replaced.Hits);
+        MoveTailOver(_animated, animatedEnd, at.Animated, replaced.Animated);
+        MoveTailOver(_placed, placedEnd, at.Placed, replaced.Placed);
     }
 
     private bool Splice(GameObject obj)
@@ -243,25 +249,7 @@ internal sealed class UiTreeWalker
             break;
         }
 
-        // Laid out at the ends of the lists, then moved into place.
-        int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
-        _canvas = parentPlacement.Canvas;
-        _rewriting = false;
-        _stepAt = stepEnd;
-        _hitAt = hitEnd;
-        _animatedAt = animatedEnd;
-        _placedAt = placedEnd;
-        Visit(obj.Transform, parentPlacement.ChildNode, null);
-        int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
-        var placements = _placed.Count - placedEnd;
-
-        _shifts.Add(placed, placedEnd, steps, hits, animatedCount, placements);
-        MoveNewPlacements(placedEnd, step - stepEnd, hit - hitEnd, animated - animatedEnd, placed - placedEnd);
-        GrowAncestors(parent, steps, hits, animatedCount, placements);
-        MoveTailOver(_steps, stepEnd, step, 0);
-        MoveTailOver(_hits, hitEnd, hit, 0);
-        MoveTailOver(_animated, animatedEnd, animated, 0);
-        MoveTailOver(_placed, placedEnd, placed, 0);
+        PutIn(obj, parentPlacement, (step, hit, animated, placed), default);
         return true;
     }
 
