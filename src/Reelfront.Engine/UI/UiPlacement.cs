@@ -116,6 +116,9 @@ internal sealed class UiPlacementShifts
     /// <summary>Makes the shifts kept since <paramref name="placement"/> was last brought up to date to it.</summary>
     public void Bring(UiPlacement placement)
     {
+        // Most placements read (a moved subtree's, every frame) are up to date already.
+        if (_kept.Count == 0 || placement.ShiftedTo == Next)
+            return;
         var kept = CollectionsMarshal.AsSpan(_kept);
         var at = placement.FirstPlaced;
         int steps = 0, hits = 0, animated = 0;
