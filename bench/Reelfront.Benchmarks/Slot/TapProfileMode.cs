@@ -8,13 +8,14 @@ namespace Reelfront.Benchmarks.Slot;
 /// Many player taps on spin in one process, for a profiler to sample: the tapping player plays on untimed between taps.
 /// The tap frame runs inside <see cref="TapFrame"/>, the idle frame just before it (the player looks a frame longer)
 /// inside <see cref="IdleFrame"/> and the frame the reels stand still in (the result's) inside
-/// <see cref="ResultFrame"/>, methods a profile can be cut at. Printed at the end: the mean time of the tap frame, of the
-/// idle frame and of each of the spin's frames after the tap, the same of the tap and the idle frame over the second
-/// half of the taps with their medians, and how many methods the runtime compiled over that half (a game that settles
-/// compiles next to none there). The taps run with the JIT the game's Release builds run with (no tiered PGO, see the
-/// desktop project): a process started otherwise starts itself again with it, because with tiered PGO every method
-/// reached once a spin is compiled once more, instrumented, and keeps putting off the next round of tiering, so the
-/// spin's code stays in slower code far longer than the game's ever does.
+/// <see cref="ResultFrame"/> (<see cref="OfferResultFrame"/> when it opens the offer of skills), methods a profile can
+/// be cut at. Printed at the end: the mean time of the tap frame, of the idle frame and of each of the spin's frames
+/// after the tap, the same of the tap and the idle frame over the second half of the taps with their medians, the
+/// result frames of that half with and without the offer, and how many methods the runtime compiled over that half
+/// (a game that settles compiles next to none there). The taps run with the JIT the game's Release builds run with (no
+/// tiered PGO, see the desktop project): a process started otherwise starts itself again with it, because with tiered
+/// PGO every method reached once a spin is compiled once more, instrumented, and keeps putting off the next round of
+/// tiering, so the spin's code stays in slower code far longer than the game's ever does.
 /// With <c>--hold-frames N</c> each click is held as a player's mouse holds it: pressed on one frame (inside
 /// <see cref="PressFrame"/>) and released N frames later (inside <see cref="ReleaseFrame"/>, the frame the spin starts
 /// in, which the tap frame's lines then describe); the press and the release frame are printed beside the idle frame
@@ -60,6 +61,8 @@ internal static class TapProfileMode
         var pressTicks = new long[taps];
         var heldTicks = new long[taps];
         var afterTicks = new long[FramesAfterTheTap];
+        var plainLandingTicks = new List<long>(taps);
+        var offerLandingTicks = new List<long>(taps);
         var compiledAtHalfway = 0L;
         var clicksCutShort = 0;
         for (var i = 0; i < taps; i++)
@@ -105,11 +108,22 @@ internal static class TapProfileMode
             }
             for (var f = 0; f < afterTicks.Length; f++)
             {
-                start = Stopwatch.GetTimestamp();
                 if (f + 1 == ResultFrameAfterTheTap)
-                    ResultFrame(player);
-                else
-                    player.Frame();
+                {
+                    var offers = TappingSpinPlayer.NextLandingOffersSkills;
+                    start = Stopwatch.GetTimestamp();
+                    if (offers)
+                        OfferResultFrame(player);
+                    else
+                        ResultFrame(player);
+                    var ticks = Stopwatch.GetTimestamp() - start;
+                    afterTicks[f] += ticks;
+                    if (i >= taps / 2)
+                        (offers ? offerLandingTicks : plainLandingTicks).Add(ticks);
+                    continue;
+                }
+                start = Stopwatch.GetTimestamp();
+                player.Frame();
                 afterTicks[f] += Stopwatch.GetTimestamp() - start;
             }
         }
@@ -139,9 +153,16 @@ internal static class TapProfileMode
         }
         Console.WriteLine("µs of each frame after the tap: "
                           + string.Join(" ", afterTicks.Select((ticks, f) => $"{f + 1}:{Micros(ticks, taps)}")));
+        Console.WriteLine($"The frame the reels stood still in, over the last {settledTaps.Length} taps: {Landings(plainLandingTicks)} without the skill offer, "
+                          + $"{Landings(offerLandingTicks)} opening it (the idle frame's median {Micros(idleMedian, 1)} µs).");
         Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
         return 0;
     }
+
+    private static string Landings(List<long> landings) =>
+        landings.Count == 0
+            ? "no landing"
+            : $"{landings.Count} of {landings.Sum() * 1e6 / Stopwatch.Frequency / landings.Count:F1} µs (median {Median([.. landings]) * 1e6 / Stopwatch.Frequency:F1})";
 
     private static string Frames(int count) => count == 1 ? "1 frame" : $"{count} frames";
 
@@ -212,4 +233,8 @@ internal static class TapProfileMode
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void ResultFrame(TappingSpinPlayer player) => player.Frame();
+
+    /// <summary>A result frame that opens the offer of skills (a battle's third, sixth, … spin).</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void OfferResultFrame(TappingSpinPlayer player) => player.Frame();
 }

@@ -1,3 +1,4 @@
+using Reelfront.Game.Tests.Support;
 using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Entities;
@@ -40,6 +41,33 @@ public sealed class EntityEventRouteTests : IDisposable
         _fixture.Hub.Notify(new UnitEntityDefeatedEvent(new EntityId(5)));
         _fixture.Hub.Notify(new UnitEntityDefeatedEvent(new EntityId(7)));
         Assert.Equal(["first:7"], heard);
+    }
+
+    // A wait keeps the route of the hub it last began on: begun again once the game has a new hub, it must hear from
+    // that hub alone.
+    [Fact]
+    public void A_wait_begun_again_after_the_game_has_a_new_hub_hears_from_the_new_hub_alone()
+    {
+        var heard = new List<string>();
+        var (_, wait) = Waiter("unit", 4, heard);
+        wait.Off();
+        wait.On();
+        var firstHub = _fixture.Hub;
+        firstHub.Notify(new UnitEntityDefeatedEvent(new EntityId(4)));
+        Assert.Equal(["unit:4"], heard);
+        wait.Off();
+
+        heard.Clear();
+        using (new GameTestHost())
+        {
+            Assert.NotSame(firstHub, Game.EventHub);
+            wait.On();
+            Game.EventHub.Notify(new UnitEntityDefeatedEvent(new EntityId(4)));
+            Assert.Equal(["unit:4"], heard);
+            firstHub.Notify(new UnitEntityDefeatedEvent(new EntityId(4)));
+            Assert.Equal(["unit:4"], heard);
+            wait.Off();
+        }
     }
 
     [Fact]

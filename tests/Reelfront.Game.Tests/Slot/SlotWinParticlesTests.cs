@@ -9,12 +9,12 @@ namespace Reelfront.Game.Tests.Slot;
 /// <summary>Sparks take the numbers they would have drawn on the spot, however many were drawn ahead of the win.</summary>
 public sealed class SlotWinParticlesTests
 {
-    private static (EngineLoop Loop, SlotWinParticles Particles, GameObject Symbol) Machine(bool drawsAhead)
+    private static (EngineLoop Loop, SlotWinParticles Particles, GameObject Symbol) Machine(bool drawsAhead, bool aimsLater = true)
     {
         var loop = new EngineLoop(seed: 1);
         var frame = loop.Scene.Create("Root").CreateUiChild("Frame");
         frame.Rect().Place(Anchors.Center, Vector2.Zero, new Vector2(900, 600));
-        var particles = frame.CreateUiChild("WinParticles").AddComponent(new SlotWinParticles { DrawsAhead = drawsAhead });
+        var particles = frame.CreateUiChild("WinParticles").AddComponent(new SlotWinParticles { DrawsAhead = drawsAhead, AimsLater = aimsLater });
         particles.GameObject.Rect().Stretch();
         var symbol = frame.CreateUiChild("Symbol");
         symbol.Rect().Place(Anchors.Center, new Vector2(120, 40), new Vector2(200, 200));
@@ -63,6 +63,40 @@ public sealed class SlotWinParticlesTests
                 }
                 Assert.Equal(0, drawnAhead.ParticleCount);
             }
+        }
+    }
+
+    // A spark's velocity is worked out at its first step: its path must be the one it took when aimed as thrown.
+    [Fact]
+    public void Sparks_aimed_at_their_first_step_fly_as_those_aimed_when_thrown()
+    {
+        var (onTheSpotLoop, onTheSpot, spotSymbol) = Machine(drawsAhead: true, aimsLater: false);
+        var (laterLoop, later, laterSymbol) = Machine(drawsAhead: true);
+        using (onTheSpotLoop)
+        using (laterLoop)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                onTheSpotLoop.Tick(1f / 60f);
+                laterLoop.Tick(1f / 60f);
+            }
+            Win(onTheSpot, spotSymbol, reels: 3);
+            Win(later, laterSymbol, reels: 3);
+            for (var frame = 0; frame < 40; frame++)
+            {
+                onTheSpotLoop.Tick(1f / 60f);
+                laterLoop.Tick(1f / 60f);
+                Assert.Equal(onTheSpot.ParticleCount, later.ParticleCount);
+                for (var i = 0; i < later.ParticleCount; i++)
+                    Assert.Equal(onTheSpot.SparkAt(i), later.SparkAt(i));
+                // More thrown while the first are in the air, as a jackpot's shower follows a win's.
+                if (frame == 5)
+                {
+                    onTheSpot.Celebrate(20);
+                    later.Celebrate(20);
+                }
+            }
+            Assert.NotEqual(0, later.ParticleCount);
         }
     }
 }

@@ -1,6 +1,9 @@
 using Reelfront.Engine.Logging;
+using Reelfront.Game.Battle.Model;
 using Reelfront.Game.Slot;
+using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.Rewards;
+using Reelfront.Game.Slot.SpinLog;
 using Reelfront.Game.Slot.Symbols;
 using Reelfront.Game.Tests.Support;
 using static Reelfront.Game.Slot.SpinSymbol;
@@ -42,6 +45,23 @@ public sealed class SpinRewardLogLinesTests : IDisposable
         var written = _host.Game.Capture.Messages(LogLevel.Info).Skip(before).Where(m => m.StartsWith("SlotMachineRewardsLogController", StringComparison.Ordinal));
         Assert.Equal(lines, written);
         Assert.Equal(counts, string.Join(",", _host.Battle.BattleSpinResults.SpinResults.Select(p => $"{p.Key}={p.Value}")));
+    }
+
+    // Without a sink that keeps the lines, the table is counted from the entries' number alone: it must be the number
+    // of lines that would have been written, for every row of every shipped mapping.
+    [Theory]
+    [InlineData(BattleState.NoBattle)]
+    [InlineData(BattleState.InBattle)]
+    [InlineData(BattleState.AfterBattle)]
+    public void The_entries_counted_without_their_text_are_the_entries_written(BattleState state)
+    {
+        var mappings = _host.Data.SessionData.MappedConfig.Get<SpinsByUnlockedUnitsMappedConfig>()!.Mappings.Values;
+        var rows = mappings.SelectMany(m => m.Rewards.Mapping.Values).ToList();
+
+        Assert.NotEmpty(rows);
+        Assert.All(rows, rewards => Assert.Equal(
+            SlotMachineRewardsLogController.Entries(rewards, state).Count,
+            SlotMachineRewardsLogController.EntryCount(rewards, state)));
     }
 
     // A result's text is kept once written: a later spin of another result must not log the earlier one's.

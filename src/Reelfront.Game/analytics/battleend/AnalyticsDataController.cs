@@ -79,8 +79,9 @@ public sealed class AnalyticsDataController : BaseController
         var rewards = SlotMachineUtils.GetCurrentSpinsMapping().Rewards.Mapping[reward.PayTableResult];
         if (rewards.Count == 0)
             record.SpinsWithoutResult++;
-        foreach (var spinReward in rewards)
-            record.SpinResults[spinReward.RewardType] = record.SpinResults.GetValueOrDefault(spinReward.RewardType) + spinReward.Amount;
+        // By index: the list's enumerator behind its interface would be made anew on every spin.
+        for (var i = 0; i < rewards.Count; i++)
+            record.SpinResults[rewards[i].RewardType] = record.SpinResults.GetValueOrDefault(rewards[i].RewardType) + rewards[i].Amount;
     }
 
     private void RecordUnitsRewarded(UnitsRewardedEvent reward) =>

@@ -84,17 +84,23 @@ public sealed class SlotMachineRewardsLogController : BaseController
     {
         var session = Game.DataManager.SessionData;
         var rewards = SlotMachineUtils.GetCurrentSpinsMapping().Rewards.Mapping[row];
+        var state = session.Battle.BattleState;
+        // The battle's table counts each entry whether or not a sink keeps its line: only a kept line is written.
+        var writes = Log.Keeps(LogLevel.Info);
         _entries.Clear();
-        AddEntries(rewards, session.Battle.BattleState, _entries);
-        if (_entries.Count == 0)
+        if (writes)
+            AddEntries(rewards, state, _entries);
+        var count = writes ? _entries.Count : EntryCount(rewards, state);
+        if (count == 0)
             return;
         var result = session.SlotMachine.CurrentSpinResult;
         var streakOnlyWinners = session.MappedConfig.Get<SpinSymbolConfig>()!.StreakOnlyWinners;
-        var resultText = ResultText(result);
-        foreach (var entry in _entries)
+        var resultText = writes ? ResultText(result) : "";
+        for (var i = 0; i < count; i++)
         {
             session.Battle.BattleSpinResults.AddSpinResult(result, streakOnlyWinners);
-            Log.Info($"SlotMachineRewardsLogController - Spin. Result: {resultText}. Reward: <{entry}>");
+            if (writes)
+                Log.Info($"SlotMachineRewardsLogController - Spin. Result: {resultText}. Reward: <{_entries[i]}>");
         }
         _entries.Clear();
     }
@@ -117,6 +123,20 @@ public sealed class SlotMachineRewardsLogController : BaseController
         return entries;
     }
 
+    /// <summary>How many entries <see cref="Entries"/> makes of a row's rewards in a battle state, without their text.</summary>
+    public static int EntryCount(IReadOnlyList<SpinReward> rewards, BattleState state)
+    {
+        if (state == BattleState.InBattle && HasUnits(rewards))
+            return 1;
+        var count = 0;
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            if (EntryParts(rewards[i], state).Number is not null)
+                count++;
+        }
+        return count;
+    }
+
     private static void AddEntries(IReadOnlyList<SpinReward> rewards, BattleState state, List<string> into)
     {
         if (state == BattleState.InBattle && JoinedUnits(rewards) is { } units)
@@ -129,6 +149,16 @@ public sealed class SlotMachineRewardsLogController : BaseController
             if (Entry(rewards[i], state) is { } entry)
                 into.Add(entry);
         }
+    }
+
+    private static bool HasUnits(IReadOnlyList<SpinReward> rewards)
+    {
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            if (UnitSymbolName(rewards[i].RewardType) is not null)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The row's units as one entry ("UnitType1 x 2, UnitType3 x 1"), or null when the row has none.</summary>
@@ -153,7 +183,13 @@ public sealed class SlotMachineRewardsLogController : BaseController
 
     private static string? Entry(SpinReward reward, BattleState state)
     {
-        var (name, number) = reward.RewardType switch
+        var (name, number) = EntryParts(reward, state);
+        return number is { } value ? string.Create(CultureInfo.InvariantCulture, $"{name} x {value}") : null;
+    }
+
+    /// <summary>The entry's name and number; no number when the reward makes no entry in the state.</summary>
+    private static (string Name, long? Number) EntryParts(SpinReward reward, BattleState state) =>
+        reward.RewardType switch
         {
             SpinRewardType.Spins when state != BattleState.NoBattle => ("Spins", (long?)reward.Amount),
             SpinRewardType.UnitWeakCoinReward or SpinRewardType.UnitMediumCoinReward or SpinRewardType.UnitStrongCoinReward when state != BattleState.NoBattle =>
@@ -163,8 +199,6 @@ public sealed class SlotMachineRewardsLogController : BaseController
             SpinRewardType.SpawnCurrency => ("SpawnCurrency", reward.Amount),
             _ => ("", null),
         };
-        return number is { } value ? string.Create(CultureInfo.InvariantCulture, $"{name} x {value}") : null;
-    }
 
     private static string? UnitSymbolName(SpinRewardType type) => type switch
     {

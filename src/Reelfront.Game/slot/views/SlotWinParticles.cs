@@ -25,6 +25,11 @@ public sealed class SlotWinParticles : Graphic
     private readonly float[] _life = new float[Capacity];
     private readonly float[] _size = new float[Capacity];
     private readonly Color[] _colour = new Color[Capacity];
+    // A spark's heading and speed until its first step: its velocity is worked out then, not in the frame it is thrown
+    // in, which draws it where it was thrown.
+    private readonly float[] _angle = new float[Capacity];
+    private readonly float[] _speed = new float[Capacity];
+    private readonly bool[] _unaimed = new bool[Capacity];
     // Enough steps of the generator for the most a landing throws (a full pool of sparks, a shower's and a jackpot's
     // places), drawn a few a frame while nothing is thrown.
     private const int StepsAhead = 1024;
@@ -72,6 +77,8 @@ public sealed class SlotWinParticles : Graphic
                 RemoveAt(i);
                 continue;
             }
+            if (_unaimed[i])
+                Aim(i);
             _velocity[i].Y += Gravity * dt;
             _position[i] += _velocity[i] * dt;
             i++;
@@ -98,10 +105,12 @@ public sealed class SlotWinParticles : Graphic
     {
         for (var i = 0; i < count && _count < Capacity; i++)
         {
-            var angle = -MathF.PI / 2f + (NextValue() - 0.5f) * MathF.PI * 1.4f;
-            var speed = minSpeed + (maxSpeed - minSpeed) * NextValue();
+            _angle[_count] = -MathF.PI / 2f + (NextValue() - 0.5f) * MathF.PI * 1.4f;
+            _speed[_count] = minSpeed + (maxSpeed - minSpeed) * NextValue();
             _position[_count] = at;
-            _velocity[_count] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+            _unaimed[_count] = true;
+            if (!AimsLater)
+                Aim(_count);
             _age[_count] = 0f;
             _life[_count] = 0.7f + 0.5f * NextValue();
             _size[_count] = 34f + 36f * NextValue();
@@ -110,9 +119,22 @@ public sealed class SlotWinParticles : Graphic
         }
     }
 
+    private void Aim(int i)
+    {
+        _velocity[i] = new Vector2(MathF.Cos(_angle[i]), MathF.Sin(_angle[i])) * _speed[i];
+        _unaimed[i] = false;
+    }
+
     /// <summary>A spark as it was thrown and has moved since, for tests.</summary>
-    internal (Vector2 Position, Vector2 Velocity, float Age, float Life, float Size, Color Colour) SparkAt(int index) =>
-        (_position[index], _velocity[index], _age[index], _life[index], _size[index], _colour[index]);
+    internal (Vector2 Position, Vector2 Velocity, float Age, float Life, float Size, Color Colour) SparkAt(int index)
+    {
+        if (_unaimed[index])
+            Aim(index);
+        return (_position[index], _velocity[index], _age[index], _life[index], _size[index], _colour[index]);
+    }
+
+    /// <summary>Whether a spark's velocity waits for its first step; tests turn it off to compare.</summary>
+    internal bool AimsLater { get; init; } = true;
 
     private float NextValue() => UniformRandom.ValueOf(NextStep());
 
@@ -145,6 +167,9 @@ public sealed class SlotWinParticles : Graphic
         _count--;
         _position[i] = _position[_count];
         _velocity[i] = _velocity[_count];
+        _angle[i] = _angle[_count];
+        _speed[i] = _speed[_count];
+        _unaimed[i] = _unaimed[_count];
         _age[i] = _age[_count];
         _life[i] = _life[_count];
         _size[i] = _size[_count];

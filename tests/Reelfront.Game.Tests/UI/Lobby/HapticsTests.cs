@@ -36,6 +36,24 @@ public class HapticsTests
         Assert.Equal(played, host.Haptics.Played.Count);
     }
 
+    // The desktop's stand-in writes each pattern's line once and hands out the same text for every play.
+    [Theory]
+    [InlineData(VibrationType.QuivelNope, "nope (two short buzzes)")]
+    [InlineData(VibrationType.QuivelPop, "pop (one crisp tap)")]
+    [InlineData(VibrationType.CandyCodedHeavy, "heavy impact")]
+    public void The_desktop_stand_in_logs_the_pattern_it_would_play(VibrationType type, string described)
+    {
+        using var logs = new LogCapture();
+        var haptics = new Reelfront.Game.Services.LoggedHaptics();
+
+        haptics.Play(type);
+        haptics.Play(type);
+
+        Assert.Equal(["LoggedHaptics - would play " + described, "LoggedHaptics - would play " + described],
+            logs.Messages(Reelfront.Engine.Logging.LogLevel.Info));
+        Assert.Throws<ArgumentOutOfRangeException>(() => haptics.Play((VibrationType)99));
+    }
+
     [Fact]
     public void Switching_vibration_on_gives_one_pop_and_switching_it_off_none()
     {

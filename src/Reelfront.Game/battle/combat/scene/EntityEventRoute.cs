@@ -16,6 +16,9 @@ public sealed class EntityEventWait<TEvent>(Type handlerType, EntityIdComponent 
     : IEntityKeyedWait where TEvent : struct, IEvent
 {
     private EntityEventRoute<TEvent>? _route;
+    // The route of the hub this wait last began on: a pooled object begins its waits at every spawn, on one hub.
+    private EventHub? _keptHub;
+    private EntityEventRoute<TEvent>? _keptRoute;
 
     internal EntityIdComponent Id => id;
     internal EntityId Key;
@@ -29,7 +32,13 @@ public sealed class EntityEventWait<TEvent>(Type handlerType, EntityIdComponent 
     {
         if (_route is not null)
             return;
-        _route = EntityEventRoute<TEvent>.Of(Game.EventHub, handlerType, entityOf, routeHandler);
+        var hub = Game.EventHub;
+        if (!ReferenceEquals(hub, _keptHub))
+        {
+            _keptRoute = EntityEventRoute<TEvent>.Of(hub, handlerType, entityOf, routeHandler);
+            _keptHub = hub;
+        }
+        _route = _keptRoute!;
         _route.Add(this);
         id.AddWait(this);
     }
