@@ -76,7 +76,9 @@ internal sealed class GameApp(Action requestStop, Reelfront.Engine.Logging.FileL
         // needs the game.
         UiShell.UploadPictures(loop);
         Reelfront.Game.Core.Features.FeaturePreparation.Await();
+        StartupPhases.Mark(StartupPhases.Phase.FeaturesJoined);
         var shell = UiShell.Create(loop);
+        StartupPhases.Mark(StartupPhases.Phase.ShellBuilt);
         void StartGame()
         {
             var game = GameBootstrap.CreateGameObject(shell);

@@ -16,7 +16,8 @@ namespace Reelfront.Desktop;
 /// hello-world console. It draws nothing: as the last draw pass it sees each frame once it is composed, and the
 /// frame counts once the renderer has shown it. With the debug log level it also lists the frames from the first
 /// one shown to the first one after loading completed: each frame's update and draw, and the time since the frame
-/// before was shown, which is where a long frame of the loading shows.
+/// before was shown, which is where a long frame of the loading shows, and the processor time the main thread ran
+/// from the first frame shown to loading complete.
 /// </summary>
 internal sealed class StartupClock : IDrawSystem
 {
@@ -44,7 +45,12 @@ internal sealed class StartupClock : IDrawSystem
             loop.FrameShown += clock.OnAnyFrameShown;
     }
 
-    public void Draw(IRenderer renderer) => _loadingScreenComposed = _loadingScreenOpen;
+    public void Draw(IRenderer renderer)
+    {
+        if (_loadingScreenOpen && !_loadingScreenComposed)
+            StartupPhases.Mark(StartupPhases.Phase.FirstFrameComposed);
+        _loadingScreenComposed = _loadingScreenOpen;
+    }
 
     private void OnFrameShown()
     {
@@ -53,6 +59,7 @@ internal sealed class StartupClock : IDrawSystem
         _loop.FrameShown -= OnFrameShown;
         StartupPhases.Mark(StartupPhases.Phase.FirstFrameShown);
         Report("first frame with the loading screen shown");
+        _frames?.MarkFirstShown();
         var unixMs = (Reelfront.Engine.Platform.SystemClock.UtcNow - DateTimeOffset.UnixEpoch).TotalMilliseconds;
         Log.Info($"StartupClock - phases (unix ms): {StartupPhases.Describe(unixMs, Stopwatch.GetTimestamp())}");
     }
@@ -60,7 +67,12 @@ internal sealed class StartupClock : IDrawSystem
     private void OnLoadingComplete()
     {
         Report("loading complete");
-        _frames?.EndAfter(_loop.Time.FrameCount);
+        if (_frames is not null)
+        {
+            _frames.EndAfter(_loop.Time.FrameCount);
+            if (_frames.DescribeMainThreadToLoadingComplete() is { } ran)
+                Log.Debug(ran);
+        }
     }
 
     private void OnAnyFrameShown()
@@ -86,6 +98,24 @@ internal sealed class StartupClock : IDrawSystem
         private readonly List<(long Frame, double Update, double Draw, double SinceLast)> _frames = [];
         private long _lastShown = Stopwatch.GetTimestamp();
         private long? _lastFrame;
+        private long _firstShown;
+        private double? _firstShownCpu;
+
+        /// <summary>Called on the main thread as the first frame with the loading screen is shown.</summary>
+        public void MarkFirstShown()
+        {
+            _firstShown = Stopwatch.GetTimestamp();
+            _firstShownCpu = ThreadCpuTime.Milliseconds();
+        }
+
+        /// <summary>Called on the main thread as loading completes: how long it ran since the first frame was shown, where that can be read.</summary>
+        public string? DescribeMainThreadToLoadingComplete()
+        {
+            if (_firstShownCpu is not { } before || ThreadCpuTime.Milliseconds() is not { } now)
+                return null;
+            var wall = Stopwatch.GetElapsedTime(_firstShown).TotalMilliseconds;
+            return string.Create(CultureInfo.InvariantCulture, $"StartupClock - from the first frame shown to loading complete the main thread ran {now - before:0.0} ms of {wall:0.0} ms");
+        }
 
         /// <summary>The list ends with the frame after <paramref name="frame"/>, the one loading completed in.</summary>
         public void EndAfter(long frame) => _lastFrame = frame + 1;

@@ -23,21 +23,26 @@ public static unsafe class FontAtlases
         public Image Atlas { get; } = atlas;
     }
 
-    private static readonly ConcurrentDictionary<(string Path, int Size), Lazy<Prepared?>> Pending = new();
+    // Keyed by a string: a tuple key's equality comparer is made, and compiled, on the first frame's thread.
+    private static readonly ConcurrentDictionary<string, Lazy<Prepared?>> Pending = new(StringComparer.Ordinal);
+
+    private static string KeyOf(string path, int size) => string.Concat(size.ToString(System.Globalization.CultureInfo.InvariantCulture), ":", path);
 
     /// <summary>Starts building the atlas of the font file at <paramref name="path"/> (null: nothing) on a worker thread.</summary>
     public static void Prefetch(string? path, int size)
     {
         if (path is null)
             return;
-        var prepared = Pending.GetOrAdd((path, size), static key => new Lazy<Prepared?>(() => Prepare(key.Path, key.Size)));
+        var key = KeyOf(path, size);
+        if (!Pending.TryGetValue(key, out var prepared))
+            prepared = Pending.GetOrAdd(key, new Lazy<Prepared?>(() => Prepare(path, size)));
         Task.Run(() => prepared.Value).Forget(nameof(FontAtlases));
     }
 
     /// <summary>The font at <paramref name="path"/>, uploaded; a default (invalid) font when the file cannot be read as one.</summary>
     internal static Font Load(string path, int size, int[] codepoints)
     {
-        var prepared = Pending.TryRemove((path, size), out var pending) ? pending.Value : Prepare(path, size, codepoints);
+        var prepared = Pending.TryRemove(KeyOf(path, size), out var pending) ? pending.Value : Prepare(path, size, codepoints);
         if (prepared is null)
             return default;
         var font = new Font
@@ -49,7 +54,9 @@ public static unsafe class FontAtlases
             Recs = prepared.Recs,
             Texture = RL.LoadTextureFromImage(prepared.Atlas),
         };
-        RL.UnloadImage(prepared.Atlas);
+        // Only its pixels are freed: a worker does it, off the first frame's path.
+        var atlas = prepared.Atlas;
+        Task.Run(() => RL.UnloadImage(atlas)).Forget(nameof(FontAtlases));
         return font;
     }
 

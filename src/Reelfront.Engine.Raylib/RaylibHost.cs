@@ -90,6 +90,8 @@ public static class RaylibHost
                 recent.Add(RL.GetFrameTime());
                 var step = options.FixedFrameStep ?? Math.Min(RL.GetFrameTime(), MaximumFrameStep);
                 loop.Tick(step);
+                if (loop.Time.FrameCount == 1)
+                    StartupPhases.Mark(StartupPhases.Phase.FirstFrameUpdated);
                 loop.Draw(app.ClearColor);
                 recentFlushes[loop.Time.FrameCount % recentFlushes.Length] = renderer.BatchFlushes;
                 recentShareDrawn[loop.Time.FrameCount % recentShareDrawn.Length] = renderer.ShareDrawnLastFrame;

@@ -23,15 +23,24 @@ public static class StartupPhases
         WindowOpened,
         WindowPlaced,
         HostReady,
+        PicturesPacked,
+        FeaturesMade,
+        PicturesUploaded,
+        FontsUploaded,
+        FeaturesJoined,
+        ShellBuilt,
         AppStarted,
+        FirstFrameUpdated,
+        FirstFrameComposed,
         FirstFrameShown,
     }
 
     private static readonly string[] Names =
     [
         "main", "display check started", "display connected", "visual chosen", "display check ended",
-        "window asked for", "window opening", "window opened", "window placed", "host ready", "game started",
-        "first frame shown",
+        "window asked for", "window opening", "window opened", "window placed", "host ready", "pictures packed",
+        "features made", "pictures uploaded", "fonts uploaded", "features joined", "shell built", "game started",
+        "first frame updated", "first frame composed", "first frame shown",
     ];
 
     private static readonly long[] Marks = new long[Names.Length];

@@ -94,7 +94,7 @@ public sealed class SpriteAtlas
     /// image landed, in the order they were packed; later <see cref="Add"/>s go on filling those pages.
     /// </summary>
     /// <exception cref="InvalidOperationException">The atlas already has pages, or its page size differs.</exception>
-    public IReadOnlyList<(ITexture Texture, RectF Source)> AddPacked(PackedImages packed)
+    public (ITexture Texture, RectF Source)[] AddPacked(PackedImages packed)
     {
         if (_pages.Count > 0 || packed.PageSize != _pageSize)
             throw new InvalidOperationException("SpriteAtlas - packed pages go into an empty atlas of their page size.");
@@ -105,7 +105,7 @@ public sealed class SpriteAtlas
                 UseForShapes(added.Texture);
             _pages.Add(added);
         }
-        var placed = new (ITexture Texture, RectF Source)[packed.Places.Count];
+        var placed = new (ITexture Texture, RectF Source)[packed.Places.Length];
         for (var i = 0; i < placed.Length; i++)
         {
             var place = packed.Places[i];
@@ -232,7 +232,7 @@ internal sealed class Shelves(int size)
 /// </summary>
 public sealed class PackedImages
 {
-    internal PackedImages(int pageSize, IReadOnlyList<PixelImage> images, IReadOnlyList<Page> pages, IReadOnlyList<Place> places)
+    internal PackedImages(int pageSize, IReadOnlyList<PixelImage> images, IReadOnlyList<Page> pages, Place[] places)
     {
         PageSize = pageSize;
         Images = images;
@@ -248,7 +248,9 @@ public sealed class PackedImages
 
     internal IReadOnlyList<Page> Pages { get; }
 
-    internal IReadOnlyList<Place> Places { get; }
+    // An array, not a list interface: the runtime compiles an array's list methods over a struct when first called,
+    // and the shell's upload reads these before its first frame.
+    internal Place[] Places { get; }
 
     /// <summary>A page's pixels and how far its rows are filled; the rows are copied for each atlas that takes the page.</summary>
     internal sealed record Page(PixelImage Pixels, Shelves Shelves);

@@ -33,12 +33,12 @@ public sealed class SpriteLibrary
     /// Registers images packed ahead (<see cref="SpriteAtlas.Pack"/>) as this library's first atlas pages, one upload a
     /// page; <paramref name="sprites"/> names them in the order they were packed.
     /// </summary>
-    public void RegisterPacked(PackedImages packed, IReadOnlyList<(string Key, SpriteBorder Border)> sprites)
+    public void RegisterPacked(PackedImages packed, ReadOnlySpan<(string Key, SpriteBorder Border)> sprites)
     {
         var placed = _atlas.AddPacked(packed);
-        if (placed.Count != sprites.Count)
-            throw new ArgumentException($"SpriteLibrary - {sprites.Count} names for {placed.Count} packed images.", nameof(sprites));
-        for (var i = 0; i < placed.Count; i++)
+        if (placed.Length != sprites.Length)
+            throw new ArgumentException($"SpriteLibrary - {sprites.Length} names for {placed.Length} packed images.", nameof(sprites));
+        for (var i = 0; i < placed.Length; i++)
             Add(new Sprite(sprites[i].Key, placed[i].Texture, placed[i].Source, sprites[i].Border));
     }
 

@@ -5,6 +5,7 @@ using Reelfront.Game.Battle;
 using Reelfront.Game.Battle.Scene;
 using Reelfront.Game.Battle.Model;
 using Reelfront.Game.Battle.Spawning;
+using Reelfront.Game.Battle.Lifecycle;
 
 namespace Reelfront.Game.Tests.BattleRules;
 
@@ -38,8 +39,36 @@ public sealed class BattlefieldSceneTests
         Assert.False(layers.Collides(BattleLayers.PlayerBase, BattleLayers.OpponentBase));
 
         host.Hub.Notify(new LoadingCompleteEvent());
+        host.Game.Tick();
         Assert.Contains("BattleArenaController - BattlefieldObject still exists. No need for another one.", host.Game.Capture.Messages(LogLevel.Error));
         Assert.Single(host.Game.Loop.Scene.Roots, r => r.Name == BattlefieldPrefab.AssetKey);
+    }
+
+    [Fact]
+    public void A_battle_that_starts_on_the_frame_loading_completes_has_its_battlefield_and_the_next_frame_builds_no_second()
+    {
+        var game = new GameTestHost();
+        try
+        {
+            game.Start();
+            Assert.True(game.TickUntil(() => Game.IsLoadingComplete));
+            var battle = Game.DataManager.SessionData.Battle;
+            Assert.Null(battle.BattlefieldObject);
+
+            Game.EventHub.Notify(new BattleStartRequestedEvent());
+            Assert.Equal(BattleState.InBattle, battle.BattleState);
+            Assert.NotNull(battle.BattlefieldObject);
+            Assert.Equal(6, Game.Orchestrators!.SpawnPoints!.SpawnPoints.Count);
+            Assert.All(battle.BaseObjects.Values, b => Assert.NotNull(b));
+
+            game.Tick(3);
+            Assert.Single(game.Loop.Scene.Roots, r => r.Name == BattlefieldPrefab.AssetKey);
+            Assert.DoesNotContain(game.Capture.Messages(LogLevel.Error), m => m.Contains("BattlefieldObject still exists", StringComparison.Ordinal));
+        }
+        finally
+        {
+            game.Dispose();
+        }
     }
 
     [Theory]
@@ -56,6 +85,7 @@ public sealed class BattlefieldSceneTests
             var broken = new Template(BattlefieldPrefab.AssetKey, _ => throw new InvalidOperationException("broken battlefield"));
             ReplaceTemplate(shell.Assets, missing ? null : broken);
             Assert.True(game.TickUntil(() => Game.IsLoadingComplete || Game.StartUpFailure is not null));
+            game.Tick();
 
             Assert.True(Game.IsLoadingComplete);
             Assert.Null(Game.DataManager.SessionData.Battle.BattlefieldObject);

@@ -81,6 +81,8 @@ public sealed class BattleLifetimeController : BaseController
         var oldState = battle.BattleState;
         if (oldState == newState)
             return false;
+        if (newState == BattleState.InBattle)
+            Scene.BattleAssetsController.EnsureBuilt();
         battle.BattleState = newState;
         Game.EventHub.Notify(new BattleStateChangedEvent(oldState, newState));
         return true;

@@ -28,6 +28,7 @@ public static class FeaturePreparation
             try
             {
                 _done = create();
+                Engine.Hosting.StartupPhases.Mark(Engine.Hosting.StartupPhases.Phase.FeaturesMade);
             }
             catch (Exception e)
             {

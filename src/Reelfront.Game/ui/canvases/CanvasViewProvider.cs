@@ -29,10 +29,15 @@ public sealed class CanvasViewProvider : ViewProvider<UICanvasType, CanvasViewPr
     protected override void OnAwake()
     {
         var layerObjects = new Dictionary<UILayerType, GameObject>();
-        var rows = WindowsManager.AllGameWindows
-            .Where(row => row.Canvas == CanvasType)
-            .OrderBy(row => (int)row.Layer)
-            .ThenBy(row => (int)row.Priority);
+        // A plain sort, not LINQ's ordering by enum keys, whose code over the keys is compiled on the first frame. Rows
+        // of one layer and priority make the same children, so their order among themselves makes no difference.
+        var rows = new List<WindowProperties>();
+        foreach (var row in WindowsManager.AllGameWindows)
+        {
+            if (row.Canvas == CanvasType)
+                rows.Add(row);
+        }
+        rows.Sort(static (a, b) => a.Layer != b.Layer ? ((int)a.Layer).CompareTo((int)b.Layer) : ((int)a.Priority).CompareTo((int)b.Priority));
         foreach (var row in rows)
         {
             CreateLayer(row, layerObjects);

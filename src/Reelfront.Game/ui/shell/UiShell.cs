@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Reelfront.Engine;
 using Reelfront.Engine.Art;
 using Reelfront.Engine.Assets;
+using Reelfront.Engine.Hosting;
 using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.Tasks;
@@ -107,19 +108,27 @@ public sealed class UiShell
     /// <summary>The data folder's sub-folder where painted sprites are kept between runs.</summary>
     public const string PaintedArtFolder = "painted-art";
 
-    // The pictures laid out into atlas pages, in the order of their names; packed once per process, uploaded per renderer.
-    private static readonly Lazy<(string[] Names, PackedImages Pages)> PackedPictures = new(() =>
+    // The pictures laid out into atlas pages, in the order of their names and with their borders; packed once per
+    // process, uploaded per renderer.
+    private static readonly Lazy<((string Key, SpriteBorder Border)[] Sprites, PackedImages Pages)> PackedPictures = new(() =>
     {
         var pictures = Pictures.Value;
         var names = pictures.Keys.ToArray();
-        return (names, SpriteAtlas.Pack(names.Select(name => pictures[name]).ToList()));
+        var sprites = new (string Key, SpriteBorder Border)[names.Length];
+        for (var i = 0; i < names.Length; i++)
+            sprites[i] = (names[i], BorderOf(names[i]));
+        return (sprites, SpriteAtlas.Pack(names.Select(name => pictures[name]).ToList()));
     });
 
     /// <summary>
     /// Starts painting (or reading) the shell's pictures and packing them into atlas pages on a worker thread, so they
     /// are ready when the shell is made; the host calls it as early as it can, while it opens its window.
     /// </summary>
-    public static void PreparePictures() => Task.Run(() => PackedPictures.Value).Forget(nameof(UiShell));
+    public static void PreparePictures() => Task.Run(() =>
+    {
+        _ = PackedPictures.Value;
+        StartupPhases.Mark(StartupPhases.Phase.PicturesPacked);
+    }).Forget(nameof(UiShell));
 
     private static readonly ConditionalWeakTable<EngineLoop, SpriteLibrary> UploadedAhead = new();
 
@@ -134,18 +143,20 @@ public sealed class UiShell
         if (Shells.TryGetValue(loop, out var shell))
             return shell.Sprites;
         var sprites = UploadedAhead.GetValue(loop, ahead => BakeSprites(ahead.Renderer));
+        StartupPhases.Mark(StartupPhases.Phase.PicturesUploaded);
         // In the order the loading screen first asks for them: its title is bold.
         var fonts = UiSystem.Install(loop).Fonts;
         fonts.Get(loop.Renderer, bold: true);
         fonts.Get(loop.Renderer, bold: false);
+        StartupPhases.Mark(StartupPhases.Phase.FontsUploaded);
         return sprites;
     }
 
     private static SpriteLibrary BakeSprites(IRenderer renderer)
     {
         var library = new SpriteLibrary(renderer);
-        var (names, pages) = PackedPictures.Value;
-        library.RegisterPacked(pages, names.Select(name => (name, BorderOf(name))).ToList());
+        var (sprites, pages) = PackedPictures.Value;
+        library.RegisterPacked(pages, sprites);
         return library;
     }
 
