@@ -36,6 +36,8 @@ internal sealed class CommandReach
         }
         for (var i = 0; i < count; i++)
         {
+            if (recording.TryKeptReach(i, width, height, opaque, out _pixels[i], out _covers[i]))
+                continue;
             _pixels[i] = FrameDamage.Bounds(recording, i, measure) switch
             {
                 null => default,
@@ -44,6 +46,7 @@ internal sealed class CommandReach
                 { } b => FrameDamage.Pixels(b, width, height),
             };
             _covers[i] = opaque is not null && opaque(commands[i]) ? Covered(commands[i]) : default;
+            recording.KeepReach(i, width, height, opaque, _pixels[i], _covers[i]);
         }
         _count = count;
     }

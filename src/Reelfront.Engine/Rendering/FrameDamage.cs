@@ -76,15 +76,22 @@ internal sealed class FrameDamage
             return;
         }
 
+        now.BeginTaking(before);
         var old = before.Commands;
         var current = now.Commands;
         var shorter = Math.Min(old.Length, current.Length);
         var prefix = 0;
         while (prefix < shorter && now.SameCommand(prefix, before, prefix))
+        {
+            now.TakeKept(prefix, before, prefix);
             prefix++;
+        }
         var suffix = 0;
         while (suffix < shorter - prefix && now.SameCommand(current.Length - 1 - suffix, before, old.Length - 1 - suffix))
+        {
+            now.TakeKept(current.Length - 1 - suffix, before, old.Length - 1 - suffix);
             suffix++;
+        }
 
         Walk(before, prefix, old.Length - suffix, now, prefix, current.Length - suffix, measure);
     }
@@ -106,6 +113,7 @@ internal sealed class FrameDamage
         {
             if (now.SameCommand(j, before, i))
             {
+                now.TakeKept(j, before, i);
                 i++;
                 j++;
                 continue;
@@ -164,7 +172,7 @@ internal sealed class FrameDamage
             case DrawCommandKind.Text:
             {
                 var fontSize = command.Size.X;
-                var size = measure(command.Resource!, recording.TextOf(command), fontSize);
+                var size = recording.TextSize(index, measure);
                 var reach = fontSize * TextOverhang;
                 bounds = new RectF(command.Position.X - reach, command.Position.Y - reach, size.X + 2 * reach, size.Y + 2 * reach);
                 break;

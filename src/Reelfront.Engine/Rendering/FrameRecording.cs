@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Reelfront.Engine.Platform;
 
 namespace Reelfront.Engine.Rendering;
 
@@ -44,6 +45,10 @@ internal sealed class FrameRecording
     private readonly List<DrawCommand> _commands = [];
     // A cheap fingerprint of each command, so telling two apart rarely compares them field by field.
     private readonly List<int> _fingerprints = [];
+    // What was worked out of each command once asked for: a frame drawn again in part measures every text and the
+    // reach of every command, and most commands carry theirs over from the frame before (see TakeKept).
+    private readonly List<Kept> _kept = [];
+    private ReachKey _reachKey;
     private char[] _chars = new char[1024];
     private int _charCount;
     private RectF _clip = Unclipped;
@@ -57,6 +62,8 @@ internal sealed class FrameRecording
         Clear = clear;
         _commands.Clear();
         _fingerprints.Clear();
+        _kept.Clear();
+        _reachKey = default;
         _charCount = 0;
         _clip = Unclipped;
     }
@@ -92,11 +99,76 @@ internal sealed class FrameRecording
     private void Add(in DrawCommand command)
     {
         _commands.Add(command);
+        _kept.Add(Kept.Unknown);
         // The resource, where it sits and the colour: what tells most commands apart. Equal fingerprints still compare whole.
         _fingerprints.Add(HashCode.Combine(command.Kind, command.Position, command.Size, command.Source.X, command.Source.Y, command.Color.GetHashCode(), command.TextLength));
     }
 
     public ReadOnlySpan<char> TextOf(in DrawCommand command) => _chars.AsSpan(command.TextStart, command.TextLength);
+
+    /// <summary>The size <paramref name="measure"/> gives text command <paramref name="index"/>, measured once.</summary>
+    public Vector2 TextSize(int index, TextMeasure measure)
+    {
+        ref var kept = ref CollectionsMarshal.AsSpan(_kept)[index];
+        if (!float.IsNaN(kept.TextSize.X))
+            return kept.TextSize;
+        ref readonly var command = ref Commands[index];
+        // A size that is NaN itself is measured again when asked again: nothing else tells it from one not measured.
+        kept.TextSize = measure(command.Resource!, TextOf(command), command.Size.X);
+        return kept.TextSize;
+    }
+
+    /// <summary>
+    /// Keeps what <paramref name="other"/> worked out of its command <paramref name="otherIndex"/> (a text's size, the
+    /// pixels it reaches) for this frame's command <paramref name="index"/>, which draws the same
+    /// (<see cref="SameCommand"/>), after <see cref="BeginTaking"/> from that frame.
+    /// </summary>
+    public void TakeKept(int index, FrameRecording other, int otherIndex) => _kept[index] = other._kept[otherIndex];
+
+    /// <summary>What this frame takes (see <see cref="TakeKept"/>) comes from <paramref name="other"/>.</summary>
+    public void BeginTaking(FrameRecording other) => _reachKey = other._reachKey;
+
+    /// <summary>
+    /// The pixels command <paramref name="index"/> can touch and those it surely paints opaque, on a frame of
+    /// <paramref name="width"/> by <paramref name="height"/> read with <paramref name="opaque"/>, if worked out
+    /// already (see <see cref="CommandReach"/>).
+    /// </summary>
+    public bool TryKeptReach(int index, int width, int height, OpaqueSampling? opaque, out PixelRect pixels, out PixelRect cover)
+    {
+        ref readonly var kept = ref CollectionsMarshal.AsSpan(_kept)[index];
+        var known = kept.Reached && _reachKey == new ReachKey(width, height, opaque);
+        pixels = kept.Pixels;
+        cover = kept.Cover;
+        return known;
+    }
+
+    public void KeepReach(int index, int width, int height, OpaqueSampling? opaque, PixelRect pixels, PixelRect cover)
+    {
+        var key = new ReachKey(width, height, opaque);
+        if (_reachKey != key)
+        {
+            // Worked out for another frame size: none of the kept reaches holds.
+            foreach (ref var other in CollectionsMarshal.AsSpan(_kept))
+                other.Reached = false;
+            _reachKey = key;
+        }
+        ref var kept = ref CollectionsMarshal.AsSpan(_kept)[index];
+        kept.Pixels = pixels;
+        kept.Cover = cover;
+        kept.Reached = true;
+    }
+
+    private struct Kept
+    {
+        public static readonly Kept Unknown = new() { TextSize = new Vector2(float.NaN) };
+
+        public Vector2 TextSize;
+        public PixelRect Pixels;
+        public PixelRect Cover;
+        public bool Reached;
+    }
+
+    private readonly record struct ReachKey(int Width, int Height, OpaqueSampling? Opaque);
 
     /// <summary>Whether this frame's command <paramref name="index"/> draws what <paramref name="other"/>'s <paramref name="otherIndex"/> drew.</summary>
     public bool SameCommand(int index, FrameRecording other, int otherIndex)

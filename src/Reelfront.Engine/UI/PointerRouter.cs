@@ -60,8 +60,7 @@ internal sealed class PointerRouter
 
     private void UpdateHover(Graphic? hit, Vector2 position)
     {
-        var enter = Find<IPointerEnterHandler>(hit);
-        var exit = Find<IPointerExitHandler>(hit);
+        var (enter, exit) = FindHoverHandlers(hit);
         if (ReferenceEquals(enter, _hovered) && ReferenceEquals(exit, _hoveredExit))
             return;
         var e = new PointerEvent(position, _pressPosition, position - _lastPosition, false);
@@ -177,6 +176,33 @@ internal sealed class PointerRouter
                     return handler;
         }
         return null;
+    }
+
+    /// <summary>
+    /// <see cref="Find{T}"/> of the enter and the exit handler in one walk up: asked every frame, and a test against
+    /// a named interface is much cheaper than the generic one.
+    /// </summary>
+    private static (IPointerEnterHandler? Enter, IPointerExitHandler? Exit) FindHoverHandlers(Graphic? hit)
+    {
+        if (hit is null || !hit.IsActiveAndEnabled)
+            return (null, null);
+        IPointerEnterHandler? enter = null;
+        IPointerExitHandler? exit = null;
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (enter is null && c is IPointerEnterHandler entered && c.IsActiveAndEnabled)
+                    enter = entered;
+                if (exit is null && c is IPointerExitHandler exited && c.IsActiveAndEnabled)
+                    exit = exited;
+            }
+            if (enter is not null && exit is not null)
+                break;
+        }
+        return (enter, exit);
     }
 
     private static bool IsLive(object handler) => handler is Component { IsActiveAndEnabled: true };

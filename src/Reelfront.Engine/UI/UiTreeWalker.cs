@@ -40,6 +40,7 @@ internal sealed class UiTreeWalker
     private readonly List<UiDrawStep> _steps;
     // Every laid-out object's placement in walk order, so runs after a shown or hidden subtree can be moved along.
     private readonly List<UiPlacement> _placed = [];
+    private readonly UiPlacementShifts _shifts = new();
     private Canvas _canvas = null!;
     // Where the next step, hit, animated component and placement go. A subtree laid out again writes over its own
     // runs (up to the ends) rather than adding; writing more or fewer than before means the runs no longer fit.
@@ -81,10 +82,19 @@ internal sealed class UiTreeWalker
         Generation++;
         Pass++;
         _placed.Clear();
+        _shifts.Forget();
     }
 
     /// <summary>Starts a pass of subtrees over the current layout.</summary>
-    public void BeginPass() => Pass++;
+    public void BeginPass()
+    {
+        Pass++;
+        if (_shifts.Count < UiPlacementShifts.MostKept)
+            return;
+        for (var i = Math.Max(0, _shifts.Lowest); i < _placed.Count; i++)
+            _shifts.Bring(_placed[i]);
+        _shifts.Forget();
+    }
 
     /// <summary>Whether the current layout holds the object's runs.</summary>
     public bool IsLaidOut(GameObject obj) => obj.UiPlacement is { } placement && placement.Generation == Generation;
@@ -122,6 +132,7 @@ internal sealed class UiTreeWalker
     {
         if (obj.UiPlacement is not { } placement || placement.Generation != Generation || obj.IsDestroyed || !obj.ActiveInHierarchy)
             return false;
+        _shifts.Bring(placement);
         _canvas = placement.Canvas;
         _rewriting = true;
         _overrun = false;
@@ -157,7 +168,55 @@ internal sealed class UiTreeWalker
             return !laidOut || Cut(obj);
         if (laidOut && obj.UiPlacement!.Pass == Pass)
             return true;
-        return (!laidOut || Cut(obj)) && Splice(obj);
+        return laidOut ? Replace(obj) : Splice(obj);
+    }
+
+    /// <summary>
+    /// Lays out again a subtree that holds more or fewer than its runs did (shown again, or its children shown or
+    /// hidden) and puts its new runs where the old ones were: what a cut and a put-in at the same place leave, with the
+    /// lists and the placements after it moved once.
+    /// </summary>
+    private bool Replace(GameObject obj)
+    {
+        var placement = obj.UiPlacement!;
+        if (placement.IsCanvasRoot || obj.Transform.Parent?.GameObject is not { } parent || !IsLaidOut(parent)
+            || HasLiveCanvas(obj) || LiveLayoutGroup(parent) is not null)
+            return false;
+        _shifts.Bring(placement);
+        for (var i = 0; i < placement.PlacedCount; i++)
+            _placed[placement.FirstPlaced + i].Generation = 0;
+        // Read before the subtree is laid out again: that writes its placement anew.
+        PutIn(obj, parent.UiPlacement!, (placement.FirstStep, placement.FirstHit, placement.FirstAnimated, placement.FirstPlaced),
+            (placement.StepCount, placement.HitCount, placement.AnimatedCount, placement.PlacedCount));
+        return true;
+    }
+
+    /// <summary>
+    /// Lays out the subtree of <paramref name="obj"/> at the ends of the lists and moves its runs to
+    /// <paramref name="at"/>, over the <paramref name="replaced"/> items there (none: in front of them), the runs and
+    /// placements after them moved along.
+    /// </summary>
+    private void PutIn(GameObject obj, UiPlacement parentPlacement, (int Step, int Hit, int Animated, int Placed) at,
+        (int Steps, int Hits, int Animated, int Placed) replaced)
+    {
+        int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
+        _canvas = parentPlacement.Canvas;
+        _rewriting = false;
+        _stepAt = stepEnd;
+        _hitAt = hitEnd;
+        _animatedAt = animatedEnd;
+        _placedAt = placedEnd;
+        Visit(obj.Transform, parentPlacement.ChildNode, null);
+        int steps = _steps.Count - stepEnd - replaced.Steps, hits = _hits.Count - hitEnd - replaced.Hits;
+        int animated = _animated.Count - animatedEnd - replaced.Animated, placements = _placed.Count - placedEnd - replaced.Placed;
+
+        _shifts.Add(at.Placed + replaced.Placed, placedEnd, steps, hits, animated, placements);
+        MoveNewPlacements(placedEnd, at.Step - stepEnd, at.Hit - hitEnd, at.Animated - animatedEnd, at.Placed - placedEnd);
+        GrowAncestors(obj.Transform.Parent!.GameObject, steps, hits, animated, placements);
+        MoveTailOver(_steps, stepEnd, at.Step, replaced.Steps);
+        MoveTailOver(_hits, hitEnd, at.Hit, replaced.Hits);
+        MoveTailOver(_animated, animatedEnd, at.Animated, replaced.Animated);
+        MoveTailOver(_placed, placedEnd, at.Placed, replaced.Placed);
     }
 
     private bool Splice(GameObject obj)
@@ -170,6 +229,7 @@ internal sealed class UiTreeWalker
         var parentPlacement = parent.UiPlacement!;
         if (HasLiveCanvas(obj) || LiveLayoutGroup(parent) is not null)
             return false;
+        _shifts.Bring(parentPlacement);
 
         // Its runs go after those of the last sibling before it that is laid out, else where the parent's children start.
         int step = parentPlacement.ChildrenStep, hit = parentPlacement.ChildrenHit, animated = parentPlacement.ChildrenAnimated;
@@ -181,6 +241,7 @@ internal sealed class UiTreeWalker
             if (siblings.GetChild(i).GameObject is not { ActiveInHierarchy: true, UiPlacement: { } before } sibling
                 || !IsLaidOut(sibling) || before.IsCanvasRoot)
                 continue;
+            _shifts.Bring(before);
             step = before.FirstStep + before.StepCount;
             hit = before.FirstHit + before.HitCount;
             animated = before.FirstAnimated + before.AnimatedCount;
@@ -188,27 +249,7 @@ internal sealed class UiTreeWalker
             break;
         }
 
-        // Laid out at the ends of the lists, then moved into place.
-        int stepEnd = _steps.Count, hitEnd = _hits.Count, animatedEnd = _animated.Count, placedEnd = _placed.Count;
-        _canvas = parentPlacement.Canvas;
-        _rewriting = false;
-        _stepAt = stepEnd;
-        _hitAt = hitEnd;
-        _animatedAt = animatedEnd;
-        _placedAt = placedEnd;
-        Visit(obj.Transform, parentPlacement.ChildNode, null);
-        int steps = _steps.Count - stepEnd, hits = _hits.Count - hitEnd, animatedCount = _animated.Count - animatedEnd;
-        var placements = _placed.Count - placedEnd;
-
-        for (var i = placed; i < placedEnd; i++)
-            _placed[i].Shift(steps, hits, animatedCount, placements);
-        for (var i = placedEnd; i < _placed.Count; i++)
-            _placed[i].Shift(step - stepEnd, hit - hitEnd, animated - animatedEnd, placed - placedEnd);
-        GrowAncestors(parent, steps, hits, animatedCount, placements);
-        MoveTail(_steps, stepEnd, step);
-        MoveTail(_hits, hitEnd, hit);
-        MoveTail(_animated, animatedEnd, animated);
-        MoveTail(_placed, placedEnd, placed);
+        PutIn(obj, parentPlacement, (step, hit, animated, placed), default);
         return true;
     }
 
@@ -226,16 +267,30 @@ internal sealed class UiTreeWalker
         if (placement.IsCanvasRoot || obj.Transform.Parent?.GameObject is not { } parent || !IsLaidOut(parent)
             || LiveLayoutGroup(parent) is not null)
             return false;
+        _shifts.Bring(placement);
         for (var i = 0; i < placement.PlacedCount; i++)
             _placed[placement.FirstPlaced + i].Generation = 0;
+        _shifts.Add(placement.FirstPlaced + placement.PlacedCount, int.MaxValue,
+            -placement.StepCount, -placement.HitCount, -placement.AnimatedCount, -placement.PlacedCount);
         _steps.RemoveRange(placement.FirstStep, placement.StepCount);
         _hits.RemoveRange(placement.FirstHit, placement.HitCount);
         _animated.RemoveRange(placement.FirstAnimated, placement.AnimatedCount);
         _placed.RemoveRange(placement.FirstPlaced, placement.PlacedCount);
-        for (var i = placement.FirstPlaced; i < _placed.Count; i++)
-            _placed[i].Shift(-placement.StepCount, -placement.HitCount, -placement.AnimatedCount, -placement.PlacedCount);
         GrowAncestors(parent, -placement.StepCount, -placement.HitCount, -placement.AnimatedCount, -placement.PlacedCount);
         return true;
+    }
+
+    /// <summary>
+    /// The placements of a subtree just laid out at the ends of the lists (from <paramref name="first"/> on) go where
+    /// its runs are moved to; they are up to date with every shift so far.
+    /// </summary>
+    private void MoveNewPlacements(int first, int steps, int hits, int animated, int placed)
+    {
+        for (var i = first; i < _placed.Count; i++)
+        {
+            _placed[i].Shift(steps, hits, animated, placed);
+            _placed[i].ShiftedTo = _shifts.Next;
+        }
     }
 
     /// <summary>The runs of every laid-out ancestor in the canvas, from <paramref name="parent"/> up, hold that many more.</summary>
@@ -250,18 +305,33 @@ internal sealed class UiTreeWalker
         }
     }
 
-    /// <summary>Moves the items from <paramref name="start"/> to the end so they begin at <paramref name="at"/>, the others after them.</summary>
-    private static void MoveTail<T>(List<T> list, int start, int at)
+    /// <summary>
+    /// Moves the items from <paramref name="start"/> to the end over the <paramref name="replaced"/> items from
+    /// <paramref name="at"/> (none: in front of the items there), those between them after them.
+    /// </summary>
+    private static void MoveTailOver<T>(List<T> list, int start, int at, int replaced)
     {
         var moved = list.Count - start;
-        if (at == start || moved == 0)
+        if (replaced == 0 && (at == start || moved == 0))
             return;
         var span = CollectionsMarshal.AsSpan(list);
-        var tail = ArrayPool<T>.Shared.Rent(moved);
-        span[start..].CopyTo(tail);
-        span[at..start].CopyTo(span[(at + moved)..]);
-        tail.AsSpan(0, moved).CopyTo(span[at..]);
-        ArrayPool<T>.Shared.Return(tail, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+        if (moved == replaced)
+        {
+            span[start..].CopyTo(span[at..]);
+        }
+        else if (moved > 0)
+        {
+            var tail = ArrayPool<T>.Shared.Rent(moved);
+            span[start..].CopyTo(tail);
+            span[(at + replaced)..start].CopyTo(span[(at + moved)..]);
+            tail.AsSpan(0, moved).CopyTo(span[at..]);
+            ArrayPool<T>.Shared.Return(tail, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+        }
+        else
+        {
+            span[(at + replaced)..start].CopyTo(span[at..]);
+        }
+        list.RemoveRange(list.Count - replaced, replaced);
     }
 
     private void Visit(Transform transform, in UiNode parent, LayoutGroup? parentGroup, UiPlacement? again = null)
@@ -337,6 +407,7 @@ internal sealed class UiTreeWalker
     {
         placement.Generation = Generation;
         placement.Pass = Pass;
+        placement.ShiftedTo = _shifts.Next;
         placement.Canvas = _canvas;
         placement.Parent = parent;
         placement.Cell = cell;

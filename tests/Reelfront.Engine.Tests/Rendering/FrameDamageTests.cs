@@ -102,6 +102,53 @@ public class FrameDamageTests
     }
 
     [Fact]
+    public void Frames_drawn_again_in_part_measure_only_the_texts_they_changed_and_reach_as_if_measured_afresh()
+    {
+        var measured = new List<string>();
+        TextMeasure counting = (font, text, fontSize) =>
+        {
+            measured.Add(text.ToString());
+            return Measure(font, text, fontSize);
+        };
+        OpaqueSampling opaque = (in DrawCommand command) => command.Kind == DrawCommandKind.Texture;
+        var reach = new CommandReach();
+        var damage = new FrameDamage();
+        var before = Frame(counter: "120");
+        reach.Measure(before, Width, Height, counting, opaque);
+        Assert.Equal(["120", "Spin"], measured);
+
+        // As the renderer goes: the damage against the frame shown, then the reach of each command of the new one.
+        var steps = new (string Counter, float BaseX, string[] Measured)[] { ("121", 40f, ["121"]), ("121", 44f, []), ("7", 44f, ["7"]) };
+        var (shownCounter, shownX) = ("120", 40f);
+        foreach (var (counter, baseX, expected) in steps)
+        {
+            measured.Clear();
+            var now = Frame(counter: counter, baseX: baseX);
+            damage.Find(before, now, Width, Height, counting);
+            reach.Measure(now, Width, Height, counting, opaque);
+            Assert.Equal(expected, measured);
+            var fresh = Find(Frame(counter: shownCounter, baseX: shownX), Frame(counter: counter, baseX: baseX));
+            Assert.Equal(fresh.Regions.ToArray(), damage.Regions.ToArray());
+            var freshReach = new CommandReach();
+            freshReach.Measure(Frame(counter: counter, baseX: baseX), Width, Height, Measure, opaque);
+            Assert.Equal(Pieces(freshReach, now.Commands.Length), Pieces(reach, now.Commands.Length));
+            for (var i = 0; i < now.Commands.Length; i++)
+                foreach (var quarter in Quarters)
+                    Assert.Equal(freshReach.Touches(i, quarter), reach.Touches(i, quarter));
+            (before, shownCounter, shownX) = (now, counter, baseX);
+        }
+    }
+
+    private static readonly PixelRect[] Quarters =
+        [new(0, 0, Width / 2, Height / 2), new(Width / 2, 0, Width / 2, Height / 2), new(0, Height / 2, Width / 2, Height / 2), new(Width / 2, Height / 2, Width / 2, Height / 2)];
+
+    private static (PixelRect, int)[] Pieces(CommandReach reach, int commands)
+    {
+        var pieces = new (PixelRect, int)[CommandReach.MaxPieces];
+        return pieces[..reach.Cut(new PixelRect(0, 0, Width, Height), commands, pieces)];
+    }
+
+    [Fact]
     public void A_clipped_sprite_damages_only_inside_its_clip()
     {
         var damage = Find(Frame(reelY: 0f), Frame(reelY: 30f));

@@ -160,10 +160,19 @@ public class TextureOpacityTests
         var opacity = Texture();
         for (var i = 0; i < 5000; i++)
             opacity.IsOpaque(new RectF(2, 2, 1 + i / 4096f, 8));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20000; i++)
-            opacity.IsOpaque(new RectF(2, 2, 10 + i / 65536f, 8));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The quietest of three windows, each asking about sources no window asked before. A background collection
+        // started by other tests' allocations can retire this thread's allocation buffer mid-window and count the
+        // buffer's unused rest (up to a few kilobytes) as allocated here; once retired there is nothing left to
+        // count, while a cache that allocates per answer shows in every window.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20000; i++)
+                opacity.IsOpaque(new RectF(2, 2, 10 + window + i / 65536f, 8));
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, allocated);
         Assert.False(opacity.IsOpaque(new RectF(24f, 2f, 6f, 8f)), "answers still come from the texels");
     }
 }

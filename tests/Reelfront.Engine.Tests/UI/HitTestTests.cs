@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 
 namespace Reelfront.Engine.Tests.UI;
@@ -30,6 +31,42 @@ public class HitTestTests
 
         Assert.Same(front, scene.Ui.RaycastTopmost(new Vector2(600, 1000)));
         Assert.Equal(["Front"], pressed);
+    }
+
+    private sealed class Enters(List<string> heard) : Component, IPointerEnterHandler
+    {
+        public void OnPointerEnter(in PointerEvent pointer) => heard.Add("enter " + GameObject.Name);
+    }
+
+    private sealed class Exits(List<string> heard) : Component, IPointerExitHandler
+    {
+        public void OnPointerExit(in PointerEvent pointer) => heard.Add("exit " + GameObject.Name);
+    }
+
+    [Fact]
+    public void Hover_goes_to_the_nearest_live_enter_and_exit_handlers_up_from_the_hit_each_on_its_own()
+    {
+        using var scene = new UiScene();
+        var heard = new List<string>();
+        var outer = scene.Box("Outer", 100, 100, 600, 600);
+        outer.AddComponent(new Exits(heard));
+        var middle = scene.Box("Middle", 0, 0, 400, 400, outer);
+        middle.AddComponent(new Enters(heard));
+        middle.AddComponent(new Exits(heard)).Enabled = false;
+        var inner = scene.ImageBox("Inner", 0, 0, 200, 200, middle);
+        inner.GameObject.AddComponent(new Enters(heard)).Enabled = false;
+        var side = scene.ImageBox("Side", 800, 100, 100, 100);
+        side.GameObject.AddComponent(new Enters(heard));
+
+        scene.Tick();
+        scene.MoveTo(new Vector2(150, 150));
+        scene.Tick();
+        Assert.Equal(["enter Middle"], heard);
+
+        heard.Clear();
+        scene.MoveTo(new Vector2(850, 150));
+        scene.Tick();
+        Assert.Equal(["exit Outer", "enter Side"], heard);
     }
 
     [Fact]

@@ -126,6 +126,8 @@ public class ShownSubtreeLayoutTests
     [InlineData("", "-Window -Close +Window", true)]
     [InlineData("Window", "+Inner +Window -Title", true)]
     [InlineData("Window,Inner", "+Inner +Window", true)]
+    [InlineData("Inner", "-Window +Inner +Window >After", true)]
+    [InlineData("First", "-Window -Inner +Window +First", true)]
     // A parent and its child shown, either first.
     [InlineData("Window,Inner", "+Window +Inner", true)]
     [InlineData("Panel,Window", "+Window +Panel", true)]
@@ -219,5 +221,76 @@ public class ShownSubtreeLayoutTests
         button.Enabled = true;
         screen.Scene.Tick(10);
         Assert.Equal(button.Colors.Disabled, button.TargetGraphic.TransitionTint);
+    }
+
+    [Theory]
+    // Moved up by a subtree cut out before it, or down by one put in before it.
+    [InlineData("Backdrop", false)]
+    [InlineData("First", true)]
+    public void A_placement_moved_by_the_last_of_many_shows_and_hides_lays_out_right_when_it_moves(string toggled, bool shown)
+    {
+        var screen = Build(shown ? toggled : "");
+        using var owned = screen.Scene;
+        var ui = screen.Scene.Ui;
+        var whole = ui.LayoutPasses - ui.MovedSubtreePasses;
+
+        // Late in the lists, so the placements before them are moved by none of those.
+        for (var i = 1; i < UiPlacementShifts.MostKept; i++)
+        {
+            screen["Badge"].SetActive(i % 2 == 0);
+            screen.Scene.Tick();
+        }
+        screen[toggled].SetActive(shown);
+        screen.Scene.Tick();
+        foreach (var name in new[] { "Panel", "Window", "Popup" })
+            screen[name].Transform.LocalPosition += new Vector2(5f, 7f);
+        screen.Scene.Tick();
+
+        Assert.Equal(whole, ui.LayoutPasses - ui.MovedSubtreePasses);
+        var lists = Lists(ui);
+        ui.LayoutNow();
+        Assert.Equal(lists.Steps, ui.LaidOut.Steps);
+        Assert.Equal(lists.Hits, ui.LaidOut.Hits);
+        Assert.Equal(lists.Animated, ui.LaidOut.Animated);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Many_shows_hides_and_moves_over_frames_leave_what_a_whole_layout_does(int seed)
+    {
+        var screen = Build("");
+        using var owned = screen.Scene;
+        var ui = screen.Scene.Ui;
+        var random = new Random(seed);
+        string[] names = ["Backdrop", "First", "Window", "Title", "Close", "Inner", "Glow", "After", "Popup", "Badge", "Tip"];
+        var whole = ui.LayoutPasses - ui.MovedSubtreePasses;
+
+        // More frames of changes than the layout keeps moves of its placements for, each frame checked by the next.
+        for (var frame = 0; frame < 120; frame++)
+        {
+            for (var change = random.Next(1, 4); change > 0; change--)
+            {
+                var obj = screen[names[random.Next(names.Length)]];
+                if (random.Next(3) == 0)
+                    obj.Transform.LocalPosition += new Vector2(random.Next(-9, 10), random.Next(-9, 10));
+                else
+                    obj.SetActive(!obj.ActiveSelf);
+            }
+            screen.Scene.Tick();
+            if (frame % 40 != 39)
+                continue;
+            Assert.Equal(whole, ui.LayoutPasses - ui.MovedSubtreePasses);
+            var lists = Lists(ui);
+            var shown = Capture(screen);
+            ui.LayoutNow();
+            Assert.Equal(lists.Steps, ui.LaidOut.Steps);
+            Assert.Equal(lists.Hits, ui.LaidOut.Hits);
+            Assert.Equal(lists.Animated, ui.LaidOut.Animated);
+            screen.Scene.Tick();
+            Assert.Equal(shown, Capture(screen));
+            whole = ui.LayoutPasses - ui.MovedSubtreePasses;
+        }
     }
 }
