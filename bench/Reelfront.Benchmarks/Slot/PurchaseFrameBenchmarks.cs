@@ -36,6 +36,10 @@ public class PurchaseFrameBenchmarks
     private string? _earlierReceipts;
     private PurchaseReceipts _receipts = null!;
     private int _iteration;
+    private int _receiptsFoldersDeletedBelow;
+
+    /// <summary>The receipts folders left between deletions: few enough for the data folder to be deleted whole.</summary>
+    private const int ReceiptsFoldersKept = 64;
 
     private static Reelfront.Game.Data.Session.SessionDataModel Session => GameRegistry.DataManager.SessionData;
 
@@ -71,9 +75,11 @@ public class PurchaseFrameBenchmarks
         GameRegistry.DataManager.PersistentData.PurchaseHistory.ClearPurchaseHistory();
         var host = GameHostSettings.Current;
         var folder = Directory.CreateDirectory(Path.Combine(host.DataFolder, "receipts-" + _iteration++)).FullName;
-        DeleteReceiptsFolder(host.DataFolder, _iteration - 3);
+        if (_iteration - _receiptsFoldersDeletedBelow > ReceiptsFoldersKept)
+            DeleteReceiptsFoldersDoneWith(host.DataFolder);
         _receipts = new PurchaseReceipts(folder, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
+        WritersIdle();
         CloseResultPopup();
         IdleFrame();
         // No claim is waiting: the out-of-spins offer's product stays set after a grant until its popup is closed.
@@ -84,16 +90,38 @@ public class PurchaseFrameBenchmarks
 
     // The warm-up makes thousands of purchases: a data folder holding a folder for each could not be deleted whole
     // (entries skipped while it is read and emptied at once). A folder a few purchases old is done with once the
-    // receipts' writes, made off the frame, have ended: a late one would make it again.
-    private static void DeleteReceiptsFolder(string dataFolder, int iteration)
+    // receipts' writes, made off the frame, have ended: a late one would make it again. A wait that sleeps leaves the
+    // frame's CPU for milliseconds to the machine's other work, and the purchase after it ran on caches that work had
+    // taken: on a busy machine whole stretches of iterations measured twice the cost. So the folders go together, one
+    // such wait in every ReceiptsFoldersKept purchases.
+    private void DeleteReceiptsFoldersDoneWith(string dataFolder)
     {
-        var folder = Path.Combine(dataFolder, "receipts-" + iteration);
-        if (iteration < 0 || !Directory.Exists(folder))
-            return;
         var written = GameRegistry.DataManager.FileWrites?.WhenDone() ?? Task.CompletedTask;
         if (!SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)))
             throw new InvalidOperationException("The receipts were not written within 10 seconds.");
-        Directory.Delete(folder, recursive: true);
+        var doneWithBelow = _iteration - 3;
+        for (; _receiptsFoldersDeletedBelow < doneWithBelow; _receiptsFoldersDeletedBelow++)
+        {
+            var folder = Path.Combine(dataFolder, "receipts-" + _receiptsFoldersDeletedBelow);
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The last purchase's writes (its receipts, the grant and its backup) end before the next purchase, as they do
+    // long before a player buys again: one still running in the frame measured would add its own allocations to the
+    // frame's. The wait spins on the frame's CPU rather than giving it away.
+    private static void WritersIdle()
+    {
+        var written = GameRegistry.DataManager.FileWrites?.WhenDone() ?? Task.CompletedTask;
+        var saved = GameRegistry.DataManager.WhenSaved();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!written.IsCompleted || !saved.IsCompleted)
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(10))
+                throw new InvalidOperationException("The last purchase's files were not written within 10 seconds.");
+            Thread.SpinWait(50);
+        }
     }
 
     // A player closes the last purchase's result popup before buying again, so each purchase opens it anew.
