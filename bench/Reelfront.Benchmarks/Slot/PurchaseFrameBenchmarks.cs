@@ -154,21 +154,46 @@ public class PurchaseFrameBenchmarks
         Session.Analytics.Battle.OutOfSpinsShown++;
     }
 
-    // The purchase is made and its grant written before the measured frame, which runs what waited for that write.
+    // The purchase is made on a frame of its own, as the player makes it, and its grant is written before the measured
+    // frame, which runs what waited for that write. The wait spins until the purchase's answer is posted to the frame:
+    // a wait that sleeps gives the frame's CPU away for milliseconds, and the frame after it ran on caches the machine's
+    // other work had taken.
     [IterationSetup(Target = nameof(GrantWrittenFrame))]
     public void PurchaseWrittenBeforeTheFrame()
     {
         StoreClaimStarted();
         var transaction = _receipts.AddPending(Product, 0.99f);
         GameRegistry.IAPManager.ProcessPurchase(Product, transaction);
+        _lobby.DrawnFrame();
         // The smoke run only proves the benchmark runs: it does not wait for the disk.
         if (SmokeRun.IsOn)
             return;
         var written = GameRegistry.DataManager.WhenSaved();
-        if (!SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)))
-            throw new InvalidOperationException("The grant was not written within 10 seconds.");
-        // The purchase's own wait is answered right after this one, by the same writer.
-        SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(2));
+        SpinUntil(() => written.IsCompleted && _lobby.Loop.Context.PendingCount > 0, "The grant was not written");
+    }
+
+    // An idle frame after the same wait for a save of the player file as the grant's, measured beside it: what the
+    // wait alone costs the frame after it.
+    [IterationSetup(Target = nameof(IdleFrameAfterASave))]
+    public void SavedBeforeTheFrame()
+    {
+        GameRegistry.DataManager.Save();
+        _lobby.DrawnFrame();
+        if (SmokeRun.IsOn)
+            return;
+        var written = GameRegistry.DataManager.WhenSaved();
+        SpinUntil(() => written.IsCompleted, "The save was not written");
+    }
+
+    private static void SpinUntil(Func<bool> done, string late)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(10))
+                throw new InvalidOperationException(late + " within 10 seconds.");
+            Thread.SpinWait(50);
+        }
     }
 
     // The store's card was tapped on an earlier frame, by a player with many purchases before this one: the session's
@@ -217,6 +242,10 @@ public class PurchaseFrameBenchmarks
     /// <summary>The frame after the grant is on disk: the purchase goes on to put it in the backup too.</summary>
     [Benchmark]
     public void GrantWrittenFrame() => _lobby.DrawnFrame();
+
+    /// <summary>An idle frame after a wait for the player file's writer as long as <see cref="GrantWrittenFrame"/>'s.</summary>
+    [Benchmark]
+    public void IdleFrameAfterASave() => _lobby.DrawnFrame();
 
     [Benchmark]
     public void PurchaseFrame() => Purchase(Product);
