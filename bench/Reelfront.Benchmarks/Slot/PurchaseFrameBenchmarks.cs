@@ -43,13 +43,19 @@ public class PurchaseFrameBenchmarks
 
     private static Reelfront.Game.Data.Session.SessionDataModel Session => GameRegistry.DataManager.SessionData;
 
+    /// <summary>The store item bought.</summary>
+    public const string StoreProduct = Product;
+
     [GlobalSetup]
     public void Setup()
     {
-        _lobby = Lobby.BootedLobby.SettledWithSpins();
+        SetupWithoutWarmUp();
         if (!SmokeRun.IsOn)
             PurchaseUntilFullyCompiled();
     }
+
+    /// <summary>The lobby booted with nothing bought yet: its code not yet compiled, the result popup not yet made.</summary>
+    public void SetupWithoutWarmUp() => _lobby = Lobby.BootedLobby.SettledWithSpins();
 
     // Purchases as the player makes them until the code is fully compiled (see FullyCompiled), then back to the idle
     // lobby the idle frame is measured in: the warm-up's last purchase left its result popup open.

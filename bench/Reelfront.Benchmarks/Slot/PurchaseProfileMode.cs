@@ -5,7 +5,7 @@ namespace Reelfront.Benchmarks.Slot;
 /// <summary>
 /// Many purchases in one process, for a profiler: each round buys a store item as <see cref="PurchaseFrameBenchmarks"/>
 /// does and times its frames, then prints each frame's median beside an idle frame's (a stopwatch's figures, rougher
-/// than the benchmark's).
+/// than the benchmark's). With --first, times the session's first purchase instead.
 /// </summary>
 internal static class PurchaseProfileMode
 {
@@ -13,6 +13,8 @@ internal static class PurchaseProfileMode
 
     public static int Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--first")
+            return FirstPurchase();
         var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
         var bench = new PurchaseFrameBenchmarks();
         bench.Setup();
@@ -35,6 +37,27 @@ internal static class PurchaseProfileMode
         }
         Console.WriteLine($"median µs: idle {Median(idle):F1}, hand-over {Median(handOver):F1}, the purchase's draw {Median(drawn):F1}, "
             + $"grant written {Median(written):F1}, idle after a save {Median(afterSave):F1}");
+        bench.Cleanup();
+        return 0;
+    }
+
+    // The session's first purchase, as the player makes it: the card tapped, a few frames while the store's dialog
+    // is answered, then the purchase's frame, its result popup not yet made.
+    private static int FirstPurchase()
+    {
+        var bench = new PurchaseFrameBenchmarks();
+        bench.SetupWithoutWarmUp();
+        bench.StoreClaimStarted();
+        Reelfront.Game.Game.IAPManager.InitiatePurchase(PurchaseFrameBenchmarks.StoreProduct);
+        for (var i = 0; i < 30; i++)
+            bench.IdleFrame();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var jit = System.Runtime.JitInfo.GetCompilationTime();
+        var frame = Stopwatch.StartNew();
+        bench.PurchaseFrame();
+        var micros = frame.Elapsed.TotalMicroseconds;
+        Console.WriteLine($"the session's first purchase frame: {micros:F0} µs, {System.Runtime.JitInfo.GetCompiledMethodCount() - compiled} methods "
+            + $"compiled meanwhile in {(System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMicroseconds:F0} µs (on every thread)");
         bench.Cleanup();
         return 0;
     }
