@@ -216,6 +216,9 @@ public class PurchaseFrameBenchmarks
         var host = GameHostSettings.Current;
         _receipts = new PurchaseReceipts(Path.GetDirectoryName(_receipts.Path)!, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
+        // The files are read while the game loads, long before the player buys: the frame measured follows a frame,
+        // not the reading.
+        IdleFrame();
     }
 
     private static string EarlierGrantsText()

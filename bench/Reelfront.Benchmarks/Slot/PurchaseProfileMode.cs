@@ -23,6 +23,7 @@ internal static class PurchaseProfileMode
         var drawn = new List<double>();
         var written = new List<double>();
         var afterSave = new List<double>();
+        var afterMany = new List<double>();
         for (var i = 0; i < rounds; i++)
         {
             bench.FrameBefore();
@@ -34,9 +35,11 @@ internal static class PurchaseProfileMode
             written.Add(Time(bench.GrantWrittenFrame));
             bench.SavedBeforeTheFrame();
             afterSave.Add(Time(bench.IdleFrameAfterASave));
+            bench.StoreClaimStartedAfterManyPurchases();
+            afterMany.Add(Time(bench.AfterManyPurchasesFrame));
         }
         Console.WriteLine($"median µs: idle {Median(idle):F1}, hand-over {Median(handOver):F1}, the purchase's draw {Median(drawn):F1}, "
-            + $"grant written {Median(written):F1}, idle after a save {Median(afterSave):F1}");
+            + $"grant written {Median(written):F1}, idle after a save {Median(afterSave):F1}, a purchase after many {Median(afterMany):F1}");
         bench.Cleanup();
         return 0;
     }
