@@ -191,6 +191,29 @@ public class PurchaseFrameBenchmarks
         SpinUntil(() => written.IsCompleted, "The save was not written");
     }
 
+    // A window's frames come a display refresh apart, its thread asleep in between, and on a virtual machine the frame
+    // after a sleep runs on caches the machine's other work has taken: an idle frame and a purchase's, each after
+    // such a sleep, measured beside each other.
+    [IterationSetup(Target = nameof(IdleFrameAfterASleep))]
+    public void FrameThenSleep()
+    {
+        IdleFrame();
+        SleepARefresh();
+    }
+
+    [IterationSetup(Target = nameof(PurchaseFrameAfterASleep))]
+    public void StoreClaimStartedThenSleep()
+    {
+        StoreClaimStarted();
+        SleepARefresh();
+    }
+
+    private static void SleepARefresh()
+    {
+        if (!SmokeRun.IsOn)
+            SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(16));
+    }
+
     private static void SpinUntil(Func<bool> done, string late)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -258,6 +281,14 @@ public class PurchaseFrameBenchmarks
 
     [Benchmark]
     public void PurchaseFrame() => Purchase(Product);
+
+    /// <summary>An idle frame after a display refresh asleep, as a window runs it.</summary>
+    [Benchmark]
+    public void IdleFrameAfterASleep() => _lobby.DrawnFrame();
+
+    /// <summary><see cref="PurchaseFrame"/> after a display refresh asleep, as a window runs it.</summary>
+    [Benchmark]
+    public void PurchaseFrameAfterASleep() => Purchase(Product);
 
     /// <summary>
     /// The game's own share of <see cref="PurchaseFrame"/>: the purchase handed over and answered, its frame drawn

@@ -24,6 +24,8 @@ internal static class PurchaseProfileMode
         var written = new List<double>();
         var afterSave = new List<double>();
         var afterMany = new List<double>();
+        var idleAfterSleep = new List<double>();
+        var purchaseAfterSleep = new List<double>();
         for (var i = 0; i < rounds; i++)
         {
             bench.FrameBefore();
@@ -37,9 +39,17 @@ internal static class PurchaseProfileMode
             afterSave.Add(Time(bench.IdleFrameAfterASave));
             bench.StoreClaimStartedAfterManyPurchases();
             afterMany.Add(Time(bench.AfterManyPurchasesFrame));
+            // As a window's frames come, a display refresh apart: the thread sleeps between them.
+            bench.FrameBefore();
+            SpinWait.SpinUntil(() => false, 16);
+            idleAfterSleep.Add(Time(bench.IdleFrame));
+            bench.StoreClaimStarted();
+            SpinWait.SpinUntil(() => false, 16);
+            purchaseAfterSleep.Add(Time(bench.PurchaseFrame));
         }
         Console.WriteLine($"median µs: idle {Median(idle):F1}, hand-over {Median(handOver):F1}, the purchase's draw {Median(drawn):F1}, "
-            + $"grant written {Median(written):F1}, idle after a save {Median(afterSave):F1}, a purchase after many {Median(afterMany):F1}");
+            + $"grant written {Median(written):F1}, idle after a save {Median(afterSave):F1}, a purchase after many {Median(afterMany):F1}; "
+            + $"after 16 ms asleep: idle {Median(idleAfterSleep):F1}, a purchase {Median(purchaseAfterSleep):F1}");
         bench.Cleanup();
         return 0;
     }
