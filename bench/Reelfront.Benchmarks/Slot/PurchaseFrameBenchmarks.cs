@@ -16,7 +16,9 @@ namespace Reelfront.Benchmarks.Slot;
 /// item and an out-of-spins offer are bought as the player buys them, their claim started on an earlier frame; the
 /// frame after the grant's write ends, and a purchase paid in an earlier run (no claim waiting), are measured apart;
 /// so is a purchase of a player who bought many times before (<see cref="EarlierPurchases"/> granted and receipted).
-/// The result popup is closed between purchases, as the player closes it.
+/// The result popup is closed between purchases, as the player closes it. Beside them: an idle frame after the same
+/// wait for the writer as the grant-written frame's, and an idle frame and a purchase's each after a display refresh
+/// asleep, as a window runs them.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OneFrameAnIteration))]
