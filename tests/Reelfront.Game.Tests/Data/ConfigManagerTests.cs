@@ -103,6 +103,25 @@ public class ConfigManagerTests
         Assert.False(_config.Contains("FeatureFlags"));
     }
 
+    [Fact]
+    public async Task The_warm_up_leaves_every_list_it_parsed_for_the_load_over_the_built_in_texts()
+    {
+        await Task.Run(ConfigManager.WarmUp);
+
+        var resources = new EmbeddedGameTextResources(GameAssembly.Instance);
+        var manager = new ConfigManager(resources, () => _config, () => _hub);
+        foreach (var key in manager.RegisteredConfigKeys)
+            Assert.True(WarmedConfigLists.Holds(ManualKinoaConfigLoader.ResourcePath(key)), key);
+        var flagsPath = ManualKinoaConfigLoader.ResourcePath("FeatureFlags");
+        Assert.True(WarmedConfigLists.TryPeek<FeatureFlagsRawConfig>(flagsPath, out var warmed));
+
+        await manager.Initialize();
+
+        Assert.True(_config.TryGet<FeatureFlagsRawConfig>("FeatureFlags", out var flags));
+        Assert.Same(warmed, flags);
+        Assert.All(manager.RegisteredConfigKeys, key => Assert.False(WarmedConfigLists.Holds(ManualKinoaConfigLoader.ResourcePath(key)), key));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
