@@ -112,6 +112,7 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
             await entry.Read();
             await entry.Publish();
         }
+        LoadingCodeWarmUp.Run();
     }
 
     /// <summary>Completes when the key's list is cached; an unregistered key is logged and completes at once.</summary>
