@@ -122,6 +122,25 @@ public class ConfigManagerTests
         Assert.All(manager.RegisteredConfigKeys, key => Assert.False(WarmedConfigLists.Holds(ManualKinoaConfigLoader.ResourcePath(key)), key));
     }
 
+    [Fact]
+    public async Task A_list_the_warm_up_cannot_parse_is_reported_by_the_load_alone_and_once()
+    {
+        using var log = new LogCapture();
+        var keys = new ConfigManager(FixtureTextResources.Of(), () => _config, () => _hub).RegisteredConfigKeys;
+        var resources = FixtureTextResources.Of([.. keys.Select(key => (key, key == "UnitsInfoConfig"
+            ? """{ "data": [ { "WorldId": "one" } ] }"""
+            : """{ "data": [] }"""))]);
+
+        // On this thread, so that whatever the warm-up logs is captured.
+        await ConfigManager.WarmUp(resources);
+        Assert.Empty(log.Entries);
+        var failure = await Assert.ThrowsAsync<InvalidOperationException>(new ConfigManager(resources, () => _config, () => _hub).Initialize);
+
+        Assert.Contains("Kinoa/UnitsInfoConfig", failure.Message, StringComparison.Ordinal);
+        Assert.Equal(1, log.Count("\"Kinoa/UnitsInfoConfig\" could not be read"));
+        Assert.All(keys, key => Assert.False(WarmedConfigLists.Holds(ManualKinoaConfigLoader.ResourcePath(key)), key));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

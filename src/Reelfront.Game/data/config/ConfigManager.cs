@@ -92,9 +92,11 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
     /// Meant for a worker thread while the host opens its window: it touches no manager, cache or log, and reads the
     /// game's resources through a catalog of its own.
     /// </summary>
-    public static async Task WarmUp()
+    public static Task WarmUp() => WarmUp(new EmbeddedGameTextResources(GameAssembly.Instance));
+
+    /// <summary>The same warm-up over other resources (tests).</summary>
+    internal static async Task WarmUp(IBuiltInTextResources resources)
     {
-        var resources = new EmbeddedGameTextResources(GameAssembly.Instance);
         var manager = new ConfigManager(resources, static () => new ConfigModel(), static () => throw new InvalidOperationException("A warm-up publishes nothing."));
         foreach (var entry in manager._entries.Values)
             await entry.WarmUp(resources);
