@@ -61,7 +61,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public ITexture CreateTexture(PixelImage image)
     {
-        UploadHeap.Release();
+        UploadHeap.ReleaseForTextures();
         fixed (Color* pixels = image.Pixels)
         {
             var raw = new Image
@@ -129,7 +129,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public IFont LoadFont(string? path, int baseSize)
     {
-        UploadHeap.Release();
+        UploadHeap.ReleaseForTextures();
         _resourcesChanged = true;
         if (path is not null && File.Exists(path))
         {

@@ -42,6 +42,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             using var noComposing = EmptyComposeTable.ForOpening();
             whileOpening?.Invoke();
+            UploadHeap.ReleaseForWindow();
             RL.InitWindow(WindowSizing.DefaultSize.Width, WindowSizing.DefaultSize.Height, Title);
         }
         catch (DllNotFoundException e)
