@@ -10,7 +10,10 @@ StartupPhases.Mark(StartupPhases.Phase.MainEntered);
 using var displayProbe = MayOpenWindow(args) ? DisplayProbe.Start() : null;
 // The window's thread allocates its buffers and textures from memory a worker faults in meanwhile.
 if (displayProbe is not null)
+{
     UploadHeap.Reserve();
+    RaylibHost.WarmUp();
+}
 
 // Parse the flags, pick a host, run.
 var parsed = CommandLine.Parse(args);
