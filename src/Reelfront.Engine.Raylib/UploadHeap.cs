@@ -15,7 +15,7 @@ namespace Reelfront.Engine.Raylib;
 public static unsafe class UploadHeap
 {
     /// <summary>What opening the window takes from the heap, with room to spare.</summary>
-    internal const int WindowBytes = 24 << 20;
+    internal const int WindowBytes = 18 << 20;
 
     /// <summary>The atlas page (2048 × 2048 texels of four bytes), the faces and the frame target.</summary>
     internal const int TextureBytes = 30 << 20;
