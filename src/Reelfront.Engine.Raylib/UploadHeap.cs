@@ -42,11 +42,20 @@ public static unsafe class UploadHeap
         if (!OperatingSystem.IsLinux() || _reserved)
             return;
         _reserved = true;
-        NativeMemory.Free(NativeMemory.Alloc(ThresholdBytes));
-        lock (Gate)
+        // Only a head start: a machine short of memory starts without it.
+        try
         {
-            _window = (byte*)NativeMemory.Alloc(WindowBytes);
-            _textures = (byte*)NativeMemory.Alloc(TextureBytes);
+            NativeMemory.Free(NativeMemory.Alloc(ThresholdBytes));
+            lock (Gate)
+            {
+                _window = (byte*)NativeMemory.Alloc(WindowBytes);
+                _textures = (byte*)NativeMemory.Alloc(TextureBytes);
+            }
+        }
+        catch (OutOfMemoryException)
+        {
+            ReleaseForTextures();
+            return;
         }
         new Thread(TouchAll) { IsBackground = true, Name = "Upload heap" }.Start();
     }
