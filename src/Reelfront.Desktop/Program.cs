@@ -8,6 +8,12 @@ StartupPhases.Mark(StartupPhases.Phase.MainEntered);
 // The display check loads the OpenGL driver, the longest part of opening a window: unless the flags ask for no window,
 // it runs while the flags are read and the game gets ready. Every way out waits for it to end.
 using var displayProbe = MayOpenWindow(args) ? DisplayProbe.Start() : null;
+// The window's thread allocates its buffers and textures from memory a worker faults in meanwhile.
+if (displayProbe is not null)
+{
+    UploadHeap.Reserve();
+    RaylibHost.WarmUp();
+}
 
 // Parse the flags, pick a host, run.
 var parsed = CommandLine.Parse(args);

@@ -17,6 +17,18 @@ public static class RaylibHost
     public const float MaximumFrameStep = 1f / 3f;
 
     /// <summary>
+    /// Makes a renderer and an engine loop on a thread of its own and drops them: the window's thread, which makes its
+    /// own just before it opens the window, then finds their types loaded and their code ready. Call it early.
+    /// </summary>
+    public static void WarmUp() => new Thread(static () =>
+    {
+        using (new RaylibRenderer())
+        using (new EngineLoop())
+        {
+        }
+    }) { IsBackground = true, Name = "Host warm-up" }.Start();
+
+    /// <summary>
     /// Runs <paramref name="app"/> until the window closes, the frame count is reached or <paramref name="stop"/>
     /// fires (Ctrl+C); returns the exit code. <paramref name="probe"/> is a display check the caller started early
     /// (<see cref="DisplayProbe.Start"/>), so it ran while the caller got ready; without one the check runs here.

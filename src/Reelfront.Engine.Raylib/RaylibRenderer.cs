@@ -61,6 +61,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public ITexture CreateTexture(PixelImage image)
     {
+        UploadHeap.ReleaseForTextures();
         fixed (Color* pixels = image.Pixels)
         {
             var raw = new Image
@@ -128,6 +129,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public IFont LoadFont(string? path, int baseSize)
     {
+        UploadHeap.ReleaseForTextures();
         _resourcesChanged = true;
         if (path is not null && File.Exists(path))
         {

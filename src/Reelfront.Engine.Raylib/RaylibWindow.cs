@@ -30,6 +30,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
     public void Open(Func<Preferences?>? preferences = null, DisplayProbe? probe = null, Action? whileOpening = null)
     {
         using var check = probe ?? DisplayProbe.Start();
+        UploadHeap.Reserve();
         if (check.Problem() is { } problem)
             throw new WindowOpenException(problem);
         StartupPhases.Mark(StartupPhases.Phase.WindowOpening);
@@ -41,6 +42,7 @@ public sealed class RaylibWindow : IWindowBackend, IDisposable
             RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
             using var noComposing = EmptyComposeTable.ForOpening();
             whileOpening?.Invoke();
+            UploadHeap.ReleaseForWindow();
             RL.InitWindow(WindowSizing.DefaultSize.Width, WindowSizing.DefaultSize.Height, Title);
         }
         catch (DllNotFoundException e)

@@ -86,8 +86,23 @@ public sealed class SpriteAtlas
             Blit(WithCopiedEdges(image), page.Pixels, x, y);
             places[i] = new PackedImages.Place(pageIndex, new RectF(x + Padding, y + Padding, image.Width, image.Height));
         }
+        foreach (var page in pages)
+            ReadEveryMemoryPage(page.Pixels.Pixels);
         return new PackedImages(pageSize, images, pages, places);
     }
+
+    // Written by no one, most of a page's memory is still unmapped, and the upload that reads the page whole would fault
+    // it in page by page on the drawing thread. Reading a texel of each memory page does that on the packing thread.
+    private static void ReadEveryMemoryPage(Color[] pixels)
+    {
+        const int TexelsPerMemoryPage = 4096 / 4;
+        var alpha = 0;
+        for (var i = 0; i < pixels.Length; i += TexelsPerMemoryPage)
+            alpha |= pixels[i].A;
+        Volatile.Write(ref _alphaRead, alpha);
+    }
+
+    private static int _alphaRead;
 
     /// <summary>
     /// Makes the pages of <paramref name="packed"/> this atlas's first pages, one texture each, and returns where each
