@@ -272,7 +272,10 @@ public sealed class AttackBoosterTests : IDisposable
     private void Spawner(BaseAttackLifetimeSettings lifetime) =>
         _fixture.Loop.Scene.Create("boosters").AddComponent(new AttackBoosterSpawner(_fixture.Combat, CombatParts.AttackBooster("Strike", _fixture.Combat, lifetime)));
 
-    private int Boosters => _fixture.Loop.Scene.Roots.Count(root => root.Name == "Strike" && !root.IsDestroyed);
+    // A booster that has gone sleeps in its pool, inactive, until the next win wakes it.
+    private int Boosters => _fixture.Loop.Scene.Roots.Count(root => root.Name == "Strike" && !root.IsDestroyed && root.ActiveSelf);
+
+    private int BoostersMade => _fixture.Loop.Scene.Roots.Count(root => root.Name == "Strike");
 
     [Fact]
     public void Two_boosters_won_in_quick_succession_hit_and_finish_on_their_own_timelines_then_go()
@@ -290,6 +293,23 @@ public sealed class AttackBoosterTests : IDisposable
         _fixture.TickUntil(() => _finished.Count == 2, Frame, 2f);
         Assert.Equal(2, _hits.Count);
         _fixture.Tick(Frame, 60);
+        Assert.Equal(0, Boosters);
+    }
+
+    [Fact]
+    public void A_booster_won_after_the_last_one_went_is_the_same_object_woken_on_a_fresh_timeline()
+    {
+        Spawner(CombatParts.DefaultAttackBoosterLifetime);
+
+        _fixture.Hub.Notify(new AttackWithBoosterEvent());
+        _fixture.Tick(Frame, 120);
+        Assert.Equal(0, Boosters);
+        _fixture.Hub.Notify(new AttackWithBoosterEvent());
+        _fixture.TickUntil(() => _finished.Count == 2, Frame, 2f);
+        _fixture.Tick(Frame, 60);
+
+        Assert.Equal(2, _hits.Count);
+        Assert.Equal(1, BoostersMade);
         Assert.Equal(0, Boosters);
     }
 
