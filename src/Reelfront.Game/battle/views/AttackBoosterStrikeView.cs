@@ -37,12 +37,12 @@ public sealed class AttackBoosterStrikeView(BattleArt art, BattleEffects effects
 
     public void OnSpawned()
     {
+        _elapsed = 0f;
+        Transform.Position = _target - new Vector2(0f, FallHeight);
         if (!_landed)
             return;
-        _elapsed = 0f;
         _landed = false;
         _bolt.Enabled = true;
-        Transform.Position = _target - new Vector2(0f, FallHeight);
     }
 
     public void OnReleased()
