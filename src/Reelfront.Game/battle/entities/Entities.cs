@@ -27,8 +27,9 @@ public interface IEntityComponent;
 public sealed class Entity
 {
     // Looked up by their type's number in the slots; the numbers of the held ones are kept in the order they were
-    // added (for the text form). No look-up here hashes a type: on this path a spawn would touch a dozen type objects
-    // that nothing else in its frame reads.
+    // added (for the text form). Only Add and Set, handed a component whose type is known at run time alone, hash
+    // that type to find its number; GetOrAdd, TryGet and Remove do not: a spawn's GetOrAdds would otherwise touch a
+    // dozen type objects that nothing else in its frame reads.
     private IEntityComponent?[] _slots = new IEntityComponent?[ComponentTypes.Count];
     private int[] _order = new int[ComponentTypes.Count];
     private int _count;
