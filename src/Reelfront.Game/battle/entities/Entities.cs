@@ -26,13 +26,9 @@ public interface IEntityComponent;
 /// <summary>An id with at most one component per concrete type.</summary>
 public sealed class Entity
 {
-    // Looked up by their type's number in the slots; the numbers of the held ones are kept in the order they were
-    // added (for the text form). Only Add and Set, handed a component whose type is known at run time alone, hash
-    // that type to find its number; GetOrAdd, TryGet and Remove do not: a spawn's GetOrAdds would otherwise touch a
-    // dozen type objects that nothing else in its frame reads.
+    // Kept in the order they were added (for the text form); looked up by their type's number in the slots.
+    private readonly Dictionary<Type, IEntityComponent> _components = [];
     private IEntityComponent?[] _slots = new IEntityComponent?[ComponentTypes.Count];
-    private int[] _order = new int[ComponentTypes.Count];
-    private int _count;
     private readonly EntityComponentSpares? _spares;
 
     public Entity(EntityId id) => Id = id;
@@ -44,24 +40,20 @@ public sealed class Entity
     /// <summary>The holder it is live in, from its creation to its deletion; null while it is not.</summary>
     internal EntitiesHolder? LiveIn { get; set; }
 
-    public int Count => _count;
+    public int Count => _components.Count;
 
     public bool Add(IEntityComponent component)
     {
-        var index = ComponentTypes.IndexOf(component.GetType());
-        if (Slot(index) is not null)
+        if (!_components.TryAdd(component.GetType(), component))
             return false;
-        Hold(index, component);
+        Slot(component.GetType()) = component;
         return true;
     }
 
     public void Set(IEntityComponent component)
     {
-        var index = ComponentTypes.IndexOf(component.GetType());
-        if (Slot(index) is null)
-            Hold(index, component);
-        else
-            _slots[index] = component;
+        _components[component.GetType()] = component;
+        Slot(component.GetType()) = component;
     }
 
     /// <summary>
@@ -72,12 +64,11 @@ public sealed class Entity
     {
         if (TryGet<T>(out var stored))
             return stored;
+        var component = _spares?.Take<T>() ?? new T();
         // Of type T exactly (a spare is filed under its own type), so T's slot number is known without the shared
         // table's lock and look-up that an add by the runtime type takes: a spawn adds a dozen components this way.
-        var index = ComponentTypes.Of<T>.Index;
-        var component = _spares?.Take<T>(index) ?? new T();
-        Slot(index);
-        Hold(index, component);
+        if (_components.TryAdd(typeof(T), component))
+            Slot(ComponentTypes.Of<T>.Index) = component;
         return component;
     }
 
@@ -108,56 +99,34 @@ public sealed class Entity
 
     public bool Remove<T>(out T? component) where T : class, IEntityComponent
     {
-        var index = ComponentTypes.Of<T>.Index;
-        var stored = Slot(index);
+        var removed = _components.Remove(typeof(T), out var stored);
         component = stored as T;
-        if (stored is null)
-            return false;
-        _slots[index] = null;
-        var at = Array.IndexOf(_order, index, 0, _count);
-        Array.Copy(_order, at + 1, _order, at, _count - at - 1);
-        _count--;
-        return true;
+        if (removed)
+            Slot(typeof(T)) = null;
+        return removed;
     }
 
-    public override string ToString()
-    {
-        var components = new IEntityComponent[_count];
-        for (var i = 0; i < _count; i++)
-            components[i] = _slots[_order[i]]!;
-        return "Entity { " + string.Join(", ", components) + " }";
-    }
+    public override string ToString() => "Entity { " + string.Join(", ", _components.Values) + " }";
 
-    /// <summary>The type numbers of the components it holds, in the order they were added.</summary>
-    internal ReadOnlySpan<int> HeldTypes() => _order.AsSpan(0, _count);
+    internal Dictionary<Type, IEntityComponent>.KeyCollection HeldTypes() => _components.Keys;
 
     /// <summary>A deleted entity's object taken for a new entity: it starts empty, its components left as spares.</summary>
     internal void StandFor(EntityId id)
     {
         Id = id;
-        for (var i = 0; i < _count; i++)
-        {
-            var index = _order[i];
-            _spares?.Give(index, _slots[index]!);
-            _slots[index] = null;
-        }
-        _count = 0;
+        foreach (var component in _components.Values)
+            _spares?.Give(component);
+        _components.Clear();
+        Array.Clear(_slots);
     }
 
-    private void Hold(int index, IEntityComponent component)
-    {
-        _slots[index] = component;
-        if (_count == _order.Length)
-            Array.Resize(ref _order, Math.Max(_count * 2, ComponentTypes.Count));
-        _order[_count++] = index;
-    }
+    private ref IEntityComponent? Slot(Type type) => ref Slot(ComponentTypes.IndexOf(type));
 
-    /// <summary>What the slot of the type number holds, the slots grown to reach it first.</summary>
-    private IEntityComponent? Slot(int index)
+    private ref IEntityComponent? Slot(int index)
     {
         if (index >= _slots.Length)
             Array.Resize(ref _slots, Math.Max(index + 1, ComponentTypes.Count));
-        return _slots[index];
+        return ref _slots[index];
     }
 }
 
@@ -192,25 +161,27 @@ internal static class ComponentTypes
     }
 }
 
-/// <summary>Components of deleted entities by their type's number, for new entities to take instead of making their own.</summary>
+/// <summary>Components of deleted entities by type, for new entities to take instead of making their own.</summary>
 internal sealed class EntityComponentSpares
 {
-    private Stack<IEntityComponent>?[] _byType = new Stack<IEntityComponent>?[ComponentTypes.Count];
+    private readonly Dictionary<Type, Stack<IEntityComponent>> _byType = [];
 
-    /// <summary>A spare of type <typeparamref name="T"/>, whose number is <paramref name="index"/>; null when there is none.</summary>
-    public T? Take<T>(int index) where T : class, IEntityComponent =>
-        index < _byType.Length && _byType[index] is { } spares && spares.TryPop(out var spare) ? (T)spare : null;
+    public T? Take<T>() where T : class, IEntityComponent =>
+        _byType.TryGetValue(typeof(T), out var spares) && spares.TryPop(out var spare) ? (T)spare : null;
 
-    /// <summary>Room for <paramref name="count"/> spares of the type numbered <paramref name="index"/>, so giving them back never grows a stack.</summary>
-    public void Reserve(int index, int count) => Of(index).EnsureCapacity(count);
-
-    public void Give(int index, IEntityComponent component) => Of(index).Push(component);
-
-    private Stack<IEntityComponent> Of(int index)
+    /// <summary>Room for <paramref name="count"/> spares of the component's type, so giving them back never grows a stack.</summary>
+    public void Reserve(Type type, int count)
     {
-        if (index >= _byType.Length)
-            Array.Resize(ref _byType, Math.Max(index + 1, ComponentTypes.Count));
-        return _byType[index] ??= new Stack<IEntityComponent>();
+        if (!_byType.TryGetValue(type, out var spares))
+            _byType.Add(type, spares = new Stack<IEntityComponent>(count));
+        spares.EnsureCapacity(count);
+    }
+
+    public void Give(IEntityComponent component)
+    {
+        if (!_byType.TryGetValue(component.GetType(), out var spares))
+            _byType.Add(component.GetType(), spares = new Stack<IEntityComponent>());
+        spares.Push(component);
     }
 }
 
