@@ -207,34 +207,36 @@ internal static class TapProfileMode
         return run.ExitCode;
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    // Not optimised either: optimised, a frame method calls the player's frame as a tail call and leaves no frame of
+    // its own on the stack for a profile to be cut at once the code has reached its final tier.
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.NoOptimization)]
     private static void TapFrame(TappingSpinPlayer player, System.Numerics.Vector2 point)
     {
         player.ClickAt(point);
         player.Frame();
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.NoOptimization)]
     private static void PressFrame(TappingSpinPlayer player, System.Numerics.Vector2 point)
     {
         player.PressAt(point);
         player.Frame();
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.NoOptimization)]
     private static void ReleaseFrame(TappingSpinPlayer player)
     {
         player.Release();
         player.Frame();
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.NoOptimization)]
     private static void IdleFrame(TappingSpinPlayer player) => player.Frame();
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.NoOptimization)]
     private static void ResultFrame(TappingSpinPlayer player) => player.Frame();
 
     /// <summary>A result frame that opens the offer of skills (a battle's third, sixth, … spin).</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.NoOptimization)]
     private static void OfferResultFrame(TappingSpinPlayer player) => player.Frame();
 }

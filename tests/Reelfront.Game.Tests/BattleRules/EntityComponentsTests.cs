@@ -45,6 +45,43 @@ public sealed class EntityComponentsTests
         Assert.Equal(entity.Count, (health != 0 ? 1 : 0) + (shieldKept ? 1 : 0));
     }
 
+    // Numbered by this test alone, after its entities were made, so their numbers lie beyond the entities' slots.
+    private sealed record LateA : IEntityComponent { public int N { get; set; } }
+    private sealed record LateB(int N) : IEntityComponent;
+    private sealed record LateC(int N) : IEntityComponent;
+
+    [Fact]
+    public void Components_of_types_first_seen_after_the_entity_was_made_are_held_listed_in_order_and_given_back_as_spares()
+    {
+        var holder = new EntitiesHolder();
+        var entity = holder.Create();
+
+        entity.GetOrAdd<LateA>().N = 1;
+        Assert.True(entity.Add(new LateB(2)));
+        entity.Set(new LateC(3));
+        entity.Set(new LateB(4));
+        Assert.False(entity.Add(new LateC(5)));
+        Assert.Equal("Entity { LateA { N = 1 }, LateB { N = 4 }, LateC { N = 3 } }", entity.ToString());
+        Assert.True(entity.Remove<LateA>(out var removed));
+        Assert.Equal(1, removed!.N);
+        Assert.False(entity.Remove<LateA>(out _));
+        Assert.Equal("Entity { LateB { N = 4 }, LateC { N = 3 } }", entity.ToString());
+        var again = entity.GetOrAdd<LateA>();
+        again.N = 6;
+
+        Assert.Equal(3, entity.Count);
+        Assert.True(entity.TryGet<LateC>(out var c) && c.N == 3);
+
+        holder.Delete(entity.Id);
+        for (var i = 0; i < EntitiesHolder.DeletedKeptBeforeReuse; i++)
+            holder.Delete(holder.Create().Id);
+        var reused = holder.Create();
+        Assert.Same(entity, reused);
+        Assert.Equal("Entity {  }", reused.ToString());
+        Assert.Same(again, reused.GetOrAdd<LateA>());
+        Assert.False(reused.TryGet<LateB>(out _));
+    }
+
     private static void Shape(Entity entity)
     {
         entity.GetOrAdd<HealthEntityComponent>();

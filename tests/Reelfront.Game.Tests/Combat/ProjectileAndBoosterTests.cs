@@ -9,6 +9,11 @@ using Reelfront.Game.Battle.Combat.Damage;
 using Reelfront.Game.Battle.Combat.Projectiles;
 using Reelfront.Game.Battle.Combat.Scene;
 using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Views;
+using Reelfront.Game.Battle.Views.Look;
+using Reelfront.Engine.Particles;
+using Reelfront.Engine.Rendering;
+using Reelfront.Engine.World;
 
 namespace Reelfront.Game.Tests.Combat;
 
@@ -272,7 +277,10 @@ public sealed class AttackBoosterTests : IDisposable
     private void Spawner(BaseAttackLifetimeSettings lifetime) =>
         _fixture.Loop.Scene.Create("boosters").AddComponent(new AttackBoosterSpawner(_fixture.Combat, CombatParts.AttackBooster("Strike", _fixture.Combat, lifetime)));
 
-    private int Boosters => _fixture.Loop.Scene.Roots.Count(root => root.Name == "Strike" && !root.IsDestroyed);
+    // A booster that has gone sleeps in its pool, inactive, until the next win wakes it.
+    private int Boosters => _fixture.Loop.Scene.Roots.Count(root => root.Name == "Strike" && !root.IsDestroyed && root.ActiveSelf);
+
+    private int BoostersMade => _fixture.Loop.Scene.Roots.Count(root => root.Name == "Strike");
 
     [Fact]
     public void Two_boosters_won_in_quick_succession_hit_and_finish_on_their_own_timelines_then_go()
@@ -291,6 +299,79 @@ public sealed class AttackBoosterTests : IDisposable
         Assert.Equal(2, _hits.Count);
         _fixture.Tick(Frame, 60);
         Assert.Equal(0, Boosters);
+    }
+
+    [Fact]
+    public void A_booster_won_after_the_last_one_went_is_the_same_object_woken_on_a_fresh_timeline()
+    {
+        Spawner(CombatParts.DefaultAttackBoosterLifetime);
+
+        _fixture.Hub.Notify(new AttackWithBoosterEvent());
+        _fixture.Tick(Frame, 120);
+        Assert.Equal(0, Boosters);
+        _fixture.Hub.Notify(new AttackWithBoosterEvent());
+        _fixture.TickUntil(() => _finished.Count == 2, Frame, 2f);
+        _fixture.Tick(Frame, 60);
+
+        Assert.Equal(2, _hits.Count);
+        Assert.Equal(1, BoostersMade);
+        Assert.Equal(0, Boosters);
+    }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(0.3f)]
+    public void A_woken_booster_falls_lands_and_bursts_as_the_first_one_did(float destroyDelay)
+    {
+        var art = new BattleArt(new SpriteLibrary(new NullRenderer()));
+        var effects = _fixture.Loop.Scene.Create("effects").AddComponent(new BattleEffects { Art = art });
+        var emitters = new List<ParticleSystem>();
+        effects.GameObject.GetComponentsInChildren(emitters);
+        _fixture.Loop.Scene.Create("boosters").AddComponent(new AttackBoosterSpawner(_fixture.Combat, CombatParts.AttackBooster("Strike",
+            _fixture.Combat, new BaseAttackLifetimeSettings(ApplyDamageDelay: 0.6f, PostDamageDelay: 0.5f, destroyDelay),
+            booster => booster.AddComponent(new AttackBoosterStrikeView(art, effects)))));
+
+        List<(Vector2 Position, bool BoltShown, int Burst)> Fall()
+        {
+            _fixture.Hub.Notify(new AttackWithBoosterEvent());
+            var booster = _fixture.Loop.Scene.Roots.Single(root => root.Name == "Strike" && root.ActiveSelf);
+            var bolt = booster.GetComponent<SpriteRenderer>()!;
+            var trace = new List<(Vector2, bool, int)>();
+            while (booster.ActiveSelf)
+            {
+                var before = emitters.Sum(e => e.ParticleCount);
+                _fixture.Tick(Frame);
+                trace.Add((booster.Transform.Position, bolt.Enabled, Math.Max(0, emitters.Sum(e => e.ParticleCount) - before)));
+            }
+            _fixture.Tick(Frame, 60);
+            return trace;
+        }
+
+        var first = Fall();
+        var woken = Fall();
+
+        Assert.Equal(1, BoostersMade);
+        Assert.Equal(first, woken);
+        Assert.Equal(destroyDelay > AttackBoosterStrikeView.FallSeconds, first.Any(frame => frame.Burst > 0));
+    }
+
+    [Fact]
+    public void Once_the_spawner_is_gone_its_sleeping_boosters_go_and_one_still_falling_finishes_then_goes()
+    {
+        Spawner(CombatParts.DefaultAttackBoosterLifetime);
+        var spawner = _fixture.Loop.Scene.Roots.Single(root => root.Name == "boosters");
+        _fixture.Hub.Notify(new AttackWithBoosterEvent());
+        _fixture.Hub.Notify(new AttackWithBoosterEvent());
+        _fixture.Tick(Frame, 120);
+        _fixture.Hub.Notify(new AttackWithBoosterEvent());
+
+        _fixture.Loop.Scene.Destroy(spawner);
+        Assert.Equal(1, BoostersMade);
+        _fixture.Tick(Frame, 120);
+
+        Assert.Equal(3, _hits.Count);
+        Assert.Equal(3, _finished.Count);
+        Assert.Equal(0, BoostersMade);
     }
 
     [Fact]

@@ -8,9 +8,9 @@ namespace Reelfront.Game.Battle.Views;
 
 /// <summary>
 /// The attack booster on screen: a bolt that drops from the sky onto the opponent's base, landing when the
-/// booster's damage does, then bursts into sparks and coins.
+/// booster's damage does, then bursts into sparks and coins. A booster woken from its pool falls again from the top.
 /// </summary>
-public sealed class AttackBoosterStrikeView(BattleArt art, BattleEffects effects) : Component
+public sealed class AttackBoosterStrikeView(BattleArt art, BattleEffects effects) : Component, IPooledComponent
 {
     /// <summary>Seconds of battle time the bolt falls; the booster's damage lands at the same moment.</summary>
     public static float FallSeconds => Combat.Scene.CombatParts.DefaultAttackBoosterLifetime.ApplyDamageDelay;
@@ -33,6 +33,20 @@ public sealed class AttackBoosterStrikeView(BattleArt art, BattleEffects effects
             DepthFollowsY = false,
         });
         Transform.Position = _target - new Vector2(0f, FallHeight);
+    }
+
+    public void OnSpawned()
+    {
+        _elapsed = 0f;
+        Transform.Position = _target - new Vector2(0f, FallHeight);
+        if (!_landed)
+            return;
+        _landed = false;
+        _bolt.Enabled = true;
+    }
+
+    public void OnReleased()
+    {
     }
 
     protected override void Update()

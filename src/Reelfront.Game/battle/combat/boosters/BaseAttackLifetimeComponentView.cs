@@ -8,8 +8,8 @@ namespace Reelfront.Game.Battle.Combat.Boosters;
 /// <summary>When an attack booster's damage lands and it is over, on the battle clock (frozen while paused).</summary>
 public sealed record BaseAttackLifetimeSettings(float ApplyDamageDelay, float PostDamageDelay, float DestroyDelay);
 
-/// <summary>The timeline of one attack booster on the field: its hit, its finish, its removal.</summary>
-public sealed class BaseAttackLifetimeComponentView(BattleCombatContext combat, BaseAttackLifetimeSettings settings) : Component
+/// <summary>The timeline of one attack booster on the field: its hit, its finish, its removal (back to its pool, if it has one).</summary>
+public sealed class BaseAttackLifetimeComponentView(BattleCombatContext combat, BaseAttackLifetimeSettings settings) : Component, IPooledComponent
 {
     private float _scaledTimePassed;
     private bool _damageApplied;
@@ -32,14 +32,25 @@ public sealed class BaseAttackLifetimeComponentView(BattleCombatContext combat, 
                 Game.EventHub.NotifyAfterDelivery(new AttackBoosterFinishedEvent());
         }
         if (_scaledTimePassed >= settings.DestroyDelay)
-            GameObject.Scene.Destroy(GameObject);
+            GameObject.Scene.Recycle(GameObject);
     }
+
+    public void OnSpawned()
+    {
+        _scaledTimePassed = 0f;
+        _damageApplied = false;
+        _attackBoosterFinished = false;
+    }
+
+    public void OnReleased() => ReportAnUnreportedFinish();
 
     /// <summary>
     /// A booster removed before its finish fell due (a removal delay shorter than its timeline, or its object
     /// destroyed from outside) still reports the finish, or the battle's end would wait for it forever.
     /// </summary>
-    protected override void OnDestroy()
+    protected override void OnDestroy() => ReportAnUnreportedFinish();
+
+    private void ReportAnUnreportedFinish()
     {
         if (_attackBoosterFinished)
             return;
