@@ -72,8 +72,8 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
         private static readonly Template Template = new("RogueLikeSkill", root =>
         {
             root.AddComponent<RectTransform>().SizeDelta = CardSize;
-            var card = UiKit.Panel(root, "Card", Palette.PanelTint);
-            card.GameObject.Rect().Stretch();
+            // The card's panel is drawn by its root rather than by a child covering it: an offer shows fewer objects.
+            root.AddComponent(new Image { Sprite = UiKit.Sprite(UiArt.Panel), Color = Palette.PanelTint, RaycastTarget = true });
             var icon = UiKit.Image(root, "Icon", UiArt.Panel, Color.White);
             icon.GameObject.Rect().Place(Anchors.Left, new Vector2(Spacing.M, 0), new Vector2(130, 130));
             var name = UiKit.Label(root, "Name", "", TypeSize.Body, Palette.Text, bold: true, HorizontalAlignment.Left);
