@@ -22,6 +22,11 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
 
     private readonly List<RogueLikeSkillView> _skillViews = [];
 
+    // The evolution's looks with the place in the content they were found for: found while the cards are made
+    // ahead, so that an offer's opening does not search the content for them.
+    private Evolution.Content.RogueLikeAssets? _looks;
+    private (int World, int Evolution) _looksFor;
+
     public GameObject? SkillParent { get; private set; }
     public IReadOnlyList<RogueLikeSkillView> SkillViews => _skillViews;
 
@@ -35,11 +40,28 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
 
     protected override void OnActivated() => UpdateVisual();
 
-    /// <summary>Makes cards, hidden and blank, until there are <paramref name="count"/>: an offer's first opening then only draws them.</summary>
+    /// <summary>
+    /// Makes cards, hidden and blank, until there are <paramref name="count"/>, and finds the evolution's looks: an
+    /// offer's first opening then only draws them.
+    /// </summary>
     public void PrepareCards(int count)
     {
         while (_skillViews.Count < count && SkillParent is not null)
             _skillViews.Add(SkillPrefab.Instantiate(SkillParent).GetComponent<RogueLikeSkillView>()!);
+        CurrentLooks();
+    }
+
+    /// <summary>The looks of the player's evolution, found again only once the player is elsewhere in the content.</summary>
+    private Evolution.Content.RogueLikeAssets? CurrentLooks()
+    {
+        var position = Game.DataManager.PersistentData!.Evolution;
+        var at = (position.CurrentWorldID, position.CurrentEvolutionID);
+        if (_looks is null || _looksFor != at)
+        {
+            _looks = EvolutionUtils.GetCurrentEvolutionAssets()?.RogueLikeAssets;
+            _looksFor = at;
+        }
+        return _looks;
     }
 
     /// <summary>
@@ -55,8 +77,8 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
             _skillViews.RemoveAt(_skillViews.Count - 1);
             extra.GameObject.Scene.Destroy(extra.GameObject);
         }
-        // The looks are the evolution's, the same for every card: looked up once an offer.
-        var looks = offer.Count > 0 ? EvolutionUtils.GetCurrentEvolutionAssets()?.RogueLikeAssets : null;
+        // The looks are the evolution's, the same for every card.
+        var looks = offer.Count > 0 ? CurrentLooks() : null;
         for (var i = 0; i < offer.Count; i++)
         {
             if (i == _skillViews.Count)
