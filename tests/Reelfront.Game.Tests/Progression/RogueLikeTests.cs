@@ -264,6 +264,26 @@ public sealed class RogueLikeOfferTests : IDisposable
         Assert.Equal(second, third.Take(2));
     }
 
+    [Fact]
+    public void Cards_made_ahead_draw_every_skill_with_its_own_icon_name_and_description()
+    {
+        _host.StartBattle();
+        var looks = global::Reelfront.Game.Progression.Evolution.EvolutionUtils.GetCurrentEvolutionAssets()!.RogueLikeAssets;
+        Game.WindowsManager.Prepare<RogueLikePopup>()!.PrepareCards(3);
+        var skills = Enum.GetValues<RogueLikeRewardType>().Select((type, i) => new RogueLikeReward(i + 2, type)).ToArray();
+        Offer.SuggestedVariants.Clear();
+        Offer.SuggestedVariants.AddRange(skills);
+
+        Game.WindowsManager.Open<RogueLikePopup>();
+
+        Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var window));
+        var cards = ((RogueLikePopup)window).SkillViews;
+        var shown = skills.Select(s => looks.GetRogueLikeAssetData(s.Type)).ToArray();
+        Assert.Equal(shown.Select(look => Reelfront.Game.UI.Kit.UiKit.Sprite(look.RewardSprite!)), cards.Select(card => card.SkillIcon!.Sprite));
+        Assert.Equal(shown.Select(look => look.RewardName), cards.Select(card => card.SkillName!.Value));
+        Assert.Equal(skills.Select((s, i) => string.Format(shown[i].RewardDescription!, s.Amount)), cards.Select(card => card.SkillDescription!.Value));
+    }
+
     // A pick closes the offer in its own click: the card's click sound is heard all the same, at every offer.
     [Fact]
     public void Every_pick_sounds_its_click_once()

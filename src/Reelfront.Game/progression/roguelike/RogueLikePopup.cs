@@ -26,6 +26,8 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
     // ahead, so that an offer's opening does not search the content for them.
     private Evolution.Content.RogueLikeAssets? _looks;
     private (int World, int Evolution) _looksFor;
+    // Each skill's look as its card draws it, by skill type, found once for these looks.
+    private readonly RogueLikeCardLook?[] _cardLooks = new RogueLikeCardLook?[Enum.GetValues<RogueLikeRewardType>().Length];
 
     public GameObject? SkillParent { get; private set; }
     public IReadOnlyList<RogueLikeSkillView> SkillViews => _skillViews;
@@ -58,10 +60,31 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
         var at = (position.CurrentWorldID, position.CurrentEvolutionID);
         if (_looks is null || _looksFor != at)
         {
-            _looks = EvolutionUtils.GetCurrentEvolutionAssets()?.RogueLikeAssets;
+            var found = EvolutionUtils.GetCurrentEvolutionAssets()?.RogueLikeAssets;
+            if (!ReferenceEquals(found, _looks))
+            {
+                Array.Clear(_cardLooks);
+                // Every skill's, ahead of the offer that shows it.
+                foreach (var look in found?.Assets ?? [])
+                    CardLook(found, look.RewardType);
+            }
+            _looks = found;
             _looksFor = at;
         }
         return _looks;
+    }
+
+    private RogueLikeCardLook CardLook(Evolution.Content.RogueLikeAssets? looks, RogueLikeRewardType type)
+    {
+        if ((uint)type >= (uint)_cardLooks.Length)
+            return RogueLikeCardLook.Of(looks, type);
+        if (_cardLooks[(int)type] is { } known)
+            return known;
+        var look = RogueLikeCardLook.Of(looks, type);
+        // A sprite not there yet may come later: its look is found again next time.
+        if (look.SpriteFound)
+            _cardLooks[(int)type] = look;
+        return look;
     }
 
     /// <summary>
@@ -85,7 +108,7 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
                 _skillViews.Add(SkillPrefab.Instantiate(SkillParent!).GetComponent<RogueLikeSkillView>()!);
             var view = _skillViews[i];
             view.SkillReward = offer[i];
-            view.Draw(looks);
+            view.Draw(CardLook(looks, offer[i].Type));
         }
     }
 
@@ -134,20 +157,36 @@ public sealed class RogueLikeSkillView : AutoSubscribedButton
         if (SkillName is not null)
             SkillName.Value = look?.RewardName ?? "";
         if (SkillDescription is not null)
-            WriteDescription(SkillDescription, look?.RewardDescription, look is not null);
+            WriteDescription(SkillDescription, look is null ? null : DescriptionFormat(look.RewardDescription ?? ""));
+    }
+
+    /// <summary>As <see cref="Draw(Evolution.Content.RogueLikeAssets?)"/>, with the skill's look found before.</summary>
+    public void Draw(RogueLikeCardLook look)
+    {
+        if (SkillIcon is not null)
+            SkillIcon.Sprite = look.Sprite;
+        if (SkillName is not null)
+            SkillName.Value = look.Name;
+        if (SkillDescription is not null)
+            WriteDescription(SkillDescription, look.Description);
+    }
+
+    /// <summary>The parsed description template, parsed once for all the looks that share it.</summary>
+    internal static CompositeFormat DescriptionFormat(string template)
+    {
+        if (!Descriptions.TryGetValue(template, out var format))
+            Descriptions[template] = format = CompositeFormat.Parse(template);
+        return format;
     }
 
     /// <summary>The look's description with the skill's amount in it, as string.Format writes it; none without a look.</summary>
-    private void WriteDescription(Text text, string? template, bool hasLook)
+    private void WriteDescription(Text text, CompositeFormat? format)
     {
-        if (!hasLook)
+        if (format is null)
         {
             text.SetText("");
             return;
         }
-        template ??= "";
-        if (!Descriptions.TryGetValue(template, out var format))
-            Descriptions[template] = format = CompositeFormat.Parse(template);
         Span<char> buffer = stackalloc char[256];
         if (buffer.TryWrite(null, format, out var length, SkillReward.Amount))
             text.SetText(buffer[..length]);
@@ -161,5 +200,21 @@ public sealed class RogueLikeSkillView : AutoSubscribedButton
     {
         Game.EventHub.Notify(new RogueLikeSkillSelectedEvent(SkillReward));
         Game.EventHub.Notify(new RogueLikeCloseWindowEvent());
+    }
+}
+
+/// <summary>
+/// A skill's look as a card draws it: its sprite found and its description's template parsed, so that a card drawn
+/// again with it looks nothing up. Without a look, a blank card.
+/// </summary>
+public sealed record RogueLikeCardLook(Sprite Sprite, string Name, CompositeFormat? Description, bool SpriteFound)
+{
+    public static RogueLikeCardLook Of(Evolution.Content.RogueLikeAssets? looks, RogueLikeRewardType type)
+    {
+        var look = looks?.GetRogueLikeAssetData(type);
+        var sprites = UI.Shell.UiShell.Current.Sprites;
+        var sprite = sprites.GetOrFallback(look?.RewardSprite ?? UiArt.Panel);
+        var description = look is null ? null : RogueLikeSkillView.DescriptionFormat(look.RewardDescription ?? "");
+        return new RogueLikeCardLook(sprite, look?.RewardName ?? "", description, !ReferenceEquals(sprite, sprites.Fallback));
     }
 }
