@@ -194,6 +194,45 @@ public sealed class RogueLikeSkillView : AutoSubscribedButton
             text.Value = string.Format(null, format, SkillReward.Amount);
     }
 
+    // Subscribed and unsubscribed at each showing, as the base class does, only until the card is shown a second
+    // time: from then on a handler subscribed for good, heard only while the card is live. A card shown again then
+    // neither combines nor removes a delegate (each makes a new one), and its button's click list keeps the order
+    // the showings gave it, the click's sound before the pick.
+    private Button? _keptOn;
+    private Action? _whileLive;
+    private bool _live;
+    private bool _shownBefore;
+
+    protected override void OnEnable()
+    {
+        _live = true;
+        if (_keptOn is not null && ReferenceEquals(_keptOn, Button))
+            return;
+        if (_keptOn is not null)
+            _keptOn.Clicked -= _whileLive;
+        _keptOn = null;
+        if (!_shownBefore || Button is null)
+        {
+            base.OnEnable();
+            return;
+        }
+        _keptOn = Button;
+        _keptOn.Clicked += _whileLive ??= () =>
+        {
+            if (_live)
+                OnClick();
+        };
+    }
+
+    protected override void OnDisable()
+    {
+        _live = false;
+        if (_keptOn is not null)
+            return;
+        base.OnDisable();
+        _shownBefore = true;
+    }
+
     protected override void OnClick() => SelectRogueSkill();
 
     public void SelectRogueSkill()
