@@ -284,6 +284,29 @@ public sealed class RogueLikeOfferTests : IDisposable
         Assert.Equal(skills.Select((s, i) => string.Format(shown[i].RewardDescription!, s.Amount)), cards.Select(card => card.SkillDescription!.Value));
     }
 
+    [Fact]
+    public void An_offer_shown_again_on_its_cards_allocates_nothing()
+    {
+        _host.StartBattle();
+        Offer.SuggestedVariants.Clear();
+        Offer.SuggestedVariants.AddRange([new(1, RogueLikeRewardType.Coins), new(2, RogueLikeRewardType.SpawnCurrency), new(3, RogueLikeRewardType.SpawnUnit1)]);
+        for (var i = 0; i < 3; i++)
+        {
+            Game.WindowsManager.Open<RogueLikePopup>();
+            _host.Game.Tick(2);
+            Game.WindowsManager.Close<RogueLikePopup>();
+            _host.Game.Tick(2);
+        }
+        Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var popup));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        popup.Activate();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(((RogueLikePopup)popup).SkillViews, card => Assert.True(card.GameObject.ActiveInHierarchy));
+        Assert.Equal(0, allocated);
+    }
+
     // A pick closes the offer in its own click: the card's click sound is heard all the same, at every offer.
     [Fact]
     public void Every_pick_sounds_its_click_once()
