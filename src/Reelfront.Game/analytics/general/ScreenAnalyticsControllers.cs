@@ -41,20 +41,11 @@ public sealed class ImpressionAnalyticsController : BaseController
 {
     private readonly DataManager _data = Game.DataManager;
 
-    // An impression's parameters are one of a few pairs, and nothing changes an event's parameters once it is sent:
-    // each pair's array is made once and sent again, so that opening a window allocates nothing.
-    private readonly Dictionary<(string ShownObject, string Source), P[]> _parameters = [];
-
     public ImpressionAnalyticsController() => Subscribe<WindowOpenEvent>(e => GeneralAnalyticsController.Send(Consts.AnalyticsEvent.IMPRESSION,
-        Parameters(WindowName(e.WindowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess),
-            _data.SessionData.GameVisualState.Name())));
-
-    private P[] Parameters(string shownObject, string source)
-    {
-        if (!_parameters.TryGetValue((shownObject, source), out var parameters))
-            _parameters[(shownObject, source)] = parameters = [P.Of("shown_object", shownObject), P.Of("source", source)];
-        return parameters;
-    }
+    [
+        P.Of("shown_object", WindowName(e.WindowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess)),
+        P.Of("source", _data.SessionData.GameVisualState.Name()),
+    ]));
 
     /// <summary>The window type's name; the battle's end popup and the purchase result popup are named by their outcome.</summary>
     public static string WindowName(Type windowType, bool wasBattleSuccessful, bool wasLastPurchaseSuccessful)
