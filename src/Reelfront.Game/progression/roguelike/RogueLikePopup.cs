@@ -197,7 +197,8 @@ public sealed class RogueLikeSkillView : AutoSubscribedButton
     // Subscribed and unsubscribed at each showing, as the base class does, only until the card is shown a second
     // time: from then on a handler subscribed for good, heard only while the card is live. A card shown again then
     // neither combines nor removes a delegate (each makes a new one), and its button's click list keeps the order
-    // the showings gave it, the click's sound before the pick.
+    // the base class gives every showing after the first: the click's sound, then the pick (the first showing picks
+    // before the sound, whose handler is subscribed after the card's).
     private Button? _keptOn;
     private Action? _whileLive;
     private bool _live;
