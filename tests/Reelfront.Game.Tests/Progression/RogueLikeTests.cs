@@ -331,6 +331,30 @@ public sealed class RogueLikeOfferTests : IDisposable
         }
     }
 
+    // Both the click's sound and the pick draw from the shared random: their order at each offer is the run's.
+    [Fact]
+    public void A_pick_comes_before_its_click_sound_at_the_first_offer_and_after_it_at_every_later_one()
+    {
+        _host.StartBattle();
+        var heard = new List<string>();
+        using var sounds = _host.Hub.Subscribe<Reelfront.Game.UI.Sound.PlaySoundEvent>(_ => heard.Add("sound"));
+        using var picks = _host.Hub.Subscribe<RogueLikeSkillSelectedEvent>(e => heard.Add($"pick {e.Reward.Amount}"));
+        for (var offer = 1; offer <= 4; offer++)
+        {
+            Offer.SuggestedVariants.Clear();
+            Offer.SuggestedVariants.AddRange([new(offer, RogueLikeRewardType.Coins), new(10 * offer, RogueLikeRewardType.Coins)]);
+            Game.WindowsManager.Open<RogueLikePopup>();
+            Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var window));
+            var card = ((RogueLikePopup)window).SkillViews[offer % 2].Button!.GameObject;
+            _host.Game.Tick(2);
+
+            PointerClicks.Click(_host.Game, card);
+            _host.Game.Tick(2);
+        }
+
+        Assert.Equal(["pick 10", "sound", "sound", "pick 2", "sound", "pick 30", "sound", "pick 4"], heard);
+    }
+
     [Fact]
     public void A_tap_on_a_later_offers_card_picks_once_what_it_shows_and_a_press_from_a_closed_offer_picks_nothing()
     {
