@@ -264,6 +264,49 @@ public sealed class RogueLikeOfferTests : IDisposable
         Assert.Equal(second, third.Take(2));
     }
 
+    [Fact]
+    public void Cards_made_ahead_draw_every_skill_with_its_own_icon_name_and_description()
+    {
+        _host.StartBattle();
+        var looks = global::Reelfront.Game.Progression.Evolution.EvolutionUtils.GetCurrentEvolutionAssets()!.RogueLikeAssets;
+        Game.WindowsManager.Prepare<RogueLikePopup>()!.PrepareCards(3);
+        var skills = Enum.GetValues<RogueLikeRewardType>().Select((type, i) => new RogueLikeReward(i + 2, type)).ToArray();
+        Offer.SuggestedVariants.Clear();
+        Offer.SuggestedVariants.AddRange(skills);
+
+        Game.WindowsManager.Open<RogueLikePopup>();
+
+        Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var window));
+        var cards = ((RogueLikePopup)window).SkillViews;
+        var shown = skills.Select(s => looks.GetRogueLikeAssetData(s.Type)).ToArray();
+        Assert.Equal(shown.Select(look => Reelfront.Game.UI.Kit.UiKit.Sprite(look.RewardSprite!)), cards.Select(card => card.SkillIcon!.Sprite));
+        Assert.Equal(shown.Select(look => look.RewardName), cards.Select(card => card.SkillName!.Value));
+        Assert.Equal(skills.Select((s, i) => string.Format(shown[i].RewardDescription!, s.Amount)), cards.Select(card => card.SkillDescription!.Value));
+    }
+
+    [Fact]
+    public void An_offer_shown_again_on_its_cards_allocates_nothing()
+    {
+        _host.StartBattle();
+        Offer.SuggestedVariants.Clear();
+        Offer.SuggestedVariants.AddRange([new(1, RogueLikeRewardType.Coins), new(2, RogueLikeRewardType.SpawnCurrency), new(3, RogueLikeRewardType.SpawnUnit1)]);
+        for (var i = 0; i < 3; i++)
+        {
+            Game.WindowsManager.Open<RogueLikePopup>();
+            _host.Game.Tick(2);
+            Game.WindowsManager.Close<RogueLikePopup>();
+            _host.Game.Tick(2);
+        }
+        Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var popup));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        popup.Activate();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(((RogueLikePopup)popup).SkillViews, card => Assert.True(card.GameObject.ActiveInHierarchy));
+        Assert.Equal(0, allocated);
+    }
+
     // A pick closes the offer in its own click: the card's click sound is heard all the same, at every offer.
     [Fact]
     public void Every_pick_sounds_its_click_once()
@@ -286,6 +329,30 @@ public sealed class RogueLikeOfferTests : IDisposable
             Assert.False(Game.WindowsManager.IsActive<RogueLikePopup>());
             Assert.Equal([Reelfront.Game.UI.Sound.SoundIds.ButtonClick], sounds);
         }
+    }
+
+    // Both the click's sound and the pick draw from the shared random: their order at each offer is the run's.
+    [Fact]
+    public void A_pick_comes_before_its_click_sound_at_the_first_offer_and_after_it_at_every_later_one()
+    {
+        _host.StartBattle();
+        var heard = new List<string>();
+        using var sounds = _host.Hub.Subscribe<Reelfront.Game.UI.Sound.PlaySoundEvent>(_ => heard.Add("sound"));
+        using var picks = _host.Hub.Subscribe<RogueLikeSkillSelectedEvent>(e => heard.Add($"pick {e.Reward.Amount}"));
+        for (var offer = 1; offer <= 4; offer++)
+        {
+            Offer.SuggestedVariants.Clear();
+            Offer.SuggestedVariants.AddRange([new(offer, RogueLikeRewardType.Coins), new(10 * offer, RogueLikeRewardType.Coins)]);
+            Game.WindowsManager.Open<RogueLikePopup>();
+            Assert.True(Game.WindowsManager.TryGet(typeof(RogueLikePopup), out var window));
+            var card = ((RogueLikePopup)window).SkillViews[offer % 2].Button!.GameObject;
+            _host.Game.Tick(2);
+
+            PointerClicks.Click(_host.Game, card);
+            _host.Game.Tick(2);
+        }
+
+        Assert.Equal(["pick 10", "sound", "sound", "pick 2", "sound", "pick 30", "sound", "pick 4"], heard);
     }
 
     [Fact]

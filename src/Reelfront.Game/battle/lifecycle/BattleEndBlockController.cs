@@ -51,13 +51,17 @@ public sealed class BattleEndBlockController : BaseController
         Subscribe<UI.Windows.WindowCloseEvent>(e => UpdateCoveringPopupBlock(e.WindowType, false));
     }
 
+    // Each covering popup's reason, made the first time it opens or closes, as when it was looked up each time (the
+    // look-up takes a lock and hashes the type).
+    private static readonly HashId?[] CoveringReasons = new HashId?[CoveringPopups.Count];
+
     private static void UpdateCoveringPopupBlock(Type windowType, bool isOpen)
     {
         // By index: every window's opening and closing asks, and the list's interface would hand out an enumerator.
         for (var i = 0; i < CoveringPopups.Count; i++)
             if (CoveringPopups[i] == windowType)
             {
-                UpdateBlock(HashId.GetOrCreate(windowType), isOpen);
+                UpdateBlock(CoveringReasons[i] ??= HashId.GetOrCreate(windowType), isOpen);
                 return;
             }
     }
