@@ -15,7 +15,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// frame for a spin that is the battle's third, sixth, … and so opens the offer of skills as it lands.
 /// <see cref="PlayerSpinHeldReleaseFrame"/> is the frame a click held as a player's mouse holds it is let go in, the
 /// spin's start, its press <see cref="HeldClickFrames"/> frames before it untimed. What the player did and how many
-/// frames the reels took to stand still are written to the log at the end.
+/// frames the reels took to stand still are written to the log at the end. The tap, idle and landing frames are measured
+/// again each after a display refresh's wait (<see cref="DisplayRefresh"/>), as a window runs them.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OneFrameAnIteration))]
@@ -62,7 +63,8 @@ public class PlayerSpinTapFrameBenchmarks
 
     // A warm-up count alone measured the spin's code before it settled: a hundred taps in, the runtime was still
     // compiling hundreds of methods per hundred taps, and the tap frame cost half as much again as a settled game's.
-    [GlobalSetup(Targets = [nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame), nameof(PlayerSpinHeldReleaseFrame)])]
+    [GlobalSetup(Targets = [nameof(PlayerSpinTapFrame), nameof(PlayerSpinIdleFrame), nameof(PlayerSpinHeldReleaseFrame),
+        nameof(PlayerSpinTapFrameAfterARefresh), nameof(PlayerSpinIdleFrameAfterARefresh)])]
     public void SetupFullyCompiled()
     {
         Setup();
@@ -79,7 +81,8 @@ public class PlayerSpinTapFrameBenchmarks
 
     // Only the landing cases play a spin here to learn its reels' frames: the lobby's frame stays a lobby's. They are
     // measured on fully compiled code too, as the spin cases are.
-    [GlobalSetup(Targets = [nameof(PlayerSpinLandingFrame), nameof(PlayerSkillOfferLandingFrame)])]
+    [GlobalSetup(Targets = [nameof(PlayerSpinLandingFrame), nameof(PlayerSkillOfferLandingFrame),
+        nameof(PlayerSpinLandingFrameAfterARefresh), nameof(PlayerSkillOfferLandingFrameAfterARefresh)])]
     public void SetupAfterOneSpin()
     {
         Setup();
@@ -136,7 +139,7 @@ public class PlayerSpinTapFrameBenchmarks
         }
     }
 
-    [IterationCleanup(Target = nameof(PlayerSpinTapFrame))]
+    [IterationCleanup(Targets = [nameof(PlayerSpinTapFrame), nameof(PlayerSpinTapFrameAfterARefresh)])]
     public void SpunOnTheFrame()
     {
         if (_player.SpinsStarted != _spinsBeforeTheFrame + 1)
@@ -173,7 +176,7 @@ public class PlayerSpinTapFrameBenchmarks
         _landingsBeforeTheFrame = _player.SpinsCompleted;
     }
 
-    [IterationCleanup(Target = nameof(PlayerSpinLandingFrame))]
+    [IterationCleanup(Targets = [nameof(PlayerSpinLandingFrame), nameof(PlayerSpinLandingFrameAfterARefresh)])]
     public void LandedOnTheFrame()
     {
         if (_player.SpinsCompleted != _landingsBeforeTheFrame + 1)
@@ -191,13 +194,42 @@ public class PlayerSpinTapFrameBenchmarks
         TappedAndAboutToLand();
     }
 
-    [IterationCleanup(Target = nameof(PlayerSkillOfferLandingFrame))]
+    [IterationCleanup(Targets = [nameof(PlayerSkillOfferLandingFrame), nameof(PlayerSkillOfferLandingFrameAfterARefresh)])]
     public void LandedAndOffered()
     {
         LandedOnTheFrame();
         _landings++;
         if (TappingSpinPlayer.OfferShown)
             _offersOnTheFrame++;
+    }
+
+    // The same frames, each after a display refresh's wait, as a window runs them (see DisplayRefresh).
+    [IterationSetup(Target = nameof(PlayerSpinTapFrameAfterARefresh))]
+    public void ReadyToSpinAfterARefresh()
+    {
+        ReadyToSpin();
+        DisplayRefresh.Wait();
+    }
+
+    [IterationSetup(Target = nameof(PlayerSpinIdleFrameAfterARefresh))]
+    public void SpunAndReadyAgainAfterARefresh()
+    {
+        SpunAndReadyAgain();
+        DisplayRefresh.Wait();
+    }
+
+    [IterationSetup(Target = nameof(PlayerSpinLandingFrameAfterARefresh))]
+    public void AboutToLandAfterARefresh()
+    {
+        TappedAndAboutToLand();
+        DisplayRefresh.Wait();
+    }
+
+    [IterationSetup(Target = nameof(PlayerSkillOfferLandingFrameAfterARefresh))]
+    public void AboutToOfferAfterARefresh()
+    {
+        TappedAndAboutToOffer();
+        DisplayRefresh.Wait();
     }
 
     [GlobalCleanup]
@@ -237,4 +269,16 @@ public class PlayerSpinTapFrameBenchmarks
 
     [Benchmark]
     public void PlayerSkillOfferLandingFrame() => _player.Frame();
+
+    [Benchmark]
+    public void PlayerSpinTapFrameAfterARefresh() => PlayerSpinTapFrame();
+
+    [Benchmark]
+    public void PlayerSpinIdleFrameAfterARefresh() => _player.Frame();
+
+    [Benchmark]
+    public void PlayerSpinLandingFrameAfterARefresh() => _player.Frame();
+
+    [Benchmark]
+    public void PlayerSkillOfferLandingFrameAfterARefresh() => _player.Frame();
 }

@@ -193,27 +193,19 @@ public class PurchaseFrameBenchmarks
         SpinUntil(() => written.IsCompleted, "The save was not written");
     }
 
-    // A window's frames come a display refresh apart, its thread asleep in between, and on a virtual machine the frame
-    // after a sleep runs on caches the machine's other work has taken: an idle frame and a purchase's, each after
-    // such a sleep, measured beside each other.
+    // An idle frame and a purchase's, each after a display refresh's wait (see DisplayRefresh), measured beside each other.
     [IterationSetup(Target = nameof(IdleFrameAfterASleep))]
     public void FrameThenSleep()
     {
         IdleFrame();
-        SleepARefresh();
+        DisplayRefresh.Wait();
     }
 
     [IterationSetup(Target = nameof(PurchaseFrameAfterASleep))]
     public void StoreClaimStartedThenSleep()
     {
         StoreClaimStarted();
-        SleepARefresh();
-    }
-
-    private static void SleepARefresh()
-    {
-        if (!SmokeRun.IsOn)
-            SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(16));
+        DisplayRefresh.Wait();
     }
 
     private static void SpinUntil(Func<bool> done, string late)

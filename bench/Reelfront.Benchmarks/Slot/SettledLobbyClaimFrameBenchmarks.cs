@@ -10,7 +10,7 @@ namespace Reelfront.Benchmarks.Slot;
 /// A lobby claim's frame as a player meets it: the lobby settled, the coins animation of the claim before it over.
 /// <see cref="SpinTapFrameBenchmarks.LobbyClaimFrame"/> claims every frame, so each of its frames also runs the
 /// animations the claims before it started; here every iteration waits them out first, and the idle frame is measured
-/// the same way, one an iteration after a frame.
+/// the same way, one an iteration after a frame; both are measured again after a display refresh's wait.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OneFrameAnIteration))]
@@ -36,11 +36,19 @@ public class SettledLobbyClaimFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _lobby.Dispose();
 
-    [IterationSetup]
+    [IterationSetup(Targets = [nameof(IdleFrame), nameof(ClaimFrame)])]
     public void Settle()
     {
         for (var i = SmokeRun.IsOn ? SettleFrames - 1 : 0; i < SettleFrames; i++)
             _lobby.DrawnFrame();
+    }
+
+    // The same two frames, each after a display refresh's wait, as a window runs them (see DisplayRefresh).
+    [IterationSetup(Targets = [nameof(IdleFrameAfterARefresh), nameof(ClaimFrameAfterARefresh)])]
+    public void SettleThenWaitARefresh()
+    {
+        Settle();
+        DisplayRefresh.Wait();
     }
 
     [Benchmark(Baseline = true)]
@@ -53,4 +61,10 @@ public class SettledLobbyClaimFrameBenchmarks
         GameRegistry.EventHub.Notify(new WindowCloseEvent(typeof(SettledLobbyClaimFrameBenchmarks)));
         _lobby.DrawnFrame();
     }
+
+    [Benchmark]
+    public void IdleFrameAfterARefresh() => IdleFrame();
+
+    [Benchmark]
+    public void ClaimFrameAfterARefresh() => ClaimFrame();
 }
