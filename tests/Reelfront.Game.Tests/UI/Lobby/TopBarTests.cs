@@ -151,15 +151,12 @@ public class TopBarTests
         host.Tick();
 
         var burst = host.Find<CoinBurstView>();
-        var pieces = new List<Engine.UI.Image>();
-        burst.GameObject.GetComponentsInChildren(pieces, includeInactive: true);
         Assert.Equal(effect, burst.IsPlaying);
         Assert.Equal(effect ? [SoundIds.CoinClaim] : [], sounds);
-        // The pieces draw only while the burst plays.
-        Assert.All(pieces, piece => Assert.Equal(effect, piece.IsActiveAndEnabled));
+        // The burst draws its pieces itself, only while it plays (CoinBurstViewTests), and so stays live.
+        Assert.True(burst.IsActiveAndEnabled);
         host.Tick(60);
         Assert.False(host.FindOrNull<CoinBurstView>()?.IsPlaying ?? false);
-        Assert.All(pieces, piece => Assert.False(piece.IsActiveAndEnabled));
     }
 
     private static void Publish(GameTestHost host, params TopBarContentElementRawConfig[] rows)
