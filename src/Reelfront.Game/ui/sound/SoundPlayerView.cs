@@ -77,9 +77,19 @@ public sealed class SoundPlayerView : Component
     private void OnPlaySound(PlaySoundEvent e)
     {
         if (e.Delay > 0f)
+        {
             LoadAndPlaySound(e.SoundId, e.Delay, e.Overlap, e.Loop).Forget(nameof(SoundPlayerView));
-        else
+            return;
+        }
+        // A sound that fails to start is logged, as a forgotten task's failure is, and never reaches the publisher.
+        try
+        {
             PlaySound(e.SoundId, e.Overlap, e.Loop);
+        }
+        catch (Exception failure)
+        {
+            EngineTasks.LogFailure(failure, nameof(SoundPlayerView));
+        }
     }
 
     private async Task LoadAndPlaySound(string soundId, float delay, bool overlap, bool loop)
