@@ -99,7 +99,7 @@ public class CoinBurstViewTests
     }
 
     /// <summary>The headless renderer, keeping every textured quad of the last frame with its tint.</summary>
-    private sealed class DrawnQuads : IRenderer
+    internal sealed class DrawnQuads : IRenderer
     {
         private readonly NullRenderer _inner = new();
 
