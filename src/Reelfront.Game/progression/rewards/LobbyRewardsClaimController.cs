@@ -72,12 +72,15 @@ public sealed class LobbyRewardsClaimController : BaseController
     private static bool GroupRewards(RewardsModel rewards, RewardGroups groups)
     {
         var any = false;
+        // Each line names a reward's own id, so it is made only for a log that keeps it.
+        var logs = Log.Keeps(LogLevel.Info);
         foreach (var reward in rewards.PendingRewards.Dict.Values)
         {
             if (reward.DisplayType != RewardDisplayType.Lobby)
                 continue;
             any = true;
-            Log.Info($"{LogPrefix}grouping reward {reward.ID}: {reward.RewardType} - {reward.Amount}");
+            if (logs)
+                Log.Info($"{LogPrefix}grouping reward {reward.ID}: {reward.RewardType} - {reward.Amount}");
             if (reward.RewardType is not (RewardType.Coins or RewardType.Spins))
                 continue;
             var group = groups.For(reward.RewardType);

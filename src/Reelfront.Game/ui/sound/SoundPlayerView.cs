@@ -56,7 +56,7 @@ public sealed class SoundPlayerView : Component
     {
         _subscriptions = new SubscriptionsTracker(typeof(SoundPlayerView));
         _subscriptions.Subscribe<LoadingCompleteEvent>(_ => UpdateMuteState());
-        _subscriptions.Subscribe<PlaySoundEvent>(e => LoadAndPlaySound(e.SoundId, e.Delay, e.Overlap, e.Loop).Forget(nameof(SoundPlayerView)));
+        _subscriptions.Subscribe<PlaySoundEvent>(OnPlaySound);
         _subscriptions.Subscribe<StopLoopingSoundEvent>(e => StopLoopingSound(e.SoundId));
         _subscriptions.Subscribe<SettingsSfxToggleEvent>(_ => UpdateMuteState());
         _subscriptions.Subscribe<ChangeVolumeEvent>(ChangeVolume);
@@ -71,6 +71,25 @@ public sealed class SoundPlayerView : Component
         _subscriptions = null;
         _ctsLoadAndPlaySound?.Cancel();
         _ctsPlaySingleSound?.Cancel();
+    }
+
+    // A sound without a delay, nearly every one, starts at once, with no task to wait on.
+    private void OnPlaySound(PlaySoundEvent e)
+    {
+        if (e.Delay > 0f)
+        {
+            LoadAndPlaySound(e.SoundId, e.Delay, e.Overlap, e.Loop).Forget(nameof(SoundPlayerView));
+            return;
+        }
+        // A sound that fails to start is logged, as a forgotten task's failure is, and never reaches the publisher.
+        try
+        {
+            PlaySound(e.SoundId, e.Overlap, e.Loop);
+        }
+        catch (Exception failure)
+        {
+            EngineTasks.LogFailure(failure, nameof(SoundPlayerView));
+        }
     }
 
     private async Task LoadAndPlaySound(string soundId, float delay, bool overlap, bool loop)
@@ -106,11 +125,11 @@ public sealed class SoundPlayerView : Component
         }
         if (!overlap && _notOverlappingPlayingSoundNames.Contains(clip.Name))
             return;
-        if (!ShouldPlaySound(overlap, clip.Name))
+        // At most once per clip and frame: the set says whether it had started already.
+        if (!SoundsStartedCurrentFrame.Add(clip.Name))
             return;
         if (!overlap)
             _notOverlappingPlayingSoundNames.Add(clip.Name);
-        SoundsStartedCurrentFrame.Add(clip.Name);
 
         var source = AudioSourcePool!.GetFreeAudioSource();
         source.Loop = loop;
@@ -119,9 +138,6 @@ public sealed class SoundPlayerView : Component
         else
             PlaySingleSound(source, clip);
     }
-
-    private bool ShouldPlaySound(bool overlap, string clipName) =>
-        (overlap || !_notOverlappingPlayingSoundNames.Contains(clipName)) && !SoundsStartedCurrentFrame.Contains(clipName);
 
     private void PlayLoopedSound(string soundId, AudioSource source, AudioClip clip)
     {

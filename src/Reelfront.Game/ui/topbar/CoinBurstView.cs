@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reelfront.Engine;
+using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.UI.Kit;
@@ -14,30 +15,35 @@ public sealed class CoinBurstView : Component
     private const float LifeSeconds = 0.9f;
     private const float Gravity = 1900f;
 
-    // The pieces stay in the tree and only their pictures are switched on and off: showing and hiding twelve objects
-    // cut them out of the UI's lists and put them back on every claim.
-    private readonly Image[] _pieces = new Image[PieceCount];
-    private readonly RectTransform[] _rects = new RectTransform[PieceCount];
+    private static readonly Vector2 CoinSize = new(56, 56);
+    private static readonly Vector2 GlintSize = new(44, 44);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    // Wide enough that the pieces' whole flight lies in it: the UI draws a graphic only while its rectangle shows.
+    private static readonly Vector2 FlightSize = new(4096, 4096);
+
+    // One graphic draws every piece where a child of the burst's object centred on it would be laid out: twelve
+    // objects moved on every frame of a burst cost the UI a layout of each on every one of those frames.
     private readonly Vector2[] _velocity = new Vector2[PieceCount];
     private readonly Vector2[] _position = new Vector2[PieceCount];
+    private readonly Color[] _color = new Color[PieceCount];
     // Its own generator: a cosmetic burst must not move the game's seeded random sequence.
     private readonly Random _random = new(7);
+    private Sprite? _coin;
+    private Sprite? _glint;
     private float _age = LifeSeconds;
 
     public bool IsPlaying => _age < LifeSeconds;
 
     protected override void Awake()
     {
+        var flight = GameObject.CreateUiChild("Pieces");
+        flight.Rect().Place(Anchors.Center, Vector2.Zero, FlightSize, Centre);
+        flight.AddComponent(new Pieces(this));
+        _coin = UiKit.Sprite(UiArt.Coin);
+        _glint = UiKit.Sprite(UiArt.Sparkle);
         for (var i = 0; i < PieceCount; i++)
-        {
-            var coin = i % 3 != 2;
-            var piece = UiKit.Image(GameObject, "Piece" + i, coin ? UiArt.Coin : UiArt.Sparkle, coin ? Palette.Panel : Palette.PrimaryLight);
-            var rect = piece.GameObject.Rect();
-            rect.Place(Anchors.Center, Vector2.Zero, coin ? new Vector2(56, 56) : new Vector2(44, 44), new Vector2(0.5f, 0.5f));
-            piece.Enabled = false;
-            _pieces[i] = piece;
-            _rects[i] = rect;
-        }
+            _color[i] = IsCoin(i) ? Palette.Panel : Palette.PrimaryLight;
     }
 
     /// <summary>Starts the burst from its start.</summary>
@@ -50,9 +56,8 @@ public sealed class CoinBurstView : Component
             var speed = 700f + 600f * _random.NextSingle();
             _velocity[i] = new Vector2(MathF.Cos(angle) * speed * 0.6f + 240f, MathF.Sin(angle) * speed * -1f);
             _position[i] = Vector2.Zero;
-            _pieces[i].Enabled = true;
         }
-        Place();
+        Fade();
     }
 
     protected override void Update()
@@ -66,20 +71,66 @@ public sealed class CoinBurstView : Component
             _velocity[i].Y += Gravity * dt;
             _position[i] += _velocity[i] * dt;
         }
-        Place();
-        if (IsPlaying)
-            return;
-        foreach (var piece in _pieces)
-            piece.Enabled = false;
+        Fade();
     }
 
-    private void Place()
+    /// <summary>A piece as it is drawn: its offset from the object's pivot, its tint and whether it is a coin.</summary>
+    internal (Vector2 Position, Color Color, bool Coin) PieceAt(int index) => (_position[index], _color[index], IsCoin(index));
+
+    internal static int PieceTotal => PieceCount;
+
+    internal static Vector2 SizeOf(bool coin) => coin ? CoinSize : GlintSize;
+
+    private void Draw(UiPainter painter, in UiNode flight)
+    {
+        if (!IsPlaying || _coin is null || _glint is null)
+            return;
+        for (var i = 0; i < PieceCount; i++)
+        {
+            var coin = IsCoin(i);
+            Pieces.DrawPiece(painter, PieceNode(flight, _position[i], SizeOf(coin)), coin ? _coin : _glint, _color[i]);
+        }
+    }
+
+    private static bool IsCoin(int index) => index % 3 != 2;
+
+    private void Fade()
     {
         var fade = 1f - Math.Clamp(_age / LifeSeconds, 0f, 1f);
         for (var i = 0; i < PieceCount; i++)
+            _color[i] = _color[i] with { A = (byte)(255 * fade) };
+    }
+
+    /// <summary>
+    /// Where the layout would place a child anchored at the centre of <paramref name="parent"/>, pivot centred: the
+    /// flight is centred on the burst's object, so that is where a centred child of the object would be.
+    /// </summary>
+    private static UiNode PieceNode(in UiNode parent, Vector2 position, Vector2 size)
+    {
+        var min = parent.Size * Centre + (position - size * Centre);
+        var max = parent.Size * Centre + (position + size * (Vector2.One - Centre));
+        var local = new RectF(min.X, min.Y, Math.Max(0f, max.X - min.X), Math.Max(0f, max.Y - min.Y));
+        var pivotInParent = local.Position + local.Size * Centre;
+        var origin = parent.ToWorld(pivotInParent - local.Size * Centre);
+        return new UiNode(origin, local.Size, parent.Scale, parent.Rotation, Centre, parent.Alpha, parent.Clip, parent.Interactable, parent.BlocksRaycasts);
+    }
+
+    private sealed class Pieces(CoinBurstView burst) : Graphic
+    {
+        protected override void Draw(UiPainter painter, in UiNode node) => burst.Draw(painter, node);
+
+        /// <summary>A piece drawn as a plain image of its sprite at <paramref name="node"/> draws.</summary>
+        public static void DrawPiece(UiPainter painter, in UiNode node, Sprite sprite, Color tint)
         {
-            _rects[i].AnchoredPosition = _position[i];
-            _pieces[i].Color = _pieces[i].Color with { A = (byte)(255 * fade) };
+            var color = Effective(tint, Color.White, node.Alpha);
+            var rect = node.Rect;
+            // The layout leaves out of the frame an image wholly outside its clip (off the screen, say).
+            if (color.A == 0 || rect.Intersect(node.Clip) is not { Width: > 0f, Height: > 0f })
+                return;
+            if (node.Rotation != 0f && !sprite.IsSliced)
+                painter.DrawSpriteRotated(sprite, node.WorldPivot, rect.Size, node.Pivot, node.Rotation, color, node.IsMirrored);
+            else
+                painter.DrawSprite(sprite, rect, color, node.IsMirrored);
         }
     }
 }

@@ -209,4 +209,28 @@ public class SoundPlayerTests
         Assert.Equal(lines, host.Logs.Entries.Skip(logged).Select(e => e.Message));
         Assert.Equal(0, view.AudioSourcePool!.Count);
     }
+
+    [Fact]
+    public void A_sound_that_fails_to_start_is_logged_and_the_request_still_reaches_the_other_handlers()
+    {
+        var (host, view) = Rig();
+        using var _ = host;
+        view.SoundDatabase = new SoundDatabase([new SoundData(Beep, new FailingClips())], []);
+        var heard = 0;
+        host.Hub.Subscribe<PlaySoundEvent>(_ => heard++);
+
+        Play(host);
+
+        Assert.Equal(1, heard);
+        Assert.Contains(host.Logs.Entries, e => e.Level == LogLevel.Exception && e.Message == "SoundPlayerView - InvalidOperationException: no clip");
+    }
+
+    /// <summary>A clip list that fails when a clip is drawn from it.</summary>
+    private sealed class FailingClips : IReadOnlyList<AudioClip>
+    {
+        public int Count => 1;
+        public AudioClip this[int index] => throw new InvalidOperationException("no clip");
+        public IEnumerator<AudioClip> GetEnumerator() => throw new InvalidOperationException("no clip");
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

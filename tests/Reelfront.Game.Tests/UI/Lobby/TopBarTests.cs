@@ -7,7 +7,9 @@ using Reelfront.Game.Tests.Support;
 using Reelfront.Game.UI.Sound;
 using Reelfront.Game.UI;
 using Reelfront.Game.UI.Lobby;
+using Reelfront.Game.UI.Kit;
 using Reelfront.Game.UI.Settings;
+using Reelfront.Game.UI.Theme;
 using Reelfront.Game.UI.TopBar;
 using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Battle.Views;
@@ -146,20 +148,25 @@ public class TopBarTests
         using var host = LobbyDriver.BootToLobby();
         var sounds = new List<string>();
         host.Hub.Subscribe<PlaySoundEvent>(e => sounds.Add(e.SoundId));
+        var drawn = new CoinBurstViewTests.DrawnQuads();
+        host.Loop.Renderer = drawn;
+        var glint = UiKit.Sprite(UiArt.Sparkle).Source;
+        host.Tick();
+        var glintsBefore = drawn.Quads.Count(q => q.Source == glint);
 
         host.Hub.Notify(new ReceivedLobbyRewardEvent(250, type));
         host.Tick();
 
         var burst = host.Find<CoinBurstView>();
-        var pieces = new List<Engine.UI.Image>();
-        burst.GameObject.GetComponentsInChildren(pieces, includeInactive: true);
         Assert.Equal(effect, burst.IsPlaying);
         Assert.Equal(effect ? [SoundIds.CoinClaim] : [], sounds);
-        // The pieces draw only while the burst plays.
-        Assert.All(pieces, piece => Assert.Equal(effect, piece.IsActiveAndEnabled));
+        // The burst draws its pieces itself, only while it plays (CoinBurstViewTests), and so stays live.
+        Assert.True(burst.IsActiveAndEnabled);
+        // The pieces draw only while the burst plays: a third of them are glints.
+        Assert.Equal(glintsBefore + (effect ? 4 : 0), drawn.Quads.Count(q => q.Source == glint));
         host.Tick(60);
         Assert.False(host.FindOrNull<CoinBurstView>()?.IsPlaying ?? false);
-        Assert.All(pieces, piece => Assert.False(piece.IsActiveAndEnabled));
+        Assert.Equal(glintsBefore, drawn.Quads.Count(q => q.Source == glint));
     }
 
     private static void Publish(GameTestHost host, params TopBarContentElementRawConfig[] rows)
