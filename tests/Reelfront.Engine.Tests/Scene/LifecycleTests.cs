@@ -41,6 +41,21 @@ public class LifecycleTests : IDisposable
     // Takes its update from the class it derives from.
     private sealed class InheritsUpdate : UpdatesOnly;
 
+    private class TogglesOnly : Component
+    {
+        public List<string> Calls = null!;
+        protected internal override void OnEnable() => Calls.Add($"{GetType().Name}.OnEnable");
+        protected internal override void OnDisable() => Calls.Add($"{GetType().Name}.OnDisable");
+    }
+
+    private sealed class InheritsToggles : TogglesOnly;
+
+    private sealed class AwakesOnly : Component
+    {
+        public List<string> Calls = null!;
+        protected internal override void Awake() => Calls.Add("w.Awake");
+    }
+
     private Probe Add(GameObject obj, string id) => obj.AddComponent(new Probe { Calls = _calls, Id = id });
 
     [Fact]
@@ -222,6 +237,24 @@ public class LifecycleTests : IDisposable
 
         Assert.Equal(["s.Start", "InheritsUpdate.Update", "UpdatesOnly.Update", "UpdatesOnly.Update"], _calls);
         Assert.Equal(3, _loop.Scene.LiveComponentCount);
+    }
+
+    [Fact]
+    public void Components_that_only_wake_or_only_toggle_or_inherit_toggles_are_called_in_order_beside_those_with_neither()
+    {
+        var obj = _loop.Scene.Create("mixed", active: false);
+        obj.AddComponent<Marker>();
+        obj.AddComponent(new InheritsToggles { Calls = _calls });
+        obj.AddComponent(new AwakesOnly { Calls = _calls });
+        obj.AddComponent(new TogglesOnly { Calls = _calls });
+
+        obj.SetActive(true);
+        obj.SetActive(false);
+        obj.SetActive(true);
+
+        Assert.Equal(["InheritsToggles.OnEnable", "w.Awake", "TogglesOnly.OnEnable", "InheritsToggles.OnDisable", "TogglesOnly.OnDisable",
+            "InheritsToggles.OnEnable", "TogglesOnly.OnEnable"], _calls);
+        Assert.Equal(4, _loop.Scene.LiveComponentCount);
     }
 
     [Fact]
