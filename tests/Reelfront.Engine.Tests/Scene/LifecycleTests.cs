@@ -50,6 +50,18 @@ public class LifecycleTests : IDisposable
 
     private sealed class InheritsToggles : TogglesOnly;
 
+    private sealed class WakesOf<T> : Component
+    {
+        public List<string> Calls = null!;
+        protected internal override void Awake() => Calls.Add($"{typeof(T).Name}.Awake");
+    }
+
+    // Hides the enable it inherits without overriding it: the scene still calls the inherited one.
+    private sealed class HidesToggle : TogglesOnly
+    {
+        internal new void OnEnable() => Calls.Add("hidden");
+    }
+
     private sealed class AwakesOnly : Component
     {
         public List<string> Calls = null!;
@@ -255,6 +267,20 @@ public class LifecycleTests : IDisposable
         Assert.Equal(["InheritsToggles.OnEnable", "w.Awake", "TogglesOnly.OnEnable", "InheritsToggles.OnDisable", "TogglesOnly.OnDisable",
             "InheritsToggles.OnEnable", "TogglesOnly.OnEnable"], _calls);
         Assert.Equal(4, _loop.Scene.LiveComponentCount);
+    }
+
+    [Fact]
+    public void Generic_kinds_are_told_apart_and_a_hidden_callback_leaves_the_inherited_one_called()
+    {
+        var obj = _loop.Scene.Create("kinds", active: false);
+        obj.AddComponent(new WakesOf<int> { Calls = _calls });
+        obj.AddComponent(new WakesOf<string> { Calls = _calls });
+        obj.AddComponent(new HidesToggle { Calls = _calls });
+
+        obj.SetActive(true);
+        obj.SetActive(false);
+
+        Assert.Equal(["Int32.Awake", "String.Awake", "HidesToggle.OnEnable", "HidesToggle.OnDisable"], _calls);
     }
 
     [Fact]
