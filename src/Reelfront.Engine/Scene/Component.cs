@@ -72,4 +72,7 @@ internal enum KindFacts : byte
     RunsEachFrame = 2,
     ReadByLayout = 4,
     HearsFromItsPool = 8,
+    OverridesAwake = 16,
+    OverridesOnEnable = 32,
+    OverridesOnDisable = 64,
 }

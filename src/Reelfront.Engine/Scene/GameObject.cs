@@ -270,20 +270,43 @@ public sealed class GameObject
         ActiveInHierarchy = active;
         if (changed || active)
         {
-            // Iterate a copy: callbacks may add or remove components.
-            var components = Scene.ComponentCopies;
-            var first = components.Push(_components);
-            var end = first + _components.Count;
-            for (var i = first; i < end; i++)
-                RefreshComponent(components[i]);
-            components.Pop(first);
+            if (CallsBackOnRefresh())
+            {
+                // Iterate a copy: callbacks may add or remove components.
+                var components = Scene.ComponentCopies;
+                var first = components.Push(_components);
+                var end = first + _components.Count;
+                for (var i = first; i < end; i++)
+                    RefreshComponent(components[i]);
+                components.Pop(first);
+            }
+            else
+            {
+                // No code of the components runs, so the list stays as it is.
+                for (var i = 0; i < _components.Count; i++)
+                    RefreshComponent(_components[i]);
+            }
         }
+        if (Transform.ChildCount == 0)
+            return;
         var children = Scene.TransformCopies;
         var firstChild = children.Push(Transform.ChildList);
         var endChild = firstChild + Transform.ChildCount;
         for (var i = firstChild; i < endChild; i++)
             children[i].GameObject.RefreshHierarchy();
         children.Pop(firstChild);
+    }
+
+    /// <summary>
+    /// Whether making the components live or not may call their own code (an awakening, an enable or a disable of
+    /// their kind's): most of a window's parts (rectangles, images, texts) have none.
+    /// </summary>
+    private bool CallsBackOnRefresh()
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (FrameCallbacks.CallsBackWhenLiveChanges(_components[i]))
+                return true;
+        return false;
     }
 
     /// <summary>A copy of <paramref name="list"/> in a rented array, so destroying allocates nothing.</summary>
@@ -312,7 +335,8 @@ public sealed class GameObject
         if (ActiveInHierarchy && !component.Awoken)
         {
             component.Awoken = true;
-            Invoke(component, static c => c.Awake());
+            if (FrameCallbacks.AwakeDoesSomething(component))
+                Invoke(component, static c => c.Awake());
             if (component.Destroyed || IsDestroyed)
                 return;
         }
@@ -328,12 +352,14 @@ public sealed class GameObject
         if (live)
         {
             Scene.RegisterLive(component);
-            Invoke(component, static c => c.OnEnable());
+            if (FrameCallbacks.OnEnableDoesSomething(component))
+                Invoke(component, static c => c.OnEnable());
         }
         else
         {
             Scene.UnregisterLive(component);
-            Invoke(component, static c => c.OnDisable());
+            if (FrameCallbacks.OnDisableDoesSomething(component))
+                Invoke(component, static c => c.OnDisable());
         }
     }
 

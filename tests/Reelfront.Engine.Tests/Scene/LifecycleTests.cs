@@ -41,6 +41,33 @@ public class LifecycleTests : IDisposable
     // Takes its update from the class it derives from.
     private sealed class InheritsUpdate : UpdatesOnly;
 
+    private class TogglesOnly : Component
+    {
+        public List<string> Calls = null!;
+        protected internal override void OnEnable() => Calls.Add($"{GetType().Name}.OnEnable");
+        protected internal override void OnDisable() => Calls.Add($"{GetType().Name}.OnDisable");
+    }
+
+    private sealed class InheritsToggles : TogglesOnly;
+
+    private sealed class WakesOf<T> : Component
+    {
+        public List<string> Calls = null!;
+        protected internal override void Awake() => Calls.Add($"{typeof(T).Name}.Awake");
+    }
+
+    // Hides the enable it inherits without overriding it: the scene still calls the inherited one.
+    private sealed class HidesToggle : TogglesOnly
+    {
+        internal new void OnEnable() => Calls.Add("hidden");
+    }
+
+    private sealed class AwakesOnly : Component
+    {
+        public List<string> Calls = null!;
+        protected internal override void Awake() => Calls.Add("w.Awake");
+    }
+
     private Probe Add(GameObject obj, string id) => obj.AddComponent(new Probe { Calls = _calls, Id = id });
 
     [Fact]
@@ -222,6 +249,38 @@ public class LifecycleTests : IDisposable
 
         Assert.Equal(["s.Start", "InheritsUpdate.Update", "UpdatesOnly.Update", "UpdatesOnly.Update"], _calls);
         Assert.Equal(3, _loop.Scene.LiveComponentCount);
+    }
+
+    [Fact]
+    public void Components_that_only_wake_or_only_toggle_or_inherit_toggles_are_called_in_order_beside_those_with_neither()
+    {
+        var obj = _loop.Scene.Create("mixed", active: false);
+        obj.AddComponent<Marker>();
+        obj.AddComponent(new InheritsToggles { Calls = _calls });
+        obj.AddComponent(new AwakesOnly { Calls = _calls });
+        obj.AddComponent(new TogglesOnly { Calls = _calls });
+
+        obj.SetActive(true);
+        obj.SetActive(false);
+        obj.SetActive(true);
+
+        Assert.Equal(["InheritsToggles.OnEnable", "w.Awake", "TogglesOnly.OnEnable", "InheritsToggles.OnDisable", "TogglesOnly.OnDisable",
+            "InheritsToggles.OnEnable", "TogglesOnly.OnEnable"], _calls);
+        Assert.Equal(4, _loop.Scene.LiveComponentCount);
+    }
+
+    [Fact]
+    public void Generic_kinds_are_told_apart_and_a_hidden_callback_leaves_the_inherited_one_called()
+    {
+        var obj = _loop.Scene.Create("kinds", active: false);
+        obj.AddComponent(new WakesOf<int> { Calls = _calls });
+        obj.AddComponent(new WakesOf<string> { Calls = _calls });
+        obj.AddComponent(new HidesToggle { Calls = _calls });
+
+        obj.SetActive(true);
+        obj.SetActive(false);
+
+        Assert.Equal(["Int32.Awake", "String.Awake", "HidesToggle.OnEnable", "HidesToggle.OnDisable"], _calls);
     }
 
     [Fact]
