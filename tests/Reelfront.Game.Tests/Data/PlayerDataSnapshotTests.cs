@@ -240,6 +240,59 @@ public class PlayerDataSnapshotTests
         Assert.Throws<JsonException>(() => new PlayerDataSnapshot().Take(head));
     }
 
+    // Three kinds that hold each other in turn, in lists and arrays: an owner's method takes the next two in, and the
+    // third through its recorder.
+    private sealed class LinkA { public List<LinkB> Links = []; }
+
+    private sealed class LinkB { public LinkC[] Held = []; }
+
+    private sealed class LinkC { public List<LinkA> Links = []; }
+
+    private static LinkA Linked(int levels)
+    {
+        var top = new LinkA();
+        object at = top;
+        for (var level = 1; level < levels; level++)
+        {
+            switch (at)
+            {
+                case LinkA a: a.Links.Add(new LinkB()); at = a.Links[0]; break;
+                case LinkB b: b.Held = [new LinkC()]; at = b.Held[0]; break;
+                case LinkC c: c.Links.Add(new LinkA()); at = c.Links[0]; break;
+            }
+        }
+        return top;
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(200)]
+    public void Objects_held_in_lists_and_arrays_count_toward_the_depth_limit_as_the_serializer_counts_them(int levels)
+    {
+        var model = Linked(levels);
+        byte[]? expected;
+        try
+        {
+            expected = SerializerText(model);
+        }
+        catch (JsonException)
+        {
+            expected = null;
+        }
+        var snapshot = new PlayerDataSnapshot();
+
+        if (expected is null)
+            Assert.Throws<JsonException>(() => snapshot.Take(model));
+        else
+        {
+            snapshot.Take(model);
+            Assert.Equal(Encoding.UTF8.GetString(expected), Encoding.UTF8.GetString(TextOf(snapshot)));
+        }
+    }
+
     // A member of each kind the snapshot takes down with its name, beside the same kinds as list elements.
     private sealed class Leaves
     {

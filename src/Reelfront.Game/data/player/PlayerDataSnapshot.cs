@@ -411,9 +411,69 @@ public sealed class PlayerDataSnapshot
             var type = value.Type;
             if (Shapes.TryGetValue(type, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(type))
                 return RecordObject(snapshot, value, depth, shape.Members, shape.HasHook, inlining);
+            if (RecordElements(snapshot, value, depth, inlining) is { } elements)
+                return elements;
             var recorder = Expression.Field(null, typeof(RecorderOf<>).MakeGenericType(type).GetField(nameof(RecorderOf<int>.Value))!);
             return Expression.Call(recorder, recorder.Type.GetMethod(nameof(Recorder<int>.Record))!, snapshot, value, depth);
         }
+
+        /// <summary>
+        /// What a list's or an array's recorder does, in the owner's method, for elements that are whole numbers,
+        /// enums written as them, floats, texts or objects taken in the owner's method too; null for any other
+        /// collection. A frame that saves finds the recorders out of the cache, and each call to one waits on its
+        /// field, its object, its type's table of methods and its code in turn.
+        /// </summary>
+        private static Expression? RecordElements(ParameterExpression snapshot, ParameterExpression value, Expression depth, List<Type> inlining)
+        {
+            var type = value.Type;
+            var isArray = type.IsArray && type.GetArrayRank() == 1;
+            var isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+            if ((!isArray && !isList) || !Known.TryGetValue(type, out var recorder) || !recorder.GetType().IsGenericType)
+                return null;
+            var kind = recorder.GetType().GetGenericTypeDefinition();
+            if (kind != (isArray ? typeof(ArrayRecorder<>) : typeof(ListRecorder<>)))
+                return null;
+            var element = isArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+            var elementRecorder = Known[element];
+            Func<Expression, Expression>? add =
+                elementRecorder.GetType() is { IsGenericType: true } e && e.GetGenericTypeDefinition() == typeof(IntEnumRecorder<>)
+                    ? item => Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(Expression.Convert(item, typeof(int)), typeof(long)))
+                : elementRecorder is not Primitive<int> and not Primitive<float> and not Primitive<string?> ? null
+                : element == typeof(int) ? item => Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(item, typeof(long)))
+                : element == typeof(float) ? item => Expression.Call(LeafMethod(nameof(RecordFloat)), snapshot, item)
+                : element == typeof(string) ? item => Expression.Call(LeafMethod(nameof(RecordString)), snapshot, item)
+                : null;
+            if (add is null && Shapes.TryGetValue(element, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(element))
+            {
+                // As the element's recorder takes it: one level below the collection's.
+                add = item =>
+                {
+                    var one = Expression.Variable(element, "element");
+                    return Expression.Block([one], Expression.Assign(one, item),
+                        RecordObject(snapshot, one, Expression.Increment(depth), shape.Members, shape.HasHook, inlining));
+                };
+            }
+            if (add is null)
+                return null;
+            var count = Expression.Variable(typeof(int), "count");
+            var at = Expression.Variable(typeof(int), "at");
+            var done = Expression.Label("done");
+            Expression item = isArray ? Expression.ArrayIndex(value, at) : Expression.Property(value, "Item", at);
+            var taken = Expression.Block([count, at],
+                AddKind(snapshot, Kind.StartArray),
+                Expression.Assign(count, isArray ? Expression.ArrayLength(value) : Expression.Property(value, nameof(List<int>.Count))),
+                Expression.Assign(at, Expression.Constant(0)),
+                Expression.Loop(
+                    Expression.IfThenElse(Expression.LessThan(at, count),
+                        Expression.Block(add(item), Expression.PreIncrementAssign(at)),
+                        Expression.Break(done)),
+                    done),
+                AddKind(snapshot, Kind.EndArray));
+            return Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKind(snapshot, Kind.Null), taken);
+        }
+
+        private static MethodInfo LeafMethod(string name) =>
+            typeof(Recorders).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
 
         // What ObjectRecorder.Record does, in the owner's method.
         private static Expression RecordObject(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member[] members, bool hasHook, List<Type> inlining)
