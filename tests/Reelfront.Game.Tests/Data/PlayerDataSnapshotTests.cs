@@ -240,6 +240,43 @@ public class PlayerDataSnapshotTests
         Assert.Throws<JsonException>(() => new PlayerDataSnapshot().Take(head));
     }
 
+    // Many entries, then members left out while null: room is made for them all the same.
+    private sealed class LeavesOutNulls
+    {
+        public List<int> Many = [.. Enumerable.Range(0, 300)];
+#pragma warning disable CS0649 // left null, and so left out
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? First;
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Second;
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Third;
+#pragma warning restore CS0649
+    }
+
+    public static readonly TheoryData<int> RoomCases = [0, 1, 2];
+
+    [Theory]
+    [MemberData(nameof(RoomCases))]
+    public void A_snapshot_made_room_for_as_many_entries_as_a_tree_took_takes_it_again_without_growing(int which)
+    {
+        if (which == 0)
+            TakesAgainWithoutGrowing(new LeavesOutNulls());
+        else
+            TakesAgainWithoutGrowing(RandomPlayer(which));
+    }
+
+    private void TakesAgainWithoutGrowing<T>(T model)
+    {
+        var first = new PlayerDataSnapshot();
+        first.Take(model);
+        var snapshot = new PlayerDataSnapshot();
+        snapshot.MakeRoomFor(first.Count);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        snapshot.Take(model);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(TextOf(first), TextOf(snapshot));
+    }
+
     // Three kinds that hold each other in turn, in lists and arrays: an owner's method takes the next two in, and the
     // third through its recorder.
     private sealed class LinkA { public List<LinkB> Links = []; }

@@ -57,6 +57,8 @@ public sealed class PlayerDataSnapshot
     /// <summary>Grows the snapshot to hold <paramref name="entries"/> without growing while it is taken.</summary>
     public void MakeRoomFor(int entries)
     {
+        // A run of entries makes its room ahead for as many as it may add (see MakeRoomAhead).
+        entries += Recorders.LongestRun;
         if (_entries.Length < entries)
             Array.Resize(ref _entries, entries);
     }
@@ -194,6 +196,9 @@ public sealed class PlayerDataSnapshot
         private static readonly Dictionary<Type, object> Known = [];
         // The members of each type whose values are taken down member by member, once all of them are built.
         private static readonly Dictionary<Type, ObjectShape> Shapes = [];
+
+        /// <summary>The most entries a compiled run makes room for ahead; grows only under the gate while readers are built.</summary>
+        public static int LongestRun;
         private static readonly List<JsonEncodedText> NameList = [];
 
         // Grows only under the gate while readers are built; the entries written before are never moved.
@@ -390,12 +395,14 @@ public sealed class PlayerDataSnapshot
                 body.Add(Expression.Block([value], Expression.Assign(value, Expression.Field(owner, member.Field)), written));
                 if (leaf is null)
                 {
+                    LongestRun = Math.Max(LongestRun, run);
                     body.Insert(runStart, RoomAhead(snapshot, Expression.Constant(run)));
                     runStart = body.Count;
                     run = 0;
                 }
             }
             run += trailing;
+            LongestRun = Math.Max(LongestRun, run);
             if (run > 0)
                 body.Insert(runStart, RoomAhead(snapshot, Expression.Constant(run)));
         }
