@@ -8,6 +8,7 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 // The balance simulator, headless:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --simulate 100 [--players 20] [--ads]
 // Where a whole battle's time goes:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --split-battle 15 [--first]
 // Many spin taps for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-taps 2000 [--hold-frames 5]
+// Many purchases for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-purchases 500 [--first]
 // The exit code is 1 when a benchmark threw or could not be run, so scripts and CI notice.
 const string SmokeFlag = "--smoke";
 
@@ -19,6 +20,9 @@ if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Battle.BattleSplitMode.Fl
 
 if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Slot.TapProfileMode.Flag)
     return Reelfront.Benchmarks.Slot.TapProfileMode.Run(args.Skip(1).ToArray());
+
+if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Slot.PurchaseProfileMode.Flag)
+    return Reelfront.Benchmarks.Slot.PurchaseProfileMode.Run(args.Skip(1).ToArray());
 
 var smoke = args.Contains(SmokeFlag);
 Reelfront.Benchmarks.SmokeRun.IsOn = smoke;

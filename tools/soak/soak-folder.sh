@@ -122,10 +122,13 @@ for ((run = 1; run <= runs; run++)); do
   killed=0
   set +e
   if [ "$note" = "two copies" ]; then
-    start "$frames"; first=$pid
+    # The first copy plays for longer than the second takes, so the two always overlap (a short headless run can
+    # end before the second has started); once the second has ended, the first is killed.
+    start 100000; first=$pid
     sleep 0.5
     second_out=$(mktemp)
     REELFRONT_AUTOPLAY=1 timeout 60 "${game[@]}" --frames 30 --data-dir "$data" >"$second_out" 2>&1; second_rc=$?
+    if kill -KILL "$first" 2>/dev/null; then killed=1; kills=$((kills + 1)); fi
     pid=$first; finish
     if [ "$second_rc" -ne 4 ] && [ "$rc" -ne 4 ]; then
       crashes=$((crashes + 1)); echo "run $run: two copies on one folder, neither exited 4 ($rc, $second_rc)" >&2

@@ -16,7 +16,9 @@ namespace Reelfront.Benchmarks.Slot;
 /// item and an out-of-spins offer are bought as the player buys them, their claim started on an earlier frame; the
 /// frame after the grant's write ends, and a purchase paid in an earlier run (no claim waiting), are measured apart;
 /// so is a purchase of a player who bought many times before (<see cref="EarlierPurchases"/> granted and receipted).
-/// The result popup is closed between purchases, as the player closes it.
+/// The result popup is closed between purchases, as the player closes it. Beside them: an idle frame after the same
+/// wait for the writer as the grant-written frame's, and an idle frame and a purchase's each after a display refresh
+/// asleep, as a window runs them.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(OneFrameAnIteration))]
@@ -43,13 +45,19 @@ public class PurchaseFrameBenchmarks
 
     private static Reelfront.Game.Data.Session.SessionDataModel Session => GameRegistry.DataManager.SessionData;
 
+    /// <summary>The store item bought.</summary>
+    public const string StoreProduct = Product;
+
     [GlobalSetup]
     public void Setup()
     {
-        _lobby = Lobby.BootedLobby.SettledWithSpins();
+        SetupWithoutWarmUp();
         if (!SmokeRun.IsOn)
             PurchaseUntilFullyCompiled();
     }
+
+    /// <summary>The lobby booted with nothing bought yet: its code not yet compiled, the result popup not yet made.</summary>
+    public void SetupWithoutWarmUp() => _lobby = Lobby.BootedLobby.SettledWithSpins();
 
     // Purchases as the player makes them until the code is fully compiled (see FullyCompiled), then back to the idle
     // lobby the idle frame is measured in: the warm-up's last purchase left its result popup open.
@@ -154,21 +162,69 @@ public class PurchaseFrameBenchmarks
         Session.Analytics.Battle.OutOfSpinsShown++;
     }
 
-    // The purchase is made and its grant written before the measured frame, which runs what waited for that write.
+    // The purchase is made on a frame of its own, as the player makes it, and its grant is written before the measured
+    // frame, which runs what waited for that write. The wait spins until the purchase's answer is posted to the frame:
+    // a wait that sleeps gives the frame's CPU away for milliseconds, and the frame after it ran on caches the machine's
+    // other work had taken.
     [IterationSetup(Target = nameof(GrantWrittenFrame))]
     public void PurchaseWrittenBeforeTheFrame()
     {
         StoreClaimStarted();
         var transaction = _receipts.AddPending(Product, 0.99f);
         GameRegistry.IAPManager.ProcessPurchase(Product, transaction);
+        _lobby.DrawnFrame();
         // The smoke run only proves the benchmark runs: it does not wait for the disk.
         if (SmokeRun.IsOn)
             return;
         var written = GameRegistry.DataManager.WhenSaved();
-        if (!SpinWait.SpinUntil(() => written.IsCompleted, TimeSpan.FromSeconds(10)))
-            throw new InvalidOperationException("The grant was not written within 10 seconds.");
-        // The purchase's own wait is answered right after this one, by the same writer.
-        SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(2));
+        SpinUntil(() => written.IsCompleted && _lobby.Loop.Context.PendingCount > 0, "The grant was not written");
+    }
+
+    // An idle frame after the same wait for a save of the player file as the grant's, measured beside it: what the
+    // wait alone costs the frame after it.
+    [IterationSetup(Target = nameof(IdleFrameAfterASave))]
+    public void SavedBeforeTheFrame()
+    {
+        GameRegistry.DataManager.Save();
+        _lobby.DrawnFrame();
+        if (SmokeRun.IsOn)
+            return;
+        var written = GameRegistry.DataManager.WhenSaved();
+        SpinUntil(() => written.IsCompleted, "The save was not written");
+    }
+
+    // A window's frames come a display refresh apart, its thread asleep in between, and on a virtual machine the frame
+    // after a sleep runs on caches the machine's other work has taken: an idle frame and a purchase's, each after
+    // such a sleep, measured beside each other.
+    [IterationSetup(Target = nameof(IdleFrameAfterASleep))]
+    public void FrameThenSleep()
+    {
+        IdleFrame();
+        SleepARefresh();
+    }
+
+    [IterationSetup(Target = nameof(PurchaseFrameAfterASleep))]
+    public void StoreClaimStartedThenSleep()
+    {
+        StoreClaimStarted();
+        SleepARefresh();
+    }
+
+    private static void SleepARefresh()
+    {
+        if (!SmokeRun.IsOn)
+            SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(16));
+    }
+
+    private static void SpinUntil(Func<bool> done, string late)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(10))
+                throw new InvalidOperationException(late + " within 10 seconds.");
+            Thread.SpinWait(50);
+        }
     }
 
     // The store's card was tapped on an earlier frame, by a player with many purchases before this one: the session's
@@ -185,6 +241,9 @@ public class PurchaseFrameBenchmarks
         var host = GameHostSettings.Current;
         _receipts = new PurchaseReceipts(Path.GetDirectoryName(_receipts.Path)!, host.Clock, () => GameRegistry.DataManager.FileWrites);
         _ = _receipts.All;
+        // The files are read while the game loads, long before the player buys: the frame measured follows a frame,
+        // not the reading.
+        IdleFrame();
     }
 
     private static string EarlierGrantsText()
@@ -218,8 +277,20 @@ public class PurchaseFrameBenchmarks
     [Benchmark]
     public void GrantWrittenFrame() => _lobby.DrawnFrame();
 
+    /// <summary>An idle frame after a wait for the player file's writer as long as <see cref="GrantWrittenFrame"/>'s.</summary>
+    [Benchmark]
+    public void IdleFrameAfterASave() => _lobby.DrawnFrame();
+
     [Benchmark]
     public void PurchaseFrame() => Purchase(Product);
+
+    /// <summary>An idle frame after a display refresh asleep, as a window runs it.</summary>
+    [Benchmark]
+    public void IdleFrameAfterASleep() => _lobby.DrawnFrame();
+
+    /// <summary><see cref="PurchaseFrame"/> after a display refresh asleep, as a window runs it.</summary>
+    [Benchmark]
+    public void PurchaseFrameAfterASleep() => Purchase(Product);
 
     /// <summary>
     /// The game's own share of <see cref="PurchaseFrame"/>: the purchase handed over and answered, its frame drawn

@@ -103,6 +103,44 @@ public class ConfigManagerTests
         Assert.False(_config.Contains("FeatureFlags"));
     }
 
+    [Fact]
+    public async Task The_warm_up_leaves_every_list_it_parsed_for_the_load_over_the_built_in_texts()
+    {
+        await Task.Run(ConfigManager.WarmUp);
+
+        var resources = new EmbeddedGameTextResources(GameAssembly.Instance);
+        var manager = new ConfigManager(resources, () => _config, () => _hub);
+        foreach (var key in manager.RegisteredConfigKeys)
+            Assert.True(WarmedConfigLists.Holds(ManualKinoaConfigLoader.ResourcePath(key)), key);
+        var flagsPath = ManualKinoaConfigLoader.ResourcePath("FeatureFlags");
+        Assert.True(WarmedConfigLists.TryPeek<FeatureFlagsRawConfig>(flagsPath, out var warmed));
+
+        await manager.Initialize();
+
+        Assert.True(_config.TryGet<FeatureFlagsRawConfig>("FeatureFlags", out var flags));
+        Assert.Same(warmed, flags);
+        Assert.All(manager.RegisteredConfigKeys, key => Assert.False(WarmedConfigLists.Holds(ManualKinoaConfigLoader.ResourcePath(key)), key));
+    }
+
+    [Fact]
+    public async Task A_list_the_warm_up_cannot_parse_is_reported_by_the_load_alone_and_once()
+    {
+        using var log = new LogCapture();
+        var keys = new ConfigManager(FixtureTextResources.Of(), () => _config, () => _hub).RegisteredConfigKeys;
+        var resources = FixtureTextResources.Of([.. keys.Select(key => (key, key == "UnitsInfoConfig"
+            ? """{ "data": [ { "WorldId": "one" } ] }"""
+            : """{ "data": [] }"""))]);
+
+        // On this thread, so that whatever the warm-up logs is captured.
+        await ConfigManager.WarmUp(resources);
+        Assert.Empty(log.Entries);
+        var failure = await Assert.ThrowsAsync<InvalidOperationException>(new ConfigManager(resources, () => _config, () => _hub).Initialize);
+
+        Assert.Contains("Kinoa/UnitsInfoConfig", failure.Message, StringComparison.Ordinal);
+        Assert.Equal(1, log.Count("\"Kinoa/UnitsInfoConfig\" could not be read"));
+        Assert.All(keys, key => Assert.False(WarmedConfigLists.Holds(ManualKinoaConfigLoader.ResourcePath(key)), key));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

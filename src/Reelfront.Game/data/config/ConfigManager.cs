@@ -6,6 +6,7 @@ using Reelfront.Game.Analytics;
 using Reelfront.Game.Data.Credentials;
 using Reelfront.Game.Data.LiveOps;
 using Reelfront.Game.Events;
+using Reelfront.Game.Events.Hub;
 using Reelfront.Game.Services;
 using Reelfront.Game.Analytics.LiveOps;
 
@@ -86,15 +87,34 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
     /// <summary>
     /// Parses every built-in list once, so the JSON reader's contracts and code are ready when start-up reads them for
     /// real, and keeps each list with its text: the load takes a list instead of parsing it again when it reads the
-    /// same text (<see cref="WarmedConfigLists"/>). Meant for a worker thread while the host opens its window: it
-    /// touches no manager, cache or log, and reads the game's resources through a catalog of its own.
+    /// same text (<see cref="WarmedConfigLists"/>). Then it rehearses the load's own reading and caching of each list
+    /// it parsed, into a model and a hub of its own, so that code too has run once when the load runs it on the frame.
+    /// Meant for a worker thread while the host opens its window: it touches no manager, cache or log, and reads the
+    /// game's resources through a catalog of its own.
     /// </summary>
-    public static async Task WarmUp()
+    public static Task WarmUp() => WarmUp(new EmbeddedGameTextResources(GameAssembly.Instance));
+
+    /// <summary>The same warm-up over other resources (tests).</summary>
+    internal static async Task WarmUp(IBuiltInTextResources resources)
     {
-        var resources = new EmbeddedGameTextResources(GameAssembly.Instance);
         var manager = new ConfigManager(resources, static () => new ConfigModel(), static () => throw new InvalidOperationException("A warm-up publishes nothing."));
         foreach (var entry in manager._entries.Values)
             await entry.WarmUp(resources);
+
+        // The rehearsal reads a text that differs from the kept one in its trailing blank alone, so it parses a list
+        // of its own and leaves the kept one to the load. Only lists that parsed are rehearsed: it never fails, so it
+        // logs nothing.
+        var model = new ConfigModel();
+        var hub = new EventHub(new EventsOrdering());
+        var rehearsal = new ConfigManager(new PaddedTexts(resources), () => model, () => hub);
+        foreach (var entry in rehearsal._entries.Values)
+        {
+            if (!WarmedConfigLists.Holds(ManualKinoaConfigLoader.ResourcePath(entry.Key)))
+                continue;
+            await entry.Read();
+            await entry.Publish();
+        }
+        LoadingCodeWarmUp.Run();
     }
 
     /// <summary>Completes when the key's list is cached; an unregistered key is logged and completes at once.</summary>
@@ -119,6 +139,11 @@ public sealed class ConfigManager : IInitializableManager, IConfigLoadSource
     {
         foreach (var list in ConfigLists.All)
             list.RegisterWith(this);
+    }
+
+    private sealed class PaddedTexts(IBuiltInTextResources resources) : IBuiltInTextResources
+    {
+        public async Task<string> LoadTextAsync(string path) => await resources.LoadTextAsync(path) + " ";
     }
 
     /// <summary>Where the entries read their resources and write their lists.</summary>

@@ -13,6 +13,9 @@ internal static class WarmedConfigLists
 
     public static void Keep<T>(string path, string text, IReadOnlyList<T> list) => Kept[path] = (text, list);
 
+    /// <summary>True while a list is kept for <paramref name="path"/>.</summary>
+    public static bool Holds(string path) => Kept.ContainsKey(path);
+
     /// <summary>The list kept for <paramref name="path"/>, left for its load to take (a warm-up that builds on it).</summary>
     public static bool TryPeek<T>(string path, out IReadOnlyList<T> list)
     {

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace Reelfront.Benchmarks.Slot;
+
+/// <summary>
+/// Many purchases in one process, for a profiler: each round buys a store item as <see cref="PurchaseFrameBenchmarks"/>
+/// does and times its frames, then prints each frame's median beside an idle frame's (a stopwatch's figures, rougher
+/// than the benchmark's). With --first, times the session's first purchase instead.
+/// </summary>
+internal static class PurchaseProfileMode
+{
+    public const string Flag = "--profile-purchases";
+
+    public static int Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--first")
+            return FirstPurchase();
+        var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
+        var bench = new PurchaseFrameBenchmarks();
+        bench.Setup();
+        var idle = new List<double>();
+        var handOver = new List<double>();
+        var drawn = new List<double>();
+        var written = new List<double>();
+        var afterSave = new List<double>();
+        var afterMany = new List<double>();
+        var idleAfterSleep = new List<double>();
+        var purchaseAfterSleep = new List<double>();
+        for (var i = 0; i < rounds; i++)
+        {
+            bench.FrameBefore();
+            idle.Add(Time(bench.IdleFrame));
+            bench.StoreClaimStarted();
+            handOver.Add(Time(bench.PurchaseHandOver));
+            drawn.Add(Time(bench.IdleFrame));
+            bench.PurchaseWrittenBeforeTheFrame();
+            written.Add(Time(bench.GrantWrittenFrame));
+            bench.SavedBeforeTheFrame();
+            afterSave.Add(Time(bench.IdleFrameAfterASave));
+            bench.StoreClaimStartedAfterManyPurchases();
+            afterMany.Add(Time(bench.AfterManyPurchasesFrame));
+            // As a window's frames come, a display refresh apart: the thread sleeps between them.
+            bench.FrameBefore();
+            SpinWait.SpinUntil(() => false, 16);
+            idleAfterSleep.Add(Time(bench.IdleFrame));
+            bench.StoreClaimStarted();
+            SpinWait.SpinUntil(() => false, 16);
+            purchaseAfterSleep.Add(Time(bench.PurchaseFrame));
+        }
+        Console.WriteLine($"median µs: idle {Median(idle):F1}, hand-over {Median(handOver):F1}, the purchase's draw {Median(drawn):F1}, "
+            + $"grant written {Median(written):F1}, idle after a save {Median(afterSave):F1}, a purchase after many {Median(afterMany):F1}; "
+            + $"after 16 ms asleep: idle {Median(idleAfterSleep):F1}, a purchase {Median(purchaseAfterSleep):F1}");
+        bench.Cleanup();
+        return 0;
+    }
+
+    // The session's first purchase, as the player makes it: the card tapped, a few frames while the store's dialog
+    // is answered, then the purchase's frame, its result popup not yet made.
+    private static int FirstPurchase()
+    {
+        var bench = new PurchaseFrameBenchmarks();
+        bench.SetupWithoutWarmUp();
+        bench.StoreClaimStarted();
+        Reelfront.Game.Game.IAPManager.InitiatePurchase(PurchaseFrameBenchmarks.StoreProduct);
+        for (var i = 0; i < 30; i++)
+            bench.IdleFrame();
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var jit = System.Runtime.JitInfo.GetCompilationTime();
+        var frame = Stopwatch.StartNew();
+        bench.PurchaseFrame();
+        var micros = frame.Elapsed.TotalMicroseconds;
+        Console.WriteLine($"the session's first purchase frame: {micros:F0} µs, {System.Runtime.JitInfo.GetCompiledMethodCount() - compiled} methods "
+            + $"compiled meanwhile in {(System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMicroseconds:F0} µs (on every thread)");
+        bench.Cleanup();
+        return 0;
+    }
+
+    private static double Time(Action frame)
+    {
+        var watch = Stopwatch.StartNew();
+        frame();
+        return watch.Elapsed.TotalMicroseconds;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}
