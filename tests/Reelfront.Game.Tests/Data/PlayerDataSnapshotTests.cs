@@ -330,6 +330,66 @@ public class PlayerDataSnapshotTests
         }
     }
 
+    // Lists and arrays of each kind of element, some null, in objects held in lists and arrays, held in turn by their kind.
+    private sealed class Box
+    {
+        public List<int>? Ints = [];
+        public float[] Floats = [];
+        public List<string?> Texts = [];
+        public Plain[]? Plains = [];
+        public List<Stamped> Stamps = [];
+    }
+
+    private sealed class Shelf
+    {
+        public int[]? Ints = [];
+        public List<float> Floats = [];
+        public string?[] Texts = [];
+        public List<Plain>? Plains = [];
+        public Stamped[] Stamps = [];
+        public List<Box?>? Boxes = [];
+        public Box?[] BoxArray = [];
+        public List<Shelf?> Below = [];
+    }
+
+    private static Box BoxOf(int length) => new()
+    {
+        Ints = length == 1 ? null : [.. Enumerable.Range(-length, length)],
+        Floats = [.. Enumerable.Range(0, length).Select(i => i / 3f)],
+        Texts = [.. Enumerable.Range(0, length).Select(i => i % 3 == 0 ? null : "t" + i)],
+        Plains = length == 1 ? null : [.. Enumerable.Range(0, length).Select(i => (Plain)(i % 2 * -5))],
+        Stamps = [.. Enumerable.Range(0, length).Select(i => new Stamped { Seen = i })],
+    };
+
+    private static Shelf ShelfOf(int length, int levels) => new()
+    {
+        Ints = length == 1 ? null : [.. Enumerable.Range(0, length)],
+        Floats = [.. Enumerable.Range(0, length).Select(i => -i * 0.1f)],
+        Texts = [.. Enumerable.Range(0, length).Select(i => i % 2 == 0 ? "s" + i : null)],
+        Plains = length == 1 ? null : [.. Enumerable.Range(0, length).Select(i => (Plain)(i % 2 * -5))],
+        Stamps = [.. Enumerable.Range(0, length).Select(i => new Stamped { Seen = -i })],
+        Boxes = length == 1 ? null : [null, .. Enumerable.Range(0, Math.Min(length, 3)).Select(_ => BoxOf(length))],
+        BoxArray = [BoxOf(length), null],
+        Below = levels > 1 ? [null, ShelfOf(length, levels - 1)] : [],
+    };
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 300)]
+    [InlineData(300, 2)]
+    [InlineData(2, 3000)]
+    public void Lists_and_arrays_of_every_kind_in_objects_in_lists_are_taken_down_as_the_serializer_writes_them_as_the_tree_grows(int first, int then)
+    {
+        var snapshot = new PlayerDataSnapshot();
+
+        foreach (var length in new[] { first, then })
+        {
+            var shelf = ShelfOf(length, levels: 3);
+            snapshot.Take(shelf);
+            Assert.Equal(Encoding.UTF8.GetString(SerializerText(shelf)), Encoding.UTF8.GetString(TextOf(snapshot)));
+        }
+    }
+
     // A member of each kind the snapshot takes down with its name, beside the same kinds as list elements.
     private sealed class Leaves
     {
