@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using Reelfront.Game.Data.Player;
 using GameRegistry = Reelfront.Game.Game;
 
@@ -52,4 +54,46 @@ public class PlayerSnapshotBenchmarks
 
     [Benchmark]
     public void TakeAfterManyPurchases() => _snapshot.Take(GameRegistry.DataManager.PersistentData!);
+}
+
+/// <summary>
+/// A take as a frame that saves pays for it: the tree, the snapshot's code and its entries found where a run of
+/// drawn lobby frames left them (a player looks at the lobby between two saves), not warm from the take before.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(OneTakeAnIteration))]
+public class PlayerSnapshotOnAFrameBenchmarks
+{
+    private sealed class OneTakeAnIteration : ManualConfig
+    {
+        public OneTakeAnIteration() =>
+            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false)
+                .WithWarmupCount(SmokeRun.IsOn ? 1 : 50).WithIterationCount(SmokeRun.IsOn ? 1 : 200).AsMutator());
+    }
+
+    /// <summary>About the frames between two saves of a spinning player.</summary>
+    private const int FramesBetweenSaves = 115;
+
+    private BootedLobby _lobby = null!;
+    private readonly PlayerDataSnapshot _snapshot = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _lobby = BootedLobby.SettledWithSpins();
+        _snapshot.Take(GameRegistry.DataManager.PersistentData!);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _lobby.Dispose();
+
+    [IterationSetup]
+    public void LookedAtTheLobby()
+    {
+        for (var i = 0; i < FramesBetweenSaves; i++)
+            _lobby.DrawnFrame();
+    }
+
+    [Benchmark]
+    public void TakeOnAFrame() => _snapshot.Take(GameRegistry.DataManager.PersistentData!);
 }

@@ -240,6 +240,156 @@ public class PlayerDataSnapshotTests
         Assert.Throws<JsonException>(() => new PlayerDataSnapshot().Take(head));
     }
 
+    // Many entries, then members left out while null: room is made for them all the same.
+    private sealed class LeavesOutNulls
+    {
+        public List<int> Many = [.. Enumerable.Range(0, 300)];
+#pragma warning disable CS0649 // left null, and so left out
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? First;
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Second;
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public string? Third;
+#pragma warning restore CS0649
+    }
+
+    public static readonly TheoryData<int> RoomCases = [0, 1, 2];
+
+    [Theory]
+    [MemberData(nameof(RoomCases))]
+    public void A_snapshot_made_room_for_as_many_entries_as_a_tree_took_takes_it_again_without_growing(int which)
+    {
+        if (which == 0)
+            TakesAgainWithoutGrowing(new LeavesOutNulls());
+        else
+            TakesAgainWithoutGrowing(RandomPlayer(which));
+    }
+
+    private void TakesAgainWithoutGrowing<T>(T model)
+    {
+        var first = new PlayerDataSnapshot();
+        first.Take(model);
+        var snapshot = new PlayerDataSnapshot();
+        snapshot.MakeRoomFor(first.Count);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        snapshot.Take(model);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(TextOf(first), TextOf(snapshot));
+    }
+
+    // Three kinds that hold each other in turn, in lists and arrays: an owner's method takes the next two in, and the
+    // third through its recorder.
+    private sealed class LinkA { public List<LinkB> Links = []; }
+
+    private sealed class LinkB { public LinkC[] Held = []; }
+
+    private sealed class LinkC { public List<LinkA> Links = []; }
+
+    private static LinkA Linked(int levels)
+    {
+        var top = new LinkA();
+        object at = top;
+        for (var level = 1; level < levels; level++)
+        {
+            switch (at)
+            {
+                case LinkA a: a.Links.Add(new LinkB()); at = a.Links[0]; break;
+                case LinkB b: b.Held = [new LinkC()]; at = b.Held[0]; break;
+                case LinkC c: c.Links.Add(new LinkA()); at = c.Links[0]; break;
+            }
+        }
+        return top;
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(200)]
+    public void Objects_held_in_lists_and_arrays_count_toward_the_depth_limit_as_the_serializer_counts_them(int levels)
+    {
+        var model = Linked(levels);
+        byte[]? expected;
+        try
+        {
+            expected = SerializerText(model);
+        }
+        catch (JsonException)
+        {
+            expected = null;
+        }
+        var snapshot = new PlayerDataSnapshot();
+
+        if (expected is null)
+            Assert.Throws<JsonException>(() => snapshot.Take(model));
+        else
+        {
+            snapshot.Take(model);
+            Assert.Equal(Encoding.UTF8.GetString(expected), Encoding.UTF8.GetString(TextOf(snapshot)));
+        }
+    }
+
+    // Lists and arrays of each kind of element, some null, in objects held in lists and arrays, held in turn by their kind.
+    private sealed class Box
+    {
+        public List<int>? Ints = [];
+        public float[] Floats = [];
+        public List<string?> Texts = [];
+        public Plain[]? Plains = [];
+        public List<Stamped> Stamps = [];
+    }
+
+    private sealed class Shelf
+    {
+        public int[]? Ints = [];
+        public List<float> Floats = [];
+        public string?[] Texts = [];
+        public List<Plain>? Plains = [];
+        public Stamped[] Stamps = [];
+        public List<Box?>? Boxes = [];
+        public Box?[] BoxArray = [];
+        public List<Shelf?> Below = [];
+    }
+
+    private static Box BoxOf(int length) => new()
+    {
+        Ints = length == 1 ? null : [.. Enumerable.Range(-length, length)],
+        Floats = [.. Enumerable.Range(0, length).Select(i => i / 3f)],
+        Texts = [.. Enumerable.Range(0, length).Select(i => i % 3 == 0 ? null : "t" + i)],
+        Plains = length == 1 ? null : [.. Enumerable.Range(0, length).Select(i => (Plain)(i % 2 * -5))],
+        Stamps = [.. Enumerable.Range(0, length).Select(i => new Stamped { Seen = i })],
+    };
+
+    private static Shelf ShelfOf(int length, int levels) => new()
+    {
+        Ints = length == 1 ? null : [.. Enumerable.Range(0, length)],
+        Floats = [.. Enumerable.Range(0, length).Select(i => -i * 0.1f)],
+        Texts = [.. Enumerable.Range(0, length).Select(i => i % 2 == 0 ? "s" + i : null)],
+        Plains = length == 1 ? null : [.. Enumerable.Range(0, length).Select(i => (Plain)(i % 2 * -5))],
+        Stamps = [.. Enumerable.Range(0, length).Select(i => new Stamped { Seen = -i })],
+        Boxes = length == 1 ? null : [null, .. Enumerable.Range(0, Math.Min(length, 3)).Select(_ => BoxOf(length))],
+        BoxArray = [BoxOf(length), null],
+        Below = levels > 1 ? [null, ShelfOf(length, levels - 1)] : [],
+    };
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 300)]
+    [InlineData(300, 2)]
+    [InlineData(2, 3000)]
+    public void Lists_and_arrays_of_every_kind_in_objects_in_lists_are_taken_down_as_the_serializer_writes_them_as_the_tree_grows(int first, int then)
+    {
+        var snapshot = new PlayerDataSnapshot();
+
+        foreach (var length in new[] { first, then })
+        {
+            var shelf = ShelfOf(length, levels: 3);
+            snapshot.Take(shelf);
+            Assert.Equal(Encoding.UTF8.GetString(SerializerText(shelf)), Encoding.UTF8.GetString(TextOf(snapshot)));
+        }
+    }
+
     // A member of each kind the snapshot takes down with its name, beside the same kinds as list elements.
     private sealed class Leaves
     {

@@ -57,6 +57,8 @@ public sealed class PlayerDataSnapshot
     /// <summary>Grows the snapshot to hold <paramref name="entries"/> without growing while it is taken.</summary>
     public void MakeRoomFor(int entries)
     {
+        // A run of entries makes its room ahead for as many as it may add (see MakeRoomAhead).
+        entries += Recorders.LongestRun;
         if (_entries.Length < entries)
             Array.Resize(ref _entries, entries);
     }
@@ -99,7 +101,7 @@ public sealed class PlayerDataSnapshot
     /// <summary>Builds the readers of the tree of <typeparamref name="T"/> now, so its first snapshot does not.</summary>
     public static void Prepare<T>() => _ = Recorders.Root<T>.Recorder;
 
-    // Inlined into the compiled readers: a snapshot adds an entry for every name and value it takes down.
+    // An entry that looks for its room itself: the recorders' own adds, and the compiled readers' rare ones.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Add(Kind kind, long bits = 0)
     {
@@ -107,44 +109,6 @@ public sealed class PlayerDataSnapshot
         entry.Kind = kind;
         entry.Bits = bits;
         entry.Reference = null;
-    }
-
-    // A member's name and its value, one bounds check for both: most members are a number, a flag or a text.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void AddNamed(long name, Kind kind, long bits)
-    {
-        ref var entry = ref NextTwo();
-        entry.Kind = Kind.Name;
-        entry.Bits = name;
-        entry.Reference = null;
-        ref var value = ref System.Runtime.CompilerServices.Unsafe.Add(ref entry, 1);
-        value.Kind = kind;
-        value.Bits = bits;
-        value.Reference = null;
-    }
-
-    private void AddNamedText(long name, string? text)
-    {
-        ref var entry = ref NextTwo();
-        entry.Kind = Kind.Name;
-        entry.Bits = name;
-        entry.Reference = null;
-        ref var value = ref System.Runtime.CompilerServices.Unsafe.Add(ref entry, 1);
-        value.Kind = text is null ? Kind.Null : Kind.String;
-        value.Bits = 0;
-        value.Reference = text;
-    }
-
-    // The first of two entries in a row, both within the room.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private ref Entry NextTwo()
-    {
-        var entries = _entries;
-        var at = _count;
-        if ((uint)at + 1 >= (uint)entries.Length)
-            entries = Grow();
-        _count = at + 2;
-        return ref entries[at];
     }
 
     private void Add(Kind kind, object reference)
@@ -171,12 +135,70 @@ public sealed class PlayerDataSnapshot
         return _entries;
     }
 
+    // The compiled readers make room once for a run of entries, then add them without looking: on a frame that
+    // saves, their code is out of the cache and every look for room was a branch taken over the growing, which the
+    // processor, not knowing the branch yet, took the wrong way.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void MakeRoomAhead(int entries)
+    {
+        if ((uint)(_count + entries) > (uint)_entries.Length)
+            GrowAhead(entries);
+    }
+
+    private void GrowAhead(int entries) => Array.Resize(ref _entries, Math.Max(_entries.Length * 2, _count + entries));
+
+    // An entry within the room made ahead; the bounds are still checked, so a room not made throws instead.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void AddInRoom(Kind kind, long bits)
+    {
+        var at = _count;
+        ref var entry = ref _entries[at];
+        _count = at + 1;
+        entry.Kind = kind;
+        entry.Bits = bits;
+        entry.Reference = null;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void AddNamedInRoom(long name, Kind kind, long bits)
+    {
+        var entries = _entries;
+        var at = _count;
+        ref var entry = ref entries[at];
+        ref var value = ref entries[at + 1];
+        _count = at + 2;
+        entry.Kind = Kind.Name;
+        entry.Bits = name;
+        entry.Reference = null;
+        value.Kind = kind;
+        value.Bits = bits;
+        value.Reference = null;
+    }
+
+    private void AddNamedTextInRoom(long name, string? text)
+    {
+        var entries = _entries;
+        var at = _count;
+        ref var entry = ref entries[at];
+        ref var value = ref entries[at + 1];
+        _count = at + 2;
+        entry.Kind = Kind.Name;
+        entry.Bits = name;
+        entry.Reference = null;
+        value.Kind = text is null ? Kind.Null : Kind.String;
+        value.Bits = 0;
+        value.Reference = text;
+    }
+
     private static class Recorders
     {
         private static readonly object Gate = new();
         private static readonly Dictionary<Type, object> Known = [];
         // The members of each type whose values are taken down member by member, once all of them are built.
         private static readonly Dictionary<Type, ObjectShape> Shapes = [];
+
+        /// <summary>The most entries a compiled run makes room for ahead; grows only under the gate while readers are built.</summary>
+        public static int LongestRun;
         private static readonly List<JsonEncodedText> NameList = [];
 
         // Grows only under the gate while readers are built; the entries written before are never moved.
@@ -338,7 +360,7 @@ public sealed class PlayerDataSnapshot
             var body = new List<Expression>();
             if (hasHook)
                 body.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(owner), value));
-            AddMembers(body, snapshot, value, depth, members, [owner]);
+            AddMembers(body, body.Count, snapshot, value, depth, members, [owner], leading: 0, trailing: 0);
             body.Add(Expression.Empty());
             var signature = typeof(Action<,,>).MakeGenericType(typeof(PlayerDataSnapshot), owner, typeof(int));
             return Expression.Lambda(signature, Expression.Block(body), snapshot, value, depth).Compile();
@@ -347,14 +369,23 @@ public sealed class PlayerDataSnapshot
         // Objects are taken in their owner's method this many levels down at most; deeper ones through their recorder.
         private const int InlinedLevels = 6;
 
-        private static void AddMembers(List<Expression> body, ParameterExpression snapshot, Expression owner, Expression depth, Member[] members, List<Type> inlining)
+        /// <summary>
+        /// The members' reads and adds, with the room for each run of them made ahead at its start: a run ends after a
+        /// member whose value takes an unknown number of entries (an object, a collection, a recorder's call), which
+        /// makes its own room. <paramref name="leading"/> entries were added from <paramref name="runStart"/> in
+        /// <paramref name="body"/> before the members, <paramref name="trailing"/> are added after them.
+        /// </summary>
+        private static void AddMembers(List<Expression> body, int runStart, ParameterExpression snapshot, Expression owner, Expression depth, Member[] members, List<Type> inlining, int leading, int trailing)
         {
+            var run = leading;
             foreach (var member in members)
             {
                 var value = Expression.Variable(member.Field.FieldType, member.Field.Name);
-                var record = RecordNamedLeaf(snapshot, value, member) ?? Expression.Block(
+                var leaf = RecordNamedLeaf(snapshot, value, member);
+                var record = leaf ?? Expression.Block(
                     Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Name), Expression.Constant((long)member.Name)),
                     RecordValue(snapshot, value, depth, inlining));
+                run += leaf is null ? 1 : 2;
                 Expression written = member.ShouldWrite is null
                     ? record
                     : Expression.IfThen(
@@ -362,17 +393,39 @@ public sealed class PlayerDataSnapshot
                             Expression.Convert(owner, typeof(object)), Expression.Convert(value, typeof(object))),
                         record);
                 body.Add(Expression.Block([value], Expression.Assign(value, Expression.Field(owner, member.Field)), written));
+                if (leaf is null)
+                {
+                    LongestRun = Math.Max(LongestRun, run);
+                    body.Insert(runStart, RoomAhead(snapshot, Expression.Constant(run)));
+                    runStart = body.Count;
+                    run = 0;
+                }
             }
+            run += trailing;
+            LongestRun = Math.Max(LongestRun, run);
+            if (run > 0)
+                body.Insert(runStart, RoomAhead(snapshot, Expression.Constant(run)));
         }
 
-        private static readonly MethodInfo AddBits = typeof(PlayerDataSnapshot).GetMethod(nameof(Add), BindingFlags.NonPublic | BindingFlags.Instance, [typeof(Kind), typeof(long)])!;
+        private static readonly MethodInfo AddBits = typeof(PlayerDataSnapshot).GetMethod(nameof(AddInRoom), BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+        // An entry that looks for its own room: one the runs of entries made room for ahead do not count.
+        private static readonly MethodInfo AddLookingForRoom = typeof(PlayerDataSnapshot).GetMethod(nameof(Add), BindingFlags.NonPublic | BindingFlags.Instance, [typeof(Kind), typeof(long)])!;
 
         private static Expression AddKind(ParameterExpression snapshot, Kind kind) =>
             Expression.Call(snapshot, AddBits, Expression.Constant(kind), Expression.Constant(0L));
 
-        private static readonly MethodInfo AddNamedBits = typeof(PlayerDataSnapshot).GetMethod(nameof(AddNamed), BindingFlags.NonPublic | BindingFlags.Instance)!;
+        private static Expression AddKindLookingForRoom(ParameterExpression snapshot, Kind kind) =>
+            Expression.Call(snapshot, AddLookingForRoom, Expression.Constant(kind), Expression.Constant(0L));
 
-        private static readonly MethodInfo AddNamedTextMethod = typeof(PlayerDataSnapshot).GetMethod(nameof(AddNamedText), BindingFlags.NonPublic | BindingFlags.Instance)!;
+        private static readonly MethodInfo MakeRoomAheadMethod = typeof(PlayerDataSnapshot).GetMethod(nameof(MakeRoomAhead), BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+        private static Expression RoomAhead(ParameterExpression snapshot, Expression entries) =>
+            Expression.Call(snapshot, MakeRoomAheadMethod, entries);
+
+        private static readonly MethodInfo AddNamedBits = typeof(PlayerDataSnapshot).GetMethod(nameof(AddNamedInRoom), BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+        private static readonly MethodInfo AddNamedTextMethod = typeof(PlayerDataSnapshot).GetMethod(nameof(AddNamedTextInRoom), BindingFlags.NonPublic | BindingFlags.Instance)!;
 
         /// <summary>
         /// A number, a flag or a text taken down with its name in one step, the entries' kind and bits worked out in
@@ -411,9 +464,73 @@ public sealed class PlayerDataSnapshot
             var type = value.Type;
             if (Shapes.TryGetValue(type, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(type))
                 return RecordObject(snapshot, value, depth, shape.Members, shape.HasHook, inlining);
+            if (RecordElements(snapshot, value, depth, inlining) is { } elements)
+                return elements;
             var recorder = Expression.Field(null, typeof(RecorderOf<>).MakeGenericType(type).GetField(nameof(RecorderOf<int>.Value))!);
             return Expression.Call(recorder, recorder.Type.GetMethod(nameof(Recorder<int>.Record))!, snapshot, value, depth);
         }
+
+        /// <summary>
+        /// What a list's or an array's recorder does, in the owner's method, for elements that are whole numbers,
+        /// enums written as them, floats, texts or objects taken in the owner's method too; null for any other
+        /// collection. A frame that saves finds the recorders out of the cache, and each call to one waits on its
+        /// field, its object, its type's table of methods and its code in turn.
+        /// </summary>
+        private static Expression? RecordElements(ParameterExpression snapshot, ParameterExpression value, Expression depth, List<Type> inlining)
+        {
+            var type = value.Type;
+            var isArray = type.IsArray && type.GetArrayRank() == 1;
+            var isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+            if ((!isArray && !isList) || !Known.TryGetValue(type, out var recorder) || !recorder.GetType().IsGenericType)
+                return null;
+            var kind = recorder.GetType().GetGenericTypeDefinition();
+            if (kind != (isArray ? typeof(ArrayRecorder<>) : typeof(ListRecorder<>)))
+                return null;
+            var element = isArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+            var elementRecorder = Known[element];
+            // Numbers, enums, floats and texts add one entry each, in the room made for all of them ahead.
+            Func<Expression, Expression>? add =
+                elementRecorder.GetType() is { IsGenericType: true } e && e.GetGenericTypeDefinition() == typeof(IntEnumRecorder<>)
+                    ? item => Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(Expression.Convert(item, typeof(int)), typeof(long)))
+                : elementRecorder is not Primitive<int> and not Primitive<float> and not Primitive<string?> ? null
+                : element == typeof(int) ? item => Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(item, typeof(long)))
+                : element == typeof(float) ? item => Expression.Call(LeafMethod(nameof(RecordFloat)), snapshot, item)
+                : element == typeof(string) ? item => Expression.Call(LeafMethod(nameof(RecordString)), snapshot, item)
+                : null;
+            var leaves = add is not null;
+            if (add is null && Shapes.TryGetValue(element, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(element))
+            {
+                // As the element's recorder takes it: one level below the collection's.
+                add = item =>
+                {
+                    var one = Expression.Variable(element, "element");
+                    return Expression.Block([one], Expression.Assign(one, item),
+                        RecordObject(snapshot, one, Expression.Increment(depth), shape.Members, shape.HasHook, inlining));
+                };
+            }
+            if (add is null)
+                return null;
+            var count = Expression.Variable(typeof(int), "count");
+            var at = Expression.Variable(typeof(int), "at");
+            var done = Expression.Label("done");
+            Expression item = isArray ? Expression.ArrayIndex(value, at) : Expression.Property(value, "Item", at);
+            // Objects make their own room, so the collection's end looks for its own.
+            var taken = Expression.Block([count, at],
+                Expression.Assign(count, isArray ? Expression.ArrayLength(value) : Expression.Property(value, nameof(List<int>.Count))),
+                RoomAhead(snapshot, leaves ? Expression.Add(count, Expression.Constant(2)) : Expression.Constant(1)),
+                AddKind(snapshot, Kind.StartArray),
+                Expression.Assign(at, Expression.Constant(0)),
+                Expression.Loop(
+                    Expression.IfThenElse(Expression.LessThan(at, count),
+                        Expression.Block(add(item), Expression.PreIncrementAssign(at)),
+                        Expression.Break(done)),
+                    done),
+                leaves ? AddKind(snapshot, Kind.EndArray) : AddKindLookingForRoom(snapshot, Kind.EndArray));
+            return Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null), taken);
+        }
+
+        private static MethodInfo LeafMethod(string name) =>
+            typeof(Recorders).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
 
         // What ObjectRecorder.Record does, in the owner's method.
         private static Expression RecordObject(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member[] members, bool hasHook, List<Type> inlining)
@@ -427,17 +544,18 @@ public sealed class PlayerDataSnapshot
             // A struct's hook runs on the copy read from its owner, as the serializer's does.
             if (hasHook)
                 inner.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(type), value));
+            var runStart = inner.Count;
             inner.Add(AddKind(snapshot, Kind.StartObject));
             var memberDepth = Expression.Variable(typeof(int), "depth");
             inner.Add(Expression.Assign(memberDepth, Expression.Increment(depth)));
             inlining.Add(type);
-            AddMembers(inner, snapshot, value, memberDepth, members, inlining);
+            AddMembers(inner, runStart, snapshot, value, memberDepth, members, inlining, leading: 1, trailing: 1);
             inlining.RemoveAt(inlining.Count - 1);
             inner.Add(AddKind(snapshot, Kind.EndObject));
             Expression taken = Expression.Block([memberDepth], inner);
             return type.IsValueType
                 ? taken
-                : Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKind(snapshot, Kind.Null), taken);
+                : Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null), taken);
         }
 
         private static void ThrowTooDeep() =>
