@@ -44,6 +44,27 @@ public class TextTests
     public void Markup_splits_into_text_glyphs_and_sizes_and_shows_anything_else_literally(string source, string expected) =>
         Assert.Equal(expected, Describe(source));
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("7")]
+    [InlineData("095")]
+    [InlineData("135")]
+    [InlineData("9999999")]
+    [InlineData("16777217")]
+    [InlineData("87.5")]
+    [InlineData("33.33")]
+    public void A_tags_number_reads_as_the_runtime_parses_it(string number)
+    {
+        var runs = new List<TextRun>();
+        TextMarkup.Parse($"<size={number}%><sprite index={number}>", runs);
+
+        Assert.Equal(float.Parse(number, System.Globalization.CultureInfo.InvariantCulture) / 100f, runs[0].SizeScale);
+        if (int.TryParse(number, System.Globalization.CultureInfo.InvariantCulture, out var index))
+            Assert.Equal(index, runs[1].SpriteIndex);
+        else
+            Assert.Equal(TextRunKind.Text, runs[1].Kind);
+    }
+
     // The headless renderer measures half the font size per character and 1.2 font sizes per line.
 
     private static (UiScene Scene, Text Text) TextScene(string value, float width = 300f, float fontSize = 40f)
