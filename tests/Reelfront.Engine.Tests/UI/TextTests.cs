@@ -115,6 +115,31 @@ public class TextTests
     }
 
     [Theory]
+    [InlineData("Purchase Complete!", 360f)] // exactly as wide as its box
+    [InlineData("<size=50%><sprite index=0> 12K\nand <size=200%>more", 400f)]
+    [InlineData("  spaced   out  ", 400f)]
+    [InlineData("", 400f)]
+    public void A_fitted_text_that_fits_is_laid_out_as_the_same_text_unfitted(string value, float width)
+    {
+        var scene = new UiScene(540, 1200);
+        using var _ = scene;
+        var sprites = new List<Sprite> { new("coin", scene.Loop.Renderer.CreateTexture(new PixelImage(8, 8))) };
+        var fitted = scene.Box("Fitted", 0, 0, width, 200).AddComponent(new Text { Value = value, ShrinkToFit = true, Sprites = sprites });
+        var plain = scene.Box("Plain", 0, 0, width, 200).AddComponent(new Text { Value = value, Sprites = sprites });
+        scene.Tick();
+        // Shown again with another text and back, so that the layout is not the first it made.
+        fitted.Value = "x";
+        scene.Tick();
+        fitted.Value = value;
+        scene.Tick();
+
+        Assert.Equal(plain.CurrentLayout.Pieces.Select(p => (p, plain.CurrentLayout.TextOf(p).ToString())),
+            fitted.CurrentLayout.Pieces.Select(p => (p, fitted.CurrentLayout.TextOf(p).ToString())));
+        Assert.Equal(plain.CurrentLayout.Lines, fitted.CurrentLayout.Lines);
+        Assert.Equal((plain.CurrentLayout.Width, plain.CurrentLayout.Height), (fitted.CurrentLayout.Width, fitted.CurrentLayout.Height));
+    }
+
+    [Theory]
     [InlineData(300f, 33.33f)] // too wide: drawn smaller
     [InlineData(400f, 40f)] // fits: its own size
     [InlineData(100f, 20f)] // far too wide: half size at most, still on its one line
