@@ -198,12 +198,7 @@ public sealed class Text : Graphic
         if (key != _layoutKey)
         {
             _layoutKey = key;
-            // Text whose every line fits the box unmeasured by it (a fitted title, as a rule) breaks nowhere: it is
-            // laid out as it was just measured, on its own lines.
-            if (_unwrappedKey == key with { MaxWidth = float.PositiveInfinity } && _unwrapped.Width <= maxWidth)
-                _layout.CopyFrom(_unwrapped);
-            else
-                _layout.Build(painter, font, Chars, size, maxWidth, LineSpacing, Sprites);
+            _layout.Build(painter, font, Chars, size, maxWidth, LineSpacing, Sprites);
             if (_layout.MissingSpriteCount > 0)
                 Log.Warning($"Text - '{GameObject.Name}' shows {_layout.MissingSpriteCount} sprite glyph(s) its sprite list does not have ({Sprites?.Count ?? 0} sprites).");
         }

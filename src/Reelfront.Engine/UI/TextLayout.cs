@@ -109,31 +109,6 @@ public sealed class TextLayout
             EndLine(Math.Max(lineSize, size), lineX);
     }
 
-    /// <summary>Makes this layout the same as <paramref name="other"/>, without measuring anything again.</summary>
-    internal void CopyFrom(TextLayout other)
-    {
-        if (_source.Length < other._sourceLength)
-            _source = new char[Math.Max(other._sourceLength, _source.Length * 2)];
-        other._source.AsSpan(0, other._sourceLength).CopyTo(_source);
-        _sourceLength = other._sourceLength;
-        _painter = other._painter;
-        _font = other._font;
-        _maxWidth = other._maxWidth;
-        _lineSpacing = other._lineSpacing;
-        _lineHeightPerSize = other._lineHeightPerSize;
-        _sprites = other._sprites;
-        _runs.Clear();
-        _word.Clear();
-        _line.Clear();
-        _pieces.Clear();
-        _pieces.AddRange(other._pieces);
-        _lines.Clear();
-        _lines.AddRange(other._lines);
-        Width = other.Width;
-        Height = other.Height;
-        MissingSpriteCount = other.MissingSpriteCount;
-    }
-
     /// <summary>
     /// Grows the lists to what laying out <paramref name="source"/> can need, at any width and size, keeping the
     /// current layout as it is.
