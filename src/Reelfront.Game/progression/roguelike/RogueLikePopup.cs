@@ -143,10 +143,6 @@ public sealed class RogueLikeSkillView : AutoSubscribedButton
     // A look's description is the same few templates offer after offer: parsed once, written without a string.
     private static readonly Dictionary<string, CompositeFormat> Descriptions = [];
 
-    // Each skill comes with the few amounts the content gives it: a description is written once for each (the game
-    // runs in the invariant culture, whose writing never changes).
-    private static readonly Dictionary<(CompositeFormat Format, int Amount), string> Written = [];
-
     public Image? SkillIcon { get; set; }
     public Text? SkillName { get; set; }
     public Text? SkillDescription { get; set; }
@@ -191,22 +187,11 @@ public sealed class RogueLikeSkillView : AutoSubscribedButton
             text.SetText("");
             return;
         }
-        var key = (format, SkillReward.Amount);
-        if (Written.TryGetValue(key, out var written))
-        {
-            text.Value = written;
-            return;
-        }
         Span<char> buffer = stackalloc char[256];
         if (buffer.TryWrite(null, format, out var length, SkillReward.Amount))
-        {
             text.SetText(buffer[..length]);
-            Written[key] = text.Value;
-        }
         else
-        {
-            text.Value = Written[key] = string.Format(null, format, SkillReward.Amount);
-        }
+            text.Value = string.Format(null, format, SkillReward.Amount);
     }
 
     // Subscribed and unsubscribed at each showing, as the base class does, only until the card is shown a second
