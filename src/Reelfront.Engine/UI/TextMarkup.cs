@@ -75,7 +75,7 @@ public static class TextMarkup
             if (close <= digitsStart)
                 return false;
             var digits = rest[digitsStart..close];
-            if (!AllDigits(digits) || !int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            if (!AllDigits(digits) || !TryParseIndex(digits, out var index))
                 return false;
             tag = new TextRun(TextRunKind.Sprite, at, close + 1, SpriteIndex: index);
             return true;
@@ -87,12 +87,41 @@ public static class TextMarkup
             if (close <= numberStart + 1 || rest[close - 1] != '%')
                 return false;
             var number = rest[numberStart..(close - 1)];
-            if (!IsPlainDecimal(number) || !float.TryParse(number, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var percent))
+            if (!IsPlainDecimal(number) || !TryParsePercent(number, out var percent))
                 return false;
             tag = new TextRun(TextRunKind.Size, at, close + 1, SizeScale: percent / 100f);
             return true;
         }
         return false;
+    }
+
+    // Tags are parsed again whenever their text changes (a count after its coin glyph): short whole numbers, the
+    // usual case, are read digit by digit, anything longer by the runtime's parser.
+    private const int MostDigitsRead = 7;
+
+    private static bool TryParseIndex(ReadOnlySpan<char> digits, out int index)
+    {
+        if (digits.Length > MostDigitsRead)
+            return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out index);
+        index = WholeNumber(digits);
+        return true;
+    }
+
+    // A whole number of up to seven digits is exactly a float, as the runtime's parser would give it.
+    private static bool TryParsePercent(ReadOnlySpan<char> number, out float percent)
+    {
+        if (number.Length > MostDigitsRead || number.Contains('.'))
+            return float.TryParse(number, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out percent);
+        percent = WholeNumber(number);
+        return true;
+    }
+
+    private static int WholeNumber(ReadOnlySpan<char> digits)
+    {
+        var value = 0;
+        foreach (var c in digits)
+            value = value * 10 + (c - '0');
+        return value;
     }
 
     private static bool AllDigits(ReadOnlySpan<char> span)

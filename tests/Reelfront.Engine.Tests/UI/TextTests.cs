@@ -44,6 +44,27 @@ public class TextTests
     public void Markup_splits_into_text_glyphs_and_sizes_and_shows_anything_else_literally(string source, string expected) =>
         Assert.Equal(expected, Describe(source));
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("7")]
+    [InlineData("095")]
+    [InlineData("135")]
+    [InlineData("9999999")]
+    [InlineData("16777217")]
+    [InlineData("87.5")]
+    [InlineData("33.33")]
+    public void A_tags_number_reads_as_the_runtime_parses_it(string number)
+    {
+        var runs = new List<TextRun>();
+        TextMarkup.Parse($"<size={number}%><sprite index={number}>", runs);
+
+        Assert.Equal(float.Parse(number, System.Globalization.CultureInfo.InvariantCulture) / 100f, runs[0].SizeScale);
+        if (int.TryParse(number, System.Globalization.CultureInfo.InvariantCulture, out var index))
+            Assert.Equal(index, runs[1].SpriteIndex);
+        else
+            Assert.Equal(TextRunKind.Text, runs[1].Kind);
+    }
+
     // The headless renderer measures half the font size per character and 1.2 font sizes per line.
 
     private static (UiScene Scene, Text Text) TextScene(string value, float width = 300f, float fontSize = 40f)
@@ -91,6 +112,31 @@ public class TextTests
         Assert.Equal(lines, text.CurrentLayout.Lines.Count);
         Assert.Equal(size, text.CurrentLayout.Pieces[0].FontSize, 1);
         Assert.True(text.CurrentLayout.Width <= width, $"{text.CurrentLayout.Width} wide in {width}");
+    }
+
+    [Theory]
+    [InlineData("Purchase Complete!", 360f)] // exactly as wide as its box
+    [InlineData("<size=50%><sprite index=0> 12K\nand <size=200%>more", 400f)]
+    [InlineData("  spaced   out  ", 400f)]
+    [InlineData("", 400f)]
+    public void A_fitted_text_that_fits_is_laid_out_as_the_same_text_unfitted(string value, float width)
+    {
+        var scene = new UiScene(540, 1200);
+        using var _ = scene;
+        var sprites = new List<Sprite> { new("coin", scene.Loop.Renderer.CreateTexture(new PixelImage(8, 8))) };
+        var fitted = scene.Box("Fitted", 0, 0, width, 200).AddComponent(new Text { Value = value, ShrinkToFit = true, Sprites = sprites });
+        var plain = scene.Box("Plain", 0, 0, width, 200).AddComponent(new Text { Value = value, Sprites = sprites });
+        scene.Tick();
+        // Shown again with another text and back, so that the layout is not the first it made.
+        fitted.Value = "x";
+        scene.Tick();
+        fitted.Value = value;
+        scene.Tick();
+
+        Assert.Equal(plain.CurrentLayout.Pieces.Select(p => (p, plain.CurrentLayout.TextOf(p).ToString())),
+            fitted.CurrentLayout.Pieces.Select(p => (p, fitted.CurrentLayout.TextOf(p).ToString())));
+        Assert.Equal(plain.CurrentLayout.Lines, fitted.CurrentLayout.Lines);
+        Assert.Equal((plain.CurrentLayout.Width, plain.CurrentLayout.Height), (fitted.CurrentLayout.Width, fitted.CurrentLayout.Height));
     }
 
     [Theory]

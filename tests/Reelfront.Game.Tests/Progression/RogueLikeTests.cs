@@ -66,6 +66,22 @@ public class RogueLikeDrawTests
             Assert.Equal(string.Format(template, amount), card.SkillDescription.Value);
         }
     }
+
+    [Fact]
+    public void A_skills_description_follows_the_amount_of_each_offer()
+    {
+        var card = new RogueLikeSkillView { SkillDescription = new Text() };
+        var looks = new Reelfront.Game.Progression.Evolution.Content.RogueLikeAssets
+        {
+            Assets = [new(RogueLikeRewardType.Coins, null, "Treasure", "+{0}% coins")],
+        };
+        foreach (var amount in (int[])[10, 25, 10])
+        {
+            card.SkillReward = new RogueLikeReward(amount, RogueLikeRewardType.Coins);
+            card.Draw(looks);
+            Assert.Equal($"+{amount}% coins", card.SkillDescription.Value);
+        }
+    }
 }
 
 /// <summary>Offers in a battle of the shipped game, with the tutorial's battle behind the player.</summary>
