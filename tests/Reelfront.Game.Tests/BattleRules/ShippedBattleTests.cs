@@ -182,7 +182,9 @@ public sealed class ShippedBattleTests : IDisposable
         _host.Game.Loop.Scene.Pools.Where(p => p.Name.Contains("Opponent", StringComparison.Ordinal)).Select(p => (p, p.CreatedCount));
 
     [Theory]
-    // The next battle of the same era, and the first of the era an evolve has just reached.
+    // A new player's first battle (the tutorial's waves), the first of the era an evolve has just reached, and the
+    // battle after the tutorial's in the same era.
+    [InlineData(0, 0, false)]
     [InlineData(1, 3, false)]
     [InlineData(0, 0, true)]
     public void The_lobby_makes_the_next_battles_unit_objects_before_its_spin(int world, int evolution, bool afterABattle)
