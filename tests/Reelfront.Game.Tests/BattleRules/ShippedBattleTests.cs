@@ -182,18 +182,25 @@ public sealed class ShippedBattleTests : IDisposable
         _host.Game.Loop.Scene.Pools.Where(p => p.Name.Contains("Opponent", StringComparison.Ordinal)).Select(p => (p, p.CreatedCount));
 
     [Theory]
-    // A new player's first battle (the tutorial's waves), the first of the era an evolve has just reached, and the
-    // battle after the tutorial's in the same era.
-    [InlineData(0, 0, false)]
-    [InlineData(1, 3, false)]
-    [InlineData(0, 0, true)]
-    public void The_lobby_makes_the_next_battles_unit_objects_before_its_spin(int world, int evolution, bool afterABattle)
+    // A new player's first battle (the tutorial's waves), the first of the era an evolve has just reached, the
+    // battle after the tutorial's in the same era, and kinds unlocked once the lobby had filled the pools.
+    [InlineData(0, 0, false, false)]
+    [InlineData(1, 3, false, false)]
+    [InlineData(0, 0, true, false)]
+    [InlineData(1, 3, false, true)]
+    public void The_lobby_makes_the_next_battles_unit_objects_before_its_spin(int world, int evolution, bool afterABattle, bool unlockInTheLobby)
     {
         if (world > 0)
-            ReachEra(world, evolution, UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3);
+            ReachEra(world, evolution, unlockInTheLobby ? UnitTypes.Type1 : UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3);
         if (afterABattle)
             PlayOneBattle(tapCards: false);
         _host.Game.Tick(120);
+        if (unlockInTheLobby)
+        {
+            Player.Upgrades.UnlockedUnits |= UnitTypes.Type2 | UnitTypes.Type3;
+            _host.Hub.Notify(new Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent(UnitType.TypeB));
+            _host.Game.Tick(120);
+        }
         var beforeTheSpin = _host.Game.Loop.Scene.Pools.Select(p => (p.Name, p.CreatedCount)).ToList();
         var atTheStart = new List<(string Name, int Made)>();
 
