@@ -7,6 +7,7 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 // Check each one still runs:  dotnet run --project bench/Reelfront.Benchmarks -- --smoke --filter '*'
 // The balance simulator, headless:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --simulate 100 [--players 20] [--ads]
 // Where a whole battle's time goes:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --split-battle 15 [--first]
+// The spin that starts a battle, cold and warm:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --battle-start 15 [--first] [--lobby-frames 120]
 // Many spin taps for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-taps 2000 [--hold-frames 5]
 // Many purchases for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-purchases 500 [--first]
 // The exit code is 1 when a benchmark threw or could not be run, so scripts and CI notice.
@@ -17,6 +18,9 @@ if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Battle.SimulatorMode.Flag
 
 if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Battle.BattleSplitMode.Flag)
     return Reelfront.Benchmarks.Battle.BattleSplitMode.Run(args.Skip(1).ToArray());
+
+if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Battle.BattleStartMode.Flag)
+    return Reelfront.Benchmarks.Battle.BattleStartMode.Run(args.Skip(1).ToArray());
 
 if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Slot.TapProfileMode.Flag)
     return Reelfront.Benchmarks.Slot.TapProfileMode.Run(args.Skip(1).ToArray());

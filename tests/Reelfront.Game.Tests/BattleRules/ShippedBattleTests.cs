@@ -48,7 +48,7 @@ public sealed class ShippedBattleTests : IDisposable
     private static string SavedCoins() => System.Text.Json.Nodes.JsonNode.Parse(SavedText)!["Wallet"]!.ToJsonString();
 
     /// <summary>Plays from the lobby: the first spin starts the battle; the player stops spinning once it is over.</summary>
-    private (float Seconds, bool Won) PlayOneBattle(bool tapCards, Action? started = null)
+    private (float Seconds, bool Won) PlayOneBattle(bool tapCards, Action? started = null, Action? ended = null)
     {
         using var player = new HeadlessBattlePlayer(tapCards);
         var battle = _host.Battle;
@@ -66,6 +66,8 @@ public sealed class ShippedBattleTests : IDisposable
             }
             else if (battle.BattleState == BattleState.AfterBattle)
             {
+                if (endedAt is null)
+                    ended?.Invoke();
                 endedAt ??= now;
                 player.KeepSpinning = false;
             }
@@ -165,16 +167,48 @@ public sealed class ShippedBattleTests : IDisposable
         if (world > 0)
             ReachEra(world, evolution, UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3);
         var opponentPools = new List<(Reelfront.Engine.Scene.GameObjectPool Pool, int Made)>();
+        // Taken when the fight ends: the lobby after it makes the next battle's objects.
+        var atTheEnd = new List<(Reelfront.Engine.Scene.GameObjectPool Pool, int Made)>();
         var spawned = 0;
         _host.Hub.Subscribe<Reelfront.Game.Battle.Waves.EnemySpawnSubWaveExecutedEvent>(_ => spawned++);
 
-        PlayOneBattle(tapCards: world > 0, started: () => opponentPools.AddRange(_host.Game.Loop.Scene.Pools
-            .Where(p => p.Name.Contains("Opponent", StringComparison.Ordinal)).Select(p => (p, p.CreatedCount))));
+        PlayOneBattle(tapCards: world > 0, started: () => opponentPools.AddRange(OpponentPools()), ended: () => atTheEnd.AddRange(OpponentPools()));
 
         Assert.True(spawned > 0 && opponentPools.Count > 0, $"{spawned} sub-waves, {opponentPools.Count} opponent pools");
-        Assert.All(opponentPools, p => Assert.Equal((p.Pool.Name, p.Made), (p.Pool.Name, p.Pool.CreatedCount)));
-        Assert.DoesNotContain(_host.Game.Loop.Scene.Pools, p => p.Name.Contains("Opponent", StringComparison.Ordinal)
-            && !opponentPools.Exists(o => ReferenceEquals(o.Pool, p)));
+        Assert.Equal(opponentPools.Select(p => (p.Pool.Name, p.Made)), atTheEnd.Select(p => (p.Pool.Name, p.Made)));
+    }
+
+    private IEnumerable<(Reelfront.Engine.Scene.GameObjectPool Pool, int Made)> OpponentPools() =>
+        _host.Game.Loop.Scene.Pools.Where(p => p.Name.Contains("Opponent", StringComparison.Ordinal)).Select(p => (p, p.CreatedCount));
+
+    [Theory]
+    // A new player's first battle (the tutorial's waves), the first of the era an evolve has just reached, the
+    // battle after the tutorial's in the same era, and kinds unlocked once the lobby had filled the pools.
+    [InlineData(0, 0, false, false)]
+    [InlineData(1, 3, false, false)]
+    [InlineData(0, 0, true, false)]
+    [InlineData(1, 3, false, true)]
+    public void The_lobby_makes_the_next_battles_unit_objects_before_its_spin(int world, int evolution, bool afterABattle, bool unlockInTheLobby)
+    {
+        if (world > 0)
+            ReachEra(world, evolution, unlockInTheLobby ? UnitTypes.Type1 : UnitTypes.Type1 | UnitTypes.Type2 | UnitTypes.Type3);
+        if (afterABattle)
+            PlayOneBattle(tapCards: false);
+        _host.Game.Tick(120);
+        if (unlockInTheLobby)
+        {
+            Player.Upgrades.UnlockedUnits |= UnitTypes.Type2 | UnitTypes.Type3;
+            _host.Hub.Notify(new Reelfront.Game.Progression.Upgrades.UnitUnlockedEvent(UnitType.TypeB));
+            _host.Game.Tick(120);
+        }
+        var beforeTheSpin = _host.Game.Loop.Scene.Pools.Select(p => (p.Name, p.CreatedCount)).ToList();
+        var atTheStart = new List<(string Name, int Made)>();
+
+        PlayOneBattle(tapCards: world > 0, started: () => atTheStart.AddRange(_host.Game.Loop.Scene.Pools.Select(p => (p.Name, p.CreatedCount))));
+
+        var unitPools = atTheStart.Where(p => p.Name.Contains("Unit", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(unitPools);
+        Assert.All(unitPools, p => Assert.Contains(p, beforeTheSpin));
     }
 
     [Theory]

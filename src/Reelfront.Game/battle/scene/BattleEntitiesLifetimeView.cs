@@ -1,6 +1,7 @@
 using Reelfront.Engine;
 using Reelfront.Engine.Physics;
 using Reelfront.Engine.Scene;
+using Reelfront.Engine.Tasks;
 using Reelfront.Game.Battle.Combat;
 using Reelfront.Game.Battle.Entities;
 using Reelfront.Game.Battle.Combat.Boosters;
@@ -24,6 +25,9 @@ public sealed class BattleEntitiesLifetimeView : Component
 {
     private static readonly Team[] Teams = Enum.GetValues<Team>();
 
+    /// <summary>Unit objects made ahead on each lobby frame: a few, so no frame of the lobby is felt.</summary>
+    private const int UnitsMadeAheadPerFrame = 6;
+
     private readonly List<GameObject> _scratch = [];
     private readonly Dictionary<Team, Transform> _containers = [];
     private SubscriptionsTracker? _subscriptions;
@@ -34,6 +38,7 @@ public sealed class BattleEntitiesLifetimeView : Component
     private BattleUnitPools? _unitPools;
     private Action<GameObject> _prepareUnit = null!;
     private (Entity Entity, Team Team, UnitType UnitType) _spawning;
+    private bool _makingAhead;
 
     public BattleCombatContext Combat => _combat;
 
@@ -68,8 +73,11 @@ public sealed class BattleEntitiesLifetimeView : Component
             })
             .Subscribed<UnitEntityDefeatedEvent>(e => RemoveUnitOf(e.Entity))
             .Subscribed<BattleStateChangedEvent>(OnBattleStateChanged)
-            .Subscribed<UnitsDisappearEndRequestEvent>(_ => RemoveAllUnits());
+            .Subscribed<UnitsDisappearEndRequestEvent>(_ => RemoveAllUnits())
+            .Subscribed<Progression.Evolution.EvolutionDataChangedEvent>(_ => MakeUnitsAhead().Forget(nameof(BattleEntitiesLifetimeView)))
+            .Subscribed<Progression.Upgrades.UnitUnlockedEvent>(_ => MakeUnitsAhead().Forget(nameof(BattleEntitiesLifetimeView)));
         ShowBases();
+        MakeUnitsAhead().Forget(nameof(BattleEntitiesLifetimeView));
     }
 
     protected override void OnDisable()
@@ -185,6 +193,7 @@ public sealed class BattleEntitiesLifetimeView : Component
             case BattleState.NoBattle:
                 RemoveAllUnits();
                 ShowBases();
+                MakeUnitsAhead().Forget(nameof(BattleEntitiesLifetimeView));
                 break;
         }
     }
@@ -204,6 +213,51 @@ public sealed class BattleEntitiesLifetimeView : Component
         var colliders = crowd.Units + crowd.Shots + BattleCrowd.OtherColliders;
         _combat.Physics.Reserve(colliders, colliders);
         Battle.Entities.Reserve(crowd.Units + crowd.Shots + BattleCrowd.EntitiesMargin, ShapeOfAnyEntity);
+    }
+
+    /// <summary>
+    /// Fills the unit pools for the next battle's crowd a few objects a frame while no battle runs, so the spin that
+    /// starts it finds them made; an evolve or an unlock in the lobby sets it going again. The start still reads the
+    /// crowd, makes whatever is missing (a battle started sooner) and drops the pools of an era left behind.
+    /// </summary>
+    private async Task MakeUnitsAhead()
+    {
+        if (_makingAhead)
+            return;
+        _makingAhead = true;
+        try
+        {
+            var left = 0;
+            while (left == 0)
+            {
+                await EngineTasks.WaitNextFrame();
+                if (_subscriptions is null || Battle.BattleState != BattleState.NoBattle)
+                    return;
+                // Read on every frame: the lobby may unlock a kind or reach another era meanwhile.
+                var crowd = BattleCrowd.Of(Waves.BattleUtils.GetEnemySpawnWaves(), Game.DataManager.PersistentData!.Upgrades.UnlockedUnits);
+                left = UnitsMadeAheadPerFrame;
+                foreach (var team in Teams)
+                {
+                    var units = crowd.Of(team);
+                    foreach (var unitType in Core.Ids.UnitTypeUtils.UnitTypeValues)
+                    {
+                        var pool = units[unitType] > 0 && left > 0 ? _unitPools!.For(team, unitType) : null;
+                        if (pool is null)
+                            continue;
+                        var held = pool.ActiveCount + pool.IdleCount;
+                        var made = Math.Min(left, units[unitType] - held);
+                        if (made <= 0)
+                            continue;
+                        pool.EnsureHeld(held + made, _containers[team]);
+                        left -= made;
+                    }
+                }
+            }
+        }
+        finally
+        {
+            _makingAhead = false;
+        }
     }
 
     /// <summary>Every component a unit's or a shot's entity holds, so reserved entities have spares of each.</summary>
