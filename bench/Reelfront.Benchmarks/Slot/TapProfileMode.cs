@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Reelfront.Game.Slot.Rewards;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Benchmarks.Slot;
 
@@ -11,8 +13,9 @@ namespace Reelfront.Benchmarks.Slot;
 /// <see cref="ResultFrame"/> (<see cref="OfferResultFrame"/> when it opens the offer of skills), methods a profile can
 /// be cut at. Printed at the end: the mean time of the tap frame, of the idle frame and of each of the spin's frames
 /// after the tap, the same of the tap and the idle frame over the second half of the taps with their medians, the
-/// result frames of that half with and without the offer, and how many methods the runtime compiled over that half
-/// (a game that settles compiles next to none there). The taps run with the JIT the game's Release builds run with (no
+/// result frames of that half with and without the offer, those without it by the pay-table row they paid (what a
+/// landing grants is most of what it costs), and how many methods the runtime compiled over that half (a game that
+/// settles compiles next to none there). The taps run with the JIT the game's Release builds run with (no
 /// tiered PGO, see the desktop project): a process started otherwise starts itself again with it, because with tiered
 /// PGO every method reached once a spin is compiled once more, instrumented, and keeps putting off the next round of
 /// tiering, so the spin's code stays in slower code far longer than the game's ever does.
@@ -63,6 +66,9 @@ internal static class TapProfileMode
         var afterTicks = new long[FramesAfterTheTap];
         var plainLandingTicks = new List<long>(taps);
         var offerLandingTicks = new List<long>(taps);
+        var plainLandingsByRow = new Dictionary<PayTableResult, List<long>>();
+        var paidRow = PayTableResult.FullRandom;
+        using var rows = Reelfront.Game.Game.EventHub.Subscribe<SlotMachineRewardEvent>(e => paidRow = e.PayTableResult);
         var compiledAtHalfway = 0L;
         var clicksCutShort = 0;
         for (var i = 0; i < taps; i++)
@@ -119,7 +125,11 @@ internal static class TapProfileMode
                     var ticks = Stopwatch.GetTimestamp() - start;
                     afterTicks[f] += ticks;
                     if (i >= taps / 2)
+                    {
                         (offers ? offerLandingTicks : plainLandingTicks).Add(ticks);
+                        if (!offers)
+                            LandingsOf(plainLandingsByRow, paidRow).Add(ticks);
+                    }
                     continue;
                 }
                 start = Stopwatch.GetTimestamp();
@@ -155,6 +165,9 @@ internal static class TapProfileMode
                           + string.Join(" ", afterTicks.Select((ticks, f) => $"{f + 1}:{Micros(ticks, taps)}")));
         Console.WriteLine($"The frame the reels stood still in, over the last {settledTaps.Length} taps: {Landings(plainLandingTicks)} without the skill offer, "
                           + $"{Landings(offerLandingTicks)} opening it (the idle frame's median {Micros(idleMedian, 1)} µs).");
+        Console.WriteLine("The plain landings of that half by the pay-table row paid, against the idle frame's median:");
+        foreach (var (row, landings) in plainLandingsByRow.OrderByDescending(pair => pair.Value.Count).ThenBy(pair => pair.Key))
+            Console.WriteLine($"  {row}: {Landings(landings)}, {(double)Median([.. landings]) / idleMedian:F2}× by the medians");
         Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
         return 0;
     }
@@ -163,6 +176,13 @@ internal static class TapProfileMode
         landings.Count == 0
             ? "no landing"
             : $"{landings.Count} of {landings.Sum() * 1e6 / Stopwatch.Frequency / landings.Count:F1} µs (median {Median([.. landings]) * 1e6 / Stopwatch.Frequency:F1})";
+
+    private static List<long> LandingsOf(Dictionary<PayTableResult, List<long>> byRow, PayTableResult row)
+    {
+        if (!byRow.TryGetValue(row, out var landings))
+            byRow[row] = landings = [];
+        return landings;
+    }
 
     private static string Frames(int count) => count == 1 ? "1 frame" : $"{count} frames";
 
