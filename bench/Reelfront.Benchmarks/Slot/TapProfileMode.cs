@@ -22,7 +22,9 @@ namespace Reelfront.Benchmarks.Slot;
 /// With <c>--hold-frames N</c> each click is held as a player's mouse holds it: pressed on one frame (inside
 /// <see cref="PressFrame"/>) and released N frames later (inside <see cref="ReleaseFrame"/>, the frame the spin starts
 /// in, which the tap frame's lines then describe); the press and the release frame are printed beside the idle frame
-/// before the press.
+/// before the press. With <c>--settled</c> the player taps first, untimed, until the runtime has compiled nothing for a
+/// while (<see cref="FullyCompiled"/>), so that both halves measure the code the benchmarks measure: without it, the
+/// second half still runs much of a landing's code as first compiled.
 /// </summary>
 internal static class TapProfileMode
 {
@@ -38,6 +40,9 @@ internal static class TapProfileMode
     private const string TieredPgoVariable = "DOTNET_TieredPGO";
 
     public const string HoldFramesFlag = "--hold-frames";
+
+    /// <summary>Taps first until the code is fully compiled, as the benchmarks play before they measure.</summary>
+    public const string SettledFlag = "--settled";
 
     /// <summary>Held longer than this, the spin button's hold would come near turning auto-spin on (1.5 s).</summary>
     private const int MostHoldFrames = 60;
@@ -71,6 +76,14 @@ internal static class TapProfileMode
         using var rows = Reelfront.Game.Game.EventHub.Subscribe<SlotMachineRewardEvent>(e => paidRow = e.PayTableResult);
         var compiledAtHalfway = 0L;
         var clicksCutShort = 0;
+        if (args.Contains(SettledFlag))
+            FullyCompiled.PlayUntil(() =>
+            {
+                player.PlayUntilReadyToSpinInBattle();
+                TapFrame(player, player.SpinButtonPoint());
+                for (var f = 0; f < FramesAfterTheTap; f++)
+                    player.Frame();
+            });
         for (var i = 0; i < taps; i++)
         {
             if (i == taps / 2)
@@ -196,7 +209,7 @@ internal static class TapProfileMode
 
     /// <summary>The number of taps asked for, the default when none is; null when the flag's value is not a count.</summary>
     internal static int? ParseTaps(string[] args) =>
-        args.Length == 0 || args[0] == HoldFramesFlag ? DefaultTaps
+        args.Length == 0 || args[0] is HoldFramesFlag or SettledFlag ? DefaultTaps
         : int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var taps) && taps > 0 ? taps
         : null;
 
