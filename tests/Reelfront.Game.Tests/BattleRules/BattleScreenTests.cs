@@ -108,6 +108,25 @@ public sealed class BattleScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_hidden_stock_shows_its_count_and_the_last_gain_when_it_shows_and_each_change_at_once_while_shown()
+    {
+        StartBattleOnScreen();
+        var stock = PointerClicks.Find(Element<BattleWindow>("CardTypeA"), "Stock");
+        var count = PointerClicks.Find(stock, "Count").GetComponent<Text>()!;
+        var added = PointerClicks.Find(stock, "Added").GetComponent<Text>()!;
+        Assert.False(stock.ActiveSelf);
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 2));
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 1));
+
+        stock.SetActive(true);
+        Assert.Equal(("3", "+1"), (count.Value, added.Value));
+        Assert.True(stock.GetComponent<Animator>()!.GetBool(HudAnimators.Gain));
+
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 4));
+        Assert.Equal(("7", "+4"), (count.Value, added.Value));
+    }
+
+    [Fact]
     public void The_forfeit_in_the_settings_asks_first_stay_goes_back_to_the_paused_settings_and_leave_ends_it()
     {
         StartBattleOnScreen();
