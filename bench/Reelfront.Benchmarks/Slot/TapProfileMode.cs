@@ -14,7 +14,7 @@ namespace Reelfront.Benchmarks.Slot;
 /// be cut at. Printed at the end: the mean time of the tap frame, of the idle frame and of each of the spin's frames
 /// after the tap, the same of the tap and the idle frame over the second half of the taps with their medians, the
 /// result frames of that half with and without the offer, those without it by the pay-table row they paid (what a
-/// landing grants is most of what it costs), and how many methods the runtime compiled over that half (a game that
+/// landing grants is most of what it costs) with what they allocated, and how many methods the runtime compiled over that half (a game that
 /// settles compiles next to none there). The taps run with the JIT the game's Release builds run with (no
 /// tiered PGO, see the desktop project): a process started otherwise starts itself again with it, because with tiered
 /// PGO every method reached once a spin is compiled once more, instrumented, and keeps putting off the next round of
@@ -72,6 +72,7 @@ internal static class TapProfileMode
         var plainLandingTicks = new List<long>(taps);
         var offerLandingTicks = new List<long>(taps);
         var plainLandingsByRow = new Dictionary<PayTableResult, List<long>>();
+        var plainLandingBytesByRow = new Dictionary<PayTableResult, List<long>>();
         var paidRow = PayTableResult.FullRandom;
         using var rows = Reelfront.Game.Game.EventHub.Subscribe<SlotMachineRewardEvent>(e => paidRow = e.PayTableResult);
         var compiledAtHalfway = 0L;
@@ -130,18 +131,23 @@ internal static class TapProfileMode
                 if (f + 1 == ResultFrameAfterTheTap)
                 {
                     var offers = TappingSpinPlayer.NextLandingOffersSkills;
+                    var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     start = Stopwatch.GetTimestamp();
                     if (offers)
                         OfferResultFrame(player);
                     else
                         ResultFrame(player);
                     var ticks = Stopwatch.GetTimestamp() - start;
+                    var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                     afterTicks[f] += ticks;
                     if (i >= taps / 2)
                     {
                         (offers ? offerLandingTicks : plainLandingTicks).Add(ticks);
                         if (!offers)
+                        {
                             LandingsOf(plainLandingsByRow, paidRow).Add(ticks);
+                            LandingsOf(plainLandingBytesByRow, paidRow).Add(allocated);
+                        }
                     }
                     continue;
                 }
@@ -180,7 +186,11 @@ internal static class TapProfileMode
                           + $"{Landings(offerLandingTicks)} opening it (the idle frame's median {Micros(idleMedian, 1)} µs).");
         Console.WriteLine("The plain landings of that half by the pay-table row paid, against the idle frame's median:");
         foreach (var (row, landings) in plainLandingsByRow.OrderByDescending(pair => pair.Value.Count).ThenBy(pair => pair.Key))
-            Console.WriteLine($"  {row}: {Landings(landings)}, {(double)Median([.. landings]) / idleMedian:F2}× by the medians");
+        {
+            var bytes = plainLandingBytesByRow[row];
+            Console.WriteLine($"  {row}: {Landings(landings)}, {(double)Median([.. landings]) / idleMedian:F2}× by the medians; "
+                              + $"{bytes.Sum() / bytes.Count} B allocated a landing (median {Median([.. bytes])}, most {bytes.Max()})");
+        }
         Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
         return 0;
     }
