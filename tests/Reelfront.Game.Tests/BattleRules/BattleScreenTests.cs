@@ -15,6 +15,7 @@ using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Battle.Lifecycle;
 using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 using Reelfront.Game.Battle.Views.End;
 using Reelfront.Game.Tutorial.Core;
 using Reelfront.Game.UI.Settings;
@@ -126,6 +127,25 @@ public sealed class BattleScreenTests : IDisposable
         Assert.Equal(("7", "+4"), (count.Value, added.Value));
     }
 
+
+    [Fact]
+    public void The_stock_shown_again_after_units_left_it_while_hidden_shows_what_is_left_and_no_new_gain()
+    {
+        StartBattleOnScreen();
+        var stock = PointerClicks.Find(Element<BattleWindow>("CardTypeA"), "Stock");
+        var count = PointerClicks.Find(stock, "Count").GetComponent<Text>()!;
+        var added = PointerClicks.Find(stock, "Added").GetComponent<Text>()!;
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 3));
+        _host.Hub.Notify(new SpawnUnitRequestedEvent(UnitType.TypeA));
+        stock.SetActive(true);
+        Assert.Equal(("2", "+3"), (count.Value, added.Value));
+
+        stock.SetActive(false);
+        _host.Hub.Notify(new SpawnUnitRequestedEvent(UnitType.TypeA));
+        added.Value = "";
+        stock.SetActive(true);
+        Assert.Equal(("1", ""), (count.Value, added.Value));
+    }
     [Fact]
     public void The_forfeit_in_the_settings_asks_first_stay_goes_back_to_the_paused_settings_and_leave_ends_it()
     {
