@@ -8,7 +8,7 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 // The balance simulator, headless:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --simulate 100 [--players 20] [--ads]
 // Where a whole battle's time goes:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --split-battle 15 [--first]
 // The spin that starts a battle, cold and warm:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --battle-start 15 [--first] [--lobby-frames 120]
-// Many spin taps for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-taps 2000 [--hold-frames 5]
+// Many spin taps for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-taps 2000 [--hold-frames 5] [--settled]
 // Many purchases for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-purchases 500 [--first]
 // The exit code is 1 when a benchmark threw or could not be run, so scripts and CI notice.
 const string SmokeFlag = "--smoke";

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Reelfront.Game.Slot.Rewards;
+using Reelfront.Game.Slot.Symbols;
 
 namespace Reelfront.Benchmarks.Slot;
 
@@ -11,15 +13,18 @@ namespace Reelfront.Benchmarks.Slot;
 /// <see cref="ResultFrame"/> (<see cref="OfferResultFrame"/> when it opens the offer of skills), methods a profile can
 /// be cut at. Printed at the end: the mean time of the tap frame, of the idle frame and of each of the spin's frames
 /// after the tap, the same of the tap and the idle frame over the second half of the taps with their medians, the
-/// result frames of that half with and without the offer, and how many methods the runtime compiled over that half
-/// (a game that settles compiles next to none there). The taps run with the JIT the game's Release builds run with (no
+/// result frames of that half with and without the offer, those without it by the pay-table row they paid (what a
+/// landing grants is most of what it costs) with what they allocated, and how many methods the runtime compiled over that half (a game that
+/// settles compiles next to none there). The taps run with the JIT the game's Release builds run with (no
 /// tiered PGO, see the desktop project): a process started otherwise starts itself again with it, because with tiered
 /// PGO every method reached once a spin is compiled once more, instrumented, and keeps putting off the next round of
 /// tiering, so the spin's code stays in slower code far longer than the game's ever does.
 /// With <c>--hold-frames N</c> each click is held as a player's mouse holds it: pressed on one frame (inside
 /// <see cref="PressFrame"/>) and released N frames later (inside <see cref="ReleaseFrame"/>, the frame the spin starts
 /// in, which the tap frame's lines then describe); the press and the release frame are printed beside the idle frame
-/// before the press.
+/// before the press. With <c>--settled</c> the player taps first, untimed, until the runtime has compiled nothing for a
+/// while (<see cref="FullyCompiled"/>), so that both halves measure the code the benchmarks measure: without it, the
+/// second half still runs much of a landing's code as first compiled.
 /// </summary>
 internal static class TapProfileMode
 {
@@ -35,6 +40,9 @@ internal static class TapProfileMode
     private const string TieredPgoVariable = "DOTNET_TieredPGO";
 
     public const string HoldFramesFlag = "--hold-frames";
+
+    /// <summary>Taps first until the code is fully compiled, as the benchmarks play before they measure.</summary>
+    public const string SettledFlag = "--settled";
 
     /// <summary>Held longer than this, the spin button's hold would come near turning auto-spin on (1.5 s).</summary>
     private const int MostHoldFrames = 60;
@@ -63,8 +71,20 @@ internal static class TapProfileMode
         var afterTicks = new long[FramesAfterTheTap];
         var plainLandingTicks = new List<long>(taps);
         var offerLandingTicks = new List<long>(taps);
+        var plainLandingsByRow = new Dictionary<PayTableResult, List<long>>();
+        var plainLandingBytesByRow = new Dictionary<PayTableResult, List<long>>();
+        var paidRow = PayTableResult.FullRandom;
+        using var rows = Reelfront.Game.Game.EventHub.Subscribe<SlotMachineRewardEvent>(e => paidRow = e.PayTableResult);
         var compiledAtHalfway = 0L;
         var clicksCutShort = 0;
+        if (args.Contains(SettledFlag))
+            FullyCompiled.PlayUntil(() =>
+            {
+                player.PlayUntilReadyToSpinInBattle();
+                TapFrame(player, player.SpinButtonPoint());
+                for (var f = 0; f < FramesAfterTheTap; f++)
+                    player.Frame();
+            });
         for (var i = 0; i < taps; i++)
         {
             if (i == taps / 2)
@@ -111,15 +131,24 @@ internal static class TapProfileMode
                 if (f + 1 == ResultFrameAfterTheTap)
                 {
                     var offers = TappingSpinPlayer.NextLandingOffersSkills;
+                    var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     start = Stopwatch.GetTimestamp();
                     if (offers)
                         OfferResultFrame(player);
                     else
                         ResultFrame(player);
                     var ticks = Stopwatch.GetTimestamp() - start;
+                    var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                     afterTicks[f] += ticks;
                     if (i >= taps / 2)
+                    {
                         (offers ? offerLandingTicks : plainLandingTicks).Add(ticks);
+                        if (!offers)
+                        {
+                            LandingsOf(plainLandingsByRow, paidRow).Add(ticks);
+                            LandingsOf(plainLandingBytesByRow, paidRow).Add(allocated);
+                        }
+                    }
                     continue;
                 }
                 start = Stopwatch.GetTimestamp();
@@ -155,6 +184,13 @@ internal static class TapProfileMode
                           + string.Join(" ", afterTicks.Select((ticks, f) => $"{f + 1}:{Micros(ticks, taps)}")));
         Console.WriteLine($"The frame the reels stood still in, over the last {settledTaps.Length} taps: {Landings(plainLandingTicks)} without the skill offer, "
                           + $"{Landings(offerLandingTicks)} opening it (the idle frame's median {Micros(idleMedian, 1)} µs).");
+        Console.WriteLine("The plain landings of that half by the pay-table row paid, against the idle frame's median:");
+        foreach (var (row, landings) in plainLandingsByRow.OrderByDescending(pair => pair.Value.Count).ThenBy(pair => pair.Key))
+        {
+            var bytes = plainLandingBytesByRow[row];
+            Console.WriteLine($"  {row}: {Landings(landings)}, {(double)Median([.. landings]) / idleMedian:F2}× by the medians; "
+                              + $"{bytes.Sum() / bytes.Count} B allocated a landing (median {Median([.. bytes])}, most {bytes.Max()})");
+        }
         Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
         return 0;
     }
@@ -163,6 +199,13 @@ internal static class TapProfileMode
         landings.Count == 0
             ? "no landing"
             : $"{landings.Count} of {landings.Sum() * 1e6 / Stopwatch.Frequency / landings.Count:F1} µs (median {Median([.. landings]) * 1e6 / Stopwatch.Frequency:F1})";
+
+    private static List<long> LandingsOf(Dictionary<PayTableResult, List<long>> byRow, PayTableResult row)
+    {
+        if (!byRow.TryGetValue(row, out var landings))
+            byRow[row] = landings = [];
+        return landings;
+    }
 
     private static string Frames(int count) => count == 1 ? "1 frame" : $"{count} frames";
 
@@ -176,7 +219,7 @@ internal static class TapProfileMode
 
     /// <summary>The number of taps asked for, the default when none is; null when the flag's value is not a count.</summary>
     internal static int? ParseTaps(string[] args) =>
-        args.Length == 0 || args[0] == HoldFramesFlag ? DefaultTaps
+        args.Length == 0 || args[0] is HoldFramesFlag or SettledFlag ? DefaultTaps
         : int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var taps) && taps > 0 ? taps
         : null;
 

@@ -15,6 +15,7 @@ using Reelfront.Game.UI;
 using Reelfront.Game.UI.Windows;
 using Reelfront.Game.Battle.Lifecycle;
 using Reelfront.Game.Battle.Model;
+using Reelfront.Game.Battle.Spawning;
 using Reelfront.Game.Battle.Views.End;
 using Reelfront.Game.Tutorial.Core;
 using Reelfront.Game.UI.Settings;
@@ -107,6 +108,44 @@ public sealed class BattleScreenTests : IDisposable
         Assert.Equal((3 * price, 3), (figures.SpawnCurrencySpent, figures.Unit1SpawnClicked));
     }
 
+    [Fact]
+    public void The_hidden_stock_shows_its_count_and_the_last_gain_when_it_shows_and_each_change_at_once_while_shown()
+    {
+        StartBattleOnScreen();
+        var stock = PointerClicks.Find(Element<BattleWindow>("CardTypeA"), "Stock");
+        var count = PointerClicks.Find(stock, "Count").GetComponent<Text>()!;
+        var added = PointerClicks.Find(stock, "Added").GetComponent<Text>()!;
+        Assert.False(stock.ActiveSelf);
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 2));
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 1));
+
+        stock.SetActive(true);
+        Assert.Equal(("3", "+1"), (count.Value, added.Value));
+        Assert.True(stock.GetComponent<Animator>()!.GetBool(HudAnimators.Gain));
+
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 4));
+        Assert.Equal(("7", "+4"), (count.Value, added.Value));
+    }
+
+
+    [Fact]
+    public void The_stock_shown_again_after_units_left_it_while_hidden_shows_what_is_left_and_no_new_gain()
+    {
+        StartBattleOnScreen();
+        var stock = PointerClicks.Find(Element<BattleWindow>("CardTypeA"), "Stock");
+        var count = PointerClicks.Find(stock, "Count").GetComponent<Text>()!;
+        var added = PointerClicks.Find(stock, "Added").GetComponent<Text>()!;
+        _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 3));
+        _host.Hub.Notify(new SpawnUnitRequestedEvent(UnitType.TypeA));
+        stock.SetActive(true);
+        Assert.Equal(("2", "+3"), (count.Value, added.Value));
+
+        stock.SetActive(false);
+        _host.Hub.Notify(new SpawnUnitRequestedEvent(UnitType.TypeA));
+        added.Value = "";
+        stock.SetActive(true);
+        Assert.Equal(("1", ""), (count.Value, added.Value));
+    }
     [Fact]
     public void The_forfeit_in_the_settings_asks_first_stay_goes_back_to_the_paused_settings_and_leave_ends_it()
     {

@@ -267,7 +267,8 @@ internal static class BattleWindowTemplate
         var added = UiKit.Label(stock.GameObject, "Added", "", TypeSize.Small, Palette.SuccessLight, bold: true);
         added.GameObject.Rect().Place(Anchors.Top, new Vector2(0, -30), new Vector2(96, 36), new Vector2(0.5f, 1f));
         var counterAnimator = stock.GameObject.AddComponent(new Animator { Controller = HudAnimators.Gaining });
-        card.AddComponent(new UnitCardStockAmountComponentView { Card = type, UnitCounterAnimator = counterAnimator, UnitCounter = counter, AddedUnitsText = added });
+        var amount = card.AddComponent(new UnitCardStockAmountComponentView { Card = type, UnitCounterAnimator = counterAnimator, UnitCounter = counter, AddedUnitsText = added });
+        stock.GameObject.AddComponent(new UnitCardStockShownView { Amount = amount });
         card.AddComponent(new UnitCardStockAvailabilityComponentView { Card = type, Provider = provider });
         card.AddComponent(new UnitCardSpawnCurrencyAvailabilityComponentView { Card = type, Provider = provider });
         card.AddComponent(new Tutorial.Views.UnitCardSpawnCurrencyAvailabilityTutorialComponentView

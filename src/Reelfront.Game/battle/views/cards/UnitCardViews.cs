@@ -150,9 +150,15 @@ public sealed class UnitCardInventoryButtonComponentView : AutoSubscribedButton
     protected override void OnClick() => Game.EventHub.Notify(new SpawnInventoryClickedEvent(Card.UnitType));
 }
 
-/// <summary>The stock counter: the count, and "+n" with a bounce when it grew.</summary>
+/// <summary>
+/// The stock counter: the count, and "+n" with a bounce when it grew. While the stock is hidden (auto-spawn on, so
+/// every won unit marches at once) the counter is written when it shows rather than on every unit won.
+/// </summary>
 public sealed class UnitCardStockAmountComponentView : UnitCardPartView
 {
+    private int _shownCount;
+    private int _unshownGain;
+
     public Animator UnitCounterAnimator { get; set; } = null!;
     public Text UnitCounter { get; set; } = null!;
     public Text AddedUnitsText { get; set; } = null!;
@@ -173,16 +179,35 @@ public sealed class UnitCardStockAmountComponentView : UnitCardPartView
             return;
         var last = LastUnitAmountNumber;
         if (last < count)
+            _unshownGain = count - last;
+        LastUnitAmountNumber = count;
+        if (UnitCounter.GameObject.ActiveInHierarchy)
+            ShowCounter();
+    }
+
+    /// <summary>Writes what changed since the counter last showed it: the last gain's "+n" with its bounce, and the count.</summary>
+    internal void ShowCounter()
+    {
+        if (_unshownGain > 0)
         {
             UnitCounterAnimator.SetBool(HudGain, true);
-            UI.Kit.NumberText.Show(AddedUnitsText, "+", count - last);
+            UI.Kit.NumberText.Show(AddedUnitsText, "+", _unshownGain);
+            _unshownGain = 0;
         }
-        if (count != last)
-            UI.Kit.NumberText.Show(UnitCounter, count);
-        LastUnitAmountNumber = count;
+        if (LastUnitAmountNumber != _shownCount)
+            UI.Kit.NumberText.Show(UnitCounter, LastUnitAmountNumber);
+        _shownCount = LastUnitAmountNumber;
     }
 
     private const string HudGain = Hud.HudAnimators.Gain;
+}
+
+/// <summary>On the stock: brings its counter up to date each time it shows.</summary>
+public sealed class UnitCardStockShownView : Component
+{
+    public UnitCardStockAmountComponentView Amount { get; set; } = null!;
+
+    protected override void OnEnable() => Amount.ShowCounter();
 }
 
 /// <summary>Bright while the stock holds a unit of the card's type.</summary>
