@@ -200,6 +200,46 @@ public sealed class AnalyticsServicesTests
         }
     }
 
+    /// <summary>
+    /// A service that is not ready keeps only the first events waiting, so a run it never answers does not keep them
+    /// all; once ready it sends those, in order, and from then on every event.
+    /// </summary>
+    [Fact]
+    public void Events_waiting_for_a_late_service_are_bounded_to_the_first_ones_and_go_out_in_order()
+    {
+        var service = new LateMobileAnalyticsService();
+        var player = new PlayerDataModel(SystemWallClock.Instance);
+        var manager = new AnalyticsManager(service, () => player);
+        using var log = new LogCapture();
+        manager.Initialize();
+        for (var i = 0; i < AnalyticsManager.MaxQueued + 5; i++)
+            Game.EventHub.Notify(new AnalyticsEvent("early " + i));
+        Assert.Equal(AnalyticsManager.MaxQueued, manager.QueuedCount);
+        Assert.Single(log.Messages(Reelfront.Engine.Logging.LogLevel.Warning), m => m.StartsWith("AnalyticsManager - ", StringComparison.Ordinal));
+        Assert.Empty(service.Sent);
+
+        service.Ready.SetResult(AnalyticsDependencyStatus.Available);
+        Game.EventHub.Notify(new AnalyticsEvent("later"));
+
+        Assert.Equal(0, manager.QueuedCount);
+        Assert.Equal(Enumerable.Range(0, AnalyticsManager.MaxQueued).Select(i => "early " + i).Append("later"), service.Sent);
+    }
+
+    private sealed class LateMobileAnalyticsService : IMobileAnalyticsService
+    {
+        public TaskCompletionSource<AnalyticsDependencyStatus> Ready { get; } = new();
+
+        public List<string> Sent { get; } = [];
+
+        public AnalyticsApp DefaultApp { get; } = new("[DEFAULT]", "late", "late");
+
+        public bool ReportUncaughtExceptionsAsFatal { get; set; }
+
+        public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() => Ready.Task;
+
+        public void LogEvent(string name, AnalyticsParameter[] parameters) => Sent.Add(name);
+    }
+
     /// <summary>Off the frame an event's line is made on the queue's thread: the same text, in the same order, in the same files.</summary>
     [Fact]
     public void Mobile_events_written_off_the_frame_are_the_lines_written_at_once()
