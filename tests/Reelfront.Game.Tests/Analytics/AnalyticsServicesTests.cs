@@ -264,6 +264,24 @@ public sealed class AnalyticsServicesTests
             Assert.Equal(File.ReadAllBytes(Path.Combine(atOnce.Path, name)), File.ReadAllBytes(Path.Combine(offFrame.Path, name)));
     }
 
+    /// <summary>Off the frame the events file is kept open only while the queue's writes run: none is left open after.</summary>
+    [Fact]
+    public void Off_the_frame_the_events_file_is_closed_once_the_queue_has_run()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var folder = new TempFolder();
+        var queue = new FileWriteQueue();
+        var service = new LocalMobileAnalyticsService(() => folder.Path, FixedClockFor.Tests, new AnalyticsServicesSettings(RotateAtBytes: 600), () => queue);
+        for (var i = 0; i < 12; i++)
+            service.LogEvent("event " + i, [AnalyticsParameter.Of("n", i)]);
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        var open = new DirectoryInfo("/proc/self/fd").GetFiles().Select(fd => fd.LinkTarget).Where(target => target?.StartsWith(folder.Path, StringComparison.Ordinal) == true);
+        Assert.Empty(open);
+        Assert.Equal(12, File.ReadAllLines(JsonLinesSink.RotatedPathOf(service.Sink.FilePath)).Length + File.ReadAllLines(service.Sink.FilePath).Length);
+    }
+
     /// <summary>The id and totals an event goes out with are those of the moment it was sent, however late its line is written.</summary>
     [Fact]
     public void An_event_written_off_the_frame_keeps_the_globals_of_the_moment_it_was_sent()
