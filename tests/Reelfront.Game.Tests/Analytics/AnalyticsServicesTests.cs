@@ -200,6 +200,46 @@ public sealed class AnalyticsServicesTests
         }
     }
 
+    /// <summary>
+    /// A service that is not ready keeps only the first events waiting, so a run it never answers does not keep them
+    /// all; once ready it sends those, in order, and from then on every event.
+    /// </summary>
+    [Fact]
+    public void Events_waiting_for_a_late_service_are_bounded_to_the_first_ones_and_go_out_in_order()
+    {
+        var service = new LateMobileAnalyticsService();
+        var player = new PlayerDataModel(SystemWallClock.Instance);
+        var manager = new AnalyticsManager(service, () => player);
+        using var log = new LogCapture();
+        manager.Initialize();
+        for (var i = 0; i < AnalyticsManager.MaxQueued + 5; i++)
+            Game.EventHub.Notify(new AnalyticsEvent("early " + i));
+        Assert.Equal(AnalyticsManager.MaxQueued, manager.QueuedCount);
+        Assert.Single(log.Messages(Reelfront.Engine.Logging.LogLevel.Warning), m => m.StartsWith("AnalyticsManager - ", StringComparison.Ordinal));
+        Assert.Empty(service.Sent);
+
+        service.Ready.SetResult(AnalyticsDependencyStatus.Available);
+        Game.EventHub.Notify(new AnalyticsEvent("later"));
+
+        Assert.Equal(0, manager.QueuedCount);
+        Assert.Equal(Enumerable.Range(0, AnalyticsManager.MaxQueued).Select(i => "early " + i).Append("later"), service.Sent);
+    }
+
+    private sealed class LateMobileAnalyticsService : IMobileAnalyticsService
+    {
+        public TaskCompletionSource<AnalyticsDependencyStatus> Ready { get; } = new();
+
+        public List<string> Sent { get; } = [];
+
+        public AnalyticsApp DefaultApp { get; } = new("[DEFAULT]", "late", "late");
+
+        public bool ReportUncaughtExceptionsAsFatal { get; set; }
+
+        public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() => Ready.Task;
+
+        public void LogEvent(string name, AnalyticsParameter[] parameters) => Sent.Add(name);
+    }
+
     /// <summary>Off the frame an event's line is made on the queue's thread: the same text, in the same order, in the same files.</summary>
     [Fact]
     public void Mobile_events_written_off_the_frame_are_the_lines_written_at_once()
@@ -222,6 +262,24 @@ public sealed class AnalyticsServicesTests
 
         foreach (var name in new[] { LocalMobileAnalyticsService.FileName, JsonLinesSink.RotatedPathOf(LocalMobileAnalyticsService.FileName) })
             Assert.Equal(File.ReadAllBytes(Path.Combine(atOnce.Path, name)), File.ReadAllBytes(Path.Combine(offFrame.Path, name)));
+    }
+
+    /// <summary>Off the frame the events file is kept open only while the queue's writes run: none is left open after.</summary>
+    [Fact]
+    public void Off_the_frame_the_events_file_is_closed_once_the_queue_has_run()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using var folder = new TempFolder();
+        var queue = new FileWriteQueue();
+        var service = new LocalMobileAnalyticsService(() => folder.Path, FixedClockFor.Tests, new AnalyticsServicesSettings(RotateAtBytes: 600), () => queue);
+        for (var i = 0; i < 12; i++)
+            service.LogEvent("event " + i, [AnalyticsParameter.Of("n", i)]);
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        var open = new DirectoryInfo("/proc/self/fd").GetFiles().Select(fd => fd.LinkTarget).Where(target => target?.StartsWith(folder.Path, StringComparison.Ordinal) == true);
+        Assert.Empty(open);
+        Assert.Equal(12, File.ReadAllLines(JsonLinesSink.RotatedPathOf(service.Sink.FilePath)).Length + File.ReadAllLines(service.Sink.FilePath).Length);
     }
 
     /// <summary>The id and totals an event goes out with are those of the moment it was sent, however late its line is written.</summary>

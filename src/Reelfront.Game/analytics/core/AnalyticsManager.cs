@@ -9,11 +9,18 @@ namespace Reelfront.Game.Analytics.Core;
 /// <summary>
 /// The only receiver of <see cref="AnalyticsEvent"/>: sends each event to the mobile analytics service with the
 /// player id and the battle and spin totals in front of its own parameters. Events published before the
-/// service is ready or the player data is loaded wait in order and go out as soon as both are true.
+/// service is ready or the player data is loaded wait in order and go out as soon as both are true. At most
+/// <see cref="MaxQueued"/> wait: a service that never becomes ready (unreachable for the whole run) would otherwise
+/// keep every event of the run in memory. The first ones are kept, those of the run's start that the queue is for,
+/// and what goes out once ready is still a run of events in the order they came; the later ones are dropped.
 /// </summary>
 public sealed class AnalyticsManager(IMobileAnalyticsService service, Func<PlayerDataModel?> playerData)
 {
+    /// <summary>The most events that wait for the service; a start sends a few dozen before it is ready.</summary>
+    public const int MaxQueued = 1000;
+
     private readonly List<AnalyticsEvent> _savedEventList = [];
+    private bool _droppingReported;
     private SubscriptionsTracker? _subscriptions;
     private bool _isFirebaseInited;
     private AnalyticsApp? _firebaseApp;
@@ -35,8 +42,13 @@ public sealed class AnalyticsManager(IMobileAnalyticsService service, Func<Playe
     {
         if (_isFirebaseInited && playerData() is { } data)
             LogFirebaseEvent(data, analyticsEvent.EventName, analyticsEvent.Parameters);
-        else
+        else if (_savedEventList.Count < MaxQueued)
             _savedEventList.Add(analyticsEvent);
+        else if (!_droppingReported)
+        {
+            _droppingReported = true;
+            Log.Warning($"AnalyticsManager - {MaxQueued} events wait for the analytics service; later ones are dropped until it is ready.");
+        }
     }
 
     public void SendSavedLogs()
@@ -46,6 +58,7 @@ public sealed class AnalyticsManager(IMobileAnalyticsService service, Func<Playe
         foreach (var saved in _savedEventList)
             LogFirebaseEvent(data, saved.EventName, saved.Parameters);
         _savedEventList.Clear();
+        _droppingReported = false;
     }
 
     private async Task InitFirebase()

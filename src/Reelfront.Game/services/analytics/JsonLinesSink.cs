@@ -11,7 +11,9 @@ namespace Reelfront.Game.Services.Analytics;
 /// A line goes out in one write with its end; a line cut short by a crash is ended before the next one, so it
 /// never runs into it. A file that cannot be written is reported once and the event is dropped: analytics
 /// never stops the game. With a <see cref="FileWriteQueue"/> the lines are appended on the queue's thread, in
-/// order, and a frame only copies its lines into a buffer the queue takes.
+/// order, and a frame only copies its lines into a buffer the queue takes; there the file, once opened, stays open
+/// for the lines that follow until the queue has run the writes already queued, so the lines of a frame's events
+/// open it once.
 /// </summary>
 public sealed class JsonLinesSink
 {
@@ -29,6 +31,10 @@ public sealed class JsonLinesSink
     private ArrayBufferWriter<byte> _appending = new(512);
     private bool _appendQueued;
     private volatile bool _failureReported;
+    // On the queue's thread: the file kept open between lines, and its path.
+    private FileStream? _open;
+    private string? _openPath;
+    private readonly Action _closeOpen;
 
     /// <param name="offFrame">The queue that appends the lines off the frame; none (or null from it) appends at once.</param>
     public JsonLinesSink(Func<string> dataFolder, string fileName, long rotateAtBytes, Func<FileWriteQueue?>? offFrame = null)
@@ -40,6 +46,7 @@ public sealed class JsonLinesSink
         _writer = new Utf8JsonWriter(_buffer, WriterOptions);
         _offFrame = offFrame ?? (static () => null);
         _appendWaitingLines = AppendWaitingLines;
+        _closeOpen = CloseOpen;
     }
 
     public string FileName { get; }
@@ -65,7 +72,10 @@ public sealed class JsonLinesSink
     internal void WriteAtOnce<TState>(DateTimeOffset time, TState state, Action<Utf8JsonWriter, TState> writeBody)
     {
         FormatLine(time, state, writeBody);
-        Append(FilePath, _buffer.WrittenSpan);
+        if (_offFrame() is { } queue)
+            AppendKeepingOpen(queue, FilePath, _buffer.WrittenSpan);
+        else
+            Append(FilePath, _buffer.WrittenSpan);
     }
 
     private void FormatLine<TState>(DateTimeOffset time, TState state, Action<Utf8JsonWriter, TState> writeBody)
@@ -101,14 +111,52 @@ public sealed class JsonLinesSink
             _appendQueued = false;
         }
         var path = FilePath;
+        var queue = _offFrame();
         var lines = _appending.WrittenSpan;
         while (lines.Length > 0)
         {
             var end = lines.IndexOf((byte)'\n') + 1;
-            Append(path, lines[..end]);
+            if (queue is null)
+                Append(path, lines[..end]);
+            else
+                AppendKeepingOpen(queue, path, lines[..end]);
             lines = lines[end..];
         }
         _appending.ResetWrittenCount();
+    }
+
+    // On the queue's thread: as AppendLine, the file opened (checked, rotated and a torn line ended as AppendLine does)
+    // only when it is not open already, and moved aside when the line would take it past the rotation size. The
+    // closing is queued once the line is written: with the queue closed it runs at once, as an append at once would.
+    private void AppendKeepingOpen(FileWriteQueue queue, string path, ReadOnlySpan<byte> line)
+    {
+        try
+        {
+            if (_open is not null && (_openPath != path || _open.Length + line.Length > _rotateAtBytes))
+                CloseOpen();
+            var opened = _open is null;
+            if (opened)
+            {
+                _open = OpenForLine(path, line.Length, _rotateAtBytes);
+                _openPath = path;
+            }
+            _open!.Write(line);
+            if (opened)
+                queue.Enqueue(_closeOpen);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            CloseOpen();
+            ReportFailure(path, failure);
+        }
+    }
+
+    private void CloseOpen()
+    {
+        var open = _open;
+        _open = null;
+        _openPath = null;
+        open?.Dispose();
     }
 
     private void Append(string path, ReadOnlySpan<byte> line)
@@ -119,11 +167,16 @@ public sealed class JsonLinesSink
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            if (_failureReported)
-                return;
-            _failureReported = true;
-            Log.Warning($"JsonLinesSink - {path} cannot be written ({failure.Message}); its events are dropped.");
+            ReportFailure(path, failure);
         }
+    }
+
+    private void ReportFailure(string path, Exception failure)
+    {
+        if (_failureReported)
+            return;
+        _failureReported = true;
+        Log.Warning($"JsonLinesSink - {path} cannot be written ({failure.Message}); its events are dropped.");
     }
 
     /// <summary>Where a full file of <paramref name="path"/> is moved aside.</summary>
@@ -135,18 +188,33 @@ public sealed class JsonLinesSink
     /// </summary>
     public static void AppendLine(string path, ReadOnlySpan<byte> line, long rotateAtBytes)
     {
+        using var stream = OpenForLine(path, line.Length, rotateAtBytes);
+        stream.Write(line);
+    }
+
+    // The file a line of lineLength bytes is appended to, positioned at its end, a torn last line ended.
+    private static FileStream OpenForLine(string path, int lineLength, long rotateAtBytes)
+    {
         // Only a regular file is appended to: a link (dangling or not) would write outside the folder, a FIFO would
         // hang, a device swallow the line.
         SafePaths.RequireRegularOrMissing(path);
         var existing = new FileInfo(path);
-        if (existing.Exists && existing.Length + line.Length > rotateAtBytes)
+        if (existing.Exists && existing.Length + lineLength > rotateAtBytes)
             File.Move(path, RotatedPathOf(path), overwrite: true);
         SafePaths.RequireRegularOrMissing(path);
-        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1, FileOptions.None);
-        stream.Seek(0, SeekOrigin.End);
-        if (EndsInsideALine(stream))
-            stream.WriteByte((byte)'\n');
-        stream.Write(line);
+        var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1, FileOptions.None);
+        try
+        {
+            stream.Seek(0, SeekOrigin.End);
+            if (EndsInsideALine(stream))
+                stream.WriteByte((byte)'\n');
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Whether the file, positioned at its end, stops part-way through a line.</summary>

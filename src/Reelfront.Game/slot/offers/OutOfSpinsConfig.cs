@@ -43,10 +43,17 @@ public sealed class OutOfSpinsConfig(IReadOnlyDictionary<int, List<OutOfSpinsIte
             Log.Error($"Check OutOfSpin configs, there is no data for segment {segmentId}");
             return null;
         }
-        var sorted = items.OrderBy(item => item.Priority).ToList();
-        if (sorted[^1].Priority < currentPriority)
-            return sorted[^1];
-        return sorted.Find(item => item.Priority == currentPriority);
+        // The top offer is the last of the highest priority in record order; a place is the first of its priority.
+        var top = items[0];
+        OutOfSpinsItemConfig? atPlace = null;
+        foreach (var item in items)
+        {
+            if (item.Priority >= top.Priority)
+                top = item;
+            if (atPlace is null && item.Priority == currentPriority)
+                atPlace = item;
+        }
+        return top.Priority < currentPriority ? top : atPlace;
     }
 }
 
