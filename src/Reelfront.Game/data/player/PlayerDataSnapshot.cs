@@ -517,27 +517,7 @@ public sealed class PlayerDataSnapshot
             if (kind != (isArray ? typeof(ArrayRecorder<>) : typeof(ListRecorder<>)))
                 return null;
             var element = isArray ? type.GetElementType()! : type.GetGenericArguments()[0];
-            var elementRecorder = Known[element];
-            // Numbers, enums, floats and texts add one entry each, in the room made for all of them ahead.
-            Func<Expression, Expression>? add =
-                elementRecorder.GetType() is { IsGenericType: true } e && e.GetGenericTypeDefinition() == typeof(IntEnumRecorder<>)
-                    ? item => Expression.Call(snapshot, AddBits, Expression.Constant((int)Kind.Int), Expression.Convert(Expression.Convert(item, typeof(int)), typeof(long)))
-                : elementRecorder is not Primitive<int> and not Primitive<float> and not Primitive<string?> ? null
-                : element == typeof(int) ? item => Expression.Call(snapshot, AddBits, Expression.Constant((int)Kind.Int), Expression.Convert(item, typeof(long)))
-                : element == typeof(float) ? item => Expression.Call(LeafMethod(nameof(RecordFloat)), snapshot, item)
-                : element == typeof(string) ? item => Expression.Call(LeafMethod(nameof(RecordString)), snapshot, item)
-                : null;
-            var leaves = add is not null;
-            if (add is null && Shapes.TryGetValue(element, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(element))
-            {
-                // As the element's recorder takes it: one level below the collection's.
-                add = item =>
-                {
-                    var one = Expression.Variable(element, "element");
-                    return Expression.Block([one], Expression.Assign(one, item),
-                        RecordObject(snapshot, one, Expression.Increment(depth), shape.Members, shape.HasHook, inlining, nameTag: 0));
-                };
-            }
+            var add = ElementAdder(snapshot, element, depth, inlining, out var leaves);
             if (add is null)
                 return null;
             var count = Expression.Variable(typeof(int), "count");
@@ -559,6 +539,36 @@ public sealed class PlayerDataSnapshot
             return Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null, nameTag), taken);
         }
 
+        /// <summary>
+        /// How a collection's loop takes one element of type <paramref name="element"/> down (objects one level below
+        /// <paramref name="depth"/>, the collection's); null when its own recorder must. <paramref name="leaves"/>: each
+        /// element adds one entry, in the room the loop makes for all of them ahead.
+        /// </summary>
+        private static Func<Expression, Expression>? ElementAdder(ParameterExpression snapshot, Type element, Expression depth, List<Type> inlining, out bool leaves)
+        {
+            var elementRecorder = Known[element];
+            Func<Expression, Expression>? add =
+                elementRecorder.GetType() is { IsGenericType: true } e && e.GetGenericTypeDefinition() == typeof(IntEnumRecorder<>)
+                    ? item => Expression.Call(snapshot, AddBits, Expression.Constant((int)Kind.Int), Expression.Convert(Expression.Convert(item, typeof(int)), typeof(long)))
+                : elementRecorder is not Primitive<int> and not Primitive<float> and not Primitive<string?> ? null
+                : element == typeof(int) ? item => Expression.Call(snapshot, AddBits, Expression.Constant((int)Kind.Int), Expression.Convert(item, typeof(long)))
+                : element == typeof(float) ? item => Expression.Call(LeafMethod(nameof(RecordFloat)), snapshot, item)
+                : element == typeof(string) ? item => Expression.Call(LeafMethod(nameof(RecordString)), snapshot, item)
+                : null;
+            leaves = add is not null;
+            if (add is null && Shapes.TryGetValue(element, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(element))
+            {
+                // As the element's recorder takes it: one level below the collection's.
+                add = item =>
+                {
+                    var one = Expression.Variable(element, "element");
+                    return Expression.Block([one], Expression.Assign(one, item),
+                        RecordObject(snapshot, one, Expression.Increment(depth), shape.Members, shape.HasHook, inlining, nameTag: 0));
+                };
+            }
+            return add;
+        }
+
         private static MethodInfo LeafMethod(string name) =>
             typeof(Recorders).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
 
@@ -571,6 +581,11 @@ public sealed class PlayerDataSnapshot
                 Expression.IfThen(Expression.GreaterThanOrEqual(depth, Expression.Constant(MaxDepth)),
                     Expression.Call(typeof(Recorders).GetMethod(nameof(ThrowTooDeep), BindingFlags.NonPublic | BindingFlags.Static)!)),
             };
+            if (RecordMap(snapshot, value, depth, members, inlining, nameTag) is { } map)
+            {
+                inner.Add(map);
+                return Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null, nameTag), Expression.Block(inner));
+            }
             // A struct's hook runs on the copy read from its owner, as the serializer's does.
             if (hasHook)
                 inner.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(type), value));
@@ -586,6 +601,67 @@ public sealed class PlayerDataSnapshot
             return type.IsValueType
                 ? taken
                 : Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null, nameTag), taken);
+        }
+
+        /// <summary>
+        /// A map's lists as its before-writing hook would fill them, read from the map itself: the keys in the map's
+        /// order, then the values in the same order. The hook's copy would write both lists and run the collections'
+        /// copying code for each map, on a frame that finds all of it cold, only for the snapshot to read them back.
+        /// Null for any other type, or a map whose keys or values its own recorders take.
+        /// </summary>
+        private static Expression? RecordMap(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member[] members, List<Type> inlining, int nameTag)
+        {
+            var type = value.Type;
+            if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(Core.Collections.SerializableDictionary<,>)
+                || members.Length != 2 || inlining.Count >= InlinedLevels || inlining.Contains(type))
+                return null;
+            var keyType = type.GetGenericArguments()[0];
+            var valueType = type.GetGenericArguments()[1];
+            var dictionary = typeof(Dictionary<,>).MakeGenericType(keyType, valueType);
+            var memberDepth = Expression.Variable(typeof(int), "depth");
+            inlining.Add(type);
+            try
+            {
+                var sides = new List<Expression>();
+                var map = Expression.Variable(dictionary, "map");
+                foreach (var member in members)
+                {
+                    var side = member.Field.Name switch
+                    {
+                        "_keys" => (Element: keyType, Part: nameof(KeyValuePair<int, int>.Key)),
+                        "_values" => (Element: valueType, Part: nameof(KeyValuePair<int, int>.Value)),
+                        _ => default,
+                    };
+                    if (side.Element is null || member.Field.FieldType != typeof(List<>).MakeGenericType(side.Element)
+                        || ElementAdder(snapshot, side.Element, memberDepth, inlining, out var leaves) is not { } add)
+                        return null;
+                    var enumerate = dictionary.GetMethod(nameof(Dictionary<int, int>.GetEnumerator))!;
+                    var pairs = Expression.Variable(enumerate.ReturnType, "pairs");
+                    var done = Expression.Label("done");
+                    var item = Expression.Property(Expression.Property(pairs, "Current"), side.Part);
+                    sides.Add(Expression.Block([pairs],
+                        RoomAhead(snapshot, leaves ? Expression.Add(Expression.Property(map, "Count"), Expression.Constant(2)) : Expression.Constant(1)),
+                        AddKind(snapshot, Kind.StartArray, NameTag(member.Name)),
+                        Expression.Assign(pairs, Expression.Call(map, enumerate)),
+                        Expression.Loop(
+                            Expression.IfThenElse(Expression.Call(pairs, pairs.Type.GetMethod("MoveNext")!), add(item), Expression.Break(done)),
+                            done),
+                        leaves ? AddKind(snapshot, Kind.EndArray) : AddKindLookingForRoom(snapshot, Kind.EndArray)));
+                }
+                return Expression.Block([memberDepth, map],
+                [
+                    RoomAhead(snapshot, Expression.Constant(1)),
+                    AddKind(snapshot, Kind.StartObject, nameTag),
+                    Expression.Assign(memberDepth, Expression.Increment(depth)),
+                    Expression.Assign(map, Expression.Property(value, nameof(Core.Collections.SerializableDictionary<int, int>.Dict))),
+                    .. sides,
+                    AddKindLookingForRoom(snapshot, Kind.EndObject),
+                ]);
+            }
+            finally
+            {
+                inlining.RemoveAt(inlining.Count - 1);
+            }
         }
 
         private static void ThrowTooDeep() =>
