@@ -582,9 +582,9 @@ public sealed class PlayerDataSnapshot
                 Expression.IfThen(Expression.GreaterThanOrEqual(depth, Expression.Constant(MaxDepth)),
                     Expression.Call(typeof(Recorders).GetMethod(nameof(ThrowTooDeep), BindingFlags.NonPublic | BindingFlags.Static)!)),
             };
-            if (RecordMap(snapshot, value, depth, members, inlining, nameTag) is { } map)
+            if (RecordFilledByHook(snapshot, value, depth, members, inlining, nameTag) is { } filled)
             {
-                inner.Add(map);
+                inner.Add(filled);
                 return Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null, nameTag), Expression.Block(inner));
             }
             // A struct's hook runs on the copy read from its owner, as the serializer's does.
@@ -605,56 +605,69 @@ public sealed class PlayerDataSnapshot
         }
 
         /// <summary>
-        /// A map's lists as its before-writing hook would fill them, read from the map itself: the keys in the map's
-        /// order, then the values in the same order. The hook's copy would write both lists and run the collections'
-        /// copying code for each map, on a frame that finds all of it cold, only for the snapshot to read them back.
-        /// Null for any other type, or a map whose keys or values its own recorders take.
+        /// A map's lists, or a set's array, as its before-writing hook would fill them, read from the map or the set
+        /// itself: a map's keys in its order, then its values in the same order. The hook's copy would write the lists
+        /// and run the collections' copying code for each of them (and a set's hook makes a new array when the set's
+        /// size has changed), on a frame that finds all of it cold, only for the snapshot to read them back. Null for
+        /// any other type, or one whose elements their own recorders take.
         /// </summary>
-        private static Expression? RecordMap(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member[] members, List<Type> inlining, int nameTag)
+        private static Expression? RecordFilledByHook(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member[] members, List<Type> inlining, int nameTag)
         {
             var type = value.Type;
-            if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(Core.Collections.SerializableDictionary<,>)
-                || members.Length != 2 || inlining.Count >= InlinedLevels || inlining.Contains(type))
+            if (!type.IsGenericType || inlining.Count >= InlinedLevels || inlining.Contains(type))
                 return null;
-            var keyType = type.GetGenericArguments()[0];
-            var valueType = type.GetGenericArguments()[1];
-            var dictionary = typeof(Dictionary<,>).MakeGenericType(keyType, valueType);
+            var definition = type.GetGenericTypeDefinition();
+            var arguments = type.GetGenericArguments();
+            string source;
+            Func<Member, (Type Element, Type Stored, Func<Expression, Expression> Item)?> sideOf;
+            if (definition == typeof(Core.Collections.SerializableDictionary<,>) && members.Length == 2)
+            {
+                source = nameof(Core.Collections.SerializableDictionary<int, int>.Dict);
+                sideOf = member => member.Field.Name switch
+                {
+                    "_keys" => (arguments[0], typeof(List<>).MakeGenericType(arguments[0]), pair => Expression.Property(pair, nameof(KeyValuePair<int, int>.Key))),
+                    "_values" => (arguments[1], typeof(List<>).MakeGenericType(arguments[1]), pair => Expression.Property(pair, nameof(KeyValuePair<int, int>.Value))),
+                    _ => null,
+                };
+            }
+            else if (definition == typeof(Core.Collections.SerializableHashSet<>) && members.Length == 1)
+            {
+                source = nameof(Core.Collections.SerializableHashSet<int>.HashSet);
+                sideOf = member => member.Field.Name == "_hashSet" ? (arguments[0], arguments[0].MakeArrayType(), element => element) : null;
+            }
+            else
+                return null;
+            var collection = Expression.Variable(type.GetProperty(source)!.PropertyType, "collection");
+            var enumerate = collection.Type.GetMethod(nameof(List<int>.GetEnumerator), Type.EmptyTypes)!;
             var memberDepth = Expression.Variable(typeof(int), "depth");
             inlining.Add(type);
             try
             {
                 var sides = new List<Expression>();
-                var map = Expression.Variable(dictionary, "map");
                 foreach (var member in members)
                 {
-                    var side = member.Field.Name switch
-                    {
-                        "_keys" => (Element: keyType, Part: nameof(KeyValuePair<int, int>.Key)),
-                        "_values" => (Element: valueType, Part: nameof(KeyValuePair<int, int>.Value)),
-                        _ => default,
-                    };
-                    if (side.Element is null || member.Field.FieldType != typeof(List<>).MakeGenericType(side.Element)
+                    if (sideOf(member) is not { } side || member.Field.FieldType != side.Stored
                         || ElementAdder(snapshot, side.Element, memberDepth, inlining, out var leaves) is not { } add)
                         return null;
-                    var enumerate = dictionary.GetMethod(nameof(Dictionary<int, int>.GetEnumerator))!;
-                    var pairs = Expression.Variable(enumerate.ReturnType, "pairs");
+                    var elements = Expression.Variable(enumerate.ReturnType, "elements");
                     var done = Expression.Label("done");
-                    var item = Expression.Property(Expression.Property(pairs, "Current"), side.Part);
-                    sides.Add(Expression.Block([pairs],
-                        RoomAhead(snapshot, leaves ? Expression.Add(Expression.Property(map, "Count"), Expression.Constant(2)) : Expression.Constant(1)),
+                    sides.Add(Expression.Block([elements],
+                        RoomAhead(snapshot, leaves ? Expression.Add(Expression.Property(collection, nameof(List<int>.Count)), Expression.Constant(2)) : Expression.Constant(1)),
                         AddKind(snapshot, Kind.StartArray, NameTag(member.Name)),
-                        Expression.Assign(pairs, Expression.Call(map, enumerate)),
+                        Expression.Assign(elements, Expression.Call(collection, enumerate)),
                         Expression.Loop(
-                            Expression.IfThenElse(Expression.Call(pairs, pairs.Type.GetMethod("MoveNext")!), add(item), Expression.Break(done)),
+                            Expression.IfThenElse(Expression.Call(elements, elements.Type.GetMethod(nameof(IEnumerator<int>.MoveNext))!),
+                                add(side.Item(Expression.Property(elements, nameof(IEnumerator<int>.Current)))),
+                                Expression.Break(done)),
                             done),
                         leaves ? AddKind(snapshot, Kind.EndArray) : AddKindLookingForRoom(snapshot, Kind.EndArray)));
                 }
-                return Expression.Block([memberDepth, map],
+                return Expression.Block([memberDepth, collection],
                 [
                     RoomAhead(snapshot, Expression.Constant(1)),
                     AddKind(snapshot, Kind.StartObject, nameTag),
                     Expression.Assign(memberDepth, Expression.Increment(depth)),
-                    Expression.Assign(map, Expression.Property(value, nameof(Core.Collections.SerializableDictionary<int, int>.Dict))),
+                    Expression.Assign(collection, Expression.Property(value, source)),
                     .. sides,
                     AddKindLookingForRoom(snapshot, Kind.EndObject),
                 ]);
