@@ -12,10 +12,10 @@ namespace Reelfront.Game.Data.Player;
 /// arrays begin and end) without any of the text: a frame that saves pays for reading the tree, and the text is made
 /// later from the snapshot, on another thread if need be, byte for byte as the serializer writes it with
 /// <see cref="PlayerDataJson.Options"/>. It follows the same contracts (their members, names and order, the
-/// before-writing hooks, on a copy for a struct, and the conditions that leave a member out; a map's lists, which its
-/// hook fills from the map, are read from the map itself), read through field readers compiled once per type; a type
-/// whose contract it does not know how to follow (a custom converter, a member that is not a field) is serialised by
-/// the serializer when the snapshot is taken and kept as its document.
+/// before-writing hooks, on a copy for a struct, and the conditions that leave a member out; a map's lists and a set's
+/// array, which their hooks fill from the map or the set, are read from it), read through field readers compiled once
+/// per type; a type whose contract it does not know how to follow (a custom converter, a member that is not a field)
+/// is serialised by the serializer when the snapshot is taken and kept as its document.
 /// A snapshot is filled on one thread and written on one thread at a time; <see cref="Take{T}"/> reuses its room.
 /// </summary>
 public sealed class PlayerDataSnapshot
