@@ -357,6 +357,9 @@ public sealed class PlayerDataSnapshot
         private static Member MemberOf(JsonPropertyInfo property)
         {
             var field = (FieldInfo)property.AttributeProvider!;
+            // A name's number must fit above the kind's byte of a tag (see Entry): past that its entries would lose it.
+            if (NameList.Count >= int.MaxValue >> NameShift)
+                throw new NotSupportedException($"The player data has more than {NameList.Count} member names.");
             NameList.Add(JsonEncodedText.Encode(property.Name, PlayerDataJson.Options.Encoder));
             // Taken before the member's own type adds the names of its members.
             var name = NameList.Count - 1;
