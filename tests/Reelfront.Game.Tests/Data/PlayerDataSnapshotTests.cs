@@ -441,6 +441,77 @@ public class PlayerDataSnapshotTests
         Assert.Equal(Encoding.UTF8.GetString(SerializerText(LeavesOf(which))), Encoding.UTF8.GetString(TextOf(snapshot)));
     }
 
+    // Maps and sets of the kinds a player holds, beside kinds whose values go to their own recorders, held in a list
+    // and nested past the levels a take reads in its owner's method.
+    private sealed class Maps
+    {
+        public Reelfront.Game.Core.Collections.SerializableHashSet<Plain> Kinds = new();
+        public Reelfront.Game.Core.Collections.SerializableHashSet<string?> Names = new();
+        public Reelfront.Game.Core.Collections.SerializableHashSet<long> Wides = new();
+        public Reelfront.Game.Core.Collections.SerializableDictionary<string, Box?> ByText = new();
+        public Reelfront.Game.Core.Collections.SerializableDictionary<Plain, float> ByKind = new();
+        public Reelfront.Game.Core.Collections.SerializableDictionary<int, int> ByNumber = new();
+        public Reelfront.Game.Core.Collections.SerializableDictionary<string, long> Wide = new();
+        public Reelfront.Game.Core.Collections.SerializableDictionary<string, List<int>> Lists = new();
+        public List<Maps?> Inner = [];
+    }
+
+    private static Maps MapsOf(int size, int levels)
+    {
+        var maps = new Maps();
+        for (var i = 0; i < size; i++)
+        {
+            maps.ByText.Dict["key " + i] = i % 3 == 0 ? null : new Box { Ints = [i] };
+            maps.ByKind.Dict[(Plain)(i - 5)] = i / 4f;
+            maps.ByNumber.Dict[-i] = i;
+            maps.Wide.Dict["w" + i] = long.MinValue + i;
+            maps.Lists.Dict["l" + i] = [i, -i];
+            maps.Kinds.HashSet.Add((Plain)(i - 5));
+            maps.Names.HashSet.Add(i == 1 ? null : "n" + i);
+            maps.Wides.HashSet.Add(long.MaxValue - i);
+        }
+        // Keys taken out and others put in their places: the map's order is no longer the order keys came in.
+        for (var i = 0; i < size; i += 2)
+        {
+            maps.ByText.Dict.Remove("key " + i);
+            maps.ByNumber.Dict.Remove(-i);
+            maps.ByKind.Dict.Remove((Plain)(i - 5));
+            maps.Names.HashSet.Remove("n" + i);
+        }
+        for (var i = 0; i < size / 2; i++)
+        {
+            maps.ByText.Dict["again " + i] = new Box { Texts = ["t" + i] };
+            maps.ByNumber.Dict[1000 + i] = i;
+            maps.Names.HashSet.Add("again " + i);
+        }
+        if (levels > 1)
+            maps.Inner = [null, MapsOf(size, levels - 1)];
+        return maps;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(300)]
+    public void Maps_and_sets_are_taken_down_in_their_order_as_the_serializer_writes_them_after_keys_come_and_go(int size)
+    {
+        var snapshot = new PlayerDataSnapshot();
+        var maps = MapsOf(size, levels: 8);
+
+        snapshot.Take(maps);
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(maps)), Encoding.UTF8.GetString(TextOf(snapshot)));
+        // Changed after a take: the next take holds the change.
+        maps.ByText.Dict.Remove("key 1");
+        maps.ByKind.Dict[Plain.Some] = -1f;
+        maps.Inner[1]!.ByNumber.Dict.Clear();
+        maps.Kinds.HashSet.Add(Plain.Some);
+        maps.Inner[1]!.Names.HashSet.Clear();
+        snapshot.Take(maps);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(maps)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     [Theory]
     [InlineData(float.NaN, 0.0, false)]
     [InlineData(float.PositiveInfinity, 0.0, false)]

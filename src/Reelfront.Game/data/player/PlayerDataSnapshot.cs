@@ -12,9 +12,10 @@ namespace Reelfront.Game.Data.Player;
 /// arrays begin and end) without any of the text: a frame that saves pays for reading the tree, and the text is made
 /// later from the snapshot, on another thread if need be, byte for byte as the serializer writes it with
 /// <see cref="PlayerDataJson.Options"/>. It follows the same contracts (their members, names and order, the
-/// before-writing hooks, on a copy for a struct, and the conditions that leave a member out), read through field
-/// readers compiled once per type; a type whose contract it does not know how to follow (a custom converter, a member
-/// that is not a field) is serialised by the serializer when the snapshot is taken and kept as its document.
+/// before-writing hooks, on a copy for a struct, and the conditions that leave a member out; a map's lists and a set's
+/// array, which their hooks fill from the map or the set, are read from it), read through field readers compiled once
+/// per type; a type whose contract it does not know how to follow (a custom converter, a member that is not a field)
+/// is serialised by the serializer when the snapshot is taken and kept as its document.
 /// A snapshot is filled on one thread and written on one thread at a time; <see cref="Take{T}"/> reuses its room.
 /// </summary>
 public sealed class PlayerDataSnapshot
@@ -38,15 +39,28 @@ public sealed class PlayerDataSnapshot
         Document,
     }
 
+    // A value's entry carries its member's name, if it has one, in its tag: a frame that saves writes half the
+    // entries, in memory it finds cold. Texts and documents are kept aside, so an entry holds no reference.
     private struct Entry
     {
-        public Kind Kind;
+        // The kind in the low byte, the name's number plus one above it (0: no name).
+        public int Tag;
+        // A number's bits, or where a text or a document is in the references.
         public long Bits;
-        public object? Reference;
     }
 
+    private struct Reference
+    {
+        public object? Value;
+    }
+
+    private const int NameShift = 8;
+
     private Entry[] _entries = new Entry[256];
+    // As long as the entries, so a reference, which comes with an entry of its own, always finds its room.
+    private Reference[] _references = new Reference[256];
     private int _count;
+    private int _referenceCount;
 
     /// <summary>Which hand-over to the player file's writer this snapshot was (set by the writer's caller side).</summary>
     internal long HandOverNumber { get; set; }
@@ -60,13 +74,20 @@ public sealed class PlayerDataSnapshot
         // A run of entries makes its room ahead for as many as it may add (see MakeRoomAhead).
         entries += Recorders.LongestRun;
         if (_entries.Length < entries)
-            Array.Resize(ref _entries, entries);
+            Resize(entries);
+    }
+
+    private void Resize(int entries)
+    {
+        Array.Resize(ref _entries, entries);
+        Array.Resize(ref _references, entries);
     }
 
     /// <summary>Takes down <paramref name="model"/> as it stands, in place of what the snapshot held.</summary>
     public void Take<T>(T model)
     {
         _count = 0;
+        _referenceCount = 0;
         Recorders.Root<T>.Recorder.Record(this, model, 0);
     }
 
@@ -74,10 +95,14 @@ public sealed class PlayerDataSnapshot
     public void WriteTo(Utf8JsonWriter writer)
     {
         var entries = _entries;
+        var references = _references;
         for (var i = 0; i < _count; i++)
         {
             ref readonly var entry = ref entries[i];
-            switch (entry.Kind)
+            var tag = entry.Tag;
+            if (tag >> NameShift is var name and > 0)
+                writer.WritePropertyName(Recorders.Names[name - 1]);
+            switch ((Kind)(byte)tag)
             {
                 case Kind.StartObject: writer.WriteStartObject(); break;
                 case Kind.EndObject: writer.WriteEndObject(); break;
@@ -92,8 +117,8 @@ public sealed class PlayerDataSnapshot
                 case Kind.Double: writer.WriteNumberValue(BitConverter.Int64BitsToDouble(entry.Bits)); break;
                 case Kind.True: writer.WriteBooleanValue(true); break;
                 case Kind.False: writer.WriteBooleanValue(false); break;
-                case Kind.String: writer.WriteStringValue((string)entry.Reference!); break;
-                case Kind.Document: ((JsonElement)entry.Reference!).WriteTo(writer); break;
+                case Kind.String: writer.WriteStringValue((string)references[(int)entry.Bits].Value!); break;
+                case Kind.Document: ((JsonElement)references[(int)entry.Bits].Value!).WriteTo(writer); break;
             }
         }
     }
@@ -103,19 +128,30 @@ public sealed class PlayerDataSnapshot
 
     // An entry that looks for its room itself: the recorders' own adds, and the compiled readers' rare ones.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void Add(Kind kind, long bits = 0)
+    private void Add(Kind kind, long bits = 0) => AddTagged((int)kind, bits);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void AddTagged(int tag, long bits)
     {
         ref var entry = ref Next();
-        entry.Kind = kind;
+        entry.Tag = tag;
         entry.Bits = bits;
-        entry.Reference = null;
     }
 
     private void Add(Kind kind, object reference)
     {
         ref var entry = ref Next();
-        entry.Kind = kind;
-        entry.Reference = reference;
+        entry.Tag = (int)kind;
+        entry.Bits = Keep(reference);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private int Keep(object reference)
+    {
+        var at = _referenceCount;
+        _references[at].Value = reference;
+        _referenceCount = at + 1;
+        return at;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
@@ -131,7 +167,7 @@ public sealed class PlayerDataSnapshot
 
     private Entry[] Grow()
     {
-        Array.Resize(ref _entries, _entries.Length * 2);
+        Resize(_entries.Length * 2);
         return _entries;
     }
 
@@ -145,49 +181,41 @@ public sealed class PlayerDataSnapshot
             GrowAhead(entries);
     }
 
-    private void GrowAhead(int entries) => Array.Resize(ref _entries, Math.Max(_entries.Length * 2, _count + entries));
+    private void GrowAhead(int entries) => Resize(Math.Max(_entries.Length * 2, _count + entries));
 
     // An entry within the room made ahead; the bounds are still checked, so a room not made throws instead.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void AddInRoom(Kind kind, long bits)
+    private void AddInRoom(int tag, long bits)
     {
         var at = _count;
         ref var entry = ref _entries[at];
         _count = at + 1;
-        entry.Kind = kind;
+        entry.Tag = tag;
         entry.Bits = bits;
-        entry.Reference = null;
     }
 
+    // The name's part of a tag (see Entry).
+    private static int NameTag(int name) => (name + 1) << NameShift;
+
+    // With the name's part of the tag (NameTag) in the owner's method, the kind worked out there.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void AddNamedInRoom(long name, Kind kind, long bits)
-    {
-        var entries = _entries;
-        var at = _count;
-        ref var entry = ref entries[at];
-        ref var value = ref entries[at + 1];
-        _count = at + 2;
-        entry.Kind = Kind.Name;
-        entry.Bits = name;
-        entry.Reference = null;
-        value.Kind = kind;
-        value.Bits = bits;
-        value.Reference = null;
-    }
+    private void AddNamedInRoom(int name, Kind kind, long bits) => AddInRoom(name | (int)kind, bits);
 
-    private void AddNamedTextInRoom(long name, string? text)
+    private void AddNamedTextInRoom(int name, string? text)
     {
-        var entries = _entries;
         var at = _count;
-        ref var entry = ref entries[at];
-        ref var value = ref entries[at + 1];
-        _count = at + 2;
-        entry.Kind = Kind.Name;
-        entry.Bits = name;
-        entry.Reference = null;
-        value.Kind = text is null ? Kind.Null : Kind.String;
-        value.Bits = 0;
-        value.Reference = text;
+        ref var entry = ref _entries[at];
+        _count = at + 1;
+        if (text is null)
+        {
+            entry.Tag = name | (int)Kind.Null;
+            entry.Bits = 0;
+        }
+        else
+        {
+            entry.Tag = name | (int)Kind.String;
+            entry.Bits = Keep(text);
+        }
     }
 
     private static class Recorders
@@ -329,6 +357,9 @@ public sealed class PlayerDataSnapshot
         private static Member MemberOf(JsonPropertyInfo property)
         {
             var field = (FieldInfo)property.AttributeProvider!;
+            // A name's number must fit above the kind's byte of a tag (see Entry): past that its entries would lose it.
+            if (NameList.Count >= int.MaxValue >> NameShift)
+                throw new NotSupportedException($"The player data has more than {NameList.Count} member names.");
             NameList.Add(JsonEncodedText.Encode(property.Name, PlayerDataJson.Options.Encoder));
             // Taken before the member's own type adds the names of its members.
             var name = NameList.Count - 1;
@@ -382,10 +413,10 @@ public sealed class PlayerDataSnapshot
             {
                 var value = Expression.Variable(member.Field.FieldType, member.Field.Name);
                 var leaf = RecordNamedLeaf(snapshot, value, member);
-                var record = leaf ?? Expression.Block(
-                    Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Name), Expression.Constant((long)member.Name)),
-                    RecordValue(snapshot, value, depth, inlining));
-                run += leaf is null ? 1 : 2;
+                var record = leaf ?? RecordValue(snapshot, value, depth, inlining, member.Name);
+                // One entry each in this run: a number, a flag or a text with its name, or the name's own entry of a
+                // value given to its recorder (an object or a collection taken here makes its own room).
+                run += 1;
                 Expression written = member.ShouldWrite is null
                     ? record
                     : Expression.IfThen(
@@ -410,13 +441,13 @@ public sealed class PlayerDataSnapshot
         private static readonly MethodInfo AddBits = typeof(PlayerDataSnapshot).GetMethod(nameof(AddInRoom), BindingFlags.NonPublic | BindingFlags.Instance)!;
 
         // An entry that looks for its own room: one the runs of entries made room for ahead do not count.
-        private static readonly MethodInfo AddLookingForRoom = typeof(PlayerDataSnapshot).GetMethod(nameof(Add), BindingFlags.NonPublic | BindingFlags.Instance, [typeof(Kind), typeof(long)])!;
+        private static readonly MethodInfo AddLookingForRoom = typeof(PlayerDataSnapshot).GetMethod(nameof(AddTagged), BindingFlags.NonPublic | BindingFlags.Instance)!;
 
-        private static Expression AddKind(ParameterExpression snapshot, Kind kind) =>
-            Expression.Call(snapshot, AddBits, Expression.Constant(kind), Expression.Constant(0L));
+        private static Expression AddKind(ParameterExpression snapshot, Kind kind, int nameTag = 0) =>
+            Expression.Call(snapshot, AddBits, Expression.Constant(nameTag | (int)kind), Expression.Constant(0L));
 
-        private static Expression AddKindLookingForRoom(ParameterExpression snapshot, Kind kind) =>
-            Expression.Call(snapshot, AddLookingForRoom, Expression.Constant(kind), Expression.Constant(0L));
+        private static Expression AddKindLookingForRoom(ParameterExpression snapshot, Kind kind, int nameTag = 0) =>
+            Expression.Call(snapshot, AddLookingForRoom, Expression.Constant(nameTag | (int)kind), Expression.Constant(0L));
 
         private static readonly MethodInfo MakeRoomAheadMethod = typeof(PlayerDataSnapshot).GetMethod(nameof(MakeRoomAhead), BindingFlags.NonPublic | BindingFlags.Instance)!;
 
@@ -434,7 +465,7 @@ public sealed class PlayerDataSnapshot
         private static Expression? RecordNamedLeaf(ParameterExpression snapshot, ParameterExpression value, Member member)
         {
             var type = value.Type;
-            var name = Expression.Constant((long)member.Name);
+            var name = Expression.Constant(NameTag(member.Name));
             if (type == typeof(string))
                 return Expression.Call(snapshot, AddNamedTextMethod, name, value);
             if (type == typeof(bool))
@@ -458,16 +489,19 @@ public sealed class PlayerDataSnapshot
                 value,
                 Expression.Call(typeof(Recorders).GetMethod(nameof(Finite), BindingFlags.NonPublic | BindingFlags.Static, [value.Type])!, value));
 
-        private static Expression RecordValue(ParameterExpression snapshot, ParameterExpression value, Expression depth, List<Type> inlining)
+        private static Expression RecordValue(ParameterExpression snapshot, ParameterExpression value, Expression depth, List<Type> inlining, int name)
         {
-            // Numbers, flags and texts were taken down with their names (RecordNamedLeaf).
+            // Numbers, flags and texts were taken down with their names (RecordNamedLeaf); an object or a collection
+            // taken here carries its name in its first entry.
             var type = value.Type;
             if (Shapes.TryGetValue(type, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(type))
-                return RecordObject(snapshot, value, depth, shape.Members, shape.HasHook, inlining);
-            if (RecordElements(snapshot, value, depth, inlining) is { } elements)
+                return RecordObject(snapshot, value, depth, shape.Members, shape.HasHook, inlining, NameTag(name));
+            if (RecordElements(snapshot, value, depth, inlining, NameTag(name)) is { } elements)
                 return elements;
             var recorder = Expression.Field(null, typeof(RecorderOf<>).MakeGenericType(type).GetField(nameof(RecorderOf<int>.Value))!);
-            return Expression.Call(recorder, recorder.Type.GetMethod(nameof(Recorder<int>.Record))!, snapshot, value, depth);
+            return Expression.Block(
+                Expression.Call(snapshot, AddBits, Expression.Constant((int)Kind.Name), Expression.Constant((long)name)),
+                Expression.Call(recorder, recorder.Type.GetMethod(nameof(Recorder<int>.Record))!, snapshot, value, depth));
         }
 
         /// <summary>
@@ -476,7 +510,7 @@ public sealed class PlayerDataSnapshot
         /// collection. A frame that saves finds the recorders out of the cache, and each call to one waits on its
         /// field, its object, its type's table of methods and its code in turn.
         /// </summary>
-        private static Expression? RecordElements(ParameterExpression snapshot, ParameterExpression value, Expression depth, List<Type> inlining)
+        private static Expression? RecordElements(ParameterExpression snapshot, ParameterExpression value, Expression depth, List<Type> inlining, int nameTag)
         {
             var type = value.Type;
             var isArray = type.IsArray && type.GetArrayRank() == 1;
@@ -487,27 +521,7 @@ public sealed class PlayerDataSnapshot
             if (kind != (isArray ? typeof(ArrayRecorder<>) : typeof(ListRecorder<>)))
                 return null;
             var element = isArray ? type.GetElementType()! : type.GetGenericArguments()[0];
-            var elementRecorder = Known[element];
-            // Numbers, enums, floats and texts add one entry each, in the room made for all of them ahead.
-            Func<Expression, Expression>? add =
-                elementRecorder.GetType() is { IsGenericType: true } e && e.GetGenericTypeDefinition() == typeof(IntEnumRecorder<>)
-                    ? item => Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(Expression.Convert(item, typeof(int)), typeof(long)))
-                : elementRecorder is not Primitive<int> and not Primitive<float> and not Primitive<string?> ? null
-                : element == typeof(int) ? item => Expression.Call(snapshot, AddBits, Expression.Constant(Kind.Int), Expression.Convert(item, typeof(long)))
-                : element == typeof(float) ? item => Expression.Call(LeafMethod(nameof(RecordFloat)), snapshot, item)
-                : element == typeof(string) ? item => Expression.Call(LeafMethod(nameof(RecordString)), snapshot, item)
-                : null;
-            var leaves = add is not null;
-            if (add is null && Shapes.TryGetValue(element, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(element))
-            {
-                // As the element's recorder takes it: one level below the collection's.
-                add = item =>
-                {
-                    var one = Expression.Variable(element, "element");
-                    return Expression.Block([one], Expression.Assign(one, item),
-                        RecordObject(snapshot, one, Expression.Increment(depth), shape.Members, shape.HasHook, inlining));
-                };
-            }
+            var add = ElementAdder(snapshot, element, depth, inlining, out var leaves);
             if (add is null)
                 return null;
             var count = Expression.Variable(typeof(int), "count");
@@ -518,7 +532,7 @@ public sealed class PlayerDataSnapshot
             var taken = Expression.Block([count, at],
                 Expression.Assign(count, isArray ? Expression.ArrayLength(value) : Expression.Property(value, nameof(List<int>.Count))),
                 RoomAhead(snapshot, leaves ? Expression.Add(count, Expression.Constant(2)) : Expression.Constant(1)),
-                AddKind(snapshot, Kind.StartArray),
+                AddKind(snapshot, Kind.StartArray, nameTag),
                 Expression.Assign(at, Expression.Constant(0)),
                 Expression.Loop(
                     Expression.IfThenElse(Expression.LessThan(at, count),
@@ -526,14 +540,44 @@ public sealed class PlayerDataSnapshot
                         Expression.Break(done)),
                     done),
                 leaves ? AddKind(snapshot, Kind.EndArray) : AddKindLookingForRoom(snapshot, Kind.EndArray));
-            return Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null), taken);
+            return Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null, nameTag), taken);
+        }
+
+        /// <summary>
+        /// How a collection's loop takes one element of type <paramref name="element"/> down (objects one level below
+        /// <paramref name="depth"/>, the collection's); null when its own recorder must. <paramref name="leaves"/>: each
+        /// element adds one entry, in the room the loop makes for all of them ahead.
+        /// </summary>
+        private static Func<Expression, Expression>? ElementAdder(ParameterExpression snapshot, Type element, Expression depth, List<Type> inlining, out bool leaves)
+        {
+            var elementRecorder = Known[element];
+            Func<Expression, Expression>? add =
+                elementRecorder.GetType() is { IsGenericType: true } e && e.GetGenericTypeDefinition() == typeof(IntEnumRecorder<>)
+                    ? item => Expression.Call(snapshot, AddBits, Expression.Constant((int)Kind.Int), Expression.Convert(Expression.Convert(item, typeof(int)), typeof(long)))
+                : elementRecorder is not Primitive<int> and not Primitive<float> and not Primitive<string?> ? null
+                : element == typeof(int) ? item => Expression.Call(snapshot, AddBits, Expression.Constant((int)Kind.Int), Expression.Convert(item, typeof(long)))
+                : element == typeof(float) ? item => Expression.Call(LeafMethod(nameof(RecordFloat)), snapshot, item)
+                : element == typeof(string) ? item => Expression.Call(LeafMethod(nameof(RecordString)), snapshot, item)
+                : null;
+            leaves = add is not null;
+            if (add is null && Shapes.TryGetValue(element, out var shape) && inlining.Count < InlinedLevels && !inlining.Contains(element))
+            {
+                // As the element's recorder takes it: one level below the collection's.
+                add = item =>
+                {
+                    var one = Expression.Variable(element, "element");
+                    return Expression.Block([one], Expression.Assign(one, item),
+                        RecordObject(snapshot, one, Expression.Increment(depth), shape.Members, shape.HasHook, inlining, nameTag: 0));
+                };
+            }
+            return add;
         }
 
         private static MethodInfo LeafMethod(string name) =>
             typeof(Recorders).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
 
         // What ObjectRecorder.Record does, in the owner's method.
-        private static Expression RecordObject(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member[] members, bool hasHook, List<Type> inlining)
+        private static Expression RecordObject(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member[] members, bool hasHook, List<Type> inlining, int nameTag)
         {
             var type = value.Type;
             var inner = new List<Expression>
@@ -541,11 +585,16 @@ public sealed class PlayerDataSnapshot
                 Expression.IfThen(Expression.GreaterThanOrEqual(depth, Expression.Constant(MaxDepth)),
                     Expression.Call(typeof(Recorders).GetMethod(nameof(ThrowTooDeep), BindingFlags.NonPublic | BindingFlags.Static)!)),
             };
+            if (RecordFilledByHook(snapshot, value, depth, members, inlining, nameTag) is { } filled)
+            {
+                inner.Add(filled);
+                return Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null, nameTag), Expression.Block(inner));
+            }
             // A struct's hook runs on the copy read from its owner, as the serializer's does.
             if (hasHook)
                 inner.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(type), value));
             var runStart = inner.Count;
-            inner.Add(AddKind(snapshot, Kind.StartObject));
+            inner.Add(AddKind(snapshot, Kind.StartObject, nameTag));
             var memberDepth = Expression.Variable(typeof(int), "depth");
             inner.Add(Expression.Assign(memberDepth, Expression.Increment(depth)));
             inlining.Add(type);
@@ -555,7 +604,81 @@ public sealed class PlayerDataSnapshot
             Expression taken = Expression.Block([memberDepth], inner);
             return type.IsValueType
                 ? taken
-                : Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null), taken);
+                : Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null, nameTag), taken);
+        }
+
+        /// <summary>
+        /// A map's lists, or a set's array, as its before-writing hook would fill them, read from the map or the set
+        /// itself: a map's keys in its order, then its values in the same order. The hook's copy would write the lists
+        /// and run the collections' copying code for each of them (and a set's hook makes a new array when the set's
+        /// size has changed), on a frame that finds all of it cold, only for the snapshot to read them back. Null for
+        /// any other type, or one whose elements their own recorders take.
+        /// </summary>
+        private static Expression? RecordFilledByHook(ParameterExpression snapshot, ParameterExpression value, Expression depth, Member[] members, List<Type> inlining, int nameTag)
+        {
+            var type = value.Type;
+            if (!type.IsGenericType || inlining.Count >= InlinedLevels || inlining.Contains(type))
+                return null;
+            var definition = type.GetGenericTypeDefinition();
+            var arguments = type.GetGenericArguments();
+            string source;
+            Func<Member, (Type Element, Type Stored, Func<Expression, Expression> Item)?> sideOf;
+            if (definition == typeof(Core.Collections.SerializableDictionary<,>) && members.Length == 2)
+            {
+                source = nameof(Core.Collections.SerializableDictionary<int, int>.Dict);
+                sideOf = member => member.Field.Name switch
+                {
+                    "_keys" => (arguments[0], typeof(List<>).MakeGenericType(arguments[0]), pair => Expression.Property(pair, nameof(KeyValuePair<int, int>.Key))),
+                    "_values" => (arguments[1], typeof(List<>).MakeGenericType(arguments[1]), pair => Expression.Property(pair, nameof(KeyValuePair<int, int>.Value))),
+                    _ => null,
+                };
+            }
+            else if (definition == typeof(Core.Collections.SerializableHashSet<>) && members.Length == 1)
+            {
+                source = nameof(Core.Collections.SerializableHashSet<int>.HashSet);
+                sideOf = member => member.Field.Name == "_hashSet" ? (arguments[0], arguments[0].MakeArrayType(), element => element) : null;
+            }
+            else
+                return null;
+            var collection = Expression.Variable(type.GetProperty(source)!.PropertyType, "collection");
+            var enumerate = collection.Type.GetMethod(nameof(List<int>.GetEnumerator), Type.EmptyTypes)!;
+            var memberDepth = Expression.Variable(typeof(int), "depth");
+            inlining.Add(type);
+            try
+            {
+                var sides = new List<Expression>();
+                foreach (var member in members)
+                {
+                    if (sideOf(member) is not { } side || member.Field.FieldType != side.Stored
+                        || ElementAdder(snapshot, side.Element, memberDepth, inlining, out var leaves) is not { } add)
+                        return null;
+                    var elements = Expression.Variable(enumerate.ReturnType, "elements");
+                    var done = Expression.Label("done");
+                    sides.Add(Expression.Block([elements],
+                        RoomAhead(snapshot, leaves ? Expression.Add(Expression.Property(collection, nameof(List<int>.Count)), Expression.Constant(2)) : Expression.Constant(1)),
+                        AddKind(snapshot, Kind.StartArray, NameTag(member.Name)),
+                        Expression.Assign(elements, Expression.Call(collection, enumerate)),
+                        Expression.Loop(
+                            Expression.IfThenElse(Expression.Call(elements, elements.Type.GetMethod(nameof(IEnumerator<int>.MoveNext))!),
+                                add(side.Item(Expression.Property(elements, nameof(IEnumerator<int>.Current)))),
+                                Expression.Break(done)),
+                            done),
+                        leaves ? AddKind(snapshot, Kind.EndArray) : AddKindLookingForRoom(snapshot, Kind.EndArray)));
+                }
+                return Expression.Block([memberDepth, collection],
+                [
+                    RoomAhead(snapshot, Expression.Constant(1)),
+                    AddKind(snapshot, Kind.StartObject, nameTag),
+                    Expression.Assign(memberDepth, Expression.Increment(depth)),
+                    Expression.Assign(collection, Expression.Property(value, source)),
+                    .. sides,
+                    AddKindLookingForRoom(snapshot, Kind.EndObject),
+                ]);
+            }
+            finally
+            {
+                inlining.RemoveAt(inlining.Count - 1);
+            }
         }
 
         private static void ThrowTooDeep() =>
