@@ -41,6 +41,31 @@ public sealed class TargetingTests : IDisposable
         Assert.NotSame(tiedSecond.Attackable, Target(seeker));
     }
 
+    [Theory]
+    // A few enemies, a crowd that one seeker looks at, and the same crowd against a team that sweeps it.
+    [InlineData(2, 1)]
+    [InlineData(36, 1)]
+    [InlineData(36, 20)]
+    public void Of_two_enemies_as_near_the_one_whose_collider_became_live_first_wins_whatever_their_roster_places(int enemies, int seekers)
+    {
+        var seeker = Seeker(Vector2.Zero);
+        var firstInRoster = _fixture.Unit(new Vector2(5, 0), Enemy());
+        var liveFirst = _fixture.Unit(new Vector2(-5, 0), Enemy());
+        for (var i = 2; i < enemies; i++)
+            _fixture.Unit(new Vector2(9f + i * 0.25f, i % 3), Enemy());
+        for (var i = 1; i < seekers; i++)
+            _fixture.Unit(new Vector2(-30f - i, 0), new CombatFixture.UnitSetup());
+        // Back from its pool, it keeps its place in the roster while its collider goes live after the other's.
+        firstInRoster.Object.SetActive(false);
+        firstInRoster.Object.SetActive(true);
+        Assert.True(firstInRoster.Object.GetComponent<CircleCollider2D>()!.Order > liveFirst.Object.GetComponent<CircleCollider2D>()!.Order);
+
+        var closest = seeker.TryFindClosestUnitEnemyInRange();
+
+        Assert.Same(liveFirst.Attackable, closest!.Value.Target);
+        Assert.Equal(4f, closest.Value.Distance, 4);
+    }
+
     [Fact]
     public void A_unit_inside_an_enemys_hit_circle_prefers_it_over_any_enemy_outside()
     {
