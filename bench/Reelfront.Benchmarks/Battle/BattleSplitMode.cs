@@ -14,8 +14,10 @@ namespace Reelfront.Benchmarks.Battle;
 /// and the bench player's own calls. Prints each battle's whole time and the methods compiled meanwhile (the JIT's
 /// warm-up shows as the first ones run slower) and each part's median. Not a BenchmarkDotNet suite: a rough look at
 /// where the time goes. The JIT runs with this process's settings: DOTNET_TieredPGO=0 gives it the game's
-/// (see <see cref="GameJitJobAttribute"/>). With --second each round plays a battle first and times the next one. The
-/// whole battle is also given in the main thread's own processor time, which a loaded machine spreads far less.
+/// (see <see cref="GameJitJobAttribute"/>). With --warm the medians leave out the battles the benchmark plays as its
+/// warm-up. With --second each round plays a battle first and times the next one. The
+/// whole battle is also given in the main thread's own processor time, which a loaded machine spreads far less; the
+/// lower quartile beside the median spreads less again.
 /// </summary>
 public static class BattleSplitMode
 {
@@ -30,6 +32,8 @@ public static class BattleSplitMode
         var midGame = !args.Contains("--first");
         // Times the next battle of the same process instead, whose start finds the pools the first one filled.
         var second = args.Contains("--second");
+        // Leaves the battles the runtime is still compiling for out of the medians, as the benchmark's warm-up does.
+        var warmOnly = args.Contains("--warm");
         var split = new List<double[]>();
         for (var round = 0; round < rounds; round++)
         {
@@ -56,9 +60,9 @@ public static class BattleSplitMode
         }
         for (var i = 0; i < Parts.Length; i++)
         {
-            var sorted = split.Select(p => p[i]).Order().ToArray();
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-24} median {1,9:0.000} ms  min {2,9:0.000}  max {3,9:0.000}",
-                Parts[i], sorted[sorted.Length / 2], sorted[0], sorted[^1]));
+            var sorted = split.Skip(warmOnly ? Math.Min(WholeBattleBenchmarks.WarmUpBattles, split.Count - 1) : 0).Select(p => p[i]).Order().ToArray();
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-24} median {1,9:0.000} ms  min {2,9:0.000}  lower quartile {3,9:0.000}  max {4,9:0.000}",
+                Parts[i], sorted[sorted.Length / 2], sorted[0], sorted[sorted.Length / 4], sorted[^1]));
         }
         return 0;
     }

@@ -41,6 +41,31 @@ public sealed class TargetingTests : IDisposable
         Assert.NotSame(tiedSecond.Attackable, Target(seeker));
     }
 
+    [Theory]
+    // A few enemies, a crowd that one seeker looks at, and the same crowd against a team that sweeps it.
+    [InlineData(2, 1)]
+    [InlineData(36, 1)]
+    [InlineData(36, 20)]
+    public void Of_two_enemies_as_near_the_one_whose_collider_became_live_first_wins_whatever_their_roster_places(int enemies, int seekers)
+    {
+        var seeker = Seeker(Vector2.Zero);
+        var firstInRoster = _fixture.Unit(new Vector2(5, 0), Enemy());
+        var liveFirst = _fixture.Unit(new Vector2(-5, 0), Enemy());
+        for (var i = 2; i < enemies; i++)
+            _fixture.Unit(new Vector2(9f + i * 0.25f, i % 3), Enemy());
+        for (var i = 1; i < seekers; i++)
+            _fixture.Unit(new Vector2(-30f - i, 0), new CombatFixture.UnitSetup());
+        // Back from its pool, it keeps its place in the roster while its collider goes live after the other's.
+        firstInRoster.Object.SetActive(false);
+        firstInRoster.Object.SetActive(true);
+        Assert.True(firstInRoster.Object.GetComponent<CircleCollider2D>()!.Order > liveFirst.Object.GetComponent<CircleCollider2D>()!.Order);
+
+        var closest = seeker.TryFindClosestUnitEnemyInRange();
+
+        Assert.Same(liveFirst.Attackable, closest!.Value.Target);
+        Assert.Equal(4f, closest.Value.Distance, 4);
+    }
+
     [Fact]
     public void A_unit_inside_an_enemys_hit_circle_prefers_it_over_any_enemy_outside()
     {
@@ -198,6 +223,50 @@ public sealed class TargetingTests : IDisposable
             var found = seeker.TryFindClosestUnitEnemyInRange();
 
             Assert.Same(expected, found?.Target);
+        }
+    }
+
+    [Theory]
+    // A few units against a crowd larger than any team looks at one by one, and against one too large for them.
+    [InlineData(31, 1, 36)]
+    [InlineData(32, 5, 33)]
+    [InlineData(33, 3, 80)]
+    [InlineData(34, 2, 200)]
+    public void A_few_units_facing_a_larger_crowd_pick_what_a_look_at_every_collider_picks(int seed, int seekers, int enemies)
+    {
+        var random = new Random(seed);
+        float Next(float from, float to) => from + (float)random.NextDouble() * (to - from);
+        Vector2 Spot() => new(MathF.Round(Next(-40f, 40f)) * 0.5f, MathF.Round(Next(-6f, 6f)));
+        var crowd = new List<CombatFixture.FieldUnit>();
+        for (var i = 0; i < enemies; i++)
+        {
+            // Now and then a twin of an earlier enemy, as near to every seeker as it is, or one already defeated.
+            var twin = i > 0 && i % 5 == 0 ? crowd[random.Next(crowd.Count)] : null;
+            var enemy = _fixture.Unit(twin?.Position ?? Spot(), Enemy(hitRadius: twin?.Attackable.HitRadius ?? Next(0.3f, 3f)));
+            enemy.Attackable.CanBeAttacked = i % 7 != 3;
+            crowd.Add(enemy);
+        }
+        _fixture.Base(Team.Opponent, new Vector2(42f, 0f), hitRadius: 8f);
+        var targets = crowd.Select(e => e.Object).Append(_fixture.Battle.BaseObjects[Team.Opponent]!).ToHashSet();
+        var team = Enumerable.Range(0, seekers).Select(_ => _fixture.Unit(Spot(), new CombatFixture.UnitSetup(DetectRange: Next(4f, 40f)))).ToList();
+
+        var buffer = new Collider2D[1024];
+        foreach (var seeker in team)
+        {
+            var position = seeker.Position;
+            var range = seeker.Entity.Get<UnitDetectRangeEntityComponent>()!.DetectRange;
+            var count = _fixture.Physics.OverlapCapsule(position, new Vector2(range, UnitTargetLocator.DetectCapsuleHeight),
+                CapsuleDirection2D.Vertical, buffer);
+            Attackable? expected = null;
+            var expectedDistance = float.PositiveInfinity;
+            foreach (var collider in buffer.Take(count))
+            {
+                var candidate = collider.GameObject.GetComponent<Attackable>()!;
+                if (targets.Contains(collider.GameObject) && candidate.CanBeAttacked && candidate.DistanceFrom(position) < expectedDistance)
+                    (expected, expectedDistance) = (candidate, candidate.DistanceFrom(position));
+            }
+
+            Assert.Same(expected, seeker.Object.GetComponent<UnitTargetLocator>()!.TryFindClosestUnitEnemyInRange()?.Target);
         }
     }
 

@@ -12,10 +12,10 @@ namespace Reelfront.Game.Battle.Combat.Targeting;
 /// <summary>
 /// Picks what a unit attacks: the nearest attackable enemy in its detection capsule, else the first attackable
 /// enemy unit of the roster wherever it is, else the enemy base. The candidates in the capsule are the enemy's units
-/// on the field and its base, looked at directly while they are few; in a larger crowd, while pieces of larger
-/// objects exist (a collider may then stand for another object), or when an enemy holds several colliders, they come
-/// from a sweep of the world's colliders outward from the unit instead, so only the few near enough to beat the best
-/// found so far are looked at.
+/// on the field and its base, looked at directly while they are few or the searching team is small; in a larger
+/// crowd, while pieces of larger objects exist (a collider may then stand for another object), or when an enemy holds
+/// several colliders, they come from a sweep of the world's colliders outward from the unit instead, so only the few
+/// near enough to beat the best found so far are looked at.
 /// </summary>
 public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdComponent id) : Component
 {
@@ -23,10 +23,18 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
     public const float DetectCapsuleHeight = 32.8f;
 
     /// <summary>
-    /// The most enemy units looked at one by one; a larger crowd is swept. A mid-game fight fields well under this
-    /// a side, and a battle step's cost per unit stays flat above it.
+    /// The most enemy units looked at one by one by any team; a larger crowd is swept, unless the searching team is
+    /// small (see <see cref="MostLooksAtEnemiesDirectly"/>). A battle step's cost per unit stays flat above it.
     /// </summary>
     public const int MostEnemiesLookedAtDirectly = 16;
+
+    /// <summary>
+    /// The most looks at enemies that a team's direct searches may take in a frame, one per searching unit and enemy: a
+    /// larger crowd is still looked at directly by a team this small. The sweep files every collider again in each
+    /// frame that moves them before its first search, which a few units' searches do not make up for: a mid-game fight
+    /// often sends one to five units against twenty to forty.
+    /// </summary>
+    public const int MostLooksAtEnemiesDirectly = MostEnemiesLookedAtDirectly * MostEnemiesLookedAtDirectly;
 
     public bool TryFindTarget(out Attackable? target) =>
         TryFindTarget(id.TryGetEntity(combat.Battle.Entities, out var self) ? self : null, out target);
@@ -104,9 +112,10 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
 
     /// <summary>
     /// While every object stands for itself, an enemy can only be one of the enemy's units on the field (its roster)
-    /// or its base: while they are few, they are looked at directly, each by its one collider, as the sweep would rank
-    /// them. False, with nothing decided, when there are more (each unit's look would grow with the crowd, where the
-    /// sweep's stays flat) or one of them holds several colliders, which the sweep alone ranks.
+    /// or its base: while they are few, or the searching team so small that its searches' looks stay few (see
+    /// <see cref="MostLooksAtEnemiesDirectly"/>), they are looked at directly, each by its one collider, as the sweep
+    /// would rank them. False, with nothing decided, when there are more (each unit's look would grow with the crowd,
+    /// where the sweep's stays flat) or one of them holds several colliders, which the sweep alone ranks.
     /// </summary>
     private bool TryLookAtEnemies(Vector2 a, Vector2 b, float radius, LayerMask mask, Team enemy, ref NearestEnemySearch search)
     {
@@ -114,7 +123,8 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         // The battle's rosters are lists: read as a span, each unit costs no call through the list's interface.
         var list = combat.UnitListOf(enemy);
         var roster = list is null ? combat.Roster.UnitsOf(enemy) : null;
-        if ((list?.Count ?? roster!.Count) > MostEnemiesLookedAtDirectly)
+        var enemies = list?.Count ?? roster!.Count;
+        if (enemies > MostEnemiesLookedAtDirectly && enemies * SearchersOf(enemy.Another()) > MostLooksAtEnemiesDirectly)
             return false;
         var units = list is not null ? CollectionsMarshal.AsSpan(list) : roster is List<GameObject> other ? CollectionsMarshal.AsSpan(other) : default;
         var count = list is not null || roster is List<GameObject> ? units.Length : roster!.Count;
@@ -137,6 +147,8 @@ public sealed class UnitTargetLocator(BattleCombatContext combat, EntityIdCompon
         return combat.Battle.BaseObjects[enemy] is not { } enemyBase
             || TryLookAt(in candidates.ForBase(enemy, enemyBase), a, b, radius, mask, ref search);
     }
+
+    private int SearchersOf(Team team) => combat.UnitListOf(team)?.Count ?? combat.Roster.UnitsOf(team).Count;
 
     /// <summary>Its distance first, the cheap test: only a candidate that would beat the best is checked against the capsule.</summary>
     private bool TryLookAt(in TargetCandidates.Unit candidate, Vector2 a, Vector2 b, float radius, LayerMask mask, ref NearestEnemySearch search)
