@@ -196,15 +196,29 @@ public sealed class UiSystem : IFrameSystem, IDrawSystem
         Transform? askedParent = null;
         Canvas? askedCanvas = null;
         var askedAnswer = false;
+        // Only a moved object with children can be another's moved ancestor: while the moves are leaves (a bar's
+        // fill, a counter's icon) or hold one such object, nobody's ancestors need asking.
+        var movedWithChildren = 0;
+        var counted = 0;
         for (var i = 0; i < moves.Count; i++)
         {
+            // Moves the walk itself notes (a fitting group's size) join the list as it goes.
+            for (; counted < moves.Count; counted++)
+                if (moves[counted].Transform.ChildCount > 0)
+                    movedWithChildren++;
             var moved = moves[i];
             // Laid out already in this pass, or hidden since it moved (cut out with its subtree).
             if (moved.UiPlacement is { } placement && (placement.Pass == _walker.Pass || !moved.ActiveInHierarchy && !_walker.IsLaidOut(moved)))
                 continue;
             var parent = moved.Transform.Parent;
             var canvas = moved.UiPlacement?.Canvas;
-            if (parent is null || parent != askedParent || canvas != askedCanvas)
+            if (movedWithChildren <= (moved.Transform.ChildCount > 0 ? 1 : 0))
+            {
+                // Not an answer for its siblings: objects moved later may be ancestors.
+                askedParent = null;
+                askedAnswer = false;
+            }
+            else if (parent is null || parent != askedParent || canvas != askedCanvas)
             {
                 askedParent = parent;
                 askedCanvas = canvas;

@@ -58,6 +58,9 @@ public class MovedSubtreeLayoutTests
     [InlineData("Spark,Shade", 12f, -8f, 1.2f, 0f, 0f, true)]
     [InlineData("Spark,Badge,Shade", 25f, 15f, 1f, 0f, 0f, true)]
     [InlineData("Row0,Row1,Row2", 6f, 0f, 1f, 0f, 0f, true)]
+    // Objects without children in branches of their own, and one before its moved grandparent.
+    [InlineData("Spark,Toast,Row2", 8f, 5f, 1.1f, 0f, 0f, true)]
+    [InlineData("Shade,Panel", -9f, 7f, 1f, 0f, 0f, true)]
     // Every child of one parent moved (in a faded badge, in a masked panel).
     [InlineData("Spark,Glow,Shade", -14f, 9f, 1.1f, 10f, 0f, true)]
     [InlineData("Spark,Glow,Shade", 0f, 0f, 1f, 0f, 12f, true)]
