@@ -5,6 +5,7 @@ using Reelfront.Engine.UI;
 
 namespace Reelfront.Engine.Tests.UI;
 
+[Collection(AloneCollection.Name)]
 public class FrameAllocationTests
 {
     [Fact]
