@@ -153,7 +153,7 @@ public sealed class Transform
             throw new ArgumentException("The order must hold every child.", nameof(order));
         for (var i = 0; i < order.Length; i++)
         {
-            if (order[i].Parent != this)
+            if (order[i]?.Parent != this)
                 throw new ArgumentException("The order holds a transform that is not a child.", nameof(order));
             for (var j = 0; j < i; j++)
                 if (order[j] == order[i])

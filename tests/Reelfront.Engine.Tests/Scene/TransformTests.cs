@@ -181,6 +181,7 @@ public class TransformTests : IDisposable
     [InlineData("missing")]
     [InlineData("twice")]
     [InlineData("stranger")]
+    [InlineData("nothing")]
     public void Arranging_children_refuses_an_order_that_is_not_the_children(string fault)
     {
         var parent = _loop.Scene.Create("parent").Transform;
@@ -191,6 +192,7 @@ public class TransformTests : IDisposable
         {
             "missing" => [a],
             "twice" => [a, a],
+            "nothing" => [a, null!],
             _ => [a, stranger],
         };
 
