@@ -143,6 +143,31 @@ public sealed class Transform
 
     public void SetAsFirstSibling() => MoveTo(0);
 
+    /// <summary>
+    /// Puts the children in the order of <paramref name="order"/>, which holds each child once: one change of order
+    /// where moving the children one by one would search and shift the list once for each.
+    /// </summary>
+    public void ArrangeChildren(ReadOnlySpan<Transform> order)
+    {
+        if (order.Length != _children.Count)
+            throw new ArgumentException("The order must hold every child.", nameof(order));
+        for (var i = 0; i < order.Length; i++)
+        {
+            if (order[i]?.Parent != this)
+                throw new ArgumentException("The order holds a transform that is not a child.", nameof(order));
+            for (var j = 0; j < i; j++)
+                if (order[j] == order[i])
+                    throw new ArgumentException("The order holds a child twice.", nameof(order));
+        }
+        if (GameObject.UiPlacement is not null)
+            GameObject.NoteUiMove();
+        else
+            foreach (var child in _children)
+                child.GameObject.NoteUiChange();
+        for (var i = 0; i < order.Length; i++)
+            _children[i] = order[i];
+    }
+
     /// <summary>Moves under <paramref name="parent"/> (null: a scene root), keeping the local values, at the end or at <paramref name="index"/>.</summary>
     public void SetParent(Transform? parent, int index = -1)
     {

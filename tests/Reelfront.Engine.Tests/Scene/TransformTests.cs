@@ -165,4 +165,38 @@ public class TransformTests : IDisposable
             }
         }
     }
+    [Fact]
+    public void Arranging_children_puts_them_in_the_given_order()
+    {
+        var parent = _loop.Scene.Create("parent").Transform;
+        var children = Enumerable.Range(0, 4).Select(i => _loop.Scene.Create("c" + i, parent).Transform).ToArray();
+
+        parent.ArrangeChildren([children[2], children[3], children[0], children[1]]);
+
+        Assert.Equal([children[2], children[3], children[0], children[1]], parent.Children);
+        Assert.Equal(2, children[0].SiblingIndex);
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("twice")]
+    [InlineData("stranger")]
+    [InlineData("nothing")]
+    public void Arranging_children_refuses_an_order_that_is_not_the_children(string fault)
+    {
+        var parent = _loop.Scene.Create("parent").Transform;
+        var a = _loop.Scene.Create("a", parent).Transform;
+        var b = _loop.Scene.Create("b", parent).Transform;
+        var stranger = _loop.Scene.Create("stranger").Transform;
+        Transform[] order = fault switch
+        {
+            "missing" => [a],
+            "twice" => [a, a],
+            "nothing" => [a, null!],
+            _ => [a, stranger],
+        };
+
+        Assert.Throws<ArgumentException>(() => parent.ArrangeChildren(order));
+        Assert.Equal([a, b], parent.Children);
+    }
 }

@@ -98,6 +98,7 @@ public class MovedSubtreeLayoutTests
     // One picture off, a sibling's on: the badge shows as much as before.
     [InlineData("swap", true)]
     [InlineData("reorder", true)]
+    [InlineData("arranged", true)]
     [InlineData("fade", true)]
     [InlineData("fade out", true)]
     // A picture switched off or on keeps its place in the badge's steps and hits.
@@ -122,6 +123,10 @@ public class MovedSubtreeLayoutTests
             case "reorder":
                 objects["Row2"].Transform.SetAsFirstSibling();
                 objects["Glow"].Transform.SetAsFirstSibling();
+                break;
+            case "arranged":
+                objects["Badge"].Transform.ArrangeChildren(
+                    [objects["Shade"].Transform, objects["Spark"].Transform, objects["Glow"].Transform]);
                 break;
             case "fade":
                 objects["Badge"].GetComponent<CanvasGroup>()!.Alpha = 0.5f;

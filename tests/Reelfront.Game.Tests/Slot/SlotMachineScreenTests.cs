@@ -82,6 +82,30 @@ public sealed class SlotMachineScreenTests : IDisposable
         }
     }
 
+    /// <summary>Whatever the reel stood on before, it turns onto each symbol of the strip at the row asked, the ring unbroken.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_reel_turns_onto_any_symbol_of_its_strip_at_any_row_keeping_the_strips_order(int row)
+    {
+        var reel = Window.Machine!.SlotReels[1];
+        var strip = reel.OrderedSlotSymbols;
+
+        foreach (var symbol in strip.Select(s => s.SymbolType).Distinct().Reverse())
+        {
+            reel.ShiftToSymbolType(symbol, row);
+
+            Assert.Equal(symbol, reel.SymbolAt(row).SymbolType);
+            Assert.Equal(strip.First(s => s.SymbolType == symbol), reel.SymbolAt(row));
+            for (var p = 0; p < strip.Count; p++)
+            {
+                var at = strip.ToList().IndexOf(reel.SymbolAt(p));
+                Assert.Equal(strip[(at + 1) % strip.Count], reel.SymbolAt((p + 1) % strip.Count));
+            }
+        }
+    }
+
     /// <summary>The symbol's one picture shows the sprite and size of its state: the blurred picture stands taller.</summary>
     private static bool ShowsPicture(SlotMachineSymbolView symbol, bool blurred) =>
         symbol.SymbolImage!.Sprite == (blurred ? symbol.BlurredSprite : symbol.SharpSprite)

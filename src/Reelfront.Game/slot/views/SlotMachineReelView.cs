@@ -75,9 +75,21 @@ public sealed class SlotMachineReelView : Component
     /// <summary>Turns the ring so that the first symbol of the wanted kind stands at child position <paramref name="offset"/>.</summary>
     public void ShiftToSymbolType(SpinSymbol symbol, int offset)
     {
+        var count = _orderedSlotSymbols.Count;
+        var k = IndexOf(symbol);
+        if (count > 0 && count == Transform.ChildCount && (SymbolsContainer ?? GameObject) == GameObject)
+        {
+            // The strip's order turned in one go: the child at position p is the symbol p - offset + k of the strip.
+            var start = ((k - offset) % count + count) % count;
+            if (_arranged.Length != count)
+                _arranged = new Transform[count];
+            for (var p = 0; p < count; p++)
+                _arranged[p] = _orderedSlotSymbols[(start + p) % count].Transform;
+            Transform.ArrangeChildren(_arranged);
+            return;
+        }
         for (var i = 0; i < _orderedSlotSymbols.Count; i++)
             _orderedSlotSymbols[i].Transform.SiblingIndex = i;
-        var k = _orderedSlotSymbols.FindIndex(view => view.SymbolType == symbol);
         if (k < offset)
         {
             for (var i = 0; i < offset - k; i++)
@@ -192,6 +204,16 @@ public sealed class SlotMachineReelView : Component
                 row -= count;
             RectAt(i).AnchoredPosition = new Vector2(0f, row * RowHeight);
         }
+    }
+
+    private Transform[] _arranged = [];
+
+    private int IndexOf(SpinSymbol symbol)
+    {
+        for (var i = 0; i < _orderedSlotSymbols.Count; i++)
+            if (_orderedSlotSymbols[i].SymbolType == symbol)
+                return i;
+        return -1;
     }
 
     // The symbols' rectangles by child position, looked up again only for a child that moved since.
