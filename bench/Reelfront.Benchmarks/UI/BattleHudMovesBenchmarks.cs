@@ -26,16 +26,8 @@ public class BattleHudMovesBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _loop = new EngineLoop(seed: 7);
-        var ui = UiSystem.Install(_loop);
-        var sprite = new SpriteLibrary(_loop.Renderer).Register("piece", new PixelImage(16, 16));
-        var canvas = ui.CreateCanvas("Bench");
-        var container = canvas.GameObject;
-        for (var level = 0; level < Depth; level++)
-        {
-            container = container.CreateUiChild($"Level{level}");
-            container.Rect().Stretch(0f, 0f, 0f, 0f);
-        }
+        var canvas = UiBench.Start(out _loop, out var sprite);
+        var container = UiBench.Nest(canvas.GameObject, Depth, 0f);
         for (var i = 0; i < StillPictures; i++)
         {
             var still = container.CreateUiChild($"Still{i}");

@@ -26,15 +26,7 @@ public class HeldHudBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _loop = new EngineLoop(seed: 7);
-        var ui = UiSystem.Install(_loop);
-        var sprite = new SpriteLibrary(_loop.Renderer).Register("knob", new PixelImage(16, 16));
-        var holder = ui.CreateCanvas("Bench").GameObject;
-        for (var level = 0; level < 6; level++)
-        {
-            holder = holder.CreateUiChild($"Level{level}");
-            holder.Rect().Stretch(4f, 4f, 4f, 4f);
-        }
+        var holder = UiBench.Nest(UiBench.Start(out _loop, out var sprite).GameObject, 6, 4f);
         var button = holder.CreateUiChild("Button");
         button.Rect().Place(Anchors.Left, Vector2.Zero, new Vector2(250, 168));
         button.AddComponent<Image>().Sprite = sprite;

@@ -25,16 +25,8 @@ public class MovedUiLayoutBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _loop = new EngineLoop(seed: 7);
-        var ui = UiSystem.Install(_loop);
-        var sprite = new SpriteLibrary(_loop.Renderer).Register("piece", new PixelImage(16, 16));
-        var canvas = ui.CreateCanvas("Bench");
-        var holder = canvas.GameObject;
-        for (var level = 0; level < Depth; level++)
-        {
-            holder = holder.CreateUiChild($"Level{level}");
-            holder.Rect().Stretch(4f, 4f, 4f, 4f);
-        }
+        var canvas = UiBench.Start(out _loop, out var sprite);
+        var holder = UiBench.Nest(canvas.GameObject, Depth, 4f);
         for (var i = 0; i < Pieces; i++)
         {
             var piece = holder.CreateUiChild($"Piece{i}");

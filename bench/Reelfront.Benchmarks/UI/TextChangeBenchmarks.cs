@@ -26,10 +26,7 @@ public class TextChangeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _loop = new EngineLoop(seed: 7);
-        var ui = UiSystem.Install(_loop);
-        var sprite = new SpriteLibrary(_loop.Renderer).Register("piece", new PixelImage(16, 16));
-        var canvas = ui.CreateCanvas("Bench");
+        var canvas = UiBench.Start(out _loop, out var sprite);
         for (var i = 0; i < 100; i++)
         {
             var picture = canvas.GameObject.CreateUiChild($"Picture{i}");

@@ -23,10 +23,7 @@ public class WindowShowBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _loop = new EngineLoop(seed: 7);
-        var ui = UiSystem.Install(_loop);
-        var sprite = new SpriteLibrary(_loop.Renderer).Register("piece", new PixelImage(16, 16));
-        var canvas = ui.CreateCanvas("Bench");
+        var canvas = UiBench.Start(out _loop, out var sprite);
         for (var p = 0; p < 20; p++)
         {
             var panel = canvas.GameObject.CreateUiChild($"Panel{p}");
