@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -49,12 +50,6 @@ internal sealed class UiTreeWalker
     private int _placedAt;
     private bool _rewriting;
     private bool _overrun;
-    // Where a subtree's runs wait while the runs they go in front of move along: kept from one showing to the next
-    // rather than rented from the shared pool and cleared whole each time.
-    private UiDrawStep[] _stepsMoved = [];
-    private UiHit[] _hitsMoved = [];
-    private IUiAnimated[] _animatedMoved = [];
-    private UiPlacement[] _placedMoved = [];
 
     /// <summary>The object whose contents are visited next has a second size (see <see cref="RectTransform.SecondSizeDelta"/>).</summary>
     private RectTransform? _secondSizeOfVisited;
@@ -218,10 +213,10 @@ internal sealed class UiTreeWalker
         _shifts.Add(at.Placed + replaced.Placed, placedEnd, steps, hits, animated, placements);
         MoveNewPlacements(placedEnd, at.Step - stepEnd, at.Hit - hitEnd, at.Animated - animatedEnd, at.Placed - placedEnd);
         GrowAncestors(obj.Transform.Parent!.GameObject, steps, hits, animated, placements);
-        MoveTailOver(_steps, stepEnd, at.Step, replaced.Steps, ref _stepsMoved);
-        MoveTailOver(_hits, hitEnd, at.Hit, replaced.Hits, ref _hitsMoved);
-        MoveTailOver(_animated, animatedEnd, at.Animated, replaced.Animated, ref _animatedMoved);
-        MoveTailOver(_placed, placedEnd, at.Placed, replaced.Placed, ref _placedMoved);
+        MoveTailOver(_steps, stepEnd, at.Step, replaced.Steps);
+        MoveTailOver(_hits, hitEnd, at.Hit, replaced.Hits);
+        MoveTailOver(_animated, animatedEnd, at.Animated, replaced.Animated);
+        MoveTailOver(_placed, placedEnd, at.Placed, replaced.Placed);
     }
 
     private bool Splice(GameObject obj)
@@ -314,7 +309,7 @@ internal sealed class UiTreeWalker
     /// Moves the items from <paramref name="start"/> to the end over the <paramref name="replaced"/> items from
     /// <paramref name="at"/> (none: in front of the items there), those between them after them.
     /// </summary>
-    private static void MoveTailOver<T>(List<T> list, int start, int at, int replaced, ref T[] scratch)
+    private static void MoveTailOver<T>(List<T> list, int start, int at, int replaced)
     {
         var moved = list.Count - start;
         if (replaced == 0 && (at == start || moved == 0))
@@ -326,14 +321,11 @@ internal sealed class UiTreeWalker
         }
         else if (moved > 0)
         {
-            if (scratch.Length < moved)
-                scratch = new T[Math.Max(moved, scratch.Length * 2)];
-            var tail = scratch.AsSpan(0, moved);
+            var tail = ArrayPool<T>.Shared.Rent(moved);
             span[start..].CopyTo(tail);
             span[(at + replaced)..start].CopyTo(span[(at + moved)..]);
-            tail.CopyTo(span[at..]);
-            if (RuntimeHelpers.IsReferenceOrContainsReferences<T>())
-                tail.Clear();
+            tail.AsSpan(0, moved).CopyTo(span[at..]);
+            ArrayPool<T>.Shared.Return(tail, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
         }
         else
         {
