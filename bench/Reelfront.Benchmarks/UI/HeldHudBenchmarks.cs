@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Reelfront.Engine;
-using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Engine.World;
@@ -26,7 +25,7 @@ public class HeldHudBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var holder = UiBench.Nest(UiBench.Start(out _loop, out var sprite).GameObject, 6, 4f);
+        var holder = UiBench.Nest(UiBench.Start(out _loop, out var sprite, "knob").GameObject, 6, 4f);
         var button = holder.CreateUiChild("Button");
         button.Rect().Place(Anchors.Left, Vector2.Zero, new Vector2(250, 168));
         button.AddComponent<Image>().Sprite = sprite;

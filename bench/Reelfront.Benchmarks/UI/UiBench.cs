@@ -8,11 +8,11 @@ namespace Reelfront.Benchmarks.UI;
 /// <summary>What the UI benchmarks build their frames on: a headless loop with the UI, one 16×16 picture, a canvas.</summary>
 internal static class UiBench
 {
-    public static Canvas Start(out EngineLoop loop, out Sprite piece)
+    public static Canvas Start(out EngineLoop loop, out Sprite picture, string pictureName = "piece")
     {
         loop = new EngineLoop(seed: 7);
         var ui = UiSystem.Install(loop);
-        piece = new SpriteLibrary(loop.Renderer).Register("piece", new PixelImage(16, 16));
+        picture = new SpriteLibrary(loop.Renderer).Register(pictureName, new PixelImage(16, 16));
         return ui.CreateCanvas("Bench");
     }
 
