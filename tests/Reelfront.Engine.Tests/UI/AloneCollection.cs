@@ -1,8 +1,9 @@
 namespace Reelfront.Engine.Tests.UI;
 
 /// <summary>
-/// Tests that count a frame's allocations on their thread run with no other test beside them: the process's shared
-/// pools and caches are then only theirs, so what they count is the frame's own.
+/// Tests that count one frame's allocations on their thread, run after the tests that run side by side and with none
+/// beside them: in a busy parallel run such a count has now and then caught the runtime's own work, never the same
+/// twice, while a frame that allocates does so every time.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AloneCollection
