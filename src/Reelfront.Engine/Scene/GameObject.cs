@@ -269,24 +269,7 @@ public sealed class GameObject
         var changed = active != ActiveInHierarchy;
         ActiveInHierarchy = active;
         if (changed || active)
-        {
-            if (CallsBackOnRefresh())
-            {
-                // Iterate a copy: callbacks may add or remove components.
-                var components = Scene.ComponentCopies;
-                var first = components.Push(_components);
-                var end = first + _components.Count;
-                for (var i = first; i < end; i++)
-                    RefreshComponent(components[i]);
-                components.Pop(first);
-            }
-            else
-            {
-                // No code of the components runs, so the list stays as it is.
-                for (var i = 0; i < _components.Count; i++)
-                    RefreshComponent(_components[i]);
-            }
-        }
+            RefreshComponents();
         if (Transform.ChildCount == 0)
             return;
         var children = Scene.TransformCopies;
@@ -298,15 +281,30 @@ public sealed class GameObject
     }
 
     /// <summary>
-    /// Whether making the components live or not may call their own code (an awakening, an enable or a disable of
-    /// their kind's): most of a window's parts (rectangles, images, texts) have none.
+    /// Makes each component live or not, in order. Until one whose kind has an awakening, an enable or a disable of its
+    /// own (most of a window's parts, rectangles, images and texts, have none) no code of theirs runs and the list stays
+    /// as it is; from that one on the rest are walked over a copy, as callbacks may add or remove components. One pass:
+    /// a window shown touches each of its components once.
     /// </summary>
-    private bool CallsBackOnRefresh()
+    private void RefreshComponents()
     {
-        for (var i = 0; i < _components.Count; i++)
-            if (FrameCallbacks.CallsBackWhenLiveChanges(_components[i]))
-                return true;
-        return false;
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _components[i];
+            if (!FrameCallbacks.CallsBackWhenLiveChanges(component))
+            {
+                RefreshComponent(component);
+                continue;
+            }
+            var copies = Scene.ComponentCopies;
+            var first = copies.Push(_components, i);
+            var end = first + count - i;
+            for (var j = first; j < end; j++)
+                RefreshComponent(copies[j]);
+            copies.Pop(first);
+            return;
+        }
     }
 
     /// <summary>A copy of <paramref name="list"/> in a rented array, so destroying allocates nothing.</summary>
