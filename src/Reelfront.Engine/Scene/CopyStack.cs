@@ -13,16 +13,13 @@ internal sealed class CopyStack<T> where T : class
     public T this[int index] => _items[index];
 
     /// <summary>Copies <paramref name="list"/> onto the stack; its items are then at the returned index on.</summary>
-    public int Push(List<T> list) => Push(list, 0);
-
-    /// <summary>Copies the items of <paramref name="list"/> from <paramref name="start"/> on onto the stack; they are then at the returned index on.</summary>
-    public int Push(List<T> list, int start)
+    public int Push(List<T> list)
     {
         var first = _top;
-        var count = list.Count - start;
+        var count = list.Count;
         if (first + count > _items.Length)
             Array.Resize(ref _items, Math.Max(_items.Length * 2, first + count));
-        list.CopyTo(start, _items, first, count);
+        list.CopyTo(_items, first);
         _top = first + count;
         return first;
     }

@@ -269,7 +269,24 @@ public sealed class GameObject
         var changed = active != ActiveInHierarchy;
         ActiveInHierarchy = active;
         if (changed || active)
-            RefreshComponents();
+        {
+            if (CallsBackOnRefresh())
+            {
+                // Iterate a copy: callbacks may add or remove components.
+                var components = Scene.ComponentCopies;
+                var first = components.Push(_components);
+                var end = first + _components.Count;
+                for (var i = first; i < end; i++)
+                    RefreshComponent(components[i]);
+                components.Pop(first);
+            }
+            else
+            {
+                // No code of the components runs, so the list stays as it is.
+                for (var i = 0; i < _components.Count; i++)
+                    RefreshComponent(_components[i]);
+            }
+        }
         if (Transform.ChildCount == 0)
             return;
         var children = Scene.TransformCopies;
@@ -281,30 +298,15 @@ public sealed class GameObject
     }
 
     /// <summary>
-    /// Makes each component live or not, in order. Until one whose kind has an awakening, an enable or a disable of its
-    /// own (most of a window's parts, rectangles, images and texts, have none) no code of theirs runs and the list stays
-    /// as it is; from that one on the rest are walked over a copy, as callbacks may add or remove components. One pass:
-    /// a window shown touches each of its components once.
+    /// Whether making the components live or not may call their own code (an awakening, an enable or a disable of
+    /// their kind's): most of a window's parts (rectangles, images, texts) have none.
     /// </summary>
-    private void RefreshComponents()
+    private bool CallsBackOnRefresh()
     {
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var component = _components[i];
-            if (!FrameCallbacks.CallsBackWhenLiveChanges(component))
-            {
-                RefreshComponent(component);
-                continue;
-            }
-            var copies = Scene.ComponentCopies;
-            var first = copies.Push(_components, i);
-            var end = first + count - i;
-            for (var j = first; j < end; j++)
-                RefreshComponent(copies[j]);
-            copies.Pop(first);
-            return;
-        }
+        for (var i = 0; i < _components.Count; i++)
+            if (FrameCallbacks.CallsBackWhenLiveChanges(_components[i]))
+                return true;
+        return false;
     }
 
     /// <summary>A copy of <paramref name="list"/> in a rented array, so destroying allocates nothing.</summary>
