@@ -270,6 +270,27 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Components_added_or_destroyed_by_a_wake_after_quiet_ones_are_walked_as_they_were_when_it_ran()
+    {
+        var obj = _loop.Scene.Create("changing", active: false);
+        var quiet = obj.AddComponent<Marker>();
+        var waker = Add(obj, "a");
+        var later = Add(obj, "b");
+        waker.OnAwake = a =>
+        {
+            Add(obj, "c");
+            obj.DestroyComponent(later);
+            obj.DestroyComponent(quiet);
+        };
+
+        obj.SetActive(true);
+
+        Assert.Equal(["a.Awake", "c.Awake", "c.OnEnable", "a.OnEnable"], _calls);
+        Assert.Equal(2, _loop.Scene.LiveComponentCount);
+        Assert.False(later.Awoken);
+    }
+
+    [Fact]
     public void Generic_kinds_are_told_apart_and_a_hidden_callback_leaves_the_inherited_one_called()
     {
         var obj = _loop.Scene.Create("kinds", active: false);
