@@ -78,19 +78,19 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
         }
         // The receipts are records nothing changes: the write holds the list as it is now without copying it, and
         // copies it and makes its text on the queue's thread.
-        var receipts = list.Held();
-        queue.Enqueue(() =>
+        queue.Enqueue(list.Held(this, productId).Write);
+    }
+
+    private void WriteHeld(PurchaseReceipt[] copied, string productId)
+    {
+        try
         {
-            var copied = receipts.Take();
-            try
-            {
-                WriteText(JsonSerializer.Serialize(copied, FileJson));
-            }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or UnusableFileException)
-            {
-                Log.Error($"PurchaseReceipts - {Path} cannot be written ({failure.Message}); the receipt of {productId} is kept in memory only");
-            }
-        });
+            WriteText(JsonSerializer.Serialize(copied, FileJson));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or UnusableFileException)
+        {
+            Log.Error($"PurchaseReceipts - {Path} cannot be written ({failure.Message}); the receipt of {productId} is kept in memory only");
+        }
     }
 
     private void WriteText(string text)
@@ -163,7 +163,7 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
     private sealed class Receipts : IReadOnlyList<PurchaseReceipt>
     {
         private const int RoomForASession = 16;
-        private readonly Dictionary<string, int> _indexById = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, int> _indexById;
         private PurchaseReceipt[] _items;
         private int _count;
         // Writes handed over that have not yet copied the array they hold.
@@ -175,6 +175,7 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
             _items = new PurchaseReceipt[read.Count + RoomForASession];
             read.CopyTo(_items);
             _count = read.Count;
+            _indexById = new Dictionary<string, int>(_items.Length, StringComparer.Ordinal);
             // A transaction listed twice is found at its first place, as a search from the start finds it.
             for (var i = 0; i < _count; i++)
                 _indexById.TryAdd(_items[i].TransactionId, i);
@@ -204,10 +205,10 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
 
         public PurchaseReceipt[] ToArray() => _items.AsSpan(0, _count).ToArray();
 
-        public HeldReceipts Held()
+        public HeldReceipts Held(PurchaseReceipts writer, string productId)
         {
             Interlocked.Increment(ref _heldWrites);
-            return new HeldReceipts(this, _items, _count);
+            return new HeldReceipts(this, _items, _count, writer, productId);
         }
 
         public IEnumerator<PurchaseReceipt> GetEnumerator()
@@ -218,10 +219,13 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
 
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 
-        public sealed class HeldReceipts(Receipts owner, PurchaseReceipt[] items, int count)
+        /// <summary>One write handed to the queue: the list as it was, written once it is copied.</summary>
+        public sealed class HeldReceipts(Receipts owner, PurchaseReceipt[] items, int count, PurchaseReceipts writer, string productId)
         {
+            public void Write() => writer.WriteHeld(Take(), productId);
+
             /// <summary>Copies what the write holds, once; from then on the owner may change the array in place again.</summary>
-            public PurchaseReceipt[] Take()
+            private PurchaseReceipt[] Take()
             {
                 try
                 {
