@@ -64,4 +64,10 @@ public class ReelStripTests
     [InlineData(1, -30, "x1 in 00:30")]
     public void The_refill_bar_writes_minutes_and_seconds_only(int amount, int secondsLeft, string expected) =>
         Assert.Equal(expected, BottomBarSpinRegenBar.FormatTimeText(amount, TimeSpan.FromSeconds(secondsLeft)));
+
+    [Theory]
+    [InlineData(3, 59.9, "paused: x3 in 00:59")]
+    [InlineData(-2147483648, -3599, "paused: x-2147483648 in 59:59")]
+    public void The_paused_refill_bar_says_so_in_front_of_its_time(int amount, double secondsLeft, string expected) =>
+        Assert.Equal(expected, BottomBarSpinRegenBar.FormatPausedText(amount, TimeSpan.FromSeconds(secondsLeft)));
 }

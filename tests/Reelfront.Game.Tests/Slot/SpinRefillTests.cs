@@ -42,6 +42,20 @@ public sealed class SpinRefillTests : IDisposable
         Spins.StartRefillTime = Now.AddSeconds(-anchorSecondsAgo);
     }
 
+    [Fact]
+    public void Each_change_logs_its_own_amount_however_the_amounts_take_turns()
+    {
+        Spins.Change(new BalanceChangedContext(default, 100 - Spins.Amount, "test", "test"));
+        long[] changes = [-1, 5, -1, 5, 7, -3, 9, 11, -1, 0, -1];
+        using var logs = new LogCapture();
+
+        foreach (var change in changes)
+            Spins.Change(new BalanceChangedContext(default, change, "test", "test"));
+
+        var lines = logs.Messages(Engine.Logging.LogLevel.Info).Where(m => m.StartsWith("SpinsModel - Changed spins amount", StringComparison.Ordinal));
+        Assert.Equal(changes.Select(c => $"SpinsModel - Changed spins amount = {c}"), lines);
+    }
+
     [Theory]
     // Two whole intervals owed: granted, the anchor keeps the 10 s of the running one.
     [InlineData(20, 130, 22, SpinRefillState.Active, -10, 50)]

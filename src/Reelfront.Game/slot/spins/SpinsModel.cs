@@ -78,18 +78,29 @@ public sealed class SpinsModel
         Game.EventHub.NotifyAfterDelivery(new SpinBalanceChangedEvent(context, unchecked((ulong)(long)_amount)));
     }
 
-    /// <summary>The line of a change, made once for the amount the last change had: every spin takes the same one.</summary>
+    /// <summary>
+    /// The line of a change, made once for each of the last few amounts: every spin takes the same one, and a grant
+    /// between spins (a purchase, a refill) does not make the spin's line again.
+    /// </summary>
     private sealed record ChangeLine(long Value, string Line)
     {
-        private static ChangeLine _last = new(0, "SpinsModel - Changed spins amount = 0");
+        private const int Kept = 4;
+        private static ChangeLine[] _recent = [new(0, "SpinsModel - Changed spins amount = 0")];
 
         public static string For(long value)
         {
-            var last = Volatile.Read(ref _last);
-            if (last.Value == value)
-                return last.Line;
+            var recent = Volatile.Read(ref _recent);
+            foreach (var line in recent)
+            {
+                if (line.Value == value)
+                    return line.Line;
+            }
             var made = new ChangeLine(value, $"SpinsModel - Changed spins amount = {value}");
-            Volatile.Write(ref _last, made);
+            // The newest first; a new array, so a reader on another thread sees a whole one.
+            var next = new ChangeLine[Math.Min(recent.Length + 1, Kept)];
+            next[0] = made;
+            Array.Copy(recent, 0, next, 1, next.Length - 1);
+            Volatile.Write(ref _recent, next);
             return made.Line;
         }
     }

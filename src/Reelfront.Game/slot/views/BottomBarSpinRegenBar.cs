@@ -41,11 +41,27 @@ public sealed class BottomBarSpinRegenBar : EnabledSubscriptionsView
     }
 
     /// <summary>"x{amount} in mm:ss": hours are not shown and a time already past shows without its sign.</summary>
-    public static string FormatTimeText(int regenAmount, TimeSpan left) =>
-        string.Format("x{0} in {1}", regenAmount, left.ToString(@"mm\:ss", System.Globalization.CultureInfo.InvariantCulture));
+    public static string FormatTimeText(int regenAmount, TimeSpan left) => new(WriteTimeText(stackalloc char[TextRoom], regenAmount, left, false));
 
     /// <summary>The refill waits while a battle runs: the time left stands still and the bar says why.</summary>
-    public static string FormatPausedText(int regenAmount, TimeSpan left) => "paused: " + FormatTimeText(regenAmount, left);
+    public static string FormatPausedText(int regenAmount, TimeSpan left) => new(WriteTimeText(stackalloc char[TextRoom], regenAmount, left, true));
+
+    // "paused: x-2147483648 in mm:ss" and "-2147483648/-2147483648" both fit.
+    private const int TextRoom = 48;
+
+    // The bar's texts are written into the frame's stack and handed to the text as characters: a change makes no string.
+    private static ReadOnlySpan<char> WriteTimeText(Span<char> room, int regenAmount, TimeSpan left, bool paused)
+    {
+        var text = paused
+            ? room.TryWrite($"paused: x{regenAmount} in {left:mm\\:ss}", out var written)
+            : room.TryWrite($"x{regenAmount} in {left:mm\\:ss}", out written);
+        return text ? room[..written] : throw new InvalidOperationException("BottomBarSpinRegenBar - the refill text does not fit its room.");
+    }
+
+    private static ReadOnlySpan<char> WriteAmountText(Span<char> room, int amount, int cap) =>
+        room.TryWrite($"{amount}/{cap}", out var written)
+            ? room[..written]
+            : throw new InvalidOperationException("BottomBarSpinRegenBar - the balance text does not fit its room.");
 
     private void OnFocusChanged(ApplicationFocusChangedEvent e)
     {
@@ -72,7 +88,7 @@ public sealed class BottomBarSpinRegenBar : EnabledSubscriptionsView
             return;
         _shownAmount = spins.Amount;
         _shownCap = config.SpinsCap;
-        AmountText.Value = $"{spins.Amount}/{config.SpinsCap}";
+        AmountText.SetText(WriteAmountText(stackalloc char[TextRoom], spins.Amount, config.SpinsCap));
     }
 
     private void RefreshTimer(SpinsModel spins, EvolutionSpinsConfigData config)
@@ -99,7 +115,7 @@ public sealed class BottomBarSpinRegenBar : EnabledSubscriptionsView
         _shownSecondsLeft = seconds;
         _shownRegenAmount = config.SpinsRegenAmount;
         _shownPaused = paused;
-        TimeText.Value = paused ? FormatPausedText(config.SpinsRegenAmount, left) : FormatTimeText(config.SpinsRegenAmount, left);
+        TimeText.SetText(WriteTimeText(stackalloc char[TextRoom], config.SpinsRegenAmount, left, paused));
     }
 
     private static bool TryGetState(out SpinsModel spins, out EvolutionSpinsConfigData config)
