@@ -16,10 +16,6 @@ public abstract class Collider2D : Component
     private float _cachedRadius;
     private int _cachedVersion;
     private bool _cacheValid;
-    // The scale the parents lend the shape, kept by the parent's version: a unit moves every frame, its parents seldom.
-    private Transform? _scaleParent;
-    private int _scaleParentVersion;
-    private Vector2 _scaleParentLossy;
 
     /// <summary>Offset of the shape's centre from the object's position, in the object's local space.</summary>
     public Vector2 Offset
@@ -68,37 +64,14 @@ public abstract class Collider2D : Component
         var version = Transform.Version;
         if (!_cacheValid || version != _cachedVersion)
         {
-            // Read first: it brings the world matrices of the transform and every ancestor up to date, so from here
-            // on any change of an ancestor bumps the parent's version.
             _cachedCenter = WorldCenter;
-            _cachedRadius = RadiusAt(ScaleAfterWorldRead());
+            _cachedRadius = WorldRadius;
             _cachedVersion = version;
             _cacheValid = true;
         }
         center = _cachedCenter;
         radius = _cachedRadius;
     }
-
-    /// <summary>
-    /// <see cref="Transform.LossyScale"/>, for a caller that has just read the world matrix: the parents' part is
-    /// worked out again only once the parent (or, through it, an ancestor) has changed or another parent holds it.
-    /// </summary>
-    private Vector2 ScaleAfterWorldRead()
-    {
-        var transform = Transform;
-        if (transform.Parent is not { } parent)
-            return transform.LocalScale;
-        if (!ReferenceEquals(parent, _scaleParent) || parent.Version != _scaleParentVersion)
-        {
-            _scaleParentLossy = parent.LossyScale;
-            _scaleParent = parent;
-            _scaleParentVersion = parent.Version;
-        }
-        return transform.LocalScale * _scaleParentLossy;
-    }
-
-    /// <summary>The shape's world radius under <paramref name="lossyScale"/>.</summary>
-    private protected abstract float RadiusAt(Vector2 lossyScale);
 
     /// <summary>Shapes call this when a property that places or sizes them changes.</summary>
     private protected void InvalidateShape() => _cacheValid = false;
@@ -151,10 +124,14 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    internal override float WorldRadius => RadiusAt(Transform.LossyScale);
-
-    private protected override float RadiusAt(Vector2 lossyScale) =>
-        _radius * MathF.Max(MathF.Abs(lossyScale.X), MathF.Abs(lossyScale.Y));
+    internal override float WorldRadius
+    {
+        get
+        {
+            var scale = Transform.LossyScale;
+            return _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        }
+    }
 
     internal override float DistanceFromEdge(Vector2 point) => Vector2.Distance(WorldCenter, point) - WorldRadius;
 }
