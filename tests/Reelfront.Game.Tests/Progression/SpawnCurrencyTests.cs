@@ -206,6 +206,27 @@ public sealed class SpawnCurrencyPurchaseTests
     }
 
     [Fact]
+    public void A_missing_price_is_looked_for_and_logged_on_every_ask()
+    {
+        using var rig = new EvolutionRig("1:2");
+        int? Price() => BattleUnitsSpawnCurrencyController.GetPriceForUnitType(UnitType.TypeB);
+        var known = Price();
+        rig.Host.Data.SessionData.MappedConfig.Set(SpawnCurrencyPricesConfigController.Map([
+            new SpawnCurrencyPricesRawConfig { WorldID = 1, EvolutionID = 1, UnitType2Cost = 6 },
+        ]));
+        rig.Place(1, 2, 2, 2);
+        using var log = new LogCapture();
+
+        var missing = (Price(), Price());
+        var errors = log.Messages(LogLevel.Error).ToArray();
+        rig.Place(1, 1, 1, 1);
+
+        Assert.Equal((15, (default(int?), default(int?)), 6), (known, missing, Price()));
+        const string error = "EvolutionUtils - Couldn't get evolution id of 2 in spawn currency prices configs.";
+        Assert.Equal([error, error], errors);
+    }
+
+    [Fact]
     public void A_new_price_list_replaces_the_mapped_one_and_a_broken_one_keeps_it()
     {
         using var rig = new EvolutionRig("1:2", spawnPrices: (7, 8, 9));
