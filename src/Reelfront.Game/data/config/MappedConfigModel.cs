@@ -10,26 +10,15 @@ public sealed class MappedConfigModel
 
     public int Count => _entries.Count;
 
-    /// <summary>Bumped on every change of the entries: what was read from them stays right while it holds.</summary>
-    public int Version { get; private set; }
-
     /// <summary>Stores the object under its type; a second object of the same type is an error.</summary>
-    public void Add(object data)
-    {
-        _entries.Add(data.GetType(), data);
-        Version++;
-    }
+    public void Add(object data) => _entries.Add(data.GetType(), data);
 
-    public bool TryAdd(object data) => Changed(_entries.TryAdd(data.GetType(), data));
+    public bool TryAdd(object data) => _entries.TryAdd(data.GetType(), data);
 
     /// <summary>Stores the object under its type, replacing an earlier one.</summary>
-    public void Set(object data)
-    {
-        _entries[data.GetType()] = data;
-        Version++;
-    }
+    public void Set(object data) => _entries[data.GetType()] = data;
 
-    public bool Remove(Type type) => Changed(_entries.Remove(type));
+    public bool Remove(Type type) => _entries.Remove(type);
 
     public bool Contains(Type type) => _entries.ContainsKey(type);
 
@@ -55,25 +44,17 @@ public sealed class MappedConfigModel
         return false;
     }
 
-    public bool Remove<T>() => Changed(_entries.Remove(typeof(T)));
+    public bool Remove<T>() => _entries.Remove(typeof(T));
 
     public bool Remove<T>([MaybeNullWhen(false)] out T value)
     {
         if (_entries.Remove(typeof(T), out var stored))
         {
-            Version++;
             value = (T)stored;
             return true;
         }
 
         value = default;
         return false;
-    }
-
-    private bool Changed(bool changed)
-    {
-        if (changed)
-            Version++;
-        return changed;
     }
 }

@@ -19,7 +19,7 @@ public sealed class BattleUnitsSpawnCurrencyController : BaseController
 
     /// <summary>The current price of a spawn request of the type, or none without prices for the player's evolution.</summary>
     public static int? GetPriceForUnitType(UnitType unitType) =>
-        EvolutionUtils.GetCurrentEvolutionSpawnCurrencyPrices()?.PriceOf(unitType);
+        EvolutionUtils.GetCurrentEvolutionSpawnCurrencyPrices()?.SpawnCurrencyPrices[unitType];
 
     /// <summary>The price the balance pays for a request of the type now; none when it cannot pay.</summary>
     public static int? PayablePrice(BattleModel battle, UnitType unitType) =>

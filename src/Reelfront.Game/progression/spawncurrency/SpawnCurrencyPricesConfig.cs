@@ -19,10 +19,5 @@ public sealed class WorldSpawnCurrencyPricesConfig(IEnumerable<KeyValuePair<int,
 /// <summary>The price of one spawn request of each unit type.</summary>
 public sealed class EvolutionSpawnCurrencyPricesConfig(IEnumerable<KeyValuePair<UnitType, int>> prices)
 {
-    private readonly Dictionary<UnitType, int> _prices = new(prices);
-
-    public IReadOnlyDictionary<UnitType, int> SpawnCurrencyPrices => _prices;
-
-    /// <summary>The price of the type, as <see cref="SpawnCurrencyPrices"/> gives it (a type without one throws).</summary>
-    public int PriceOf(UnitType unitType) => _prices[unitType];
+    public IReadOnlyDictionary<UnitType, int> SpawnCurrencyPrices { get; } = new Dictionary<UnitType, int>(prices);
 }
