@@ -94,6 +94,54 @@ public class PhysicsWorldTests : IDisposable
         Assert.Equal(2, World.OverlapCircle(Vector2.Zero, 1f, buffer));
     }
 
+    public enum AncestorChange { None, ParentScale, GrandparentScale, GrandparentScaleWhileParentOutOfDate, OwnScale, NewParent, ParentOfParentReplaced }
+
+    // A unit of radius 0.5 under a parent scaled 1.5 under a grandparent scaled 2 (a world radius of 1.5) moves, its
+    // shape read each time; after the change it moves again, and its shape's radius is the one its scales give.
+    [Theory]
+    [InlineData(AncestorChange.None, 1.5f)]
+    [InlineData(AncestorChange.ParentScale, 3f)]
+    [InlineData(AncestorChange.GrandparentScale, 2.25f)]
+    [InlineData(AncestorChange.GrandparentScaleWhileParentOutOfDate, 2.25f)]
+    [InlineData(AncestorChange.OwnScale, 4.5f)]
+    [InlineData(AncestorChange.NewParent, 0.25f)]
+    [InlineData(AncestorChange.ParentOfParentReplaced, 0.375f)]
+    public void A_moving_colliders_radius_follows_every_scale_above_it(AncestorChange change, float radius)
+    {
+        var grandparent = _loop.Scene.Create("grandparent").Transform;
+        grandparent.LocalScale = new Vector2(2f, 2f);
+        var parent = _loop.Scene.Create("parent").Transform;
+        parent.SetParent(grandparent);
+        parent.LocalScale = new Vector2(1.5f, -1.5f);
+        var other = _loop.Scene.Create("other").Transform;
+        other.LocalScale = new Vector2(0.5f, 0.25f);
+        var collider = Circle("unit", 0f, 0f);
+        collider.Transform.SetParent(parent);
+        for (var step = 1; step <= 3; step++)
+        {
+            collider.Transform.LocalPosition = new Vector2(step, 0f);
+            collider.GetWorldShape(out _, out var before);
+            Assert.Equal(1.5f, before);
+        }
+
+        switch (change)
+        {
+            case AncestorChange.ParentScale: parent.LocalScale = new Vector2(3f, 1f); break;
+            case AncestorChange.GrandparentScale: grandparent.LocalScale = new Vector2(1f, 3f); break;
+            case AncestorChange.GrandparentScaleWhileParentOutOfDate:
+                parent.LocalPosition = new Vector2(0f, 1f);
+                grandparent.LocalScale = new Vector2(1f, 3f);
+                break;
+            case AncestorChange.OwnScale: collider.Transform.LocalScale = new Vector2(3f, 3f); break;
+            case AncestorChange.NewParent: collider.Transform.SetParent(other); break;
+            case AncestorChange.ParentOfParentReplaced: parent.SetParent(other); break;
+        }
+        collider.Transform.LocalPosition = new Vector2(9f, 0f);
+        collider.GetWorldShape(out _, out var after);
+
+        Assert.Equal((radius, collider.WorldRadius), (after, after));
+    }
+
     [Fact]
     public void The_collider_offset_and_scale_place_the_circle()
     {

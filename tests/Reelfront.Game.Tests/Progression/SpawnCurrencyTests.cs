@@ -180,6 +180,53 @@ public sealed class SpawnCurrencyPurchaseTests
     }
 
     [Fact]
+    public void The_current_price_follows_each_new_price_list_and_each_move_of_the_player()
+    {
+        using var rig = new EvolutionRig("1:2 2:3", spawnPrices: (7, 8, 9));
+        int? Price() => BattleUnitsSpawnCurrencyController.GetPriceForUnitType(UnitType.TypeA);
+        var seen = new List<int?> { Price() };
+
+        rig.Host.Data.SessionData.MappedConfig.Set(SpawnCurrencyPricesConfigController.Map([
+            new SpawnCurrencyPricesRawConfig { WorldID = 1, EvolutionID = 1, UnitType1Cost = 3 },
+            new SpawnCurrencyPricesRawConfig { WorldID = 1, EvolutionID = 2, UnitType1Cost = 4 },
+            new SpawnCurrencyPricesRawConfig { WorldID = 2, EvolutionID = 1, UnitType1Cost = 5 },
+        ]));
+        seen.Add(Price());
+        rig.Place(1, 2, 2, 2);
+        seen.Add(Price());
+        rig.Place(2, 1, 1, 1);
+        seen.Add(Price());
+        rig.Place(2, 2, 2, 2);
+        seen.Add(Price());
+        rig.Host.Data.SessionData.MappedConfig.Remove<SpawnCurrencyPricesConfig>();
+        rig.Place(1, 1, 1, 1);
+        seen.Add(Price());
+
+        Assert.Equal([7, 3, 4, 5, null, null], seen);
+    }
+
+    [Fact]
+    public void A_missing_price_is_looked_for_and_logged_on_every_ask()
+    {
+        using var rig = new EvolutionRig("1:2");
+        int? Price() => BattleUnitsSpawnCurrencyController.GetPriceForUnitType(UnitType.TypeB);
+        var known = Price();
+        rig.Host.Data.SessionData.MappedConfig.Set(SpawnCurrencyPricesConfigController.Map([
+            new SpawnCurrencyPricesRawConfig { WorldID = 1, EvolutionID = 1, UnitType2Cost = 6 },
+        ]));
+        rig.Place(1, 2, 2, 2);
+        using var log = new LogCapture();
+
+        var missing = (Price(), Price());
+        var errors = log.Messages(LogLevel.Error).ToArray();
+        rig.Place(1, 1, 1, 1);
+
+        Assert.Equal((15, (default(int?), default(int?)), 6), (known, missing, Price()));
+        const string error = "EvolutionUtils - Couldn't get evolution id of 2 in spawn currency prices configs.";
+        Assert.Equal([error, error], errors);
+    }
+
+    [Fact]
     public void A_new_price_list_replaces_the_mapped_one_and_a_broken_one_keeps_it()
     {
         using var rig = new EvolutionRig("1:2", spawnPrices: (7, 8, 9));
