@@ -132,7 +132,7 @@ public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsVie
     public const float ShownSeconds = 1.2f;
     private float _shownLeft;
 
-    public List<GameObject> ReelIcons { get; } = [];
+    public List<ReelRewardIcon> ReelIcons { get; } = [];
 
     protected override void OnEnable() => Subscriptions.Subscribe<NewRewardEvent>(OnReward);
 
@@ -147,7 +147,7 @@ public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsVie
             icon.Transform.LocalPosition = new Vector2(0f, -60f * t);
         if (_shownLeft <= 0f)
             foreach (var icon in ReelIcons)
-                icon.SetActive(false);
+                icon.Shown = false;
     }
 
     private void OnReward(NewRewardEvent e)
@@ -156,8 +156,34 @@ public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsVie
             return;
         var result = Game.DataManager.SessionData.SlotMachine.CurrentSpinResult;
         for (var i = 0; i < ReelIcons.Count && i < 3; i++)
-            ReelIcons[i].SetActive(result.Symbols[i] == SpinSymbol.SpawnCurrency);
+            ReelIcons[i].Shown = result.Symbols[i] == SpinSymbol.SpawnCurrency;
         _shownLeft = ShownSeconds;
+    }
+}
+
+/// <summary>
+/// An icon over a reel that a win lights for a moment. It stays in the layout while dark and is only left out of the
+/// draw: a third of the landings light one, and showing and hiding an object each time costs those frames a layout.
+/// </summary>
+public sealed class ReelRewardIcon : Graphic
+{
+    public Reelfront.Engine.Rendering.Sprite? Sprite { get; set; }
+
+    public bool Shown { get; set; }
+
+    protected override void Draw(UiPainter painter, in UiNode node)
+    {
+        if (!Shown || Sprite is not { } sprite)
+            return;
+        var color = Effective(Color, TransitionTint, node.Alpha);
+        if (color.A == 0)
+            return;
+        if (node.Rotation != 0f && !sprite.IsSliced)
+        {
+            painter.DrawSpriteRotated(sprite, node.WorldPivot, node.Rect.Size, node.Pivot, node.Rotation, color, node.IsMirrored);
+            return;
+        }
+        painter.DrawSprite(sprite, node.Rect, color, node.IsMirrored);
     }
 }
 
