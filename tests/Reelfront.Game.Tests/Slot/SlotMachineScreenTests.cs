@@ -456,7 +456,7 @@ public sealed class SlotMachineScreenTests : IDisposable
         var icons = window.Machine!.GetComponent<SlotMachineSpawnCurrencyRewardView>()!.ReelIcons;
         var flown = (int)(SlotMachineSpawnCurrencyRewardView.ShownSeconds * 60) + 2;
         _host.Game.Tick(flown);
-        Assert.DoesNotContain(icons, icon => icon.Shown);
+        Assert.DoesNotContain(icons, icon => icon.Color.A > 0);
         var result = Symbols.Spin(spin);
         Slot.IsNextSpinResultOverridden = true;
         Slot.OverridenSpinResult = result;
@@ -467,9 +467,9 @@ public sealed class SlotMachineScreenTests : IDisposable
         Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600), "the spin never completed");
 
         Assert.Equal(1, claims);
-        Assert.Equal([.. Enumerable.Range(0, 3).Select(i => result.Symbols[i] == Reelfront.Game.Slot.SpinSymbol.SpawnCurrency)], icons.Select(icon => icon.Shown));
+        Assert.Equal([.. Enumerable.Range(0, 3).Select(i => result.Symbols[i] == Reelfront.Game.Slot.SpinSymbol.SpawnCurrency)], icons.Select(icon => icon.Color.A > 0));
         Assert.True(icons.TrueForAll(icon => icon.IsActiveAndEnabled));
         _host.Game.Tick(flown);
-        Assert.DoesNotContain(icons, icon => icon.Shown);
+        Assert.DoesNotContain(icons, icon => icon.Color.A > 0);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reelfront.Engine.Animation;
+using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Battle;
@@ -126,13 +127,19 @@ public sealed class SpinsRewardCollectionView : EnabledSubscriptionsView
     }
 }
 
-/// <summary>Lights the spawn-currency icon over each reel that shows the spawn currency when it pays.</summary>
+/// <summary>
+/// Lights the spawn-currency icon over each reel that shows the spawn currency when it pays. A dark icon keeps its
+/// object shown and is drawn clear, which draws nothing: a third of the landings light one, and showing and hiding
+/// the object would cost each of them a layout.
+/// </summary>
 public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsView
 {
     public const float ShownSeconds = 1.2f;
+    public static readonly Color Lit = Color.White;
+    public static readonly Color Dark = Color.Transparent;
     private float _shownLeft;
 
-    public List<ReelRewardIcon> ReelIcons { get; } = [];
+    public List<Image> ReelIcons { get; } = [];
 
     protected override void OnEnable() => Subscriptions.Subscribe<NewRewardEvent>(OnReward);
 
@@ -147,7 +154,7 @@ public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsVie
             icon.Transform.LocalPosition = new Vector2(0f, -60f * t);
         if (_shownLeft <= 0f)
             foreach (var icon in ReelIcons)
-                icon.Shown = false;
+                icon.Color = Dark;
     }
 
     private void OnReward(NewRewardEvent e)
@@ -156,34 +163,8 @@ public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsVie
             return;
         var result = Game.DataManager.SessionData.SlotMachine.CurrentSpinResult;
         for (var i = 0; i < ReelIcons.Count && i < 3; i++)
-            ReelIcons[i].Shown = result.Symbols[i] == SpinSymbol.SpawnCurrency;
+            ReelIcons[i].Color = result.Symbols[i] == SpinSymbol.SpawnCurrency ? Lit : Dark;
         _shownLeft = ShownSeconds;
-    }
-}
-
-/// <summary>
-/// An icon over a reel that a win lights for a moment. It stays in the layout while dark and is only left out of the
-/// draw: a third of the landings light one, and showing and hiding an object each time costs those frames a layout.
-/// </summary>
-public sealed class ReelRewardIcon : Graphic
-{
-    public Reelfront.Engine.Rendering.Sprite? Sprite { get; set; }
-
-    public bool Shown { get; set; }
-
-    protected override void Draw(UiPainter painter, in UiNode node)
-    {
-        if (!Shown || Sprite is not { } sprite)
-            return;
-        var color = Effective(Color, TransitionTint, node.Alpha);
-        if (color.A == 0)
-            return;
-        if (node.Rotation != 0f && !sprite.IsSliced)
-        {
-            painter.DrawSpriteRotated(sprite, node.WorldPivot, node.Rect.Size, node.Pivot, node.Rotation, color, node.IsMirrored);
-            return;
-        }
-        painter.DrawSprite(sprite, node.Rect, color, node.IsMirrored);
     }
 }
 

@@ -58,8 +58,7 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
             background.ReelsBackgrounds.Add(window);
             machine.SlotReels.Add(Reel(window.GameObject, i));
 
-            var icon = window.GameObject.CreateUiChild("SpawnCurrencyIcon")
-                .AddComponent(new ReelRewardIcon { Sprite = UiKit.Sprite(SlotArt.SymbolSprite(SpinSymbol.SpawnCurrency)), Color = Color.White });
+            var icon = UiKit.Image(window.GameObject, "SpawnCurrencyIcon", SlotArt.SymbolSprite(SpinSymbol.SpawnCurrency), SlotMachineSpawnCurrencyRewardView.Dark);
             icon.GameObject.Rect().Place(Anchors.Top, new Vector2(0, -70), new Vector2(96, 96), new Vector2(0.5f, 0f));
             spawnIcons.ReelIcons.Add(icon);
         }
