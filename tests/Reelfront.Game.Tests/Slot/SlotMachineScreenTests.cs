@@ -443,4 +443,33 @@ public sealed class SlotMachineScreenTests : IDisposable
 
         Assert.Equal(before, started);
     }
+
+    [Theory]
+    [InlineData("SpawnCurrency SpawnCurrency SpawnCurrency")]
+    [InlineData("SpawnCurrency SpawnCurrency Coin")]
+    public void A_spawn_currency_win_lights_the_icon_over_each_of_its_reels_until_the_claim_has_flown(string spin)
+    {
+        var window = Window;
+        Click(window.SpinButton!);
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600));
+        Assert.Equal(BattleState.InBattle, _host.Battle.BattleState);
+        var icons = window.Machine!.GetComponent<SlotMachineSpawnCurrencyRewardView>()!.ReelIcons;
+        var flown = (int)(SlotMachineSpawnCurrencyRewardView.ShownSeconds * 60) + 2;
+        _host.Game.Tick(flown);
+        Assert.DoesNotContain(icons, icon => icon.Color.A > 0);
+        var result = Symbols.Spin(spin);
+        Slot.IsNextSpinResultOverridden = true;
+        Slot.OverridenSpinResult = result;
+        var claims = 0;
+        using var _ = _host.Hub.Subscribe<NewRewardEvent>(e => claims += e.RewardType == Reelfront.Game.Progression.RewardType.SpawnCurrency ? 1 : 0);
+
+        Click(window.SpinButton!);
+        Assert.True(_host.Game.TickUntil(() => !Slot.IsSpinning, 600), "the spin never completed");
+
+        Assert.Equal(1, claims);
+        Assert.Equal([.. Enumerable.Range(0, 3).Select(i => result.Symbols[i] == Reelfront.Game.Slot.SpinSymbol.SpawnCurrency)], icons.Select(icon => icon.Color.A > 0));
+        Assert.True(icons.TrueForAll(icon => icon.IsActiveAndEnabled));
+        _host.Game.Tick(flown);
+        Assert.DoesNotContain(icons, icon => icon.Color.A > 0);
+    }
 }

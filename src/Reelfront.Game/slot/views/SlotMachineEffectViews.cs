@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reelfront.Engine.Animation;
+using Reelfront.Engine.Rendering;
 using Reelfront.Engine.Scene;
 using Reelfront.Engine.UI;
 using Reelfront.Game.Battle;
@@ -126,13 +127,19 @@ public sealed class SpinsRewardCollectionView : EnabledSubscriptionsView
     }
 }
 
-/// <summary>Lights the spawn-currency icon over each reel that shows the spawn currency when it pays.</summary>
+/// <summary>
+/// Lights the spawn-currency icon over each reel that shows the spawn currency when it pays. A dark icon keeps its
+/// object shown and is drawn clear, which draws nothing: a third of the landings light one, and showing and hiding
+/// the object would cost each of them a layout.
+/// </summary>
 public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsView
 {
     public const float ShownSeconds = 1.2f;
+    public static readonly Color Lit = Color.White;
+    public static readonly Color Dark = Color.Transparent;
     private float _shownLeft;
 
-    public List<GameObject> ReelIcons { get; } = [];
+    public List<Image> ReelIcons { get; } = [];
 
     protected override void OnEnable() => Subscriptions.Subscribe<NewRewardEvent>(OnReward);
 
@@ -147,7 +154,7 @@ public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsVie
             icon.Transform.LocalPosition = new Vector2(0f, -60f * t);
         if (_shownLeft <= 0f)
             foreach (var icon in ReelIcons)
-                icon.SetActive(false);
+                icon.Color = Dark;
     }
 
     private void OnReward(NewRewardEvent e)
@@ -156,7 +163,7 @@ public sealed class SlotMachineSpawnCurrencyRewardView : EnabledSubscriptionsVie
             return;
         var result = Game.DataManager.SessionData.SlotMachine.CurrentSpinResult;
         for (var i = 0; i < ReelIcons.Count && i < 3; i++)
-            ReelIcons[i].SetActive(result.Symbols[i] == SpinSymbol.SpawnCurrency);
+            ReelIcons[i].Color = result.Symbols[i] == SpinSymbol.SpawnCurrency ? Lit : Dark;
         _shownLeft = ShownSeconds;
     }
 }

@@ -58,10 +58,9 @@ public sealed class SlotMachineWindow : BaseWindow, IWindowContent
             background.ReelsBackgrounds.Add(window);
             machine.SlotReels.Add(Reel(window.GameObject, i));
 
-            var icon = UiKit.Image(window.GameObject, "SpawnCurrencyIcon", SlotArt.SymbolSprite(SpinSymbol.SpawnCurrency), Color.White);
+            var icon = UiKit.Image(window.GameObject, "SpawnCurrencyIcon", SlotArt.SymbolSprite(SpinSymbol.SpawnCurrency), SlotMachineSpawnCurrencyRewardView.Dark);
             icon.GameObject.Rect().Place(Anchors.Top, new Vector2(0, -70), new Vector2(96, 96), new Vector2(0.5f, 0f));
-            icon.GameObject.SetActive(false);
-            spawnIcons.ReelIcons.Add(icon.GameObject);
+            spawnIcons.ReelIcons.Add(icon);
         }
         WinningRowMarks(frame.GameObject);
         // The sparks fly over the reels.
