@@ -41,11 +41,28 @@ public sealed class ImpressionAnalyticsController : BaseController
 {
     private readonly DataManager _data = Game.DataManager;
 
-    public ImpressionAnalyticsController() => Subscribe<WindowOpenEvent>(e => GeneralAnalyticsController.Send(Consts.AnalyticsEvent.IMPRESSION,
-    [
-        P.Of("shown_object", WindowName(e.WindowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess)),
-        P.Of("source", _data.SessionData.GameVisualState.Name()),
-    ]));
+    // Nothing changes an event's parameters once it is sent, and a window's impression is one of a few pairs of
+    // texts: each pair's parameters are made once, at its first impression, and sent again for the same pair.
+    private readonly Dictionary<Type, List<P[]>> _sent = [];
+
+    public ImpressionAnalyticsController() => Subscribe<WindowOpenEvent>(e =>
+        GeneralAnalyticsController.Send(Consts.AnalyticsEvent.IMPRESSION, ParametersOf(e.WindowType)));
+
+    private P[] ParametersOf(Type windowType)
+    {
+        var shown = WindowName(windowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess);
+        var source = _data.SessionData.GameVisualState.Name();
+        if (!_sent.TryGetValue(windowType, out var made))
+            _sent[windowType] = made = [];
+        foreach (var parameters in made)
+        {
+            if (parameters[0].Text == shown && parameters[1].Text == source)
+                return parameters;
+        }
+        P[] fresh = [P.Of("shown_object", shown), P.Of("source", source)];
+        made.Add(fresh);
+        return fresh;
+    }
 
     /// <summary>The window type's name; the battle's end popup and the purchase result popup are named by their outcome.</summary>
     public static string WindowName(Type windowType, bool wasBattleSuccessful, bool wasLastPurchaseSuccessful)
