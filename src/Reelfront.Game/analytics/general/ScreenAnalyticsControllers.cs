@@ -42,8 +42,11 @@ public sealed class ImpressionAnalyticsController : BaseController
     private readonly DataManager _data = Game.DataManager;
 
     // Nothing changes an event's parameters once it is sent, and a window's impression is one of a few pairs of
-    // texts: each pair's parameters are made once, at its first impression, and sent again for the same pair.
-    private readonly Dictionary<Type, List<P[]>> _sent = [];
+    // texts: each pair's parameters are made once, at its first impression, and sent again for the same pair. The
+    // pairs are told apart by their texts' instances (the names are the types' own and fixed texts); a pair not kept
+    // is made again, in the place of the oldest one.
+    private readonly (string Shown, string Source, P[] Parameters)[] _sent = new (string, string, P[])[16];
+    private int _nextPlace;
 
     public ImpressionAnalyticsController() => Subscribe<WindowOpenEvent>(e =>
         GeneralAnalyticsController.Send(Consts.AnalyticsEvent.IMPRESSION, ParametersOf(e.WindowType)));
@@ -52,16 +55,15 @@ public sealed class ImpressionAnalyticsController : BaseController
     {
         var shown = WindowName(windowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess);
         var source = _data.SessionData.GameVisualState.Name();
-        if (!_sent.TryGetValue(windowType, out var made))
-            _sent[windowType] = made = [];
-        foreach (var parameters in made)
+        foreach (ref readonly var pair in _sent.AsSpan())
         {
-            if (parameters[0].Text == shown && parameters[1].Text == source)
-                return parameters;
+            if (ReferenceEquals(pair.Shown, shown) && ReferenceEquals(pair.Source, source))
+                return pair.Parameters;
         }
-        P[] fresh = [P.Of("shown_object", shown), P.Of("source", source)];
-        made.Add(fresh);
-        return fresh;
+        P[] made = [P.Of("shown_object", shown), P.Of("source", source)];
+        _sent[_nextPlace] = (shown, source, made);
+        _nextPlace = (_nextPlace + 1) % _sent.Length;
+        return made;
     }
 
     /// <summary>The window type's name; the battle's end popup and the purchase result popup are named by their outcome.</summary>
