@@ -42,9 +42,9 @@ public sealed class ImpressionAnalyticsController : BaseController
     private readonly DataManager _data = Game.DataManager;
 
     // Nothing changes an event's parameters once it is sent, and a window's impression is one of a few pairs of
-    // texts: each pair's parameters are made once, at its first impression, and sent again for the same pair. The
-    // pairs are told apart by their texts' instances (the names are the types' own and fixed texts); a pair not kept
-    // is made again, in the place of the oldest one.
+    // texts: each pair's parameters are made once, at its first impression, and sent again for the same pair. A pair
+    // not kept is made again, in the place of the oldest one. The texts are compared, not their instances: a type's
+    // name is a new string after a full collection.
     private readonly (string Shown, string Source, P[] Parameters)[] _sent = new (string, string, P[])[16];
     private int _nextPlace;
 
@@ -57,7 +57,7 @@ public sealed class ImpressionAnalyticsController : BaseController
         var source = _data.SessionData.GameVisualState.Name();
         foreach (ref readonly var pair in _sent.AsSpan())
         {
-            if (ReferenceEquals(pair.Shown, shown) && ReferenceEquals(pair.Source, source))
+            if (pair.Shown == shown && pair.Source == source)
                 return pair.Parameters;
         }
         P[] made = [P.Of("shown_object", shown), P.Of("source", source)];
