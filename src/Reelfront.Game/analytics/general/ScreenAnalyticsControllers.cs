@@ -41,11 +41,30 @@ public sealed class ImpressionAnalyticsController : BaseController
 {
     private readonly DataManager _data = Game.DataManager;
 
-    public ImpressionAnalyticsController() => Subscribe<WindowOpenEvent>(e => GeneralAnalyticsController.Send(Consts.AnalyticsEvent.IMPRESSION,
-    [
-        P.Of("shown_object", WindowName(e.WindowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess)),
-        P.Of("source", _data.SessionData.GameVisualState.Name()),
-    ]));
+    // Nothing changes an event's parameters once it is sent, and a window's impression is one of a few pairs of
+    // texts: each pair's parameters are made once, at its first impression, and sent again for the same pair. A pair
+    // not kept is made again, in the place of the oldest one. The texts are compared, not their instances: a type's
+    // name is a new string after a full collection.
+    private readonly (string Shown, string Source, P[] Parameters)[] _sent = new (string, string, P[])[16];
+    private int _nextPlace;
+
+    public ImpressionAnalyticsController() => Subscribe<WindowOpenEvent>(e =>
+        GeneralAnalyticsController.Send(Consts.AnalyticsEvent.IMPRESSION, ParametersOf(e.WindowType)));
+
+    private P[] ParametersOf(Type windowType)
+    {
+        var shown = WindowName(windowType, _data.SessionData.Battle.WasBattleSuccessful, Game.IAPManager.LastPurchaseResult.IsSuccess);
+        var source = _data.SessionData.GameVisualState.Name();
+        foreach (ref readonly var pair in _sent.AsSpan())
+        {
+            if (pair.Shown == shown && pair.Source == source)
+                return pair.Parameters;
+        }
+        P[] made = [P.Of("shown_object", shown), P.Of("source", source)];
+        _sent[_nextPlace] = (shown, source, made);
+        _nextPlace = (_nextPlace + 1) % _sent.Length;
+        return made;
+    }
 
     /// <summary>The window type's name; the battle's end popup and the purchase result popup are named by their outcome.</summary>
     public static string WindowName(Type windowType, bool wasBattleSuccessful, bool wasLastPurchaseSuccessful)

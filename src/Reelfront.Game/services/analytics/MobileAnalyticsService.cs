@@ -73,7 +73,8 @@ public sealed class LocalMobileAnalyticsService : IMobileAnalyticsService
     {
         if (_unavailable)
             return;
-        // The parameters are made for this one event and never changed after: their text can wait for the queue's thread.
+        // An event's parameters are never changed once sent (a window's impression sends the same ones again): their
+        // text can wait for the queue's thread.
         _lines.Write(_clock.Now, new EventLine(name, globals, parameters));
     }
 
