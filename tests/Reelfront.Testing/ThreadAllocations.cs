@@ -14,13 +14,6 @@ public static class ThreadAllocations
     private const string RuntimeProvider = "Microsoft-Windows-DotNETRuntime";
     private const long GcKeyword = 0x1;
 
-    public static long Of(Action work)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        work();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     /// <summary>
     /// The types allocated on this thread while <paramref name="work"/> ran <paramref name="times"/> times, as the
     /// runtime sampled them ("Type ×ticks", most first), with the bytes counted per run; "none sampled" when the runs
