@@ -7,7 +7,8 @@ namespace Reelfront.Testing;
 /// <summary>
 /// What a piece of work allocates on the calling thread. A count that should be nought says only how much; when it is
 /// not, <see cref="Sampled"/> runs the work again many times under the runtime's allocation ticks (one about every
-/// 100 KB a thread allocates, naming the type that crossed it), so that a failing test can say what allocated.
+/// 100 KB the process allocates, on whichever thread, naming the type that crossed it; only this thread's are kept),
+/// so that a failing test can say what allocated.
 /// </summary>
 public static class ThreadAllocations
 {
