@@ -23,7 +23,9 @@ internal static class AssemblySetup
 
         if (Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) is not null)
             return;
-        var folder = Path.Combine(Path.GetTempPath(), "reelfront-tests", $"players-folder-{Environment.ProcessId}");
+        // A host killed before its end leaves its folder behind, and a later host may be given the same process id:
+        // the name is never reused, so no test starts on another run's player.
+        var folder = Path.Combine(Path.GetTempPath(), "reelfront-tests", $"players-folder-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, folder);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {

@@ -86,7 +86,16 @@ public class FrameAllocationTests
         scene.Tick();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        if (allocated != 0)
+        {
+            Assert.Fail($"The first frame allocated {allocated} B; frames that hide and show it again: " + ThreadAllocations.Sampled(() =>
+            {
+                panels[1].SetActive(false);
+                scene.Tick();
+                panels[1].SetActive(true);
+                scene.Tick();
+            }, 5_000));
+        }
         Assert.NotEmpty(panels[1].GetComponentInChildren<Text>()!.CurrentLayout.Pieces);
     }
 

@@ -331,7 +331,14 @@ public sealed class RogueLikeOfferTests : IDisposable
             Assert.All(((RogueLikePopup)popup).SkillViews, card => Assert.True(card.GameObject.ActiveInHierarchy));
         }
 
-        Assert.Equal(0, allocated);
+        if (allocated != 0)
+        {
+            Assert.Fail($"A showing allocated {allocated} B; hidden and shown again and again: " + ThreadAllocations.Sampled(() =>
+            {
+                popup.Deactivate();
+                popup.Activate();
+            }));
+        }
     }
 
     // A pick closes the offer in its own click: the card's click sound is heard all the same, at every offer.
