@@ -147,6 +147,78 @@ public class PlayerDataSnapshotTests
         Assert.Equal(SerializerText(new Level1()), TextOf(snapshot));
     }
 
+    // Objects, collections, maps and sets two levels below their owner, any of them missing, an object with no member
+    // at all among them; texts in lists and arrays held in lists and arrays, which their own recorders take.
+    private sealed class Numberless { public Stamped Stamp = new() { Seen = 7 }; public float Ratio = 0.5f; public Signed Sign = Signed.Least; }
+
+    private sealed class Empty;
+
+    private sealed class Holder
+    {
+        public Numberless? Numberless = new();
+        public Empty? Empty = new();
+        public List<Node?>? Nodes = [new() { Value = 3 }, null];
+        public int[]? Numbers = [1, 2];
+        public Reelfront.Game.Core.Collections.SerializableDictionary<string, Node?>? Map = new();
+        public Reelfront.Game.Core.Collections.SerializableHashSet<int>? Set = new();
+        public Node? Node = new() { Next = new() { Value = 4 } };
+        public List<List<string?>?> Lines = [["a", null, "b"], null, []];
+        public string?[][] Grid = [["c"], [], [null]];
+    }
+
+    private sealed class Holders
+    {
+        public Holder? First = new();
+        public Holder? Second = new();
+        public Dictionary<string, Holder?>? ByName = new() { ["one"] = new(), ["none"] = null };
+    }
+
+    private static Holders HoldersWithout(int missing)
+    {
+        var holders = new Holders();
+        var first = holders.First!;
+        first.Map!.Dict["node"] = new Node { Value = 5 };
+        first.Map.Dict["null"] = null;
+        first.Set!.HashSet.Add(6);
+        var parts = new Action[]
+        {
+            () => holders.Second = null,
+            () => holders.ByName = null,
+            () => first.Numberless = null,
+            () => first.Empty = null,
+            () => first.Nodes = null,
+            () => first.Numbers = null,
+            () => first.Map = null,
+            () => first.Set = null,
+            () => first.Node!.Next = null,
+            () => first.Node = null,
+            () => holders.First = null,
+        };
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if ((missing & (1 << i)) != 0)
+                parts[i]();
+        }
+        return holders;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0b000_0000_0011)]
+    [InlineData(0b001_0101_0100)]
+    [InlineData(0b000_1010_1000)]
+    [InlineData(0b011_1111_1100)]
+    [InlineData(0b111_1111_1111)]
+    public void Objects_two_levels_below_their_owner_are_taken_down_as_the_serializer_writes_them_whichever_are_missing(int missing)
+    {
+        var holders = HoldersWithout(missing);
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(holders);
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(holders)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     private enum Small : byte { None, Most = byte.MaxValue }
 
     private enum Signed : sbyte { Least = sbyte.MinValue, None = 0 }
