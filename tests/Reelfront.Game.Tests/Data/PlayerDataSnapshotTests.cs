@@ -219,6 +219,47 @@ public class PlayerDataSnapshotTests
         Assert.Equal(Encoding.UTF8.GetString(SerializerText(holders)), Encoding.UTF8.GetString(TextOf(snapshot)));
     }
 
+    // A list's texts that fill the room for texts to its end (or grow it to just their size), then a text kept after
+    // them: as a member, as a map's key, inside a member the serializer writes.
+    private sealed class TextsThenOneMore
+    {
+        public List<string?> Texts = [];
+        public string? Text;
+        public Reelfront.Game.Core.Collections.SerializableDictionary<string, int>? Map;
+        public List<WithConverter>? Converted;
+    }
+
+    private static TextsThenOneMore ManyTextsThenOneMore(int texts, int after)
+    {
+        var model = new TextsThenOneMore();
+        for (var i = 0; i < texts; i++)
+            model.Texts.Add(i % 7 == 0 ? null : "text " + i);
+        if (after == 0)
+            model.Text = "after";
+        else if (after == 1)
+            (model.Map = new()).Dict["key"] = 1;
+        else
+            model.Converted = [new()];
+        return model;
+    }
+
+    [Theory]
+    [InlineData(256, 0)]
+    [InlineData(256, 1)]
+    [InlineData(256, 2)]
+    [InlineData(600, 0)]
+    [InlineData(600, 1)]
+    [InlineData(600, 2)]
+    public void A_text_after_a_list_of_texts_that_filled_the_room_for_texts_finds_its_own(int texts, int after)
+    {
+        var model = ManyTextsThenOneMore(texts, after);
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(model);
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(model)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     private enum Small : byte { None, Most = byte.MaxValue }
 
     private enum Signed : sbyte { Least = sbyte.MinValue, None = 0 }
@@ -323,7 +364,7 @@ public class PlayerDataSnapshotTests
 #pragma warning restore CS0649
     }
 
-    public static readonly TheoryData<int> RoomCases = [0, 1, 2];
+    public static readonly TheoryData<int> RoomCases = [0, 1, 2, 3];
 
     [Theory]
     [MemberData(nameof(RoomCases))]
@@ -331,8 +372,19 @@ public class PlayerDataSnapshotTests
     {
         if (which == 0)
             TakesAgainWithoutGrowing(new LeavesOutNulls());
+        else if (which == 3)
+            TakesAgainWithoutGrowing(LongTimeBuyer());
         else
             TakesAgainWithoutGrowing(RandomPlayer(which));
+    }
+
+    // More granted transactions than a new snapshot's room for texts, with texts after them in the tree.
+    private static PlayerDataModel LongTimeBuyer()
+    {
+        var player = PlayedPlayer();
+        for (var i = 0; i < 600; i++)
+            player.PurchaseHistory.MarkGranted("transaction " + i);
+        return player;
     }
 
     private void TakesAgainWithoutGrowing<T>(T model)

@@ -60,8 +60,8 @@ public sealed class PlayerDataSnapshot
     private const int NameShift = 8;
 
     private Entry[] _entries = new Entry[256];
-    // At least as long as the entries, so a reference, which comes with an entry of its own, always finds its room;
-    // a run of texts looks for its own.
+    // At least as long as the entries; a run of texts takes more references than entries, so a reference looks for
+    // its room too.
     private Reference[] _references = new Reference[256];
     private int _count;
     private int _referenceCount;
@@ -164,10 +164,19 @@ public sealed class PlayerDataSnapshot
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private int Keep(object reference)
     {
+        var references = _references;
         var at = _referenceCount;
-        _references[at].Value = reference;
+        if ((uint)at >= (uint)references.Length)
+            references = GrowReferences();
+        references[at].Value = reference;
         _referenceCount = at + 1;
         return at;
+    }
+
+    private Reference[] GrowReferences()
+    {
+        Array.Resize(ref _references, _references.Length * 2);
+        return _references;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
