@@ -69,8 +69,11 @@ public sealed class PlayerDataSnapshot
     /// <summary>Which hand-over to the player file's writer this snapshot was (set by the writer's caller side).</summary>
     internal long HandOverNumber { get; set; }
 
-    /// <summary>The room the last <see cref="Take{T}"/> took: its entries, or the texts it kept when they are more.</summary>
-    public int Count => Math.Max(_count, _referenceCount);
+    /// <summary>
+    /// The room the last <see cref="Take{T}"/> took: its entries and its texts together (a run of texts has one entry
+    /// for all of them), so room made from it leaves to spare for more texts as much as for more entries.
+    /// </summary>
+    public int Count => _count + _referenceCount;
 
     /// <summary>Grows the snapshot to hold a take of <paramref name="entries"/> (a <see cref="Count"/>) without growing while it is taken.</summary>
     public void MakeRoomFor(int entries)
