@@ -147,6 +147,119 @@ public class PlayerDataSnapshotTests
         Assert.Equal(SerializerText(new Level1()), TextOf(snapshot));
     }
 
+    // Objects, collections, maps and sets two levels below their owner, any of them missing, an object with no member
+    // at all among them; texts in lists and arrays held in lists and arrays, which their own recorders take.
+    private sealed class Numberless { public Stamped Stamp = new() { Seen = 7 }; public float Ratio = 0.5f; public Signed Sign = Signed.Least; }
+
+    private sealed class Empty;
+
+    private sealed class Holder
+    {
+        public Numberless? Numberless = new();
+        public Empty? Empty = new();
+        public List<Node?>? Nodes = [new() { Value = 3 }, null];
+        public int[]? Numbers = [1, 2];
+        public Reelfront.Game.Core.Collections.SerializableDictionary<string, Node?>? Map = new();
+        public Reelfront.Game.Core.Collections.SerializableHashSet<int>? Set = new();
+        public Node? Node = new() { Next = new() { Value = 4 } };
+        public List<List<string?>?> Lines = [["a", null, "b"], null, []];
+        public string?[][] Grid = [["c"], [], [null]];
+    }
+
+    private sealed class Holders
+    {
+        public Holder? First = new();
+        public Holder? Second = new();
+        public Dictionary<string, Holder?>? ByName = new() { ["one"] = new(), ["none"] = null };
+    }
+
+    private static Holders HoldersWithout(int missing)
+    {
+        var holders = new Holders();
+        var first = holders.First!;
+        first.Map!.Dict["node"] = new Node { Value = 5 };
+        first.Map.Dict["null"] = null;
+        first.Set!.HashSet.Add(6);
+        var parts = new Action[]
+        {
+            () => holders.Second = null,
+            () => holders.ByName = null,
+            () => first.Numberless = null,
+            () => first.Empty = null,
+            () => first.Nodes = null,
+            () => first.Numbers = null,
+            () => first.Map = null,
+            () => first.Set = null,
+            () => first.Node!.Next = null,
+            () => first.Node = null,
+            () => holders.First = null,
+        };
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if ((missing & (1 << i)) != 0)
+                parts[i]();
+        }
+        return holders;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0b000_0000_0011)]
+    [InlineData(0b001_0101_0100)]
+    [InlineData(0b000_1010_1000)]
+    [InlineData(0b011_1111_1100)]
+    [InlineData(0b111_1111_1111)]
+    public void Objects_two_levels_below_their_owner_are_taken_down_as_the_serializer_writes_them_whichever_are_missing(int missing)
+    {
+        var holders = HoldersWithout(missing);
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(holders);
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(holders)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
+    // A list's texts that fill the room for texts to its end (or grow it to just their size), then a text kept after
+    // them: as a member, as a map's key, inside a member the serializer writes.
+    private sealed class TextsThenOneMore
+    {
+        public List<string?> Texts = [];
+        public string? Text;
+        public Reelfront.Game.Core.Collections.SerializableDictionary<string, int>? Map;
+        public List<WithConverter>? Converted;
+    }
+
+    private static TextsThenOneMore ManyTextsThenOneMore(int texts, int after)
+    {
+        var model = new TextsThenOneMore();
+        for (var i = 0; i < texts; i++)
+            model.Texts.Add(i % 7 == 0 ? null : "text " + i);
+        if (after == 0)
+            model.Text = "after";
+        else if (after == 1)
+            (model.Map = new()).Dict["key"] = 1;
+        else
+            model.Converted = [new()];
+        return model;
+    }
+
+    [Theory]
+    [InlineData(256, 0)]
+    [InlineData(256, 1)]
+    [InlineData(256, 2)]
+    [InlineData(600, 0)]
+    [InlineData(600, 1)]
+    [InlineData(600, 2)]
+    public void A_text_after_a_list_of_texts_that_filled_the_room_for_texts_finds_its_own(int texts, int after)
+    {
+        var model = ManyTextsThenOneMore(texts, after);
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(model);
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(model)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     private enum Small : byte { None, Most = byte.MaxValue }
 
     private enum Signed : sbyte { Least = sbyte.MinValue, None = 0 }
@@ -251,7 +364,7 @@ public class PlayerDataSnapshotTests
 #pragma warning restore CS0649
     }
 
-    public static readonly TheoryData<int> RoomCases = [0, 1, 2];
+    public static readonly TheoryData<int> RoomCases = [0, 1, 2, 3];
 
     [Theory]
     [MemberData(nameof(RoomCases))]
@@ -259,8 +372,19 @@ public class PlayerDataSnapshotTests
     {
         if (which == 0)
             TakesAgainWithoutGrowing(new LeavesOutNulls());
+        else if (which == 3)
+            TakesAgainWithoutGrowing(LongTimeBuyer());
         else
             TakesAgainWithoutGrowing(RandomPlayer(which));
+    }
+
+    // More granted transactions than a new snapshot's room for texts, with texts after them in the tree.
+    private static PlayerDataModel LongTimeBuyer()
+    {
+        var player = PlayedPlayer();
+        for (var i = 0; i < 600; i++)
+            player.PurchaseHistory.MarkGranted("transaction " + i);
+        return player;
     }
 
     private void TakesAgainWithoutGrowing<T>(T model)

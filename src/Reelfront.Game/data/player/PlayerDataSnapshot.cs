@@ -37,6 +37,9 @@ public sealed class PlayerDataSnapshot
         False,
         String,
         Document,
+        // A list's or an array's texts, nulls among them, in one entry: where they begin in the references in the
+        // low half of the bits, how many in the high half.
+        Texts,
     }
 
     // A value's entry carries its member's name, if it has one, in its tag: a frame that saves writes half the
@@ -57,7 +60,8 @@ public sealed class PlayerDataSnapshot
     private const int NameShift = 8;
 
     private Entry[] _entries = new Entry[256];
-    // As long as the entries, so a reference, which comes with an entry of its own, always finds its room.
+    // At least as long as the entries; a run of texts takes more references than entries, so a reference looks for
+    // its room too.
     private Reference[] _references = new Reference[256];
     private int _count;
     private int _referenceCount;
@@ -65,22 +69,27 @@ public sealed class PlayerDataSnapshot
     /// <summary>Which hand-over to the player file's writer this snapshot was (set by the writer's caller side).</summary>
     internal long HandOverNumber { get; set; }
 
-    /// <summary>Entries taken down by the last <see cref="Take{T}"/>.</summary>
-    public int Count => _count;
+    /// <summary>
+    /// The room the last <see cref="Take{T}"/> took: its entries and its texts together (a run of texts has one entry
+    /// for all of them), so room made from it leaves to spare for more texts as much as for more entries.
+    /// </summary>
+    public int Count => _count + _referenceCount;
 
-    /// <summary>Grows the snapshot to hold <paramref name="entries"/> without growing while it is taken.</summary>
+    /// <summary>Grows the snapshot to hold a take of <paramref name="entries"/> (a <see cref="Count"/>) without growing while it is taken.</summary>
     public void MakeRoomFor(int entries)
     {
         // A run of entries makes its room ahead for as many as it may add (see MakeRoomAhead).
         entries += Recorders.LongestRun;
-        if (_entries.Length < entries)
+        if (_entries.Length < entries || _references.Length < entries)
             Resize(entries);
     }
 
     private void Resize(int entries)
     {
-        Array.Resize(ref _entries, entries);
-        Array.Resize(ref _references, entries);
+        if (_entries.Length < entries)
+            Array.Resize(ref _entries, entries);
+        if (_references.Length < entries)
+            Array.Resize(ref _references, entries);
     }
 
     /// <summary>Takes down <paramref name="model"/> as it stands, in place of what the snapshot held.</summary>
@@ -119,6 +128,16 @@ public sealed class PlayerDataSnapshot
                 case Kind.False: writer.WriteBooleanValue(false); break;
                 case Kind.String: writer.WriteStringValue((string)references[(int)entry.Bits].Value!); break;
                 case Kind.Document: ((JsonElement)references[(int)entry.Bits].Value!).WriteTo(writer); break;
+                case Kind.Texts:
+                    var end = (int)entry.Bits + (int)(entry.Bits >> 32);
+                    for (var at = (int)entry.Bits; at < end; at++)
+                    {
+                        if (references[at].Value is string text)
+                            writer.WriteStringValue(text);
+                        else
+                            writer.WriteNullValue();
+                    }
+                    break;
             }
         }
     }
@@ -148,10 +167,19 @@ public sealed class PlayerDataSnapshot
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private int Keep(object reference)
     {
+        var references = _references;
         var at = _referenceCount;
-        _references[at].Value = reference;
+        if ((uint)at >= (uint)references.Length)
+            references = GrowReferences();
+        references[at].Value = reference;
         _referenceCount = at + 1;
         return at;
+    }
+
+    private Reference[] GrowReferences()
+    {
+        Array.Resize(ref _references, _references.Length * 2);
+        return _references;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
@@ -164,6 +192,25 @@ public sealed class PlayerDataSnapshot
         _count = at + 1;
         return ref entries[at];
     }
+
+    // The texts copied into the references in one move, with one entry for all of them (none for no texts); the
+    // entry's room is looked for.
+    private void AddTexts(ReadOnlySpan<string?> texts)
+    {
+        var count = texts.Length;
+        if (count == 0)
+            return;
+        var at = _referenceCount;
+        if (_references.Length - at < count)
+            Array.Resize(ref _references, Math.Max(_references.Length * 2, at + count));
+        texts.CopyTo(MemoryMarshal.CreateSpan(ref System.Runtime.CompilerServices.Unsafe.As<Reference, string?>(ref _references[at]), count));
+        _referenceCount = at + count;
+        AddTagged((int)Kind.Texts, ((long)count << 32) | (uint)at);
+    }
+
+    private void AddTextList(List<string?> texts) => AddTexts(CollectionsMarshal.AsSpan(texts));
+
+    private void AddTextArray(string?[] texts) => AddTexts(texts);
 
     private Entry[] Grow()
     {
@@ -521,6 +568,16 @@ public sealed class PlayerDataSnapshot
             if (kind != (isArray ? typeof(ArrayRecorder<>) : typeof(ListRecorder<>)))
                 return null;
             var element = isArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+            if (element == typeof(string) && Known[element] is Primitive<string?>)
+            {
+                var texts = typeof(PlayerDataSnapshot).GetMethod(isArray ? nameof(AddTextArray) : nameof(AddTextList), BindingFlags.NonPublic | BindingFlags.Instance)!;
+                return Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null, nameTag),
+                    Expression.Block(
+                        RoomAhead(snapshot, Expression.Constant(1)),
+                        AddKind(snapshot, Kind.StartArray, nameTag),
+                        Expression.Call(snapshot, texts, value),
+                        AddKindLookingForRoom(snapshot, Kind.EndArray)));
+            }
             var add = ElementAdder(snapshot, element, depth, inlining, out var leaves);
             if (add is null)
                 return null;
@@ -807,8 +864,8 @@ public sealed class PlayerDataSnapshot
                         }
                         break;
                     case ElementLeaf.Text:
-                        foreach (var element in elements)
-                            RecordString(snapshot, System.Runtime.CompilerServices.Unsafe.As<string?>(element));
+                        snapshot.AddTexts(MemoryMarshal.CreateReadOnlySpan(
+                            ref System.Runtime.CompilerServices.Unsafe.As<TElement, string?>(ref MemoryMarshal.GetReference(elements)), elements.Length));
                         break;
                     default:
                         foreach (var element in elements)
