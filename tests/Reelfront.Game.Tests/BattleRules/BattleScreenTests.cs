@@ -41,6 +41,12 @@ public sealed class BattleScreenTests : IDisposable
 
     private void Click(GameObject element) => PointerClicks.Click(_host.Game, element);
 
+    private (GameObject Stock, Text Count, Text Added) FirstCardsStock()
+    {
+        var stock = PointerClicks.Find(Element<BattleWindow>("CardTypeA"), "Stock");
+        return (stock, PointerClicks.Find(stock, "Count").GetComponent<Text>()!, PointerClicks.Find(stock, "Added").GetComponent<Text>()!);
+    }
+
     private void StartBattleOnScreen()
     {
         // A player past the first battle: its lesson is done and no longer running.
@@ -112,9 +118,7 @@ public sealed class BattleScreenTests : IDisposable
     public void The_hidden_stock_shows_its_count_and_the_last_gain_when_it_shows_and_each_change_at_once_while_shown()
     {
         StartBattleOnScreen();
-        var stock = PointerClicks.Find(Element<BattleWindow>("CardTypeA"), "Stock");
-        var count = PointerClicks.Find(stock, "Count").GetComponent<Text>()!;
-        var added = PointerClicks.Find(stock, "Added").GetComponent<Text>()!;
+        var (stock, count, added) = FirstCardsStock();
         Assert.False(stock.ActiveSelf);
         _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 2));
         _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 1));
@@ -127,14 +131,11 @@ public sealed class BattleScreenTests : IDisposable
         Assert.Equal(("7", "+4"), (count.Value, added.Value));
     }
 
-
     [Fact]
     public void The_stock_shown_again_after_units_left_it_while_hidden_shows_what_is_left_and_no_new_gain()
     {
         StartBattleOnScreen();
-        var stock = PointerClicks.Find(Element<BattleWindow>("CardTypeA"), "Stock");
-        var count = PointerClicks.Find(stock, "Count").GetComponent<Text>()!;
-        var added = PointerClicks.Find(stock, "Added").GetComponent<Text>()!;
+        var (stock, count, added) = FirstCardsStock();
         _host.Hub.Notify(new UnitsRewardedEvent(UnitType.TypeA, 3));
         _host.Hub.Notify(new SpawnUnitRequestedEvent(UnitType.TypeA));
         stock.SetActive(true);

@@ -25,6 +25,24 @@ public sealed class TargetingTests : IDisposable
 
     private Attackable? Target(UnitTargetLocator locator) => locator.TryFindTarget(out var target) ? target : null;
 
+    private readonly Collider2D[] _everyColliderInRange = new Collider2D[1024];
+
+    // What a search must find, by a look at every collider in a unit's detect capsule: the nearest that counts.
+    private Attackable? NearestInTheCapsule(Vector2 position, float range, Func<Collider2D, Attackable, bool> counts)
+    {
+        var count = _fixture.Physics.OverlapCapsule(position, new Vector2(range, UnitTargetLocator.DetectCapsuleHeight),
+            CapsuleDirection2D.Vertical, _everyColliderInRange);
+        Attackable? nearest = null;
+        var nearestDistance = float.PositiveInfinity;
+        foreach (var collider in _everyColliderInRange.AsSpan(0, count))
+        {
+            var candidate = collider.GameObject.GetComponent<Attackable>()!;
+            if (counts(collider, candidate) && candidate.DistanceFrom(position) < nearestDistance)
+                (nearest, nearestDistance) = (candidate, candidate.DistanceFrom(position));
+        }
+        return nearest;
+    }
+
     [Fact]
     public void The_nearest_enemy_in_the_detection_capsule_wins_and_ties_keep_the_first_found()
     {
@@ -203,22 +221,12 @@ public sealed class TargetingTests : IDisposable
         _fixture.Base(Team.Opponent, new Vector2(45f, 0f), hitRadius: 8f);
         enemies.Add(_fixture.Battle.BaseObjects[Team.Opponent]!);
 
-        var buffer = new Collider2D[1024];
         for (var query = 0; query < 30; query++)
         {
             var range = Next(4f, 40f);
             var seeker = Seeker(new Vector2(Next(-45f, 45f), Next(-6f, 6f)), detectRange: range);
             var position = seeker.Transform.Position;
-            var count = _fixture.Physics.OverlapCapsule(position, new Vector2(range, UnitTargetLocator.DetectCapsuleHeight),
-                CapsuleDirection2D.Vertical, buffer);
-            Attackable? expected = null;
-            var expectedDistance = float.PositiveInfinity;
-            foreach (var collider in buffer.Take(count))
-            {
-                var candidate = collider.GameObject.GetComponent<Attackable>()!;
-                if (enemies.Contains(collider.GameObject) && candidate.DistanceFrom(position) < expectedDistance)
-                    (expected, expectedDistance) = (candidate, candidate.DistanceFrom(position));
-            }
+            var expected = NearestInTheCapsule(position, range, (collider, _) => enemies.Contains(collider.GameObject));
 
             var found = seeker.TryFindClosestUnitEnemyInRange();
 
@@ -250,21 +258,12 @@ public sealed class TargetingTests : IDisposable
         var targets = crowd.Select(e => e.Object).Append(_fixture.Battle.BaseObjects[Team.Opponent]!).ToHashSet();
         var team = Enumerable.Range(0, seekers).Select(_ => _fixture.Unit(Spot(), new CombatFixture.UnitSetup(DetectRange: Next(4f, 40f)))).ToList();
 
-        var buffer = new Collider2D[1024];
         foreach (var seeker in team)
         {
             var position = seeker.Position;
             var range = seeker.Entity.Get<UnitDetectRangeEntityComponent>()!.DetectRange;
-            var count = _fixture.Physics.OverlapCapsule(position, new Vector2(range, UnitTargetLocator.DetectCapsuleHeight),
-                CapsuleDirection2D.Vertical, buffer);
-            Attackable? expected = null;
-            var expectedDistance = float.PositiveInfinity;
-            foreach (var collider in buffer.Take(count))
-            {
-                var candidate = collider.GameObject.GetComponent<Attackable>()!;
-                if (targets.Contains(collider.GameObject) && candidate.CanBeAttacked && candidate.DistanceFrom(position) < expectedDistance)
-                    (expected, expectedDistance) = (candidate, candidate.DistanceFrom(position));
-            }
+            var expected = NearestInTheCapsule(position, range,
+                (collider, candidate) => targets.Contains(collider.GameObject) && candidate.CanBeAttacked);
 
             Assert.Same(expected, seeker.Object.GetComponent<UnitTargetLocator>()!.TryFindClosestUnitEnemyInRange()?.Target);
         }
@@ -308,7 +307,6 @@ public sealed class TargetingTests : IDisposable
         foreach (var team in new[] { Team.Player, Team.Opponent })
             teams[_fixture.Battle.BaseObjects[team]!] = team;
 
-        var buffer = new Collider2D[1024];
         for (var round = 0; round < 60; round++)
         {
             var unit = units[random.Next(units.Count)];
@@ -356,17 +354,8 @@ public sealed class TargetingTests : IDisposable
                     continue;
                 var position = seeker.Position;
                 var range = seeker.Entity.Get<UnitDetectRangeEntityComponent>()!.DetectRange;
-                var count = _fixture.Physics.OverlapCapsule(position, new Vector2(range, UnitTargetLocator.DetectCapsuleHeight),
-                    CapsuleDirection2D.Vertical, _fixture.Physics.DefaultQueryMask, buffer);
-                Attackable? expected = null;
-                var expectedDistance = float.PositiveInfinity;
-                foreach (var collider in buffer.Take(count))
-                {
-                    var candidate = collider.GameObject.GetComponent<Attackable>()!;
-                    if (teams[collider.GameObject] != teams[seeker.Object] && candidate.CanBeAttacked
-                        && candidate.DistanceFrom(position) < expectedDistance)
-                        (expected, expectedDistance) = (candidate, candidate.DistanceFrom(position));
-                }
+                var expected = NearestInTheCapsule(position, range,
+                    (collider, candidate) => teams[collider.GameObject] != teams[seeker.Object] && candidate.CanBeAttacked);
 
                 var found = seeker.Object.GetComponent<UnitTargetLocator>()!.TryFindClosestUnitEnemyInRange();
 
