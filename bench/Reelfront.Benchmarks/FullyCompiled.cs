@@ -39,13 +39,16 @@ internal static class FullyCompiled
 /// global set-up plays <see cref="FullyCompiled.PlayUntil"/>). Every frame measured follows a frame of the game's, as a
 /// player's frames follow one another, never a collection of the whole heap: the runner's usual one before each
 /// iteration left a single frame's data out of every cache, and an idle frame measured ten times its cost. The smoke
-/// run only proves each benchmark runs, so it keeps its own single iteration.
+/// run only proves each benchmark runs, so it keeps its own single iteration. The process runs the JIT as the game's
+/// Release builds do, without tiered PGO: with it, a method's code is swapped for an instrumented build for a stretch
+/// of calls, which the game never runs.
 /// </summary>
 internal sealed class OneFrameAnIteration : ManualConfig
 {
     public OneFrameAnIteration()
     {
-        var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false);
+        var job = Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false)
+            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0"));
         AddJob((SmokeRun.IsOn ? job : job.WithWarmupCount(100).WithIterationCount(300)).AsMutator());
     }
 }
