@@ -1,5 +1,6 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Slot;
+using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.SpinLog;
 using Reelfront.Game.Battle.Model;
 using Reelfront.Game.Slot.Symbols;
@@ -17,8 +18,29 @@ public class SpinLogTests
     [InlineData(Attack, Coin, Coin, (SpinSymbol)0, Coin, Coin)]
     [InlineData(Attack, Shield, Attack, Attack, Shield, Attack)]
     public void A_result_is_counted_under_its_first_symbol_that_is_not_a_streak_only_winner(
-        SpinSymbol a, SpinSymbol b, SpinSymbol c, SpinSymbol ka, SpinSymbol kb, SpinSymbol kc) =>
+        SpinSymbol a, SpinSymbol b, SpinSymbol c, SpinSymbol ka, SpinSymbol kb, SpinSymbol kc)
+    {
         Assert.Equal(new SpinResult(ka, kb, kc), BattleSpinResultsModel.KeyOf(new SpinResult(a, b, c), StreakOnly));
+        Assert.Equal(new SpinResult(ka, kb, kc), BattleSpinResultsModel.KeyOf(new SpinResult(a, b, c), StreakOnlyConfig));
+    }
+
+    private static readonly SpinSymbolConfig StreakOnlyConfig =
+        new([new(Attack, true), new(Shield, true), new(Coin, false), new(Spin, false)]);
+
+    [Fact]
+    public void A_result_counted_several_times_at_once_counts_as_that_many_single_counts()
+    {
+        var once = new BattleSpinResultsModel();
+        var atOnce = new BattleSpinResultsModel();
+        foreach (var result in new[] { new SpinResult(Coin, Coin, Attack), new SpinResult(Coin, Coin, Shield), new SpinResult(Spin, Spin, Spin) })
+        {
+            once.AddSpinResult(result, StreakOnly);
+            once.AddSpinResult(result, StreakOnly);
+            atOnce.AddSpinResult(result, StreakOnlyConfig, 2);
+        }
+        Assert.Equal(once.SpinResults.OrderBy(pair => pair.Key), atOnce.SpinResults.OrderBy(pair => pair.Key));
+        Assert.Equal(4, atOnce.SpinResults[new SpinResult(Coin, Coin, 0)]);
+    }
 
     [Fact]
     public void The_table_lists_counts_by_count_then_key_with_their_shares()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
@@ -28,12 +29,27 @@ public sealed class BattleSpinResultsModel
         _spinResults[key] = _spinResults.GetValueOrDefault(key) + 1;
     }
 
+    /// <summary>Counts <paramref name="result"/> <paramref name="times"/> times under its key, with one look-up of the key.</summary>
+    public void AddSpinResult(SpinResult result, SpinSymbolConfig symbols, int times) =>
+        CollectionsMarshal.GetValueRefOrAddDefault(_spinResults, KeyOf(result, symbols), out _) += times;
+
     public static SpinResult KeyOf(SpinResult result, IReadOnlyList<SpinSymbol> streakOnlyWinners)
     {
         for (var i = 0; i < 3; i++)
         {
             var symbol = result.Symbols[i];
             if (!streakOnlyWinners.Contains(symbol))
+                return CreateNewSpinWithSymbol(result, symbol);
+        }
+        return result;
+    }
+
+    public static SpinResult KeyOf(SpinResult result, SpinSymbolConfig symbols)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var symbol = result.Symbols[i];
+            if (!symbols.IsStreakOnlyWinner(symbol))
                 return CreateNewSpinWithSymbol(result, symbol);
         }
         return result;
@@ -94,12 +110,12 @@ public sealed class SlotMachineRewardsLogController : BaseController
         if (count == 0)
             return;
         var result = session.SlotMachine.CurrentSpinResult;
-        var streakOnlyWinners = session.MappedConfig.Get<SpinSymbolConfig>()!.StreakOnlyWinners;
-        var resultText = writes ? ResultText(result) : "";
-        for (var i = 0; i < count; i++)
+        // The result is counted once for each entry.
+        session.Battle.BattleSpinResults.AddSpinResult(result, session.MappedConfig.Get<SpinSymbolConfig>()!, count);
+        if (writes)
         {
-            session.Battle.BattleSpinResults.AddSpinResult(result, streakOnlyWinners);
-            if (writes)
+            var resultText = ResultText(result);
+            for (var i = 0; i < count; i++)
                 Log.Info($"SlotMachineRewardsLogController - Spin. Result: {resultText}. Reward: <{_entries[i]}>");
         }
         _entries.Clear();
