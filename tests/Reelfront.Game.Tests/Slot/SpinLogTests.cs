@@ -10,7 +10,8 @@ namespace Reelfront.Game.Tests.Slot;
 
 public class SpinLogTests
 {
-    private static readonly SpinSymbol[] StreakOnly = [Attack, Shield];
+    private static readonly SpinSymbolConfig StreakOnly =
+        new([new(Attack, true), new(Shield, true), new(Coin, false), new(Spin, false)]);
 
     [Theory]
     [InlineData(Coin, Coin, Attack, Coin, Coin, (SpinSymbol)0)]
@@ -18,14 +19,8 @@ public class SpinLogTests
     [InlineData(Attack, Coin, Coin, (SpinSymbol)0, Coin, Coin)]
     [InlineData(Attack, Shield, Attack, Attack, Shield, Attack)]
     public void A_result_is_counted_under_its_first_symbol_that_is_not_a_streak_only_winner(
-        SpinSymbol a, SpinSymbol b, SpinSymbol c, SpinSymbol ka, SpinSymbol kb, SpinSymbol kc)
-    {
+        SpinSymbol a, SpinSymbol b, SpinSymbol c, SpinSymbol ka, SpinSymbol kb, SpinSymbol kc) =>
         Assert.Equal(new SpinResult(ka, kb, kc), BattleSpinResultsModel.KeyOf(new SpinResult(a, b, c), StreakOnly));
-        Assert.Equal(new SpinResult(ka, kb, kc), BattleSpinResultsModel.KeyOf(new SpinResult(a, b, c), StreakOnlyConfig));
-    }
-
-    private static readonly SpinSymbolConfig StreakOnlyConfig =
-        new([new(Attack, true), new(Shield, true), new(Coin, false), new(Spin, false)]);
 
     [Fact]
     public void A_result_counted_several_times_at_once_counts_as_that_many_single_counts()
@@ -36,7 +31,7 @@ public class SpinLogTests
         {
             once.AddSpinResult(result, StreakOnly);
             once.AddSpinResult(result, StreakOnly);
-            atOnce.AddSpinResult(result, StreakOnlyConfig, 2);
+            atOnce.AddSpinResult(result, StreakOnly, 2);
         }
         Assert.Equal(once.SpinResults.OrderBy(pair => pair.Key), atOnce.SpinResults.OrderBy(pair => pair.Key));
         Assert.Equal(4, atOnce.SpinResults[new SpinResult(Coin, Coin, 0)]);

@@ -19,30 +19,12 @@ public sealed class BattleSpinResultsModel
 
     public IReadOnlyDictionary<SpinResult, int> SpinResults => _spinResults;
 
-    /// <summary>Counts <paramref name="result"/> under its key: the reels that show its first symbol that is not a streak-only winner.</summary>
-    public void AddSpinResult(SpinResult result) =>
-        AddSpinResult(result, Game.DataManager.SessionData.MappedConfig.Get<SpinSymbolConfig>()!.StreakOnlyWinners);
-
-    public void AddSpinResult(SpinResult result, IReadOnlyList<SpinSymbol> streakOnlyWinners)
-    {
-        var key = KeyOf(result, streakOnlyWinners);
-        _spinResults[key] = _spinResults.GetValueOrDefault(key) + 1;
-    }
-
-    /// <summary>Counts <paramref name="result"/> <paramref name="times"/> times under its key, with one look-up of the key.</summary>
-    public void AddSpinResult(SpinResult result, SpinSymbolConfig symbols, int times) =>
+    /// <summary>
+    /// Counts <paramref name="result"/> <paramref name="times"/> times under its key: the reels that show its first
+    /// symbol that is not a streak-only winner.
+    /// </summary>
+    public void AddSpinResult(SpinResult result, SpinSymbolConfig symbols, int times = 1) =>
         CollectionsMarshal.GetValueRefOrAddDefault(_spinResults, KeyOf(result, symbols), out _) += times;
-
-    public static SpinResult KeyOf(SpinResult result, IReadOnlyList<SpinSymbol> streakOnlyWinners)
-    {
-        for (var i = 0; i < 3; i++)
-        {
-            var symbol = result.Symbols[i];
-            if (!streakOnlyWinners.Contains(symbol))
-                return CreateNewSpinWithSymbol(result, symbol);
-        }
-        return result;
-    }
 
     public static SpinResult KeyOf(SpinResult result, SpinSymbolConfig symbols)
     {
