@@ -1,5 +1,6 @@
 using Reelfront.Game.Battle;
 using Reelfront.Game.Slot;
+using Reelfront.Game.Slot.Config;
 using Reelfront.Game.Slot.SpinLog;
 using Reelfront.Game.Battle.Model;
 using Reelfront.Game.Slot.Symbols;
@@ -9,7 +10,8 @@ namespace Reelfront.Game.Tests.Slot;
 
 public class SpinLogTests
 {
-    private static readonly SpinSymbol[] StreakOnly = [Attack, Shield];
+    private static readonly SpinSymbolConfig StreakOnly =
+        new([new(Attack, true), new(Shield, true), new(Coin, false), new(Spin, false)]);
 
     [Theory]
     [InlineData(Coin, Coin, Attack, Coin, Coin, (SpinSymbol)0)]
@@ -19,6 +21,21 @@ public class SpinLogTests
     public void A_result_is_counted_under_its_first_symbol_that_is_not_a_streak_only_winner(
         SpinSymbol a, SpinSymbol b, SpinSymbol c, SpinSymbol ka, SpinSymbol kb, SpinSymbol kc) =>
         Assert.Equal(new SpinResult(ka, kb, kc), BattleSpinResultsModel.KeyOf(new SpinResult(a, b, c), StreakOnly));
+
+    [Fact]
+    public void A_result_counted_several_times_at_once_counts_as_that_many_single_counts()
+    {
+        var once = new BattleSpinResultsModel();
+        var atOnce = new BattleSpinResultsModel();
+        foreach (var result in new[] { new SpinResult(Coin, Coin, Attack), new SpinResult(Coin, Coin, Shield), new SpinResult(Spin, Spin, Spin) })
+        {
+            once.AddSpinResult(result, StreakOnly);
+            once.AddSpinResult(result, StreakOnly);
+            atOnce.AddSpinResult(result, StreakOnly, 2);
+        }
+        Assert.Equal(once.SpinResults.OrderBy(pair => pair.Key), atOnce.SpinResults.OrderBy(pair => pair.Key));
+        Assert.Equal(4, atOnce.SpinResults[new SpinResult(Coin, Coin, 0)]);
+    }
 
     [Fact]
     public void The_table_lists_counts_by_count_then_key_with_their_shares()

@@ -22,12 +22,17 @@ public sealed class SpinSymbolConfig
             if (streakOnly)
                 winners.Add(symbol);
         }
+        _streakOnlyWinners = [.. winners];
         StreakOnlyWinners = [.. winners];
     }
+
+    private readonly SpinSymbol[] _streakOnlyWinners;
 
     public IReadOnlyDictionary<SpinSymbol, bool> AreSymbolsStreakOnlyWinners { get; }
 
     public IReadOnlyList<SpinSymbol> StreakOnlyWinners { get; }
+
+    public bool IsStreakOnlyWinner(SpinSymbol symbol) => _streakOnlyWinners.AsSpan().Contains(symbol);
 }
 
 /// <summary>One spins mapping per set of unlocked unit types.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using Reelfront.Engine.Logging;
 using Reelfront.Game.Battle;
@@ -18,22 +19,19 @@ public sealed class BattleSpinResultsModel
 
     public IReadOnlyDictionary<SpinResult, int> SpinResults => _spinResults;
 
-    /// <summary>Counts <paramref name="result"/> under its key: the reels that show its first symbol that is not a streak-only winner.</summary>
-    public void AddSpinResult(SpinResult result) =>
-        AddSpinResult(result, Game.DataManager.SessionData.MappedConfig.Get<SpinSymbolConfig>()!.StreakOnlyWinners);
+    /// <summary>
+    /// Counts <paramref name="result"/> <paramref name="times"/> times under its key: the reels that show its first
+    /// symbol that is not a streak-only winner.
+    /// </summary>
+    public void AddSpinResult(SpinResult result, SpinSymbolConfig symbols, int times = 1) =>
+        CollectionsMarshal.GetValueRefOrAddDefault(_spinResults, KeyOf(result, symbols), out _) += times;
 
-    public void AddSpinResult(SpinResult result, IReadOnlyList<SpinSymbol> streakOnlyWinners)
-    {
-        var key = KeyOf(result, streakOnlyWinners);
-        _spinResults[key] = _spinResults.GetValueOrDefault(key) + 1;
-    }
-
-    public static SpinResult KeyOf(SpinResult result, IReadOnlyList<SpinSymbol> streakOnlyWinners)
+    public static SpinResult KeyOf(SpinResult result, SpinSymbolConfig symbols)
     {
         for (var i = 0; i < 3; i++)
         {
             var symbol = result.Symbols[i];
-            if (!streakOnlyWinners.Contains(symbol))
+            if (!symbols.IsStreakOnlyWinner(symbol))
                 return CreateNewSpinWithSymbol(result, symbol);
         }
         return result;
@@ -94,12 +92,12 @@ public sealed class SlotMachineRewardsLogController : BaseController
         if (count == 0)
             return;
         var result = session.SlotMachine.CurrentSpinResult;
-        var streakOnlyWinners = session.MappedConfig.Get<SpinSymbolConfig>()!.StreakOnlyWinners;
-        var resultText = writes ? ResultText(result) : "";
-        for (var i = 0; i < count; i++)
+        // The result is counted once for each entry.
+        session.Battle.BattleSpinResults.AddSpinResult(result, session.MappedConfig.Get<SpinSymbolConfig>()!, count);
+        if (writes)
         {
-            session.Battle.BattleSpinResults.AddSpinResult(result, streakOnlyWinners);
-            if (writes)
+            var resultText = ResultText(result);
+            for (var i = 0; i < count; i++)
                 Log.Info($"SlotMachineRewardsLogController - Spin. Result: {resultText}. Reward: <{_entries[i]}>");
         }
         _entries.Clear();
