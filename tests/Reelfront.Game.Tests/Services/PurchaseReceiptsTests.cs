@@ -175,7 +175,7 @@ public sealed class PurchaseReceiptsTests : IDisposable
     }
 
     [Fact]
-    public async Task Writes_that_have_run_and_serve_another_list_next_each_land_in_their_own_file()
+    public async Task Two_lists_writing_through_one_queue_each_keep_their_own_file_in_order()
     {
         var queue = new Reelfront.Engine.Storage.FileWriteQueue();
         var otherFolder = Directory.CreateDirectory(Path.Combine(_folder, "other")).FullName;

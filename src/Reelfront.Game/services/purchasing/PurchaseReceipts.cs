@@ -78,7 +78,7 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
         }
         // The receipts are records nothing changes: the write holds the list as it is now without copying it, and
         // copies it and makes its text on the queue's thread.
-        queue.Enqueue(list.Held(this, productId));
+        queue.Enqueue(list.Held(this, productId).Write);
     }
 
     private void WriteHeld(PurchaseReceipt[] copied, string productId)
@@ -168,8 +168,6 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
         private int _count;
         // Writes handed over that have not yet copied the array they hold.
         private int _heldWrites;
-        // Writes that have run, for the next list's writes too (a list is read again when the data folder changes).
-        private static readonly Stack<HeldReceipts> FreeWrites = new();
 
         public Receipts(List<PurchaseReceipt> read)
         {
@@ -207,16 +205,10 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
 
         public PurchaseReceipt[] ToArray() => _items.AsSpan(0, _count).ToArray();
 
-        /// <summary>A write of the list as it is now, to hand to the queue; kept for another once it has run.</summary>
-        public Action Held(PurchaseReceipts writer, string productId)
+        public HeldReceipts Held(PurchaseReceipts writer, string productId)
         {
-            HeldReceipts? held;
-            lock (FreeWrites)
-                FreeWrites.TryPop(out held);
-            held ??= new HeldReceipts();
-            held.Hold(this, _items, _count, writer, productId);
             Interlocked.Increment(ref _heldWrites);
-            return held.Write;
+            return new HeldReceipts(this, _items, _count, writer, productId);
         }
 
         public IEnumerator<PurchaseReceipt> GetEnumerator()
@@ -228,45 +220,20 @@ public sealed class PurchaseReceipts(string folder, IWallClock clock, Func<FileW
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 
         /// <summary>One write handed to the queue: the list as it was, written once it is copied.</summary>
-        private sealed class HeldReceipts
+        public sealed class HeldReceipts(Receipts owner, PurchaseReceipt[] items, int count, PurchaseReceipts writer, string productId)
         {
-            private Receipts _owner = null!;
-            private PurchaseReceipt[] _items = [];
-            private int _count;
-            private PurchaseReceipts _writer = null!;
-            private string _productId = "";
+            public void Write() => writer.WriteHeld(Take(), productId);
 
-            public HeldReceipts() => Write = WriteHeld;
-
-            public Action Write { get; }
-
-            public void Hold(Receipts owner, PurchaseReceipt[] items, int count, PurchaseReceipts writer, string productId) =>
-                (_owner, _items, _count, _writer, _productId) = (owner, items, count, writer, productId);
-
-            private void WriteHeld()
-            {
-                var (writer, productId) = (_writer, _productId);
-                var copied = Take();
-                writer.WriteHeld(copied, productId);
-            }
-
-            /// <summary>
-            /// Copies what the write holds, once; from then on the owner may change the array in place again, and this
-            /// is free for the next write.
-            /// </summary>
+            /// <summary>Copies what the write holds, once; from then on the owner may change the array in place again.</summary>
             private PurchaseReceipt[] Take()
             {
                 try
                 {
-                    return _items.AsSpan(0, _count).ToArray();
+                    return items.AsSpan(0, count).ToArray();
                 }
                 finally
                 {
-                    var owner = _owner;
-                    (_owner, _items, _writer, _productId) = (null!, [], null!, "");
                     Interlocked.Decrement(ref owner._heldWrites);
-                    lock (FreeWrites)
-                        FreeWrites.Push(this);
                 }
             }
         }
