@@ -25,8 +25,12 @@ public static class RewardTypeNames
         foreach (var reward in rewards)
             highest = Math.Max(highest, (int)reward);
         var names = new string?[highest + 1];
+        // A member below 0 has no place here and is named as it is asked for.
         foreach (var reward in rewards)
-            names[(int)reward] ??= reward.ToString().ToLowerInvariant();
+        {
+            if (reward >= 0)
+                names[(int)reward] ??= reward.ToString().ToLowerInvariant();
+        }
         return names;
     }
 }
