@@ -21,6 +21,7 @@ namespace Reelfront.Benchmarks.Slot;
 /// asleep, as a window runs them.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [Config(typeof(OneFrameAnIteration))]
 public class PurchaseFrameBenchmarks
 {

@@ -5,7 +5,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// <summary>
 /// Many purchases in one process, for a profiler: each round buys a store item as <see cref="PurchaseFrameBenchmarks"/>
 /// does and times its frames, then prints each frame's median beside an idle frame's (a stopwatch's figures, rougher
-/// than the benchmark's). With --first, times the session's first purchase instead.
+/// than the benchmark's). With --first, times the session's first purchase instead; with --allocations [rounds], says what
+/// a purchase's frame allocates.
 /// </summary>
 internal static class PurchaseProfileMode
 {
@@ -15,6 +16,8 @@ internal static class PurchaseProfileMode
     {
         if (args.Length > 0 && args[0] == "--first")
             return FirstPurchase();
+        if (args.Length > 0 && args[0] == AllocationsFlag)
+            return PurchaseAllocations(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20_000);
         var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
         var bench = new PurchaseFrameBenchmarks();
         bench.Setup();
@@ -73,6 +76,78 @@ internal static class PurchaseProfileMode
             + $"compiled meanwhile in {(System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMicroseconds:F0} µs (on every thread)");
         bench.Cleanup();
         return 0;
+    }
+
+    private const string AllocationsFlag = "--allocations";
+
+    // What a purchase's frame allocates, by type: the runtime's allocation ticks (one about every 100 KB, naming the
+    // type that crossed it) heard while the frames ran, the set-ups between them left out by their time.
+    private static int PurchaseAllocations(int rounds)
+    {
+        var bench = new PurchaseFrameBenchmarks();
+        bench.Setup();
+        using var ticks = new AllocationTicks();
+        ticks.Started.Wait(TimeSpan.FromSeconds(5));
+        long bytes = 0;
+        for (var i = 0; i < rounds; i++)
+        {
+            bench.StoreClaimStarted();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ticks.FrameStarted();
+            bench.PurchaseFrame();
+            ticks.FrameEnded();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The listener hears the ticks on a thread of its own, a little later.
+        SpinWait.SpinUntil(() => false, 2000);
+        Console.WriteLine($"{(double)bytes / rounds:F0} B a purchase frame over {rounds}; sampled: {ticks.Summary()}");
+        bench.Cleanup();
+        return 0;
+    }
+
+    private sealed class AllocationTicks : System.Diagnostics.Tracing.EventListener
+    {
+        private readonly List<(DateTime Start, DateTime End)> _frames = [];
+        private readonly System.Collections.Concurrent.ConcurrentQueue<(DateTime At, string Type)> _heard = new();
+        private DateTime _start;
+
+        public ManualResetEventSlim Started { get; } = new();
+
+#pragma warning disable RS0030 // the ticks are stamped with the wall clock's time: the frames are stamped alike
+        public void FrameStarted() => _start = DateTime.UtcNow;
+
+        public void FrameEnded() => _frames.Add((_start, DateTime.UtcNow));
+#pragma warning restore RS0030
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name != "Microsoft-Windows-DotNETRuntime")
+                return;
+            EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+            Started.Set();
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || e.PayloadNames is null)
+                return;
+            var at = e.PayloadNames.IndexOf("TypeName");
+            _heard.Enqueue((e.TimeStamp.ToUniversalTime(), at >= 0 && e.Payload?[at] is string name ? name : "?"));
+        }
+
+        public string Summary()
+        {
+            var counts = new Dictionary<string, int>();
+            foreach (var (time, type) in _heard)
+            {
+                var index = _frames.BinarySearch((time, DateTime.MaxValue), Comparer<(DateTime Start, DateTime End)>.Create((a, b) => a.Start.CompareTo(b.Start)));
+                if (index < 0)
+                    index = ~index - 1;
+                if (index >= 0 && time <= _frames[index].End)
+                    counts[type] = counts.GetValueOrDefault(type) + 1;
+            }
+            return string.Join(", ", counts.OrderByDescending(c => c.Value).Select(c => $"{c.Key} ×{c.Value}"));
+        }
     }
 
     private static double Time(Action frame)

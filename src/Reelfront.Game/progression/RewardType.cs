@@ -1,5 +1,3 @@
-using System.Collections.Frozen;
-
 namespace Reelfront.Game.Progression;
 
 /// <summary>What a reward credits. There is no value 0.</summary>
@@ -12,11 +10,27 @@ public enum RewardType
 
 public static class RewardTypeNames
 {
-    // Made once from the enum itself, so a member added or renamed later is named as its ToString reads.
-    private static readonly FrozenDictionary<RewardType, string> LowerCaseNames =
-        Enum.GetValues<RewardType>().ToFrozenDictionary(reward => reward, reward => reward.ToString().ToLowerInvariant());
+    // Made once from the enum itself, so a member added or renamed later is named as its ToString reads; by value, as
+    // the values are small: a frozen dictionary's making cost the session's first purchase milliseconds of compiling.
+    private static readonly string?[] LowerCaseNames = NamesByValue();
 
     /// <summary>The reward's name in lower case, as a purchase's report gives it, made without a new string each time.</summary>
     public static string LowerCaseName(this RewardType reward) =>
-        LowerCaseNames.TryGetValue(reward, out var name) ? name : reward.ToString().ToLowerInvariant();
+        (uint)reward < (uint)LowerCaseNames.Length && LowerCaseNames[(int)reward] is { } name ? name : reward.ToString().ToLowerInvariant();
+
+    private static string?[] NamesByValue()
+    {
+        var rewards = Enum.GetValues<RewardType>();
+        var highest = 0;
+        foreach (var reward in rewards)
+            highest = Math.Max(highest, (int)reward);
+        var names = new string?[highest + 1];
+        // A member below 0 has no place here and is named as it is asked for.
+        foreach (var reward in rewards)
+        {
+            if (reward >= 0)
+                names[(int)reward] ??= reward.ToString().ToLowerInvariant();
+        }
+        return names;
+    }
 }

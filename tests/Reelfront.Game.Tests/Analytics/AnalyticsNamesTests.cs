@@ -10,7 +10,7 @@ public sealed class AnalyticsNamesTests
     {
         foreach (var state in Enum.GetValues<GameVisualState>().Append((GameVisualState)99))
             Assert.Equal(state.ToString(), state.Name());
-        foreach (var reward in Enum.GetValues<RewardType>().Append((RewardType)0))
+        foreach (var reward in Enum.GetValues<RewardType>().Concat([(RewardType)0, (RewardType)4, (RewardType)(-1), (RewardType)int.MaxValue]))
             Assert.Equal(reward.ToString().ToLowerInvariant(), reward.LowerCaseName());
     }
 }

@@ -175,6 +175,33 @@ public sealed class PurchaseReceiptsTests : IDisposable
     }
 
     [Fact]
+    public async Task Two_lists_writing_through_one_queue_each_keep_their_own_file_in_order()
+    {
+        var queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        var otherFolder = Directory.CreateDirectory(Path.Combine(_folder, "other")).FullName;
+        var store = new PurchaseReceipts(_folder, FixedClock.At2025, () => queue);
+        var other = new PurchaseReceipts(otherFolder, FixedClock.At2025, () => queue);
+        var stored = new List<string>();
+        var others = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            stored.Add(store.AddPending("com.reelfront.spins.100", 0.99f));
+            await queue.WhenDone().WaitAsync(TimeSpan.FromSeconds(10));
+            others.Add(other.AddPending("com.reelfront.coins.2000", 1.99f));
+            await queue.WhenDone().WaitAsync(TimeSpan.FromSeconds(10));
+        }
+        store.Complete(stored[0]);
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        var storeOnDisk = new PurchaseReceipts(_folder, FixedClock.At2025).All;
+        Assert.Equal(stored, storeOnDisk.Select(r => r.TransactionId));
+        Assert.Equal([false, true, true], storeOnDisk.Select(r => r.Pending));
+        var othersOnDisk = new PurchaseReceipts(otherFolder, FixedClock.At2025).All;
+        Assert.Equal(others, othersOnDisk.Select(r => r.TransactionId));
+        Assert.All(othersOnDisk, receipt => Assert.Equal("com.reelfront.coins.2000", receipt.ProductId));
+    }
+
+    [Fact]
     public void A_receipt_is_completed_by_its_id_among_many_and_a_repeated_id_at_its_first_place()
     {
         var time = FixedClock.At2025.Now;
