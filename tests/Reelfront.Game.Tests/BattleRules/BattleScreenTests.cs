@@ -186,6 +186,51 @@ public sealed class BattleScreenTests : IDisposable
         Assert.False(Battle.IsPaused);
     }
 
+    // The question's buttons keep their handlers between openings: asked a third time, a click still sounds first
+    // and is answered once.
+    [Theory]
+    [InlineData("Leave")]
+    [InlineData("Stay")]
+    public void A_question_asked_again_answers_a_click_once_after_its_sound(string button)
+    {
+        StartBattleOnScreen();
+        for (var asked = 0; asked < 2; asked++)
+        {
+            _host.Hub.Notify(new ForfeitBattleClickedEvent());
+            Click(Element<LeaveBattleConfirmationPopup>("Stay"));
+        }
+        _host.Hub.Notify(new ForfeitBattleClickedEvent());
+        var heard = new List<string>();
+        using var sounds = _host.Hub.Subscribe<Reelfront.Game.UI.Sound.PlaySoundEvent>(e => heard.Add(e.SoundId));
+        using var leaves = _host.Hub.Subscribe<ConfirmLeaveBattleButtonClickedEvent>(_ => heard.Add("Leave"));
+        using var stays = _host.Hub.Subscribe<StayInBattleButtonClickedEvent>(_ => heard.Add("Stay"));
+
+        Click(Element<LeaveBattleConfirmationPopup>(button));
+
+        Assert.Equal([Reelfront.Game.UI.Sound.SoundIds.ButtonClick, button], heard);
+    }
+
+    [Fact]
+    public void A_question_shown_again_allocates_nothing_of_its_own()
+    {
+        StartBattleOnScreen();
+        _host.Hub.Notify(new ForfeitBattleClickedEvent());
+        Click(Element<LeaveBattleConfirmationPopup>("Stay"));
+        Assert.True(Game.WindowsManager.TryGet(typeof(LeaveBattleConfirmationPopup), out var popup));
+
+        // The quietest of three showings: the runtime's own work landing on this thread can show up once.
+        var allocated = long.MaxValue;
+        for (var showing = 0; showing < 3; showing++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            popup.Activate();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            popup.Deactivate();
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void The_settings_show_the_forfeit_only_in_battle_and_the_links_only_in_the_lobby()
     {
