@@ -96,36 +96,4 @@ public sealed class BattleBasesTests : IDisposable
             Assert.Equal(NumberFormatUtils.FormatWithSuffix(health, (1, RoundType.Default), isShortVersion: true), view.HealthText.Value);
         }
     }
-
-    // The base writes a small health itself: every tenth up to 9,999, and either side of each half, reads as the
-    // number formatter writes it, in the float a base's health is.
-    [Fact]
-    public void A_small_health_is_written_as_the_number_formatter_writes_it()
-    {
-        Span<char> room = stackalloc char[16];
-        float[] offsets = [0f, 0.01f, 0.0499f, 0.05f, 0.0501f, 0.09f];
-        for (var tenths = 0; tenths < 99_990; tenths++)
-        {
-            foreach (var offset in offsets)
-            {
-                double health = tenths / 10f + offset;
-                if (health >= 9999)
-                    continue;
-                Assert.True(BattleBaseHealthVisual.TryWriteSmallHealth(health, room, out var written));
-                var expected = NumberFormatUtils.FormatWithSuffix(health, (1, RoundType.Default), isShortVersion: true);
-                if (!room[..written].SequenceEqual(expected))
-                    Assert.Fail($"{health:R} reads \"{room[..written]}\", the formatter writes \"{expected}\"");
-            }
-        }
-    }
-
-    [Theory]
-    [InlineData(9999.0)]
-    [InlineData(12_345.0)]
-    [InlineData(-0.0)]
-    [InlineData(-1.0)]
-    [InlineData(double.NaN)]
-    [InlineData(double.PositiveInfinity)]
-    public void Any_other_health_is_left_to_the_number_formatter(double health) =>
-        Assert.False(BattleBaseHealthVisual.TryWriteSmallHealth(health, stackalloc char[16], out _));
 }

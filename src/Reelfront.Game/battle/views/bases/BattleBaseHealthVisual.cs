@@ -113,61 +113,14 @@ public sealed class BattleBaseHealthVisual : Component
             return;
         HealthBar.Value = BarFill.Of(health.Health, health.MaxHealth);
         // Written into the text without a string, and only when the shown number changes: a base is hit often.
-        Span<char> room = stackalloc char[HealthRoom];
-        if (TryWriteSmallHealth(health.Health, room, out var written))
-        {
-            if (!room[..written].SequenceEqual(HealthText.Chars))
-                HealthText.SetText(room[..written]);
-        }
+        Span<char> room = stackalloc char[BattleNumbers.Room];
+        if (BattleNumbers.TryWriteTenths(health.Health, room, out var written))
+            BattleNumbers.Show(HealthText, room[..written]);
         else
             NumberText.Show(HealthText, health.Health, OneDecimal, isShortVersion: true);
         var fits = HealthText.PreferredWidth <= HealthText.GameObject.Rect().Size.X;
         HealthText.Alignment = fits ? HorizontalAlignment.Center : ShouldAlignToLeftOnOverflow ? HorizontalAlignment.Left : HorizontalAlignment.Right;
         if (shield is not null)
             ShieldBar.Value = BarFill.Of(shield.Shield, shield.MaxShield);
-    }
-
-    // "9,998.9" and room to spare.
-    private const int HealthRoom = 16;
-
-    /// <summary>
-    /// Health below 9,999 as the number formatter shows it (rounded to a tenth, a dropped ".0", grouped thousands),
-    /// written with integer digits: the general formatter's pattern on a double is most of what a hit costs the base.
-    /// False for anything else (more, less than nought, not a number), which the formatter writes.
-    /// </summary>
-    internal static bool TryWriteSmallHealth(double health, Span<char> room, out int written)
-    {
-        written = 0;
-        if (!(health >= 0 && health < 9999) || double.IsNegative(health) || room.Length < HealthRoom)
-            return false;
-        // The formatter's own rounding of a tenth: the nearest, halves up, on the same double sums.
-        var tenths = (int)Math.Floor(health * 10 + RoundingParams.ROUND_TO_FLOOR_OFFSET);
-        var whole = tenths / 10;
-        var tenth = tenths % 10;
-        var length = 0;
-        if (whole >= 1000)
-        {
-            room[length++] = (char)('0' + whole / 1000);
-            room[length++] = ',';
-            whole %= 1000;
-            room[length++] = (char)('0' + whole / 100);
-            room[length++] = (char)('0' + whole / 10 % 10);
-            room[length++] = (char)('0' + whole % 10);
-        }
-        else
-        {
-            if (whole >= 100)
-                room[length++] = (char)('0' + whole / 100);
-            if (whole >= 10)
-                room[length++] = (char)('0' + whole / 10 % 10);
-            room[length++] = (char)('0' + whole % 10);
-        }
-        if (tenth != 0)
-        {
-            room[length++] = '.';
-            room[length++] = (char)('0' + tenth);
-        }
-        written = length;
-        return true;
     }
 }
