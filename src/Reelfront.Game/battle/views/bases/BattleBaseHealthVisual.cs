@@ -113,11 +113,7 @@ public sealed class BattleBaseHealthVisual : Component
             return;
         HealthBar.Value = BarFill.Of(health.Health, health.MaxHealth);
         // Written into the text without a string, and only when the shown number changes: a base is hit often.
-        Span<char> room = stackalloc char[BattleNumbers.Room];
-        if (BattleNumbers.TryWriteTenths(health.Health, room, out var written))
-            BattleNumbers.Show(HealthText, room[..written]);
-        else
-            NumberText.Show(HealthText, health.Health, OneDecimal, isShortVersion: true);
+        NumberText.Show(HealthText, health.Health, OneDecimal, isShortVersion: true);
         var fits = HealthText.PreferredWidth <= HealthText.GameObject.Rect().Size.X;
         HealthText.Alignment = fits ? HorizontalAlignment.Center : ShouldAlignToLeftOnOverflow ? HorizontalAlignment.Left : HorizontalAlignment.Right;
         if (shield is not null)

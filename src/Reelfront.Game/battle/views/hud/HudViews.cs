@@ -36,11 +36,8 @@ public sealed class BattleCoinsBalanceNumberView : Component
     {
         var shown = Game.DataManager.SessionData.VisualBattleCoinsBalance.CurrentDisplayedBalance;
         // Below a thousand the number is written as it is; neither form makes a string each step of the roll-up.
-        Span<char> room = stackalloc char[BattleNumbers.Room];
         if (shown < 1000)
             Text.SetNumber((long)shown);
-        else if (BattleNumbers.TryWriteTenths(shown, room, out var written) || BattleNumbers.TryWriteThousandsOrMillions(shown, room, out written))
-            BattleNumbers.Show(Text, room[..written]);
         else
             NumberText.Show(Text, shown);
     }
