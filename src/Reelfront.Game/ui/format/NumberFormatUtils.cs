@@ -107,10 +107,10 @@ public static class NumberFormatUtils
     private const int DigitsRoom = 16;
 
     // The patterns on a double are most of what a shown number costs, so the most frequent numbers are written
-    // digit by digit: with the default rounding, nought up to 9,999, and in the long form 10,001 up to 999,000 in
-    // thousands and 1,000,001 up to 999,000,000 in millions. Those ranges stay clear of the edges where the power of
-    // ten or a rounding carry could differ; the same sums as the patterns' path give the same tenth. Anything else is
-    // left to the patterns.
+    // digit by digit: with the default rounding, nought up to 9,999, and in the long form (the short one drops the
+    // tenth of a three-digit mantissa) 10,001 up to 999,000 in thousands and 1,000,001 up to 999,000,000 in millions.
+    // Those ranges stay clear of the edges where the power of ten or a rounding carry could differ; the same sums as
+    // the patterns' path give the same tenth. Anything else is left to the patterns.
     private static bool TryWriteDigits(double value, RoundingParams rounding, bool isShortVersion, Span<char> destination, out int written)
     {
         written = 0;
