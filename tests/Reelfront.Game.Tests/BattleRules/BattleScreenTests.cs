@@ -186,6 +186,106 @@ public sealed class BattleScreenTests : IDisposable
         Assert.False(Battle.IsPaused);
     }
 
+    // The question's buttons keep their handlers between openings: however often it was asked before, with its
+    // buttons switched off and on meanwhile, or in an earlier battle, a click still sounds first and is answered once.
+    [Theory]
+    [InlineData("first", "Leave")]
+    [InlineData("first", "Stay")]
+    [InlineData("third", "Leave")]
+    [InlineData("third", "Stay")]
+    [InlineData("buttons switched off and on", "Leave")]
+    [InlineData("buttons switched off and on", "Stay")]
+    [InlineData("next battle", "Leave")]
+    [InlineData("next battle", "Stay")]
+    public void A_question_answers_a_click_once_after_its_sound(string asked, string button)
+    {
+        StartBattleOnScreen();
+        if (asked is "third" or "buttons switched off and on")
+            AskAndAnswer("Stay");
+        if (asked == "third")
+            AskAndAnswer("Stay");
+        if (asked == "buttons switched off and on")
+        {
+            _host.Hub.Notify(new ForfeitBattleClickedEvent());
+            foreach (var name in (string[])["Leave", "Stay"])
+            {
+                var element = Element<LeaveBattleConfirmationPopup>(name);
+                element.GetComponent<Button>()!.Enabled = false;
+                element.SetActive(false);
+                element.SetActive(true);
+                element.GetComponent<Button>()!.Enabled = true;
+            }
+            Click(Element<LeaveBattleConfirmationPopup>("Stay"));
+        }
+        if (asked == "next battle")
+        {
+            AskAndAnswer("Leave");
+            Assert.True(_host.Game.TickUntil(() => Battle.BattleState == BattleState.NoBattle || Game.WindowsManager.IsActive<BattleEndPopup>(), 900));
+            if (Game.WindowsManager.IsActive<BattleEndPopup>())
+                Click(Element<BattleEndPopup>("Close"));
+            Assert.True(_host.Game.TickUntil(() => Battle.BattleState == BattleState.NoBattle, 900), "the battle never ended");
+            _host.Game.Tick(5);
+            StartBattleOnScreen();
+        }
+        _host.Hub.Notify(new ForfeitBattleClickedEvent());
+        var heard = new List<string>();
+        using var sounds = _host.Hub.Subscribe<Reelfront.Game.UI.Sound.PlaySoundEvent>(e => heard.Add(e.SoundId));
+        using var leaves = _host.Hub.Subscribe<ConfirmLeaveBattleButtonClickedEvent>(_ => heard.Add("Leave"));
+        using var stays = _host.Hub.Subscribe<StayInBattleButtonClickedEvent>(_ => heard.Add("Stay"));
+
+        Click(Element<LeaveBattleConfirmationPopup>(button));
+
+        Assert.Equal([Reelfront.Game.UI.Sound.SoundIds.ButtonClick, button], heard);
+    }
+
+    private void AskAndAnswer(string button)
+    {
+        _host.Hub.Notify(new ForfeitBattleClickedEvent());
+        Click(Element<LeaveBattleConfirmationPopup>(button));
+    }
+
+    // Shown without being asked (its buttons live while it is closed), the question answers no click.
+    [Theory]
+    [InlineData("Leave")]
+    [InlineData("Stay")]
+    public void A_question_not_asked_answers_no_click(string button)
+    {
+        StartBattleOnScreen();
+        AskAndAnswer("Stay");
+        Assert.True(Game.WindowsManager.TryGet(typeof(LeaveBattleConfirmationPopup), out var popup));
+        var answers = 0;
+        using var leaves = _host.Hub.Subscribe<ConfirmLeaveBattleButtonClickedEvent>(_ => answers++);
+        using var stays = _host.Hub.Subscribe<StayInBattleButtonClickedEvent>(_ => answers++);
+
+        popup.ActivateContainer(true);
+        Assert.True(Element<LeaveBattleConfirmationPopup>(button).GetComponent<Button>()!.Click());
+        popup.ActivateContainer(false);
+
+        Assert.Equal(0, answers);
+        Assert.Equal(BattleState.InBattle, Battle.BattleState);
+    }
+
+    [Fact]
+    public void A_question_shown_again_allocates_nothing_of_its_own()
+    {
+        StartBattleOnScreen();
+        _host.Hub.Notify(new ForfeitBattleClickedEvent());
+        Click(Element<LeaveBattleConfirmationPopup>("Stay"));
+        Assert.True(Game.WindowsManager.TryGet(typeof(LeaveBattleConfirmationPopup), out var popup));
+
+        // The quietest of three showings: the runtime's own work landing on this thread can show up once.
+        var allocated = long.MaxValue;
+        for (var showing = 0; showing < 3; showing++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            popup.Activate();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            popup.Deactivate();
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void The_settings_show_the_forfeit_only_in_battle_and_the_links_only_in_the_lobby()
     {

@@ -38,6 +38,15 @@ public static class NumberFormatUtils
     /// <param name="isShortVersion">Three-digit mantissas lose their decimals (123.5K reads 123K).</param>
     public static string FormatWithSuffix(double value, RoundingParams rounding, bool isShortVersion)
     {
+        Span<char> room = stackalloc char[DigitsRoom];
+        return TryWriteDigits(value, rounding, isShortVersion, room, out var written)
+            ? new string(room[..written])
+            : FormatWithSuffixByPattern(value, rounding, isShortVersion);
+    }
+
+    /// <summary><see cref="FormatWithSuffix(double, RoundingParams, bool)"/> through the number patterns alone.</summary>
+    internal static string FormatWithSuffixByPattern(double value, RoundingParams rounding, bool isShortVersion)
+    {
         var tenthPower = GetTenthPower(value);
         if (tenthPower < MAX_TENTH_POWER_UNTIL_SUFFIX_APPLIED)
             return FormatWithoutSuffix(value, rounding);
@@ -62,7 +71,12 @@ public static class NumberFormatUtils
     public static bool TryFormatWithSuffix(double value, Span<char> destination, out int written) =>
         TryFormatWithSuffix(value, DefaultRounding, isShortVersion: false, destination, out written);
 
-    public static bool TryFormatWithSuffix(double value, RoundingParams rounding, bool isShortVersion, Span<char> destination, out int written)
+    public static bool TryFormatWithSuffix(double value, RoundingParams rounding, bool isShortVersion, Span<char> destination, out int written) =>
+        TryWriteDigits(value, rounding, isShortVersion, destination, out written)
+        || TryFormatWithSuffixByPattern(value, rounding, isShortVersion, destination, out written);
+
+    /// <summary><see cref="TryFormatWithSuffix(double, RoundingParams, bool, Span{char}, out int)"/> through the number patterns alone.</summary>
+    internal static bool TryFormatWithSuffixByPattern(double value, RoundingParams rounding, bool isShortVersion, Span<char> destination, out int written)
     {
         var tenthPower = GetTenthPower(value);
         if (tenthPower < MAX_TENTH_POWER_UNTIL_SUFFIX_APPLIED)
@@ -87,6 +101,75 @@ public static class NumberFormatUtils
             return false;
         written += suffix.Length;
         return true;
+    }
+
+    /// <summary>Room for every text <see cref="TryWriteDigits"/> writes ("9,998.9", "998.9M").</summary>
+    private const int DigitsRoom = 16;
+
+    // The patterns on a double are most of what a shown number costs, so the most frequent numbers are written
+    // digit by digit: with the default rounding, nought up to 9,999, and in the long form (the short one drops the
+    // tenth of a three-digit mantissa) 10,001 up to 999,000 in thousands and 1,000,001 up to 999,000,000 in millions.
+    // Those ranges stay clear of the edges where the power of ten or a rounding carry could differ; the same sums as
+    // the patterns' path give the same tenth. Anything else is left to the patterns.
+    private static bool TryWriteDigits(double value, RoundingParams rounding, bool isShortVersion, Span<char> destination, out int written)
+    {
+        written = 0;
+        if (rounding != DefaultRounding || destination.Length < DigitsRoom || !(value >= 0) || double.IsNegative(value))
+            return false;
+        if (value < 9999)
+        {
+            var tenths = (int)Math.Floor(value * 10 + RoundingParams.ROUND_TO_FLOOR_OFFSET);
+            var whole = tenths / 10;
+            var length = 0;
+            if (whole >= 1000)
+            {
+                destination[length++] = (char)('0' + whole / 1000);
+                destination[length++] = ',';
+                whole %= 1000;
+                destination[length++] = (char)('0' + whole / 100);
+                destination[length++] = (char)('0' + whole / 10 % 10);
+                destination[length++] = (char)('0' + whole % 10);
+            }
+            else
+                length = WriteUpToThreeDigits(whole, destination);
+            written = WriteTenth(tenths % 10, destination, length);
+            return true;
+        }
+        if (isShortVersion)
+            return false;
+        double unit;
+        char suffix;
+        if (value >= 10_001 && value <= 999_000)
+            (unit, suffix) = (1e3, 'K');
+        else if (value >= 1_000_001 && value <= 999_000_000)
+            (unit, suffix) = (1e6, 'M');
+        else
+            return false;
+        var mantissaTenths = (int)Math.Floor(value / unit * 10 + RoundingParams.ROUND_TO_FLOOR_OFFSET);
+        var end = WriteTenth(mantissaTenths % 10, destination, WriteUpToThreeDigits(mantissaTenths / 10, destination));
+        destination[end++] = suffix;
+        written = end;
+        return true;
+    }
+
+    private static int WriteUpToThreeDigits(int number, Span<char> destination)
+    {
+        var length = 0;
+        if (number >= 100)
+            destination[length++] = (char)('0' + number / 100);
+        if (number >= 10)
+            destination[length++] = (char)('0' + number / 10 % 10);
+        destination[length++] = (char)('0' + number % 10);
+        return length;
+    }
+
+    private static int WriteTenth(int tenth, Span<char> destination, int length)
+    {
+        if (tenth == 0)
+            return length;
+        destination[length++] = '.';
+        destination[length++] = (char)('0' + tenth);
+        return length;
     }
 
     public static string FormatWithoutSuffix(double value, RoundingParams rounding) =>

@@ -32,23 +32,36 @@ public sealed class LeaveBattleConfirmationPopup : BaseWindow, IWindowContent
     public Button LeaveButton { get; set; } = null!;
     public Button StayButton { get; set; } = null!;
 
+    private bool _open;
+    private bool _subscribed;
+
     public void BuildContent(GameObject container, WindowProperties row) => BattleEndWindowTemplates.LeavePopup(container, this);
 
+    // Subscribed at the first opening and kept: each button's click list then stays as that opening made it (its
+    // click sound first, this after it) and an opening again grows no list. The clicks count only while it is open.
     protected override void OnActivated()
     {
+        _open = true;
+        if (_subscribed)
+            return;
+        _subscribed = true;
         LeaveButton.Clicked += OnLeave;
         StayButton.Clicked += OnStay;
     }
 
-    protected override void OnDeactivated()
+    protected override void OnDeactivated() => _open = false;
+
+    private void OnLeave()
     {
-        LeaveButton.Clicked -= OnLeave;
-        StayButton.Clicked -= OnStay;
+        if (_open)
+            Game.EventHub.Notify(new ConfirmLeaveBattleButtonClickedEvent());
     }
 
-    private static void OnLeave() => Game.EventHub.Notify(new ConfirmLeaveBattleButtonClickedEvent());
-
-    private static void OnStay() => Game.EventHub.Notify(new StayInBattleButtonClickedEvent());
+    private void OnStay()
+    {
+        if (_open)
+            Game.EventHub.Notify(new StayInBattleButtonClickedEvent());
+    }
 }
 
 /// <summary>
