@@ -13,6 +13,8 @@ internal sealed class TextLayoutCache
     public const int Capacity = 64;
 
     private readonly Entry?[] _entries = new Entry?[Capacity];
+    private readonly int[] _hashes = new int[Capacity];
+    private readonly long[] _lastUses = new long[Capacity];
     private long _uses;
 
     public int Count { get; private set; }
@@ -25,14 +27,15 @@ internal sealed class TextLayoutCache
     public bool TryCopy(ReadOnlySpan<char> text, IFont font, float fontSize, float maxWidth, float lineSpacing, TextLayout into)
     {
         var hash = HashOf(text, fontSize, maxWidth, lineSpacing);
-        for (var i = 0; i < Count; i++)
+        // The hashes sit in one array, so a look-up reads the one entry that matches rather than every entry.
+        var hashes = _hashes.AsSpan(0, Count);
+        for (var i = hashes.IndexOf(hash); i >= 0; i = NextIndexOf(hashes, hash, i))
         {
             var entry = _entries[i]!;
-            if (entry.Hash == hash && ReferenceEquals(entry.Font, font) && entry.FontSize.Equals(fontSize)
-                && entry.MaxWidth.Equals(maxWidth) && entry.LineSpacing.Equals(lineSpacing)
-                && entry.Layout.Source.SequenceEqual(text))
+            if (ReferenceEquals(entry.Font, font) && entry.FontSize.Equals(fontSize) && entry.MaxWidth.Equals(maxWidth)
+                && entry.LineSpacing.Equals(lineSpacing) && entry.Layout.Source.SequenceEqual(text))
             {
-                entry.LastUse = ++_uses;
+                _lastUses[i] = ++_uses;
                 into.CopyFrom(entry.Layout);
                 Hits++;
                 return true;
@@ -42,28 +45,36 @@ internal sealed class TextLayoutCache
         return false;
     }
 
+    private static int NextIndexOf(ReadOnlySpan<int> hashes, int hash, int after)
+    {
+        var next = hashes[(after + 1)..].IndexOf(hash);
+        return next < 0 ? -1 : after + 1 + next;
+    }
+
     /// <summary>Keeps a copy of <paramref name="built"/>, laid out from its own text with these inputs, in place of the least recently used.</summary>
     public void Keep(TextLayout built, IFont font, float fontSize, float maxWidth, float lineSpacing)
     {
-        Entry entry;
+        int at;
         if (Count < Capacity)
         {
-            entry = _entries[Count++] = new Entry();
+            at = Count++;
+            _entries[at] = new Entry();
         }
         else
         {
-            entry = _entries[0]!;
+            at = 0;
             for (var i = 1; i < Capacity; i++)
-                if (_entries[i]!.LastUse < entry.LastUse)
-                    entry = _entries[i]!;
+                if (_lastUses[i] < _lastUses[at])
+                    at = i;
         }
+        var entry = _entries[at]!;
         entry.Layout.CopyFrom(built);
-        entry.Hash = HashOf(built.Source, fontSize, maxWidth, lineSpacing);
         entry.Font = font;
         entry.FontSize = fontSize;
         entry.MaxWidth = maxWidth;
         entry.LineSpacing = lineSpacing;
-        entry.LastUse = ++_uses;
+        _hashes[at] = HashOf(built.Source, fontSize, maxWidth, lineSpacing);
+        _lastUses[at] = ++_uses;
     }
 
     private static int HashOf(ReadOnlySpan<char> text, float fontSize, float maxWidth, float lineSpacing) =>
@@ -72,11 +83,9 @@ internal sealed class TextLayoutCache
     private sealed class Entry
     {
         public readonly TextLayout Layout = new();
-        public int Hash;
         public IFont? Font;
         public float FontSize;
         public float MaxWidth;
         public float LineSpacing;
-        public long LastUse;
     }
 }
