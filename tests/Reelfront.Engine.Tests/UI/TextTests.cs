@@ -348,6 +348,46 @@ public class KeptTextLayoutTests
         Assert.Equal(copied, kept.Hits > hits);
     }
 
+    // The headless renderer's fonts are equal by name, so a renderer that measures otherwise must not get the old layouts.
+    [Fact]
+    public void A_text_kept_under_one_renderer_is_measured_again_under_another()
+    {
+        using var scene = new UiScene(540, 1200);
+        var first = Label(scene, "First", 300f, keeps: true, fitted: true, bold: false);
+        first.Value = "Attacks deal 15% more damage to shields";
+        scene.Tick();
+
+        scene.Loop.Renderer = new WiderRenderer();
+        var second = Label(scene, "Second", 300f, keeps: true, fitted: true, bold: false);
+        var own = Label(scene, "Own", 300f, keeps: false, fitted: true, bold: false);
+        second.Value = first.Value;
+        own.Value = first.Value;
+        scene.Tick();
+
+        Assert.Equal(Shown(own), Shown(second));
+        Assert.NotEqual(Shown(own), Shown(first));
+    }
+
+    private sealed class WiderRenderer : IRenderer
+    {
+        private readonly NullRenderer _inner = new();
+
+        public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
+        public void DestroyTexture(ITexture texture) { }
+        public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) { }
+        public void SetShapesTexture(ITexture? texture, RectF whiteRegion) { }
+        public IFont LoadFont(string? path, int baseSize) => _inner.LoadFont(path, baseSize);
+        public void BeginFrame(Color clear) { }
+        public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint) { }
+        public void DrawRectangle(RectF rect, Color color) { }
+        public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) { }
+        public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => _inner.MeasureText(font, text, fontSize) * new Vector2(1.5f, 1f);
+        public void PushClip(RectF rect) { }
+        public void PopClip() { }
+        public void EndFrame() { }
+        public PixelImage? CaptureFrame() => null;
+    }
+
     [Fact]
     public void The_most_recently_used_layouts_are_kept_and_coming_back_to_them_allocates_nothing()
     {
