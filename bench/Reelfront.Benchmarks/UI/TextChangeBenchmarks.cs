@@ -10,7 +10,8 @@ namespace Reelfront.Benchmarks.UI;
 /// <summary>
 /// Drawn frames whose one change is a text's, against a frame with nothing changed, over a screen of 100 pictures: a count
 /// after its coin glyph ("&lt;size=135%&gt;&lt;sprite index=7&gt;&lt;size=95%&gt; 1234") that goes up by one, and a
-/// name that shrinks to fit its box and fits it, switched between two skills' names, as an offer's card shows them.
+/// name that shrinks to fit its box and fits it, switched between two skills' names, as an offer's card shows them,
+/// laid out by the label itself and copied from the layouts kept for it (<see cref="Text.KeepsLayouts"/>).
 /// </summary>
 [MemoryDiagnoser]
 public class TextChangeBenchmarks
@@ -20,6 +21,7 @@ public class TextChangeBenchmarks
     private EngineLoop _loop = null!;
     private Text _count = null!;
     private Text _name = null!;
+    private Text _keptName = null!;
     private long _number = 1000;
     private int _shown;
 
@@ -39,6 +41,10 @@ public class TextChangeBenchmarks
         _name = AddText(canvas.GameObject, "Name", new Vector2(20, 600), new Vector2(500, 80), 40f);
         _name.ShrinkToFit = true;
         _name.Value = Names[0];
+        _keptName = AddText(canvas.GameObject, "KeptName", new Vector2(20, 700), new Vector2(500, 80), 40f);
+        _keptName.ShrinkToFit = true;
+        _keptName.KeepsLayouts = true;
+        _keptName.Value = Names[0];
         for (var i = 0; i < 10; i++)
             DrawnFrame();
     }
@@ -80,6 +86,14 @@ public class TextChangeBenchmarks
     {
         _shown ^= 1;
         _name.Value = Names[_shown];
+        DrawnFrame();
+    }
+
+    [Benchmark]
+    public void KeptFittedNameChanged()
+    {
+        _shown ^= 1;
+        _keptName.Value = Names[_shown];
         DrawnFrame();
     }
 }

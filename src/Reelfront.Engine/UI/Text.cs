@@ -123,6 +123,13 @@ public sealed class Text : Graphic
     /// <summary>Line height as a multiple of the font's own.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>
+    /// Set on a label whose texts come back, as a card showing one of a few skills: a text laid out before at the same
+    /// size, width and spacing, on this label or another that keeps its layouts, is copied instead of laid out again.
+    /// A label with <see cref="Sprites"/> lays its texts out itself.
+    /// </summary>
+    public bool KeepsLayouts { get; set; }
+
     /// <summary>The glyphs "&lt;sprite index=N&gt;" draws; read when drawing, so changing an entry shows at once.</summary>
     public IReadOnlyList<Sprite>? Sprites { get; set; }
 
@@ -198,7 +205,7 @@ public sealed class Text : Graphic
         if (key != _layoutKey)
         {
             _layoutKey = key;
-            _layout.Build(painter, font, Chars, size, maxWidth, LineSpacing, Sprites);
+            LayOut(_layout, painter, font, size, maxWidth);
             if (_layout.MissingSpriteCount > 0)
                 Log.Warning($"Text - '{GameObject.Name}' shows {_layout.MissingSpriteCount} sprite glyph(s) its sprite list does not have ({Sprites?.Count ?? 0} sprites).");
         }
@@ -221,9 +228,18 @@ public sealed class Text : Graphic
         if (key != _unwrappedKey)
         {
             _unwrappedKey = key;
-            _unwrapped.Build(painter, font, Chars, FontSize, float.PositiveInfinity, LineSpacing, Sprites);
+            LayOut(_unwrapped, painter, font, FontSize, float.PositiveInfinity);
         }
         return _unwrapped;
+    }
+
+    private void LayOut(TextLayout layout, UiPainter painter, IFont font, float size, float maxWidth)
+    {
+        var kept = KeepsLayouts && Sprites is null ? painter.KeptLayouts : null;
+        if (kept is not null && kept.TryCopy(Chars, font, size, maxWidth, LineSpacing, layout))
+            return;
+        layout.Build(painter, font, Chars, size, maxWidth, LineSpacing, Sprites);
+        kept?.Keep(layout, font, size, maxWidth, LineSpacing);
     }
 
     private UiPainter RequirePainter()

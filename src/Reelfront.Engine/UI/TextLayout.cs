@@ -109,6 +109,25 @@ public sealed class TextLayout
             EndLine(Math.Max(lineSize, size), lineX);
     }
 
+    /// <summary>The characters laid out, markup and all.</summary>
+    internal ReadOnlySpan<char> Source => _source.AsSpan(0, _sourceLength);
+
+    /// <summary>Takes <paramref name="other"/>'s layout as it is, growing its own lists only where they are smaller.</summary>
+    internal void CopyFrom(TextLayout other)
+    {
+        if (_source.Length < other._sourceLength)
+            _source = new char[Math.Max(other._sourceLength, _source.Length * 2)];
+        other.Source.CopyTo(_source);
+        _sourceLength = other._sourceLength;
+        _pieces.Clear();
+        _pieces.AddRange(other._pieces);
+        _lines.Clear();
+        _lines.AddRange(other._lines);
+        Width = other.Width;
+        Height = other.Height;
+        MissingSpriteCount = other.MissingSpriteCount;
+    }
+
     /// <summary>
     /// Grows the lists to what laying out <paramref name="source"/> can need, at any width and size, keeping the
     /// current layout as it is.

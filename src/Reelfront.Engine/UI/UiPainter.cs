@@ -41,6 +41,9 @@ public sealed class UiPainter
 
     public IFont Font(bool bold) => _fonts.Get(Renderer, bold);
 
+    /// <summary>The layouts of texts whose labels keep them (<see cref="Text.KeepsLayouts"/>), measured with this painter.</summary>
+    internal TextLayoutCache KeptLayouts { get; } = new();
+
     public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => Renderer.MeasureText(font, text, fontSize);
 
     public void FillRect(RectF rect, Color color)

@@ -312,3 +312,126 @@ public class TextLayoutReserveTests
             }
     }
 }
+
+public class KeptTextLayoutTests
+{
+    private static string Shown(Text text) => string.Join(" / ", text.CurrentLayout.Pieces.Select(p =>
+        $"{text.CurrentLayout.TextOf(p)}@{p.X},{p.Y} {p.Width}x{p.Height} {p.FontSize} L{p.Line}"))
+        + $" | {string.Join(";", text.CurrentLayout.Lines)} | {text.CurrentLayout.Width}x{text.CurrentLayout.Height}";
+
+    private static Text Label(UiScene scene, string name, float width, bool keeps, bool fitted, bool bold) =>
+        scene.Box(name, 0, 0, width, 200).AddComponent(new Text { KeepsLayouts = keeps, ShrinkToFit = fitted, Bold = bold });
+
+    // A text laid out by one card's label, then shown on another's: copied only where everything it depends on matches.
+    [Theory]
+    [InlineData("Attacks deal 15% more damage", 300f, 300f, false, false, true)]
+    [InlineData("Attacks deal 15% more damage", 300f, 260f, false, false, false)] // another width
+    [InlineData("Thicker Shields and a Longer Name", 300f, 300f, true, false, true)] // fitted: smaller, one line
+    [InlineData("Thicker Shields and a Longer Name", 300f, 300f, true, true, false)] // the other font
+    [InlineData("<size=150%>Big\nthen small words", 200f, 200f, false, false, true)]
+    public void A_text_laid_out_before_is_shown_exactly_as_a_label_lays_it_out_itself(string value, float firstWidth, float width, bool fitted, bool secondBold, bool copied)
+    {
+        using var scene = new UiScene(540, 1200);
+        var kept = scene.Ui.Painter.KeptLayouts;
+        var first = Label(scene, "First", firstWidth, keeps: true, fitted, bold: false);
+        first.Value = value;
+        scene.Tick();
+        var hits = kept.Hits;
+
+        var second = Label(scene, "Second", width, keeps: true, fitted, secondBold);
+        var own = Label(scene, "Own", width, keeps: false, fitted, secondBold);
+        second.SetText(value);
+        own.SetText(value);
+        scene.Tick();
+
+        Assert.Equal(Shown(own), Shown(second));
+        Assert.Equal(copied, kept.Hits > hits);
+    }
+
+    // The headless renderer's fonts are equal by name, so a renderer that measures otherwise must not get the old layouts.
+    [Fact]
+    public void A_text_kept_under_one_renderer_is_measured_again_under_another()
+    {
+        using var scene = new UiScene(540, 1200);
+        var first = Label(scene, "First", 300f, keeps: true, fitted: true, bold: false);
+        first.Value = "Attacks deal 15% more damage to shields";
+        scene.Tick();
+
+        scene.Loop.Renderer = new WiderRenderer();
+        var second = Label(scene, "Second", 300f, keeps: true, fitted: true, bold: false);
+        var own = Label(scene, "Own", 300f, keeps: false, fitted: true, bold: false);
+        second.Value = first.Value;
+        own.Value = first.Value;
+        scene.Tick();
+
+        Assert.Equal(Shown(own), Shown(second));
+        Assert.NotEqual(Shown(own), Shown(first));
+    }
+
+    private sealed class WiderRenderer : IRenderer
+    {
+        private readonly NullRenderer _inner = new();
+
+        public ITexture CreateTexture(PixelImage image) => _inner.CreateTexture(image);
+        public void DestroyTexture(ITexture texture) { }
+        public void UpdateTexture(ITexture texture, int x, int y, PixelImage image) { }
+        public void SetShapesTexture(ITexture? texture, RectF whiteRegion) { }
+        public IFont LoadFont(string? path, int baseSize) => _inner.LoadFont(path, baseSize);
+        public void BeginFrame(Color clear) { }
+        public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint) { }
+        public void DrawRectangle(RectF rect, Color color) { }
+        public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color) { }
+        public Vector2 MeasureText(IFont font, ReadOnlySpan<char> text, float fontSize) => _inner.MeasureText(font, text, fontSize) * new Vector2(1.5f, 1f);
+        public void PushClip(RectF rect) { }
+        public void PopClip() { }
+        public void EndFrame() { }
+        public PixelImage? CaptureFrame() => null;
+    }
+
+    [Fact]
+    public void The_most_recently_used_layouts_are_kept_and_coming_back_to_them_allocates_nothing()
+    {
+        using var scene = new UiScene(540, 1200);
+        var kept = scene.Ui.Painter.KeptLayouts;
+        var card = Label(scene, "Card", 300f, keeps: true, fitted: false, bold: false);
+        for (var i = 0; i < TextLayoutCache.Capacity + 8; i++)
+        {
+            card.SetText($"skill {i} description");
+            scene.Tick();
+        }
+        Assert.Equal(TextLayoutCache.Capacity, kept.Count);
+
+        var misses = kept.Misses;
+        card.SetText("skill 0 description");
+        scene.Tick();
+        Assert.Equal(misses + 1, kept.Misses);
+
+        // A label with sprite glyphs lays its texts out itself.
+        var count = scene.Box("Count", 0, 300, 300, 80).AddComponent(new Text { KeepsLayouts = true, Sprites = [] });
+        count.SetText("skill 1 description");
+        scene.Tick();
+        Assert.Equal(misses + 1, kept.Misses);
+
+        string[] offered = ["skill 70 description", "skill 71 description", "skill 0 description"];
+        var other = Label(scene, "Other", 300f, keeps: true, fitted: false, bold: false);
+        var chars = new char[32];
+        void Offer(int round)
+        {
+            offered[round % 3].CopyTo(chars);
+            card.SetText(chars.AsSpan(0, offered[round % 3].Length));
+            offered[(round + 1) % 3].CopyTo(chars);
+            other.SetText(chars.AsSpan(0, offered[(round + 1) % 3].Length));
+            scene.Tick();
+        }
+        for (var round = 0; round < 6; round++)
+            Offer(round);
+        var hits = kept.Hits;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 6; round++)
+            Offer(round);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(hits + 12, kept.Hits);
+        Assert.Equal(misses + 1, kept.Misses);
+    }
+}

@@ -123,10 +123,13 @@ public sealed class RogueLikePopup : BaseWindow, IWindowContent
             icon.GameObject.Rect().Place(Anchors.Left, new Vector2(Spacing.M, 0), new Vector2(130, 130));
             var name = UiKit.Label(root, "Name", "", TypeSize.Body, Palette.Text, bold: true, HorizontalAlignment.Left);
             name.ShrinkToFit = true;
+            // An offer shows one of a few skills on each card: their names and descriptions come back.
+            name.KeepsLayouts = true;
             name.GameObject.Rect().Stretch(180, Spacing.S, 220, 160);
             // A description may take two lines under the name.
             var description = UiKit.Label(root, "Description", "", TypeSize.Small, Palette.TextMuted, alignment: HorizontalAlignment.Left);
             description.WordWrap = true;
+            description.KeepsLayouts = true;
             description.GameObject.Rect().Stretch(180, 96, 220, Spacing.S);
             var select = UiKit.Button(root, "Select", "Pick", Palette.Success, new Vector2(180, 120));
             select.GameObject.Rect().Place(Anchors.Right, new Vector2(-Spacing.M, 0), new Vector2(180, 120));
