@@ -11,7 +11,9 @@ namespace Reelfront.Benchmarks;
 
 /// <summary>
 /// One analytics event through every local sink (the mobile analytics line with its global parameters, the
-/// product-analytics line and the ad-attribution line), and a frame on a hub whose analytics receiver has nothing to send.
+/// product-analytics line and the ad-attribution line), and a frame on a hub whose analytics receiver has nothing to send;
+/// what a frame pays for a line whose text is made off the frame (its five parameters handed over with the globals), and
+/// for the wall clock's time it reads.
 /// </summary>
 [MemoryDiagnoser]
 public class AnalyticsBenchmarks
@@ -30,6 +32,8 @@ public class AnalyticsBenchmarks
     private LocalProductAnalyticsService _product = null!;
     private LocalAdAttributionService _attribution = null!;
     private readonly PlayerDataModel _player = new(SystemWallClock.Instance) { PlayerInfo = { Id = "bench-player" } };
+    private LocalMobileAnalyticsService _handingOver = null!;
+    private Reelfront.Engine.Storage.FileWriteQueue _queue = null!;
     private EventHub _hub = null!;
     private int _received;
 
@@ -41,6 +45,8 @@ public class AnalyticsBenchmarks
         _mobile = new LocalMobileAnalyticsService(() => _folder, SystemWallClock.Instance, settings);
         _product = new LocalProductAnalyticsService(() => _folder, SystemWallClock.Instance, settings);
         _attribution = new LocalAdAttributionService(() => _folder, SystemWallClock.Instance, settings);
+        _queue = new Reelfront.Engine.Storage.FileWriteQueue();
+        _handingOver = new LocalMobileAnalyticsService(() => _folder, SystemWallClock.Instance, settings, () => _queue);
         _product.Register("client_version", "1.0.0");
         _product.Register("session_count", 3);
 
@@ -50,7 +56,11 @@ public class AnalyticsBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+    public void Cleanup()
+    {
+        _queue.Close(TimeSpan.FromSeconds(30));
+        Directory.Delete(_folder, recursive: true);
+    }
 
     [Benchmark]
     public void SendOneEventToAllSinks()
@@ -60,6 +70,13 @@ public class AnalyticsBenchmarks
         _product.Track("click");
         _attribution.Track("click", null, null);
     }
+
+    [Benchmark]
+    public void HandOverAFiveParameterLine() =>
+        ((IMobileAnalyticsService)_handingOver).LogEvent("balance_changed", AnalyticsGlobals.Of(_player), Parameters);
+
+    [Benchmark]
+    public DateTimeOffset ReadTheWallClock() => SystemWallClock.Instance.Now;
 
     [Benchmark]
     public void FrameWithNothingToSend() => _hub.Notify(new UpdateEvent());
