@@ -264,23 +264,15 @@ public sealed class AnalyticsServicesTests
             Assert.Equal(File.ReadAllBytes(Path.Combine(atOnce.Path, name)), File.ReadAllBytes(Path.Combine(offFrame.Path, name)));
     }
 
-    /// <summary>A wall clock read through the engine's local-time clock over a zone a test picks.</summary>
+    /// <summary>The local time of a UTC time a test moves, as the system clock converts it, in a zone a test picks.</summary>
     private sealed class ZoneClock(Func<DateTime> utcNow, TimeZoneInfo zone) : IWallClock
-    {
-        private readonly Engine.Platform.LocalTimeClock _clock = new(utcNow, () => zone);
-
-        public DateTimeOffset Now => _clock.Now;
-    }
-
-    /// <summary>The clock as a conversion through the zone at each read, a fresh array per event, each line made on the frame.</summary>
-    private sealed class ConvertingClock(Func<DateTime> utcNow, TimeZoneInfo zone) : IWallClock
     {
         public DateTimeOffset Now => TimeZoneInfo.ConvertTime(new DateTimeOffset(utcNow()), zone);
     }
 
     /// <summary>
     /// Events sent across a change of the local offset, from one array filled again for each, write off the frame the
-    /// bytes that events with arrays of their own write at once with the time converted at each event.
+    /// bytes that events with arrays of their own write at once: each line with the time it was sent at.
     /// </summary>
     [Theory]
     [InlineData("half-hour", 0)]
@@ -295,7 +287,7 @@ public sealed class AnalyticsServicesTests
         var queue = new FileWriteQueue();
         var now = changedAt.AddMinutes(-95);
         var settings = new AnalyticsServicesSettings(RotateAtBytes: 2048);
-        var reference = new LocalMobileAnalyticsService(() => ownArrays.Path, new ConvertingClock(() => now, zone), settings);
+        var reference = new LocalMobileAnalyticsService(() => ownArrays.Path, new ZoneClock(() => now, zone), settings);
         IMobileAnalyticsService handingOver = new LocalMobileAnalyticsService(() => refilled.Path, new ZoneClock(() => now, zone), settings, () => queue);
         var parameters = new AnalyticsParameter[3];
         for (var i = 0; now < changedAt.AddMinutes(95); i++, now = now.AddSeconds(397).AddTicks(i % 3 == 0 ? 1 : 0))
