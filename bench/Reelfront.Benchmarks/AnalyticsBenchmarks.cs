@@ -98,8 +98,13 @@ public class AnalyticsLineHandOverBenchmarks
 
     private sealed class Config : ManualConfig
     {
-        public Config() => AddJob(Job.Default.WithInvocationCount(LinesAnIteration).WithUnrollFactor(1)
-            .WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance));
+        public Config()
+        {
+            // A smoke run has its dry job already.
+            if (!SmokeRun.IsOn)
+                AddJob(Job.Default.WithInvocationCount(LinesAnIteration).WithUnrollFactor(1)
+                    .WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance));
+        }
     }
 
     [GlobalSetup]
