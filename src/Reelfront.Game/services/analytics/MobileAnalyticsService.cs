@@ -24,9 +24,10 @@ public interface IMobileAnalyticsService
     /// <summary>When set, uncaught exceptions are reported as fatal crashes.</summary>
     bool ReportUncaughtExceptionsAsFatal { get; set; }
 
+    /// <summary>An event with its parameters, read before this returns: the caller may fill the array again at once.</summary>
     void LogEvent(string name, AnalyticsParameter[] parameters);
 
-    /// <summary>An event sent with <paramref name="globals"/> in front of its own <paramref name="parameters"/>.</summary>
+    /// <summary>An event sent with <paramref name="globals"/> in front of its own <paramref name="parameters"/>, read as the other.</summary>
     void LogEvent(string name, AnalyticsGlobals globals, AnalyticsParameter[] parameters) =>
         LogEvent(name, globals.InFrontOf(parameters));
 }
