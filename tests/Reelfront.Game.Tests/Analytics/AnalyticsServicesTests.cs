@@ -264,6 +264,92 @@ public sealed class AnalyticsServicesTests
             Assert.Equal(File.ReadAllBytes(Path.Combine(atOnce.Path, name)), File.ReadAllBytes(Path.Combine(offFrame.Path, name)));
     }
 
+    /// <summary>The local time of a UTC time a test moves, as the system clock converts it, in a zone a test picks.</summary>
+    private sealed class ZoneClock(Func<DateTime> utcNow, TimeZoneInfo zone) : IWallClock
+    {
+        public DateTimeOffset Now => TimeZoneInfo.ConvertTime(new DateTimeOffset(utcNow()), zone);
+    }
+
+    /// <summary>
+    /// Events sent across a change of the local offset, from one array filled again for each, write off the frame the
+    /// bytes that events with arrays of their own write at once: each line with the time it was sent at.
+    /// </summary>
+    [Theory]
+    [InlineData("half-hour", 0)]
+    [InlineData("half-hour", 1)]
+    [InlineData("west", 1)]
+    public void Events_from_a_refilled_array_across_a_change_of_offset_write_the_lines_of_events_with_their_own(string zoneName, int change)
+    {
+        var zone = zoneName == "west" ? TestTimeZones.WestWithSummer : TestTimeZones.HalfHourWithSummer;
+        var changedAt = TestTimeZones.ChangesIn(zone, 2027).ElementAt(change);
+        using var ownArrays = new TempFolder();
+        using var refilled = new TempFolder();
+        var queue = new FileWriteQueue();
+        var now = changedAt.AddMinutes(-95);
+        var settings = new AnalyticsServicesSettings(RotateAtBytes: 2048);
+        var reference = new LocalMobileAnalyticsService(() => ownArrays.Path, new ZoneClock(() => now, zone), settings);
+        IMobileAnalyticsService handingOver = new LocalMobileAnalyticsService(() => refilled.Path, new ZoneClock(() => now, zone), settings, () => queue);
+        var parameters = new AnalyticsParameter[3];
+        for (var i = 0; now < changedAt.AddMinutes(95); i++, now = now.AddSeconds(397).AddTicks(i % 3 == 0 ? 1 : 0))
+        {
+            var globals = new AnalyticsGlobals(i % 2 == 0 ? "p-1" : null, i, 100 - i);
+            AnalyticsParameter[] own = [AnalyticsParameter.Of("currency", i % 2 == 0 ? "coins" : "spins"), AnalyticsParameter.Of("added_amount", -i), AnalyticsParameter.Of("new_value", i / 8.0)];
+            own.CopyTo(parameters, 0);
+            reference.LogEvent("balance_changed", globals.InFrontOf(own));
+            handingOver.LogEvent("balance_changed", globals, parameters);
+            Array.Fill(parameters, AnalyticsParameter.Of("changed", "after sending"));
+        }
+        var lastOnTheChange = changedAt.AddTicks(-1);
+        foreach (var at in new[] { lastOnTheChange, changedAt })
+        {
+            now = at;
+            reference.LogEvent("edge", [AnalyticsParameter.Of("n", 1L)]);
+            handingOver.LogEvent("edge", [AnalyticsParameter.Of("n", 1L)]);
+        }
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+
+        var lines = File.ReadAllLines(Path.Combine(ownArrays.Path, LocalMobileAnalyticsService.FileName));
+        Assert.Equal(2, lines.Select(line => System.Text.Json.Nodes.JsonNode.Parse(line)!["time"]!.GetValue<string>()[^6..]).Distinct().Count());
+        foreach (var name in new[] { LocalMobileAnalyticsService.FileName, JsonLinesSink.RotatedPathOf(LocalMobileAnalyticsService.FileName) })
+            Assert.Equal(File.ReadAllBytes(Path.Combine(ownArrays.Path, name)), File.ReadAllBytes(Path.Combine(refilled.Path, name)));
+    }
+
+    /// <summary>Events that wait for the service keep the values they were sent with, though their sender fills its array again.</summary>
+    [Fact]
+    public void Events_waiting_for_the_service_keep_the_values_they_were_sent_with()
+    {
+        var service = new RecordingMobileAnalyticsService();
+        PlayerDataModel? player = null;
+        new AnalyticsManager(service, () => player).Initialize();
+        var parameters = new AnalyticsParameter[1];
+        for (var i = 0; i < 3; i++)
+        {
+            parameters[0] = AnalyticsParameter.Of("n", i);
+            Game.EventHub.Notify(new AnalyticsEvent("waiting", parameters));
+        }
+
+        player = new PlayerDataModel(SystemWallClock.Instance);
+        Game.EventHub.Notify(new PersistentDataLoadedEvent());
+        parameters[0] = AnalyticsParameter.Of("n", 3);
+        Game.EventHub.Notify(new AnalyticsEvent("sent", parameters));
+
+        Assert.Equal(["waiting n=0", "waiting n=1", "waiting n=2", "sent n=3"], service.Sent);
+    }
+
+    private sealed class RecordingMobileAnalyticsService : IMobileAnalyticsService
+    {
+        public List<string> Sent { get; } = [];
+
+        public AnalyticsApp DefaultApp { get; } = new("[DEFAULT]", "recording", "recording");
+
+        public bool ReportUncaughtExceptionsAsFatal { get; set; }
+
+        public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(AnalyticsDependencyStatus.Available);
+
+        public void LogEvent(string name, AnalyticsParameter[] parameters) =>
+            Sent.Add($"{name} {string.Join(" ", parameters.Where(p => p.Name is not ("total_battle_count" or "total_spin_count")))}");
+    }
+
     /// <summary>Off the frame the events file is kept open only while the queue's writes run: none is left open after.</summary>
     [Fact]
     public void Off_the_frame_the_events_file_is_closed_once_the_queue_has_run()

@@ -30,7 +30,11 @@ public readonly record struct AnalyticsParameter(string Name, AnalyticsParameter
     };
 }
 
-/// <summary>An event for the mobile analytics service: its name and its parameters in the order they are sent.</summary>
+/// <summary>
+/// An event for the mobile analytics service: its name and its parameters in the order they are sent. The parameters
+/// are read while the event is delivered: a sender may fill the same array again for its next event
+/// ("balance_changed" and "purchase_rm" do), so a handler that keeps them keeps a copy.
+/// </summary>
 public readonly record struct AnalyticsEvent(string EventName, AnalyticsParameter[] Parameters) : IEvent
 {
     public AnalyticsEvent(string eventName) : this(eventName, [])

@@ -43,7 +43,7 @@ public sealed class AnalyticsManager(IMobileAnalyticsService service, Func<Playe
         if (_isFirebaseInited && playerData() is { } data)
             LogFirebaseEvent(data, analyticsEvent.EventName, analyticsEvent.Parameters);
         else if (_savedEventList.Count < MaxQueued)
-            _savedEventList.Add(analyticsEvent);
+            _savedEventList.Add(Kept(analyticsEvent));
         else if (!_droppingReported)
         {
             _droppingReported = true;
@@ -60,6 +60,11 @@ public sealed class AnalyticsManager(IMobileAnalyticsService service, Func<Playe
         _savedEventList.Clear();
         _droppingReported = false;
     }
+
+    // A sender may fill the same parameters array again for its next event once this one is sent: one that waits
+    // keeps a copy.
+    private static AnalyticsEvent Kept(AnalyticsEvent analyticsEvent) =>
+        analyticsEvent.Parameters.Length == 0 ? analyticsEvent : analyticsEvent with { Parameters = [.. analyticsEvent.Parameters] };
 
     private async Task InitFirebase()
     {

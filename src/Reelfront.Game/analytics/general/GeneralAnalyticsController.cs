@@ -25,6 +25,9 @@ public sealed class GeneralAnalyticsController : BaseController
 {
     private readonly DataManager _data = Game.DataManager;
     private readonly IWallClock _clock = GameHostSettings.Current.Clock;
+    // Filled again for each event: the analytics service copies an event's parameters as it is sent.
+    private readonly P[] _balanceChanged = new P[5];
+    private readonly P[] _purchaseRm = new P[PurchaseAnalytics.PurchaseRmParameterCount];
 
     public GeneralAnalyticsController()
     {
@@ -43,7 +46,7 @@ public sealed class GeneralAnalyticsController : BaseController
 
     private void SendPurchaseRm(PurchaseResult result)
     {
-        if (PurchaseAnalytics.PurchaseRm(_data.SessionData, result.ProductID, result.IsSuccess, result.FailureReason?.ToString(), Source) is { } report)
+        if (PurchaseAnalytics.PurchaseRm(_data.SessionData, result.ProductID, result.IsSuccess, result.FailureReason?.ToString(), Source, _purchaseRm) is { } report)
             Game.EventHub.Notify(report);
     }
 
@@ -66,15 +69,16 @@ public sealed class GeneralAnalyticsController : BaseController
         Game.MixPanelManager.TrackEvent(Consts.AnalyticsEvent.SESSION_BEGIN);
     }
 
-    private static void SendBalanceChanged(string currency, BalanceChangedContext context, ulong balance) =>
-        Send(Consts.AnalyticsEvent.BALANCE_CHANGED,
-        [
-            P.Of("currency", currency),
-            P.Of("added_amount", context.ChangeValue),
-            P.Of("new_value", (double)balance),
-            P.Of("reason", context.Reason),
-            P.Of("source", context.Source),
-        ]);
+    private void SendBalanceChanged(string currency, BalanceChangedContext context, ulong balance)
+    {
+        var parameters = _balanceChanged;
+        parameters[0] = P.Of("currency", currency);
+        parameters[1] = P.Of("added_amount", context.ChangeValue);
+        parameters[2] = P.Of("new_value", (double)balance);
+        parameters[3] = P.Of("reason", context.Reason);
+        parameters[4] = P.Of("source", context.Source);
+        Send(Consts.AnalyticsEvent.BALANCE_CHANGED, parameters);
+    }
 
     private void SendLoadingStepStarted(string stepName)
     {

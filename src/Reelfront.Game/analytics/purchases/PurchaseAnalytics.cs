@@ -13,21 +13,23 @@ namespace Reelfront.Game.Analytics.Purchases;
 /// </summary>
 public static class PurchaseAnalytics
 {
-    public static AnalyticsEvent? PurchaseRm(SessionDataModel session, string productId, bool isSuccess, string? failureReason, string source)
+    public const int PurchaseRmParameterCount = 8;
+
+    /// <param name="into">The array the parameters are written to, of <see cref="PurchaseRmParameterCount"/>; none makes one.</param>
+    public static AnalyticsEvent? PurchaseRm(SessionDataModel session, string productId, bool isSuccess, string? failureReason, string source, P[]? into = null)
     {
         if (!TryFind(session, productId, out var product))
             return null;
-        return new AnalyticsEvent(Consts.AnalyticsEvent.PURCHASE_RM,
-        [
-            P.Of("product_id", productId),
-            P.Of("price_amount", (double)product.Price),
-            P.Of("rewardType", product.RewardType.LowerCaseName()),
-            P.Of("rewardAmount", (double)product.Quantity),
-            P.Of("source", source),
-            P.Of("is_successful", isSuccess),
-            P.Of("why_failed", failureReason ?? "NotFail"),
-            P.Of("uuid", RandomIds.NewGuid().ToString("D")),
-        ]);
+        var parameters = into ?? new P[PurchaseRmParameterCount];
+        parameters[0] = P.Of("product_id", productId);
+        parameters[1] = P.Of("price_amount", (double)product.Price);
+        parameters[2] = P.Of("rewardType", product.RewardType.LowerCaseName());
+        parameters[3] = P.Of("rewardAmount", (double)product.Quantity);
+        parameters[4] = P.Of("source", source);
+        parameters[5] = P.Of("is_successful", isSuccess);
+        parameters[6] = P.Of("why_failed", failureReason ?? "NotFail");
+        parameters[7] = P.Of("uuid", RandomIds.NewGuid().ToString("D"));
+        return new AnalyticsEvent(Consts.AnalyticsEvent.PURCHASE_RM, parameters);
     }
 
     /// <summary>A claim is reported only when the item costs nothing; its amount is the claimed quantity.</summary>

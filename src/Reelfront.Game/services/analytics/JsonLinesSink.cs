@@ -60,6 +60,7 @@ public sealed class JsonLinesSink
 
     /// <summary>Writes one line: the object that <paramref name="writeBody"/> fills, after a "time" member.</summary>
     public void Write<TState>(DateTimeOffset time, TState state, Action<Utf8JsonWriter, TState> writeBody)
+        where TState : allows ref struct
     {
         FormatLine(time, state, writeBody);
         if (_offFrame() is { } queue)
@@ -70,6 +71,7 @@ public sealed class JsonLinesSink
 
     /// <summary>As <see cref="Write{TState}"/>, appending at once whatever the queue: on the queue's thread, for lines made there.</summary>
     internal void WriteAtOnce<TState>(DateTimeOffset time, TState state, Action<Utf8JsonWriter, TState> writeBody)
+        where TState : allows ref struct
     {
         FormatLine(time, state, writeBody);
         if (_offFrame() is { } queue)
@@ -79,6 +81,7 @@ public sealed class JsonLinesSink
     }
 
     private void FormatLine<TState>(DateTimeOffset time, TState state, Action<Utf8JsonWriter, TState> writeBody)
+        where TState : allows ref struct
     {
         _buffer.ResetWrittenCount();
         _writer.Reset(_buffer);

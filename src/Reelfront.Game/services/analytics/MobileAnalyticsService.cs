@@ -24,9 +24,10 @@ public interface IMobileAnalyticsService
     /// <summary>When set, uncaught exceptions are reported as fatal crashes.</summary>
     bool ReportUncaughtExceptionsAsFatal { get; set; }
 
+    /// <summary>An event with its parameters, read before this returns: the caller may fill the array again at once.</summary>
     void LogEvent(string name, AnalyticsParameter[] parameters);
 
-    /// <summary>An event sent with <paramref name="globals"/> in front of its own <paramref name="parameters"/>.</summary>
+    /// <summary>An event sent with <paramref name="globals"/> in front of its own <paramref name="parameters"/>, read as the other.</summary>
     void LogEvent(string name, AnalyticsGlobals globals, AnalyticsParameter[] parameters) =>
         LogEvent(name, globals.InFrontOf(parameters));
 }
@@ -37,20 +38,20 @@ public sealed class LocalMobileAnalyticsService : IMobileAnalyticsService
     public const string FileName = "AnalyticsEvents.jsonl";
 
     private readonly JsonLinesSink _sink;
-    private readonly LinesMadeOffFrame<EventLine> _lines;
+    private readonly LinesMadeOffFrame<EventLine, AnalyticsParameter> _lines;
     private readonly IWallClock _clock;
     private readonly bool _unavailable;
 
     public LocalMobileAnalyticsService(Func<string> dataFolder, IWallClock clock, AnalyticsServicesSettings settings, Func<Engine.Storage.FileWriteQueue?>? offFrame = null)
     {
         _sink = new JsonLinesSink(dataFolder, FileName, settings.RotateAtBytes, offFrame);
-        _lines = new LinesMadeOffFrame<EventLine>(_sink, static (writer, line) =>
+        _lines = new LinesMadeOffFrame<EventLine, AnalyticsParameter>(_sink, static (writer, line, parameters) =>
         {
             writer.WriteString("event", line.Name);
             if (line.Globals is { } globals)
-                AnalyticsParameterJson.WriteParameters(writer, globals, line.Parameters);
+                AnalyticsParameterJson.WriteParameters(writer, globals, parameters);
             else
-                AnalyticsParameterJson.WriteParameters(writer, line.Parameters);
+                AnalyticsParameterJson.WriteParameters(writer, parameters);
         });
         _clock = clock;
         _unavailable = settings.Unavailable;
@@ -73,10 +74,9 @@ public sealed class LocalMobileAnalyticsService : IMobileAnalyticsService
     {
         if (_unavailable)
             return;
-        // An event's parameters are never changed once sent (a window's impression sends the same ones again): their
-        // text can wait for the queue's thread.
-        _lines.Write(_clock.Now, new EventLine(name, globals, parameters));
+        // The parameters are copied as they are now: a caller may fill the same array again for its next event.
+        _lines.Write(_clock.Now, new EventLine(name, globals), parameters);
     }
 
-    private readonly record struct EventLine(string Name, AnalyticsGlobals? Globals, AnalyticsParameter[] Parameters);
+    private readonly record struct EventLine(string Name, AnalyticsGlobals? Globals);
 }
