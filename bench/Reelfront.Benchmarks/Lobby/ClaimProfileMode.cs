@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using Reelfront.Benchmarks.Slot;
+
+namespace Reelfront.Benchmarks.Lobby;
+
+/// <summary>
+/// Many settled lobby claims in one process, for a profiler: each round waits out the last claim's animations as
+/// <see cref="SettledLobbyClaimFrameBenchmarks"/> does, then times an idle frame and a claim's frame (a stopwatch's
+/// figures, rougher than the benchmark's). With --idle every round's claim frame is an idle one, so an instruction
+/// count of the two runs' difference is the claims' own.
+/// </summary>
+internal static class ClaimProfileMode
+{
+    public const string Flag = "--profile-claims";
+
+    public static int Run(string[] args)
+    {
+        var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
+        var idleOnly = args.Contains("--idle");
+        var bench = new SettledLobbyClaimFrameBenchmarks();
+        bench.Setup();
+        var idle = new List<double>();
+        var claim = new List<double>();
+        for (var i = 0; i < rounds; i++)
+        {
+            bench.Settle();
+            idle.Add(Time(bench.IdleFrame));
+            bench.Settle();
+            claim.Add(Time(idleOnly ? bench.IdleFrame : bench.ClaimFrame));
+        }
+        Console.WriteLine($"median µs: idle {Median(idle):F1}, {(idleOnly ? "idle again" : "claim")} {Median(claim):F1}");
+        bench.Cleanup();
+        return 0;
+    }
+
+    private static double Time(Action frame)
+    {
+        var watch = Stopwatch.StartNew();
+        frame();
+        return watch.Elapsed.TotalMicroseconds;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}
