@@ -7,7 +7,8 @@ namespace Reelfront.Benchmarks.Lobby;
 /// Many settled lobby claims in one process, for a profiler: each round waits out the last claim's animations as
 /// <see cref="SettledLobbyClaimFrameBenchmarks"/> does, then times an idle frame and a claim's frame (a stopwatch's
 /// figures, rougher than the benchmark's). With --idle every round's claim frame is an idle one, so an instruction
-/// count of the two runs' difference is the claims' own.
+/// count of the two runs' difference is the claims' own. With --back-to-back a claim (or an idle frame) every frame,
+/// nothing timed.
 /// </summary>
 internal static class ClaimProfileMode
 {
@@ -19,6 +20,19 @@ internal static class ClaimProfileMode
         var idleOnly = args.Contains("--idle");
         var bench = new SettledLobbyClaimFrameBenchmarks();
         bench.Setup();
+        if (args.Contains("--back-to-back"))
+        {
+            // No waits and no timing: for an instruction count, whose runs of two lengths differ by that many claims.
+            for (var i = 0; i < rounds; i++)
+            {
+                if (idleOnly)
+                    bench.IdleFrame();
+                else
+                    bench.ClaimFrame();
+            }
+            bench.Cleanup();
+            return 0;
+        }
         var idle = new List<double>();
         var claim = new List<double>();
         for (var i = 0; i < rounds; i++)
