@@ -18,9 +18,14 @@ internal static class ClaimProfileMode
     {
         var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
         var idleOnly = args.Contains("--idle");
+        var backToBack = args.Contains("--back-to-back");
         var bench = new SettledLobbyClaimFrameBenchmarks();
+        // The benchmark's warm-up plays until nothing has compiled for a while: a count of rounds that an instruction
+        // count would see vary from run to run.
+        SmokeRun.IsOn = backToBack;
         bench.Setup();
-        if (args.Contains("--back-to-back"))
+        SmokeRun.IsOn = false;
+        if (backToBack)
         {
             // No waits and no timing: for an instruction count, whose runs of two lengths differ by that many claims.
             for (var i = 0; i < rounds; i++)
