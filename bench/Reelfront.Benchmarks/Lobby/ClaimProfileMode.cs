@@ -27,13 +27,26 @@ internal static class ClaimProfileMode
         SmokeRun.IsOn = false;
         if (backToBack)
         {
-            // No waits and no timing: for an instruction count, whose runs of two lengths differ by that many claims.
+            // No waits and no timing: for an instruction count of the claims alone. With --gate the mode reads a line
+            // before the rounds and one after them, blocked meanwhile, so a counter turned on and off around them
+            // (callgrind_control -i on / off) counts nothing but the rounds.
+            var gate = args.Contains("--gate");
+            if (gate)
+            {
+                Console.WriteLine("ready");
+                Console.ReadLine();
+            }
             for (var i = 0; i < rounds; i++)
             {
                 if (idleOnly)
                     bench.IdleFrame();
                 else
                     bench.ClaimFrame();
+            }
+            if (gate)
+            {
+                Console.WriteLine("done");
+                Console.ReadLine();
             }
             bench.Cleanup();
             return 0;
