@@ -8,7 +8,10 @@ namespace Reelfront.Benchmarks.Lobby;
 /// <see cref="SettledLobbyClaimFrameBenchmarks"/> does, then times an idle frame and a claim's frame (a stopwatch's
 /// figures, rougher than the benchmark's). With --idle every round's claim frame is an idle one, so an instruction
 /// count of the two runs' difference is the claims' own. With --back-to-back a claim (or an idle frame) every frame,
-/// nothing timed.
+/// nothing timed: under <c>valgrind --tool=callgrind --instr-atstart=no --separate-threads=yes</c> with
+/// DOTNET_TieredCompilation=0 and --gate, instrumentation turned on after "ready" and off after "done"
+/// (<c>callgrind_control -i on|off</c>, a line written to the mode's input after each) counts the main thread's
+/// instructions of the claims alone, the same to a few in ten thousand from run to run.
 /// </summary>
 internal static class ClaimProfileMode
 {
