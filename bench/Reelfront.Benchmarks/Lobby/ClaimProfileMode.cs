@@ -19,7 +19,9 @@ internal static class ClaimProfileMode
 
     public static int Run(string[] args)
     {
-        var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
+        var rounds = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal)
+            ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture)
+            : 500;
         var idleOnly = args.Contains("--idle");
         var backToBack = args.Contains("--back-to-back");
         var bench = new SettledLobbyClaimFrameBenchmarks();
@@ -34,18 +36,17 @@ internal static class ClaimProfileMode
             // before the rounds and one after them, blocked meanwhile, so a counter turned on and off around them
             // (callgrind_control -i on / off) counts nothing but the rounds.
             var gate = args.Contains("--gate");
+            // A few rounds first, so that the counted ones compile nothing: without the warm-up, the first claim
+            // compiles every method of a claim's path inside the count.
+            for (var i = 0; i < 20; i++)
+                BackToBackFrame(bench, idleOnly);
             if (gate)
             {
                 Console.WriteLine("ready");
                 Console.ReadLine();
             }
             for (var i = 0; i < rounds; i++)
-            {
-                if (idleOnly)
-                    bench.IdleFrame();
-                else
-                    bench.ClaimFrame();
-            }
+                BackToBackFrame(bench, idleOnly);
             if (gate)
             {
                 Console.WriteLine("done");
@@ -66,6 +67,14 @@ internal static class ClaimProfileMode
         Console.WriteLine($"median µs: idle {Median(idle):F1}, {(idleOnly ? "idle again" : "claim")} {Median(claim):F1}");
         bench.Cleanup();
         return 0;
+    }
+
+    private static void BackToBackFrame(SettledLobbyClaimFrameBenchmarks bench, bool idleOnly)
+    {
+        if (idleOnly)
+            bench.IdleFrame();
+        else
+            bench.ClaimFrame();
     }
 
     private static double Time(Action frame)
