@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Reelfront.Benchmarks.Slot;
 
 namespace Reelfront.Benchmarks.Lobby;
@@ -60,11 +59,11 @@ internal static class ClaimProfileMode
         for (var i = 0; i < rounds; i++)
         {
             bench.Settle();
-            idle.Add(Time(bench.IdleFrame));
+            idle.Add(FrameStopwatch.Time(bench.IdleFrame));
             bench.Settle();
-            claim.Add(Time(idleOnly ? bench.IdleFrame : bench.ClaimFrame));
+            claim.Add(FrameStopwatch.Time(idleOnly ? bench.IdleFrame : bench.ClaimFrame));
         }
-        Console.WriteLine($"median µs: idle {Median(idle):F1}, {(idleOnly ? "idle again" : "claim")} {Median(claim):F1}");
+        Console.WriteLine($"median µs: idle {FrameStopwatch.Median(idle):F1}, {(idleOnly ? "idle again" : "claim")} {FrameStopwatch.Median(claim):F1}");
         bench.Cleanup();
         return 0;
     }
@@ -75,18 +74,5 @@ internal static class ClaimProfileMode
             bench.IdleFrame();
         else
             bench.ClaimFrame();
-    }
-
-    private static double Time(Action frame)
-    {
-        var watch = Stopwatch.StartNew();
-        frame();
-        return watch.Elapsed.TotalMicroseconds;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }
