@@ -10,6 +10,7 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 // The spin that starts a battle, cold and warm:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --battle-start 15 [--first] [--lobby-frames 120]
 // Many spin taps for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-taps 2000 [--hold-frames 5] [--settled]
 // Many purchases for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-purchases 500 [--first]
+// Many settled lobby claims for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-claims 500 [--idle] [--back-to-back [--gate]]
 // The exit code is 1 when a benchmark threw or could not be run, so scripts and CI notice.
 const string SmokeFlag = "--smoke";
 
@@ -27,6 +28,9 @@ if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Slot.TapProfileMode.Flag)
 
 if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Slot.PurchaseProfileMode.Flag)
     return Reelfront.Benchmarks.Slot.PurchaseProfileMode.Run(args.Skip(1).ToArray());
+
+if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Lobby.ClaimProfileMode.Flag)
+    return Reelfront.Benchmarks.Lobby.ClaimProfileMode.Run(args.Skip(1).ToArray());
 
 var smoke = args.Contains(SmokeFlag);
 Reelfront.Benchmarks.SmokeRun.IsOn = smoke;

@@ -14,7 +14,10 @@ namespace Reelfront.Game.UI.Sound;
 /// </summary>
 public sealed class SoundPlayerView : Component
 {
-    private readonly HashSet<string> _soundsStartedCurrentFrame = new(StringComparer.Ordinal);
+    // The clip names started this frame: a handful at most, since each starts once a frame, so a scan of them costs
+    // less than a set's hashing and its clearing on the next frame.
+    private string[] _startedThisFrame = new string[8];
+    private int _startedThisFrameCount;
     private readonly HashSet<string> _notOverlappingPlayingSoundNames = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Queue<AudioSource>> _loopingSounds = new(StringComparer.Ordinal);
     private readonly Stack<OneShotEnd> _freeOneShotEnds = new();
@@ -32,18 +35,27 @@ public sealed class SoundPlayerView : Component
 
     public static bool IsSoundOn => Game.DataManager.PersistentData?.Settings.IsSFXOn ?? true;
 
-    private HashSet<string> SoundsStartedCurrentFrame
+    /// <summary>Notes that the clip starts this frame; false when it had already.</summary>
+    private bool StartsFirstThisFrame(string clipName)
     {
-        get
+        var frame = EngineLoop.Current.Time.FrameCount;
+        if (frame != _lastCheckedFrame)
         {
-            var frame = EngineLoop.Current.Time.FrameCount;
-            if (frame != _lastCheckedFrame)
-            {
-                _soundsStartedCurrentFrame.Clear();
-                _lastCheckedFrame = frame;
-            }
-            return _soundsStartedCurrentFrame;
+            _startedThisFrameCount = 0;
+            _lastCheckedFrame = frame;
         }
+        var started = _startedThisFrame;
+        var count = _startedThisFrameCount;
+        for (var i = 0; i < count; i++)
+        {
+            if (string.Equals(started[i], clipName, StringComparison.Ordinal))
+                return false;
+        }
+        if (count == started.Length)
+            Array.Resize(ref _startedThisFrame, count * 2);
+        _startedThisFrame[count] = clipName;
+        _startedThisFrameCount = count + 1;
+        return true;
     }
 
     protected override void Awake()
@@ -125,8 +137,8 @@ public sealed class SoundPlayerView : Component
         }
         if (!overlap && _notOverlappingPlayingSoundNames.Contains(clip.Name))
             return;
-        // At most once per clip and frame: the set says whether it had started already.
-        if (!SoundsStartedCurrentFrame.Add(clip.Name))
+        // At most once per clip and frame.
+        if (!StartsFirstThisFrame(clip.Name))
             return;
         if (!overlap)
             _notOverlappingPlayingSoundNames.Add(clip.Name);

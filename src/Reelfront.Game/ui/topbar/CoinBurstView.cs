@@ -24,7 +24,10 @@ public sealed class CoinBurstView : Component
 
     // One graphic draws every piece where a child of the burst's object centred on it would be laid out: twelve
     // objects moved on every frame of a burst cost the UI a layout of each on every one of those frames.
-    private readonly Vector2[] _velocity = new Vector2[PieceCount];
+    private Vector2[] _velocity = new Vector2[PieceCount];
+    // The next burst's velocities, drawn on a frame after the last burst ended so that a claim's frame need not.
+    private Vector2[] _nextVelocity = new Vector2[PieceCount];
+    private bool _nextDrawn;
     private readonly Vector2[] _position = new Vector2[PieceCount];
     private readonly Color[] _color = new Color[PieceCount];
     // Its own generator: a cosmetic burst must not move the game's seeded random sequence.
@@ -50,20 +53,33 @@ public sealed class CoinBurstView : Component
     public void Play()
     {
         _age = 0f;
+        if (!_nextDrawn)
+            DrawNextVelocities();
+        (_velocity, _nextVelocity) = (_nextVelocity, _velocity);
+        _nextDrawn = false;
+        Array.Clear(_position);
+        Fade();
+    }
+
+    private void DrawNextVelocities()
+    {
         for (var i = 0; i < PieceCount; i++)
         {
             var angle = MathF.PI * (1.05f + 0.9f * _random.NextSingle());
             var speed = 700f + 600f * _random.NextSingle();
-            _velocity[i] = new Vector2(MathF.Cos(angle) * speed * 0.6f + 240f, MathF.Sin(angle) * speed * -1f);
-            _position[i] = Vector2.Zero;
+            _nextVelocity[i] = new Vector2(MathF.Cos(angle) * speed * 0.6f + 240f, MathF.Sin(angle) * speed * -1f);
         }
-        Fade();
+        _nextDrawn = true;
     }
 
     protected override void Update()
     {
         if (!IsPlaying)
+        {
+            if (!_nextDrawn)
+                DrawNextVelocities();
             return;
+        }
         var dt = EngineLoop.Current.Time.DeltaTime;
         _age += dt;
         for (var i = 0; i < PieceCount; i++)

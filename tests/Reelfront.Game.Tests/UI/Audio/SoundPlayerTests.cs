@@ -62,6 +62,25 @@ public class SoundPlayerTests
         Assert.Equal(2, Busy(view));
     }
 
+    /// <summary>More clips in one frame than the player first keeps room for: each still starts once, and again next frame.</summary>
+    [Fact]
+    public void Many_clips_in_one_frame_each_start_once()
+    {
+        var (host, view) = Rig();
+        using var _ = host;
+        var ids = Enumerable.Range(0, 12).Select(i => $"tone{i}").ToArray();
+        view.SoundDatabase = new SoundDatabase(
+            ids.Select(id => new SoundData(id, [host.Loop.Audio.CreateClip(id, new float[AudioSynth.DefaultSampleRate / 2], AudioSynth.DefaultSampleRate)])).ToArray(), []);
+
+        foreach (var id in ids.Concat(ids))
+            Play(host, id: id);
+        Assert.Equal(ids.Length, Busy(view));
+        host.Tick();
+        foreach (var id in ids)
+            Play(host, id: id);
+        Assert.Equal(2 * ids.Length, Busy(view));
+    }
+
     [Fact]
     public void A_clip_that_forbids_overlap_is_dropped_while_it_plays_and_plays_again_after_its_length()
     {

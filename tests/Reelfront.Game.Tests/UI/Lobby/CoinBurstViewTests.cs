@@ -64,6 +64,32 @@ public class CoinBurstViewTests
         Assert.InRange(drawnWhilePlaying, 50, 55);
     }
 
+    /// <summary>A burst's pieces fly the same whether it starts while the last one flies or frames after it ended.</summary>
+    [Fact]
+    public void A_second_burst_flies_the_same_however_long_after_the_first_it_starts()
+    {
+        using var loop = new EngineLoop(seed: 1);
+        var bar = UiShell.Create(loop).UiCanvas.CreateUiChild("Bar");
+        var soon = Holder(bar, "Soon").AddComponent<CoinBurstView>();
+        var late = Holder(bar, "Late").AddComponent<CoinBurstView>();
+        loop.Tick(1f / 60f);
+        late.Play();
+        for (var frame = 0; frame < 70; frame++)
+            loop.Tick(1f / 60f);
+        Assert.False(late.IsPlaying);
+        soon.Play();
+        loop.Tick(1f / 60f);
+
+        soon.Play();
+        late.Play();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            loop.Tick(1f / 60f);
+            for (var i = 0; i < CoinBurstView.PieceTotal; i++)
+                Assert.Equal(late.PieceAt(i), soon.PieceAt(i));
+        }
+    }
+
     // The pieces are laid out from their flight's place, centred where the images' object is: the same point, worked
     // out another way, so a few thousandths of a pixel apart at most.
     private static void AssertSameQuad(
