@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using static Reelfront.Benchmarks.FrameStopwatch;
 
 namespace Reelfront.Benchmarks.Slot;
 
@@ -148,18 +149,5 @@ internal static class PurchaseProfileMode
             }
             return string.Join(", ", counts.OrderByDescending(c => c.Value).Select(c => $"{c.Key} ×{c.Value}"));
         }
-    }
-
-    private static double Time(Action frame)
-    {
-        var watch = Stopwatch.StartNew();
-        frame();
-        return watch.Elapsed.TotalMicroseconds;
-    }
-
-    private static double Median(List<double> values)
-    {
-        values.Sort();
-        return values[values.Count / 2];
     }
 }
