@@ -23,7 +23,7 @@ public sealed class SpinSymbolConfig
                 winners.Add(symbol);
         }
         _streakOnlyWinners = [.. winners];
-        StreakOnlyWinners = [.. winners];
+        StreakOnlyWinners = Array.AsReadOnly(_streakOnlyWinners);
     }
 
     private readonly SpinSymbol[] _streakOnlyWinners;
