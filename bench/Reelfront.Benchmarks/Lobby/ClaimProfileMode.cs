@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Reelfront.Benchmarks.Slot;
 
 namespace Reelfront.Benchmarks.Lobby;
@@ -10,7 +11,9 @@ namespace Reelfront.Benchmarks.Lobby;
 /// nothing timed: under <c>valgrind --tool=callgrind --instr-atstart=no --separate-threads=yes</c> with
 /// DOTNET_TieredCompilation=0 and --gate, instrumentation turned on after "ready" and off after "done"
 /// (<c>callgrind_control -i on|off</c>, a line written to the mode's input after each) counts the main thread's
-/// instructions of the claims alone, the same to a few in ten thousand from run to run.
+/// instructions of the claims alone, the same to a few in ten thousand from run to run. With --phases each timed frame
+/// is split into the claim's events, the tick (and the part of it after the frame's systems: the update's end, where
+/// the frame's saves are handed over) and the draw.
 /// </summary>
 internal static class ClaimProfileMode
 {
@@ -54,6 +57,12 @@ internal static class ClaimProfileMode
             bench.Cleanup();
             return 0;
         }
+        if (args.Contains("--phases"))
+        {
+            Phases(bench, rounds);
+            bench.Cleanup();
+            return 0;
+        }
         var idle = new List<double>();
         var claim = new List<double>();
         for (var i = 0; i < rounds; i++)
@@ -66,6 +75,49 @@ internal static class ClaimProfileMode
         Console.WriteLine($"median µs: idle {FrameStopwatch.Median(idle):F1}, {(idleOnly ? "idle again" : "claim")} {FrameStopwatch.Median(claim):F1}");
         bench.Cleanup();
         return 0;
+    }
+
+    private static readonly string[] PhaseNames = ["events", "tick", "update's end", "draw"];
+
+    private static void Phases(SettledLobbyClaimFrameBenchmarks bench, int rounds)
+    {
+        var end = new SystemsEnd();
+        bench.Loop.Systems.Add(end);
+        var idle = PhaseNames.Select(_ => new List<double>()).ToArray();
+        var claim = PhaseNames.Select(_ => new List<double>()).ToArray();
+        for (var i = 0; i < rounds; i++)
+        {
+            bench.Settle();
+            TimeParts(bench, end, idle, claims: false);
+            bench.Settle();
+            TimeParts(bench, end, claim, claims: true);
+        }
+        for (var part = 0; part < PhaseNames.Length; part++)
+            Console.WriteLine($"median µs {PhaseNames[part]}: idle {FrameStopwatch.Median(idle[part]):F2}, claim {FrameStopwatch.Median(claim[part]):F2}");
+    }
+
+    private static void TimeParts(SettledLobbyClaimFrameBenchmarks bench, SystemsEnd end, List<double>[] parts, bool claims)
+    {
+        var start = Stopwatch.GetTimestamp();
+        if (claims)
+            SettledLobbyClaimFrameBenchmarks.ClaimEvents();
+        var ticked = Stopwatch.GetTimestamp();
+        bench.Tick();
+        var drawn = Stopwatch.GetTimestamp();
+        bench.Draw();
+        var done = Stopwatch.GetTimestamp();
+        parts[0].Add(Stopwatch.GetElapsedTime(start, ticked).TotalMicroseconds);
+        parts[1].Add(Stopwatch.GetElapsedTime(ticked, drawn).TotalMicroseconds);
+        parts[2].Add(Stopwatch.GetElapsedTime(end.At, drawn).TotalMicroseconds);
+        parts[3].Add(Stopwatch.GetElapsedTime(drawn, done).TotalMicroseconds);
+    }
+
+    /// <summary>Added after the frame's systems: notes when they are over.</summary>
+    private sealed class SystemsEnd : Engine.IFrameSystem
+    {
+        public long At { get; private set; }
+
+        public void Update(Engine.EngineLoop loop) => At = Stopwatch.GetTimestamp();
     }
 
     private static void BackToBackFrame(SettledLobbyClaimFrameBenchmarks bench, bool idleOnly)

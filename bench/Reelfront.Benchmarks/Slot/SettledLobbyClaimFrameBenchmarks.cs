@@ -57,10 +57,22 @@ public class SettledLobbyClaimFrameBenchmarks
     [Benchmark]
     public void ClaimFrame()
     {
-        GameRegistry.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Lobby, RewardType.Coins, 100)));
-        GameRegistry.EventHub.Notify(new WindowCloseEvent(typeof(SettledLobbyClaimFrameBenchmarks)));
+        ClaimEvents();
         _lobby.DrawnFrame();
     }
+
+    /// <summary>The claim's own part of its frame: a lobby reward comes in and a window closes, so it is claimed at once.</summary>
+    internal static void ClaimEvents()
+    {
+        GameRegistry.EventHub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Lobby, RewardType.Coins, 100)));
+        GameRegistry.EventHub.Notify(new WindowCloseEvent(typeof(SettledLobbyClaimFrameBenchmarks)));
+    }
+
+    internal Engine.EngineLoop Loop => _lobby.Loop;
+
+    internal void Tick() => _lobby.Frame();
+
+    internal void Draw() => _lobby.Loop.Draw(Engine.Rendering.Color.Black);
 
     [Benchmark]
     public void IdleFrameAfterARefresh() => IdleFrame();
