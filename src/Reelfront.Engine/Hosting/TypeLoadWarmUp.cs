@@ -41,13 +41,15 @@ public static class TypeLoadWarmUp
                 {
                     _ = module.ResolveType(0x02000000 | row).TypeHandle;
                 }
-                catch (ArgumentException)
+                catch (ArgumentOutOfRangeException)
                 {
                     // Past the last row.
                     return;
                 }
-                catch (Exception e) when (e is TypeLoadException or FileNotFoundException or FileLoadException or BadImageFormatException)
+                catch (Exception)
                 {
+                    // Whatever a type that cannot be loaded throws (a damaged image comes back as an ArgumentException):
+                    // it fails again where the game uses it, and a warm-up thread must never end the process.
                 }
             }
         }
