@@ -13,6 +13,8 @@ if (displayProbe is not null)
 {
     UploadHeap.Reserve();
     RaylibHost.WarmUp();
+    // The features, the shell and the first frames are made of the game's and the engine's types: loaded meanwhile.
+    TypeLoadWarmUp.Start(2, typeof(Reelfront.Game.Game).Assembly, typeof(Reelfront.Engine.EngineLoop).Assembly);
 }
 
 // Parse the flags, pick a host, run.
