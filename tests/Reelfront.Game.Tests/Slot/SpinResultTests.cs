@@ -27,6 +27,25 @@ public class SpinResultTests
         Assert.Equal(SpinResultUtils.ToNonRandomPayTableResult(first), SpinResultUtils.ToNonRandomPayTableResult(second));
     }
 
+    // Every result and every row a table can hold, with empty reels, keys a dictionary of its own.
+    [Fact]
+    public void No_two_results_or_rows_share_a_hash()
+    {
+        var results = new HashSet<int>();
+        var rows = new HashSet<int>();
+        var count = 0;
+        for (var a = 0; a <= 10; a++)
+            for (var b = 0; b <= 10; b++)
+                for (var c = 0; c <= 10; c++)
+                {
+                    count++;
+                    Assert.True(results.Add(new SpinResult((SpinSymbol)a, (SpinSymbol)b, (SpinSymbol)c).GetHashCode()));
+                    Assert.True(rows.Add(new PayTableResult(new((PayTableSymbol)a, (PayTableSymbol)b, (PayTableSymbol)c)).GetHashCode()));
+                }
+        Assert.Equal(11 * 11 * 11, count);
+        Assert.Equal(Spin("Coin Attack Coin").GetHashCode(), Spin("Coin Attack Coin").GetHashCode());
+    }
+
     [Fact]
     public void Results_compare_position_by_position()
     {

@@ -17,7 +17,10 @@ public readonly struct SpinResult : IEquatable<SpinResult>, IComparable<SpinResu
 
     public override bool Equals(object? obj) => obj is SpinResult other && Equals(other);
 
-    public override int GetHashCode() => Symbols.GetHashCode();
+    // The three symbols are bytes: packed side by side they tell every result apart, and a landing's look-ups by
+    // its result (the row it pays, the winning reels, the battle's count) need not hash them.
+    public override int GetHashCode() =>
+        (byte)Symbols.Value1 | (byte)Symbols.Value2 << 8 | (byte)Symbols.Value3 << 16;
 
     public int CompareTo(SpinResult other) => Symbols.CompareTo(other.Symbols);
 
@@ -65,7 +68,9 @@ public readonly struct PayTableResult : IEquatable<PayTableResult>, IComparable<
 
     public override bool Equals(object? obj) => obj is PayTableResult other && Equals(other);
 
-    public override int GetHashCode() => OrderedSymbols.GetHashCode();
+    // Packed as a result's symbols are, for the rewards' look-up by row.
+    public override int GetHashCode() =>
+        (byte)OrderedSymbols.Value1 | (byte)OrderedSymbols.Value2 << 8 | (byte)OrderedSymbols.Value3 << 16;
 
     public int CompareTo(PayTableResult other) => OrderedSymbols.CompareTo(other.OrderedSymbols);
 

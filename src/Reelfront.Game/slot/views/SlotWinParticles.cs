@@ -32,8 +32,10 @@ public sealed class SlotWinParticles : Graphic
     private readonly bool[] _unaimed = new bool[Capacity];
     // Enough steps of the generator for the most a landing throws (a full pool of sparks, a shower's and a jackpot's
     // places), drawn a few a frame while nothing is thrown.
-    private const int StepsAhead = 1024;
+    private const int StepsAhead = 1024; // a power of two: the ring wraps by a mask
     private const int StepsAheadAFrame = 64;
+    private const int AheadMask = StepsAhead - 1;
+    private const int StepsASpark = 5;
 
     // Sparks keep their own generator: a cosmetic draw must not move the game's seeded picks.
     private readonly UniformRandom _random = new(20261230);
@@ -103,20 +105,53 @@ public sealed class SlotWinParticles : Graphic
 
     private void Emit(Vector2 at, int count, float minSpeed, float maxSpeed)
     {
-        for (var i = 0; i < count && _count < Capacity; i++)
+        var first = _count;
+        var end = first + Math.Min(count, Capacity - first);
+        if (end <= first)
+            return;
+        // A landing throws a hundred sparks or so: the steps drawn ahead are read straight off the ring, five a spark
+        // in the order a spark takes them, and the spot's draws only when the ring runs short.
+        var ahead = _ahead;
+        var next = _aheadFirst;
+        var left = _aheadCount;
+        var (angles, speeds, positions, unaimed) = (_angle, _speed, _position, _unaimed);
+        var (ages, lives, sizes, colours) = (_age, _life, _size, _colour);
+        for (var i = first; i < end; i++)
         {
-            _angle[_count] = -MathF.PI / 2f + (NextValue() - 0.5f) * MathF.PI * 1.4f;
-            _speed[_count] = minSpeed + (maxSpeed - minSpeed) * NextValue();
-            _position[_count] = at;
-            _unaimed[_count] = true;
+            double angle, speed, life, size, colour;
+            if (left >= StepsASpark)
+            {
+                angle = ahead[next];
+                speed = ahead[(next + 1) & AheadMask];
+                life = ahead[(next + 2) & AheadMask];
+                size = ahead[(next + 3) & AheadMask];
+                colour = ahead[(next + 4) & AheadMask];
+                next = (next + StepsASpark) & AheadMask;
+                left -= StepsASpark;
+            }
+            else
+            {
+                (_aheadFirst, _aheadCount) = (next, left);
+                angle = NextStep();
+                speed = NextStep();
+                life = NextStep();
+                size = NextStep();
+                colour = NextStep();
+                (next, left) = (_aheadFirst, _aheadCount);
+            }
+            angles[i] = -MathF.PI / 2f + (UniformRandom.ValueOf(angle) - 0.5f) * MathF.PI * 1.4f;
+            speeds[i] = minSpeed + (maxSpeed - minSpeed) * UniformRandom.ValueOf(speed);
+            positions[i] = at;
+            unaimed[i] = true;
             if (!AimsLater)
-                Aim(_count);
-            _age[_count] = 0f;
-            _life[_count] = 0.7f + 0.5f * NextValue();
-            _size[_count] = 34f + 36f * NextValue();
-            _colour[_count] = Colours[UniformRandom.RangeOf(NextStep(), 0, Colours.Length)];
-            _count++;
+                Aim(i);
+            ages[i] = 0f;
+            lives[i] = 0.7f + 0.5f * UniformRandom.ValueOf(life);
+            sizes[i] = 34f + 36f * UniformRandom.ValueOf(size);
+            colours[i] = Colours[UniformRandom.RangeOf(colour, 0, Colours.Length)];
         }
+        (_aheadFirst, _aheadCount) = (next, left);
+        _count = end;
     }
 
     private void Aim(int i)
@@ -143,7 +178,7 @@ public sealed class SlotWinParticles : Graphic
         if (_aheadCount == 0)
             return _random.NextSample();
         var step = _ahead[_aheadFirst];
-        _aheadFirst = (_aheadFirst + 1) % StepsAhead;
+        _aheadFirst = (_aheadFirst + 1) & AheadMask;
         _aheadCount--;
         return step;
     }
@@ -157,7 +192,7 @@ public sealed class SlotWinParticles : Graphic
             return;
         for (var i = 0; i < StepsAheadAFrame && _aheadCount < StepsAhead; i++)
         {
-            _ahead[(_aheadFirst + _aheadCount) % StepsAhead] = _random.NextSample();
+            _ahead[(_aheadFirst + _aheadCount) & AheadMask] = _random.NextSample();
             _aheadCount++;
         }
     }
