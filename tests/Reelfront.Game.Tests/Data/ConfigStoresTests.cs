@@ -66,7 +66,8 @@ public class ConfigStoresTests
         var second = new MappedConfigModel();
         first.Set(new Mapped(1));
         second.Set(new OtherMapped());
-        // The look-ups by a run-time type (as the config loaders make them) and by a type argument see the same entries.
+        // Kept and removed by the object's run-time type (the config controllers store theirs that way), an entry is
+        // gone for the look-ups by a type argument too.
         var mapped = new Mapped(0).GetType();
 
         Assert.False(second.TryGet<Mapped>(out _));
