@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Reelfront.Engine.Logging;
+using ConfigTypes = Reelfront.Game.Core.Collections.TypeNumbers<Reelfront.Game.Data.Config.MappedConfigModel>;
 
 namespace Reelfront.Game.Data.Config;
 
@@ -10,7 +11,7 @@ public sealed class MappedConfigModel
     private readonly Dictionary<Type, object> _entries = [];
     // The same objects by their type's number: a look-up by a type known at compile time (every Get<T> on a frame's
     // path) is an index and a load instead of hashing the type.
-    private object?[] _slots = new object?[MappedConfigTypes.Count];
+    private object?[] _slots = new object?[ConfigTypes.Count];
 
     public int Count => _entries.Count;
 
@@ -87,47 +88,16 @@ public sealed class MappedConfigModel
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private object? Stored<T>()
     {
-        var index = MappedConfigTypes.Of<T>.Index;
+        var index = ConfigTypes.Of<T>.Index;
         var slots = _slots;
         return (uint)index < (uint)slots.Length ? slots[index] : null;
     }
 
     private ref object? Slot(Type type)
     {
-        var index = MappedConfigTypes.IndexOf(type);
+        var index = ConfigTypes.IndexOf(type);
         if (index >= _slots.Length)
-            Array.Resize(ref _slots, Math.Max(index + 1, MappedConfigTypes.Count));
+            Array.Resize(ref _slots, Math.Max(index + 1, ConfigTypes.Count));
         return ref _slots[index];
-    }
-}
-
-/// <summary>A small number for every type a mapped config is stored or looked up under, shared by all sessions.</summary>
-internal static class MappedConfigTypes
-{
-    private static readonly Dictionary<Type, int> Indices = [];
-    private static readonly Lock Gate = new();
-
-    public static int Count
-    {
-        get
-        {
-            lock (Gate)
-                return Indices.Count;
-        }
-    }
-
-    public static int IndexOf(Type type)
-    {
-        lock (Gate)
-        {
-            if (!Indices.TryGetValue(type, out var index))
-                Indices.Add(type, index = Indices.Count);
-            return index;
-        }
-    }
-
-    public static class Of<T>
-    {
-        public static readonly int Index = IndexOf(typeof(T));
     }
 }
