@@ -60,6 +60,31 @@ public class ConfigStoresTests
     }
 
     [Fact]
+    public void A_removed_mapped_config_is_gone_for_every_look_up_and_each_model_keeps_its_own()
+    {
+        var first = new MappedConfigModel();
+        var second = new MappedConfigModel();
+        first.Set(new Mapped(1));
+        second.Set(new OtherMapped());
+        // Kept and removed by the object's run-time type (the config controllers store theirs that way), an entry is
+        // gone for the look-ups by a type argument too.
+        var mapped = new Mapped(0).GetType();
+
+        Assert.False(second.TryGet<Mapped>(out _));
+        Assert.True(first.Remove(mapped));
+        Assert.False(first.Contains<Mapped>());
+        Assert.False(first.TryGet<Mapped>(out _));
+        Assert.False(first.Remove<Mapped>());
+
+        first.Add(new Mapped(5));
+        Assert.True(first.Remove<Mapped>(out var removed));
+        Assert.Equal(new Mapped(5), removed);
+        Assert.False(first.Contains(mapped));
+        Assert.Equal(0, first.Count);
+        Assert.True(second.Contains<OtherMapped>());
+    }
+
+    [Fact]
     public void Removing_an_absent_mapped_config_gives_nothing_and_getting_it_logs_its_full_name()
     {
         using var log = new LogCapture();

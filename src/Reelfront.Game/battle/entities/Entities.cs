@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Reelfront.Engine.Logging;
+using ComponentTypes = Reelfront.Game.Core.Collections.TypeNumbers<Reelfront.Game.Battle.Entities.IEntityComponent>;
 
 namespace Reelfront.Game.Battle.Entities;
 
@@ -127,37 +128,6 @@ public sealed class Entity
         if (index >= _slots.Length)
             Array.Resize(ref _slots, Math.Max(index + 1, ComponentTypes.Count));
         return ref _slots[index];
-    }
-}
-
-/// <summary>A small number for every entity component type, so an entity finds a component by index, not by hashing its type.</summary>
-internal static class ComponentTypes
-{
-    private static readonly Dictionary<Type, int> Indices = [];
-    private static readonly Lock Gate = new();
-
-    public static int Count
-    {
-        get
-        {
-            lock (Gate)
-                return Indices.Count;
-        }
-    }
-
-    public static int IndexOf(Type type)
-    {
-        lock (Gate)
-        {
-            if (!Indices.TryGetValue(type, out var index))
-                Indices.Add(type, index = Indices.Count);
-            return index;
-        }
-    }
-
-    public static class Of<T>
-    {
-        public static readonly int Index = IndexOf(typeof(T));
     }
 }
 
