@@ -64,7 +64,7 @@ public class PlayerSnapshotBenchmarks
 [Config(typeof(OneTakeAnIteration))]
 public class PlayerSnapshotOnAFrameBenchmarks
 {
-    private sealed class OneTakeAnIteration : ManualConfig
+    internal sealed class OneTakeAnIteration : ManualConfig
     {
         public OneTakeAnIteration() =>
             AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false)
@@ -96,4 +96,101 @@ public class PlayerSnapshotOnAFrameBenchmarks
 
     [Benchmark]
     public void TakeOnAFrame() => _snapshot.Take(GameRegistry.DataManager.PersistentData!);
+}
+
+/// <summary>
+/// What the frame pays at its end for a player a few hours in (the tutorial done, a few purchases, pending rewards,
+/// waves fought), each found where a run of drawn lobby frames left it: the take, the hand-over to a writer thread
+/// that writes the text as the game's does (the file left out), and both, as the frame's end runs them.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[Config(typeof(PlayerSnapshotOnAFrameBenchmarks.OneTakeAnIteration))]
+public class MidGamePlayerSnapshotOnAFrameBenchmarks
+{
+    private const int FramesBetweenSaves = 115;
+
+    private BootedLobby _lobby = null!;
+    private PlayerDataSnapshot _snapshot = new();
+    private PlayerFileWriter _writer = null!;
+    private System.Text.Json.Utf8JsonWriter _json = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _lobby = BootedLobby.SettledWithSpins();
+        MakeMidGame(GameRegistry.DataManager.PersistentData!);
+        var text = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
+        _json = new System.Text.Json.Utf8JsonWriter(text, PlayerDataJson.WriterOptions);
+        _writer = new PlayerFileWriter(snapshot =>
+        {
+            PlayerDataJson.WriteInto(snapshot, text, _json);
+            return null;
+        });
+        // Every snapshot the writer rotates through made and grown once, as a session's first saves do.
+        for (var i = 0; i < 4; i++)
+            TakeAndHandOverOnAFrame();
+        WaitForTheWriter();
+    }
+
+    private void WaitForTheWriter()
+    {
+        var written = _writer.WhenWritten();
+        SpinWait.SpinUntil(() => written.IsCompleted);
+    }
+
+    /// <summary>A player a few hours in, with nothing more than the game's own models can hold.</summary>
+    public static void MakeMidGame(PlayerDataModel player)
+    {
+        foreach (var phase in Enum.GetValues<Game.Tutorial.Core.TutorialPhaseType>())
+            player.Tutorial.FinishedPhases.Add(phase);
+        for (var i = 0; i < 20; i++)
+        {
+            player.PurchaseHistory.MarkGranted(i.ToString("x32", System.Globalization.CultureInfo.InvariantCulture));
+            player.PurchaseHistory.RecordPurchase(i % 2 == 0 ? "com.reelfront.spins.100" : "com.reelfront.spins.pack_small");
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var id = $"pending-{i}";
+            player.Rewards.PendingRewards.Dict[id] = new Game.Progression.Rewards.PendingReward(id,
+                new Game.Progression.Rewards.RewardData(default, default, (ulong)(100 * (i + 1))));
+        }
+        for (var wave = 1; wave <= 12; wave++)
+            player.Statistics.Evolution.EvolutionWaveProgress.Dict[wave] = wave * 3;
+        player.Statistics.Battle.BattlesStarted = 40;
+        player.Statistics.Battle.BattlesFinished = 38;
+        player.Statistics.Battle.TotalUnitsDeployed = 1_250;
+        player.Statistics.SlotMachine.SpinStartedCount = 900;
+        player.Statistics.SlotMachine.SpinCompletedCount = 900;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _writer.Close(TimeSpan.FromSeconds(10));
+        _json.Dispose();
+        _lobby.Dispose();
+    }
+
+    [IterationSetup]
+    public void LookedAtTheLobby()
+    {
+        // The last hand-over written, so the frame finds the writer as a frame between two saves does.
+        WaitForTheWriter();
+        for (var i = 0; i < FramesBetweenSaves; i++)
+            _lobby.DrawnFrame();
+    }
+
+    [Benchmark(Baseline = true)]
+    public void TakeOnAFrame() => _snapshot.Take(GameRegistry.DataManager.PersistentData!);
+
+    [Benchmark]
+    public void HandOverOnAFrame() => _snapshot = _writer.HandOver(_snapshot);
+
+    [Benchmark]
+    public void TakeAndHandOverOnAFrame()
+    {
+        _snapshot.Take(GameRegistry.DataManager.PersistentData!);
+        _snapshot = _writer.HandOver(_snapshot);
+    }
 }

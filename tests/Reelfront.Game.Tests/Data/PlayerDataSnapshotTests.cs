@@ -565,6 +565,61 @@ public class PlayerDataSnapshotTests
         Assert.Equal(Encoding.UTF8.GetString(SerializerText(LeavesOf(which))), Encoding.UTF8.GetString(TextOf(snapshot)));
     }
 
+    // Objects of one whole number, as a stored time is: held by a member, in lists and arrays, in a map, missing, and
+    // with the hook that works the number out.
+    private sealed class OneNumber
+    {
+        public long Count;
+    }
+
+    private sealed class StoredTimes
+    {
+        public Reelfront.Game.Core.Collections.SerializableDateTime At;
+#pragma warning disable CS0649 // left as they are made: a default time and a missing object
+        public Reelfront.Game.Core.Collections.SerializableDateTime Unset;
+        public List<Reelfront.Game.Core.Collections.SerializableDateTime> History = [];
+        public Reelfront.Game.Core.Collections.SerializableDateTime[] Marks = [];
+        public Reelfront.Game.Core.Collections.SerializableDictionary<string, Reelfront.Game.Core.Collections.SerializableDateTime> ByName = new();
+        public OneNumber? Missing;
+#pragma warning restore CS0649
+        public OneNumber? Present;
+        public List<OneNumber?> Numbers = [];
+        public List<StoredTimes> Inner = [];
+    }
+
+    private static StoredTimes StoredTimesOf(int count, int levels)
+    {
+        var times = new StoredTimes
+        {
+            At = new DateTime(2025, 3, 30, 1, 30, 0, DateTimeKind.Local),
+            Present = new OneNumber { Count = long.MinValue },
+        };
+        for (var i = 0; i < count; i++)
+        {
+            var at = new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddHours(i * 7.5);
+            times.History.Add(at);
+            times.ByName.Dict["t" + i] = at.ToLocalTime();
+            times.Numbers.Add(i % 3 == 0 ? null : new OneNumber { Count = -i });
+        }
+        times.Marks = [.. times.History];
+        if (levels > 1)
+            times.Inner = [StoredTimesOf(count, levels - 1)];
+        return times;
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 2)]
+    [InlineData(300, 8)]
+    public void Objects_of_one_whole_number_are_taken_down_as_the_serializer_writes_them_wherever_they_are_held(int count, int levels)
+    {
+        var snapshot = new PlayerDataSnapshot();
+
+        snapshot.Take(StoredTimesOf(count, levels));
+
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(StoredTimesOf(count, levels))), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     // Maps and sets of the kinds a player holds, beside kinds whose values go to their own recorders, held in a list
     // and nested past the levels a take reads in its owner's method.
     private sealed class Maps

@@ -40,6 +40,8 @@ public sealed class PlayerDataSnapshot
         // A list's or an array's texts, nulls among them, in one entry: where they begin in the references in the
         // low half of the bits, how many in the high half.
         Texts,
+        // An object of one whole number (a stored time): its member's name in the entry's Member, the number in the bits.
+        LongObject,
     }
 
     // A value's entry carries its member's name, if it has one, in its tag: a frame that saves writes half the
@@ -48,6 +50,8 @@ public sealed class PlayerDataSnapshot
     {
         // The kind in the low byte, the name's number plus one above it (0: no name).
         public int Tag;
+        // The name of the one member of a LongObject's object; else not set (it fills the room the bits' alignment leaves).
+        public int Member;
         // A number's bits, or where a text or a document is in the references.
         public long Bits;
     }
@@ -138,8 +142,17 @@ public sealed class PlayerDataSnapshot
                             writer.WriteNullValue();
                     }
                     break;
+                case Kind.LongObject: WriteLongObject(writer, entry.Member, entry.Bits); break;
             }
         }
+    }
+
+    private static void WriteLongObject(Utf8JsonWriter writer, int member, long value)
+    {
+        writer.WriteStartObject();
+        writer.WritePropertyName(Recorders.Names[member]);
+        writer.WriteNumberValue(value);
+        writer.WriteEndObject();
     }
 
     /// <summary>Builds the readers of the tree of <typeparamref name="T"/> now, so its first snapshot does not.</summary>
@@ -154,6 +167,14 @@ public sealed class PlayerDataSnapshot
     {
         ref var entry = ref Next();
         entry.Tag = tag;
+        entry.Bits = bits;
+    }
+
+    private void AddLongObject(int tag, int member, long bits)
+    {
+        ref var entry = ref Next();
+        entry.Tag = tag;
+        entry.Member = member;
         entry.Bits = bits;
     }
 
@@ -650,6 +671,16 @@ public sealed class PlayerDataSnapshot
             // A struct's hook runs on the copy read from its owner, as the serializer's does.
             if (hasHook)
                 inner.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(type), value));
+            // A stored time is one entry rather than three: a long-time buyer's history holds thousands.
+            if (members is [{ ShouldWrite: null } only] && only.Field.FieldType == typeof(long))
+            {
+                inner.Add(Expression.Call(snapshot, typeof(PlayerDataSnapshot).GetMethod(nameof(AddLongObject), BindingFlags.NonPublic | BindingFlags.Instance)!,
+                    Expression.Constant((int)Kind.LongObject | nameTag), Expression.Constant(only.Name), Expression.Field(value, only.Field)));
+                Expression one = Expression.Block(inner);
+                return type.IsValueType
+                    ? one
+                    : Expression.IfThenElse(Expression.ReferenceEqual(value, Expression.Constant(null, type)), AddKindLookingForRoom(snapshot, Kind.Null, nameTag), one);
+            }
             var runStart = inner.Count;
             inner.Add(AddKind(snapshot, Kind.StartObject, nameTag));
             var memberDepth = Expression.Variable(typeof(int), "depth");
