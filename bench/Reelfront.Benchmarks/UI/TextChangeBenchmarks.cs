@@ -11,7 +11,8 @@ namespace Reelfront.Benchmarks.UI;
 /// Drawn frames whose one change is a text's, against a frame with nothing changed, over a screen of 100 pictures: a count
 /// after its coin glyph ("&lt;size=135%&gt;&lt;sprite index=7&gt;&lt;size=95%&gt; 1234") that goes up by one, and a
 /// name that shrinks to fit its box and fits it, switched between two skills' names, as an offer's card shows them,
-/// laid out by the label itself and copied from the layouts kept for it (<see cref="Text.KeepsLayouts"/>).
+/// laid out by the label itself and copied from the layouts kept for it (<see cref="Text.KeepsLayouts"/>), on lines of
+/// their width or on one line (a title's, an offer card's).
 /// </summary>
 [MemoryDiagnoser]
 public class TextChangeBenchmarks
@@ -22,6 +23,8 @@ public class TextChangeBenchmarks
     private Text _count = null!;
     private Text _name = null!;
     private Text _keptName = null!;
+    private Text _oneLineName = null!;
+    private Text _keptOneLineName = null!;
     private long _number = 1000;
     private int _shown;
 
@@ -45,6 +48,15 @@ public class TextChangeBenchmarks
         _keptName.ShrinkToFit = true;
         _keptName.KeepsLayouts = true;
         _keptName.Value = Names[0];
+        _oneLineName = AddText(canvas.GameObject, "OneLineName", new Vector2(20, 800), new Vector2(500, 80), 40f);
+        _oneLineName.ShrinkToFit = true;
+        _oneLineName.WordWrap = false;
+        _oneLineName.Value = Names[0];
+        _keptOneLineName = AddText(canvas.GameObject, "KeptOneLineName", new Vector2(20, 900), new Vector2(500, 80), 40f);
+        _keptOneLineName.ShrinkToFit = true;
+        _keptOneLineName.WordWrap = false;
+        _keptOneLineName.KeepsLayouts = true;
+        _keptOneLineName.Value = Names[0];
         for (var i = 0; i < 10; i++)
             DrawnFrame();
     }
@@ -94,6 +106,22 @@ public class TextChangeBenchmarks
     {
         _shown ^= 1;
         _keptName.Value = Names[_shown];
+        DrawnFrame();
+    }
+
+    [Benchmark]
+    public void OneLineNameChanged()
+    {
+        _shown ^= 1;
+        _oneLineName.Value = Names[_shown];
+        DrawnFrame();
+    }
+
+    [Benchmark]
+    public void KeptOneLineNameChanged()
+    {
+        _shown ^= 1;
+        _keptOneLineName.Value = Names[_shown];
         DrawnFrame();
     }
 }

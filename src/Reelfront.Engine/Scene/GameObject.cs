@@ -148,7 +148,7 @@ public sealed class GameObject
         if (!FrameCallbacks.ReadByLayout(component))
             return;
         // Coming or going with an object shown or hidden: that object's own subtree goes in or out of the layout.
-        if (Scene.UiActivating is { } shown && (shown == this || Transform.IsChildOf(shown.Transform)))
+        if (Scene.UiActivating is { } shown && (shown == _refreshedWith || shown == this || Transform.IsChildOf(shown.Transform)))
             return;
         if (Transform.Parent is { GameObject: { UiPlacement: not null } parent })
             parent.NoteUiMove();
@@ -170,7 +170,7 @@ public sealed class GameObject
         Scene.NoteUiActivation(this);
         var outer = Scene.UiActivating;
         Scene.UiActivating = this;
-        RefreshHierarchy();
+        RefreshHierarchy(this);
         Scene.UiActivating = outer;
         // A layout asked for by a callback on the way (LayoutNow) took the subtree half shown and emptied the list.
         Scene.NoteUiActivation(this);
@@ -263,13 +263,21 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void RefreshHierarchy()
+    internal void RefreshHierarchy() => RefreshHierarchy(null);
+
+    // The object shown or hidden whose walk is refreshing this one's components, if any: they need not look for it
+    // among their ancestors.
+    private GameObject? _refreshedWith;
+
+    private void RefreshHierarchy(GameObject? shown)
     {
         var active = !IsDestroyed && _activeSelf && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
         var changed = active != ActiveInHierarchy;
         ActiveInHierarchy = active;
         if (changed || active)
         {
+            var outer = _refreshedWith;
+            _refreshedWith = shown;
             if (CallsBackOnRefresh())
             {
                 // Iterate a copy: callbacks may add or remove components.
@@ -286,6 +294,7 @@ public sealed class GameObject
                 for (var i = 0; i < _components.Count; i++)
                     RefreshComponent(_components[i]);
             }
+            _refreshedWith = outer;
         }
         if (Transform.ChildCount == 0)
             return;
@@ -293,7 +302,7 @@ public sealed class GameObject
         var firstChild = children.Push(Transform.ChildList);
         var endChild = firstChild + Transform.ChildCount;
         for (var i = firstChild; i < endChild; i++)
-            children[i].GameObject.RefreshHierarchy();
+            children[i].GameObject.RefreshHierarchy(shown);
         children.Pop(firstChild);
     }
 

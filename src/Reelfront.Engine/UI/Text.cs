@@ -205,7 +205,11 @@ public sealed class Text : Graphic
         if (key != _layoutKey)
         {
             _layoutKey = key;
-            LayOut(_layout, painter, font, size, maxWidth);
+            // A one-line text at its own size is the layout its fitting or its preferred width has just made.
+            if (key == _unwrappedKey && Sprites is null)
+                _layout.CopyFrom(_unwrapped);
+            else
+                LayOut(_layout, painter, font, size, maxWidth);
             if (_layout.MissingSpriteCount > 0)
                 Log.Warning($"Text - '{GameObject.Name}' shows {_layout.MissingSpriteCount} sprite glyph(s) its sprite list does not have ({Sprites?.Count ?? 0} sprites).");
         }

@@ -10,8 +10,14 @@ namespace Reelfront.Engine.UI;
 /// <summary>A raycast target as drawn: its graphic and the part of its rectangle not clipped away.</summary>
 internal readonly record struct UiHit(Graphic Graphic, RectF Area);
 
-/// <summary>One step of drawing a laid-out tree: a graphic in its node, or the start or end of a mask's clip.</summary>
-internal readonly record struct UiDrawStep(Graphic? Graphic, UiNode Node, RectF Clip, UiDrawStepKind Kind);
+/// <summary>
+/// One step of drawing a laid-out tree: a graphic in its node, or the start or end of a mask's clip (the start's in
+/// its node: a step carries no rectangle of its own, so the lists a shown window is put into move less).
+/// </summary>
+internal readonly record struct UiDrawStep(Graphic? Graphic, UiNode Node, UiDrawStepKind Kind)
+{
+    public RectF Clip => Node.Clip;
+}
 
 internal enum UiDrawStepKind : byte
 {
@@ -325,7 +331,10 @@ internal sealed class UiTreeWalker
             span[start..].CopyTo(tail);
             span[(at + replaced)..start].CopyTo(span[(at + moved)..]);
             tail.AsSpan(0, moved).CopyTo(span[at..]);
-            ArrayPool<T>.Shared.Return(tail, RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+            // Only the items copied hold references: the rest of the rented array was never written here.
+            if (RuntimeHelpers.IsReferenceOrContainsReferences<T>())
+                tail.AsSpan(0, moved).Clear();
+            ArrayPool<T>.Shared.Return(tail);
         }
         else
         {
@@ -427,7 +436,7 @@ internal sealed class UiTreeWalker
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void KeepPlace(Graphic graphic, in UiNode node)
     {
-        AddStep(new UiDrawStep(graphic, node, default, UiDrawStepKind.Hidden));
+        AddStep(new UiDrawStep(graphic, node, UiDrawStepKind.Hidden));
         if (graphic.RaycastTarget && node.BlocksRaycasts)
             AddHit(new UiHit(graphic, default));
     }
@@ -538,10 +547,10 @@ internal sealed class UiTreeWalker
             MarkChildren(placement, childNode);
             return;
         }
-        AddStep(new UiDrawStep(null, default, clip, UiDrawStepKind.PushClip));
+        AddStep(new UiDrawStep(null, childNode, UiDrawStepKind.PushClip));
         MarkChildren(placement, childNode);
         VisitChildren(transform, childNode, layoutGroup);
-        AddStep(new UiDrawStep(null, default, default, UiDrawStepKind.PopClip));
+        AddStep(new UiDrawStep(null, default, UiDrawStepKind.PopClip));
     }
 
     /// <summary>How the object's graphics draw when it is in sight at only one of its two sizes.</summary>
@@ -560,7 +569,7 @@ internal sealed class UiTreeWalker
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void LayOutGraphic(Graphic graphic, in UiNode node, RectF hitArea, UiDrawStepKind kind)
     {
-        AddStep(new UiDrawStep(graphic, node, default, node.Alpha > 0f ? kind : UiDrawStepKind.Hidden));
+        AddStep(new UiDrawStep(graphic, node, node.Alpha > 0f ? kind : UiDrawStepKind.Hidden));
         graphic.Layout(_painter, node);
         if (graphic.RaycastTarget && node.BlocksRaycasts)
             AddHit(new UiHit(graphic, hitArea));

@@ -18,6 +18,14 @@ public class ShownSubtreeLayoutTests
         protected internal override void OnEnable() => GameObject.GetComponentInParent<Canvas>()!.System.LayoutNow();
     }
 
+    /// <summary>Runs a script (steps split by commas) as it goes live: a show that moves, destroys, shows or fails on its way.</summary>
+    private sealed class ActsWhenShown : Component
+    {
+        public Action? Act;
+
+        protected internal override void OnEnable() => Act?.Invoke();
+    }
+
     private sealed record Screen(UiScene Scene, RecordingRenderer Renderer, Dictionary<string, GameObject> Objects)
     {
         public GameObject this[string name] => Objects[name];
@@ -99,6 +107,16 @@ public class ShownSubtreeLayoutTests
                 case '@':
                     screen[name].AddComponent<LaysOutWhenShown>();
                     break;
+                case '&':
+                    var acts = step[(step.IndexOf('=') + 1)..].Replace(',', ' ');
+                    screen[name.Split('=')[0]].AddComponent(new ActsWhenShown { Act = () => Toggle(screen, acts) });
+                    break;
+                case '!':
+                    throw new InvalidOperationException("A part failing as it shows");
+                case '%':
+                    var image = screen[name].GetComponent<Image>()!;
+                    image.Enabled = !image.Enabled;
+                    break;
                 case '|':
                     screen.Scene.Tick();
                     break;
@@ -161,6 +179,14 @@ public class ShownSubtreeLayoutTests
     // A whole layout asked for while the window goes live, by the window or by an object in it.
     [InlineData("Window", "@Window | +Window", false)]
     [InlineData("Window", "@Inner | +Window", false)]
+    // Callbacks on the way: what a shown object's part moves out, destroys, switches or shows lays out as it ends up.
+    [InlineData("Window", "&Inner=^Inner:Popup,%Inner +Window", false)]
+    [InlineData("Window", "&Close=^Inner:Popup,%Inner,%Glow +Window", false)]
+    [InlineData("Window", "&Inner=*Glow,%Inner +Window", true)]
+    [InlineData("Window,Popup", "&Inner=+Popup,%Badge,%Glow +Window", true)]
+    [InlineData("Window,Sheet", "&Title=+Sheet,%Tip,%Inner +Window", true)]
+    [InlineData("", "&Inner=^Glow:Popup,%Glow | -Window | +Window", true)]
+    [InlineData("Window", "&Inner=%Glow,! +Window | ^Inner:Popup | -Window | +Window", true)]
     public void Showing_and_hiding_lays_out_what_a_whole_layout_does(string hidden, string script, bool subtreeOnly)
     {
         var screen = Build(hidden);

@@ -157,6 +157,75 @@ public class TextTests
         Assert.Equal(size, text.CurrentLayout.Pieces[0].FontSize, 1);
     }
 
+    // Fitted, or measured for its preferred width, a one-line label already holds its layout at its own size.
+    [Theory]
+    [InlineData("Purchase Complete!", true)]
+    [InlineData("<size=50%>12K\nand <size=200%>more", true)]
+    [InlineData("  spaced   out  ", true)]
+    [InlineData("Purchase Complete!", false)]
+    public void A_one_line_label_shows_what_a_label_laying_it_out_alone_shows(string value, bool fitted)
+    {
+        using var scene = new UiScene(540, 1200);
+        var label = scene.Box("Label", 0, 0, 400, 200).AddComponent(new Text { Value = value, WordWrap = false, ShrinkToFit = fitted });
+        var own = scene.Box("Own", 0, 0, 400, 200).AddComponent(new Text { Value = value, WordWrap = false });
+        scene.Tick();
+        // Measured with another text, then shown with its own again: what was measured for the other is not shown.
+        label.Value = "x";
+        _ = label.PreferredWidth;
+        scene.Tick();
+        label.Value = value;
+        scene.Tick();
+
+        Assert.Equal(own.CurrentLayout.Pieces.Select(p => (p, own.CurrentLayout.TextOf(p).ToString())),
+            label.CurrentLayout.Pieces.Select(p => (p, label.CurrentLayout.TextOf(p).ToString())));
+        Assert.Equal(own.CurrentLayout.Lines, label.CurrentLayout.Lines);
+        Assert.Equal((own.CurrentLayout.Width, own.CurrentLayout.Height), (label.CurrentLayout.Width, label.CurrentLayout.Height));
+    }
+
+    // A one-line label measured and shown, then changed in one thing its layout depends on.
+    [Theory]
+    [InlineData("text")]
+    [InlineData("size")]
+    [InlineData("narrower")]
+    [InlineData("wider")]
+    [InlineData("unfitted")]
+    [InlineData("bold")]
+    [InlineData("spacing")]
+    [InlineData("wrapped")]
+    public void A_one_line_label_changed_shows_what_a_new_label_with_its_settings_shows(string change)
+    {
+        using var scene = new UiScene(540, 1200);
+        Text Label(string name) =>
+            scene.Box(name, 0, 0, 330, 200).AddComponent(new Text { Value = "Purchase Complete!", WordWrap = false, ShrinkToFit = true });
+        void Change(Text text)
+        {
+            switch (change)
+            {
+                case "text": text.Value = "Get ready!"; break;
+                case "size": text.FontSize = 30f; break;
+                case "narrower": text.GameObject.Rect().Place(Anchors.TopLeft, Vector2.Zero, new Vector2(200, 200)); break;
+                case "wider": text.GameObject.Rect().Place(Anchors.TopLeft, Vector2.Zero, new Vector2(1000, 200)); break;
+                case "unfitted": text.ShrinkToFit = false; break;
+                case "bold": text.Bold = true; break;
+                case "spacing": text.LineSpacing = 1.5f; break;
+                case "wrapped": text.WordWrap = true; break;
+            }
+        }
+        var label = Label("Label");
+        scene.Tick();
+        _ = label.PreferredWidth;
+        Change(label);
+        scene.Tick();
+        var fresh = Label("Fresh");
+        Change(fresh);
+        scene.Tick();
+
+        Assert.Equal(fresh.CurrentLayout.Pieces.Select(p => (p, fresh.CurrentLayout.TextOf(p).ToString())),
+            label.CurrentLayout.Pieces.Select(p => (p, label.CurrentLayout.TextOf(p).ToString())));
+        Assert.Equal(fresh.CurrentLayout.Lines, label.CurrentLayout.Lines);
+        Assert.Equal((fresh.CurrentLayout.Width, fresh.CurrentLayout.Height), (label.CurrentLayout.Width, label.CurrentLayout.Height));
+    }
+
     [Fact]
     public void Line_breaks_stay_and_preferred_width_is_the_longest_written_line()
     {

@@ -92,6 +92,37 @@ public class WindowsManagerTests
         Assert.False(rig.Windows.IsScreenClear);
     }
 
+    // + opens, - closes, x destroys the window's object while it may be open.
+    [Theory]
+    [InlineData("+Store +Store -Store", true)]
+    [InlineData("+Pending +Store -Pending", false)]
+    [InlineData("+Pending xPending", false)]
+    [InlineData("+Pending xPending -Pending", true)]
+    [InlineData("+Pending xPending -Pending +Pending", true)]
+    [InlineData("+TopBar +Loading xLoading -Loading -Loading -TopBar +Store", false)]
+    public void The_screen_is_clear_as_its_open_layers_say_whatever_windows_open_close_or_are_destroyed(string script, bool clear)
+    {
+        using var rig = new WindowsRig();
+        rig.LoadAllTemplates();
+        var types = new Dictionary<string, Type>
+        {
+            ["Store"] = typeof(StoreWindow), ["Pending"] = typeof(StorePendingPopupWindow),
+            ["TopBar"] = typeof(TopBarWindow), ["Loading"] = typeof(LoadingWindow),
+        };
+        foreach (var step in script.Split(' '))
+        {
+            var type = types[step[1..]];
+            if (step[0] == '+')
+                rig.Windows.Open(type);
+            else if (step[0] == '-')
+                rig.Windows.Close(type);
+            else if (rig.Windows.TryGet(type, out var window))
+                window.GameObject.Scene.Destroy(window.GameObject);
+            Assert.Equal(!rig.Windows.ActiveLayers.Keys.Any(WindowsManager.BLOCKING_LAYERS.Contains), rig.Windows.IsScreenClear);
+        }
+        Assert.Equal(clear, rig.Windows.IsScreenClear);
+    }
+
     [Fact]
     public void A_window_counts_as_open_for_its_event_but_not_while_it_is_being_shown()
     {

@@ -15,6 +15,8 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
 {
     private readonly Dictionary<Type, BaseWindow> _activeWindows = [];
     private readonly Dictionary<UILayerType, int> _activeLayers = [];
+    // Open windows on the blocking layers, so the screen's state is read without going through the layers.
+    private int _blockingOpen;
     private readonly Func<AssetManager> _assets;
     private readonly Func<CanvasManager> _canvases;
     private readonly Func<EventHub> _hub;
@@ -36,16 +38,7 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
     /// True when no open window lies on a blocking layer (loaders, popups, transitions, full screens); asked on every
     /// window's close.
     /// </summary>
-    public bool IsScreenClear
-    {
-        get
-        {
-            foreach (var layer in _activeLayers.Keys)
-                if (BLOCKING_LAYERS.Contains(layer))
-                    return false;
-            return true;
-        }
-    }
+    public bool IsScreenClear => _blockingOpen == 0;
 
     public IReadOnlyDictionary<UILayerType, int> ActiveLayers => _activeLayers;
 
@@ -163,13 +156,19 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
         return true;
     }
 
-    private void AddWindowToActiveLayers(UILayerType layer) =>
+    private void AddWindowToActiveLayers(UILayerType layer)
+    {
         _activeLayers[layer] = _activeLayers.GetValueOrDefault(layer) + 1;
+        if (BLOCKING_LAYERS.Contains(layer))
+            _blockingOpen++;
+    }
 
     private void RemoveWindowFromActiveLayers(UILayerType layer)
     {
         if (!_activeLayers.TryGetValue(layer, out var count))
             return;
+        if (BLOCKING_LAYERS.Contains(layer))
+            _blockingOpen--;
         if (count - 1 <= 0)
             _activeLayers.Remove(layer);
         else
