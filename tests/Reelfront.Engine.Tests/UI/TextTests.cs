@@ -133,10 +133,7 @@ public class TextTests
         fitted.Value = value;
         scene.Tick();
 
-        Assert.Equal(plain.CurrentLayout.Pieces.Select(p => (p, plain.CurrentLayout.TextOf(p).ToString())),
-            fitted.CurrentLayout.Pieces.Select(p => (p, fitted.CurrentLayout.TextOf(p).ToString())));
-        Assert.Equal(plain.CurrentLayout.Lines, fitted.CurrentLayout.Lines);
-        Assert.Equal((plain.CurrentLayout.Width, plain.CurrentLayout.Height), (fitted.CurrentLayout.Width, fitted.CurrentLayout.Height));
+        AssertShowsTheSame(plain, fitted);
     }
 
     [Theory]
@@ -176,10 +173,7 @@ public class TextTests
         label.Value = value;
         scene.Tick();
 
-        Assert.Equal(own.CurrentLayout.Pieces.Select(p => (p, own.CurrentLayout.TextOf(p).ToString())),
-            label.CurrentLayout.Pieces.Select(p => (p, label.CurrentLayout.TextOf(p).ToString())));
-        Assert.Equal(own.CurrentLayout.Lines, label.CurrentLayout.Lines);
-        Assert.Equal((own.CurrentLayout.Width, own.CurrentLayout.Height), (label.CurrentLayout.Width, label.CurrentLayout.Height));
+        AssertShowsTheSame(own, label);
     }
 
     // A one-line label measured and shown, then changed in one thing its layout depends on.
@@ -220,10 +214,7 @@ public class TextTests
         Change(fresh);
         scene.Tick();
 
-        Assert.Equal(fresh.CurrentLayout.Pieces.Select(p => (p, fresh.CurrentLayout.TextOf(p).ToString())),
-            label.CurrentLayout.Pieces.Select(p => (p, label.CurrentLayout.TextOf(p).ToString())));
-        Assert.Equal(fresh.CurrentLayout.Lines, label.CurrentLayout.Lines);
-        Assert.Equal((fresh.CurrentLayout.Width, fresh.CurrentLayout.Height), (label.CurrentLayout.Width, label.CurrentLayout.Height));
+        AssertShowsTheSame(fresh, label);
     }
 
     [Fact]
@@ -333,6 +324,15 @@ public class TextTests
         text.Value = "12";
         scene.Tick();
         Assert.Equal(40f, text.CurrentLayout.Width);
+    }
+
+    // The same pieces with the same texts, on the same lines, in the same size.
+    private static void AssertShowsTheSame(Text expected, Text actual)
+    {
+        Assert.Equal(expected.CurrentLayout.Pieces.Select(p => (p, expected.CurrentLayout.TextOf(p).ToString())),
+            actual.CurrentLayout.Pieces.Select(p => (p, actual.CurrentLayout.TextOf(p).ToString())));
+        Assert.Equal(expected.CurrentLayout.Lines, actual.CurrentLayout.Lines);
+        Assert.Equal((expected.CurrentLayout.Width, expected.CurrentLayout.Height), (actual.CurrentLayout.Width, actual.CurrentLayout.Height));
     }
 }
 
