@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Events;
@@ -13,7 +15,9 @@ namespace Reelfront.Game.UI.Windows;
 /// </summary>
 public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>, IPreInitializableManager, IInitializableManager
 {
-    private readonly Dictionary<Type, BaseWindow> _activeWindows = [];
+    // Each window type's row, its window once found and whether it is open: an opening or a closing finds them with
+    // one look-up. Made at the type's first opening.
+    private readonly Dictionary<Type, WindowSlot> _slots = [];
     private readonly Dictionary<UILayerType, int> _activeLayers = [];
     // Open windows on the blocking layers, so the screen's state is read without going through the layers.
     private int _blockingOpen;
@@ -64,7 +68,7 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
 
     public bool IsActive<T>() where T : BaseWindow => IsActive(typeof(T));
 
-    public bool IsActive(Type windowType) => _activeWindows.ContainsKey(windowType);
+    public bool IsActive(Type windowType) => _slots.TryGetValue(windowType, out var slot) && slot.IsOpen;
 
     /// <summary>
     /// Makes the window now, hidden, when it is not made yet and its template and canvas are ready, so that its first
@@ -82,38 +86,53 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
 
     public void Open(Type windowType)
     {
-        if (_activeWindows.ContainsKey(windowType))
-            return;
-        if (!TryGetProperties(windowType, out var row))
+        if (SlotOf(windowType) is not { } slot)
         {
             Log.Error($"WindowManager - Missing properties for {windowType.Name}");
             return;
         }
-        var window = GetWindow(row);
+        if (slot.IsOpen)
+            return;
+        var window = GetWindow(slot);
         if (window is null)
             return;
 
         window.Activate();
-        _activeWindows.Add(windowType, window);
-        AddWindowToActiveLayers(row.Layer);
+        slot.IsOpen = true;
+        AddWindowToActiveLayers(slot);
         _hub().Notify(new WindowOpenEvent(windowType));
     }
 
     public void Close(Type windowType)
     {
-        if (!_activeWindows.Remove(windowType, out var window))
+        if (!_slots.TryGetValue(windowType, out var slot) || !slot.IsOpen)
             return;
-        if (TryGetProperties(windowType, out var row))
-            RemoveWindowFromActiveLayers(row.Layer);
-        window.Deactivate();
+        slot.IsOpen = false;
+        RemoveWindowFromActiveLayers(slot);
+        slot.Window!.Deactivate();
         _hub().Notify(new WindowCloseEvent(windowType));
     }
 
-    private BaseWindow? GetWindow(WindowProperties row)
+    /// <summary>The type's slot, made on the first call for a type of the table; null for any other type.</summary>
+    private WindowSlot? SlotOf(Type windowType)
     {
-        // A creation that failed has already said why (template not cached, canvas missing).
-        if (!TryGet(row.Type, out var window) && !TryCreateWindow(row, out window))
+        if (_slots.TryGetValue(windowType, out var slot))
+            return slot;
+        if (!TryGetProperties(windowType, out var row))
             return null;
+        _slots.Add(windowType, slot = new WindowSlot(row));
+        return slot;
+    }
+
+    private BaseWindow? GetWindow(WindowSlot slot)
+    {
+        var row = slot.Row;
+        // Nothing is taken out of the products: a window found once is the type's for good.
+        var window = slot.Window;
+        // A creation that failed has already said why (template not cached, canvas missing).
+        if (window is null && !TryGet(row.Type, out window) && !TryCreateWindow(row, out window))
+            return null;
+        slot.Window = window;
         if (window is null || SceneGraph.IsDestroyed(window.GameObject))
         {
             Log.Error($"WindowsManager - Was not able to fetch window {row.Type.Name} or canvas {row.Canvas}");
@@ -156,22 +175,32 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
         return true;
     }
 
-    private void AddWindowToActiveLayers(UILayerType layer)
+    private void AddWindowToActiveLayers(WindowSlot slot)
     {
-        _activeLayers[layer] = _activeLayers.GetValueOrDefault(layer) + 1;
-        if (BLOCKING_LAYERS.Contains(layer))
+        CollectionsMarshal.GetValueRefOrAddDefault(_activeLayers, slot.Row.Layer, out _)++;
+        if (slot.OnBlockingLayer)
             _blockingOpen++;
     }
 
-    private void RemoveWindowFromActiveLayers(UILayerType layer)
+    private void RemoveWindowFromActiveLayers(WindowSlot slot)
     {
-        if (!_activeLayers.TryGetValue(layer, out var count))
+        var layer = slot.Row.Layer;
+        ref var count = ref CollectionsMarshal.GetValueRefOrNullRef(_activeLayers, layer);
+        if (Unsafe.IsNullRef(ref count))
             return;
-        if (BLOCKING_LAYERS.Contains(layer))
+        if (slot.OnBlockingLayer)
             _blockingOpen--;
         if (count - 1 <= 0)
             _activeLayers.Remove(layer);
         else
-            _activeLayers[layer] = count - 1;
+            count--;
+    }
+
+    private sealed class WindowSlot(WindowProperties row)
+    {
+        public WindowProperties Row { get; } = row;
+        public bool OnBlockingLayer { get; } = BLOCKING_LAYERS.Contains(row.Layer);
+        public BaseWindow? Window { get; set; }
+        public bool IsOpen { get; set; }
     }
 }
