@@ -25,9 +25,9 @@ namespace Reelfront.Benchmarks.Slot;
 /// before the press. With <c>--settled</c> the player taps first, untimed, until the runtime has compiled nothing for a
 /// while (<see cref="FullyCompiled"/>), so that both halves measure the code the benchmarks measure: without it, the
 /// second half still runs much of a landing's code as first compiled. With <c>--phases</c> the result frames are split
-/// into their parts (<see cref="PhasesFlag"/>); with <c>--gate</c> the offer's result frames can be counted alone under
-/// callgrind (<see cref="GateFlag"/>; run it with DOTNET_TieredCompilation=0 and DOTNET_EnableWriteXorExecute=0, and
-/// <c>--instr-atstart=no</c>).
+/// into their parts (<see cref="PhasesFlag"/>); with <c>--gate</c> (<c>--gate-plain</c>) the result frames that open the
+/// offer (the others) can be counted alone under callgrind (<see cref="GateFlag"/>; run it with
+/// DOTNET_TieredCompilation=0 and DOTNET_EnableWriteXorExecute=0, and <c>--instr-atstart=no</c>).
 /// </summary>
 internal static class TapProfileMode
 {
@@ -53,6 +53,9 @@ internal static class TapProfileMode
     /// alone.
     /// </summary>
     public const string GateFlag = "--gate";
+
+    /// <summary>As <see cref="GateFlag"/>, around the result frames that do not open the offer instead.</summary>
+    public const string GatePlainFlag = "--gate-plain";
 
     /// <summary>
     /// Splits each result frame of the second half into the tick up to the UI system (the landing, and the offer's
@@ -95,7 +98,7 @@ internal static class TapProfileMode
         var paidRow = PayTableResult.FullRandom;
         using var rows = Reelfront.Game.Game.EventHub.Subscribe<SlotMachineRewardEvent>(e => paidRow = e.PayTableResult);
         var compiledAtHalfway = 0L;
-        var gated = args.Contains(GateFlag);
+        bool? gatedOffers = args.Contains(GateFlag) ? true : args.Contains(GatePlainFlag) ? false : null;
         var phases = args.Contains(PhasesFlag) ? new PhaseMarks(lobby.Loop) : null;
         var plainPhases = PhaseNames.Select(_ => new List<double>()).ToArray();
         var offerPhases = PhaseNames.Select(_ => new List<double>()).ToArray();
@@ -155,7 +158,7 @@ internal static class TapProfileMode
                 {
                     var offers = TappingSpinPlayer.NextLandingOffersSkills;
                     var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                    if (offers && gated)
+                    if (offers == gatedOffers)
                         Gate("ready");
                     start = Stopwatch.GetTimestamp();
                     if (offers)
@@ -164,7 +167,7 @@ internal static class TapProfileMode
                         ResultFrame(player);
                     var ticks = Stopwatch.GetTimestamp() - start;
                     var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                    if (offers && gated)
+                    if (offers == gatedOffers)
                         Gate("done");
                     afterTicks[f] += ticks;
                     if (i >= taps / 2)
@@ -294,7 +297,7 @@ internal static class TapProfileMode
 
     /// <summary>The number of taps asked for, the default when none is; null when the flag's value is not a count.</summary>
     internal static int? ParseTaps(string[] args) =>
-        args.Length == 0 || args[0] is HoldFramesFlag or SettledFlag or GateFlag or PhasesFlag ? DefaultTaps
+        args.Length == 0 || args[0] is HoldFramesFlag or SettledFlag or GateFlag or GatePlainFlag or PhasesFlag ? DefaultTaps
         : int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var taps) && taps > 0 ? taps
         : null;
 
