@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Reelfront.Engine.Logging;
 using Reelfront.Engine.Scene;
 using Reelfront.Game.Events;
@@ -15,9 +13,7 @@ namespace Reelfront.Game.UI.Windows;
 /// </summary>
 public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>, IPreInitializableManager, IInitializableManager
 {
-    // Each window type's row, its window once found and whether it is open: an opening or a closing finds them with
-    // one look-up. Made at the type's first opening.
-    private readonly Dictionary<Type, WindowSlot> _slots = [];
+    private readonly Dictionary<Type, BaseWindow> _activeWindows = [];
     private readonly Dictionary<UILayerType, int> _activeLayers = [];
     // Open windows on the blocking layers, so the screen's state is read without going through the layers.
     private int _blockingOpen;
@@ -68,7 +64,7 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
 
     public bool IsActive<T>() where T : BaseWindow => IsActive(typeof(T));
 
-    public bool IsActive(Type windowType) => _slots.TryGetValue(windowType, out var slot) && slot.IsOpen;
+    public bool IsActive(Type windowType) => _activeWindows.ContainsKey(windowType);
 
     /// <summary>
     /// Makes the window now, hidden, when it is not made yet and its template and canvas are ready, so that its first
@@ -86,53 +82,38 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
 
     public void Open(Type windowType)
     {
-        if (SlotOf(windowType) is not { } slot)
+        if (_activeWindows.ContainsKey(windowType))
+            return;
+        if (!TryGetProperties(windowType, out var row))
         {
             Log.Error($"WindowManager - Missing properties for {windowType.Name}");
             return;
         }
-        if (slot.IsOpen)
-            return;
-        var window = GetWindow(slot);
+        var window = GetWindow(row);
         if (window is null)
             return;
 
         window.Activate();
-        slot.IsOpen = true;
-        AddWindowToActiveLayers(slot);
+        _activeWindows.Add(windowType, window);
+        AddWindowToActiveLayers(row.Layer);
         _hub().Notify(new WindowOpenEvent(windowType));
     }
 
     public void Close(Type windowType)
     {
-        if (!_slots.TryGetValue(windowType, out var slot) || !slot.IsOpen)
+        if (!_activeWindows.Remove(windowType, out var window))
             return;
-        slot.IsOpen = false;
-        RemoveWindowFromActiveLayers(slot);
-        slot.Window!.Deactivate();
+        if (TryGetProperties(windowType, out var row))
+            RemoveWindowFromActiveLayers(row.Layer);
+        window.Deactivate();
         _hub().Notify(new WindowCloseEvent(windowType));
     }
 
-    /// <summary>The type's slot, made on the first call for a type of the table; null for any other type.</summary>
-    private WindowSlot? SlotOf(Type windowType)
+    private BaseWindow? GetWindow(WindowProperties row)
     {
-        if (_slots.TryGetValue(windowType, out var slot))
-            return slot;
-        if (!TryGetProperties(windowType, out var row))
-            return null;
-        _slots.Add(windowType, slot = new WindowSlot(row));
-        return slot;
-    }
-
-    private BaseWindow? GetWindow(WindowSlot slot)
-    {
-        var row = slot.Row;
-        // Nothing is taken out of the products: a window found once is the type's for good.
-        var window = slot.Window;
         // A creation that failed has already said why (template not cached, canvas missing).
-        if (window is null && !TryGet(row.Type, out window) && !TryCreateWindow(row, out window))
+        if (!TryGet(row.Type, out var window) && !TryCreateWindow(row, out window))
             return null;
-        slot.Window = window;
         if (window is null || SceneGraph.IsDestroyed(window.GameObject))
         {
             Log.Error($"WindowsManager - Was not able to fetch window {row.Type.Name} or canvas {row.Canvas}");
@@ -175,32 +156,22 @@ public sealed partial class WindowsManager : AbstractProvider<Type, BaseWindow>,
         return true;
     }
 
-    private void AddWindowToActiveLayers(WindowSlot slot)
+    private void AddWindowToActiveLayers(UILayerType layer)
     {
-        CollectionsMarshal.GetValueRefOrAddDefault(_activeLayers, slot.Row.Layer, out _)++;
-        if (slot.OnBlockingLayer)
+        _activeLayers[layer] = _activeLayers.GetValueOrDefault(layer) + 1;
+        if (BLOCKING_LAYERS.Contains(layer))
             _blockingOpen++;
     }
 
-    private void RemoveWindowFromActiveLayers(WindowSlot slot)
+    private void RemoveWindowFromActiveLayers(UILayerType layer)
     {
-        var layer = slot.Row.Layer;
-        ref var count = ref CollectionsMarshal.GetValueRefOrNullRef(_activeLayers, layer);
-        if (Unsafe.IsNullRef(ref count))
+        if (!_activeLayers.TryGetValue(layer, out var count))
             return;
-        if (slot.OnBlockingLayer)
+        if (BLOCKING_LAYERS.Contains(layer))
             _blockingOpen--;
         if (count - 1 <= 0)
             _activeLayers.Remove(layer);
         else
-            count--;
-    }
-
-    private sealed class WindowSlot(WindowProperties row)
-    {
-        public WindowProperties Row { get; } = row;
-        public bool OnBlockingLayer { get; } = BLOCKING_LAYERS.Contains(row.Layer);
-        public BaseWindow? Window { get; set; }
-        public bool IsOpen { get; set; }
+            _activeLayers[layer] = count - 1;
     }
 }
