@@ -24,7 +24,10 @@ namespace Reelfront.Benchmarks.Slot;
 /// in, which the tap frame's lines then describe); the press and the release frame are printed beside the idle frame
 /// before the press. With <c>--settled</c> the player taps first, untimed, until the runtime has compiled nothing for a
 /// while (<see cref="FullyCompiled"/>), so that both halves measure the code the benchmarks measure: without it, the
-/// second half still runs much of a landing's code as first compiled.
+/// second half still runs much of a landing's code as first compiled. With <c>--phases</c> the result frames are split
+/// into their parts (<see cref="PhasesFlag"/>); with <c>--gate</c> (<c>--gate-plain</c>) the result frames that open the
+/// offer (the others) can be counted alone under callgrind (<see cref="GateFlag"/>; run it with
+/// DOTNET_TieredCompilation=0 and DOTNET_EnableWriteXorExecute=0, and <c>--instr-atstart=no</c>).
 /// </summary>
 internal static class TapProfileMode
 {
@@ -43,6 +46,25 @@ internal static class TapProfileMode
 
     /// <summary>Taps first until the code is fully compiled, as the benchmarks play before they measure.</summary>
     public const string SettledFlag = "--settled";
+
+    /// <summary>
+    /// Before each result frame that opens the offer, writes "ready" and reads a line; after it, writes "done" and
+    /// reads a line: a counter switched on and off meanwhile (<c>callgrind_control -i on|off</c>) counts those frames
+    /// alone.
+    /// </summary>
+    public const string GateFlag = "--gate";
+
+    /// <summary>As <see cref="GateFlag"/>, around the result frames that do not open the offer instead.</summary>
+    public const string GatePlainFlag = "--gate-plain";
+
+    /// <summary>
+    /// Splits each result frame of the second half into the tick up to the UI system (the landing, and the offer's
+    /// opening when it opens), the UI system's update (what was shown or changed laid out), the rest of the tick
+    /// (the frame's end) and the draw; their medians are printed for the landings with and without the offer.
+    /// </summary>
+    public const string PhasesFlag = "--phases";
+
+    private static readonly string[] PhaseNames = ["tick up to the UI system", "UI system's update", "tick after it", "draw"];
 
     /// <summary>Held longer than this, the spin button's hold would come near turning auto-spin on (1.5 s).</summary>
     private const int MostHoldFrames = 60;
@@ -76,6 +98,10 @@ internal static class TapProfileMode
         var paidRow = PayTableResult.FullRandom;
         using var rows = Reelfront.Game.Game.EventHub.Subscribe<SlotMachineRewardEvent>(e => paidRow = e.PayTableResult);
         var compiledAtHalfway = 0L;
+        bool? gatedOffers = args.Contains(GateFlag) ? true : args.Contains(GatePlainFlag) ? false : null;
+        var phases = args.Contains(PhasesFlag) ? new PhaseMarks(lobby.Loop) : null;
+        var plainPhases = PhaseNames.Select(_ => new List<double>()).ToArray();
+        var offerPhases = PhaseNames.Select(_ => new List<double>()).ToArray();
         var clicksCutShort = 0;
         if (args.Contains(SettledFlag))
             FullyCompiled.PlayUntil(() =>
@@ -132,6 +158,8 @@ internal static class TapProfileMode
                 {
                     var offers = TappingSpinPlayer.NextLandingOffersSkills;
                     var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                    if (offers == gatedOffers)
+                        Gate("ready");
                     start = Stopwatch.GetTimestamp();
                     if (offers)
                         OfferResultFrame(player);
@@ -139,9 +167,12 @@ internal static class TapProfileMode
                         ResultFrame(player);
                     var ticks = Stopwatch.GetTimestamp() - start;
                     var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                    if (offers == gatedOffers)
+                        Gate("done");
                     afterTicks[f] += ticks;
                     if (i >= taps / 2)
                     {
+                        phases?.AddTo(offers ? offerPhases : plainPhases, start, start + ticks);
                         (offers ? offerLandingTicks : plainLandingTicks).Add(ticks);
                         if (!offers)
                         {
@@ -191,6 +222,9 @@ internal static class TapProfileMode
             Console.WriteLine($"  {row}: {Landings(landings)}, {(double)Median([.. landings]) / idleMedian:F2}× by the medians; "
                               + $"{bytes.Sum() / bytes.Count} B allocated a landing (median {Median([.. bytes])}, most {bytes.Max()})");
         }
+        if (phases is not null)
+            for (var part = 0; part < PhaseNames.Length; part++)
+                Console.WriteLine($"The result frames' {PhaseNames[part]}, median µs: {PhaseMedian(plainPhases[part])} without the offer, {PhaseMedian(offerPhases[part])} opening it.");
         Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
         return 0;
     }
@@ -207,6 +241,50 @@ internal static class TapProfileMode
         return landings;
     }
 
+    private static string PhaseMedian(List<double> micros) => micros.Count == 0 ? "-" : FrameStopwatch.Median(micros).ToString("F1", CultureInfo.InvariantCulture);
+
+    /// <summary>Notes when a frame reaches the UI system, leaves it and starts its draw: marks that do nothing else.</summary>
+    private sealed class PhaseMarks : Engine.IDrawSystem
+    {
+        private readonly Mark _beforeUi = new();
+        private readonly Mark _afterUi = new();
+        private long _drawStart;
+
+        public PhaseMarks(Engine.EngineLoop loop)
+        {
+            var ui = loop.Systems.FindIndex(system => system is Engine.UI.UiSystem);
+            if (ui < 0)
+                throw new InvalidOperationException("The booted game has no UI system to time.");
+            loop.Systems.Insert(ui + 1, _afterUi);
+            loop.Systems.Insert(ui, _beforeUi);
+            loop.DrawSystems.Insert(0, this);
+        }
+
+        public void Draw(Engine.Rendering.IRenderer renderer) => _drawStart = Stopwatch.GetTimestamp();
+
+        /// <summary>Adds the last frame's four parts, in µs, the frame having run from <paramref name="start"/> to <paramref name="end"/>.</summary>
+        public void AddTo(List<double>[] parts, long start, long end)
+        {
+            parts[0].Add(Stopwatch.GetElapsedTime(start, _beforeUi.At).TotalMicroseconds);
+            parts[1].Add(Stopwatch.GetElapsedTime(_beforeUi.At, _afterUi.At).TotalMicroseconds);
+            parts[2].Add(Stopwatch.GetElapsedTime(_afterUi.At, _drawStart).TotalMicroseconds);
+            parts[3].Add(Stopwatch.GetElapsedTime(_drawStart, end).TotalMicroseconds);
+        }
+
+        private sealed class Mark : Engine.IFrameSystem
+        {
+            public long At { get; private set; }
+
+            public void Update(Engine.EngineLoop loop) => At = Stopwatch.GetTimestamp();
+        }
+    }
+
+    private static void Gate(string line)
+    {
+        Console.WriteLine(line);
+        Console.ReadLine();
+    }
+
     private static string Frames(int count) => count == 1 ? "1 frame" : $"{count} frames";
 
     private static long Median(long[] ticks)
@@ -219,7 +297,7 @@ internal static class TapProfileMode
 
     /// <summary>The number of taps asked for, the default when none is; null when the flag's value is not a count.</summary>
     internal static int? ParseTaps(string[] args) =>
-        args.Length == 0 || args[0] is HoldFramesFlag or SettledFlag ? DefaultTaps
+        args.Length == 0 || args[0] is HoldFramesFlag or SettledFlag or GateFlag or GatePlainFlag or PhasesFlag ? DefaultTaps
         : int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var taps) && taps > 0 ? taps
         : null;
 
