@@ -13,7 +13,10 @@ namespace Reelfront.Benchmarks.Lobby;
 /// (<c>callgrind_control -i on|off</c>, a line written to the mode's input after each) counts the main thread's
 /// instructions of the claims alone, the same to a few in ten thousand from run to run. With --phases each timed frame
 /// is split into the claim's events, the tick (and the part of it after the frame's systems: the update's end, where
-/// the frame's saves are handed over) and the draw.
+/// the frame's saves are handed over) and the draw. With --gate and without --back-to-back the settled rounds are gated
+/// the same way, after 20 rounds that compile everything a claim runs: with DOTNET_PerfMapEnabled=1 the runtime's
+/// /tmp/perf-PID.map names the compiled methods that callgrind lists by address, so each handler of a settled claim
+/// can be counted on its own (the frames that settle the claim are counted too).
 /// </summary>
 internal static class ClaimProfileMode
 {
@@ -65,16 +68,36 @@ internal static class ClaimProfileMode
         }
         var idle = new List<double>();
         var claim = new List<double>();
-        for (var i = 0; i < rounds; i++)
+        var settledGate = args.Contains("--gate");
+        if (settledGate)
         {
-            bench.Settle();
-            idle.Add(FrameStopwatch.Time(bench.IdleFrame));
-            bench.Settle();
-            claim.Add(FrameStopwatch.Time(idleOnly ? bench.IdleFrame : bench.ClaimFrame));
+            // Settled claims for a per-method count: the first rounds compile and load what a claim needs, so the
+            // counted ones hold only the claims' own work (read a method's share with the runtime's perf map).
+            for (var i = 0; i < 20; i++)
+                SettledRound(bench, idleOnly, idle, claim);
+            idle.Clear();
+            claim.Clear();
+            Console.WriteLine("ready");
+            Console.ReadLine();
+        }
+        for (var i = 0; i < rounds; i++)
+            SettledRound(bench, idleOnly, idle, claim);
+        if (settledGate)
+        {
+            Console.WriteLine("done");
+            Console.ReadLine();
         }
         Console.WriteLine($"median µs: idle {FrameStopwatch.Median(idle):F1}, {(idleOnly ? "idle again" : "claim")} {FrameStopwatch.Median(claim):F1}");
         bench.Cleanup();
         return 0;
+    }
+
+    private static void SettledRound(SettledLobbyClaimFrameBenchmarks bench, bool idleOnly, List<double> idle, List<double> claim)
+    {
+        bench.Settle();
+        idle.Add(FrameStopwatch.Time(bench.IdleFrame));
+        bench.Settle();
+        claim.Add(FrameStopwatch.Time(idleOnly ? bench.IdleFrame : bench.ClaimFrame));
     }
 
     private static readonly string[] PhaseNames = ["events", "tick", "update's end", "draw"];

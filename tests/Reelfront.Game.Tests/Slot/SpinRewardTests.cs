@@ -108,6 +108,20 @@ public sealed class SpinRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_claim_of_a_reward_still_pending_takes_it_off_the_saved_file()
+    {
+        // Raised by a claimer that has neither taken the reward off the list nor saved.
+        Boot(BattleState.NoBattle, ("R R R", 1, 1, ""));
+        var id = Guid.NewGuid();
+        _host.Hub.Notify(new NewRewardEvent(new RewardData(RewardDisplayType.Lobby, RewardType.Coins, 100), id));
+        Assert.Contains(id.ToString("D"), _host.SavedText);
+
+        _host.Hub.Notify(new ClaimedRewardEvent(id.ToString("D")));
+
+        Assert.DoesNotContain(id.ToString("D"), _host.SavedText);
+    }
+
+    [Fact]
     public void A_change_landing_on_the_cap_logs_the_cap_line()
     {
         Boot(BattleState.NoBattle, ("R R R", 1, 1, ""));

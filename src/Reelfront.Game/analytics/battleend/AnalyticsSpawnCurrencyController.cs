@@ -24,7 +24,7 @@ public sealed class AnalyticsSpawnCurrencyController : BaseController
 
     private void RecordGenerated(NewRewardEvent reward)
     {
-        if (RewardsUtils.IsImmediateBattleReward(reward.Data) && reward.RewardType == RewardType.SpawnCurrency)
+        if (RewardsUtils.IsImmediateSpawnCurrencyReward(reward.Data))
             Figures.SpawnCurrencyGenerated += (int)Math.Min(reward.Amount, int.MaxValue);
     }
 

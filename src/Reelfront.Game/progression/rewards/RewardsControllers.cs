@@ -28,11 +28,12 @@ public sealed class RewardsLifecycleController : BaseController
         data.Save();
     }
 
+    // The lobby claim takes its rewards off the list in the save that pays them: a reward already gone asks no save.
     private static void RemoveReward(string id)
     {
         var data = Game.DataManager;
-        data.PersistentData!.Rewards.PendingRewards.Dict.Remove(id);
-        data.Save();
+        if (data.PersistentData!.Rewards.PendingRewards.Dict.Remove(id))
+            data.Save();
     }
 }
 
