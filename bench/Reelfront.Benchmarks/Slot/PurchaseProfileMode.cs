@@ -32,6 +32,7 @@ internal static class PurchaseProfileMode
         var afterMany = new List<double>();
         var idleAfterSleep = new List<double>();
         var purchaseAfterSleep = new List<double>();
+        var tweensAtPurchase = 0;
         for (var i = 0; i < rounds; i++)
         {
             bench.FrameBefore();
@@ -51,11 +52,13 @@ internal static class PurchaseProfileMode
             idleAfterSleep.Add(Time(bench.IdleFrame));
             bench.StoreClaimStarted();
             SpinWait.SpinUntil(() => false, 16);
+            tweensAtPurchase = Engine.Tweens.Tween.RunningCount(bench.Loop);
             purchaseAfterSleep.Add(Time(bench.PurchaseFrame));
         }
         Console.WriteLine($"median µs: idle {Median(idle):F1}, hand-over {Median(handOver):F1}, the purchase's draw {Median(drawn):F1}, "
             + $"grant written {Median(written):F1}, idle after a save {Median(afterSave):F1}, a purchase after many {Median(afterMany):F1}; "
-            + $"after 16 ms asleep: idle {Median(idleAfterSleep):F1}, a purchase {Median(purchaseAfterSleep):F1}");
+            + $"after 16 ms asleep: idle {Median(idleAfterSleep):F1}, a purchase {Median(purchaseAfterSleep):F1}; "
+            + $"tweens running as the last purchase began: {tweensAtPurchase}");
         bench.Cleanup();
         return 0;
     }

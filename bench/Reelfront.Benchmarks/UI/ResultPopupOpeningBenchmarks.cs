@@ -7,7 +7,7 @@ namespace Reelfront.Benchmarks.UI;
 /// <summary>
 /// The purchase's result popup opened over the booted lobby and drawn on the same frame, with nothing bought: its
 /// show, activation, content, first layout and first draw, and the window-open handlers, against an idle lobby frame.
-/// It is closed (and a frame drawn) before each opening, as the player closes it.
+/// It is closed before each opening, as the player closes it once its badge has popped.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -40,8 +40,15 @@ public class ResultPopupOpeningBenchmarks
     public void Closed()
     {
         GameRegistry.WindowsManager.Close<StorePurchaseResultPopupWindow>();
+        // A player reads the popup before closing it: its badge's pop (0.45 s) has played out by then. Closed a
+        // frame after it opened, the pop would go on under the next opening, one more for each opening before.
+        for (var i = 0; i < PopFrames; i++)
+            _lobby.Frame();
         _lobby.DrawnFrame();
     }
+
+    /// <summary>The frames a result popup's badge pops in, and a few more.</summary>
+    private const int PopFrames = 30;
 
     [Benchmark(Baseline = true)]
     public void IdleFrame() => _lobby.DrawnFrame();
