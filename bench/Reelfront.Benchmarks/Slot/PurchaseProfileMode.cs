@@ -118,15 +118,17 @@ internal static class PurchaseProfileMode
         var open = new List<double>();
         var drawn = new List<double>();
         var close = new List<double>();
+        var afterClose = new List<double>();
         for (var i = 0; i < rounds; i++)
         {
             idle.Add(Time(bench.DrawnFrame));
             open.Add(Time(bench.Open));
             drawn.Add(Time(bench.DrawnFrame));
             close.Add(Time(bench.Close));
-            bench.DrawnFrame();
+            afterClose.Add(Time(bench.DrawnFrame));
         }
-        Console.WriteLine($"median µs: idle {Median(idle):F1}, opening {Median(open):F1}, the opening's frame {Median(drawn):F1}, closing {Median(close):F1}");
+        Console.WriteLine($"median µs: idle {Median(idle):F1}, opening {Median(open):F1}, the opening's frame {Median(drawn):F1}, "
+            + $"closing {Median(close):F1}, the closing's frame {Median(afterClose):F1}");
         bench.Cleanup();
         return 0;
     }
