@@ -48,6 +48,31 @@ public class SlotListTests
         Assert.All(items.Except(expected), gone => Assert.Equal(-1, gone.Slot));
     }
 
+    // Adding compacts a list that is more than half holes; here it does so during a walk, from the lowest hole on,
+    // and the list grows after.
+    [Fact]
+    public void A_walk_keeps_its_items_while_adding_compacts_and_grows_the_list()
+    {
+        var list = new SlotList<Item, SlotOfItem>();
+        var items = Enumerable.Range(0, 40).Select(i => new Item(i)).ToList();
+        foreach (var item in items)
+            list.Add(item);
+
+        var span = list.BeginWalk();
+        for (var id = 39; id >= 5; id--)
+            list.Remove(items[id]);
+        list.Add(items[20]);
+        var added = Enumerable.Range(40, 70).Select(i => new Item(i)).ToList();
+        foreach (var item in added)
+            list.Add(item);
+
+        Assert.Equal(40, span);
+        Assert.Equal(items, list.Walked.Take(span));
+        list.EndWalk();
+        list.Compact();
+        AssertHolds(list, [.. items.Take(5), items[20], .. added]);
+    }
+
     private static void AssertHolds(SlotList<Item, SlotOfItem> list, List<Item> expected)
     {
         Assert.Equal(expected.Count, list.Span);
