@@ -86,10 +86,12 @@ internal static class PurchaseProfileMode
 
     private const string PopupFlag = "--popup";
 
-    // The result popup opened and drawn over the lobby, closed and drawn, round after round, as
-    // UI.ResultPopupOpeningBenchmarks does, with nothing bought: each part's median beside an idle frame's. With
-    // --gate, nothing timed: the rounds wait for a line before and after them, for an instruction counter turned on
-    // and off around them (callgrind_control -i on / off), with --idle every round's opening left out.
+    // The result popup opened and drawn over the lobby, closed and drawn, round after round, with nothing bought:
+    // each part's median beside an idle frame's, the badge's pop played out after each round, untimed, as
+    // UI.ResultPopupOpeningBenchmarks does. With --gate, nothing timed and the pops not waited for (about a dozen
+    // of them run under each round's frames): the rounds wait for a line before and after them, for an instruction
+    // counter turned on and off around them (callgrind_control -i on / off), with --idle every round's opening left
+    // out.
     private static int PopupOpenings(string[] args)
     {
         var rounds = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal)
@@ -126,6 +128,7 @@ internal static class PurchaseProfileMode
             drawn.Add(Time(bench.DrawnFrame));
             close.Add(Time(bench.Close));
             afterClose.Add(Time(bench.DrawnFrame));
+            bench.PopPlayedOut();
         }
         Console.WriteLine($"median µs: idle {Median(idle):F1}, opening {Median(open):F1}, the opening's frame {Median(drawn):F1}, "
             + $"closing {Median(close):F1}, the closing's frame {Median(afterClose):F1}");

@@ -40,11 +40,16 @@ public class ResultPopupOpeningBenchmarks
     public void Closed()
     {
         GameRegistry.WindowsManager.Close<StorePurchaseResultPopupWindow>();
-        // A player reads the popup before closing it: its badge's pop (0.45 s) has played out by then. Closed a
-        // frame after it opened, the pop would go on under the next opening, one more for each opening before.
+        PopPlayedOut();
+        _lobby.DrawnFrame();
+    }
+
+    // A player reads the popup before closing it: its badge's pop (0.45 s) has played out by then. Closed a frame
+    // after it opened, the pop would go on under the next opening, one more for each opening before.
+    internal void PopPlayedOut()
+    {
         for (var i = 0; i < PopFrames; i++)
             _lobby.Frame();
-        _lobby.DrawnFrame();
     }
 
     /// <summary>The frames a result popup's badge pops in, and a few more.</summary>
