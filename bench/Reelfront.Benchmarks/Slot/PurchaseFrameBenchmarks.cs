@@ -259,6 +259,8 @@ public class PurchaseFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _lobby.Dispose();
 
+    internal Engine.EngineLoop Loop => _lobby.Loop;
+
     // The purchases' set-ups end with a frame too.
     [IterationSetup(Target = nameof(IdleFrame))]
     public void FrameBefore() => IdleFrame();

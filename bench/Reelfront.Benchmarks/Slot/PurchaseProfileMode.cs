@@ -17,6 +17,8 @@ internal static class PurchaseProfileMode
     {
         if (args.Length > 0 && args[0] == "--first")
             return FirstPurchase();
+        if (args.Length > 0 && args[0] == PopupFlag)
+            return PopupOpenings(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == AllocationsFlag)
             return PurchaseAllocations(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20_000);
         var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
@@ -30,6 +32,7 @@ internal static class PurchaseProfileMode
         var afterMany = new List<double>();
         var idleAfterSleep = new List<double>();
         var purchaseAfterSleep = new List<double>();
+        var tweensAtPurchase = 0;
         for (var i = 0; i < rounds; i++)
         {
             bench.FrameBefore();
@@ -49,11 +52,13 @@ internal static class PurchaseProfileMode
             idleAfterSleep.Add(Time(bench.IdleFrame));
             bench.StoreClaimStarted();
             SpinWait.SpinUntil(() => false, 16);
+            tweensAtPurchase = Engine.Tweens.Tween.RunningCount(bench.Loop);
             purchaseAfterSleep.Add(Time(bench.PurchaseFrame));
         }
         Console.WriteLine($"median µs: idle {Median(idle):F1}, hand-over {Median(handOver):F1}, the purchase's draw {Median(drawn):F1}, "
             + $"grant written {Median(written):F1}, idle after a save {Median(afterSave):F1}, a purchase after many {Median(afterMany):F1}; "
-            + $"after 16 ms asleep: idle {Median(idleAfterSleep):F1}, a purchase {Median(purchaseAfterSleep):F1}");
+            + $"after 16 ms asleep: idle {Median(idleAfterSleep):F1}, a purchase {Median(purchaseAfterSleep):F1}; "
+            + $"tweens running as the last purchase began: {tweensAtPurchase}");
         bench.Cleanup();
         return 0;
     }
@@ -77,6 +82,68 @@ internal static class PurchaseProfileMode
             + $"compiled meanwhile in {(System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMicroseconds:F0} µs (on every thread)");
         bench.Cleanup();
         return 0;
+    }
+
+    private const string PopupFlag = "--popup";
+
+    // The result popup opened and drawn over the lobby, closed and drawn, round after round, with nothing bought:
+    // each part's median beside an idle frame's, the badge's pop played out after each round, untimed, as
+    // UI.ResultPopupOpeningBenchmarks does. With --gate, nothing timed and the pops not waited for (about a dozen
+    // of them run under each round's frames): the rounds wait for a line before and after them, for an instruction
+    // counter turned on and off around them (callgrind_control -i on / off), with --idle every round's opening left
+    // out.
+    private static int PopupOpenings(string[] args)
+    {
+        var rounds = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal)
+            ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture)
+            : 2000;
+        var gate = args.Contains("--gate");
+        var idleOnly = args.Contains("--idle");
+        var bench = new UI.ResultPopupOpeningBenchmarks();
+        SmokeRun.IsOn = gate;
+        bench.Setup();
+        SmokeRun.IsOn = false;
+        if (gate)
+        {
+            for (var i = 0; i < 50; i++)
+                GatedRound(bench, idleOnly);
+            Console.WriteLine("ready");
+            Console.ReadLine();
+            for (var i = 0; i < rounds; i++)
+                GatedRound(bench, idleOnly);
+            Console.WriteLine("done");
+            Console.ReadLine();
+            bench.Cleanup();
+            return 0;
+        }
+        var idle = new List<double>();
+        var open = new List<double>();
+        var drawn = new List<double>();
+        var close = new List<double>();
+        var afterClose = new List<double>();
+        for (var i = 0; i < rounds; i++)
+        {
+            idle.Add(Time(bench.DrawnFrame));
+            open.Add(Time(bench.Open));
+            drawn.Add(Time(bench.DrawnFrame));
+            close.Add(Time(bench.Close));
+            afterClose.Add(Time(bench.DrawnFrame));
+            bench.PopPlayedOut();
+        }
+        Console.WriteLine($"median µs: idle {Median(idle):F1}, opening {Median(open):F1}, the opening's frame {Median(drawn):F1}, "
+            + $"closing {Median(close):F1}, the closing's frame {Median(afterClose):F1}");
+        bench.Cleanup();
+        return 0;
+    }
+
+    private static void GatedRound(UI.ResultPopupOpeningBenchmarks bench, bool idleOnly)
+    {
+        if (!idleOnly)
+            bench.Open();
+        bench.DrawnFrame();
+        if (!idleOnly)
+            bench.Close();
+        bench.DrawnFrame();
     }
 
     private const string AllocationsFlag = "--allocations";

@@ -17,6 +17,8 @@ internal sealed class SlotList<T, TSlot>
 {
     private T?[] _items = new T?[16];
     private int _holes;
+    // The lowest slot a removal emptied since the last compaction: the items before it keep their slots.
+    private int _firstHole = int.MaxValue;
     // A walk's view of the items: the list's own array until the list changes during the walk, then a copy of the
     // items as they stood when it began.
     private T?[] _walked = [];
@@ -96,6 +98,8 @@ internal sealed class SlotList<T, TSlot>
             return;
         KeepWalkedItems();
         _items[slot] = null;
+        if (slot < _firstHole)
+            _firstHole = slot;
         slot = -1;
         _holes++;
     }
@@ -106,8 +110,8 @@ internal sealed class SlotList<T, TSlot>
         if (_holes == 0)
             return;
         KeepWalkedItems();
-        var kept = 0;
-        for (var i = 0; i < Span; i++)
+        var kept = _firstHole;
+        for (var i = _firstHole + 1; i < Span; i++)
         {
             var item = _items[i];
             if (item is null)
@@ -118,5 +122,6 @@ internal sealed class SlotList<T, TSlot>
         Array.Clear(_items, kept, Span - kept);
         Span = kept;
         _holes = 0;
+        _firstHole = int.MaxValue;
     }
 }
