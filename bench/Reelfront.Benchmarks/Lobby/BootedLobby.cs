@@ -28,6 +28,13 @@ internal sealed class BootedLobby : IDisposable
 
     public void Frame() => Loop.Tick(1f / 60f);
 
+    /// <summary>Frames stepped and not drawn, as the game's time goes by between a player's taps.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Frame();
+    }
+
     /// <summary>A frame stepped and drawn, as the window runs it.</summary>
     public void DrawnFrame()
     {

@@ -16,7 +16,7 @@ namespace Reelfront.Benchmarks.Slot;
 /// item and an out-of-spins offer are bought as the player buys them, their claim started on an earlier frame; the
 /// frame after the grant's write ends, and a purchase paid in an earlier run (no claim waiting), are measured apart;
 /// so is a purchase of a player who bought many times before (<see cref="EarlierPurchases"/> granted and receipted).
-/// The result popup is closed between purchases, as the player closes it. Beside them: an idle frame after the same
+/// The result popup is closed between purchases, as the player closes it once its badge has popped. Beside them: an idle frame after the same
 /// wait for the writer as the grant-written frame's, and an idle frame and a purchase's each after a display refresh
 /// asleep, as a window runs them.
 /// </summary>
@@ -90,6 +90,7 @@ public class PurchaseFrameBenchmarks
         _ = _receipts.All;
         WritersIdle();
         CloseResultPopup();
+        _lobby.Frames(UI.ResultPopupOpeningBenchmarks.PopFrames);
         IdleFrame();
         // No claim is waiting: the out-of-spins offer's product stays set after a grant until its popup is closed.
         Session.IapPurchase.StoreProductId = "";
@@ -133,7 +134,8 @@ public class PurchaseFrameBenchmarks
         }
     }
 
-    // A player closes the last purchase's result popup before buying again, so each purchase opens it anew.
+    // A player closes the last purchase's result popup before buying again, so each purchase opens it anew; by then
+    // its badge has popped (closed a frame after it opened, each pop would go on under the purchases after it).
     private static void CloseResultPopup()
     {
         var windows = GameRegistry.WindowsManager;

@@ -46,14 +46,10 @@ public class ResultPopupOpeningBenchmarks
 
     // A player reads the popup before closing it: its badge's pop (0.45 s) has played out by then. Closed a frame
     // after it opened, the pop would go on under the next opening, one more for each opening before.
-    internal void PopPlayedOut()
-    {
-        for (var i = 0; i < PopFrames; i++)
-            _lobby.Frame();
-    }
+    internal void PopPlayedOut() => _lobby.Frames(PopFrames);
 
     /// <summary>The frames a result popup's badge pops in, and a few more.</summary>
-    private const int PopFrames = 30;
+    internal const int PopFrames = 30;
 
     [Benchmark(Baseline = true)]
     public void IdleFrame() => _lobby.DrawnFrame();
