@@ -805,6 +805,43 @@ public class PlayerDataSnapshotTests
         Assert.Equal(Encoding.UTF8.GetString(SerializerText(small)), Encoding.UTF8.GetString(TextOf(snapshot)));
     }
 
+    // A take stores only what differs from what its room held: each row takes a tree over another whose entries
+    // match it in part (the same tree, numbers and texts changed in place, entries shifted by one more, stored times
+    // of another member's name in the same place, a run of texts that differs from its middle).
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    [InlineData(3, 0)]
+    public void A_take_over_the_room_of_another_tree_writes_only_the_new_tree(int before, int after)
+    {
+        var snapshot = new PlayerDataSnapshot();
+
+        var leaves = LeavesOf(after);
+        snapshot.Take(LeavesOf(before));
+        snapshot.Take(leaves);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(leaves)), Encoding.UTF8.GetString(TextOf(snapshot)));
+
+        var player = RandomPlayer(after + 1);
+        snapshot.Take(RandomPlayer(before + 1));
+        snapshot.Take(player);
+        player.Spins.Change(new BalanceChangedContext(default, 1, "test", "test"));
+        snapshot.Take(player);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
+
+        var times = StoredTimesOf(count: 3 + after, levels: 2);
+        snapshot.Take(StoredTimesOf(count: 3 + before, levels: 2));
+        snapshot.Take(times);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(times)), Encoding.UTF8.GetString(TextOf(snapshot)));
+
+        var texts = ManyTextsThenOneMore(texts: 300, after);
+        snapshot.Take(ManyTextsThenOneMore(texts: 300, before));
+        texts.Texts[150] = "changed";
+        snapshot.Take(texts);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(texts)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     // The same binding rule built by reflection alone, as the game read and wrote its files before its contracts were compiled.
     private static readonly JsonSerializerOptions ReflectedContracts = new(PlayerDataJson.Options) { TypeInfoResolver = new PlayerDataContractResolver() };
 
