@@ -67,6 +67,72 @@ public sealed class WriterThreadWaitTests
     }
 
     /// <summary>
+    /// A writer past its quick looks looks on its own still, more seldom, so work handed over then needs no wake; once
+    /// those looks are spent too it sleeps, and work handed over wakes it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_writer_past_its_quick_looks_still_takes_work_on_its_own_until_it_sleeps(bool outsideGate)
+    {
+        var gate = new object();
+        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 2,
+            lookWhileIdleEvery: TimeSpan.FromMilliseconds(20), idleLooksBeforeSleeping: 25);
+        var handedOver = 0;
+        var taken = 0;
+        var closing = false;
+        Func<bool> workCame = () => Volatile.Read(ref handedOver) != Volatile.Read(ref taken);
+        var writer = new Thread(() =>
+        {
+            lock (gate)
+            {
+                while (true)
+                {
+                    while (!workCame() && !closing)
+                        wait.Wait(outsideGate ? workCame : null);
+                    if (!workCame())
+                        return;
+                    Volatile.Write(ref taken, Volatile.Read(ref handedOver));
+                }
+            }
+        }) { IsBackground = true };
+        writer.Start();
+
+        void HandOver()
+        {
+            if (outsideGate)
+            {
+                Interlocked.Increment(ref handedOver);
+                wait.WorkCameOutsideGate();
+            }
+            else
+            {
+                lock (gate)
+                {
+                    handedOver++;
+                    wait.WorkCame();
+                }
+            }
+            Assert.True(SpinWait.SpinUntil(() => !workCame(), TimeSpan.FromSeconds(10)), "the work was never taken");
+        }
+
+        // Past the two quick looks, well within the half second of seldom ones.
+        SpinWait.SpinUntil(() => false, TimeSpan.FromMilliseconds(60));
+        lock (gate)
+            Assert.False(wait.Sleeping);
+        HandOver();
+        Assert.True(SpinWait.SpinUntil(() => { lock (gate) return wait.Sleeping; }, TimeSpan.FromSeconds(10)), "the writer never went to sleep");
+        HandOver();
+
+        lock (gate)
+        {
+            closing = true;
+            wait.WakeNow();
+        }
+        Assert.True(writer.Join(TimeSpan.FromSeconds(10)));
+    }
+
+    /// <summary>
     /// A writer that falls asleep at its first empty look, handed work without the gate over and over: work that comes
     /// while it marks itself asleep must still wake it. A lost wake-up leaves the round's last work untaken.
     /// </summary>
