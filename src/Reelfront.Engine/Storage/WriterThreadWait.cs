@@ -5,8 +5,9 @@ namespace Reelfront.Engine.Storage;
 /// system call: some 20 microseconds on the frame): while work came lately, the writer looks again on its own every
 /// <see cref="LookAgainEvery"/>, so a hand-over only takes the lock; after about a second with none it looks every
 /// <see cref="LookWhileIdleEvery"/> (the game saves again a few seconds on, when the reels land or a reward is
-/// claimed); only after a minute with none does it sleep until woken, and the next hand-over wakes it. Every member
-/// but <see cref="WorkCameOutsideGate"/> is called under the writer's lock, the gate given here.
+/// claimed; the two writers' looks cost about 1% of a core meanwhile); only after ten seconds more with none does it
+/// sleep until woken, and the next hand-over wakes it. Every member but <see cref="WorkCameOutsideGate"/> is called
+/// under the writer's lock, the gate given here.
 /// </summary>
 public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int emptyLooksBeforeSleeping, TimeSpan lookWhileIdleEvery, int idleLooksBeforeSleeping)
 {
@@ -19,7 +20,7 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     private bool _sleeping;
 
     public WriterThreadWait(object gate)
-        : this(gate, LookAgainEvery, emptyLooksBeforeSleeping: 500, LookWhileIdleEvery, idleLooksBeforeSleeping: 6_000)
+        : this(gate, LookAgainEvery, emptyLooksBeforeSleeping: 500, LookWhileIdleEvery, idleLooksBeforeSleeping: 1_000)
     {
     }
 
