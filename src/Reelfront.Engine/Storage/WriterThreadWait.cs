@@ -2,31 +2,20 @@ namespace Reelfront.Engine.Storage;
 
 /// <summary>
 /// How a file writer's thread waits for work without making the thread that hands work over pay for waking it (a
-/// system call: some 20 microseconds on the frame): while work came lately, the writer looks again on its own every
-/// <see cref="LookAgainEvery"/>, so a hand-over only takes the lock; after about a second with none it looks every
-/// <see cref="LookWhileIdleEvery"/> (the game saves again a few seconds on, when the reels land or a reward is
-/// claimed; the two writers' looks cost about 1% of a core meanwhile); only after ten seconds more with none does it
-/// sleep until woken, and the next hand-over wakes it. Every member but <see cref="WorkCameOutsideGate"/> is called
-/// under the writer's lock, the gate given here.
+/// system call, several microseconds on the frame): while work came lately, the writer looks again on its own every
+/// <see cref="LookAgainEvery"/>, so a hand-over only takes the lock; after about a second with none it sleeps until
+/// woken, and the next hand-over wakes it. Every member but <see cref="WorkCameOutsideGate"/> is called under the
+/// writer's lock, the gate given here.
 /// </summary>
-public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int emptyLooksBeforeSleeping, TimeSpan lookWhileIdleEvery, int idleLooksBeforeSleeping)
+public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int emptyLooksBeforeSleeping)
 {
     public static readonly TimeSpan LookAgainEvery = TimeSpan.FromMilliseconds(2);
-
-    /// <summary>Under a frame, so work handed over while the writer looks seldom is still written within the next frame.</summary>
-    public static readonly TimeSpan LookWhileIdleEvery = TimeSpan.FromMilliseconds(10);
 
     private int _emptyLooks;
     private bool _sleeping;
 
     public WriterThreadWait(object gate)
-        : this(gate, LookAgainEvery, emptyLooksBeforeSleeping: 500, LookWhileIdleEvery, idleLooksBeforeSleeping: 1_000)
-    {
-    }
-
-    /// <summary>A writer that sleeps as soon as its <paramref name="emptyLooksBeforeSleeping"/> quick looks found nothing.</summary>
-    public WriterThreadWait(object gate, TimeSpan lookAgainEvery, int emptyLooksBeforeSleeping)
-        : this(gate, lookAgainEvery, emptyLooksBeforeSleeping, lookAgainEvery, idleLooksBeforeSleeping: 0)
+        : this(gate, LookAgainEvery, emptyLooksBeforeSleeping: 500)
     {
     }
 
@@ -43,10 +32,10 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     /// </summary>
     public void Wait(Func<bool>? workCame)
     {
-        if (_emptyLooks < emptyLooksBeforeSleeping + idleLooksBeforeSleeping)
+        if (_emptyLooks < emptyLooksBeforeSleeping)
         {
             _emptyLooks++;
-            Monitor.Wait(gate, _emptyLooks <= emptyLooksBeforeSleeping ? lookAgainEvery : lookWhileIdleEvery);
+            Monitor.Wait(gate, lookAgainEvery);
             return;
         }
         Volatile.Write(ref _sleeping, true);
