@@ -229,16 +229,16 @@ public sealed class PlayerDataSnapshot
         if (_references.Length - at < count)
             Array.Resize(ref _references, Math.Max(_references.Length * 2, at + count));
         var room = MemoryMarshal.CreateSpan(ref System.Runtime.CompilerServices.Unsafe.As<Reference, string?>(ref _references[at]), count);
-        // Only from the first text that differs (see Store): compared by their references' bits.
-        var same = Bits(room).CommonPrefixLength(Bits(texts));
+        // Only from the first text that differs (see Store). Compared as references, not as their bits read as
+        // numbers: a collection that moves objects between two such reads could make two different texts look alike.
+        var same = 0;
+        while (same < count && ReferenceEquals(room[same], texts[same]))
+            same++;
         if (same < count)
             texts[same..].CopyTo(room[same..]);
         _referenceCount = at + count;
         AddTagged((int)Kind.Texts, ((long)count << 32) | (uint)at);
     }
-
-    private static ReadOnlySpan<nint> Bits(ReadOnlySpan<string?> texts) =>
-        MemoryMarshal.CreateReadOnlySpan(ref System.Runtime.CompilerServices.Unsafe.As<string?, nint>(ref MemoryMarshal.GetReference(texts)), texts.Length);
 
     private void AddTextList(List<string?> texts) => AddTexts(CollectionsMarshal.AsSpan(texts));
 
