@@ -11,6 +11,7 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 // Many spin taps for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-taps 2000 [--hold-frames 5] [--settled]
 // Many purchases for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-purchases 500 [--first]
 // Many settled lobby claims for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-claims 500 [--idle] [--back-to-back [--gate]]
+// The player file's hand-overs, two cases alternating in one process:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --probe-snapshot [takes [none|spins|purchase]|asleep|queue|idle-cpu] [rounds]
 // The exit code is 1 when a benchmark threw or could not be run, so scripts and CI notice.
 const string SmokeFlag = "--smoke";
 
@@ -31,6 +32,9 @@ if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Slot.PurchaseProfileMode.
 
 if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Lobby.ClaimProfileMode.Flag)
     return Reelfront.Benchmarks.Lobby.ClaimProfileMode.Run(args.Skip(1).ToArray());
+
+if (args.Length > 0 && args[0] == Reelfront.Benchmarks.Lobby.SnapshotProbeMode.Flag)
+    return Reelfront.Benchmarks.Lobby.SnapshotProbeMode.Run(args.Skip(1).ToArray());
 
 var smoke = args.Contains(SmokeFlag);
 Reelfront.Benchmarks.SmokeRun.IsOn = smoke;

@@ -194,3 +194,83 @@ public class MidGamePlayerSnapshotOnAFrameBenchmarks
         _snapshot = _writer.HandOver(_snapshot);
     }
 }
+
+/// <summary>
+/// The take and hand-over of a frame that saves after a pause without saves longer than the player file writer's
+/// second of quick looks (the reels' run, a look at the lobby), as a window finds it: the writer thread no longer
+/// looks every 2 ms, and the hand-over may have to wake it.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[Config(typeof(OnePauseAnIteration))]
+public class PlayerHandOverAfterAPauseBenchmarks
+{
+    internal sealed class OnePauseAnIteration : ManualConfig
+    {
+        public OnePauseAnIteration() =>
+            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false)
+                .WithWarmupCount(SmokeRun.IsOn ? 1 : 3).WithIterationCount(SmokeRun.IsOn ? 1 : 30).AsMutator());
+    }
+
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(2500);
+
+    private BootedLobby _lobby = null!;
+    private PlayerDataSnapshot _snapshot = new();
+    private PlayerFileWriter _writer = null!;
+    private System.Text.Json.Utf8JsonWriter _json = null!;
+    private readonly ManualResetEventSlim _never = new();
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _lobby = BootedLobby.SettledWithSpins();
+        MidGamePlayerSnapshotOnAFrameBenchmarks.MakeMidGame(GameRegistry.DataManager.PersistentData!);
+        var text = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
+        _json = new System.Text.Json.Utf8JsonWriter(text, PlayerDataJson.WriterOptions);
+        _writer = new PlayerFileWriter(snapshot =>
+        {
+            PlayerDataJson.WriteInto(snapshot, text, _json);
+            return null;
+        });
+        for (var i = 0; i < 4; i++)
+            TakeAndHandOverAfterAPause();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _writer.Close(TimeSpan.FromSeconds(10));
+        _json.Dispose();
+        _never.Dispose();
+        _lobby.Dispose();
+    }
+
+    [IterationSetup(Target = nameof(TakeAndHandOverAfterAPause))]
+    public void LookedAtTheLobbyAWhile()
+    {
+        var written = _writer.WhenWritten();
+        SpinWait.SpinUntil(() => written.IsCompleted);
+        if (!SmokeRun.IsOn)
+            _never.Wait(Pause);
+        // The frame's own start, as a frame after a pause finds it.
+        _lobby.DrawnFrame();
+    }
+
+    // The take comes before the pause, so the hand-over alone is measured.
+    [IterationSetup(Target = nameof(HandOverAfterAPause))]
+    public void TookThenLookedAtTheLobbyAWhile()
+    {
+        _snapshot.Take(GameRegistry.DataManager.PersistentData!);
+        LookedAtTheLobbyAWhile();
+    }
+
+    [Benchmark]
+    public void HandOverAfterAPause() => _snapshot = _writer.HandOver(_snapshot);
+
+    [Benchmark]
+    public void TakeAndHandOverAfterAPause()
+    {
+        _snapshot.Take(GameRegistry.DataManager.PersistentData!);
+        _snapshot = _writer.HandOver(_snapshot);
+    }
+}

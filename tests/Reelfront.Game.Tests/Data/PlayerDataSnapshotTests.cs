@@ -805,6 +805,146 @@ public class PlayerDataSnapshotTests
         Assert.Equal(Encoding.UTF8.GetString(SerializerText(small)), Encoding.UTF8.GetString(TextOf(snapshot)));
     }
 
+    // A take stores only what differs from what its room held: each row takes a tree over another whose entries
+    // match it in part (the same tree, numbers and texts changed in place, entries shifted by one more, stored times
+    // of another member's name in the same place, a run of texts that differs from its middle).
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    [InlineData(3, 0)]
+    public void A_take_over_the_room_of_another_tree_writes_only_the_new_tree(int before, int after)
+    {
+        var snapshot = new PlayerDataSnapshot();
+
+        var leaves = LeavesOf(after);
+        snapshot.Take(LeavesOf(before));
+        snapshot.Take(leaves);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(leaves)), Encoding.UTF8.GetString(TextOf(snapshot)));
+
+        var player = RandomPlayer(after + 1);
+        snapshot.Take(RandomPlayer(before + 1));
+        snapshot.Take(player);
+        player.Spins.Change(new BalanceChangedContext(default, 1, "test", "test"));
+        snapshot.Take(player);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
+
+        var times = StoredTimesOf(count: 3 + after, levels: 2);
+        snapshot.Take(StoredTimesOf(count: 3 + before, levels: 2));
+        snapshot.Take(times);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(times)), Encoding.UTF8.GetString(TextOf(snapshot)));
+
+        var texts = ManyTextsThenOneMore(texts: 300, after);
+        snapshot.Take(ManyTextsThenOneMore(texts: 300, before));
+        texts.Texts[150] = "changed";
+        snapshot.Take(texts);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(texts)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
+    // Lists of objects of one number each, of two types whose member names differ: only the member tells them apart.
+    private sealed class OtherNumber
+    {
+        public long Other;
+    }
+
+    private sealed class OneNumberLists
+    {
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public List<OneNumber>? Ones;
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] public List<OtherNumber>? Others;
+    }
+
+    private sealed class Refusable
+    {
+        public List<int> Many = [];
+        public List<float> Floats = [];
+    }
+
+    private static Node Chain(int length)
+    {
+        var head = new Node { Value = length };
+        for (var node = head; --length > 0; node = node.Next)
+            node.Next = new Node { Value = length };
+        return head;
+    }
+
+    public static readonly TheoryData<string> RoomRows =
+        ["refused half-way", "too deep", "a text of the same length", "equal copies", "another member's number", "maps and sets reordered", "grown"];
+
+    // Trees taken one after another into one snapshot, those marked refused throwing part of the way in: the last is
+    // written as the serializer writes it, whatever the snapshot's room held.
+    [Theory]
+    [MemberData(nameof(RoomRows))]
+    public void A_take_writes_its_tree_whatever_the_snapshot_held_or_was_left_with(string row)
+    {
+        var snapshot = new PlayerDataSnapshot();
+        switch (row)
+        {
+            case "refused half-way":
+                var good = new Refusable { Many = [.. Enumerable.Range(0, 300)], Floats = [1f] };
+                TakeInTurn(snapshot, good, (new Refusable { Many = [.. Enumerable.Range(1000, 300)], Floats = [1f, float.NaN] }, true), (good, false));
+                break;
+            case "too deep":
+                TakeInTurn(snapshot, Chain(20), (Chain(200), true), (Chain(20), false));
+                break;
+            case "a text of the same length":
+                var texts = ManyTextsThenOneMore(texts: 300, after: 0);
+                texts.Texts[150] = "text 151";
+                texts.Text = "AFTER";
+                TakeInTurn(snapshot, ManyTextsThenOneMore(texts: 300, after: 0), (texts, false));
+                var leaves = LeavesOf(1);
+                leaves.Text = "\"QUOTED\" <é> \u0001";
+                leaves.Texts = [null, "x"];
+                TakeInTurn(snapshot, LeavesOf(1), (leaves, false));
+                break;
+            case "equal copies":
+                TakeInTurn(snapshot, ManyTextsThenOneMore(texts: 300, after: 1), (ManyTextsThenOneMore(texts: 300, after: 1), false));
+                TakeInTurn(snapshot, RandomPlayer(3), (RandomPlayer(3), false));
+                break;
+            case "another member's number":
+                TakeInTurn(snapshot, new OneNumberLists { Ones = [new() { Count = 5 }, new() { Count = 6 }] },
+                    (new OneNumberLists { Others = [new() { Other = 5 }, new() { Other = 6 }] }, false));
+                break;
+            case "maps and sets reordered":
+                var maps = MapsOf(7, levels: 2);
+                snapshot.Take(maps);
+                // Two keys taken out and put back in the other order take each other's places.
+                maps.ByNumber.Dict.Remove(-1);
+                maps.ByNumber.Dict.Remove(-3);
+                maps.ByNumber.Dict[-1] = 1;
+                maps.ByNumber.Dict[-3] = 3;
+                maps.Names.HashSet.Remove("n3");
+                maps.Names.HashSet.Remove("n5");
+                maps.Names.HashSet.Add("n3");
+                maps.Names.HashSet.Add("n5");
+                TakeInTurn(snapshot, maps);
+                break;
+            case "grown":
+                var large = PlayedPlayer();
+                for (var i = 0; i < 100; i++)
+                    large.Rewards.PendingRewards.Dict["chest " + i] = new PendingReward("chest " + i, new RewardData(RewardDisplayType.Lobby, RewardType.Coins, (ulong)i));
+                TakeInTurn(snapshot, PlayedPlayer(), (large, false));
+                break;
+        }
+    }
+
+    private void TakeInTurn<T>(PlayerDataSnapshot snapshot, T first, params (T Tree, bool Refused)[] then)
+    {
+        snapshot.Take(first);
+        var last = first;
+        foreach (var (tree, refused) in then)
+        {
+            if (refused)
+            {
+                Assert.ThrowsAny<Exception>(() => snapshot.Take(tree));
+                continue;
+            }
+            snapshot.Take(tree);
+            last = tree;
+        }
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(last)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     // The same binding rule built by reflection alone, as the game read and wrote its files before its contracts were compiled.
     private static readonly JsonSerializerOptions ReflectedContracts = new(PlayerDataJson.Options) { TypeInfoResolver = new PlayerDataContractResolver() };
 

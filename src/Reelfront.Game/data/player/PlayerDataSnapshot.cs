@@ -163,27 +163,30 @@ public sealed class PlayerDataSnapshot
     private void Add(Kind kind, long bits = 0) => AddTagged((int)kind, bits);
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void AddTagged(int tag, long bits)
+    private void AddTagged(int tag, long bits) => Store(ref Next(), tag, bits);
+
+    // A take mostly finds in the room the very entries it takes down (the player changed a few numbers since): an
+    // entry, and a reference, is stored only where it differs. The writer thread has read the room since, and a store
+    // into a line it read waits for that core to give the line up, while a load finds it in this core's cache.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static void Store(ref Entry entry, int tag, long bits)
     {
-        ref var entry = ref Next();
-        entry.Tag = tag;
-        entry.Bits = bits;
+        if (entry.Tag != tag || entry.Bits != bits)
+        {
+            entry.Tag = tag;
+            entry.Bits = bits;
+        }
     }
 
     private void AddLongObject(int tag, int member, long bits)
     {
         ref var entry = ref Next();
-        entry.Tag = tag;
-        entry.Member = member;
-        entry.Bits = bits;
+        if (entry.Member != member)
+            entry.Member = member;
+        Store(ref entry, tag, bits);
     }
 
-    private void Add(Kind kind, object reference)
-    {
-        ref var entry = ref Next();
-        entry.Tag = (int)kind;
-        entry.Bits = Keep(reference);
-    }
+    private void Add(Kind kind, object reference) => Store(ref Next(), (int)kind, Keep(reference));
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private int Keep(object reference)
@@ -192,7 +195,8 @@ public sealed class PlayerDataSnapshot
         var at = _referenceCount;
         if ((uint)at >= (uint)references.Length)
             references = GrowReferences();
-        references[at].Value = reference;
+        if (!ReferenceEquals(references[at].Value, reference))
+            references[at].Value = reference;
         _referenceCount = at + 1;
         return at;
     }
@@ -224,7 +228,14 @@ public sealed class PlayerDataSnapshot
         var at = _referenceCount;
         if (_references.Length - at < count)
             Array.Resize(ref _references, Math.Max(_references.Length * 2, at + count));
-        texts.CopyTo(MemoryMarshal.CreateSpan(ref System.Runtime.CompilerServices.Unsafe.As<Reference, string?>(ref _references[at]), count));
+        var room = MemoryMarshal.CreateSpan(ref System.Runtime.CompilerServices.Unsafe.As<Reference, string?>(ref _references[at]), count);
+        // Only from the first text that differs (see Store). Compared as references, not as their bits read as
+        // numbers: a collection that moves objects between two such reads could make two different texts look alike.
+        var same = 0;
+        while (same < count && ReferenceEquals(room[same], texts[same]))
+            same++;
+        if (same < count)
+            texts[same..].CopyTo(room[same..]);
         _referenceCount = at + count;
         AddTagged((int)Kind.Texts, ((long)count << 32) | (uint)at);
     }
@@ -258,8 +269,7 @@ public sealed class PlayerDataSnapshot
         var at = _count;
         ref var entry = ref _entries[at];
         _count = at + 1;
-        entry.Tag = tag;
-        entry.Bits = bits;
+        Store(ref entry, tag, bits);
     }
 
     // The name's part of a tag (see Entry).
@@ -275,15 +285,9 @@ public sealed class PlayerDataSnapshot
         ref var entry = ref _entries[at];
         _count = at + 1;
         if (text is null)
-        {
-            entry.Tag = name | (int)Kind.Null;
-            entry.Bits = 0;
-        }
+            Store(ref entry, name | (int)Kind.Null, 0);
         else
-        {
-            entry.Tag = name | (int)Kind.String;
-            entry.Bits = Keep(text);
-        }
+            Store(ref entry, name | (int)Kind.String, Keep(text));
     }
 
     private static class Recorders
