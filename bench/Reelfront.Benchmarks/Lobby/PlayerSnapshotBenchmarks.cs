@@ -66,10 +66,13 @@ public class PlayerSnapshotOnAFrameBenchmarks
 {
     internal sealed class OneTakeAnIteration : ManualConfig
     {
-        public OneTakeAnIteration() =>
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false)
-                .WithWarmupCount(SmokeRun.IsOn ? 1 : 50).WithIterationCount(SmokeRun.IsOn ? 1 : 200).AsMutator());
+        public OneTakeAnIteration() => AddJob(OneInvocation(warmups: 50, iterations: 200));
     }
+
+    /// <summary>A job that runs its benchmark once an iteration, after the iteration's own set-up.</summary>
+    internal static Job OneInvocation(int warmups, int iterations) =>
+        Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false)
+            .WithWarmupCount(SmokeRun.IsOn ? 1 : warmups).WithIterationCount(SmokeRun.IsOn ? 1 : iterations).AsMutator();
 
     /// <summary>About the frames between two saves of a spinning player.</summary>
     private const int FramesBetweenSaves = 115;
@@ -110,23 +113,13 @@ public class MidGamePlayerSnapshotOnAFrameBenchmarks
 {
     private const int FramesBetweenSaves = 115;
 
-    private BootedLobby _lobby = null!;
+    private MidGameLobbyWithAWriter _game = null!;
     private PlayerDataSnapshot _snapshot = new();
-    private PlayerFileWriter _writer = null!;
-    private System.Text.Json.Utf8JsonWriter _json = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _lobby = BootedLobby.SettledWithSpins();
-        MakeMidGame(GameRegistry.DataManager.PersistentData!);
-        var text = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
-        _json = new System.Text.Json.Utf8JsonWriter(text, PlayerDataJson.WriterOptions);
-        _writer = new PlayerFileWriter(snapshot =>
-        {
-            PlayerDataJson.WriteInto(snapshot, text, _json);
-            return null;
-        });
+        _game = new MidGameLobbyWithAWriter();
         // Every snapshot the writer rotates through made and grown once, as a session's first saves do.
         for (var i = 0; i < 4; i++)
             TakeAndHandOverOnAFrame();
@@ -135,7 +128,7 @@ public class MidGamePlayerSnapshotOnAFrameBenchmarks
 
     private void WaitForTheWriter()
     {
-        var written = _writer.WhenWritten();
+        var written = _game.Writer.WhenWritten();
         SpinWait.SpinUntil(() => written.IsCompleted);
     }
 
@@ -165,12 +158,7 @@ public class MidGamePlayerSnapshotOnAFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _writer.Close(TimeSpan.FromSeconds(10));
-        _json.Dispose();
-        _lobby.Dispose();
-    }
+    public void Cleanup() => _game.Dispose();
 
     [IterationSetup]
     public void LookedAtTheLobby()
@@ -178,20 +166,20 @@ public class MidGamePlayerSnapshotOnAFrameBenchmarks
         // The last hand-over written, so the frame finds the writer as a frame between two saves does.
         WaitForTheWriter();
         for (var i = 0; i < FramesBetweenSaves; i++)
-            _lobby.DrawnFrame();
+            _game.Lobby.DrawnFrame();
     }
 
     [Benchmark(Baseline = true)]
     public void TakeOnAFrame() => _snapshot.Take(GameRegistry.DataManager.PersistentData!);
 
     [Benchmark]
-    public void HandOverOnAFrame() => _snapshot = _writer.HandOver(_snapshot);
+    public void HandOverOnAFrame() => _snapshot = _game.Writer.HandOver(_snapshot);
 
     [Benchmark]
     public void TakeAndHandOverOnAFrame()
     {
         _snapshot.Take(GameRegistry.DataManager.PersistentData!);
-        _snapshot = _writer.HandOver(_snapshot);
+        _snapshot = _game.Writer.HandOver(_snapshot);
     }
 }
 
@@ -207,31 +195,19 @@ public class PlayerHandOverAfterAPauseBenchmarks
 {
     internal sealed class OnePauseAnIteration : ManualConfig
     {
-        public OnePauseAnIteration() =>
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithGcForce(false)
-                .WithWarmupCount(SmokeRun.IsOn ? 1 : 3).WithIterationCount(SmokeRun.IsOn ? 1 : 30).AsMutator());
+        public OnePauseAnIteration() => AddJob(PlayerSnapshotOnAFrameBenchmarks.OneInvocation(warmups: 3, iterations: 30));
     }
 
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(2500);
 
-    private BootedLobby _lobby = null!;
+    private MidGameLobbyWithAWriter _game = null!;
     private PlayerDataSnapshot _snapshot = new();
-    private PlayerFileWriter _writer = null!;
-    private System.Text.Json.Utf8JsonWriter _json = null!;
     private readonly ManualResetEventSlim _never = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        _lobby = BootedLobby.SettledWithSpins();
-        MidGamePlayerSnapshotOnAFrameBenchmarks.MakeMidGame(GameRegistry.DataManager.PersistentData!);
-        var text = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
-        _json = new System.Text.Json.Utf8JsonWriter(text, PlayerDataJson.WriterOptions);
-        _writer = new PlayerFileWriter(snapshot =>
-        {
-            PlayerDataJson.WriteInto(snapshot, text, _json);
-            return null;
-        });
+        _game = new MidGameLobbyWithAWriter();
         for (var i = 0; i < 4; i++)
             TakeAndHandOverAfterAPause();
     }
@@ -239,21 +215,19 @@ public class PlayerHandOverAfterAPauseBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _writer.Close(TimeSpan.FromSeconds(10));
-        _json.Dispose();
         _never.Dispose();
-        _lobby.Dispose();
+        _game.Dispose();
     }
 
     [IterationSetup(Target = nameof(TakeAndHandOverAfterAPause))]
     public void LookedAtTheLobbyAWhile()
     {
-        var written = _writer.WhenWritten();
+        var written = _game.Writer.WhenWritten();
         SpinWait.SpinUntil(() => written.IsCompleted);
         if (!SmokeRun.IsOn)
             _never.Wait(Pause);
         // The frame's own start, as a frame after a pause finds it.
-        _lobby.DrawnFrame();
+        _game.Lobby.DrawnFrame();
     }
 
     // The take comes before the pause, so the hand-over alone is measured.
@@ -265,12 +239,45 @@ public class PlayerHandOverAfterAPauseBenchmarks
     }
 
     [Benchmark]
-    public void HandOverAfterAPause() => _snapshot = _writer.HandOver(_snapshot);
+    public void HandOverAfterAPause() => _snapshot = _game.Writer.HandOver(_snapshot);
 
     [Benchmark]
     public void TakeAndHandOverAfterAPause()
     {
         _snapshot.Take(GameRegistry.DataManager.PersistentData!);
-        _snapshot = _writer.HandOver(_snapshot);
+        _snapshot = _game.Writer.HandOver(_snapshot);
+    }
+}
+
+/// <summary>
+/// The booted lobby with a mid-game player (<see cref="MidGamePlayerSnapshotOnAFrameBenchmarks.MakeMidGame"/>) and a
+/// player file writer whose thread writes the text as the game's does, into memory rather than a file.
+/// </summary>
+internal sealed class MidGameLobbyWithAWriter : IDisposable
+{
+    private readonly System.Text.Json.Utf8JsonWriter _json;
+
+    public MidGameLobbyWithAWriter()
+    {
+        Lobby = BootedLobby.SettledWithSpins();
+        MidGamePlayerSnapshotOnAFrameBenchmarks.MakeMidGame(GameRegistry.DataManager.PersistentData!);
+        var text = new System.Buffers.ArrayBufferWriter<byte>(16 * 1024);
+        _json = new System.Text.Json.Utf8JsonWriter(text, PlayerDataJson.WriterOptions);
+        Writer = new PlayerFileWriter(snapshot =>
+        {
+            PlayerDataJson.WriteInto(snapshot, text, _json);
+            return null;
+        });
+    }
+
+    public BootedLobby Lobby { get; }
+
+    public PlayerFileWriter Writer { get; }
+
+    public void Dispose()
+    {
+        Writer.Close(TimeSpan.FromSeconds(10));
+        _json.Dispose();
+        Lobby.Dispose();
     }
 }
