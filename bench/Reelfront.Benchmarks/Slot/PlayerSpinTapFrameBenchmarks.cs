@@ -52,7 +52,7 @@ public class PlayerSpinTapFrameBenchmarks
     /// <summary>Frames from a held click's press to its release: a player's click at 60 fps lasts about 4–8.</summary>
     private const int HeldClickFrames = 5;
 
-    private int _releasesAtABattlesEnd;
+    private int _clicksAtABattlesEnd;
 
     [GlobalSetup(Target = nameof(LobbyIdleFrame))]
     public void Setup()
@@ -139,22 +139,15 @@ public class PlayerSpinTapFrameBenchmarks
         }
     }
 
-    [IterationCleanup(Targets = [nameof(PlayerSpinTapFrame), nameof(PlayerSpinTapFrameAfterARefresh)])]
+    // A battle can end in the very frame a click or a held click's release comes in (the click came before its end
+    // could be seen): it spins nothing then, as the game means it. Such frames are counted in the log.
+    [IterationCleanup(Targets = [nameof(PlayerSpinTapFrame), nameof(PlayerSpinTapFrameAfterARefresh), nameof(PlayerSpinHeldReleaseFrame)])]
     public void SpunOnTheFrame()
     {
-        if (_player.SpinsStarted != _spinsBeforeTheFrame + 1)
-            throw new InvalidOperationException($"The measured click did not start a spin: {TappingSpinPlayer.State}.");
-    }
-
-    // A battle can end in the very frame a held click is let go in (the press came before its end could be
-    // seen): the release spins nothing then, as the game means it. Such frames are counted in the log.
-    [IterationCleanup(Target = nameof(PlayerSpinHeldReleaseFrame))]
-    public void SpunOnTheReleaseFrame()
-    {
         if (_player.SpinsStarted == _spinsBeforeTheFrame && !TappingSpinPlayer.IsInBattle)
-            _releasesAtABattlesEnd++;
-        else
-            SpunOnTheFrame();
+            _clicksAtABattlesEnd++;
+        else if (_player.SpinsStarted != _spinsBeforeTheFrame + 1)
+            throw new InvalidOperationException($"The measured click did not start a spin: {TappingSpinPlayer.State}.");
     }
 
     // The idle frame's player spins between the measured frames as the tapping one does.
@@ -236,8 +229,8 @@ public class PlayerSpinTapFrameBenchmarks
     public void Cleanup()
     {
         Console.WriteLine("// The player: " + _player.Summary + ".");
-        if (_releasesAtABattlesEnd > 0)
-            Console.WriteLine($"// Held clicks let go in the frame their battle ended in, spinning nothing: {_releasesAtABattlesEnd}.");
+        if (_clicksAtABattlesEnd > 0)
+            Console.WriteLine($"// Clicks and held clicks' releases in the frame their battle ended in, spinning nothing: {_clicksAtABattlesEnd}.");
         if (_landings > 0)
             Console.WriteLine($"// The skill offer opened on {_offersOnTheFrame} of {_landings} measured landings.");
         _player.Dispose();
