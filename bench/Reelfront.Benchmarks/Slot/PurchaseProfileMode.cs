@@ -7,7 +7,7 @@ namespace Reelfront.Benchmarks.Slot;
 /// Many purchases in one process, for a profiler: each round buys a store item as <see cref="PurchaseFrameBenchmarks"/>
 /// does and times its frames, then prints each frame's median beside an idle frame's (a stopwatch's figures, rougher
 /// than the benchmark's). With --first, times the session's first purchase instead; with --allocations [rounds], says what
-/// a purchase's frame allocates.
+/// a purchase's frame allocates; with --gate, counts instructions (see GatedPurchases).
 /// </summary>
 internal static class PurchaseProfileMode
 {
@@ -23,6 +23,8 @@ internal static class PurchaseProfileMode
             return PurchaseAllocations(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20_000);
         var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
         var bench = new PurchaseFrameBenchmarks();
+        if (args.Contains(GateFlag))
+            return GatedPurchases(bench, rounds);
         bench.Setup();
         var idle = new List<double>();
         var handOver = new List<double>();
@@ -82,6 +84,38 @@ internal static class PurchaseProfileMode
             + $"compiled meanwhile in {(System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMicroseconds:F0} µs (on every thread)");
         bench.Cleanup();
         return 0;
+    }
+
+    private const string GateFlag = "--gate";
+
+    // Purchases for a per-method instruction count: each round sets a claim up, hands the purchase over and draws its
+    // frame, nothing timed. The rounds wait for a line before and after them, for a counter turned on and off around
+    // them (callgrind_control -i on / off); with DOTNET_PerfMapEnabled=1 the runtime's /tmp/perf-PID.map names the
+    // compiled methods callgrind lists by address, so each handler under IAPManager.ProcessPurchase counts on its own
+    // (the set-ups' waits for the writers are counted too, apart). The warm-up compiles a fixed number of rounds
+    // rather than playing until nothing compiles, so that two runs count the same work.
+    private static int GatedPurchases(PurchaseFrameBenchmarks bench, int rounds)
+    {
+        SmokeRun.IsOn = true;
+        bench.Setup();
+        SmokeRun.IsOn = false;
+        for (var i = 0; i < 50; i++)
+            GatedRound(bench);
+        Console.WriteLine("ready");
+        Console.ReadLine();
+        for (var i = 0; i < rounds; i++)
+            GatedRound(bench);
+        Console.WriteLine("done");
+        Console.ReadLine();
+        bench.Cleanup();
+        return 0;
+    }
+
+    private static void GatedRound(PurchaseFrameBenchmarks bench)
+    {
+        bench.StoreClaimStarted();
+        bench.PurchaseHandOver();
+        bench.IdleFrame();
     }
 
     private const string PopupFlag = "--popup";
