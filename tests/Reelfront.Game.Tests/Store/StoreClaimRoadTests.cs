@@ -131,4 +131,25 @@ public sealed class StoreClaimRoadTests
         Assert.True(host.TickUntil(() => updated.Count > 0, 60));
         Assert.Equal(["short"], updated);
     }
+
+    // A purchase paid in an earlier run, no claim waiting: it is routed the way its product is sold, then granted.
+    [Theory]
+    [InlineData("com.reelfront.spins.100", true)]
+    [InlineData("com.reelfront.spins.pack_small", false)]
+    public void A_grant_hands_its_handlers_the_store_item_it_found(string product, bool soldInTheStore)
+    {
+        using var host = StoreTestSupport.Boot(_clock);
+        var results = new List<PurchaseResultEvent>();
+        var claims = new List<ClaimItemEvent>();
+        using var answered = host.Hub.Subscribe<PurchaseResultEvent>(results.Add);
+        using var claimed = host.Hub.Subscribe<ClaimItemEvent>(claims.Add);
+
+        Game.IAPManager.ProcessPurchase(product, "0123456789abcdef0123456789abcdef");
+
+        var result = Assert.Single(results);
+        Assert.True(result.StoreItemSought);
+        var item = soldInTheStore ? Session.MappedConfig.Get<StoreConfigData>()!.GetItemConfigDataByID(product) : null;
+        Assert.Same(item, result.StoreItem);
+        Assert.Equal(soldInTheStore ? [item] : [], claims.Select(c => c.StoreItem));
+    }
 }

@@ -58,7 +58,7 @@ public sealed class StorePurchaseController : BaseController
         if (IsProductIdSameAsPurchasedProductId(result.ProductID))
         {
             if (result.IsSuccess)
-                RecordAndNotifyItemClaim(result.ProductID);
+                RecordAndNotifyItemClaim(result.ProductID, e.StoreItem);
             else
                 ClearCurrentPurchaseId();
         }
@@ -91,12 +91,12 @@ public sealed class StorePurchaseController : BaseController
         Game.EventHub.Notify(new RewardAdGrantedEvent(info.Source, item.RewardType.ToString(), item.Quantity, info.SourceObject));
     }
 
-    private static void RecordAndNotifyItemClaim(string productID)
+    private static void RecordAndNotifyItemClaim(string productID, StoreItemConfigData? found = null)
     {
-        var item = StoreConfig().GetItemConfigDataByID(productID);
+        var item = found ?? StoreConfig().GetItemConfigDataByID(productID);
         Game.DataManager.PersistentData!.PurchaseHistory.RecordPurchase(productID);
         Game.DataManager.Save();
-        Game.EventHub.Notify(new ClaimItemEvent(item.ProductID, item.Quantity, item.RewardType));
+        Game.EventHub.Notify(new ClaimItemEvent(item.ProductID, item.Quantity, item.RewardType) { StoreItem = item });
         ClearCurrentPurchaseIdForStore();
     }
 
