@@ -7,7 +7,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// Many purchases in one process, for a profiler: each round buys a store item as <see cref="PurchaseFrameBenchmarks"/>
 /// does and times its frames, then prints each frame's median beside an idle frame's (a stopwatch's figures, rougher
 /// than the benchmark's). With --first, times the session's first purchase instead; with --allocations [rounds], says what
-/// a purchase's frame allocates; with --gate, counts instructions (see GatedPurchases).
+/// a purchase's frame allocates; with --gate, counts instructions (see GatedPurchases);
+/// with --again, times each hand-over beside the same purchase made again at once (see PurchasesAgainAtOnce).
 /// </summary>
 internal static class PurchaseProfileMode
 {
@@ -25,6 +26,8 @@ internal static class PurchaseProfileMode
         var bench = new PurchaseFrameBenchmarks();
         if (args.Contains(GateFlag))
             return GatedPurchases(bench, rounds);
+        if (args.Contains(AgainFlag))
+            return PurchasesAgainAtOnce(bench, rounds);
         bench.Setup();
         var idle = new List<double>();
         var handOver = new List<double>();
@@ -87,6 +90,32 @@ internal static class PurchaseProfileMode
     }
 
     private const string GateFlag = "--gate";
+    private const string AgainFlag = "--again";
+
+    // How much of a purchase's hand-over is the cold start of its code and data: each round's purchase, made as the
+    // benchmark makes it (after the last one's popup has popped and the frames since), is followed at once by the
+    // same purchase again, its popup closed and its claim set up again with no frame between.
+    private static int PurchasesAgainAtOnce(PurchaseFrameBenchmarks bench, int rounds)
+    {
+        bench.Setup();
+        var settled = new List<double>();
+        var again = new List<double>();
+        var session = Reelfront.Game.Game.DataManager.SessionData;
+        for (var i = 0; i < rounds; i++)
+        {
+            bench.StoreClaimStarted();
+            settled.Add(Time(bench.PurchaseHandOver));
+            Reelfront.Game.Game.WindowsManager.TryGet(typeof(Reelfront.Game.Store.Views.StorePurchaseResultPopupWindow), out var popup);
+            ((Reelfront.Game.Store.Views.StorePurchaseResultPopupWindow)popup).ClosePopupButton.Click();
+            session.IapPurchase.StoreProductId = PurchaseFrameBenchmarks.StoreProduct;
+            session.StorePurchase.CurrentPurchaseId = PurchaseFrameBenchmarks.StoreProduct;
+            again.Add(Time(bench.PurchaseHandOver));
+            bench.IdleFrame();
+        }
+        Console.WriteLine($"median µs: a hand-over as the benchmark makes it {Median(settled):F1}, the same purchase again at once {Median(again):F1}");
+        bench.Cleanup();
+        return 0;
+    }
 
     // Purchases for a per-method instruction count: each round sets a claim up, hands the purchase over and draws its
     // frame, nothing timed. The rounds wait for a line before and after them, for a counter turned on and off around
