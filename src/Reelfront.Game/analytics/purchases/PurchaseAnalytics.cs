@@ -52,7 +52,11 @@ public static class PurchaseAnalytics
     public static bool TryFind(SessionDataModel session, string productId, out PurchasableProduct product) =>
         TryFind(session, productId, null, out product);
 
-    private static bool TryFind(SessionDataModel session, string productId, StoreItemLookup? storeItem, out PurchasableProduct product)
+    /// <summary>
+    /// As <see cref="TryFind(SessionDataModel, string, out PurchasableProduct)"/>; with <paramref name="storeItem"/>
+    /// (a purchase's <see cref="Store.Purchase.PurchaseResultEvent.StoreItem"/>) the store is not searched again.
+    /// </summary>
+    public static bool TryFind(SessionDataModel session, string productId, StoreItemLookup? storeItem, out PurchasableProduct product)
     {
         if (PurchasableProducts.TryFind(session, productId, storeItem, out product))
             return true;
