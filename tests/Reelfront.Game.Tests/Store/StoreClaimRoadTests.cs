@@ -136,20 +136,17 @@ public sealed class StoreClaimRoadTests
     [Theory]
     [InlineData("com.reelfront.spins.100", true)]
     [InlineData("com.reelfront.spins.pack_small", false)]
-    public void A_grant_hands_its_handlers_the_store_item_it_found(string product, bool soldInTheStore)
+    public void A_purchase_no_claim_waits_for_is_granted_the_way_its_product_is_sold(string product, bool soldInTheStore)
     {
         using var host = StoreTestSupport.Boot(_clock);
-        var results = new List<PurchaseResultEvent>();
-        var claims = new List<ClaimItemEvent>();
-        using var answered = host.Hub.Subscribe<PurchaseResultEvent>(results.Add);
-        using var claimed = host.Hub.Subscribe<ClaimItemEvent>(claims.Add);
+        var results = new List<PurchaseResult>();
+        var claims = new List<string>();
+        using var answered = host.Hub.Subscribe<PurchaseResultEvent>(e => results.Add(e.PurchaseResult));
+        using var claimed = host.Hub.Subscribe<ClaimItemEvent>(c => claims.Add(c.ProductID));
 
         Game.IAPManager.ProcessPurchase(product, "0123456789abcdef0123456789abcdef");
 
-        var result = Assert.Single(results);
-        Assert.True(result.StoreItemSought);
-        var item = soldInTheStore ? Session.MappedConfig.Get<StoreConfigData>()!.GetItemConfigDataByID(product) : null;
-        Assert.Same(item, result.StoreItem);
-        Assert.Equal(soldInTheStore ? [item] : [], claims.Select(c => c.StoreItem));
+        Assert.Equal([new PurchaseResult(product, true, null)], results);
+        Assert.Equal(soldInTheStore ? [product] : [], claims);
     }
 }

@@ -38,25 +38,20 @@ public sealed class GeneralAnalyticsController : BaseController
         Subscribe<InitializationEntryStepFinishEvent>(e => SendLoadingStepComplete(e.StepName));
         Subscribe<UnitUnlockedEvent>(e => SendUnitUnlocked(e.UnitType));
         Subscribe<TestGroupAssignedEvent>(ABTestGroupAssigned);
-        Subscribe<PurchaseResultEvent>(SendPurchaseRm);
+        Subscribe<PurchaseResultEvent>(e => SendPurchaseRm(e.PurchaseResult));
         Subscribe<ClaimItemEvent>(SendPurchaseIap);
     }
 
     private string Source => _data.SessionData.GameVisualState.Name();
 
-    private void SendPurchaseRm(PurchaseResultEvent e)
+    private void SendPurchaseRm(PurchaseResult result)
     {
-        var result = e.PurchaseResult;
-        if (PurchaseAnalytics.PurchaseRm(_data.SessionData, result.ProductID, result.IsSuccess, result.FailureReason?.ToString(), Source, _purchaseRm,
-            e.StoreItemSought ? new StoreItemLookup(e.StoreItem) : null) is { } report)
+        if (PurchaseAnalytics.PurchaseRm(_data.SessionData, result.ProductID, result.IsSuccess, result.FailureReason?.ToString(), Source, _purchaseRm) is { } report)
             Game.EventHub.Notify(report);
     }
 
     private void SendPurchaseIap(ClaimItemEvent claim)
     {
-        // A paid item's claim sends nothing (its purchase_rm reports it).
-        if (claim.StoreItem is { Price: > 0 })
-            return;
         if (PurchaseAnalytics.PurchaseIap(_data.SessionData, claim.ProductID, claim.Quantity, Source) is { } report)
             Game.EventHub.Notify(report);
     }

@@ -10,24 +10,17 @@ namespace Reelfront.Game.Analytics.Purchases;
 /// <summary>A product the platform store sells: its configured price and what it gives.</summary>
 public readonly record struct PurchasableProduct(string ProductId, float Price, RewardType RewardType, ulong Quantity);
 
-/// <summary>A look-up of a product's store item already made: <see cref="Item"/> null when the store has none.</summary>
-public readonly record struct StoreItemLookup(StoreItemConfigData? Item);
-
 /// <summary>
 /// Finds a paid product's configuration: the store's own lookup first, then the out-of-spins offers, which are sold
 /// through the same platform store but configured apart.
 /// </summary>
 public static class PurchasableProducts
 {
-    public static bool TryFind(SessionDataModel session, string productId, out PurchasableProduct product) =>
-        TryFind(session, productId, null, out product);
-
-    /// <param name="storeItem">The store's look-up when the caller made it already: the store is not searched again.</param>
-    public static bool TryFind(SessionDataModel session, string productId, StoreItemLookup? storeItem, out PurchasableProduct product)
+    public static bool TryFind(SessionDataModel session, string productId, out PurchasableProduct product)
     {
-        if (storeItem is { } lookup ? lookup.Item is { } item : TryFindStoreItem(session, productId, out item))
+        if (TryFindStoreItem(session, productId, out var item))
         {
-            product = Of(productId, item);
+            product = new PurchasableProduct(productId, item.Price, item.RewardType, item.Quantity);
             return true;
         }
         if (session.Config.TryGet<OutOfSpinsRawConfig>(Consts.Config.OUT_OF_SPINS_CONFIG_KEY, out var offers))
@@ -43,9 +36,6 @@ public static class PurchasableProducts
         product = default;
         return false;
     }
-
-    /// <summary>The product of a store item already found.</summary>
-    public static PurchasableProduct Of(string productId, StoreItemConfigData item) => new(productId, item.Price, item.RewardType, item.Quantity);
 
     // Not a store item: an out-of-spins offer, or a product no configuration knows.
     private static bool TryFindStoreItem(SessionDataModel session, string productId, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out StoreItemConfigData? item)

@@ -16,11 +16,9 @@ public static class PurchaseAnalytics
     public const int PurchaseRmParameterCount = 8;
 
     /// <param name="into">The array the parameters are written to, of <see cref="PurchaseRmParameterCount"/>; none makes one.</param>
-    /// <param name="storeItem">The caller's look-up of the product's store item, when it made one.</param>
-    public static AnalyticsEvent? PurchaseRm(SessionDataModel session, string productId, bool isSuccess, string? failureReason, string source, P[]? into = null,
-        StoreItemLookup? storeItem = null)
+    public static AnalyticsEvent? PurchaseRm(SessionDataModel session, string productId, bool isSuccess, string? failureReason, string source, P[]? into = null)
     {
-        if (!TryFind(session, productId, storeItem, out var product))
+        if (!TryFind(session, productId, out var product))
             return null;
         var parameters = into ?? new P[PurchaseRmParameterCount];
         parameters[0] = P.Of("product_id", productId);
@@ -49,16 +47,9 @@ public static class PurchaseAnalytics
         ]);
     }
 
-    public static bool TryFind(SessionDataModel session, string productId, out PurchasableProduct product) =>
-        TryFind(session, productId, null, out product);
-
-    /// <summary>
-    /// As <see cref="TryFind(SessionDataModel, string, out PurchasableProduct)"/>; with <paramref name="storeItem"/>
-    /// (a purchase's <see cref="Store.Purchase.PurchaseResultEvent.StoreItem"/>) the store is not searched again.
-    /// </summary>
-    public static bool TryFind(SessionDataModel session, string productId, StoreItemLookup? storeItem, out PurchasableProduct product)
+    public static bool TryFind(SessionDataModel session, string productId, out PurchasableProduct product)
     {
-        if (PurchasableProducts.TryFind(session, productId, storeItem, out product))
+        if (PurchasableProducts.TryFind(session, productId, out product))
             return true;
         Log.Error($"PurchaseAnalytics - Invalid product ID: {productId}");
         return false;

@@ -114,10 +114,9 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
         var history = Game.DataManager.PersistentData!.PurchaseHistory;
         if (!history.WasGranted(transactionId))
         {
-            var item = StoreItemOf(productId);
-            RouteHandedOverPurchase(productId, item);
+            RouteHandedOverPurchase(productId);
             history.MarkGranted(transactionId);
-            Publish(new PurchaseResult(productId, true, null), recordPurchase: true, item, storeItemSought: true);
+            Publish(new PurchaseResult(productId, true, null), recordPurchase: true);
         }
         Game.DataManager.Save();
         ReceiptConfirmation.Start(this, transactionId);
@@ -202,18 +201,14 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
         }
     }
 
-    private static StoreItemConfigData? StoreItemOf(string productId) =>
-        Game.DataManager.SessionData.MappedConfig.Get<StoreConfigData>() is { } store && store.TryGetItemConfigDataByID(productId, out var item)
-            ? item
-            : null;
-
     // A purchase no claim is waiting for comes from an earlier run: it is paid the way its product is sold.
-    private static void RouteHandedOverPurchase(string productId, StoreItemConfigData? storeItem)
+    private static void RouteHandedOverPurchase(string productId)
     {
         var purchase = Game.DataManager.SessionData.IapPurchase;
         if (purchase.StoreProductId == productId || purchase.OutOfSpinsProductId == productId)
             return;
-        if (storeItem is not null)
+        var store = Game.DataManager.SessionData.MappedConfig.Get<StoreConfigData>();
+        if (store is not null && store.TryGetItemConfigDataByID(productId, out _))
             purchase.StoreProductId = productId;
         else
             purchase.OutOfSpinsProductId = productId;
@@ -231,8 +226,7 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
         Publish(new PurchaseResult(productId, false, failure.Reason));
     }
 
-    // A grant's handlers share the store item it found; an answer that grants nothing leaves them their own look-ups.
-    private void Publish(PurchaseResult result, bool recordPurchase = false, StoreItemConfigData? storeItem = null, bool storeItemSought = false)
+    private void Publish(PurchaseResult result, bool recordPurchase = false)
     {
         LastPurchaseResult = result;
         // The store's claim step records the item the store is waiting for; every other completed purchase is
@@ -242,6 +236,6 @@ public sealed class IAPManager(IPurchasingService service, Func<bool> onlineServ
             Game.DataManager.PersistentData!.PurchaseHistory.RecordPurchase(result.ProductID);
             Game.DataManager.Save();
         }
-        Game.EventHub.Notify(new PurchaseResultEvent(result) { StoreItem = storeItem, StoreItemSought = storeItemSought });
+        Game.EventHub.Notify(new PurchaseResultEvent(result));
     }
 }

@@ -58,7 +58,7 @@ public sealed class StorePurchaseController : BaseController
         if (IsProductIdSameAsPurchasedProductId(result.ProductID))
         {
             if (result.IsSuccess)
-                RecordAndNotifyItemClaim(result.ProductID, e.StoreItem);
+                RecordAndNotifyItemClaim(result.ProductID);
             else
                 ClearCurrentPurchaseId();
         }
@@ -91,12 +91,12 @@ public sealed class StorePurchaseController : BaseController
         Game.EventHub.Notify(new RewardAdGrantedEvent(info.Source, item.RewardType.ToString(), item.Quantity, info.SourceObject));
     }
 
-    private static void RecordAndNotifyItemClaim(string productID, StoreItemConfigData? found = null)
+    private static void RecordAndNotifyItemClaim(string productID)
     {
-        var item = found ?? StoreConfig().GetItemConfigDataByID(productID);
+        var item = StoreConfig().GetItemConfigDataByID(productID);
         Game.DataManager.PersistentData!.PurchaseHistory.RecordPurchase(productID);
         Game.DataManager.Save();
-        Game.EventHub.Notify(new ClaimItemEvent(item.ProductID, item.Quantity, item.RewardType) { StoreItem = item });
+        Game.EventHub.Notify(new ClaimItemEvent(item.ProductID, item.Quantity, item.RewardType));
         ClearCurrentPurchaseIdForStore();
     }
 

@@ -14,23 +14,10 @@ public readonly record struct ClaimItemEvent(string ProductID, RewardType Reward
     public ClaimItemEvent(string productID, ulong quantity, RewardType rewardType) : this(productID, rewardType, quantity)
     {
     }
-
-    /// <summary>The item claimed, as the claim found it: its handlers need not look it up again. Null when not given.</summary>
-    public StoreItemConfigData? StoreItem { get; init; }
 }
 
 /// <summary>The platform answered a purchase, the store's or the out-of-spins offer's.</summary>
-public readonly record struct PurchaseResultEvent(PurchaseResult PurchaseResult) : IEvent
-{
-    /// <summary>
-    /// The store item of the product, found once for every handler of the answer when <see cref="StoreItemSought"/>;
-    /// null for an out-of-spins offer or a product no store item has.
-    /// </summary>
-    public StoreItemConfigData? StoreItem { get; init; }
-
-    /// <summary>Whether <see cref="StoreItem"/> was looked up: when not, a handler that needs it looks it up.</summary>
-    public bool StoreItemSought { get; init; }
-}
+public readonly record struct PurchaseResultEvent(PurchaseResult PurchaseResult) : IEvent;
 
 /// <summary>The video of a rewarded store item was closed early or failed.</summary>
 public readonly record struct StoreItemPurchaseFailEvent : IEvent;

@@ -57,9 +57,7 @@ public sealed class StoreItemStateController : BaseController
 
     private void OnItemClaimed(ClaimItemEvent claim)
     {
-        var status = claim.StoreItem is { } item
-            ? StoreUtils.GetItemAvailabilityStatus(item, Game.DataManager.PersistentData!.PurchaseHistory)
-            : StoreUtils.GetItemAvailabilityStatus(claim.ProductID);
+        var status = StoreUtils.GetItemAvailabilityStatus(claim.ProductID);
         switch (status.Availability)
         {
             case StoreItemAvailability.WillBeAvailable when status.CooldownExpiredDateTime is { } end:
