@@ -122,7 +122,9 @@ internal static class PurchaseProfileMode
     // them (callgrind_control -i on / off); with DOTNET_PerfMapEnabled=1 the runtime's /tmp/perf-PID.map names the
     // compiled methods callgrind lists by address, so each handler under IAPManager.ProcessPurchase counts on its own
     // (the set-ups' waits for the writers are counted too, apart). The warm-up compiles a fixed number of rounds
-    // rather than playing until nothing compiles, so that two runs count the same work.
+    // rather than playing until nothing compiles, so that two runs count the same work. Run it with
+    // DOTNET_TieredCompilation=0: under callgrind the tiered JIT may leave the handlers in their unoptimised first
+    // code all through the gated rounds, or swap it midway, and two runs of one build then differ by up to a third.
     private static int GatedPurchases(PurchaseFrameBenchmarks bench, int rounds)
     {
         SmokeRun.IsOn = true;
