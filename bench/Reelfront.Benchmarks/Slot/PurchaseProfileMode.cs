@@ -7,7 +7,8 @@ namespace Reelfront.Benchmarks.Slot;
 /// Many purchases in one process, for a profiler: each round buys a store item as <see cref="PurchaseFrameBenchmarks"/>
 /// does and times its frames, then prints each frame's median beside an idle frame's (a stopwatch's figures, rougher
 /// than the benchmark's). With --first, times the session's first purchase instead; with --allocations [rounds], says what
-/// a purchase's frame allocates.
+/// a purchase's frame allocates; with --gate, counts instructions (see GatedPurchases);
+/// with --again, times each hand-over beside the same purchase made again at once (see PurchasesAgainAtOnce).
 /// </summary>
 internal static class PurchaseProfileMode
 {
@@ -23,6 +24,10 @@ internal static class PurchaseProfileMode
             return PurchaseAllocations(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20_000);
         var rounds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 500;
         var bench = new PurchaseFrameBenchmarks();
+        if (args.Contains(GateFlag))
+            return GatedPurchases(bench, rounds);
+        if (args.Contains(AgainFlag))
+            return PurchasesAgainAtOnce(bench, rounds);
         bench.Setup();
         var idle = new List<double>();
         var handOver = new List<double>();
@@ -82,6 +87,66 @@ internal static class PurchaseProfileMode
             + $"compiled meanwhile in {(System.Runtime.JitInfo.GetCompilationTime() - jit).TotalMicroseconds:F0} µs (on every thread)");
         bench.Cleanup();
         return 0;
+    }
+
+    private const string GateFlag = "--gate";
+    private const string AgainFlag = "--again";
+
+    // How much of a purchase's hand-over is the cold start of its code and data: each round's purchase, made as the
+    // benchmark makes it (after the last one's popup has popped and the frames since), is followed at once by the
+    // same purchase again, its popup closed and its claim set up again with no frame between.
+    private static int PurchasesAgainAtOnce(PurchaseFrameBenchmarks bench, int rounds)
+    {
+        bench.Setup();
+        var settled = new List<double>();
+        var again = new List<double>();
+        var session = Reelfront.Game.Game.DataManager.SessionData;
+        for (var i = 0; i < rounds; i++)
+        {
+            bench.StoreClaimStarted();
+            settled.Add(Time(bench.PurchaseHandOver));
+            Reelfront.Game.Game.WindowsManager.TryGet(typeof(Reelfront.Game.Store.Views.StorePurchaseResultPopupWindow), out var popup);
+            ((Reelfront.Game.Store.Views.StorePurchaseResultPopupWindow)popup).ClosePopupButton.Click();
+            session.IapPurchase.StoreProductId = PurchaseFrameBenchmarks.StoreProduct;
+            session.StorePurchase.CurrentPurchaseId = PurchaseFrameBenchmarks.StoreProduct;
+            again.Add(Time(bench.PurchaseHandOver));
+            bench.IdleFrame();
+        }
+        Console.WriteLine($"median µs: a hand-over as the benchmark makes it {Median(settled):F1}, the same purchase again at once {Median(again):F1}");
+        bench.Cleanup();
+        return 0;
+    }
+
+    // Purchases for a per-method instruction count: each round sets a claim up, hands the purchase over and draws its
+    // frame, nothing timed. The rounds wait for a line before and after them, for a counter turned on and off around
+    // them (callgrind_control -i on / off); with DOTNET_PerfMapEnabled=1 the runtime's /tmp/perf-PID.map names the
+    // compiled methods callgrind lists by address, so each handler under IAPManager.ProcessPurchase counts on its own
+    // (the set-ups' waits for the writers are counted too, apart). The warm-up compiles a fixed number of rounds
+    // rather than playing until nothing compiles, so that two runs count the same work. Run it with
+    // DOTNET_TieredCompilation=0: under callgrind the tiered JIT may leave the handlers in their unoptimised first
+    // code all through the gated rounds, or swap it midway, and two runs of one build then differ by up to a third.
+    private static int GatedPurchases(PurchaseFrameBenchmarks bench, int rounds)
+    {
+        SmokeRun.IsOn = true;
+        bench.Setup();
+        SmokeRun.IsOn = false;
+        for (var i = 0; i < 50; i++)
+            GatedRound(bench);
+        Console.WriteLine("ready");
+        Console.ReadLine();
+        for (var i = 0; i < rounds; i++)
+            GatedRound(bench);
+        Console.WriteLine("done");
+        Console.ReadLine();
+        bench.Cleanup();
+        return 0;
+    }
+
+    private static void GatedRound(PurchaseFrameBenchmarks bench)
+    {
+        bench.StoreClaimStarted();
+        bench.PurchaseHandOver();
+        bench.IdleFrame();
     }
 
     private const string PopupFlag = "--popup";

@@ -131,4 +131,22 @@ public sealed class StoreClaimRoadTests
         Assert.True(host.TickUntil(() => updated.Count > 0, 60));
         Assert.Equal(["short"], updated);
     }
+
+    // A purchase paid in an earlier run, no claim waiting: it is routed the way its product is sold, then granted.
+    [Theory]
+    [InlineData("com.reelfront.spins.100", true)]
+    [InlineData("com.reelfront.spins.pack_small", false)]
+    public void A_purchase_no_claim_waits_for_is_granted_the_way_its_product_is_sold(string product, bool soldInTheStore)
+    {
+        using var host = StoreTestSupport.Boot(_clock);
+        var results = new List<PurchaseResult>();
+        var claims = new List<string>();
+        using var answered = host.Hub.Subscribe<PurchaseResultEvent>(e => results.Add(e.PurchaseResult));
+        using var claimed = host.Hub.Subscribe<ClaimItemEvent>(c => claims.Add(c.ProductID));
+
+        Game.IAPManager.ProcessPurchase(product, "0123456789abcdef0123456789abcdef");
+
+        Assert.Equal([new PurchaseResult(product, true, null)], results);
+        Assert.Equal(soldInTheStore ? [product] : [], claims);
+    }
 }
