@@ -149,4 +149,22 @@ public sealed class StoreClaimRoadTests
         Assert.Equal([new PurchaseResult(product, true, null)], results);
         Assert.Equal(soldInTheStore ? [product] : [], claims);
     }
+
+    // The ladder may stand on another step than the one the pack was bought at: the free step, its own, a dearer pack's.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void An_out_of_spins_pack_paid_in_an_earlier_run_pays_its_own_spins_whatever_step_the_ladder_is_on(int step)
+    {
+        using var host = StoreTestSupport.Boot(_clock);
+        var player = Game.DataManager.PersistentData!;
+        player.OutOfSpins.CurrentPriority = step;
+        var spins = player.Spins.Amount;
+
+        Game.IAPManager.ProcessPurchase("com.reelfront.spins.pack_small", "0123456789abcdef0123456789abcdef");
+
+        Assert.Equal(spins + 120, player.Spins.Amount);
+        Assert.Equal(step + 1, player.OutOfSpins.CurrentPriority);
+    }
 }

@@ -35,6 +35,29 @@ public sealed class OutOfSpinsConfig(IReadOnlyDictionary<int, List<OutOfSpinsIte
         return GetItem(player.CurrentSegmentId, player.OutOfSpins.CurrentPriority);
     }
 
+    /// <summary>The pack the product sells: on the segment's own ladder first, then on any other.</summary>
+    public OutOfSpinsItemConfig? FindPurchase(int segmentId, string productId)
+    {
+        if (ConfigData.TryGetValue(segmentId, out var own) && Selling(own, productId) is { } found)
+            return found;
+        foreach (var items in ConfigData.Values)
+        {
+            if (Selling(items, productId) is { } elsewhere)
+                return elsewhere;
+        }
+        return null;
+    }
+
+    private static OutOfSpinsItemConfig? Selling(List<OutOfSpinsItemConfig> items, string productId)
+    {
+        foreach (var item in items)
+        {
+            if (item.PriceType == ItemClaimTypes.Purchase && item.ProductId == productId)
+                return item;
+        }
+        return null;
+    }
+
     public OutOfSpinsItemConfig? GetItem(int segmentId, int currentPriority)
     {
         var items = GetOutOfSpinItemsBySegment(segmentId);

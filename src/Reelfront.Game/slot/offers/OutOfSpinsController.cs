@@ -123,10 +123,22 @@ public sealed class OutOfSpinsController : BaseController
         if (result.IsSuccess && !string.IsNullOrEmpty(pending) && result.ProductID == pending)
         {
             Count(ItemClaimTypes.Purchase);
-            AddRewardToPlayer();
+            AddRewardToPlayer(PackSoldAs(result.ProductID));
             return;
         }
         Session.IapPurchase.OutOfSpinsProductId = "";
+    }
+
+    // A purchase pays the pack it bought: one paid in an earlier run may find the ladder on another step by now.
+    // A product no ladder sells any more gets the offer standing, as a claim made now would.
+    private static OutOfSpinsItemConfig? PackSoldAs(string productId)
+    {
+        if (CurrentOffer is { } offer && offer.ProductId == productId)
+            return offer;
+        if (Session.MappedConfig.TryGet<OutOfSpinsConfig>(out var config) &&
+            config.FindPurchase(Player.CurrentSegmentId, productId) is { } pack)
+            return pack;
+        return CurrentOffer;
     }
 
     private static void Count(ItemClaimTypes claim)
@@ -135,9 +147,11 @@ public sealed class OutOfSpinsController : BaseController
         claims[claim] = claims.GetValueOrDefault(claim) + 1;
     }
 
-    private static void AddRewardToPlayer()
+    private static void AddRewardToPlayer() => AddRewardToPlayer(CurrentOffer);
+
+    private static void AddRewardToPlayer(OutOfSpinsItemConfig? offer)
     {
-        if (CurrentOffer is not { } offer)
+        if (offer is null)
             return;
         Player.Spins.Change(new BalanceChangedContext(default, offer.SpinsAmount, ReasonFor(offer.PriceType), Source));
         Player.OutOfSpins.CurrentPriority++;
