@@ -26,9 +26,10 @@ namespace Reelfront.Benchmarks.Slot;
 /// while (<see cref="FullyCompiled"/>), so that both halves measure the code the benchmarks measure: without it, the
 /// second half still runs much of a landing's code as first compiled. With <c>--phases</c> the result frames are split
 /// into their parts (<see cref="PhasesFlag"/>), the idle frame's beside them; with <c>--gate</c> (<c>--gate-plain</c>,
-/// <c>--gate-idle</c>) the result frames that open the offer (the others, the idle frames) can be counted alone under
-/// callgrind (<see cref="GateFlag"/>; run it with DOTNET_TieredCompilation=0 and DOTNET_EnableWriteXorExecute=0, and
-/// <c>--instr-atstart=no</c>), after <c>--warm-up N</c> untimed taps so that two runs count the same frames.
+/// <c>--gate-idle</c>, <c>--gate-tap</c>) the result frames that open the offer (the others, the idle frames, the tap
+/// frames) can be counted alone under callgrind (<see cref="GateFlag"/>; run it with DOTNET_TieredCompilation=0 and
+/// DOTNET_EnableWriteXorExecute=0, and <c>--instr-atstart=no</c>), after <c>--warm-up N</c> untimed taps so that two
+/// runs count the same frames.
 /// </summary>
 internal static class TapProfileMode
 {
@@ -66,6 +67,9 @@ internal static class TapProfileMode
 
     /// <summary>As <see cref="GateFlag"/>, around the idle frame before each tap instead: what a result frame adds to it.</summary>
     public const string GateIdleFlag = "--gate-idle";
+
+    /// <summary>As <see cref="GateFlag"/>, around each tap frame (without <see cref="HoldFramesFlag"/>) instead.</summary>
+    public const string GateTapFlag = "--gate-tap";
 
     /// <summary>
     /// Splits each result frame of the second half into the tick up to the UI system (the landing, and the offer's
@@ -115,6 +119,7 @@ internal static class TapProfileMode
         var compiledAtHalfway = 0L;
         bool? gatedOffers = args.Contains(GateFlag) ? true : args.Contains(GatePlainFlag) ? false : null;
         var gatedIdle = args.Contains(GateIdleFlag);
+        var gatedTaps = args.Contains(GateTapFlag);
         var phases = args.Contains(PhasesFlag) ? new PhaseMarks(lobby.Loop) : null;
         var plainPhases = PhaseNames.Select(_ => new List<double>()).ToArray();
         var offerPhases = PhaseNames.Select(_ => new List<double>()).ToArray();
@@ -174,9 +179,13 @@ internal static class TapProfileMode
             }
             else
             {
+                if (gatedTaps)
+                    Gate("ready");
                 start = Stopwatch.GetTimestamp();
                 TapFrame(player, point);
                 tapTicks[i] = Stopwatch.GetTimestamp() - start;
+                if (gatedTaps)
+                    Gate("done");
             }
             for (var f = 0; f < afterTicks.Length; f++)
             {
@@ -323,7 +332,7 @@ internal static class TapProfileMode
 
     /// <summary>The number of taps asked for, the default when none is; null when the flag's value is not a count.</summary>
     internal static int? ParseTaps(string[] args) =>
-        args.Length == 0 || args[0] is HoldFramesFlag or SettledFlag or WarmUpFlag or GateFlag or GatePlainFlag or GateIdleFlag or PhasesFlag ? DefaultTaps
+        args.Length == 0 || args[0] is HoldFramesFlag or SettledFlag or WarmUpFlag or GateFlag or GatePlainFlag or GateIdleFlag or GateTapFlag or PhasesFlag ? DefaultTaps
         : int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var taps) && taps > 0 ? taps
         : null;
 
