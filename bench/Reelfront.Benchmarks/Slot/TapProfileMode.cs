@@ -25,9 +25,11 @@ namespace Reelfront.Benchmarks.Slot;
 /// before the press. With <c>--settled</c> the player taps first, untimed, until the runtime has compiled nothing for a
 /// while (<see cref="FullyCompiled"/>), so that both halves measure the code the benchmarks measure: without it, the
 /// second half still runs much of a landing's code as first compiled. With <c>--phases</c> the result frames are split
-/// into their parts (<see cref="PhasesFlag"/>); with <c>--gate</c> (<c>--gate-plain</c>) the result frames that open the
-/// offer (the others) can be counted alone under callgrind (<see cref="GateFlag"/>; run it with
-/// DOTNET_TieredCompilation=0 and DOTNET_EnableWriteXorExecute=0, and <c>--instr-atstart=no</c>).
+/// into their parts (<see cref="PhasesFlag"/>), the idle frame's beside them; with <c>--gate</c> (<c>--gate-plain</c>,
+/// <c>--gate-idle</c>, <c>--gate-tap</c>) the result frames that open the offer (the others, the idle frames, the tap
+/// frames) can be counted alone under callgrind (<see cref="GateFlag"/>; run it with DOTNET_TieredCompilation=0 and
+/// DOTNET_EnableWriteXorExecute=0, and <c>--instr-atstart=no</c>), after <c>--warm-up N</c> untimed taps so that two
+/// runs count the same frames.
 /// </summary>
 internal static class TapProfileMode
 {
@@ -48,6 +50,12 @@ internal static class TapProfileMode
     public const string SettledFlag = "--settled";
 
     /// <summary>
+    /// Taps first, untimed, this many times: a warm-up that does not depend on time, so that two gated runs count the
+    /// same landings (<c>--settled</c> stops on timing).
+    /// </summary>
+    public const string WarmUpFlag = "--warm-up";
+
+    /// <summary>
     /// Before each result frame that opens the offer, writes "ready" and reads a line; after it, writes "done" and
     /// reads a line: a counter switched on and off meanwhile (<c>callgrind_control -i on|off</c>) counts those frames
     /// alone.
@@ -56,6 +64,12 @@ internal static class TapProfileMode
 
     /// <summary>As <see cref="GateFlag"/>, around the result frames that do not open the offer instead.</summary>
     public const string GatePlainFlag = "--gate-plain";
+
+    /// <summary>As <see cref="GateFlag"/>, around the idle frame before each tap instead: what a result frame adds to it.</summary>
+    public const string GateIdleFlag = "--gate-idle";
+
+    /// <summary>As <see cref="GateFlag"/>, around each tap frame (without <see cref="HoldFramesFlag"/>) instead.</summary>
+    public const string GateTapFlag = "--gate-tap";
 
     /// <summary>
     /// Splits each result frame of the second half into the tick up to the UI system (the landing, and the offer's
@@ -82,6 +96,11 @@ internal static class TapProfileMode
             Console.Error.WriteLine($"benchmarks: {HoldFramesFlag} needs a number of frames from 1 to {MostHoldFrames}, not {given}, as in {Flag} {DefaultTaps} {HoldFramesFlag} 5");
             return 2;
         }
+        if (ParseWarmUpTaps(args) is not { } warmUpTaps)
+        {
+            Console.Error.WriteLine($"benchmarks: {WarmUpFlag} needs a number of taps, not {(FlagValue(args, WarmUpFlag) is { } value ? $"'{value}'" : "nothing")}, as in {Flag} {DefaultTaps} {WarmUpFlag} 200");
+            return 2;
+        }
         if (Environment.GetEnvironmentVariable(TieredPgoVariable) != "0")
             return RunWithTheGamesJit(args);
         using var lobby = Lobby.BootedLobby.SettledWithSpins();
@@ -99,27 +118,39 @@ internal static class TapProfileMode
         using var rows = Reelfront.Game.Game.EventHub.Subscribe<SlotMachineRewardEvent>(e => paidRow = e.PayTableResult);
         var compiledAtHalfway = 0L;
         bool? gatedOffers = args.Contains(GateFlag) ? true : args.Contains(GatePlainFlag) ? false : null;
+        var gatedIdle = args.Contains(GateIdleFlag);
+        var gatedTaps = args.Contains(GateTapFlag);
         var phases = args.Contains(PhasesFlag) ? new PhaseMarks(lobby.Loop) : null;
         var plainPhases = PhaseNames.Select(_ => new List<double>()).ToArray();
         var offerPhases = PhaseNames.Select(_ => new List<double>()).ToArray();
+        var idlePhases = PhaseNames.Select(_ => new List<double>()).ToArray();
         var clicksCutShort = 0;
+        void UntimedTap()
+        {
+            player.PlayUntilReadyToSpinInBattle();
+            TapFrame(player, player.SpinButtonPoint());
+            for (var f = 0; f < FramesAfterTheTap; f++)
+                player.Frame();
+        }
         if (args.Contains(SettledFlag))
-            FullyCompiled.PlayUntil(() =>
-            {
-                player.PlayUntilReadyToSpinInBattle();
-                TapFrame(player, player.SpinButtonPoint());
-                for (var f = 0; f < FramesAfterTheTap; f++)
-                    player.Frame();
-            });
+            FullyCompiled.PlayUntil(UntimedTap);
+        for (var i = 0; i < warmUpTaps; i++)
+            UntimedTap();
         for (var i = 0; i < taps; i++)
         {
             if (i == taps / 2)
                 compiledAtHalfway = System.Runtime.JitInfo.GetCompiledMethodCount();
             player.PlayUntilReadyToSpinInBattle();
             var point = player.SpinButtonPoint();
+            if (gatedIdle)
+                Gate("ready");
             var start = Stopwatch.GetTimestamp();
             IdleFrame(player);
             idleTicks[i] = Stopwatch.GetTimestamp() - start;
+            if (i >= taps / 2)
+                phases?.AddTo(idlePhases, start, start + idleTicks[i]);
+            if (gatedIdle)
+                Gate("done");
             if (holdFrames > 0)
             {
                 start = Stopwatch.GetTimestamp();
@@ -148,9 +179,13 @@ internal static class TapProfileMode
             }
             else
             {
+                if (gatedTaps)
+                    Gate("ready");
                 start = Stopwatch.GetTimestamp();
                 TapFrame(player, point);
                 tapTicks[i] = Stopwatch.GetTimestamp() - start;
+                if (gatedTaps)
+                    Gate("done");
             }
             for (var f = 0; f < afterTicks.Length; f++)
             {
@@ -224,7 +259,7 @@ internal static class TapProfileMode
         }
         if (phases is not null)
             for (var part = 0; part < PhaseNames.Length; part++)
-                Console.WriteLine($"The result frames' {PhaseNames[part]}, median µs: {PhaseMedian(plainPhases[part])} without the offer, {PhaseMedian(offerPhases[part])} opening it.");
+                Console.WriteLine($"The result frames' {PhaseNames[part]}, median µs: {PhaseMedian(plainPhases[part])} without the offer, {PhaseMedian(offerPhases[part])} opening it ({PhaseMedian(idlePhases[part])} the idle frame's).");
         Console.WriteLine($"Methods compiled over the last {taps - taps / 2} taps: {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledAtHalfway}.");
         return 0;
     }
@@ -297,7 +332,7 @@ internal static class TapProfileMode
 
     /// <summary>The number of taps asked for, the default when none is; null when the flag's value is not a count.</summary>
     internal static int? ParseTaps(string[] args) =>
-        args.Length == 0 || args[0] is HoldFramesFlag or SettledFlag or GateFlag or GatePlainFlag or PhasesFlag ? DefaultTaps
+        args.Length == 0 || args[0] is HoldFramesFlag or SettledFlag or WarmUpFlag or GateFlag or GatePlainFlag or GateIdleFlag or GateTapFlag or PhasesFlag ? DefaultTaps
         : int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var taps) && taps > 0 ? taps
         : null;
 
@@ -307,9 +342,17 @@ internal static class TapProfileMode
         : int.TryParse(HoldFramesValue(args), NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames is >= 1 and <= MostHoldFrames ? frames
         : null;
 
-    private static string? HoldFramesValue(string[] args)
+    /// <summary>The untimed taps before the counted ones, 0 without the flag; null when its value is not a count.</summary>
+    internal static int? ParseWarmUpTaps(string[] args) =>
+        !args.Contains(WarmUpFlag) ? 0
+        : int.TryParse(FlagValue(args, WarmUpFlag), NumberStyles.None, CultureInfo.InvariantCulture, out var taps) ? taps
+        : null;
+
+    private static string? HoldFramesValue(string[] args) => FlagValue(args, HoldFramesFlag);
+
+    private static string? FlagValue(string[] args, string flag)
     {
-        var at = Array.IndexOf(args, HoldFramesFlag);
+        var at = Array.IndexOf(args, flag);
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 

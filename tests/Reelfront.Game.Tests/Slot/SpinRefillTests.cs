@@ -63,6 +63,8 @@ public sealed class SpinRefillTests : IDisposable
     [InlineData(20, 600, 25, SpinRefillState.Stopped, -600, null)]
     // Less than an interval: nothing owed, the end time armed.
     [InlineData(20, 15, 20, SpinRefillState.Active, -15, 45)]
+    // Exactly the room left owed: filled to the cap and stopped, the anchor left where it was.
+    [InlineData(23, 120, 25, SpinRefillState.Stopped, -120, null)]
     public void The_refill_grants_whole_intervals_up_to_the_cap(int balance, int anchorAgo, int expectedBalance,
         SpinRefillState expectedState, int expectedAnchor, int? expectedEndIn)
     {
@@ -120,6 +122,22 @@ public sealed class SpinRefillTests : IDisposable
 
         Assert.Equal(SpinRefillState.Active, Spins.SpinRefillState);
         Assert.Equal(anchor.AddSeconds(120), Spins.StartRefillTime);
+    }
+
+    [Fact]
+    public void A_battle_entered_with_spins_owed_pauses_the_refill_at_once_and_grants_none()
+    {
+        Arrange(20, SpinRefillState.Active, 130);
+        Session.SpinRegenEndTime = Now.AddSeconds(50);
+
+        _host.Data.SessionData.Battle.BattleState = BattleState.InBattle;
+        _host.Hub.Notify(new BattleStateChangedEvent(BattleState.NoBattle, BattleState.InBattle));
+
+        Assert.Equal(20, Spins.Amount);
+        Assert.Equal(SpinRefillState.Paused, Spins.SpinRefillState);
+        Assert.Equal(Now, Spins.PauseRefillTime);
+        Assert.Equal(Now.AddSeconds(-130), Spins.StartRefillTime);
+        Assert.Null(Session.SpinRegenEndTime);
     }
 
     [Fact]

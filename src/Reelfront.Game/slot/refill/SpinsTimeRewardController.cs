@@ -101,33 +101,33 @@ public sealed class SpinsTimeRewardController : BaseController
         if (!HasRefillInterval(config))
             return;
         var spins = Spins;
-        var now = Now;
-        var due = CalculateCurrentAmountOfRewards(spins, config, now);
         var inBattle = Data.SessionData.Battle.BattleState == BattleState.InBattle;
+        // Every spins change in a battle lands here with the refill paused: the clock is read only by a state that moves.
         switch (spins.SpinRefillState)
         {
             case SpinRefillState.Active when inBattle:
-                Pause(spins, now);
-                break;
-            case SpinRefillState.Active when spins.Amount + due < config.SpinsCap:
-                Continue(spins, config, now);
-                Grant(due);
+                Pause(spins, Now);
                 break;
             case SpinRefillState.Active:
-                Stop(spins);
+                var now = Now;
+                var due = CalculateCurrentAmountOfRewards(spins, config, now);
+                if (spins.Amount + due < config.SpinsCap)
+                    Continue(spins, config, now);
+                else
+                    Stop(spins);
                 Grant(due);
                 break;
             case SpinRefillState.Paused when !inBattle && !IsCapReached(spins, config):
-                spins.StartRefillTime += now - spins.PauseRefillTime;
+                spins.StartRefillTime += Now - spins.PauseRefillTime;
                 spins.SpinRefillState = SpinRefillState.Active;
                 Data.Save();
                 Arm(spins, config);
                 break;
             case SpinRefillState.Stopped when inBattle:
-                Pause(spins, now);
+                Pause(spins, Now);
                 break;
             case SpinRefillState.Stopped when !IsCapReached(spins, config):
-                spins.StartRefillTime = now;
+                spins.StartRefillTime = Now;
                 spins.SpinRefillState = SpinRefillState.Active;
                 Data.Save();
                 Arm(spins, config);

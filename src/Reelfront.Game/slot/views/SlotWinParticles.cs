@@ -19,17 +19,8 @@ public sealed class SlotWinParticles : Graphic
 
     private static readonly Color[] Colours = [Palette.Primary, Palette.PrimaryLight, Palette.Accent, Palette.SuccessLight, Color.White];
 
-    private readonly Vector2[] _position = new Vector2[Capacity];
-    private readonly Vector2[] _velocity = new Vector2[Capacity];
-    private readonly float[] _age = new float[Capacity];
-    private readonly float[] _life = new float[Capacity];
-    private readonly float[] _size = new float[Capacity];
-    private readonly Color[] _colour = new Color[Capacity];
-    // A spark's heading and speed until its first step: its velocity is worked out then, not in the frame it is thrown
-    // in, which draws it where it was thrown.
-    private readonly float[] _angle = new float[Capacity];
-    private readonly float[] _speed = new float[Capacity];
-    private readonly bool[] _unaimed = new bool[Capacity];
+    // Each spark's fields side by side: a throw, a step and a draw touch one spark's line or two, not nine arrays.
+    private readonly Spark[] _sparks = new Spark[Capacity];
     // Enough steps of the generator for the most a landing throws (a full pool of sparks, a shower's and a jackpot's
     // places), drawn a few a frame while nothing is thrown.
     private const int StepsAhead = 1024; // a power of two: the ring wraps by a mask
@@ -71,18 +62,20 @@ public sealed class SlotWinParticles : Graphic
     {
         DrawAhead();
         var dt = Engine.EngineLoop.Current.Time.DeltaTime;
+        var sparks = _sparks;
         for (var i = 0; i < _count;)
         {
-            _age[i] += dt;
-            if (_age[i] >= _life[i])
+            ref var spark = ref sparks[i];
+            spark.Age += dt;
+            if (spark.Age >= spark.Life)
             {
                 RemoveAt(i);
                 continue;
             }
-            if (_unaimed[i])
-                Aim(i);
-            _velocity[i].Y += Gravity * dt;
-            _position[i] += _velocity[i] * dt;
+            if (spark.Unaimed)
+                Aim(ref spark);
+            spark.Velocity.Y += Gravity * dt;
+            spark.Position += spark.Velocity * dt;
             i++;
         }
     }
@@ -93,12 +86,14 @@ public sealed class SlotWinParticles : Graphic
             return;
         _spark ??= UiKit.Sprite(SlotArt.Spark);
         var origin = node.Rect;
+        var sparks = _sparks;
         for (var i = 0; i < _count; i++)
         {
-            var t = _age[i] / _life[i];
-            var size = _size[i] * (1f - 0.6f * t);
-            var colour = _colour[i] with { A = (byte)(255 * (1f - t * t)) };
-            var at = new RectF(origin.X + _position[i].X - size / 2f, origin.Y + _position[i].Y - size / 2f, size, size);
+            ref readonly var spark = ref sparks[i];
+            var t = spark.Age / spark.Life;
+            var size = spark.Size * (1f - 0.6f * t);
+            var colour = spark.Colour with { A = (byte)(255 * (1f - t * t)) };
+            var at = new RectF(origin.X + spark.Position.X - size / 2f, origin.Y + spark.Position.Y - size / 2f, size, size);
             painter.DrawSprite(_spark, at, colour);
         }
     }
@@ -114,8 +109,7 @@ public sealed class SlotWinParticles : Graphic
         var ahead = _ahead;
         var next = _aheadFirst;
         var left = _aheadCount;
-        var (angles, speeds, positions, unaimed) = (_angle, _speed, _position, _unaimed);
-        var (ages, lives, sizes, colours) = (_age, _life, _size, _colour);
+        var sparks = _sparks;
         for (var i = first; i < end; i++)
         {
             double angle, speed, life, size, colour;
@@ -139,33 +133,35 @@ public sealed class SlotWinParticles : Graphic
                 colour = NextStep();
                 (next, left) = (_aheadFirst, _aheadCount);
             }
-            angles[i] = -MathF.PI / 2f + (UniformRandom.ValueOf(angle) - 0.5f) * MathF.PI * 1.4f;
-            speeds[i] = minSpeed + (maxSpeed - minSpeed) * UniformRandom.ValueOf(speed);
-            positions[i] = at;
-            unaimed[i] = true;
+            ref var spark = ref sparks[i];
+            spark.Angle = -MathF.PI / 2f + (UniformRandom.ValueOf(angle) - 0.5f) * MathF.PI * 1.4f;
+            spark.Speed = minSpeed + (maxSpeed - minSpeed) * UniformRandom.ValueOf(speed);
+            spark.Position = at;
+            spark.Unaimed = true;
             if (!AimsLater)
-                Aim(i);
-            ages[i] = 0f;
-            lives[i] = 0.7f + 0.5f * UniformRandom.ValueOf(life);
-            sizes[i] = 34f + 36f * UniformRandom.ValueOf(size);
-            colours[i] = Colours[UniformRandom.RangeOf(colour, 0, Colours.Length)];
+                Aim(ref spark);
+            spark.Age = 0f;
+            spark.Life = 0.7f + 0.5f * UniformRandom.ValueOf(life);
+            spark.Size = 34f + 36f * UniformRandom.ValueOf(size);
+            spark.Colour = Colours[UniformRandom.RangeOf(colour, 0, Colours.Length)];
         }
         (_aheadFirst, _aheadCount) = (next, left);
         _count = end;
     }
 
-    private void Aim(int i)
+    private static void Aim(ref Spark spark)
     {
-        _velocity[i] = new Vector2(MathF.Cos(_angle[i]), MathF.Sin(_angle[i])) * _speed[i];
-        _unaimed[i] = false;
+        spark.Velocity = new Vector2(MathF.Cos(spark.Angle), MathF.Sin(spark.Angle)) * spark.Speed;
+        spark.Unaimed = false;
     }
 
     /// <summary>A spark as it was thrown and has moved since, for tests.</summary>
     internal (Vector2 Position, Vector2 Velocity, float Age, float Life, float Size, Color Colour) SparkAt(int index)
     {
-        if (_unaimed[index])
-            Aim(index);
-        return (_position[index], _velocity[index], _age[index], _life[index], _size[index], _colour[index]);
+        ref var spark = ref _sparks[index];
+        if (spark.Unaimed)
+            Aim(ref spark);
+        return (spark.Position, spark.Velocity, spark.Age, spark.Life, spark.Size, spark.Colour);
     }
 
     /// <summary>Whether a spark's velocity waits for its first step; tests turn it off to compare.</summary>
@@ -200,14 +196,21 @@ public sealed class SlotWinParticles : Graphic
     private void RemoveAt(int i)
     {
         _count--;
-        _position[i] = _position[_count];
-        _velocity[i] = _velocity[_count];
-        _angle[i] = _angle[_count];
-        _speed[i] = _speed[_count];
-        _unaimed[i] = _unaimed[_count];
-        _age[i] = _age[_count];
-        _life[i] = _life[_count];
-        _size[i] = _size[_count];
-        _colour[i] = _colour[_count];
+        _sparks[i] = _sparks[_count];
+    }
+
+    private struct Spark
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Life;
+        public float Size;
+        // Its heading and speed until its first step: its velocity is worked out then, not in the frame it is thrown
+        // in, which draws it where it was thrown.
+        public float Angle;
+        public float Speed;
+        public Color Colour;
+        public bool Unaimed;
     }
 }
