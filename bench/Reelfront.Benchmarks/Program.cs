@@ -8,9 +8,9 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 // The balance simulator, headless:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --simulate 100 [--players 20] [--ads]
 // Where a whole battle's time goes:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --split-battle 15 [--first]
 // The spin that starts a battle, cold and warm:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --battle-start 15 [--first] [--lobby-frames 120]
-// Many spin taps for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-taps 2000 [--hold-frames 5] [--settled] [--warm-up 200]
-// Many purchases for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-purchases 500 [--first]
-// Many settled lobby claims for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-claims 500 [--idle] [--back-to-back [--gate]]
+// Many spin taps for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-taps 2000 [--hold-frames 5] [--settled] [--warm-up 200] [--phases] [--gate|--gate-plain|--gate-tap|--gate-idle]
+// Many purchases for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-purchases 500 [--gate|--again] | --first | --allocations [N] | --popup [N] [--gate [--idle]]
+// Many settled lobby claims for a profiler:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --profile-claims 500 [--idle] [--back-to-back] [--gate] [--phases]
 // The player file's hand-overs, two cases alternating in one process:  dotnet run -c Release --project bench/Reelfront.Benchmarks -- --probe-snapshot [takes [none|spins|purchase]|asleep|queue|idle-cpu] [rounds]
 // The exit code is 1 when a benchmark threw or could not be run, so scripts and CI notice.
 const string SmokeFlag = "--smoke";
