@@ -12,11 +12,12 @@ internal readonly record struct UiHit(Graphic Graphic, RectF Area);
 
 /// <summary>
 /// One step of drawing a laid-out tree: a graphic in its node, or the start or end of a mask's clip (the start's in
-/// its node: a step carries no rectangle of its own, so the lists a shown window is put into move less).
+/// its node: a step carries no rectangle of its own, so the lists a shown window is put into move less). Its parts
+/// are set one by one in its place in the list, as the layout writes it.
 /// </summary>
-internal readonly record struct UiDrawStep(Graphic? Graphic, UiNode Node, UiDrawStepKind Kind)
+internal record struct UiDrawStep(Graphic? Graphic, UiNode Node, UiDrawStepKind Kind)
 {
-    public RectF Clip => Node.Clip;
+    public readonly RectF Clip => Node.Clip;
 }
 
 internal enum UiDrawStepKind : byte
@@ -436,16 +437,48 @@ internal sealed class UiTreeWalker
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void KeepPlace(Graphic graphic, in UiNode node)
     {
-        AddStep(new UiDrawStep(graphic, node, UiDrawStepKind.Hidden));
+        AddStep(graphic, node, UiDrawStepKind.Hidden);
         if (graphic.RaycastTarget && node.BlocksRaycasts)
-            AddHit(new UiHit(graphic, default));
+            AddHit(graphic, default);
     }
 
-    private void AddStep(in UiDrawStep step) => Write(_steps, ref _stepAt, _stepEnd, step);
+    // Written straight into their places in the lists: a step holds its node, and one made first and then added was
+    // copied whole twice more on the way.
+    private void AddStep(Graphic? graphic, in UiNode node, UiDrawStepKind kind)
+    {
+        ref var step = ref Next(_steps, ref _stepAt, _stepEnd);
+        if (Unsafe.IsNullRef(ref step))
+            return;
+        step.Graphic = graphic;
+        step.Node = node;
+        step.Kind = kind;
+    }
 
-    private void AddHit(in UiHit hit) => Write(_hits, ref _hitAt, _hitEnd, hit);
+    private void AddHit(Graphic graphic, RectF area)
+    {
+        ref var hit = ref Next(_hits, ref _hitAt, _hitEnd);
+        if (!Unsafe.IsNullRef(ref hit))
+            hit = new UiHit(graphic, area);
+    }
 
     private void AddAnimated(IUiAnimated animated) => Write(_animated, ref _animatedAt, _animatedEnd, animated);
+
+    /// <summary>Where the next item of <paramref name="list"/> goes, as <see cref="Write{T}"/> would put it; none past a rewritten run's end.</summary>
+    private ref T Next<T>(List<T> list, ref int at, int end)
+    {
+        var index = at++;
+        if (!_rewriting)
+        {
+            index = list.Count;
+            list.Add(default!);
+        }
+        else if (index >= end)
+        {
+            _overrun = true;
+            return ref Unsafe.NullRef<T>();
+        }
+        return ref CollectionsMarshal.AsSpan(list)[index];
+    }
 
     private void Write<T>(List<T> list, ref int at, int end, in T item)
     {
@@ -547,10 +580,10 @@ internal sealed class UiTreeWalker
             MarkChildren(placement, childNode);
             return;
         }
-        AddStep(new UiDrawStep(null, childNode, UiDrawStepKind.PushClip));
+        AddStep(null, childNode, UiDrawStepKind.PushClip);
         MarkChildren(placement, childNode);
         VisitChildren(transform, childNode, layoutGroup);
-        AddStep(new UiDrawStep(null, default, UiDrawStepKind.PopClip));
+        AddStep(null, default, UiDrawStepKind.PopClip);
     }
 
     /// <summary>How the object's graphics draw when it is in sight at only one of its two sizes.</summary>
@@ -569,10 +602,10 @@ internal sealed class UiTreeWalker
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void LayOutGraphic(Graphic graphic, in UiNode node, RectF hitArea, UiDrawStepKind kind)
     {
-        AddStep(new UiDrawStep(graphic, node, node.Alpha > 0f ? kind : UiDrawStepKind.Hidden));
+        AddStep(graphic, node, node.Alpha > 0f ? kind : UiDrawStepKind.Hidden);
         graphic.Layout(_painter, node);
         if (graphic.RaycastTarget && node.BlocksRaycasts)
-            AddHit(new UiHit(graphic, hitArea));
+            AddHit(graphic, hitArea);
     }
 
     private void VisitChildren(Transform transform, in UiNode childNode, LayoutGroup? layoutGroup)
