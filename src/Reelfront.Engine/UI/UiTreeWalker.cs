@@ -445,7 +445,7 @@ internal sealed class UiTreeWalker
             AddHit(graphic, default);
     }
 
-    // Written straight into their places in the lists: a step holds its node, and one made first and then added is
+    // Written straight into their places in the lists: a step holds its node, and one made first and then added was
     // copied whole twice more on the way.
     private void AddStep(Graphic? graphic, in UiNode node, UiDrawStepKind kind)
     {
