@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Reelfront.Engine.Scene;
 
 namespace Reelfront.Engine.UI;
@@ -38,7 +37,6 @@ internal sealed class UiComponents
     public bool HasCanvas { get; private set; }
 
     /// <summary>Brings the kept kinds up to date with <paramref name="obj"/>'s components.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public UiComponents Of(GameObject obj)
     {
         if (_version != obj.ComponentsVersion)
@@ -46,7 +44,6 @@ internal sealed class UiComponents
         return this;
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Find(GameObject obj)
     {
         _version = obj.ComponentsVersion;
@@ -103,12 +100,10 @@ internal sealed class UiComponents
     public bool IsAnimated(int index) => (_roles[index] & Role.Animated) != 0;
 
     /// <summary>The first rect transform not destroyed, as a walk over the components finds it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public RectTransform? Rect(GameObject obj) => _rect is null || !_rect.IsDestroyed ? _rect : LiveRect(obj);
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private RectTransform? LiveRect(GameObject obj)
+    public RectTransform? Rect(GameObject obj)
     {
+        if (_rect is null || !_rect.IsDestroyed)
+            return _rect;
         if (!_manyRects)
             return null;
         var components = obj.ComponentList;
@@ -119,13 +114,12 @@ internal sealed class UiComponents
     }
 
     /// <summary>The first layout group switched on, as a walk over the components finds it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public LayoutGroup? LiveGroup(GameObject obj) =>
-        _group is null ? null : !_manyGroups ? (_group.IsActiveAndEnabled ? _group : null) : FirstLiveGroup(obj);
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private LayoutGroup? FirstLiveGroup(GameObject obj)
+    public LayoutGroup? LiveGroup(GameObject obj)
     {
+        if (_group is null)
+            return null;
+        if (!_manyGroups)
+            return _group.IsActiveAndEnabled ? _group : null;
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is LayoutGroup { IsActiveAndEnabled: true } group)

@@ -388,11 +388,8 @@ internal sealed class UiTreeWalker
     }
 
     // Offsets that cross (an inset fill at value 0) leave an empty rectangle, not a flipped one.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static RectF NotFlipped(RectF local) => local.Width < 0f || local.Height < 0f ? Unflipped(local) : local;
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static RectF Unflipped(RectF local) => local with { Width = Math.Max(0f, local.Width), Height = Math.Max(0f, local.Height) };
+    private static RectF NotFlipped(RectF local) =>
+        local.Width < 0f || local.Height < 0f ? local with { Width = Math.Max(0f, local.Width), Height = Math.Max(0f, local.Height) } : local;
 
     /// <summary>Where the local (0, 0) of an object placed at <paramref name="local"/> in its parent lands.</summary>
     private static Vector2 OriginAt(RectF local, Vector2 pivot, Transform transform, in UiNode parent)
