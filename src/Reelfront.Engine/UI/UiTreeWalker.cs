@@ -12,12 +12,11 @@ internal readonly record struct UiHit(Graphic Graphic, RectF Area);
 
 /// <summary>
 /// One step of drawing a laid-out tree: a graphic in its node, or the start or end of a mask's clip (the start's in
-/// its node: a step carries no rectangle of its own, so the lists a shown window is put into move less). Its parts
-/// are set one by one in its place in the list, as the layout writes it.
+/// its node: a step carries no rectangle of its own, so the lists a shown window is put into move less).
 /// </summary>
-internal record struct UiDrawStep(Graphic? Graphic, UiNode Node, UiDrawStepKind Kind)
+internal readonly record struct UiDrawStep(Graphic? Graphic, UiNode Node, UiDrawStepKind Kind)
 {
-    public readonly RectF Clip => Node.Clip;
+    public RectF Clip => Node.Clip;
 }
 
 internal enum UiDrawStepKind : byte
@@ -437,48 +436,16 @@ internal sealed class UiTreeWalker
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void KeepPlace(Graphic graphic, in UiNode node)
     {
-        AddStep(graphic, node, UiDrawStepKind.Hidden);
+        AddStep(new UiDrawStep(graphic, node, UiDrawStepKind.Hidden));
         if (graphic.RaycastTarget && node.BlocksRaycasts)
-            AddHit(graphic, default);
+            AddHit(new UiHit(graphic, default));
     }
 
-    // Written straight into their places in the lists: a step holds its node, and one made first and then added was
-    // copied whole twice more on the way.
-    private void AddStep(Graphic? graphic, in UiNode node, UiDrawStepKind kind)
-    {
-        ref var step = ref Next(_steps, ref _stepAt, _stepEnd);
-        if (Unsafe.IsNullRef(ref step))
-            return;
-        step.Graphic = graphic;
-        step.Node = node;
-        step.Kind = kind;
-    }
+    private void AddStep(in UiDrawStep step) => Write(_steps, ref _stepAt, _stepEnd, step);
 
-    private void AddHit(Graphic graphic, RectF area)
-    {
-        ref var hit = ref Next(_hits, ref _hitAt, _hitEnd);
-        if (!Unsafe.IsNullRef(ref hit))
-            hit = new UiHit(graphic, area);
-    }
+    private void AddHit(in UiHit hit) => Write(_hits, ref _hitAt, _hitEnd, hit);
 
     private void AddAnimated(IUiAnimated animated) => Write(_animated, ref _animatedAt, _animatedEnd, animated);
-
-    /// <summary>Where the next item of <paramref name="list"/> goes, as <see cref="Write{T}"/> would put it; none past a rewritten run's end.</summary>
-    private ref T Next<T>(List<T> list, ref int at, int end)
-    {
-        var index = at++;
-        if (!_rewriting)
-        {
-            index = list.Count;
-            list.Add(default!);
-        }
-        else if (index >= end)
-        {
-            _overrun = true;
-            return ref Unsafe.NullRef<T>();
-        }
-        return ref CollectionsMarshal.AsSpan(list)[index];
-    }
 
     private void Write<T>(List<T> list, ref int at, int end, in T item)
     {
@@ -580,10 +547,10 @@ internal sealed class UiTreeWalker
             MarkChildren(placement, childNode);
             return;
         }
-        AddStep(null, childNode, UiDrawStepKind.PushClip);
+        AddStep(new UiDrawStep(null, childNode, UiDrawStepKind.PushClip));
         MarkChildren(placement, childNode);
         VisitChildren(transform, childNode, layoutGroup);
-        AddStep(null, default, UiDrawStepKind.PopClip);
+        AddStep(new UiDrawStep(null, default, UiDrawStepKind.PopClip));
     }
 
     /// <summary>How the object's graphics draw when it is in sight at only one of its two sizes.</summary>
@@ -602,10 +569,10 @@ internal sealed class UiTreeWalker
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void LayOutGraphic(Graphic graphic, in UiNode node, RectF hitArea, UiDrawStepKind kind)
     {
-        AddStep(graphic, node, node.Alpha > 0f ? kind : UiDrawStepKind.Hidden);
+        AddStep(new UiDrawStep(graphic, node, node.Alpha > 0f ? kind : UiDrawStepKind.Hidden));
         graphic.Layout(_painter, node);
         if (graphic.RaycastTarget && node.BlocksRaycasts)
-            AddHit(graphic, hitArea);
+            AddHit(new UiHit(graphic, hitArea));
     }
 
     private void VisitChildren(Transform transform, in UiNode childNode, LayoutGroup? layoutGroup)
