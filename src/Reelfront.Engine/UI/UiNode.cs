@@ -49,8 +49,8 @@ public readonly struct UiNode
     internal static RectF RectOf(Vector2 origin, Vector2 size, Vector2 scale)
     {
         var far = origin + size * scale;
-        var x = Math.Min(origin.X, far.X);
-        var y = Math.Min(origin.Y, far.Y);
+        var x = FloatOrder.Smaller(origin.X, far.X);
+        var y = FloatOrder.Smaller(origin.Y, far.Y);
         return new RectF(x, y, Math.Abs(far.X - origin.X), Math.Abs(far.Y - origin.Y));
     }
 

@@ -492,7 +492,7 @@ internal sealed class UiTreeWalker
     {
         var parts = placement.Components;
         // What of it shows: its graphics' hit area too.
-        var area = node.Rect.Intersect(node.Clip);
+        var area = FloatOrder.Overlap(node.Rect, node.Clip);
         var visible = area is { Width: > 0f, Height: > 0f };
         var kind = visible ? UiDrawStepKind.Draw : UiDrawStepKind.Hidden;
         if (_secondSizeOfVisited is not null)
