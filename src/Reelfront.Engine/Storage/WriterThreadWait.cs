@@ -3,16 +3,18 @@ namespace Reelfront.Engine.Storage;
 /// <summary>
 /// How a file writer's thread waits for work without making the thread that hands work over pay for waking it (a
 /// system call, several microseconds on the frame): while work came lately, the writer looks again on its own every
-/// <see cref="LookAgainEvery"/>, so a hand-over only takes the lock; after about a second with none it sleeps until
-/// woken, and the next hand-over wakes it. Every member but <see cref="WorkCameOutsideGate"/> is called under the
-/// writer's lock, the gate given here.
+/// <see cref="LookAgainEvery"/>, so a hand-over takes at most the lock; after about a second with none it sleeps until
+/// woken, and the next hand-over wakes it. Every member but <see cref="WorkCameOutsideGate"/> and
+/// <see cref="WorkTaken"/> is called under the writer's lock, the gate given here.
 /// </summary>
 public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int emptyLooksBeforeSleeping)
 {
     public static readonly TimeSpan LookAgainEvery = TimeSpan.FromMilliseconds(2);
 
     private int _emptyLooks;
-    private bool _sleeping;
+    // Read by every hand-over, written only as the writer falls asleep and wakes: a line of its own, which the
+    // writer's count of looks does not take from the frame's core.
+    private OwnLineFlag _sleeping;
 
     public WriterThreadWait(object gate)
         : this(gate, LookAgainEvery, emptyLooksBeforeSleeping: 500)
@@ -20,7 +22,7 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     }
 
     /// <summary>True while the writer sleeps until woken (read under the gate).</summary>
-    public bool Sleeping => _sleeping;
+    public bool Sleeping => _sleeping.Value;
 
     /// <summary>On the writer thread, with nothing to do: waits until it should look again.</summary>
     public void Wait() => Wait(workCame: null);
@@ -38,30 +40,32 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
             Monitor.Wait(gate, lookAgainEvery);
             return;
         }
-        Volatile.Write(ref _sleeping, true);
+        Volatile.Write(ref _sleeping.Value, true);
         Interlocked.MemoryBarrier();
         if (workCame is null || !workCame())
             Monitor.Wait(gate);
-        _sleeping = false;
+        _sleeping.Value = false;
     }
+
+    /// <summary>On the writer thread, which found work handed over without the gate: it looks often again.</summary>
+    public void WorkTaken() => _emptyLooks = 0;
 
     /// <summary>Work was handed over: the writer is woken only when it sleeps.</summary>
     public void WorkCame()
     {
         _emptyLooks = 0;
-        if (_sleeping)
+        if (_sleeping.Value)
             Monitor.PulseAll(gate);
     }
 
     /// <summary>
     /// Work was handed over without taking the gate, after a full fence (an interlocked exchange): the gate is taken
-    /// only to wake a sleeping writer, so a frame handing work to a writer that looks on its own takes no lock.
+    /// only to wake a sleeping writer, so a frame handing work to a writer that looks on its own takes no lock and
+    /// stores nothing here (the writer counts its looks again from <see cref="WorkTaken"/>).
     /// </summary>
     public void WorkCameOutsideGate()
     {
-        // A reset lost to the writer's count only lets it fall asleep sooner; the next hand-over wakes it.
-        Volatile.Write(ref _emptyLooks, 0);
-        if (!Volatile.Read(ref _sleeping))
+        if (!Volatile.Read(ref _sleeping.Value))
             return;
         lock (gate)
             Monitor.PulseAll(gate);
