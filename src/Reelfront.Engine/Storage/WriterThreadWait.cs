@@ -15,11 +15,23 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     // Read by every hand-over, written only as the writer falls asleep and wakes: a line of its own, which the
     // writer's count of looks does not take from the frame's core.
     private OwnLineFlag _sleeping;
+    private readonly SleepWord? _word = SleepWord.TryMake();
 
     public WriterThreadWait(object gate)
         : this(gate, LookAgainEvery, emptyLooksBeforeSleeping: 500)
     {
     }
+
+    /// <summary>As the public form; <paramref name="onTheGate"/> sleeps on the gate's monitor where a word could be used.</summary>
+    internal WriterThreadWait(object gate, TimeSpan lookAgainEvery, int emptyLooksBeforeSleeping, bool onTheGate)
+        : this(gate, lookAgainEvery, emptyLooksBeforeSleeping)
+    {
+        if (onTheGate)
+            _word = null;
+    }
+
+    /// <summary>True when the writer sleeps on a word of its own rather than on the gate's monitor.</summary>
+    internal bool SleepsOnAWord => _word is not null;
 
     /// <summary>True while the writer sleeps until woken (read under the gate).</summary>
     public bool Sleeping => _sleeping.Value;
@@ -43,8 +55,27 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
         Volatile.Write(ref _sleeping.Value, true);
         Interlocked.MemoryBarrier();
         if (workCame is null || !workCame())
-            Monitor.Wait(gate);
+            Sleep();
         _sleeping.Value = false;
+    }
+
+    // Asleep, the writer lets go of the gate (held once, as the writers hold it) as a monitor's wait would.
+    private void Sleep()
+    {
+        if (_word is null)
+        {
+            Monitor.Wait(gate);
+            return;
+        }
+        Monitor.Exit(gate);
+        try
+        {
+            _word.Sleep();
+        }
+        finally
+        {
+            Monitor.Enter(gate);
+        }
     }
 
     /// <summary>On the writer thread, which found work handed over without the gate: it looks often again.</summary>
@@ -55,7 +86,7 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     {
         _emptyLooks = 0;
         if (_sleeping.Value)
-            Monitor.PulseAll(gate);
+            Wake();
     }
 
     /// <summary>
@@ -67,10 +98,27 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     {
         if (!Volatile.Read(ref _sleeping.Value))
             return;
+        if (_word is not null)
+        {
+            _word.Ring();
+            return;
+        }
         lock (gate)
             Monitor.PulseAll(gate);
     }
 
     /// <summary>Wakes the writer whatever it does (to close).</summary>
-    public void WakeNow() => Monitor.PulseAll(gate);
+    public void WakeNow()
+    {
+        Monitor.PulseAll(gate);
+        _word?.Ring();
+    }
+
+    private void Wake()
+    {
+        if (_word is not null)
+            _word.Ring();
+        else
+            Monitor.PulseAll(gate);
+    }
 }

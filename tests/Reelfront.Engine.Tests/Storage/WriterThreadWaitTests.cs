@@ -7,17 +7,21 @@ public sealed class WriterThreadWaitTests
     /// <summary>
     /// A writer thread that takes work as the file writers do; work is handed over while it still looks on its own
     /// (no wake) or once it sleeps (woken), under the gate or, as the player file's frame does, through an
-    /// interlocked count without it. A lost wake-up leaves work untaken, and the bounded wait fails.
+    /// interlocked count without it; the writer sleeping on its own word (where the system has one) or on the gate's
+    /// monitor. A lost wake-up leaves work untaken, and the bounded wait fails.
     /// </summary>
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(true, true)]
-    public void Work_handed_over_is_taken_whether_the_writer_still_looks_or_already_sleeps(bool afterItSleeps, bool outsideGate)
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, false)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    public void Work_handed_over_is_taken_whether_the_writer_still_looks_or_already_sleeps(bool afterItSleeps, bool outsideGate, bool onTheGate)
     {
         var gate = new object();
-        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 3);
+        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 3, onTheGate);
+        Assert.Equal(!onTheGate && OperatingSystem.IsLinux(), wait.SleepsOnAWord);
         var handedOver = 0;
         var taken = 0;
         var closing = false;
@@ -70,11 +74,13 @@ public sealed class WriterThreadWaitTests
     /// A writer that falls asleep at its first empty look, handed work without the gate over and over: work that comes
     /// while it marks itself asleep must still wake it. A lost wake-up leaves the round's last work untaken.
     /// </summary>
-    [Fact]
-    public void Work_handed_over_outside_the_gate_as_the_writer_falls_asleep_is_never_left_waiting()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Work_handed_over_outside_the_gate_as_the_writer_falls_asleep_is_never_left_waiting(bool onTheGate)
     {
         var gate = new object();
-        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 0);
+        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 0, onTheGate);
         var handedOver = 0;
         var taken = 0;
         var closing = false;
