@@ -34,7 +34,7 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     internal bool SleepsOnAWord => _word is not null;
 
     /// <summary>True while the writer sleeps until woken (read under the gate).</summary>
-    public bool Sleeping => _sleeping.Value;
+    public bool Sleeping => _word?.IsAsleep ?? _sleeping.Value;
 
     /// <summary>On the writer thread, with nothing to do: waits until it should look again.</summary>
     public void Wait() => Wait(workCame: null);
@@ -52,19 +52,25 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
             Monitor.Wait(gate, lookAgainEvery);
             return;
         }
+        if (_word is not null)
+        {
+            SleepOnTheWord(workCame);
+            return;
+        }
         Volatile.Write(ref _sleeping.Value, true);
         Interlocked.MemoryBarrier();
         if (workCame is null || !workCame())
-            Sleep();
+            Monitor.Wait(gate);
         _sleeping.Value = false;
     }
 
     // Asleep, the writer lets go of the gate (held once, as the writers hold it) as a monitor's wait would.
-    private void Sleep()
+    private void SleepOnTheWord(Func<bool>? workCame)
     {
-        if (_word is null)
+        _word!.FallAsleep();
+        if (workCame is not null && workCame())
         {
-            Monitor.Wait(gate);
+            _word.StayAwake();
             return;
         }
         Monitor.Exit(gate);
@@ -85,8 +91,10 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     public void WorkCame()
     {
         _emptyLooks = 0;
-        if (_sleeping.Value)
-            Wake();
+        if (_word is not null)
+            _word.Ring();
+        else if (_sleeping.Value)
+            Monitor.PulseAll(gate);
     }
 
     /// <summary>
@@ -96,13 +104,13 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     /// </summary>
     public void WorkCameOutsideGate()
     {
-        if (!Volatile.Read(ref _sleeping.Value))
-            return;
         if (_word is not null)
         {
             _word.Ring();
             return;
         }
+        if (!Volatile.Read(ref _sleeping.Value))
+            return;
         lock (gate)
             Monitor.PulseAll(gate);
     }
@@ -112,13 +120,5 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     {
         Monitor.PulseAll(gate);
         _word?.Ring();
-    }
-
-    private void Wake()
-    {
-        if (_word is not null)
-            _word.Ring();
-        else
-            Monitor.PulseAll(gate);
     }
 }

@@ -119,4 +119,90 @@ public sealed class WriterThreadWaitTests
         }
         Assert.True(writer.Join(TimeSpan.FromSeconds(10)));
     }
+
+    /// <summary>
+    /// Two writers asleep, handed work one right after the other, as a frame hands its lines to the file queue and
+    /// then the player to its writer: the second's wake may be left to the first as it wakes. Both take their work
+    /// every round; a lost wake-up leaves it untaken.
+    /// </summary>
+    [Fact]
+    public void Work_handed_to_two_sleeping_writers_in_a_row_is_taken_by_both()
+    {
+        var writers = Enumerable.Range(0, 2).Select(_ => new SleepingWriter()).ToArray();
+        var carriedBefore = SleepWord.CarriedWakes;
+        for (var round = 0; round < 400; round++)
+        {
+            foreach (var writer in writers)
+                Assert.True(SpinWait.SpinUntil(() => writer.Asleep, TimeSpan.FromSeconds(10)), "a writer never went to sleep");
+            writers[0].Hand();
+            Thread.SpinWait(round % 5 * 100);
+            writers[1].Hand();
+            foreach (var writer in writers)
+                Assert.True(SpinWait.SpinUntil(() => writer.TookAll, TimeSpan.FromSeconds(10)), $"work of round {round} was never taken");
+        }
+        foreach (var writer in writers)
+            writer.Close();
+        if (writers[0].Wait.SleepsOnAWord)
+            Assert.True(SleepWord.CarriedWakes > carriedBefore, "no wake was ever left to the writer woken first");
+    }
+
+    // A writer thread that sleeps at its first look without work, handed work without its gate.
+    private sealed class SleepingWriter
+    {
+        private readonly object _gate = new();
+        private readonly Thread _thread;
+        private int _handedOver;
+        private int _taken;
+        private bool _closing;
+
+        public SleepingWriter()
+        {
+            Wait = new WriterThreadWait(_gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 0);
+            Func<bool> workCame = () => Volatile.Read(ref _handedOver) != Volatile.Read(ref _taken);
+            _thread = new Thread(() =>
+            {
+                lock (_gate)
+                {
+                    while (true)
+                    {
+                        while (!workCame() && !_closing)
+                            Wait.Wait(workCame);
+                        if (!workCame())
+                            return;
+                        Volatile.Write(ref _taken, Volatile.Read(ref _handedOver));
+                    }
+                }
+            }) { IsBackground = true };
+            _thread.Start();
+        }
+
+        public WriterThreadWait Wait { get; }
+
+        public bool Asleep
+        {
+            get
+            {
+                lock (_gate)
+                    return Wait.Sleeping;
+            }
+        }
+
+        public bool TookAll => Volatile.Read(ref _taken) == Volatile.Read(ref _handedOver);
+
+        public void Hand()
+        {
+            Interlocked.Increment(ref _handedOver);
+            Wait.WorkCameOutsideGate();
+        }
+
+        public void Close()
+        {
+            lock (_gate)
+            {
+                _closing = true;
+                Wait.WakeNow();
+            }
+            Assert.True(_thread.Join(TimeSpan.FromSeconds(10)));
+        }
+    }
 }
