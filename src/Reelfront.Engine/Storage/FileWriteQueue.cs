@@ -1,11 +1,9 @@
-using System.Collections.Concurrent;
-
 namespace Reelfront.Engine.Storage;
 
 /// <summary>
 /// File writes taken off the frame: each write handed in runs on one thread of the queue's own, in the order they
-/// came, so a frame that writes pays only for handing the work over: a lock-free queue, no lock taken (the thread is
-/// seldom woken: see <see cref="WriterThreadWait"/>). A write handles its own failures (one that
+/// came, so a frame that writes pays only for handing the work over (the thread is seldom woken: see
+/// <see cref="WriterThreadWait"/>). A write handles its own failures (one that
 /// throws is logged and the next write still runs). <see cref="WhenDone"/> tells when everything handed in so far
 /// has run; once <see cref="Close"/> has ended the thread a write runs at once on its caller's thread (while a
 /// write outlasting Close still runs, later ones queue behind it, so two never run together or out of order).
@@ -13,40 +11,37 @@ namespace Reelfront.Engine.Storage;
 public sealed class FileWriteQueue
 {
     private readonly object _gate = new();
-    // Writes run at once, once the thread has ended, go one at a time.
+    // Writes run at once once the thread has ended, from whichever threads hand them in, go one at a time.
     private readonly object _runningAtOnce = new();
     private readonly WriterThreadWait _wait;
-    private readonly ConcurrentQueue<Action> _writes = new();
+    private readonly Queue<Action> _writes = new();
     private readonly List<(long Count, TaskCompletionSource Done)> _waiters = [];
-    private readonly Func<bool> _workCame;
     private Thread? _thread;
-    // The hand-overs' count is written by the frame, the writes' count by the thread: each on a line of its own.
-    private OwnLineCount _handedIn;
-    private OwnLineCount _done;
-    private volatile bool _closed;
+    private long _handedIn;
+    private long _done;
+    private bool _closed;
 
-    public FileWriteQueue()
-    {
-        _wait = new WriterThreadWait(_gate);
-        _workCame = () => !_writes.IsEmpty || _closed;
-    }
+    public FileWriteQueue() => _wait = new WriterThreadWait(_gate);
 
     public void Enqueue(Action write)
     {
-        if (_closed)
+        lock (_gate)
         {
-            EnqueueClosed(write);
-            return;
+            if (!_closed || _thread is not null)
+            {
+                _writes.Enqueue(write);
+                _handedIn++;
+                if (_thread is null)
+                {
+                    _thread = new Thread(Run) { IsBackground = true, Name = "File writes" };
+                    _thread.Start();
+                }
+                _wait.WorkCame();
+                return;
+            }
         }
-        Interlocked.Increment(ref _handedIn.Value);
-        _writes.Enqueue(write);
-        if (Volatile.Read(ref _thread) is null)
-            Start();
-        // The write is in the queue before the writer's sleep and the queue's closing are read.
-        Interlocked.MemoryBarrier();
-        _wait.WorkCameOutsideGate();
-        if (_closed)
-            RunLeftBehind();
+        lock (_runningAtOnce)
+            RunOne(write);
     }
 
     /// <summary>Completes once every write handed in so far has run.</summary>
@@ -54,11 +49,10 @@ public sealed class FileWriteQueue
     {
         lock (_gate)
         {
-            var handedIn = Volatile.Read(ref _handedIn.Value);
-            if (_done.Value >= handedIn)
+            if (_done >= _handedIn)
                 return Task.CompletedTask;
             var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            _waiters.Add((handedIn, done));
+            _waiters.Add((_handedIn, done));
             return done.Task;
         }
     }
@@ -73,100 +67,37 @@ public sealed class FileWriteQueue
             thread = _thread;
             _wait.WakeNow();
         }
-        if (thread is null)
-            RunLeftBehind();
         return thread is null || thread.Join(timeout);
-    }
-
-    private void Start()
-    {
-        lock (_gate)
-        {
-            if (_thread is not null || _closed)
-                return;
-            var thread = new Thread(Run) { IsBackground = true, Name = "File writes" };
-            thread.Start();
-            Volatile.Write(ref _thread, thread);
-        }
-    }
-
-    // A write handed in after Close: behind the one still running on the thread, else at once.
-    private void EnqueueClosed(Action write)
-    {
-        lock (_gate)
-        {
-            if (_thread is not null)
-            {
-                Interlocked.Increment(ref _handedIn.Value);
-                _writes.Enqueue(write);
-                _wait.WakeNow();
-                return;
-            }
-        }
-        lock (_runningAtOnce)
-        {
-            RunQueuedAtOnce();
-            RunOne(write);
-        }
-    }
-
-    // A write queued as Close came may have found the thread gone: whoever sees that runs what was left.
-    private void RunLeftBehind()
-    {
-        lock (_gate)
-        {
-            if (_thread is not null)
-                return;
-        }
-        lock (_runningAtOnce)
-            RunQueuedAtOnce();
-    }
-
-    private void RunQueuedAtOnce()
-    {
-        while (_writes.TryDequeue(out var write))
-        {
-            RunOne(write);
-            Finished();
-        }
     }
 
     private void Run()
     {
         while (true)
         {
-            if (_writes.TryDequeue(out var write))
-            {
-                _wait.WorkTaken();
-                RunOne(write);
-                Finished();
-                continue;
-            }
+            Action write;
             lock (_gate)
             {
-                if (!_writes.IsEmpty)
-                    continue;
-                if (_closed)
+                while (_writes.Count == 0 && !_closed)
+                    _wait.Wait();
+                if (_writes.Count == 0)
                 {
                     _thread = null;
                     return;
                 }
-                _wait.Wait(_workCame);
+                write = _writes.Dequeue();
             }
-        }
-    }
 
-    private void Finished()
-    {
-        lock (_gate)
-        {
-            var done = ++_done.Value;
-            for (var i = _waiters.Count - 1; i >= 0; i--)
+            RunOne(write);
+            lock (_gate)
             {
-                if (_waiters[i].Count > done)
-                    continue;
-                _waiters[i].Done.TrySetResult();
-                _waiters.RemoveAt(i);
+                _done++;
+                for (var i = _waiters.Count - 1; i >= 0; i--)
+                {
+                    if (_waiters[i].Count > _done)
+                        continue;
+                    _waiters[i].Done.TrySetResult();
+                    _waiters.RemoveAt(i);
+                }
             }
         }
     }

@@ -3,9 +3,8 @@ using System.Runtime.InteropServices;
 namespace Reelfront.Engine.Storage;
 
 /// <summary>
-/// A word a writer thread sleeps on through Linux's futex call, rung by another with one call and no lock: a third
-/// cheaper for the ringer than a monitor's pulse, which wakes through the runtime's own event and lets the woken
-/// thread fight the pulser for the lock. A thread that rings a second sleeping writer while the first it rang has
+/// A word a writer thread sleeps on through Linux's futex call, rung by another with one system call: cheaper for
+/// the ringer than a monitor's pulse, which wakes through the runtime's own event. A thread that rings a second sleeping writer while the first it rang has
 /// not woken yet (a frame that hands lines to the file queue, then the player to its writer) leaves that wake to the
 /// first, which makes it as it wakes, before its own work: one system call a frame. <see cref="TryMake"/> gives none
 /// where the call is not there.

@@ -3,18 +3,16 @@ namespace Reelfront.Engine.Storage;
 /// <summary>
 /// How a file writer's thread waits for work without making the thread that hands work over pay for waking it (a
 /// system call, several microseconds on the frame): while work came lately, the writer looks again on its own every
-/// <see cref="LookAgainEvery"/>, so a hand-over takes at most the lock; after about a second with none it sleeps until
-/// woken, and the next hand-over wakes it. Every member but <see cref="WorkCameOutsideGate"/> and
-/// <see cref="WorkTaken"/> is called under the writer's lock, the gate given here.
+/// <see cref="LookAgainEvery"/>, so a hand-over only takes the lock; after about a second with none it sleeps until
+/// woken, and the next hand-over wakes it (on Linux through a word of its own, see <see cref="SleepWord"/>). Every
+/// member but <see cref="WorkCameOutsideGate"/> is called under the writer's lock, the gate given here.
 /// </summary>
 public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int emptyLooksBeforeSleeping)
 {
     public static readonly TimeSpan LookAgainEvery = TimeSpan.FromMilliseconds(2);
 
     private int _emptyLooks;
-    // Read by every hand-over, written only as the writer falls asleep and wakes: a line of its own, which the
-    // writer's count of looks does not take from the frame's core.
-    private OwnLineFlag _sleeping;
+    private bool _sleeping;
     private readonly SleepWord? _word = SleepWord.TryMake();
 
     public WriterThreadWait(object gate)
@@ -34,7 +32,7 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     internal bool SleepsOnAWord => _word is not null;
 
     /// <summary>True while the writer sleeps until woken (read under the gate).</summary>
-    public bool Sleeping => _word?.IsAsleep ?? _sleeping.Value;
+    public bool Sleeping => _word?.IsAsleep ?? _sleeping;
 
     /// <summary>On the writer thread, with nothing to do: waits until it should look again.</summary>
     public void Wait() => Wait(workCame: null);
@@ -57,11 +55,11 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
             SleepOnTheWord(workCame);
             return;
         }
-        Volatile.Write(ref _sleeping.Value, true);
+        Volatile.Write(ref _sleeping, true);
         Interlocked.MemoryBarrier();
         if (workCame is null || !workCame())
             Monitor.Wait(gate);
-        _sleeping.Value = false;
+        _sleeping = false;
     }
 
     // Asleep, the writer lets go of the gate (held once, as the writers hold it) as a monitor's wait would.
@@ -84,32 +82,30 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
         }
     }
 
-    /// <summary>On the writer thread, which found work handed over without the gate: it looks often again.</summary>
-    public void WorkTaken() => _emptyLooks = 0;
-
     /// <summary>Work was handed over: the writer is woken only when it sleeps.</summary>
     public void WorkCame()
     {
         _emptyLooks = 0;
         if (_word is not null)
             _word.Ring();
-        else if (_sleeping.Value)
+        else if (_sleeping)
             Monitor.PulseAll(gate);
     }
 
     /// <summary>
     /// Work was handed over without taking the gate, after a full fence (an interlocked exchange): the gate is taken
-    /// only to wake a sleeping writer, so a frame handing work to a writer that looks on its own takes no lock and
-    /// stores nothing here (the writer counts its looks again from <see cref="WorkTaken"/>).
+    /// only to wake a sleeping writer, so a frame handing work to a writer that looks on its own takes no lock.
     /// </summary>
     public void WorkCameOutsideGate()
     {
+        // A reset lost to the writer's count only lets it fall asleep sooner; the next hand-over wakes it.
+        Volatile.Write(ref _emptyLooks, 0);
         if (_word is not null)
         {
             _word.Ring();
             return;
         }
-        if (!Volatile.Read(ref _sleeping.Value))
+        if (!Volatile.Read(ref _sleeping))
             return;
         lock (gate)
             Monitor.PulseAll(gate);

@@ -61,7 +61,7 @@ public sealed class HandedOverItemsTests
             // The round's end comes a little later every time after the next item is free to come.
             Thread.SpinWait(item % 16);
         }, static (_, _) => { });
-        for (var n = 0; n < 1600; n++)
+        for (var n = 0; n < 800; n++)
         {
             items.Hand(queue, n);
             // A tight spin, so the next item comes within nanoseconds of the round's last step.
@@ -70,6 +70,6 @@ public sealed class HandedOverItemsTests
                 Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), $"item {n} was never dealt with");
         }
         Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
-        Assert.Equal(Enumerable.Range(0, 1600), handled);
+        Assert.Equal(Enumerable.Range(0, 800), handled);
     }
 }

@@ -170,12 +170,7 @@ public sealed class PlayerFileWriter
                 {
                     again = Interlocked.Exchange(ref _againAsked, 0);
                     snapshot = Interlocked.Exchange(ref _pending, null);
-                    if (snapshot is not null || again != 0)
-                    {
-                        _wait.WorkTaken();
-                        break;
-                    }
-                    if (_closing)
+                    if (snapshot is not null || again != 0 || _closing)
                         break;
                     _wait.Wait(_hasPending);
                 }
