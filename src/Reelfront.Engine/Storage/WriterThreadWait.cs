@@ -4,8 +4,8 @@ namespace Reelfront.Engine.Storage;
 /// How a file writer's thread waits for work without making the thread that hands work over pay for waking it (a
 /// system call, several microseconds on the frame): while work came lately, the writer looks again on its own every
 /// <see cref="LookAgainEvery"/>, so a hand-over only takes the lock; after about a second with none it sleeps until
-/// woken, and the next hand-over wakes it (on Linux through a word of its own, see <see cref="SleepWord"/>). Every
-/// member but <see cref="WorkCameOutsideGate"/> is called under the writer's lock, the gate given here.
+/// woken, and the next hand-over wakes it. Every member but <see cref="WorkCameOutsideGate"/> is called under the
+/// writer's lock, the gate given here.
 /// </summary>
 public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int emptyLooksBeforeSleeping)
 {
@@ -13,26 +13,14 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
 
     private int _emptyLooks;
     private bool _sleeping;
-    private readonly SleepWord? _word = SleepWord.TryMake();
 
     public WriterThreadWait(object gate)
         : this(gate, LookAgainEvery, emptyLooksBeforeSleeping: 500)
     {
     }
 
-    /// <summary>As the public form; <paramref name="onTheGate"/> sleeps on the gate's monitor where a word could be used.</summary>
-    internal WriterThreadWait(object gate, TimeSpan lookAgainEvery, int emptyLooksBeforeSleeping, bool onTheGate)
-        : this(gate, lookAgainEvery, emptyLooksBeforeSleeping)
-    {
-        if (onTheGate)
-            _word = null;
-    }
-
-    /// <summary>True when the writer sleeps on a word of its own rather than on the gate's monitor.</summary>
-    internal bool SleepsOnAWord => _word is not null;
-
     /// <summary>True while the writer sleeps until woken (read under the gate).</summary>
-    public bool Sleeping => _word?.IsAsleep ?? _sleeping;
+    public bool Sleeping => _sleeping;
 
     /// <summary>On the writer thread, with nothing to do: waits until it should look again.</summary>
     public void Wait() => Wait(workCame: null);
@@ -50,11 +38,6 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
             Monitor.Wait(gate, lookAgainEvery);
             return;
         }
-        if (_word is not null)
-        {
-            SleepOnTheWord(workCame);
-            return;
-        }
         Volatile.Write(ref _sleeping, true);
         Interlocked.MemoryBarrier();
         if (workCame is null || !workCame())
@@ -62,33 +45,11 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
         _sleeping = false;
     }
 
-    // Asleep, the writer lets go of the gate (held once, as the writers hold it) as a monitor's wait would.
-    private void SleepOnTheWord(Func<bool>? workCame)
-    {
-        _word!.FallAsleep();
-        if (workCame is not null && workCame())
-        {
-            _word.StayAwake();
-            return;
-        }
-        Monitor.Exit(gate);
-        try
-        {
-            _word.Sleep();
-        }
-        finally
-        {
-            Monitor.Enter(gate);
-        }
-    }
-
     /// <summary>Work was handed over: the writer is woken only when it sleeps.</summary>
     public void WorkCame()
     {
         _emptyLooks = 0;
-        if (_word is not null)
-            _word.Ring();
-        else if (_sleeping)
+        if (_sleeping)
             Monitor.PulseAll(gate);
     }
 
@@ -100,11 +61,6 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     {
         // A reset lost to the writer's count only lets it fall asleep sooner; the next hand-over wakes it.
         Volatile.Write(ref _emptyLooks, 0);
-        if (_word is not null)
-        {
-            _word.Ring();
-            return;
-        }
         if (!Volatile.Read(ref _sleeping))
             return;
         lock (gate)
@@ -112,9 +68,5 @@ public sealed class WriterThreadWait(object gate, TimeSpan lookAgainEvery, int e
     }
 
     /// <summary>Wakes the writer whatever it does (to close).</summary>
-    public void WakeNow()
-    {
-        Monitor.PulseAll(gate);
-        _word?.Ring();
-    }
+    public void WakeNow() => Monitor.PulseAll(gate);
 }

@@ -7,21 +7,17 @@ public sealed class WriterThreadWaitTests
     /// <summary>
     /// A writer thread that takes work as the file writers do; work is handed over while it still looks on its own
     /// (no wake) or once it sleeps (woken), under the gate or, as the player file's frame does, through an
-    /// interlocked count without it; the writer sleeping on its own word (where the system has one) or on the gate's
-    /// monitor. A lost wake-up leaves work untaken, and the bounded wait fails.
+    /// interlocked count without it. A lost wake-up leaves work untaken, and the bounded wait fails.
     /// </summary>
     [Theory]
-    [InlineData(false, false, false)]
-    [InlineData(true, false, false)]
-    [InlineData(false, true, false)]
-    [InlineData(true, true, false)]
-    [InlineData(true, false, true)]
-    [InlineData(true, true, true)]
-    public void Work_handed_over_is_taken_whether_the_writer_still_looks_or_already_sleeps(bool afterItSleeps, bool outsideGate, bool onTheGate)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Work_handed_over_is_taken_whether_the_writer_still_looks_or_already_sleeps(bool afterItSleeps, bool outsideGate)
     {
         var gate = new object();
-        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 3, onTheGate);
-        Assert.Equal(!onTheGate && OperatingSystem.IsLinux(), wait.SleepsOnAWord);
+        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 3);
         var handedOver = 0;
         var taken = 0;
         var closing = false;
@@ -74,13 +70,11 @@ public sealed class WriterThreadWaitTests
     /// A writer that falls asleep at its first empty look, handed work without the gate over and over: work that comes
     /// while it marks itself asleep must still wake it. A lost wake-up leaves the round's last work untaken.
     /// </summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Work_handed_over_outside_the_gate_as_the_writer_falls_asleep_is_never_left_waiting(bool onTheGate)
+    [Fact]
+    public void Work_handed_over_outside_the_gate_as_the_writer_falls_asleep_is_never_left_waiting()
     {
         var gate = new object();
-        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 0, onTheGate);
+        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 0);
         var handedOver = 0;
         var taken = 0;
         var closing = false;
@@ -122,14 +116,12 @@ public sealed class WriterThreadWaitTests
 
     /// <summary>
     /// Two writers asleep, handed work one right after the other, as a frame hands its lines to the file queue and
-    /// then the player to its writer: the second's wake may be left to the first as it wakes. Both take their work
-    /// every round; a lost wake-up leaves it untaken.
+    /// then the player to its writer: both take their work every round; a lost wake-up leaves it untaken.
     /// </summary>
     [Fact]
     public void Work_handed_to_two_sleeping_writers_in_a_row_is_taken_by_both()
     {
         var writers = Enumerable.Range(0, 2).Select(_ => new SleepingWriter()).ToArray();
-        var carriedBefore = SleepWord.CarriedWakes;
         for (var round = 0; round < 400; round++)
         {
             foreach (var writer in writers)
@@ -142,8 +134,34 @@ public sealed class WriterThreadWaitTests
         }
         foreach (var writer in writers)
             writer.Close();
-        if (writers[0].Wait.SleepsOnAWord)
-            Assert.True(SleepWord.CarriedWakes > carriedBefore, "no wake was ever left to the writer woken first");
+    }
+
+    /// <summary>
+    /// Several writers that sleep at once when idle, handed work from several threads at random: every writer takes
+    /// all its work in the end. A wake lost for good leaves a writer asleep with work waiting, and the bounded wait
+    /// fails.
+    /// </summary>
+    [Fact]
+    public void Work_handed_to_sleeping_writers_from_several_threads_is_all_taken()
+    {
+        var writers = Enumerable.Range(0, 3).Select(_ => new SleepingWriter()).ToArray();
+        using var go = new Barrier(4);
+        var handers = Enumerable.Range(0, 4).Select(seed => new Thread(() =>
+        {
+            var random = new Random(seed);
+            go.SignalAndWait();
+            for (var n = 0; n < 100_000; n++)
+            {
+                writers[random.Next(writers.Length)].Hand();
+                Thread.SpinWait(random.Next(200));
+            }
+        })).ToList();
+        handers.ForEach(t => t.Start());
+        handers.ForEach(t => Assert.True(t.Join(TimeSpan.FromSeconds(60))));
+        for (var i = 0; i < writers.Length; i++)
+            Assert.True(SpinWait.SpinUntil(() => writers[i].TookAll, TimeSpan.FromSeconds(10)), $"writer {i} was left asleep with work");
+        foreach (var writer in writers)
+            writer.Close();
     }
 
     // A writer thread that sleeps at its first look without work, handed work without its gate.
