@@ -11,7 +11,7 @@ namespace Reelfront.Engine.Storage;
 public sealed class FileWriteQueue
 {
     private readonly object _gate = new();
-    // Writes run at once once the thread has ended, from whichever threads hand them in, go one at a time.
+    // Once the thread has ended, writes run on the threads that hand them in, one at a time.
     private readonly object _runningAtOnce = new();
     private readonly WriterThreadWait _wait;
     private readonly Queue<Action> _writes = new();
