@@ -15,6 +15,10 @@ namespace Reelfront.Benchmarks.Lobby;
 ///                                player is left as it is, or changed as a spin or a purchase changes it
 ///   asleep                       a hand-over after 1.3 s without a save, against one after the lobby frames
 ///   queue                        a file write queue's hand-over after 1.3 s without one, against one after the frames
+///   both                         a write handed to the queue and then the player to its writer, as a frame that
+///                                saves hands them over, after 1.3 s without either, against after the frames
+///   handovers                    after the frames, by turns: one write handed to the queue, six in a row (a
+///                                purchase's), and one item handed over through a round of items (a live-ops line)
 ///   idle-cpu                     the process's processor time over ten idle seconds after both writers were handed work
 /// </summary>
 internal static class SnapshotProbeMode
@@ -40,6 +44,7 @@ internal static class SnapshotProbeMode
         });
         var queue = new FileWriteQueue();
         Action nothing = () => { };
+        var items = new HandedOverItems<int>(static _ => { }, static (_, _) => { });
         var own = new PlayerDataSnapshot();
         var handedBack = new PlayerDataSnapshot();
         // Every snapshot the writer rotates through made and grown, and the queue's thread started.
@@ -87,6 +92,28 @@ internal static class SnapshotProbeMode
                         never.Wait(1300);
                     (even ? first : second).Add(Time(() => queue.Enqueue(nothing)));
                     break;
+                case "both":
+                    if (even)
+                        never.Wait(1300);
+                    handedBack.Take(player);
+                    (even ? first : second).Add(Time(() =>
+                    {
+                        queue.Enqueue(nothing);
+                        handedBack = writer.HandOver(handedBack);
+                    }));
+                    break;
+                case "handovers":
+                    if (round % 3 == 0)
+                        first.Add(Time(() => queue.Enqueue(nothing)));
+                    else if (round % 3 == 1)
+                        second.Add(Time(() =>
+                        {
+                            for (var i = 0; i < 6; i++)
+                                queue.Enqueue(nothing);
+                        }));
+                    else
+                        third.Add(Time(() => items.Hand(queue, round)));
+                    break;
                 default:
                     Change(player, change, round);
                     if (even)
@@ -103,6 +130,8 @@ internal static class SnapshotProbeMode
         {
             "asleep" => $"hand-over after 1.3 s {Median(first):F2} us, after the frames {Median(second):F2} us",
             "queue" => $"queue hand-over after 1.3 s {Median(first):F2} us, after the frames {Median(second):F2} us",
+            "both" => $"both hand-overs after 1.3 s {Median(first):F2} us, after the frames {Median(second):F2} us",
+            "handovers" => $"after the frames: a write {Median(first):F2} us, six {Median(second):F2} us, an item {Median(third):F2} us",
             _ => $"take into its own snapshot {Median(first):F2} us, into the one handed back {Median(second):F2} us, its hand-over {Median(third):F2} us",
         });
         return Done();
@@ -136,7 +165,7 @@ internal static class SnapshotProbeMode
     {
         var start = Stopwatch.GetTimestamp();
         action();
-        return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        return (Stopwatch.GetTimestamp() - start) * 1e6 / Stopwatch.Frequency;
     }
 
     private static void WaitFor(Task task) => SpinWait.SpinUntil(() => task.IsCompleted);

@@ -11,6 +11,8 @@ namespace Reelfront.Engine.Storage;
 public sealed class FileWriteQueue
 {
     private readonly object _gate = new();
+    // Once the thread has ended, writes run on the threads that hand them in, one at a time.
+    private readonly object _runningAtOnce = new();
     private readonly WriterThreadWait _wait;
     private readonly Queue<Action> _writes = new();
     private readonly List<(long Count, TaskCompletionSource Done)> _waiters = [];
@@ -38,7 +40,8 @@ public sealed class FileWriteQueue
                 return;
             }
         }
-        RunOne(write);
+        lock (_runningAtOnce)
+            RunOne(write);
     }
 
     /// <summary>Completes once every write handed in so far has run.</summary>

@@ -72,4 +72,79 @@ public sealed class FileWriteQueueTests
         Assert.Equal(["slow", "later"], ran.Select(r => r.Write));
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, ran.Select(r => r.Thread));
     }
+
+    /// <summary>
+    /// Writes handed in from one thread or several while Close comes at any point: each runs once, never two at a
+    /// time, each thread's in the order it handed them in, and WhenDone completes; writes that hand in another from
+    /// the queue's thread, as an analytics line's file closing is, have it run too.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    public void Writes_handed_in_as_Close_comes_each_run_once_in_order_and_one_at_a_time(int threads, bool writesHandInMore)
+    {
+        const int Writes = 40;
+        var random = new Random(threads * 2 + (writesHandInMore ? 1 : 0));
+        for (var round = 0; round < 200; round++)
+        {
+            var queue = new FileWriteQueue();
+            var ran = Enumerable.Range(0, threads).Select(_ => new List<int>()).ToArray();
+            var running = 0;
+            var overlapped = false;
+            var handedInMore = 0;
+            var moreRan = 0;
+            Action WriteOf(int thread, int n) => () =>
+            {
+                if (Interlocked.Increment(ref running) != 1)
+                    overlapped = true;
+                ran[thread].Add(n);
+                Interlocked.Decrement(ref running);
+                if (writesHandInMore && n % 8 == 0)
+                {
+                    Interlocked.Increment(ref handedInMore);
+                    queue.Enqueue(() => Interlocked.Increment(ref moreRan));
+                }
+            };
+            using var go = new Barrier(threads + 1);
+            var handers = Enumerable.Range(0, threads).Select(thread => new Thread(() =>
+            {
+                go.SignalAndWait();
+                for (var n = 0; n < Writes; n++)
+                    queue.Enqueue(WriteOf(thread, n));
+            })).ToList();
+            handers.ForEach(t => t.Start());
+            var closeAfter = random.Next(0, 400);
+            go.SignalAndWait();
+            Thread.SpinWait(closeAfter);
+            Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+            handers.ForEach(t => Assert.True(t.Join(TimeSpan.FromSeconds(10))));
+
+            var done = queue.WhenDone();
+            Assert.True(SpinWait.SpinUntil(() => done.IsCompleted, TimeSpan.FromSeconds(10)), $"round {round}: WhenDone never completed");
+            Assert.False(overlapped, $"round {round}: two writes ran at once");
+            Assert.All(ran, list => Assert.Equal(Enumerable.Range(0, Writes), list));
+            Assert.Equal(handedInMore, Volatile.Read(ref moreRan));
+        }
+    }
+
+    /// <summary>WhenDone, asked while writes still wait, completes only once every write handed in before it has run.</summary>
+    [Fact]
+    public async Task WhenDone_waits_for_every_write_handed_in_before_it()
+    {
+        var queue = new FileWriteQueue();
+        using var held = new ManualResetEventSlim();
+        var ran = 0;
+        queue.Enqueue(() => held.Wait(TimeSpan.FromSeconds(10)));
+        for (var i = 0; i < 10; i++)
+            queue.Enqueue(() => Interlocked.Increment(ref ran));
+
+        var done = queue.WhenDone();
+        Assert.False(done.IsCompleted);
+        held.Set();
+        await done.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(10, Volatile.Read(ref ran));
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+    }
 }

@@ -42,4 +42,34 @@ public sealed class HandedOverItemsTests
         Assert.Equal([(2, thrown)], failed);
         Assert.DoesNotContain(caller, threads);
     }
+
+    /// <summary>
+    /// Each item handed over just as the round that dealt with the one before ends, the round ending a little later
+    /// every time, so one comes at every point of the round's end: each goes out, once and in order. An item left behind by a round
+    /// that was ending is never dealt with, and the bounded wait fails.
+    /// </summary>
+    [Fact]
+    public void An_item_handed_over_as_a_round_ends_still_goes_out()
+    {
+        var queue = new FileWriteQueue();
+        var handled = new List<int>();
+        var count = 0;
+        var items = new HandedOverItems<int>(item =>
+        {
+            handled.Add(item);
+            Volatile.Write(ref count, count + 1);
+            // The round's end comes a little later every time after the next item is free to come.
+            Thread.SpinWait(item % 16);
+        }, static (_, _) => { });
+        for (var n = 0; n < 800; n++)
+        {
+            items.Hand(queue, n);
+            // A tight spin, so the next item comes within nanoseconds of the round's last step.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (Volatile.Read(ref count) != n + 1)
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), $"item {n} was never dealt with");
+        }
+        Assert.True(queue.Close(TimeSpan.FromSeconds(10)));
+        Assert.Equal(Enumerable.Range(0, 800), handled);
+    }
 }

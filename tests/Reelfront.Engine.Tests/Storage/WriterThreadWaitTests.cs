@@ -113,4 +113,114 @@ public sealed class WriterThreadWaitTests
         }
         Assert.True(writer.Join(TimeSpan.FromSeconds(10)));
     }
+
+    /// <summary>
+    /// Two writers asleep, handed work one right after the other, as a frame hands its lines to the file queue and
+    /// then the player to its writer: both take their work every round; a lost wake-up leaves it untaken.
+    /// </summary>
+    [Fact]
+    public void Work_handed_to_two_sleeping_writers_in_a_row_is_taken_by_both()
+    {
+        var writers = Enumerable.Range(0, 2).Select(_ => new SleepingWriter()).ToArray();
+        for (var round = 0; round < 400; round++)
+        {
+            foreach (var writer in writers)
+                Assert.True(SpinWait.SpinUntil(() => writer.Asleep, TimeSpan.FromSeconds(10)), "a writer never went to sleep");
+            writers[0].Hand();
+            Thread.SpinWait(round % 5 * 100);
+            writers[1].Hand();
+            foreach (var writer in writers)
+                Assert.True(SpinWait.SpinUntil(() => writer.TookAll, TimeSpan.FromSeconds(10)), $"work of round {round} was never taken");
+        }
+        foreach (var writer in writers)
+            writer.Close();
+    }
+
+    /// <summary>
+    /// Several writers that sleep at once when idle, handed work from several threads at random: every writer takes
+    /// all its work in the end. A wake lost for good leaves a writer asleep with work waiting, and the bounded wait
+    /// fails.
+    /// </summary>
+    [Fact]
+    public void Work_handed_to_sleeping_writers_from_several_threads_is_all_taken()
+    {
+        var writers = Enumerable.Range(0, 3).Select(_ => new SleepingWriter()).ToArray();
+        using var go = new Barrier(4);
+        var handers = Enumerable.Range(0, 4).Select(seed => new Thread(() =>
+        {
+            var random = new Random(seed);
+            go.SignalAndWait();
+            for (var n = 0; n < 100_000; n++)
+            {
+                writers[random.Next(writers.Length)].Hand();
+                Thread.SpinWait(random.Next(200));
+            }
+        })).ToList();
+        handers.ForEach(t => t.Start());
+        handers.ForEach(t => Assert.True(t.Join(TimeSpan.FromSeconds(60))));
+        for (var i = 0; i < writers.Length; i++)
+            Assert.True(SpinWait.SpinUntil(() => writers[i].TookAll, TimeSpan.FromSeconds(10)), $"writer {i} was left asleep with work");
+        foreach (var writer in writers)
+            writer.Close();
+    }
+
+    // A writer thread that sleeps at its first look without work, handed work without its gate.
+    private sealed class SleepingWriter
+    {
+        private readonly object _gate = new();
+        private readonly Thread _thread;
+        private int _handedOver;
+        private int _taken;
+        private bool _closing;
+
+        public SleepingWriter()
+        {
+            Wait = new WriterThreadWait(_gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 0);
+            Func<bool> workCame = () => Volatile.Read(ref _handedOver) != Volatile.Read(ref _taken);
+            _thread = new Thread(() =>
+            {
+                lock (_gate)
+                {
+                    while (true)
+                    {
+                        while (!workCame() && !_closing)
+                            Wait.Wait(workCame);
+                        if (!workCame())
+                            return;
+                        Volatile.Write(ref _taken, Volatile.Read(ref _handedOver));
+                    }
+                }
+            }) { IsBackground = true };
+            _thread.Start();
+        }
+
+        public WriterThreadWait Wait { get; }
+
+        public bool Asleep
+        {
+            get
+            {
+                lock (_gate)
+                    return Wait.Sleeping;
+            }
+        }
+
+        public bool TookAll => Volatile.Read(ref _taken) == Volatile.Read(ref _handedOver);
+
+        public void Hand()
+        {
+            Interlocked.Increment(ref _handedOver);
+            Wait.WorkCameOutsideGate();
+        }
+
+        public void Close()
+        {
+            lock (_gate)
+            {
+                _closing = true;
+                Wait.WakeNow();
+            }
+            Assert.True(_thread.Join(TimeSpan.FromSeconds(10)));
+        }
+    }
 }
