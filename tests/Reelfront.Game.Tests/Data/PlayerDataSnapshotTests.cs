@@ -788,6 +788,36 @@ public class PlayerDataSnapshotTests
         Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
     }
 
+    // A member early in the tree grows and shrinks between takes (a purchase's stored time and transaction, many at
+    // once, none left), while members after it change in place: two snapshots taken in turn, as the writer hands them
+    // back, each over its own take before the last.
+    [Theory]
+    [InlineData(new[] { 1, 1, 1, 1, 1 })]
+    [InlineData(new[] { 1, 300, 1, 1, 300 })]
+    [InlineData(new[] { 50, 0, 3, 0, 0 })]
+    public void A_tree_whose_early_members_grow_and_shrink_is_taken_down_as_the_serializer_writes_it_take_after_take(int[] purchases)
+    {
+        var player = PlayedPlayer();
+        PlayerDataSnapshot[] snapshots = [new(), new()];
+        for (var step = 0; step < purchases.Length; step++)
+        {
+            if (purchases[step] == 0)
+            {
+                player.PurchaseHistory.ClearPurchaseHistory();
+                player.PurchaseHistory._grantedTransactions = null;
+            }
+            for (var i = 0; i < purchases[step]; i++)
+            {
+                player.PurchaseHistory.MarkGranted($"transaction {step}.{i}");
+                player.PurchaseHistory.RecordPurchase(i % 3 == 0 ? "com.reelfront.spins.100" : "com.reelfront.spins.pack_small");
+            }
+            player.Spins.Change(new BalanceChangedContext(default, -1, "test", "test"));
+            var snapshot = snapshots[step % 2];
+            snapshot.Take(player);
+            Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
+        }
+    }
+
     [Fact]
     public void A_snapshot_grown_for_a_large_tree_then_taken_of_a_small_one_writes_only_the_small_one()
     {

@@ -42,6 +42,8 @@ public sealed class PlayerDataSnapshot
         Texts,
         // An object of one whole number (a stored time): its member's name in the entry's Member, the number in the bits.
         LongObject,
+        // Nothing written: the entries go on at the one the bits give, further on (see BeginSection).
+        Skip,
     }
 
     // A value's entry carries its member's name, if it has one, in its tag: a frame that saves writes half the
@@ -69,6 +71,12 @@ public sealed class PlayerDataSnapshot
     private Reference[] _references = new Reference[256];
     private int _count;
     private int _referenceCount;
+    // Where each of the root's sections began in this snapshot's last take: its first entry at 2n, its first
+    // reference at 2n + 1 (see BeginSection).
+    private int[] _sections = [];
+    // Where the section being taken began, in the entries and in the references.
+    private int _sectionEntry;
+    private int _sectionReference;
 
     /// <summary>Which hand-over to the player file's writer this snapshot was (set by the writer's caller side).</summary>
     internal long HandOverNumber { get; set; }
@@ -86,6 +94,8 @@ public sealed class PlayerDataSnapshot
         entries += Recorders.LongestRun;
         if (_entries.Length < entries || _references.Length < entries)
             Resize(entries);
+        if (_sections.Length < 2 * Recorders.MostSections)
+            Array.Resize(ref _sections, 2 * Recorders.MostSections);
     }
 
     private void Resize(int entries)
@@ -101,6 +111,8 @@ public sealed class PlayerDataSnapshot
     {
         _count = 0;
         _referenceCount = 0;
+        _sectionEntry = 0;
+        _sectionReference = 0;
         Recorders.Root<T>.Recorder.Record(this, model, 0);
     }
 
@@ -143,6 +155,7 @@ public sealed class PlayerDataSnapshot
                     }
                     break;
                 case Kind.LongObject: WriteLongObject(writer, entry.Member, entry.Bits); break;
+                case Kind.Skip: i = (int)entry.Bits - 1; break;
             }
         }
     }
@@ -272,6 +285,45 @@ public sealed class PlayerDataSnapshot
         Store(ref entry, tag, bits);
     }
 
+    // A take finds the entries of a member of the root where that member's began in the last take, and its texts
+    // where its texts began, whatever grew before it: a purchase's new stored time early in the tree would otherwise
+    // move every entry after it by one, and every one of them would be stored again. A section that grew past where
+    // the next began starts the next one a little further on, with room for the growth to come. Called at the start of
+    // a run of entries (so a run's room made ahead is made from where the section begins), on the root's level only.
+    private void BeginSection(int section)
+    {
+        var sections = _sections;
+        if ((uint)(2 * section + 1) >= (uint)sections.Length)
+            sections = GrowSections(section);
+        ref var startedAt = ref sections[2 * section];
+        var at = _count;
+        if (at > startedAt)
+        {
+            startedAt = at + 1 + (at - _sectionEntry) / 4 + 16;
+            if ((uint)startedAt >= (uint)_entries.Length)
+                Resize(Math.Max(_entries.Length * 2, startedAt + 1));
+        }
+        if (at < startedAt)
+            Store(ref _entries[at], (int)Kind.Skip, startedAt);
+        _count = _sectionEntry = startedAt;
+
+        ref var referencesAt = ref sections[2 * section + 1];
+        var reference = _referenceCount;
+        if (reference > referencesAt)
+        {
+            referencesAt = reference + (reference - _sectionReference) / 4 + 16;
+            if ((uint)referencesAt >= (uint)_references.Length)
+                Array.Resize(ref _references, Math.Max(_references.Length * 2, referencesAt + 1));
+        }
+        _referenceCount = _sectionReference = referencesAt;
+    }
+
+    private int[] GrowSections(int section)
+    {
+        Array.Resize(ref _sections, 2 * section + 2);
+        return _sections;
+    }
+
     // The name's part of a tag (see Entry).
     private static int NameTag(int name) => (name + 1) << NameShift;
 
@@ -299,6 +351,12 @@ public sealed class PlayerDataSnapshot
 
         /// <summary>The most entries a compiled run makes room for ahead; grows only under the gate while readers are built.</summary>
         public static int LongestRun;
+
+        /// <summary>The most sections a root's members are taken in (see BeginSection); grows as LongestRun does.</summary>
+        public static int MostSections;
+
+        // The type Build was asked for: only its own members begin sections.
+        private static Type? _root;
         private static readonly List<JsonEncodedText> NameList = [];
 
         // Grows only under the gate while readers are built; the entries written before are never moved.
@@ -326,6 +384,7 @@ public sealed class PlayerDataSnapshot
         {
             lock (Gate)
             {
+                _root = type;
                 var recorder = Get(type);
                 Names = [.. NameList];
                 return recorder;
@@ -344,7 +403,7 @@ public sealed class PlayerDataSnapshot
                 var hasHook = info.OnSerializing is not null;
                 Remember(type, objectRecorder);
                 Member[] members = [.. info.Properties.Select(MemberOf)];
-                Set(objectRecorder, nameof(ObjectRecorder<int>.Members), CompileMembers(type, members, hasHook));
+                Set(objectRecorder, nameof(ObjectRecorder<int>.Members), CompileMembers(type, members, hasHook, sectioned: type == _root));
                 // Only now may an owner's members take this type's in: until here a member of its own type is still being built.
                 Shapes[type] = new ObjectShape(members, hasHook);
                 return objectRecorder;
@@ -455,7 +514,7 @@ public sealed class PlayerDataSnapshot
         /// reference types come with one, so asking boxes nothing. The owner's before-writing hook, if it has one, runs
         /// first, in the same method: on the owner's copy for a struct, as the serializer runs it.
         /// </summary>
-        private static Delegate CompileMembers(Type owner, Member[] members, bool hasHook)
+        private static Delegate CompileMembers(Type owner, Member[] members, bool hasHook, bool sectioned)
         {
             var snapshot = Expression.Parameter(typeof(PlayerDataSnapshot), "snapshot");
             var value = Expression.Parameter(owner, "owner");
@@ -463,7 +522,7 @@ public sealed class PlayerDataSnapshot
             var body = new List<Expression>();
             if (hasHook)
                 body.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(owner), value));
-            AddMembers(body, body.Count, snapshot, value, depth, members, [owner], leading: 0, trailing: 0);
+            AddMembers(body, body.Count, snapshot, value, depth, members, [owner], leading: 0, trailing: 0, sectioned);
             body.Add(Expression.Empty());
             var signature = typeof(Action<,,>).MakeGenericType(typeof(PlayerDataSnapshot), owner, typeof(int));
             return Expression.Lambda(signature, Expression.Block(body), snapshot, value, depth).Compile();
@@ -476,15 +535,31 @@ public sealed class PlayerDataSnapshot
         /// The members' reads and adds, with the room for each run of them made ahead at its start: a run ends after a
         /// member whose value takes an unknown number of entries (an object, a collection, a recorder's call), which
         /// makes its own room. <paramref name="leading"/> entries were added from <paramref name="runStart"/> in
-        /// <paramref name="body"/> before the members, <paramref name="trailing"/> are added after them.
+        /// <paramref name="body"/> before the members, <paramref name="trailing"/> are added after them. When
+        /// <paramref name="sectioned"/>, each member that is not a number, a flag or a text begins a section (taken
+        /// as the root's members only: a type that holds itself takes them again below).
         /// </summary>
-        private static void AddMembers(List<Expression> body, int runStart, ParameterExpression snapshot, Expression owner, Expression depth, Member[] members, List<Type> inlining, int leading, int trailing)
+        private static void AddMembers(List<Expression> body, int runStart, ParameterExpression snapshot, Expression owner, Expression depth, Member[] members, List<Type> inlining, int leading, int trailing, bool sectioned = false)
         {
             var run = leading;
+            var section = 0;
             foreach (var member in members)
             {
                 var value = Expression.Variable(member.Field.FieldType, member.Field.Name);
                 var leaf = RecordNamedLeaf(snapshot, value, member);
+                if (sectioned && leaf is null)
+                {
+                    if (run > 0)
+                    {
+                        LongestRun = Math.Max(LongestRun, run);
+                        body.Insert(runStart, RoomAhead(snapshot, Expression.Constant(run)));
+                    }
+                    body.Add(Expression.IfThen(Expression.Equal(depth, Expression.Constant(1)),
+                        Expression.Call(snapshot, BeginSectionMethod, Expression.Constant(section++))));
+                    MostSections = Math.Max(MostSections, section);
+                    runStart = body.Count;
+                    run = 0;
+                }
                 var record = leaf ?? RecordValue(snapshot, value, depth, inlining, member.Name);
                 // One entry each in this run: a number, a flag or a text with its name, or the name's own entry of a
                 // value given to its recorder (an object or a collection taken here makes its own room).
@@ -520,6 +595,8 @@ public sealed class PlayerDataSnapshot
 
         private static Expression AddKindLookingForRoom(ParameterExpression snapshot, Kind kind, int nameTag = 0) =>
             Expression.Call(snapshot, AddLookingForRoom, Expression.Constant(nameTag | (int)kind), Expression.Constant(0L));
+
+        private static readonly MethodInfo BeginSectionMethod = typeof(PlayerDataSnapshot).GetMethod(nameof(BeginSection), BindingFlags.NonPublic | BindingFlags.Instance)!;
 
         private static readonly MethodInfo MakeRoomAheadMethod = typeof(PlayerDataSnapshot).GetMethod(nameof(MakeRoomAhead), BindingFlags.NonPublic | BindingFlags.Instance)!;
 
