@@ -71,8 +71,8 @@ public sealed class PlayerDataSnapshot
     private Reference[] _references = new Reference[256];
     private int _count;
     private int _referenceCount;
-    // Where each of the root's sections began in this snapshot's last take: its first entry at 2n, its first
-    // reference at 2n + 1 (see BeginSection).
+    // Each of the root's sections in this snapshot's last take, four numbers from 4n (see BeginSection): where its
+    // entries began, where its references began, and how many of each it took, plus one (0: not taken yet).
     private int[] _sections = [];
     // Where the section being taken began, in the entries and in the references.
     private int _sectionEntry;
@@ -94,8 +94,8 @@ public sealed class PlayerDataSnapshot
         entries += Recorders.LongestRun;
         if (_entries.Length < entries || _references.Length < entries)
             Resize(entries);
-        if (_sections.Length < 2 * Recorders.MostSections)
-            Array.Resize(ref _sections, 2 * Recorders.MostSections);
+        if (_sections.Length < 4 * Recorders.MostSections)
+            Array.Resize(ref _sections, 4 * Recorders.MostSections);
     }
 
     private void Resize(int entries)
@@ -287,19 +287,36 @@ public sealed class PlayerDataSnapshot
 
     // A take finds the entries of a member of the root where that member's began in the last take, and its texts
     // where its texts began, whatever grew before it: a purchase's new stored time early in the tree would otherwise
-    // move every entry after it by one, and every one of them would be stored again. A section that grew past where
-    // the next began starts the next one a little further on, with room for the growth to come. Called at the start of
-    // a run of entries (so a run's room made ahead is made from where the section begins), on the root's level only.
+    // move every entry after it by one, and every one of them would be stored again. When the section before grew past
+    // where this one began, this one starts a little further on, leaving that one room for the growth to come; one
+    // moved only by a growth before it starts right after, so the sections that never grow stay packed. Called at the
+    // start of a run of entries (so a run's room made ahead is made from where the section begins), on the root's
+    // level only.
     private void BeginSection(int section)
     {
         var sections = _sections;
-        if ((uint)(2 * section + 1) >= (uint)sections.Length)
+        if ((uint)(4 * section + 3) >= (uint)sections.Length)
             sections = GrowSections(section);
-        ref var startedAt = ref sections[2 * section];
         var at = _count;
+        var reference = _referenceCount;
+        var grew = false;
+        var textsGrew = false;
+        if (section > 0)
+        {
+            ref var taken = ref sections[4 * section - 2];
+            var length = at - _sectionEntry + 1;
+            grew = taken != 0 && length > taken;
+            taken = length;
+            ref var texts = ref sections[4 * section - 1];
+            var textLength = reference - _sectionReference + 1;
+            textsGrew = texts != 0 && textLength > texts;
+            texts = textLength;
+        }
+
+        ref var startedAt = ref sections[4 * section];
         if (at > startedAt)
         {
-            startedAt = at + 1 + (at - _sectionEntry) / 4 + 16;
+            startedAt = grew ? at + 1 + (at - _sectionEntry) / 4 + 16 : at;
             if ((uint)startedAt >= (uint)_entries.Length)
                 Resize(Math.Max(_entries.Length * 2, startedAt + 1));
         }
@@ -307,11 +324,10 @@ public sealed class PlayerDataSnapshot
             Store(ref _entries[at], (int)Kind.Skip, startedAt);
         _count = _sectionEntry = startedAt;
 
-        ref var referencesAt = ref sections[2 * section + 1];
-        var reference = _referenceCount;
+        ref var referencesAt = ref sections[4 * section + 1];
         if (reference > referencesAt)
         {
-            referencesAt = reference + (reference - _sectionReference) / 4 + 16;
+            referencesAt = textsGrew ? reference + (reference - _sectionReference) / 4 + 16 : reference;
             if ((uint)referencesAt >= (uint)_references.Length)
                 Array.Resize(ref _references, Math.Max(_references.Length * 2, referencesAt + 1));
         }
@@ -320,7 +336,7 @@ public sealed class PlayerDataSnapshot
 
     private int[] GrowSections(int section)
     {
-        Array.Resize(ref _sections, 2 * section + 2);
+        Array.Resize(ref _sections, 4 * section + 4);
         return _sections;
     }
 
