@@ -401,6 +401,28 @@ public class PlayerDataSnapshotTests
         Assert.Equal(TextOf(first), TextOf(snapshot));
     }
 
+    // A member that grew is left room to grow only where the room made for the take before holds it: the take never
+    // grows the snapshot for it (a long-time buyer's history of stored times, whose room to grow would be large).
+    [Fact]
+    public void A_take_after_an_early_member_grew_takes_it_in_the_room_made_for_the_take_before()
+    {
+        var player = PlayedPlayer();
+        for (var i = 0; i < 2000; i++)
+            player.PurchaseHistory.RecordPurchase("com.reelfront.spins.100");
+        var first = new PlayerDataSnapshot();
+        first.Take(player);
+        var snapshot = new PlayerDataSnapshot();
+        snapshot.MakeRoomFor(first.Count);
+        snapshot.Take(player);
+        player.PurchaseHistory.RecordPurchase("com.reelfront.spins.100");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        snapshot.Take(player);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     // Three kinds that hold each other in turn, in lists and arrays: an owner's method takes the next two in, and the
     // third through its recorder.
     private sealed class LinkA { public List<LinkB> Links = []; }

@@ -77,6 +77,9 @@ public sealed class PlayerDataSnapshot
     // Where the section being taken began, in the entries and in the references.
     private int _sectionEntry;
     private int _sectionReference;
+    // How far the last whole take went, in the entries and in the references.
+    private int _lastCount;
+    private int _lastReferenceCount;
 
     /// <summary>Which hand-over to the player file's writer this snapshot was (set by the writer's caller side).</summary>
     internal long HandOverNumber { get; set; }
@@ -114,6 +117,8 @@ public sealed class PlayerDataSnapshot
         _sectionEntry = 0;
         _sectionReference = 0;
         Recorders.Root<T>.Recorder.Record(this, model, 0);
+        _lastCount = _count;
+        _lastReferenceCount = _referenceCount;
     }
 
     /// <summary>Writes what was taken down as one JSON value.</summary>
@@ -316,7 +321,7 @@ public sealed class PlayerDataSnapshot
         ref var startedAt = ref sections[4 * section];
         if (at > startedAt)
         {
-            startedAt = grew ? at + 1 + (at - _sectionEntry) / 4 + 16 : at;
+            startedAt = at + RoomToGrow(grew, at - _sectionEntry, _lastCount, _entries.Length);
             if ((uint)startedAt >= (uint)_entries.Length)
                 Resize(Math.Max(_entries.Length * 2, startedAt + 1));
         }
@@ -327,11 +332,19 @@ public sealed class PlayerDataSnapshot
         ref var referencesAt = ref sections[4 * section + 1];
         if (reference > referencesAt)
         {
-            referencesAt = textsGrew ? reference + (reference - _sectionReference) / 4 + 16 : reference;
+            referencesAt = reference + RoomToGrow(textsGrew, reference - _sectionReference, _lastReferenceCount, _references.Length);
             if ((uint)referencesAt >= (uint)_references.Length)
                 Array.Resize(ref _references, Math.Max(_references.Length * 2, referencesAt + 1));
         }
         _referenceCount = _sectionReference = referencesAt;
+    }
+
+    // Left only where the room the snapshot was given holds it beside the last take: that room is made off the frame
+    // (MakeRoomFor), and a take that grew it would allocate on the frame.
+    private static int RoomToGrow(bool grew, int length, int lastTaken, int room)
+    {
+        var grow = grew ? 1 + length / 4 + 16 : 0;
+        return lastTaken + grow + Recorders.LongestRun < room ? grow : 0;
     }
 
     private int[] GrowSections(int section)
