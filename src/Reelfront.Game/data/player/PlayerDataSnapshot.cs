@@ -71,12 +71,14 @@ public sealed class PlayerDataSnapshot
     private Reference[] _references = new Reference[256];
     private int _count;
     private int _referenceCount;
-    // Each of the root's sections in this snapshot's last take, four numbers from 4n (see BeginSection): where its
-    // entries began, where its references began, and how many of each it took, plus one (0: not taken yet).
+    // Where each of the root's sections began in this snapshot's last take: its first entry at 2n, its first
+    // reference at 2n + 1 (see BeginSection).
     private int[] _sections = [];
-    // Where the section being taken began, in the entries and in the references.
+    // Where the section being taken began, in the entries and in the references, and whether it was moved there.
     private int _sectionEntry;
     private int _sectionReference;
+    private bool _sectionMoved;
+    private bool _sectionTextsMoved;
     // How far the last whole take went, in the entries and in the references.
     private int _lastCount;
     private int _lastReferenceCount;
@@ -97,8 +99,8 @@ public sealed class PlayerDataSnapshot
         entries += Recorders.LongestRun;
         if (_entries.Length < entries || _references.Length < entries)
             Resize(entries);
-        if (_sections.Length < 4 * Recorders.MostSections)
-            Array.Resize(ref _sections, 4 * Recorders.MostSections);
+        if (_sections.Length < 2 * Recorders.MostSections)
+            Array.Resize(ref _sections, 2 * Recorders.MostSections);
     }
 
     private void Resize(int entries)
@@ -116,6 +118,9 @@ public sealed class PlayerDataSnapshot
         _referenceCount = 0;
         _sectionEntry = 0;
         _sectionReference = 0;
+        // What comes before the first section is not left room to grow.
+        _sectionMoved = true;
+        _sectionTextsMoved = true;
         Recorders.Root<T>.Recorder.Record(this, model, 0);
         _lastCount = _count;
         _lastReferenceCount = _referenceCount;
@@ -293,50 +298,41 @@ public sealed class PlayerDataSnapshot
     // A take finds the entries of a member of the root where that member's began in the last take, and its texts
     // where its texts began, whatever grew before it: a purchase's new stored time early in the tree would otherwise
     // move every entry after it by one, and every one of them would be stored again. When the section before grew past
-    // where this one began, this one starts a little further on, leaving that one room for the growth to come; one
-    // moved only by a growth before it starts right after, so the sections that never grow stay packed. Called at the
-    // start of a run of entries (so a run's room made ahead is made from where the section begins), on the root's
-    // level only.
+    // where this one began, this one starts a little further on, leaving that one room for the growth to come; after
+    // one that was moved itself (by a growth before it), it starts right after, so the sections that never grow stay
+    // packed. Called at the start of a run of entries (so a run's room made ahead is made from where the section
+    // begins), on the root's level only.
     private void BeginSection(int section)
     {
         var sections = _sections;
-        if ((uint)(4 * section + 3) >= (uint)sections.Length)
+        if ((uint)(2 * section + 1) >= (uint)sections.Length)
             sections = GrowSections(section);
-        var at = _count;
-        var reference = _referenceCount;
-        var grew = false;
-        var textsGrew = false;
-        if (section > 0)
-        {
-            ref var taken = ref sections[4 * section - 2];
-            var length = at - _sectionEntry + 1;
-            grew = taken != 0 && length > taken;
-            taken = length;
-            ref var texts = ref sections[4 * section - 1];
-            var textLength = reference - _sectionReference + 1;
-            textsGrew = texts != 0 && textLength > texts;
-            texts = textLength;
-        }
 
-        ref var startedAt = ref sections[4 * section];
-        if (at > startedAt)
+        var at = _count;
+        ref var startedAt = ref sections[2 * section];
+        var moved = at > startedAt;
+        if (moved)
         {
-            startedAt = at + RoomToGrow(grew, at - _sectionEntry, _lastCount, _entries.Length);
+            startedAt = at + RoomToGrow(!_sectionMoved, at - _sectionEntry, _lastCount, _entries.Length);
             if ((uint)startedAt >= (uint)_entries.Length)
                 Resize(Math.Max(_entries.Length * 2, startedAt + 1));
         }
         if (at < startedAt)
             Store(ref _entries[at], (int)Kind.Skip, startedAt);
         _count = _sectionEntry = startedAt;
+        _sectionMoved = moved;
 
-        ref var referencesAt = ref sections[4 * section + 1];
-        if (reference > referencesAt)
+        var reference = _referenceCount;
+        ref var referencesAt = ref sections[2 * section + 1];
+        var textsMoved = reference > referencesAt;
+        if (textsMoved)
         {
-            referencesAt = reference + RoomToGrow(textsGrew, reference - _sectionReference, _lastReferenceCount, _references.Length);
+            referencesAt = reference + RoomToGrow(!_sectionTextsMoved, reference - _sectionReference, _lastReferenceCount, _references.Length);
             if ((uint)referencesAt >= (uint)_references.Length)
                 Array.Resize(ref _references, Math.Max(_references.Length * 2, referencesAt + 1));
         }
         _referenceCount = _sectionReference = referencesAt;
+        _sectionTextsMoved = textsMoved;
     }
 
     // Left only where the room the snapshot was given holds it beside the last take: that room is made off the frame
@@ -349,7 +345,7 @@ public sealed class PlayerDataSnapshot
 
     private int[] GrowSections(int section)
     {
-        Array.Resize(ref _sections, 4 * section + 4);
+        Array.Resize(ref _sections, 2 * section + 2);
         return _sections;
     }
 
