@@ -345,7 +345,7 @@ public sealed class PlayerDataSnapshot
 
     private int[] GrowSections(int section)
     {
-        Array.Resize(ref _sections, 2 * section + 2);
+        Array.Resize(ref _sections, Math.Max(2 * Recorders.MostSections, 2 * section + 2));
         return _sections;
     }
 
