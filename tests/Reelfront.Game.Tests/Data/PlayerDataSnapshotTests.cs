@@ -840,6 +840,65 @@ public class PlayerDataSnapshotTests
         }
     }
 
+    // Takes of one player as the game makes them, at random: three snapshots in the writer's turn, each given the
+    // room the writer gives it; between takes members early and late in the tree grow, shrink or empty, many at once
+    // or one, or a member is filled again at random, and some takes are refused part of the way in. Each take writes
+    // the serializer's text, and until a member is filled at random (its values need not be ones a file may hold)
+    // the player read back from it writes that text again.
+    [Theory]
+    [MemberData(nameof(RandomSeeds))]
+    public void Takes_in_turn_of_a_player_changed_at_random_write_the_serializers_text(int seed)
+    {
+        var random = new Random(seed);
+        var player = PlayedPlayer();
+        PlayerDataSnapshot[] snapshots = [new(), new(), new()];
+        var most = 0;
+        var readable = true;
+        for (var step = 0; step < 60; step++)
+        {
+            switch (random.Next(7))
+            {
+                case 0:
+                    object[] members = [player.PlayerInfo, player.Settings, player.Evolution, player.UpgradesV2, player.UpgradesV4, player.Statistics, player.Tutorial, player.InBattleRv];
+                    RandomModel.Fill(members[random.Next(members.Length)], random);
+                    readable = false;
+                    break;
+                case 1:
+                    for (int i = 0, count = random.Next(2) == 0 ? 1 : random.Next(300); i < count; i++)
+                    {
+                        player.PurchaseHistory.MarkGranted($"transaction {step}.{i}");
+                        player.PurchaseHistory.RecordPurchase(i % 3 == 0 ? "com.reelfront.spins.100" : "com.reelfront.spins.pack_small");
+                    }
+                    break;
+                case 2:
+                    player.PurchaseHistory.ClearPurchaseHistory();
+                    player.PurchaseHistory._grantedTransactions = random.Next(2) == 0 ? null : [];
+                    break;
+                case 3:
+                    var rewards = player.Rewards.PendingRewards.Dict;
+                    if (random.Next(2) == 0)
+                        rewards.Clear();
+                    for (int i = 0, count = random.Next(100); i < count; i++)
+                        rewards[$"chest {step}.{i}"] = new PendingReward($"chest {step}.{i}", new RewardData(RewardDisplayType.Lobby, RewardType.Coins, (ulong)i));
+                    break;
+                case 4:
+                    player.Upgrades.UpgradedMultipliers[UpgradeType.Attack] = float.NaN;
+                    Assert.ThrowsAny<Exception>(() => snapshots[step % 3].Take(player));
+                    player.Upgrades.UpgradedMultipliers[UpgradeType.Attack] = 2f;
+                    break;
+            }
+            player.Spins.Change(new BalanceChangedContext(default, 1, "test", "test"));
+            var snapshot = snapshots[step % 3];
+            snapshot.Take(player);
+            var text = Encoding.UTF8.GetString(TextOf(snapshot));
+            Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), text);
+            if (readable)
+                Assert.Equal(text, PlayerDataJson.Serialize(PlayerDataJson.Deserialize<PlayerDataModel>(text, FixedClock.At2025)));
+            most = Math.Max(most, snapshot.Count);
+            snapshot.MakeRoomFor(most + most / 4);
+        }
+    }
+
     [Fact]
     public void A_snapshot_grown_for_a_large_tree_then_taken_of_a_small_one_writes_only_the_small_one()
     {
