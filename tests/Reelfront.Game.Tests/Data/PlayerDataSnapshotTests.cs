@@ -401,8 +401,8 @@ public class PlayerDataSnapshotTests
         Assert.Equal(TextOf(first), TextOf(snapshot));
     }
 
-    // A member that grew is left room to grow only where the room made for the take before holds it: the take never
-    // grows the snapshot for it (a long-time buyer's history of stored times, whose room to grow would be large).
+    // An early member that grew by one since the take before (a long-time buyer's history of stored times) is taken
+    // in the room made for that take: the take grows nothing on the frame.
     [Fact]
     public void A_take_after_an_early_member_grew_takes_it_in_the_room_made_for_the_take_before()
     {

@@ -42,8 +42,6 @@ public sealed class PlayerDataSnapshot
         Texts,
         // An object of one whole number (a stored time): its member's name in the entry's Member, the number in the bits.
         LongObject,
-        // Nothing written: the entries go on at the one the bits give, further on (see BeginSection).
-        Skip,
     }
 
     // A value's entry carries its member's name, if it has one, in its tag: a frame that saves writes half the
@@ -71,17 +69,6 @@ public sealed class PlayerDataSnapshot
     private Reference[] _references = new Reference[256];
     private int _count;
     private int _referenceCount;
-    // Where each of the root's sections began in this snapshot's last take: its first entry at 2n, its first
-    // reference at 2n + 1 (see BeginSection).
-    private int[] _sections = [];
-    // Where the section being taken began, in the entries and in the references, and whether it was moved there.
-    private int _sectionEntry;
-    private int _sectionReference;
-    private bool _sectionMoved;
-    private bool _sectionTextsMoved;
-    // How far the last whole take went, in the entries and in the references.
-    private int _lastCount;
-    private int _lastReferenceCount;
 
     /// <summary>Which hand-over to the player file's writer this snapshot was (set by the writer's caller side).</summary>
     internal long HandOverNumber { get; set; }
@@ -99,8 +86,6 @@ public sealed class PlayerDataSnapshot
         entries += Recorders.LongestRun;
         if (_entries.Length < entries || _references.Length < entries)
             Resize(entries);
-        if (_sections.Length < 2 * Recorders.MostSections)
-            Array.Resize(ref _sections, 2 * Recorders.MostSections);
     }
 
     private void Resize(int entries)
@@ -116,14 +101,7 @@ public sealed class PlayerDataSnapshot
     {
         _count = 0;
         _referenceCount = 0;
-        _sectionEntry = 0;
-        _sectionReference = 0;
-        // What comes before the first section is not left room to grow.
-        _sectionMoved = true;
-        _sectionTextsMoved = true;
         Recorders.Root<T>.Recorder.Record(this, model, 0);
-        _lastCount = _count;
-        _lastReferenceCount = _referenceCount;
     }
 
     /// <summary>Writes what was taken down as one JSON value.</summary>
@@ -165,7 +143,6 @@ public sealed class PlayerDataSnapshot
                     }
                     break;
                 case Kind.LongObject: WriteLongObject(writer, entry.Member, entry.Bits); break;
-                case Kind.Skip: i = (int)entry.Bits - 1; break;
             }
         }
     }
@@ -295,60 +272,6 @@ public sealed class PlayerDataSnapshot
         Store(ref entry, tag, bits);
     }
 
-    // A take finds the entries of a member of the root where that member's began in the last take, and its texts
-    // where its texts began, whatever grew before it: a purchase's new stored time early in the tree would otherwise
-    // move every entry after it by one, and every one of them would be stored again. When the section before grew past
-    // where this one began, this one starts a little further on, leaving that one room for the growth to come; after
-    // one that was moved itself (by a growth before it), it starts right after, so the sections that never grow stay
-    // packed. Called at the start of a run of entries (so a run's room made ahead is made from where the section
-    // begins), on the root's level only.
-    private void BeginSection(int section)
-    {
-        var sections = _sections;
-        if ((uint)(2 * section + 1) >= (uint)sections.Length)
-            sections = GrowSections(section);
-
-        var at = _count;
-        ref var startedAt = ref sections[2 * section];
-        var moved = at > startedAt;
-        if (moved)
-        {
-            startedAt = at + RoomToGrow(!_sectionMoved, at - _sectionEntry, _lastCount, _entries.Length);
-            if ((uint)startedAt >= (uint)_entries.Length)
-                Resize(Math.Max(_entries.Length * 2, startedAt + 1));
-        }
-        if (at < startedAt)
-            Store(ref _entries[at], (int)Kind.Skip, startedAt);
-        _count = _sectionEntry = startedAt;
-        _sectionMoved = moved;
-
-        var reference = _referenceCount;
-        ref var referencesAt = ref sections[2 * section + 1];
-        var textsMoved = reference > referencesAt;
-        if (textsMoved)
-        {
-            referencesAt = reference + RoomToGrow(!_sectionTextsMoved, reference - _sectionReference, _lastReferenceCount, _references.Length);
-            if ((uint)referencesAt >= (uint)_references.Length)
-                Array.Resize(ref _references, Math.Max(_references.Length * 2, referencesAt + 1));
-        }
-        _referenceCount = _sectionReference = referencesAt;
-        _sectionTextsMoved = textsMoved;
-    }
-
-    // Left only where the room the snapshot was given holds it beside the last take: that room is made off the frame
-    // (MakeRoomFor), and a take that grew it would allocate on the frame.
-    private static int RoomToGrow(bool grew, int length, int lastTaken, int room)
-    {
-        var grow = grew ? 1 + length / 4 + 16 : 0;
-        return lastTaken + grow + Recorders.LongestRun < room ? grow : 0;
-    }
-
-    private int[] GrowSections(int section)
-    {
-        Array.Resize(ref _sections, Math.Max(2 * Recorders.MostSections, 2 * section + 2));
-        return _sections;
-    }
-
     // The name's part of a tag (see Entry).
     private static int NameTag(int name) => (name + 1) << NameShift;
 
@@ -376,12 +299,6 @@ public sealed class PlayerDataSnapshot
 
         /// <summary>The most entries a compiled run makes room for ahead; grows only under the gate while readers are built.</summary>
         public static int LongestRun;
-
-        /// <summary>The most sections a root's members are taken in (see BeginSection); grows as LongestRun does.</summary>
-        public static int MostSections;
-
-        // The type Build was asked for: only its own members begin sections.
-        private static Type? _root;
         private static readonly List<JsonEncodedText> NameList = [];
 
         // Grows only under the gate while readers are built; the entries written before are never moved.
@@ -409,7 +326,6 @@ public sealed class PlayerDataSnapshot
         {
             lock (Gate)
             {
-                _root = type;
                 var recorder = Get(type);
                 Names = [.. NameList];
                 return recorder;
@@ -428,7 +344,7 @@ public sealed class PlayerDataSnapshot
                 var hasHook = info.OnSerializing is not null;
                 Remember(type, objectRecorder);
                 Member[] members = [.. info.Properties.Select(MemberOf)];
-                Set(objectRecorder, nameof(ObjectRecorder<int>.Members), CompileMembers(type, members, hasHook, sectioned: type == _root));
+                Set(objectRecorder, nameof(ObjectRecorder<int>.Members), CompileMembers(type, members, hasHook));
                 // Only now may an owner's members take this type's in: until here a member of its own type is still being built.
                 Shapes[type] = new ObjectShape(members, hasHook);
                 return objectRecorder;
@@ -539,7 +455,7 @@ public sealed class PlayerDataSnapshot
         /// reference types come with one, so asking boxes nothing. The owner's before-writing hook, if it has one, runs
         /// first, in the same method: on the owner's copy for a struct, as the serializer runs it.
         /// </summary>
-        private static Delegate CompileMembers(Type owner, Member[] members, bool hasHook, bool sectioned)
+        private static Delegate CompileMembers(Type owner, Member[] members, bool hasHook)
         {
             var snapshot = Expression.Parameter(typeof(PlayerDataSnapshot), "snapshot");
             var value = Expression.Parameter(owner, "owner");
@@ -547,7 +463,7 @@ public sealed class PlayerDataSnapshot
             var body = new List<Expression>();
             if (hasHook)
                 body.Add(Expression.Call(CallOnSerializingMethod.MakeGenericMethod(owner), value));
-            AddMembers(body, body.Count, snapshot, value, depth, members, [owner], leading: 0, trailing: 0, sectioned);
+            AddMembers(body, body.Count, snapshot, value, depth, members, [owner], leading: 0, trailing: 0);
             body.Add(Expression.Empty());
             var signature = typeof(Action<,,>).MakeGenericType(typeof(PlayerDataSnapshot), owner, typeof(int));
             return Expression.Lambda(signature, Expression.Block(body), snapshot, value, depth).Compile();
@@ -560,31 +476,15 @@ public sealed class PlayerDataSnapshot
         /// The members' reads and adds, with the room for each run of them made ahead at its start: a run ends after a
         /// member whose value takes an unknown number of entries (an object, a collection, a recorder's call), which
         /// makes its own room. <paramref name="leading"/> entries were added from <paramref name="runStart"/> in
-        /// <paramref name="body"/> before the members, <paramref name="trailing"/> are added after them. When
-        /// <paramref name="sectioned"/>, each member that is not a number, a flag or a text begins a section (taken
-        /// as the root's members only: a type that holds itself takes them again below).
+        /// <paramref name="body"/> before the members, <paramref name="trailing"/> are added after them.
         /// </summary>
-        private static void AddMembers(List<Expression> body, int runStart, ParameterExpression snapshot, Expression owner, Expression depth, Member[] members, List<Type> inlining, int leading, int trailing, bool sectioned = false)
+        private static void AddMembers(List<Expression> body, int runStart, ParameterExpression snapshot, Expression owner, Expression depth, Member[] members, List<Type> inlining, int leading, int trailing)
         {
             var run = leading;
-            var section = 0;
             foreach (var member in members)
             {
                 var value = Expression.Variable(member.Field.FieldType, member.Field.Name);
                 var leaf = RecordNamedLeaf(snapshot, value, member);
-                if (sectioned && leaf is null)
-                {
-                    if (run > 0)
-                    {
-                        LongestRun = Math.Max(LongestRun, run);
-                        body.Insert(runStart, RoomAhead(snapshot, Expression.Constant(run)));
-                    }
-                    body.Add(Expression.IfThen(Expression.Equal(depth, Expression.Constant(1)),
-                        Expression.Call(snapshot, BeginSectionMethod, Expression.Constant(section++))));
-                    MostSections = Math.Max(MostSections, section);
-                    runStart = body.Count;
-                    run = 0;
-                }
                 var record = leaf ?? RecordValue(snapshot, value, depth, inlining, member.Name);
                 // One entry each in this run: a number, a flag or a text with its name, or the name's own entry of a
                 // value given to its recorder (an object or a collection taken here makes its own room).
@@ -620,8 +520,6 @@ public sealed class PlayerDataSnapshot
 
         private static Expression AddKindLookingForRoom(ParameterExpression snapshot, Kind kind, int nameTag = 0) =>
             Expression.Call(snapshot, AddLookingForRoom, Expression.Constant(nameTag | (int)kind), Expression.Constant(0L));
-
-        private static readonly MethodInfo BeginSectionMethod = typeof(PlayerDataSnapshot).GetMethod(nameof(BeginSection), BindingFlags.NonPublic | BindingFlags.Instance)!;
 
         private static readonly MethodInfo MakeRoomAheadMethod = typeof(PlayerDataSnapshot).GetMethod(nameof(MakeRoomAhead), BindingFlags.NonPublic | BindingFlags.Instance)!;
 
