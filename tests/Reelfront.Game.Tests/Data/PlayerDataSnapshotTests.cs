@@ -401,6 +401,28 @@ public class PlayerDataSnapshotTests
         Assert.Equal(TextOf(first), TextOf(snapshot));
     }
 
+    // An early member that grew by one since the take before (a long-time buyer's history of stored times) is taken
+    // in the room made for that take: the take grows nothing on the frame.
+    [Fact]
+    public void A_take_after_an_early_member_grew_takes_it_in_the_room_made_for_the_take_before()
+    {
+        var player = PlayedPlayer();
+        for (var i = 0; i < 2000; i++)
+            player.PurchaseHistory.RecordPurchase("com.reelfront.spins.100");
+        var first = new PlayerDataSnapshot();
+        first.Take(player);
+        var snapshot = new PlayerDataSnapshot();
+        snapshot.MakeRoomFor(first.Count);
+        snapshot.Take(player);
+        player.PurchaseHistory.RecordPurchase("com.reelfront.spins.100");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        snapshot.Take(player);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
     // Three kinds that hold each other in turn, in lists and arrays: an owner's method takes the next two in, and the
     // third through its recorder.
     private sealed class LinkA { public List<LinkB> Links = []; }
@@ -786,6 +808,95 @@ public class PlayerDataSnapshotTests
         snapshot.Take(player);
 
         Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
+    }
+
+    // A member early in the tree grows and shrinks between takes (a purchase's stored time and transaction, many at
+    // once, none left), while members after it change in place: two snapshots taken in turn, as the writer hands them
+    // back, each over its own take before the last.
+    [Theory]
+    [InlineData(new[] { 1, 1, 1, 1, 1 })]
+    [InlineData(new[] { 1, 300, 1, 1, 300 })]
+    [InlineData(new[] { 50, 0, 3, 0, 0 })]
+    public void A_tree_whose_early_members_grow_and_shrink_is_taken_down_as_the_serializer_writes_it_take_after_take(int[] purchases)
+    {
+        var player = PlayedPlayer();
+        PlayerDataSnapshot[] snapshots = [new(), new()];
+        for (var step = 0; step < purchases.Length; step++)
+        {
+            if (purchases[step] == 0)
+            {
+                player.PurchaseHistory.ClearPurchaseHistory();
+                player.PurchaseHistory._grantedTransactions = null;
+            }
+            for (var i = 0; i < purchases[step]; i++)
+            {
+                player.PurchaseHistory.MarkGranted($"transaction {step}.{i}");
+                player.PurchaseHistory.RecordPurchase(i % 3 == 0 ? "com.reelfront.spins.100" : "com.reelfront.spins.pack_small");
+            }
+            player.Spins.Change(new BalanceChangedContext(default, -1, "test", "test"));
+            var snapshot = snapshots[step % 2];
+            snapshot.Take(player);
+            Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), Encoding.UTF8.GetString(TextOf(snapshot)));
+        }
+    }
+
+    // Takes of one player as the game makes them, at random: three snapshots in the writer's turn, each given the
+    // room the writer gives it; between takes members early and late in the tree grow, shrink or empty, many at once
+    // or one, or a member is filled again at random, and some takes are refused part of the way in. Each take writes
+    // the serializer's text, and until a member is filled at random (its values need not be ones a file may hold)
+    // the player read back from it writes that text again.
+    [Theory]
+    [MemberData(nameof(RandomSeeds))]
+    public void Takes_in_turn_of_a_player_changed_at_random_write_the_serializers_text(int seed)
+    {
+        var random = new Random(seed);
+        var player = PlayedPlayer();
+        PlayerDataSnapshot[] snapshots = [new(), new(), new()];
+        var most = 0;
+        var readable = true;
+        for (var step = 0; step < 60; step++)
+        {
+            switch (random.Next(7))
+            {
+                case 0:
+                    object[] members = [player.PlayerInfo, player.Settings, player.Evolution, player.UpgradesV2, player.UpgradesV4, player.Statistics, player.Tutorial, player.InBattleRv];
+                    RandomModel.Fill(members[random.Next(members.Length)], random);
+                    readable = false;
+                    break;
+                case 1:
+                    for (int i = 0, count = random.Next(2) == 0 ? 1 : random.Next(300); i < count; i++)
+                    {
+                        player.PurchaseHistory.MarkGranted($"transaction {step}.{i}");
+                        player.PurchaseHistory.RecordPurchase(i % 3 == 0 ? "com.reelfront.spins.100" : "com.reelfront.spins.pack_small");
+                    }
+                    break;
+                case 2:
+                    player.PurchaseHistory.ClearPurchaseHistory();
+                    player.PurchaseHistory._grantedTransactions = random.Next(2) == 0 ? null : [];
+                    break;
+                case 3:
+                    var rewards = player.Rewards.PendingRewards.Dict;
+                    if (random.Next(2) == 0)
+                        rewards.Clear();
+                    for (int i = 0, count = random.Next(100); i < count; i++)
+                        rewards[$"chest {step}.{i}"] = new PendingReward($"chest {step}.{i}", new RewardData(RewardDisplayType.Lobby, RewardType.Coins, (ulong)i));
+                    break;
+                case 4:
+                    player.Upgrades.UpgradedMultipliers[UpgradeType.Attack] = float.NaN;
+                    Assert.ThrowsAny<Exception>(() => snapshots[step % 3].Take(player));
+                    player.Upgrades.UpgradedMultipliers[UpgradeType.Attack] = 2f;
+                    break;
+            }
+            player.Spins.Change(new BalanceChangedContext(default, 1, "test", "test"));
+            var snapshot = snapshots[step % 3];
+            snapshot.Take(player);
+            var text = Encoding.UTF8.GetString(TextOf(snapshot));
+            Assert.Equal(Encoding.UTF8.GetString(SerializerText(player)), text);
+            if (readable)
+                Assert.Equal(text, PlayerDataJson.Serialize(PlayerDataJson.Deserialize<PlayerDataModel>(text, FixedClock.At2025)));
+            most = Math.Max(most, snapshot.Count);
+            snapshot.MakeRoomFor(most + most / 4);
+        }
     }
 
     [Fact]
