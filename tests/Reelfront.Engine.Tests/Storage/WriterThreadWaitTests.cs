@@ -73,45 +73,17 @@ public sealed class WriterThreadWaitTests
     [Fact]
     public void Work_handed_over_outside_the_gate_as_the_writer_falls_asleep_is_never_left_waiting()
     {
-        var gate = new object();
-        var wait = new WriterThreadWait(gate, TimeSpan.FromMilliseconds(1), emptyLooksBeforeSleeping: 0);
-        var handedOver = 0;
-        var taken = 0;
-        var closing = false;
-        Func<bool> workCame = () => Volatile.Read(ref handedOver) != Volatile.Read(ref taken);
-        var writer = new Thread(() =>
-        {
-            lock (gate)
-            {
-                while (true)
-                {
-                    while (!workCame() && !closing)
-                        wait.Wait(workCame);
-                    if (!workCame())
-                        return;
-                    Volatile.Write(ref taken, Volatile.Read(ref handedOver));
-                }
-            }
-        }) { IsBackground = true };
-        writer.Start();
-
+        var writer = new SleepingWriter();
         for (var round = 0; round < 3000; round++)
         {
             // Now and then a pause, so work comes at every point of the writer's way to sleep.
             Thread.SpinWait(round % 7 * 40);
-            Interlocked.Increment(ref handedOver);
-            wait.WorkCameOutsideGate();
+            writer.Hand();
             if (round % 3 == 0)
-                Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref taken) == Volatile.Read(ref handedOver), TimeSpan.FromSeconds(10)), $"work {round} was never taken");
+                Assert.True(SpinWait.SpinUntil(() => writer.TookAll, TimeSpan.FromSeconds(10)), $"work {round} was never taken");
         }
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref taken) == Volatile.Read(ref handedOver), TimeSpan.FromSeconds(10)), "the last work was never taken");
-
-        lock (gate)
-        {
-            closing = true;
-            wait.WakeNow();
-        }
-        Assert.True(writer.Join(TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => writer.TookAll, TimeSpan.FromSeconds(10)), "the last work was never taken");
+        writer.Close();
     }
 
     /// <summary>
